@@ -1,0 +1,1 @@
+namespace Bench; static class Program { static void Main() { } }

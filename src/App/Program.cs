@@ -1,0 +1,10 @@
+namespace App;
+
+static class Program
+{
+    static int Main(string[] args)
+    {
+        Console.WriteLine("Vellory");
+        return 0;
+    }
+}
