@@ -58,7 +58,16 @@ for (var i = 0; i < files.Count; i++)
         canvas.Translate(cell.MidX - bounds.Width * scale / 2, cell.MidY - bounds.Height * scale / 2);
         canvas.Scale(scale);
         canvas.Translate(-bounds.Left, -bounds.Top);
-        canvas.DrawPicture(picture);
+        // The engine rasterizes into a bitmap of the viewBox, so anything outside it is cut off there too.
+        canvas.ClipRect(bounds);
+        if (IsMaskArt(name))
+        {
+            // Region-mask art is shown as the game tints it by default: paper back, ink icon and ink border.
+            using var tint = new SKPaint { ColorFilter = MaskTint(new SKColor(0xFB, 0xF7, 0xF0), new SKColor(0x3A, 0x30, 0x2C), new SKColor(0x3A, 0x30, 0x2C)) };
+            canvas.DrawPicture(picture, tint);
+        }
+        else
+            canvas.DrawPicture(picture);
         canvas.Restore();
     }
     catch (Exception e)
@@ -83,6 +92,21 @@ using (var stream = File.Create(outPath))
 
 Console.WriteLine($"{files.Count} pictures, {failures} failed -> {outPath}");
 return failures == 0 ? 0 : 2;
+
+static bool IsMaskArt(string relativePath) => relativePath.Replace('\\', '/').StartsWith("UI/NavButtons/", StringComparison.Ordinal);
+
+// Red, green and blue coverage become the back, inner and border colours; alpha is kept.
+static SKColorFilter MaskTint(SKColor back, SKColor inner, SKColor border)
+{
+    static float C(byte v) => v / 255f;
+    return SKColorFilter.CreateColorMatrix(new[]
+    {
+        C(back.Red),   C(inner.Red),   C(border.Red),   0, 0,
+        C(back.Green), C(inner.Green), C(border.Green), 0, 0,
+        C(back.Blue),  C(inner.Blue),  C(border.Blue),  0, 0,
+        0,             0,              0,               1, 0,
+    });
+}
 
 static string? FindRepoRoot(string start)
 {
