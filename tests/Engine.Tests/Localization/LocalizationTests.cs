@@ -1,0 +1,187 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public sealed class LocalizationTests : IDisposable
+{
+    public LocalizationTests() => LocalizationFixtures.Install();
+
+    public void Dispose()
+    {
+        Localization.Reset();
+        Preferences.DeleteKey(Localization.PREFERENCE_KEY);
+    }
+
+    [Theory]
+    [InlineData("English", "general/yes", "Yes")]
+    [InlineData("Chinese Traditional", "general/yes", "是")]
+    [InlineData("Chinese Traditional", "minigame/mom/second/a", "媽，我很好")]
+    [InlineData("Chinese Traditional", "minigame/mom/second/b", "See you soon")] // untranslated: the first language
+    [InlineData("English", "no/such/term", "no/such/term")]
+    public void GetTranslation_UsesTheCurrentLanguage(string language, string term, string expected)
+    {
+        Localization.CurrentLanguage = language;
+        Assert.Equal(expected, Localization.GetTranslation(term));
+    }
+
+    [Theory]
+    [InlineData("general/no", true, "否")]
+    [InlineData("minigame/mom/second/b", false, "")]
+    [InlineData("no/such/term", false, "")]
+    public void TryGetTranslation_FailsForMissingTermsAndEmptyCells(string term, bool found, string expected)
+    {
+        Localization.CurrentLanguage = "Chinese Traditional";
+        Assert.Equal(found, Localization.TryGetTranslation(term, out var translation));
+        Assert.Equal(expected, translation);
+    }
+
+    [Fact]
+    public void MissingTerm_LogsOncePerTerm_AndReturnsTheKey()
+    {
+        using var log = new LogRecorder();
+
+        Assert.Equal("ghost/one", Localization.GetTranslation("ghost/one"));
+        Assert.Equal("ghost/one", Localization.GetTranslation("ghost/one"));
+        Localization.GetTranslation("ghost/two");
+
+        Assert.Equal(1, log.Count(LogLevel.Warning, "'ghost/one'"));
+        Assert.Equal(1, log.Count(LogLevel.Warning, "'ghost/two'"));
+    }
+
+    [Theory]
+    [InlineData("minigame/mom/second", new[] { "minigame/mom/second/a", "minigame/mom/second/b", "minigame/mom/second/c" })]
+    [InlineData("minigame/mom/second/", new[] { "minigame/mom/second/a", "minigame/mom/second/b", "minigame/mom/second/c" })]
+    [InlineData("minigame/mom", new string[0])]
+    [InlineData("general", new[] { "general/yes", "general/no", "general/on" })]
+    [InlineData("nothing/here", new string[0])]
+    public void GetTermsList_GivesTheCategorysTermsInTableOrder(string category, string[] expected)
+    {
+        Assert.Equal(expected, Localization.GetTermsList(category));
+    }
+
+    [Fact]
+    public void GetTermsList_WithoutCategory_GivesEveryTerm_AndCategoriesAreListedOnce()
+    {
+        Assert.Equal(9, Localization.GetTermsList().Count);
+        Assert.Equal(["general", "language", "minigame/mom/second", "minigame/mom/first", "menu/settings"], Localization.GetCategories());
+    }
+
+    [Fact]
+    public void LanguageSwitch_RaisesTheChangeEvent_OnlyWhenTheLanguageChanges()
+    {
+        var raised = 0;
+        string? seenInHandler = null;
+        Localization.LocalizeEvent += () => { raised++; seenInHandler = Localization.GetTranslation("general/yes"); };
+
+        Localization.CurrentLanguage = "Chinese Traditional";
+        Localization.CurrentLanguage = "Chinese Traditional";
+
+        Assert.Equal(1, raised);
+        Assert.Equal("是", seenInHandler);
+        Assert.Equal("zh-TW", Localization.CurrentLanguageCode);
+
+        Localization.CurrentLanguageCode = "en";
+        Assert.Equal(2, raised);
+        Assert.Equal("English", Localization.CurrentLanguage);
+    }
+
+    [Theory]
+    [InlineData("Klingon")]
+    [InlineData("Arabic")] // listed but not offered
+    [InlineData("")]
+    public void UnknownOrDisabledLanguage_IsRefused_WithAWarning(string language)
+    {
+        using var log = new LogRecorder();
+        var raised = 0;
+        Localization.LocalizeEvent += () => raised++;
+
+        Localization.CurrentLanguage = language;
+
+        Assert.Equal("English", Localization.CurrentLanguage);
+        Assert.Equal(0, raised);
+        Assert.Equal(1, log.Count(LogLevel.Warning, $"'{language}'"));
+    }
+
+    [Fact]
+    public void FailingListener_IsLogged_AndTheOthersStillRun()
+    {
+        using var log = new LogRecorder();
+        var second = false;
+        Localization.LocalizeEvent += () => throw new InvalidOperationException("broken label");
+        Localization.LocalizeEvent += () => second = true;
+
+        Localization.CurrentLanguage = "Chinese Traditional";
+
+        Assert.True(second);
+        Assert.Equal(1, log.Count(LogLevel.Error, "broken label"));
+    }
+
+    [Fact]
+    public void ChosenLanguage_IsRememberedAcrossRuns_UnderItsOwnPreference()
+    {
+        Localization.CurrentLanguage = "Chinese Traditional";
+        Assert.Equal("Chinese Traditional", Preferences.GetString(Localization.PREFERENCE_KEY));
+
+        // A new run: the service starts empty and reads the preference when its table arrives.
+        Localization.Reset();
+        Localization.AddSource(LocalizationFixtures.Table());
+
+        Assert.Equal("Chinese Traditional", Localization.CurrentLanguage);
+    }
+
+    [Fact]
+    public void StartingLanguage_WithoutAUsablePreference_IsAnOfferedLanguage()
+    {
+        Localization.Reset();
+        Preferences.SetString(Localization.PREFERENCE_KEY, "Arabic");
+        Localization.AddSource(LocalizationFixtures.Table());
+
+        Assert.Contains(Localization.CurrentLanguage, new[] { "English", "Chinese Traditional" });
+        Assert.Equal("Arabic", Preferences.GetString(Localization.PREFERENCE_KEY));
+    }
+
+    [Fact]
+    public void Languages_AreListedWithAndWithoutTheDisabledOnes()
+    {
+        Assert.Equal(["English", "Chinese Traditional"], Localization.GetAllLanguages());
+        Assert.Equal(["English", "Chinese Traditional", "Arabic"], Localization.GetAllLanguages(skipDisabled: false));
+        Assert.Equal(["en", "zh-TW"], Localization.GetAllLanguagesCode());
+        Assert.True(Localization.HasLanguage("chinese traditional"));
+        Assert.False(Localization.HasLanguage("Arabic"));
+        Assert.True(Localization.HasLanguage("Arabic", enabledOnly: false));
+    }
+
+    [Fact]
+    public void TermData_HoldsOneTranslationPerLanguageOfItsTable()
+    {
+        var data = Localization.GetTermData("language/local")!;
+        Assert.Equal(["English", "繁體中文", "العربية"], data.Languages);
+        Assert.Equal("繁體中文", Localization.GetTranslationIn("language/local", "Chinese Traditional"));
+    }
+
+    [Theory]
+    [InlineData("Yes", "Yes")]
+    [InlineData("שלום", "שלום")]
+    public void FixForRTL_IsTheIdentity_ForLeftToRightLanguages(string text, string expected)
+    {
+        Localization.CurrentLanguage = "Chinese Traditional";
+        Assert.Equal(expected, Localization.FixForRTL(text));
+        Assert.False(Localization.IsRight2Left);
+    }
+
+    [Theory]
+    [InlineData("אבג", "גבא")]
+    [InlineData("אב 12 ג", "ג 12 בא")]
+    [InlineData("(אב)", "(בא)")]
+    [InlineData("א\nבג", "א\nגב")]
+    public void FixForRTL_PutsRightToLeftTextInDrawingOrder_KeepingLeftToRightRuns(string text, string expected)
+    {
+        var table = new TermTable("rtl");
+        table.AddLanguage("Hebrew");
+        Localization.AddSource(table);
+        Localization.CurrentLanguage = "Hebrew";
+
+        Assert.True(Localization.IsRight2Left);
+        Assert.Equal(expected, Localization.FixForRTL(text));
+    }
+}
