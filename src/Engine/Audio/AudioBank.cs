@@ -4,7 +4,7 @@ namespace Engine;
 /// The game's sound design: the mixing buses and the events by path. Content fills one and hands it to
 /// <see cref="AudioSystem.LoadBank"/>.
 /// </summary>
-public sealed class AudioBank
+public sealed class AudioBank : IAsset
 {
     readonly List<string> _buses = [];
     readonly List<AudioEventDescription> _events = [];

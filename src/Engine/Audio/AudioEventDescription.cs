@@ -4,7 +4,7 @@ namespace Engine;
 /// An event of the audio bank, addressed by path ("event:/UI/Click"): the layers it plays, the bus it goes
 /// through, whether it loops, its length, and the named parameters that shape it.
 /// </summary>
-public sealed class AudioEventDescription
+public sealed class AudioEventDescription : IAsset
 {
     /// <summary>How long a stop with fade-out takes when the event names no time of its own.</summary>
     public const int DEFAULT_FADE_OUT_MS = 300;

@@ -51,6 +51,7 @@ public static class AudioSystem
     public static AudioEventInstance CreateInstance(string path)
     {
         var description = GetEvent(path) ?? new AudioEventDescription(path ?? "", AudioBus.MASTER_PATH);
+        AudioUpdateSystem.EnsureIn(World.Current);
         return _mixer.CreateInstance(description);
     }
 

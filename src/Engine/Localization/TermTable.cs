@@ -9,7 +9,7 @@ namespace Engine;
 /// header is its name, optionally with its code in brackets ("Chinese Traditional [zh-TW]"); a leading
 /// "-" lists the language without offering it ("-Klingon").
 /// </summary>
-public sealed class TermTable
+public sealed class TermTable : IAsset
 {
     const string KEY_COLUMN = "Key";
     const string DEFAULT_TYPE = "Text";

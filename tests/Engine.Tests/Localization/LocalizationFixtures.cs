@@ -23,9 +23,9 @@ static class LocalizationFixtures
     /// <summary>A clean service with the test table and English current.</summary>
     public static void Install()
     {
-        Localization.Reset();
-        Preferences.DeleteKey(Localization.PREFERENCE_KEY);
-        Localization.AddSource(Table());
-        Localization.CurrentLanguage = "English";
+        LocalizationService.Reset();
+        Preferences.DeleteKey(LocalizationService.PREFERENCE_KEY);
+        LocalizationService.AddSource(Table());
+        LocalizationService.CurrentLanguage = "English";
     }
 }

@@ -8,8 +8,8 @@ public sealed class LocalizationTests : IDisposable
 
     public void Dispose()
     {
-        Localization.Reset();
-        Preferences.DeleteKey(Localization.PREFERENCE_KEY);
+        LocalizationService.Reset();
+        Preferences.DeleteKey(LocalizationService.PREFERENCE_KEY);
     }
 
     [Theory]
@@ -20,8 +20,8 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("English", "no/such/term", "no/such/term")]
     public void GetTranslation_UsesTheCurrentLanguage(string language, string term, string expected)
     {
-        Localization.CurrentLanguage = language;
-        Assert.Equal(expected, Localization.GetTranslation(term));
+        LocalizationService.CurrentLanguage = language;
+        Assert.Equal(expected, LocalizationService.GetTranslation(term));
     }
 
     [Theory]
@@ -30,8 +30,8 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("no/such/term", false, "")]
     public void TryGetTranslation_FailsForMissingTermsAndEmptyCells(string term, bool found, string expected)
     {
-        Localization.CurrentLanguage = "Chinese Traditional";
-        Assert.Equal(found, Localization.TryGetTranslation(term, out var translation));
+        LocalizationService.CurrentLanguage = "Chinese Traditional";
+        Assert.Equal(found, LocalizationService.TryGetTranslation(term, out var translation));
         Assert.Equal(expected, translation);
     }
 
@@ -40,9 +40,9 @@ public sealed class LocalizationTests : IDisposable
     {
         using var log = new LogRecorder();
 
-        Assert.Equal("ghost/one", Localization.GetTranslation("ghost/one"));
-        Assert.Equal("ghost/one", Localization.GetTranslation("ghost/one"));
-        Localization.GetTranslation("ghost/two");
+        Assert.Equal("ghost/one", LocalizationService.GetTranslation("ghost/one"));
+        Assert.Equal("ghost/one", LocalizationService.GetTranslation("ghost/one"));
+        LocalizationService.GetTranslation("ghost/two");
 
         Assert.Equal(1, log.Count(LogLevel.Warning, "'ghost/one'"));
         Assert.Equal(1, log.Count(LogLevel.Warning, "'ghost/two'"));
@@ -56,14 +56,14 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("nothing/here", new string[0])]
     public void GetTermsList_GivesTheCategorysTermsInTableOrder(string category, string[] expected)
     {
-        Assert.Equal(expected, Localization.GetTermsList(category));
+        Assert.Equal(expected, LocalizationService.GetTermsList(category));
     }
 
     [Fact]
     public void GetTermsList_WithoutCategory_GivesEveryTerm_AndCategoriesAreListedOnce()
     {
-        Assert.Equal(9, Localization.GetTermsList().Count);
-        Assert.Equal(["general", "language", "minigame/mom/second", "minigame/mom/first", "menu/settings"], Localization.GetCategories());
+        Assert.Equal(9, LocalizationService.GetTermsList().Count);
+        Assert.Equal(["general", "language", "minigame/mom/second", "minigame/mom/first", "menu/settings"], LocalizationService.GetCategories());
     }
 
     [Fact]
@@ -71,18 +71,18 @@ public sealed class LocalizationTests : IDisposable
     {
         var raised = 0;
         string? seenInHandler = null;
-        Localization.LocalizeEvent += () => { raised++; seenInHandler = Localization.GetTranslation("general/yes"); };
+        LocalizationService.LocalizeEvent += () => { raised++; seenInHandler = LocalizationService.GetTranslation("general/yes"); };
 
-        Localization.CurrentLanguage = "Chinese Traditional";
-        Localization.CurrentLanguage = "Chinese Traditional";
+        LocalizationService.CurrentLanguage = "Chinese Traditional";
+        LocalizationService.CurrentLanguage = "Chinese Traditional";
 
         Assert.Equal(1, raised);
         Assert.Equal("是", seenInHandler);
-        Assert.Equal("zh-TW", Localization.CurrentLanguageCode);
+        Assert.Equal("zh-TW", LocalizationService.CurrentLanguageCode);
 
-        Localization.CurrentLanguageCode = "en";
+        LocalizationService.CurrentLanguageCode = "en";
         Assert.Equal(2, raised);
-        Assert.Equal("English", Localization.CurrentLanguage);
+        Assert.Equal("English", LocalizationService.CurrentLanguage);
     }
 
     [Theory]
@@ -93,11 +93,11 @@ public sealed class LocalizationTests : IDisposable
     {
         using var log = new LogRecorder();
         var raised = 0;
-        Localization.LocalizeEvent += () => raised++;
+        LocalizationService.LocalizeEvent += () => raised++;
 
-        Localization.CurrentLanguage = language;
+        LocalizationService.CurrentLanguage = language;
 
-        Assert.Equal("English", Localization.CurrentLanguage);
+        Assert.Equal("English", LocalizationService.CurrentLanguage);
         Assert.Equal(0, raised);
         Assert.Equal(1, log.Count(LogLevel.Warning, $"'{language}'"));
     }
@@ -107,10 +107,10 @@ public sealed class LocalizationTests : IDisposable
     {
         using var log = new LogRecorder();
         var second = false;
-        Localization.LocalizeEvent += () => throw new InvalidOperationException("broken label");
-        Localization.LocalizeEvent += () => second = true;
+        LocalizationService.LocalizeEvent += () => throw new InvalidOperationException("broken label");
+        LocalizationService.LocalizeEvent += () => second = true;
 
-        Localization.CurrentLanguage = "Chinese Traditional";
+        LocalizationService.CurrentLanguage = "Chinese Traditional";
 
         Assert.True(second);
         Assert.Equal(1, log.Count(LogLevel.Error, "broken label"));
@@ -119,44 +119,44 @@ public sealed class LocalizationTests : IDisposable
     [Fact]
     public void ChosenLanguage_IsRememberedAcrossRuns_UnderItsOwnPreference()
     {
-        Localization.CurrentLanguage = "Chinese Traditional";
-        Assert.Equal("Chinese Traditional", Preferences.GetString(Localization.PREFERENCE_KEY));
+        LocalizationService.CurrentLanguage = "Chinese Traditional";
+        Assert.Equal("Chinese Traditional", Preferences.GetString(LocalizationService.PREFERENCE_KEY));
 
         // A new run: the service starts empty and reads the preference when its table arrives.
-        Localization.Reset();
-        Localization.AddSource(LocalizationFixtures.Table());
+        LocalizationService.Reset();
+        LocalizationService.AddSource(LocalizationFixtures.Table());
 
-        Assert.Equal("Chinese Traditional", Localization.CurrentLanguage);
+        Assert.Equal("Chinese Traditional", LocalizationService.CurrentLanguage);
     }
 
     [Fact]
     public void StartingLanguage_WithoutAUsablePreference_IsAnOfferedLanguage()
     {
-        Localization.Reset();
-        Preferences.SetString(Localization.PREFERENCE_KEY, "Arabic");
-        Localization.AddSource(LocalizationFixtures.Table());
+        LocalizationService.Reset();
+        Preferences.SetString(LocalizationService.PREFERENCE_KEY, "Arabic");
+        LocalizationService.AddSource(LocalizationFixtures.Table());
 
-        Assert.Contains(Localization.CurrentLanguage, new[] { "English", "Chinese Traditional" });
-        Assert.Equal("Arabic", Preferences.GetString(Localization.PREFERENCE_KEY));
+        Assert.Contains(LocalizationService.CurrentLanguage, new[] { "English", "Chinese Traditional" });
+        Assert.Equal("Arabic", Preferences.GetString(LocalizationService.PREFERENCE_KEY));
     }
 
     [Fact]
     public void Languages_AreListedWithAndWithoutTheDisabledOnes()
     {
-        Assert.Equal(["English", "Chinese Traditional"], Localization.GetAllLanguages());
-        Assert.Equal(["English", "Chinese Traditional", "Arabic"], Localization.GetAllLanguages(skipDisabled: false));
-        Assert.Equal(["en", "zh-TW"], Localization.GetAllLanguagesCode());
-        Assert.True(Localization.HasLanguage("chinese traditional"));
-        Assert.False(Localization.HasLanguage("Arabic"));
-        Assert.True(Localization.HasLanguage("Arabic", enabledOnly: false));
+        Assert.Equal(["English", "Chinese Traditional"], LocalizationService.GetAllLanguages());
+        Assert.Equal(["English", "Chinese Traditional", "Arabic"], LocalizationService.GetAllLanguages(skipDisabled: false));
+        Assert.Equal(["en", "zh-TW"], LocalizationService.GetAllLanguagesCode());
+        Assert.True(LocalizationService.HasLanguage("chinese traditional"));
+        Assert.False(LocalizationService.HasLanguage("Arabic"));
+        Assert.True(LocalizationService.HasLanguage("Arabic", enabledOnly: false));
     }
 
     [Fact]
     public void TermData_HoldsOneTranslationPerLanguageOfItsTable()
     {
-        var data = Localization.GetTermData("language/local")!;
+        var data = LocalizationService.GetTermData("language/local")!;
         Assert.Equal(["English", "繁體中文", "العربية"], data.Languages);
-        Assert.Equal("繁體中文", Localization.GetTranslationIn("language/local", "Chinese Traditional"));
+        Assert.Equal("繁體中文", LocalizationService.GetTranslationIn("language/local", "Chinese Traditional"));
     }
 
     [Theory]
@@ -164,9 +164,9 @@ public sealed class LocalizationTests : IDisposable
     [InlineData("שלום", "שלום")]
     public void FixForRTL_IsTheIdentity_ForLeftToRightLanguages(string text, string expected)
     {
-        Localization.CurrentLanguage = "Chinese Traditional";
-        Assert.Equal(expected, Localization.FixForRTL(text));
-        Assert.False(Localization.IsRight2Left);
+        LocalizationService.CurrentLanguage = "Chinese Traditional";
+        Assert.Equal(expected, LocalizationService.FixForRTL(text));
+        Assert.False(LocalizationService.IsRight2Left);
     }
 
     [Theory]
@@ -178,10 +178,10 @@ public sealed class LocalizationTests : IDisposable
     {
         var table = new TermTable("rtl");
         table.AddLanguage("Hebrew");
-        Localization.AddSource(table);
-        Localization.CurrentLanguage = "Hebrew";
+        LocalizationService.AddSource(table);
+        LocalizationService.CurrentLanguage = "Hebrew";
 
-        Assert.True(Localization.IsRight2Left);
-        Assert.Equal(expected, Localization.FixForRTL(text));
+        Assert.True(LocalizationService.IsRight2Left);
+        Assert.Equal(expected, LocalizationService.FixForRTL(text));
     }
 }

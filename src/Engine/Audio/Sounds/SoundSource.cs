@@ -4,7 +4,7 @@ namespace Engine;
 /// Something an audio layer plays: rendered once into mono float samples at the mixer's rate
 /// (during scene preparation, or on first play), then only read.
 /// </summary>
-public abstract class SoundSource
+public abstract class SoundSource : IAsset
 {
     readonly object _gate = new();
     float[]? _samples;

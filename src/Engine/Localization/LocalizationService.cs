@@ -5,10 +5,10 @@ namespace Engine;
 /// preference), translation of terms, term lists by category and the change event that localized
 /// texts listen to.
 /// </summary>
-public static class Localization
+public static class LocalizationService
 {
     /// <summary>The preference the chosen language is remembered under.</summary>
-    public const string PREFERENCE_KEY = "Localization.CurrentLanguage";
+    public const string PREFERENCE_KEY = "LocalizationService.CurrentLanguage";
 
     static readonly List<TermTable> _sources = [];
     static readonly HashSet<string> MissingTerms = new(StringComparer.Ordinal);
