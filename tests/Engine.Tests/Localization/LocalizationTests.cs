@@ -1,15 +1,18 @@
 using Engine;
+using Engine.Tests.Storage;
 
 namespace Engine.Tests;
 
 public sealed class LocalizationTests : IDisposable
 {
+    readonly TempDataFolder _data = new();
+
     public LocalizationTests() => LocalizationFixtures.Install();
 
     public void Dispose()
     {
         LocalizationService.Reset();
-        Preferences.DeleteKey(LocalizationService.PREFERENCE_KEY);
+        _data.Dispose();
     }
 
     [Theory]
@@ -122,7 +125,9 @@ public sealed class LocalizationTests : IDisposable
         LocalizationService.CurrentLanguage = "Chinese Traditional";
         Assert.Equal("Chinese Traditional", Preferences.GetString(LocalizationService.PREFERENCE_KEY));
 
-        // A new run: the service starts empty and reads the preference when its table arrives.
+        // A new run: the store is read again from its file, the service starts empty and reads the
+        // preference when its table arrives.
+        Preferences.Reset();
         LocalizationService.Reset();
         LocalizationService.AddSource(LocalizationFixtures.Table());
 

@@ -1,9 +1,11 @@
 using Engine;
+using Engine.Tests.Storage;
 
 namespace Engine.Tests;
 
 public sealed class TermLocalizerTests : IDisposable
 {
+    readonly TempDataFolder _data = new();
     readonly TestWorld _world = new();
 
     public TermLocalizerTests() => LocalizationFixtures.Install();
@@ -12,7 +14,7 @@ public sealed class TermLocalizerTests : IDisposable
     {
         _world.Dispose();
         LocalizationService.Reset();
-        Preferences.DeleteKey(LocalizationService.PREFERENCE_KEY);
+        _data.Dispose();
     }
 
     sealed class FakeText : Component, ILocalizedTextTarget
