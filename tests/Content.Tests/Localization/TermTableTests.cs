@@ -5,41 +5,30 @@ namespace Content.Tests.Localization;
 public partial class TermTableTests
 {
     [Fact]
-    public void Parser_ReadsQuotedCommasQuotesAndLineBreaks()
+    public void EveryTable_ReadsCleanlyWithEveryLanguage()
     {
-        var records = TermTable.Parse("Key,English\r\na,\"x, \"\"y\"\"\"\nb,\"two\nlines\"\n");
-        Assert.Equal(3, records.Count);
-        Assert.Equal(["a", "x, \"y\""], records[1]);
-        Assert.Equal(["b", "two\nlines"], records[2]);
-    }
-
-    [Fact]
-    public void EveryTable_HasTheKeyColumnAndEveryLanguage()
-    {
-        var tables = TermTable.LoadAll();
+        var (tables, complaints) = GameTermTables.Load();
         Assert.NotEmpty(tables);
+        // A repeated key, a malformed row or an unusable language column is logged by the reader.
+        Assert.Empty(complaints);
         foreach (var table in tables)
         {
-            Assert.Equal("Key", table.Header[0]);
-            foreach (var language in TermTable.LANGUAGES)
-                Assert.True(table.Header.Contains(language), $"{table.Name} has no column \"{language}\"");
-            Assert.Equal(table.Header.Count, table.Header.Distinct().Count());
+            Assert.NotEmpty(table.Terms);
+            Assert.Equal(GameTermTables.LANGUAGES, table.Languages.Select(l => l.Name));
+            Assert.Equal(["en", "fr", "de", "es", "zh-TW"], table.Languages.Select(l => l.Code));
+            Assert.All(table.Languages, l => Assert.True(l.Enabled));
         }
     }
 
     [Fact]
-    public void EveryRow_HasAValueInEveryLanguage()
+    public void EveryTerm_HasATextInEveryLanguage()
     {
-        foreach (var table in TermTable.LoadAll())
-            foreach (var row in table.Rows)
+        foreach (var (key, term) in GameTermTables.Terms())
+            foreach (var language in GameTermTables.LANGUAGES)
             {
-                Assert.True(row.Count == table.Header.Count, $"{table.Name}: \"{row[0]}\" has {row.Count} fields, the header {table.Header.Count}");
-                foreach (var language in TermTable.LANGUAGES)
-                {
-                    var value = row[IndexOf(table.Header, language)];
-                    Assert.False(string.IsNullOrWhiteSpace(value), $"{table.Name}: \"{row[0]}\" has no {language} text");
-                    Assert.Equal(value.Trim(), value);
-                }
+                var value = term.In(language);
+                Assert.False(string.IsNullOrWhiteSpace(value), $"{term.Table.Name}: \"{key}\" has no {language} text");
+                Assert.Equal(value.Trim(), value);
             }
     }
 
@@ -47,10 +36,10 @@ public partial class TermTableTests
     public void Keys_AreWellFormedAndUniqueAcrossAllTables()
     {
         var seen = new Dictionary<string, string>();
-        foreach (var table in TermTable.LoadAll())
-            foreach (var row in table.Rows)
+        foreach (var table in GameTermTables.Load().Tables)
+            foreach (var term in table.Terms)
             {
-                var key = row[0];
+                var key = term.Term;
                 Assert.Matches(TermKey(), key);
                 Assert.False(seen.TryGetValue(key, out var first), $"\"{key}\" is in {table.Name} and again in {first}");
                 seen[key] = table.Name;
@@ -61,11 +50,11 @@ public partial class TermTableTests
     public void Placeholders_SurviveTranslation()
     {
         // "{AGE}" left out of one language would show a label without the number.
-        foreach (var (key, values) in TermTable.Terms())
+        foreach (var (key, values) in GameTermTables.Terms())
         {
-            var expected = Placeholder().Matches(values["English"]).Select(m => m.Value).Order().ToList();
-            foreach (var language in TermTable.LANGUAGES)
-                Assert.True(expected.SequenceEqual(Placeholder().Matches(values[language]).Select(m => m.Value).Order()),
+            var expected = Placeholder().Matches(values.In("English")).Select(m => m.Value).Order().ToList();
+            foreach (var language in GameTermTables.LANGUAGES)
+                Assert.True(expected.SequenceEqual(Placeholder().Matches(values.In(language)).Select(m => m.Value).Order()),
                     $"\"{key}\" in {language} does not keep the placeholders {string.Join(" ", expected)}");
         }
     }
@@ -74,9 +63,9 @@ public partial class TermTableTests
     public void ChineseColumn_IsTranslated()
     {
         // An English word left in the Chinese column is an untranslated term; placeholders are allowed.
-        foreach (var (key, values) in TermTable.Terms())
+        foreach (var (key, values) in GameTermTables.Terms())
         {
-            var chinese = Placeholder().Replace(values["Chinese (Traditional)"], "");
+            var chinese = Placeholder().Replace(values.In("Chinese Traditional"), "");
             Assert.True(Cjk().IsMatch(chinese), $"\"{key}\" has no Chinese text: {chinese}");
             Assert.False(LatinLetter().IsMatch(chinese), $"\"{key}\" has Latin letters in Chinese: {chinese}");
         }
@@ -85,9 +74,9 @@ public partial class TermTableTests
     [Fact]
     public void LanguageNames_AreEachLanguagesOwnAndDistinct()
     {
-        var names = TermTable.Terms()["language/local"];
-        Assert.Equal("English", names["English"]);
-        Assert.Equal(TermTable.LANGUAGES.Length, TermTable.LANGUAGES.Select(l => names[l]).Distinct().Count());
+        var names = GameTermTables.Terms()["language/local"];
+        Assert.Equal("English", names.In("English"));
+        Assert.Equal(GameTermTables.LANGUAGES.Length, GameTermTables.LANGUAGES.Select(names.In).Distinct().Count());
     }
 
     [Theory]
@@ -108,7 +97,7 @@ public partial class TermTableTests
     [InlineData("level/memories/age")]
     public void TermTheGameAsksForByName_Exists(string term)
     {
-        Assert.True(TermTable.Terms().ContainsKey(term), $"no term \"{term}\"");
+        Assert.True(GameTermTables.Terms().ContainsKey(term), $"no term \"{term}\"");
     }
 
     [Theory]
@@ -136,7 +125,7 @@ public partial class TermTableTests
     [InlineData("end")]
     public void ChapterTitle_Exists(string chapterName)
     {
-        Assert.True(TermTable.Terms().ContainsKey("level/" + chapterName + "/title"), $"no title for chapter \"{chapterName}\"");
+        Assert.True(GameTermTables.Terms().ContainsKey("level/" + chapterName + "/title"), $"no title for chapter \"{chapterName}\"");
     }
 
     [Theory]
@@ -145,15 +134,7 @@ public partial class TermTableTests
     public void MumCall_HasAtLeastTwoRepliesToDeal(string category)
     {
         // Every turn of the call deals two different reply cards from one category.
-        Assert.True(TermTable.Terms().Keys.Count(k => k.StartsWith(category, StringComparison.Ordinal)) >= 2);
-    }
-
-    static int IndexOf(IReadOnlyList<string> header, string column)
-    {
-        for (var i = 0; i < header.Count; i++)
-            if (header[i] == column)
-                return i;
-        return -1;
+        Assert.True(GameTermTables.Terms().Keys.Count(k => k.StartsWith(category, StringComparison.Ordinal)) >= 2);
     }
 
     [GeneratedRegex(@"^[A-Za-z0-9]+(/[A-Za-z0-9 ]*[A-Za-z0-9])+$")]
