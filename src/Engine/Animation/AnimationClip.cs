@@ -7,6 +7,7 @@ namespace Engine;
 public sealed class AnimationClip : IAsset
 {
     readonly List<ClipCurve> _curves = new();
+    readonly List<ClipObjectCurve> _objectCurves = new();
     readonly List<AnimationEvent> _events = new();
     float _length = -1f;
     float _derivedLength;
@@ -36,6 +37,8 @@ public sealed class AnimationClip : IAsset
 
     public IReadOnlyList<ClipCurve> Curves => _curves;
 
+    public IReadOnlyList<ClipObjectCurve> ObjectCurves => _objectCurves;
+
     /// <summary>The events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
@@ -50,16 +53,7 @@ public sealed class AnimationClip : IAsset
     /// </summary>
     public void SetCurve(string? relativePath, Type componentType, string member, AnimationCurve? curve, bool stepped = false)
     {
-        if (componentType is null || !typeof(Component).IsAssignableFrom(componentType))
-        {
-            Log.Error($"[Animation] Clip '{Name}': {componentType?.Name ?? "null"} is not a component type.");
-            return;
-        }
-        if (string.IsNullOrWhiteSpace(member))
-        {
-            Log.Error($"[Animation] Clip '{Name}': a curve needs a member name.");
-            return;
-        }
+        if (!ValidBinding(componentType, member)) return;
         var path = relativePath ?? "";
         for (var i = 0; i < _curves.Count; i++)
         {
@@ -75,9 +69,37 @@ public sealed class AnimationClip : IAsset
     public void SetCurve<T>(string? relativePath, string member, AnimationCurve? curve, bool stepped = false) where T : Component
         => SetCurve(relativePath, typeof(T), member, curve, stepped);
 
+    /// <summary>
+    /// Binds keys that swap a reference-typed member (a sprite, a material) at their times; each value
+    /// holds until the next key. No keys removes the binding.
+    /// </summary>
+    public void SetObjectCurve(string? relativePath, Type componentType, string member, params ObjectKeyframe[]? keys)
+    {
+        if (!ValidBinding(componentType, member)) return;
+        var path = relativePath ?? "";
+        for (var i = 0; i < _objectCurves.Count; i++)
+        {
+            if (!_objectCurves[i].SameBinding(path, componentType, member)) continue;
+            _objectCurves.RemoveAt(i);
+            break;
+        }
+        if (keys is { Length: > 0 })
+        {
+            var sorted = (ObjectKeyframe[])keys.Clone();
+            Array.Sort(sorted, static (a, b) => a.Time.CompareTo(b.Time));
+            _objectCurves.Add(new ClipObjectCurve(path, componentType, member, sorted));
+        }
+        Changed();
+    }
+
+    /// <inheritdoc cref="SetObjectCurve(string?, Type, string, ObjectKeyframe[])"/>
+    public void SetObjectCurve<T>(string? relativePath, string member, params ObjectKeyframe[]? keys) where T : Component
+        => SetObjectCurve(relativePath, typeof(T), member, keys);
+
     public void ClearCurves()
     {
         _curves.Clear();
+        _objectCurves.Clear();
         Changed();
     }
 
@@ -109,6 +131,21 @@ public sealed class AnimationClip : IAsset
         };
     }
 
+    bool ValidBinding(Type componentType, string member)
+    {
+        if (componentType is null || !typeof(Component).IsAssignableFrom(componentType))
+        {
+            Log.Error($"[Animation] Clip '{Name}': {componentType?.Name ?? "null"} is not a component type.");
+            return false;
+        }
+        if (string.IsNullOrWhiteSpace(member))
+        {
+            Log.Error($"[Animation] Clip '{Name}': a curve needs a member name.");
+            return false;
+        }
+        return true;
+    }
+
     void Changed()
     {
         Version++;
@@ -118,6 +155,7 @@ public sealed class AnimationClip : IAsset
             var keys = c.Curve.Keys;
             if (keys.Length > 0) length = MathF.Max(length, keys[^1].Time);
         }
+        foreach (var c in _objectCurves) length = MathF.Max(length, c.Keys[^1].Time);
         if (_events.Count > 0) length = MathF.Max(length, _events[^1].Time);
         _derivedLength = length;
     }

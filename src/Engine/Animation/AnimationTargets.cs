@@ -17,6 +17,8 @@ internal sealed class AnimationTargets
     readonly Dictionary<AnimationClip, BoundClip> _clips = new();
     readonly List<Slot> _slots = new();
     readonly List<Slot> _touched = new();
+    readonly List<ObjectSlot> _objectSlots = new();
+    readonly List<ObjectSlot> _touchedObjects = new();
     readonly HashSet<string> _warnedEvents = new();
     int _pass;
 
@@ -28,6 +30,8 @@ internal sealed class AnimationTargets
         _clips.Clear();
         _slots.Clear();
         _touched.Clear();
+        _objectSlots.Clear();
+        _touchedObjects.Clear();
     }
 
     public void BeginPass() => _pass++;
@@ -36,7 +40,8 @@ internal sealed class AnimationTargets
     public void Sample(AnimationClip clip, float clipTime, float weight)
     {
         if (weight <= 0f) return;
-        var channels = Bind(clip).Channels;
+        var bound = Bind(clip);
+        var channels = bound.Channels;
         for (var i = 0; i < channels.Length; i++)
         {
             ref readonly var channel = ref channels[i];
@@ -52,6 +57,22 @@ internal sealed class AnimationTargets
             if (weight < 1f) v = Mathf.LerpUnclamped(GetChannel(slot.Value, channel.Index), v, weight);
             SetChannel(ref slot.Value, channel.Index, v);
         }
+
+        // References cannot blend: the first clip of a pass sets them, a later one takes over from half weight.
+        var objects = bound.ObjectChannels;
+        for (var i = 0; i < objects.Length; i++)
+        {
+            var (slot, curve) = objects[i];
+            if (slot.Target.IsDestroyed) continue;
+            if (slot.Pass != _pass)
+            {
+                slot.Pass = _pass;
+                slot.Current = slot.Accessor.Read(slot.Target);
+                _touchedObjects.Add(slot);
+            }
+            else if (weight < 0.5f) continue;
+            slot.Value = curve.ValueAt(clipTime);
+        }
     }
 
     /// <summary>Writes every member touched in this pass.</summary>
@@ -63,6 +84,12 @@ internal sealed class AnimationTargets
             if (!slot.Target.IsDestroyed) slot.Accessor.Write(slot.Target, slot.Value);
         }
         _touched.Clear();
+        for (var i = 0; i < _touchedObjects.Count; i++)
+        {
+            var slot = _touchedObjects[i];
+            if (!slot.Target.IsDestroyed && !ReferenceEquals(slot.Current, slot.Value)) slot.Accessor.Write(slot.Target, slot.Value);
+        }
+        _touchedObjects.Clear();
     }
 
     /// <summary>
@@ -165,34 +192,63 @@ internal sealed class AnimationTargets
         var channels = new List<BoundChannel>();
         foreach (var curve in clip.Curves)
             if (Resolve(clip, curve) is { } channel) channels.Add(channel);
-        bound = new BoundClip(clip.Version, channels.ToArray());
+        var objects = new List<BoundObjectChannel>();
+        foreach (var curve in clip.ObjectCurves)
+            if (Resolve(clip, curve) is { } channel) objects.Add(channel);
+        bound = new BoundClip(clip.Version, channels.ToArray(), objects.ToArray());
         _clips[clip] = bound;
         return bound;
     }
 
-    BoundChannel? Resolve(AnimationClip clip, ClipCurve curve)
+    // The component a curve animates, or null (logged).
+    Component? FindTarget(string where, string path, Type componentType)
     {
         var root = _owner.Transform;
-        var where = $"[Animation] Clip '{clip.Name}' on '{_owner.Name}'";
-        var transform = curve.Path.Length == 0 ? root : root.Find(curve.Path);
+        var transform = path.Length == 0 ? root : root.Find(path);
         if (transform is null)
         {
-            Log.Warning($"{where}: no object at '{curve.Path}'.");
+            Log.Warning($"{where}: no object at '{path}'.");
             return null;
         }
-        Component? target = null;
-        if (curve.ComponentType.IsInstanceOfType(transform)) target = transform;
-        else
+        if (componentType.IsInstanceOfType(transform)) return transform;
+        var components = transform.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (componentType.IsInstanceOfType(components[i]) && !components[i].IsDestroyed) return components[i];
+        Log.Warning($"{where}: no {componentType.Name} at '{path}'.");
+        return null;
+    }
+
+    BoundObjectChannel? Resolve(AnimationClip clip, ClipObjectCurve curve)
+    {
+        var where = $"[Animation] Clip '{clip.Name}' on '{_owner.Name}'";
+        if (FindTarget(where, curve.Path, curve.ComponentType) is not { } target) return null;
+        var accessor = ObjectMemberAccessor.For(curve.ComponentType, curve.Member);
+        if (accessor is null)
         {
-            var components = transform.SceneObject.Components;
-            for (var i = 0; i < components.Count && target is null; i++)
-                if (curve.ComponentType.IsInstanceOfType(components[i]) && !components[i].IsDestroyed) target = components[i];
-        }
-        if (target is null)
-        {
-            Log.Warning($"{where}: no {curve.ComponentType.Name} at '{curve.Path}'.");
+            Log.Warning($"{where}: {curve.ComponentType.Name} has no reference member '{curve.Member}'.");
             return null;
         }
+        foreach (var key in curve.Keys)
+        {
+            if (accessor.Accepts(key.Value)) continue;
+            Log.Warning($"{where}: a key of {accessor.Description} holds a {key.Value!.GetType().Name}, not a {accessor.ValueType.Name}.");
+            return null;
+        }
+        ObjectSlot? slot = null;
+        foreach (var s in _objectSlots)
+            if (ReferenceEquals(s.Target, target) && ReferenceEquals(s.Accessor, accessor)) { slot = s; break; }
+        if (slot is null)
+        {
+            slot = new ObjectSlot(target, accessor);
+            _objectSlots.Add(slot);
+        }
+        return new BoundObjectChannel(slot, curve);
+    }
+
+    BoundChannel? Resolve(AnimationClip clip, ClipCurve curve)
+    {
+        var where = $"[Animation] Clip '{clip.Name}' on '{_owner.Name}'";
+        if (FindTarget(where, curve.Path, curve.ComponentType) is not { } target) return null;
         var accessor = MemberAccessor.For(curve.ComponentType, curve.MemberName);
         if (accessor is null)
         {
@@ -247,9 +303,21 @@ internal sealed class AnimationTargets
         public int Pass = -1;
     }
 
+    /// <summary>One animated reference member of one component.</summary>
+    sealed class ObjectSlot(Component target, ObjectMemberAccessor accessor)
+    {
+        public readonly Component Target = target;
+        public readonly ObjectMemberAccessor Accessor = accessor;
+        public object? Current;
+        public object? Value;
+        public int Pass = -1;
+    }
+
     readonly record struct BoundChannel(Slot Slot, int Index, AnimationCurve Curve, AnimationCurve.Key[]? StepKeys);
 
-    sealed record BoundClip(int Version, BoundChannel[] Channels);
+    readonly record struct BoundObjectChannel(ObjectSlot Slot, ClipObjectCurve Curve);
+
+    sealed record BoundClip(int Version, BoundChannel[] Channels, BoundObjectChannel[] ObjectChannels);
 
     readonly record struct EventMethod(MethodInfo Method, Type? ParameterType)
     {

@@ -68,8 +68,15 @@ internal abstract class MemberAccessor
 
     static MemberAccessor? Make(Type type, string member)
     {
-        if (typeof(Transform).IsAssignableFrom(type) && TransformAliases.TryGetValue(member, out var alias))
-            member = alias;
+        if (typeof(Transform).IsAssignableFrom(type))
+        {
+            // A transform curve named "active" switches its object on and off.
+            if (string.Equals(member, "active", StringComparison.OrdinalIgnoreCase) || string.Equals(member, "activeSelf", StringComparison.OrdinalIgnoreCase))
+                return new TypedMemberAccessor<bool>("SceneObject.active", 1, true,
+                    static t => ((Transform)t).SceneObject.ActiveSelf, static (t, v) => ((Transform)t).SceneObject.SetActive(v),
+                    static v => new Vector4(v ? 1 : 0, 0, 0, 0), static v => v.X >= 0.5f);
+            if (TransformAliases.TryGetValue(member, out var alias)) member = alias;
+        }
         var info = FindMember(type, member);
         if (info is null) return null;
         var valueType = info switch
@@ -102,7 +109,7 @@ internal abstract class MemberAccessor
     }
 
     // Exact name first, then any case, then the designer-field spelling "_name".
-    static MemberInfo? FindMember(Type type, string name)
+    internal static MemberInfo? FindMember(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var candidate in new[] { name, "_" + name })

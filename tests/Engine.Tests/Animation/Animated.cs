@@ -2,6 +2,12 @@ using Engine;
 
 namespace Engine.Tests.Animation;
 
+/// <summary>Stands in for a sprite: something a clip swaps by reference.</summary>
+public sealed class Drawing(string name)
+{
+    public override string ToString() => name;
+}
+
 /// <summary>A component with one member of each animatable kind, and event receivers that keep a journal.</summary>
 public sealed class Animated : ScriptBehaviour
 {
@@ -9,6 +15,7 @@ public sealed class Animated : ScriptBehaviour
     internal Color _tint = Color.White;
     internal bool _flag;
     internal int _count;
+    internal Drawing? _drawing;
     public double Precise;
     public readonly float Fixed = 3f;
     public string Text = "";

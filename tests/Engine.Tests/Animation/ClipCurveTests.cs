@@ -153,4 +153,31 @@ public class ClipCurveTests : IDisposable
         _world.Step();
         Assert.Equal(-1f, _animated._alpha);
     }
+
+    [Fact]
+    public void ObjectCurves_SwapReferencesAtTheirKeys_AndActiveCurvesSwitchChildren()
+    {
+        var a = new Drawing("a");
+        var b = new Drawing("b");
+        var frame = new SceneObject("frame", _root.Transform);
+        var clip = new AnimationClip("flip", 1f);
+        clip.SetObjectCurve<Animated>("", "drawing", new ObjectKeyframe(0.5f, b), new ObjectKeyframe(0f, a));
+        clip.SetCurve<Transform>("frame", "active", new AnimationCurve(new(0f, 1f), new(0.5f, 0f)));
+        PlayFor(clip, 0.25f);
+        Assert.Same(a, _animated._drawing);
+        Assert.True(frame.ActiveSelf);
+        StepSeconds(0.5f);
+        Assert.Same(b, _animated._drawing);
+        Assert.False(frame.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnObjectKeyOfTheWrongType_IsRefused()
+    {
+        var clip = new AnimationClip("wrong", 1f);
+        clip.SetObjectCurve<Animated>("", "drawing", new ObjectKeyframe(0f, "not a drawing"));
+        PlayFor(clip, 0.25f);
+        Assert.Null(_animated._drawing);
+        Assert.Single(_world.Warnings, w => w.Contains("holds a String, not a Drawing"));
+    }
 }
