@@ -443,6 +443,8 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         }
     }
 
+    // Each layer lerps its current state over what lies below by the layer weight, then its incoming state
+    // by weight x blend progress: exact for a full-weight layer, close enough for partial ones.
     void ApplyPose()
     {
         var targets = Targets;

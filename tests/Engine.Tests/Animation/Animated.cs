@@ -13,9 +13,9 @@ public sealed class Animated : ScriptBehaviour
 {
     internal float _alpha;
     internal Color _tint = Color.White;
-    internal bool _flag;
-    internal int _count;
-    internal Drawing? _drawing;
+    internal bool _flag = false;
+    internal int _count = 0;
+    internal Drawing? _drawing = null;
     public double Precise;
     public readonly float Fixed = 3f;
     public string Text = "";
