@@ -257,4 +257,28 @@ public class AnimatorPlaybackTests : IDisposable
         Assert.Equal(0, bare.LayerCount);
         Assert.Single(_world.Warnings, w => w.Contains("'bare' has no controller"));
     }
+
+    [Fact]
+    public void SteppingAndQuerying_AllocateNothingOnceWarm()
+    {
+        var child = new SceneObject("arm", _object.Transform);
+        var clip = (AnimationClip)_controller.Layers[0].States[0].Clip!;
+        clip.SetCurve<Transform>("arm", "localEulerAngles.z", AnimationCurve.Linear(0f, 0f, 1f, 90f));
+        clip.SetCurve<Animated>("", "tint.g", AnimationCurve.EaseInOut(0f, 0f, 1f, 1f));
+        _controller.Layers[0].States[0].AddTransition(_controller.Layers[0].States[1]).When("speed", AnimatorConditionMode.Greater, 5f);
+        _animator.UpdateMode = AnimatorUpdateMode.Manual;
+        _animator.SetLayerWeight(1, 0.5f);
+        _animator.Play("idle", 1);
+        for (var i = 0; i < 10; i++) _animator.Update(FRAME);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            _animator.Update(FRAME);
+            _ = _animator.IsInState("idle") && _animator.GetCurrentStateInfo(0).IsName("idle");
+            _animator.SetFloat("speed", 1f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(0f, child.Transform.LocalEulerAngles.Z);
+    }
 }
