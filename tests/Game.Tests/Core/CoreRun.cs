@@ -1,0 +1,79 @@
+using Engine;
+
+namespace Game.Tests.Core;
+
+/// <summary>
+/// A fresh headless run for the game core: new world and data folder, the core's statics forgotten,
+/// the game's buses declared, the core and loading-screen templates and a scene table of empty scenes.
+/// </summary>
+sealed class CoreRun : IDisposable
+{
+    public static readonly string[] Buses = ["bus:/All", "bus:/All/SFX", "bus:/All/Music", "bus:/Music_Menu"];
+
+    public CoreRun()
+    {
+        CoreStatics.Reset();
+        World = new TestWorld();
+        AudioSystem.Reset();
+        var bank = new AudioBank();
+        foreach (var bus in Buses) bank.AddBus(bus);
+        AudioSystem.LoadBank(bank);
+        RegisterTemplates();
+        RegisterSceneTable();
+        Levels = new LevelManager();
+        Assets.Register(LevelManager.PATH, Levels);
+    }
+
+    public TestWorld World { get; }
+
+    /// <summary>The level list the run uses; tests fill it.</summary>
+    public LevelManager Levels { get; }
+
+    public IReadOnlyList<string> Infos => World.Log.Infos;
+
+    public IReadOnlyList<string> Warnings => World.Warnings;
+
+    public void Step(int frames = 1) => World.Step(frames);
+
+    public static LevelManagerLevel Level(Scenes scene, bool enabled = true, string? id = null)
+    {
+        var level = new LevelManagerLevel { _sceneID = scene, _enabled = enabled, _name = scene.ToString() };
+        if (id != null) level._levelID = id;
+        return level;
+    }
+
+    static void RegisterTemplates()
+    {
+        Templates.Register(GameCore.PATH, parent => Make<GameCore>("GameCore(Clone)", parent));
+        Templates.Register(BrackwynLoadingScreen.SCENE_LOADER_PATH, parent => Make<BrackwynLoadingScreen>("LoadingScreen_Brackwyn", parent));
+        Templates.Register(LoadingScreen.DEFAULT_PATH, parent => Make<DefaultLoadingScreen>("LoadingScreen_Default", parent));
+        Templates.Register(LoadingScreen.DEBUG_PATH, parent => Make<DebugLoadingScreen>("LoadingScreen_Debug", parent));
+    }
+
+    static SceneObject Make<T>(string name, Transform? parent) where T : Component, new()
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<T>();
+        return obj;
+    }
+
+    // Each scene holds one object named after it, so a test can tell which scene is loaded.
+    static void RegisterSceneTable()
+    {
+        if (SceneManager.Table.Count == SceneUtility.Count) return;
+        SceneManager.Table.Clear();
+        for (var i = 0; i < SceneUtility.Count; i++)
+        {
+            var name = SceneUtility.GetSceneName(SceneUtility.GetSceneID(i));
+            SceneManager.Table.Add(name, new DelegateSceneRecipe(_ => new SceneObject("[" + name + "]")));
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Assets.RegisterFactory<LevelManager>(LevelManager.PATH, static () => null);
+        AudioSystem.Reset();
+        CoreStatics.Reset();
+    }
+}
