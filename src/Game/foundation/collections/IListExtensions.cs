@@ -14,4 +14,12 @@ public static class IListExtensions
             (list[j], list[i - 1]) = (list[i - 1], list[j]);
         }
     }
+
+    /// <summary>The mean world position of the components' transforms.</summary>
+    public static Vector3 GetAveragePosition<T>(this IList<T> list) where T : Component
+    {
+        var sum = Vector3.Zero;
+        for (var i = 0; i < list.Count; i++) sum += list[i].Transform.Position;
+        return list.Count == 0 ? Vector3.Zero : sum / list.Count;
+    }
 }
