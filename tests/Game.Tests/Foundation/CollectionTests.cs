@@ -57,25 +57,25 @@ public class CollectionTests
     [Fact]
     public void SortRandom_IsFisherYatesFromASeed_AndLeavesShortListsAlone()
     {
-        GameRandom.Seed(5);
+        RandomSource.Seed(5);
         var list = new List<int> { 1, 2, 3, 4, 5, 6 };
         list.SortRandom();
         // The same draws by hand: for i from the count down to 2, swap i-1 with a draw from [0, i).
-        GameRandom.Seed(5);
+        RandomSource.Seed(5);
         var expected = new[] { 1, 2, 3, 4, 5, 6 };
         for (var i = expected.Length; i >= 2; i--)
         {
-            var j = GameRandom.Range(0, i);
+            var j = RandomSource.Range(0, i);
             (expected[j], expected[i - 1]) = (expected[i - 1], expected[j]);
         }
         Assert.Equal(expected, list);
 
-        GameRandom.Seed(9);
+        RandomSource.Seed(9);
         var one = new List<int> { 7 };
         one.SortRandom();
-        var next = GameRandom.Value;
-        GameRandom.Seed(9);
-        Assert.Equal(GameRandom.Value, next);
+        var next = RandomSource.Value;
+        RandomSource.Seed(9);
+        Assert.Equal(RandomSource.Value, next);
     }
 
     [Fact]

@@ -100,9 +100,9 @@ public class ColorTests
     [Fact]
     public void Palette_IsDeterministicFromASeed_AndInRange()
     {
-        GameRandom.Seed(42);
+        RandomSource.Seed(42);
         var first = ColorPaletteGenerator.GenerateColors(5);
-        GameRandom.Seed(42);
+        RandomSource.Seed(42);
         var second = ColorPaletteGenerator.GenerateColors(5);
         Assert.Equal(first, second);
         Assert.Equal(5, first.Count);
@@ -119,18 +119,18 @@ public class ColorTests
     [Fact]
     public void Palette_EmptyRequest_StillDrawsTheFirstHue()
     {
-        GameRandom.Seed(3);
+        RandomSource.Seed(3);
         ColorPaletteGenerator.GenerateColors(0);
-        var afterEmpty = GameRandom.Value;
-        GameRandom.Seed(3);
-        GameRandom.Range(0, 360);
-        Assert.Equal(GameRandom.Value, afterEmpty);
+        var afterEmpty = RandomSource.Value;
+        RandomSource.Seed(3);
+        RandomSource.Range(0, 360);
+        Assert.Equal(RandomSource.Value, afterEmpty);
     }
 
     [Fact]
     public void Palette_HuesStepByAboutTheGoldenAngle()
     {
-        GameRandom.Seed(11);
+        RandomSource.Seed(11);
         var colors = ColorPaletteGenerator.GenerateColors(5, 70f, 70f, 40f, 40f);
         for (var i = 1; i < colors.Count; i++)
         {

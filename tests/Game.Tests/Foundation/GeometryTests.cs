@@ -51,7 +51,7 @@ public class GeometryTests
     [Fact]
     public void Area2D_PointWithin_LiesInside()
     {
-        GameRandom.Seed(1);
+        RandomSource.Seed(1);
         var area = new Area2D();
         area.SetPoints([new(0f, 0f), new(4f, 0f), new(0f, 4f)]);
         for (var i = 0; i < 50; i++)

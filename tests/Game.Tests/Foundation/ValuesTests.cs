@@ -89,7 +89,7 @@ public class ValuesTests
     [Fact]
     public void MinMax_RandomInt_CutsBothEndsAndExcludesTheTop()
     {
-        GameRandom.Seed(7);
+        RandomSource.Seed(7);
         var seen = new HashSet<int>();
         var range = new MinMax(1.9f, 4.9f);
         for (var i = 0; i < 500; i++) seen.Add(range.GetRandomInt());

@@ -68,7 +68,7 @@ public static class EnumUtils
     public static T Random<T>() where T : struct, Enum
     {
         var values = Table<T>.Values;
-        return values[GameRandom.Range(0, values.Length)];
+        return values[RandomSource.Range(0, values.Length)];
     }
 
     /// <summary>Case-sensitive; the first member when no name matches.</summary>

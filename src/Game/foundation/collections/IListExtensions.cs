@@ -2,7 +2,7 @@
 public static class IListExtensions
 {
     public static T? PickRandom<T>(this IList<T> list)
-        => list.Count == 0 ? default : list[GameRandom.Range(0, list.Count)];
+        => list.Count == 0 ? default : list[RandomSource.Range(0, list.Count)];
 
     /// <summary>Fisher-Yates from the end, in place; one seed gives one order.</summary>
     public static void SortRandom<T>(this IList<T> list)
@@ -10,7 +10,7 @@ public static class IListExtensions
         if (list.Count < 2) return;
         for (var i = list.Count; i >= 2; i--)
         {
-            var j = GameRandom.Range(0, i);
+            var j = RandomSource.Range(0, i);
             (list[j], list[i - 1]) = (list[i - 1], list[j]);
         }
     }

@@ -41,14 +41,14 @@ public static class ColorPaletteGenerator
     public static List<Color> GenerateColors(int count, float lMin, float lMax, float cMin, float cMax)
     {
         // The first hue is drawn even for an empty palette, so the random stream advances the same way.
-        float hue = GameRandom.Range(0, 360);
+        float hue = RandomSource.Range(0, 360);
         var colors = new List<Color>(Math.Max(count, 0));
         for (var i = 0; i < count; i++)
         {
-            var l = GameRandom.Range(lMin, lMax);
-            var c = GameRandom.Range(cMin, cMax);
+            var l = RandomSource.Range(lMin, lMax);
+            var c = RandomSource.Range(cMin, cMax);
             colors.Add(LchToRGB(new ColorLch(l, c, hue)));
-            hue += (1f + GameRandom.Range(-0.2f, 0.2f)) * GOLDEN_RATIO_CONJUGATE;
+            hue += (1f + RandomSource.Range(-0.2f, 0.2f)) * GOLDEN_RATIO_CONJUGATE;
         }
         return colors;
     }

@@ -81,8 +81,8 @@ public class Area2D
         var max = bounds.Max;
         for (var attempt = 0; attempt < MAX_POINT_ATTEMPTS; attempt++)
         {
-            var x = GameRandom.Range(min.X, max.X);
-            var y = GameRandom.Range(min.Y, max.Y);
+            var x = RandomSource.Range(min.X, max.X);
+            var y = RandomSource.Range(min.Y, max.Y);
             if (ContainsPoint(new Vector2(x, y))) return new Vector3(x, y, 0f);
         }
         Log.Warning("[Area2D] No point found inside the area; it has no inside. Using its centre.");

@@ -15,10 +15,10 @@ public class MinMax
         this.max = max;
     }
 
-    public float GetRandomFloat() => GameRandom.Range(min, max);
+    public float GetRandomFloat() => RandomSource.Range(min, max);
 
     /// <summary>Both ends cut toward zero; max is excluded.</summary>
-    public int GetRandomInt() => GameRandom.Range((int)min, (int)max);
+    public int GetRandomInt() => RandomSource.Range((int)min, (int)max);
 
     public float GetFloatAt(float i) => min + (max - min) * Mathf.Clamp01(i);
 
