@@ -64,57 +64,32 @@ public partial class Easing
     /// </summary>
     public static IEnumerator TweenValueRoutine(float start, float end, float time, Type ease, UpdateHandler? update,
         Action? complete = null, TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false)
-    {
-        var t = 0f;
-        while (t < time)
-        {
-            update?.Invoke(Ease(ease, start, end, t / time));
-            t += TimeManager.Delta.GetDelta(timeLayer, ignoreGlobalTime);
-            yield return null;
-        }
-        update?.Invoke(end);
-        yield return null;
-        complete?.Invoke();
-    }
+        => ValueRoutine(end, time, p => Ease(ease, start, end, p), update is null ? null : update.Invoke, complete, timeLayer,
+            ignoreGlobalTime);
 
     public static IEnumerator TweenVector2Routine(Vector2 start, Vector2 end, float time, Type ease, UpdateHandlerVector2? update,
         Action? complete = null, TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false)
-    {
-        var t = 0f;
-        while (t < time)
-        {
-            update?.Invoke(Vector2Ease(ease, start, end, t / time));
-            t += TimeManager.Delta.GetDelta(timeLayer, ignoreGlobalTime);
-            yield return null;
-        }
-        update?.Invoke(end);
-        yield return null;
-        complete?.Invoke();
-    }
+        => ValueRoutine(end, time, p => Vector2Ease(ease, start, end, p), update is null ? null : update.Invoke, complete, timeLayer,
+            ignoreGlobalTime);
 
     public static IEnumerator TweenVector3Routine(Vector3 start, Vector3 end, float time, Type ease, UpdateHandlerVector3? update,
         Action? complete = null, TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false)
-    {
-        var t = 0f;
-        while (t < time)
-        {
-            update?.Invoke(Vector3Ease(ease, start, end, t / time));
-            t += TimeManager.Delta.GetDelta(timeLayer, ignoreGlobalTime);
-            yield return null;
-        }
-        update?.Invoke(end);
-        yield return null;
-        complete?.Invoke();
-    }
+        => ValueRoutine(end, time, p => Vector3Ease(ease, start, end, p), update is null ? null : update.Invoke, complete, timeLayer,
+            ignoreGlobalTime);
 
     public static IEnumerator TweenQuaternionRoutine(Quaternion start, Quaternion end, float time, Type ease,
         UpdateHandlerQuaternion? update, Action? complete = null, TimeManager.Layer timeLayer = TimeManager.Layer.Default,
         bool ignoreGlobalTime = false)
+        => ValueRoutine(end, time, p => QuaternionEase(ease, start, end, p), update is null ? null : update.Invoke, complete,
+            timeLayer, ignoreGlobalTime);
+
+    static IEnumerator ValueRoutine<T>(T end, float time, Func<float, T> valueAt, Action<T>? update, Action? complete,
+        TimeManager.Layer timeLayer, bool ignoreGlobalTime)
     {
         var t = 0f;
         while (t < time)
         {
-            update?.Invoke(QuaternionEase(ease, start, end, t / time));
+            update?.Invoke(valueAt(t / time));
             t += TimeManager.Delta.GetDelta(timeLayer, ignoreGlobalTime);
             yield return null;
         }
