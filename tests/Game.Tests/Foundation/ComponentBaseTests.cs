@@ -42,6 +42,39 @@ public class ComponentBaseTests
         Assert.Equal(expectedFrame, log.FrameOf("fired"));
     }
 
+    public class FrameCaller : AbstractBehaviour
+    {
+        public FrameLog? Log;
+        public float Seconds = -1f;
+
+        protected override void OnFrame()
+        {
+            base.OnFrame();
+            if (Log is null) return;
+            var log = Log;
+            Log = null;
+            log.Add("called");
+            if (Seconds >= 0f) TimeDelayedCallback(Seconds, log.Mark("fired"));
+            else FrameDelayedCallback(log.Mark("fired"));
+        }
+    }
+
+    // Waits for the engine to hold back routines started during a frame's hooks until the next frame's
+    // routine pass (today they take their second step in the same frame).
+    [Theory(Skip = "routines started in a frame hook resume in the same frame")]
+    [InlineData(-1f, 1)]
+    [InlineData(0.03f, 2)]
+    public void DelayedCallbacks_StartedFromAFrameHook_CountFromTheNextFrame(float seconds, int framesLater)
+    {
+        using var world = new FoundationWorld(0.02f);
+        var caller = world.Add<FrameCaller>();
+        var log = new FrameLog();
+        caller.Seconds = seconds;
+        caller.Log = log;
+        log.Step(world, 4);
+        Assert.Equal(log.FrameOf("called") + framesLater, log.FrameOf("fired"));
+    }
+
     [Fact]
     public void FrameDelayedCallback_WithoutFrames_WaitsOne()
     {
