@@ -49,6 +49,7 @@ public static partial class MathUtils
 
     public static Vector2 GetPointAlongPath(Vector2[] path, float t)
     {
+        if (path.Length == 0) return Vector2.Zero;
         var p = GetPointAlongPath(To3D(path), t);
         return new Vector2(p.X, p.Y);
     }
@@ -56,6 +57,7 @@ public static partial class MathUtils
     /// <summary>The point at fraction t of the path's length; a path of length 0 gives its last point.</summary>
     public static Vector3 GetPointAlongPath(Vector3[] path, float t)
     {
+        if (path.Length == 0) return Vector3.Zero;
         if (t <= 0f) return path[0];
         if (t >= 1f) return path[^1];
         var total = GetPathDistance(path);
