@@ -202,3 +202,34 @@ public class TimeTests
         Assert.InRange(TimeUtils.GetCurrentSecond(), expected - 2, expected + 2);
     }
 }
+
+public class AnimatorTimeManagerTests
+{
+    [Fact]
+    public void FollowsTheLayerAndGlobalSpeeds()
+    {
+        using var world = new FoundationWorld(0.02f);
+        var obj = new SceneObject("animated");
+        var animator = obj.AddComponent<Animator>();
+        var follower = obj.AddComponent<AnimatorTimeManager>();
+        Assert.Same(animator, follower.animator);
+        follower.Speed = 0.5f;
+        Assert.Equal(0.5f, animator.Speed);
+        TimeManager.GlobalSpeed = 0f;
+        Assert.Equal(0f, animator.Speed);
+        follower.IgnoreGlobalTime = true;
+        TimeManager.SetLayerSpeed(TimeManager.Layer.Default, 2f);
+        Assert.Equal(1f, animator.Speed);
+    }
+
+    [Fact]
+    public void WithoutAnAnimator_ReportsAndRemovesItself()
+    {
+        using var world = new FoundationWorld(0.02f);
+        var obj = new SceneObject("bare");
+        var follower = obj.AddComponent<AnimatorTimeManager>();
+        Assert.Contains("AnimatorTimeManager needs Animator component", world.World.Errors);
+        Assert.True(follower.IsDestroyed);
+        Assert.False(obj.IsDestroyed);
+    }
+}
