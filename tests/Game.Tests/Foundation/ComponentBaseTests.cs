@@ -61,7 +61,7 @@ public class ComponentBaseTests
 
     // Waits for the engine to hold back routines started during a frame's hooks until the next frame's
     // routine pass (today they take their second step in the same frame).
-    [Theory(Skip = "routines started in a frame hook resume in the same frame")]
+    [Theory]
     [InlineData(-1f, 1)]
     [InlineData(0.03f, 2)]
     public void DelayedCallbacks_StartedFromAFrameHook_CountFromTheNextFrame(float seconds, int framesLater)
