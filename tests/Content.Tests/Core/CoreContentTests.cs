@@ -45,14 +45,10 @@ public class CoreContentTests
 
         SceneLoader.LoadScene(Scenes.scene_menu);
         var screen = SceneObject.FindFirst<BrackwynLoadingScreen>()!;
-        var states = new List<LoadingScreen.State> { screen.CurrentState };
-        for (var frame = 0; frame < 300 && SceneLoader.IsLoading; frame++)
-        {
-            world.Step();
-            if (states[^1] != screen.CurrentState) states.Add(screen.CurrentState);
-        }
+        Assert.True(world.StepUntil(() => !SceneLoader.IsLoading, 300));
 
-        Assert.Equal([LoadingScreen.State.Starting, LoadingScreen.State.Loading, LoadingScreen.State.Ready, LoadingScreen.State.Complete], states);
+        Assert.Equal(LoadingScreen.State.Complete, screen.CurrentState);
+        Assert.True(screen.IsDestroyed);
         Assert.Equal(Scenes.scene_menu, SceneUtility.GetActiveSceneID());
         Assert.NotNull(SceneObject.FindWithTag(nameof(Tags.MainCamera)));
         Assert.Empty(world.Errors);

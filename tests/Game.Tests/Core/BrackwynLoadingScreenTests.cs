@@ -26,6 +26,18 @@ public class BrackwynLoadingScreenTests
         return run;
     }
 
+    // A caller fixing both times and colours for the next load.
+    static void FixEveryFade(float inTime, float outTime)
+    {
+        BrackwynLoadingScreen.LoaderFadeInTime = inTime;
+        BrackwynLoadingScreen.LoaderFadeOutTime = outTime;
+        BrackwynLoadingScreen.LoaderFadeInAndOutColor = CallerColor;
+        BrackwynLoadingScreen.OverrideLoaderFadeInTime = true;
+        BrackwynLoadingScreen.OverrideLoaderFadeOutTime = true;
+        BrackwynLoadingScreen.OverrideLoaderFadeInColor = true;
+        BrackwynLoadingScreen.OverrideLoaderFadeOutColor = true;
+    }
+
     static BrackwynLoadingScreen Load(Scenes from, Scenes to)
     {
         SceneLoader.LoadSceneImmediate(from);
@@ -49,16 +61,7 @@ public class BrackwynLoadingScreenTests
         Scenes from, Scenes to, bool callerOverrides, float inTime, Color inColor, float outTime, Color outColor)
     {
         using var run = StartRun();
-        if (callerOverrides)
-        {
-            BrackwynLoadingScreen.LoaderFadeInTime = 0.7f;
-            BrackwynLoadingScreen.LoaderFadeOutTime = 0.9f;
-            BrackwynLoadingScreen.LoaderFadeInAndOutColor = CallerColor;
-            BrackwynLoadingScreen.OverrideLoaderFadeInTime = true;
-            BrackwynLoadingScreen.OverrideLoaderFadeOutTime = true;
-            BrackwynLoadingScreen.OverrideLoaderFadeInColor = true;
-            BrackwynLoadingScreen.OverrideLoaderFadeOutColor = true;
-        }
+        if (callerOverrides) FixEveryFade(0.7f, 0.9f);
         var screen = Load(from, to);
 
         Assert.Equal(inTime, BrackwynLoadingScreen.LoaderFadeInTime);
@@ -127,14 +130,8 @@ public class BrackwynLoadingScreenTests
     public void Statics_ReturnToTheirDefaults_AfterEveryLoad()
     {
         using var run = StartRun();
-        BrackwynLoadingScreen.LoaderFadeInTime = 0.01f;
+        FixEveryFade(0.01f, 0.01f);
         BrackwynLoadingScreen.ScreenWaitTime = 0f;
-        BrackwynLoadingScreen.LoaderFadeOutTime = 0.01f;
-        BrackwynLoadingScreen.LoaderFadeInAndOutColor = CallerColor;
-        BrackwynLoadingScreen.OverrideLoaderFadeInTime = true;
-        BrackwynLoadingScreen.OverrideLoaderFadeOutTime = true;
-        BrackwynLoadingScreen.OverrideLoaderFadeInColor = true;
-        BrackwynLoadingScreen.OverrideLoaderFadeOutColor = true;
         Load(CHAPTER_LEFT, CHAPTER_ENTERED);
         Assert.True(run.World.StepUntil(() => !SceneLoader.IsLoading, 60));
 
