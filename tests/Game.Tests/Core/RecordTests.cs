@@ -51,6 +51,21 @@ public class RecordTests
         Assert.Equal("{\"_totalSessions\":", Preferences.GetString(asideKey));
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("[]")]
+    [InlineData("\"player\"")]
+    [InlineData("{\"_totalSessions\":\"three\"}")]
+    [InlineData("")]
+    public void UnreadablePlayerRecord_StartsANewOne(string stored)
+    {
+        using var run = new CoreRun();
+        Preferences.SetString("player_data", stored);
+        Assert.Equal(0, PlayerData.Data.TotalSessions);
+        Assert.Equal(NEW_PLAYER, Preferences.GetString("player_data"));
+        Assert.Contains(run.Warnings, w => w.StartsWith("[PlayerData] The stored record could not be read"));
+    }
+
     [Fact]
     public void StoredPlayerRecord_IsReadBack_WithEveryField()
     {
