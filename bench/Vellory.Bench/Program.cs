@@ -1,1 +1,24 @@
-namespace Bench; static class Program { static void Main() { } }
+namespace Bench;
+
+/// <summary>Runs the benchmarks and prints one table. Pass names to run only some of them.</summary>
+static class Program
+{
+    static readonly (string Name, Func<BenchResult> Run)[] All =
+    [
+        ("frame-loop", EngineBench.FrameLoopBench.Run),
+    ];
+
+    static int Main(string[] args)
+    {
+        var results = new List<BenchResult>();
+        foreach (var (name, run) in All)
+        {
+            if (args.Length > 0 && !args.Contains(name)) continue;
+            results.Add(run());
+        }
+        Console.WriteLine($"{"benchmark",-50} {"median ms",10} {"worst ms",10} {"bytes/frame",12}  note");
+        foreach (var r in results)
+            Console.WriteLine($"{r.Name,-50} {r.Median,10:F4} {r.Worst,10:F4} {r.BytesPerFrame,12:F1}  {r.Note}");
+        return 0;
+    }
+}

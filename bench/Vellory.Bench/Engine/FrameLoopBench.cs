@@ -1,0 +1,47 @@
+using System.Numerics;
+using System.Diagnostics;
+using Engine;
+
+namespace Bench.EngineBench;
+
+/// <summary>Steps a scene of 1,000 objects, each with a small script, and reports frame cost and allocation.</summary>
+static class FrameLoopBench
+{
+    const int OBJECTS = 1000;
+    const int WARMUP_FRAMES = 300;
+    const int MEASURED_FRAMES = 3000;
+
+    sealed class Spinner : ScriptBehaviour
+    {
+        float _angle;
+        protected override void OnFrame()
+        {
+            _angle += Time.DeltaTime * 90f;
+            Transform.LocalPosition = new Vector3(MathF.Cos(_angle), MathF.Sin(_angle), 0f);
+        }
+    }
+
+    public static BenchResult Run()
+    {
+        using var world = new World(new WorldOptions { Headless = true });
+        for (var i = 0; i < OBJECTS; i++)
+        {
+            var parent = i % 10 == 0 ? null : SceneObject.FindFirst<Spinner>()?.Transform;
+            new SceneObject($"o{i}", parent).AddComponent<Spinner>();
+        }
+        for (var i = 0; i < WARMUP_FRAMES; i++) world.Step();
+
+        var times = new double[MEASURED_FRAMES];
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MEASURED_FRAMES; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            world.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(times);
+        return new BenchResult("engine frame loop, 1,000 scripted objects",
+            Median: times[times.Length / 2], Worst: times[^1], BytesPerFrame: (double)allocated / MEASURED_FRAMES);
+    }
+}

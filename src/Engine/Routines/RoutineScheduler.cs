@@ -1,0 +1,103 @@
+namespace Engine;
+
+/// <summary>
+/// Steps the routines of every component once per frame. A yielded null waits one frame; a handle or a
+/// nested routine waits for its end; a <see cref="WaitCondition"/> is polled once per frame.
+/// </summary>
+internal sealed class RoutineScheduler
+{
+    readonly List<RoutineHandle> _running = new();
+    readonly World _world;
+
+    public RoutineScheduler(World world) => _world = world;
+
+    public int Count => _running.Count;
+
+    public RoutineHandle Start(ScriptBehaviour owner, IEnumerator enumerator)
+    {
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Warning($"[Engine] Routine not started: '{Hooks.PathOf(owner)}' is inactive or destroyed.");
+            return RoutineHandle.Completed();
+        }
+        var handle = new RoutineHandle { Enumerator = enumerator, Owner = owner, StartedFrame = _world.Clock.FrameCount };
+        owner.RoutineCount++;
+        _running.Add(handle);
+        Advance(handle);
+        return handle;
+    }
+
+    /// <summary>Resumes each routine whose wait is over, at most one step each.</summary>
+    public void Step()
+    {
+        // Routines started during this pass ran their first step already and are not stepped again.
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var handle = _running[i];
+            if (handle.IsDone) continue;
+            var owner = handle.Owner!;
+            if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+            {
+                handle.Finish();
+                continue;
+            }
+            if (IsStillWaiting(handle)) continue;
+            Advance(handle);
+        }
+        _running.RemoveAll(static h => h.IsDone);
+    }
+
+    public void StopAll(ScriptBehaviour owner)
+    {
+        for (var i = 0; i < _running.Count; i++)
+            if (ReferenceEquals(_running[i].Owner, owner)) _running[i].Finish();
+    }
+
+    static bool IsStillWaiting(RoutineHandle handle)
+    {
+        if (!handle.HasWaiting) return false;
+        switch (handle.Waiting)
+        {
+            case null: return false;
+            case RoutineHandle other: return !other.IsDone;
+            case WaitCondition condition:
+                try { return condition.KeepWaiting; }
+                catch (Exception e)
+                {
+                    Log.Error($"[Engine] Exception in a wait condition of '{Hooks.PathOf(handle.Owner!)}': {e}");
+                    return false;
+                }
+            default: return false;
+        }
+    }
+
+    void Advance(RoutineHandle handle)
+    {
+        var owner = handle.Owner!;
+        bool moved;
+        try
+        {
+            moved = handle.Enumerator!.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Engine] Exception in a routine of {owner.GetType().Name} on '{Hooks.PathOf(owner)}': {e}");
+            moved = false;
+        }
+        if (handle.IsDone) return; // stopped itself, or its owner went away, during the step
+        if (!moved)
+        {
+            handle.Finish();
+            return;
+        }
+        var yielded = handle.Enumerator!.Current;
+        if (yielded is IEnumerator nested)
+        {
+            // A nested routine belongs to the same component and starts at once.
+            yielded = owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy ? null : Start(owner, nested);
+        }
+        handle.Waiting = yielded;
+        handle.HasWaiting = true;
+    }
+}
