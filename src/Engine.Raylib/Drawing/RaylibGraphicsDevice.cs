@@ -9,14 +9,63 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class RaylibGraphicsDevice : IGraphicsDevice
 {
-    public RaylibGraphicsDevice()
+    RenderTexture? _screen;
+
+    public RaylibGraphicsDevice(string? fontFolder = null)
     {
         Resources = new GpuResources();
         Binder = new MaterialBinder(Resources);
+        Fonts = new FontCache(fontFolder);
+        Text = new TextDrawer(Fonts, Resources);
+        Cameras = new CameraDrawer(this);
     }
 
     public GpuResources Resources { get; }
     public MaterialBinder Binder { get; }
+    public FontCache Fonts { get; }
+    public TextDrawer Text { get; }
+    public CameraDrawer Cameras { get; }
+
+    /// <summary>The virtual screen: what cameras without a target draw into, sized like <see cref="Engine.Screen"/>.</summary>
+    public RenderTexture ScreenTarget
+    {
+        get
+        {
+            if (_screen == null || _screen.Width != Engine.Screen.Width || _screen.Height != Engine.Screen.Height)
+            {
+                _screen?.Release();
+                _screen = new RenderTexture(Engine.Screen.Width, Engine.Screen.Height, 24) { Name = "Screen" };
+            }
+            return _screen;
+        }
+    }
+
+    public void RenderCamera(Camera camera) => Cameras.Draw(camera, ScreenTarget);
+
+    /// <summary>Draws every live camera in depth order into its target.</summary>
+    public void RenderAllCameras()
+    {
+        Cameras.ResetCounters();
+        var screen = ScreenTarget;
+        var cameras = Camera.AllCameras;
+        if (cameras.Count == 0)
+        {
+            // Nothing looks at the world: show black rather than last frame's picture.
+            RL.BeginTextureMode(Resources.TargetOf(screen));
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            RL.EndTextureMode();
+            return;
+        }
+        for (var i = 0; i < cameras.Count; i++) Cameras.Draw(cameras[i], screen);
+    }
+
+    /// <summary>Frees every device copy (the window is closing).</summary>
+    public void ReleaseAll()
+    {
+        Fonts.ReleaseAll();
+        Resources.ReleaseAll();
+        _screen = null;
+    }
 
     public bool IsReal => true;
 

@@ -15,6 +15,9 @@ public interface IGraphicsDevice
     /// <summary>The render texture's pixels, rows from the top.</summary>
     PixelBuffer ReadPixels(RenderTexture source);
 
+    /// <summary>Renders one camera now, into its target texture.</summary>
+    void RenderCamera(Camera camera);
+
     /// <summary>Frees the device copy of a texture.</summary>
     void ReleaseTexture(Texture texture);
 }

@@ -6,7 +6,7 @@ namespace Engine;
 /// their own instance. A material without a shader (or whose shader is missing) draws as the plain
 /// sprite shader.
 /// </summary>
-public sealed class Material
+public sealed class Material : IAsset
 {
     public const string MAIN_TEXTURE = "_MainTex";
     public const string MAIN_TEXTURE_ST = "_MainTex_ST";

@@ -5,7 +5,7 @@ namespace Engine;
 /// submesh. Editable at run time; the array getters return copies (assign them back after editing),
 /// the list forms fill a caller's list without allocating.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : IAsset
 {
     Vector3[] _vertices = [];
     Vector2[] _uv = [];

@@ -11,5 +11,6 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     public bool IsReal => false;
     public void Blit(Texture source, RenderTexture destination, Material? material) { }
     public PixelBuffer ReadPixels(RenderTexture source) => new(source.Width, source.Height);
+    public void RenderCamera(Camera camera) { }
     public void ReleaseTexture(Texture texture) { }
 }

@@ -9,7 +9,7 @@ namespace Engine;
 /// compiles it on first use. Find shaders with <see cref="Find"/>; global properties set here reach
 /// every shader that declares a uniform of that name.
 /// </summary>
-public sealed partial class Shader
+public sealed partial class Shader : IAsset
 {
     static readonly Dictionary<string, Shader?> Loaded = new(StringComparer.Ordinal);
     static readonly Dictionary<string, int> PropertyIds = new(StringComparer.Ordinal);

@@ -5,7 +5,7 @@ namespace Engine;
 /// its pivot (0..1 within the rectangle), how many pixels make one world unit, and the border that
 /// sliced drawing keeps unstretched (left, bottom, right, top, in pixels).
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : IAsset
 {
     Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border, string name)
     {

@@ -4,7 +4,7 @@ namespace Engine;
 /// A picture the GPU samples. The engine side holds the size and settings; the backend keeps the
 /// device copy in <see cref="DeviceData"/> and refreshes it when <see cref="Version"/> moves.
 /// </summary>
-public abstract class Texture
+public abstract class Texture : IAsset
 {
     FilterMode _filterMode = FilterMode.Bilinear;
     TextureWrapMode _wrapMode = TextureWrapMode.Clamp;
