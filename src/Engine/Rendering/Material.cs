@@ -95,7 +95,7 @@ public sealed class Material : IAsset
     public Texture? GetTexture(string name) => GetTexture(Shader.PropertyToID(name));
 
     public float GetFloat(int id) => Get(id).X;
-    public Color GetColor(int id) => _values.ContainsKey(id) || HasDefault(id) ? Get(id) : Color.White;
+    public Color GetColor(int id) => _values.ContainsKey(id) || Shader.Globals.ContainsKey(id) || HasDefault(id) ? Get(id) : Color.White;
     public Vector4 GetVector(int id) => Get(id);
     public Texture? GetTexture(int id) => _values.TryGetValue(id, out var v) ? v.Texture : null;
 
@@ -128,12 +128,12 @@ public sealed class Material : IAsset
         Version++;
     }
 
-    // Own value, else the shader's declared default, else the global value, else zero.
+    // Own value, else the global value, else the shader's declared default, else zero (as the backend binds them).
     Vector4 Get(int id)
     {
         if (_values.TryGetValue(id, out var v)) return v.Vector;
-        if (_shader != null && _shader.TryGetProperty(Shader.PropertyName(id), out var property)) return property.Default;
-        return Shader.Globals.TryGetValue(id, out var global) ? global.Vector : default;
+        if (Shader.Globals.TryGetValue(id, out var global)) return global.Vector;
+        return _shader != null && _shader.TryGetProperty(Shader.PropertyName(id), out var property) ? property.Default : default;
     }
 
     bool HasDefault(int id) => _shader != null && _shader.HasProperty(Shader.PropertyName(id));

@@ -56,7 +56,7 @@ public sealed class SpriteRenderer : Renderer
         var size = Size;
         var origin = -sprite.Pivot * size;
 
-        if (DrawMode == SpriteDrawMode.Simple || sprite.Border == Vector4.Zero)
+        if (DrawMode == SpriteDrawMode.Simple || (DrawMode == SpriteDrawMode.Sliced && sprite.Border == Vector4.Zero))
         {
             Quad(buffer, matrix, origin, origin + size, uv.Min, uv.Max, color);
             return;
