@@ -52,7 +52,7 @@ internal sealed class CameraDrawer
             try { renderer.Emit(_buffer); }
             catch (Exception e) { Log.Exception(e, $"Drawing {renderer.GetType().Name} on '{renderer.SceneObject.HierarchyPath}'"); }
         }
-        Submit(camera);
+        Submit();
         _device.Binder.End();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
@@ -74,48 +74,81 @@ internal sealed class CameraDrawer
         if (!full) Rlgl.DisableScissorTest();
     }
 
-    void Submit(Camera camera)
+    // Consecutive parts with the same material share one run of quads; a new texture inside a run
+    // only starts a new draw call in the batch, a new material flushes it.
+    void Submit()
     {
         var triangles = 0;
         var buffer = _buffer;
+        var indices = buffer.Indices;
+        Material? runMaterial = null;
+        Texture? runTexture = null;
+        var open = false;
         for (var p = 0; p < buffer.PartCount; p++)
         {
             ref var part = ref buffer.Parts[p];
-            _device.Binder.Use(part.Material);
+            var material = part.Material ?? Material.DefaultSprite;
             if (part.Kind == DrawPartKind.Text)
             {
+                if (open) { Rlgl.End(); open = false; }
+                _device.Binder.Use(material);
+                runMaterial = material;
                 if (part.Renderer is TextMesh text) _device.Text.Draw(text);
                 continue;
             }
-            // Triangles go in as quads with the last corner repeated: the batch stays in one
-            // primitive mode, so changes of texture never split it into odd-sized draw calls.
-            var texture = _device.Resources.TextureOf(part.Texture ?? Texture2D.White).Id;
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.SetTexture(texture);
-            var end = part.IndexStart + part.IndexCount;
-            for (var i = part.IndexStart; i + 2 < end; i += 3)
+            var texture = part.Texture ?? Texture2D.White;
+            if (!open || !ReferenceEquals(material, runMaterial))
             {
-                Emit(buffer, buffer.Indices[i]);
-                Emit(buffer, buffer.Indices[i + 1]);
-                Emit(buffer, buffer.Indices[i + 2]);
-                Emit(buffer, buffer.Indices[i + 2]);
+                if (open) Rlgl.End();
+                _device.Binder.Use(material);
+                // Triangles go in as quads (a repeated corner for lone triangles): the batch stays in
+                // one primitive mode, so changes of texture never split it into odd-sized draw calls.
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.Color4ub(_lastColor.R, _lastColor.G, _lastColor.B, _lastColor.A); // text or raylib may have changed it
+                runMaterial = material;
+                runTexture = null;
+                open = true;
             }
-            Rlgl.End();
+            if (!ReferenceEquals(texture, runTexture))
+            {
+                Rlgl.SetTexture(_device.Resources.TextureOf(texture).Id);
+                runTexture = texture;
+            }
+            var end = part.IndexStart + part.IndexCount;
+            for (var i = part.IndexStart; i + 2 < end;)
+            {
+                // Two triangles (a,b,c)(a,c,d) are one quad.
+                var a = indices[i];
+                var c = indices[i + 2];
+                var isQuad = i + 5 < end && indices[i + 3] == a && indices[i + 4] == c;
+                EmitVertex(buffer, a);
+                EmitVertex(buffer, indices[i + 1]);
+                EmitVertex(buffer, c);
+                EmitVertex(buffer, isQuad ? indices[i + 5] : c);
+                i += isQuad ? 6 : 3;
+            }
             triangles += part.IndexCount / 3;
         }
+        if (open) Rlgl.End();
         Rlgl.SetTexture(0);
         TrianglesDrawn += triangles;
-        _ = camera;
     }
 
-    static void Emit(GeometryBuffer buffer, int v)
+    // The batch keeps the current colour, so it is sent only when it changes.
+    Color32 _lastColor;
+
+    void EmitVertex(GeometryBuffer buffer, int v)
     {
         var c = buffer.Colors[v];
+        if (c != _lastColor)
+        {
+            RlglVertex.Color4ub(c.R, c.G, c.B, c.A);
+            _lastColor = c;
+        }
         var uv = buffer.Uvs[v];
+        RlglVertex.TexCoord2f(uv.X, uv.Y);
         var position = buffer.Positions[v];
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+        RlglVertex.Vertex3f(position.X, position.Y, position.Z);
     }
 
     void RunEffects(RenderTexture first, RenderTexture target)

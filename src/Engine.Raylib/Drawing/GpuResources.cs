@@ -110,6 +110,24 @@ internal sealed class GpuResources
         }
         _compiled.Clear();
         _fallbackShader = null;
+        _builtIn = null;
+    }
+
+    GpuShader? _builtIn;
+
+    /// <summary>
+    /// Raylib's own program: texture times vertex colour, exactly what the plain sprite shader does
+    /// with its default tint and tiling, and a little cheaper per pixel.
+    /// </summary>
+    public GpuShader BuiltIn
+    {
+        get
+        {
+            if (_builtIn != null) return _builtIn;
+            var builtIn = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault() };
+            unsafe { builtIn.Locs = Rlgl.GetShaderLocsDefault(); }
+            return _builtIn = new GpuShader { Shader = builtIn };
+        }
     }
 
     GpuShader Fallback()
@@ -122,11 +140,8 @@ internal sealed class GpuResources
             var compiled = ShaderOf(sprite);
             if (sprite.IsSupported) return _fallbackShader = compiled;
         }
-        if (_fallbackShader != null) return _fallbackShader;
         // Last resort: the built-in program (no tiling or tint uniforms).
-        var builtIn = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault() };
-        unsafe { builtIn.Locs = Rlgl.GetShaderLocsDefault(); }
-        return _fallbackShader = new GpuShader { Shader = builtIn };
+        return _fallbackShader ??= BuiltIn;
     }
 
     static unsafe Raylib_cs.Texture2D Upload(PixelBuffer pixels)

@@ -19,7 +19,10 @@ internal sealed class MaterialBinder
     public void Use(Material? material)
     {
         material ??= Material.DefaultSprite;
-        var gpu = _resources.ShaderOf(material.Shader);
+        // The untouched default material needs nothing the built-in program lacks.
+        var gpu = ReferenceEquals(material, Material.DefaultSprite) && material.Values.Count == 0
+            ? _resources.BuiltIn
+            : _resources.ShaderOf(material.Shader);
         var sameProgram = ReferenceEquals(gpu, _current);
         var sameValues = sameProgram && ReferenceEquals(gpu.LastMaterial, material)
             && gpu.LastMaterialVersion == material.Version && gpu.LastGlobalsVersion == Shader.GlobalsVersion;
