@@ -12,6 +12,10 @@ internal sealed class CameraDrawer
 {
     readonly RaylibGraphicsDevice _device;
     readonly GeometryBuffer _buffer = new();
+    readonly GeometryBuffer _maskBuffer = new();
+    Material? _maskMaterial;
+    Matrix4x4 _viewProjection;
+    Matrix4x4 _flatViewProjection;
     readonly List<IFrameEffect> _effects = [];
 
     public CameraDrawer(RaylibGraphicsDevice device) => _device = device;
@@ -36,7 +40,11 @@ internal sealed class CameraDrawer
         int w = Math.Max(1, (int)MathF.Round(pixels.Width)), h = Math.Max(1, (int)MathF.Round(pixels.Height));
         Clear(camera, drawTarget, x, y, w, h);
         Rlgl.Viewport(x, y, w, h);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ViewProjectionMatrix));
+        _viewProjection = camera.ViewProjectionMatrix;
+        _flatViewProjection = _viewProjection;
+        // Everything at one depth, so masked pixels can be told apart by an exact depth match.
+        _flatViewProjection.M13 = _flatViewProjection.M23 = _flatViewProjection.M33 = _flatViewProjection.M43 = 0;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_viewProjection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
@@ -52,7 +60,8 @@ internal sealed class CameraDrawer
             try { renderer.Emit(_buffer); }
             catch (Exception e) { Log.Exception(e, $"Drawing {renderer.GetType().Name} on '{renderer.SceneObject.HierarchyPath}'"); }
         }
-        Submit();
+        var masked = NeedsMasks(camera) && DrawMaskShapes(camera, x, y, w, h, drawTarget);
+        Submit(masked);
         _device.Binder.End();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
@@ -76,7 +85,76 @@ internal sealed class CameraDrawer
 
     // Consecutive parts with the same material share one run of quads; a new texture inside a run
     // only starts a new draw call in the batch, a new material flushes it.
-    void Submit()
+    bool NeedsMasks(Camera camera)
+    {
+        if (RenderRegistry.Masks.Count == 0) return false;
+        var any = false;
+        for (var p = 0; p < _buffer.PartCount && !any; p++) any = _buffer.Parts[p].Renderer.MaskInteraction != SpriteMaskInteraction.None;
+        if (!any) return false;
+        _maskBuffer.Clear();
+        _maskBuffer.Camera = camera;
+        var masks = RenderRegistry.Masks;
+        for (var i = 0; i < masks.Count; i++)
+            if (masks[i].IsActiveAndEnabled && camera.SeesLayer(masks[i].SceneObject.Layer)) masks[i].EmitShape(_maskBuffer);
+        return _maskBuffer.PartCount > 0 && GlDepthFunction.IsAvailable;
+    }
+
+    // Writes the masks' opaque pixels into the depth buffer at the one flat depth, colour untouched.
+    bool DrawMaskShapes(Camera camera, int x, int y, int w, int h, RenderTexture target)
+    {
+        _maskMaterial ??= new Material(Shader.Find("Hidden/SpriteMask")) { Name = "Sprite Mask" };
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_flatViewProjection));
+        Rlgl.ColorMask(false, false, false, false);
+        var full = x == 0 && y == 0 && w == target.Width && h == target.Height;
+        if (!full) { Rlgl.EnableScissorTest(); Rlgl.Scissor(x, y, w, h); }
+        Rlgl.ClearScreenBuffers(); // colour writes are off: this clears depth only
+        if (!full) Rlgl.DisableScissorTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        GlDepthFunction.Set(GlDepthFunction.ALWAYS);
+        for (var p = 0; p < _maskBuffer.PartCount; p++)
+        {
+            ref var part = ref _maskBuffer.Parts[p];
+            _maskMaterial.SetFloat("_Cutoff", ((SpriteMask)part.Renderer).AlphaCutoff);
+            _device.Binder.Use(_maskMaterial);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.SetTexture(_device.Resources.TextureOf(part.Texture ?? Texture2D.White).Id);
+            var end = part.IndexStart + part.IndexCount;
+            for (var i = part.IndexStart; i + 5 < end; i += 6)
+            {
+                EmitVertex(_maskBuffer, _maskBuffer.Indices[i]);
+                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 1]);
+                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 2]);
+                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 5]);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        ApplyMaskMode(SpriteMaskInteraction.None);
+        _ = camera;
+        return true;
+    }
+
+    void ApplyMaskMode(SpriteMaskInteraction mode)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (mode == SpriteMaskInteraction.None)
+        {
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            GlDepthFunction.Set(GlDepthFunction.LESS_OR_EQUAL);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_viewProjection));
+            return;
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        GlDepthFunction.Set(mode == SpriteMaskInteraction.VisibleInsideMask ? GlDepthFunction.EQUAL : GlDepthFunction.NOT_EQUAL);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_flatViewProjection));
+    }
+
+    void Submit(bool masked)
     {
         var triangles = 0;
         var buffer = _buffer;
@@ -84,10 +162,18 @@ internal sealed class CameraDrawer
         Material? runMaterial = null;
         Texture? runTexture = null;
         var open = false;
+        var maskMode = SpriteMaskInteraction.None;
         for (var p = 0; p < buffer.PartCount; p++)
         {
             ref var part = ref buffer.Parts[p];
             var material = part.Material ?? Material.DefaultSprite;
+            var wanted = masked ? part.Renderer.MaskInteraction : SpriteMaskInteraction.None;
+            if (wanted != maskMode)
+            {
+                if (open) { Rlgl.End(); open = false; }
+                ApplyMaskMode(wanted);
+                maskMode = wanted;
+            }
             if (part.Kind == DrawPartKind.Text)
             {
                 if (open) { Rlgl.End(); open = false; }
@@ -130,6 +216,7 @@ internal sealed class CameraDrawer
             triangles += part.IndexCount / 3;
         }
         if (open) Rlgl.End();
+        if (maskMode != SpriteMaskInteraction.None) ApplyMaskMode(SpriteMaskInteraction.None);
         Rlgl.SetTexture(0);
         TrianglesDrawn += triangles;
     }

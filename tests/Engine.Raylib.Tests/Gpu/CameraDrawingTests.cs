@@ -83,6 +83,41 @@ public class CameraDrawingTests(GpuThread gpu)
         Assert.Equal(Background, pixels.GetPixel(60, 43));
     }
 
+    [GpuFact]
+    public void SpriteMask_ShowsInsideRenderersOnlyOnItsOpaquePixels_AndOutsideOnesElsewhere()
+    {
+        var pixels = gpu.Run(() =>
+        {
+            using var world = new World(new WorldOptions { Headless = false });
+            var target = new RenderTexture(100, 100, 24);
+            var camera = SquareCamera(target);
+            // A 4x4 unit mask whose left half is transparent: only x 0..2, y -2..2 counts as inside.
+            var maskPixels = new PixelBuffer(2, 1);
+            maskPixels.SetPixel(0, 0, new Color32(255, 255, 255, 0));
+            maskPixels.SetPixel(1, 0, new Color32(255, 255, 255, 255));
+            var maskTexture = new Texture2D(maskPixels) { FilterMode = FilterMode.Point };
+            var mask = new SceneObject("Mask").AddComponent<SpriteMask>();
+            mask.Sprite = Sprite.Create(maskTexture, new Rect(0, 0, 2, 1), new Vector2(0.5f, 0.5f), 0.5f);
+            mask.Transform.LocalScale = new Vector3(1, 2, 1);
+            var inside = Square(Vector3.Zero, Color.Red, size: 0.1f);
+            inside.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            var outside = Square(new Vector3(0, 0, 0), Color.Blue, size: 0.1f);
+            outside.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
+            outside.SortingOrder = 1;
+            var plain = Square(new Vector3(-4.5f, -4.5f, 0), Color.Green);
+            plain.SortingOrder = 2;
+            camera.Render();
+            var read = Graphics.ReadPixels(target)!;
+            target.Release();
+            return read;
+        });
+
+        Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel(60, 50));  // inside the opaque half
+        Assert.Equal(new Color32(0, 0, 255, 255), pixels.GetPixel(40, 50));  // transparent half: outside
+        Assert.Equal(new Color32(0, 0, 255, 255), pixels.GetPixel(90, 10));  // far outside
+        Assert.Equal(new Color32(0, 255, 0, 255), pixels.GetPixel(5, 94));   // unmasked renderers draw as usual
+    }
+
     sealed class TintEffect : ScriptBehaviour, IFrameEffect
     {
         public Material? Material;
