@@ -66,6 +66,10 @@ static class SpriteDrawBench
         }
         finally
         {
+            if (_rawTarget is { } target) RL.UnloadRenderTexture(target);
+            if (_rawTexture is { } texture) RL.UnloadTexture(texture);
+            _rawTarget = null;
+            _rawTexture = null;
             backend.Close();
         }
     }

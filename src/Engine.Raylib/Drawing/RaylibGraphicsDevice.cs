@@ -40,6 +40,8 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         }
     }
 
+    public PixelBuffer CaptureScreen() => ReadPixels(ScreenTarget);
+
     public void RenderCamera(Camera camera) => Cameras.Draw(camera, ScreenTarget);
 
     /// <summary>Draws every live camera in depth order into its target.</summary>

@@ -15,6 +15,9 @@ public interface IGraphicsDevice
     /// <summary>The render texture's pixels, rows from the top.</summary>
     PixelBuffer ReadPixels(RenderTexture source);
 
+    /// <summary>The last drawn frame of the virtual screen, rows from the top.</summary>
+    PixelBuffer CaptureScreen();
+
     /// <summary>Renders one camera now, into its target texture.</summary>
     void RenderCamera(Camera camera);
 

@@ -11,6 +11,7 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     public bool IsReal => false;
     public void Blit(Texture source, RenderTexture destination, Material? material) { }
     public PixelBuffer ReadPixels(RenderTexture source) => new(source.Width, source.Height);
+    public PixelBuffer CaptureScreen() => new(Screen.Width, Screen.Height);
     public void RenderCamera(Camera camera) { }
     public void ReleaseTexture(Texture texture) { }
 }

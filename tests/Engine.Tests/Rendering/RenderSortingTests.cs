@@ -114,6 +114,24 @@ public class RenderSortingTests : IDisposable
     }
 
     [Fact]
+    public void ClonedRenderers_JoinTheDrawListWithTheirOwnSettings()
+    {
+        var original = Sprite("original", order: 1);
+        var particles = original.SceneObject.AddComponent<ParticleSystem>();
+        particles.Bursts = [new ParticleBurst(0.1f, 3)];
+        particles.EmissionRate = 0;
+
+        var copy = SceneObject.Instantiate(original.SceneObject);
+        copy.Name = "copy";
+        copy.GetComponent<SpriteRenderer>()!.SortingOrder = 0;
+        _world.Step(12);
+
+        Assert.Equal("original copy copy original", Order()); // order 0: both particle systems and the copy; order 1: the original sprite
+        Assert.Equal(3, copy.GetComponent<ParticleSystem>()!.ParticleCount);
+        Assert.NotSame(particles.Bursts, copy.GetComponent<ParticleSystem>()!.Bursts);
+    }
+
+    [Fact]
     public void UnknownSortingLayer_FallsBackToDefaultWithAWarning()
     {
         var renderer = Sprite("r");
