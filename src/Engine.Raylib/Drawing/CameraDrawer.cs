@@ -61,7 +61,7 @@ internal sealed class CameraDrawer
             catch (Exception e) { Log.Exception(e, $"Drawing {renderer.GetType().Name} on '{renderer.SceneObject.HierarchyPath}'"); }
         }
         var masked = NeedsMasks(camera) && DrawMaskShapes(camera, x, y, w, h, drawTarget);
-        Submit(masked);
+        Submit(_buffer, masked);
         _device.Binder.End();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
@@ -89,7 +89,7 @@ internal sealed class CameraDrawer
     {
         if (RenderRegistry.Masks.Count == 0) return false;
         var any = false;
-        for (var p = 0; p < _buffer.PartCount && !any; p++) any = _buffer.Parts[p].Renderer.MaskInteraction != SpriteMaskInteraction.None;
+        for (var p = 0; p < _buffer.PartCount && !any; p++) any = _buffer.Parts[p].MaskInteraction != SpriteMaskInteraction.None;
         if (!any) return false;
         _maskBuffer.Clear();
         _maskBuffer.Camera = camera;
@@ -116,7 +116,7 @@ internal sealed class CameraDrawer
         for (var p = 0; p < _maskBuffer.PartCount; p++)
         {
             ref var part = ref _maskBuffer.Parts[p];
-            _maskMaterial.SetFloat("_Cutoff", ((SpriteMask)part.Renderer).AlphaCutoff);
+            _maskMaterial.SetFloat("_Cutoff", ((SpriteMask)part.Renderer!).AlphaCutoff);
             _device.Binder.Use(_maskMaterial);
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.SetTexture(_device.Resources.TextureOf(part.Texture ?? Texture2D.White).Id);
@@ -154,10 +154,15 @@ internal sealed class CameraDrawer
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_flatViewProjection));
     }
 
-    void Submit(bool masked)
+    /// <summary>
+    /// Draws a buffer's parts with the current projection (the overlay pass uses it too).
+    /// Parts with a clip rectangle are scissored to it.
+    /// </summary>
+    public void Submit(GeometryBuffer buffer, bool masked)
     {
         var triangles = 0;
-        var buffer = _buffer;
+        var clipped = false;
+        var clip = default(Rect);
         var indices = buffer.Indices;
         Material? runMaterial = null;
         Texture? runTexture = null;
@@ -167,7 +172,20 @@ internal sealed class CameraDrawer
         {
             ref var part = ref buffer.Parts[p];
             var material = part.Material ?? Material.DefaultSprite;
-            var wanted = masked ? part.Renderer.MaskInteraction : SpriteMaskInteraction.None;
+            if (part.Clip != clipped || (clipped && part.ClipRect != clip))
+            {
+                if (open) { Rlgl.End(); open = false; }
+                Rlgl.DrawRenderBatchActive();
+                clipped = part.Clip;
+                clip = part.ClipRect;
+                if (clipped)
+                {
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
+                }
+                else Rlgl.DisableScissorTest();
+            }
+            var wanted = masked ? part.MaskInteraction : SpriteMaskInteraction.None;
             if (wanted != maskMode)
             {
                 if (open) { Rlgl.End(); open = false; }
@@ -179,7 +197,7 @@ internal sealed class CameraDrawer
                 if (open) { Rlgl.End(); open = false; }
                 _device.Binder.Use(material);
                 runMaterial = material;
-                if (part.Renderer is TextMesh text) _device.Text.Draw(text);
+                if (part.Text != null) _device.Text.Draw(part.Text);
                 continue;
             }
             var texture = part.Texture ?? Texture2D.White;
@@ -217,6 +235,11 @@ internal sealed class CameraDrawer
         }
         if (open) Rlgl.End();
         if (maskMode != SpriteMaskInteraction.None) ApplyMaskMode(SpriteMaskInteraction.None);
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
         Rlgl.SetTexture(0);
         TrianglesDrawn += triangles;
     }
@@ -259,6 +282,32 @@ internal sealed class CameraDrawer
         const int ONE = 1, SRC_ALPHA = 0x0302, ONE_MINUS_SRC_ALPHA = 0x0303, FUNC_ADD = 0x8006;
         Rlgl.SetBlendFactorsSeparate(SRC_ALPHA, ONE_MINUS_SRC_ALPHA, ONE, ONE_MINUS_SRC_ALPHA, FUNC_ADD, FUNC_ADD);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Draws the registered overlays onto the virtual screen in its pixels, over what the cameras drew.</summary>
+    public void DrawOverlays(RenderTexture screen)
+    {
+        var overlays = ScreenOverlays.InOrder();
+        if (overlays.Count == 0) return;
+        _buffer.Clear();
+        _buffer.Camera = null;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            try { overlays[i].EmitOverlay(_buffer); }
+            catch (Exception e) { Log.Exception(e, $"Drawing overlay {overlays[i].GetType().Name}"); }
+        }
+        if (_buffer.PartCount == 0) return;
+        RL.BeginTextureMode(_device.Resources.TargetOf(screen));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, screen.Width, 0, screen.Height, -1, 1)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        UseStraightAlphaBlend();
+        Submit(_buffer, masked: false);
+        _device.Binder.End();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        RL.EndTextureMode();
     }
 
     public void ResetCounters() => TrianglesDrawn = 0;

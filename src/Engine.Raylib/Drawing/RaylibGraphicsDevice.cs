@@ -56,9 +56,11 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
             RL.BeginTextureMode(Resources.TargetOf(screen));
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             RL.EndTextureMode();
+            Cameras.DrawOverlays(screen);
             return;
         }
         for (var i = 0; i < cameras.Count; i++) Cameras.Draw(cameras[i], screen);
+        Cameras.DrawOverlays(screen);
     }
 
     /// <summary>Frees every device copy (the window is closing).</summary>

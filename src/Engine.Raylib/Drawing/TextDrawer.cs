@@ -14,18 +14,18 @@ internal sealed class TextDrawer
         _resources = resources;
     }
 
-    public unsafe void Draw(TextMesh text)
+    public unsafe void Draw(ITextRun text)
     {
         var loaded = _fonts.Get(text.Font);
         var glyphs = text.Glyphs; // after loading: the layout uses the exact metrics
         var font = loaded.Font;
         if (glyphs.Count == 0 || font.Texture.Id == 0) return;
-        var matrix = text.Transform.LocalToWorld;
-        var scale = text.EmSize / Math.Max(1, font.BaseSize); // world units per atlas pixel
+        var matrix = text.TextMatrix;
+        var scale = text.TextEmSize / Math.Max(1, font.BaseSize); // local units per atlas pixel
         var ascent = loaded.AscentPixels;
         float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
         var padding = font.GlyphPadding;
-        Color32 c = text.Color;
+        Color32 c = text.TextColor;
 
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.SetTexture(font.Texture.Id);

@@ -26,17 +26,39 @@ internal sealed class GeometryBuffer
     }
 
     /// <summary>Starts a run of triangles with one material and texture.</summary>
-    public void BeginPart(Renderer renderer, Material? material, Texture? texture, DrawPartKind kind = DrawPartKind.Triangles)
+    public void BeginPart(Renderer? renderer, Material? material, Texture? texture)
     {
         if (PartCount == Parts.Length) Array.Resize(ref Parts, Parts.Length * 2);
         Parts[PartCount++] = new DrawPart
         {
-            Kind = kind,
+            Kind = DrawPartKind.Triangles,
             Renderer = renderer,
             Material = material,
             Texture = texture,
             IndexStart = IndexCount,
         };
+    }
+
+    /// <summary>Adds a text for the backend to draw with its font.</summary>
+    public void AddText(Renderer? renderer, Material? material, ITextRun text)
+    {
+        if (PartCount == Parts.Length) Array.Resize(ref Parts, Parts.Length * 2);
+        Parts[PartCount++] = new DrawPart
+        {
+            Kind = DrawPartKind.Text,
+            Renderer = renderer,
+            Material = material,
+            Text = text,
+            IndexStart = IndexCount,
+        };
+    }
+
+    /// <summary>Clips the part begun last to a rectangle of target pixels (y up).</summary>
+    public void ClipLastPart(Rect rect)
+    {
+        if (PartCount == 0) return;
+        Parts[PartCount - 1].Clip = true;
+        Parts[PartCount - 1].ClipRect = rect;
     }
 
     /// <summary>Adds a vertex; returns its index for <see cref="AddTriangle"/>.</summary>

@@ -4,7 +4,7 @@ namespace Engine;
 /// Text placed in the world (drawn by the cameras like any renderer). One em is
 /// <see cref="CharacterSize"/> × <see cref="FontSize"/> / 10 world units.
 /// </summary>
-public sealed class TextMesh : Renderer
+public sealed class TextMesh : Renderer, ITextRun
 {
     string _text = "";
     Font? _font;
@@ -89,8 +89,13 @@ public sealed class TextMesh : Renderer
     internal override void Emit(GeometryBuffer buffer)
     {
         if (_text.Length == 0) return;
-        buffer.BeginPart(this, DrawMaterial, null, DrawPartKind.Text);
+        buffer.AddText(this, DrawMaterial, this);
     }
+
+    List<GlyphPlacement> ITextRun.Glyphs => Glyphs;
+    Matrix4x4 ITextRun.TextMatrix => Transform.LocalToWorld;
+    float ITextRun.TextEmSize => EmSize;
+    Color ITextRun.TextColor => Color;
 
     void EnsureLayout()
     {
