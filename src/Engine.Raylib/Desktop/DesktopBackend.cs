@@ -17,9 +17,14 @@ public sealed class DesktopBackend : WorldSystem
     string? _pendingScreenshot;
     bool _closed;
 
-    DesktopBackend(DesktopWindow window, string? fontFolder)
+    int _targetFps;
+    readonly int _windowFps;
+
+    DesktopBackend(DesktopWindow window, string? fontFolder, int windowFps)
     {
         _window = window;
+        _windowFps = windowFps;
+        _targetFps = windowFps;
         _device = new RaylibGraphicsDevice(fontFolder);
     }
 
@@ -31,7 +36,7 @@ public sealed class DesktopBackend : WorldSystem
     {
         var window = new DesktopWindow(options);
         if (!window.Open()) return null;
-        var backend = new DesktopBackend(window, fontFolder);
+        var backend = new DesktopBackend(window, fontFolder ?? Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"), options.TargetFps);
         Graphics.Device = backend._device;
         SvgRasterizer.Install();
         return backend;
@@ -40,7 +45,7 @@ public sealed class DesktopBackend : WorldSystem
     public DesktopWindow Window => _window;
 
     /// <summary>True when the player closed the window.</summary>
-    public bool ShouldClose => _closed || _window.CloseRequested;
+    public bool ShouldClose => _closed || _window.CloseRequested || Application.IsQuitRequested;
 
     /// <summary>Triangles drawn in the last frame, all cameras together.</summary>
     public int TrianglesDrawn => _device.Cameras.TrianglesDrawn;
@@ -78,6 +83,11 @@ public sealed class DesktopBackend : WorldSystem
     public override void Render()
     {
         if (_closed) return;
+        if (_targetFps != Time.TargetFrameRate && _windowFps > 0)
+        {
+            _targetFps = Time.TargetFrameRate;
+            RL.SetTargetFPS(_targetFps);
+        }
         _window.Update();
         _device.RenderAllCameras();
         Present();

@@ -87,5 +87,25 @@ public sealed class Sprite : IAsset
         return Create(texture, new Rect(0, 0, width, height), pivot ?? new Vector2(0.5f, 0.5f), ppu);
     }
 
+    /// <summary>
+    /// A sprite from an SVG file rasterized as sharp as the virtual screen shows it through an
+    /// orthographic camera of <paramref name="orthographicSize"/> (screen pixels per world unit =
+    /// screen height / (2 x size)) times <paramref name="scale"/>, the largest scale the sprite will
+    /// be drawn at. The raster scale is rounded up to a quarter step, so nearby screen sizes share
+    /// one cached texture.
+    /// </summary>
+    public static Sprite? FromSvgForScreen(string path, float unitsPerWorldUnit, float orthographicSize = 5f,
+        float scale = 1f, Vector2? pivot = null)
+    {
+        if (orthographicSize <= 0 || unitsPerWorldUnit <= 0 || scale <= 0)
+        {
+            Log.Warning($"Sprite: SVG '{path}' needs positive units per world unit, orthographic size and scale.");
+            return null;
+        }
+        var pixelsPerWorldUnit = Screen.Height / (2f * orthographicSize);
+        var rasterScale = MathF.Ceiling(pixelsPerWorldUnit * scale / unitsPerWorldUnit * 4f) / 4f;
+        return FromSvg(path, unitsPerWorldUnit, Math.Max(0.25f, rasterScale), pivot);
+    }
+
     public override string ToString() => $"Sprite '{Name}' {Rect}";
 }
