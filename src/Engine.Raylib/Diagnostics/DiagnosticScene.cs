@@ -69,7 +69,7 @@ public static class DiagnosticScene
         title.Transform.Position = new Vector3(0, 4.2f, 0);
         title.Text = "Vellory 故事";
         title.FontSize = 40;
-        title.CharacterSize = 0.15f;
+        title.CharacterSize = 0.11f;
         title.Anchor = TextAnchor.MiddleCenter;
         title.Color = new Color(0.24f, 0.2f, 0.17f);
         title.SortingLayerName = "Top";

@@ -21,7 +21,7 @@ internal sealed class TextDrawer
         var font = loaded.Font;
         if (glyphs.Count == 0 || font.Texture.Id == 0) return;
         var matrix = text.TextMatrix;
-        var scale = text.TextEmSize / Math.Max(1, font.BaseSize); // local units per atlas pixel
+        var scale = text.TextEmSize / loaded.EmPixels; // local units per atlas pixel
         var ascent = loaded.AscentPixels;
         float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
         var padding = font.GlyphPadding;

@@ -10,8 +10,8 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class FontCache
 {
-    /// <summary>Glyphs are rasterized at this many pixels per em, whatever size they are drawn at.</summary>
-    public const int RASTER_SIZE = 64;
+    /// <summary>Glyphs are rasterized at about this many pixels per em, whatever size they are drawn at.</summary>
+    public const int EM_PIXELS = 64;
 
     readonly string? _shippedFolder;
     readonly Dictionary<string, byte[]?> _fileBytes = new(StringComparer.Ordinal);
@@ -51,9 +51,14 @@ internal sealed class FontCache
         var result = new LoadedFont { CodepointsVersion = font.CodepointsVersion };
 
         var bytes = FileBytes(font);
+        var hasMetrics = false;
+        FontVerticalMetrics vertical = default;
         if (bytes != null)
         {
-            result.Font = RL.LoadFontFromMemory(".ttf", bytes, RASTER_SIZE, codepoints, codepoints.Length);
+            // The loader's size is the line box (ascender to descender); pick it so the em comes out at EM_PIXELS.
+            hasMetrics = FontVerticalMetrics.TryRead(bytes, out vertical);
+            var size = hasMetrics ? (int)MathF.Round(EM_PIXELS * (float)vertical.LineBox / vertical.UnitsPerEm) : EM_PIXELS;
+            result.Font = RL.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length);
             if (result.Font.GlyphCount <= 0 || result.Font.Texture.Id == 0)
             {
                 Log.Warning($"Fonts: '{font.Name}' could not be loaded from its file; using the built-in font.");
@@ -75,6 +80,13 @@ internal sealed class FontCache
             RL.SetTextureFilter(result.Font.Texture, TextureFilter.Bilinear);
         }
         IndexGlyphs(result);
+        if (!result.IsBuiltIn && hasMetrics)
+        {
+            var lineBox = (float)vertical.LineBox;
+            result.EmPixels = result.Font.BaseSize * vertical.UnitsPerEm / lineBox;
+            result.AscentPixels = result.Font.BaseSize * vertical.Ascender / lineBox;
+            result.LineHeight = (vertical.LineBox + vertical.LineGap) / (float)vertical.UnitsPerEm;
+        }
         font.Metrics = MakeMetrics(result);
         return result;
     }
@@ -111,7 +123,8 @@ internal sealed class FontCache
     {
         var font = loaded.Font;
         for (var i = 0; i < font.GlyphCount; i++) loaded.GlyphIndex[font.Glyphs[i].Value] = i;
-        // The baseline sits at the bottom of a capital H; the built-in font has no offsets to read.
+        // Without the font's tables: the em is the raster size and the baseline sits under a capital H.
+        loaded.EmPixels = Math.Max(1, font.BaseSize);
         loaded.AscentPixels = font.BaseSize * 0.8f;
         if (loaded.GlyphIndex.TryGetValue('H', out var h))
         {
@@ -124,7 +137,7 @@ internal sealed class FontCache
     static unsafe RaylibGlyphMetrics MakeMetrics(LoadedFont loaded)
     {
         var font = loaded.Font;
-        var em = (float)Math.Max(1, font.BaseSize);
+        var em = loaded.EmPixels;
         var advances = new Dictionary<int, float>(font.GlyphCount);
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -133,6 +146,6 @@ internal sealed class FontCache
             advances[glyph.Value] = advance / em;
         }
         var fallback = advances.TryGetValue('?', out var q) ? q : 0.5f;
-        return new RaylibGlyphMetrics(advances, loaded.AscentPixels / em, fallback);
+        return new RaylibGlyphMetrics(advances, loaded.AscentPixels / em, loaded.LineHeight, fallback);
     }
 }

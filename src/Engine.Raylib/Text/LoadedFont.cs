@@ -7,6 +7,10 @@ internal sealed class LoadedFont
     public bool IsBuiltIn;
     public int CodepointsVersion = -1;
     public readonly Dictionary<int, int> GlyphIndex = new();
-    /// <summary>Pixels from the top of a glyph line to the baseline at the raster size.</summary>
+    /// <summary>Atlas pixels from the top of a glyph line to the baseline.</summary>
     public float AscentPixels;
+    /// <summary>Atlas pixels per em (the game's font sizes are ems).</summary>
+    public float EmPixels;
+    /// <summary>Baseline to baseline, in ems.</summary>
+    public float LineHeight = 1.2f;
 }

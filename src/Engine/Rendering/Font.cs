@@ -72,10 +72,10 @@ public sealed class Font : IAsset
     }
 
     /// <summary>Distance between baselines in ems.</summary>
-    public float LineHeight => _metrics?.LineHeight ?? 1.2f;
+    public float LineHeight => _metrics?.LineHeight ?? 1.4f;
 
     /// <summary>Baseline to top in ems.</summary>
-    public float Ascent => _metrics?.Ascent ?? 0.9f;
+    public float Ascent => _metrics?.Ascent ?? 1.1f;
 
     /// <summary>Width and height of a text at a size (one line per '\n').</summary>
     public Vector2 Measure(string? text, float size, float lineSpacing = 1f)

@@ -118,6 +118,66 @@ public class CameraDrawingTests(GpuThread gpu)
         Assert.Equal(new Color32(0, 255, 0, 255), pixels.GetPixel(5, 94));   // unmasked renderers draw as usual
     }
 
+    [GpuFact]
+    public void TextMesh_IsCentredOnItsAnchorWithTheRealFont()
+    {
+        var pixels = gpu.Run(() =>
+        {
+            using var world = new World(new WorldOptions { Headless = false });
+            var target = new RenderTexture(100, 100, 24);
+            var camera = SquareCamera(target);
+            var text = new SceneObject("Text").AddComponent<TextMesh>();
+            text.Text = "HH";
+            text.FontSize = 10;
+            text.CharacterSize = 3f; // 3 x 10 / 10: three world units per em, 30 pixels
+            text.Anchor = TextAnchor.MiddleCenter;
+            camera.Render();
+            camera.Render(); // the first draw loads the font and its exact metrics
+            var read = Graphics.ReadPixels(target)!;
+            target.Release();
+            return read;
+        });
+
+        // The ink of "HH": a box around the centre (the block is centred; H sits above the baseline).
+        int left = 100, right = -1, top = 100, bottom = -1;
+        for (var y = 0; y < 100; y++)
+            for (var x = 0; x < 100; x++)
+                if (pixels.GetPixel(x, y).R > 128) { left = Math.Min(left, x); right = Math.Max(right, x); top = Math.Min(top, y); bottom = Math.Max(bottom, y); }
+        Assert.True(right > left, "no text was drawn");
+        Assert.InRange((left + right) / 2f, 46f, 54f);
+        Assert.InRange(bottom - top, 15, 30);              // a capital is most of an em tall
+        Assert.InRange((top + bottom) / 2f, 42f, 58f);
+    }
+
+    [GpuFact]
+    public void CullingMaskAndDepth_DecideWhatEachCameraAddsToTheTarget()
+    {
+        var pixels = gpu.Run(() =>
+        {
+            using var world = new World(new WorldOptions { Headless = false });
+            var target = new RenderTexture(100, 100, 24);
+            var back = SquareCamera(target);
+            back.CullingMask = 1 << 0;
+            back.Depth = 0;
+            var front = SquareCamera(target);
+            front.CullingMask = 1 << 8;
+            front.ClearFlags = CameraClearFlags.Depth; // draws over the first camera's picture
+            front.Depth = 1;
+            Square(new Vector3(-2, 0, 0), Color.Red, size: 0.25f);                 // layer 0: back camera
+            var ui = Square(new Vector3(2, 0, 0), Color.Blue, size: 0.25f);        // layer 8: front camera only
+            ui.SceneObject.Layer = 8;
+            world.Step(1);
+            gpu.Device!.Cameras.Draw(back, target);
+            gpu.Device.Cameras.Draw(front, target);
+            var read = Graphics.ReadPixels(target)!;
+            target.Release();
+            return read;
+        });
+
+        Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel(30, 50));
+        Assert.Equal(new Color32(0, 0, 255, 255), pixels.GetPixel(70, 50));
+    }
+
     sealed class TintEffect : ScriptBehaviour, IFrameEffect
     {
         public Material? Material;
