@@ -39,10 +39,17 @@ public sealed class DesktopBackend : WorldSystem
         var backend = new DesktopBackend(window, fontFolder ?? Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"), options.TargetFps);
         Graphics.Device = backend._device;
         SvgRasterizer.Install();
+        Current = backend;
         return backend;
     }
 
+    /// <summary>The open backend, if any (input sampling maps the mouse through its window's layout).</summary>
+    public static DesktopBackend? Current { get; private set; }
+
     public DesktopWindow Window => _window;
+
+    /// <summary>A window point (pixels, y down) on the virtual screen (pixels, y up, origin bottom-left).</summary>
+    public Vector2 WindowToScreen(Vector2 window) => _window.Layout.WindowToVirtual(window);
 
     /// <summary>True when the player closed the window.</summary>
     public bool ShouldClose => _closed || _window.CloseRequested || Application.IsQuitRequested;
@@ -105,6 +112,7 @@ public sealed class DesktopBackend : WorldSystem
     {
         if (_closed) return;
         _closed = true;
+        if (ReferenceEquals(Current, this)) Current = null;
         _device.ReleaseAll();
         Graphics.Device = NullGraphicsDevice.Instance;
         VectorArt.Rasterizer = null;

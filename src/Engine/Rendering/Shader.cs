@@ -4,7 +4,9 @@ using System.Text.RegularExpressions;
 namespace Engine;
 
 /// <summary>
-/// A GLSL program known by name ("Unlit/Sprite", "_GAME/Effects/PaperGrain"). The engine keeps the
+/// A GLSL 330 program known by name ("Unlit/Sprite", "_GAME/Effects/PaperGrain"). The main texture is
+/// the sampler "texture0" (or "_MainTex"), the tint per vertex arrives as "fragColor"; every other
+/// uniform is a material property of the same name. The engine keeps the
 /// source and the uniforms it declares (so materials can answer HasProperty headless); the backend
 /// compiles it on first use. Find shaders with <see cref="Find"/>; global properties set here reach
 /// every shader that declares a uniform of that name.
@@ -20,10 +22,11 @@ public sealed partial class Shader : IAsset
     internal Shader(string name, string vertexSource, string fragmentSource)
     {
         Name = name;
-        VertexSource = vertexSource;
-        FragmentSource = fragmentSource;
-        ReadUniforms(vertexSource);
-        ReadUniforms(fragmentSource);
+        // The main texture is always texture unit 0 ("texture0"); shaders may call it _MainTex.
+        VertexSource = MainTexturePattern().Replace(vertexSource, "texture0");
+        FragmentSource = MainTexturePattern().Replace(fragmentSource, "texture0");
+        ReadUniforms(VertexSource);
+        ReadUniforms(FragmentSource);
     }
 
     public string Name { get; }
@@ -124,6 +127,9 @@ public sealed partial class Shader : IAsset
 
     [GeneratedRegex(@"uniform\s+(?:(?:lowp|mediump|highp)\s+)?(float|vec2|vec3|vec4|sampler2D)\s+(\w+)\s*(?:=\s*([^;]+))?;")]
     private static partial Regex UniformPattern();
+
+    [GeneratedRegex(@"\b_MainTex\b")]
+    private static partial Regex MainTexturePattern();
 
     [GeneratedRegex(@"-?\d*\.?\d+(?:[eE][-+]?\d+)?")]
     private static partial Regex NumberPattern();

@@ -28,6 +28,10 @@ public class MaterialTests : IDisposable
         Assert.True(shader.HasProperty("_FlashValue"));
         Assert.True(shader.HasProperty("_Overlay"));
         Assert.False(shader.HasProperty("texture0")); // fed by the backend, not a material property
+        var aliased = Shader.Register("Tests/Alias", VERTEX, "#version 330\nuniform sampler2D _MainTex;\nuniform vec4 _MainTex_ST;\nvoid main() { texture(_MainTex, vec2(0)); }\n");
+        Assert.Contains("texture(texture0", aliased.FragmentSource);
+        Assert.False(aliased.HasProperty("_MainTex"));
+        Assert.True(aliased.HasProperty("_MainTex_ST"));
         var material = new Material(shader);
         Assert.Equal(0.25f, material.GetFloat("_FlashValue"));
         Assert.Equal(Color.White, material.GetColor("_Color"));
