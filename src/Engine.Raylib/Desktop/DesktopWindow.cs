@@ -16,6 +16,7 @@ public sealed class DesktopWindow
 
     readonly WindowOptions _options;
     readonly WindowSizeStore _sizeStore;
+    ScreenOrientation _orientation = ScreenOrientation.Portrait;
 
     public DesktopWindow(WindowOptions options)
     {
@@ -64,6 +65,8 @@ public sealed class DesktopWindow
             RL.SetWindowSize(width, height);
             CentreOnMonitor(width, height);
         }
+        Screen.Dpi = MonitorDpi();
+        _orientation = Screen.Orientation;
         Refit();
         return true;
     }
@@ -78,6 +81,18 @@ public sealed class DesktopWindow
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
             ToggleFullscreen();
+        if (Screen.Orientation != _orientation)
+        {
+            // A windowed game turns its window with it; fullscreen just letterboxes the other way.
+            _orientation = Screen.Orientation;
+            var (width, height) = (RL.GetScreenWidth(), RL.GetScreenHeight());
+            var tall = _orientation == ScreenOrientation.Portrait;
+            if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode) && tall != height >= width)
+            {
+                RL.SetWindowSize(height, width);
+                CentreOnMonitor(height, width);
+            }
+        }
         Refit();
     }
 
@@ -106,6 +121,17 @@ public sealed class DesktopWindow
     }
 
     void RememberSize() => _sizeStore.Save(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    // Pixels per inch of the monitor when it reports its physical size (virtual displays often do not).
+    static float MonitorDpi()
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var millimetres = RL.GetMonitorPhysicalHeight(monitor);
+        var pixels = RL.GetMonitorHeight(monitor);
+        if (millimetres <= 0 || pixels <= 0) return 96f;
+        var dpi = pixels / (millimetres / 25.4f);
+        return dpi is > 50f and < 600f ? dpi : 96f;
+    }
 
     static (int Width, int Height) FirstStartSize()
     {
