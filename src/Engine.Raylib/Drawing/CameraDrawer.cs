@@ -32,7 +32,13 @@ internal sealed class CameraDrawer
             return;
         }
         camera.GetFrameEffects(_effects);
-        var drawTarget = _effects.Count > 0 ? RenderTexture.GetTemporary(target.Width, target.Height, 24) : target;
+        var drawTarget = target;
+        if (_effects.Count > 0)
+        {
+            drawTarget = RenderTexture.GetTemporary(target.Width, target.Height, 24);
+            // A camera that draws over earlier ones hands its effects the whole picture.
+            if (camera.ClearFlags != CameraClearFlags.SolidColor) _device.Blit(target, drawTarget, null);
+        }
 
         RL.BeginTextureMode(_device.Resources.TargetOf(drawTarget));
         var pixels = camera.PixelRect;
