@@ -40,6 +40,7 @@ internal sealed class GpuResources
         ApplySettings(gpu.Texture, texture);
         gpu.Version = texture.Version;
         texture.DeviceData = gpu;
+        texture2D.ReleaseCpuPixelsIfRemade();
         return gpu.Texture;
     }
 

@@ -107,5 +107,8 @@ public sealed class Sprite : IAsset
         return FromSvg(path, unitsPerWorldUnit, Math.Max(0.25f, rasterScale), pivot);
     }
 
+    /// <summary>Rasterizes the sprite's texture now if it is vector art (see <see cref="Texture2D.Prepare"/>).</summary>
+    public void Prepare() => Texture.Prepare();
+
     public override string ToString() => $"Sprite '{Name}' {Rect}";
 }

@@ -13,7 +13,8 @@ public sealed class Texture2D : Texture
     readonly int _width;
     readonly int _height;
     PixelBuffer? _pixels;
-    Func<PixelBuffer?>? _source;
+    readonly Func<PixelBuffer?>? _source;
+    bool _edited;
 
     public Texture2D(int width, int height)
     {
@@ -59,7 +60,6 @@ public sealed class Texture2D : Texture
             if (_pixels == null)
             {
                 var produced = _source?.Invoke();
-                _source = null;
                 if (produced == null || produced.Width != _width || produced.Height != _height)
                 {
                     if (produced != null)
@@ -70,6 +70,16 @@ public sealed class Texture2D : Texture
             }
             return _pixels;
         }
+    }
+
+    /// <summary>
+    /// Makes the pixels now rather than at first draw (scene preparation calls it during the
+    /// loading screen). Headless, vector art stays unrasterized and this does nothing.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_pixels != null || _source == null || VectorArt.Rasterizer == null) return;
+        _ = Pixels;
     }
 
     /// <summary>A texture whose pixels are made on first use (vector art rasterized by the backend).</summary>
@@ -99,10 +109,24 @@ public sealed class Texture2D : Texture
     {
         if ((uint)x >= (uint)_width || (uint)y >= (uint)_height) return;
         Pixels.SetPixel(x, _height - 1 - y, color);
+        _edited = true;
+    }
+
+    /// <summary>
+    /// Lets go of the CPU copy once the GPU has one, when it can be made again from its source
+    /// (unedited vector art): big pictures then cost memory only once.
+    /// </summary>
+    internal void ReleaseCpuPixelsIfRemade()
+    {
+        if (_source != null && !_edited) _pixels = null;
     }
 
     /// <summary>Sends edited pixels to the GPU on the next draw.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        _edited = true;
+        Version++;
+    }
 
     /// <summary>Encodes the pixels as PNG.</summary>
     public byte[] EncodeToPng() => PngCodec.Encode(Pixels);
