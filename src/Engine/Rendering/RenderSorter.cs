@@ -38,7 +38,7 @@ internal static class RenderSorter
 
     static Entry[] _entries = new Entry[256];
     static readonly SortingGroup?[] Chain = new SortingGroup?[MAX_GROUP_DEPTH];
-    static readonly IComparer<Entry> Compare = Comparer<Entry>.Create(CompareEntries);
+    static readonly Comparison<Entry> Compare = CompareEntries;
 
     /// <summary>How many times an order was actually rebuilt (tests check the cache).</summary>
     internal static int RebuildCount { get; private set; }
@@ -92,7 +92,8 @@ internal static class RenderSorter
             _entries[i] = entry;
         }
 
-        Array.Sort(_entries, 0, renderers.Count, Compare);
+        // A span sort with a cached comparison allocates nothing, even when it runs every frame.
+        _entries.AsSpan(0, renderers.Count).Sort(Compare);
         var sorted = camera.SortedRenderers;
         sorted.Clear();
         for (var i = 0; i < renderers.Count; i++)
