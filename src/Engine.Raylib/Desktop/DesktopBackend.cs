@@ -96,6 +96,13 @@ public sealed class DesktopBackend : WorldSystem
             RL.SetTargetFPS(_targetFps);
         }
         _window.Update();
+        if (_window.IsMinimized)
+        {
+            // Still swap buffers so events are polled and the frame rate is kept.
+            RL.BeginDrawing();
+            RL.EndDrawing();
+            return;
+        }
         _device.RenderAllCameras();
         Present();
         if (_pendingScreenshot != null)

@@ -114,8 +114,13 @@ public sealed class DesktopWindow
         IsOpen = false;
     }
 
+    /// <summary>True while minimized: nothing is visible, so the backend skips drawing.</summary>
+    public bool IsMinimized => IsOpen && RL.IsWindowMinimized();
+
     void Refit()
     {
+        // A minimized window reports no size; keep the last layout instead of a one-unit screen.
+        if (RL.IsWindowMinimized() || RL.GetScreenWidth() <= 0 || RL.GetScreenHeight() <= 0) return;
         Layout = VirtualScreenLayout.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Screen.Orientation);
         Screen.SetSize(Layout.Width, Layout.Height);
     }
