@@ -66,7 +66,7 @@ internal sealed class CameraDrawer
             try { renderer.Emit(_buffer); }
             catch (Exception e) { Log.Exception(e, $"Drawing {renderer.GetType().Name} on '{renderer.SceneObject.HierarchyPath}'"); }
         }
-        var masked = NeedsMasks(camera) && DrawMaskShapes(camera, x, y, w, h, drawTarget);
+        var masked = NeedsMasks(camera) && DrawMaskShapes(x, y, w, h, drawTarget);
         Submit(_buffer, masked);
         _device.Binder.End();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -106,7 +106,7 @@ internal sealed class CameraDrawer
     }
 
     // Writes the masks' opaque pixels into the depth buffer at the one flat depth, colour untouched.
-    bool DrawMaskShapes(Camera camera, int x, int y, int w, int h, RenderTexture target)
+    bool DrawMaskShapes(int x, int y, int w, int h, RenderTexture target)
     {
         _maskMaterial ??= new Material(Shader.Find("Hidden/SpriteMask")) { Name = "Sprite Mask" };
         Rlgl.DrawRenderBatchActive();
@@ -139,7 +139,6 @@ internal sealed class CameraDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         ApplyMaskMode(SpriteMaskInteraction.None);
-        _ = camera;
         return true;
     }
 

@@ -82,7 +82,6 @@ internal sealed class GpuResources
         {
             var id = Engine.Shader.PropertyToID(property.Name);
             var location = RL.GetShaderLocation(compiled, property.Name);
-            gpu.Locations[id] = location;
             if (location >= 0) gpu.Declared.Add((id, location, property));
         }
         shader.DeviceData = gpu;

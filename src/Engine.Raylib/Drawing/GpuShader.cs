@@ -5,9 +5,6 @@ internal sealed class GpuShader
 {
     public Raylib_cs.Shader Shader;
 
-    /// <summary>Uniform location per property id; -1 when the program has no such uniform.</summary>
-    public readonly Dictionary<int, int> Locations = new();
-
     /// <summary>The declared properties with their locations, for restoring defaults between materials.</summary>
     public readonly List<(int Id, int Location, ShaderProperty Property)> Declared = [];
 

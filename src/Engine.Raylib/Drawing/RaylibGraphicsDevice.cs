@@ -16,7 +16,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         Resources = new GpuResources();
         Binder = new MaterialBinder(Resources);
         Fonts = new FontCache(fontFolder);
-        Text = new TextDrawer(Fonts, Resources);
+        Text = new TextDrawer(Fonts);
         Cameras = new CameraDrawer(this);
     }
 

@@ -6,13 +6,8 @@ namespace Engine.Raylib;
 internal sealed class TextDrawer
 {
     readonly FontCache _fonts;
-    readonly GpuResources _resources;
 
-    public TextDrawer(FontCache fonts, GpuResources resources)
-    {
-        _fonts = fonts;
-        _resources = resources;
-    }
+    public TextDrawer(FontCache fonts) => _fonts = fonts;
 
     public unsafe void Draw(ITextRun text)
     {
@@ -51,7 +46,6 @@ internal sealed class TextDrawer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        _ = _resources;
     }
 
     static void Vertex(Vector3 p, float u, float v, Color32 c)
