@@ -10,6 +10,7 @@ public sealed class Mesh : IAsset
     Vector3[] _vertices = [];
     Vector2[] _uv = [];
     Color[] _colors = [];
+    Vector3[] _normals = [];
     int[][] _submeshes = [[]];
     Bounds _bounds;
 
@@ -34,6 +35,13 @@ public sealed class Mesh : IAsset
     {
         get => (Vector2[])_uv.Clone();
         set { _uv = value == null ? [] : (Vector2[])value.Clone(); Changed(); }
+    }
+
+    /// <summary>Per-vertex normals (unlit drawing ignores them; mesh tools read and flip them).</summary>
+    public Vector3[] Normals
+    {
+        get => (Vector3[])_normals.Clone();
+        set { _normals = value == null ? [] : (Vector3[])value.Clone(); Version++; }
     }
 
     public Color[] Colors
@@ -136,12 +144,40 @@ public sealed class Mesh : IAsset
         _bounds = Bounds.FromMinMax(min, max);
     }
 
+    /// <summary>
+    /// Per-vertex normals from the triangles: each vertex gets the normalized sum of the
+    /// area-weighted normals, cross(b - a, c - a), of the triangles that use it.
+    /// </summary>
+    public void RecalculateNormals()
+    {
+        var normals = new Vector3[_vertices.Length];
+        foreach (var triangles in _submeshes)
+        {
+            for (var i = 0; i + 2 < triangles.Length; i += 3)
+            {
+                int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+                var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+                normals[a] += face;
+                normals[b] += face;
+                normals[c] += face;
+            }
+        }
+        for (var i = 0; i < normals.Length; i++)
+        {
+            var length = normals[i].Length();
+            normals[i] = length > 1e-12f ? normals[i] / length : Vector3.Zero;
+        }
+        _normals = normals;
+        Version++;
+    }
+
     /// <summary>Empties the mesh.</summary>
     public void Clear()
     {
         _vertices = [];
         _uv = [];
         _colors = [];
+        _normals = [];
         _submeshes = [[]];
         _bounds = default;
         Changed();
@@ -150,7 +186,7 @@ public sealed class Mesh : IAsset
     /// <summary>A deep copy (meshes are assets: renderers share them unless they copy).</summary>
     public Mesh Clone()
     {
-        var copy = new Mesh { Name = Name, _vertices = _vertices, _uv = _uv, _colors = _colors, _bounds = _bounds };
+        var copy = new Mesh { Name = Name, _vertices = _vertices, _uv = _uv, _colors = _colors, _normals = _normals, _bounds = _bounds };
         copy._submeshes = new int[_submeshes.Length][];
         for (var i = 0; i < _submeshes.Length; i++) copy._submeshes[i] = _submeshes[i];
         // Arrays are replaced, never edited in place, so sharing them between copies is safe.

@@ -118,6 +118,18 @@ public class RendererGeometryTests : IDisposable
     }
 
     [Fact]
+    public void Mesh_RecalculateNormals_FollowsTheWinding()
+    {
+        // A quad in the x-z plane wound so its face points up (+y), as a ground plane is.
+        var mesh = new Mesh { Vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), new(1, 0, 1)] };
+        mesh.Triangles = [3, 1, 0, 0, 2, 3];
+        mesh.RecalculateNormals();
+
+        Assert.All(mesh.Normals, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.Equal(new Vector3(1, 0, 1), mesh.Bounds.Size);
+    }
+
+    [Fact]
     public void Mesh_RejectsTrianglesThatPointPastTheVertices()
     {
         var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY] };
