@@ -40,13 +40,15 @@ public sealed class RenderTexture : Texture
     internal bool InUseAsTemporary { get; private set; }
 
     /// <summary>True once released; drawing into it afterwards is misuse.</summary>
-    public bool IsReleased { get; private set; }
+    public bool IsReleased => _released || IsDestroyed;
+
+    bool _released;
 
     /// <summary>Frees the GPU copy; the texture can no longer be drawn into.</summary>
     public void Release()
     {
         if (IsReleased) return;
-        IsReleased = true;
+        _released = true;
         Graphics.Device.ReleaseTexture(this);
         DeviceData = null;
     }

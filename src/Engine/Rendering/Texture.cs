@@ -33,6 +33,18 @@ public abstract class Texture : IAsset
     /// <summary>Texel size (1/width, 1/height).</summary>
     public Vector2 TexelSize => new(Width > 0 ? 1f / Width : 0f, Height > 0 ? 1f / Height : 0f);
 
+    /// <summary>True once <see cref="Destroy"/> ran; caches that hold textures check it.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Frees the GPU copy for good; the texture should not be drawn afterwards.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed) return;
+        IsDestroyed = true;
+        Graphics.Device.ReleaseTexture(this);
+        DeviceData = null;
+    }
+
     /// <summary>Moves whenever pixels or settings change, so the backend knows to upload again.</summary>
     internal int Version { get; set; }
 

@@ -113,6 +113,62 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>
+    /// A block of pixels, row after row from the bottom (y up), as colours; the block is clipped to the
+    /// texture (a warning when it sticks out).
+    /// </summary>
+    public Color[] GetPixels(int x, int y, int width, int height)
+    {
+        if (!ClipBlock(ref x, ref y, ref width, ref height, nameof(GetPixels))) return [];
+        var result = new Color[width * height];
+        var pixels = Pixels;
+        for (var row = 0; row < height; row++)
+            for (var column = 0; column < width; column++)
+                result[row * width + column] = pixels.GetPixel(x + column, _height - 1 - (y + row));
+        return result;
+    }
+
+    /// <summary>Every pixel, row after row from the bottom.</summary>
+    public Color[] GetPixels() => GetPixels(0, 0, _width, _height);
+
+    /// <summary>Writes a block of pixels given row after row from the bottom; call <see cref="Apply"/> afterwards.</summary>
+    public void SetPixels(int x, int y, int width, int height, Color[] colors)
+    {
+        ArgumentNullException.ThrowIfNull(colors);
+        if (colors.Length < width * height)
+        {
+            Log.Error($"Texture2D '{Name}': SetPixels got {colors.Length} colours for a {width}x{height} block.");
+            return;
+        }
+        var pixels = Pixels;
+        for (var row = 0; row < height; row++)
+        {
+            for (var column = 0; column < width; column++)
+            {
+                int px = x + column, py = y + row;
+                if ((uint)px < (uint)_width && (uint)py < (uint)_height)
+                    pixels.SetPixel(px, _height - 1 - py, colors[row * width + column]);
+            }
+        }
+        _edited = true;
+    }
+
+    /// <summary>Writes every pixel, row after row from the bottom.</summary>
+    public void SetPixels(Color[] colors) => SetPixels(0, 0, _width, _height, colors);
+
+    bool ClipBlock(ref int x, ref int y, ref int width, ref int height, string caller)
+    {
+        int x0 = Math.Max(0, x), y0 = Math.Max(0, y);
+        int x1 = Math.Min(_width, x + width), y1 = Math.Min(_height, y + height);
+        if (x0 != x || y0 != y || x1 != x + width || y1 != y + height)
+            Log.Warning($"Texture2D '{Name}': {caller} block ({x}, {y}, {width}, {height}) sticks out of {_width}x{_height}; clipped.");
+        x = x0;
+        y = y0;
+        width = Math.Max(0, x1 - x0);
+        height = Math.Max(0, y1 - y0);
+        return width > 0 && height > 0;
+    }
+
+    /// <summary>
     /// Lets go of the CPU copy once the GPU has one, when it can be made again from its source
     /// (unedited vector art): big pictures then cost memory only once.
     /// </summary>

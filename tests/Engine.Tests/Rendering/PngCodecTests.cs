@@ -79,6 +79,24 @@ public class PngCodecTests
     }
 
     [Fact]
+    public void TextureBlocks_CountRowsFromTheBottom_AndRoundTrip()
+    {
+        // Rows from the top in the buffer: red on top, blue at the bottom.
+        var pixels = new PixelBuffer(2, 2);
+        pixels.SetPixel(0, 0, new Color32(255, 0, 0, 255));
+        pixels.SetPixel(1, 1, new Color32(0, 0, 255, 255));
+        var texture = new Texture2D(pixels);
+
+        Assert.Equal(Color.Red, texture.GetPixel(0, 1));
+        var bottomRow = texture.GetPixels(0, 0, 2, 1);
+        Assert.Equal(new Color(0, 0, 1, 1), bottomRow[1]);
+
+        var copy = new Texture2D(2, 1);
+        copy.SetPixels(bottomRow);
+        Assert.Equal(bottomRow, copy.GetPixels());
+    }
+
+    [Fact]
     public void Load_MissingFile_ReturnsNullWithoutThrowing()
     {
         Assert.Null(PngCodec.Load(Path.Combine(Path.GetTempPath(), "no-such-picture-7f3a.png")));
