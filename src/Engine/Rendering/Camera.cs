@@ -227,8 +227,24 @@ public sealed class Camera : Behaviour
         {
             if (components[i] is not IFrameEffect effect) continue;
             if (components[i] is Behaviour { Enabled: false }) continue;
+            if (IsPassThrough(components[i].GetType())) continue;
             into.Add(effect);
         }
+    }
+
+    static readonly Dictionary<Type, bool> PassThroughTypes = new();
+    static readonly Type[] FrameHookParameters = [typeof(RenderTexture), typeof(RenderTexture)];
+
+    // Looked up once per type: does the type's OnFrameRendered only pass the picture on?
+    static bool IsPassThrough(Type type)
+    {
+        if (PassThroughTypes.TryGetValue(type, out var passThrough)) return passThrough;
+        var method = type.GetMethod(nameof(IFrameEffect.OnFrameRendered),
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
+            null, FrameHookParameters, null);
+        passThrough = method != null && method.IsDefined(typeof(PassThroughFrameEffectAttribute), inherit: false);
+        PassThroughTypes[type] = passThrough;
+        return passThrough;
     }
 
     /// <summary>True when the camera draws objects on this layer.</summary>

@@ -110,6 +110,36 @@ public class CameraProjectionTests : IDisposable
         Assert.Null(Camera.Main);
     }
 
+    class BaseScript : ScriptBehaviour, IFrameEffect
+    {
+        [PassThroughFrameEffect]
+        public virtual void OnFrameRendered(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination);
+    }
+
+    sealed class PlainScript : BaseScript;
+
+    sealed class EffectScript : BaseScript
+    {
+        public override void OnFrameRendered(RenderTexture source, RenderTexture destination) { }
+    }
+
+    [Fact]
+    public void FrameEffects_AreTheEnabledOverridersInComponentOrder()
+    {
+        var camera = MakeCamera(true, Vector3.Zero);
+        var earlier = camera.SceneObject.AddComponent<EffectScript>();
+        camera.SceneObject.AddComponent<PlainScript>(); // only inherits the pass-through: no copy
+        var later = camera.SceneObject.AddComponent<EffectScript>();
+        var effects = new List<IFrameEffect>();
+
+        camera.GetFrameEffects(effects);
+        Assert.Equal([earlier, later], effects);
+
+        earlier.Enabled = false;
+        camera.GetFrameEffects(effects);
+        Assert.Equal([later], effects);
+    }
+
     sealed class Vector3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
