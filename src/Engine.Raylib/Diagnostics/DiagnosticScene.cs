@@ -85,6 +85,7 @@ public static class DiagnosticScene
         particles.StartColor = new Color(0.95f, 0.55f, 0.2f);
         particles.EndColor = new Color(0.95f, 0.85f, 0.3f, 0f);
         particles.Bursts = [new ParticleBurst(0f, 12)];
+        particles.UseAutoRandomSeed = false;
         particles.RandomSeed = 7;
         particles.SortingLayerName = "Foreground";
         particles.Simulate(1.2f);

@@ -52,8 +52,11 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Time scale of the simulation (1 = real time).</summary>
     public float PlaybackSpeed { get; set; } = 1f;
 
-    /// <summary>Seed of the random source (used from every restart).</summary>
+    /// <summary>Seed of the random source, used from every restart when <see cref="UseAutoRandomSeed"/> is off.</summary>
     public int RandomSeed { get; set; }
+
+    /// <summary>A fresh random seed at every restart (on by default); turn off for repeatable pictures.</summary>
+    public bool UseAutoRandomSeed { get; set; } = true;
 
     public bool IsPlaying => _playing && !_paused;
     public bool IsPaused => _paused;
@@ -70,22 +73,29 @@ public sealed class ParticleSystem : Renderer
     /// <summary>A soft white disc, the default particle picture.</summary>
     public static Texture2D DefaultTexture => _defaultTexture ??= MakeDisc();
 
-    public void Play()
+    /// <summary>Starts or resumes playing (the particle systems below it too, unless told otherwise).</summary>
+    public void Play(bool withChildren = true)
     {
         if (!_started) Restart();
         _playing = true;
         _paused = false;
+        if (withChildren) foreach (var child in Children()) child.Play(false);
     }
 
-    public void Pause() => _paused = true;
+    public void Pause(bool withChildren = true)
+    {
+        _paused = true;
+        if (withChildren) foreach (var child in Children()) child.Pause(false);
+    }
 
     /// <summary>Stops emitting; with <paramref name="clear"/> the live particles go at once too.</summary>
-    public void Stop(bool clear = false)
+    public void Stop(bool withChildren = true, bool clear = false)
     {
         _playing = false;
         _paused = false;
         _started = false;
         if (clear) _count = 0;
+        if (withChildren) foreach (var child in Children()) child.Stop(false, clear);
     }
 
     public void Clear() => _count = 0;
@@ -98,15 +108,17 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>
     /// Jumps to <paramref name="time"/> seconds: from the start with the seed when <paramref name="restart"/>,
-    /// else onward from now. Leaves the system paused, as a scrubbed picture.
+    /// else onward from now; the particle systems below it too unless told otherwise. Leaves them
+    /// paused, as a scrubbed picture.
     /// </summary>
-    public void Simulate(float time, bool restart = true)
+    public void Simulate(float time, bool withChildren = true, bool restart = true)
     {
         if (time < 0)
         {
             Log.Warning($"ParticleSystem '{Name}': cannot simulate to a negative time ({time}).");
             return;
         }
+        if (withChildren) foreach (var child in Children()) child.Simulate(time, false, restart);
         if (restart) Restart();
         _playing = true;
         var remaining = time;
@@ -172,9 +184,20 @@ public sealed class ParticleSystem : Renderer
         if (PlayOnAwake && !_started) Play();
     }
 
+    // Every live particle system below this one (nested ones included), in a list kept for reuse.
+    List<ParticleSystem> Children()
+    {
+        _children.Clear();
+        SceneObject.GetComponentsInChildren(_children, includeInactive: false);
+        _children.Remove(this);
+        return _children;
+    }
+
+    [NotCloned] readonly List<ParticleSystem> _children = [];
+
     void Restart()
     {
-        _random = new Random(RandomSeed);
+        _random = new Random(UseAutoRandomSeed ? Random.Shared.Next() : RandomSeed);
         _count = 0;
         _time = 0;
         _emitDebt = 0;

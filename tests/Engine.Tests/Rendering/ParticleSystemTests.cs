@@ -15,6 +15,7 @@ public class ParticleSystemTests : IDisposable
         particles.EmissionRate = 10f;
         particles.Duration = 2f;
         particles.Looping = false;
+        particles.UseAutoRandomSeed = false;
         particles.RandomSeed = seed;
         particles.Bursts = [new ParticleBurst(0.5f, 5)];
         return particles;
@@ -33,6 +34,22 @@ public class ParticleSystemTests : IDisposable
         Assert.Equal(a.Bounds, b.Bounds);
         Assert.True(a.IsPaused);
         Assert.Equal(7 + 5, a.ParticleCount); // 10 per second for 0.75 s, plus the burst at 0.5 s
+    }
+
+    [Fact]
+    public void Simulate_TakesTheChildSystemsAlong()
+    {
+        var parent = Make();
+        var child = new SceneObject("child", parent.Transform).AddComponent<ParticleSystem>();
+        child.EmissionRate = 0;
+        child.Bursts = [new ParticleBurst(0.2f, 4)];
+
+        parent.Simulate(0.5f);
+
+        Assert.Equal(4, child.ParticleCount);
+        Assert.True(child.IsPaused);
+        parent.Play();
+        Assert.True(child.IsPlaying);
     }
 
     [Fact]
