@@ -54,7 +54,7 @@ internal sealed class CameraDrawer
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        UseStraightAlphaBlend();
+        BlendState.Apply(ShaderBlend.Default, blit: false);
 
         _buffer.Clear();
         _buffer.Camera = camera;
@@ -69,7 +69,7 @@ internal sealed class CameraDrawer
         var masked = NeedsMasks(camera) && DrawMaskShapes(x, y, w, h, drawTarget);
         Submit(_buffer, masked);
         _device.Binder.End();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        BlendState.Reset();
         Rlgl.EnableBackfaceCulling();
         RL.EndTextureMode();
 
@@ -171,6 +171,7 @@ internal sealed class CameraDrawer
         var indices = buffer.Indices;
         Material? runMaterial = null;
         Texture? runTexture = null;
+        var runBlend = ShaderBlend.Default;
         var open = false;
         var maskMode = SpriteMaskInteraction.None;
         for (var p = 0; p < buffer.PartCount; p++)
@@ -200,7 +201,7 @@ internal sealed class CameraDrawer
             if (part.Kind == DrawPartKind.Text)
             {
                 if (open) { Rlgl.End(); open = false; }
-                _device.Binder.Use(material);
+                UseMaterial(material, ref runBlend);
                 runMaterial = material;
                 if (part.Text != null) _device.Text.Draw(part.Text);
                 continue;
@@ -209,7 +210,7 @@ internal sealed class CameraDrawer
             if (!open || !ReferenceEquals(material, runMaterial))
             {
                 if (open) Rlgl.End();
-                _device.Binder.Use(material);
+                UseMaterial(material, ref runBlend);
                 // Triangles go in as quads (a repeated corner for lone triangles): the batch stays in
                 // one primitive mode, so changes of texture never split it into odd-sized draw calls.
                 Rlgl.Begin((int)DrawMode.Quads);
@@ -239,6 +240,7 @@ internal sealed class CameraDrawer
             triangles += part.IndexCount / 3;
         }
         if (open) Rlgl.End();
+        if (runBlend != ShaderBlend.Default) BlendState.Apply(ShaderBlend.Default, blit: false);
         if (maskMode != SpriteMaskInteraction.None) ApplyMaskMode(SpriteMaskInteraction.None);
         if (clipped)
         {
@@ -247,6 +249,15 @@ internal sealed class CameraDrawer
         }
         Rlgl.SetTexture(0);
         TrianglesDrawn += triangles;
+    }
+
+    void UseMaterial(Material material, ref ShaderBlend current)
+    {
+        _device.Binder.Use(material);
+        var blend = material.Shader?.Blend ?? ShaderBlend.Default;
+        if (blend == current) return;
+        BlendState.Apply(blend, blit: false);
+        current = blend;
     }
 
     // The batch keeps the current colour, so it is sent only when it changes.
@@ -280,15 +291,6 @@ internal sealed class CameraDrawer
         }
     }
 
-    // Colour blends by alpha as usual; alpha itself accumulates towards opaque, so a picture drawn
-    // over an opaque background stays opaque (plain alpha blending would punch holes in it).
-    static void UseStraightAlphaBlend()
-    {
-        const int ONE = 1, SRC_ALPHA = 0x0302, ONE_MINUS_SRC_ALPHA = 0x0303, FUNC_ADD = 0x8006;
-        Rlgl.SetBlendFactorsSeparate(SRC_ALPHA, ONE_MINUS_SRC_ALPHA, ONE, ONE_MINUS_SRC_ALPHA, FUNC_ADD, FUNC_ADD);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-    }
-
     /// <summary>Draws the registered overlays onto the virtual screen in its pixels, over what the cameras drew.</summary>
     public void DrawOverlays(RenderTexture screen)
     {
@@ -307,10 +309,10 @@ internal sealed class CameraDrawer
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        UseStraightAlphaBlend();
+        BlendState.Apply(ShaderBlend.Default, blit: false);
         Submit(_buffer, masked: false);
         _device.Binder.End();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        BlendState.Reset();
         Rlgl.EnableBackfaceCulling();
         RL.EndTextureMode();
     }

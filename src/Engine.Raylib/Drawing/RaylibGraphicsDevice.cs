@@ -81,9 +81,10 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         RL.BeginTextureMode(target);
         SetUnitSquareProjection();
 
-        // A blit replaces the destination, whatever the source's alpha.
-        Rlgl.DisableColorBlend();
-        Binder.Use(material ?? CopyMaterial);
+        // A blit replaces the destination unless its shader asks to blend over it.
+        var used = material ?? CopyMaterial;
+        BlendState.Apply(used.Shader?.Blend ?? ShaderBlend.Default, blit: true);
+        Binder.Use(used);
         Rlgl.SetTexture(sourceTexture.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -94,7 +95,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         Rlgl.End();
         Rlgl.SetTexture(0);
         Binder.End();
-        Rlgl.EnableColorBlend();
+        BlendState.Reset();
         RL.EndTextureMode();
     }
 

@@ -19,9 +19,10 @@ public sealed partial class Shader : IAsset
 
     readonly Dictionary<string, ShaderProperty> _properties = new(StringComparer.Ordinal);
 
-    internal Shader(string name, string vertexSource, string fragmentSource)
+    internal Shader(string name, string vertexSource, string fragmentSource, ShaderBlend blend = ShaderBlend.Default)
     {
         Name = name;
+        Blend = blend;
         // The main texture is always texture unit 0 ("texture0"); shaders may call it _MainTex.
         VertexSource = MainTexturePattern().Replace(vertexSource, "texture0");
         FragmentSource = MainTexturePattern().Replace(fragmentSource, "texture0");
@@ -30,6 +31,10 @@ public sealed partial class Shader : IAsset
     }
 
     public string Name { get; }
+
+    /// <summary>How the output lands on the target (the manifest's blend= option).</summary>
+    public ShaderBlend Blend { get; }
+
     public string VertexSource { get; }
     public string FragmentSource { get; }
 
@@ -62,9 +67,9 @@ public sealed partial class Shader : IAsset
     }
 
     /// <summary>Registers a shader from source (tests, generated effects); replaces one of the same name.</summary>
-    public static Shader Register(string name, string vertexSource, string fragmentSource)
+    public static Shader Register(string name, string vertexSource, string fragmentSource, ShaderBlend blend = ShaderBlend.Default)
     {
-        var shader = new Shader(name, vertexSource, fragmentSource);
+        var shader = new Shader(name, vertexSource, fragmentSource, blend);
         Loaded[name] = shader;
         return shader;
     }

@@ -2,8 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// Where shaders come from: a folder with a manifest (shaders.txt) mapping names to GLSL files,
-/// one per line as <c>name = fragment.fs</c> or <c>name = vertex.vs fragment.fs</c>; lines starting
-/// with # are comments. Without a vertex file a shader uses the sprite vertex program.
+/// one per line as <c>name = [vertex.vs] fragment.fs [blend=off|alpha|additive|premultiplied]</c>;
+/// lines starting with # are comments. Without a vertex file a shader uses the sprite vertex program;
+/// without a blend it alpha-blends when drawing renderers and replaces the target in blits.
 /// </summary>
 public static class ShaderLibrary
 {
@@ -17,7 +18,7 @@ public static class ShaderLibrary
     public const string COPY = "Hidden/Copy";
 
     static string? _folder;
-    static Dictionary<string, (string Vertex, string Fragment)>? _manifest;
+    static Dictionary<string, (string Vertex, string Fragment, ShaderBlend Blend)>? _manifest;
 
     /// <summary>
     /// The shader folder. Defaults to "Shaders" or "Content/Shaders" beside the program, else
@@ -47,7 +48,7 @@ public static class ShaderLibrary
         {
             var vertex = File.ReadAllText(Path.Combine(folder, files.Vertex));
             var fragment = File.ReadAllText(Path.Combine(folder, files.Fragment));
-            return new Shader(name, vertex, fragment);
+            return new Shader(name, vertex, fragment, files.Blend);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -68,9 +69,9 @@ public static class ShaderLibrary
         }
     }
 
-    static Dictionary<string, (string, string)> ReadManifest(string folder)
+    static Dictionary<string, (string, string, ShaderBlend)> ReadManifest(string folder)
     {
-        var result = new Dictionary<string, (string, string)>(StringComparer.Ordinal);
+        var result = new Dictionary<string, (string, string, ShaderBlend)>(StringComparer.Ordinal);
         var path = Path.Combine(folder, MANIFEST);
         if (!File.Exists(path))
         {
@@ -84,14 +85,23 @@ public static class ShaderLibrary
             var line = raw.Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
             var equals = line.IndexOf('=');
-            var files = equals < 0 ? [] : line[(equals + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (equals <= 0 || files.Length is < 1 or > 2)
+            var tokens = equals < 0 ? [] : line[(equals + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var blend = ShaderBlend.Default;
+            var files = new List<string>(2);
+            var valid = equals > 0;
+            foreach (var token in tokens)
             {
-                Log.Warning($"ShaderLibrary: {MANIFEST} line {lineNumber} is not 'name = [vertex] fragment'.");
+                if (token.StartsWith("blend=", StringComparison.Ordinal))
+                    valid &= Enum.TryParse(token["blend=".Length..], ignoreCase: true, out blend);
+                else files.Add(token);
+            }
+            if (!valid || files.Count is < 1 or > 2)
+            {
+                Log.Warning($"ShaderLibrary: {MANIFEST} line {lineNumber} is not 'name = [vertex] fragment [blend=mode]'.");
                 continue;
             }
             var name = line[..equals].Trim();
-            result[name] = files.Length == 2 ? (files[0], files[1]) : (DEFAULT_VERTEX, files[0]);
+            result[name] = files.Count == 2 ? (files[0], files[1], blend) : (DEFAULT_VERTEX, files[0], blend);
         }
         return result;
     }

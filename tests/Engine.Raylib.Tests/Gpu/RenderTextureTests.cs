@@ -72,6 +72,38 @@ public class RenderTextureTests(GpuThread gpu)
     }
 
     [GpuFact]
+    public void BlitWithAnAlphaBlendingShader_StampsOverTheDestination()
+    {
+        var vertex = File.ReadAllText(Path.Combine(ShaderLibrary.Folder!, "sprite.vs"));
+        var stamp = new Material(Shader.Register("Tests/Stamp", vertex, """
+            #version 330
+            in vec2 fragTexCoord;
+            uniform sampler2D _MainTex;
+            out vec4 finalColor;
+            void main() { finalColor = texture(_MainTex, fragTexCoord); }
+            """, ShaderBlend.Alpha));
+        // The brush: opaque blue on the left column, fully transparent on the right.
+        var brush = new PixelBuffer(2, 2);
+        brush.SetPixel(0, 0, new Color32(0, 0, 255, 255));
+        brush.SetPixel(0, 1, new Color32(0, 0, 255, 255));
+        var brushTexture = new Texture2D(brush) { FilterMode = FilterMode.Point };
+
+        var pixels = gpu.Run(() =>
+        {
+            var canvas = new RenderTexture(2, 2);
+            Graphics.Blit(Quadrants(), canvas);
+            Graphics.Blit(brushTexture, canvas, stamp);
+            var read = Graphics.ReadPixels(canvas)!;
+            canvas.Release();
+            return read;
+        });
+
+        Assert.Equal(new Color32(0, 0, 255, 255), pixels.GetPixel(0, 0));      // stamped
+        Assert.Equal(new Color32(0, 255, 0, 255), pixels.GetPixel(1, 0));      // kept under the clear part
+        Assert.Equal(new Color32(255, 255, 255, 255), pixels.GetPixel(1, 1));
+    }
+
+    [GpuFact]
     public void PngThroughTheGpu_ComesBackTheSame()
     {
         var source = new PixelBuffer(16, 8);

@@ -91,6 +91,35 @@ public class MaterialTests : IDisposable
     }
 
     [Fact]
+    public void Manifest_MapsNamesToFilesAndBlendModes_AndReportsBadLines()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"shaders-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "sprite.vs"), VERTEX);
+        File.WriteAllText(Path.Combine(folder, "glow.fs"), FRAGMENT);
+        File.WriteAllText(Path.Combine(folder, ShaderLibrary.MANIFEST), """
+            # comment
+            Tests/Manifest/Glow = glow.fs blend=additive
+            Tests/Manifest/Plain = sprite.vs glow.fs
+            Tests/Manifest/Bad = glow.fs blend=sideways
+            """);
+        var previous = ShaderLibrary.Folder;
+        try
+        {
+            ShaderLibrary.Folder = folder;
+            Assert.Equal(ShaderBlend.Additive, Shader.Find("Tests/Manifest/Glow")!.Blend);
+            Assert.Equal(ShaderBlend.Default, Shader.Find("Tests/Manifest/Plain")!.Blend);
+            Assert.Null(Shader.Find("Tests/Manifest/Bad"));
+            Assert.Contains(_world.Warnings, w => w.Contains("line 4"));
+        }
+        finally
+        {
+            ShaderLibrary.Folder = previous;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TemporaryRenderTextures_AreReusedBySizeAndDepth()
     {
         var a = RenderTexture.GetTemporary(64, 32);
