@@ -67,7 +67,7 @@ internal sealed class GpuResources
     /// <summary>The compiled program for a shader; the plain sprite program when it is missing or fails.</summary>
     public GpuShader ShaderOf(Shader? shader)
     {
-        if (shader == null || !shader.IsSupported) return Fallback();
+        if (shader == null || !shader.KnownSupported) return Fallback();
         if (shader.DeviceData is GpuShader ready) return ready;
 
         var compiled = RL.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
@@ -134,11 +134,11 @@ internal sealed class GpuResources
     {
         if (_fallbackShader != null) return _fallbackShader;
         var sprite = Engine.Shader.Find(ShaderLibrary.UNLIT_SPRITE);
-        if (sprite != null && sprite.IsSupported)
+        if (sprite != null && sprite.KnownSupported)
         {
             // A failed compile marks it unsupported and lands below on the way back here.
             var compiled = ShaderOf(sprite);
-            if (sprite.IsSupported) return _fallbackShader = compiled;
+            if (sprite.KnownSupported) return _fallbackShader = compiled;
         }
         // Last resort: the built-in program (no tiling or tint uniforms).
         return _fallbackShader ??= BuiltIn;

@@ -106,7 +106,20 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         return ReadTexture(target.Texture);
     }
 
-    public void ReleaseTexture(Texture texture) => Resources.Release(texture);
+    public void ReleaseTexture(Texture texture)
+    {
+        if (OnOwnerThread) Resources.Release(texture);
+    }
+
+    // GL calls belong to the thread that made the window; asked from elsewhere, shaders compile at first draw.
+    public void PrepareShader(Shader shader)
+    {
+        if (OnOwnerThread) Resources.ShaderOf(shader);
+    }
+
+    readonly int _ownerThread = Environment.CurrentManagedThreadId;
+
+    bool OnOwnerThread => Environment.CurrentManagedThreadId == _ownerThread;
 
     /// <summary>The pixels of a device texture, rows from the top (GL keeps the bottom row first).</summary>
     internal static unsafe PixelBuffer ReadTexture(Raylib_cs.Texture2D texture)

@@ -21,6 +21,9 @@ public interface IGraphicsDevice
     /// <summary>Renders one camera now, into its target texture.</summary>
     void RenderCamera(Camera camera);
 
+    /// <summary>Compiles a shader now when possible, so <see cref="Shader.IsSupported"/> tells the truth.</summary>
+    void PrepareShader(Shader shader);
+
     /// <summary>Frees the device copy of a texture.</summary>
     void ReleaseTexture(Texture texture);
 }

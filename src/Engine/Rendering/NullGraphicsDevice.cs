@@ -13,5 +13,6 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     public PixelBuffer ReadPixels(RenderTexture source) => new(source.Width, source.Height);
     public PixelBuffer CaptureScreen() => new(Screen.Width, Screen.Height);
     public void RenderCamera(Camera camera) { }
+    public void PrepareShader(Shader shader) { }
     public void ReleaseTexture(Texture texture) { }
 }

@@ -44,8 +44,24 @@ public sealed partial class Shader : IAsset
     /// <summary>The backend's compiled program; null until first drawn and always null headless.</summary>
     internal object? DeviceData { get; set; }
 
-    /// <summary>False once the backend failed to compile it (it then draws as the plain sprite shader).</summary>
-    public bool IsSupported { get; internal set; } = true;
+    /// <summary>
+    /// False when the GPU cannot compile it (it then draws as the plain sprite shader). Asking compiles
+    /// it on a real device, so effects can switch themselves off at creation; headless it is true.
+    /// </summary>
+    public bool IsSupported
+    {
+        get
+        {
+            if (_supported && DeviceData == null) Graphics.Device.PrepareShader(this);
+            return _supported;
+        }
+        internal set => _supported = value;
+    }
+
+    bool _supported = true;
+
+    /// <summary>The flag without compiling (the backend's own checks).</summary>
+    internal bool KnownSupported => _supported;
 
     public bool HasProperty(string name) => _properties.ContainsKey(name);
 

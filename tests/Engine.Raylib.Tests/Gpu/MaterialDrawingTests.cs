@@ -80,8 +80,9 @@ public class MaterialDrawingTests(GpuThread gpu)
         Log.AddSink(sink);
         try
         {
-            var pixels = gpu.Run(() =>
+            var (supportedBeforeDrawing, pixels) = gpu.Run(() =>
             {
+                var supported = broken.IsSupported; // asking compiles it: effects check this at creation
                 using var world = new World(new WorldOptions { Headless = false });
                 var target = new RenderTexture(100, 100, 24);
                 var camera = SquareCamera(target);
@@ -89,10 +90,10 @@ public class MaterialDrawingTests(GpuThread gpu)
                 camera.Render();
                 var read = Graphics.ReadPixels(target)!;
                 target.Release();
-                return read;
+                return (supported, read);
             });
 
-            Assert.False(broken.IsSupported);
+            Assert.False(supportedBeforeDrawing);
             Assert.Contains(lines, l => l.Contains("Tests/Broken") && l.Contains("failed to compile"));
             Assert.Equal(new Color32(255, 255, 255, 255), pixels.GetPixel(50, 50));
         }
