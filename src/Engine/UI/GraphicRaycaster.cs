@@ -1,0 +1,47 @@
+namespace Engine;
+
+/// <summary>
+/// Hits the raycast-target graphics of its canvas (and of nested canvases inside it) under the pointer,
+/// topmost first. Put it on a root canvas's object; one on a nested canvas is not needed and stays idle.
+/// </summary>
+public sealed class GraphicRaycaster : UiRaycaster
+{
+    public override Camera? EventCamera
+    {
+        get
+        {
+            var canvas = GetComponent<Canvas>();
+            return canvas is null || canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : canvas.WorldCamera;
+        }
+    }
+
+    internal override bool IsGraphic => true;
+
+    public override void Raycast(UiPointerData pointer, List<UiRaycastResult> results)
+    {
+        var canvas = GetComponent<Canvas>();
+        if (canvas is null || !canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) return;
+        var camera = EventCamera;
+        var graphics = canvas.Graphics;
+        // Topmost (drawn last) first.
+        for (var i = graphics.Count - 1; i >= 0; i--)
+        {
+            var g = graphics[i];
+            if (!g.Raycast(pointer.Position, camera)) continue;
+            UiGeometry.ScreenPointToWorldPoint(g.RectTransform, pointer.Position, camera, out var world);
+            var distance = camera is null ? 0f : Vector3.Distance(camera.Transform.Position, world);
+            results.Add(new UiRaycastResult
+            {
+                SceneObject = g.SceneObject,
+                Module = this,
+                Distance = distance,
+                Index = results.Count,
+                Depth = g.Depth,
+                SortingOrder = canvas.SortingOrder,
+                WorldPosition = world,
+                WorldNormal = -g.Transform.Forward,
+                ScreenPosition = pointer.Position,
+            });
+        }
+    }
+}
