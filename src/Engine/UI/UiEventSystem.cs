@@ -85,7 +85,7 @@ public sealed class UiEventSystem : WorldSystem
         if (module is null) return;
         try
         {
-            module.Process();
+            module.RunPointerPass();
         }
         catch (Exception e)
         {
@@ -99,7 +99,7 @@ public sealed class UiEventSystem : WorldSystem
         if (module is null) return;
         try
         {
-            module.OnFrame();
+            module.RunFrameStep();
         }
         catch (Exception e)
         {

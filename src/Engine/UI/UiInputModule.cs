@@ -62,7 +62,11 @@ public class UiInputModule : Behaviour
     }
 
     /// <summary>Frame step 4; empty here.</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
+
+    internal void RunFrameStep() => OnFrame();
+
+    internal void RunPointerPass() => Process();
 
     protected override void OnCreate() => UiEventSystem.Of(World.Current)?.AddModule(this);
 
@@ -73,7 +77,7 @@ public class UiInputModule : Behaviour
     }
 
     /// <summary>The pointer pass (frame step 3).</summary>
-    protected internal virtual void Process()
+    protected virtual void Process()
     {
         var input = InputSystem.Of(World.Current);
         if (input is null) return;
