@@ -29,7 +29,13 @@ public sealed class GraphicRaycaster : UiRaycaster
             var g = graphics[i];
             if (!g.Raycast(pointer.Position, camera)) continue;
             UiGeometry.ScreenPointToWorldPoint(g.RectTransform, pointer.Position, camera, out var world);
-            var distance = camera is null ? 0f : Vector3.Distance(camera.Transform.Position, world);
+            var distance = 0f;
+            if (camera is not null)
+            {
+                // Along the pointer's ray, as the physics raycasters measure.
+                var (origin, direction) = camera.ScreenPointToRay(pointer.Position);
+                distance = Vector3.Dot(world - origin, direction);
+            }
             results.Add(new UiRaycastResult
             {
                 SceneObject = g.SceneObject,

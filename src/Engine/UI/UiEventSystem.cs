@@ -182,7 +182,7 @@ public sealed class UiEventSystem : WorldSystem
     /// <summary>Scalers, layout, rectangles and drawing order of every live canvas.</summary>
     public void UpdateCanvases()
     {
-        var screen = UiScreen.Size;
+        var screen = new Vector2(Screen.Width, Screen.Height);
         SortCanvases();
         for (var i = 0; i < _canvases.Count; i++)
         {
