@@ -11,6 +11,15 @@ public sealed class UiText : Graphic, ILayoutElement
     Font? _font;
     float _fontSize = 14f;
     [NotCloned] readonly List<UiGlyph> _glyphs = new();
+    [NotCloned] LayoutKey _glyphsKey;
+    [NotCloned] LayoutKey _preferredWidthKey;
+    [NotCloned] LayoutKey _preferredHeightKey;
+    [NotCloned] float _preferredWidth;
+    [NotCloned] float _preferredHeight;
+
+    // Everything a layout depends on: a text is laid out again only when one of these changes.
+    readonly record struct LayoutKey(string? Text, Font? Font, int Metrics, float Size, float Spacing, TextAnchor Alignment,
+        HorizontalWrapMode Wrap, VerticalWrapMode Vertical, bool Rich, Rect Rect, Color Color, float Alpha);
 
     public string Text
     {
@@ -57,7 +66,13 @@ public sealed class UiText : Graphic, ILayoutElement
     /// <summary>Lays the text out in its rectangle now and returns the glyphs.</summary>
     public IReadOnlyList<UiGlyph> GetGlyphs()
     {
-        UiTextLayout.Layout(_text, RectTransform.Rect, SettingsFor(HorizontalOverflow), _glyphs);
+        var settings = SettingsFor(HorizontalOverflow);
+        var key = KeyFor(settings, RectTransform.Rect);
+        if (key != _glyphsKey)
+        {
+            UiTextLayout.Layout(_text, key.Rect, settings, _glyphs);
+            _glyphsKey = key;
+        }
         return _glyphs;
     }
 
@@ -71,10 +86,39 @@ public sealed class UiText : Graphic, ILayoutElement
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
     public float MinWidth => 0f;
-    public float PreferredWidth => UiTextLayout.Layout(_text, new Rect(0, 0, float.PositiveInfinity, 0), SettingsFor(HorizontalWrapMode.Overflow), null).X;
+    public float PreferredWidth
+    {
+        get
+        {
+            var settings = SettingsFor(HorizontalWrapMode.Overflow);
+            var key = KeyFor(settings, default) with { Color = default, Alpha = 0f };
+            if (key != _preferredWidthKey)
+            {
+                _preferredWidth = UiTextLayout.Layout(_text, new Rect(0, 0, float.PositiveInfinity, 0), settings, null).X;
+                _preferredWidthKey = key;
+            }
+            return _preferredWidth;
+        }
+    }
+
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
-    public float PreferredHeight => UiTextLayout.Layout(_text, RectTransform.Rect, SettingsFor(HorizontalOverflow), null).Y;
+    public float PreferredHeight
+    {
+        get
+        {
+            var settings = SettingsFor(HorizontalOverflow);
+            // Only the width matters to the wrapped height.
+            var key = KeyFor(settings, new Rect(0, 0, RectTransform.Rect.Width, 0)) with { Color = default, Alpha = 0f };
+            if (key != _preferredHeightKey)
+            {
+                _preferredHeight = UiTextLayout.Layout(_text, key.Rect, settings, null).Y;
+                _preferredHeightKey = key;
+            }
+            return _preferredHeight;
+        }
+    }
+
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
 
@@ -90,6 +134,9 @@ public sealed class UiText : Graphic, ILayoutElement
         Vertical = VerticalOverflow,
         RichText = SupportRichText,
     };
+
+    LayoutKey KeyFor(in UiTextLayout.Settings settings, Rect rect) => new(_text, settings.Font, settings.Font.MetricsVersion,
+        settings.Size, settings.LineSpacing, settings.Alignment, settings.Horizontal, settings.Vertical, settings.RichText, rect, settings.Color, settings.Alpha);
 
     void MarkLayout()
     {
