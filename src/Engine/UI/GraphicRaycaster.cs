@@ -11,7 +11,14 @@ public sealed class GraphicRaycaster : UiRaycaster
         get
         {
             var canvas = GetComponent<Canvas>();
-            return canvas is null || canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : canvas.WorldCamera;
+            if (canvas is null) return null;
+            return canvas.RenderMode switch
+            {
+                CanvasRenderMode.ScreenSpaceOverlay => null,
+                // A world canvas without its own camera is seen through the main one.
+                CanvasRenderMode.WorldSpace => canvas.WorldCamera ?? Camera.Main,
+                _ => canvas.WorldCamera,
+            };
         }
     }
 
