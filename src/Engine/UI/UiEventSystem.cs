@@ -37,6 +37,9 @@ public sealed class UiEventSystem : WorldSystem
     /// <summary>Live canvases in drawing order: world and camera ones first, then overlays, each by sorting order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The running world's event system (made on first use); none without a world.</summary>
+    public static UiEventSystem? Current => Of(World.Current);
+
     public static UiEventSystem? Of(World? world)
     {
         if (world is null) return null;
