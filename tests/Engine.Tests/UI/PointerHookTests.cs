@@ -123,13 +123,18 @@ public class PointerHookTests : IDisposable
         Target("piece", A);
         var slot = Ui.Rect("slot", _canvas.Transform, B.X, B.Y, 100, 100);
         slot.SceneObject.AddComponent<DropOnly>();
-        _input.Press(A);
-        _world.Step();
-        _input.Move(B);
-        _world.Step();
-        _input.Release();
-        _world.Step();
+        _input.Drag(A, B, frames: 1);
         Assert.Equal("piece.enter piece.down piece.potential piece.exit piece.begindrag piece.drag piece.up slot.drop piece.enddrag", Journal());
+    }
+
+    [Fact]
+    public void WorldPoints_AreTurnedIntoScreenPointsThroughTheCamera()
+    {
+        var camera = new SceneObject("camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+        var world = camera.ScreenToWorldPoint(new Vector3(300, 400, 10));
+        var screen = InputSimulator.ScreenPointOf(world);
+        Assert.Equal(300f, screen.X, 2);
+        Assert.Equal(400f, screen.Y, 2);
     }
 
     [Fact]
