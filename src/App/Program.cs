@@ -26,8 +26,9 @@ static class Program
 
     static int Run(AppOptions options)
     {
-        if (options.DataDir is not null) Environment.SetEnvironmentVariable("VELLORY_DATA_DIR", Path.GetFullPath(options.DataDir));
+        if (options.DataDir is not null) DataFolder.Override(Path.GetFullPath(options.DataDir));
         Log.AddSink(new ConsoleLogSink());
+        Log.AddSink(FileLogSink.InDataFolder());
 
         using var world = new World(new WorldOptions { Headless = true });
         Content.GameContent.Register();
@@ -38,17 +39,8 @@ static class Program
             Log.Warning("[App] --screenshot needs the window, which this build does not open yet.");
 
         var frames = options.Frames ?? DEFAULT_HEADLESS_FRAMES;
-        for (var i = 0; i < frames; i++) world.Step();
+        for (var i = 0; i < frames && !Application.IsQuitRequested; i++) world.Step();
         Log.Info($"[App] Ran {frames} frames headless.");
         return 0;
-    }
-
-    sealed class ConsoleLogSink : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-            writer.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
-        }
     }
 }

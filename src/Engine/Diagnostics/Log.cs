@@ -34,10 +34,11 @@ public static class Log
 
     /// <summary>Logs an exception as an error, with where it happened.</summary>
     public static void Exception(Exception exception, string context)
-        => Write(LogLevel.Error, $"{context}: {exception}");
+        => Write(LogLevel.Error, exception == null ? context : $"{context}: {exception}");
 
     public static void Write(LogLevel level, string message)
     {
+        message ??= string.Empty;
         var sinks = _sinks;
         foreach (var sink in sinks)
         {

@@ -10,7 +10,7 @@ public sealed class RoutineHandle
     internal ScriptBehaviour? Owner;
     internal object? Waiting;
     internal bool HasWaiting;
-    internal int StartedFrame;
+    internal int LastStepFrame = -1;
 
     /// <summary>True once the routine has run its last step or was stopped.</summary>
     public bool IsDone { get; private set; }

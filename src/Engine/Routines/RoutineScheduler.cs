@@ -20,7 +20,7 @@ internal sealed class RoutineScheduler
             Log.Warning($"[Engine] Routine not started: '{Hooks.PathOf(owner)}' is inactive or destroyed.");
             return RoutineHandle.Completed();
         }
-        var handle = new RoutineHandle { Enumerator = enumerator, Owner = owner, StartedFrame = _world.Clock.FrameCount };
+        var handle = new RoutineHandle { Enumerator = enumerator, Owner = owner };
         owner.RoutineCount++;
         _running.Add(handle);
         Advance(handle);
@@ -30,7 +30,9 @@ internal sealed class RoutineScheduler
     /// <summary>Resumes each routine whose wait is over, at most one step each.</summary>
     public void Step()
     {
-        // Routines started during this pass ran their first step already and are not stepped again.
+        // A routine steps at most once per frame: one started (or stepped) earlier in this frame, from a
+        // begin or frame hook, resumes next frame. Routines started during this pass are past the count.
+        var frame = _world.Clock.FrameCount;
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
@@ -42,7 +44,7 @@ internal sealed class RoutineScheduler
                 handle.Finish();
                 continue;
             }
-            if (IsStillWaiting(handle)) continue;
+            if (handle.LastStepFrame == frame || IsStillWaiting(handle)) continue;
             Advance(handle);
         }
         _running.RemoveAll(static h => h.IsDone);
@@ -75,6 +77,7 @@ internal sealed class RoutineScheduler
     void Advance(RoutineHandle handle)
     {
         var owner = handle.Owner!;
+        handle.LastStepFrame = _world.Clock.FrameCount;
         bool moved;
         try
         {

@@ -6,22 +6,30 @@ namespace Engine;
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
-    readonly CaptureSink _sink = new();
+    readonly LogCapture _log = new();
+    readonly Func<System.Diagnostics.ProcessStartInfo, bool> _previousStarter;
 
     public TestWorld(float frameTime = 1f / 60f)
     {
+        DataFolderPath = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "vellory-test-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Override(DataFolderPath);
+        _previousStarter = Application.ProcessStarter;
+        Application.ProcessStarter = static _ => true; // tests never open a browser
+        Application.ClearQuitRequest();
         World = new World(new WorldOptions { Headless = true, FixedFrameTime = frameTime });
-        Log.AddSink(_sink);
     }
 
     public World World { get; }
 
+    /// <summary>A fresh data folder for this world's saves, deleted on dispose.</summary>
+    public string DataFolderPath { get; }
+
     /// <summary>Every log line written while this world ran.</summary>
-    public IReadOnlyList<(LogLevel Level, string Message)> Logs => _sink.Lines;
+    public LogCapture Log => _log;
 
-    public IEnumerable<string> Warnings => _sink.Of(LogLevel.Warning);
+    public IReadOnlyList<string> Warnings => _log.Warnings;
 
-    public IEnumerable<string> Errors => _sink.Of(LogLevel.Error);
+    public IReadOnlyList<string> Errors => _log.Errors;
 
     public void Step(int frames = 1) => World.Step(frames);
 
@@ -45,28 +53,12 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        Log.RemoveSink(_sink);
-    }
-
-    sealed class CaptureSink : ILogSink
-    {
-        readonly object _gate = new();
-        readonly List<(LogLevel, string)> _lines = new();
-
-        public IReadOnlyList<(LogLevel Level, string Message)> Lines
-        {
-            get { lock (_gate) return _lines.ToArray(); }
-        }
-
-        public IEnumerable<string> Of(LogLevel level)
-        {
-            foreach (var (l, m) in Lines)
-                if (l == level) yield return m;
-        }
-
-        public void Write(LogLevel level, string message)
-        {
-            lock (_gate) _lines.Add((level, message));
-        }
+        _log.Dispose();
+        Application.ProcessStarter = _previousStarter;
+        Application.ClearQuitRequest();
+        DataFolder.Override(null);
+        try { Directory.Delete(DataFolderPath, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

@@ -42,6 +42,29 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void ARoutineStartedFromAFrameHook_ResumesNextFrame_NotInTheSameFrame()
+    {
+        var starter = new SceneObject("starter").AddComponent<StartsInFrame>();
+        starter.Routine = () => Counting("f", 3);
+        _world.Step(); // begin, frame hook starts the routine: first step only
+        Assert.Equal(["f0"], _journal);
+        _world.Step();
+        Assert.Equal(["f0", "f1"], _journal);
+    }
+
+    sealed class StartsInFrame : ScriptBehaviour
+    {
+        public Func<IEnumerator>? Routine;
+        bool _started;
+        protected override void OnFrame()
+        {
+            if (_started || Routine is null) return;
+            _started = true;
+            StartRoutine(Routine());
+        }
+    }
+
+    [Fact]
     public void ARoutineWaitingOnANestedRoutine_ResumesAfterItEnds()
     {
         IEnumerator Outer()

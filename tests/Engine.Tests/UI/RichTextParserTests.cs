@@ -1,11 +1,11 @@
 namespace Engine.Tests.UI;
 
-public class RichTextTests
+public class RichTextParserTests
 {
     static string Describe(string text)
     {
         var runs = new List<TextRun>();
-        RichText.Parse(text, new Color(1, 1, 1, 1), 10, runs);
+        RichTextParser.Parse(text, new Color(1, 1, 1, 1), 10, runs);
         return string.Join(" | ", runs.Select(r =>
             $"{r.Text}:{(int)(r.Color.R * 255)},{(int)(r.Color.G * 255)},{(int)(r.Color.B * 255)},{(int)(r.Color.A * 255)}:{r.Size}{(r.Bold ? ":b" : "")}{(r.Italic ? ":i" : "")}"));
     }
@@ -26,8 +26,4 @@ public class RichTextTests
     [InlineData("<color=red>named</color>", "named:255,0,0,255:10")]
     public void Markup_SplitsIntoStyledRuns_AndKeepsWhatItDoesNotUnderstand(string text, string expected)
         => Assert.Equal(expected, Describe(text));
-
-    [Fact]
-    public void Strip_LeavesThePlainText()
-        => Assert.Equal("Toggle (Visible)", RichText.Strip("Toggle (<color=#7CFC00>Visible</color>)"));
 }

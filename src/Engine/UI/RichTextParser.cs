@@ -5,7 +5,7 @@ namespace Engine;
 /// <c>&lt;size=n&gt;</c>, <c>&lt;b&gt;</c> and <c>&lt;i&gt;</c>, each closed by its end tag. Tags nest; an
 /// unknown, malformed or unmatched tag is kept as plain text; a tag left open runs to the end.
 /// </summary>
-public static class RichText
+public static class RichTextParser
 {
     enum Kind { Color, Size, Bold, Italic }
 
@@ -60,16 +60,6 @@ public static class RichText
             i++;
         }
         Flush(current, runs, colors, sizes, color, size, bold, italic);
-    }
-
-    /// <summary>The text without its markup.</summary>
-    public static string Strip(string? text)
-    {
-        var runs = new List<TextRun>();
-        Parse(text, Color.White, 1f, runs);
-        var sb = new System.Text.StringBuilder();
-        foreach (var r in runs) sb.Append(r.Text);
-        return sb.ToString();
     }
 
     static void Flush(System.Text.StringBuilder current, List<TextRun> runs, Stack<Color> colors, Stack<float> sizes, Color color, float size, int bold, int italic)

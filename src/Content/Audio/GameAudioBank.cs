@@ -1,0 +1,118 @@
+namespace Content;
+
+/// <summary>
+/// The game's sound design: the mixing buses, the menu music, one gentle looping piece per act and the
+/// interface sounds of buttons and dialogue boxes. Everything is synthesized at load, nothing is a file.
+/// </summary>
+public static class GameAudioBank
+{
+    public const string BUS_MASTER = "bus:/";
+    public const string BUS_ALL = "bus:/All";
+    public const string BUS_SFX = "bus:/All/SFX";
+    public const string BUS_MUSIC = "bus:/All/Music";
+    public const string BUS_MENU_MUSIC = "bus:/Music_Menu";
+
+    public const string MUSIC_MENU = "event:/Music/Menu";
+    public const string MUSIC_ACT_PREFIX = "event:/Music/Act";
+
+    public const string UI_BUTTON_DOWN = "event:/UI/Button_Down";
+    public const string UI_BUTTON_UP = "event:/UI/Button_Up";
+    public const string UI_BUTTON_CLICK = "event:/UI/Button_Click";
+    public const string UI_NAV_CLICK = "event:/UI/NavButton_Click";
+    public const string UI_MENU_SELECT = "event:/UI/Menu_Select";
+    public const string UI_DIALOGUE_OPEN = "event:/UI/Dialogue_Open";
+    public const string UI_DIALOGUE_CLOSE = "event:/UI/Dialogue_Close";
+
+    public const string PARAMETER_VOLUME = "volume";
+    public const string PARAMETER_CELLO = "cello";
+
+    const int MUSIC_FADE_OUT_MS = 1500;
+
+    /// <summary>The music event of act <paramref name="act"/> (0-based, as the level list counts acts).</summary>
+    public static string ActMusic(int act) => MUSIC_ACT_PREFIX + (act + 1);
+
+    /// <summary>How many acts have their own music.</summary>
+    public static int ActCount => ACT_PIECES.Length;
+
+    public static AudioBank Build()
+    {
+        var bank = new AudioBank()
+            .AddBus(BUS_MASTER)
+            .AddBus(BUS_ALL)
+            .AddBus(BUS_SFX)
+            .AddBus(BUS_MUSIC)
+            .AddBus(BUS_MENU_MUSIC);
+
+        AddMusic(bank, MUSIC_MENU, BUS_MENU_MUSIC, MENU_PIECE);
+        for (var act = 0; act < ACT_PIECES.Length; act++)
+            AddMusic(bank, ActMusic(act), BUS_MUSIC, ACT_PIECES[act]);
+
+        AddInterfaceSounds(bank);
+        return bank;
+    }
+
+    static void AddMusic(AudioBank bank, string path, string bus, MusicPiece piece)
+    {
+        // The four layers keep the order of MusicPiece's LAYER_ constants, which the "cello" parameter relies on.
+        bank.AddEvent(path, bus, loop: true, lengthMs: piece.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
+            .WithLayer(piece.Pad())
+            .WithLayer(piece.Arpeggio())
+            .WithLayer(piece.MelodyLine())
+            .WithLayer(piece.CelloLine())
+            .WithParameter(new AudioParameterDescription(PARAMETER_VOLUME, 0f, 1f, 1f)
+                .Shapes(ParameterTarget.Volume, AudioCurve.Identity))
+            .WithParameter(new AudioParameterDescription(PARAMETER_CELLO, 0f, 1f, 1f)
+                .Shapes(ParameterTarget.LayerGain, AudioCurve.Identity, MusicPiece.LAYER_CELLO));
+    }
+
+    static void AddInterfaceSounds(AudioBank bank)
+    {
+        var tap = new Envelope(2, 45, 0.25f, 25);
+        bank.AddEvent(UI_BUTTON_DOWN, BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Soft, 587.3f, 70, 0.28f, 554.4f, tap));
+        bank.AddEvent(UI_BUTTON_UP, BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Soft, 740f, 60, 0.2f, envelope: tap));
+        bank.AddEvent(UI_BUTTON_CLICK, BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Pluck, 1046.5f, 260, 0.28f, envelope: Envelope.Percussive))
+            .WithLayer(new ToneSound(Waveform.Pluck, 1568f, 300, 0.2f, envelope: Envelope.Percussive), startMs: 60);
+        bank.AddEvent(UI_NAV_CLICK, BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Pluck, 659.3f, 280, 0.3f, envelope: Envelope.Percussive))
+            .WithLayer(new ToneSound(Waveform.Pluck, 987.8f, 340, 0.24f, envelope: Envelope.Percussive), startMs: 70);
+        bank.AddEvent(UI_MENU_SELECT, BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Pluck, 784f, 240, 0.28f, envelope: Envelope.Percussive));
+        bank.AddEvent(UI_DIALOGUE_OPEN, BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Soft, 440f, 200, 0.22f, 660f, new Envelope(30, 0, 1f, 90)));
+        bank.AddEvent(UI_DIALOGUE_CLOSE, BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Soft, 660f, 180, 0.2f, 440f, new Envelope(10, 0, 1f, 100)));
+    }
+
+    // Warm and open, for the menu: C major.
+    static readonly MusicPiece MENU_PIECE = new("menu", 80f,
+        "C3 E3 G3 | A2 C3 E3 | F2 A2 C3 | G2 B2 D3 | C3 E3 G3 | E2 G2 B2 | F2 A2 C3 | G2 B2 D3 F3",
+        "E5/1 G5/1 C6/2 | B5/1 A5/1 E5/2 | F5/1 A5/1 C6/1 A5/1 | G5/3 r/1 | E5/1 G5/1 C6/1 D6/1 | B5/2 G5/2 | A5/1 G5/1 F5/1 E5/1 | D5/3 r/1",
+        "C3/4 | A2/4 | F2/4 | G2/4 | C3/2 E3/2 | E2/4 | F2/2 A2/2 | G2/4");
+
+    static readonly MusicPiece[] ACT_PIECES =
+    [
+        // Act I, meeting and discovery: bright, F major.
+        new("act1", 88f,
+            "F2 A2 C3 | E2 G2 C3 | D2 F2 A2 | Bb2 D3 F3 | F2 A2 C3 | A2 C3 E3 | Bb2 D3 F3 | C3 E3 G3 Bb3",
+            "C5/1 F5/1 A5/1 G5/1 | G5/2 E5/1 C5/1 | D5/1 F5/1 A5/2 | Bb5/1 A5/1 F5/2 | A5/1 C6/1 A5/1 F5/1 | E5/2 A5/2 | D5/1 F5/1 Bb5/1 A5/1 | G5/3 r/1",
+            "F2/4 | E2/4 | D2/4 | Bb2/4 | F2/2 C3/2 | A2/4 | Bb2/2 D3/2 | C3/4"),
+        // Act II, a life together: warm, G major, the cello answering the melody.
+        new("act2", 74f,
+            "G2 B2 D3 | E2 G2 B2 | C3 E3 G3 | D3 F#3 A3 | G2 B2 D3 | B2 D3 F#3 | C3 E3 G3 | D3 F#3 A3 C4",
+            "D5/1 G5/1 B5/2 | A5/1 G5/1 E5/2 | E5/1 G5/1 C6/1 B5/1 | A5/3 r/1 | B5/1 D6/1 B5/1 G5/1 | F#5/2 D5/2 | E5/1 G5/1 A5/1 G5/1 | F#5/2 A5/1 r/1",
+            "G2/2 B2/2 | E3/2 D3/2 | C3/2 E3/2 | D3/2 F#3/2 | G3/2 D3/2 | B2/2 F#2/2 | C3/2 G2/2 | D3/4"),
+        // Act III, wearing thin: slow, A minor, the cello in front.
+        new("act3", 66f,
+            "A2 C3 E3 | F2 A2 C3 | C3 E3 G3 | G2 B2 D3 | A2 C3 E3 | D3 F3 A3 | E2 G#2 B2 | E2 G#2 B2 D3",
+            "E5/2 C5/1 D5/1 | C5/2 A4/2 | G4/1 C5/1 E5/2 | D5/3 r/1 | A5/2 G5/1 E5/1 | F5/2 D5/2 | B4/1 D5/1 G#5/2 | B4/3 r/1",
+            "A2/4 | F2/4 | C3/2 E3/2 | G2/4 | A2/2 C3/2 | D3/4 | E2/2 G#2/2 | E2/4"),
+        // Act IV, letting go and moving on: B minor turning to D major.
+        new("act4", 64f,
+            "B2 D3 F#3 | G2 B2 D3 | D3 F#3 A3 | A2 C#3 E3 | B2 D3 F#3 | G2 B2 D3 | F#2 A2 D3 | A2 D3 E3",
+            "F#5/2 D5/1 B4/1 | D5/2 B4/2 | A4/1 D5/1 F#5/1 A5/1 | E5/3 r/1 | F#5/1 B5/1 A5/1 F#5/1 | G5/2 D5/2 | F#5/1 E5/1 D5/1 A4/1 | D5/2 C#5/2",
+            "B2/4 | G2/4 | D3/2 F#3/2 | A2/4 | B2/2 F#2/2 | G2/4 | F#2/4 | A2/2 E3/2"),
+    ];
+}

@@ -1,0 +1,115 @@
+namespace Engine;
+
+/// <summary>
+/// The user's data folder, where the preference store and the log file live. In order of precedence:
+/// the folder given on the command line (<see cref="Override"/>), the environment variable
+/// <c>VELLORY_DATA_DIR</c>, the XDG data home on Linux (<c>$XDG_DATA_HOME</c> or
+/// <c>~/.local/share</c>) plus "Vellory", otherwise the platform's application-data folder plus "Vellory".
+/// The folder is created the first time it is asked for.
+/// </summary>
+public static class DataFolder
+{
+    /// <summary>The environment variable that moves the data folder (tests, portable installs).</summary>
+    public const string ENVIRONMENT_VARIABLE = "VELLORY_DATA_DIR";
+
+    /// <summary>The name of the game's folder inside the platform's data folder.</summary>
+    public const string FOLDER_NAME = "Vellory";
+
+    static readonly object Gate = new();
+    static string? _override;
+    static string? _resolved;
+
+    /// <summary>The data folder, created if it does not exist yet.</summary>
+    public static string Path
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (_resolved != null) return _resolved;
+                string path = Resolve(_override, Environment.GetEnvironmentVariable, CurrentPlatform());
+                _resolved = Create(path);
+                return _resolved;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Uses <paramref name="path"/> as the data folder (the command-line option), or goes back to the
+    /// usual resolution when it is null or empty. Stores that read from the folder start again from
+    /// the new one.
+    /// </summary>
+    public static void Override(string? path)
+    {
+        lock (Gate)
+        {
+            _override = string.IsNullOrWhiteSpace(path) ? null : path;
+            _resolved = null;
+        }
+        Preferences.Reset();
+    }
+
+    /// <summary>The folder given to <see cref="Override"/>, if any.</summary>
+    public static string? OverridePath
+    {
+        get { lock (Gate) return _override; }
+    }
+
+    /// <summary>
+    /// Where the data folder is for the given option, environment and platform, without touching the
+    /// disk. Relative paths are taken from the working folder.
+    /// </summary>
+    public static string Resolve(string? option, Func<string, string?> environment, AppPlatform platform)
+    {
+        if (!string.IsNullOrWhiteSpace(option)) return System.IO.Path.GetFullPath(option);
+
+        string? fromEnvironment = environment(ENVIRONMENT_VARIABLE);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment)) return System.IO.Path.GetFullPath(fromEnvironment);
+
+        string home = environment("HOME") is { Length: > 0 } h
+            ? h
+            : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        switch (platform)
+        {
+            case AppPlatform.Linux:
+            {
+                // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
+                string? xdg = environment("XDG_DATA_HOME");
+                string dataHome = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
+                    ? xdg
+                    : System.IO.Path.Combine(home, ".local", "share");
+                return System.IO.Path.Combine(dataHome, FOLDER_NAME);
+            }
+            case AppPlatform.MacOS:
+                return System.IO.Path.Combine(home, "Library", "Application Support", FOLDER_NAME);
+            default:
+            {
+                string appData = environment("APPDATA") is { Length: > 0 } a
+                    ? a
+                    : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+                if (string.IsNullOrEmpty(appData)) appData = System.IO.Path.Combine(home, ".local", "share");
+                return System.IO.Path.Combine(appData, FOLDER_NAME);
+            }
+        }
+    }
+
+    static AppPlatform CurrentPlatform() => Application.Platform;
+
+    static string Create(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            return path;
+        }
+        catch (Exception exception)
+        {
+            // Without a usable folder the game still runs; saves go to a temporary one for this run.
+            string fallback = System.IO.Path.Combine(System.IO.Path.GetTempPath(), FOLDER_NAME);
+            Log.Error($"[DataFolder] Cannot create the data folder {path} ({exception.Message}); using {fallback}");
+            try { Directory.CreateDirectory(fallback); }
+            catch (Exception) { /* the store reports its own write failures */ }
+            return fallback;
+        }
+    }
+}

@@ -1,0 +1,216 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Engine;
+
+/// <summary>
+/// JSON text of the game's saved records. A record is written as an object of its instance fields,
+/// public and private, base-class fields first, each class's fields in declaration order; properties
+/// are not written. Enumerations are numbers, byte arrays arrays of numbers, 64-bit integers exact,
+/// nested records objects, lists and arrays arrays. Reading keeps a field's default when its key is
+/// missing and ignores unknown keys. Fields marked <see cref="NonSerializedAttribute"/> or
+/// <see cref="JsonIgnoreAttribute"/>, delegates and events are left out. Nothing here throws:
+/// failures are logged and give null or false.
+/// </summary>
+public static class Json
+{
+    const BindingFlags DECLARED_FIELDS =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    static readonly JsonSerializerOptions Compact = MakeOptions(indented: false);
+    static readonly JsonSerializerOptions Indented = MakeOptions(indented: true);
+
+    /// <summary>The options behind the compact form, for code that drives the serializer itself.</summary>
+    public static JsonSerializerOptions Options => Compact;
+
+    /// <summary>The JSON text of the object (compact, or indented for people to read).
+    /// An <see cref="IJsonHooks"/> object is told first. Gives an empty text when it cannot be written.</summary>
+    public static string Serialize(object? obj, bool indented = false)
+    {
+        if (obj == null) return "null";
+        if (obj is IJsonHooks hooks) RunHook(hooks, serialize: true);
+        try
+        {
+            return JsonSerializer.Serialize(obj, obj.GetType(), indented ? Indented : Compact);
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"[Json] Could not write a {obj.GetType().Name}: {exception.Message}");
+            return string.Empty;
+        }
+    }
+
+    /// <summary>A new <typeparamref name="T"/> read from the text, or the default (null) when the text is
+    /// missing or malformed (with a warning). An <see cref="IJsonHooks"/> result is told after reading.</summary>
+    public static T? Deserialize<T>(string? json)
+    {
+        TryDeserialize<T>(json, out var value);
+        return value;
+    }
+
+    /// <summary>Reads a <typeparamref name="T"/>; false, with a warning, when the text cannot be read as one.</summary>
+    public static bool TryDeserialize<T>(string? json, out T? value)
+    {
+        bool ok = TryDeserialize(json, typeof(T), out object? read);
+        value = ok && read is T typed ? typed : default;
+        return ok;
+    }
+
+    /// <summary>Reads an object of the given type; false, with a warning, when the text cannot be read.</summary>
+    public static bool TryDeserialize(string? json, Type type, out object? value)
+    {
+        value = null;
+        if (type == null)
+        {
+            Log.Warning("[Json] Deserialize was given no type");
+            return false;
+        }
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            Log.Warning($"[Json] No text to read a {type.Name} from");
+            return false;
+        }
+        try
+        {
+            value = JsonSerializer.Deserialize(json, type, Compact);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"[Json] Could not read a {type.Name}: {exception.Message}");
+            return false;
+        }
+        if (value is IJsonHooks hooks) RunHook(hooks, serialize: false);
+        return true;
+    }
+
+    /// <summary>
+    /// Reads the text into an existing object: each top-level key that names a stored field replaces
+    /// that field; other fields keep their values. False, with a warning, when the text is malformed.
+    /// </summary>
+    public static bool Populate(string? json, object target)
+    {
+        if (target == null)
+        {
+            Log.Warning("[Json] Populate was given no object");
+            return false;
+        }
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            Log.Warning($"[Json] No text to read into a {target.GetType().Name}");
+            return false;
+        }
+        var type = target.GetType();
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new JsonException("the text is not an object");
+
+            // Read every value before touching the target, so a bad value leaves it unchanged.
+            var fields = StoredFields(type);
+            var read = new List<(FieldInfo Field, object? Value)>();
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                var field = fields.Find(f => f.Name == property.Name);
+                if (field != null) read.Add((field, property.Value.Deserialize(field.FieldType, Compact)));
+            }
+            foreach (var (field, value) in read) field.SetValue(target, value);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"[Json] Could not read into a {type.Name}: {exception.Message}");
+            return false;
+        }
+        if (target is IJsonHooks hooks) RunHook(hooks, serialize: false);
+        return true;
+    }
+
+    /// <summary>The fields <see cref="Json"/> stores for a type, in the order they are written.</summary>
+    public static List<FieldInfo> StoredFields(Type type)
+    {
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType) chain.Add(t);
+
+        var result = new List<FieldInfo>();
+        var names = new HashSet<string>();
+        for (int i = chain.Count - 1; i >= 0; i--)
+        {
+            var declared = chain[i].GetFields(DECLARED_FIELDS);
+            // Reflection does not promise declaration order; metadata order is declaration order.
+            Array.Sort(declared, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            foreach (var field in declared)
+                if (IsStored(field) && names.Add(field.Name)) result.Add(field);
+        }
+        return result;
+    }
+
+    static bool IsStored(FieldInfo field)
+    {
+        if (field.IsDefined(typeof(NonSerializedAttribute))) return false;
+        if (field.IsDefined(typeof(JsonIgnoreAttribute))) return false;
+        // Auto-property backing fields belong to properties, which are not stored.
+        if (field.IsDefined(typeof(CompilerGeneratedAttribute))) return false;
+        var fieldType = field.FieldType;
+        if (typeof(Delegate).IsAssignableFrom(fieldType)) return false;
+        if (fieldType.IsPointer || fieldType.IsByRef || fieldType == typeof(IntPtr) || fieldType == typeof(UIntPtr)) return false;
+        return true;
+    }
+
+    static JsonSerializerOptions MakeOptions(bool indented)
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(UseFields);
+        var options = new JsonSerializerOptions
+        {
+            TypeInfoResolver = resolver,
+            WriteIndented = indented,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+            IncludeFields = true,
+        };
+        options.Converters.Add(new ByteArrayAsNumbersConverter());
+        options.MakeReadOnly();
+        return options;
+    }
+
+    /// <summary>Replaces the serializer's property list of a plain object type by its stored fields.</summary>
+    static void UseFields(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        var type = info.Type;
+
+        info.Properties.Clear();
+        foreach (var field in StoredFields(type))
+        {
+            var property = info.CreateJsonPropertyInfo(field.FieldType, field.Name);
+            property.Get = field.GetValue;
+            property.Set = field.SetValue;
+            property.AttributeProvider = field;
+            info.Properties.Add(property);
+        }
+
+        // Records are made the way the game makes them (their parameterless constructor runs the
+        // field initialisers); a type without one starts zeroed.
+        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+            binder: null, Type.EmptyTypes, modifiers: null);
+        if (type.IsValueType) info.CreateObject = () => Activator.CreateInstance(type)!;
+        else if (constructor != null) info.CreateObject = () => constructor.Invoke(null);
+        else if (!type.IsAbstract && !type.IsInterface) info.CreateObject = () => RuntimeHelpers.GetUninitializedObject(type);
+    }
+
+    static void RunHook(IJsonHooks hooks, bool serialize)
+    {
+        try
+        {
+            if (serialize) hooks.OnSerialize();
+            else hooks.OnDeserialize();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"[Json] {hooks.GetType().Name}.{(serialize ? "OnSerialize" : "OnDeserialize")}");
+        }
+    }
+}
