@@ -47,7 +47,7 @@ public static class UiTextLayout
         lines.Clear();
         if (string.IsNullOrEmpty(text) || settings.Font is null || settings.Size <= 0f) return Vector2.Zero;
 
-        if (settings.RichText) RichText.Parse(text, settings.Color, settings.Size, runs);
+        if (settings.RichText) RichTextParser.Parse(text, settings.Color, settings.Size, runs);
         else
         {
             runs.Clear();
