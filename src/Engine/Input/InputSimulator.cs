@@ -7,6 +7,7 @@ namespace Engine;
 public sealed class InputSimulator : IInputSource
 {
     readonly List<InputEvent> _queued = new();
+    World? _world;
     readonly List<TouchPoint> _fingers = new();
     Vector2 _mouse;
     float _wheel;
@@ -14,7 +15,7 @@ public sealed class InputSimulator : IInputSource
     /// <summary>Makes a simulator the device of the world's input system.</summary>
     public static InputSimulator Install(World world)
     {
-        var simulator = new InputSimulator();
+        var simulator = new InputSimulator { _world = world };
         var system = InputSystem.Of(world)!;
         system.Source = simulator;
         return simulator;
@@ -54,6 +55,42 @@ public sealed class InputSimulator : IInputSource
     {
         KeyDown(key);
         KeyUp(key);
+    }
+
+    /// <summary>The screen point of a world point through a camera (the main one when none is given).</summary>
+    public static Vector2 ScreenPointOf(Vector3 worldPoint, Camera? camera = null)
+    {
+        camera ??= Camera.Main;
+        if (camera is null)
+        {
+            Log.Warning("[Input] No camera to place a world point on the screen; using its x and y.");
+            return new Vector2(worldPoint.X, worldPoint.Y);
+        }
+        var s = camera.WorldToScreenPoint(worldPoint);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>
+    /// A whole drag, stepping the world: press at the start, a frame, then the move spread over the
+    /// frames, then the release and one more frame.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        if (_world is null)
+        {
+            Log.Warning("[Input] Drag needs a simulator made by Install(world).");
+            return;
+        }
+        frames = Math.Max(1, frames);
+        Press(from);
+        _world.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Move(Vector2.Lerp(from, to, i / (float)frames));
+            _world.Step();
+        }
+        Release();
+        _world.Step();
     }
 
     public void Scroll(float notches) => _wheel += notches;

@@ -31,9 +31,6 @@ public sealed class InputSystem : WorldSystem
     /// <summary>When true (the default) the mouse drives finger 0 whenever no real finger is down.</summary>
     public bool MouseAsTouch { get; set; } = true;
 
-    /// <summary>Screen size used to mirror the second finger; the backend keeps it in step with the window.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1080f, 1920f);
-
     public Vector2 MousePosition => _sample.MousePosition;
     public bool MousePresent => _sample.MousePresent;
     public float Wheel => _sample.Wheel;
@@ -87,7 +84,7 @@ public sealed class InputSystem : WorldSystem
         else if (MouseAsTouch)
         {
             var modifier = GetKey(KeyCode.LeftControl) || GetKey(KeyCode.RightControl);
-            _mouseTouches.Update(_sample, modifier, ScreenSize, deltaTime, _time, _touches);
+            _mouseTouches.Update(_sample, modifier, new Vector2(Screen.Width, Screen.Height), deltaTime, _time, _touches);
         }
         Motion.Update(this, deltaTime);
     }

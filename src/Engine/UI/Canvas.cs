@@ -75,19 +75,32 @@ public sealed class Canvas : Behaviour
 
     protected override void OnDeactivated() => UiEventSystem.Of(World.Current)?.RemoveCanvas(this);
 
-    /// <summary>Fits a screen-space root canvas to the screen.</summary>
+    /// <summary>Fits a screen-space root canvas to the screen (or to its camera's view).</summary>
     internal void FitToScreen(Vector2 screen)
     {
         if (RenderMode == CanvasRenderMode.WorldSpace || !IsRootCanvas || Transform is not RectTransform rect) return;
-        // Screen-space placement for the overlay; the camera-space placement in front of a camera
-        // is the camera's business, and until one is set it behaves as an overlay.
-        rect.LocalScale = new Vector3(_scaleFactor, _scaleFactor, 1f);
-        rect.LocalRotation = Quaternion.Identity;
         if (rect.AnchorMin != Vector2.Zero) rect.AnchorMin = Vector2.Zero;
         if (rect.AnchorMax != Vector2.Zero) rect.AnchorMax = Vector2.Zero;
         if (rect.Pivot != new Vector2(0.5f, 0.5f)) rect.Pivot = new Vector2(0.5f, 0.5f);
         var size = screen / _scaleFactor;
         if (rect.SizeDelta != size) rect.SizeDelta = size;
+
+        var camera = WorldCamera;
+        if (RenderMode == CanvasRenderMode.ScreenSpaceCamera && camera is { IsDestroyed: false })
+        {
+            // A plane filling the camera's view at the plane distance; one canvas unit is still scale-factor pixels.
+            var viewHeight = camera.Orthographic
+                ? camera.OrthographicSize * 2f
+                : 2f * PlaneDistance * MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad * 0.5f);
+            var scale = viewHeight / size.Y;
+            rect.Rotation = camera.Transform.Rotation;
+            rect.Position = camera.Transform.Position + camera.Transform.Forward * PlaneDistance;
+            rect.LocalScale = new Vector3(scale, scale, scale);
+            return;
+        }
+        // Overlay (and a camera canvas without its camera): world units are screen pixels.
+        rect.LocalScale = new Vector3(_scaleFactor, _scaleFactor, 1f);
+        rect.LocalRotation = Quaternion.Identity;
         var centre = new Vector3(screen * 0.5f, 0f);
         if (rect.AnchoredPosition3D != centre) rect.AnchoredPosition3D = centre;
     }

@@ -11,7 +11,14 @@ public sealed class GraphicRaycaster : UiRaycaster
         get
         {
             var canvas = GetComponent<Canvas>();
-            return canvas is null || canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay ? null : canvas.WorldCamera;
+            if (canvas is null) return null;
+            return canvas.RenderMode switch
+            {
+                CanvasRenderMode.ScreenSpaceOverlay => null,
+                // A world canvas without its own camera is seen through the main one.
+                CanvasRenderMode.WorldSpace => canvas.WorldCamera ?? Camera.Main,
+                _ => canvas.WorldCamera,
+            };
         }
     }
 
@@ -29,7 +36,13 @@ public sealed class GraphicRaycaster : UiRaycaster
             var g = graphics[i];
             if (!g.Raycast(pointer.Position, camera)) continue;
             UiGeometry.ScreenPointToWorldPoint(g.RectTransform, pointer.Position, camera, out var world);
-            var distance = camera is null ? 0f : Vector3.Distance(camera.Transform.Position, world);
+            var distance = 0f;
+            if (camera is not null)
+            {
+                // Along the pointer's ray, as the physics raycasters measure.
+                var (origin, direction) = camera.ScreenPointToRay(pointer.Position);
+                distance = Vector3.Dot(world - origin, direction);
+            }
             results.Add(new UiRaycastResult
             {
                 SceneObject = g.SceneObject,

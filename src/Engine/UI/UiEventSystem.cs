@@ -37,6 +37,9 @@ public sealed class UiEventSystem : WorldSystem
     /// <summary>Live canvases in drawing order: world and camera ones first, then overlays, each by sorting order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>The running world's event system (made on first use); none without a world.</summary>
+    public static UiEventSystem? Current => Of(World.Current);
+
     public static UiEventSystem? Of(World? world)
     {
         if (world is null) return null;
@@ -182,7 +185,7 @@ public sealed class UiEventSystem : WorldSystem
     /// <summary>Scalers, layout, rectangles and drawing order of every live canvas.</summary>
     public void UpdateCanvases()
     {
-        var screen = UiScreen.Size;
+        var screen = new Vector2(Screen.Width, Screen.Height);
         SortCanvases();
         for (var i = 0; i < _canvases.Count; i++)
         {

@@ -59,7 +59,7 @@ public class MouseTouchTests : IDisposable
     [Fact]
     public void RightButton_AddsASecondFingerMirroredAboutTheScreenCentre()
     {
-        var centre = InputSystem.Of(_world.World)!.ScreenSize / 2;
+        var centre = new Vector2(Screen.Width, Screen.Height) / 2;
         _input.Press(centre + new Vector2(-100, 0), MouseButton.Right);
         Assert.Equal($"0:Began@{centre.X - 100},{centre.Y} 1:Began@{centre.X + 100},{centre.Y}", Frame());
         _input.Move(centre + new Vector2(-150, 0));

@@ -24,7 +24,7 @@ public class CanvasTests : IDisposable
         var scaler = canvas.SceneObject.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(540, 960);
-        UiScreen.Size = new Vector2(1080, 1920);
+        Screen.SetSize(1080, 1920);
         Canvas.ForceUpdateCanvases();
         Assert.Equal(2f, canvas.ScaleFactor);
         Assert.Equal(new Vector2(540, 960), canvas.RectTransform.Size);

@@ -123,13 +123,18 @@ public class PointerHookTests : IDisposable
         Target("piece", A);
         var slot = Ui.Rect("slot", _canvas.Transform, B.X, B.Y, 100, 100);
         slot.SceneObject.AddComponent<DropOnly>();
-        _input.Press(A);
-        _world.Step();
-        _input.Move(B);
-        _world.Step();
-        _input.Release();
-        _world.Step();
+        _input.Drag(A, B, frames: 1);
         Assert.Equal("piece.enter piece.down piece.potential piece.exit piece.begindrag piece.drag piece.up slot.drop piece.enddrag", Journal());
+    }
+
+    [Fact]
+    public void WorldPoints_AreTurnedIntoScreenPointsThroughTheCamera()
+    {
+        var camera = new SceneObject("camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+        var world = camera.ScreenToWorldPoint(new Vector3(300, 400, 10));
+        var screen = InputSimulator.ScreenPointOf(world);
+        Assert.Equal(300f, screen.X, 2);
+        Assert.Equal(400f, screen.Y, 2);
     }
 
     [Fact]
@@ -193,14 +198,14 @@ public class PointerHookTests : IDisposable
         Ui.Rect("low.front", low.Transform, A.X, A.Y, 100, 100);
         Ui.Rect("high.only", high.Transform, A.X, A.Y, 100, 100);
         var cameraObject = new SceneObject("camera");
-        cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<PhysicsRaycaster>();
         cameraObject.AddComponent<Physics2DRaycaster>();
         var far = new SceneObject("far3d");
-        far.Transform.Position = new Vector3(A, 10);
+        far.Transform.Position = camera.ScreenToWorldPoint(new Vector3(A, 10));
         far.AddComponent<BoxCollider>();
         var near = new SceneObject("near2d");
-        near.Transform.Position = new Vector3(A, 5);
+        near.Transform.Position = camera.ScreenToWorldPoint(new Vector3(A, 5));
         near.AddComponent<BoxCollider2D>();
         Canvas.ForceUpdateCanvases();
         var results = new List<UiRaycastResult>();
@@ -212,10 +217,10 @@ public class PointerHookTests : IDisposable
     public void LayerMaskOfAPhysicsRaycaster_ChoosesWhichCollidersTakePointerEvents()
     {
         var cameraObject = new SceneObject("camera");
-        cameraObject.AddComponent<Camera>();
+        var camera = cameraObject.AddComponent<Camera>();
         var raycaster = cameraObject.AddComponent<PhysicsRaycaster>();
         var box = new SceneObject("box") { Layer = 4 };
-        box.Transform.Position = new Vector3(A, 10);
+        box.Transform.Position = camera.ScreenToWorldPoint(new Vector3(A, 10));
         box.AddComponent<BoxCollider>();
         box.AddComponent<PointerRecorder>();
         raycaster.EventMask = 1 << 3;

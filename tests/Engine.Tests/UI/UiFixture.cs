@@ -30,7 +30,7 @@ public static class Ui
 {
     public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0)
     {
-        UiScreen.Size = new Vector2(1080, 1920);
+        Screen.SetSize(1080, 1920);
         var o = new SceneObject(name, null, new RectTransform());
         var canvas = o.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
