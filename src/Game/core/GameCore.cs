@@ -175,7 +175,7 @@ public class GameCore : AbstractBehaviour
     void CheckTabletOrPhone()
     {
         if (_hasTabletBeenChecked) return;
-        _isTablet = IsTabletScreen(Application.Platform, ScreenWidth(), ScreenHeight(), ScreenDpi());
+        _isTablet = IsTabletScreen(Application.Platform, Screen.Width, Screen.Height, Screen.Dpi);
         _hasTabletBeenChecked = true;
     }
 
@@ -197,9 +197,6 @@ public class GameCore : AbstractBehaviour
 
     internal static void ResetStatics() => _instance = null;
 
-    // Stand-ins until the screen and key input reach this branch.
-    static float ScreenWidth() => 1080f;
-    static float ScreenHeight() => 1920f;
-    static float ScreenDpi() => 96f;
-    static bool BackKeyWentDown() => false;
+    // The desktop reports the back key as Escape.
+    static bool BackKeyWentDown() => Input.GetKeyDown(KeyCode.Escape);
 }

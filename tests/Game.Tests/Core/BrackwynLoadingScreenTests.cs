@@ -68,7 +68,7 @@ public class BrackwynLoadingScreenTests
         Assert.Equal(inColor, BrackwynLoadingScreen.LoaderFadeInColor);
         Assert.Equal(outTime, BrackwynLoadingScreen.LoaderFadeOutTime);
         Assert.Equal(outColor, BrackwynLoadingScreen.LoaderFadeOutColor);
-        Assert.Equal(inColor, screen.BackgroundColor);
+        Assert.Equal(inColor, screen._background!.Color);
         Assert.Contains("[BrackwynLoadingScreen] FROM: " + from + " TO: " + to +
                         "\r\nShow Fade Time: " + inTime + " ---------- Hide Fade Time: " + outTime, run.Infos);
     }
@@ -97,15 +97,15 @@ public class BrackwynLoadingScreenTests
         Assert.True(run.World.StepUntil(() => screen.CurrentState == LoadingScreen.State.Loading, 60));
         Assert.Equal(1f, screen.Alpha, 3);
         Assert.Equal(0f, all.Volume, 3);
-        Assert.True(screen.IsBlockingInput);
+        Assert.True(screen._alphaGroup!.BlocksRaycasts);
 
         Assert.True(run.World.StepUntil(() => screen.CurrentState == LoadingScreen.State.Ready, 60));
-        Assert.Equal(StartColor, screen.BackgroundColor);
+        Assert.Equal(StartColor, screen._background!.Color);
         Assert.Equal(Scenes.scene_menu, SceneUtility.GetActiveSceneID());
 
         Assert.True(run.World.StepUntil(() => screen.CurrentState == LoadingScreen.State.Complete, 300));
         Assert.Equal(CHAPTER_ENTERED, SceneUtility.GetActiveSceneID());
-        Assert.False(screen.IsBlockingInput);
+        Assert.False(screen._alphaGroup!.BlocksRaycasts);
         Assert.Equal(0f, screen.Alpha, 3);
         Assert.Equal(1f, all.Volume, 3);
     }
@@ -152,5 +152,31 @@ public class BrackwynLoadingScreenTests
         BrackwynLoadingScreen.ScreenWaitTime = 0f;
         screen.OnLoadingComplete();
         Assert.Equal(LoadingScreen.State.Ready, screen.CurrentState);
+    }
+
+    [Fact]
+    public void EnteringALandscapeChapter_TurnsTheScreenBehindTheCover_AndAnyOtherSceneTurnsItBack()
+    {
+        using var run = StartRun();
+        run.Levels.Levels[1]._screenOrientation = LevelManagerLevel.ScreenOrientation.Landscape;
+        var screen = Load(Scenes.scene_menu, CHAPTER_ENTERED);
+        run.World.StepUntil(() => screen.CurrentState == LoadingScreen.State.Loading, 60);
+        Assert.Equal(ScreenOrientation.Landscape, Screen.Orientation);
+        Assert.Contains(run.Infos, l => l.EndsWith(" Changing screen orientation to 'Landscape' for Level '" +
+                                                   run.Levels.Levels[1].DisplayName + "'"));
+        run.World.StepUntil(() => !SceneLoader.IsLoading, 600);
+
+        var lines = run.Infos.Count;
+        SceneLoader.LoadScene(CHAPTER_ENTERED);
+        run.World.StepUntil(() => !SceneLoader.IsLoading, 600);
+        Assert.DoesNotContain(run.Infos.Skip(lines), l => l.Contains("Changing screen orientation"));
+
+        SceneLoader.LoadScene(Scenes.scene_menu);
+        run.World.StepUntil(() => !SceneLoader.IsLoading, 600);
+        SceneLoader.LoadScene(Scenes.scene_debug);
+        run.World.StepUntil(() => !SceneLoader.IsLoading, 600);
+        Assert.Equal(ScreenOrientation.Portrait, Screen.Orientation);
+        const string NON_LEVEL = "<color=#FFA500>[BrackwynLoadingScreen]</color> Changing screen orientation to 'Portrait' for Non-Level";
+        Assert.Equal(2, run.Infos.Count(l => l == NON_LEVEL));
     }
 }

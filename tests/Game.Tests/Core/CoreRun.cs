@@ -14,6 +14,7 @@ sealed class CoreRun : IDisposable
     {
         CoreStatics.Reset();
         World = new TestWorld();
+        Screen.Orientation = ScreenOrientation.Portrait;
         AudioSystem.Reset();
         var bank = new AudioBank();
         foreach (var bus in Buses) bank.AddBus(bus);
@@ -45,9 +46,9 @@ sealed class CoreRun : IDisposable
     static void RegisterTemplates()
     {
         Templates.Register(GameCore.PATH, parent => Make<GameCore>("GameCore(Clone)", parent));
-        Templates.Register(BrackwynLoadingScreen.SCENE_LOADER_PATH, parent => Make<BrackwynLoadingScreen>("LoadingScreen_Brackwyn", parent));
-        Templates.Register(LoadingScreen.DEFAULT_PATH, parent => Make<DefaultLoadingScreen>("LoadingScreen_Default", parent));
-        Templates.Register(LoadingScreen.DEBUG_PATH, parent => Make<DebugLoadingScreen>("LoadingScreen_Debug", parent));
+        Templates.Register(BrackwynLoadingScreen.SCENE_LOADER_PATH, parent => MakeScreen<BrackwynLoadingScreen>(parent));
+        Templates.Register(LoadingScreen.DEFAULT_PATH, parent => MakeScreen<DefaultLoadingScreen>(parent));
+        Templates.Register(LoadingScreen.DEBUG_PATH, parent => MakeScreen<DebugLoadingScreen>(parent));
     }
 
     static SceneObject Make<T>(string name, Transform? parent) where T : Component, new()
@@ -55,6 +56,20 @@ sealed class CoreRun : IDisposable
         var obj = new SceneObject(name, parent);
         obj.AddComponent<T>();
         return obj;
+    }
+
+    // A screen as the game's templates make it: canvas, group at alpha 0, full-screen image.
+    static SceneObject MakeScreen<T>(Transform? parent) where T : LoadingScreen, new()
+    {
+        var root = new SceneObject(typeof(T).Name, parent, new RectTransform());
+        root.AddComponent<Canvas>();
+        var group = root.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var image = new SceneObject("Background", root.Transform, new RectTransform()).AddComponent<UiImage>();
+        var screen = root.AddComponent<T>();
+        screen._background = image;
+        screen._alphaGroup = group;
+        return root;
     }
 
     // Each scene holds one object named after it, so a test can tell which scene is loaded.
@@ -72,6 +87,7 @@ sealed class CoreRun : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        Screen.Orientation = ScreenOrientation.Portrait;
         Assets.RegisterFactory<LevelManager>(LevelManager.PATH, static () => null);
         AudioSystem.Reset();
         CoreStatics.Reset();

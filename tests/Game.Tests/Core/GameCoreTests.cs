@@ -69,6 +69,20 @@ public class GameCoreTests
         Assert.Equal(["first", "first", "second"], calls);
     }
 
+    [Fact]
+    public void EscapeKey_RunsTheNewestBackAction()
+    {
+        using var run = new CoreRun();
+        var input = InputSimulator.Install(run.World.World);
+        var recorder = new Recorder("menu");
+        GameCore.Instance!.RegisterBackAction(recorder.Back);
+        run.Step();
+        Assert.Empty(recorder.Calls);
+        input.KeyPress(KeyCode.Escape);
+        run.Step(3);
+        Assert.Equal(["menu"], recorder.Calls);
+    }
+
     sealed class Recorder(string name)
     {
         public List<string> Calls = new();

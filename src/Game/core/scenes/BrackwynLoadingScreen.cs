@@ -42,14 +42,6 @@ public class BrackwynLoadingScreen : LoadingScreen
         }
     }
 
-    /// <summary>The screen's alpha: 0 uncovered, 1 fully covering.</summary>
-    public float Alpha { get; private set; }
-
-    public Color BackgroundColor { get; private set; }
-
-    /// <summary>Whether the screen takes the input (while covering).</summary>
-    public bool IsBlockingInput { get; private set; }
-
     public static void ResetStatics()
     {
         LoaderFadeInTime = DEFAULT_TIME_SHOW;
@@ -107,17 +99,44 @@ public class BrackwynLoadingScreen : LoadingScreen
     public virtual void SetValue(float value)
     {
         _allBus?.SetVolume(1f - value);
-        Alpha = value;
+        SetGroupAlpha(value);
     }
 
-    public virtual void SetRaycastBlocking(bool isBlockingRaycasts) => IsBlockingInput = isBlockingRaycasts;
+    public virtual void SetRaycastBlocking(bool isBlockingRaycasts)
+    {
+        if (_alphaGroup == null) return;
+        _alphaGroup.Interactable = isBlockingRaycasts;
+        _alphaGroup.BlocksRaycasts = isBlockingRaycasts;
+    }
 
     IEnumerator startRoutine()
     {
         SetRaycastBlocking(true);
         yield return this.TweenValue(0f, 1f, LoaderFadeInTime, Easing.Type.Linear, SetValue, TimeManager.Layer.UI, false);
         CurrentState = State.Loading;
+        TurnScreenForNextScene();
     }
+
+    // Behind the full cover, the screen turns to the way the next chapter is drawn.
+    void TurnScreenForNextScene()
+    {
+        var level = LevelManager.Instance?.GetLevelInfoByScene(NextScene);
+        if (level != null)
+        {
+            var wanted = ToScreenOrientation(level.Orientation);
+            if (wanted == Screen.Orientation) return;
+            Screen.Orientation = wanted;
+            Log.Info(LOG_TAG + " Changing screen orientation to '" + Screen.Orientation + "' for Level '" + level.DisplayName + "'");
+        }
+        else
+        {
+            Screen.Orientation = GameConstants.DEFAULT_ORIENTATION;
+            Log.Info(LOG_TAG + " Changing screen orientation to '" + Screen.Orientation + "' for Non-Level");
+        }
+    }
+
+    public static ScreenOrientation ToScreenOrientation(LevelManagerLevel.ScreenOrientation orientation)
+        => orientation == LevelManagerLevel.ScreenOrientation.Landscape ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
 
     IEnumerator waitRoutine()
     {
@@ -141,6 +160,4 @@ public class BrackwynLoadingScreen : LoadingScreen
         CurrentState = State.Complete;
         ResetStatics();
     }
-
-    void SetBackgroundColor(Color color) => BackgroundColor = color;
 }

@@ -9,14 +9,10 @@ public class DefaultLoadingScreen : LoadingScreen
 
     public static Color FadeColor = Color.Black;
 
-    public float Alpha { get; private set; }
-
-    public Color BackgroundColor { get; private set; }
-
     protected override void OnBegin()
     {
         base.OnBegin();
-        BackgroundColor = FadeColor;
+        SetBackgroundColor(FadeColor);
         StartRoutine(startRoutine());
     }
 
@@ -32,7 +28,7 @@ public class DefaultLoadingScreen : LoadingScreen
         StartRoutine(endRoutine());
     }
 
-    public virtual void SetAlpha(float a) => Alpha = a;
+    public virtual void SetAlpha(float a) => SetGroupAlpha(a);
 
     IEnumerator startRoutine()
     {

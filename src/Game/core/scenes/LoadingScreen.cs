@@ -16,6 +16,11 @@ public class LoadingScreen : AbstractBehaviour
         Complete = 3,
     }
 
+    // The screen's own canvas, and its full-screen image and the group carrying its alpha (designer-set).
+    Canvas? _canvas;
+    internal UiImage? _background;
+    internal CanvasGroup? _alphaGroup;
+
     public Scenes PreviousScene { get; private set; }
 
     public Scenes NextScene { get; private set; }
@@ -25,6 +30,7 @@ public class LoadingScreen : AbstractBehaviour
     protected override void OnCreate()
     {
         base.OnCreate();
+        _canvas = GetComponent<Canvas>();
         _ignoreGlobalTime = true;
         _timeLayer = TimeManager.Layer.UI;
     }
@@ -33,6 +39,7 @@ public class LoadingScreen : AbstractBehaviour
     public void Setup(Transform parent, Scenes previousScene, Scenes nextScene)
     {
         Transform.SetParent(parent, false);
+        if (_canvas != null) _canvas.WorldCamera = Camera.Main;
         PreviousScene = previousScene;
         NextScene = nextScene;
         OnSetup();
@@ -48,4 +55,17 @@ public class LoadingScreen : AbstractBehaviour
 
     /// <summary>The new scene is active.</summary>
     public virtual void OnActivationComplete() { }
+
+    /// <summary>How much the screen covers: 0 not at all, 1 fully.</summary>
+    public float Alpha => _alphaGroup?.Alpha ?? 0f;
+
+    protected void SetGroupAlpha(float alpha)
+    {
+        if (_alphaGroup != null) _alphaGroup.Alpha = alpha;
+    }
+
+    protected void SetBackgroundColor(Color color)
+    {
+        if (_background != null) _background.Color = color;
+    }
 }
