@@ -23,12 +23,21 @@ sealed class CoreRun : IDisposable
         RegisterSceneTable();
         Levels = new LevelManager();
         Assets.Register(LevelManager.PATH, Levels);
+        DefaultCollage = new Texture2D(4, 4) { Name = PlayerCollageImageData.PATH_TEXTURE };
+        CollageMaterial = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE));
+        Assets.Register(PlayerCollageImageData.PATH_TEXTURE, DefaultCollage);
+        Assets.Register(PlayerCollageImageData.PATH_MATERIAL, CollageMaterial);
     }
 
     public TestWorld World { get; }
 
     /// <summary>The level list the run uses; tests fill it.</summary>
     public LevelManager Levels { get; }
+
+    /// <summary>The stand-ins for the default collage picture and the collage material.</summary>
+    public Texture2D DefaultCollage { get; }
+
+    public Material CollageMaterial { get; }
 
     public IReadOnlyList<string> Infos => World.Log.Infos;
 

@@ -20,6 +20,7 @@ internal static class CoreContent
         Templates.Register(LoadingScreen.DEFAULT_PATH, LoadingScreen_Default.Build);
         Templates.Register(LoadingScreen.DEBUG_PATH, LoadingScreen_Debug.Build);
         LevelList.Register();
+        CollageAssets.Register();
 
         Add(Scenes.scene_start, new scene_start());
         Add(Scenes.scene_end_credits, new scene_end_credits());

@@ -43,6 +43,16 @@ public class CollageData : ISerializable
 
     public PlayerCollageImageData.State CollageImageState => _collageImageData.CurrentState;
 
+    /// <summary>The saved picture, or the default one while none is saved.</summary>
+    public Texture2D? CollageImage => _collageImageData.Image;
+
+    /// <summary>Keeps the finished collage: the player record and this record are both written.</summary>
+    public void SaveCollageImageTexture(Texture2D texture)
+    {
+        _collageImageData.Image = texture;
+        Save();
+    }
+
     internal PlayerCollageImageData ImageData => _collageImageData;
 
     public void OnSerialize() { }
