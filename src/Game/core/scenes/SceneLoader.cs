@@ -30,7 +30,7 @@ public class SceneLoader : AbstractBehaviour
     public static Scenes LastScene { get; private set; }
 
     /// <summary>True from <see cref="LoadScene(Scenes)"/> until its loading screen is gone.</summary>
-    public static bool IsLoading => _isLoading;
+    public static bool IsLoading => _isLoading && _instance != null && !_instance.IsDestroyed;
 
     /// <summary>The key of the screen the next load uses.</summary>
     public static string CurrentLoadingScreenKey
@@ -100,7 +100,7 @@ public class SceneLoader : AbstractBehaviour
 
     public static void LoadScene(Scenes scene)
     {
-        if (_isLoading)
+        if (IsLoading)
         {
             Log.Warning(TAG + "Already loading " + CurrentScene + "; the request for " + scene + " is ignored");
             return;
