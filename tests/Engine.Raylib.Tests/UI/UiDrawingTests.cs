@@ -109,8 +109,7 @@ public class UiDrawingTests(GpuThread gpu)
                 world.Step();
                 input.Release();
                 world.Step();
-                gpu.Device!.RenderAllCameras();
-                new UiRenderer(gpu.Device).Draw(gpu.Device.ScreenTarget);
+                gpu.Device!.RenderAllCameras(); // cameras, then the canvases as the screen overlay
                 Graphics.SavePng(gpu.Device.ScreenTarget, path);
                 return (Graphics.ReadPixels(gpu.Device.ScreenTarget)!, scene.Clicks);
             }
