@@ -64,15 +64,15 @@ public static class JigsawEdgeCurve
         // Shoulder with a gentle wave, arriving level at the knob.
         Curve(At(leftBase * 0.35f, knob.WaveLeft * scale), At(leftBase * 0.75f, 0f), At(leftBase, 0f), half);
         // Fillet rounding up into the neck, which stands upright at its narrowest.
-        Curve(At(leftBase + 0.6f * FILLET * scale, 0f), At(neckLeft, 0.35f * neckHeight), At(neckLeft, neckHeight), half);
+        Curve(At(leftBase + 0.6f * FILLET * scale, 0f), At(neckLeft, 0.35f * neckHeight), At(neckLeft, neckHeight), samples);
         // Underside of the head out to its widest point.
-        Curve(At(neckLeft, neckHeight + under), At(mid - r, c - under), At(mid - r, c), half);
+        Curve(At(neckLeft, neckHeight + under), At(mid - r, c - under), At(mid - r, c), samples);
         // The round head.
         Curve(At(mid - r, c + arm), At(mid - arm, c + r), At(mid, c + r), samples);
         Curve(At(mid + arm, c + r), At(mid + r, c + arm), At(mid + r, c), samples);
         // And the mirror of the way up.
-        Curve(At(mid + r, c - under), At(neckRight, neckHeight + under), At(neckRight, neckHeight), half);
-        Curve(At(neckRight, 0.35f * neckHeight), At(rightBase - 0.6f * FILLET * scale, 0f), At(rightBase, 0f), half);
+        Curve(At(mid + r, c - under), At(neckRight, neckHeight + under), At(neckRight, neckHeight), samples);
+        Curve(At(neckRight, 0.35f * neckHeight), At(rightBase - 0.6f * FILLET * scale, 0f), At(rightBase, 0f), samples);
         var rest = length - rightBase;
         Curve(At(rightBase + rest * 0.25f, 0f), At(rightBase + rest * 0.65f, knob.WaveRight * scale), end, half);
         points[^1] = end;
