@@ -101,6 +101,20 @@ public class JigsawCutTests
         }
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(JigsawCutOptions.MAX_KNOB_SCALE)]
+    [InlineData(5f)]
+    public void AcrossManySeeds_NoKnobRunsIntoAnotherOfItsPiece(float knobScale)
+    {
+        for (var seed = 0; seed < 80; seed++)
+        {
+            var cut = JigsawCut.Create(new JigsawCutOptions { Columns = 3, Rows = 3, Seed = seed, KnobScale = knobScale });
+            // The middle piece has four knobs or sockets.
+            Assert.True(Polygon2D.IsSimple(cut.Piece(1, 1).Outline), $"seed {seed}: the middle piece crosses itself");
+        }
+    }
+
     [Fact]
     public void Knobs_AreRoundAndStandOutAQuarterOfTheCell()
     {

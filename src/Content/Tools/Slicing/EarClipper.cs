@@ -19,6 +19,10 @@ public static class EarClipper
         if (Polygon2D.SignedArea(points) >= 0) for (var i = 0; i < n; i++) ring.Add(i);
         else for (var i = n - 1; i >= 0; i--) ring.Add(i);
 
+        var convex = new bool[n];
+        for (var i = 0; i < n; i++)
+            convex[ring[i]] = Polygon2D.Cross(points[ring[(i + n - 1) % n]], points[ring[i]], points[ring[(i + 1) % n]]) > 0;
+
         var triangles = new List<int>((n - 2) * 3);
         var guard = 0;
         var index = 0;
@@ -36,7 +40,7 @@ public static class EarClipper
                 index = Math.Max(0, (index % count) - 1);
                 continue;
             }
-            if (IsEar(points, ring, prev, cur, next))
+            if (IsEar(points, ring, convex, prev, cur, next))
             {
                 triangles.Add(prev);
                 triangles.Add(next);
@@ -64,6 +68,9 @@ public static class EarClipper
                 ring.RemoveAt(best);
                 guard = 0;
                 index = 0;
+                // A forced clip can bend a neighbour inwards: take every corner's kind afresh.
+                for (var i = 0; i < ring.Count; i++)
+                    convex[ring[i]] = Polygon2D.Cross(points[ring[(i + ring.Count - 1) % ring.Count]], points[ring[i]], points[ring[(i + 1) % ring.Count]]) > 0;
             }
         }
         triangles.Add(ring[0]);
@@ -72,7 +79,7 @@ public static class EarClipper
         return triangles.ToArray();
     }
 
-    static bool IsEar(IReadOnlyList<Vector2> points, List<int> ring, int prev, int cur, int next)
+    static bool IsEar(IReadOnlyList<Vector2> points, List<int> ring, bool[] convex, int prev, int cur, int next)
     {
         var a = points[prev];
         var b = points[cur];
@@ -81,7 +88,8 @@ public static class EarClipper
         for (var i = 0; i < ring.Count; i++)
         {
             var k = ring[i];
-            if (k == prev || k == cur || k == next) continue;
+            // Only a reflex corner can lie inside a convex corner's triangle; corners never turn reflex as ears go.
+            if (convex[k] || k == prev || k == cur || k == next) continue;
             var p = points[k];
             if (p == a || p == b || p == c) continue;
             if (Polygon2D.Cross(a, b, p) >= 0 && Polygon2D.Cross(b, c, p) >= 0 && Polygon2D.Cross(c, a, p) >= 0)

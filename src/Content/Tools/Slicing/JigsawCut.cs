@@ -50,7 +50,7 @@ public sealed class JigsawCut
 
         var picture = new Rect(-options.Pivot * size, size);
         var cell = new Vector2(size.X / columns, size.Y / rows);
-        var knobScale = MathF.Min(cell.X, cell.Y) * MathF.Max(0f, options.KnobScale);
+        var knobScale = MathF.Min(cell.X, cell.Y) * Math.Clamp(options.KnobScale, 0f, JigsawCutOptions.MAX_KNOB_SCALE);
         var random = new RandomGenerator(options.Seed);
 
         // Corner of the grid at column c (0..columns) and boundary line k counted from the top (0..rows).

@@ -7,6 +7,8 @@ namespace Content;
 /// </summary>
 public sealed class JigsawCutOptions
 {
+    public const float MAX_KNOB_SCALE = 1.2f;
+
     public int Columns { get; set; } = 4;
     public int Rows { get; set; } = 4;
 
@@ -25,7 +27,8 @@ public sealed class JigsawCutOptions
     /// <summary>False cuts plain rectangular tiles (the swapping puzzle's kind).</summary>
     public bool Knobs { get; set; } = true;
 
-    /// <summary>Knob size as a share of the smaller cell side; 1 is the classic proportion.</summary>
+    /// <summary>Knob size as a share of the smaller cell side; 1 is the classic proportion. Above
+    /// <see cref="MAX_KNOB_SCALE"/> the knobs of one piece would run into each other, so it is held there.</summary>
     public float KnobScale { get; set; } = 1f;
 
     /// <summary>How irregular the knobs are, 0 (all alike) to 1.</summary>

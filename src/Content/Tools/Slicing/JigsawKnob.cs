@@ -29,7 +29,7 @@ public readonly record struct JigsawKnob(
         jitter = Mathf.Clamp01(jitter);
         float Vary(float amount) => random.Range(-amount, amount) * jitter;
         return new JigsawKnob(
-            Shift: Vary(0.05f),
+            Shift: Vary(0.035f),
             HeadRadius: HEAD_RADIUS * (1f + Vary(0.1f)),
             HeadHeight: HEAD_HEIGHT * (1f + Vary(0.12f)),
             NeckLeft: NECK * (1f + Vary(0.1f)),
