@@ -1,13 +1,18 @@
 namespace Content;
 
-/// <summary>Registers everything the game is made of: the scene table, templates and assets.</summary>
+/// <summary>Registers everything the game is made of: the scene table, templates, texts and sounds.</summary>
 public static class GameContent
 {
+    public const string TERMS_FILE = "Localization/Terms.csv";
+
     static bool _registered;
 
     public static void Register()
     {
         if (_registered) return;
         _registered = true;
+
+        LocalizationService.AddSource(TermTable.Load(ContentPaths.Of(TERMS_FILE)));
+        AudioSystem.LoadBank(GameAudioBank.Build());
     }
 }

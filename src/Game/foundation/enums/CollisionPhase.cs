@@ -1,0 +1,6 @@
+public enum CollisionPhase
+{
+    Enter = 0,
+    Stay = 1,
+    Exit = 2,
+}
