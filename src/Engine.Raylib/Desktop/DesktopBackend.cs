@@ -1,0 +1,143 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop backend as one piece: the window, the graphics device, and the world system that
+/// draws every camera into the virtual screen and shows it letterboxed in the window.
+/// Typical use: <c>var backend = DesktopBackend.Open(options); backend.Attach(world);
+/// while (backend.RunFrame()) { } backend.Close();</c> — all on one thread.
+/// </summary>
+public sealed class DesktopBackend : WorldSystem
+{
+    readonly DesktopWindow _window;
+    readonly RaylibGraphicsDevice _device;
+    World? _world;
+    string? _pendingScreenshot;
+    bool _closed;
+
+    int _targetFps;
+    readonly int _windowFps;
+
+    DesktopBackend(DesktopWindow window, string? fontFolder, int windowFps)
+    {
+        _window = window;
+        _windowFps = windowFps;
+        _targetFps = windowFps;
+        _device = new RaylibGraphicsDevice(fontFolder);
+    }
+
+    /// <summary>
+    /// Opens the window; null (with a clear log line) when there is no display or no OpenGL.
+    /// <paramref name="fontFolder"/> holds fonts shipped with the game, searched before the system's.
+    /// </summary>
+    public static DesktopBackend? Open(WindowOptions options, string? fontFolder = null)
+    {
+        var window = new DesktopWindow(options);
+        if (!window.Open()) return null;
+        var backend = new DesktopBackend(window, fontFolder ?? Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"), options.TargetFps);
+        Graphics.Device = backend._device;
+        SvgRasterizer.Install();
+        Current = backend;
+        return backend;
+    }
+
+    /// <summary>The open backend, if any (input sampling maps the mouse through its window's layout).</summary>
+    public static DesktopBackend? Current { get; private set; }
+
+    public DesktopWindow Window => _window;
+
+    /// <summary>A window point (pixels, y down) on the virtual screen (pixels, y up, origin bottom-left).</summary>
+    public Vector2 WindowToScreen(Vector2 window) => _window.Layout.WindowToVirtual(window);
+
+    /// <summary>True when the player closed the window.</summary>
+    public bool ShouldClose => _closed || _window.CloseRequested || Application.IsQuitRequested;
+
+    /// <summary>Triangles drawn in the last frame, all cameras together.</summary>
+    public int TrianglesDrawn => _device.Cameras.TrianglesDrawn;
+
+    /// <summary>The last frame's picture: the virtual screen at its own resolution.</summary>
+    public RenderTexture ScreenTexture => _device.ScreenTarget;
+
+    /// <summary>Plugs the backend into a world (it must not be headless to be drawn).</summary>
+    public void Attach(World world)
+    {
+        if (world.Headless) Log.Warning("DesktopBackend: the world is headless, so it will never be drawn.");
+        _world = world;
+        world.AddSystem(this);
+    }
+
+    /// <summary>Runs one frame of the attached world with the real frame time; false once the window should close.</summary>
+    public bool RunFrame()
+    {
+        if (ShouldClose || _world == null) return false;
+        _world.Step(RL.GetFrameTime());
+        return !ShouldClose;
+    }
+
+    /// <summary>Writes the virtual screen to a PNG at the end of the next drawn frame.</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+
+    /// <summary>Writes the last drawn frame to a PNG now; false (logged) when it cannot.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var ok = Graphics.SavePng(_device.ScreenTarget, path);
+        if (ok) Log.Info($"Screenshot saved to '{Path.GetFullPath(path)}'.");
+        return ok;
+    }
+
+    public override void Render()
+    {
+        if (_closed) return;
+        if (_targetFps != Time.TargetFrameRate && _windowFps > 0)
+        {
+            _targetFps = Time.TargetFrameRate;
+            RL.SetTargetFPS(_targetFps);
+        }
+        _window.Update();
+        if (_window.IsMinimized)
+        {
+            // Still swap buffers so events are polled and the frame rate is kept.
+            RL.BeginDrawing();
+            RL.EndDrawing();
+            return;
+        }
+        _device.RenderAllCameras();
+        Present();
+        if (_pendingScreenshot != null)
+        {
+            SaveScreenshot(_pendingScreenshot);
+            _pendingScreenshot = null;
+        }
+    }
+
+    public override void Shutdown() => Close();
+
+    /// <summary>Frees the GPU copies and closes the window (the engine goes back to the null device).</summary>
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        if (ReferenceEquals(Current, this)) Current = null;
+        _device.ReleaseAll();
+        Graphics.Device = NullGraphicsDevice.Instance;
+        VectorArt.Rasterizer = null;
+        _window.Close();
+    }
+
+    // The only y flip: the GL-oriented virtual screen shown in the y-down window.
+    void Present()
+    {
+        var screen = _device.Resources.TargetOf(_device.ScreenTarget).Texture;
+        var rect = _window.Layout.WindowRect;
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Rlgl.DisableColorBlend();
+        RL.DrawTexturePro(screen, new Rectangle(0, 0, screen.Width, -screen.Height),
+            new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        RL.EndDrawing();
+    }
+}

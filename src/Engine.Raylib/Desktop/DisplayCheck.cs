@@ -1,0 +1,28 @@
+namespace Engine.Raylib;
+
+/// <summary>Tells whether a window can be opened before asking the native layer to try.</summary>
+public static class DisplayCheck
+{
+    /// <summary>
+    /// True when a display is there to open a window on. On Linux that means an X or Wayland
+    /// display in the environment; other desktops always have one.
+    /// </summary>
+    public static bool HasDisplay(out string reason)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            reason = "";
+            return true;
+        }
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (!string.IsNullOrEmpty(x) || !string.IsNullOrEmpty(wayland))
+        {
+            reason = "";
+            return true;
+        }
+        reason = "No display found (neither DISPLAY nor WAYLAND_DISPLAY is set). "
+            + "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/App";
+        return false;
+    }
+}

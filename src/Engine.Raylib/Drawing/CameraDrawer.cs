@@ -1,0 +1,327 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Draws one camera: clears its viewport, has its visible renderers write world-space triangles in
+/// sorted order, submits them through Rlgl with the camera's own matrix (y up, the OpenGL way, so
+/// render textures need no flipping), then runs the camera's full-screen effects.
+/// </summary>
+internal sealed class CameraDrawer
+{
+    readonly RaylibGraphicsDevice _device;
+    readonly GeometryBuffer _buffer = new();
+    readonly GeometryBuffer _maskBuffer = new();
+    Material? _maskMaterial;
+    Matrix4x4 _viewProjection;
+    Matrix4x4 _flatViewProjection;
+    readonly List<IFrameEffect> _effects = [];
+
+    public CameraDrawer(RaylibGraphicsDevice device) => _device = device;
+
+    /// <summary>Triangles submitted in the last frame (benchmarks).</summary>
+    public int TrianglesDrawn { get; private set; }
+
+    public void Draw(Camera camera, RenderTexture screen)
+    {
+        var target = camera.TargetTexture ?? screen;
+        if (target.IsReleased)
+        {
+            Log.Warning($"Camera '{camera.Name}': its target texture was released.");
+            return;
+        }
+        camera.GetFrameEffects(_effects);
+        var drawTarget = target;
+        if (_effects.Count > 0)
+        {
+            drawTarget = RenderTexture.GetTemporary(target.Width, target.Height, 24);
+            // A camera that draws over earlier ones hands its effects the whole picture.
+            if (camera.ClearFlags != CameraClearFlags.SolidColor) _device.Blit(target, drawTarget, null);
+        }
+
+        RL.BeginTextureMode(_device.Resources.TargetOf(drawTarget));
+        var pixels = camera.PixelRect;
+        int x = (int)MathF.Round(pixels.X), y = (int)MathF.Round(pixels.Y);
+        int w = Math.Max(1, (int)MathF.Round(pixels.Width)), h = Math.Max(1, (int)MathF.Round(pixels.Height));
+        Clear(camera, drawTarget, x, y, w, h);
+        Rlgl.Viewport(x, y, w, h);
+        _viewProjection = camera.ViewProjectionMatrix;
+        _flatViewProjection = _viewProjection;
+        // Everything at one depth, so masked pixels can be told apart by an exact depth match.
+        _flatViewProjection.M13 = _flatViewProjection.M23 = _flatViewProjection.M33 = _flatViewProjection.M43 = 0;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_viewProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        BlendState.Apply(ShaderBlend.Default, blit: false);
+
+        _buffer.Clear();
+        _buffer.Camera = camera;
+        var renderers = RenderSorter.Sorted(camera);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled || !camera.SeesLayer(renderer.SceneObject.Layer)) continue;
+            try { renderer.Emit(_buffer); }
+            catch (Exception e) { Log.Exception(e, $"Drawing {renderer.GetType().Name} on '{renderer.SceneObject.HierarchyPath}'"); }
+        }
+        var masked = NeedsMasks(camera) && DrawMaskShapes(x, y, w, h, drawTarget);
+        Submit(_buffer, masked);
+        _device.Binder.End();
+        BlendState.Reset();
+        Rlgl.EnableBackfaceCulling();
+        RL.EndTextureMode();
+
+        if (_effects.Count > 0) RunEffects(drawTarget, target);
+    }
+
+    void Clear(Camera camera, RenderTexture target, int x, int y, int w, int h)
+    {
+        if (camera.ClearFlags != CameraClearFlags.SolidColor) return;
+        var full = x == 0 && y == 0 && w == target.Width && h == target.Height;
+        if (!full)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        RL.ClearBackground(ToRaylib(camera.BackgroundColor));
+        if (!full) Rlgl.DisableScissorTest();
+    }
+
+    // Consecutive parts with the same material share one run of quads; a new texture inside a run
+    // only starts a new draw call in the batch, a new material flushes it.
+    bool NeedsMasks(Camera camera)
+    {
+        if (RenderRegistry.Masks.Count == 0) return false;
+        var any = false;
+        for (var p = 0; p < _buffer.PartCount && !any; p++) any = _buffer.Parts[p].MaskInteraction != SpriteMaskInteraction.None;
+        if (!any) return false;
+        _maskBuffer.Clear();
+        _maskBuffer.Camera = camera;
+        var masks = RenderRegistry.Masks;
+        for (var i = 0; i < masks.Count; i++)
+            if (masks[i].IsActiveAndEnabled && camera.SeesLayer(masks[i].SceneObject.Layer)) masks[i].EmitShape(_maskBuffer);
+        return _maskBuffer.PartCount > 0 && GlDepthFunction.IsAvailable;
+    }
+
+    // Writes the masks' opaque pixels into the depth buffer at the one flat depth, colour untouched.
+    bool DrawMaskShapes(int x, int y, int w, int h, RenderTexture target)
+    {
+        _maskMaterial ??= new Material(Shader.Find("Hidden/SpriteMask")) { Name = "Sprite Mask" };
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_flatViewProjection));
+        Rlgl.ColorMask(false, false, false, false);
+        var full = x == 0 && y == 0 && w == target.Width && h == target.Height;
+        if (!full) { Rlgl.EnableScissorTest(); Rlgl.Scissor(x, y, w, h); }
+        Rlgl.ClearScreenBuffers(); // colour writes are off: this clears depth only
+        if (!full) Rlgl.DisableScissorTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        GlDepthFunction.Set(GlDepthFunction.ALWAYS);
+        for (var p = 0; p < _maskBuffer.PartCount; p++)
+        {
+            ref var part = ref _maskBuffer.Parts[p];
+            _maskMaterial.SetFloat("_Cutoff", ((SpriteMask)part.Renderer!).AlphaCutoff);
+            _device.Binder.Use(_maskMaterial);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.SetTexture(_device.Resources.TextureOf(part.Texture ?? Texture2D.White).Id);
+            var end = part.IndexStart + part.IndexCount;
+            for (var i = part.IndexStart; i + 5 < end; i += 6)
+            {
+                EmitVertex(_maskBuffer, _maskBuffer.Indices[i]);
+                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 1]);
+                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 2]);
+                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 5]);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        ApplyMaskMode(SpriteMaskInteraction.None);
+        return true;
+    }
+
+    void ApplyMaskMode(SpriteMaskInteraction mode)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (mode == SpriteMaskInteraction.None)
+        {
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            GlDepthFunction.Set(GlDepthFunction.LESS_OR_EQUAL);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_viewProjection));
+            return;
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        GlDepthFunction.Set(mode == SpriteMaskInteraction.VisibleInsideMask ? GlDepthFunction.EQUAL : GlDepthFunction.NOT_EQUAL);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_flatViewProjection));
+    }
+
+    /// <summary>
+    /// Draws a buffer's parts with the current projection (the overlay pass uses it too).
+    /// Parts with a clip rectangle are scissored to it.
+    /// </summary>
+    public void Submit(GeometryBuffer buffer, bool masked)
+    {
+        var triangles = 0;
+        var clipped = false;
+        var clip = default(Rect);
+        var indices = buffer.Indices;
+        Material? runMaterial = null;
+        Texture? runTexture = null;
+        var runBlend = ShaderBlend.Default;
+        var open = false;
+        var maskMode = SpriteMaskInteraction.None;
+        for (var p = 0; p < buffer.PartCount; p++)
+        {
+            ref var part = ref buffer.Parts[p];
+            var material = part.Material ?? Material.DefaultSprite;
+            if (part.Clip != clipped || (clipped && part.ClipRect != clip))
+            {
+                if (open) { Rlgl.End(); open = false; }
+                Rlgl.DrawRenderBatchActive();
+                clipped = part.Clip;
+                clip = part.ClipRect;
+                if (clipped)
+                {
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
+                }
+                else Rlgl.DisableScissorTest();
+            }
+            var wanted = masked ? part.MaskInteraction : SpriteMaskInteraction.None;
+            if (wanted != maskMode)
+            {
+                if (open) { Rlgl.End(); open = false; }
+                ApplyMaskMode(wanted);
+                maskMode = wanted;
+            }
+            if (part.Kind == DrawPartKind.Text)
+            {
+                if (open) { Rlgl.End(); open = false; }
+                UseMaterial(material, ref runBlend);
+                runMaterial = material;
+                if (part.Text != null) _device.Text.Draw(part.Text);
+                continue;
+            }
+            var texture = part.Texture ?? Texture2D.White;
+            if (!open || !ReferenceEquals(material, runMaterial))
+            {
+                if (open) Rlgl.End();
+                UseMaterial(material, ref runBlend);
+                // Triangles go in as quads (a repeated corner for lone triangles): the batch stays in
+                // one primitive mode, so changes of texture never split it into odd-sized draw calls.
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.Color4ub(_lastColor.R, _lastColor.G, _lastColor.B, _lastColor.A); // text or raylib may have changed it
+                runMaterial = material;
+                runTexture = null;
+                open = true;
+            }
+            if (!ReferenceEquals(texture, runTexture))
+            {
+                Rlgl.SetTexture(_device.Resources.TextureOf(texture).Id);
+                runTexture = texture;
+            }
+            var end = part.IndexStart + part.IndexCount;
+            for (var i = part.IndexStart; i + 2 < end;)
+            {
+                // Two triangles (a,b,c)(a,c,d) are one quad.
+                var a = indices[i];
+                var c = indices[i + 2];
+                var isQuad = i + 5 < end && indices[i + 3] == a && indices[i + 4] == c;
+                EmitVertex(buffer, a);
+                EmitVertex(buffer, indices[i + 1]);
+                EmitVertex(buffer, c);
+                EmitVertex(buffer, isQuad ? indices[i + 5] : c);
+                i += isQuad ? 6 : 3;
+            }
+            triangles += part.IndexCount / 3;
+        }
+        if (open) Rlgl.End();
+        if (runBlend != ShaderBlend.Default) BlendState.Apply(ShaderBlend.Default, blit: false);
+        if (maskMode != SpriteMaskInteraction.None) ApplyMaskMode(SpriteMaskInteraction.None);
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
+        Rlgl.SetTexture(0);
+        TrianglesDrawn += triangles;
+    }
+
+    void UseMaterial(Material material, ref ShaderBlend current)
+    {
+        _device.Binder.Use(material);
+        var blend = material.Shader?.Blend ?? ShaderBlend.Default;
+        if (blend == current) return;
+        BlendState.Apply(blend, blit: false);
+        current = blend;
+    }
+
+    // The batch keeps the current colour, so it is sent only when it changes.
+    Color32 _lastColor;
+
+    void EmitVertex(GeometryBuffer buffer, int v)
+    {
+        var c = buffer.Colors[v];
+        if (c != _lastColor)
+        {
+            RlglVertex.Color4ub(c.R, c.G, c.B, c.A);
+            _lastColor = c;
+        }
+        var uv = buffer.Uvs[v];
+        RlglVertex.TexCoord2f(uv.X, uv.Y);
+        var position = buffer.Positions[v];
+        RlglVertex.Vertex3f(position.X, position.Y, position.Z);
+    }
+
+    void RunEffects(RenderTexture first, RenderTexture target)
+    {
+        var source = first;
+        for (var i = 0; i < _effects.Count; i++)
+        {
+            var last = i == _effects.Count - 1;
+            var destination = last ? target : RenderTexture.GetTemporary(target.Width, target.Height, 24);
+            try { _effects[i].OnFrameRendered(source, destination); }
+            catch (Exception e) { Log.Exception(e, $"Frame effect {_effects[i].GetType().Name}"); }
+            RenderTexture.ReleaseTemporary(source);
+            source = destination;
+        }
+    }
+
+    /// <summary>Draws the registered overlays onto the virtual screen in its pixels, over what the cameras drew.</summary>
+    public void DrawOverlays(RenderTexture screen)
+    {
+        var overlays = ScreenOverlays.InOrder();
+        if (overlays.Count == 0) return;
+        _buffer.Clear();
+        _buffer.Camera = null;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            try { overlays[i].EmitOverlay(_buffer); }
+            catch (Exception e) { Log.Exception(e, $"Drawing overlay {overlays[i].GetType().Name}"); }
+        }
+        if (_buffer.PartCount == 0) return;
+        RL.BeginTextureMode(_device.Resources.TargetOf(screen));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, screen.Width, 0, screen.Height, -1, 1)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        BlendState.Apply(ShaderBlend.Default, blit: false);
+        Submit(_buffer, masked: false);
+        _device.Binder.End();
+        BlendState.Reset();
+        Rlgl.EnableBackfaceCulling();
+        RL.EndTextureMode();
+    }
+
+    public void ResetCounters() => TrianglesDrawn = 0;
+
+    internal static Raylib_cs.Color ToRaylib(Color color)
+    {
+        Color32 c = color;
+        return new Raylib_cs.Color(c.R, c.G, c.B, c.A);
+    }
+}

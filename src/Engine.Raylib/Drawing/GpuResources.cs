@@ -1,0 +1,170 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Device copies of engine textures, render textures and shaders, made on first use and refreshed
+/// when the engine side changes. Textures are uploaded bottom row first so that, on the GPU, every
+/// texture (loaded or rendered) has v = 0 at the bottom, as the engine's uv coordinates assume.
+/// Must be used on the thread that owns the window.
+/// </summary>
+internal sealed class GpuResources
+{
+    readonly List<Texture> _uploaded = [];
+    readonly List<Shader> _compiled = [];
+    GpuShader? _fallbackShader;
+
+    /// <summary>The device texture to sample for an engine texture (uploaded or refreshed when needed).</summary>
+    public Raylib_cs.Texture2D TextureOf(Texture texture)
+    {
+        if (texture is RenderTexture target) return TargetOf(target).Texture;
+        var texture2D = (Texture2D)texture;
+        if (texture.DeviceData is GpuTexture ready && ready.Version == texture.Version) return ready.Texture;
+
+        var gpu = texture.DeviceData as GpuTexture ?? new GpuTexture();
+        var pixels = texture2D.Pixels;
+        var flipped = pixels.Clone();
+        flipped.FlipVertically();
+        if (gpu.Version >= 0 && gpu.Texture.Width == pixels.Width && gpu.Texture.Height == pixels.Height)
+        {
+            RL.UpdateTexture(gpu.Texture, flipped.Data);
+        }
+        else
+        {
+            if (gpu.Version >= 0) RL.UnloadTexture(gpu.Texture);
+            gpu.Texture = Upload(flipped);
+            _uploaded.Add(texture);
+        }
+        ApplySettings(gpu.Texture, texture);
+        gpu.Version = texture.Version;
+        texture.DeviceData = gpu;
+        texture2D.ReleaseCpuPixelsIfRemade();
+        return gpu.Texture;
+    }
+
+    /// <summary>The device render target of an engine render texture (made on first use).</summary>
+    public RenderTexture2D TargetOf(RenderTexture texture)
+    {
+        if (texture.DeviceData is GpuTexture { IsTarget: true } ready)
+        {
+            if (ready.Version != texture.Version)
+            {
+                ApplySettings(ready.Target.Texture, texture);
+                ready.Version = texture.Version;
+            }
+            return ready.Target;
+        }
+        var target = RL.LoadRenderTexture(texture.Width, texture.Height);
+        var gpu = new GpuTexture { Target = target, Texture = target.Texture, IsTarget = true, Version = texture.Version };
+        ApplySettings(target.Texture, texture);
+        texture.DeviceData = gpu;
+        _uploaded.Add(texture);
+        return target;
+    }
+
+    /// <summary>The compiled program for a shader; the plain sprite program when it is missing or fails.</summary>
+    public GpuShader ShaderOf(Shader? shader)
+    {
+        if (shader == null || !shader.KnownSupported) return Fallback();
+        if (shader.DeviceData is GpuShader ready) return ready;
+
+        var compiled = RL.LoadShaderFromMemory(shader.VertexSource, shader.FragmentSource);
+        if (!RL.IsShaderValid(compiled) || compiled.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"Shader '{shader.Name}' failed to compile; drawing with the plain sprite shader.");
+            shader.IsSupported = false;
+            return Fallback();
+        }
+        var gpu = new GpuShader { Shader = compiled };
+        foreach (var property in shader.Properties)
+        {
+            var id = Engine.Shader.PropertyToID(property.Name);
+            var location = RL.GetShaderLocation(compiled, property.Name);
+            if (location >= 0) gpu.Declared.Add((id, location, property));
+        }
+        shader.DeviceData = gpu;
+        _compiled.Add(shader);
+        return gpu;
+    }
+
+    /// <summary>Frees one texture's device copy.</summary>
+    public void Release(Texture texture)
+    {
+        if (texture.DeviceData is not GpuTexture gpu) return;
+        if (gpu.IsTarget) RL.UnloadRenderTexture(gpu.Target);
+        else RL.UnloadTexture(gpu.Texture);
+        texture.DeviceData = null;
+        _uploaded.Remove(texture);
+    }
+
+    /// <summary>Frees everything (the window is closing).</summary>
+    public void ReleaseAll()
+    {
+        for (var i = _uploaded.Count - 1; i >= 0; i--) Release(_uploaded[i]);
+        foreach (var shader in _compiled)
+        {
+            if (shader.DeviceData is GpuShader gpu) RL.UnloadShader(gpu.Shader);
+            shader.DeviceData = null;
+        }
+        _compiled.Clear();
+        _fallbackShader = null;
+        _builtIn = null;
+    }
+
+    GpuShader? _builtIn;
+
+    /// <summary>
+    /// Raylib's own program: texture times vertex colour, exactly what the plain sprite shader does
+    /// with its default tint and tiling, and a little cheaper per pixel.
+    /// </summary>
+    public GpuShader BuiltIn
+    {
+        get
+        {
+            if (_builtIn != null) return _builtIn;
+            var builtIn = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault() };
+            unsafe { builtIn.Locs = Rlgl.GetShaderLocsDefault(); }
+            return _builtIn = new GpuShader { Shader = builtIn };
+        }
+    }
+
+    GpuShader Fallback()
+    {
+        if (_fallbackShader != null) return _fallbackShader;
+        var sprite = Engine.Shader.Find(ShaderLibrary.UNLIT_SPRITE);
+        if (sprite != null && sprite.KnownSupported)
+        {
+            // A failed compile marks it unsupported and lands below on the way back here.
+            var compiled = ShaderOf(sprite);
+            if (sprite.KnownSupported) return _fallbackShader = compiled;
+        }
+        // Last resort: the built-in program (no tiling or tint uniforms).
+        return _fallbackShader ??= BuiltIn;
+    }
+
+    static unsafe Raylib_cs.Texture2D Upload(PixelBuffer pixels)
+    {
+        var handle = GCHandle.Alloc(pixels.Data, GCHandleType.Pinned);
+        try
+        {
+            var image = new Image
+            {
+                Data = (void*)handle.AddrOfPinnedObject(),
+                Width = pixels.Width,
+                Height = pixels.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            return RL.LoadTextureFromImage(image);
+        }
+        finally { handle.Free(); }
+    }
+
+    static void ApplySettings(Raylib_cs.Texture2D gpu, Texture texture)
+    {
+        RL.SetTextureFilter(gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        RL.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+}

@@ -1,0 +1,149 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The desktop graphics device: blits and read-back through Raylib. Every call must come from the
+/// thread that owns the window.
+/// </summary>
+internal sealed class RaylibGraphicsDevice : IGraphicsDevice
+{
+    RenderTexture? _screen;
+
+    public RaylibGraphicsDevice(string? fontFolder = null)
+    {
+        Resources = new GpuResources();
+        Binder = new MaterialBinder(Resources);
+        Fonts = new FontCache(fontFolder);
+        Text = new TextDrawer(Fonts);
+        Cameras = new CameraDrawer(this);
+    }
+
+    public GpuResources Resources { get; }
+    public MaterialBinder Binder { get; }
+    public FontCache Fonts { get; }
+    public TextDrawer Text { get; }
+    public CameraDrawer Cameras { get; }
+
+    /// <summary>The virtual screen: what cameras without a target draw into, sized like <see cref="Engine.Screen"/>.</summary>
+    public RenderTexture ScreenTarget
+    {
+        get
+        {
+            if (_screen == null || _screen.Width != Engine.Screen.Width || _screen.Height != Engine.Screen.Height)
+            {
+                _screen?.Release();
+                _screen = new RenderTexture(Engine.Screen.Width, Engine.Screen.Height, 24) { Name = "Screen" };
+            }
+            return _screen;
+        }
+    }
+
+    public PixelBuffer CaptureScreen() => ReadPixels(ScreenTarget);
+
+    public void RenderCamera(Camera camera) => Cameras.Draw(camera, ScreenTarget);
+
+    /// <summary>Draws every live camera in depth order into its target.</summary>
+    public void RenderAllCameras()
+    {
+        Cameras.ResetCounters();
+        var screen = ScreenTarget;
+        var cameras = Camera.AllCameras;
+        if (cameras.Count == 0)
+        {
+            // Nothing looks at the world: show black rather than last frame's picture.
+            RL.BeginTextureMode(Resources.TargetOf(screen));
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            RL.EndTextureMode();
+            Cameras.DrawOverlays(screen);
+            return;
+        }
+        for (var i = 0; i < cameras.Count; i++) Cameras.Draw(cameras[i], screen);
+        Cameras.DrawOverlays(screen);
+    }
+
+    /// <summary>Frees every device copy (the window is closing).</summary>
+    public void ReleaseAll()
+    {
+        Fonts.ReleaseAll();
+        Resources.ReleaseAll();
+        _screen = null;
+    }
+
+    public bool IsReal => true;
+
+    public void Blit(Texture source, RenderTexture destination, Material? material)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var target = Resources.TargetOf(destination);
+        var sourceTexture = Resources.TextureOf(source);
+        RL.BeginTextureMode(target);
+        SetUnitSquareProjection();
+
+        // A blit replaces the destination unless its shader asks to blend over it.
+        var used = material ?? CopyMaterial;
+        BlendState.Apply(used.Shader?.Blend ?? ShaderBlend.Default, blit: true);
+        Binder.Use(used);
+        Rlgl.SetTexture(sourceTexture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(1, 0);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(1, 1);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(0, 1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Binder.End();
+        BlendState.Reset();
+        RL.EndTextureMode();
+    }
+
+    public PixelBuffer ReadPixels(RenderTexture source)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var target = Resources.TargetOf(source);
+        return ReadTexture(target.Texture);
+    }
+
+    public void ReleaseTexture(Texture texture)
+    {
+        if (OnOwnerThread) Resources.Release(texture);
+    }
+
+    // GL calls belong to the thread that made the window; asked from elsewhere, shaders compile at first draw.
+    public void PrepareShader(Shader shader)
+    {
+        if (OnOwnerThread) Resources.ShaderOf(shader);
+    }
+
+    readonly int _ownerThread = Environment.CurrentManagedThreadId;
+
+    bool OnOwnerThread => Environment.CurrentManagedThreadId == _ownerThread;
+
+    /// <summary>The pixels of a device texture, rows from the top (GL keeps the bottom row first).</summary>
+    internal static unsafe PixelBuffer ReadTexture(Raylib_cs.Texture2D texture)
+    {
+        var image = RL.LoadImageFromTexture(texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new PixelBuffer(image.Width, image.Height);
+            new ReadOnlySpan<byte>(image.Data, pixels.Data.Length).CopyTo(pixels.Data);
+            pixels.FlipVertically();
+            return pixels;
+        }
+        finally { RL.UnloadImage(image); }
+    }
+
+    /// <summary>Projection mapping (0,0)-(1,1) onto the whole target, y up.</summary>
+    internal static void SetUnitSquareProjection()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, 1, 0, 1, -1, 1)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    static Material? _copyMaterial;
+    static Material CopyMaterial => _copyMaterial ??= new Material(Shader.Find(ShaderLibrary.COPY)) { Name = "Blit Copy" };
+}

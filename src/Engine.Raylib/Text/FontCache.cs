@@ -1,0 +1,151 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Loads each engine font into an atlas holding only the characters texts have asked for, and loads
+/// it again when new characters appear. The default font is the system font found by
+/// <see cref="FontLocator"/>; without one, the built-in font (ASCII only) with a warning.
+/// </summary>
+internal sealed class FontCache
+{
+    /// <summary>Glyphs are rasterized at about this many pixels per em, whatever size they are drawn at.</summary>
+    public const int EM_PIXELS = 64;
+
+    readonly string? _shippedFolder;
+    readonly Dictionary<string, byte[]?> _fileBytes = new(StringComparer.Ordinal);
+    readonly List<Font> _loaded = [];
+    bool _warnedBuiltIn;
+
+    public FontCache(string? shippedFolder) => _shippedFolder = shippedFolder;
+
+    /// <summary>The atlas for a font, (re)loaded when texts asked for new characters.</summary>
+    public LoadedFont Get(Font font)
+    {
+        if (font.DeviceData is LoadedFont ready && ready.CodepointsVersion == font.CodepointsVersion) return ready;
+        if (font.DeviceData is LoadedFont stale && !stale.IsBuiltIn) RL.UnloadFont(stale.Font);
+        var loaded = Load(font);
+        font.DeviceData = loaded;
+        if (!_loaded.Contains(font)) _loaded.Add(font);
+        return loaded;
+    }
+
+    public void ReleaseAll()
+    {
+        foreach (var font in _loaded)
+        {
+            if (font.DeviceData is LoadedFont { IsBuiltIn: false } loaded) RL.UnloadFont(loaded.Font);
+            font.DeviceData = null;
+            font.Metrics = null;
+        }
+        _loaded.Clear();
+    }
+
+    LoadedFont Load(Font font)
+    {
+        var codepoints = new int[font.Codepoints.Count];
+        var n = 0;
+        foreach (var codepoint in font.Codepoints) codepoints[n++] = codepoint;
+        Array.Sort(codepoints);
+        var result = new LoadedFont { CodepointsVersion = font.CodepointsVersion };
+
+        var bytes = FileBytes(font);
+        var hasMetrics = false;
+        FontVerticalMetrics vertical = default;
+        if (bytes != null)
+        {
+            // The loader's size is the line box (ascender to descender); pick it so the em comes out at EM_PIXELS.
+            hasMetrics = FontVerticalMetrics.TryRead(bytes, out vertical);
+            var size = hasMetrics ? (int)MathF.Round(EM_PIXELS * (float)vertical.LineBox / vertical.UnitsPerEm) : EM_PIXELS;
+            result.Font = RL.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length);
+            if (result.Font.GlyphCount <= 0 || result.Font.Texture.Id == 0)
+            {
+                Log.Warning($"Fonts: '{font.Name}' could not be loaded from its file; using the built-in font.");
+                bytes = null;
+            }
+        }
+        if (bytes == null)
+        {
+            if (!_warnedBuiltIn)
+            {
+                Log.Warning("Fonts: no font covering the game's languages was found; texts use the built-in font (ASCII only). Install fonts-noto-cjk.");
+                _warnedBuiltIn = true;
+            }
+            result.Font = RL.GetFontDefault();
+            result.IsBuiltIn = true;
+        }
+        else
+        {
+            RL.SetTextureFilter(result.Font.Texture, TextureFilter.Bilinear);
+        }
+        IndexGlyphs(result);
+        if (!result.IsBuiltIn && hasMetrics)
+        {
+            var lineBox = (float)vertical.LineBox;
+            result.EmPixels = result.Font.BaseSize * vertical.UnitsPerEm / lineBox;
+            result.AscentPixels = result.Font.BaseSize * vertical.Ascender / lineBox;
+            result.LineHeight = (vertical.LineBox + vertical.LineGap) / (float)vertical.UnitsPerEm;
+        }
+        font.Metrics = MakeMetrics(result);
+        return result;
+    }
+
+    byte[]? FileBytes(Font font)
+    {
+        string? path = font.Path;
+        var face = font.FaceIndex;
+        if (path == null)
+        {
+            var found = FontLocator.Find(_shippedFolder);
+            if (found == null) return null;
+            path = found.Value.Path;
+            face = found.Value.FaceIndex;
+        }
+        var key = path + "#" + face;
+        if (_fileBytes.TryGetValue(key, out var cached)) return cached;
+        byte[]? bytes = null;
+        try
+        {
+            bytes = FontCollection.ExtractFace(File.ReadAllBytes(path), face);
+            if (bytes == null) Log.Warning($"Fonts: '{path}' is damaged.");
+            else Log.Info($"Fonts: using '{path}' (face {face}).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Fonts: cannot read '{path}': {e.Message}");
+        }
+        _fileBytes[key] = bytes;
+        return bytes;
+    }
+
+    static unsafe void IndexGlyphs(LoadedFont loaded)
+    {
+        var font = loaded.Font;
+        for (var i = 0; i < font.GlyphCount; i++) loaded.GlyphIndex[font.Glyphs[i].Value] = i;
+        // Without the font's tables: the em is the raster size and the baseline sits under a capital H.
+        loaded.EmPixels = Math.Max(1, font.BaseSize);
+        loaded.AscentPixels = font.BaseSize * 0.8f;
+        if (loaded.GlyphIndex.TryGetValue('H', out var h))
+        {
+            var glyph = font.Glyphs[h];
+            var height = font.Recs[h].Height;
+            if (height > 0) loaded.AscentPixels = glyph.OffsetY + height;
+        }
+    }
+
+    static unsafe RaylibGlyphMetrics MakeMetrics(LoadedFont loaded)
+    {
+        var font = loaded.Font;
+        var em = loaded.EmPixels;
+        var advances = new Dictionary<int, float>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width + (loaded.IsBuiltIn ? 1 : 0);
+            advances[glyph.Value] = advance / em;
+        }
+        var fallback = advances.TryGetValue('?', out var q) ? q : 0.5f;
+        return new RaylibGlyphMetrics(advances, loaded.AscentPixels / em, loaded.LineHeight, fallback);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>What a piece of a renderer's output is: triangles to draw, or text the backend lays out with its font.</summary>
+internal enum DrawPartKind
+{
+    Triangles,
+    Text,
+}

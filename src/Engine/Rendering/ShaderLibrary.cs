@@ -1,0 +1,121 @@
+namespace Engine;
+
+/// <summary>
+/// Where shaders come from: a folder with a manifest (shaders.txt) mapping names to GLSL files,
+/// one per line as <c>name = [vertex.vs] fragment.fs [blend=off|alpha|additive|premultiplied]</c>;
+/// lines starting with # are comments. Without a vertex file a shader uses the sprite vertex program;
+/// without a blend it alpha-blends when drawing renderers and replaces the target in blits.
+/// </summary>
+public static class ShaderLibrary
+{
+    public const string MANIFEST = "shaders.txt";
+    public const string DEFAULT_VERTEX = "sprite.vs";
+
+    /// <summary>The plain textured, tinted shader every renderer uses by default.</summary>
+    public const string UNLIT_SPRITE = "Unlit/Sprite";
+
+    /// <summary>The full-screen copy used by blits without a material.</summary>
+    public const string COPY = "Hidden/Copy";
+
+    static string? _folder;
+    static Dictionary<string, (string Vertex, string Fragment, ShaderBlend Blend)>? _manifest;
+
+    /// <summary>
+    /// The shader folder. Defaults to "Shaders" or "Content/Shaders" beside the program, else
+    /// src/Content/Shaders above it (running from a source checkout).
+    /// </summary>
+    public static string? Folder
+    {
+        get => _folder ??= Locate();
+        set
+        {
+            _folder = value;
+            _manifest = null;
+        }
+    }
+
+    internal static Shader? Load(string name)
+    {
+        var folder = Folder;
+        if (folder == null)
+        {
+            Log.Warning($"ShaderLibrary: no shader folder found while looking for '{name}'.");
+            return null;
+        }
+        _manifest ??= ReadManifest(folder);
+        if (!_manifest.TryGetValue(name, out var files)) return null;
+        try
+        {
+            var vertex = File.ReadAllText(Path.Combine(folder, files.Vertex));
+            var fragment = File.ReadAllText(Path.Combine(folder, files.Fragment));
+            return new Shader(name, vertex, fragment, files.Blend);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"ShaderLibrary: '{name}' lists files that cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Every name the manifest lists.</summary>
+    public static IReadOnlyCollection<string> Names
+    {
+        get
+        {
+            var folder = Folder;
+            if (folder == null) return [];
+            _manifest ??= ReadManifest(folder);
+            return _manifest.Keys;
+        }
+    }
+
+    static Dictionary<string, (string, string, ShaderBlend)> ReadManifest(string folder)
+    {
+        var result = new Dictionary<string, (string, string, ShaderBlend)>(StringComparer.Ordinal);
+        var path = Path.Combine(folder, MANIFEST);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"ShaderLibrary: '{path}' is missing.");
+            return result;
+        }
+        var lineNumber = 0;
+        foreach (var raw in File.ReadAllLines(path))
+        {
+            lineNumber++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var equals = line.IndexOf('=');
+            var tokens = equals < 0 ? [] : line[(equals + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var blend = ShaderBlend.Default;
+            var files = new List<string>(2);
+            var valid = equals > 0;
+            foreach (var token in tokens)
+            {
+                if (token.StartsWith("blend=", StringComparison.Ordinal))
+                    valid &= Enum.TryParse(token["blend=".Length..], ignoreCase: true, out blend);
+                else files.Add(token);
+            }
+            if (!valid || files.Count is < 1 or > 2)
+            {
+                Log.Warning($"ShaderLibrary: {MANIFEST} line {lineNumber} is not 'name = [vertex] fragment [blend=mode]'.");
+                continue;
+            }
+            var name = line[..equals].Trim();
+            result[name] = files.Count == 2 ? (files[0], files[1], blend) : (DEFAULT_VERTEX, files[0], blend);
+        }
+        return result;
+    }
+
+    static string? Locate()
+    {
+        var baseDirectory = AppContext.BaseDirectory;
+        foreach (var candidate in new[] { Path.Combine(baseDirectory, "Shaders"), Path.Combine(baseDirectory, "Content", "Shaders") })
+            if (File.Exists(Path.Combine(candidate, MANIFEST))) return candidate;
+        for (var directory = new DirectoryInfo(baseDirectory); directory != null; directory = directory.Parent)
+        {
+            var candidate = Path.Combine(directory.FullName, "src", "Content", "Shaders");
+            if (File.Exists(Path.Combine(candidate, MANIFEST))) return candidate;
+        }
+        return null;
+    }
+}
