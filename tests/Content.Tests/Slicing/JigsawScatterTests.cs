@@ -46,7 +46,7 @@ public class JigsawScatterTests
         var cell = Cut.Pieces[0].CellSize.X;
         for (var i = 0; i < layout.Length; i++)
         for (var j = i + 1; j < layout.Length; j++)
-            Assert.True(Vector2.Distance(layout[i].Position, layout[j].Position) > 0.6f * cell, $"pieces {i} and {j} pile up");
+            Assert.True(Vector2.Distance(layout[i].Position, layout[j].Position) > 0.9f * cell, $"pieces {i} and {j} pile up");
     }
 
     [Fact]

@@ -2,12 +2,14 @@ namespace Content;
 
 /// <summary>
 /// Scattered start layouts: every piece lies wholly inside the given area, spread out by best-candidate
-/// sampling (each piece takes the farthest of a few random spots from the pieces already down), and
-/// optionally turned by whole rotation steps. The seed decides everything.
+/// sampling (each piece takes the farthest of a few random spots from the pieces already down) and then
+/// nudged apart where they still crowd, and optionally turned by whole rotation steps. The seed decides
+/// everything.
 /// </summary>
 public static class JigsawScatter
 {
-    const int CANDIDATES = 24;
+    const int CANDIDATES = 32;
+    const int RELAX_PASSES = 40;
 
     /// <summary>
     /// One placement per piece, in piece order. <paramref name="area"/> is in the puzzle's local units;
@@ -33,6 +35,8 @@ public static class JigsawScatter
         }
 
         var steps = rotationIncrement > 0f ? Math.Max(1, (int)(360f / rotationIncrement)) : 1;
+        var lower = new Vector2[count];
+        var upper = new Vector2[count];
         foreach (var index in order)
         {
             var piece = pieces[index];
@@ -40,13 +44,15 @@ public static class JigsawScatter
             var extent = Extent(piece, rotation);
             var min = area.Min - extent.Min;
             var max = area.Max - extent.Max;
+            // Where the centre may go; an axis with no room keeps the piece centred on the area.
+            var centred = area.Center - extent.Center;
+            lower[index] = new Vector2(min.X <= max.X ? min.X : centred.X, min.Y <= max.Y ? min.Y : centred.Y);
+            upper[index] = new Vector2(min.X <= max.X ? max.X : centred.X, min.Y <= max.Y ? max.Y : centred.Y);
             var best = Vector2.Zero;
             var bestClearance = float.NegativeInfinity;
             for (var k = 0; k < CANDIDATES; k++)
             {
-                var candidate = new Vector2(
-                    min.X <= max.X ? random.Range(min.X, max.X) : area.Center.X - extent.Center.X,
-                    min.Y <= max.Y ? random.Range(min.Y, max.Y) : area.Center.Y - extent.Center.Y);
+                var candidate = new Vector2(random.Range(lower[index].X, upper[index].X), random.Range(lower[index].Y, upper[index].Y));
                 var clearance = Clearance(candidate, piece, placed, result, pieces);
                 if (clearance > bestClearance)
                 {
@@ -57,7 +63,34 @@ public static class JigsawScatter
             result[index] = new JigsawPlacement(best, rotation);
             placed.Add(index);
         }
+        Relax(result, pieces, lower, upper);
         return result;
+    }
+
+    // Pushes apart pairs of pieces that sit closer than their sizes, each by half the shortfall,
+    // and keeps every centre where its piece stays inside the area.
+    static void Relax(JigsawPlacement[] result, IReadOnlyList<JigsawPieceShape> pieces, Vector2[] lower, Vector2[] upper)
+    {
+        var count = result.Length;
+        for (var pass = 0; pass < RELAX_PASSES; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < count; i++)
+            for (var j = i + 1; j < count; j++)
+            {
+                var apart = result[j].Position - result[i].Position;
+                var distance = apart.Length();
+                var wanted = Size(pieces[i]) + Size(pieces[j]);
+                if (distance >= wanted) continue;
+                // Coincident centres part along a fixed direction, so the result stays deterministic.
+                var direction = distance > 1e-6f ? apart / distance : Vector2.UnitX;
+                var push = direction * ((wanted - distance) * 0.5f);
+                result[i] = result[i] with { Position = Vector2.Clamp(result[i].Position - push, lower[i], upper[i]) };
+                result[j] = result[j] with { Position = Vector2.Clamp(result[j].Position + push, lower[j], upper[j]) };
+                moved = true;
+            }
+            if (!moved) break;
+        }
     }
 
     // The outline's bounds after a turn, relative to the piece's centre.
