@@ -37,6 +37,8 @@ public sealed class JigsawCutterTests : IDisposable
             Assert.Equal(piece.Shape.Triangles, mesh.Triangles);
             Assert.Equal(piece.Shape.Uv, mesh.Uv);
         }
+        Assert.Empty(_world.Warnings);
+        Assert.Empty(_world.Errors);
     }
 
     [Fact]
