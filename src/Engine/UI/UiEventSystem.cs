@@ -19,6 +19,13 @@ public sealed class UiEventSystem : WorldSystem
     readonly List<Graphic> _scratchGraphics = new();
     readonly List<CanvasScaler> _scalers = new();
     int _canvasCounter;
+    readonly UiOverlayDrawer _overlay;
+
+    public UiEventSystem()
+    {
+        _overlay = new UiOverlayDrawer(this);
+        ScreenOverlays.Register(_overlay);
+    }
 
     /// <summary>Pixels a press must travel before it becomes a drag.</summary>
     public float PixelDragThreshold { get; set; } = DEFAULT_DRAG_THRESHOLD;
@@ -114,6 +121,7 @@ public sealed class UiEventSystem : WorldSystem
 
     public override void Shutdown()
     {
+        ScreenOverlays.Unregister(_overlay);
         _canvases.Clear();
         _raycasters.Clear();
         _modules.Clear();

@@ -48,6 +48,45 @@ public class RaylibInputSourceTests(GpuThread gpu)
         Assert.Equal(["Began@<100, 280>", "Ended@<100, 280>", "Began@<100, 280>", "Ended@<100, 280>"], phases);
     }
 
+    [XClickFact]
+    public void RealQuickClickOnAButton_RaisesItsClick()
+    {
+        var clicks = gpu.Run(() =>
+        {
+            RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+            RL.SetWindowSize(270, 480);
+            using var world = new World(new WorldOptions { Headless = false });
+            Screen.SetSize(270, 480);
+            var layout = VirtualScreenLayout.Fit(270, 480, ScreenOrientation.Portrait);
+            using var source = RaylibInputSource.Install(world, new RaylibInputSource(() => layout));
+            var count = 0;
+            try
+            {
+                new SceneObject("EventSystem").AddComponent<UiInputModule>();
+                var canvasObject = new SceneObject("Canvas", null, new RectTransform());
+                canvasObject.AddComponent<Canvas>();
+                canvasObject.AddComponent<GraphicRaycaster>();
+                var buttonRect = (RectTransform)new SceneObject("Button", canvasObject.Transform, new RectTransform()).Transform;
+                buttonRect.AnchorMin = buttonRect.AnchorMax = Vector2.Zero;
+                buttonRect.SizeDelta = new Vector2(100, 60);
+                buttonRect.AnchoredPosition = new Vector2(100, 280); // window point (100, 200)
+                buttonRect.SceneObject.AddComponent<UiImage>();
+                buttonRect.SceneObject.AddComponent<Button>().Clicked += () => count++;
+                Frames(world, [], 10);
+                var origin = RL.GetWindowPosition();
+                Run($"xdotool mousemove {(int)origin.X + 100} {(int)origin.Y + 200} click 1");
+                Frames(world, [], 10);
+            }
+            finally
+            {
+                RL.SetWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+                Screen.Reset();
+            }
+            return count;
+        });
+        Assert.Equal(1, clicks);
+    }
+
     static void Frames(World world, List<string> seen, int count)
     {
         for (var i = 0; i < count; i++)

@@ -109,8 +109,7 @@ public class UiDrawingTests(GpuThread gpu)
                 world.Step();
                 input.Release();
                 world.Step();
-                gpu.Device!.RenderAllCameras();
-                new UiRenderer(gpu.Device).Draw(gpu.Device.ScreenTarget);
+                gpu.Device!.RenderAllCameras(); // cameras, then the canvases as the screen overlay
                 Graphics.SavePng(gpu.Device.ScreenTarget, path);
                 return (Graphics.ReadPixels(gpu.Device.ScreenTarget)!, scene.Clicks);
             }
@@ -125,5 +124,39 @@ public class UiDrawingTests(GpuThread gpu)
         Assert.Equal(new Color32(92, 140, 158, 255), At(W / 2 - 190, 650));   // first row, inside the list
         Assert.Equal(new Color32(217, 199, 173, 255), At(W / 2 - 195, 345));  // the list background, in its padding
         Assert.True(pixels.HasVariation());
+    }
+
+    [GpuFact]
+    public void CameraCanvas_IsDrawnThroughItsCamera_AndMasksClipOnScreen()
+    {
+        var pixels = gpu.Run(() =>
+        {
+            using var world = new World(new WorldOptions { Headless = false });
+            Screen.SetSize(W, H);
+            try
+            {
+                var cameraObject = new SceneObject("Camera");
+                cameraObject.Transform.Position = new Vector3(0, 0, -10);
+                var camera = cameraObject.AddComponent<Camera>();
+                camera.BackgroundColor = Color.Black;
+                var canvasObject = new SceneObject("Canvas", null, new RectTransform());
+                var canvas = canvasObject.AddComponent<Canvas>();
+                canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+                canvas.WorldCamera = camera;
+                canvas.PlaneDistance = 5;
+                // A window over the right half that clips a panel covering the whole screen.
+                var window = Rect("Window", canvasObject.Transform, W * 0.75f, H / 2f, W / 2f, H);
+                window.SceneObject.AddComponent<RectMask>();
+                var panel = Rect("Panel", window, 0, H / 2f, W * 2, H);
+                panel.SceneObject.AddComponent<UiImage>().Color = Color.Red;
+                world.Step();
+                gpu.Device!.RenderAllCameras();
+                return Graphics.ReadPixels(gpu.Device.ScreenTarget)!;
+            }
+            finally { Screen.Reset(); }
+        });
+
+        Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel(W - 10, H / 2));
+        Assert.Equal(new Color32(0, 0, 0, 255), pixels.GetPixel(10, H / 2));
     }
 }

@@ -1,8 +1,15 @@
 namespace Engine.Tests.UI;
 
-// Headless fonts measure with a fixed guess: letters 0.55 em, a space 0.28 em, lines 1.2 em, ascent 0.9 em.
 public class UiTextTests : IDisposable
 {
+    // Letters 0.55 em, a space 0.28 em, lines 1.2 em, ascent 0.9 em.
+    sealed class FixedMetrics : IGlyphMetrics
+    {
+        public float Advance(int codepoint) => codepoint == ' ' ? 0.28f : 0.55f;
+        public float LineHeight => 1.2f;
+        public float Ascent => 0.9f;
+    }
+
     readonly TestWorld _world = new();
     readonly Canvas _canvas;
 
@@ -14,6 +21,7 @@ public class UiTextTests : IDisposable
     {
         var rect = Ui.Rect("text", _canvas.Transform, 500, 500, width, height, graphic: false);
         var text = rect.SceneObject.AddComponent<UiText>();
+        text.Font = new Font("Fixed") { Metrics = new FixedMetrics() };
         text.FontSize = 10;
         text.Alignment = alignment;
         text.Text = value;
