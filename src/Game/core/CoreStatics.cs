@@ -17,5 +17,6 @@ internal static class CoreStatics
         CollageData.ForgetLoaded();
         SceneSessionData.ForgetLoaded();
         SocialSdk.Reset();
+        MenuScene.StartOnChapters = false;
     }
 }
