@@ -6,6 +6,9 @@ static class Program
     static readonly (string Name, Func<BenchResult> Run)[] All =
     [
         ("frame-loop", EngineBench.FrameLoopBench.Run),
+        // These two draw through a window: run them under xvfb-run -a on a machine without a display.
+        ("sprites", Rendering.SpriteDrawBench.Run),
+        ("diagnostic", Rendering.DiagnosticFrameBench.Run),
     ];
 
     static int Main(string[] args)

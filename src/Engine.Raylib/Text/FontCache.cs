@@ -80,6 +80,7 @@ internal sealed class FontCache
             RL.SetTextureFilter(result.Font.Texture, TextureFilter.Bilinear);
         }
         IndexGlyphs(result);
+        WarnAboutMissingGlyphs(font, result);
         if (!result.IsBuiltIn && hasMetrics)
         {
             var lineBox = (float)vertical.LineBox;
@@ -118,6 +119,26 @@ internal sealed class FontCache
         _fileBytes[key] = bytes;
         return bytes;
     }
+
+    // A font without a character still yields a glyph, an empty one; say so once per font and count.
+    unsafe void WarnAboutMissingGlyphs(Font font, LoadedFont loaded)
+    {
+        if (loaded.IsBuiltIn) return;
+        var missing = 0;
+        var example = 0;
+        for (var i = 0; i < loaded.Font.GlyphCount; i++)
+        {
+            var codepoint = loaded.Font.Glyphs[i].Value;
+            if (codepoint <= ' ' || char.IsWhiteSpace((char)Math.Min(codepoint, char.MaxValue))) continue;
+            if (loaded.Font.Recs[i].Width > 0 || loaded.Font.Glyphs[i].AdvanceX > 0) continue;
+            missing++;
+            example = codepoint;
+        }
+        if (missing > 0 && _warnedMissing.Add((font.Name, missing)))
+            Log.Warning($"Fonts: '{font.Name}' has no glyph for {missing} character(s) the texts use (for example U+{example:X4}); install a font that covers them (fonts-noto-cjk).");
+    }
+
+    readonly HashSet<(string, int)> _warnedMissing = [];
 
     static unsafe void IndexGlyphs(LoadedFont loaded)
     {

@@ -150,6 +150,28 @@ public class CameraDrawingTests(GpuThread gpu)
     }
 
     [GpuFact]
+    public void FontWithoutTheTextsCharacters_IsReportedOnce()
+    {
+        const string LATIN_ONLY = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        if (!File.Exists(LATIN_ONLY)) return; // the check needs a font known to lack CJK
+        using var log = new CapturedLog();
+        gpu.Run(() =>
+        {
+            using var world = new World(new WorldOptions { Headless = false });
+            var target = new RenderTexture(50, 50, 24);
+            var camera = SquareCamera(target);
+            var text = new SceneObject("Text").AddComponent<TextMesh>();
+            text.Font = new Font("Latin only", LATIN_ONLY);
+            text.Text = "Ab 故事";
+            camera.Render();
+            camera.Render();
+            target.Release();
+        });
+
+        Assert.Single(log.Lines, l => l.Contains("Latin only") && l.Contains("2 character"));
+    }
+
+    [GpuFact]
     public void CullingMaskAndDepth_DecideWhatEachCameraAddsToTheTarget()
     {
         var pixels = gpu.Run(() =>

@@ -75,37 +75,23 @@ public class MaterialDrawingTests(GpuThread gpu)
     public void ShaderThatDoesNotCompile_IsReportedAndDrawsAsThePlainSprite()
     {
         var broken = Shader.Register("Tests/Broken", "#version 330\nvoid main() { nonsense; }\n", "#version 330\nvoid main() {}\n");
-        var lines = new List<string>();
-        var sink = new ListSink(lines);
-        Log.AddSink(sink);
-        try
+        using var log = new CapturedLog();
+        var (supportedBeforeDrawing, pixels) = gpu.Run(() =>
         {
-            var (supportedBeforeDrawing, pixels) = gpu.Run(() =>
-            {
-                var supported = broken.IsSupported; // asking compiles it: effects check this at creation
-                using var world = new World(new WorldOptions { Headless = false });
-                var target = new RenderTexture(100, 100, 24);
-                var camera = SquareCamera(target);
-                Quad(Vector3.Zero, 10, new Material(broken) { MainTexture = Texture2D.White });
-                camera.Render();
-                var read = Graphics.ReadPixels(target)!;
-                target.Release();
-                return (supported, read);
-            });
+            var supported = broken.IsSupported; // asking compiles it: effects check this at creation
+            using var world = new World(new WorldOptions { Headless = false });
+            var target = new RenderTexture(100, 100, 24);
+            var camera = SquareCamera(target);
+            Quad(Vector3.Zero, 10, new Material(broken) { MainTexture = Texture2D.White });
+            camera.Render();
+            var read = Graphics.ReadPixels(target)!;
+            target.Release();
+            return (supported, read);
+        });
 
-            Assert.False(supportedBeforeDrawing);
-            Assert.Contains(lines, l => l.Contains("Tests/Broken") && l.Contains("failed to compile"));
-            Assert.Equal(new Color32(255, 255, 255, 255), pixels.GetPixel(50, 50));
-        }
-        finally { Log.RemoveSink(sink); }
-    }
-
-    sealed class ListSink(List<string> lines) : ILogSink
-    {
-        public void Write(LogLevel level, string message)
-        {
-            lock (lines) lines.Add(message);
-        }
+        Assert.False(supportedBeforeDrawing);
+        Assert.Contains(log.Lines, l => l.Contains("Tests/Broken") && l.Contains("failed to compile"));
+        Assert.Equal(new Color32(255, 255, 255, 255), pixels.GetPixel(50, 50));
     }
 
     [GpuFact]

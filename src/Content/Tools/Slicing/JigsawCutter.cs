@@ -1,0 +1,92 @@
+namespace Content;
+
+/// <summary>
+/// Cuts a picture into jigsaw pieces under a parent (the puzzle's object) when a scene is built: one
+/// object per piece with its mesh, the shared picture material, its cutting record and its solution
+/// child, laid out assembled with the picture's pivot on the parent's origin. The recipe then adds the
+/// puzzle's own components and, if it wants, scatters the pieces.
+/// </summary>
+public static class JigsawCutter
+{
+    public const string SOLUTION_CHILD_NAME = "Solution";
+    public const string SHADOW_CHILD_NAME = "Shadow";
+
+    /// <summary>Cuts the part of the sprite's texture it shows; the picture takes the sprite's world size.</summary>
+    public static JigsawCutResult Build(Transform parent, Sprite picture, JigsawCutOptions options, JigsawBuildOptions? build = null)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        ArgumentNullException.ThrowIfNull(options);
+        options.Size = picture.WorldSize;
+        options.UvRect = picture.UvRect;
+        return Build(parent, picture.Texture, options, build);
+    }
+
+    public static JigsawCutResult Build(Transform parent, Texture2D picture, JigsawCutOptions options, JigsawBuildOptions? build = null)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(options);
+        build ??= new JigsawBuildOptions();
+        var cut = JigsawCut.Create(options);
+
+        var material = build.Material != null ? new Material(build.Material) : new Material(Shader.Find(build.ShaderName));
+        material.Name = $"{options.Name} Picture";
+        material.MainTexture = picture;
+        Material? shadowMaterial = null;
+        if (build.Shadows)
+        {
+            shadowMaterial = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)) { Name = $"{options.Name} Shadow" };
+            shadowMaterial.Color = build.ShadowColor;
+        }
+        if (build.MarkParent && parent.GetComponent<MeshImageSlicer>() == null) parent.SceneObject.AddComponent<MeshImageSlicer>();
+
+        var pieces = new JigsawCutPiece[cut.Pieces.Count];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var shape = cut.Pieces[i];
+            var name = $"{options.Name} {i + 1}";
+            var piece = new SceneObject(name, parent);
+            piece.Transform.LocalPosition = new Vector3(shape.Center, 0f);
+
+            var filter = piece.AddComponent<MeshFilter>();
+            filter.SharedMesh = JigsawMeshes.Piece(shape, name);
+            var renderer = piece.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = material;
+            renderer.SortingLayerName = build.SortingLayerName;
+            renderer.SortingOrder = build.SortingOrder;
+
+            var solution = new SceneObject(SOLUTION_CHILD_NAME, piece.Transform);
+            solution.Transform.LocalPosition = new Vector3(-shape.Center, 0f);
+
+            SceneObject? shadow = null;
+            if (shadowMaterial != null)
+            {
+                shadow = new SceneObject(SHADOW_CHILD_NAME, piece.Transform);
+                // Turned half round, as the drop-shadow component keeps it; the mesh is mirrored to match.
+                shadow.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+                shadow.AddComponent<MeshFilter>().SharedMesh = JigsawMeshes.Shadow(shape, build.ShadowFeather, true, name + " Shadow");
+                var shadowRenderer = shadow.AddComponent<MeshRenderer>();
+                shadowRenderer.SharedMaterial = shadowMaterial;
+                shadowRenderer.SortingLayerName = build.SortingLayerName;
+                shadowRenderer.SortingOrder = build.SortingOrder - 1;
+            }
+
+            var metadata = piece.AddComponent<ImageSlicerMetadata>();
+            metadata._displayName = name;
+            metadata._id = $"{options.Name}-{shape.Column}-{shape.Row}";
+            metadata._index = i;
+            metadata._centerOffset = shape.Center;
+            metadata._groupName = options.Name;
+            metadata._groupID = $"{options.Name}-{options.Seed}";
+            pieces[i] = new JigsawCutPiece(shape, piece, solution.Transform, metadata, filter, renderer, shadow);
+        }
+
+        // Neighbours once every object exists.
+        foreach (var piece in pieces)
+        {
+            var neighbors = new SceneObject[piece.Shape.Neighbors.Length];
+            for (var k = 0; k < neighbors.Length; k++) neighbors[k] = pieces[piece.Shape.Neighbors[k]].SceneObject;
+            piece.Metadata._neighbors = neighbors;
+        }
+        return new JigsawCutResult(cut, material, pieces);
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>Base of the picture cutters. The cutting happens when a scene is built; the component stays as a marker.</summary>
+public abstract class AbstractImageSlicer : AbstractBehaviour
+{
+}

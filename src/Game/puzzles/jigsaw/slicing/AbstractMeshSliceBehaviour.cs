@@ -1,0 +1,4 @@
+/// <summary>Base of the markers that say how each cut piece was shaped.</summary>
+public abstract class AbstractMeshSliceBehaviour : AbstractBehaviour
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>Marks a piece cut with the inverse shaping: the picture with the piece's outline cut out of it.</summary>
+public class InverseSliceBehaviour : AbstractMeshSliceBehaviour
+{
+}

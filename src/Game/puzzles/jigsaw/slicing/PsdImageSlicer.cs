@@ -1,0 +1,4 @@
+/// <summary>Marks an object whose pieces were taken from the layers of a layered picture file.</summary>
+public class PsdImageSlicer : AbstractImageSlicer
+{
+}

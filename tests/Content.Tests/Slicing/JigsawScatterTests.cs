@@ -1,0 +1,67 @@
+using Content;
+using Engine;
+
+namespace Content.Tests.Slicing;
+
+public class JigsawScatterTests
+{
+    static readonly JigsawCut Cut = JigsawCut.Create(new JigsawCutOptions { Columns = 4, Rows = 3, Size = new Vector2(2f, 1.5f), Seed = 3 });
+
+    static Vector2 Place(Vector2 local, JigsawPlacement placement)
+    {
+        var (sin, cos) = MathF.SinCos(placement.Rotation * Mathf.Deg2Rad);
+        return placement.Position + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(90f, 2)]
+    [InlineData(45f, 3)]
+    public void EveryPiece_LiesWhollyInsideTheArea_TurnedByWholeSteps(float increment, int seed)
+    {
+        var area = new Rect(-3f, -2f, 6f, 4f);
+        var layout = JigsawScatter.Layout(Cut, area, seed, increment);
+        Assert.Equal(Cut.Pieces.Count, layout.Length);
+        var turned = false;
+        for (var i = 0; i < layout.Length; i++)
+        {
+            var steps = increment > 0f ? layout[i].Rotation / increment : 0f;
+            Assert.Equal(MathF.Round(steps), steps);
+            Assert.InRange(layout[i].Rotation, 0f, 359.9f);
+            turned |= layout[i].Rotation != 0f;
+            foreach (var p in Cut.Pieces[i].Outline)
+            {
+                var q = Place(p, layout[i]);
+                Assert.InRange(q.X, area.XMin - 1e-4f, area.XMax + 1e-4f);
+                Assert.InRange(q.Y, area.YMin - 1e-4f, area.YMax + 1e-4f);
+            }
+        }
+        Assert.Equal(increment > 0f, turned);
+    }
+
+    [Fact]
+    public void AmpleRoom_SpreadsThePiecesApart()
+    {
+        var layout = JigsawScatter.Layout(Cut, new Rect(-3f, -2f, 6f, 4f), 11);
+        var cell = Cut.Pieces[0].CellSize.X;
+        for (var i = 0; i < layout.Length; i++)
+        for (var j = i + 1; j < layout.Length; j++)
+            Assert.True(Vector2.Distance(layout[i].Position, layout[j].Position) > 0.9f * cell, $"pieces {i} and {j} pile up");
+    }
+
+    [Fact]
+    public void SameSeed_SameLayout_AnotherSeedAnother()
+    {
+        var area = new Rect(-2f, -2f, 4f, 4f);
+        Assert.Equal(JigsawScatter.Layout(Cut, area, 5, 90f), JigsawScatter.Layout(Cut, area, 5, 90f));
+        Assert.NotEqual(JigsawScatter.Layout(Cut, area, 5, 90f), JigsawScatter.Layout(Cut, area, 6, 90f));
+    }
+
+    [Fact]
+    public void AnAreaTooSmallForAPiece_CentresItThere()
+    {
+        var area = new Rect(1f, 1f, 0.1f, 0.1f);
+        foreach (var placement in JigsawScatter.Layout(Cut, area, 1))
+            Assert.True(Vector2.Distance(area.Center, placement.Position) < 0.25f);
+    }
+}
