@@ -10,7 +10,7 @@ public abstract class ImageEffectBase : AbstractBehaviour, IFrameEffect
     protected abstract string GetShaderName();
 
     /// <summary>The effect's own material, made on first use; null when its shader is missing.</summary>
-    protected Material? Material
+    protected internal Material? Material
     {
         get
         {
