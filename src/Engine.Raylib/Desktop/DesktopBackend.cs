@@ -61,11 +61,14 @@ public sealed class DesktopBackend : WorldSystem
     public RenderTexture ScreenTexture => _device.ScreenTarget;
 
     /// <summary>Plugs the backend into a world (it must not be headless to be drawn).</summary>
+    RaylibInputSource? _input;
+
     public void Attach(World world)
     {
         if (world.Headless) Log.Warning("DesktopBackend: the world is headless, so it will never be drawn.");
         _world = world;
         world.AddSystem(this);
+        _input = RaylibInputSource.Install(world, _window);
     }
 
     /// <summary>Runs one frame of the attached world with the real frame time; false once the window should close.</summary>
@@ -119,6 +122,8 @@ public sealed class DesktopBackend : WorldSystem
     {
         if (_closed) return;
         _closed = true;
+        _input?.Dispose();
+        _input = null;
         if (ReferenceEquals(Current, this)) Current = null;
         _device.ReleaseAll();
         Graphics.Device = NullGraphicsDevice.Instance;

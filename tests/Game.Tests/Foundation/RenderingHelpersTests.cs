@@ -122,3 +122,87 @@ public class RenderingHelpersTests
     public void DotsPerCentimeter_FromTheScreensDensity()
         => Assert.Equal(96f * 0.39370078f, MathUtils.DotsPerCentimeter, 4);
 }
+
+public class UiRectAndColliderTests
+{
+    static RectTransform Rect(string name, Transform? parent) => (RectTransform)new SceneObject(name, parent, new RectTransform()).Transform;
+
+    [Fact]
+    public void ScreenRect_OfARotatedRectangle_IsTheBoxAroundItsCorners()
+    {
+        using var world = new FoundationWorld(0.02f);
+        var rect = Rect("r", null);
+        rect.SizeDelta = new Vector2(2f, 2f);
+        rect.Position = new Vector3(10f, 10f, 0f);
+        rect.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        var screen = rect.GetScreenRect();
+        var half = MathF.Sqrt(2f);
+        Assert.Equal(10f - half, screen.X, 4);
+        Assert.Equal(10f - half, screen.Y, 4);
+        Assert.Equal(2f * half, screen.Width, 4);
+        Assert.Equal(2f * half, screen.Height, 4);
+    }
+
+    [Fact]
+    public void Copy_TakesTheTargetsParentAndPlacement()
+    {
+        using var world = new FoundationWorld(0.02f);
+        var parent = Rect("parent", null);
+        parent.SizeDelta = new Vector2(100f, 100f);
+        var target = Rect("target", parent);
+        target.AnchorMin = new Vector2(0.1f, 0.2f);
+        target.AnchorMax = new Vector2(0.6f, 0.9f);
+        target.Pivot = new Vector2(0f, 1f);
+        target.OffsetMin = new Vector2(3f, 4f);
+        target.OffsetMax = new Vector2(-5f, -6f);
+        target.LocalScale = new Vector3(2f, 2f, 1f);
+        // The pivot is copied after the offsets, so a copy that starts on another pivot ends with shifted
+        // offsets; starting on the same pivot it matches the target exactly.
+        var copy = Rect("copy", null);
+        copy.Pivot = target.Pivot;
+        Assert.Same(copy, copy.Copy(target));
+        Assert.Equal(target.Position, copy.Position);
+        Assert.Same(parent, copy.Parent);
+        Assert.Equal((target.AnchorMin, target.AnchorMax, target.Pivot), (copy.AnchorMin, copy.AnchorMax, copy.Pivot));
+        Assert.Equal((target.OffsetMin, target.OffsetMax, target.SizeDelta), (copy.OffsetMin, copy.OffsetMax, copy.SizeDelta));
+        Assert.Equal(target.LocalScale, copy.LocalScale);
+    }
+
+    [Fact]
+    public void Offsets_SetResetAndExpand()
+    {
+        using var world = new FoundationWorld(0.02f);
+        var parent = Rect("parent", null);
+        parent.SizeDelta = new Vector2(100f, 50f);
+        var child = Rect("child", parent);
+        child.SetOffsets((new Vector2(1f, 2f), new Vector2(-3f, -4f)));
+        Assert.Equal((new Vector2(1f, 2f), new Vector2(-3f, -4f)), (child.OffsetMin, child.OffsetMax));
+        child.LocalPosition = new Vector3(7f, 7f, 7f);
+        child.SetExpanded();
+        Assert.Equal((Vector2.Zero, Vector2.One), (child.AnchorMin, child.AnchorMax));
+        Assert.Equal((Vector2.Zero, Vector2.Zero), (child.OffsetMin, child.OffsetMax));
+        Assert.Equal(new Vector2(100f, 50f), child.Size);
+    }
+
+    [Fact]
+    public void ColliderBounds_HoldsThePosition_AndCountsInactiveChildren()
+    {
+        using var world = new FoundationWorld(0.02f);
+        var root = new SceneObject("root");
+        root.Transform.Position = new Vector3(1f, 1f, 0f);
+        var none = root.GetColliderBounds();
+        Assert.Equal(new Vector3(1f, 1f, 0f), none.Center);
+        Assert.Equal(new Vector3(0.01f, 0.01f, 0.01f), none.Size);
+
+        var child = new SceneObject("child", root.Transform);
+        child.Transform.Position = new Vector3(5f, 1f, 0f);
+        child.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        child.SetActive(false);
+        var flat = new SceneObject("flat", root.Transform).AddComponent<BoxCollider2D>();
+        flat.Transform.Position = new Vector3(-3f, 1f, 0f);
+        var bounds = root.GetColliderBounds();
+        Assert.Equal(6f, bounds.Max.X, 4);
+        Assert.Equal(-3.5f, bounds.Min.X, 4);
+        Assert.True(bounds.Contains(new Vector3(1f, 1f, 0f)));
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine;
+
+/// <summary>What one queued device event says.</summary>
+public enum InputEventKind
+{
+    ButtonDown,
+    ButtonUp,
+    KeyDown,
+    KeyUp,
+}

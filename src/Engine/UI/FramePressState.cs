@@ -1,0 +1,10 @@
+namespace Engine;
+
+/// <summary>What a pointer's button did this frame.</summary>
+public enum FramePressState
+{
+    Pressed,
+    Released,
+    PressedAndReleased,
+    NotChanged,
+}

@@ -1,0 +1,8 @@
+namespace Engine;
+
+/// <summary>The axis a grid fills first.</summary>
+public enum GridAxis
+{
+    Horizontal,
+    Vertical,
+}

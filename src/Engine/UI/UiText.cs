@@ -1,0 +1,145 @@
+namespace Engine;
+
+/// <summary>
+/// A UI text: a font at a size and colour, nine-way alignment, line spacing, wrapping or overflow,
+/// and (unless switched off) rich-text markup. Its preferred width is its longest line unwrapped; its
+/// preferred height is its height wrapped at its current width.
+/// </summary>
+public sealed class UiText : Graphic, ILayoutElement
+{
+    string _text = "";
+    Font? _font;
+    float _fontSize = 14f;
+    [NotCloned] readonly List<UiGlyph> _glyphs = new();
+    [NotCloned] LayoutKey _glyphsKey;
+    [NotCloned] LayoutKey _preferredWidthKey;
+    [NotCloned] LayoutKey _preferredHeightKey;
+    [NotCloned] float _preferredWidth;
+    [NotCloned] float _preferredHeight;
+
+    // Everything a layout depends on: a text is laid out again only when one of these changes.
+    readonly record struct LayoutKey(string? Text, Font? Font, int Metrics, float Size, float Spacing, TextAnchor Alignment,
+        HorizontalWrapMode Wrap, VerticalWrapMode Vertical, bool Rich, Rect Rect, Color Color, float Alpha);
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text == value) return;
+            _text = value;
+            Font.RequireCharacters(RichText.Strip(value));
+            MarkLayout();
+        }
+    }
+
+    /// <summary>The typeface; the game's default font when not set.</summary>
+    public Font Font
+    {
+        get => _font ?? Font.Default;
+        set { _font = value; MarkLayout(); }
+    }
+
+    /// <summary>Em size in canvas units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set { _fontSize = MathF.Max(0f, value); MarkLayout(); }
+    }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public float LineSpacing { get; set; } = 1f;
+
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+
+    public bool SupportRichText { get; set; } = true;
+
+    public Material? Material { get; set; }
+
+    /// <summary>The characters to draw this frame, in local space (valid after <see cref="PopulateMesh"/> or <see cref="GetGlyphs"/>).</summary>
+    public IReadOnlyList<UiGlyph> Glyphs => _glyphs;
+
+    /// <summary>Lays the text out in its rectangle now and returns the glyphs.</summary>
+    public IReadOnlyList<UiGlyph> GetGlyphs()
+    {
+        var settings = SettingsFor(HorizontalOverflow);
+        var key = KeyFor(settings, RectTransform.Rect);
+        if (key != _glyphsKey)
+        {
+            UiTextLayout.Layout(_text, key.Rect, settings, _glyphs);
+            _glyphsKey = key;
+        }
+        return _glyphs;
+    }
+
+    /// <summary>Texts draw glyphs, not triangles: the mesh stays empty and <see cref="Glyphs"/> is refreshed.</summary>
+    public override void PopulateMesh(UiMesh mesh)
+    {
+        mesh.Clear();
+        GetGlyphs();
+    }
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+    public float MinWidth => 0f;
+    public float PreferredWidth
+    {
+        get
+        {
+            var settings = SettingsFor(HorizontalWrapMode.Overflow);
+            var key = KeyFor(settings, default) with { Color = default, Alpha = 0f };
+            if (key != _preferredWidthKey)
+            {
+                _preferredWidth = UiTextLayout.Layout(_text, new Rect(0, 0, float.PositiveInfinity, 0), settings, null).X;
+                _preferredWidthKey = key;
+            }
+            return _preferredWidth;
+        }
+    }
+
+    public float FlexibleWidth => -1f;
+    public float MinHeight => 0f;
+    public float PreferredHeight
+    {
+        get
+        {
+            var settings = SettingsFor(HorizontalOverflow);
+            // Only the width matters to the wrapped height.
+            var key = KeyFor(settings, new Rect(0, 0, RectTransform.Rect.Width, 0)) with { Color = default, Alpha = 0f };
+            if (key != _preferredHeightKey)
+            {
+                _preferredHeight = UiTextLayout.Layout(_text, key.Rect, settings, null).Y;
+                _preferredHeightKey = key;
+            }
+            return _preferredHeight;
+        }
+    }
+
+    public float FlexibleHeight => -1f;
+    public int LayoutPriority => 0;
+
+    UiTextLayout.Settings SettingsFor(HorizontalWrapMode wrap) => new()
+    {
+        Font = Font,
+        Size = _fontSize,
+        Color = Color,
+        Alpha = CanvasGroup.AlphaOf(Transform),
+        Alignment = Alignment,
+        LineSpacing = LineSpacing,
+        Horizontal = wrap,
+        Vertical = VerticalOverflow,
+        RichText = SupportRichText,
+    };
+
+    LayoutKey KeyFor(in UiTextLayout.Settings settings, Rect rect) => new(_text, settings.Font, settings.Font.MetricsVersion,
+        settings.Size, settings.LineSpacing, settings.Alignment, settings.Horizontal, settings.Vertical, settings.RichText, rect, settings.Color, settings.Alpha);
+
+    void MarkLayout()
+    {
+        if (IsAttached && Transform is global::Engine.RectTransform rect) LayoutRebuilder.MarkLayoutForRebuild(rect);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Engine.Raylib.Tests.Gpu;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Tests.Input;
+
+/// <summary>Needs a display and xdotool to send real X clicks; skipped otherwise.</summary>
+public sealed class XClickFactAttribute : FactAttribute
+{
+    public XClickFactAttribute()
+    {
+        if (!DisplayCheck.HasDisplay(out var reason)) Skip = "Needs a display: " + reason;
+        else if (!File.Exists("/usr/bin/xdotool")) Skip = "Needs xdotool to send X clicks.";
+    }
+}
+
+[Collection(GpuCollection.NAME)]
+public class RaylibInputSourceTests(GpuThread gpu)
+{
+    // xdotool's click sends the press and the release at once: they land between two frames.
+    [XClickFact]
+    public void QuickClicksBetweenFrames_BecomeBeganAndEndedTouches_AtTheVirtualScreenPoint()
+    {
+        var phases = gpu.Run(() =>
+        {
+            RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+            RL.SetWindowSize(270, 480);
+            using var world = new World(new WorldOptions { Headless = false });
+            Screen.SetSize(270, 480);
+            var layout = VirtualScreenLayout.Fit(270, 480, ScreenOrientation.Portrait);
+            using var source = RaylibInputSource.Install(world, new RaylibInputSource(() => layout));
+            var seen = new List<string>();
+            try
+            {
+                // Give the shown window time to be mapped and placed before reading where it is.
+                Frames(world, seen, 30);
+                var origin = RL.GetWindowPosition();
+                int x = (int)origin.X + 100, y = (int)origin.Y + 200;
+                Run($"xdotool mousemove {x} {y} click 1 sleep 0.2 click 1");
+                Frames(world, seen, 40);
+            }
+            finally
+            {
+                RL.SetWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+                Screen.Reset();
+            }
+            return seen;
+        });
+        Assert.Equal(["Began@<100, 280>", "Ended@<100, 280>", "Began@<100, 280>", "Ended@<100, 280>"], phases);
+    }
+
+    [XClickFact]
+    public void RealQuickClickOnAButton_RaisesItsClick()
+    {
+        var clicks = gpu.Run(() =>
+        {
+            RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+            RL.SetWindowSize(270, 480);
+            using var world = new World(new WorldOptions { Headless = false });
+            Screen.SetSize(270, 480);
+            var layout = VirtualScreenLayout.Fit(270, 480, ScreenOrientation.Portrait);
+            using var source = RaylibInputSource.Install(world, new RaylibInputSource(() => layout));
+            var count = 0;
+            try
+            {
+                new SceneObject("EventSystem").AddComponent<UiInputModule>();
+                var canvasObject = new SceneObject("Canvas", null, new RectTransform());
+                canvasObject.AddComponent<Canvas>();
+                canvasObject.AddComponent<GraphicRaycaster>();
+                var buttonRect = (RectTransform)new SceneObject("Button", canvasObject.Transform, new RectTransform()).Transform;
+                buttonRect.AnchorMin = buttonRect.AnchorMax = Vector2.Zero;
+                buttonRect.SizeDelta = new Vector2(100, 60);
+                buttonRect.AnchoredPosition = new Vector2(100, 280); // window point (100, 200)
+                buttonRect.SceneObject.AddComponent<UiImage>();
+                buttonRect.SceneObject.AddComponent<Button>().Clicked += () => count++;
+                Frames(world, [], 10);
+                var origin = RL.GetWindowPosition();
+                Run($"xdotool mousemove {(int)origin.X + 100} {(int)origin.Y + 200} click 1");
+                Frames(world, [], 10);
+            }
+            finally
+            {
+                RL.SetWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+                Screen.Reset();
+            }
+            return count;
+        });
+        Assert.Equal(1, clicks);
+    }
+
+    static void Frames(World world, List<string> seen, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            RL.BeginDrawing();
+            RL.EndDrawing(); // polls the window's events
+            world.Step(1f / 60f);
+            foreach (var t in Engine.Input.Touches)
+                if (t.Phase is TouchPhase.Began or TouchPhase.Ended) seen.Add($"{t.Phase}@{t.Position}");
+            Thread.Sleep(16);
+        }
+    }
+
+    static void Run(string command)
+    {
+        using var p = Process.Start(new ProcessStartInfo("bash", ["-c", command]) { UseShellExecute = false })!;
+        p.WaitForExit();
+    }
+}

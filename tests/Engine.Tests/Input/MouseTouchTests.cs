@@ -1,0 +1,112 @@
+namespace Engine.Tests.Input;
+
+public class MouseTouchTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly InputSimulator _input;
+
+    public MouseTouchTests() => _input = InputSimulator.Install(_world.World);
+
+    public void Dispose() => _world.Dispose();
+
+    string Frame()
+    {
+        _world.Step();
+        var parts = new List<string>();
+        foreach (var t in Engine.Input.Touches) parts.Add($"{t.FingerId}:{t.Phase}@{t.Position.X},{t.Position.Y}");
+        return string.Join(" ", parts);
+    }
+
+    [Fact]
+    public void PressHoldMoveRelease_GivesBeganStationaryMovedEnded_WithDeltas()
+    {
+        _input.Press(new Vector2(100, 200));
+        Assert.Equal("0:Began@100,200", Frame());
+        Assert.Equal(Vector2.Zero, Engine.Input.GetTouch(0).DeltaPosition);
+        Assert.Equal("0:Stationary@100,200", Frame());
+        _input.Move(new Vector2(110, 195));
+        Assert.Equal("0:Moved@110,195", Frame());
+        Assert.Equal(new Vector2(10, -5), Engine.Input.GetTouch(0).DeltaPosition);
+        _input.Release(new Vector2(120, 195));
+        Assert.Equal("0:Ended@120,195", Frame());
+        Assert.Equal(new Vector2(10, 0), Engine.Input.GetTouch(0).DeltaPosition);
+        Assert.Equal(0f, Engine.Input.GetTouch(0).Pressure);
+        Assert.Equal("", Frame());
+    }
+
+    [Fact]
+    public void QuickTapWithinOneFrame_IsNotLost_BeganThenEndedOnTheNextFrame()
+    {
+        _input.Tap(new Vector2(50, 60));
+        Assert.Equal("0:Began@50,60", Frame());
+        Assert.Equal("0:Ended@50,60", Frame());
+        Assert.Equal("", Frame());
+    }
+
+    [Fact]
+    public void TwoTapsInOneFrame_ArePlayedOutOverFourFrames_AndCountAsADoubleTap()
+    {
+        _input.Tap(new Vector2(50, 60));
+        _input.Tap(new Vector2(52, 60));
+        Assert.Equal("0:Began@50,60", Frame());
+        Assert.Equal(1, Engine.Input.GetTouch(0).TapCount);
+        Assert.Equal("0:Ended@50,60", Frame());
+        Assert.Equal("0:Began@52,60", Frame());
+        Assert.Equal(2, Engine.Input.GetTouch(0).TapCount);
+        Assert.Equal("0:Ended@52,60", Frame());
+    }
+
+    [Fact]
+    public void RightButton_AddsASecondFingerMirroredAboutTheScreenCentre()
+    {
+        var centre = new Vector2(Screen.Width, Screen.Height) / 2;
+        _input.Press(centre + new Vector2(-100, 0), MouseButton.Right);
+        Assert.Equal($"0:Began@{centre.X - 100},{centre.Y} 1:Began@{centre.X + 100},{centre.Y}", Frame());
+        _input.Move(centre + new Vector2(-150, 0));
+        Assert.Equal($"0:Moved@{centre.X - 150},{centre.Y} 1:Moved@{centre.X + 150},{centre.Y}", Frame());
+        _input.Release(button: MouseButton.Right);
+        Assert.Equal($"0:Ended@{centre.X - 150},{centre.Y} 1:Ended@{centre.X + 150},{centre.Y}", Frame());
+    }
+
+    [Fact]
+    public void ControlKey_StartsAndStopsTheMirroredFinger_WhileTheLeftButtonIsHeld()
+    {
+        _input.Press(new Vector2(100, 100));
+        Frame();
+        _input.KeyDown(KeyCode.LeftControl);
+        Assert.Contains("1:Began", Frame());
+        _input.KeyUp(KeyCode.LeftControl);
+        var frame = Frame();
+        Assert.Contains("0:Stationary", frame);
+        Assert.Contains("1:Ended", frame);
+    }
+
+    [Fact]
+    public void Wheel_PlaysAShortPinchThatSpreadsTheFingers_ThenEnds()
+    {
+        _input.Move(new Vector2(500, 500));
+        _input.Scroll(1);
+        _world.Step();
+        Assert.Equal(2, Engine.Input.TouchCount);
+        Assert.Equal(TouchPhase.Began, Engine.Input.GetTouch(0).Phase);
+        var startGap = Engine.Input.GetTouch(1).Position.X - Engine.Input.GetTouch(0).Position.X;
+        var frames = 0;
+        while (Engine.Input.TouchCount > 0 && Engine.Input.GetTouch(0).Phase != TouchPhase.Ended && frames++ < 20) _world.Step();
+        Assert.Equal(TouchPhase.Ended, Engine.Input.GetTouch(1).Phase);
+        var endGap = Engine.Input.GetTouch(1).Position.X - Engine.Input.GetTouch(0).Position.X;
+        Assert.True(endGap > startGap, $"gap {startGap} -> {endGap}");
+        Assert.InRange(frames, 2, 10);
+    }
+
+    [Fact]
+    public void RealTouchPoints_KeepTheirIds_AndTheMouseIsIgnoredMeanwhile()
+    {
+        _input.TouchDown(3, new Vector2(10, 10));
+        _input.Press(new Vector2(400, 400));
+        Assert.Equal("3:Began@10,10", Frame());
+        _input.TouchDown(3, new Vector2(12, 10));
+        Assert.Equal("3:Moved@12,10", Frame());
+        _input.TouchUp(3);
+        Assert.Equal("3:Ended@12,10", Frame());
+    }
+}
