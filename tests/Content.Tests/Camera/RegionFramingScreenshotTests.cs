@@ -28,6 +28,10 @@ public class RegionFramingScreenshotTests
             return;
         }
         Directory.CreateDirectory(ShotFolder);
+        // The paper switch lives in the player's settings; keep them out of the real data folder.
+        var data = Path.Combine(Path.GetTempPath(), "vellory-camera-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Override(data);
+        SettingsData.ForgetLoaded();
         try
         {
             var portrait = Shoot(ScreenOrientation.Portrait, 450, 800);
@@ -67,15 +71,16 @@ public class RegionFramingScreenshotTests
         finally
         {
             Screen.Orientation = ScreenOrientation.Portrait;
-            PaperGrainSettings.Reset();
+            SettingsData.ForgetLoaded();
+            DataFolder.Override(null);
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
         }
     }
 
     static (PixelBuffer Plain, PixelBuffer Grain) Shoot(ScreenOrientation orientation, int width, int height)
     {
         Screen.Orientation = orientation;
-        var grainOn = false;
-        PaperGrainSettings.Use(() => grainOn);
         var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = width, Height = height, TargetFps = 0 });
         Assert.NotNull(backend);
         var world = new World(new WorldOptions { Headless = false });
@@ -84,14 +89,14 @@ public class RegionFramingScreenshotTests
             backend.Attach(world);
             Assets.RegisterFactory<Texture>(PaperGrainEffect.TEXTURE_PATH,
                 () => TextureCache.GetSvg(ContentPaths.Of("Art/Effects/img_effects_paper.svg"), 512, 512));
+            SettingsData.Data.PaperEffectEnabled = false;
             var region = BuildScene();
             LevelCamera.Instance!.Set(region);
 
             for (var i = 0; i < 3; i++) backend.RunFrame();
             var plain = Graphics.ReadPixels(backend.ScreenTexture)!;
 
-            grainOn = true;
-            PaperGrainSettings.NotifyChanged();
+            SettingsData.Data.PaperEffectEnabled = true;
             for (var i = 0; i < 3; i++) backend.RunFrame();
             var grain = Graphics.ReadPixels(backend.ScreenTexture)!;
 

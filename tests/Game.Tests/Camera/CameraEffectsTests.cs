@@ -66,21 +66,18 @@ public class CameraEffectsTests
     public void PaperGrain_FollowsTheSetting_EvenWhenItWasOffBeforeTheFirstFrame()
     {
         using var world = new CameraWorld();
-        var enabled = false;
-        PaperGrainSettings.Use(() => enabled);
+        SettingsData.Data.PaperEffectEnabled = false;
         var grain = AddRig().Camera.SceneObject.GetComponent<PaperGrainEffect>()!;
         world.Step();
         Assert.False(grain.Enabled);
 
-        enabled = true;
-        PaperGrainSettings.NotifyChanged();
+        SettingsData.Data.PaperEffectEnabled = true;
         Assert.True(grain.Enabled);
         var effects = new List<IFrameEffect>();
         LevelCamera.Instance!.Camera.GetFrameEffects(effects);
         Assert.Contains(grain, effects);
 
-        enabled = false;
-        PaperGrainSettings.NotifyChanged();
+        SettingsData.Data.PaperEffectEnabled = false;
         LevelCamera.Instance.Camera.GetFrameEffects(effects);
         Assert.DoesNotContain(grain, effects);
     }
@@ -95,7 +92,7 @@ public class CameraEffectsTests
         SceneObject.Destroy(rig.SceneObject);
         world.Step();
         grain.Enabled = false;
-        PaperGrainSettings.NotifyChanged();
+        SettingsData.Data.PaperEffectEnabled = true;
         Assert.False(grain.Enabled);
     }
 }

@@ -3,14 +3,14 @@ using Game.Tests.Foundation;
 
 namespace Game.Tests.CameraRig;
 
-/// <summary>A headless world with a level camera rig, the paper switch back on and the screen upright.</summary>
+/// <summary>A headless world with a level camera rig, fresh settings and the screen upright.</summary>
 public sealed class CameraWorld : IDisposable
 {
     readonly FoundationWorld _world;
 
     public CameraWorld(float frameTime = 1f / 60f)
     {
-        PaperGrainSettings.Reset();
+        SettingsData.ForgetLoaded();
         Screen.Orientation = ScreenOrientation.Portrait;
         _world = new FoundationWorld(frameTime);
     }
@@ -28,6 +28,6 @@ public sealed class CameraWorld : IDisposable
     {
         _world.Dispose();
         Screen.Orientation = ScreenOrientation.Portrait;
-        PaperGrainSettings.Reset();
+        SettingsData.ForgetLoaded();
     }
 }

@@ -3,7 +3,7 @@
 /// <see cref="CaptureFrame"/>; the handlers run once inside the next render and are all dropped after it.
 /// The texture belongs to the receiver, which gives it back with <see cref="RenderTexture.ReleaseTemporary"/>.
 /// </summary>
-public class LevelCameraSnapshotRenderer : AbstractBehaviour, IFrameEffect
+public class LevelCameraSnapshotRenderer : AbstractBehaviour
 {
     public delegate void FrameCaptureHandler(RenderTexture frame);
 
@@ -27,7 +27,7 @@ public class LevelCameraSnapshotRenderer : AbstractBehaviour, IFrameEffect
 
     public void CaptureFrame() => _captureNextFrame = true;
 
-    public void OnFrameRendered(RenderTexture source, RenderTexture destination)
+    public override void OnFrameRendered(RenderTexture source, RenderTexture destination)
     {
         Graphics.Blit(source, destination);
         if (!_captureNextFrame) return;

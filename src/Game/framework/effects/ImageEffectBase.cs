@@ -2,7 +2,7 @@
 /// The base of the full-screen effects: makes the effect's material from the shader it names and switches the
 /// component off before its first frame where that shader cannot run, so frames then pass unchanged.
 /// </summary>
-public abstract class ImageEffectBase : AbstractBehaviour, IFrameEffect
+public abstract class ImageEffectBase : AbstractBehaviour
 {
     Material? _material;
 
@@ -32,5 +32,5 @@ public abstract class ImageEffectBase : AbstractBehaviour, IFrameEffect
         }
     }
 
-    public abstract void OnFrameRendered(RenderTexture source, RenderTexture destination);
+    public abstract override void OnFrameRendered(RenderTexture source, RenderTexture destination);
 }

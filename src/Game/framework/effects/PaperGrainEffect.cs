@@ -16,23 +16,26 @@ public class PaperGrainEffect : ImageEffectBase
 
     Texture? _texture;
     bool _textureRequested;
+    SettingsData? _settings;
 
     protected override string GetShaderName() => SHADER_PATH;
 
     protected override void OnBegin()
     {
         base.OnBegin();
-        PaperGrainSettings.OnChanged += SetEnabledFromPlayerData;
+        _settings = SettingsData.Data;
+        _settings.OnSettingsChangedEvent += SetEnabledFromPlayerData;
         SetEnabledFromPlayerData();
     }
 
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        PaperGrainSettings.OnChanged -= SetEnabledFromPlayerData;
+        if (_settings != null) _settings.OnSettingsChangedEvent -= SetEnabledFromPlayerData;
+        _settings = null;
     }
 
-    public void SetEnabledFromPlayerData() => Enabled = PaperGrainSettings.IsEnabled;
+    public void SetEnabledFromPlayerData() => Enabled = SettingsData.Data.PaperEffectEnabled;
 
     public override void OnFrameRendered(RenderTexture source, RenderTexture destination)
     {
