@@ -46,7 +46,7 @@ public sealed class TouchWorld : IDisposable
         return o;
     }
 
-    /// <summary>Writes every event of the manager or a touchable into the journal as "prefix finger:EVENT".</summary>
+    /// <summary>Writes every event of the manager or a touchable into the journal as "prefix/finger:EVENT".</summary>
     public void Journal(TouchInputManager m, string prefix)
     {
         m.OnTouchBeginEvent += t => Note(prefix, t, "BEGIN");
@@ -76,7 +76,7 @@ public sealed class TouchWorld : IDisposable
     void Note(string prefix, TouchInfo t, string e)
     {
         if (_frames.Count == 0) _frames.Add(new List<string>());
-        _frames[^1].Add(prefix.Length == 0 ? $"{t.fingerId}:{e}" : $"{prefix} {t.fingerId}:{e}");
+        _frames[^1].Add(prefix.Length == 0 ? $"{t.fingerId}:{e}" : $"{prefix}/{t.fingerId}:{e}");
     }
 
     /// <summary>Steps frames, each with its own journal line.</summary>
@@ -88,6 +88,12 @@ public sealed class TouchWorld : IDisposable
             World.Step();
         }
     }
+
+    /// <summary>The journal of one prefix alone, without the prefix; quiet frames left out.</summary>
+    public static string Only(string events, string prefix)
+        => string.Join(" | ", events.Split(" | ")
+            .Select(f => string.Join(" ", f.Split(' ').Where(w => w.StartsWith(prefix + "/")).Select(w => w[(prefix.Length + 1)..])))
+            .Where(f => f.Length > 0));
 
     /// <summary>Forgets what was journalled so far.</summary>
     public void ClearJournal() => _frames.Clear();
