@@ -17,8 +17,20 @@ sealed class LevelWorld : IDisposable
     public LevelWorld()
     {
         _run = new CoreRun();
+        // The core makes its own loading screen current on first use; the quick one replaces it.
+        GameCore.Init();
         TestLoadingScreen.Register();
-        Templates.Register(AbstractLevel.LEVEL_UI_PATH, parent => new SceneObject("LevelUI", parent));
+        Templates.Register(AbstractLevel.LEVEL_UI_PATH, parent =>
+        {
+            OverlaysMade++;
+            return new SceneObject("LevelUI", parent);
+        });
+        Templates.Register(LevelManager.TOUCH_INPUT_MANAGER_PATH, parent =>
+        {
+            var obj = new SceneObject("TouchInputManager", parent);
+            obj.AddComponent<TouchInputManager>();
+            return obj;
+        });
         Faders = new RecordingFaders();
         LevelOverlayLink.Faders = () => Faders;
         AnalyticsService.EventSent += _analytics.Add;
@@ -30,9 +42,12 @@ sealed class LevelWorld : IDisposable
 
     public LevelManager Levels => _run.Levels;
 
-    public LevelCamera Rig { get; }
+    public LevelCamera Rig { get; private set; }
 
     public RecordingFaders Faders { get; }
+
+    /// <summary>How many overlays the levels made from the template.</summary>
+    public int OverlaysMade { get; private set; }
 
     public IReadOnlyList<AnalyticsEvent> Analytics => _analytics;
 
@@ -43,6 +58,15 @@ sealed class LevelWorld : IDisposable
     public IReadOnlyList<string> Errors => World.Errors;
 
     public void Step(int frames = 1) => World.Step(frames);
+
+    /// <summary>Makes the scene the active one at once, with a fresh rig in it, as a chapter scene holds.</summary>
+    public void EnterScene(Scenes scene)
+    {
+        SceneLoader.LoadSceneImmediate(scene);
+        Rig = new SceneObject("Rig").AddComponent<LevelCamera>();
+    }
+
+    public void StepUntilLoaded() => Assert.True(World.StepUntil(() => !SceneLoader.IsLoading, 60));
 
     /// <summary>A panel at x with a one-by-one framing.</summary>
     public static ContentNode Node(string name, float x)
