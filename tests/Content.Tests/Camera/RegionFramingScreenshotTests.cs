@@ -87,8 +87,7 @@ public class RegionFramingScreenshotTests
         try
         {
             backend.Attach(world);
-            Assets.RegisterFactory<Texture>(PaperGrainEffect.TEXTURE_PATH,
-                () => TextureCache.GetSvg(ContentPaths.Of("Art/Effects/img_effects_paper.svg"), 512, 512));
+            TemplateRecipes.EffectAssets.Register();
             SettingsData.Data.PaperEffectEnabled = false;
             var region = BuildScene();
             LevelCamera.Instance!.Set(region);
