@@ -35,7 +35,8 @@ public class RegionFramingScreenshotTests
         try
         {
             var portrait = Shoot(ScreenOrientation.Portrait, 450, 800);
-            var landscape = Shoot(ScreenOrientation.Landscape, 800, 450);
+            // The landscape window starts upright and turns after the rig was set: the rig refits by itself.
+            var landscape = Shoot(ScreenOrientation.Landscape, 800, 450, turnFrom: ScreenOrientation.Portrait);
 
             // Portrait 450 x 800: the width fits, 281.25 pixels per unit, the region from y 259 to 541.
             foreach (var shot in new[] { portrait.Plain, portrait.Grain })
@@ -78,9 +79,10 @@ public class RegionFramingScreenshotTests
         }
     }
 
-    static (PixelBuffer Plain, PixelBuffer Grain) Shoot(ScreenOrientation orientation, int width, int height)
+    static (PixelBuffer Plain, PixelBuffer Grain) Shoot(ScreenOrientation orientation, int width, int height,
+        ScreenOrientation? turnFrom = null)
     {
-        Screen.Orientation = orientation;
+        Screen.Orientation = turnFrom ?? orientation;
         var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = width, Height = height, TargetFps = 0 });
         Assert.NotNull(backend);
         var world = new World(new WorldOptions { Headless = false });
@@ -93,6 +95,11 @@ public class RegionFramingScreenshotTests
             LevelCamera.Instance!.Set(region);
 
             for (var i = 0; i < 3; i++) backend.RunFrame();
+            if (turnFrom.HasValue)
+            {
+                Screen.Orientation = orientation;
+                for (var i = 0; i < 3; i++) backend.RunFrame();
+            }
             var plain = Graphics.ReadPixels(backend.ScreenTexture)!;
 
             SettingsData.Data.PaperEffectEnabled = true;
