@@ -5,7 +5,7 @@ using System.Collections;
 /// names, a clock of its own (a time layer, optionally exempt from the global speed), delayed callbacks and
 /// waits on that clock, and tween shortcuts driven by the component itself. Overrides run the base hook first.
 /// </summary>
-public abstract class AbstractBehaviour : ScriptBehaviour, ISerializable
+public abstract class AbstractBehaviour : ScriptBehaviour, ISerializable, IFrameEffect
 {
     // Set by code (a subclass's OnCreate), never by scene data.
     protected bool _ignoreGlobalTime;
@@ -49,6 +49,13 @@ public abstract class AbstractBehaviour : ScriptBehaviour, ISerializable
 
     public virtual void OnSerialize() { }
     public virtual void OnDeserialize() { }
+
+    /// <summary>
+    /// The camera's image-effect callback, for components on a camera's object. The base only passes the
+    /// picture on, and the camera skips it at no cost; effects override it.
+    /// </summary>
+    [PassThroughFrameEffect]
+    public virtual void OnFrameRendered(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination);
 
     // Timing -----------------------------------------------------------------------------------------
 

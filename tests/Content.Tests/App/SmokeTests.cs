@@ -54,7 +54,8 @@ public class SmokeTests
         }
         var dir = TempDir();
         var shot = Path.Combine(dir, "shot.png");
-        var (code, output) = RunGame(dir, "--frames", "60", "--screenshot", shot);
+        // The diagnostic scene draws one of every renderer kind.
+        var (code, output) = RunGame(dir, "--scene", "diagnostic", "--frames", "60", "--screenshot", shot);
         Assert.True(code == 0, output);
 
         var pixels = PngCodec.Load(shot);

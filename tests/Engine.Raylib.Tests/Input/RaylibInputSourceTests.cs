@@ -32,11 +32,12 @@ public class RaylibInputSourceTests(GpuThread gpu)
             var seen = new List<string>();
             try
             {
-                Frames(world, seen, 10);
+                // Give the shown window time to be mapped and placed before reading where it is.
+                Frames(world, seen, 30);
                 var origin = RL.GetWindowPosition();
                 int x = (int)origin.X + 100, y = (int)origin.Y + 200;
                 Run($"xdotool mousemove {x} {y} click 1 sleep 0.2 click 1");
-                Frames(world, seen, 20);
+                Frames(world, seen, 40);
             }
             finally
             {

@@ -18,4 +18,16 @@ public static class SceneObjectExtensions
         var t = obj.Transform;
         for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.SetLayerRecursively(layer);
     }
+
+    /// <summary>
+    /// A box that starts as a 0.01 cube at the object's position and takes in the world bounds of every 3D,
+    /// then every 2D, collider on it and below it, inactive ones included; so it always holds the position.
+    /// </summary>
+    public static Bounds GetColliderBounds(this SceneObject obj)
+    {
+        var bounds = new Bounds(obj.Transform.Position, new Vector3(0.01f, 0.01f, 0.01f));
+        foreach (var collider in obj.GetComponentsInChildren<Collider>(true)) bounds.Encapsulate(collider.Bounds);
+        foreach (var collider in obj.GetComponentsInChildren<Collider2D>(true)) bounds.Encapsulate(collider.Bounds);
+        return bounds;
+    }
 }

@@ -1,0 +1,3 @@
+namespace Content.SceneRecipes;
+
+internal sealed class scene_level_map2 : EmptySceneRecipe { }

@@ -1,0 +1,82 @@
+/// <summary>The game's analytics events. Scenes are sent by member name, dates in the packed form of UTC.</summary>
+public static class AnalyticsManager
+{
+    public static void OnApplicationLaunched() => Send("APPLICATION_LAUNCHED", new());
+
+    public static void OnNewGameStarted(int playthroughCount)
+        => Send("GAME_STARTED", new() { ["playthrough_count"] = playthroughCount });
+
+    public static void OnLevelStart(Scenes levelScene)
+        => Send("LEVEL_START", new() { ["level_name"] = levelScene.ToString() });
+
+    /// <summary>The time spent and the completion count go with completed chapters only.</summary>
+    public static void OnLevelEnd(Scenes levelScene, bool wasCompleted, float timeSpent, int timesCompleted)
+    {
+        var parameters = new OrderedDictionary<string, object>
+        {
+            ["level_name"] = levelScene.ToString(),
+            ["was_completed"] = wasCompleted,
+        };
+        if (wasCompleted)
+        {
+            parameters["time_spent"] = timeSpent;
+            parameters["times_completed"] = timesCompleted;
+        }
+        Send("LEVEL_END", parameters);
+    }
+
+    public static void OnGameFinished(int playthroughCount, int sessionsThisPlaythrough, int totalSessions,
+        float playtimeThisPlaythrough, float totalPlaytime, DateTime playthroughStartDate, DateTime playthroughCompleteDate)
+        => Send("GAME_COMPLETED", new()
+        {
+            ["playthrough_count"] = playthroughCount,
+            ["sessions_this_playthrough"] = sessionsThisPlaythrough,
+            ["sessions_total"] = totalSessions,
+            ["playtime_this_playthrough"] = playtimeThisPlaythrough,
+            ["playtime_total"] = totalPlaytime,
+            ["playthrough_date_start"] = playthroughStartDate.ToUniversalTime().ToBinary(),
+            ["playthrough_date_complete"] = playthroughCompleteDate.ToUniversalTime().ToBinary(),
+        });
+
+    public static void OnMinigamePhoneCompleted(Scenes levelScene, int ignoreCount)
+        => Send("MINIGAME_MOM_PHONE", new()
+        {
+            ["level_name"] = levelScene.ToString(),
+            ["ignore_count"] = ignoreCount,
+        });
+
+    public static void OnMinigameMomConversationCompleted(Scenes levelScene, IEnumerable<KeyValuePair<int, int>> responseCounts)
+    {
+        var parameters = new OrderedDictionary<string, object> { ["level_name"] = levelScene.ToString() };
+        foreach (var (id, count) in responseCounts) parameters["response_id" + id] = count;
+        Send("MINIGAME_MOM_PHONE", parameters);
+    }
+
+    public static void OnMemoriesArtPuzzleComplete(string puzzleId, float timeSpent, int piecesUsed, int colourChangeCount)
+        => Send("MEMORIES_PUZZLE", new()
+        {
+            ["puzzle_id"] = puzzleId,
+            ["time_spent"] = timeSpent,
+            ["pieces_used"] = piecesUsed,
+            ["colour_change_count"] = colourChangeCount,
+        });
+
+    public static void OnLettingGoLevelComplete(int stoppedCount)
+        => Send("LETTING_GO_LEVEL", new() { ["stopped_count"] = stoppedCount });
+
+    public static void OnMovingInPanelComplete(string panelId, IEnumerable<string> itemIds)
+        => Send("MOVING_IN_PANEL", new() { ["panel_id"] = panelId, ["item_ids"] = JoinItemIds(itemIds) });
+
+    public static void OnMovingOutPanelComplete(string panelId, IEnumerable<string> itemIds)
+        => Send("MOVING_OUT_PANEL", new() { ["panel_id"] = panelId, ["item_ids"] = JoinItemIds(itemIds) });
+
+    /// <summary>Each id after a ";", then the leading ";" trimmed: empty ids at the front vanish, later ones double the separator.</summary>
+    public static string JoinItemIds(IEnumerable<string> itemIds)
+    {
+        var text = "";
+        foreach (var id in itemIds) text = text + ";" + id;
+        return text.TrimStart(';');
+    }
+
+    static void Send(string name, OrderedDictionary<string, object> parameters) => AnalyticsService.CustomEvent(name, parameters);
+}

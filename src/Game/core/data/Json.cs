@@ -1,0 +1,36 @@
+/// <summary>
+/// The JSON front of the saved records: the engine's record serializer plus the <see cref="ISerializable"/>
+/// hooks, run just before an object is written and just after it is read.
+/// </summary>
+public static class Json
+{
+    public static string Serialize(object obj) => Serialize(obj, false);
+
+    public static string Serialize(object obj, bool niceifyJson)
+    {
+        if (obj is ISerializable serializable) serializable.OnSerialize();
+        return Engine.Json.Serialize(obj, niceifyJson);
+    }
+
+    /// <summary>A new <typeparamref name="T"/> read from the text; the default (with a warning) when the text cannot be read.</summary>
+    public static T? Deserialize<T>(string json)
+    {
+        TryDeserialize(json, out T? value);
+        return value;
+    }
+
+    /// <summary>Like <see cref="Deserialize{T}"/>, telling whether the text held a <typeparamref name="T"/>.</summary>
+    public static bool TryDeserialize<T>(string json, out T? value)
+    {
+        if (!Engine.Json.TryDeserialize(json, out value) || value is null) return false;
+        if (value is ISerializable serializable) serializable.OnDeserialize();
+        return true;
+    }
+
+    /// <summary>Reads the text into an existing object; keys that are no stored field are ignored.</summary>
+    public static void Overwrite(string json, object objectToOverwrite)
+    {
+        if (!Engine.Json.Populate(json, objectToOverwrite)) return;
+        if (objectToOverwrite is ISerializable serializable) serializable.OnDeserialize();
+    }
+}

@@ -1,0 +1,31 @@
+/// <summary>Completion counts per chapter, in the order the chapters were first looked up.</summary>
+public class PlayerLevelData
+{
+    List<Level> _levels = new();
+
+    /// <summary>The chapter's entry; a chapter never looked up gets one with a count of 0.</summary>
+    public Level GetLevel(string id)
+    {
+        foreach (var level in _levels)
+            if (level.ID == id) return level;
+        var added = new Level(id);
+        _levels.Add(added);
+        return added;
+    }
+
+    public class Level
+    {
+        string _id = "";
+        int _completeCount;
+
+        public Level() { }
+
+        public Level(string id) => _id = id;
+
+        public string ID => _id;
+        public int CompleteCount => _completeCount;
+        public bool IsComplete => _completeCount > 0;
+
+        public void SetComplete() => _completeCount++;
+    }
+}

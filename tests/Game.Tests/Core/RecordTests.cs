@@ -1,0 +1,230 @@
+using Engine;
+
+namespace Game.Tests.Core;
+
+public class RecordTests
+{
+    const string NEW_PLAYER =
+        "{\"_gamePlaythroughCount\":0,\"_totalSessions\":0,\"_totalSessionsThisPlaythrough\":0,\"_totalPlaytime\":0," +
+        "\"_totalPlaytimeThisPlaythrough\":0,\"_playthroughStartDate\":0,\"_playthroughCompleteDate\":0," +
+        "\"_levelData\":{\"_levels\":[]},\"_movingPanelData\":[]}";
+
+    const string NEW_SETTINGS =
+        "{\"_language\":\"English\",\"_musicEnabled\":true,\"_sfxEnabled\":true,\"_paperGrainEffectEnabled\":true," +
+        "\"_vibrationEnabled\":true,\"_useCloudSaves\":true,\"_hasHeadphonesSplashBeenSeen\":false}";
+
+    const string NEW_COLLAGE = "{\"_collageImageData\":{\"_collageImageData\":[],\"_currentState\":0,\"_width\":0,\"_height\":0}}";
+
+    const string NEW_SESSIONS = "{\"_sessions\":[]}";
+
+    public static TheoryData<string, Func<object>, string> NewRecords => new()
+    {
+        { "player_data", () => PlayerData.Data, NEW_PLAYER },
+        { "settings_data", () => SettingsData.Data, NEW_SETTINGS },
+        { "collage_data", () => CollageData.Data, NEW_COLLAGE },
+        { "scene_session_data", () => SceneSessionData.Data, NEW_SESSIONS },
+    };
+
+    [Theory]
+    [MemberData(nameof(NewRecords))]
+    public void FirstUse_OnACleanMachine_StoresTheNewRecordAtOnce(string key, Func<object> obtain, string json)
+    {
+        using var run = new CoreRun();
+        Assert.False(Preferences.HasKey(key));
+        obtain();
+        Assert.Equal(json, Preferences.GetString(key));
+    }
+
+    [Theory]
+    [MemberData(nameof(NewRecords))]
+    public void DamagedRecord_IsSetAside_AndANewOneStarts(string key, Func<object> obtain, string json)
+    {
+        using var run = new CoreRun();
+        Preferences.SetString(key, "{\"_totalSessions\":");
+        obtain();
+        Assert.Equal(json, Preferences.GetString(key));
+        var aside = Assert.Single(run.Warnings, w => w.Contains("could not be read"));
+        Assert.Contains(key + ".damaged-", aside);
+        Assert.Contains(run.World.Warnings, w => w.Contains("kept under"));
+        // The damaged text is still there for someone to look at.
+        var asideKey = aside[(aside.IndexOf("'", StringComparison.Ordinal) + 1)..aside.LastIndexOf("'", StringComparison.Ordinal)];
+        Assert.Equal("{\"_totalSessions\":", Preferences.GetString(asideKey));
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("[]")]
+    [InlineData("\"player\"")]
+    [InlineData("{\"_totalSessions\":\"three\"}")]
+    [InlineData("")]
+    public void UnreadablePlayerRecord_StartsANewOne(string stored)
+    {
+        using var run = new CoreRun();
+        Preferences.SetString("player_data", stored);
+        Assert.Equal(0, PlayerData.Data.TotalSessions);
+        Assert.Equal(NEW_PLAYER, Preferences.GetString("player_data"));
+        Assert.Contains(run.Warnings, w => w.StartsWith("[PlayerData] The stored record could not be read"));
+    }
+
+    [Fact]
+    public void StoredPlayerRecord_IsReadBack_WithEveryField()
+    {
+        using (var run = new CoreRun())
+        {
+            var player = PlayerData.Data;
+            player.TotalPlaytime = 12.5f;
+            player.PlaythroughStartDate = new DateTime(2024, 3, 9, 18, 30, 0, DateTimeKind.Local);
+            player.SetMovingPanelsData([
+                new PlayerMovingPanelData
+                {
+                    persistenceID = 1,
+                    grids = [new PlayerMovingPanelData.GridData { persistenceID = 2, items = [new(3, new Int2(4, 5))] }],
+                },
+            ]);
+            player.SetLevelComplete("a");
+            player.SetLevelComplete("a");
+
+            var text = Preferences.GetString("player_data");
+            Assert.Contains("\"_levelData\":{\"_levels\":[{\"_id\":\"a\",\"_completeCount\":2}]}", text);
+            Assert.Contains("\"_movingPanelData\":[{\"persistenceID\":1,\"grids\":[{\"persistenceID\":2,\"items\":[{\"persistenceID\":3,\"position\":{\"x\":4,\"y\":5}}]}]}]", text);
+
+            PlayerData.ForgetLoaded();
+            var read = PlayerData.Data;
+            Assert.Equal(12.5f, read.TotalPlaytime);
+            Assert.Equal(2, read.GetLevelCompleteCount("a"));
+            Assert.Equal(new DateTime(2024, 3, 9, 18, 30, 0), read.PlaythroughStartDate);
+            Assert.Equal(DateTimeKind.Local, read.PlaythroughStartDate.Kind);
+            Assert.Equal(new Int2(4, 5), read.GetMovingPanelsData()[0].grids[0].items[0].position);
+        }
+    }
+
+    [Fact]
+    public void LocalDates_AreStoredAsUtcTicksWithTheLocalBit()
+    {
+        using var run = new CoreRun();
+        var local = new DateTime(2025, 7, 1, 9, 15, 30, DateTimeKind.Local);
+        PlayerData.Data.PlaythroughCompleteDate = local;
+        PlayerData.Data.Save();
+
+        var stored = System.Text.Json.JsonDocument.Parse(Preferences.GetString("player_data"))
+            .RootElement.GetProperty("_playthroughCompleteDate").GetInt64();
+        Assert.True(stored < 0);
+        Assert.Equal(local.ToUniversalTime().Ticks, stored & 0x3FFF_FFFF_FFFF_FFFF);
+        Assert.Equal(local, DateTime.FromBinary(stored));
+    }
+
+    [Fact]
+    public void LevelLookups_AddEntries_ThatAreWrittenWithTheNextSave()
+    {
+        using var run = new CoreRun();
+        var player = PlayerData.Data;
+        Assert.False(player.IsLevelComplete("never-played"));
+        Assert.DoesNotContain("never-played", Preferences.GetString("player_data"));
+        player.TotalSessions = 1;
+        Assert.Contains("{\"_id\":\"never-played\",\"_completeCount\":0}", Preferences.GetString("player_data"));
+    }
+
+    [Fact]
+    public void PlayTimeAndDates_WaitForTheNextSave()
+    {
+        using var run = new CoreRun();
+        var player = PlayerData.Data;
+        player.TotalPlaytimeThisPlaythrough = 30f;
+        player.PlaythroughStartDate = DateTime.Now;
+        Assert.Equal(NEW_PLAYER, Preferences.GetString("player_data"));
+        player.ResetLevelData();
+        Assert.Contains("\"_totalPlaytimeThisPlaythrough\":30", Preferences.GetString("player_data"));
+    }
+
+    public static TheoryData<Action<SettingsData>> SettingsSetters => new()
+    {
+        s => s.MusicEnabled = false,
+        s => s.SfxEnabled = true,
+        s => s.PaperEffectEnabled = false,
+        s => s.VibrationEnabled = true,
+        s => s.CloudSavesEnabled = false,
+        s => s.HasHeadphonesSplashBeenSeen = true,
+        s => s.Language = "English",
+    };
+
+    [Theory]
+    [MemberData(nameof(SettingsSetters))]
+    public void EverySettingsSetter_RaisesTheEventAndSaves_EvenWithoutAChange(Action<SettingsData> set)
+    {
+        using var run = new CoreRun();
+        var settings = SettingsData.Data;
+        var raised = 0;
+        settings.OnSettingsChangedEvent += () =>
+        {
+            raised++;
+            // Subscribers run before the save.
+            Assert.False(Preferences.HasKey("settings_data"));
+        };
+        Preferences.DeleteKey("settings_data");
+        set(settings);
+        Assert.Equal(1, raised);
+        Assert.True(Preferences.HasKey("settings_data"));
+    }
+
+    [Fact]
+    public void Reset_WarnsAndStoresANewRecord()
+    {
+        using var run = new CoreRun();
+        PlayerData.Data.TotalSessions = 7;
+        PlayerData.ResetData();
+        Assert.Equal(0, PlayerData.Data.TotalSessions);
+        Assert.Equal(NEW_PLAYER, Preferences.GetString("player_data"));
+        Assert.Contains(run.Warnings, w => w.StartsWith("[PlayerData] <color=#FF4500>Resetting PlayerData"));
+    }
+
+    [Fact]
+    public void CollagePicture_IsStoredAsAnArrayOfByteValues()
+    {
+        using var run = new CoreRun();
+        CollageData.Data.ImageData.Store([137, 80, 255], 2, 1);
+        CollageData.Data.Save();
+        Assert.Equal("{\"_collageImageData\":{\"_collageImageData\":[137,80,255],\"_currentState\":1,\"_width\":2,\"_height\":1}}",
+            Preferences.GetString("collage_data"));
+        CollageData.ForgetLoaded();
+        Assert.Equal(PlayerCollageImageData.State.Available, CollageData.Data.CollageImageState);
+        Assert.Equal([137, 80, 255], CollageData.Data.ImageData.Bytes);
+    }
+
+    [Fact]
+    public void PlayLog_KeepsEventsInMemory_AndClearStoresAnEmptyLog()
+    {
+        using var run = new CoreRun();
+        var log = SceneSessionData.Data;
+        log.SceneStart(Scenes.scene_level_fight);
+        log.LevelComplete(Scenes.scene_level_fight);
+        var events = log.GetSessionData();
+        Assert.Equal([SceneSession.EventType.Started, SceneSession.EventType.EndedWithComplete], events.Select(e => e.Type));
+        Assert.All(events, e => Assert.Equal(Scenes.scene_level_fight, e.Scene));
+        Assert.True(events[0].Timestamp <= events[1].Timestamp);
+        Assert.Equal(NEW_SESSIONS, Preferences.GetString("scene_session_data"));
+
+        log.LevelAbort(Scenes.scene_menu);
+        log.Clear();
+        Assert.Empty(log.GetSessionData());
+        Assert.Equal(NEW_SESSIONS, Preferences.GetString("scene_session_data"));
+    }
+
+    [Fact]
+    public void PlayLogEvent_StoresTheSceneAsItsIdentifier()
+    {
+        var text = Json.Serialize(new SceneSession(SceneSession.EventType.EndedWithoutComplete, Scenes.scene_menu));
+        Assert.StartsWith("{\"_eventType\":1,\"_scene\":1563245926,\"_timestamp\":-", text);
+        Assert.EndsWith(",\"_isFake\":false}", text);
+    }
+
+    [Fact]
+    public void CloudSave_IsUnavailable_AndUnknownTypesAreReported()
+    {
+        using var log = new LogCapture();
+        Assert.False(CloudSaveManager.IsCloudSaveAvailable);
+        Assert.Null(CloudSaveManager.GetSaveData(CloudSaveManager.DataType.PlayerData));
+        Assert.Equal("vellory_cloudData_collage", CloudSaveManager.GetKeyFromDataType(CloudSaveManager.DataType.CollageData));
+        Assert.Null(CloudSaveManager.GetKeyFromDataType((CloudSaveManager.DataType)5));
+        Assert.Equal(["[CloudSaveManager] DataType.5 has not been configured"], log.Errors);
+    }
+}
