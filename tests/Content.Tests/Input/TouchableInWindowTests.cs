@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using Content.TemplateRecipes;
 using Engine.Raylib;
 using RL = Raylib_cs.Raylib;
 
@@ -29,7 +30,7 @@ public class TouchableInWindowTests
             using var world = new World(new WorldOptions { Headless = false });
             backend!.Attach(world);
             InputContent.Register();
-            Templates.Instantiate(InputContent.TOUCH_INPUT_MANAGER);
+            LevelManager.InitInput();
 
             var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
             var camera = cameraObject.AddComponent<Camera>();
