@@ -16,5 +16,6 @@ public static class GameContent
         AudioSystem.LoadBank(GameAudioBank.Build());
         TemplateRecipes.CoreContent.Register();
         TemplateRecipes.EffectAssets.Register();
+        TemplateRecipes.InputContent.Register();
     }
 }

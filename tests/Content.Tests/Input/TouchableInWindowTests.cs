@@ -49,7 +49,8 @@ public class TouchableInWindowTests
             touchable.OnTouchEndEvent += _ => seen.Add("end");
             touchable.OnDragEndEvent += _ => seen.Add("drag end");
 
-            Frames(backend, 20);
+            // Give the window time to be mapped and placed before reading where it is.
+            Frames(backend, 60);
             var centre = backend.Window.Layout.VirtualToWindow(InputSimulator.ScreenPointOf(Vector3.Zero, camera));
             var origin = RL.GetWindowPosition();
             int x = (int)(origin.X + centre.X), y = (int)(origin.Y + centre.Y);
@@ -57,7 +58,7 @@ public class TouchableInWindowTests
                 ["-c", $"xdotool mousemove {x} {y} sleep 0.2 mousedown 1 sleep 0.2 " +
                        $"mousemove {x + 10} {y} sleep 0.1 mousemove {x + 20} {y} sleep 0.1 mousemove {x + 30} {y} sleep 0.2 mouseup 1"])
                 { UseShellExecute = false })!;
-            for (var i = 0; i < 600 && !mouse.HasExited; i++) Frames(backend, 1);
+            for (var i = 0; i < 2000 && !mouse.HasExited; i++) Frames(backend, 1);
             Frames(backend, 20);
         }
         finally
