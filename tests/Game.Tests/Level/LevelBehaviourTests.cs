@@ -60,9 +60,8 @@ public class LevelBehaviourTests
     {
         using var w = new LevelWorld();
         var level = RunningLevel(w);
-        var cameraObject = w.Rig.Camera.SceneObject;
-        var raycaster = cameraObject.AddComponent<PhysicsRaycaster>();
-        var raycaster2D = cameraObject.AddComponent<Physics2DRaycaster>();
+        var raycaster = w.Rig.Raycaster!;
+        var raycaster2D = w.Rig.Camera.SceneObject.AddComponent<Physics2DRaycaster>();
         raycaster.EventMask = 0b1011;
         raycaster2D.EventMask = 0b0001;
         var behaviour = Behaviour<ModifyPhysicsLayerMaskOnComplete>(b => b._solvedLayerMask = 1 << (int)Layers.Trayed);
