@@ -58,6 +58,9 @@ public class FlipClock : AbstractBehaviour
 
     internal IReadOnlyList<FlipClockStaticDigit> StaticDigits => _staticDigits;
 
+    /// <summary>How many ticks have sounded since creation.</summary>
+    internal int TickCount { get; private set; }
+
     public static int HourAndMinuteToTotalMinutes(byte hours, byte minutes) => hours * MINUTES_PER_HOUR + minutes;
 
     public static int GetValidTotalMinutes(int totalMinutes)
@@ -120,6 +123,7 @@ public class FlipClock : AbstractBehaviour
             if (_timeOfLastSound < now)
             {
                 _tickingSound?.Play();
+                TickCount++;
                 _timeOfLastSound = now;
             }
             _previousTotalMinutes = _totalMinutes;
