@@ -75,6 +75,9 @@ public class TitleCard : AbstractBehaviour
                 if (_textView != null) _color = _textView.Color;
                 else Log.Warning("[TitleCard.TextRenderer]".Colored(MoreColors.Orange) + " No text renderer components detected. Text string controls will not function!");
             }
+            // The localizer writes into whichever text the object draws with.
+            if (_localizer != null && _localizer.Target == null && (_uiText != null || _textView != null))
+                _localizer.Target = new TextTarget(_uiText, _textView);
         }
 
         public TermLocalizer? Localizer => _localizer;
@@ -132,6 +135,18 @@ public class TitleCard : AbstractBehaviour
         {
             if (_uiText != null) _uiText.Color = _color;
             if (_textView != null) _textView.Color = _color;
+        }
+    }
+
+    sealed class TextTarget(UiText? uiText, TextMesh? textView) : ILocalizedTextTarget
+    {
+        public string Text
+        {
+            set
+            {
+                if (uiText != null) uiText.Text = value;
+                if (textView != null) textView.Text = value;
+            }
         }
     }
 
