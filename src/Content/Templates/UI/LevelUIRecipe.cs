@@ -9,7 +9,9 @@ internal static class LevelUIRecipe
     // Above the level's own canvases, below dialogue boxes and loading screens.
     const int SORTING_ORDER = 1000;
     const float TIP_FONT_SIZE = 54f;
-    const float TIP_MARGIN = 220f;
+    // Tips keep clear of the corner buttons (a button and half a button of margin) and of the screen's sides.
+    const float TIP_MARGIN_SIDE = 110f;
+    const float TIP_MARGIN_EDGE = 420f;
 
     public static SceneObject Build(Transform? parent)
     {
@@ -29,7 +31,7 @@ internal static class LevelUIRecipe
         var tips = OverlayLayout.Stretched("Tips", root.Transform);
         var tipManager = tips.AddComponent<LevelUITipManager>();
         var tip = OverlayLayout.Stretched("Tip", tips.Transform);
-        ((RectTransform)tip.Transform).SetOffsets((new Vector2(TIP_MARGIN / 2f, TIP_MARGIN), new Vector2(-TIP_MARGIN / 2f, -TIP_MARGIN)));
+        ((RectTransform)tip.Transform).SetOffsets((new Vector2(TIP_MARGIN_SIDE, TIP_MARGIN_EDGE), new Vector2(-TIP_MARGIN_SIDE, -TIP_MARGIN_EDGE)));
         var tipText = tip.AddComponent<UiText>();
         tipText.FontSize = TIP_FONT_SIZE;
         tipText.Alignment = TextAnchor.LowerCenter;
