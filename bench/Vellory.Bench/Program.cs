@@ -3,12 +3,13 @@ namespace Bench;
 /// <summary>Runs the benchmarks and prints one table. Pass names to run only some of them.</summary>
 static class Program
 {
-    static readonly (string Name, Func<BenchResult> Run)[] All =
+    static readonly (string Name, Func<IEnumerable<BenchResult>> Run)[] All =
     [
-        ("frame-loop", EngineBench.FrameLoopBench.Run),
+        ("frame-loop", () => [EngineBench.FrameLoopBench.Run()]),
+        ("scenes", Scenes.SceneBench.RunAll),
         // These two draw through a window: run them under xvfb-run -a on a machine without a display.
-        ("sprites", Rendering.SpriteDrawBench.Run),
-        ("diagnostic", Rendering.DiagnosticFrameBench.Run),
+        ("sprites", () => [Rendering.SpriteDrawBench.Run()]),
+        ("diagnostic", () => [Rendering.DiagnosticFrameBench.Run()]),
     ];
 
     static int Main(string[] args)
@@ -17,7 +18,7 @@ static class Program
         foreach (var (name, run) in All)
         {
             if (args.Length > 0 && !args.Contains(name)) continue;
-            results.Add(run());
+            results.AddRange(run());
         }
         Console.WriteLine($"{"benchmark",-50} {"median ms",10} {"worst ms",10} {"bytes/frame",12}  note");
         foreach (var r in results)

@@ -33,6 +33,29 @@ public class CoreContentTests
     }
 
     [Fact]
+    public void EveryLevel_HasItsSceneInTheTable_AndItsTitleInEveryLanguage()
+    {
+        CoreStatics.Reset();
+        using var world = new TestWorld();
+        GameContent.Register();
+        var list = LevelManager.Instance!;
+        var languages = LocalizationService.GetAllLanguages();
+        Assert.NotEmpty(languages);
+        foreach (var level in list.Levels)
+        {
+            if (level.Enabled)
+                Assert.NotNull(SceneManager.Table.Find(SceneUtility.GetSceneName(level.SceneID)));
+            foreach (var language in languages)
+            {
+                var title = LocalizationService.GetTranslationIn(level.DisplayNameLocalizationTerm, language);
+                Assert.False(string.IsNullOrWhiteSpace(title) || title == level.DisplayNameLocalizationTerm,
+                    $"{level.DisplayNameLocalizationTerm} has no {language} text");
+            }
+        }
+        CoreStatics.Reset();
+    }
+
+    [Fact]
     public void HeadlessRun_StartsInTheStartScene_AndChangesSceneBehindTheGamesLoadingScreen()
     {
         CoreStatics.Reset();

@@ -1,0 +1,50 @@
+using Engine;
+
+namespace Content.Tests.Robustness;
+
+/// <summary>Random input on every scene of the table must not break the game.</summary>
+public class MonkeyTests
+{
+    const int FRAMES_PER_SCENE = 2000;
+    const long MEMORY_GROWTH_LIMIT = 64L * 1024 * 1024;
+
+    public static TheoryData<string> SceneNames()
+    {
+        var names = new TheoryData<string>();
+        using (new TestWorld())
+        {
+            GameContent.Register();
+            foreach (var entry in SceneManager.Table.Entries) names.Add(entry.Name);
+        }
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void RandomInput_RaisesNoErrors_AndLeavesNoLoadStuck(string sceneName)
+    {
+        CoreStatics.Reset();
+        using var world = new TestWorld();
+        GameContent.Register();
+        var input = InputSimulator.Install(world.World);
+        Assert.NotNull(SceneManager.LoadScene(sceneName));
+        var monkey = new Monkey(input, seed: sceneName.GetHashCode(StringComparison.Ordinal) ^ 1234);
+
+        world.Step(30);
+        GC.Collect();
+        var memoryBefore = GC.GetTotalMemory(forceFullCollection: true);
+        for (var i = 0; i < FRAMES_PER_SCENE; i++)
+        {
+            monkey.Step();
+            world.Step();
+        }
+        // Whatever the monkey started (a scene change by the back key, say) must finish.
+        Assert.True(world.StepUntil(() => !SceneLoader.IsLoading, maxFrames: 1200), "a scene load never finished");
+        var memoryAfter = GC.GetTotalMemory(forceFullCollection: true);
+
+        Assert.Empty(world.Errors);
+        Assert.True(memoryAfter - memoryBefore < MEMORY_GROWTH_LIMIT,
+            $"memory grew by {(memoryAfter - memoryBefore) / 1024} KiB");
+        CoreStatics.Reset();
+    }
+}
