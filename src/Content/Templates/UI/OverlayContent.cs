@@ -7,7 +7,7 @@ namespace Content.TemplateRecipes;
 internal static class OverlayContent
 {
     public const string NAV_BUTTON_FOLDER = "Art/UI/NavButtons/";
-    public const string TOUCH_HINT_SPRITE = "UI/img_touchHint";
+    public const string TOUCH_HINT_SPRITE = "UI/img_touch_hint";
 
     // The skins are drawn 256 units wide: a world button is 0.1 units across before its screen-fraction
     // scale, matching its collider's radius; they are rasterized at twice their size to stay sharp when large.
@@ -34,7 +34,7 @@ internal static class OverlayContent
                 () => Named(Sprite.FromSvg(file, SKIN_UNITS_PER_WORLD_UNIT, SKIN_RASTER_SCALE), name));
         }
         Assets.RegisterFactory(TOUCH_HINT_SPRITE,
-            () => Named(Sprite.FromSvg(ContentPaths.Of("Art/" + TOUCH_HINT_SPRITE + ".svg"), HINT_UNITS_PER_WORLD_UNIT, 1f), "img_touchHint"));
+            () => Named(Sprite.FromSvg(ContentPaths.Of("Art/" + TOUCH_HINT_SPRITE + ".svg"), HINT_UNITS_PER_WORLD_UNIT, 1f), "img_touch_hint"));
         foreach (var animation in new[] { TouchHint.Animation.Drag_Horizontal, TouchHint.Animation.Drag_Vertical })
         {
             var clip = TouchHintClips.Build(animation);
