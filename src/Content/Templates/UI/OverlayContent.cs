@@ -13,7 +13,8 @@ internal static class OverlayContent
     // scale, matching its collider's radius; they are rasterized at twice their size to stay sharp when large.
     const float SKIN_UNITS_PER_WORLD_UNIT = 2560f;
     const float SKIN_RASTER_SCALE = 2f;
-    const float HINT_UNITS_PER_WORLD_UNIT = 1000f;
+    // A fingertip a little under a unit across: about a seventh of a portrait screen's width at the levels' framing.
+    const float HINT_UNITS_PER_WORLD_UNIT = 200f;
 
     static bool _registered;
 
