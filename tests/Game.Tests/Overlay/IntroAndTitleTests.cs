@@ -58,7 +58,7 @@ public class IntroAndTitleTests
         }
         finally
         {
-            CurrentLevelInfo.Of = null;
+            CurrentLevelInfo.Reset();
             LocalizationService.Reset();
         }
     }

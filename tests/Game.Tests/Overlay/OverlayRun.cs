@@ -67,7 +67,7 @@ sealed class OverlayRun : IDisposable
     public void Dispose()
     {
         ButtonHaptics.Listener = null;
-        LevelExitQuestion.Show = null;
+        LevelExitQuestion.Show = LevelExitQuestion.ShowInDialogueBox;
         LevelUI.ResetStatics();
         Core.Dispose();
     }

@@ -2,7 +2,7 @@
 /// The overlay canvas of a chapter scene: the home button through which the player leaves, the full-screen
 /// fader and cross-fader that transitions and chapter code fade with, and the tip manager. One per scene.
 /// </summary>
-public class LevelUI : AbstractBehaviour
+public class LevelUI : AbstractBehaviour, ILevelOverlayFaders
 {
     public const string PATH = "UI/LevelUI";
     public const float MIN_EFFECT_ALPHA = 0.01f;
@@ -86,7 +86,7 @@ public class LevelUI : AbstractBehaviour
         if (_crossfaderAlphaGroup != null) _crossfaderAlphaGroup.Alpha = alpha;
     }
 
-    public void SetCrossfaderImage(RenderTexture texture)
+    public void SetCrossfaderImage(RenderTexture? texture)
     {
         if (_crossfaderImage != null) _crossfaderImage.Texture = texture;
     }
