@@ -205,7 +205,9 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         Validate();
         _localPosition = Transform.LocalPosition;
         var increment = RotationIncrement;
-        var steps = increment != 0f ? MathF.Round(Transform.LocalEulerAngles.Z / increment, MidpointRounding.ToEven) * increment : 0f;
+        // The angle comes back from a quaternion a hair off; trim that so an exact half still rounds to even.
+        var start = MathF.Round(Transform.LocalEulerAngles.Z, 3);
+        var steps = increment != 0f ? MathF.Round(start / increment, MidpointRounding.ToEven) * increment : 0f;
         _rotation = Wrap360(steps);
         OnPieceSolve += HandlePieceSolve;
         OnPieceMerge += HandlePieceMerge;
