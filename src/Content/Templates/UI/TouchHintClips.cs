@@ -1,0 +1,26 @@
+namespace Content.TemplateRecipes;
+
+/// <summary>
+/// The gestures a touch hint repeats: the fingertip fades in at one end of the path, slides to the other
+/// and fades out. The path runs from -1 to 1; the hint's distance turns it into world units.
+/// </summary>
+internal static class TouchHintClips
+{
+    const float FADE_IN_END = 0.25f;
+    const float SLIDE_START = 0.3f;
+    const float SLIDE_END = 1.2f;
+    const float LENGTH = 1.45f;
+
+    public static AnimationClip Build(TouchHint.Animation animation)
+    {
+        var clip = new AnimationClip(TouchHint.CLIP_PREFIX + animation.ToString().ToLowerInvariant(), LENGTH);
+        var axis = animation == TouchHint.Animation.Drag_Vertical ? "position.y" : "position.x";
+        clip.SetCurve<TouchHintSprite>("", axis, new AnimationCurve(
+            new AnimationCurve.Key(0f, -1f), new AnimationCurve.Key(SLIDE_START, -1f),
+            new AnimationCurve.Key(SLIDE_END, 1f), new AnimationCurve.Key(LENGTH, 1f)));
+        clip.SetCurve<TouchHintSprite>("", "alpha", new AnimationCurve(
+            new AnimationCurve.Key(0f, 0f), new AnimationCurve.Key(FADE_IN_END, 1f),
+            new AnimationCurve.Key(SLIDE_END, 1f), new AnimationCurve.Key(LENGTH, 0f)));
+        return clip;
+    }
+}
