@@ -6,7 +6,7 @@ namespace Puzzles.Jigsaw;
 /// loose pieces in view and the solve rule. The puzzle's object is the parent of its pieces; its local xy plane
 /// is the table and its local z points away from the viewer.
 /// </summary>
-public class JigsawPuzzle : AbstractPuzzleStandIn
+public class JigsawPuzzle : AbstractPuzzle
 {
     // Position
     internal bool draggingEnabled = true;
@@ -72,7 +72,7 @@ public class JigsawPuzzle : AbstractPuzzleStandIn
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (_cameraRegionOverride != null) _cameraRegionComponent = _cameraRegionOverride;
+        if (_cameraRegionOverride != null) _cameraRegion = _cameraRegionOverride;
         _hoverList = new List<JigsawPuzzlePiece>(_pieces.Length);
         foreach (var piece in _pieces)
         {

@@ -27,7 +27,7 @@ public class JigsawPuzzleAudio : AbstractBehaviour
         }
     }
 
-    void OnPuzzleComplete(AbstractPuzzleStandIn puzzle) => _complete?.Play();
+    void OnPuzzleComplete(AbstractPuzzle puzzle) => _complete?.Play();
     void OnPickUp(JigsawPuzzlePiece piece) => _pickUp?.Play();
     void OnPutDown(JigsawPuzzlePiece piece) => _putDown?.Play();
     void OnMerge(JigsawPuzzlePiece parent, JigsawPuzzlePiece child) => _merge?.Play();

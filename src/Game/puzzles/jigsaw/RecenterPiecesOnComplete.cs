@@ -21,7 +21,7 @@ public class RecenterPiecesOnComplete : AbstractBehaviour
         if (_puzzle != null) _puzzle.OnPuzzleCompleteEvent += OnPuzzleComplete;
     }
 
-    void OnPuzzleComplete(AbstractPuzzleStandIn puzzle)
+    void OnPuzzleComplete(AbstractPuzzle puzzle)
     {
         if (_puzzle == null) return;
         var transform = _puzzle.Transform;
