@@ -4,7 +4,7 @@ using Puzzles.Jigsaw;
 namespace Game.Tests.Jigsaw;
 
 /// <summary>
-/// A headless table for jigsaw tests: an orthographic main camera two world units high looking along +z at the
+/// A headless table for jigsaw tests: an orthographic main camera (two world units high unless told) looking along +z at the
 /// origin, the touch input manager, and puzzles of square pieces built the way the picture cutter lays them out
 /// (pieces under the puzzle, each with its solution child, collider, touchable and grid neighbours).
 /// </summary>
@@ -12,14 +12,14 @@ public sealed class JigsawWorld : IDisposable
 {
     public const float CELL = 0.5f;
 
-    public JigsawWorld()
+    public JigsawWorld(float orthographicSize = 1f)
     {
         World = new TestWorld();
         Input = InputSimulator.Install(World.World);
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         Camera = cameraObject.AddComponent<Camera>();
         Camera.Orthographic = true;
-        Camera.OrthographicSize = 1f;
+        Camera.OrthographicSize = orthographicSize;
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Physics2DRaycaster>();
         new SceneObject("TouchInputManager").AddComponent<TouchInputManager>();
