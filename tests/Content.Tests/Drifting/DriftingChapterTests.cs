@@ -11,7 +11,7 @@ public class DriftingChapterTests
         using var world = new TestWorld();
         var input = InputSimulator.Install(world.World);
         DriftingPlaythrough.RegisterContent();
-        var play = new DriftingPlaythrough(world, input);
+        var play = new DriftingPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
         play.Load();
 
         var puzzle = play.Puzzle;

@@ -10,13 +10,25 @@ namespace Content.Tests.Drifting;
 /// </summary>
 internal sealed class DriftingPlaythrough
 {
-    readonly TestWorld _world;
+    readonly World _world;
     readonly InputSimulator _input;
+    readonly Func<string> _diagnostics;
 
-    public DriftingPlaythrough(TestWorld world, InputSimulator input)
+    public DriftingPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null)
     {
         _world = world;
         _input = input;
+        _diagnostics = diagnostics ?? (() => "");
+    }
+
+    bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            _world.Step();
+        }
+        return condition();
     }
 
     public DriftingLevel Level => SceneObject.FindFirst<DriftingLevel>()!;
@@ -36,19 +48,19 @@ internal sealed class DriftingPlaythrough
         SceneManager.LoadScene(0);
         GameCore.Init();
         SceneLoader.LoadScene(Scenes.scene_level_drifting);
-        Assert.True(_world.StepUntil(() => !SceneLoader.IsLoading && SceneObject.FindFirst<DriftingLevel>() != null, 1200), "the chapter never loaded: " + string.Join(" / ", _world.Errors.Concat(_world.Warnings)) + " target " + LastTarget);
+        Assert.True(StepUntil(() => !SceneLoader.IsLoading && SceneObject.FindFirst<DriftingLevel>() != null, 1200), "the chapter never loaded: " + _diagnostics());
         _world.Step(2);
     }
 
     public void PressStart()
     {
         var start = Level._startButton!;
-        Assert.True(_world.StepUntil(() => start.State == NavButtonState.Visible && start.Alpha > 0.99f, 240), "the start button never showed");
+        Assert.True(StepUntil(() => start.State == NavButtonState.Visible && start.Alpha > 0.99f, 240), "the start button never showed");
         Click(start);
         var sequence = Level._contentSequence!;
-        Assert.True(_world.StepUntil(() => Puzzle.Enabled, 240), $"the puzzle's panel never started: button {start.State} at {start.Transform.Position} "
+        Assert.True(StepUntil(() => Puzzle.Enabled, 240), $"the puzzle's panel never started: button {start.State} at {start.Transform.Position} "
             + $"camera {LevelCamera.Instance!.Transform.Position}, sequence {sequence.CurrentState} on {sequence.CurrentNode?.Name} {sequence.CurrentNode?.CurrentState} "
-            + string.Join(" / ", _world.Errors.Concat(_world.Warnings)) + " target " + LastTarget);
+            + _diagnostics());
         _world.Step(30);
     }
 
@@ -108,18 +120,20 @@ internal sealed class DriftingPlaythrough
         Assert.True(Level.IsComplete, $"the picture never counted as assembled: spread {Puzzle.Pieces.Max(p => p.DistanceFromFurthestPiece)}");
     }
 
-    public void PressEnd()
+    public void WaitForEndButton()
     {
         var end = Level._endButton!;
-        Assert.True(_world.StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 400), "the end button never showed");
-        Click(end);
+        Assert.True(StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 400), "the end button never showed");
     }
 
-    public string LastTarget = "";
+    public void PressEnd()
+    {
+        WaitForEndButton();
+        Click(Level._endButton!);
+    }
 
     void Click(NavButton button)
     {
-        TouchInputManager.Instance!.OnTouchBeginEvent += t => LastTarget = t.target?.Name + " @" + t.position + " hits " + string.Join(",", t.RaycastAll().Select(o => o.Name));
         var at = Screen(button.Transform.Position);
         _input.Press(at);
         _world.Step(10);
