@@ -16,5 +16,7 @@ public static class GameContent
         AudioSystem.LoadBank(GameAudioBank.Build());
         TemplateRecipes.CoreContent.Register();
         TemplateRecipes.EffectAssets.Register();
+        TemplateRecipes.InputContent.Register();
+        TemplateRecipes.DialogueContent.Register();
     }
 }

@@ -28,7 +28,7 @@ public partial class ContentSequence : AbstractBehaviour
 
     // The move under way, so that it can let go of what it holds if this object goes away mid-move.
     AbstractTransition? _runningTransition;
-    // The node that carries the auto-continue subscription, and the entry it belongs to.
+    // Auto-continue subscriptions by node, so that a node revisited is not continued twice.
     readonly Dictionary<ContentNode, Action> _autoContinueHandlers = new();
 
     public State CurrentState => _currentState;

@@ -4,9 +4,9 @@ public class ModifyPhysicsLayerMaskOnComplete : AbstractLevelCompleteBehaviour
     internal int _solvedLayerMask;
     int _initialLayerMask;
 
-    public PhysicsRaycaster? Raycaster => LevelCamera.Instance?.Camera.GetComponent<PhysicsRaycaster>();
+    public PhysicsRaycaster? Raycaster => LevelCamera.Instance?.Raycaster;
 
-    public Physics2DRaycaster? Raycaster2D => LevelCamera.Instance?.Camera.GetComponent<Physics2DRaycaster>();
+    public Physics2DRaycaster? Raycaster2D => LevelCamera.Instance?.Raycaster2D;
 
     protected override void OnBegin()
     {

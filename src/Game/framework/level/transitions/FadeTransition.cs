@@ -4,7 +4,8 @@ namespace Brackwyn.CSM;
 
 /// <summary>
 /// Moves through the level overlay: a cross-fade of the live old view over the new one, or a fade through
-/// a colour that covers the screen while the camera cuts.
+/// a colour that covers the screen while the camera cuts. Without an overlay the fade still keeps its time
+/// and cuts the camera; there is only nothing to see.
 /// </summary>
 [Serializable]
 public class FadeTransition : AbstractTransition
@@ -57,9 +58,9 @@ public class FadeTransition : AbstractTransition
 
     IEnumerator ColorBasicFadeRoutine()
     {
-        var faders = LevelOverlayLink.Current!;
-        faders.SetFaderAlpha(0f);
-        faders.SetFaderColor(MainCameraBackground());
+        var faders = LevelOverlayLink.Current;
+        faders?.SetFaderAlpha(0f);
+        faders?.SetFaderColor(MainCameraBackground());
         yield return _csm!.StartRoutine(TweenFaderAlphaRoutine(0f, 1f, duration * 0.5f, ColorFadeIn));
         Rig.Set(TargetRegion);
         yield return _csm!.StartRoutine(TweenFaderAlphaRoutine(1f, 0f, duration * 0.5f, ColorFadeOut));
@@ -67,9 +68,9 @@ public class FadeTransition : AbstractTransition
 
     IEnumerator ColorAdvancedFadeRoutine()
     {
-        var faders = LevelOverlayLink.Current!;
-        faders.SetFaderAlpha(0f);
-        faders.SetFaderColor(useCustomColor ? customColor : MainCameraBackground());
+        var faders = LevelOverlayLink.Current;
+        faders?.SetFaderAlpha(0f);
+        faders?.SetFaderColor(useCustomColor ? customColor : MainCameraBackground());
         // Each half lasts half of its field.
         yield return _csm!.StartRoutine(TweenFaderAlphaRoutine(0f, 1f, durationStart * 0.5f, ColorFadeIn));
         Rig.Set(TargetRegion);
@@ -78,24 +79,24 @@ public class FadeTransition : AbstractTransition
 
     IEnumerator TweenFaderAlphaRoutine(float start, float end, float time, Action<float> update)
     {
-        var faders = LevelOverlayLink.Current!;
+        var faders = LevelOverlayLink.Current;
         var t = 0f;
         while (t < time)
         {
             var p = t / time;
-            faders.SetFaderAlpha(Easing.Ease(Easing.Type.Linear, start, end, p));
+            faders?.SetFaderAlpha(Easing.Ease(Easing.Type.Linear, start, end, p));
             update(p);
             t += Time.DeltaTime;
             yield return null;
         }
-        faders.SetFaderAlpha(end);
+        faders?.SetFaderAlpha(end);
         update(1f);
         yield return null;
     }
 
     IEnumerator CrossfadeRoutine()
     {
-        var faders = LevelOverlayLink.Current!;
+        var faders = LevelOverlayLink.Current;
         var rig = Rig;
         var source = rig.Camera.SceneObject;
         _crossfadeCamera = SceneObject.Instantiate(source, source.Transform.Position, source.Transform.Rotation);
@@ -106,8 +107,8 @@ public class FadeTransition : AbstractTransition
         var clone = _crossfadeCamera.GetComponent<Camera>();
         if (clone != null) clone.TargetTexture = _crossfadeTexture;
 
-        faders.SetCrossfaderAlpha(1f);
-        faders.SetCrossfaderImage(_crossfadeTexture);
+        faders?.SetCrossfaderAlpha(1f);
+        faders?.SetCrossfaderImage(_crossfadeTexture);
         rig.Set(TargetRegion);
 
         var t = 0f;
@@ -115,7 +116,7 @@ public class FadeTransition : AbstractTransition
         {
             var p = t / duration;
             ReportProgress(p);
-            faders.SetCrossfaderAlpha(1f - p);
+            faders?.SetCrossfaderAlpha(1f - p);
             t += Time.DeltaTime;
             yield return null;
         }
