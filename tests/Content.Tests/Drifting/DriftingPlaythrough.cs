@@ -39,7 +39,6 @@ internal sealed class DriftingPlaythrough
         CoreStatics.Reset();
         GameContent.Register();
         TemplateRecipes.CoreContent.Register();
-        InputContent.Register();
         TemplateRecipes.OverlayContent.Register();
     }
 

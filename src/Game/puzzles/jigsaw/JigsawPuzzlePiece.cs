@@ -18,7 +18,7 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     public const float ROTATION_SPEED = 10f;
     public const string FLASH_PROPERTY_NAME = "_FlashValue";
 
-    // Until the dialogue box lands in this build, nothing reports an open box; the level wires the real test in.
+    // Stands in for the dialogue box's own flag where a test has no dialogue canvas.
     internal static Func<bool>? IsDialogueOpen;
 
     internal ToggleBool overrideSnapToPosition;
@@ -226,7 +226,7 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         if (_draggingTouch == null) return;
         var manager = TouchInputManager.Instance;
         var touching = manager != null && manager.IsTouching;
-        if (!touching || (IsDialogueOpen?.Invoke() ?? false))
+        if (!touching || (IsDialogueOpen?.Invoke() ?? Systems.DialogueBox.DialogueBoxUI.IsActive))
         {
             Log.Warning("Touch " + _draggingTouch.fingerId + " wasn't cancelled!");
             CancelTouch();
