@@ -22,6 +22,7 @@ public class TouchableInWindowTests
     [RealMouseFact]
     public void ARealMouseDragOnATouchableSprite_ReportsBeginDragAndEnd()
     {
+        using var pointer = DisplayInputLock.Acquire();
         var backend = DesktopBackend.Open(new WindowOptions { Title = "touch test", Width = 270, Height = 480, TargetFps = 60 });
         Assert.NotNull(backend);
         var seen = new List<string>();
