@@ -17,5 +17,6 @@ public static class GameContent
         TemplateRecipes.CoreContent.Register();
         TemplateRecipes.EffectAssets.Register();
         TemplateRecipes.InputContent.Register();
+        TemplateRecipes.DialogueContent.Register();
     }
 }

@@ -52,35 +52,28 @@ public class FlashTests
         Assert.Equal(0.4f, material.GetFloat(VignetteFlashOnComplete.VALUE_PROPERTY));
     }
 
+    sealed class SolvablePuzzle : AbstractPuzzle
+    {
+        public void Solve() => _isSolved = true;
+    }
+
     [Fact]
     public void PuzzleFlash_FlashesTheQuadsOwnMaterial_WhenThePuzzleBesideItCompletes()
     {
         using var world = new FoundationWorld(1f / 60f);
-        Action? complete = null;
-        VignetteFlashOnPuzzleComplete.PuzzleCompleteBinder = (host, handler) =>
-        {
-            complete = handler;
-            return true;
-        };
-        try
-        {
-            var puzzle = new SceneObject("puzzle");
-            var quad = new SceneObject(VignetteFlashOnPuzzleComplete.DEFAULT_RENDERER_CHILD, puzzle.Transform).AddComponent<MeshRenderer>();
-            var shared = quad.SharedMaterial;
-            puzzle.AddComponent<VignetteFlashOnPuzzleComplete>();
-            world.Step();
-            Assert.NotNull(complete);
+        var puzzle = new SceneObject("puzzle");
+        var quad = new SceneObject(VignetteFlashOnPuzzleComplete.DEFAULT_RENDERER_CHILD, puzzle.Transform).AddComponent<MeshRenderer>();
+        var shared = quad.SharedMaterial;
+        var solvable = puzzle.AddComponent<SolvablePuzzle>();
+        puzzle.AddComponent<VignetteFlashOnPuzzleComplete>();
+        world.Step();
 
-            complete!();
-            float Read() => quad.Material.GetFloat(VignetteFlashOnPuzzleComplete.FLASH_PROPERTY_NAME);
-            Assert.InRange(ValueAfter(world, 31, Read), 0.97f, 1f);
-            Assert.InRange(ValueAfter(world, 30, Read), 0.1f, 0.5f);
-            Assert.Equal(0f, ValueAfter(world, 33, Read));
-            Assert.NotSame(shared, quad.Material);
-        }
-        finally
-        {
-            VignetteFlashOnPuzzleComplete.PuzzleCompleteBinder = null;
-        }
+        solvable.Solve();
+        world.Step(); // the puzzle sees the rising edge and raises its completion
+        float Read() => quad.Material.GetFloat(VignetteFlashOnPuzzleComplete.FLASH_PROPERTY_NAME);
+        Assert.InRange(ValueAfter(world, 30, Read), 0.97f, 1f);
+        Assert.InRange(ValueAfter(world, 30, Read), 0.1f, 0.5f);
+        Assert.Equal(0f, ValueAfter(world, 33, Read));
+        Assert.NotSame(shared, quad.Material);
     }
 }

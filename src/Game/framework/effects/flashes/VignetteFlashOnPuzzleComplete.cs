@@ -8,12 +8,6 @@ public class VignetteFlashOnPuzzleComplete : AbstractBehaviour
     public const string FLASH_PROPERTY_NAME = "_FlashValue";
     public const string DEFAULT_RENDERER_CHILD = "Quad";
 
-    /// <summary>
-    /// Hooks a handler to the completion of the puzzle on an object; false when the object has no puzzle.
-    /// Installed by the level framework.
-    /// </summary>
-    public static Func<SceneObject, Action, bool>? PuzzleCompleteBinder;
-
     public float flashTime = 0.5f;
     public float fadeTime = 1f;
     public Renderer? renderer;
@@ -27,8 +21,9 @@ public class VignetteFlashOnPuzzleComplete : AbstractBehaviour
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (PuzzleCompleteBinder == null || !PuzzleCompleteBinder(SceneObject, OnPuzzleComplete))
-            Log.Warning("[VignetteFlash] No puzzle on '" + SceneObject.Name + "' to flash for.");
+        var puzzle = GetComponent<AbstractPuzzle>();
+        if (puzzle == null) Log.Warning("[VignetteFlash] No puzzle on '" + SceneObject.Name + "' to flash for.");
+        else puzzle.OnPuzzleCompleteEvent += _ => OnPuzzleComplete();
     }
 
     public void SetLerp(float t) => renderer?.Material.SetFloat(FLASH_PROPERTY_NAME, t);
