@@ -18,5 +18,6 @@ public static class GameContent
         TemplateRecipes.EffectAssets.Register();
         TemplateRecipes.InputContent.Register();
         TemplateRecipes.DialogueContent.Register();
+        TemplateRecipes.OverlayContent.Register();
     }
 }

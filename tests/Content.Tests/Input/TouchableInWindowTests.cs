@@ -23,6 +23,15 @@ public class TouchableInWindowTests
     public void ARealMouseDragOnATouchableSprite_ReportsBeginDragAndEnd()
     {
         using var pointer = DisplayInputLock.Acquire();
+        // A freshly shown window is sometimes not yet where the X server will put it when we read its
+        // position; one more try with a new window tells a misplaced drag from a real fault.
+        var seen = DragOnce();
+        if (seen.Count == 0) seen = DragOnce();
+        Assert.Equal(["begin", "drag begin", "drag", "end", "drag end"], seen);
+    }
+
+    static List<string> DragOnce()
+    {
         var backend = DesktopBackend.Open(new WindowOptions { Title = "touch test", Width = 270, Height = 480, TargetFps = 60 });
         Assert.NotNull(backend);
         var seen = new List<string>();
@@ -66,7 +75,7 @@ public class TouchableInWindowTests
         {
             backend!.Close();
         }
-        Assert.Equal(["begin", "drag begin", "drag", "end", "drag end"], seen);
+        return seen;
     }
 
     static void Frames(DesktopBackend backend, int count)
