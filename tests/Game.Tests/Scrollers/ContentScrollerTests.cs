@@ -9,16 +9,19 @@ public class ContentScrollerTests : IDisposable
     readonly ScrollerWorld _w = new();
     readonly List<string> _events = new();
     readonly List<float> _scrolled = new();
-    readonly FakeHint _hint = new();
     ContentScroller _scroller = null!;
 
-    public ContentScrollerTests() => ContentScroller.HintFactory = (_, placement) =>
+    // A bare hint from its template (the game's own is drawn by the content): these tests watch when it plays.
+    public ContentScrollerTests() => Templates.Register(TouchHint.PATH, parent =>
     {
-        _hint.Placement = placement;
-        return _hint;
-    };
+        var o = new SceneObject("TouchHint", parent);
+        o.AddComponent<TouchHint>();
+        return o;
+    });
 
     public void Dispose() => _w.Dispose();
+
+    TouchHint Hint => _scroller.TouchHint!;
 
     /// <summary>Regions 10 units apart along a direction; the rig starts on the start region.</summary>
     void Make(Vector3? direction = null, bool enabledOnStart = true)
@@ -136,16 +139,15 @@ public class ContentScrollerTests : IDisposable
         Make(enabledOnStart: false);
         _scroller.SetInput(true);
         _w.Wait(2.9f);
-        Assert.Equal(0, _hint.Plays);
+        Assert.False(Hint.IsPlaying);
         _w.Wait(0.2f);
-        Assert.Equal(1, _hint.Plays);
+        Assert.True(Hint.IsPlaying);
 
-        var stops = _hint.Stops;
         _w.Down(ScrollerWorld.Centre);
         _w.Move(new Vector2(2f * PX, 0f), frames: 4); // backward, stretched past the start
-        Assert.Equal(stops, _hint.Stops);
+        Assert.True(Hint.IsPlaying);
         _w.Move(new Vector2(-2.2f * PX, 0f), frames: 4); // 0.02 forward
-        Assert.True(_hint.Stops > stops);
+        Assert.False(Hint.IsPlaying);
     }
 
     [Fact]
@@ -155,24 +157,26 @@ public class ContentScrollerTests : IDisposable
         _scroller.SetInput(true);
         _scroller.SetInput(false); // scrolling stays on
         _w.Wait(3.1f);
-        Assert.Equal(1, _hint.Plays);
+        Assert.True(Hint.IsPlaying);
 
         _scroller.SetInput(true);
         _scroller.StopImmediate();
+        Assert.False(Hint.IsPlaying);
         _w.Wait(3.1f);
-        Assert.Equal(1, _hint.Plays);
+        Assert.False(Hint.IsPlaying);
     }
 
     [Theory]
-    [InlineData(10f, 0f, true, ScreenAnchor.HorizontalPosition.Right, ScreenAnchor.VerticalPosition.Bottom, -0.2f)]
-    [InlineData(-10f, 2f, true, ScreenAnchor.HorizontalPosition.Left, ScreenAnchor.VerticalPosition.Bottom, 0.2f)]
-    [InlineData(1f, 10f, false, ScreenAnchor.HorizontalPosition.Right, ScreenAnchor.VerticalPosition.Top, -0.2f)]
-    [InlineData(0f, -10f, false, ScreenAnchor.HorizontalPosition.Right, ScreenAnchor.VerticalPosition.Bottom, 0.2f)]
-    public void TheHintPointsAlongTheLine(float dx, float dy, bool horizontal, ScreenAnchor.HorizontalPosition h,
+    [InlineData(10f, 0f, TouchHint.Animation.Drag_Horizontal, ScreenAnchor.HorizontalPosition.Right, ScreenAnchor.VerticalPosition.Bottom, -0.2f)]
+    [InlineData(-10f, 2f, TouchHint.Animation.Drag_Horizontal, ScreenAnchor.HorizontalPosition.Left, ScreenAnchor.VerticalPosition.Bottom, 0.2f)]
+    [InlineData(1f, 10f, TouchHint.Animation.Drag_Vertical, ScreenAnchor.HorizontalPosition.Right, ScreenAnchor.VerticalPosition.Top, -0.2f)]
+    [InlineData(0f, -10f, TouchHint.Animation.Drag_Vertical, ScreenAnchor.HorizontalPosition.Right, ScreenAnchor.VerticalPosition.Bottom, 0.2f)]
+    public void TheHintPointsAlongTheLine(float dx, float dy, TouchHint.Animation animation, ScreenAnchor.HorizontalPosition h,
         ScreenAnchor.VerticalPosition v, float distance)
     {
         Make(new Vector3(dx, dy, 0f) / 10f);
-        Assert.Equal(new ContentScroller.HintPlacement(horizontal, h, v, distance), _hint.Placement);
+        Assert.Equal((animation, TouchHint.UpdateMode.OnPlay, h, v, distance),
+            (Hint._animation, Hint._updateMode, Hint._playAnchorHorizontal, Hint._playAnchorVertical, Hint.Distance));
     }
 
     [Fact]
@@ -232,15 +236,6 @@ public class ContentScrollerTests : IDisposable
         _w.Step(3);
         Assert.Equal(new Vector3(1f, 2f, 0f), _w.Rig.Transform.Position);
         Assert.True(_w.Count("No start or end region!") >= 1);
-    }
-
-    sealed class FakeHint : ContentScroller.IHint
-    {
-        public int Plays;
-        public int Stops;
-        public ContentScroller.HintPlacement Placement;
-        public void Play() => Plays++;
-        public void Stop() => Stops++;
     }
 
     sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>

@@ -39,6 +39,8 @@ public sealed class ScrollerWorld : IDisposable, ILogSink
 
     public void Step(int frames = 1) => _world.Step(frames);
 
+    public bool StepUntil(Func<bool> condition, int maxFrames) => _world.World.StepUntil(condition, maxFrames);
+
     /// <summary>Steps frames until the clock has moved on by the given seconds.</summary>
     public void Wait(float seconds) => Step((int)MathF.Ceiling(seconds / FRAME_TIME));
 
@@ -100,8 +102,6 @@ public sealed class ScrollerWorld : IDisposable, ILogSink
     public void Dispose()
     {
         Log.RemoveSink(this);
-        ContentScroller.HintFactory = null;
-        StripScroller.SequenceLookup = null;
         _world.Dispose();
         Screen.Orientation = ScreenOrientation.Portrait;
         SettingsData.ForgetLoaded();

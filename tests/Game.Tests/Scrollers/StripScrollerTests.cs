@@ -1,3 +1,5 @@
+using System.Collections;
+using Brackwyn.CSM;
 using Engine;
 
 namespace Game.Tests.Scrollers;
@@ -8,23 +10,21 @@ public class StripScrollerTests : IDisposable
 
     readonly ScrollerWorld _w = new();
     StripScroller _strip = null!;
-    bool _transitioning;
-
-    public StripScrollerTests() => StripScroller.SequenceLookup = _ => () => _transitioning;
 
     public void Dispose() => _w.Dispose();
 
-    static Panel MakePanel(string name, float y, bool region = true)
+    static ContentNode MakePanel(string name, float y, bool region = true)
     {
         var o = new SceneObject(name);
         o.Transform.Position = new Vector3(0f, y, 0f);
-        var panel = o.AddComponent<Panel>();
-        if (region) ScrollerWorld.Region(name + " region", new Vector3(0f, y, 0f)).Transform.SetParent(o.Transform, worldPositionStays: true);
-        return panel;
+        var node = o.AddComponent<ContentNode>();
+        if (region) node._cameraRegion = ScrollerWorld.Region(name + " region", new Vector3(0f, y, 0f));
+        return node;
     }
 
+
     /// <summary>A strip from a start panel at y 3 to a first bottom at y −7, scrolling on.</summary>
-    void Make(bool startEnabled = true, IEnumerable<Panel>? nodes = null, Panel? end = null, params Touchable[] ignore)
+    void Make(bool startEnabled = true, IEnumerable<ContentNode>? nodes = null, ContentNode? end = null, params Touchable[] ignore)
     {
         var o = new SceneObject("Strip");
         o.SetActive(false);
@@ -87,11 +87,11 @@ public class StripScrollerTests : IDisposable
         var high = MakePanel("High", 0f);
         Make(nodes: [deep, high]);
         // The first start received extends to the first listed panel, whichever started.
-        high.Start();
+        high.StartNode();
         Assert.Equal(12f, _strip.MaxScrollPosition);
-        deep.Start();
+        deep.StartNode();
         Assert.Equal(12f, _strip.MaxScrollPosition);
-        deep.Start();
+        deep.StartNode();
         Assert.Equal(1, _w.Count("Strip Scroller started Node Deep"));
         Assert.Equal(1, _w.Count("Strip Scroller started Node High"));
 
@@ -105,27 +105,51 @@ public class StripScrollerTests : IDisposable
     public void TheEndPanel_CompletesOnceTheViewReachesIt()
     {
         var end = MakePanel("End", -5f);
+        var completions = 0;
+        end.OnCompleteEvent += () => completions++;
         Make(end: end);
-        end.Start();
+        end.StartNode();
         _w.Step(3);
-        Assert.Equal(0, end.Completions);
+        Assert.Equal(0, completions);
         _w.Down(ScrollerWorld.Centre);
         _w.Move(new Vector2(0f, 8.5f * PX), frames: 10);
-        Assert.Equal(1, end.Completions);
+        Assert.Equal(1, completions);
         _w.Hold(5);
-        Assert.Equal(1, end.Completions);
+        Assert.Equal(1, completions);
     }
 
     [Fact]
     public void AfterATransitionAboveTheTop_TheViewHoldsHalfASecond_ThenSpringsBack()
     {
+        // A chapter transition that lifts the camera above the strip's top and holds it there until told.
+        var transitioning = true;
+        var from = MakePanel("From", 30f);
+        var to = MakePanel("To", 40f);
+        var sequence = new SceneObject("Sequence").AddComponent<ContentSequence>();
+        sequence._startAutomatically = false;
+        foreach (var node in new[] { from, to })
+        {
+            var entry = new ContentSequence.NodeProperties(node);
+            entry.ToNext.type = TransitionProperties.Type.Custom;
+            sequence._nodes.Add(entry);
+        }
+        IEnumerator Lift(ContentNode? a, ContentNode? b, Action<float> progress)
+        {
+            while (transitioning)
+            {
+                _w.Rig.Transform.Position = new Vector3(0f, 8f, 0f);
+                yield return null;
+            }
+        }
+        sequence.SetCustomOverride(CustomTransition.DEFAULT_ID, Lift);
         Make();
-        _transitioning = true;
-        _w.Step();
-        _w.Rig.Transform.Position = new Vector3(0f, 8f, 0f);
+        sequence.StartSequence();
+        from.CompleteNode();
+        sequence.Next();
+        Assert.Equal(ContentSequence.State.Transition, sequence.CurrentState);
         _w.Step(3);
-        _transitioning = false;
-        _w.Step();
+        transitioning = false;
+        Assert.True(_w.StepUntil(() => sequence.CurrentState != ContentSequence.State.Transition, 30));
         Assert.Equal(-8f, _strip.ScrollPosition, 4);
         _w.Wait(0.45f);
         Assert.Equal(8f, RigY, 3);
@@ -190,26 +214,5 @@ public class StripScrollerTests : IDisposable
         o.Transform.Position = at;
         o.AddComponent<BoxCollider>().Size = Vector3.One;
         return o.AddComponent<Touchable>();
-    }
-
-    /// <summary>A panel of the strip with its region on a child, counting its completions.</summary>
-    public sealed class Panel : AbstractBehaviour, StripScroller.INode
-    {
-        public int Completions;
-        public CameraRegionComponent? CameraRegionComponent => GetComponentInChildren<CameraRegionComponent>();
-        public bool IsStarted { get; private set; }
-        public event Action? OnStartEvent;
-
-        public void Start()
-        {
-            IsStarted = true;
-            OnStartEvent?.Invoke();
-        }
-
-        public void CompleteNode()
-        {
-            IsStarted = false;
-            Completions++;
-        }
     }
 }

@@ -4,7 +4,7 @@
 /// elastically past both ends. Input (touches) and scrolling (motion and events) switch separately: after
 /// <see cref="SetInput"/>(false) a release still runs out and the edge events still fire.
 /// </summary>
-public partial class ContentScroller : AbstractBehaviour
+public class ContentScroller : AbstractBehaviour
 {
     public delegate void ScrollAction(float currentScrollValue);
 
@@ -26,7 +26,7 @@ public partial class ContentScroller : AbstractBehaviour
     TouchInfo? _currentTouch;
     CameraRegion? _currentStartRegion;
     CameraRegion? _currentEndRegion;
-    IHint? _touchHint;
+    TouchHint? _touchHint;
 
     public event Action? OnScrolledToStart;
     public event Action? OnScrolledToEnd;
@@ -57,6 +57,9 @@ public partial class ContentScroller : AbstractBehaviour
     }
 
     public float Velocity => _motion.Velocity;
+
+    /// <summary>The looping drag hint, made before the first frame from its template; none when the template is missing.</summary>
+    public TouchHint? TouchHint => _touchHint;
 
     public CameraRegion? StartRegion
     {
@@ -264,5 +267,31 @@ public partial class ContentScroller : AbstractBehaviour
         s = _currentStartRegion.Center;
         e = _currentEndRegion.Center;
         return true;
+    }
+
+    // The hint points the way the view moves: sideways, anchored at the bottom, when the regions lie further
+    // apart in x; otherwise up or down, anchored at the right.
+    TouchHint? MakeHint()
+    {
+        var hint = Templates.Instantiate(TouchHint.PATH)?.GetComponent<TouchHint>();
+        if (hint == null) return null;
+        var start = _currentStartRegion?.Position ?? Vector3.Zero;
+        var end = _currentEndRegion?.Position ?? Vector3.Zero;
+        var dx = end.X - start.X;
+        var dy = end.Y - start.Y;
+        if (MathF.Abs(dx) > MathF.Abs(dy))
+        {
+            var right = dx > 0f;
+            hint.SetProperties(TouchHint.Animation.Drag_Horizontal, TouchHint.UpdateMode.OnPlay,
+                right ? ScreenAnchor.HorizontalPosition.Right : ScreenAnchor.HorizontalPosition.Left,
+                ScreenAnchor.VerticalPosition.Bottom, right ? -0.2f : 0.2f);
+        }
+        else
+        {
+            var up = dy > 0f;
+            hint.SetProperties(TouchHint.Animation.Drag_Vertical, TouchHint.UpdateMode.OnPlay, ScreenAnchor.HorizontalPosition.Right,
+                up ? ScreenAnchor.VerticalPosition.Top : ScreenAnchor.VerticalPosition.Bottom, up ? -0.2f : 0.2f);
+        }
+        return hint;
     }
 }

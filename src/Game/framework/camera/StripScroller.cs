@@ -6,16 +6,16 @@ using System.Collections;
 /// Reaching the end panel completes it. Scrolling waits while the content sequence runs a transition and
 /// picks up from wherever the transition left the camera. Only the rig's y is changed.
 /// </summary>
-public partial class StripScroller : AbstractBehaviour
+public class StripScroller : AbstractBehaviour
 {
     const float RETURN_TIME = 0.5f;
 
     internal float _scrollInertia = DragFeel.SCROLL_INERTIA;
     internal float _elasticStrength = 1f;
-    internal List<INode> _nodes = new();
-    internal INode? _startNode;
-    internal INode? _startMaxNode;
-    internal INode? _endNode;
+    internal List<ContentNode> _nodes = new();
+    internal ContentNode? _startNode;
+    internal ContentNode? _startMaxNode;
+    internal ContentNode? _endNode;
     internal List<Touchable> _touchableIgnoreList = new();
     internal bool _startEnabled;
 
@@ -23,7 +23,7 @@ public partial class StripScroller : AbstractBehaviour
     TouchInfo? _currentTouch;
     bool _isScrollingEnabled;
     int _currentNodeIndex;
-    Func<bool>? _sequenceTransitioning;
+    ContentSequence? _contentSequence;
     bool _animating;
     bool _wasTransitioningLastFrame;
 
@@ -43,7 +43,7 @@ public partial class StripScroller : AbstractBehaviour
 
     bool IsDragging => _currentTouch != null;
 
-    bool IsTransitioning => _sequenceTransitioning?.Invoke() ?? false;
+    bool IsTransitioning => _contentSequence != null && !_contentSequence.IsDestroyed && _contentSequence.CurrentState == ContentSequence.State.Transition;
 
     public static float ElasticClamp(float value, float min, float max, float strength) => DragFeel.ElasticClamp(value, min, max, strength);
 
@@ -62,14 +62,14 @@ public partial class StripScroller : AbstractBehaviour
         if (_startNode?.CameraRegionComponent is { } component) _motion.Min = -component.region.Center.Y;
     }
 
-    public void SetMaxScrollNode(INode node)
+    public void SetMaxScrollNode(ContentNode node)
     {
         if (node == null)
         {
             Log.Warning("[StripScroller] SetMaxScrollNode needs a node.");
             return;
         }
-        Log.Info("Strip Scroller now scrolls to Node " + node.Name);
+        Log.Info("Strip Scroller now scrolls to Node " + node.SceneObject.Name);
         ExtendTo(node);
     }
 
@@ -85,7 +85,7 @@ public partial class StripScroller : AbstractBehaviour
         base.OnCreate();
         for (var i = 0; i < _nodes.Count; i++)
             if (_nodes[i] != null) _nodes[i].OnStartEvent += OnNodeStart;
-        _sequenceTransitioning = SequenceLookup?.Invoke(this);
+        _contentSequence = SceneObject.FindFirst<ContentSequence>();
     }
 
     protected override void OnBegin()
@@ -116,7 +116,7 @@ public partial class StripScroller : AbstractBehaviour
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (_endNode is { IsStarted: true } && _endNode.CameraRegionComponent is { } end && _motion.Position >= -end.region.Center.Y)
+        if (_endNode is { CurrentState: ContentNode.State.Started } && _endNode.CameraRegionComponent is { } end && _motion.Position >= -end.region.Center.Y)
             _endNode.CompleteNode();
         var manager = TouchInputManager.Instance;
         if (_currentTouch != null && (manager == null || !manager.IsTouching))
@@ -178,15 +178,15 @@ public partial class StripScroller : AbstractBehaviour
         if (_currentNodeIndex >= _nodes.Count) return;
         // The n-th start received extends the strip to the n-th listed node, whichever node started.
         var node = _nodes[_currentNodeIndex];
-        Log.Info("Strip Scroller started Node " + node.Name);
+        Log.Info("Strip Scroller started Node " + node.SceneObject.Name);
         ExtendTo(node);
         _currentNodeIndex++;
     }
 
-    void ExtendTo(INode node)
+    void ExtendTo(ContentNode node)
     {
         if (node.CameraRegionComponent is { } component) _motion.ExtendTo(component.region.Center.Y);
-        else Log.Warning("Node " + node.Name + " does not have a camera region");
+        else Log.Warning("Node " + node.SceneObject.Name + " does not have a camera region");
     }
 
     void OnTouchBegin(TouchInfo touch)
@@ -217,10 +217,10 @@ public partial class StripScroller : AbstractBehaviour
         _motion.DropDrag();
     }
 
-    static bool HasRegion(INode node)
+    static bool HasRegion(ContentNode node)
     {
         if (node.CameraRegionComponent != null) return true;
-        Log.Warning("Node " + node.Name + " does not have a camera region");
+        Log.Warning("Node " + node.SceneObject.Name + " does not have a camera region");
         return false;
     }
 }
