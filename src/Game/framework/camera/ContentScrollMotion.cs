@@ -1,0 +1,112 @@
+/// <summary>
+/// The motion of a content scroller along the line between its two regions, kept apart from touches and the
+/// camera: the scroll value (0 at the start region, 1 at the end one), its per-frame velocity, the elastic
+/// stretch past both ends and the edge-triggered reach and rest events.
+/// </summary>
+public sealed class ContentScrollMotion
+{
+    [Flags]
+    public enum Events
+    {
+        None = 0,
+        Scrolled = 1,
+        ScrolledToStart = 2,
+        ScrolledToEnd = 4,
+        RestedOnStart = 8,
+        RestedOnEnd = 16,
+    }
+
+    public const float ELASTIC_STRENGTH = 1f;
+    public const float VELOCITY_EPSILON = 1e-4f;
+    public const float TOUCH_HINT_THRESHOLD = 0.01f;
+
+    bool _isAtStart;
+    bool _isAtEnd;
+    bool _isStoppedMoving;
+
+    /// <summary>World distance between the two regions' centres.</summary>
+    public float Range { get; set; }
+
+    public float Value { get; set; }
+    public float Velocity { get; set; }
+    public float StartValue { get; private set; }
+
+    /// <summary>The value at the last geometry refresh; the hint stops once the view has moved forward from it.</summary>
+    public float ValueOnEnabled { get; set; }
+
+    public bool IsDragging { get; private set; }
+    public float LastTouchingTime { get; private set; }
+
+    public bool IsAtStart => _isAtStart;
+    public bool IsAtEnd => _isAtEnd;
+
+    /// <summary>Where a point lies on the line from s to e: 0 at s, 1 at e, unclamped.</summary>
+    public static float Project(Vector3 point, Vector3 s, Vector3 e)
+    {
+        var line = e - s;
+        return Vector3.Dot(point - s, line) / Vector3.Dot(line, line);
+    }
+
+    /// <summary>ElasticClamp(value × range, 0, range, strength) / range: the stretch measured in world units.</summary>
+    public static float ElasticClamp(float value, float range, float strength)
+        => DragFeel.ElasticClamp(value * range, 0f, range, strength) / range;
+
+    public void BeginDrag(float now)
+    {
+        IsDragging = true;
+        StartValue = Value;
+        LastTouchingTime = now;
+    }
+
+    public void Drag(float value, float now)
+    {
+        Velocity = value - Value;
+        Value = value;
+        LastTouchingTime = now;
+    }
+
+    public void EndDrag(float now)
+    {
+        IsDragging = false;
+        if (!DragFeel.KeepsVelocity(now, LastTouchingTime)) Velocity = 0f;
+    }
+
+    public void DropDrag() => IsDragging = false;
+
+    public bool HintShouldStop => Value > ValueOnEnabled + TOUCH_HINT_THRESHOLD;
+
+    /// <summary>One late frame: inertia when not dragged, the elastic clamp, then the edge and rest events.</summary>
+    public Events LateStep(float deltaTime)
+    {
+        var events = Events.None;
+        if (!IsDragging)
+        {
+            Value += Velocity;
+            Velocity = DragFeel.Decay(Velocity, deltaTime);
+            events |= Events.Scrolled;
+        }
+        Value = ElasticClamp(Value, Range, ELASTIC_STRENGTH);
+
+        if (_isAtEnd) { if (Value < 1f) _isAtEnd = false; }
+        else if (Value >= 1f)
+        {
+            _isAtEnd = true;
+            events |= Events.ScrolledToEnd;
+        }
+        if (_isAtStart) { if (Value > 0f) _isAtStart = false; }
+        else if (Value <= 0f)
+        {
+            _isAtStart = true;
+            events |= Events.ScrolledToStart;
+        }
+        var speed = MathF.Abs(Velocity);
+        if (_isStoppedMoving) { if (speed > VELOCITY_EPSILON) _isStoppedMoving = false; }
+        else if (speed <= VELOCITY_EPSILON)
+        {
+            _isStoppedMoving = true;
+            if (_isAtEnd) events |= Events.RestedOnEnd;
+            if (_isAtStart) events |= Events.RestedOnStart;
+        }
+        return events;
+    }
+}

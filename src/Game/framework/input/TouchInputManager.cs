@@ -1,0 +1,213 @@
+/// <summary>
+/// The scene's touch input: the UI event system's pointer module, plus a fixed pool of finger records
+/// refreshed every frame after the pointer pass and nine touch events raised for each finger in a fixed
+/// order, finger 0 first. It never blocks a touch: what the finger pressed on only becomes its target.
+/// </summary>
+public sealed partial class TouchInputManager : UiInputModule
+{
+    public delegate void TouchHandler(TouchInfo touch);
+
+    const string TAG = "[TouchInputManager] ";
+    const float FALLBACK_DPI = 160f;
+
+    public const float DEFAULT_MIN_DRAG_INCHES = 0.02f;
+    public const float DEFAULT_MAX_TAP_TIME = 0.25f;
+    public const float DEFAULT_LONG_PRESS_TIME = 0.5f;
+
+    public static bool DEBUG;
+    public static bool DEBUG_REPEATING;
+
+    internal int _maxTouches = 2;
+    internal float _minDragInches = DEFAULT_MIN_DRAG_INCHES;
+    internal float _maxTapTime = DEFAULT_MAX_TAP_TIME;
+    internal float _longPressTime = DEFAULT_LONG_PRESS_TIME;
+
+    [NotCloned] float _dpi;
+    [NotCloned] readonly Dictionary<int, TouchInfo> _touches = new();
+
+    public static TouchInputManager? Instance { get; private set; }
+
+    public event TouchHandler? OnTouchBeginEvent;
+    public event TouchHandler? OnTouchingEvent;
+    public event TouchHandler? OnTouchEndEvent;
+    public event TouchHandler? OnTapEvent;
+    public event TouchHandler? OnDragBeginEvent;
+    public event TouchHandler? OnDragEvent;
+    public event TouchHandler? OnDropEvent;
+    public event TouchHandler? OnDragEndEvent;
+    public event TouchHandler? OnLongPressEvent;
+
+    public bool IsTouching
+    {
+        get
+        {
+            for (var i = 0; i < _maxTouches; i++)
+                if (_touches.TryGetValue(i, out var t) && t.active) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Touch pointer records the event system holds now.</summary>
+    public int TouchCount => TouchPointerCount;
+
+    public int MaxTouches => _maxTouches;
+    public float MaxTapTime => _maxTapTime;
+    public float LongPressTime => _longPressTime;
+
+    /// <summary>Travel in pixels before a touch becomes a drag.</summary>
+    public float MinDragDistance => _minDragInches * _dpi;
+
+    /// <summary>The screen's dpi, or a phone's 160 when the platform does not know it.</summary>
+    public static float GetDPI() => Screen.Dpi == 0f ? FALLBACK_DPI : Screen.Dpi;
+
+    public TouchInfo? GetTouch(int id) => _touches.GetValueOrDefault(id);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (Instance is not null && !ReferenceEquals(Instance, this) && !Instance.IsDestroyed)
+        {
+            Log.Warning(TAG + "Only one TouchInputManager is supported in a Scene");
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        Instance = this;
+        _dpi = GetDPI();
+        for (var i = 0; i < _maxTouches; i++) _touches[i] = new TouchInfo(i);
+    }
+
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    protected override void OnFrame()
+    {
+        for (var i = 0; i < _maxTouches; i++) _touches[i].PreUpdate();
+        var samples = Input.Touches;
+        for (var i = 0; i < samples.Count; i++)
+        {
+            var sample = samples[i];
+            if (sample.FingerId < 0 || sample.FingerId >= _maxTouches) continue;
+            _touches[sample.FingerId].Refresh(sample);
+        }
+        for (var i = 0; i < _maxTouches; i++) _touches[i].RefreshDeferredEnd();
+        for (var i = 0; i < _maxTouches; i++)
+        {
+            var touch = _touches[i];
+            if (touch.active) ProcessTouch(touch);
+        }
+    }
+
+    void ProcessTouch(TouchInfo touch)
+    {
+        if (touch.phase == TouchPhase.Began) HandleTouchBegin(touch);
+        if (touch.phase is TouchPhase.Moved or TouchPhase.Stationary) HandleTouching(touch);
+        if (touch.phase == TouchPhase.Ended) HandleTouchEnd(touch);
+
+        switch (touch.dragState)
+        {
+            case TouchInfo.DragState.Ended:
+                HandleDrop(touch);
+                HandleDragEnd(touch);
+                return;
+            case TouchInfo.DragState.Dragging when touch.phase == TouchPhase.Moved:
+                HandleDrag(touch);
+                return;
+            case TouchInfo.DragState.Began:
+                HandleDragBegin(touch);
+                return;
+        }
+
+        var lifetime = touch.endTime - touch.startTime;
+        if (lifetime > _longPressTime && touch.phase is TouchPhase.Moved or TouchPhase.Stationary
+            && touch.dragState == TouchInfo.DragState.NotDragging && touch.longPressState == TouchInfo.LongPressState.None)
+        {
+            HandleLongPress(touch);
+            return;
+        }
+        if (lifetime <= _maxTapTime && touch.phase == TouchPhase.Ended) HandleTap(touch);
+    }
+
+    void HandleTouchBegin(TouchInfo touch)
+    {
+        LogTouchEvent("TOUCH_BEGIN");
+        InvokeTouchEvent(OnTouchBeginEvent, touch);
+    }
+
+    void HandleTouching(TouchInfo touch)
+    {
+        LogTouchEvent("TOUCHING", true);
+        InvokeTouchEvent(OnTouchingEvent, touch);
+    }
+
+    void HandleTouchEnd(TouchInfo touch)
+    {
+        LogTouchEvent("TOUCH_END");
+        InvokeTouchEvent(OnTouchEndEvent, touch);
+    }
+
+    void HandleTap(TouchInfo touch)
+    {
+        LogTouchEvent("TAP");
+        touch.HandleTap();
+        InvokeTouchEvent(OnTapEvent, touch);
+    }
+
+    void HandleDragBegin(TouchInfo touch)
+    {
+        LogTouchEvent("DRAG_BEGIN");
+        InvokeTouchEvent(OnDragBeginEvent, touch);
+    }
+
+    void HandleDrag(TouchInfo touch)
+    {
+        LogTouchEvent("DRAGGING", true);
+        InvokeTouchEvent(OnDragEvent, touch);
+    }
+
+    void HandleDrop(TouchInfo touch)
+    {
+        LogTouchEvent("DROP");
+        if (touch.dropTarget is null || ReferenceEquals(touch.dropTarget, touch.target)) return;
+        InvokeTouchEvent(OnDropEvent, touch);
+    }
+
+    void HandleDragEnd(TouchInfo touch)
+    {
+        LogTouchEvent("DRAG_END");
+        InvokeTouchEvent(OnDragEndEvent, touch);
+    }
+
+    void HandleLongPress(TouchInfo touch)
+    {
+        touch.HandleLongPress();
+        InvokeTouchEvent(OnLongPressEvent, touch);
+    }
+
+    /// <summary>
+    /// Raises an event to the subscribers it had when the raise began, so a handler that subscribes or
+    /// unsubscribes changes only the next raise.
+    /// </summary>
+    public void InvokeTouchEvent(TouchHandler? e, TouchInfo t)
+    {
+        if (e is null) return;
+        try
+        {
+            e(t);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, TAG + "touch handler of " + t);
+        }
+    }
+
+    public void LogTouchEvent(string eventName) => LogTouchEvent(eventName, false);
+
+    public void LogTouchEvent(string eventName, bool isEventRepeating)
+    {
+        if (!DEBUG || (isEventRepeating && !DEBUG_REPEATING)) return;
+        Log.Info(TAG + "Handling Touch Event: " + eventName);
+    }
+}

@@ -1,0 +1,143 @@
+using static Game.Tests.CameraRig.CameraWorld;
+
+namespace Game.Tests.CameraRig;
+
+public class ZoomPanMotionTests
+{
+    const float DT = 1f / 60f;
+
+    static (ZoomPanMotion Motion, CameraRegion Outer, CameraRegion Inner) Setup(Vector2 outerOffset = default, Vector2 innerOffset = default)
+    {
+        var outer = Region(4f, 8f, new Vector3(10f, 20f, 0f), outerOffset);
+        var inner = Region(1f, 2f, new Vector3(-50f, -50f, 0f), innerOffset);
+        return (new ZoomPanMotion(outer, inner), outer, inner);
+    }
+
+    [Fact]
+    public void ItStartsFullyZoomedIn_OnTheOuterPositionPlusTheInnerOffset()
+    {
+        using var world = new CameraWorld();
+        var (motion, _, _) = Setup(innerOffset: new Vector2(0.5f, -0.5f));
+        Assert.Equal((4f, 4f, 1f), (motion.MaxZoom, motion.ZoomValue, motion.NormalizedZoomValue));
+        var region = motion.Step(DT);
+        Assert.Equal(new Vector2(1f, 2f), region.Size);
+        Assert.Equal(new Vector3(10.5f, 19.5f, 0f), region.Center);
+    }
+
+    [Fact]
+    public void PinchingTwiceAsFarAtFullZoom_ShowsTheLogOfTheExtraZoom_AndSettlesBack()
+    {
+        using var world = new CameraWorld();
+        var (motion, _, _) = Setup();
+        motion.TouchBegin(0, new Vector2(-0.1f, 0f), 0f);
+        motion.TouchBegin(1, new Vector2(0.1f, 0f), 0f);
+        motion.Touching(1, new Vector2(0.3f, 0f), 0.1f);
+        motion.Touching(0, new Vector2(-0.1f, 0f), 0.1f);
+        motion.Step(DT);
+        Assert.Equal(4f + MathF.Log10(5f), motion.ZoomValue, 4);
+
+        motion.TouchEnd(1, 0.2f);
+        motion.TouchEnd(0, 0.2f);
+        for (var i = 0; i < 10; i++) motion.Step(DT);
+        Assert.InRange(motion.ZoomValue, 4f, 4.001f);
+    }
+
+    [Fact]
+    public void PinchingOutToTheOuterView_PullsThePanBackToTheMiddle()
+    {
+        using var world = new CameraWorld();
+        var (motion, _, _) = Setup();
+        motion.TouchBegin(0, Vector2.Zero, 0f);
+        motion.Touching(0, new Vector2(1f, 0f), 0.05f);
+        motion.Step(DT);
+        Assert.Equal(1f, motion.PanPosition.X, 4);
+        motion.TouchBegin(1, new Vector2(1f, 1f), 0.1f);
+        motion.Touching(1, new Vector2(1f, 0.25f), 0.15f); // a quarter of the distance: zoom 1
+        for (var i = 0; i < 10; i++)
+        {
+            motion.Touching(1, new Vector2(1f, 0.25f), 0.15f + i * DT);
+            motion.Step(DT);
+        }
+        Assert.InRange(motion.ZoomValue, 1f, 1.0001f);
+        Assert.Equal(0f, motion.NormalizedZoomValue, 3);
+        motion.TouchEnd(0, 0.5f);
+        motion.TouchEnd(1, 1.0f);
+        for (var i = 0; i < 60; i++) motion.Step(DT);
+        Assert.True(motion.PanPosition.Length() < 1e-3f, $"pan {motion.PanPosition}");
+    }
+
+    [Fact]
+    public void AtFullZoom_ADragMovesThePanAllTheWayWithinTheFrame()
+    {
+        using var world = new CameraWorld();
+        var (motion, outer, _) = Setup();
+        // 100 pixels on a 1000-pixel screen with an inner width of 1: 0.1 pan units.
+        motion.TouchBegin(0, new Vector2(0.2f, 0.3f), 0f);
+        motion.Touching(0, new Vector2(0.3f, 0.3f), DT);
+        var region = motion.Step(DT);
+        Assert.Equal(0.1f, motion.PanPosition.X, 5);
+        // The picture follows the finger: the view moves the other way.
+        Assert.Equal(outer.Position.X - 0.1f, region.Center.X, 5);
+    }
+
+    [Fact]
+    public void PanStopsElasticallyAtTheOuterEdges()
+    {
+        using var world = new CameraWorld();
+        var (motion, _, _) = Setup();
+        // At zoom 4 the 1-wide view may pan 1.5 either side of the middle of the 4-wide outer region.
+        motion.TouchBegin(0, Vector2.Zero, 0f);
+        motion.Touching(0, new Vector2(2.5f, 0f), DT);
+        motion.Step(DT);
+        Assert.Equal(1.5f + MathF.Log10(2f), motion.PanPosition.X, 4);
+    }
+
+    [Fact]
+    public void LiftingTheFirstOfTwoFingers_LetsTheSecondCarryOnWithoutAJump()
+    {
+        using var world = new CameraWorld();
+        var (motion, _, _) = Setup();
+        motion.TouchBegin(0, new Vector2(0f, 0f), 0f);
+        motion.TouchBegin(1, new Vector2(0.2f, 0f), 0f);
+        motion.Step(DT);
+        var before = motion.PanPosition;
+        motion.TouchEnd(0, DT);
+        motion.Touching(1, new Vector2(0.2f, 0f), 2 * DT);
+        motion.Step(DT);
+        Assert.Equal(before, motion.PanPosition);
+        motion.Touching(1, new Vector2(0.3f, 0f), 3 * DT);
+        motion.Step(DT);
+        Assert.Equal(before.X + 0.1f, motion.PanPosition.X, 4);
+
+        // A third finger while two are down changes nothing.
+        motion.TouchBegin(0, new Vector2(0.5f, 0f), 4 * DT);
+        motion.TouchBegin(2, new Vector2(9f, 9f), 4 * DT);
+        motion.Touching(2, new Vector2(-9f, -9f), 5 * DT);
+        var zoom = motion.ZoomValue;
+        motion.Step(DT);
+        Assert.Equal(zoom, motion.ZoomValue, 4);
+    }
+
+    [Fact]
+    public void WithOffsets_ThePanBoxStaysOnTheOuterOffset_AndRegionsCarryTheInnerOne()
+    {
+        using var world = new CameraWorld();
+        var (motion, _, _) = Setup(outerOffset: new Vector2(1f, 0f), innerOffset: new Vector2(0f, 0.5f));
+        var region = motion.Step(DT);
+        // The box spans -1..3 in x, so a 1-wide view may pan from -0.5 to 2.5.
+        Assert.Equal(0f, motion.PanPosition.X, 4);
+        Assert.Equal(new Vector3(10f, 20.5f, 0f), region.Center);
+        motion.TouchBegin(0, Vector2.Zero, 0f);
+        motion.Touching(0, new Vector2(3f, 0f), DT);
+        motion.Step(DT);
+        Assert.Equal(2.5f + MathF.Log10(1.5f), motion.PanPosition.X, 4);
+    }
+
+    [Fact]
+    public void AnInnerRegionAsWideAsTheOuterOne_HasZoomValueZero()
+    {
+        var outer = Region(2f, 2f);
+        var motion = new ZoomPanMotion(outer, Region(2f, 1f));
+        Assert.Equal(0f, motion.NormalizedZoomValue);
+    }
+}

@@ -1,0 +1,112 @@
+using Engine;
+
+namespace Game.Tests.Input;
+
+public class TouchEventOrderTests : IDisposable
+{
+    readonly TouchWorld _w = new();
+
+    public void Dispose() => _w.Dispose();
+
+    // One frame per script word; the boxes sit at A and B, nothing at the empty point. The minimum drag
+    // distance is 0.02 in at the desktop's dpi, under 2 pixels.
+    [Theory]
+    [InlineData("tap", "D S S U", "0:BEGIN | 0:TOUCHING | 0:TOUCHING | 0:END 0:TAP")]
+    [InlineData("press and lift at once", "D U", "0:BEGIN | 0:END 0:TAP")]
+    [InlineData("drag", "D M5 M5 M5 S U",
+        "0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:TOUCHING 0:DRAG | 0:TOUCHING | 0:END 0:DRAG_END")]
+    [InlineData("one big jump starts the drag a moving frame late", "D M50 M1 U",
+        "0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:END 0:DRAG_END")]
+    [InlineData("a big jump then stillness never drags, so it taps", "D M50 S U",
+        "0:BEGIN | 0:TOUCHING | 0:TOUCHING | 0:END 0:TAP")]
+    [InlineData("drag dropped on another object", "D M5 M5 MB U",
+        "0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:TOUCHING 0:DRAG | 0:END 0:DROP 0:DRAG_END")]
+    [InlineData("drag back onto its own object", "D M5 M5 MB MA U",
+        "0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:TOUCHING 0:DRAG | 0:TOUCHING 0:DRAG | 0:END 0:DRAG_END")]
+    [InlineData("drag released over nothing", "D M5 M5 ME U",
+        "0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:TOUCHING 0:DRAG | 0:END 0:DRAG_END")]
+    public void EventsOfOneFinger_ComeInTheirFixedOrder(string what, string script, string expected)
+    {
+        _w.Box("a", TouchWorld.A);
+        _w.Box("b", TouchWorld.B);
+        _w.Step();
+        _w.ClearJournal();
+        _w.Play(script);
+        Assert.True(expected == _w.Events(), $"{what}: {_w.Events()}");
+    }
+
+    [Theory]
+    [InlineData(15, true)]  // lifted after exactly 0.25 s
+    [InlineData(16, false)] // after 0.266 s
+    public void ATapIsATouchOfAtMostMaxTapTime(int stillFrames, bool taps)
+    {
+        _w.Play("D " + string.Concat(Enumerable.Repeat("S ", stillFrames)) + "U");
+        Assert.Equal(taps, _w.Events().Contains("TAP"));
+        Assert.EndsWith(taps ? "0:END 0:TAP" : "0:END", _w.Events());
+    }
+
+    [Fact]
+    public void AStillPress_LongPressesOnceAfterHalfASecond_ThenDragsWithoutAnotherLongPress_AndNeverTaps()
+    {
+        _w.Input.TouchDown(0, TouchWorld.A);
+        _w.Step(40);
+        var journal = _w.Events().Split(" | ");
+        // The frame after 33/64 s of touch is the first past 0.5 s.
+        Assert.Equal("0:TOUCHING", journal[32]);
+        Assert.Equal("0:TOUCHING 0:LONG_PRESS", journal[33]);
+        Assert.Single(journal, f => f.Contains("LONG_PRESS"));
+        _w.ClearJournal();
+        _w.Play("M5 M5 M5 U");
+        Assert.Equal("0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:TOUCHING 0:DRAG | 0:END 0:DRAG_END", _w.Events());
+    }
+
+    [Fact]
+    public void TwoFingers_Finger0FirstInEveryFrame_AndAThirdFingerIsIgnored()
+    {
+        // Finger 1 goes down first in the device's order; finger 0 still comes first.
+        _w.Input.TouchDown(1, TouchWorld.B);
+        _w.Input.TouchDown(0, TouchWorld.A);
+        _w.Input.TouchDown(2, TouchWorld.EMPTY);
+        _w.Step();
+        _w.Input.TouchDown(1, TouchWorld.B + new Vector2(30, 0));
+        _w.Input.TouchUp(0);
+        _w.Step();
+        _w.Input.TouchUp(1);
+        _w.Input.TouchUp(2);
+        _w.Step();
+        // Finger 1's single 30-pixel jump does not start a drag, so its short touch is a tap.
+        Assert.Equal("0:BEGIN 1:BEGIN | 0:END 0:TAP 1:TOUCHING | 1:END 1:TAP", _w.Events());
+        Assert.Null(_w.Manager.GetTouch(2));
+        Assert.True(_w.Manager.IsTouching); // the end frame still counts
+        _w.Step();
+        Assert.False(_w.Manager.IsTouching);
+    }
+
+    [Fact]
+    public void TheMouseIsFinger0_ThroughTheDeviceTouches()
+    {
+        _w.Box("a", TouchWorld.A);
+        _w.Input.Press(TouchWorld.A);
+        _w.Step();
+        _w.Input.Move(TouchWorld.A + new Vector2(20, 0));
+        _w.Step();
+        _w.Input.Move(TouchWorld.A + new Vector2(40, 0));
+        _w.Step();
+        _w.Input.Release();
+        _w.Step();
+        Assert.Equal("0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:END 0:DRAG_END", _w.Events());
+    }
+
+    [Theory]
+    [InlineData(4, "1 2 3")]   // 6/64 s between tap ends
+    [InlineData(14, "1 2 3")]  // exactly 0.25 s still counts on
+    [InlineData(15, "1 1 1")]  // 17/64 s starts over
+    public void SuccessiveTapsOfAFinger_CountWhileWithinMaxTapTime(int idleFrames, string expected)
+    {
+        var counts = new List<int>();
+        _w.Manager.OnTapEvent += t => counts.Add(t.tapCount);
+        var idle = string.Concat(Enumerable.Repeat(" S", idleFrames));
+        _w.Play(string.Concat(Enumerable.Repeat("D U" + idle + " ", 3)));
+        Assert.Equal(expected, string.Join(" ", counts));
+    }
+}
