@@ -1,0 +1,2 @@
+/// <summary>A panel of the main menu.</summary>
+public class MenuPanelSettings : AbstractMenuPanel { }
