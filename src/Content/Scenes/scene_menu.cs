@@ -14,6 +14,8 @@ internal sealed class scene_menu : SceneRecipe
 
     public override void Build(Scene scene)
     {
+        // The scene's own touch input, which is also its UI pointer module.
+        LevelManager.InitInput();
         var rig = MenuRig.Build("LevelCamera");
         var regionHolder = new SceneObject("CameraRegion").AddComponent<CameraRegionComponent>();
 
