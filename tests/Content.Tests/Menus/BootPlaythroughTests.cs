@@ -37,7 +37,7 @@ public class BootPlaythroughTests
         Assert.True(run.LoadAndSettle(Scenes.scene_start));
         Assert.Equal(new[] { "Publisher", "Maker" }, PanelsShown(run, 2400));
         Assert.True(run.SettleIn(Scenes.scene_menu));
-        Assert.True(run.World.Errors.Count == 0, string.Join("\n", run.World.Errors));
+        run.AssertQuiet();
     }
 
     [Fact]

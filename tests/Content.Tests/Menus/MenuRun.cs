@@ -22,7 +22,7 @@ sealed class MenuRun : IDisposable
         foreach (var level in Levels) level._enabled = true;
     }
 
-    public const int ENABLED_LEVELS = 3;
+    public const int ENABLED_LEVELS = 5;
 
     /// <summary>The enabled levels, in list order.</summary>
     public List<LevelManagerLevel> Levels { get; }
@@ -68,6 +68,13 @@ sealed class MenuRun : IDisposable
         Step(2);
         Input.Release(point);
         Step(3);
+    }
+
+    /// <summary>Nothing went wrong and nothing was misused on the way.</summary>
+    public void AssertQuiet()
+    {
+        Assert.True(World.Errors.Count == 0, string.Join("\n", World.Errors));
+        Assert.True(World.Warnings.Count == 0, string.Join("\n", World.Warnings));
     }
 
     public void Dispose()

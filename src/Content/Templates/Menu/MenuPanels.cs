@@ -42,6 +42,7 @@ internal static class MenuPanels
         MenuUi.Picture(MenuUi.Fill("Background", rect), background, MenuUi.REFERENCE);
         var panel = rect.SceneObject.AddComponent<MenuPanelChapters>();
         Common(panel, rect, column, "menu/home/chapters", MenuScene.State.Home);
+        MenuChapterList.Build(panel, rect);
         return panel;
     }
 

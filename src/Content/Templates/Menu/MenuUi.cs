@@ -75,7 +75,11 @@ internal static class MenuUi
         label.Alignment = alignment;
         label.RaycastTarget = false;
         label.Text = text;
-        if (term.Length > 0) rect.SceneObject.AddComponent<TermLocalizer>().Term = term;
+        if (term.Length > 0)
+        {
+            rect.SceneObject.AddComponent<UiTextTarget>();
+            rect.SceneObject.AddComponent<TermLocalizer>().Term = term;
+        }
         return label;
     }
 

@@ -72,6 +72,8 @@ public class MenuScene : AbstractBehaviour
             _masterPanel.AnchoredPosition = new Vector2(-(AbstractMenuPanel.GlobalSize.X * panel.Column), 0f);
         UpdateCurrentState(state);
         panel?.OnShowAsFirstPanel();
+        // The canvas takes the screen's size in the canvas pass, which has not run before the first frame.
+        Canvas.ForceUpdateCanvases();
         if (_canvasTransform != null) AbstractMenuPanel.SetGlobalPanelSize(_canvasTransform);
     }
 
