@@ -51,6 +51,7 @@ internal static class MenuPanels
         var rect = PanelRect("SettingsPanel", strip);
         var panel = rect.SceneObject.AddComponent<MenuPanelSettings>();
         Common(panel, rect, column, "menu/home/settings", MenuScene.State.Home);
+        MenuSettingsLayout.Settings(panel, rect);
         return panel;
     }
 
@@ -59,6 +60,7 @@ internal static class MenuPanels
         var rect = PanelRect("SettingsLanguagePanel", strip);
         var panel = rect.SceneObject.AddComponent<MenuPanelSettingsLanguages>();
         Common(panel, rect, column, "general/language", MenuScene.State.Settings);
+        MenuSettingsLayout.Languages(panel, rect);
         return panel;
     }
 
