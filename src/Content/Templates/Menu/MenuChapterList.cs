@@ -15,19 +15,7 @@ internal static class MenuChapterList
 
     public static void Build(MenuPanelChapters panel, RectTransform rect)
     {
-        var view = MenuUi.Place("ScrollView", rect, new Vector2(540f, 820f), new Vector2(920f, 1360f));
-        view.SceneObject.AddComponent<RectMask>();
-        MenuUi.Flat(view, new Color(1f, 1f, 1f, 0.001f), raycastTarget: true);
-        var scroll = view.SceneObject.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-
-        var content = new RectTransform();
-        new SceneObject("Content", view, content);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0f, 1360f);
-        scroll.Content = content;
+        var (scroll, content) = MenuUi.VerticalScroll(rect, new Vector2(540f, 820f), new Vector2(920f, 1360f));
 
         var list = new RectTransform();
         new SceneObject("List", content, list);

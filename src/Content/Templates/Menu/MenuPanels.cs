@@ -69,6 +69,12 @@ internal static class MenuPanels
         var rect = PanelRect("AboutPanel", strip);
         var panel = rect.SceneObject.AddComponent<MenuPanelAbout>();
         Common(panel, rect, column, "menu/home/about", MenuScene.State.Home);
+        panel._buttonCredits = MenuUi.Button("CreditsButton", rect, new Vector2(540f, 1380f), "menu/about/credits");
+        panel._buttonReview = MenuUi.Button("ReviewButton", rect, new Vector2(540f, 1220f), "menu/about/review");
+        panel._buttonWebsiteVellory = MenuUi.Button("GameWebsiteButton", rect, new Vector2(540f, 1060f), "menu/about/game website");
+        panel._buttonWebsiteCorvane = MenuUi.Button("MakerWebsiteButton", rect, new Vector2(540f, 900f), "menu/about/website");
+        panel._buttonWebsitePemberlin = MenuUi.Button("PublisherWebsiteButton", rect, new Vector2(540f, 740f), "menu/about/publisher");
+        panel._socialButtonEmail = MenuUi.Button("EmailButton", rect, new Vector2(540f, 580f), "menu/about/contact");
         return panel;
     }
 
@@ -77,6 +83,10 @@ internal static class MenuPanels
         var rect = PanelRect("AboutCreditsPanel", strip);
         var panel = rect.SceneObject.AddComponent<MenuPanelAboutCredits>();
         Common(panel, rect, column, "menu/about/credits", MenuScene.State.About);
+        var (_, content) = MenuUi.VerticalScroll(rect, new Vector2(540f, 790f), new Vector2(1000f, 1420f));
+        panel._contentPanel = content;
+        panel._credits = CreditsBlock.Build(content);
+        panel._creditsPanel = panel._credits.rectTransform;
         return panel;
     }
 

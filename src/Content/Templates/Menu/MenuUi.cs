@@ -104,4 +104,23 @@ internal static class MenuUi
         hit.Color = new Color(1f, 1f, 1f, 0f);
         return rect.SceneObject.AddComponent<Button>();
     }
+
+    /// <summary>A clipped vertical scroll view and its content, anchored to the view's top and as wide as it.</summary>
+    public static (ScrollView View, RectTransform Content) VerticalScroll(Transform parent, Vector2 centre, Vector2 size)
+    {
+        var view = Place("ScrollView", parent, centre, size);
+        view.SceneObject.AddComponent<RectMask>();
+        Flat(view, new Color(1f, 1f, 1f, 0.001f), raycastTarget: true);
+        var scroll = view.SceneObject.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+
+        var content = new RectTransform();
+        new SceneObject("Content", view, content);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, size.Y);
+        scroll.Content = content;
+        return (scroll, content);
+    }
 }
