@@ -70,6 +70,23 @@ public class MenuScreenshotTests
                     Shoot(backend, $"menu-{panel.ToString().ToLowerInvariant()}-{suffix}", 1.6f);
                 }
             }
+            LocalizationService.CurrentLanguage = "English";
+
+            SceneManager.LoadScene(Scenes.scene_end_credits.ToString());
+            var credits = SceneObject.FindFirst<CreditsScene>()!;
+            // The block starts a screen below the view, so the first picture would be plain paper.
+            Run(backend, 0.3f);
+            credits._scrollRect!.VerticalNormalizedPosition = 0.55f;
+            Shoot(backend, "credits-middle", 0.3f);
+            credits._scrollRect.VerticalNormalizedPosition = 0f;
+            Shoot(backend, "credits-end", 0.5f);
+
+            SceneManager.LoadScene(Scenes.scene_end_landing.ToString());
+            var end = SceneObject.FindFirst<EndScene>()!;
+            backend.RunFrame();
+            end.StopAllRoutines();
+            end.SetFader(0f);
+            Shoot(backend, "end-screen", 0.2f);
         }
         finally
         {
@@ -87,12 +104,17 @@ public class MenuScreenshotTests
     // Runs real frames for a while so blends settle, then keeps the screen and checks it is not one flat colour.
     static void Shoot(DesktopBackend backend, string name, float seconds)
     {
-        var clock = Stopwatch.StartNew();
-        do backend.RunFrame();
-        while (clock.Elapsed.TotalSeconds < seconds);
+        Run(backend, seconds);
         var shot = Graphics.ReadPixels(backend.ScreenTexture)!;
         PngCodec.Save(shot, Path.Combine(ShotFolder, name + ".png"));
         Assert.True(Distinct(shot) > 4, name + " looks blank");
+    }
+
+    static void Run(DesktopBackend backend, float seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        do backend.RunFrame();
+        while (clock.Elapsed.TotalSeconds < seconds);
     }
 
     static int Distinct(PixelBuffer shot)

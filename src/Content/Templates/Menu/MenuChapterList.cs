@@ -11,7 +11,6 @@ internal static class MenuChapterList
     const float TICK_TIME = 0.4f;
     const float REVEAL_TIME = 0.5f;
     static readonly Color Rust = new Color32(0xC4, 0x55, 0x3D);
-    static readonly Color InkSoft = new Color32(0x6E, 0x5F, 0x58);
 
     public static void Build(MenuPanelChapters panel, RectTransform rect)
     {
@@ -73,7 +72,7 @@ internal static class MenuChapterList
         var title = MenuUi.Place("Title", container, new Vector2(480f, 78f), new Vector2(560f, 120f));
         var titleText = MenuUi.Text(title, "level/faded/title", 50f, MenuUi.Ink, TextAnchor.MiddleLeft);
         var check = MenuUi.Place("Checkmark", container, new Vector2(820f, 78f), new Vector2(90f, 90f));
-        MenuUi.Picture(check, "Art/UI/NavButtons/img_level_ui_navButton_checkmark.svg", new Vector2(128f, 128f)).Color = InkSoft;
+        MenuUi.Picture(check, "Art/UI/NavButtons/img_level_ui_navButton_checkmark.svg", new Vector2(128f, 128f));
         check.SceneObject.AddComponent<CanvasGroup>();
 
         var row = o.AddComponent<MenuPanelChaptersRow>();

@@ -107,6 +107,9 @@ internal static class MenuPanels
     {
         panel._column = column;
         panel._previousPanel = previous;
+        // The paper of the menu art, a shade warmer than the code's default, so the paper buttons stand out.
+        panel._backgroundColor.customValue = MenuUi.Paper;
+        panel._backgroundColor.useCustom = true;
         var title = MenuUi.Place("Title", rect, new Vector2(540f, 1640f), new Vector2(900f, 140f));
         MenuUi.Text(title, titleTerm, TITLE_SIZE, MenuUi.Ink);
         panel._backButton = MenuUi.Button("BackButton", rect, BackCentre, "", BackSize);
