@@ -1,3 +1,55 @@
+using Content.TemplateRecipes;
+
 namespace Content.SceneRecipes;
 
-internal sealed class scene_debug : EmptySceneRecipe { }
+/// <summary>
+/// The developer screen behind the home panel's hidden letters: commands, the version, a wobbling face,
+/// and the play log, which opens over the commands.
+/// </summary>
+internal sealed class scene_debug : SceneRecipe
+{
+    const string FACE_ART = "Art/Characters/img_char_vellory_face_happy.svg";
+
+    public override void Build(Scene scene)
+    {
+        LevelManager.InitInput();
+        var rig = MenuRig.Build("LevelCamera");
+        var region = new SceneObject("CameraRegion").AddComponent<CameraRegionComponent>();
+        var root = new SceneObject("DebugScene").AddComponent<DebugScene>();
+        root._camera = rig;
+        root._cameraRegion = region;
+
+        var canvas = MenuUi.Canvas("Canvas", 10);
+        var t = canvas.Transform;
+        MenuUi.Flat(MenuUi.Fill("Paper", t), MenuUi.Paper);
+        MenuUi.Text(MenuUi.Place("Title", t, new Vector2(540f, 1800f), new Vector2(900f, 120f)), "", 72f, MenuUi.Ink, text: "Debug");
+
+        var face = MenuUi.Place("Face", t, new Vector2(540f, 1480f), new Vector2(380f, 380f));
+        MenuUi.Picture(face, FACE_ART, new Vector2(800f, 800f)).RaycastTarget = true;
+        face.SceneObject.AddComponent<DebugSceneFaceRotator>();
+
+        var commands = MenuUi.Fill("Commands", t);
+        var panel = commands.SceneObject.AddComponent<DebugSceneCommandsPanel>();
+        panel._unlockLevelsButton = Command("UnlockLevelsButton", commands, 1160f, "Mark every chapter complete");
+        panel._resetDataButton = Command("ResetDataButton", commands, 1000f, "Reset player data");
+        panel._toggleUiButton = Command("ToggleUiButton", commands, 840f, "");
+        panel._toggleUiText = panel._toggleUiButton.GetComponentInChildren<UiText>();
+        var playLog = Command("PlayLogButton", commands, 680f, "Play log");
+        panel._exitButton = Command("ExitButton", commands, 520f, "Back to the menu");
+
+        var version = MenuUi.Place("Version", t, new Vector2(540f, 120f), new Vector2(900f, 80f));
+        MenuUi.Text(version, "", 36f, MenuUi.Ink);
+        version.SceneObject.AddComponent<DebugSceneVersionNumber>();
+
+        var log = PlayLogViewer.Build(t);
+        log.SceneObject.SetActive(false);
+        playLog.Clicked += () => log.SceneObject.SetActive(true);
+    }
+
+    static Button Command(string name, Transform parent, float y, string label)
+    {
+        var button = MenuUi.Button(name, parent, new Vector2(540f, y), "", new Vector2(900f, 130f), 44f);
+        button.GetComponentInChildren<UiText>()!.Text = label;
+        return button;
+    }
+}

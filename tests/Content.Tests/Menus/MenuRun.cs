@@ -12,6 +12,7 @@ sealed class MenuRun : IDisposable
     public MenuRun()
     {
         CoreStatics.Reset();
+        SceneSessionReader.ResetStatics();
         World = new TestWorld();
         GameContent.Register();
         MenusContent.Register();
