@@ -30,8 +30,7 @@ public class DebugSceneFaceRotator : AbstractBehaviour, IPointerActivateHandler
     {
         base.OnFrame();
         Transform.LocalPosition = _position + GetRandom(_positionSeeds, POSITION_RANGE);
-        var angles = GetRandom(_rotationSeeds, ROTATION_RANGE) * (MathF.PI / 180f);
-        Transform.LocalRotation = _rotation * Quaternion.CreateFromYawPitchRoll(angles.Y, angles.X, angles.Z);
+        Transform.LocalRotation = _rotation * Euler.ToQuaternion(GetRandom(_rotationSeeds, ROTATION_RANGE));
         _clickInfluence = MathUtils.FrameLerp(_clickInfluence, CLICK_DECAY_TIME, false);
     }
 
