@@ -9,24 +9,34 @@ namespace Content.SceneRecipes;
 internal sealed class scene_debug : SceneRecipe
 {
     const string FACE_ART = "Art/Characters/img_char_vellory_face_happy.svg";
+    const float FACE_SIZE = 3.4f;
 
     public override void Build(Scene scene)
     {
         LevelManager.InitInput();
         var rig = MenuRig.Build("LevelCamera");
+        rig.Camera.SceneObject.AddComponent<Physics2DRaycaster>();
         var region = new SceneObject("CameraRegion").AddComponent<CameraRegionComponent>();
+        region.region.Size = new Vector2(9f, 16f);
         var root = new SceneObject("DebugScene").AddComponent<DebugScene>();
         root._camera = rig;
         root._cameraRegion = region;
 
         var canvas = MenuUi.Canvas("Canvas", 10);
         var t = canvas.Transform;
-        MenuUi.Flat(MenuUi.Fill("Paper", t), MenuUi.Paper);
+        rig.Camera.BackgroundColor = MenuUi.Paper;
         MenuUi.Text(MenuUi.Place("Title", t, new Vector2(540f, 1800f), new Vector2(900f, 120f)), "", 72f, MenuUi.Ink, text: "Debug");
 
-        var face = MenuUi.Place("Face", t, new Vector2(540f, 1480f), new Vector2(380f, 380f));
-        MenuUi.Picture(face, FACE_ART, new Vector2(800f, 800f)).RaycastTarget = true;
-        face.SceneObject.AddComponent<DebugSceneFaceRotator>();
+        // The face sits in the world in front of the camera, so its wobble turns it in depth.
+        var faceSprite = Sprite.FromSvgForScreen(ContentPaths.Of(FACE_ART), 800f / FACE_SIZE, 8f, 2f);
+        if (faceSprite != null)
+        {
+            var face = new SceneObject("Face");
+            face.Transform.Position = new Vector3(0f, 4.6f, 0f);
+            face.AddComponent<SpriteRenderer>().Sprite = faceSprite;
+            face.AddComponent<BoxCollider2D>().Size = faceSprite.WorldSize;
+            face.AddComponent<DebugSceneFaceRotator>();
+        }
 
         var commands = MenuUi.Fill("Commands", t);
         var panel = commands.SceneObject.AddComponent<DebugSceneCommandsPanel>();

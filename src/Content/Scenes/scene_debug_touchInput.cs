@@ -25,7 +25,7 @@ internal sealed class scene_debug_touchInput : SceneRecipe
 
         for (var i = 0; i < 3; i++)
         {
-            var back = Block("Back" + i, new Vector3((i - 1) * 3f, 1f, 0f), BACK_SIZE, MenuUi.PaperLight, 0);
+            var back = Block("Back" + i, new Vector3((i - 1) * 3f, 1f, 0f), BACK_SIZE, new Color32(0xD9, 0xC4, 0xA3), 0);
             back.AddComponent<Touchable>();
             back.AddComponent<LevelTestInputPieceBack>();
         }

@@ -87,6 +87,11 @@ public class MenuScreenshotTests
             end.StopAllRoutines();
             end.SetFader(0f);
             Shoot(backend, "end-screen", 0.2f);
+
+            SceneManager.LoadScene(Scenes.scene_debug.ToString());
+            Shoot(backend, "debug", 0.3f);
+            SceneManager.LoadScene(Scenes.scene_debug_touchInput.ToString());
+            Shoot(backend, "debug-touch-input", 0.3f);
         }
         finally
         {
