@@ -15,5 +15,9 @@ public static class GameContent
         LocalizationService.AddSource(TermTable.Load(ContentPaths.Of(TERMS_FILE)));
         AudioSystem.LoadBank(GameAudioBank.Build());
         TemplateRecipes.CoreContent.Register();
+        TemplateRecipes.EffectAssets.Register();
+        TemplateRecipes.InputContent.Register();
+        TemplateRecipes.DialogueContent.Register();
+        TemplateRecipes.OverlayContent.Register();
     }
 }

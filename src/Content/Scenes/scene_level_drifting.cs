@@ -1,3 +1,157 @@
+using Brackwyn.CSM;
+using Levels.Drifting;
+using Puzzles.Jigsaw;
+
 namespace Content.SceneRecipes;
 
-internal sealed class scene_level_drifting : EmptySceneRecipe { }
+/// <summary>
+/// Drifting: the opening view of dusk over the sea with its start button, then the pier picture cut into
+/// twelve pieces scattered over the water around the world origin. The pieces drift apart until the player
+/// has put the picture back together; the camera then closes in on it and the end button appears.
+/// </summary>
+internal sealed class scene_level_drifting : SceneRecipe
+{
+    public const string PICTURE = "Art/Scenes/Drifting/img_drifting_puzzle_picture.svg";
+    public const string SEA = "Art/Scenes/Drifting/img_drifting_bg_sea.svg";
+    public const string INTRO = "Art/Scenes/Drifting/img_drifting_bg_intro.svg";
+    public const int COLUMNS = 3;
+    public const int ROWS = 4;
+    public const int SEED = 17;
+
+    // A portrait screen is one unit high; the picture takes most of its width.
+    static readonly Vector2 PanelSize = new(0.5625f, 1f);
+    const float PICTURE_WIDTH = 0.36f;
+    static readonly Color Sea = new Color32(0xD4, 0xE6, 0xE4, 0xFF);
+    static readonly Vector3 IntroPosition = new(0f, 1.5f, 0f);
+
+    public override void Build(Scene scene)
+    {
+        // The rig's camera also hits 2D colliders: the pieces and the buttons are touched through them.
+        var rig = new SceneObject("Level Camera");
+        var cameraObject = new SceneObject(LevelCamera.CAMERA_NAME, rig.Transform);
+        cameraObject.AddComponent<Camera>().BackgroundColor = Sea;
+        cameraObject.AddComponent<PhysicsRaycaster>();
+        cameraObject.AddComponent<Physics2DRaycaster>();
+        cameraObject.AddComponent<LevelCameraCamera>();
+        rig.AddComponent<LevelCamera>();
+
+        var intro = Panel("Intro", IntroPosition, INTRO);
+        intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
+        var startButton = Button("Start Button", intro.Transform, NavButtonSkin.Arrow_Right);
+
+        Backdrop("Sea", Vector3.Zero, SEA);
+        var puzzleObject = new SceneObject("Drifting Jigsaw");
+        puzzleObject.SetActive(false);
+        puzzleObject.Transform.Position = Vector3.Zero;
+        var region = puzzleObject.AddComponent<CameraRegionComponent>();
+        region.region.Size = PanelSize;
+        var node = puzzleObject.AddComponent<ContentNode>();
+        node._cameraRegion = region;
+        var puzzle = BuildJigsaw(puzzleObject);
+
+        var end = new SceneObject("End Camera Region");
+        var endRegion = end.AddComponent<CameraRegionComponent>();
+        endRegion.region.Size = PanelSize * 0.8f;
+        var endButton = Button("End Button", end.Transform, NavButtonSkin.Checkmark);
+
+        var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
+        sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = false });
+        sequence._nodes.Add(new ContentSequence.NodeProperties(node) { AutoContinue = false });
+        puzzleObject.SetActive(true);
+
+        var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
+        var act = LevelManager.Instance?.GetLevelInfoByScene(Scenes.scene_level_drifting)?.Act ?? 0;
+        music.Event = GameAudioBank.ActMusic(Math.Max(0, act));
+        music.PlayOnActivate = true;
+
+        new SceneObject("Drifting Level").AddComponent<DriftingLevel>(l =>
+        {
+            l._contentSequence = sequence;
+            l._startButton = startButton;
+            l._endButton = endButton;
+            l._startCameraRegion = intro.GetComponent<CameraRegionComponent>();
+            l._endCameraRegion = endRegion;
+            l._cameraRegion = region;
+            l._driftBoundsMargin = new Vector2(0.1f, 0.2f);
+            // Pieces rock a few degrees about their centres, so their solution points wander a little.
+            l._solutionDistance = 0.04f;
+            l._puzzle = puzzle;
+        });
+    }
+
+    /// <summary>Cuts the pier picture under the puzzle's object and scatters the pieces around its origin.</summary>
+    internal static JigsawPuzzle BuildJigsaw(SceneObject puzzleObject)
+    {
+        var puzzle = puzzleObject.AddComponent<JigsawPuzzle>(p =>
+        {
+            // Only the pieces' places relative to each other count here; the chapter decides when it is done.
+            p.snapToPosition = false;
+            p.mergingEnabled = false;
+            p.flashOnSolve = false;
+        });
+        var picture = Sprite.FromSvg(ContentPaths.Of(PICTURE), 1000f / PICTURE_WIDTH, 3f);
+        if (picture == null)
+        {
+            Log.Error("[Drifting] The jigsaw picture is missing: " + PICTURE);
+            return puzzle;
+        }
+        var result = JigsawCutter.Build(puzzleObject.Transform, picture,
+            new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = SEED, Name = "Drifting" },
+            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+        var area = new Rect(-0.24f, -0.42f, 0.48f, 0.84f);
+        result.Apply(JigsawScatter.Layout(result.Cut, area, SEED));
+
+        var pieces = new JigsawPuzzlePiece[result.Pieces.Count];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var cut = result.Pieces[i];
+            cut.SceneObject.AddComponent<PolygonCollider2D>().Points = cut.Shape.Outline;
+            cut.SceneObject.AddComponent<Touchable>();
+            pieces[i] = cut.SceneObject.AddComponent<JigsawPuzzlePiece>(p => p._solutionChild = cut.SolutionChild);
+            if (cut.Shadow != null)
+                cut.Shadow.AddComponent<DropShadow>(s => { s.angle = 200f; s.distance = 0.004f; s.zDepth = 0.002f; s.scale = 0.03f; });
+        }
+        for (var i = 0; i < pieces.Length; i++)
+            foreach (var n in result.Pieces[i].Neighbors) pieces[i]._neighbors.Add(pieces[n]);
+        puzzle._pieces = pieces;
+        return puzzle;
+    }
+
+    public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
+
+    static ContentNode Panel(string name, Vector3 position, string art)
+    {
+        var panel = new SceneObject(name);
+        panel.Transform.Position = position;
+        var region = panel.AddComponent<CameraRegionComponent>();
+        region.region.Size = PanelSize;
+        var node = panel.AddComponent<ContentNode>();
+        node._cameraRegion = region;
+        Backdrop(name + " Art", position, art);
+        return node;
+    }
+
+    // A full-panel picture behind everything else.
+    static void Backdrop(string name, Vector3 position, string art)
+    {
+        var sprite = Sprite.FromSvg(ContentPaths.Of(art), 1920f, 1f);
+        if (sprite == null) return;
+        var renderer = new SceneObject(name).AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = -10;
+        renderer.Transform.Position = position + new Vector3(0f, 0f, 0.5f);
+    }
+
+    static NavButton Button(string name, Transform parent, NavButtonSkin skin)
+    {
+        var o = new SceneObject(name, parent);
+        return o.AddComponent<NavButton>(b =>
+        {
+            b._skin = skin;
+            b._state = NavButtonState.Hidden;
+            b._anchorUpdateMode = NavButtonUpdateMode.Always;
+            b._verticalAnchor = ScreenAnchor.VerticalPosition.Bottom;
+            b._horizontalAnchor = ScreenAnchor.HorizontalPosition.Right;
+        });
+    }
+}

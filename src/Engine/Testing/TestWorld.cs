@@ -16,6 +16,7 @@ public sealed class TestWorld : IDisposable
         _previousStarter = Application.ProcessStarter;
         Application.ProcessStarter = static _ => true; // tests never open a browser
         Application.ClearQuitRequest();
+        Screen.Reset();
         World = new World(new WorldOptions { Headless = true, FixedFrameTime = frameTime });
     }
 
@@ -56,6 +57,7 @@ public sealed class TestWorld : IDisposable
         _log.Dispose();
         Application.ProcessStarter = _previousStarter;
         Application.ClearQuitRequest();
+        Screen.Reset(); // a chapter may have turned the screen; the next test starts upright
         DataFolder.Override(null);
         try { Directory.Delete(DataFolderPath, recursive: true); }
         catch (IOException) { }

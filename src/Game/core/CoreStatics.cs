@@ -18,5 +18,7 @@ internal static class CoreStatics
         SceneSessionData.ForgetLoaded();
         SocialSdk.Reset();
         MenuScene.StartOnChapters = false;
+        LevelUI.ResetStatics();
+        LevelOverlayLink.Reset();
     }
 }

@@ -35,7 +35,8 @@ public class RegionFramingScreenshotTests
         try
         {
             var portrait = Shoot(ScreenOrientation.Portrait, 450, 800);
-            var landscape = Shoot(ScreenOrientation.Landscape, 800, 450);
+            // The landscape window starts upright and turns after the rig was set: the rig refits by itself.
+            var landscape = Shoot(ScreenOrientation.Landscape, 800, 450, turnFrom: ScreenOrientation.Portrait);
 
             // Portrait 450 x 800: the width fits, 281.25 pixels per unit, the region from y 259 to 541.
             foreach (var shot in new[] { portrait.Plain, portrait.Grain })
@@ -78,22 +79,27 @@ public class RegionFramingScreenshotTests
         }
     }
 
-    static (PixelBuffer Plain, PixelBuffer Grain) Shoot(ScreenOrientation orientation, int width, int height)
+    static (PixelBuffer Plain, PixelBuffer Grain) Shoot(ScreenOrientation orientation, int width, int height,
+        ScreenOrientation? turnFrom = null)
     {
-        Screen.Orientation = orientation;
+        Screen.Orientation = turnFrom ?? orientation;
         var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = width, Height = height, TargetFps = 0 });
         Assert.NotNull(backend);
         var world = new World(new WorldOptions { Headless = false });
         try
         {
             backend.Attach(world);
-            Assets.RegisterFactory<Texture>(PaperGrainEffect.TEXTURE_PATH,
-                () => TextureCache.GetSvg(ContentPaths.Of("Art/Effects/img_effects_paper.svg"), 512, 512));
+            TemplateRecipes.EffectAssets.Register();
             SettingsData.Data.PaperEffectEnabled = false;
             var region = BuildScene();
             LevelCamera.Instance!.Set(region);
 
             for (var i = 0; i < 3; i++) backend.RunFrame();
+            if (turnFrom.HasValue)
+            {
+                Screen.Orientation = orientation;
+                for (var i = 0; i < 3; i++) backend.RunFrame();
+            }
             var plain = Graphics.ReadPixels(backend.ScreenTexture)!;
 
             SettingsData.Data.PaperEffectEnabled = true;

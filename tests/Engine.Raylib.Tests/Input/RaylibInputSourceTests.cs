@@ -21,6 +21,7 @@ public class RaylibInputSourceTests(GpuThread gpu)
     [XClickFact]
     public void QuickClicksBetweenFrames_BecomeBeganAndEndedTouches_AtTheVirtualScreenPoint()
     {
+        using var pointer = DisplayInputLock.Acquire();
         var phases = gpu.Run(() =>
         {
             RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
@@ -52,6 +53,7 @@ public class RaylibInputSourceTests(GpuThread gpu)
     [XClickFact]
     public void RealQuickClickOnAButton_RaisesItsClick()
     {
+        using var pointer = DisplayInputLock.Acquire();
         var clicks = gpu.Run(() =>
         {
             RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);

@@ -1,3 +1,5 @@
+using static Game.Tests.CameraRig.CameraWorld;
+
 namespace Game.Tests.CameraRig;
 
 public class DragFeelTests
@@ -41,4 +43,16 @@ public class DragFeelTests
     [InlineData(12f, 0f, 10f, 1.2f)]
     public void Normalized_GivesZeroForEqualLimits(float value, float min, float max, float expected)
         => Assert.Equal(expected, DragFeel.Normalized(value, min, max), 5);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ScreenToWorldScale_IsTheViewHeightOverTheScreenHeight_AtTheRigsDistance(bool orthographic)
+    {
+        using var world = new CameraWorld();
+        var rig = AddRig();
+        rig.Camera.Orthographic = orthographic;
+        rig.Set(Region(0.5625f * 4f, 4f));
+        Assert.Equal(4f / 1920f, DragFeel.ScreenToWorldScale(rig), 6);
+    }
 }

@@ -6,7 +6,7 @@ namespace Game.Tests.CameraRig;
 public class LevelCameraTests
 {
     [Fact]
-    public void ARigWithoutACamera_MakesOneTaggedAsMain_WithGrainAndSnapshotButNoVignette()
+    public void ARigWithoutACamera_MakesOneTaggedAsMain_WithARaycasterGrainAndSnapshotButNoVignette()
     {
         using var world = new CameraWorld();
         var rig = AddRig();
@@ -17,6 +17,8 @@ public class LevelCameraTests
         Assert.NotNull(child.GetComponent<PaperGrainEffect>());
         Assert.NotNull(child.GetComponent<LevelCameraSnapshotRenderer>());
         Assert.Null(child.GetComponent<FastVignette>());
+        Assert.Same(child.GetComponent<PhysicsRaycaster>(), rig.Raycaster);
+        Assert.Null(rig.Raycaster2D);
         Assert.Same(rig, LevelCamera.Instance);
     }
 

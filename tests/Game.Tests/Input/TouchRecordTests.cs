@@ -187,4 +187,40 @@ public class TouchRecordTests : IDisposable
         Assert.NotNull(m.GetTouch(1));
         Assert.Null(m.GetTouch(-1));
     }
+
+    // The device layer never cancels a touch here, so the record is fed the cancel by hand, between frames,
+    // while the finger's pointer record is still live.
+    [Fact]
+    public void ACancelledDrag_EndsTheDragAndFindsItsDropTargetLikeAnEndedOne()
+    {
+        _w.Box("a", TouchWorld.A);
+        _w.Box("b", TouchWorld.B);
+        _w.Step();
+        _w.Play("D M5 M5 MB");
+        var t = Finger0;
+        t.Refresh(new TouchInfo.RawTouch(0, TouchPhase.Canceled, TouchWorld.B, Vector2.Zero), 0);
+        Assert.Equal(TouchPhase.Canceled, t.phase);
+        Assert.Equal(TouchInfo.DragState.Ended, t.dragState);
+        Assert.Equal("b", t.dropTarget?.Name);
+        Assert.Equal(0f, t.pressure);
+    }
+
+    [Fact]
+    public void TheEventLog_NamesEachEvent_WhenSwitchedOn()
+    {
+        TouchInputManager.DEBUG = true;
+        try
+        {
+            _w.Play("D S U");
+            TouchInputManager.DEBUG_REPEATING = true;
+            _w.Play("D S U");
+        }
+        finally
+        {
+            TouchInputManager.DEBUG = TouchInputManager.DEBUG_REPEATING = false;
+        }
+        var lines = _w.World.Log.Infos.Where(l => l.StartsWith("[TouchInputManager] Handling Touch Event: "))
+            .Select(l => l["[TouchInputManager] Handling Touch Event: ".Length..]);
+        Assert.Equal("TOUCH_BEGIN TOUCH_END TAP TOUCH_BEGIN TOUCHING TOUCH_END TAP", string.Join(" ", lines));
+    }
 }

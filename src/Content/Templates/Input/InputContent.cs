@@ -1,8 +1,13 @@
-namespace Content;
+namespace Content.TemplateRecipes;
 
-/// <summary>The touch input template: the scene's touch input manager, which is also its UI pointer module.</summary>
+/// <summary>
+/// The touch input template (the scene's touch input manager, which is also its UI pointer module) and the
+/// tray's background material.
+/// </summary>
 internal static class InputContent
 {
+    public const string TOUCH_INPUT_MANAGER = LevelManager.TOUCH_INPUT_MANAGER_PATH;
+
     public static void Register()
     {
         Templates.Register(TOUCH_INPUT_MANAGER, static parent =>
@@ -11,7 +16,10 @@ internal static class InputContent
             o.AddComponent<TouchInputManager>();
             return o;
         });
+        LevelManager.HasTouchInputManager = static () => TouchInputManager.Instance is { IsDestroyed: false };
+        Assets.RegisterFactory(Tray.BACKGROUND_MATERIAL, static () => new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE))
+        {
+            Name = Tray.BACKGROUND_MATERIAL,
+        });
     }
-
-    public const string TOUCH_INPUT_MANAGER = "Input/TouchInputManager";
 }

@@ -29,6 +29,17 @@ public static class DragFeel
     /// <summary>True when a finger lifted at releaseTime still throws: its last sample was at most 0.3 s before.</summary>
     public static bool KeepsVelocity(float releaseTime, float lastTouchingTime) => releaseTime - lastTouchingTime <= RELEASE_STILL_TIME;
 
+    /// <summary>
+    /// World units per screen pixel at the rig's distance zoom: the distance between the camera's screen points
+    /// (0, 0) and (0, 1) at that depth. A finger's pixel delta times this is its world delta.
+    /// </summary>
+    public static float ScreenToWorldScale(LevelCamera rig)
+    {
+        var camera = rig.Camera;
+        var depth = rig.DistanceZoom;
+        return Vector3.Distance(camera.ScreenToWorldPoint(new Vector3(0f, 0f, depth)), camera.ScreenToWorldPoint(new Vector3(0f, 1f, depth)));
+    }
+
     /// <summary>Where value lies between min and max as a fraction; 0 when the limits are equal.</summary>
     public static float Normalized(float value, float min, float max) => max == min ? 0f : (value - min) / (max - min);
 }

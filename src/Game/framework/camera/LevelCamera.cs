@@ -34,6 +34,10 @@ public class LevelCamera : AbstractBehaviour
     /// <summary>The child's engine camera.</summary>
     public Camera Camera => _camera!.Camera!;
 
+    public PhysicsRaycaster? Raycaster => _camera!.Raycaster;
+
+    public Physics2DRaycaster? Raycaster2D => _camera!.Raycaster2D;
+
     public float DistanceZoom
     {
         get => -_camera!.Transform.LocalPosition.Z;
@@ -225,6 +229,7 @@ public class LevelCamera : AbstractBehaviour
         {
             var cameraObject = new SceneObject(CAMERA_NAME, Transform);
             cameraObject.AddComponent<Camera>();
+            cameraObject.AddComponent<PhysicsRaycaster>();
             _camera = cameraObject.AddComponent<LevelCameraCamera>();
         }
         else if (_camera.Camera == null)

@@ -12,9 +12,15 @@ public class LevelCameraCamera : AbstractBehaviour
     PaperGrainEffect? _paperGrainEffect;
     LevelCameraSnapshotRenderer? _snapshotRenderer;
     Camera? _camera;
+    PhysicsRaycaster? _raycaster;
+    Physics2DRaycaster? _raycaster2D;
 
     /// <summary>The engine camera on this object; looked up until one is found.</summary>
     public Camera? Camera => _camera ??= GetComponent<Camera>();
+
+    public PhysicsRaycaster? Raycaster => _raycaster ??= GetComponent<PhysicsRaycaster>();
+
+    public Physics2DRaycaster? Raycaster2D => _raycaster2D ??= GetComponent<Physics2DRaycaster>();
 
     public FastVignette? Vignette => _vignette;
     public PaperGrainEffect? PaperGrain => _paperGrainEffect;

@@ -1,4 +1,4 @@
-public sealed partial class TouchInputManager
+public partial class TouchInputManager
 {
     /// <summary>Counts one finger's successive taps: each within MaxTapTime of the one before adds one.</summary>
     public sealed class TapManager

@@ -3,7 +3,7 @@
 /// refreshed every frame after the pointer pass and nine touch events raised for each finger in a fixed
 /// order, finger 0 first. It never blocks a touch: what the finger pressed on only becomes its target.
 /// </summary>
-public sealed partial class TouchInputManager : UiInputModule
+public partial class TouchInputManager : UiInputModule
 {
     public delegate void TouchHandler(TouchInfo touch);
 

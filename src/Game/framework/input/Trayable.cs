@@ -57,7 +57,7 @@ public class Trayable : AbstractBehaviour
     {
         base.OnCreate();
         _touchable = GetComponent<Touchable>();
-        Bounds = ColliderBounds();
+        Bounds = SceneObject.GetColliderBounds();
     }
 
     public void SetTrayTransformValues(Vector3 position, Vector3 scale, Quaternion rotation)
@@ -77,24 +77,5 @@ public class Trayable : AbstractBehaviour
     {
         SceneObject.SetLayerRecursively(_currentState == State.NotSlotted ? Layers.Default : Layers.Trayed);
         OnStateChangedEvent?.Invoke(_currentState);
-    }
-
-    Bounds ColliderBounds()
-    {
-        var found = false;
-        var bounds = new Bounds(Transform.Position, Vector3.Zero);
-        foreach (var c in GetComponentsInChildren<Collider>())
-        {
-            if (found) bounds.Encapsulate(c.Bounds);
-            else bounds = c.Bounds;
-            found = true;
-        }
-        foreach (var c in GetComponentsInChildren<Collider2D>())
-        {
-            if (found) bounds.Encapsulate(c.Bounds);
-            else bounds = c.Bounds;
-            found = true;
-        }
-        return bounds;
     }
 }

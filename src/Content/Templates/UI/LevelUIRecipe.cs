@@ -1,0 +1,70 @@
+namespace Content.TemplateRecipes;
+
+/// <summary>
+/// "UI/LevelUI": the chapter overlay. From the bottom up: the cross-fader and fader over the level's view, the
+/// tips, and the navigation panel with the home button in the top-left corner.
+/// </summary>
+internal static class LevelUIRecipe
+{
+    // Above the level's own canvases, below dialogue boxes and loading screens.
+    const int SORTING_ORDER = 1000;
+    const float TIP_FONT_SIZE = 54f;
+    // Tips keep clear of the corner buttons (a button and half a button of margin) and of the screen's sides.
+    const float TIP_MARGIN_SIDE = 110f;
+    const float TIP_MARGIN_EDGE = 420f;
+
+    public static SceneObject Build(Transform? parent)
+    {
+        var root = OverlayLayout.Canvas("LevelUI", parent, SORTING_ORDER);
+
+        var crossfader = OverlayLayout.Stretched("Crossfader", root.Transform);
+        var crossfaderImage = crossfader.AddComponent<UiRawImage>();
+        crossfaderImage.RaycastTarget = false;
+        crossfader.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+
+        var fader = OverlayLayout.Stretched("Fader", root.Transform);
+        var faderImage = fader.AddComponent<UiImage>();
+        faderImage.Color = Color.Black;
+        faderImage.RaycastTarget = false;
+        fader.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+
+        var tips = OverlayLayout.Stretched("Tips", root.Transform);
+        var tipManager = tips.AddComponent<LevelUITipManager>();
+        var tip = OverlayLayout.Stretched("Tip", tips.Transform);
+        ((RectTransform)tip.Transform).SetOffsets((new Vector2(TIP_MARGIN_SIDE, TIP_MARGIN_EDGE), new Vector2(-TIP_MARGIN_SIDE, -TIP_MARGIN_EDGE)));
+        var tipText = tip.AddComponent<UiText>();
+        tipText.FontSize = TIP_FONT_SIZE;
+        tipText.Alignment = TextAnchor.LowerCenter;
+        tipText.RaycastTarget = false;
+        tip.AddComponent<LevelUITip>();
+        tipManager._tipTemplate = tip.GetComponent<LevelUITip>();
+
+        var navigation = OverlayLayout.Stretched("Navigation", root.Transform);
+        var navigationGroup = navigation.AddComponent<CanvasGroup>();
+        var home = new SceneObject("HomeButton", navigation.Transform, new RectTransform());
+        var button = home.AddComponent<UINavButton>(b =>
+        {
+            b._skin = NavButtonSkin.Home;
+            b._state = NavButtonState.Visible;
+            // Asked again after "no", so the button stays usable for the whole chapter.
+            b._isSingleUse = false;
+            b._verticalAnchor = ScreenAnchor.VerticalPosition.Top;
+            b._horizontalAnchor = ScreenAnchor.HorizontalPosition.Left;
+            b._anchorUpdateMode = NavButtonUpdateMode.Always;
+            b._scaleUpdateMode = NavButtonUpdateMode.Always;
+            b._colorBack = OverlayLayout.PAPER;
+            b._colorInner = OverlayLayout.INK;
+            b._colorBorder = OverlayLayout.INK;
+        });
+
+        root.AddComponent<LevelUI>(ui =>
+        {
+            ui._navigationPanel = navigationGroup;
+            ui._buttonHome = button;
+            ui._tipManager = tipManager;
+            ui._faderImage = faderImage;
+            ui._crossfaderImage = crossfaderImage;
+        });
+        return root;
+    }
+}

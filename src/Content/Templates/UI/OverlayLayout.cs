@@ -1,0 +1,33 @@
+namespace Content.TemplateRecipes;
+
+/// <summary>Shared pieces of the overlay templates: a screen canvas on the portrait reference, stretched children.</summary>
+internal static class OverlayLayout
+{
+    public static readonly Vector2 REFERENCE_RESOLUTION = new(1080f, 1920f);
+    public static readonly Color PAPER = Rgb(0xF5EDE0);
+    public static readonly Color INK = Rgb(0x3A302C);
+
+    public static SceneObject Canvas(string name, Transform? parent, int sortingOrder)
+    {
+        var root = new SceneObject(name, parent, new RectTransform());
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = sortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = REFERENCE_RESOLUTION;
+        // Portrait first: the width decides, so buttons keep their share of the screen's width.
+        scaler.MatchWidthOrHeight = 0f;
+        root.AddComponent<GraphicRaycaster>();
+        return root;
+    }
+
+    public static SceneObject Stretched(string name, Transform parent)
+    {
+        var child = new SceneObject(name, parent, new RectTransform());
+        ((RectTransform)child.Transform).Stretch();
+        return child;
+    }
+
+    static Color Rgb(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
+}

@@ -1,0 +1,94 @@
+using System.Collections;
+using Puzzles.Jigsaw;
+
+namespace Levels.Drifting;
+
+/// <summary>Added to every piece of the Drifting jigsaw at run time: drifts the piece away from the picture's centre while it rocks gently.</summary>
+public class DriftingLevelPiece : AbstractBehaviour
+{
+    JigsawPuzzlePiece? _piece;
+    Touchable? _touchable;
+    DriftingLevel? _level;
+    bool _isDrifting;
+    float _draftStartTime;
+    float _driftInfluence;
+    bool _dragging;
+
+    public bool IsDrifting => _isDrifting;
+    public bool IsDragging => _dragging;
+    public float DriftInfluence => _driftInfluence;
+    public JigsawPuzzlePiece? Piece => _piece;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _level = SceneObject.FindFirst<DriftingLevel>();
+        _piece = GetComponent<JigsawPuzzlePiece>();
+        _touchable = GetComponent<Touchable>();
+        if (_touchable != null)
+        {
+            _touchable.OnTouchBeginEvent += OnTouchBegin;
+            _touchable.OnTouchEndEvent += OnTouchEnd;
+        }
+        StartRoutine(RotationRoutine());
+    }
+
+    public void StartDrifting()
+    {
+        _isDrifting = true;
+        _draftStartTime = Time.SinceStart;
+    }
+
+    public void SetRotation(float value)
+    {
+        if (_piece != null) _piece.Rotation = value;
+    }
+
+    void StopDrift()
+    {
+        if (!_isDrifting) return;
+        _isDrifting = false;
+        _level?.StopDrifting();
+    }
+
+    void OnTouchBegin(TouchInfo touch)
+    {
+        _driftInfluence = 0f;
+        _dragging = true;
+        StopDrift();
+    }
+
+    void OnTouchEnd(TouchInfo touch)
+    {
+        _driftInfluence = 0f;
+        _dragging = false;
+        StopDrift();
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (!_isDrifting || _level == null || _level.IsComplete || _piece == null) return;
+        if (Time.SinceStart > _draftStartTime + _level._driftMaxTime) StopDrift();
+        var dt = LocalDeltaTime;
+        _driftInfluence = Mathf.Lerp(_driftInfluence, 1f, dt * _level._driftAcceleration);
+        var local = Transform.LocalPosition;
+        var direction = local.LengthSquared() > 0f ? Vector3.Normalize(local) : Vector3.Zero;
+        var candidate = _piece.LocalPosition + new Vector2(direction.X, direction.Y) * dt * _level._driftMaxSpeed * _driftInfluence;
+        if (_level.PieceBounds.Contains(new Vector3(candidate, 0f))) _piece.LocalPosition = candidate;
+    }
+
+    IEnumerator RotationRoutine()
+    {
+        var direction = RandomSource.Value > 0.5f ? 1f : -1f;
+        SetRotation(RandomSource.Range(0f, 5f) * -direction);
+        while (Enabled)
+        {
+            var target = RandomSource.Range(0f, 5f) * direction;
+            var from = _piece?.Rotation ?? 0f;
+            yield return TweenValue(from, target, RandomSource.Range(4f, 10f), Easing.Type.SineInOut, SetRotation);
+            direction = -direction;
+            yield return null;
+        }
+    }
+}

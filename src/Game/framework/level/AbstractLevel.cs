@@ -1,0 +1,127 @@
+/// <summary>
+/// The base of the one level component of every chapter scene. It makes sure the game core, the records,
+/// the touch input and the overlay exist, logs the chapter's start and end in the play log and analytics,
+/// and <see cref="CompleteLevel"/> is the chapter's single exit: next chapter, chapter list or end credits.
+/// </summary>
+public abstract class AbstractLevel : AbstractBehaviour
+{
+    public delegate void LevelEvent(AbstractLevel level);
+
+    public const string LEVEL_UI_PATH = "UI/LevelUI";
+    const string TAG = "[AbstractLevel] ";
+
+    float _startTime;
+    bool _isComplete;
+
+    public LevelManagerLevel? LevelInfo { get; private set; }
+
+    public bool IsComplete => _isComplete;
+
+    // Declared for chapter code; nothing raises it, the start is announced through analytics alone.
+    public event LevelEvent? OnLevelStartEvent { add { } remove { } }
+
+    public event LevelEvent? OnLevelResetEvent;
+
+    protected virtual void OnLevelStart() { }
+
+    protected virtual void OnLevelReset() { }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        GameCore.Init();
+        PlayerData.Data.Init();
+        CollageData.Data.Init();
+        LevelManager.InitInput();
+        LevelInfo = LevelManager.Instance?.GetLevelInfoByScene(SceneUtility.GetSceneID(SceneObject.Scene));
+        if (LevelInfo != null) SceneSessionData.Data.SceneStart(LevelInfo.SceneID);
+        // A scene that places its own overlay keeps it.
+        if (!(LevelOverlayLink.HasActiveOverlay?.Invoke() ?? false)) Templates.Instantiate(LEVEL_UI_PATH);
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        LevelManager.OnLevelAwake(this);
+    }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        LevelManager.OnLevelDestroyed(this);
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        if (LevelInfo == null)
+        {
+            WarnNoLevelInfo();
+            return;
+        }
+        _startTime = Time.SinceStart;
+        AnalyticsManager.OnLevelStart(LevelInfo.SceneID);
+    }
+
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        if (LevelInfo == null)
+        {
+            WarnNoLevelInfo();
+            return;
+        }
+        if (_isComplete) SceneSessionData.Data.LevelComplete(LevelInfo.SceneID);
+        else SceneSessionData.Data.LevelAbort(LevelInfo.SceneID);
+        AnalyticsManager.OnLevelEnd(LevelInfo.SceneID, _isComplete, Time.SinceStart - _startTime,
+            PlayerData.Data.GetLevelCompleteCount(LevelInfo.LevelID));
+    }
+
+    public void ResetLevel()
+    {
+        OnLevelReset();
+        OnLevelResetEvent?.Invoke(this);
+    }
+
+    public void CompleteLevel()
+    {
+        if (_isComplete) return;
+        _isComplete = true;
+        Log.Info("[Level] " + "Level Completed!".Colored(MoreColors.LawnGreen) + " Registering with PlayerData");
+
+        if (LevelInfo == null)
+        {
+            // Every chapter of the table has an entry; a scene without one has no id to record or act to follow.
+            Log.Warning(TAG + "'" + SceneObject.Scene.Name + "' has no level list entry; returning to the menu");
+            SceneLoader.LoadScene(Scenes.scene_menu);
+            return;
+        }
+
+        var player = PlayerData.Data;
+        player.SetLevelComplete(LevelInfo.LevelID);
+        var next = LevelManager.NextScene;
+        if (next != Scenes.None)
+        {
+            if (LevelInfo.Act == LevelManager.Instance!.GetActNumberByScene(next))
+            {
+                SceneLoader.LoadScene(next);
+                return;
+            }
+            LevelManager.OnLevelComplete(LevelInfo);
+            MenuScene.StartOnChapters = true;
+            SceneLoader.LoadScene(Scenes.scene_menu);
+            return;
+        }
+
+        player.GamePlaythroughCount += 1;
+        player.PlaythroughCompleteDate = DateTime.Now;
+        BrackwynLoadingScreen.LoaderFadeOutColor = Color.White;
+        BrackwynLoadingScreen.OverrideLoaderFadeOutColor = true;
+        AnalyticsManager.OnGameFinished(player.GamePlaythroughCount, player.TotalSessionsThisPlaythrough, player.TotalSessions,
+            player.TotalPlaytimeThisPlaythrough, player.TotalPlaytime, player.PlaythroughStartDate, player.PlaythroughCompleteDate);
+        SceneLoader.LoadScene(Scenes.scene_end_credits);
+    }
+
+    void WarnNoLevelInfo()
+        => Log.Warning(TAG + "LevelManager does not contain data for '" + SceneObject.Scene.Name + "' level scene");
+}

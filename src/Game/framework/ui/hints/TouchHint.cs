@@ -1,0 +1,139 @@
+using System.Collections;
+
+/// <summary>
+/// An in-world hint that repeats a drag gesture near a screen edge until its owner stops it. It fades in
+/// while playing and out when stopped; a stop lets the running gesture finish.
+/// </summary>
+public class TouchHint : AbstractBehaviour
+{
+    public enum Animation
+    {
+        None = 0,
+        Drag_Horizontal = 1000,
+        Drag_Vertical = 1100,
+    }
+
+    public enum UpdateMode
+    {
+        Never = -1,
+        // Every late frame.
+        Always = 0,
+        OnPlay = 100,
+        // At each Play as well: stopping never re-anchors.
+        OnAnyStateChange = 200,
+    }
+
+    public const string PATH = "UI/TouchHint";
+    public const string CLIP_PREFIX = "anim_touchHint_";
+    const float FADE_TIME = 0.3f;
+    const string TAG = "[TouchHint] ";
+
+    internal TouchHintSprite? _hintSprite;
+    internal Animation _animation = Animation.None;
+    internal float _delay;
+    internal bool _isPlaying;
+    internal float _distance = 0.2f;
+    internal UpdateMode _updateMode = UpdateMode.OnPlay;
+    internal ScreenAnchor.VerticalPosition _playAnchorVertical = ScreenAnchor.VerticalPosition.Middle;
+    internal ScreenAnchor.HorizontalPosition _playAnchorHorizontal = ScreenAnchor.HorizontalPosition.Center;
+    float _alpha;
+
+    public bool IsPlaying => _isPlaying;
+
+    /// <summary>World units per unit of the clip's path; a negative value mirrors the gesture.</summary>
+    public float Distance
+    {
+        get => _distance;
+        set => _distance = value;
+    }
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = value;
+    }
+
+    /// <summary>The clip of a gesture: "anim_touchHint_" and the member name in lower case.</summary>
+    public static AnimationClip? GetClip(Animation animation)
+    {
+        var path = CLIP_PREFIX + animation.ToString().ToLowerInvariant();
+        var clip = Assets.Exists(path) ? Assets.Load<AnimationClip>(path) : null;
+        if (clip == null) Log.Error(TAG + "Animation." + animation + " has not been configured");
+        return clip;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _alpha = 0f;
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        _hintSprite?.Setup(this, GetClip(_animation), _distance);
+        StartRoutine(AnimationRoutine());
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        _alpha = MathUtils.FrameLerp(_alpha, FADE_TIME, _isPlaying);
+    }
+
+    protected override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        CheckForAnchorUpdate(UpdateMode.Always);
+    }
+
+    /// <summary>Starts showing and repeating the gesture; may be called every frame.</summary>
+    public void Play()
+    {
+        _isPlaying = true;
+        CheckForAnchorUpdate(UpdateMode.OnPlay);
+        CheckForAnchorUpdate(UpdateMode.OnAnyStateChange);
+    }
+
+    public void Stop() => _isPlaying = false;
+
+    /// <summary>To change the gesture this must come before the hint's first frame, when the clip is chosen.</summary>
+    public void SetProperties(Animation animation, UpdateMode updateMode, ScreenAnchor.HorizontalPosition horizontal,
+        ScreenAnchor.VerticalPosition vertical, float distance)
+    {
+        _animation = animation;
+        _updateMode = updateMode;
+        _playAnchorHorizontal = horizontal;
+        _playAnchorVertical = vertical;
+        _distance = distance;
+    }
+
+    public void CheckForAnchorUpdate(UpdateMode mode)
+    {
+        if (mode == _updateMode) AnchorToCameraBounds(_playAnchorVertical, _playAnchorHorizontal);
+    }
+
+    public void AnchorToCameraBounds(ScreenAnchor.VerticalPosition vertical, ScreenAnchor.HorizontalPosition horizontal)
+    {
+        var level = LevelCamera.Instance;
+        var sprite = _hintSprite?.SpriteView;
+        if (level == null || level.IsDestroyed || sprite == null) return;
+        CornerAnchoring.Place(Transform, level.Camera, sprite.Bounds, vertical, horizontal);
+    }
+
+    IEnumerator AnimationRoutine()
+    {
+        while (true)
+        {
+            if (!_isPlaying || _hintSprite == null)
+            {
+                yield return null;
+                continue;
+            }
+            if (_hintSprite.Play())
+                while (_hintSprite.IsPlaying) yield return null;
+            else yield return null;
+            yield return WaitForSeconds(_delay);
+        }
+    }
+}

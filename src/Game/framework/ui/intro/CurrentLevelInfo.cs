@@ -1,0 +1,14 @@
+/// <summary>
+/// The level-list entry of the running chapter's level component. The level base answers here, so the
+/// chapter name on screen always comes from the level that is running. Tests may answer instead.
+/// </summary>
+internal static class CurrentLevelInfo
+{
+    internal static Func<AbstractBehaviour, LevelManagerLevel?>? Of = FromLevel;
+
+    static LevelManagerLevel? FromLevel(AbstractBehaviour level) => (level as AbstractLevel)?.LevelInfo;
+
+    internal static void Reset() => Of = FromLevel;
+
+    public static LevelManagerLevel? Get(AbstractBehaviour level) => Of?.Invoke(level);
+}

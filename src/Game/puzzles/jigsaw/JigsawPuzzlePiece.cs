@@ -1,0 +1,565 @@
+namespace Puzzles.Jigsaw;
+
+/// <summary>
+/// One piece of a jigsaw. A loose piece floats over the table, follows one finger, turns by the puzzle's step
+/// on a tap, stays inside the puzzle's bounds, snaps into its place when put down near it and adopts listed
+/// neighbours put down in the right relation. A group is run by its root; members hang under the root's
+/// transform with their own component disabled.
+/// </summary>
+public class JigsawPuzzlePiece : AbstractBehaviour
+{
+    public delegate void InteractionHandler(JigsawPuzzlePiece piece);
+    public delegate void PieceAction(JigsawPuzzlePiece piece);
+    public delegate void PieceMergeAction(JigsawPuzzlePiece parent, JigsawPuzzlePiece child);
+
+    public const float JIGSAW_BOUNDS_HEIGHT_OFFSET = 0.05f;
+    public const float SOLVE_SPEED = 10f;
+    public const float DRAGGING_HOVER_SPEED = 10f;
+    public const float ROTATION_SPEED = 10f;
+    public const string FLASH_PROPERTY_NAME = "_FlashValue";
+
+    // Stands in for the dialogue box's own flag where a test has no dialogue canvas.
+    internal static Func<bool>? IsDialogueOpen;
+
+    internal ToggleBool overrideSnapToPosition;
+    internal List<JigsawPuzzlePiece> _neighbors = new();
+    internal Transform? _solutionChild;
+
+    Touchable? _touchable;
+    Renderer? _renderer;
+    JigsawPuzzle? _puzzle;
+    TouchInfo? _draggingTouch;
+    Vector2 _dragOffset;
+    float _rotation;
+    Collider2D? _collider;
+    bool _positionSolved;
+    JigsawPuzzlePiece? _parent;
+    List<JigsawPuzzlePiece>? _connections;
+    Vector3 _localPosition;
+    bool _recentlyRotated;
+    readonly List<JigsawPuzzlePiece> _hierarchy = new();
+
+    public int HoverIndex { get; set; }
+    public Vector3 PositionOffset { get; set; }
+
+    public event InteractionHandler? OnInteractionEvent;
+    public event InteractionHandler? OnRotateEvent;
+    public event PieceAction? OnPiecePickUp;
+    public event PieceAction? OnPiecePutDown;
+    public event PieceAction? OnPieceSolve;
+    public event PieceMergeAction? OnPieceMerge;
+
+    // Geometry -----------------------------------------------------------------------------------------
+
+    public Vector3 SolutionOffset => _solutionChild == null ? Vector3.Zero : -_solutionChild.LocalPosition;
+
+    public Vector3 SolutionPosition => _solutionChild == null ? Transform.Position : _solutionChild.Position;
+
+    /// <summary>
+    /// Where this piece puts the assembled picture's origin, seen from the table: the solution child mapped
+    /// through the puzzle's position and turn at unit scale. Members are measured the same way as roots, so a
+    /// group's pieces agree wherever the group lies.
+    /// </summary>
+    public Vector3 LocalSolutionPosition
+    {
+        get
+        {
+            var point = SolutionPosition;
+            var table = _puzzle != null ? _puzzle.Transform : Transform.Parent;
+            return table == null ? point : table.Position + Vector3.Transform(point, table.Rotation);
+        }
+    }
+
+    public Vector2 LocalPosition
+    {
+        get => new(_localPosition.X, _localPosition.Y);
+        set => _localPosition = new Vector3(value, _localPosition.Z);
+    }
+
+    public float DistanceFromFurthestPiece
+    {
+        get
+        {
+            if (_puzzle == null) return 0f;
+            var own = LocalSolutionPosition;
+            var furthest = 0f;
+            foreach (var other in _puzzle.Pieces)
+            {
+                if (other == null) continue;
+                furthest = MathF.Max(furthest, DistanceXY(own, other.LocalSolutionPosition));
+            }
+            return furthest;
+        }
+    }
+
+    // Group and state ----------------------------------------------------------------------------------
+
+    public JigsawPuzzlePiece? Parent => _parent;
+    public JigsawPuzzlePiece ParentOrThis => _parent ?? this;
+    public bool Connected => _parent != null || (_connections != null && _connections.Count > 0);
+    public bool Dragging => _draggingTouch != null;
+    public TouchInfo? DraggingTouch => _draggingTouch;
+    public bool IsPositionSolved => _positionSolved;
+    public JigsawPuzzle? Puzzle => _puzzle;
+    public IReadOnlyList<JigsawPuzzlePiece> Neighbors => _neighbors;
+    public IReadOnlyList<JigsawPuzzlePiece> Connections => (IReadOnlyList<JigsawPuzzlePiece>?)_connections ?? [];
+
+    public float Rotation
+    {
+        get => Root._rotation;
+        set
+        {
+            if (_parent == null) _rotation = value;
+        }
+    }
+
+    public Collider2D? Collider => _collider ??= GetComponent<Collider2D>();
+    public Renderer? PieceRenderer => _renderer;
+
+    public float Hover => FloatingHeight + StackingHeight * HoverIndex;
+    public float DragHover => DraggingHeight + Hover;
+
+    public bool SnapToPosition => overrideSnapToPosition.enabled ? overrideSnapToPosition.value : _puzzle != null && _puzzle.snapToPosition;
+    public bool CanDrag => _puzzle != null && _puzzle.draggingEnabled && !(SnapToPosition && _positionSolved);
+    public bool CanRotate => _puzzle != null && _puzzle.rotationEnabled && !(SnapToPosition && _positionSolved);
+
+    public bool RotationMatchesAnimation => AngleDegrees(Transform.LocalRotation, ZRotation(_rotation)) <= 1f;
+
+    public bool MergeSolved
+    {
+        get
+        {
+            var rotation = Rotation;
+            var own = SolutionPosition;
+            foreach (var n in _neighbors)
+            {
+                if (n == null) continue;
+                if (n.Rotation != rotation) return false;
+                if (DistanceXY(own, n.SolutionPosition) > MergeDistance) return false;
+            }
+            return true;
+        }
+    }
+
+    public bool IsSolved
+    {
+        get
+        {
+            var root = Root;
+            if (root.Dragging) return false;
+            if (RequirePosition && !root._positionSolved) return false;
+            if (RequireRotation && root._rotation != 0f) return false;
+            if (RequireMerged && !root.MergeSolved) return false;
+            return true;
+        }
+    }
+
+    JigsawPuzzlePiece Root
+    {
+        get
+        {
+            var piece = this;
+            while (piece._parent != null) piece = piece._parent;
+            return piece;
+        }
+    }
+
+    // Mirrors of the puzzle's settings.
+    public float FloatingHeight => _puzzle?.floatingHeight ?? 0f;
+    public float DraggingHeight => _puzzle?.draggingHeight ?? 0f;
+    public float StackingHeight => _puzzle?.stackingHeight ?? 0f;
+    public bool RequirePosition => _puzzle?.requirePosition ?? false;
+    public float PositionDistance => _puzzle?.positionDistance ?? 0f;
+    public bool RequireRotation => _puzzle?.requireRotation ?? false;
+    public float RotationIncrement => _puzzle?.rotationIncrement ?? 90f;
+    public bool CanMerge => _puzzle?.mergingEnabled ?? false;
+    public bool RequireMerged => _puzzle?.requireMerged ?? false;
+    public float MergeDistance => _puzzle?.mergingDistance ?? 0f;
+    public bool LimitPiecesToBounds => _puzzle?.limitPiecesToBounds ?? false;
+    public bool UseScreenAsBounds => _puzzle?.useScreenAsBounds ?? false;
+    public bool UseRendererAsPieceBounds => _puzzle?.useRendererAsPieceBounds ?? false;
+    public float BoundsReturnSpeed => _puzzle?.boundsReturnSpeed ?? 0f;
+    public bool FlashOnSolve => _puzzle?.flashOnSolve ?? false;
+    public float FlashFadeInTime => _puzzle?.flashFadeInTime ?? 0f;
+    public float FlashFadeOutTime => _puzzle?.flashFadeOutTime ?? 0f;
+    public Easing.Type FlashEase => _puzzle?.flashEase ?? Easing.Type.QuadOut;
+    public Color FlashColor => _puzzle?.flashColor ?? Color.White;
+
+    // Lifecycle ----------------------------------------------------------------------------------------
+
+    public void Init(JigsawPuzzle puzzle) => _puzzle = puzzle;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _touchable = GetComponent<Touchable>();
+        _renderer = GetComponent<Renderer>() ?? GetComponentInChildren<Renderer>();
+        if (_touchable != null)
+        {
+            _touchable.OnTouchBeginEvent += OnTouchPressed;
+            _touchable.OnTapEvent += OnTap;
+            _touchable.OnDragBeginEvent += OnDragBegin;
+            _touchable.OnDragEvent += OnDragging;
+            _touchable.OnDragEndEvent += OnDragEnd;
+        }
+        Validate();
+        _localPosition = Transform.LocalPosition;
+        var increment = RotationIncrement;
+        // The angle comes back from a quaternion a hair off; trim that so an exact half still rounds to even.
+        var start = MathF.Round(Transform.LocalEulerAngles.Z, 3);
+        var steps = increment != 0f ? MathF.Round(start / increment, MidpointRounding.ToEven) * increment : 0f;
+        _rotation = Wrap360(steps);
+        OnPieceSolve += HandlePieceSolve;
+        OnPieceMerge += HandlePieceMerge;
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        Validate();
+        CheckSolution();
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (_draggingTouch == null) return;
+        var manager = TouchInputManager.Instance;
+        var touching = manager != null && manager.IsTouching;
+        if (!touching || (IsDialogueOpen?.Invoke() ?? Systems.DialogueBox.DialogueBoxUI.IsActive))
+        {
+            Log.Warning("Touch " + _draggingTouch.fingerId + " wasn't cancelled!");
+            CancelTouch();
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        var weight = MathF.Min(1f, LocalDeltaTime * ROTATION_SPEED);
+        if (_positionSolved)
+        {
+            _localPosition = Vector3.Lerp(_localPosition, SolutionOffset, MathF.Min(1f, LocalDeltaTime * SOLVE_SPEED));
+            Transform.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(Transform.LocalRotation, ZRotation(_rotation), weight));
+            ApplyLocalPosition();
+            Transform.LocalScale = Vector3.One;
+            return;
+        }
+
+        Transform.LocalScale = Vector3.One;
+        var targetZ = Dragging ? -DragHover : -Hover;
+        _localPosition.Z = Mathf.Lerp(Transform.LocalPosition.Z - PositionOffset.Z, targetZ, MathF.Min(1f, LocalDeltaTime * DRAGGING_HOVER_SPEED));
+        Transform.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(Transform.LocalRotation, ZRotation(_rotation), weight));
+        CalculateBounds();
+        ApplyLocalPosition();
+        if (_recentlyRotated && RotationMatchesAnimation && !Dragging)
+        {
+            _recentlyRotated = false;
+            CheckSolution();
+        }
+    }
+
+    void Validate() => _connections ??= new List<JigsawPuzzlePiece>();
+
+    void ApplyLocalPosition() => Transform.LocalPosition = _localPosition + PositionOffset;
+
+    // Operations ---------------------------------------------------------------------------------------
+
+    public void SolveImmediately()
+    {
+        _localPosition = SolutionOffset;
+        _rotation = 0f;
+        ApplyLocalPosition();
+        CheckSolution();
+    }
+
+    public void SetPositionsInstantly()
+    {
+        if (_positionSolved) _localPosition = SolutionOffset;
+        else
+        {
+            var current = Transform.LocalPosition;
+            _localPosition = new Vector3(current.X, current.Y, -Hover);
+        }
+        ApplyLocalPosition();
+    }
+
+    public void Rotate(int direction)
+    {
+        if (!CanRotate) return;
+        if (_parent != null)
+        {
+            _parent.Rotate(direction);
+            return;
+        }
+        _rotation = Wrap360(_rotation - RotationIncrement * direction);
+        _recentlyRotated = true;
+        OnRotateEvent?.Invoke(this);
+    }
+
+    public void CancelTouch(TouchInfo? touch = null)
+    {
+        touch ??= _draggingTouch;
+        if (touch == null)
+        {
+            Log.Warning("Can't cancel touch; no touch data (" + Name + ")");
+            return;
+        }
+        OnDragEnd(touch);
+    }
+
+    public void SetFlash(float t)
+    {
+        if (_renderer == null) return;
+        _renderer.Material.SetFloat(FLASH_PROPERTY_NAME, t);
+    }
+
+    [Button]
+    public void MoveToSolutionPosition() => Transform.LocalPosition = SolutionOffset;
+
+    // Solving and joining ------------------------------------------------------------------------------
+
+    public void CheckSolution()
+    {
+        Validate();
+        CheckNeighbors();
+        var wasSolved = _positionSolved;
+        if (!SnapToPosition || Rotation != 0f)
+        {
+            _positionSolved = false;
+            return;
+        }
+        _positionSolved = DistanceXY(_localPosition, SolutionOffset) < PositionDistance;
+        if (_positionSolved && !wasSolved)
+        {
+            HapticFeedback.Trigger(HapticFeedbackPattern.ImpactMedium);
+            OnPieceSolve?.Invoke(this);
+        }
+    }
+
+    public void CheckNeighbors()
+    {
+        if (_puzzle == null || !RotationMatchesAnimation) return;
+        var pieces = _puzzle.Pieces;
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var p = pieces[i];
+            if (p == null || p == this) continue;
+            if (!p.RotationMatchesAnimation) continue;
+            if (!_neighbors.Contains(p) && !p._neighbors.Contains(this)) continue;
+            if (!p.Enabled) continue;
+            if (_connections!.Contains(p)) continue;
+            if (p.Rotation == Rotation && CanMerge && CheckNeighborPositioned(p)) RegisterChild(p);
+        }
+    }
+
+    public bool CheckNeighborPositioned(JigsawPuzzlePiece piece)
+        => DistanceXY(LocalSolutionPosition, piece.LocalSolutionPosition) <= MergeDistance;
+
+    public void RegisterChild(JigsawPuzzlePiece piece)
+    {
+        Validate();
+        piece.Validate();
+        if (piece == this || _connections!.Contains(piece)) return;
+        if (piece._positionSolved && !_positionSolved)
+        {
+            piece.RegisterChild(this);
+            return;
+        }
+
+        _connections.Add(piece);
+        foreach (var c in piece._connections!)
+            if (c != this && !_connections.Contains(c)) _connections.Add(c);
+        foreach (var n in piece._neighbors)
+            if (!_neighbors.Contains(n)) _neighbors.Add(n);
+        if (_puzzle != null)
+        {
+            foreach (var q in _puzzle.Pieces)
+            {
+                if (q == null || q._parent != null) continue;
+                if (q._neighbors.Contains(piece) && !q._neighbors.Contains(this)) q._neighbors.Add(this);
+            }
+        }
+
+        piece.Transform.SetParent(Transform, true);
+        piece._parent = this;
+        if (!piece._connections!.Contains(this)) piece._connections.Add(this);
+        piece.Enabled = false;
+
+        _puzzle?.OnPieceConnected(piece);
+        HapticFeedback.Trigger(HapticFeedbackPattern.ImpactMedium);
+        OnPieceMerge?.Invoke(this, piece);
+    }
+
+    // Touch handlers -----------------------------------------------------------------------------------
+
+    void OnTouchPressed(TouchInfo touch) => OnInteractionEvent?.Invoke(this);
+
+    void OnTap(TouchInfo touch)
+    {
+        if (CanRotate) Rotate(1);
+    }
+
+    // The root of this piece's group when every piece on the way up may be dragged; none otherwise.
+    JigsawPuzzlePiece? DraggableRoot()
+    {
+        var piece = this;
+        while (true)
+        {
+            if (!piece.CanDrag) return null;
+            if (piece._parent == null) return piece;
+            piece = piece._parent;
+        }
+    }
+
+    internal void OnDragBegin(TouchInfo touch)
+    {
+        var root = DraggableRoot();
+        if (root == null || root._draggingTouch != null) return;
+        root._draggingTouch = touch;
+        root.OnPiecePickUp?.Invoke(root);
+        var point = root.GetWorldPoint(touch.startPosition);
+        var position = root.Transform.Position;
+        root._dragOffset = point - new Vector2(position.X, position.Y);
+    }
+
+    internal void OnDragging(TouchInfo touch)
+    {
+        var root = DraggableRoot();
+        if (root == null || root._draggingTouch != touch) return;
+        var point = root.GetWorldPoint(touch.startPosition + touch.lifetimeDeltaPosition) - root._dragOffset;
+        var position = root.Transform.Position;
+        root.Transform.Position = new Vector3(point, position.Z);
+        var local = root.Transform.LocalPosition;
+        root._localPosition = new Vector3(local.X, local.Y, root._localPosition.Z);
+    }
+
+    internal void OnDragEnd(TouchInfo touch)
+    {
+        var root = DraggableRoot();
+        if (root == null || root._draggingTouch != touch) return;
+        root._draggingTouch = null;
+        root.CheckSolution();
+        root.OnPiecePutDown?.Invoke(root);
+    }
+
+    /// <summary>The point of the puzzle's table under a screen point.</summary>
+    public Vector2 GetWorldPoint(Vector2 screenPoint)
+    {
+        var table = _puzzle != null ? _puzzle.Transform : Transform;
+        var camera = Camera.Main;
+        if (camera != null)
+        {
+            var (origin, direction) = camera.ScreenPointToRay(screenPoint);
+            if (RayPlane(origin, direction, table.Position, table.Forward, out var hit)) return new Vector2(hit.X, hit.Y);
+        }
+        var level = LevelCamera.Instance;
+        if (level != null)
+        {
+            var depth = table.Position.Z - level.Transform.Position.Z;
+            var world = level.Camera.ScreenToWorldPoint(new Vector3(screenPoint, depth));
+            return new Vector2(world.X, world.Y);
+        }
+        return screenPoint;
+    }
+
+    /// <summary>Where a ray meets a plane; false when it runs parallel to it or the plane lies behind.</summary>
+    public static bool RayPlane(Vector3 origin, Vector3 direction, Vector3 planePoint, Vector3 normal, out Vector3 hit)
+    {
+        hit = default;
+        var denominator = Vector3.Dot(normal, direction);
+        if (MathF.Abs(denominator) < 1e-6f) return false;
+        var distance = Vector3.Dot(planePoint - origin, normal) / denominator;
+        if (distance < 0f) return false;
+        hit = origin + direction * distance;
+        return true;
+    }
+
+    // Flash --------------------------------------------------------------------------------------------
+
+    void HandlePieceSolve(JigsawPuzzlePiece piece)
+    {
+        if (!FlashOnSolve) return;
+        foreach (var p in piece.Hierarchy()) p.StartRoutine(p.FlashRoutine());
+    }
+
+    void HandlePieceMerge(JigsawPuzzlePiece parent, JigsawPuzzlePiece child)
+    {
+        if (!FlashOnSolve || !parent.Root._positionSolved) return;
+        foreach (var p in child.Hierarchy()) p.StartRoutine(p.FlashRoutine());
+    }
+
+    // The piece components of this piece's object and everything under it (the piece and its members).
+    List<JigsawPuzzlePiece> Hierarchy()
+    {
+        _hierarchy.Clear();
+        SceneObject.GetComponentsInChildren(_hierarchy, true);
+        return _hierarchy;
+    }
+
+    public System.Collections.IEnumerator FlashRoutine()
+    {
+        yield return TweenValue(0f, 1f, FlashFadeInTime, FlashEase, SetFlash);
+        yield return TweenValue(1f, 0f, FlashFadeOutTime, FlashEase, SetFlash);
+    }
+
+    // Bounds -------------------------------------------------------------------------------------------
+
+    void CalculateBounds()
+    {
+        if (_puzzle == null || !LimitPiecesToBounds || !_puzzle.Enabled || Dragging || _parent != null) return;
+        if (!_puzzle.TryGetPieceLimits(out var limits)) return;
+        var rate = BoundsReturnSpeed * LocalDeltaTime;
+        if (UseRendererAsPieceBounds && _renderer != null)
+        {
+            var box = _renderer.Bounds;
+            foreach (var member in Hierarchy())
+                if (member._renderer != null) box.Encapsulate(member._renderer.Bounds);
+            var c = box.Center;
+            var e = box.Extents;
+            Push(new Vector3(c.X - e.X, c.Y, c.Z), limits, rate);
+            Push(new Vector3(c.X + e.X, c.Y, c.Z), limits, rate);
+            Push(new Vector3(c.X, c.Y + e.Y + JIGSAW_BOUNDS_HEIGHT_OFFSET, c.Z), limits, rate);
+            Push(new Vector3(c.X, c.Y - (e.Y + JIGSAW_BOUNDS_HEIGHT_OFFSET), c.Z), limits, rate);
+            return;
+        }
+        Push(Transform.Position, limits, rate);
+    }
+
+    void Push(Vector3 probe, Bounds limits, float rate)
+    {
+        var correction = BoundsCorrection(probe, limits);
+        _localPosition += new Vector3(correction * rate, 0f);
+    }
+
+    /// <summary>From a point to the nearest point of the box in x and y; zero inside.</summary>
+    public static Vector2 BoundsCorrection(Vector3 point, Bounds limits)
+    {
+        var min = limits.Min;
+        var max = limits.Max;
+        if (point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y) return Vector2.Zero;
+        var closest = new Vector2(Math.Clamp(point.X, min.X, max.X), Math.Clamp(point.Y, min.Y, max.Y));
+        return closest - new Vector2(point.X, point.Y);
+    }
+
+    protected override void OnDrawEditorGuides() { }
+
+    // Helpers ------------------------------------------------------------------------------------------
+
+    static Quaternion ZRotation(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Mathf.Deg2Rad);
+
+    static float AngleDegrees(Quaternion a, Quaternion b)
+    {
+        var dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))));
+        return 2f * MathF.Acos(dot) * Mathf.Rad2Deg;
+    }
+
+    static float DistanceXY(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
+
+    internal static float Wrap360(float degrees)
+    {
+        var wrapped = degrees % 360f;
+        if (wrapped < 0f) wrapped += 360f;
+        return wrapped;
+    }
+}

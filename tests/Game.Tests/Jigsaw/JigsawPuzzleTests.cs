@@ -1,0 +1,209 @@
+using Engine;
+using Puzzles.Jigsaw;
+using static Game.Tests.Jigsaw.JigsawWorld;
+
+namespace Game.Tests.Jigsaw;
+
+public class JigsawPuzzleTests
+{
+    [Fact]
+    public void WithTheDefaults_ThePuzzleCompletesTheFrameAfterTheLastPieceIsPutDown_NotWhileHeld()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 2, layout: [new(-0.25f, 0.25f), new(0.25f, 0.25f), new(-0.25f, -0.25f), new(0.6f, -0.8f)]);
+        var completions = 0;
+        puzzle.OnPuzzleCompleteEvent += _ => completions++;
+        w.Step(2);
+        Assert.False(puzzle.IsSolved);
+
+        w.DragAndHold(puzzle.Pieces[3], new Vector2(0.27f, -0.24f));
+        w.Step(5);
+        Assert.False(puzzle.IsSolved);
+        Assert.Equal(0, completions);
+
+        w.Release();
+        Assert.True(puzzle.IsSolved);
+        w.Step();
+        Assert.Equal(1, completions);
+        w.Step(30);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void APuzzleLaidOutAssembled_IsSolvedAtOnce_AndReportsItOnce()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(3, 2);
+        var completions = 0;
+        puzzle.OnPuzzleCompleteEvent += _ => completions++;
+        w.Step(5);
+        Assert.All(puzzle.Pieces, p => Assert.True(p.IsPositionSolved));
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void APuzzleWithoutPiecesIsSolved()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(0, 0);
+        Assert.True(puzzle.IsSolved);
+    }
+
+    [Fact]
+    public void RequiredRotation_AGroupAtItsPlaceButTurnedDoesNotCount_UntilATapTurnsItBack()
+    {
+        using var w2 = new JigsawWorld();
+        var turned = w2.Build(1, 1, p => { p.rotationEnabled = true; p.requireRotation = true; p._pieces[0].Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f); });
+        w2.Step(2);
+        var only = turned.Pieces[0];
+        Assert.Equal(90f, only.Rotation);
+        Assert.False(only.IsPositionSolved);
+        Assert.False(turned.IsSolved);
+        w2.Tap(only);
+        Assert.Equal(0f, only.Rotation);
+        Assert.False(turned.IsSolved);
+        w2.Step(90);
+        Assert.True(only.IsPositionSolved);
+        Assert.True(turned.IsSolved);
+    }
+
+    [Theory]
+    [InlineData(45f, 0f)]
+    [InlineData(135f, 180f)]
+    [InlineData(300f, 270f)]
+    [InlineData(-90f, 270f)]
+    public void AStartTurnIsRoundedToTheIncrement_HalvesToEven(float start, float expected)
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(1, 1, p => p._pieces[0].Transform.LocalEulerAngles = new Vector3(0f, 0f, start));
+        Assert.Equal(expected, puzzle.Pieces[0].Rotation);
+    }
+
+    [Fact]
+    public void HoverOrder_NumbersOneToN_AndTheTouchedMemberGoesOnTop()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(3, 1, p => { p.mergingEnabled = true; p.snapToPosition = false; },
+            layout: [new(-0.9f, 0.6f), new(0f, -0.6f), new(0.9f, 0.6f)]);
+        w.Step(2);
+        Assert.Equal([1, 2, 3], puzzle.Pieces.Select(p => p.HoverIndex));
+        var (a, b, c) = (puzzle.Pieces[0], puzzle.Pieces[1], puzzle.Pieces[2]);
+        w.Drag(b, XY(a.Transform.Position) + new Vector2(CELL, 0f));
+        Assert.Same(b, a.Parent);
+        Assert.Equal(3, b.HoverIndex);
+        w.Step(30);
+        w.Tap(a);
+        Assert.Equal(3, a.HoverIndex);
+        Assert.Equal(2, b.HoverIndex);
+        Assert.Equal(1, c.HoverIndex);
+        // The topmost loose piece rests highest toward the viewer.
+        w.Step(60);
+        Assert.True(b.Transform.LocalPosition.Z < c.Transform.LocalPosition.Z);
+        Assert.Equal(-(0.01f + 0.002f * 2), b.Transform.LocalPosition.Z, 3);
+    }
+
+    [Fact]
+    public void BoundsPullALoosePieceBackIntoTheRegion_ButNotWhileItIsHeld()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 1, p => p.snapToPosition = false, layout: [new(-0.3f, 0f), new(0.3f, 0f)], regionSize: new Vector2(1.2f, 1.6f));
+        w.Step(2);
+        var piece = puzzle.Pieces[1];
+        w.DragAndHold(piece, new Vector2(0.9f, 0.2f));
+        w.Step(30);
+        Assert.True(piece.Transform.Position.X > 0.85f, "a held piece may leave the bounds");
+        w.Release();
+        w.Step(120);
+        Assert.InRange(piece.Transform.Position.X, 0.55f, 0.6001f);
+        Assert.Equal(0.2f, piece.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void OverrideBounds_WinOverTheRegion_AndNothingLimitsAPuzzleWithoutARegion()
+    {
+        using var w = new JigsawWorld();
+        var limited = w.Build(1, 1, p => p.snapToPosition = false, layout: [new(0.5f, 0f)], regionSize: new Vector2(2f, 2f));
+        limited.SetPieceBounds(new Bounds(Vector3.Zero, new Vector3(0.4f, 0.4f, 10f)));
+        var free = w.Build(1, 1, p => p.snapToPosition = false, layout: [new(0.5f, 0f)]);
+        free.SetPieceBounds(new Bounds(Vector3.Zero, new Vector3(0.4f, 0.4f, 10f)));
+        w.Step(120);
+        Assert.Equal(0.2f, limited.Pieces[0].Transform.Position.X, 3);
+        Assert.Equal(0.5f, free.Pieces[0].Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void ADragThePipelineNeverEnded_IsPutDownWithAWarning()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 1, p => p.snapToPosition = false, layout: [new(-0.5f, 0f), new(0.5f, 0f)]);
+        w.Step(2);
+        var piece = puzzle.Pieces[0];
+        var putDowns = 0;
+        piece.OnPiecePutDown += _ => putDowns++;
+        w.DragAndHold(piece, new Vector2(-0.3f, 0.3f));
+        Assert.True(piece.Dragging);
+        JigsawPuzzlePiece.IsDialogueOpen = () => true;
+        try
+        {
+            w.Step();
+        }
+        finally
+        {
+            JigsawPuzzlePiece.IsDialogueOpen = null;
+        }
+        Assert.False(piece.Dragging);
+        Assert.Equal(1, putDowns);
+        Assert.Contains(w.World.Warnings, m => m.Contains("Touch 0 wasn't cancelled!"));
+        w.Release();
+        Assert.Equal(1, putDowns);
+        piece.CancelTouch();
+        Assert.Contains(w.World.Warnings, m => m.Contains("Can't cancel touch; no touch data"));
+    }
+
+    [Fact]
+    public void MixPieces_SwapsPlaces_AndLeavesASinglePieceAlone()
+    {
+        using var w = new JigsawWorld();
+        var single = w.Build(1, 1);
+        single.MixPieces();
+        Assert.Equal(Vector3.Zero, single.Pieces[0].Transform.LocalPosition);
+
+        var many = w.Build(3, 3);
+        var before = many.Pieces.Select(p => p.Transform.LocalPosition).OrderBy(v => v.X).ThenBy(v => v.Y).ToArray();
+        many.MixPieces();
+        var after = many.Pieces.Select(p => p.Transform.LocalPosition).OrderBy(v => v.X).ThenBy(v => v.Y).ToArray();
+        Assert.Equal(before, after);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void DrawOther_NeverDrawsThePlaceItself_AndReachesEveryOther(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var seen = new HashSet<int>();
+            for (var k = 0; k < 200; k++) seen.Add(JigsawPuzzle.DrawOther(i, count));
+            Assert.DoesNotContain(i, seen);
+            Assert.Equal(count - 1, seen.Count);
+            Assert.All(seen, j => Assert.InRange(j, 0, count - 1));
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -10f, 0f, 0f, 1f, true, 0f, 0f)]
+    [InlineData(0.3f, -0.2f, -10f, 0f, 0f, 1f, true, 0.3f, -0.2f)]
+    [InlineData(0f, 0f, -10f, 0.6f, 0f, 0.8f, true, 7.5f, 0f)]
+    [InlineData(0f, 0f, -10f, 1f, 0f, 0f, false, 0f, 0f)]
+    [InlineData(0f, 0f, -10f, 0f, 0f, -1f, false, 0f, 0f)]
+    public void TheRayMeetsTheTable(float ox, float oy, float oz, float dx, float dy, float dz, bool hits, float hx, float hy)
+    {
+        var hit = JigsawPuzzlePiece.RayPlane(new Vector3(ox, oy, oz), Vector3.Normalize(new Vector3(dx, dy, dz)), Vector3.Zero, Vector3.UnitZ, out var point);
+        Assert.Equal(hits, hit);
+        if (!hits) return;
+        Assert.Equal(hx, point.X, 4);
+        Assert.Equal(hy, point.Y, 4);
+        Assert.Equal(0f, point.Z, 4);
+    }
+}

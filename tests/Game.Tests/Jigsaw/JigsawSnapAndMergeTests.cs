@@ -1,0 +1,176 @@
+using Puzzles.Jigsaw;
+using static Game.Tests.Jigsaw.JigsawWorld;
+
+namespace Game.Tests.Jigsaw;
+
+public class JigsawSnapAndMergeTests
+{
+    // Tolerances that floats hold exactly, so "at the tolerance" means exactly there.
+    const float TOLERANCE = 0.125f;
+
+    static void Exact(JigsawPuzzle p)
+    {
+        p.positionDistance = TOLERANCE;
+        p.mergingDistance = TOLERANCE;
+    }
+
+    [Theory]
+    [InlineData(0.0625f, true)]
+    [InlineData(0.124f, true)]
+    [InlineData(0.125f, false)]
+    [InlineData(0.25f, false)]
+    public void APieceSnapsOnlyWhenDroppedCloserThanTheTolerance(float offset, bool snaps)
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 1, Exact, layout: [new(-1f, -0.6f), new(0.8f, -0.6f)]);
+        w.Step(2);
+        var piece = puzzle.Pieces[0];
+        piece.LocalPosition = XY(piece.SolutionOffset) + new Vector2(offset, 0f);
+        piece.CheckSolution();
+        Assert.Equal(snaps, piece.IsPositionSolved);
+        w.Step(60);
+        var settled = Vector2.Distance(XY(piece.Transform.LocalPosition), XY(piece.SolutionOffset));
+        if (snaps) Assert.True(settled < 1e-3f, $"a snapped piece glides into its place, {settled} away");
+        else Assert.True(settled > offset - 1e-3f, "a loose piece stays where it was put");
+    }
+
+    [Fact]
+    public void ADroppedPieceSnapsThroughTheTouchPipeline_AndCannotBeDraggedAgain()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 1, layout: [new(-0.5f, -0.6f), new(0.5f, -0.6f)]);
+        var piece = puzzle.Pieces[0];
+        var solves = 0;
+        piece.OnPieceSolve += _ => solves++;
+        w.Step(2);
+        w.Drag(piece, XY(piece.SolutionOffset) + new Vector2(0.03f, 0.02f));
+        Assert.True(piece.IsPositionSolved);
+        Assert.Equal(1, solves);
+        w.Step(60);
+        w.Drag(piece, new Vector2(0.5f, 0.5f));
+        Assert.True(Vector3.Distance(piece.Transform.LocalPosition, piece.SolutionOffset) < 1e-3f, "a snapped piece no longer follows a drag");
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.1f, true)]
+    [InlineData(0.125f, true)]
+    [InlineData(0.126f, false)]
+    public void NeighboursJoinWhenTheirSolutionPointsAreWithinTheMergingDistance(float gap, bool joins)
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 1, p => { Exact(p); p.mergingEnabled = true; p.snapToPosition = false; },
+            layout: [new(-0.4f, 0.5f), new(0.7f, -0.6f)]);
+        w.Step(2);
+        var (left, right) = (puzzle.Pieces[0], puzzle.Pieces[1]);
+        // Right of the left piece by one cell is where the right piece belongs; the gap pulls it off.
+        var target = XY(left.Transform.Position) + new Vector2(CELL + gap, 0f);
+        right.LocalPosition = target;
+        right.Transform.LocalPosition = new Vector3(target, right.Transform.LocalPosition.Z);
+        right.CheckSolution();
+        Assert.Equal(joins, left.Parent == right);
+        Assert.Equal(joins, right.Connected);
+    }
+
+    [Fact]
+    public void NeighboursWithDifferentTurnsDoNotJoin()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 1, p => { p.mergingEnabled = true; p.rotationEnabled = true; p.snapToPosition = false; },
+            layout: [new(-0.4f, 0.5f), new(0.6f, -0.6f)]);
+        w.Step(2);
+        var (left, right) = (puzzle.Pieces[0], puzzle.Pieces[1]);
+        left.Rotate(1);
+        w.Step(60);
+        w.Drag(right, XY(left.Transform.Position) + new Vector2(CELL, 0f));
+        Assert.Null(left.Parent);
+        Assert.Null(right.Parent);
+    }
+
+    [Fact]
+    public void ThePlacedPieceBecomesTheParentEvenWhenTheOtherWasDropped()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 1, p => p.mergingEnabled = true, layout: [new(-0.25f, 0f), new(0.6f, -0.7f)]);
+        w.Step(2);
+        var (placed, loose) = (puzzle.Pieces[0], puzzle.Pieces[1]);
+        Assert.True(placed.IsPositionSolved);
+        // Right next to the placed piece but 0.05 off its own place: it joins rather than snapping on its own.
+        w.Drag(loose, new Vector2(0.25f + 0.05f, 0.03f));
+        Assert.Same(placed, loose.Parent);
+        Assert.False(loose.Enabled);
+        w.Step(30);
+        Assert.True(Vector2.Distance(XY(loose.Transform.Position), new Vector2(0.25f, 0f)) < 1e-3f, "the seated member lies in its place");
+        Assert.True(puzzle.IsSolved);
+    }
+
+    [Fact]
+    public void AGroupMovesAndTurnsAsOne_WhicheverMemberIsTouched()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 1, p => { p.mergingEnabled = true; p.rotationEnabled = true; p.snapToPosition = false; p.limitPiecesToBounds = false; },
+            layout: [new(-0.5f, 0.4f), new(0.6f, -0.6f)]);
+        w.Step(2);
+        var (left, right) = (puzzle.Pieces[0], puzzle.Pieces[1]);
+        w.Drag(right, XY(left.Transform.Position) + new Vector2(CELL, 0f));
+        Assert.Same(right, left.Parent);
+        w.Step(30);
+        var apart = right.Transform.Position - left.Transform.Position;
+
+        // Dragging the member carries the root.
+        w.Drag(left, new Vector2(-0.2f, -0.3f));
+        w.Step(30);
+        Assert.True(Vector2.Distance(XY(left.Transform.Position), new Vector2(-0.2f, -0.3f)) < 0.01f);
+        Assert.True(Vector2.Distance(XY(right.Transform.Position - left.Transform.Position), XY(apart)) < 1e-3f);
+
+        // A tap on the member turns the whole group about the root.
+        w.Tap(left);
+        w.Step(90);
+        Assert.Equal(270f, right.Rotation);
+        Assert.Equal(270f, left.Rotation);
+        var turned = right.Transform.Position - left.Transform.Position;
+        Assert.True(Vector2.Distance(XY(turned), new Vector2(apart.Y, -apart.X)) < 1e-3f, $"the pair turned clockwise together: {turned}");
+
+        // Setting a rotation on a member is ignored.
+        left.Rotation = 90f;
+        Assert.Equal(270f, right.Rotation);
+    }
+
+    [Fact]
+    public void JoiningWaitsForAVisibleTurnToFinish()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 1, p => { p.mergingEnabled = true; p.rotationEnabled = true; p.snapToPosition = false; },
+            layout: [new(-0.5f, 0.4f), new(0.6f, -0.6f)]);
+        w.Step(2);
+        var (left, right) = (puzzle.Pieces[0], puzzle.Pieces[1]);
+        // Four taps bring the right piece back to 0 degrees, but the transform is still mid-turn.
+        for (var i = 0; i < 4; i++) right.Rotate(1);
+        Assert.Equal(0f, right.Rotation);
+        right.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        right.LocalPosition = XY(left.Transform.LocalPosition) + new Vector2(CELL, 0f);
+        right.Transform.LocalPosition = new Vector3(right.LocalPosition, right.Transform.LocalPosition.Z);
+        right.CheckSolution();
+        Assert.Null(left.Parent);
+        // Once the turn has settled the piece checks again by itself.
+        w.Step(60);
+        Assert.Same(right, left.Parent);
+    }
+
+    [Fact]
+    public void AGroupsNeighbourListGrowsToTheUnion()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(3, 1, p => { p.mergingEnabled = true; p.snapToPosition = false; },
+            layout: [new(-0.9f, 0.6f), new(0f, -0.6f), new(0.9f, 0.6f)]);
+        w.Step(2);
+        var (a, b, c) = (puzzle.Pieces[0], puzzle.Pieces[1], puzzle.Pieces[2]);
+        w.Drag(b, XY(a.Transform.Position) + new Vector2(CELL, 0f));
+        Assert.Same(b, a.Parent);
+        w.Step(30);
+        // The third piece borders only the middle one, yet a drop beside the group's root joins it.
+        w.Drag(c, XY(b.Transform.Position) + new Vector2(CELL, 0f));
+        Assert.Same(c, b.Parent);
+        Assert.Contains(a, c.Connections);
+    }
+}
