@@ -19,7 +19,9 @@ sealed class MenuRun : IDisposable
         InputContent.Register();
         Input = InputSimulator.Install(World.World);
         // Chapters switch on in the level list as they are finished; the menus need a few to play with.
-        Levels = LevelManager.Instance!.Levels.GetRange(0, ENABLED_LEVELS);
+        var all = LevelManager.Instance!.Levels;
+        foreach (var level in all) level._enabled = false;
+        Levels = all.GetRange(0, ENABLED_LEVELS);
         foreach (var level in Levels) level._enabled = true;
     }
 
