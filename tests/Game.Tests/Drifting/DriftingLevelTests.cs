@@ -8,10 +8,13 @@ namespace Game.Tests.Drifting;
 
 public class DriftingLevelTests
 {
+    internal static int SEED = 20261218;
+
     // A 3 x 2 jigsaw scattered around the origin, its own node and region, and the chapter's level over it.
     static (JigsawWorld World, DriftingLevel Level, JigsawPuzzle Puzzle) Build(Action<DriftingLevel>? settings = null)
     {
         var w = new JigsawWorld(orthographicSize: 2f);
+        RandomSource.Seed(SEED); // the drift queue is shuffled: each run sees the same order
         var layout = new Vector2[] { new(-0.6f, 0.5f), new(0f, 0.6f), new(0.6f, 0.5f), new(-0.6f, -0.5f), new(0.05f, -1.2f), new(0.6f, -0.5f) };
         var holder = new SceneObject("Holder");
         holder.SetActive(false);
