@@ -1,3 +1,5 @@
+using Systems.DialogueBox;
+
 using Engine;
 
 namespace Content.Tests.Menus;
@@ -69,6 +71,17 @@ public class HomePanelPlaythroughTests
         {
             DialogueBoxSeam.ShowHook = null;
         }
+    }
+
+    [Fact]
+    public void NewGame_OpensTheGamesDialogueBox()
+    {
+        using var run = new MenuRun();
+        PlayerData.Data.SetLevelComplete(run.Levels[0].LevelID);
+        var home = OpenMenu(run);
+        run.Click(home._newGameButton);
+        Assert.True(DialogueBoxUI.IsActive);
+        Assert.Equal(Scenes.scene_menu, SceneLoader.CurrentScene);
     }
 
     [Fact]

@@ -1,22 +1,25 @@
+using Systems.DialogueBox;
+
 /// <summary>
-/// Where the menu opens its dialogue boxes. The dialogue box canvas plugs itself in here; until one is
-/// plugged in, a request is logged and nothing opens.
+/// Where the menu opens its dialogue boxes: the game's dialogue box, unless a test puts its own hook here.
 /// </summary>
 public static class DialogueBoxSeam
 {
     /// <summary>One button of a box: its text term and what it does (none: it only closes the box).</summary>
     public readonly record struct ButtonSpec(string Term, Action? Callback);
 
-    /// <summary>Opens a box with a text term and its buttons in order.</summary>
+    /// <summary>Replaces the dialogue box (tests only); none opens the real one.</summary>
     public static Action<string, ButtonSpec[]>? ShowHook;
 
     public static void Show(string term, params ButtonSpec[] buttons)
     {
-        if (ShowHook == null)
+        if (ShowHook != null)
         {
-            Log.Warning("[DialogueBoxSeam] No dialogue box available for " + term);
+            ShowHook(term, buttons);
             return;
         }
-        ShowHook(term, buttons);
+        var properties = new DialogueBoxButton.SetupProperties[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++) properties[i] = new DialogueBoxButton.SetupProperties(buttons[i].Term, buttons[i].Callback);
+        DialogueBoxManager.ShowDialogueBox(new DialogueBox.SetupProperties(term), properties);
     }
 }
