@@ -1,6 +1,5 @@
-using Systems.DialogueBox;
-
 using Engine;
+using Systems.DialogueBox;
 
 namespace Content.Tests.Menus;
 
