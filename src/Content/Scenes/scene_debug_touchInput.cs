@@ -1,3 +1,54 @@
+using Content.TemplateRecipes;
+
 namespace Content.SceneRecipes;
 
-internal sealed class scene_debug_touchInput : EmptySceneRecipe { }
+/// <summary>
+/// The touch test: three back pieces along the middle (tap to colour, long press to grow) and a front piece
+/// to drag onto them. How to use it is written at the top.
+/// </summary>
+internal sealed class scene_debug_touchInput : SceneRecipe
+{
+    const float BACK_SIZE = 1.6f;
+    const float FRONT_SIZE = 1.2f;
+
+    public override void Build(Scene scene)
+    {
+        LevelManager.InitInput();
+        var rig = MenuRig.Build("LevelCamera");
+        var camera = rig.Camera.SceneObject;
+        camera.AddComponent<Physics2DRaycaster>();
+        var region = new SceneObject("CameraRegion").AddComponent<CameraRegionComponent>();
+        region.region.Size = new Vector2(9f, 16f);
+        var framing = new SceneObject("Framing").AddComponent<DebugScene>();
+        framing._camera = rig;
+        framing._cameraRegion = region;
+
+        for (var i = 0; i < 3; i++)
+        {
+            var back = Block("Back" + i, new Vector3((i - 1) * 3f, 1f, 0f), BACK_SIZE, new Color32(0xD9, 0xC4, 0xA3), 0);
+            back.AddComponent<Touchable>();
+            back.AddComponent<LevelTestInputPieceBack>();
+        }
+        var front = Block("Front", new Vector3(0f, -3f, 0f), FRONT_SIZE, new Color32(0xC4, 0x55, 0x3D), 1);
+        front.AddComponent<Touchable>();
+        front.AddComponent<LevelTestInputPieceFront>();
+
+        var canvas = MenuUi.Canvas("Canvas", 10);
+        MenuUi.Text(MenuUi.Place("Help", canvas.Transform, new Vector2(540f, 1760f), new Vector2(960f, 200f)), "", 40f, MenuUi.Ink,
+            text: "Tap a square to colour it, hold it to grow it.\nDrag the red square onto one.");
+    }
+
+    static SceneObject Block(string name, Vector3 position, float size, Color color, int order)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.Create(Texture2D.White, 1f);
+        var unit = renderer.Sprite.WorldSize;
+        o.Transform.LocalScale = new Vector3(size / unit.X, size / unit.Y, 1f);
+        renderer.Color = color;
+        renderer.SortingOrder = order;
+        o.AddComponent<BoxCollider2D>().Size = unit;
+        return o;
+    }
+}

@@ -1,3 +1,25 @@
+using Content.TemplateRecipes;
+
 namespace Content.SceneRecipes;
 
-internal sealed class scene_end_credits : EmptySceneRecipe { }
+/// <summary>The end credits: the credits block crawling up a full-screen scroll view, and continue at the end.</summary>
+internal sealed class scene_end_credits : SceneRecipe
+{
+    public override void Build(Scene scene)
+    {
+        var rig = MenuRig.Build("LevelCamera");
+        rig.Camera.BackgroundColor = MenuUi.Paper;
+
+        var canvas = MenuUi.Canvas("Canvas", 10);
+        MenuUi.Flat(MenuUi.Fill("Paper", canvas.Transform), MenuUi.Paper);
+        var (scroll, content) = MenuUi.VerticalScroll(canvas.Transform, MenuUi.REFERENCE / 2f, MenuUi.REFERENCE);
+        var credits = CreditsBlock.Build(content);
+        var next = MenuUi.Button("ContinueButton", canvas.Transform, new Vector2(540f, 200f), "menu/home/continue");
+
+        var root = new SceneObject("CreditsScene").AddComponent<CreditsScene>();
+        root._scrollRect = scroll;
+        root._scrollViewContentRect = content;
+        root._credits = credits;
+        root._continueButton = next;
+    }
+}

@@ -1,3 +1,65 @@
+using Content.TemplateRecipes;
+
 namespace Content.SceneRecipes;
 
-internal sealed class scene_end_landing : EmptySceneRecipe { }
+/// <summary>
+/// The end screen: thanks, the player's collage picture small in a frame (a tap enlarges it over a
+/// backdrop), the review and contact buttons and continue, behind a white fader.
+/// </summary>
+internal sealed class scene_end_landing : SceneRecipe
+{
+    static readonly Vector2 PictureSize = new(440f, 440f);
+    static readonly Vector2 PictureCentre = new(540f, 1120f);
+
+    public override void Build(Scene scene)
+    {
+        var rig = MenuRig.Build("LevelCamera");
+        var region = new SceneObject("RegionAll").AddComponent<CameraRegionComponent>();
+
+        var canvas = MenuUi.Canvas("Canvas", 10);
+        var root = canvas.Transform;
+        MenuUi.Flat(MenuUi.Fill("Paper", root), MenuUi.Paper);
+        MenuUi.Text(MenuUi.Place("Thanks", root, new Vector2(540f, 1660f), new Vector2(900f, 200f)), "menu/end/thanks", 72f, MenuUi.Ink);
+
+        var frame = MenuUi.Place("ButterflyFrame", root, PictureCentre, PictureSize + new Vector2(60f, 60f));
+        MenuUi.Flat(frame, MenuUi.PaperLight);
+        var frameGroup = frame.SceneObject.AddComponent<CanvasGroup>();
+
+        var backdrop = MenuUi.Fill("ButterflyPanel", root);
+        MenuUi.Flat(backdrop, new Color(0.23f, 0.19f, 0.17f, 0.85f), raycastTarget: true);
+        var backdropGroup = backdrop.SceneObject.AddComponent<CanvasGroup>();
+
+        // Centred on the canvas, so that moving it to (0, 0) brings the picture to the middle of the screen.
+        var container = new RectTransform();
+        new SceneObject("ButterflyScaleContainer", root, container);
+        container.AnchorMin = new Vector2(0.5f, 0.5f);
+        container.AnchorMax = new Vector2(0.5f, 0.5f);
+        container.SizeDelta = PictureSize;
+        container.AnchoredPosition = PictureCentre - MenuUi.REFERENCE / 2f;
+        var picture = MenuUi.Fill("Picture", container);
+        var raw = picture.SceneObject.AddComponent<UiRawImage>();
+        raw.RaycastTarget = true;
+        var butterflyButton = picture.SceneObject.AddComponent<Button>();
+
+        var review = MenuUi.Button("ReviewButton", root, new Vector2(540f, 700f), "menu/about/review");
+        var email = MenuUi.Button("EmailButton", root, new Vector2(540f, 540f), "menu/about/contact");
+        var next = MenuUi.Button("ContinueButton", root, new Vector2(540f, 300f), "menu/home/continue", fontSize: 64f);
+
+        var faderRect = MenuUi.Fill("Fader", root);
+        MenuUi.Flat(faderRect, Color.White, raycastTarget: true);
+        var fader = faderRect.SceneObject.AddComponent<CanvasGroup>();
+
+        var end = new SceneObject("EndScene").AddComponent<EndScene>();
+        end._fader = fader;
+        end._butterflyButton = butterflyButton;
+        end._butterflyFrameCanvasGroup = frameGroup;
+        end._butterflyImage = raw;
+        end._butterflyPanel = backdropGroup;
+        end._butterflyScaleContainer = container;
+        end._camera = rig;
+        end._regionAll = region;
+        end._buttonSocialEmail = email;
+        end._buttonReview = review;
+        end._buttonContinue = next;
+    }
+}

@@ -1,0 +1,119 @@
+namespace Content.TemplateRecipes;
+
+/// <summary>The six panels of the main menu, each laid out in the 1080 x 1920 reference.</summary>
+internal static class MenuPanels
+{
+    const float TITLE_SIZE = 84f;
+    static readonly Vector2 BackCentre = new(140f, 1800f);
+    static readonly Vector2 BackSize = new(200f, 110f);
+
+    // The hidden letters sit along the top of the home panel, spelling nothing in order.
+    static readonly string[] HiddenLetters = ["y", "r", "e", "p", "a", "d"];
+
+    public static MenuPanelHome Home(RectTransform strip, int column, string background)
+    {
+        var rect = PanelRect("HomePanel", strip);
+        MenuUi.Picture(MenuUi.Fill("Background", rect), background, MenuUi.REFERENCE);
+        var panel = rect.SceneObject.AddComponent<MenuPanelHome>();
+        panel._column = column;
+
+        var buttons = MenuUi.Fill("Buttons", rect);
+        panel._startButton = MenuUi.Button("StartButton", buttons, new Vector2(540f, 1040f), "menu/home/start", fontSize: 64f);
+        panel._continueButton = MenuUi.Button("ContinueButton", buttons, new Vector2(540f, 1040f), "menu/home/continue", fontSize: 64f);
+        panel._newGameButton = MenuUi.Button("NewGameButton", buttons, new Vector2(540f, 880f), "menu/home/new game");
+        panel._chaptersButton = MenuUi.Button("ChaptersButton", buttons, new Vector2(540f, 720f), "menu/home/chapters");
+        panel._settingsButton = MenuUi.Button("SettingsButton", buttons, new Vector2(380f, 560f), "menu/home/settings", new Vector2(290f, 120f), 48f);
+        panel._aboutButton = MenuUi.Button("AboutButton", buttons, new Vector2(700f, 560f), "menu/home/about", new Vector2(290f, 120f), 48f);
+
+        var debug = rect.SceneObject.AddComponent<MenuPanelHomeDebug>();
+        var letters = MenuUi.Fill("HiddenLetters", rect);
+        for (var i = 0; i < HiddenLetters.Length; i++)
+        {
+            var letter = HiddenLetters[i];
+            var button = MenuUi.HiddenButton("Letter_" + letter, letters, new Vector2(90f + i * 180f, 1860f), new Vector2(160f, 120f));
+            button.Clicked += () => debug.OnLetterClicked(letter);
+        }
+        return panel;
+    }
+
+    public static MenuPanelChapters Chapters(RectTransform strip, int column, string background)
+    {
+        var rect = PanelRect("ChaptersPanel", strip);
+        MenuUi.Picture(MenuUi.Fill("Background", rect), background, MenuUi.REFERENCE);
+        var panel = rect.SceneObject.AddComponent<MenuPanelChapters>();
+        Common(panel, rect, column, "menu/home/chapters", MenuScene.State.Home);
+        MenuChapterList.Build(panel, rect);
+        return panel;
+    }
+
+    public static MenuPanelSettings Settings(RectTransform strip, int column)
+    {
+        var rect = PanelRect("SettingsPanel", strip);
+        var panel = rect.SceneObject.AddComponent<MenuPanelSettings>();
+        Common(panel, rect, column, "menu/home/settings", MenuScene.State.Home);
+        MenuSettingsLayout.Settings(panel, rect);
+        return panel;
+    }
+
+    public static MenuPanelSettingsLanguages Languages(RectTransform strip, int column)
+    {
+        var rect = PanelRect("SettingsLanguagePanel", strip);
+        var panel = rect.SceneObject.AddComponent<MenuPanelSettingsLanguages>();
+        Common(panel, rect, column, "general/language", MenuScene.State.Settings);
+        MenuSettingsLayout.Languages(panel, rect);
+        return panel;
+    }
+
+    public static MenuPanelAbout About(RectTransform strip, int column)
+    {
+        var rect = PanelRect("AboutPanel", strip);
+        var panel = rect.SceneObject.AddComponent<MenuPanelAbout>();
+        Common(panel, rect, column, "menu/home/about", MenuScene.State.Home);
+        panel._buttonCredits = MenuUi.Button("CreditsButton", rect, new Vector2(540f, 1380f), "menu/about/credits");
+        panel._buttonReview = MenuUi.Button("ReviewButton", rect, new Vector2(540f, 1220f), "menu/about/review");
+        panel._buttonWebsiteVellory = MenuUi.Button("GameWebsiteButton", rect, new Vector2(540f, 1060f), "menu/about/game website");
+        panel._buttonWebsiteCorvane = MenuUi.Button("MakerWebsiteButton", rect, new Vector2(540f, 900f), "menu/about/website");
+        panel._buttonWebsitePemberlin = MenuUi.Button("PublisherWebsiteButton", rect, new Vector2(540f, 740f), "menu/about/publisher");
+        panel._socialButtonEmail = MenuUi.Button("EmailButton", rect, new Vector2(540f, 580f), "menu/about/contact");
+        return panel;
+    }
+
+    public static MenuPanelAboutCredits AboutCredits(RectTransform strip, int column)
+    {
+        var rect = PanelRect("AboutCreditsPanel", strip);
+        var panel = rect.SceneObject.AddComponent<MenuPanelAboutCredits>();
+        Common(panel, rect, column, "menu/about/credits", MenuScene.State.About);
+        var (_, content) = MenuUi.VerticalScroll(rect, new Vector2(540f, 790f), new Vector2(1000f, 1420f));
+        panel._contentPanel = content;
+        panel._credits = CreditsBlock.Build(content);
+        panel._creditsPanel = panel._credits.rectTransform;
+        return panel;
+    }
+
+    // The strip lays the panel out once the canvas size is known; until then it fills the strip's origin.
+    static RectTransform PanelRect(string name, RectTransform strip)
+    {
+        var rect = new RectTransform();
+        new SceneObject(name, strip, rect);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = MenuUi.REFERENCE;
+        rect.SceneObject.AddComponent<CanvasGroup>();
+        return rect;
+    }
+
+    static void Common(AbstractMenuPanel panel, RectTransform rect, int column, string titleTerm, MenuScene.State previous)
+    {
+        panel._column = column;
+        panel._previousPanel = previous;
+        // The paper of the menu art, a shade warmer than the code's default, so the paper buttons stand out.
+        panel._backgroundColor.customValue = MenuUi.Paper;
+        panel._backgroundColor.useCustom = true;
+        var title = MenuUi.Place("Title", rect, new Vector2(540f, 1640f), new Vector2(900f, 140f));
+        MenuUi.Text(title, titleTerm, TITLE_SIZE, MenuUi.Ink);
+        panel._backButton = MenuUi.Button("BackButton", rect, BackCentre, "", BackSize);
+        var label = panel._backButton.GetComponentInChildren<UiText>()!;
+        label.Text = "<";
+    }
+}

@@ -1,0 +1,126 @@
+namespace Content.TemplateRecipes;
+
+/// <summary>
+/// Building blocks of the menu screens: a portrait canvas in the 1080 x 1920 reference, pictures from the
+/// menu art, localized texts and paper buttons, placed by their centre in reference units.
+/// </summary>
+internal static class MenuUi
+{
+    public static readonly Vector2 REFERENCE = new(1080f, 1920f);
+    public static readonly Color Ink = new Color32(0x3A, 0x30, 0x2C);
+    public static readonly Color Paper = new Color32(0xF5, 0xED, 0xE0);
+    public static readonly Color PaperLight = new Color32(0xFB, 0xF7, 0xF0);
+    public const string BUTTON_ART = "Art/Menu/img_menu_button.svg";
+
+    public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
+    {
+        var root = new SceneObject(name, parent, new RectTransform());
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = sortingOrder;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = REFERENCE;
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    /// <summary>A rectangle filling its parent.</summary>
+    public static RectTransform Fill(string name, Transform parent)
+    {
+        var rect = new RectTransform();
+        new SceneObject(name, parent, rect);
+        rect.Stretch();
+        return rect;
+    }
+
+    /// <summary>A rectangle of a fixed size whose centre sits at a point of the parent, from its bottom-left corner.</summary>
+    public static RectTransform Place(string name, Transform parent, Vector2 centre, Vector2 size)
+    {
+        var rect = new RectTransform();
+        new SceneObject(name, parent, rect);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = centre;
+        return rect;
+    }
+
+    /// <summary>An SVG picture rasterized at its reference size, shown filling the rectangle.</summary>
+    public static UiImage Picture(RectTransform rect, string artPath, Vector2 pixels)
+    {
+        var image = rect.SceneObject.AddComponent<UiImage>();
+        image.Sprite = Sprite.Create(TextureCache.GetSvg(ContentPaths.Of(artPath), (int)pixels.X, (int)pixels.Y));
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static UiImage Flat(RectTransform rect, Color color, bool raycastTarget = false)
+    {
+        var image = rect.SceneObject.AddComponent<UiImage>();
+        image.Color = color;
+        image.RaycastTarget = raycastTarget;
+        return image;
+    }
+
+    /// <summary>A text kept in the player's language; an empty term leaves the text as given.</summary>
+    public static UiText Text(RectTransform rect, string term, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter,
+        string text = "")
+    {
+        var label = rect.SceneObject.AddComponent<UiText>();
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        label.Text = text;
+        if (term.Length > 0)
+        {
+            rect.SceneObject.AddComponent<UiTextTarget>();
+            rect.SceneObject.AddComponent<TermLocalizer>().Term = term;
+        }
+        return label;
+    }
+
+    /// <summary>A paper card with a localized label that raises its click.</summary>
+    public static Button Button(string name, Transform parent, Vector2 centre, string term, Vector2? size = null, float fontSize = 56f)
+    {
+        var extent = size ?? new Vector2(600f, 140f);
+        var rect = Place(name, parent, centre, extent);
+        var card = Picture(rect, BUTTON_ART, new Vector2(600f, 140f));
+        card.RaycastTarget = true;
+        var label = Fill("Label", rect);
+        label.OffsetMin = new Vector2(0f, 12f);
+        Text(label, term, fontSize, Ink);
+        return rect.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>A button with nothing drawn: a hidden hit area.</summary>
+    public static Button HiddenButton(string name, Transform parent, Vector2 centre, Vector2 size)
+    {
+        var rect = Place(name, parent, centre, size);
+        var hit = Flat(rect, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
+        hit.Color = new Color(1f, 1f, 1f, 0f);
+        return rect.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>A clipped vertical scroll view and its content, anchored to the view's top and as wide as it.</summary>
+    public static (ScrollView View, RectTransform Content) VerticalScroll(Transform parent, Vector2 centre, Vector2 size)
+    {
+        var view = Place("ScrollView", parent, centre, size);
+        view.SceneObject.AddComponent<RectMask>();
+        Flat(view, new Color(1f, 1f, 1f, 0.001f), raycastTarget: true);
+        var scroll = view.SceneObject.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+
+        var content = new RectTransform();
+        new SceneObject("Content", view, content);
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, size.Y);
+        scroll.Content = content;
+        return (scroll, content);
+    }
+}

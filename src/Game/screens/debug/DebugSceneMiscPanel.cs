@@ -1,0 +1,13 @@
+/// <summary>Miscellaneous debug tools; the save-butterfly button has nothing to do on this build.</summary>
+public class DebugSceneMiscPanel : AbstractBehaviour
+{
+    internal Button? _saveButterflyButton;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (_saveButterflyButton != null) _saveButterflyButton.Clicked += OnSaveButterflyPressed;
+    }
+
+    public void OnSaveButterflyPressed() { }
+}

@@ -1,0 +1,55 @@
+/// <summary>The about panel: the credits, the store review, and the maker's, publisher's and game's pages.</summary>
+public class MenuPanelAbout : AbstractMenuPanel
+{
+    internal Button? _buttonCredits;
+    internal Button? _buttonReview;
+    internal Button? _buttonWebsiteCorvane;
+    internal Button? _buttonWebsitePemberlin;
+    internal Button? _buttonWebsiteVellory;
+    internal Button? _socialButtonFacebook;
+    internal Button? _socialButtonTwitter;
+    internal Button? _socialButtonInstagram;
+    internal Button? _socialButtonEmail;
+    internal SceneObject? _exhibitionModeMessage;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Bind(_buttonCredits, OnCreditsButtonPressed);
+        Bind(_buttonReview, OnReviewPressed);
+        Bind(_buttonWebsiteCorvane, OnWebsiteCorvanePressed);
+        Bind(_buttonWebsitePemberlin, OnWebsitePemberlinPressed);
+        Bind(_buttonWebsiteVellory, OnWebsiteVelloryPressed);
+        Bind(_socialButtonFacebook, OnFacebookPressed);
+        Bind(_socialButtonTwitter, OnTwitterPressed);
+        Bind(_socialButtonInstagram, OnInstagramPressed);
+        Bind(_socialButtonEmail, OnEmailPressed);
+        _exhibitionModeMessage?.SetActive(false);
+    }
+
+    public void OnCreditsButtonPressed()
+    {
+        if (Menu != null) Menu.CurrentState = MenuScene.State.About_Credits;
+    }
+
+    public void OnReviewPressed() => ReviewManager.OpenReviewDialogue();
+
+    public void OnWebsiteCorvanePressed() => ExternalLinks.Open(ExternalLinks.WebsiteMaker, "maker website");
+
+    public void OnWebsitePemberlinPressed() => ExternalLinks.Open(ExternalLinks.WebsitePublisher, "publisher website");
+
+    public void OnWebsiteVelloryPressed() => ExternalLinks.Open(ExternalLinks.WebsiteGame, "game website");
+
+    public void OnFacebookPressed() => ExternalLinks.Open(ExternalLinks.Facebook, "Facebook");
+
+    public void OnTwitterPressed() => ExternalLinks.Open(ExternalLinks.Twitter, "Twitter");
+
+    public void OnInstagramPressed() => ExternalLinks.Open(ExternalLinks.Instagram, "Instagram");
+
+    public void OnEmailPressed() => ExternalLinks.Open(ExternalLinks.Email, "email");
+
+    internal static void Bind(Button? button, Action handler)
+    {
+        if (button != null) button.Clicked += handler;
+    }
+}

@@ -1,0 +1,126 @@
+/// <summary>
+/// The menu's home: about and settings always; start until the first chapter is complete, then chapters,
+/// continue and new game (after a warning), and new game alone once the last chapter is complete.
+/// The buttons are decided once, when the panel is made.
+/// </summary>
+public class MenuPanelHome : AbstractMenuPanel
+{
+    const string TERM_NEW_GAME_WARNING = "dialogue/new game warning";
+    const string TERM_YES = "general/yes";
+    const string TERM_NO = "general/no";
+
+    internal Button? _aboutButton;
+    internal Button? _settingsButton;
+    internal Button? _chaptersButton;
+    internal Button? _startButton;
+    internal Button? _continueButton;
+    internal Button? _newGameButton;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        var levels = LevelManager.Instance;
+        var firstLevel = levels?.GetFirstPlayableLevel();
+        var lastLevel = levels?.GetLastPlayableLevel();
+        var first = firstLevel != null && PlayerData.Data.IsLevelComplete(firstLevel.LevelID);
+        var last = lastLevel != null && PlayerData.Data.IsLevelComplete(lastLevel.LevelID);
+        var fontSize = LabelOf(_aboutButton)?.FontSize;
+
+        SetShown(_chaptersButton, false);
+        SetShown(_startButton, false);
+        SetShown(_continueButton, false);
+        SetShown(_newGameButton, false);
+        if (_aboutButton != null) _aboutButton.Clicked += OnAboutButtonPressed;
+        if (_settingsButton != null) _settingsButton.Clicked += OnSettingsButtonPressed;
+        if (_chaptersButton != null) _chaptersButton.Clicked += OnChaptersButtonPressed;
+
+        if (first)
+        {
+            SetShown(_chaptersButton, true);
+            SetShown(_newGameButton, true);
+            if (_newGameButton != null) _newGameButton.Clicked += OnNewGamePressed;
+            if (!last)
+            {
+                SetShown(_continueButton, true);
+                if (_continueButton != null) _continueButton.Clicked += OnContinuePressed;
+                var label = LabelOf(_newGameButton);
+                if (label != null && fontSize.HasValue) label.FontSize = fontSize.Value;
+            }
+        }
+        else
+        {
+            SetShown(_startButton, true);
+            if (_startButton != null) _startButton.Clicked += OnStartPressed;
+        }
+    }
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        if (MenuSceneMusic.Instance == null) MenuSceneMusic.Init();
+    }
+
+    public void OnAboutButtonPressed() => SetMenuState(MenuScene.State.About);
+
+    public void OnSettingsButtonPressed() => SetMenuState(MenuScene.State.Settings);
+
+    public void OnChaptersButtonPressed() => SetMenuState(MenuScene.State.Chapters);
+
+    public void OnStartPressed() => StartNewGame();
+
+    public void OnNewGamePressed() => DialogueBoxSeam.Show(TERM_NEW_GAME_WARNING,
+        new DialogueBoxSeam.ButtonSpec(TERM_YES, StartNewGame),
+        new DialogueBoxSeam.ButtonSpec(TERM_NO, null));
+
+    public void OnContinuePressed()
+    {
+        SetLoadingScreenTiming();
+        var levels = LevelManager.Instance;
+        var first = levels?.GetFirstPlayableLevel();
+        if (levels == null || first == null) return;
+        var scene = first.SceneID;
+        foreach (var level in levels.Levels)
+        {
+            if (!level.Enabled) continue;
+            scene = level.SceneID;
+            if (!PlayerData.Data.IsLevelComplete(level.LevelID)) break;
+        }
+        SceneLoader.LoadScene(scene);
+    }
+
+    public void StartNewGame()
+    {
+        SetLoadingScreenTiming();
+        var player = PlayerData.Data;
+        player.ResetLevelData();
+        player.TotalSessionsThisPlaythrough = 1;
+        player.TotalPlaytimeThisPlaythrough = 0f;
+        var now = DateTime.Now;
+        player.PlaythroughStartDate = now;
+        player.PlaythroughCompleteDate = now;
+        AnalyticsManager.OnNewGameStarted(player.GamePlaythroughCount);
+        var first = LevelManager.Instance?.GetFirstPlayableLevel();
+        if (first != null) SceneLoader.LoadScene(first.SceneID);
+    }
+
+    // A new game and a continue fade through black: 1 s in, 1 s held; the level sets its own fade out.
+    static void SetLoadingScreenTiming()
+    {
+        BrackwynLoadingScreen.LoaderFadeInTime = 1f;
+        BrackwynLoadingScreen.ScreenWaitTime = 1f;
+        BrackwynLoadingScreen.LoaderFadeOutTime = 2f;
+        BrackwynLoadingScreen.LoaderFadeInAndOutColor = Color.Black;
+    }
+
+    void SetMenuState(MenuScene.State state)
+    {
+        if (Menu != null) Menu.CurrentState = state;
+    }
+
+    static void SetShown(Button? button, bool shown)
+    {
+        if (button != null) button.SceneObject.SetActive(shown);
+    }
+
+    static UiText? LabelOf(Button? button) => button?.GetComponentInChildren<UiText>(includeInactive: true);
+}

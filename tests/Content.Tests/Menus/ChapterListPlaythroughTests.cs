@@ -1,0 +1,107 @@
+using Engine;
+
+namespace Content.Tests.Menus;
+
+/// <summary>
+/// The chapter list as the player meets it. The first five chapters are enabled: three in act I, then the
+/// first two of act II.
+/// </summary>
+public class ChapterListPlaythroughTests
+{
+    const int LAST_OF_ACT_ONE = 2;
+
+    static MenuPanelChapters OpenMenu(MenuRun run, int frames = 30)
+    {
+        run.Boot();
+        Assert.True(run.LoadAndSettle(Scenes.scene_menu));
+        run.Step(frames);
+        return run.World.Find<MenuPanelChapters>()!;
+    }
+
+    static void ActEnds(MenuRun run, int plays)
+    {
+        for (var i = 0; i <= LAST_OF_ACT_ONE; i++)
+            for (var p = 0; p < (i == LAST_OF_ACT_ONE ? plays : 1); p++)
+                PlayerData.Data.SetLevelComplete(run.Levels[i].LevelID);
+        // What the level framework leaves behind when a chapter completes at an act boundary.
+        LevelManager.CompletedLevel = new LevelManager.LevelCompleteData(run.Levels[LAST_OF_ACT_ONE].LevelID);
+        MenuScene.StartOnChapters = true;
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(2, 3, 1)]
+    [InlineData(3, 4, 2)]
+    [InlineData(5, 5, 2)]
+    public void List_ShowsEveryChapterUpToTheFirstIncomplete_UnderItsActHeading(int completed, int rows, int acts)
+    {
+        using var run = new MenuRun();
+        for (var i = 0; i < completed; i++) PlayerData.Data.SetLevelComplete(run.Levels[i].LevelID);
+        var chapters = OpenMenu(run);
+        Assert.Equal(rows, chapters.Rows.Count);
+        Assert.Equal(acts, chapters.Acts.Count);
+        Assert.All(chapters.Acts, act => Assert.True(act.IsShowing));
+        for (var i = 0; i < rows; i++)
+        {
+            Assert.Same(run.Levels[i], chapters.Rows[i].Level);
+            Assert.True(chapters.Rows[i].Button!.Interactable);
+        }
+        var list = chapters._scrollRectList!;
+        Assert.Equal(MenuPanelChapters.SPACE_NAME, list.GetChild(list.ChildCount - 1).Name);
+        run.AssertQuiet();
+    }
+
+    [Fact]
+    public void AfterAnActEnds_TheMenuOpensOnTheList_TicksTheChapterOver_AndRevealsTheNextAct()
+    {
+        using var run = new MenuRun();
+        ActEnds(run, plays: 1);
+        var chapters = OpenMenu(run, frames: 1);
+        var menu = run.World.Find<MenuScene>()!;
+        Assert.Equal(MenuScene.State.Chapters, menu.CurrentState);
+        Assert.Equal(4, chapters.Rows.Count);
+        var completedRow = chapters.Rows[LAST_OF_ACT_ONE];
+        var nextRow = chapters.Rows[LAST_OF_ACT_ONE + 1];
+        var rowAnimator = completedRow.GetComponent<Animator>()!;
+        Assert.True(rowAnimator.IsInState(MenuPanelChaptersRow.STATE_INCOMPLETE));
+        Assert.False(chapters.Acts[1].IsShowing);
+        Assert.False(nextRow.Button!.Interactable);
+
+        // A hidden chapter cannot be started.
+        run.Click(nextRow.Button);
+        Assert.Equal(Scenes.scene_menu, SceneLoader.CurrentScene);
+
+        run.Step(60 * 4);
+        Assert.True(rowAnimator.IsInState(MenuPanelChaptersRow.STATE_COMPLETE));
+        Assert.True(chapters.Acts[1].IsShowing);
+        Assert.True(nextRow.Button.Interactable);
+        Assert.True(nextRow.GetComponent<CanvasGroup>()!.Alpha > 0.99f);
+        Assert.Null(LevelManager.CompletedLevel);
+
+        run.Click(nextRow.Button);
+        Assert.Equal(run.Levels[LAST_OF_ACT_ONE + 1].SceneID, SceneLoader.CurrentScene);
+        Assert.Equal(1f, BrackwynLoadingScreen.LoaderFadeInTime);
+    }
+
+    [Fact]
+    public void AfterAReplayOfTheActsLastChapter_TheNextActIsShownFromTheStart()
+    {
+        using var run = new MenuRun();
+        ActEnds(run, plays: 2);
+        var chapters = OpenMenu(run, frames: 1);
+        Assert.True(chapters.Acts[1].IsShowing);
+        Assert.True(chapters.Rows[LAST_OF_ACT_ONE + 1].Button!.Interactable);
+        run.Step(90);
+        Assert.True(chapters.Rows[LAST_OF_ACT_ONE].GetComponent<Animator>()!.IsInState(MenuPanelChaptersRow.STATE_COMPLETE));
+    }
+
+    [Fact]
+    public void LeavingTheMenu_ClearsTheStartOnChaptersFlag()
+    {
+        using var run = new MenuRun();
+        ActEnds(run, plays: 1);
+        OpenMenu(run);
+        Assert.True(run.LoadAndSettle(Scenes.scene_debug));
+        Assert.False(MenuScene.StartOnChapters);
+    }
+}

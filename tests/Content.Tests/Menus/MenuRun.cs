@@ -1,0 +1,88 @@
+using Content.TemplateRecipes;
+using Engine;
+
+namespace Content.Tests.Menus;
+
+/// <summary>
+/// A fresh headless run of the whole game content with the menus' templates and touch input registered,
+/// a simulated mouse, and helpers to click menu buttons where they are drawn.
+/// </summary>
+sealed class MenuRun : IDisposable
+{
+    public MenuRun()
+    {
+        CoreStatics.Reset();
+        SceneSessionReader.ResetStatics();
+        World = new TestWorld();
+        GameContent.Register();
+        MenusContent.Register();
+        InputContent.Register();
+        Input = InputSimulator.Install(World.World);
+        // Chapters switch on in the level list as they are finished; the menus need a few to play with.
+        var all = LevelManager.Instance!.Levels;
+        foreach (var level in all) level._enabled = false;
+        Levels = all.GetRange(0, ENABLED_LEVELS);
+        foreach (var level in Levels) level._enabled = true;
+    }
+
+    public const int ENABLED_LEVELS = 5;
+
+    /// <summary>The enabled levels, in list order.</summary>
+    public List<LevelManagerLevel> Levels { get; }
+
+    public TestWorld World { get; }
+
+    public InputSimulator Input { get; }
+
+    public Scenes ActiveScene => SceneUtility.GetActiveSceneID();
+
+    public void Boot()
+    {
+        SceneManager.LoadScene(0);
+        GameCore.Init();
+    }
+
+    public void Step(int frames = 1) => World.Step(frames);
+
+    public bool StepUntil(Func<bool> condition, int maxFrames = 1200) => World.StepUntil(condition, maxFrames);
+
+    public bool LoadAndSettle(Scenes scene)
+    {
+        SceneLoader.LoadScene(scene);
+        return SettleIn(scene);
+    }
+
+    public bool SettleIn(Scenes scene)
+        => StepUntil(() => ActiveScene == scene && !SceneLoader.IsLoading, 1200);
+
+    public static Vector2 CentreOf(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    /// <summary>Taps the button where it is on screen and gives the click a few frames to land.</summary>
+    public void Click(Button? button)
+    {
+        Assert.NotNull(button);
+        var point = CentreOf((RectTransform)button.Transform);
+        Input.Press(point);
+        Step(2);
+        Input.Release(point);
+        Step(3);
+    }
+
+    /// <summary>Nothing went wrong and nothing was misused on the way.</summary>
+    public void AssertQuiet()
+    {
+        Assert.True(World.Errors.Count == 0, string.Join("\n", World.Errors));
+        Assert.True(World.Warnings.Count == 0, string.Join("\n", World.Warnings));
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        CoreStatics.Reset();
+    }
+}

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Content.TemplateRecipes;
+using Engine;
+using Engine.Raylib;
+
+namespace Content.Tests.Menus;
+
+/// <summary>
+/// Draws the splash panels and every menu panel in English and in Chinese (Traditional) in a portrait window
+/// and keeps the pictures in the test output folder for a look; checks that each is a picture, not a blank.
+/// </summary>
+public class MenuScreenshotTests
+{
+    const int WIDTH = 540;
+    const int HEIGHT = 960;
+
+    public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "menu-shots");
+
+    static readonly MenuScene.State[] Panels =
+    [
+        MenuScene.State.Home, MenuScene.State.Chapters, MenuScene.State.Settings, MenuScene.State.Settings_Language,
+        MenuScene.State.About, MenuScene.State.About_Credits,
+    ];
+
+    [Fact]
+    public void SplashesAndMenuPanels_DrawAsPictures_InEnglishAndChinese()
+    {
+        if (!DisplayCheck.HasDisplay(out var reason))
+        {
+            Console.WriteLine("Menu screenshots skipped: " + reason);
+            return;
+        }
+        Directory.CreateDirectory(ShotFolder);
+        CoreStatics.Reset();
+        var data = Path.Combine(Path.GetTempPath(), "vellory-menu-shots-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Override(data);
+        Screen.Orientation = ScreenOrientation.Portrait;
+        var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = WIDTH, Height = HEIGHT, TargetFps = 0 });
+        Assert.NotNull(backend);
+        var world = new World(new WorldOptions { Headless = false });
+        try
+        {
+            backend.Attach(world);
+            GameContent.Register();
+            MenusContent.Register();
+            InputContent.Register();
+            foreach (var level in LevelManager.Instance!.Levels.GetRange(0, 3)) level._enabled = true;
+            PlayerData.Data.SetLevelComplete(LevelManager.Instance.Levels[0].LevelID);
+
+            SceneManager.LoadScene(Scenes.scene_start.ToString());
+            GameCore.Init();
+            var start = SceneObject.FindFirst<StartScene>()!;
+            start.StopAllRoutines();
+            for (var i = 0; i < start._panels.Length; i++)
+            {
+                start.StartPanel(i);
+                start.SetFader(0f);
+                Shoot(backend, "splash-" + start._panels[i]!.Name.ToLowerInvariant(), 0.1f);
+            }
+
+            SceneManager.LoadScene(Scenes.scene_menu.ToString());
+            var menu = SceneObject.FindFirst<MenuScene>()!;
+            foreach (var language in new[] { "English", "Chinese Traditional" })
+            {
+                LocalizationService.CurrentLanguage = language;
+                var suffix = language == "English" ? "en" : "zh";
+                foreach (var panel in Panels)
+                {
+                    menu.SetState(panel);
+                    Shoot(backend, $"menu-{panel.ToString().ToLowerInvariant()}-{suffix}", 1.6f);
+                }
+            }
+            LocalizationService.CurrentLanguage = "English";
+
+            SceneManager.LoadScene(Scenes.scene_end_credits.ToString());
+            var credits = SceneObject.FindFirst<CreditsScene>()!;
+            // The block starts a screen below the view, so the first picture would be plain paper.
+            Run(backend, 0.3f);
+            credits._scrollRect!.VerticalNormalizedPosition = 0.55f;
+            Shoot(backend, "credits-middle", 0.3f);
+            credits._scrollRect.VerticalNormalizedPosition = 0f;
+            Shoot(backend, "credits-end", 0.5f);
+
+            SceneManager.LoadScene(Scenes.scene_end_landing.ToString());
+            var end = SceneObject.FindFirst<EndScene>()!;
+            backend.RunFrame();
+            end.StopAllRoutines();
+            end.SetFader(0f);
+            Shoot(backend, "end-screen", 0.2f);
+
+            SceneManager.LoadScene(Scenes.scene_debug.ToString());
+            Shoot(backend, "debug", 0.3f);
+            SceneManager.LoadScene(Scenes.scene_debug_touchInput.ToString());
+            Shoot(backend, "debug-touch-input", 0.3f);
+        }
+        finally
+        {
+            world.Dispose();
+            backend.Close();
+            Assets.ClearCache();
+            LocalizationService.CurrentLanguage = "English";
+            DataFolder.Override(null);
+            CoreStatics.Reset();
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    // Runs real frames for a while so blends settle, then keeps the screen and checks it is not one flat colour.
+    static void Shoot(DesktopBackend backend, string name, float seconds)
+    {
+        Run(backend, seconds);
+        var shot = Graphics.ReadPixels(backend.ScreenTexture)!;
+        PngCodec.Save(shot, Path.Combine(ShotFolder, name + ".png"));
+        Assert.True(Distinct(shot) > 4, name + " looks blank");
+    }
+
+    static void Run(DesktopBackend backend, float seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        do backend.RunFrame();
+        while (clock.Elapsed.TotalSeconds < seconds);
+    }
+
+    static int Distinct(PixelBuffer shot)
+    {
+        var seen = new HashSet<Color32>();
+        for (var y = 0; y < shot.Height; y += 16)
+            for (var x = 0; x < shot.Width; x += 16)
+                seen.Add(shot.GetPixel(x, y));
+        return seen.Count;
+    }
+}
