@@ -19,5 +19,6 @@ public static class GameContent
         TemplateRecipes.InputContent.Register();
         TemplateRecipes.DialogueContent.Register();
         TemplateRecipes.OverlayContent.Register();
+        TemplateRecipes.MenusContent.Register();
     }
 }
