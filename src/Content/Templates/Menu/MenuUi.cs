@@ -6,25 +6,15 @@ namespace Content.TemplateRecipes;
 /// </summary>
 internal static class MenuUi
 {
-    public static readonly Vector2 REFERENCE = new(1080f, 1920f);
+    public static Vector2 REFERENCE => OverlayLayout.REFERENCE_RESOLUTION;
     public static readonly Color Ink = new Color32(0x3A, 0x30, 0x2C);
     public static readonly Color Paper = new Color32(0xF5, 0xED, 0xE0);
     public static readonly Color PaperLight = new Color32(0xFB, 0xF7, 0xF0);
     public const string BUTTON_ART = "Art/Menu/img_menu_button.svg";
 
+    /// <summary>The menus scale by width and height alike, so panels keep their layout in a wide window.</summary>
     public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
-    {
-        var root = new SceneObject(name, parent, new RectTransform());
-        var canvas = root.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = sortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = REFERENCE;
-        scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
-        return canvas;
-    }
+        => OverlayLayout.Canvas(name, parent, sortingOrder, matchWidthOrHeight: 0.5f).GetComponent<Canvas>()!;
 
     /// <summary>A rectangle filling its parent.</summary>
     public static RectTransform Fill(string name, Transform parent)

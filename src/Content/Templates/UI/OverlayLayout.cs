@@ -7,7 +7,8 @@ internal static class OverlayLayout
     public static readonly Color PAPER = Rgb(0xF5EDE0);
     public static readonly Color INK = Rgb(0x3A302C);
 
-    public static SceneObject Canvas(string name, Transform? parent, int sortingOrder)
+    /// <summary>A screen-overlay canvas on the 1080 x 1920 reference; by default the width decides the scale.</summary>
+    public static SceneObject Canvas(string name, Transform? parent, int sortingOrder, float matchWidthOrHeight = 0f)
     {
         var root = new SceneObject(name, parent, new RectTransform());
         var canvas = root.AddComponent<Canvas>();
@@ -17,7 +18,7 @@ internal static class OverlayLayout
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = REFERENCE_RESOLUTION;
         // Portrait first: the width decides, so buttons keep their share of the screen's width.
-        scaler.MatchWidthOrHeight = 0f;
+        scaler.MatchWidthOrHeight = matchWidthOrHeight;
         root.AddComponent<GraphicRaycaster>();
         return root;
     }
