@@ -7,9 +7,10 @@ static class Program
     [
         ("frame-loop", () => [EngineBench.FrameLoopBench.Run()]),
         ("scenes", Scenes.SceneBench.RunAll),
-        // These two draw through a window: run them under xvfb-run -a on a machine without a display.
+        // These draw through a window: run them under xvfb-run -a on a machine without a display.
         ("sprites", () => [Rendering.SpriteDrawBench.Run()]),
         ("diagnostic", () => [Rendering.DiagnosticFrameBench.Run()]),
+        ("scenes-drawn", Rendering.SceneDrawBench.RunAll),
     ];
 
     static int Main(string[] args)

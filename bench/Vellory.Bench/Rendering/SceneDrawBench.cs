@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Raylib;
+
+namespace Bench.Rendering;
+
+/// <summary>
+/// Every scene of the table drawn in one hidden window at the portrait virtual screen: frames per second and
+/// frame cost over 300 idle frames after a second of settling, with the bytes allocated per frame. The scenes
+/// are loaded one after another into one world, as the game does, so what a scene keeps across loads (the game
+/// core, the menu music) is drawn along with the later ones.
+/// </summary>
+static class SceneDrawBench
+{
+    const int WARMUP_FRAMES = 60;
+    const int MEASURED_FRAMES = 300;
+
+    public static List<BenchResult> RunAll()
+    {
+        const string NAME = "draw every scene";
+        if (!DisplayCheck.HasDisplay(out var reason)) return [new BenchResult(NAME, 0, 0, 0, "skipped: " + reason)];
+        // One window for the whole run: opening and closing windows over and over in one process has failed
+        // now and then inside the windowing library on the virtual display.
+        var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = 540, Height = 960, TargetFps = 0 });
+        if (backend == null) return [new BenchResult(NAME, 0, 0, 0, "skipped: the window could not be opened")];
+        var results = new List<BenchResult>();
+        using var world = new World(new WorldOptions { Headless = false });
+        backend.Attach(world);
+        try
+        {
+            Content.GameContent.Register();
+            foreach (var entry in SceneManager.Table.Entries) results.Add(Measure(world, backend, entry.Name));
+        }
+        finally
+        {
+            backend.Close();
+        }
+        return results;
+    }
+
+    static BenchResult Measure(World world, DesktopBackend backend, string sceneName)
+    {
+        SceneManager.LoadScene(sceneName);
+        for (var i = 0; i < WARMUP_FRAMES; i++) world.Step(1f / 60f);
+        var times = new double[MEASURED_FRAMES];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MEASURED_FRAMES; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            world.Step(1f / 60f);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        var median = times[MEASURED_FRAMES / 2];
+        return new BenchResult($"draw {sceneName}", median, times[^1], (double)bytes / MEASURED_FRAMES,
+            $"{(median > 0 ? 1000.0 / median : 0):F0} fps, triangles {backend.TrianglesDrawn}");
+    }
+}
