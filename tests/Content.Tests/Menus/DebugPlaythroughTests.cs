@@ -37,9 +37,9 @@ public class DebugPlaythroughTests
         var commands = OpenDebug(run);
         Assert.Contains("Visible", commands._toggleUiText!.Text);
         run.Click(commands._toggleUiButton);
-        Assert.False(LevelUIVisibilitySeam.IsVisible);
+        Assert.False(LevelUI.IsVisible);
         Assert.Equal("Toggle UI Visibility     (" + "Hidden".Colored(MoreColors.OrangeRed) + ")", commands._toggleUiText.Text);
         run.Click(commands._toggleUiButton);
-        Assert.True(LevelUIVisibilitySeam.IsVisible);
+        Assert.True(LevelUI.IsVisible);
     }
 }

@@ -13,7 +13,7 @@ public class EndingPlaythroughTests
         var credits = run.World.Find<CreditsScene>()!;
         var scroll = credits._scrollRect!;
         Assert.True(credits._scrollViewContentRect!.Height > CreditsScene.TOP_SPACE + CreditsScene.BOTTOM_SPACE + 1000f);
-        Assert.False(credits._continueButton!.SceneObject.ActiveSelf);
+        Assert.Equal(NavButtonState.Hidden, credits._continueButton!.State);
 
         var before = scroll.VerticalNormalizedPosition;
         run.Step(60 * 5);
@@ -25,7 +25,7 @@ public class EndingPlaythroughTests
         scroll.VerticalNormalizedPosition = 0f;
         run.Step(3);
         Assert.True(credits.IsComplete);
-        Assert.True(credits._continueButton.SceneObject.ActiveSelf);
+        Assert.Equal(NavButtonState.Visible, credits._continueButton.State);
 
         run.Click(credits._continueButton);
         Assert.Equal(3f, BrackwynLoadingScreen.LoaderFadeInTime);

@@ -80,7 +80,12 @@ internal static class MenuChapterList
         row._textNumber = numberText;
         row._container = container;
         row._checkmark = check;
-        o.AddComponent<Button>();
+        // The row sinks its content when pressed, so the card itself hardly shrinks.
+        o.AddComponent<UISimpleButton>(b =>
+        {
+            b._pressedScale.useCustom = true;
+            b._pressedScale.customValue = 0.98f;
+        });
         o.AddComponent<Animator>().Controller = RowController();
         return row;
     }
