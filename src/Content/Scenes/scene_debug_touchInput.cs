@@ -34,8 +34,9 @@ internal sealed class scene_debug_touchInput : SceneRecipe
         front.AddComponent<Touchable>();
         front.AddComponent<LevelTestInputPieceFront>();
 
+        // The help sits below the overlay's home button in the top-left corner.
         var canvas = MenuUi.Canvas("Canvas", 10);
-        MenuUi.Text(MenuUi.Place("Help", canvas.Transform, new Vector2(540f, 1760f), new Vector2(960f, 200f)), "", 40f, MenuUi.Ink,
+        MenuUi.Text(MenuUi.Place("Help", canvas.Transform, new Vector2(540f, 1560f), new Vector2(960f, 200f)), "", 40f, MenuUi.Ink,
             text: "Tap a square to colour it, hold it to grow it.\nDrag the red square onto one.");
     }
 

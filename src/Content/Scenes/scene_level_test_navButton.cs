@@ -42,7 +42,9 @@ internal sealed class scene_level_test_navButton : SceneRecipe
         var world = new SceneObject("World Buttons");
         for (var i = 0; i < Skins.Length; i++)
         {
-            var position = new Vector3(-3f + (i % 3) * 3f, 6f - (i / 3) * 2.4f, 0f);
+            // The top-left place is the overlay's home button's.
+            var slot = i + 1;
+            var position = new Vector3(-3f + (slot % 3) * 3f, 6f - (slot / 3) * 2.4f, 0f);
             var button = WorldButton(world.Transform, Skins[i], position);
             Report(button, status, "world");
             var reference = new Vector2(position.X, position.Y) * UNITS_TO_REFERENCE + MenuUi.REFERENCE / 2f;
