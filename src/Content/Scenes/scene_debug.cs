@@ -45,7 +45,7 @@ internal sealed class scene_debug : SceneRecipe
         panel._toggleUiButton = Command("ToggleUiButton", commands, 840f, "");
         panel._toggleUiText = panel._toggleUiButton.GetComponentInChildren<UiText>();
         var playLog = Command("PlayLogButton", commands, 680f, "Play log");
-        panel._exitButton = Command("ExitButton", commands, 520f, "Back to the menu");
+        panel._exitButton = MenuUi.NavButton("ExitButton", commands, new Vector2(140f, 1800f), NavButtonSkin.Home, NavButtonState.Visible);
 
         var version = MenuUi.Place("Version", t, new Vector2(540f, 120f), new Vector2(900f, 80f));
         MenuUi.Text(version, "", 36f, MenuUi.Ink);
@@ -53,12 +53,12 @@ internal sealed class scene_debug : SceneRecipe
 
         var log = PlayLogViewer.Build(t);
         log.SceneObject.SetActive(false);
-        playLog.Clicked += () => log.SceneObject.SetActive(true);
+        playLog.OnClickEvent += () => log.SceneObject.SetActive(true);
     }
 
-    static Button Command(string name, Transform parent, float y, string label)
+    static UISimpleButton Command(string name, Transform parent, float y, string label)
     {
-        var button = MenuUi.Button(name, parent, new Vector2(540f, y), "", new Vector2(900f, 130f), 44f);
+        var button = MenuUi.SimpleButton(name, parent, new Vector2(540f, y), "", new Vector2(900f, 130f), 44f);
         button.GetComponentInChildren<UiText>()!.Text = label;
         return button;
     }

@@ -3,8 +3,8 @@ using Content.TemplateRecipes;
 namespace Content.SceneRecipes;
 
 /// <summary>
-/// The touch test: three back pieces along the middle (tap to colour, long press to grow) and a front piece
-/// to drag onto them. How to use it is written at the top.
+/// The touch test level: three back pieces along the middle (tap to colour, long press to grow) and a front
+/// piece to drag onto them, under the chapters' overlay. How to use it is written at the top.
 /// </summary>
 internal sealed class scene_debug_touchInput : SceneRecipe
 {
@@ -13,15 +13,16 @@ internal sealed class scene_debug_touchInput : SceneRecipe
 
     public override void Build(Scene scene)
     {
+        // The pieces' touchables want the touch input in place before the level makes sure of it.
         LevelManager.InitInput();
         var rig = MenuRig.Build("LevelCamera");
         var camera = rig.Camera.SceneObject;
         camera.AddComponent<Physics2DRaycaster>();
         var region = new SceneObject("CameraRegion").AddComponent<CameraRegionComponent>();
         region.region.Size = new Vector2(9f, 16f);
-        var framing = new SceneObject("Framing").AddComponent<DebugScene>();
-        framing._camera = rig;
-        framing._cameraRegion = region;
+        // The rig starts on the region, as a designer would place it; the level has no panels to move between.
+        rig.Set(region.region);
+        new SceneObject("Touch Input Level").AddComponent<LevelTestInput>();
 
         for (var i = 0; i < 3; i++)
         {
@@ -33,8 +34,9 @@ internal sealed class scene_debug_touchInput : SceneRecipe
         front.AddComponent<Touchable>();
         front.AddComponent<LevelTestInputPieceFront>();
 
+        // The help sits below the overlay's home button in the top-left corner.
         var canvas = MenuUi.Canvas("Canvas", 10);
-        MenuUi.Text(MenuUi.Place("Help", canvas.Transform, new Vector2(540f, 1760f), new Vector2(960f, 200f)), "", 40f, MenuUi.Ink,
+        MenuUi.Text(MenuUi.Place("Help", canvas.Transform, new Vector2(540f, 1560f), new Vector2(960f, 200f)), "", 40f, MenuUi.Ink,
             text: "Tap a square to colour it, hold it to grow it.\nDrag the red square onto one.");
     }
 

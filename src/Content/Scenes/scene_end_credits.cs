@@ -14,7 +14,8 @@ internal sealed class scene_end_credits : SceneRecipe
         MenuUi.Flat(MenuUi.Fill("Paper", canvas.Transform), MenuUi.Paper);
         var (scroll, content) = MenuUi.VerticalScroll(canvas.Transform, MenuUi.REFERENCE / 2f, MenuUi.REFERENCE);
         var credits = CreditsBlock.Build(content);
-        var next = MenuUi.Button("ContinueButton", canvas.Transform, new Vector2(540f, 200f), "menu/home/continue");
+        // Hidden until the crawl comes to rest at its end.
+        var next = MenuUi.NavButton("ContinueButton", canvas.Transform, new Vector2(900f, 180f), NavButtonSkin.Arrow_Right, NavButtonState.Hidden);
 
         var root = new SceneObject("CreditsScene").AddComponent<CreditsScene>();
         root._scrollRect = scroll;

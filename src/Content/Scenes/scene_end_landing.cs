@@ -4,7 +4,7 @@ namespace Content.SceneRecipes;
 
 /// <summary>
 /// The end screen: thanks, the player's collage picture small in a frame (a tap enlarges it over a
-/// backdrop), the review and contact buttons and continue, behind a white fader.
+/// backdrop), the review button, the row of link buttons and continue, behind a white fader.
 /// </summary>
 internal sealed class scene_end_landing : SceneRecipe
 {
@@ -39,11 +39,16 @@ internal sealed class scene_end_landing : SceneRecipe
         var picture = MenuUi.Fill("Picture", container);
         var raw = picture.SceneObject.AddComponent<UiRawImage>();
         raw.RaycastTarget = true;
-        var butterflyButton = picture.SceneObject.AddComponent<Button>();
+        var butterflyButton = picture.SceneObject.AddComponent<UISimpleButton>(b =>
+        {
+            // The picture grows when tapped; a deep press would read as a second movement.
+            b._pressedScale.useCustom = true;
+            b._pressedScale.customValue = 0.97f;
+        });
 
-        var review = MenuUi.Button("ReviewButton", root, new Vector2(540f, 700f), "menu/about/review");
-        var email = MenuUi.Button("EmailButton", root, new Vector2(540f, 540f), "menu/about/contact");
-        var next = MenuUi.Button("ContinueButton", root, new Vector2(540f, 300f), "menu/home/continue", fontSize: 64f);
+        var review = MenuUi.SimpleButton("ReviewButton", root, new Vector2(540f, 740f), "menu/about/review");
+        var social = MenuSocialRow.Build(root, 550f);
+        var next = MenuUi.SimpleButton("ContinueButton", root, new Vector2(540f, 300f), "menu/home/continue", fontSize: 64f);
 
         var faderRect = MenuUi.Fill("Fader", root);
         MenuUi.Flat(faderRect, Color.White, raycastTarget: true);
@@ -58,7 +63,10 @@ internal sealed class scene_end_landing : SceneRecipe
         end._butterflyScaleContainer = container;
         end._camera = rig;
         end._regionAll = region;
-        end._buttonSocialEmail = email;
+        end._buttonSocialFacebook = social.Page;
+        end._buttonSocialTwitter = social.News;
+        end._buttonSocialInstagram = social.Pictures;
+        end._buttonSocialEmail = social.Mail;
         end._buttonReview = review;
         end._buttonContinue = next;
     }

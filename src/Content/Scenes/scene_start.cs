@@ -22,8 +22,11 @@ internal sealed class scene_start : EmptySceneRecipe
         var maker = Panel("Maker", root, MAKER_ART, new Vector2(600f, 600f), "", SPLASH_TIME);
         var headphones = Panel("Headphones", root, HEADPHONES_ART, new Vector2(600f, 600f),
             "menu/splash/headphones", HEADPHONES_TIME);
-        // The advice can be read and tapped away; the marks only wait.
+        // The advice can be read and tapped away, or passed with its arrow; the marks only wait.
         headphones._continueOnInput = true;
+        headphones._continueOnNextButton = true;
+        headphones._nextButton = MenuUi.NavButton("NextButton", headphones.Transform, new Vector2(900f, 180f), NavButtonSkin.Arrow_Right,
+            NavButtonState.Hidden);
 
         var faderRect = MenuUi.Fill("Fader", root);
         MenuUi.Flat(faderRect, Color.Black, raycastTarget: true);

@@ -44,7 +44,7 @@ public class ChapterListPlaythroughTests
         for (var i = 0; i < rows; i++)
         {
             Assert.Same(run.Levels[i], chapters.Rows[i].Level);
-            Assert.True(chapters.Rows[i].Button!.Interactable);
+            Assert.True(chapters.Rows[i].Button!.IsInteractive);
         }
         var list = chapters._scrollRectList!;
         Assert.Equal(MenuPanelChapters.SPACE_NAME, list.GetChild(list.ChildCount - 1).Name);
@@ -65,7 +65,7 @@ public class ChapterListPlaythroughTests
         var rowAnimator = completedRow.GetComponent<Animator>()!;
         Assert.True(rowAnimator.IsInState(MenuPanelChaptersRow.STATE_INCOMPLETE));
         Assert.False(chapters.Acts[1].IsShowing);
-        Assert.False(nextRow.Button!.Interactable);
+        Assert.False(nextRow.Button!.IsInteractive);
 
         // A hidden chapter cannot be started.
         run.Click(nextRow.Button);
@@ -74,7 +74,7 @@ public class ChapterListPlaythroughTests
         run.Step(60 * 4);
         Assert.True(rowAnimator.IsInState(MenuPanelChaptersRow.STATE_COMPLETE));
         Assert.True(chapters.Acts[1].IsShowing);
-        Assert.True(nextRow.Button.Interactable);
+        Assert.True(nextRow.Button.IsInteractive);
         Assert.True(nextRow.GetComponent<CanvasGroup>()!.Alpha > 0.99f);
         Assert.Null(LevelManager.CompletedLevel);
 
@@ -90,7 +90,7 @@ public class ChapterListPlaythroughTests
         ActEnds(run, plays: 2);
         var chapters = OpenMenu(run, frames: 1);
         Assert.True(chapters.Acts[1].IsShowing);
-        Assert.True(chapters.Rows[LAST_OF_ACT_ONE + 1].Button!.Interactable);
+        Assert.True(chapters.Rows[LAST_OF_ACT_ONE + 1].Button!.IsInteractive);
         run.Step(90);
         Assert.True(chapters.Rows[LAST_OF_ACT_ONE].GetComponent<Animator>()!.IsInState(MenuPanelChaptersRow.STATE_COMPLETE));
     }

@@ -37,9 +37,33 @@ public class DebugPlaythroughTests
         var commands = OpenDebug(run);
         Assert.Contains("Visible", commands._toggleUiText!.Text);
         run.Click(commands._toggleUiButton);
-        Assert.False(LevelUIVisibilitySeam.IsVisible);
+        Assert.False(LevelUI.IsVisible);
         Assert.Equal("Toggle UI Visibility     (" + "Hidden".Colored(MoreColors.OrangeRed) + ")", commands._toggleUiText.Text);
         run.Click(commands._toggleUiButton);
-        Assert.True(LevelUIVisibilitySeam.IsVisible);
+        Assert.True(LevelUI.IsVisible);
+    }
+
+    [Fact]
+    public void ToggleUiHidden_ThenAChapter_ShowsItsHomeButtonTransparent_UntilToggledBack()
+    {
+        using var run = new MenuRun();
+        var commands = OpenDebug(run);
+        run.Click(commands._toggleUiButton);
+        run.Click(commands._exitButton);
+        Assert.True(run.SettleIn(Scenes.scene_menu));
+        Assert.True(run.LoadAndSettle(Scenes.scene_level_drifting));
+        run.Step(30);
+        var overlay = LevelUI.Instance!;
+        Assert.Equal(0f, overlay._navigationPanel!.Alpha);
+        Assert.Contains(run.World.Warnings, w => w.Contains("Home button is NOT visible"));
+
+        Assert.True(run.LoadAndSettle(Scenes.scene_debug));
+        run.Step(10);
+        commands = run.World.Find<DebugSceneCommandsPanel>()!;
+        Assert.Contains("Hidden".Colored(MoreColors.OrangeRed), commands._toggleUiText!.Text);
+        run.Click(commands._toggleUiButton);
+        Assert.True(run.LoadAndSettle(Scenes.scene_level_drifting));
+        run.Step(30);
+        Assert.Equal(1f, LevelUI.Instance!._navigationPanel!.Alpha);
     }
 }

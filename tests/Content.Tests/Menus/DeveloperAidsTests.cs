@@ -10,6 +10,9 @@ public class DeveloperAidsTests
         using var run = new MenuRun();
         run.Boot();
         Assert.True(run.LoadAndSettle(Scenes.scene_debug_touchInput));
+        // A level like any chapter's, under the chapters' overlay.
+        Assert.IsType<LevelTestInput>(LevelManager.CurrentLevel);
+        Assert.NotNull(LevelUI.Instance);
         var back = run.World.FindAll<LevelTestInputPieceBack>()[0];
         var material = back.GetComponent<Renderer>()!.Material;
         var seen = new List<int>();

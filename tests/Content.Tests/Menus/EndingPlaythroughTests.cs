@@ -13,7 +13,7 @@ public class EndingPlaythroughTests
         var credits = run.World.Find<CreditsScene>()!;
         var scroll = credits._scrollRect!;
         Assert.True(credits._scrollViewContentRect!.Height > CreditsScene.TOP_SPACE + CreditsScene.BOTTOM_SPACE + 1000f);
-        Assert.False(credits._continueButton!.SceneObject.ActiveSelf);
+        Assert.Equal(NavButtonState.Hidden, credits._continueButton!.State);
 
         var before = scroll.VerticalNormalizedPosition;
         run.Step(60 * 5);
@@ -25,7 +25,7 @@ public class EndingPlaythroughTests
         scroll.VerticalNormalizedPosition = 0f;
         run.Step(3);
         Assert.True(credits.IsComplete);
-        Assert.True(credits._continueButton.SceneObject.ActiveSelf);
+        Assert.Equal(NavButtonState.Visible, credits._continueButton.State);
 
         run.Click(credits._continueButton);
         Assert.Equal(3f, BrackwynLoadingScreen.LoaderFadeInTime);
@@ -39,6 +39,22 @@ public class EndingPlaythroughTests
         Assert.True(run.SettleIn(Scenes.scene_end_landing));
         Assert.Equal(EndScene.State.All, end.CurrentState);
 
+        // The four link icons and the review: nothing is configured, so each logs once and nothing opens.
+        var opened = new List<string>();
+        ExternalLinks.Opener = opened.Add;
+        try
+        {
+            foreach (var button in new[] { end._buttonSocialFacebook, end._buttonSocialTwitter, end._buttonSocialInstagram,
+                         end._buttonSocialEmail, end._buttonReview })
+                run.Click(button);
+        }
+        finally
+        {
+            ExternalLinks.Opener = Application.OpenUrl;
+        }
+        Assert.Empty(opened);
+        Assert.Equal(5, run.World.Warnings.Count(w => w.StartsWith("[ExternalLinks]")));
+
         run.Click(end._butterflyButton);
         Assert.Equal(EndScene.State.Butterfly, end.CurrentState);
         run.Step(60);
@@ -48,11 +64,12 @@ public class EndingPlaythroughTests
         run.Step(10);
         Assert.True(end.ButterflyInfluence < half);
 
-        end.OnContinuePressed();
+        run.Click(end._buttonContinue);
         end.OnContinuePressed();
         Assert.Equal(EndScene.State.Ending, end.CurrentState);
         Assert.True(run.SettleIn(Scenes.scene_start));
-        run.AssertQuiet();
+        Assert.Empty(run.World.Errors);
+        Assert.All(run.World.Warnings, w => Assert.StartsWith("[ExternalLinks]", w));
     }
 
     [Fact]
@@ -70,11 +87,12 @@ public class EndingPlaythroughTests
             run.Click(run.World.Find<MenuPanelHome>()!._aboutButton);
             run.Step(60);
             var about = run.World.Find<MenuPanelAbout>()!;
-            foreach (var button in new[] { about._buttonReview, about._buttonWebsiteCorvane, about._buttonWebsitePemberlin,
-                         about._buttonWebsiteVellory, about._socialButtonEmail })
-                run.Click(button);
+            var buttons = new[] { about._buttonReview, about._buttonWebsiteCorvane, about._buttonWebsitePemberlin,
+                about._buttonWebsiteVellory, about._socialButtonFacebook, about._socialButtonTwitter, about._socialButtonInstagram,
+                about._socialButtonEmail };
+            foreach (var button in buttons) run.Click(button);
             Assert.Empty(opened);
-            Assert.Equal(5, run.World.Warnings.Count(w => w.StartsWith("[ExternalLinks]")));
+            Assert.Equal(buttons.Length, run.World.Warnings.Count(w => w.StartsWith("[ExternalLinks]")));
 
             ExternalLinks.WebsiteGame = "https://example.org/game";
             run.Click(about._buttonWebsiteVellory);

@@ -13,7 +13,7 @@ public class HomePanelPlaythroughTests
         return run.World.Find<MenuPanelHome>()!;
     }
 
-    static bool Shown(Button? button) => button != null && button.SceneObject.ActiveInHierarchy;
+    static bool Shown(UISimpleButton? button) => button != null && button.SceneObject.ActiveInHierarchy;
 
     [Fact]
     public void Start_OnAFreshRecord_StartsANewGameAtTheFirstEnabledLevel()

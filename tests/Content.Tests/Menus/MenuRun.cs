@@ -62,8 +62,8 @@ sealed class MenuRun : IDisposable
         return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 
-    /// <summary>Taps the button where it is on screen and gives the click a few frames to land.</summary>
-    public void Click(Button? button)
+    /// <summary>Taps a button of any kind on a canvas where it is on screen and gives the click a few frames to land.</summary>
+    public void Click(Component? button)
     {
         Assert.NotNull(button);
         var point = CentreOf((RectTransform)button.Transform);

@@ -71,7 +71,7 @@ public class PlayLogTests
         Log((S, first, 0), (C, first, 60), (S, Scenes.scene_end_landing, 60), (M, Scenes.scene_end_landing, 70));
         run.Boot();
         Assert.True(run.LoadAndSettle(Scenes.scene_debug));
-        run.Click(run.World.FindAll<Button>().Single(b => b.Name == "PlayLogButton"));
+        run.Click(run.World.FindAll<UISimpleButton>().Single(b => b.Name == "PlayLogButton"));
         var viewer = run.World.Find<SceneSessionUIScene>()!;
         run.Step(3);
         var groups = run.World.FindAll<SceneSessionUIGroup>().Where(g => g != viewer._templateLogList).ToArray();

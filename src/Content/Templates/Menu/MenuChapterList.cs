@@ -11,6 +11,7 @@ internal static class MenuChapterList
     const float TICK_TIME = 0.4f;
     const float REVEAL_TIME = 0.5f;
     static readonly Color Rust = new Color32(0xC4, 0x55, 0x3D);
+    static readonly Color Leaf = new Color32(0x5E, 0x8A, 0x5E);
 
     public static void Build(MenuPanelChapters panel, RectTransform rect)
     {
@@ -72,7 +73,12 @@ internal static class MenuChapterList
         var title = MenuUi.Place("Title", container, new Vector2(480f, 78f), new Vector2(560f, 120f));
         var titleText = MenuUi.Text(title, "level/faded/title", 50f, MenuUi.Ink, TextAnchor.MiddleLeft);
         var check = MenuUi.Place("Checkmark", container, new Vector2(820f, 78f), new Vector2(90f, 90f));
-        MenuUi.Picture(check, "Art/UI/NavButtons/img_level_ui_navButton_checkmark.svg", new Vector2(128f, 128f));
+        // The checkmark skin is drawn in mask colours; the nav-button shader paints them as the overlay does.
+        var tick = MenuUi.Picture(check, "Art/UI/NavButtons/img_level_ui_navButton_checkmark.svg", new Vector2(128f, 128f));
+        tick.Material = new Material(Shader.Find(UINavButton.SHADER_NAME));
+        tick.Material.SetColor(AbstractNavButton.COLOR_BACK, MenuUi.PaperLight);
+        tick.Material.SetColor(AbstractNavButton.COLOR_INNER, Leaf);
+        tick.Material.SetColor(AbstractNavButton.COLOR_BORDER, MenuUi.Ink);
         check.SceneObject.AddComponent<CanvasGroup>();
 
         var row = o.AddComponent<MenuPanelChaptersRow>();
@@ -80,7 +86,12 @@ internal static class MenuChapterList
         row._textNumber = numberText;
         row._container = container;
         row._checkmark = check;
-        o.AddComponent<Button>();
+        // The row sinks its content when pressed, so the card itself hardly shrinks.
+        o.AddComponent<UISimpleButton>(b =>
+        {
+            b._pressedScale.useCustom = true;
+            b._pressedScale.customValue = 0.98f;
+        });
         o.AddComponent<Animator>().Controller = RowController();
         return row;
     }

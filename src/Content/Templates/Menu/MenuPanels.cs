@@ -5,7 +5,6 @@ internal static class MenuPanels
 {
     const float TITLE_SIZE = 84f;
     static readonly Vector2 BackCentre = new(140f, 1800f);
-    static readonly Vector2 BackSize = new(200f, 110f);
 
     // The hidden letters sit along the top of the home panel, spelling nothing in order.
     static readonly string[] HiddenLetters = ["y", "r", "e", "p", "a", "d"];
@@ -18,12 +17,12 @@ internal static class MenuPanels
         panel._column = column;
 
         var buttons = MenuUi.Fill("Buttons", rect);
-        panel._startButton = MenuUi.Button("StartButton", buttons, new Vector2(540f, 1040f), "menu/home/start", fontSize: 64f);
-        panel._continueButton = MenuUi.Button("ContinueButton", buttons, new Vector2(540f, 1040f), "menu/home/continue", fontSize: 64f);
-        panel._newGameButton = MenuUi.Button("NewGameButton", buttons, new Vector2(540f, 880f), "menu/home/new game");
-        panel._chaptersButton = MenuUi.Button("ChaptersButton", buttons, new Vector2(540f, 720f), "menu/home/chapters");
-        panel._settingsButton = MenuUi.Button("SettingsButton", buttons, new Vector2(380f, 560f), "menu/home/settings", new Vector2(290f, 120f), 48f);
-        panel._aboutButton = MenuUi.Button("AboutButton", buttons, new Vector2(700f, 560f), "menu/home/about", new Vector2(290f, 120f), 48f);
+        panel._startButton = MenuUi.SimpleButton("StartButton", buttons, new Vector2(540f, 1040f), "menu/home/start", fontSize: 64f);
+        panel._continueButton = MenuUi.SimpleButton("ContinueButton", buttons, new Vector2(540f, 1040f), "menu/home/continue", fontSize: 64f);
+        panel._newGameButton = MenuUi.SimpleButton("NewGameButton", buttons, new Vector2(540f, 880f), "menu/home/new game");
+        panel._chaptersButton = MenuUi.SimpleButton("ChaptersButton", buttons, new Vector2(540f, 720f), "menu/home/chapters");
+        panel._settingsButton = MenuUi.SimpleButton("SettingsButton", buttons, new Vector2(380f, 560f), "menu/home/settings", new Vector2(290f, 120f), 48f);
+        panel._aboutButton = MenuUi.SimpleButton("AboutButton", buttons, new Vector2(700f, 560f), "menu/home/about", new Vector2(290f, 120f), 48f);
 
         var debug = rect.SceneObject.AddComponent<MenuPanelHomeDebug>();
         var letters = MenuUi.Fill("HiddenLetters", rect);
@@ -69,12 +68,16 @@ internal static class MenuPanels
         var rect = PanelRect("AboutPanel", strip);
         var panel = rect.SceneObject.AddComponent<MenuPanelAbout>();
         Common(panel, rect, column, "menu/home/about", MenuScene.State.Home);
-        panel._buttonCredits = MenuUi.Button("CreditsButton", rect, new Vector2(540f, 1380f), "menu/about/credits");
-        panel._buttonReview = MenuUi.Button("ReviewButton", rect, new Vector2(540f, 1220f), "menu/about/review");
-        panel._buttonWebsiteVellory = MenuUi.Button("GameWebsiteButton", rect, new Vector2(540f, 1060f), "menu/about/game website");
-        panel._buttonWebsiteCorvane = MenuUi.Button("MakerWebsiteButton", rect, new Vector2(540f, 900f), "menu/about/website");
-        panel._buttonWebsitePemberlin = MenuUi.Button("PublisherWebsiteButton", rect, new Vector2(540f, 740f), "menu/about/publisher");
-        panel._socialButtonEmail = MenuUi.Button("EmailButton", rect, new Vector2(540f, 580f), "menu/about/contact");
+        panel._buttonCredits = MenuUi.SimpleButton("CreditsButton", rect, new Vector2(540f, 1380f), "menu/about/credits");
+        panel._buttonReview = MenuUi.SimpleButton("ReviewButton", rect, new Vector2(540f, 1220f), "menu/about/review");
+        panel._buttonWebsiteVellory = MenuUi.SimpleButton("GameWebsiteButton", rect, new Vector2(540f, 1060f), "menu/about/game website");
+        panel._buttonWebsiteCorvane = MenuUi.SimpleButton("MakerWebsiteButton", rect, new Vector2(540f, 900f), "menu/about/website");
+        panel._buttonWebsitePemberlin = MenuUi.SimpleButton("PublisherWebsiteButton", rect, new Vector2(540f, 740f), "menu/about/publisher");
+        var social = MenuSocialRow.Build(rect, 500f);
+        panel._socialButtonFacebook = social.Page;
+        panel._socialButtonTwitter = social.News;
+        panel._socialButtonInstagram = social.Pictures;
+        panel._socialButtonEmail = social.Mail;
         return panel;
     }
 
@@ -112,8 +115,7 @@ internal static class MenuPanels
         panel._backgroundColor.useCustom = true;
         var title = MenuUi.Place("Title", rect, new Vector2(540f, 1640f), new Vector2(900f, 140f));
         MenuUi.Text(title, titleTerm, TITLE_SIZE, MenuUi.Ink);
-        panel._backButton = MenuUi.Button("BackButton", rect, BackCentre, "", BackSize);
-        var label = panel._backButton.GetComponentInChildren<UiText>()!;
-        label.Text = "<";
+        panel._backButton = MenuUi.NavButton("BackButton", rect, BackCentre, NavButtonSkin.Menu_Arrow_Left, NavButtonState.Visible,
+            singleUse: false);
     }
 }

@@ -11,6 +11,10 @@ internal static class MenuUi
     public static readonly Color Paper = new Color32(0xF5, 0xED, 0xE0);
     public static readonly Color PaperLight = new Color32(0xFB, 0xF7, 0xF0);
     public const string BUTTON_ART = "Art/Menu/img_menu_button.svg";
+    public const string ROUND_BUTTON_ART = "Art/Menu/img_menu_button_round.svg";
+    // The chapters' overlay button is 17.5 % of the screen's width; the menus' nav buttons match it.
+    public const float NAV_BUTTON_SIDE = 180f;
+    public const float ICON_BUTTON_SIDE = 150f;
 
     /// <summary>The menus scale by width and height alike, so panels keep their layout in a wide window.</summary>
     public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
@@ -73,8 +77,51 @@ internal static class MenuUi
         return label;
     }
 
-    /// <summary>A paper card with a localized label that raises its click.</summary>
+    /// <summary>A paper card with a localized label, clicked through the engine's plain button.</summary>
     public static Button Button(string name, Transform parent, Vector2 centre, string term, Vector2? size = null, float fontSize = 56f)
+        => Card(name, parent, centre, term, size, fontSize).SceneObject.AddComponent<Button>();
+
+    /// <summary>A paper card with a localized label that shrinks a little while pressed.</summary>
+    public static UISimpleButton SimpleButton(string name, Transform parent, Vector2 centre, string term, Vector2? size = null,
+        float fontSize = 56f)
+        => Card(name, parent, centre, term, size, fontSize).SceneObject.AddComponent<UISimpleButton>();
+
+    /// <summary>A round paper button showing one of the menu icons.</summary>
+    public static UISimpleButton IconButton(string name, Transform parent, Vector2 centre, string iconArt, float side = ICON_BUTTON_SIDE)
+    {
+        var rect = Place(name, parent, centre, new Vector2(side, side));
+        var card = Picture(rect, ROUND_BUTTON_ART, new Vector2(side, side));
+        card.RaycastTarget = true;
+        var icon = Fill("Icon", rect);
+        // Set a little high on the card, whose shadow falls below it.
+        icon.OffsetMin = new Vector2(side * 0.2f, side * 0.22f);
+        icon.OffsetMax = new Vector2(-side * 0.2f, -side * 0.18f);
+        Picture(icon, iconArt, new Vector2(side * 0.6f, side * 0.6f));
+        return rect.SceneObject.AddComponent<UISimpleButton>();
+    }
+
+    /// <summary>
+    /// A navigation button of the chapters' kind on a menu canvas, ink on paper, at a fixed size. A button
+    /// that may be pressed again (a back button) is not single use.
+    /// </summary>
+    public static UINavButton NavButton(string name, Transform parent, Vector2 centre, NavButtonSkin skin, NavButtonState state,
+        bool singleUse = true, float side = NAV_BUTTON_SIDE)
+    {
+        var rect = Place(name, parent, centre, new Vector2(side, side));
+        return rect.SceneObject.AddComponent<UINavButton>(b =>
+        {
+            b._skin = skin;
+            b._state = state;
+            b._isSingleUse = singleUse;
+            b._scaleUpdateMode = NavButtonUpdateMode.Never;
+            b._anchorUpdateMode = NavButtonUpdateMode.Never;
+            b._colorBack = PaperLight;
+            b._colorInner = Ink;
+            b._colorBorder = Ink;
+        });
+    }
+
+    static RectTransform Card(string name, Transform parent, Vector2 centre, string term, Vector2? size, float fontSize)
     {
         var extent = size ?? new Vector2(600f, 140f);
         var rect = Place(name, parent, centre, extent);
@@ -83,7 +130,7 @@ internal static class MenuUi
         var label = Fill("Label", rect);
         label.OffsetMin = new Vector2(0f, 12f);
         Text(label, term, fontSize, Ink);
-        return rect.SceneObject.AddComponent<Button>();
+        return rect;
     }
 
     /// <summary>A button with nothing drawn: a hidden hit area.</summary>

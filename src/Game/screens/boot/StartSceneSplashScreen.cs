@@ -8,7 +8,7 @@ public class StartSceneSplashScreen : AbstractBehaviour
     internal float _continueTime = 4f;
     internal bool _continueOnInput;
     internal bool _continueOnNextButton;
-    internal Button? _nextButton;
+    internal AbstractNavButton? _nextButton;
     internal float _time;
 
     TouchInputManager? _subscribedInput;
@@ -33,8 +33,8 @@ public class StartSceneSplashScreen : AbstractBehaviour
         if (_subscribedInput != null) _subscribedInput.OnTouchBeginEvent += OnTouchBegin;
         if (_nextButton != null)
         {
-            _nextButton.Clicked += OnNextButtonClicked;
-            _nextButton.SceneObject.SetActive(true);
+            _nextButton.OnClickEvent += OnNextButtonClicked;
+            _nextButton.SetState(NavButtonState.Visible);
         }
     }
 
@@ -75,13 +75,13 @@ public class StartSceneSplashScreen : AbstractBehaviour
         IsActive = false;
         IsComplete = true;
         Unsubscribe();
-        if (_nextButton != null) _nextButton.SceneObject.SetActive(false);
+        _nextButton?.SetState(NavButtonState.Hidden);
     }
 
     void Unsubscribe()
     {
         if (_subscribedInput != null) _subscribedInput.OnTouchBeginEvent -= OnTouchBegin;
         _subscribedInput = null;
-        if (_nextButton != null) _nextButton.Clicked -= OnNextButtonClicked;
+        if (_nextButton != null && !_nextButton.IsDestroyed) _nextButton.OnClickEvent -= OnNextButtonClicked;
     }
 }

@@ -15,7 +15,7 @@ public class CreditsScene : AbstractBehaviour
     internal ScrollView? _scrollRect;
     internal RectTransform? _scrollViewContentRect;
     internal CreditsContent? _credits;
-    internal Button? _continueButton;
+    internal AbstractNavButton? _continueButton;
 
     bool _isAutoscrolling;
     float _autoscrollInfluence;
@@ -34,11 +34,7 @@ public class CreditsScene : AbstractBehaviour
         LevelManager.InitInput();
         _isAutoscrolling = true;
         _previousInputTime = Time.SinceStart;
-        if (_continueButton != null)
-        {
-            _continueButton.Clicked += OnContinueButtonClicked;
-            _continueButton.SceneObject.SetActive(false);
-        }
+        if (_continueButton != null) _continueButton.OnClickEvent += OnContinueButtonClicked;
         if (_scrollRect != null)
         {
             _scrollRect.DragStarted += OnManuallyDragged;
@@ -70,7 +66,7 @@ public class CreditsScene : AbstractBehaviour
         if (!_isComplete && _contentSized && _scrollRect.VerticalNormalizedPosition <= 0f && velocity < REST_VELOCITY)
         {
             _isComplete = true;
-            _continueButton?.SceneObject.SetActive(true);
+            _continueButton?.SetState(NavButtonState.Visible);
         }
         if (!_isAutoscrolling) return;
         if (Time.SinceStart - _previousInputTime < AUTOSCROLL_DELAY || velocity > FLING_VELOCITY) return;

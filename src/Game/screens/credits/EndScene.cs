@@ -19,19 +19,19 @@ public class EndScene : AbstractBehaviour
     const float BUTTERFLY_SCALE = 3f;
 
     internal CanvasGroup? _fader;
-    internal Button? _butterflyButton;
+    internal UISimpleButton? _butterflyButton;
     internal CanvasGroup? _butterflyFrameCanvasGroup;
     internal UiRawImage? _butterflyImage;
     internal CanvasGroup? _butterflyPanel;
     internal RectTransform? _butterflyScaleContainer;
     internal LevelCamera? _camera;
     internal CameraRegionComponent? _regionAll;
-    internal Button? _buttonSocialFacebook;
-    internal Button? _buttonSocialTwitter;
-    internal Button? _buttonSocialInstagram;
-    internal Button? _buttonSocialEmail;
-    internal Button? _buttonReview;
-    internal Button? _buttonContinue;
+    internal UISimpleButton? _buttonSocialFacebook;
+    internal UISimpleButton? _buttonSocialTwitter;
+    internal UISimpleButton? _buttonSocialInstagram;
+    internal UISimpleButton? _buttonSocialEmail;
+    internal UISimpleButton? _buttonReview;
+    internal UISimpleButton? _buttonContinue;
     internal SceneObject? _exhibitionPanel;
 
     Vector3 _butterflyStartScale = Vector3.One;

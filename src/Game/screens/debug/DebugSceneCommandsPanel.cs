@@ -1,20 +1,20 @@
 /// <summary>The developer commands: every chapter complete, a fresh player record, the overlay's home button, back to the menu.</summary>
 public class DebugSceneCommandsPanel : AbstractBehaviour
 {
-    internal Button? _unlockLevelsButton;
-    internal Button? _resetDataButton;
-    internal Button? _toggleUiButton;
-    internal Button? _exitButton;
+    internal UISimpleButton? _unlockLevelsButton;
+    internal UISimpleButton? _resetDataButton;
+    internal UISimpleButton? _toggleUiButton;
+    internal AbstractNavButton? _exitButton;
     internal UiText? _toggleUiText;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         GameCore.Init();
-        if (_unlockLevelsButton != null) _unlockLevelsButton.Clicked += UnlockLevels;
-        if (_resetDataButton != null) _resetDataButton.Clicked += ResetData;
-        if (_toggleUiButton != null) _toggleUiButton.Clicked += OnToggleUI;
-        if (_exitButton != null) _exitButton.Clicked += OnReturnToMenuPressed;
+        if (_unlockLevelsButton != null) _unlockLevelsButton.OnClickEvent += UnlockLevels;
+        if (_resetDataButton != null) _resetDataButton.OnClickEvent += ResetData;
+        if (_toggleUiButton != null) _toggleUiButton.OnClickEvent += OnToggleUI;
+        if (_exitButton != null) _exitButton.OnClickEvent += OnReturnToMenuPressed;
         UpdateToggleUiText();
     }
 
@@ -29,14 +29,14 @@ public class DebugSceneCommandsPanel : AbstractBehaviour
 
     public void OnToggleUI()
     {
-        LevelUIVisibilitySeam.IsVisible = !LevelUIVisibilitySeam.IsVisible;
+        LevelUI.IsVisible = !LevelUI.IsVisible;
         UpdateToggleUiText();
     }
 
     public void UpdateToggleUiText()
     {
         if (_toggleUiText == null) return;
-        var state = LevelUIVisibilitySeam.IsVisible ? "Visible".Colored(MoreColors.LawnGreen) : "Hidden".Colored(MoreColors.OrangeRed);
+        var state = LevelUI.IsVisible ? "Visible".Colored(MoreColors.LawnGreen) : "Hidden".Colored(MoreColors.OrangeRed);
         _toggleUiText.Text = "Toggle UI Visibility     (" + state + ")";
     }
 

@@ -4,15 +4,15 @@ public class DebugSceneNavButton : AbstractBehaviour
     internal UiText? _text;
     internal SceneObject? _target;
 
-    Button? _button;
+    UISimpleButton? _button;
 
     public event Action<SceneObject?>? OnPressEvent;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        _button = GetComponent<Button>();
-        if (_button != null) _button.Clicked += OnPressed;
+        _button = GetComponent<UISimpleButton>();
+        if (_button != null) _button.OnClickEvent += OnPressed;
     }
 
     public void Setup(SceneObject target)

@@ -16,7 +16,7 @@ public abstract class AbstractMenuPanel : AbstractBehaviour
     internal int _column = 1;
     internal OverridableColor _backgroundColor = new(COLOR_BACKGROUND_DEFAULT);
     internal MenuScene.State _previousPanel = MenuScene.State.None;
-    internal Button? _backButton;
+    internal AbstractNavButton? _backButton;
 
     RectTransform? _rectTransform;
     CanvasGroup? _canvasGroup;
@@ -50,7 +50,7 @@ public abstract class AbstractMenuPanel : AbstractBehaviour
         _canvasGroup = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
         _canvasGroup.Alpha = 0f;
         OnSetGlobalSizeEvent += OnSetGlobalSize;
-        if (_backButton != null) _backButton.Clicked += OnBackButtonClicked;
+        if (_backButton != null) _backButton.OnClickEvent += OnBackButtonClicked;
     }
 
     protected override void OnFrame()
@@ -73,7 +73,7 @@ public abstract class AbstractMenuPanel : AbstractBehaviour
     {
         base.OnRemoved();
         OnSetGlobalSizeEvent -= OnSetGlobalSize;
-        if (_backButton != null && !_backButton.IsDestroyed) _backButton.Clicked -= OnBackButtonClicked;
+        if (_backButton != null && !_backButton.IsDestroyed) _backButton.OnClickEvent -= OnBackButtonClicked;
         // The core may already be gone when the whole world closes; never make a new one here.
         var core = SceneObject.FindFirst<GameCore>();
         if (_backAction != null && core != null) core.UnregisterBackAction(_backAction);

@@ -1,15 +1,15 @@
 /// <summary>The about panel: the credits, the store review, and the maker's, publisher's and game's pages.</summary>
 public class MenuPanelAbout : AbstractMenuPanel
 {
-    internal Button? _buttonCredits;
-    internal Button? _buttonReview;
-    internal Button? _buttonWebsiteCorvane;
-    internal Button? _buttonWebsitePemberlin;
-    internal Button? _buttonWebsiteVellory;
-    internal Button? _socialButtonFacebook;
-    internal Button? _socialButtonTwitter;
-    internal Button? _socialButtonInstagram;
-    internal Button? _socialButtonEmail;
+    internal UISimpleButton? _buttonCredits;
+    internal UISimpleButton? _buttonReview;
+    internal UISimpleButton? _buttonWebsiteCorvane;
+    internal UISimpleButton? _buttonWebsitePemberlin;
+    internal UISimpleButton? _buttonWebsiteVellory;
+    internal UISimpleButton? _socialButtonFacebook;
+    internal UISimpleButton? _socialButtonTwitter;
+    internal UISimpleButton? _socialButtonInstagram;
+    internal UISimpleButton? _socialButtonEmail;
     internal SceneObject? _exhibitionModeMessage;
 
     protected override void OnCreate()
@@ -48,8 +48,8 @@ public class MenuPanelAbout : AbstractMenuPanel
 
     public void OnEmailPressed() => ExternalLinks.Open(ExternalLinks.Email, "email");
 
-    internal static void Bind(Button? button, Action handler)
+    internal static void Bind(UISimpleButton? button, Action handler)
     {
-        if (button != null) button.Clicked += handler;
+        if (button != null) button.OnClickEvent += handler;
     }
 }

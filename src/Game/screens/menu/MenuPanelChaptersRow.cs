@@ -24,12 +24,12 @@ public class MenuPanelChaptersRow : AbstractBehaviour
     float _pressInfluence;
     Animator? _animator;
     CanvasGroup? _canvasGroup;
-    Button? _button;
+    UISimpleButton? _button;
     LevelManagerLevel? _level;
 
     public LevelManagerLevel? Level => _level;
 
-    public Button? Button => _button;
+    public UISimpleButton? Button => _button;
 
     public CanvasGroup? CheckmarkCanvasGroup => _checkmarkCanvasGroup;
 
@@ -40,8 +40,8 @@ public class MenuPanelChaptersRow : AbstractBehaviour
         _animator = GetComponent<Animator>();
         _canvasGroup = GetComponent<CanvasGroup>();
         _checkmarkCanvasGroup = _checkmark != null ? _checkmark.SceneObject.GetComponent<CanvasGroup>() : null;
-        _button = GetComponent<Button>();
-        if (_button != null) _button.Clicked += OnPress;
+        _button = GetComponent<UISimpleButton>();
+        if (_button != null) _button.OnClickEvent += OnPress;
         if (_container != null) _startPosition = _container.AnchoredPosition;
         _pressPosition = _startPosition - new Vector2(0f, PRESS_DISTANCE);
     }
@@ -56,7 +56,7 @@ public class MenuPanelChaptersRow : AbstractBehaviour
             _textLocalizer.Refresh();
         }
         // A hidden chapter is not startable, whatever its picture shows.
-        if (_button != null) _button.Interactable = showing;
+        if (_button != null) _button.IsInteractive = showing;
         _animator?.Play(!showing ? STATE_HIDDEN : complete ? STATE_COMPLETE : STATE_INCOMPLETE);
     }
 
@@ -64,14 +64,14 @@ public class MenuPanelChaptersRow : AbstractBehaviour
 
     public void Show()
     {
-        if (_button != null) _button.Interactable = true;
+        if (_button != null) _button.IsInteractive = true;
         _animator?.SetTrigger(TRIGGER_SHOW);
     }
 
     protected override void OnFrame()
     {
         base.OnFrame();
-        _pressInfluence = MathUtils.FrameLerp(_pressInfluence, PRESS_TIME, _button != null && _button.IsPressed);
+        _pressInfluence = MathUtils.FrameLerp(_pressInfluence, PRESS_TIME, _button != null && _button.IsBeingPressed);
         if (_container == null) return;
         var t = Easing.Ease(Easing.Type.SineOut, 0f, 1f, _pressInfluence);
         _container.AnchoredPosition = _startPosition + (_pressPosition - _startPosition) * t;

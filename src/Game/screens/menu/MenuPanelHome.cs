@@ -9,12 +9,12 @@ public class MenuPanelHome : AbstractMenuPanel
     const string TERM_YES = "general/yes";
     const string TERM_NO = "general/no";
 
-    internal Button? _aboutButton;
-    internal Button? _settingsButton;
-    internal Button? _chaptersButton;
-    internal Button? _startButton;
-    internal Button? _continueButton;
-    internal Button? _newGameButton;
+    internal UISimpleButton? _aboutButton;
+    internal UISimpleButton? _settingsButton;
+    internal UISimpleButton? _chaptersButton;
+    internal UISimpleButton? _startButton;
+    internal UISimpleButton? _continueButton;
+    internal UISimpleButton? _newGameButton;
 
     protected override void OnCreate()
     {
@@ -30,19 +30,19 @@ public class MenuPanelHome : AbstractMenuPanel
         SetShown(_startButton, false);
         SetShown(_continueButton, false);
         SetShown(_newGameButton, false);
-        if (_aboutButton != null) _aboutButton.Clicked += OnAboutButtonPressed;
-        if (_settingsButton != null) _settingsButton.Clicked += OnSettingsButtonPressed;
-        if (_chaptersButton != null) _chaptersButton.Clicked += OnChaptersButtonPressed;
+        if (_aboutButton != null) _aboutButton.OnClickEvent += OnAboutButtonPressed;
+        if (_settingsButton != null) _settingsButton.OnClickEvent += OnSettingsButtonPressed;
+        if (_chaptersButton != null) _chaptersButton.OnClickEvent += OnChaptersButtonPressed;
 
         if (first)
         {
             SetShown(_chaptersButton, true);
             SetShown(_newGameButton, true);
-            if (_newGameButton != null) _newGameButton.Clicked += OnNewGamePressed;
+            if (_newGameButton != null) _newGameButton.OnClickEvent += OnNewGamePressed;
             if (!last)
             {
                 SetShown(_continueButton, true);
-                if (_continueButton != null) _continueButton.Clicked += OnContinuePressed;
+                if (_continueButton != null) _continueButton.OnClickEvent += OnContinuePressed;
                 var label = LabelOf(_newGameButton);
                 if (label != null && fontSize.HasValue) label.FontSize = fontSize.Value;
             }
@@ -50,7 +50,7 @@ public class MenuPanelHome : AbstractMenuPanel
         else
         {
             SetShown(_startButton, true);
-            if (_startButton != null) _startButton.Clicked += OnStartPressed;
+            if (_startButton != null) _startButton.OnClickEvent += OnStartPressed;
         }
     }
 
@@ -117,10 +117,10 @@ public class MenuPanelHome : AbstractMenuPanel
         if (Menu != null) Menu.CurrentState = state;
     }
 
-    static void SetShown(Button? button, bool shown)
+    static void SetShown(UISimpleButton? button, bool shown)
     {
         if (button != null) button.SceneObject.SetActive(shown);
     }
 
-    static UiText? LabelOf(Button? button) => button?.GetComponentInChildren<UiText>(includeInactive: true);
+    static UiText? LabelOf(UISimpleButton? button) => button?.GetComponentInChildren<UiText>(includeInactive: true);
 }
