@@ -1,16 +1,18 @@
 using Content.Tests.Probe;
 using Engine;
+using Systems.DialogueBox;
 
 namespace Content.Tests.WholeGame;
 
 /// <summary>
 /// The game from a clean data folder to the end screen and back, by real input only, then a second launch on the
-/// same folder that must find the progress the first one saved.
+/// same folder that must find the progress the first one saved. Every enabled chapter of the level list is played
+/// in order by its entry in <see cref="ChapterSolutions"/>.
 /// </summary>
 public class WholeGameTests
 {
     [Fact]
-    public void ANewGameIsPlayedThroughEveryEnabledChapterToTheEndScreen_AndTheNextLaunchFindsTheProgress()
+    public void TheGameIsPlayedToTheEndScreenTwice_FromStartThenFromNewGame_AndTheNextLaunchFindsTheProgress()
     {
         var began = DateTime.Now;
         using var run = new WholeGameRun();
@@ -24,26 +26,47 @@ public class WholeGameTests
         var route = new List<Scenes>();
         void OnWillLoad(Scenes scene) => route.Add(scene);
         SceneLoader.OnWillLoadSceneEvent += OnWillLoad;
+        DateTime firstCompleted;
+        float secondStartedAt;
         try
         {
-            PlayToTheMenuAgain(run, enabled);
+            // The executable starts at the first scene of the table.
+            SceneManager.LoadScene(0);
+            PassTheSplash(run, firstLaunch: true);
+            var home = run.World.Find<MenuPanelHome>()!;
+            Assert.True(Shown(home._startButton));
+            Assert.False(Shown(home._continueButton) || Shown(home._newGameButton) || Shown(home._chaptersButton));
+            run.Click(home._startButton);
+            PlayThrough(run, enabled, playthrough: 1);
+            Assert.Equal(ExpectedRoute(enabled, fromMenu: true), route);
+            firstCompleted = PlayerData.Data.PlaythroughCompleteDate;
+
+            // And once more from the top: new game, answered yes in the game's dialogue box.
+            route.Clear();
+            run.Click(run.World.Find<MenuPanelHome>()!._newGameButton);
+            run.Click(DialogueAnswer(run, "general/yes"));
+            secondStartedAt = Time.SinceStart;
+            PlayThrough(run, enabled, playthrough: 2);
+            Assert.Equal(ExpectedRoute(enabled, fromMenu: false), route);
         }
         finally
         {
             SceneLoader.OnWillLoadSceneEvent -= OnWillLoad;
         }
-        Assert.Equal(ExpectedRoute(enabled), route);
 
         var (playedSeconds, probe) = QuitAndLaunchAgain(run);
         var stored = probe.Stored;
-        Assert.Equal(1, stored.GamePlaythroughCount);
+        Assert.Equal(2, stored.GamePlaythroughCount);
         Assert.Equal(1, stored.TotalSessions);
         Assert.Equal(1, stored.TotalSessionsThisPlaythrough);
         // Play time is kept in memory between saves; only the save on quit holds the credits and the way back.
         Assert.InRange(stored.TotalPlaytime, playedSeconds - 0.1f, playedSeconds + 0.1f);
-        Assert.InRange(stored.TotalPlaytimeThisPlaythrough, 1f, stored.TotalPlaytime - 1f);
-        Assert.InRange(stored.PlaythroughStartDate, began.AddSeconds(-1), stored.PlaythroughCompleteDate);
+        // A new game starts this playthrough's clock and dates again.
+        Assert.InRange(stored.TotalPlaytimeThisPlaythrough, playedSeconds - secondStartedAt - 0.2f, playedSeconds - secondStartedAt + 0.2f);
+        Assert.InRange(stored.PlaythroughStartDate, firstCompleted, stored.PlaythroughCompleteDate);
         Assert.InRange(stored.PlaythroughCompleteDate, stored.PlaythroughStartDate, DateTime.Now);
+        Assert.True(firstCompleted > began);
+        // A new game forgets the chapters done before it, so each counts once.
         foreach (var level in stored.Levels)
         {
             Assert.True(level.Enabled == level.Complete, $"{level.Scene}: enabled {level.Enabled}, complete {level.Complete}");
@@ -54,7 +77,7 @@ public class WholeGameTests
         // This launch is a session of its own, in the same playthrough.
         Assert.Equal(2, probe.Running.TotalSessions);
         Assert.Equal(2, probe.Running.TotalSessionsThisPlaythrough);
-        Assert.Equal(1, probe.Running.GamePlaythroughCount);
+        Assert.Equal(2, probe.Running.GamePlaythroughCount);
         Assert.True(probe.HeadphonesSplashSeen);
         var lastStored = stored.Levels.Last(l => l.Enabled);
         AssertHomeOffersProgress(lastStored.Complete, probe.Menu["StartButton"], probe.Menu["ContinueButton"],
@@ -78,14 +101,14 @@ public class WholeGameTests
         Assert.Equal(1, stored.TotalSessions);
         Assert.InRange(stored.TotalPlaytime, playedSeconds - 0.1f, playedSeconds + 0.1f);
         Assert.DoesNotContain(stored.Levels, l => l.Complete || l.CompleteCount != 0);
-        Assert.True(probe.Menu["StartButton"], "start is not offered after a chapter left half done");
+        Assert.True(probe.Menu["StartButton"], "start is not offered after an unfinished chapter");
         Assert.False(probe.Menu["ContinueButton"] || probe.Menu["NewGameButton"] || probe.Menu["ChaptersButton"]);
     }
 
     /// <summary>
     /// The player quits (the quit request saves the record, then the run is torn down, as the executable does);
-    /// the first run must have been quiet: nothing on these routes is meant to warn. Then the game is launched again on the same data folder in a process
-    /// of its own, which must be quiet too and find itself in the menu.
+    /// the first run must have been quiet: nothing on these routes is meant to warn. Then the game is launched
+    /// again on the same data folder in a process of its own, which must be quiet too and find itself in the menu.
     /// </summary>
     static (float PlayedSeconds, ProbeReport Probe) QuitAndLaunchAgain(WholeGameRun run)
     {
@@ -104,19 +127,11 @@ public class WholeGameTests
     }
 
     /// <summary>
-    /// From the boot splash: start in the menu, every enabled chapter by its scripted solution, the credits, the end
-    /// screen, and the boot splash once more into the menu.
+    /// From the first chapter's load: every enabled chapter by its scripted solution, the credits, the end screen,
+    /// and the boot splash once more into the menu, which then offers what a finished game offers.
     /// </summary>
-    static void PlayToTheMenuAgain(WholeGameRun run, List<LevelManagerLevel> enabled)
+    static void PlayThrough(WholeGameRun run, List<LevelManagerLevel> enabled, int playthrough)
     {
-        // The executable starts at the first scene of the table.
-        SceneManager.LoadScene(0);
-        PassTheSplash(run, firstLaunch: true);
-        var home = run.World.Find<MenuPanelHome>()!;
-        Assert.True(Shown(home._startButton));
-        Assert.False(Shown(home._continueButton) || Shown(home._newGameButton) || Shown(home._chaptersButton));
-        run.Click(home._startButton);
-
         for (var i = 0; i < enabled.Count; i++)
         {
             var level = enabled[i];
@@ -136,7 +151,7 @@ public class WholeGameTests
         }
 
         run.SettleIn(Scenes.scene_end_credits);
-        Assert.Equal(1, PlayerData.Data.GamePlaythroughCount);
+        Assert.Equal(playthrough, PlayerData.Data.GamePlaythroughCount);
         ReadTheCredits(run);
 
         run.SettleIn(Scenes.scene_end_landing);
@@ -147,16 +162,29 @@ public class WholeGameTests
 
         run.SettleIn(Scenes.scene_start);
         PassTheSplash(run, firstLaunch: false);
-        home = run.World.Find<MenuPanelHome>()!;
+        var home = run.World.Find<MenuPanelHome>()!;
         AssertHomeOffersProgress(PlayerData.Data.IsLevelComplete(enabled[^1].LevelID), Shown(home._startButton), Shown(home._continueButton),
             Shown(home._newGameButton), Shown(home._chaptersButton));
+    }
 
+    /// <summary>The button of the open dialogue box that reads the term, once the box has come in.</summary>
+    static Button DialogueAnswer(WholeGameRun run, string term)
+    {
+        var label = LocalizationService.GetTranslation(term);
+        DialogueBoxButton? answer = null;
+        run.StepUntil(() =>
+        {
+            answer = run.World.FindAll<DialogueBoxButton>().FirstOrDefault(b => b._text?.Text == label);
+            return answer != null;
+        }, 120, $"no dialogue box answers '{label}':");
+        return answer!.GetComponent<Button>()!;
     }
 
     // Where the level list says the game goes: chapter after chapter, the menu between acts, then the ending.
-    static List<Scenes> ExpectedRoute(List<LevelManagerLevel> enabled)
+    static List<Scenes> ExpectedRoute(List<LevelManagerLevel> enabled, bool fromMenu)
     {
-        var route = new List<Scenes> { Scenes.scene_menu };
+        var route = new List<Scenes>();
+        if (fromMenu) route.Add(Scenes.scene_menu);
         for (var i = 0; i < enabled.Count; i++)
         {
             if (i > 0 && enabled[i].Act != enabled[i - 1].Act) route.Add(Scenes.scene_menu);
