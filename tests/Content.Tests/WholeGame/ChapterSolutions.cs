@@ -1,0 +1,22 @@
+using Content.Tests.Drifting;
+
+namespace Content.Tests.WholeGame;
+
+/// <summary>
+/// How each chapter is played by real input, from the moment its scene has finished loading to the input that
+/// ends it. The whole-game run looks every enabled chapter up here; a chapter switched on in the level list
+/// needs its entry before the run can pass.
+/// </summary>
+static class ChapterSolutions
+{
+    public static readonly IReadOnlyDictionary<Scenes, Action<WholeGameRun>> ByScene = new Dictionary<Scenes, Action<WholeGameRun>>
+    {
+        [Scenes.scene_level_drifting] = run =>
+        {
+            var play = new DriftingPlaythrough(run.World.World, run.Input, run.Diagnostics);
+            play.PressStart();
+            play.Assemble();
+            play.PressEnd();
+        },
+    };
+}
