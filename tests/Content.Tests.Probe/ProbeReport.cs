@@ -48,7 +48,7 @@ public sealed class ProbeReport
     {
         var shown = new Dictionary<string, bool>();
         if (home == null) return shown;
-        foreach (var button in home.SceneObject.GetComponentsInChildren<Button>(includeInactive: true))
+        foreach (var button in home.SceneObject.GetComponentsInChildren<UISimpleButton>(includeInactive: true))
             if (Array.IndexOf(HOME_BUTTONS, button.Name) >= 0) shown[button.Name] = button.SceneObject.ActiveInHierarchy;
         return shown;
     }

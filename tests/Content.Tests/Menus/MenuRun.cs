@@ -84,5 +84,7 @@ sealed class MenuRun : IDisposable
     {
         World.Dispose();
         CoreStatics.Reset();
+        // The run switched chapters on and off in the cached level list; later runs read it afresh.
+        Content.LevelList.Register();
     }
 }

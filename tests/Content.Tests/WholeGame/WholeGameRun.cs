@@ -46,10 +46,27 @@ sealed class WholeGameRun : IDisposable
     public void Click(Button? button, int maxFrames = 600)
     {
         Assert.NotNull(button);
-        StepUntil(() => button.SceneObject.ActiveInHierarchy && button.IsInteractable, maxFrames, $"{button.Name} never took input:");
+        Tap(button, () => button.IsInteractable, h => button.Clicked += h, h => button.Clicked -= h, maxFrames);
+    }
+
+    public void Click(UISimpleButton? button, int maxFrames = 600)
+    {
+        Assert.NotNull(button);
+        Tap(button, () => button.IsInteractive, h => button.OnClickEvent += h, h => button.OnClickEvent -= h, maxFrames);
+    }
+
+    public void Click(AbstractNavButton? button, int maxFrames = 600)
+    {
+        Assert.NotNull(button);
+        Tap(button, () => button.CanBePressed, h => button.OnClickEvent += h, h => button.OnClickEvent -= h, maxFrames);
+    }
+
+    void Tap(Component button, Func<bool> takesInput, Action<Action> subscribe, Action<Action> unsubscribe, int maxFrames)
+    {
+        StepUntil(() => button.SceneObject.ActiveInHierarchy && takesInput(), maxFrames, $"{button.Name} never took input:");
         var clicked = false;
         void OnClicked() => clicked = true;
-        button.Clicked += OnClicked;
+        subscribe(OnClicked);
         for (var tries = 0; tries < TAP_TRIES && !clicked; tries++)
         {
             if (tries > 0) Step(30);
@@ -59,7 +76,7 @@ sealed class WholeGameRun : IDisposable
             Input.Release(point);
             Step(3);
         }
-        button.Clicked -= OnClicked;
+        unsubscribe(OnClicked);
         Assert.True(clicked, $"{button.Name} never answered a tap: " + Diagnostics());
     }
 

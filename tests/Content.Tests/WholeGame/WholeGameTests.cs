@@ -194,7 +194,7 @@ public class WholeGameTests
         return route;
     }
 
-    static bool Shown(Button? button) => button != null && button.SceneObject.ActiveInHierarchy;
+    static bool Shown(Component? button) => button != null && button.SceneObject.ActiveInHierarchy;
 
     // Once the first chapter is complete, start gives way to the chapter list and new game; continue stays
     // only while the last enabled chapter is still to be completed, so after a whole playthrough it is gone.
