@@ -9,15 +9,28 @@ public static class RichTextParser
 {
     enum Kind { Color, Size, Bold, Italic }
 
+    [ThreadStatic] static Stack<Color>? _colors;
+    [ThreadStatic] static Stack<float>? _sizes;
+    [ThreadStatic] static System.Text.StringBuilder? _current;
+
     /// <summary>Splits text into styled runs (empty runs are dropped).</summary>
     public static void Parse(string? text, Color color, float size, List<TextRun> runs)
     {
         runs.Clear();
         if (string.IsNullOrEmpty(text)) return;
-        var colors = new Stack<Color>();
-        var sizes = new Stack<float>();
+        // Most texts have no markup: one run over the text itself, nothing built.
+        if (text.IndexOf('<') < 0)
+        {
+            runs.Add(new TextRun(text, color, size, false, false));
+            return;
+        }
+        var colors = _colors ??= new Stack<Color>();
+        var sizes = _sizes ??= new Stack<float>();
+        var current = _current ??= new System.Text.StringBuilder();
+        colors.Clear();
+        sizes.Clear();
+        current.Clear();
         int bold = 0, italic = 0;
-        var current = new System.Text.StringBuilder();
         var i = 0;
         while (i < text.Length)
         {

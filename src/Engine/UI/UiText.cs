@@ -12,6 +12,8 @@ public sealed class UiText : Graphic, ILayoutElement
     float _fontSize = 14f;
     [NotCloned] readonly List<UiGlyph> _glyphs = new();
     [NotCloned] LayoutKey _glyphsKey;
+    [NotCloned] readonly List<float> _glyphAlphas = new(); // each glyph's own alpha, before the canvas groups'
+    [NotCloned] float _glyphsGroupAlpha = 1f;
     [NotCloned] LayoutKey _preferredWidthKey;
     [NotCloned] LayoutKey _preferredHeightKey;
     [NotCloned] float _preferredWidth;
@@ -67,11 +69,29 @@ public sealed class UiText : Graphic, ILayoutElement
     public IReadOnlyList<UiGlyph> GetGlyphs()
     {
         var settings = SettingsFor(HorizontalOverflow);
+        // The canvas groups' alpha only tints the glyphs: a fade, or a group easing towards 1 that never
+        // quite settles, recolours them in place instead of laying the text out again every frame.
+        var groupAlpha = settings.Alpha;
+        settings.Alpha = 1f;
         var key = KeyFor(settings, RectTransform.Rect);
         if (key != _glyphsKey)
         {
             UiTextLayout.Layout(_text, key.Rect, settings, _glyphs);
             _glyphsKey = key;
+            _glyphAlphas.Clear();
+            for (var i = 0; i < _glyphs.Count; i++) _glyphAlphas.Add(_glyphs[i].Color.A);
+            _glyphsGroupAlpha = 1f;
+        }
+        if (groupAlpha != _glyphsGroupAlpha)
+        {
+            for (var i = 0; i < _glyphs.Count; i++)
+            {
+                var glyph = _glyphs[i];
+                var color = glyph.Color;
+                color.A = _glyphAlphas[i] * groupAlpha;
+                _glyphs[i] = glyph with { Color = color };
+            }
+            _glyphsGroupAlpha = groupAlpha;
         }
         return _glyphs;
     }

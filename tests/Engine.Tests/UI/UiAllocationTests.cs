@@ -48,4 +48,39 @@ public class UiAllocationTests : IDisposable
         Frames(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void MarkedUpLabels_UnderAGroupEasingTowardsOpaque_AreNotLaidOutAgainEachFrame()
+    {
+        // A panel fading in by a fixed share of the remaining distance never quite reaches 1: its alpha
+        // keeps moving in the last digits, frame after frame.
+        var canvas = Ui.Canvas();
+        var panel = Ui.Rect("panel", canvas.Transform, 540, 960, 600, 800, graphic: false);
+        var group = panel.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var labels = new UiText[4];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            var label = Ui.Rect($"label{i}", panel, 540, 600 + i * 100, 400, 80, graphic: false).SceneObject.AddComponent<UiText>();
+            label.Text = $"<color=#3A302C>Item</color> <b>{i}</b>";
+            label.FontSize = 40;
+            labels[i] = label;
+        }
+
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                group.Alpha += (1f - group.Alpha) * 0.3f;
+                _world.Step();
+                for (var k = 0; k < labels.Length; k++) labels[k].GetGlyphs();
+            }
+        }
+
+        Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(group.Alpha, labels[0].GetGlyphs()[0].Color.A);
+    }
 }

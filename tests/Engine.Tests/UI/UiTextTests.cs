@@ -70,6 +70,25 @@ public class UiTextTests : IDisposable
     }
 
     [Fact]
+    public void AFadingGroup_RetintsEveryGlyph_KeepingTagColoursAndTheTextsOwnAlpha()
+    {
+        var text = Text("a<color=#FF000080>b</color>", 200, 100);
+        text.Color = new Color(0, 0, 1, 0.8f);
+        var group = text.SceneObject.AddComponent<CanvasGroup>();
+        var pen = text.GetGlyphs()[1].Pen;
+        foreach (var alpha in new[] { 0.5f, 0f, 0.25f, 1f })
+        {
+            group.Alpha = alpha;
+            var glyphs = text.GetGlyphs();
+            Assert.Equal(new Color(0, 0, 1, 0.8f * alpha), glyphs[0].Color);
+            Assert.Equal(new Color(1, 0, 0, 128 / 255f * alpha), glyphs[1].Color);
+            Assert.Equal(pen, glyphs[1].Pen);
+        }
+        text.Color = new Color(0, 1, 0, 1f);
+        Assert.Equal(new Color(0, 1, 0, 1f), text.GetGlyphs()[0].Color);
+    }
+
+    [Fact]
     public void Truncate_DropsLinesBelowTheRectangle_OverflowKeepsThem()
     {
         var text = Text("a\nb\nc\nd", 100, 30);
