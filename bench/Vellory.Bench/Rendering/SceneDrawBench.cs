@@ -24,6 +24,7 @@ static class SceneDrawBench
         var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = 540, Height = 960, TargetFps = 0 });
         if (backend == null) return [new BenchResult(NAME, 0, 0, 0, "skipped: the window could not be opened")];
         var results = new List<BenchResult>();
+        using var data = new BenchDataFolder();
         using var world = new World(new WorldOptions { Headless = false });
         backend.Attach(world);
         try

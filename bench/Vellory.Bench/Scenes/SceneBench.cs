@@ -5,12 +5,17 @@ using Engine;
 namespace Bench.Scenes;
 
 /// <summary>
-/// Every scene of the table, headless: how long it takes to prepare and build, and its frame cost and
-/// allocations over 600 idle frames and 600 frames of scripted taps and drags.
+/// Every scene of the table, headless, each from a fresh data folder: how long it takes to activate, and its
+/// frame cost and allocations over 600 idle frames and 600 frames of scripted taps and drags. Activation is
+/// the load and the first frame (the begin hooks). Cold is the scene's first load in the process, which
+/// prepares its assets (and compiles the code it is the first to run); warm is a second load of the same
+/// scene once its assets are prepared, the figure the target is set against.
 /// </summary>
 static class SceneBench
 {
     const int FRAMES = 600;
+    const int SETTLE_FRAMES = 60;
+    const double WARM_ACTIVATION_TARGET_MS = 100;
 
     public static IEnumerable<BenchResult> RunAll()
     {
@@ -18,24 +23,40 @@ static class SceneBench
         {
             Content.GameContent.Register();
         }
-        var names = SceneManager.Table.Entries.Select(e => e.Name).ToList();
+        var names = new List<string>();
+        foreach (var entry in SceneManager.Table.Entries) names.Add(entry.Name);
         foreach (var name in names)
         {
-            yield return Measure(name, scripted: false);
-            yield return Measure(name, scripted: true);
+            var cold = Activate(name, frames: null);
+            var warm = Activate(name, frames: input => Measure(name, input, scripted: false));
+            var note = $"activation warm {warm.ActivationMs:F1} ms (target < {WARM_ACTIVATION_TARGET_MS:F0}), cold {cold.ActivationMs:F1} ms";
+            if (warm.ActivationMs >= WARM_ACTIVATION_TARGET_MS) note += ", WARM OVER TARGET";
+            yield return warm.Result! with { Note = note };
+            yield return Activate(name, frames: input => Measure(name, input, scripted: true)).Result!;
         }
     }
 
-    static BenchResult Measure(string sceneName, bool scripted)
+    readonly record struct Run(double ActivationMs, BenchResult? Result);
+
+    // Loads the scene into a fresh world and times it; then, if asked, measures its frames.
+    static Run Activate(string sceneName, Func<InputSimulator, BenchResult>? frames)
     {
+        using var data = new BenchDataFolder();
         using var world = new World(new WorldOptions { Headless = true });
         var input = InputSimulator.Install(world);
-        var load = Stopwatch.StartNew();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var start = Stopwatch.GetTimestamp();
         SceneManager.LoadScene(sceneName);
-        world.Step(); // first frame runs the begin hooks
-        var activationMs = load.Elapsed.TotalMilliseconds;
-        for (var i = 0; i < 60; i++) world.Step();
+        world.Step(); // the first frame runs the begin hooks
+        var activationMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return new Run(activationMs, frames?.Invoke(input));
+    }
 
+    static BenchResult Measure(string sceneName, InputSimulator input, bool scripted)
+    {
+        var world = World.Current!;
+        for (var i = 0; i < SETTLE_FRAMES; i++) world.Step();
         var times = new double[FRAMES];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < FRAMES; i++)
@@ -48,7 +69,7 @@ static class SceneBench
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         return new BenchResult($"{sceneName} ({(scripted ? "input" : "idle")})", times[FRAMES / 2], times[^1],
-            (double)allocated / FRAMES, $"activation {activationMs:F1} ms");
+            (double)allocated / FRAMES);
     }
 
     // A tap every 40 frames and a slow drag across the screen between them.
