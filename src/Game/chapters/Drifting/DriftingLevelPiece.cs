@@ -13,6 +13,7 @@ public class DriftingLevelPiece : AbstractBehaviour
     float _draftStartTime;
     float _driftInfluence;
     bool _dragging;
+    Easing.UpdateHandler? _setRotation; // one handler for every rocking tween of the piece
 
     public bool IsDrifting => _isDrifting;
     public bool IsDragging => _dragging;
@@ -80,13 +81,14 @@ public class DriftingLevelPiece : AbstractBehaviour
 
     IEnumerator RotationRoutine()
     {
+        _setRotation ??= SetRotation;
         var direction = RandomSource.Value > 0.5f ? 1f : -1f;
         SetRotation(RandomSource.Range(0f, 5f) * -direction);
         while (Enabled)
         {
             var target = RandomSource.Range(0f, 5f) * direction;
             var from = _piece?.Rotation ?? 0f;
-            yield return TweenValue(from, target, RandomSource.Range(4f, 10f), Easing.Type.SineInOut, SetRotation);
+            yield return TweenValue(from, target, RandomSource.Range(4f, 10f), Easing.Type.SineInOut, _setRotation);
             direction = -direction;
             yield return null;
         }

@@ -64,38 +64,66 @@ public partial class Easing
     /// </summary>
     public static IEnumerator TweenValueRoutine(float start, float end, float time, Type ease, UpdateHandler? update,
         Action? complete = null, TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false)
-        => ValueRoutine(end, time, p => Ease(ease, start, end, p), update is null ? null : update.Invoke, complete, timeLayer,
-            ignoreGlobalTime);
+        => ValueRoutine(new FloatTween(start, end, ease, update), time, complete, timeLayer, ignoreGlobalTime);
 
     public static IEnumerator TweenVector2Routine(Vector2 start, Vector2 end, float time, Type ease, UpdateHandlerVector2? update,
         Action? complete = null, TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false)
-        => ValueRoutine(end, time, p => Vector2Ease(ease, start, end, p), update is null ? null : update.Invoke, complete, timeLayer,
-            ignoreGlobalTime);
+        => ValueRoutine(new Vector2Tween(start, end, ease, update), time, complete, timeLayer, ignoreGlobalTime);
 
     public static IEnumerator TweenVector3Routine(Vector3 start, Vector3 end, float time, Type ease, UpdateHandlerVector3? update,
         Action? complete = null, TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false)
-        => ValueRoutine(end, time, p => Vector3Ease(ease, start, end, p), update is null ? null : update.Invoke, complete, timeLayer,
-            ignoreGlobalTime);
+        => ValueRoutine(new Vector3Tween(start, end, ease, update), time, complete, timeLayer, ignoreGlobalTime);
 
     public static IEnumerator TweenQuaternionRoutine(Quaternion start, Quaternion end, float time, Type ease,
         UpdateHandlerQuaternion? update, Action? complete = null, TimeManager.Layer timeLayer = TimeManager.Layer.Default,
         bool ignoreGlobalTime = false)
-        => ValueRoutine(end, time, p => QuaternionEase(ease, start, end, p), update is null ? null : update.Invoke, complete,
-            timeLayer, ignoreGlobalTime);
+        => ValueRoutine(new QuaternionTween(start, end, ease, update), time, complete, timeLayer, ignoreGlobalTime);
 
-    static IEnumerator ValueRoutine<T>(T end, float time, Func<float, T> valueAt, Action<T>? update, Action? complete,
-        TimeManager.Layer timeLayer, bool ignoreGlobalTime)
+    static IEnumerator ValueRoutine<T>(T tween, float time, Action? complete, TimeManager.Layer timeLayer, bool ignoreGlobalTime)
+        where T : struct, IValueTween
     {
         var t = 0f;
         while (t < time)
         {
-            update?.Invoke(valueAt(t / time));
+            tween.Apply(t / time);
             t += TimeManager.Delta.GetDelta(timeLayer, ignoreGlobalTime);
             yield return null;
         }
-        update?.Invoke(end);
+        tween.Finish();
         yield return null;
         complete?.Invoke();
+    }
+
+    // What a value tween eases and hands on. Structs kept inside the routine, so starting a tween (which
+    // ambient motion does every few seconds) makes its routine and nothing more.
+    interface IValueTween
+    {
+        void Apply(float progress);
+        void Finish();
+    }
+
+    readonly struct FloatTween(float start, float end, Type ease, UpdateHandler? update) : IValueTween
+    {
+        public void Apply(float progress) => update?.Invoke(Ease(ease, start, end, progress));
+        public void Finish() => update?.Invoke(end);
+    }
+
+    readonly struct Vector2Tween(Vector2 start, Vector2 end, Type ease, UpdateHandlerVector2? update) : IValueTween
+    {
+        public void Apply(float progress) => update?.Invoke(Vector2Ease(ease, start, end, progress));
+        public void Finish() => update?.Invoke(end);
+    }
+
+    readonly struct Vector3Tween(Vector3 start, Vector3 end, Type ease, UpdateHandlerVector3? update) : IValueTween
+    {
+        public void Apply(float progress) => update?.Invoke(Vector3Ease(ease, start, end, progress));
+        public void Finish() => update?.Invoke(end);
+    }
+
+    readonly struct QuaternionTween(Quaternion start, Quaternion end, Type ease, UpdateHandlerQuaternion? update) : IValueTween
+    {
+        public void Apply(float progress) => update?.Invoke(QuaternionEase(ease, start, end, progress));
+        public void Finish() => update?.Invoke(end);
     }
 
     // Transform tweens -----------------------------------------------------------------------------------
