@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -25,18 +26,25 @@ internal sealed class GpuResources
 
         var gpu = texture.DeviceData as GpuTexture ?? new GpuTexture();
         var pixels = texture2D.Pixels;
-        var flipped = pixels.Clone();
-        flipped.FlipVertically();
-        if (gpu.Version >= 0 && gpu.Texture.Width == pixels.Width && gpu.Texture.Height == pixels.Height)
+        // The flipped rows go through a pooled buffer: a texture edited every frame would otherwise
+        // leave a whole copy of itself behind on each upload.
+        var length = pixels.Data.Length;
+        var flipped = ArrayPool<byte>.Shared.Rent(length);
+        try
         {
-            RL.UpdateTexture(gpu.Texture, flipped.Data);
+            FlipRowsInto(pixels, flipped);
+            if (gpu.Version >= 0 && gpu.Texture.Width == pixels.Width && gpu.Texture.Height == pixels.Height)
+            {
+                RL.UpdateTexture(gpu.Texture, flipped.AsSpan(0, length));
+            }
+            else
+            {
+                if (gpu.Version >= 0) RL.UnloadTexture(gpu.Texture);
+                gpu.Texture = Upload(flipped, pixels.Width, pixels.Height);
+                _uploaded.Add(texture);
+            }
         }
-        else
-        {
-            if (gpu.Version >= 0) RL.UnloadTexture(gpu.Texture);
-            gpu.Texture = Upload(flipped);
-            _uploaded.Add(texture);
-        }
+        finally { ArrayPool<byte>.Shared.Return(flipped); }
         ApplySettings(gpu.Texture, texture);
         gpu.Version = texture.Version;
         texture.DeviceData = gpu;
@@ -144,16 +152,25 @@ internal sealed class GpuResources
         return _fallbackShader ??= BuiltIn;
     }
 
-    static unsafe Raylib_cs.Texture2D Upload(PixelBuffer pixels)
+    static void FlipRowsInto(PixelBuffer pixels, byte[] destination)
     {
-        var handle = GCHandle.Alloc(pixels.Data, GCHandleType.Pinned);
+        var stride = pixels.Width * 4;
+        var source = pixels.Data.AsSpan();
+        for (var y = 0; y < pixels.Height; y++)
+            source.Slice(y * stride, stride).CopyTo(destination.AsSpan((pixels.Height - 1 - y) * stride, stride));
+    }
+
+    // Reads width x height pixels from the start of data (a pooled buffer may be longer).
+    static unsafe Raylib_cs.Texture2D Upload(byte[] data, int width, int height)
+    {
+        var handle = GCHandle.Alloc(data, GCHandleType.Pinned);
         try
         {
             var image = new Image
             {
                 Data = (void*)handle.AddrOfPinnedObject(),
-                Width = pixels.Width,
-                Height = pixels.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };

@@ -41,6 +41,34 @@ public class RenderTextureTests(GpuThread gpu)
     }
 
     [GpuFact]
+    public void AnEditedTexture_GoesUpAgainTheRightWayUp_WithoutLeavingACopyBehind()
+    {
+        var (pixels, allocated) = gpu.Run(() =>
+        {
+            var texture = Quadrants();
+            var target = new RenderTexture(2, 2);
+            Graphics.Blit(texture, target);
+            long bytes = 0;
+            for (var i = 0; i < 4; i++)
+            {
+                // The bottom-left pixel (counted up from the bottom row) turns black and blue by turns, black last.
+                texture.SetPixel(0, 0, i % 2 == 1 ? new Color(0, 0, 0, 1) : new Color(0, 0, 1, 1));
+                texture.Apply();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Graphics.Blit(texture, target);
+                if (i > 0) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            var result = Graphics.ReadPixels(target)!;
+            target.Release();
+            return (result, bytes);
+        });
+
+        Assert.Equal(new Color32(0, 0, 0, 255), pixels.GetPixel(0, 1)); // the last edit, bottom-left
+        Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel(0, 0));
+        Assert.Equal(0, allocated);
+    }
+
+    [GpuFact]
     public void BlitThroughAMaterial_ChangesPixelsAsTheShaderSays()
     {
         const string fragment = """
