@@ -163,8 +163,18 @@ public sealed class RectTransform : Transform
     internal void SyncTree()
     {
         Sync();
+        SyncBelow();
+    }
+
+    // Parents are caught up before their children here, so each child only checks itself.
+    void SyncBelow()
+    {
         for (var i = 0; i < ChildCount; i++)
-            if (GetChild(i) is RectTransform child) child.SyncTree();
+        {
+            if (GetChild(i) is not RectTransform child) continue;
+            child.SyncSelf();
+            child.SyncBelow();
+        }
     }
 
     /// <summary>
@@ -175,6 +185,11 @@ public sealed class RectTransform : Transform
     internal void Sync()
     {
         if (Parent is RectTransform parent) parent.Sync();
+        SyncSelf();
+    }
+
+    void SyncSelf()
+    {
         if (!_placed)
         {
             // A fresh rectangle starts at its anchors unless code already moved it.

@@ -110,7 +110,7 @@ public sealed class UiText : Graphic, ILayoutElement
     {
         get
         {
-            var settings = SettingsFor(HorizontalWrapMode.Overflow);
+            var settings = SettingsFor(HorizontalWrapMode.Overflow, withAlpha: false);
             var key = KeyFor(settings, default) with { Color = default, Alpha = 0f };
             if (key != _preferredWidthKey)
             {
@@ -127,7 +127,7 @@ public sealed class UiText : Graphic, ILayoutElement
     {
         get
         {
-            var settings = SettingsFor(HorizontalOverflow);
+            var settings = SettingsFor(HorizontalOverflow, withAlpha: false);
             // Only the width matters to the wrapped height.
             var key = KeyFor(settings, new Rect(0, 0, RectTransform.Rect.Width, 0)) with { Color = default, Alpha = 0f };
             if (key != _preferredHeightKey)
@@ -142,12 +142,13 @@ public sealed class UiText : Graphic, ILayoutElement
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
 
-    UiTextLayout.Settings SettingsFor(HorizontalWrapMode wrap) => new()
+    // Sizes do not depend on the canvas groups' alpha, and measuring is asked for every frame.
+    UiTextLayout.Settings SettingsFor(HorizontalWrapMode wrap, bool withAlpha = true) => new()
     {
         Font = Font,
         Size = _fontSize,
         Color = Color,
-        Alpha = CanvasGroup.AlphaOf(Transform),
+        Alpha = withAlpha ? CanvasGroup.AlphaOf(Transform) : 1f,
         Alignment = Alignment,
         LineSpacing = LineSpacing,
         Horizontal = wrap,
