@@ -10,6 +10,7 @@ static class FrameLoopBench
     const int OBJECTS = 1000;
     const int WARMUP_FRAMES = 300;
     const int MEASURED_FRAMES = 3000;
+    const int JIT_SETTLE_MS = 300;
 
     sealed class Spinner : ScriptBehaviour
     {
@@ -29,6 +30,8 @@ static class FrameLoopBench
             var parent = i % 10 == 0 ? null : SceneObject.FindFirst<Spinner>()?.Transform;
             new SceneObject($"o{i}", parent).AddComponent<Spinner>();
         }
+        for (var i = 0; i < WARMUP_FRAMES; i++) world.Step();
+        Thread.Sleep(JIT_SETTLE_MS); // lets the runtime finish recompiling the loop optimized
         for (var i = 0; i < WARMUP_FRAMES; i++) world.Step();
 
         var times = new double[MEASURED_FRAMES];

@@ -9,12 +9,14 @@ namespace Bench.Scenes;
 /// frame cost and allocations over 600 idle frames and 600 frames of scripted taps and drags. Activation is
 /// the load and the first frame (the begin hooks). Cold is the scene's first load in the process, which
 /// prepares its assets (and compiles the code it is the first to run); warm is a second load of the same
-/// scene once its assets are prepared, the figure the target is set against.
+/// scene once its assets are prepared, the figure the target is set against. Frames are measured once the
+/// scene has settled and its code has been optimized.
 /// </summary>
 static class SceneBench
 {
     const int FRAMES = 600;
     const int SETTLE_FRAMES = 60;
+    const int JIT_SETTLE_MS = 300;
     const double WARM_ACTIVATION_TARGET_MS = 100;
 
     public static IEnumerable<BenchResult> RunAll()
@@ -56,7 +58,14 @@ static class SceneBench
     static BenchResult Measure(string sceneName, InputSimulator input, bool scripted)
     {
         var world = World.Current!;
-        for (var i = 0; i < SETTLE_FRAMES; i++) world.Step();
+        // Headless frames take microseconds, so the settling frames pass in a few milliseconds of real time,
+        // before the runtime has recompiled the frame's hot code optimized (a played second gives it that
+        // time). Pausing lets it finish; otherwise the figures are those of the first, quick compile.
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < SETTLE_FRAMES; i++) world.Step();
+            Thread.Sleep(JIT_SETTLE_MS);
+        }
         var times = new double[FRAMES];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < FRAMES; i++)
