@@ -67,15 +67,17 @@ static class SceneBench
             Thread.Sleep(JIT_SETTLE_MS);
         }
         var times = new double[FRAMES];
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = 0;
         for (var i = 0; i < FRAMES; i++)
         {
+            // The simulated device's own bookkeeping is not the game's: only the frame is counted.
             if (scripted) Script(input, i);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             world.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         return new BenchResult($"{sceneName} ({(scripted ? "input" : "idle")})", times[FRAMES / 2], times[^1],
             (double)allocated / FRAMES);
