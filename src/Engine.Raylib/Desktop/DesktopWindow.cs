@@ -33,7 +33,12 @@ public sealed class DesktopWindow
     /// <summary>True when the player asked the window to close (title bar button, window manager).</summary>
     public bool CloseRequested => IsOpen && RL.WindowShouldClose();
 
-    /// <summary>Opens the window; false (with a clear log line) when there is no display.</summary>
+    /// <summary>
+    /// Opens the window; false (with a clear log line) when there is no display. Open one window per process
+    /// and keep it: on a virtual X display the windowing library's start-up fails now and then when a process
+    /// opens a window again after closing one (about one re-open in fifty here), and the native layer does not
+    /// survive that failure.
+    /// </summary>
     public bool Open()
     {
         if (IsOpen) return true;
