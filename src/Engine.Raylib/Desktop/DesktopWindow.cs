@@ -47,6 +47,7 @@ public sealed class DesktopWindow
             Log.Error(reason);
             return false;
         }
+        if (!X11DisplayHold.Ensure()) return false;
 
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;

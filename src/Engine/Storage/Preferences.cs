@@ -195,8 +195,11 @@ public static class Preferences
         }
         catch (Exception exception)
         {
+            // One line for a spell of failures: a folder that cannot be written fails every save of the run.
+            if (!_unsaved)
+                Log.Error($"[Preferences] Could not write {path} ({exception.Message}); changes are kept for this run " +
+                          "and written as soon as the file can be");
             _unsaved = true;
-            Log.Error($"[Preferences] Could not write {path}: {exception.Message}; the change is kept for this run only");
             TryDelete(temp);
         }
     }

@@ -16,6 +16,9 @@ public static class AnalyticsService
 
     const string TAG = "[Analytics] ";
 
+    // The file the last append failed on, so a folder that cannot be written is reported once.
+    static string? _failingPath;
+
     /// <summary>Raised for every event sent, after it was logged and written.</summary>
     public static event Action<AnalyticsEvent>? EventSent;
 
@@ -61,17 +64,21 @@ public static class AnalyticsService
 
     static void Append(string line)
     {
+        var path = FilePath;
         try
         {
-            var path = FilePath;
             var info = new FileInfo(path);
             if (info.Exists && info.Length + line.Length + 1 > MAX_FILE_BYTES)
                 File.Move(path, Path.Combine(DataFolder.Path, OLD_FILE_NAME), overwrite: true);
             File.AppendAllText(path, line + "\n");
+            _failingPath = null;
         }
         catch (Exception exception)
         {
-            Log.Warning(TAG + "Could not write the analytics file: " + exception.Message);
+            // Said once per file: an unwritable folder fails every event of the run.
+            if (_failingPath == path) return;
+            _failingPath = path;
+            Log.Warning(TAG + "Could not write the analytics file (" + exception.Message + "); events are only logged");
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 
 namespace Content.Tests.App;
@@ -6,25 +5,7 @@ namespace Content.Tests.App;
 /// <summary>Starts the real executable and checks what a player would see and what the log says.</summary>
 public class SmokeTests
 {
-    static string Executable => Path.Combine(AppContext.BaseDirectory, "Vellory.dll");
-
-    static (int Code, string Output) RunGame(string dataDir, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Executable);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDir);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    static (int Code, string Output) RunGame(string dataDir, params string[] args) => GameRun.Run(dataDir, args);
 
     static string TempDir()
     {

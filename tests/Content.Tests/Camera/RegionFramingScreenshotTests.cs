@@ -1,3 +1,4 @@
+using Content.Tests.Gpu;
 using Engine;
 using Engine.Raylib;
 
@@ -7,7 +8,8 @@ namespace Content.Tests.CameraFraming;
 /// Draws a scene framed by one camera region in a portrait and a landscape window, paper grain off and on, and
 /// checks where the region lands on screen. The pictures are kept in the test output folder for a look.
 /// </summary>
-public class RegionFramingScreenshotTests
+[Collection(WindowCollection.NAME)]
+public class RegionFramingScreenshotTests(WindowThread windows)
 {
     // Wider than a portrait screen, narrower than a landscape one: portrait fits its width, landscape its height.
     static readonly Vector2 RegionSize = new(1.6f, 1f);
@@ -19,14 +21,11 @@ public class RegionFramingScreenshotTests
 
     public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "camera-shots");
 
-    [Fact]
-    public void ARegion_IsFramedWhole_InPortraitAndLandscapeWindows_WithAndWithoutGrain()
+    [WindowFact]
+    public void ARegion_IsFramedWhole_InPortraitAndLandscapeWindows_WithAndWithoutGrain() => windows.Run(FrameInBothWindows);
+
+    static void FrameInBothWindows()
     {
-        if (!DisplayCheck.HasDisplay(out var reason))
-        {
-            Console.WriteLine("Camera screenshots skipped: " + reason);
-            return;
-        }
         Directory.CreateDirectory(ShotFolder);
         // The paper switch lives in the player's settings; keep them out of the real data folder.
         var data = Path.Combine(Path.GetTempPath(), "vellory-camera-" + Guid.NewGuid().ToString("N"));

@@ -1,3 +1,4 @@
+using Content.Tests.Gpu;
 using Engine;
 using Engine.Raylib;
 
@@ -7,18 +8,16 @@ namespace Content.Tests.Drifting;
 /// Draws the Drifting jigsaw in a hidden portrait window at three moments (scattered over the sea, half put
 /// together, assembled and framed) and keeps the pictures in the test output folder for a look.
 /// </summary>
-public class DriftingScreenshotTests
+[Collection(WindowCollection.NAME)]
+public class DriftingScreenshotTests(WindowThread windows)
 {
     public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "drifting-shots");
 
-    [Fact]
-    public void TheJigsaw_IsDrawnScattered_HalfAssembled_AndSolved()
+    [WindowFact]
+    public void TheJigsaw_IsDrawnScattered_HalfAssembled_AndSolved() => windows.Run(DrawThreeMoments);
+
+    static void DrawThreeMoments()
     {
-        if (!DisplayCheck.HasDisplay(out var reason))
-        {
-            Console.WriteLine("Drifting screenshots skipped: " + reason);
-            return;
-        }
         Directory.CreateDirectory(ShotFolder);
         var data = Path.Combine(Path.GetTempPath(), "vellory-drifting-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override(data);

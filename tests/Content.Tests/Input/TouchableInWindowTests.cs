@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Content.Tests.Gpu;
 using Engine;
 using Content.TemplateRecipes;
 using Engine.Raylib;
@@ -16,7 +17,8 @@ public sealed class RealMouseFactAttribute : FactAttribute
     }
 }
 
-public class TouchableInWindowTests
+[Collection(WindowCollection.NAME)]
+public class TouchableInWindowTests(WindowThread windows)
 {
     // A real window, the real mouse through X: press on a sprite, drag it, let go.
     [RealMouseFact]
@@ -25,8 +27,8 @@ public class TouchableInWindowTests
         using var pointer = DisplayInputLock.Acquire();
         // A freshly shown window is sometimes not yet where the X server will put it when we read its
         // position; one more try with a new window tells a misplaced drag from a real fault.
-        var seen = DragOnce();
-        if (seen.Count == 0) seen = DragOnce();
+        var seen = windows.Run(DragOnce);
+        if (seen.Count == 0) seen = windows.Run(DragOnce);
         if (seen.Count == 0 && !_windowSawPointer)
         {
             // The X server never delivered the pointer to our window (it happens after other windows of

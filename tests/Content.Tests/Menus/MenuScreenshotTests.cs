@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Content.TemplateRecipes;
+using Content.Tests.Gpu;
 using Engine;
 using Engine.Raylib;
 
@@ -9,7 +10,8 @@ namespace Content.Tests.Menus;
 /// Draws the splash panels and every menu panel in English and in Chinese (Traditional) in a portrait window
 /// and keeps the pictures in the test output folder for a look; checks that each is a picture, not a blank.
 /// </summary>
-public class MenuScreenshotTests
+[Collection(WindowCollection.NAME)]
+public class MenuScreenshotTests(WindowThread windows)
 {
     const int WIDTH = 540;
     const int HEIGHT = 960;
@@ -22,14 +24,11 @@ public class MenuScreenshotTests
         MenuScene.State.About, MenuScene.State.About_Credits,
     ];
 
-    [Fact]
-    public void SplashesAndMenuPanels_DrawAsPictures_InEnglishAndChinese()
+    [WindowFact]
+    public void SplashesAndMenuPanels_DrawAsPictures_InEnglishAndChinese() => windows.Run(DrawSplashesAndPanels);
+
+    static void DrawSplashesAndPanels()
     {
-        if (!DisplayCheck.HasDisplay(out var reason))
-        {
-            Console.WriteLine("Menu screenshots skipped: " + reason);
-            return;
-        }
         Directory.CreateDirectory(ShotFolder);
         CoreStatics.Reset();
         var data = Path.Combine(Path.GetTempPath(), "vellory-menu-shots-" + Guid.NewGuid().ToString("N"));

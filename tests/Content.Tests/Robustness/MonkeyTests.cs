@@ -28,7 +28,7 @@ public class MonkeyTests
         GameContent.Register();
         var input = InputSimulator.Install(world.World);
         Assert.NotNull(SceneManager.LoadScene(sceneName));
-        var monkey = new Monkey(input, seed: sceneName.GetHashCode(StringComparison.Ordinal) ^ 1234);
+        var monkey = new Monkey(input, seed: StableSeed(sceneName));
 
         world.Step(30);
         GC.Collect();
@@ -46,5 +46,15 @@ public class MonkeyTests
         Assert.True(memoryAfter - memoryBefore < MEMORY_GROWTH_LIMIT,
             $"memory grew by {(memoryAfter - memoryBefore) / 1024} KiB");
         CoreStatics.Reset();
+        // Taps in the debug scene may have hidden the level overlay; later tests expect it shown.
+        LevelUIVisibilitySeam.IsVisible = true;
+    }
+
+    // The same taps every run: a string's own hash code changes from process to process.
+    static int StableSeed(string name)
+    {
+        var seed = 1234;
+        foreach (var c in name) seed = unchecked(seed * 31 + c);
+        return seed;
     }
 }

@@ -1,0 +1,109 @@
+using Content.Tests.Drifting;
+using Engine;
+
+namespace Content.Tests.Robustness;
+
+/// <summary>
+/// A data folder the game may not write: it says so once, plays on, and keeps the player's progress in memory.
+/// </summary>
+public class ReadOnlyDataFolderTests
+{
+    // A folder on a file system where nobody, root included, may create files.
+    const string UNWRITABLE = "/proc/self";
+
+    const string PREFERENCES_FAILED = "[Preferences] Could not write";
+
+    [Fact]
+    public void UnwritableFolder_IsReportedOnce_WhileBootMenuAndAChapterPlayOn_WithProgressKeptInMemory()
+    {
+        if (!Directory.Exists(UNWRITABLE))
+        {
+            Console.WriteLine("Read-only data folder test skipped: no " + UNWRITABLE + " on this system.");
+            return;
+        }
+        CoreStatics.Reset();
+        using var world = new TestWorld();
+        DataFolder.Override(UNWRITABLE);
+        try
+        {
+            GameContent.Register();
+            // Other tests switch chapters on and off in the shared level list; the game ships with Drifting alone.
+            foreach (var entry in LevelManager.Instance!.Levels) entry._enabled = entry.SceneID == Scenes.scene_level_drifting;
+            var input = InputSimulator.Install(world.World);
+            SceneManager.LoadScene(0);
+            GameCore.Init();
+            Assert.True(world.StepUntil(() => SceneUtility.GetActiveSceneID() == Scenes.scene_menu && !SceneLoader.IsLoading, 2400),
+                "the splashes never gave way to the menu");
+            world.Step(30);
+
+            var start = world.Find<MenuPanelHome>()!._startButton!;
+            var at = Centre((RectTransform)start.Transform);
+            input.Press(at);
+            world.Step(2);
+            input.Release(at);
+            Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && world.Find<Levels.Drifting.DriftingLevel>() != null, 1200),
+                "the start button did not lead into the chapter");
+
+            var drifting = LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_drifting)!;
+            var play = new DriftingPlaythrough(world.World, input);
+            play.PressStart();
+            play.Assemble();
+            play.PressEnd();
+            Assert.True(PlayerData.Data.IsLevelComplete(drifting.LevelID));
+
+            // What the store holds is what a later scene of this run reads back.
+            PlayerData.ForgetLoaded();
+            Assert.True(PlayerData.Data.IsLevelComplete(drifting.LevelID));
+            Assert.False(File.Exists(Preferences.FilePath));
+
+            Assert.Single(world.Errors, e => e.Contains(PREFERENCES_FAILED, StringComparison.Ordinal));
+            Assert.True(world.Errors.Count == 1, string.Join("\n", world.Errors));
+            Assert.Single(world.Warnings, w => w.Contains("[Analytics] Could not write", StringComparison.Ordinal));
+        }
+        finally
+        {
+            DataFolder.Override(null);
+            CoreStatics.Reset();
+        }
+    }
+
+    [Fact]
+    public void ChangesKeptInMemory_AreWritten_OnceTheFileCanBeWrittenAgain()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "vellory-blocked-" + Guid.NewGuid().ToString("N"));
+        // A folder where the store's new file would go stops every write, whoever the user is.
+        var blocker = Path.Combine(folder, Preferences.FILE_NAME + ".tmp");
+        Directory.CreateDirectory(blocker);
+        using var log = new LogCapture();
+        DataFolder.Override(folder);
+        try
+        {
+            Preferences.SetString("first", "1");
+            Preferences.SetString("second", "2");
+            Assert.Single(log.Errors, e => e.Contains(PREFERENCES_FAILED, StringComparison.Ordinal));
+            Assert.False(File.Exists(Preferences.FilePath));
+
+            Directory.Delete(blocker);
+            Preferences.SetString("third", "3");
+            Preferences.Reset();
+            Assert.Equal(("1", "2", "3"), (Preferences.GetString("first"), Preferences.GetString("second"), Preferences.GetString("third")));
+
+            // A new spell of failures is reported again.
+            Directory.CreateDirectory(blocker);
+            Preferences.SetString("fourth", "4");
+            Assert.Equal(2, log.Errors.Count(e => e.Contains(PREFERENCES_FAILED, StringComparison.Ordinal)));
+        }
+        finally
+        {
+            DataFolder.Override(null);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static Vector2 Centre(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+}

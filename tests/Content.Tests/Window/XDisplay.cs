@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Engine.Raylib;
+
+namespace Content.Tests.Window;
+
+/// <summary>
+/// The X display seen from outside a game window, through xdotool (find windows, move the real pointer,
+/// press its buttons) and xwd (dump a window's pixels). Points are window pixels, y down, from the
+/// window's top-left corner.
+/// </summary>
+static class XDisplay
+{
+    /// <summary>True when there is a display and both tools are installed; otherwise why not.</summary>
+    public static bool IsUsable(out string reason)
+    {
+        if (!DisplayCheck.HasDisplay(out reason)) return false;
+        foreach (var tool in new[] { "xdotool", "xwd" })
+        {
+            if (OnPath(tool)) continue;
+            reason = $"'{tool}' is not installed (Debian: apt-get install {(tool == "xwd" ? "x11-apps" : tool)})";
+            return false;
+        }
+        return true;
+    }
+
+    static bool OnPath(string tool)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+            if (folder.Length > 0 && File.Exists(Path.Combine(folder, tool))) return true;
+        return false;
+    }
+
+    /// <summary>The visible window of the process with exactly this title, once it is mapped; null after the timeout.</summary>
+    public static string? FindWindow(int pid, string title, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            var (code, output) = Run("xdotool", "search", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture),
+                "--name", "^" + title + "$");
+            var first = code == 0 ? Text(output).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() : null;
+            if (first != null) return first.Trim();
+            Thread.Sleep(100);
+        }
+        return null;
+    }
+
+    /// <summary>The window's size in pixels as the X server has it.</summary>
+    public static (int Width, int Height) Size(string window)
+    {
+        var (_, output) = Run("xdotool", "getwindowgeometry", "--shell", window);
+        int width = 0, height = 0;
+        foreach (var line in Text(output).Split('\n'))
+        {
+            if (line.StartsWith("WIDTH=", StringComparison.Ordinal)) width = int.Parse(line[6..], CultureInfo.InvariantCulture);
+            if (line.StartsWith("HEIGHT=", StringComparison.Ordinal)) height = int.Parse(line[7..], CultureInfo.InvariantCulture);
+        }
+        return (width, height);
+    }
+
+    /// <summary>A left click: move there, press, hold a moment, release.</summary>
+    public static void Click(string window, Vector2 at)
+        => Pointer(window, [.. Move(window, at), "sleep", "0.15", "mousedown", "1", "sleep", "0.15", "mouseup", "1"]);
+
+    /// <summary>A left-button drag in small steps, slow enough for the game to see every one.</summary>
+    public static void Drag(string window, Vector2 from, Vector2 to, int steps = 12)
+    {
+        var args = new List<string>(Move(window, from)) { "sleep", "0.2", "mousedown", "1", "sleep", "0.2" };
+        for (var i = 1; i <= steps; i++)
+        {
+            args.AddRange(Move(window, Vector2.Lerp(from, to, i / (float)steps)));
+            args.AddRange(["sleep", "0.05"]);
+        }
+        args.AddRange(["sleep", "0.3", "mouseup", "1"]);
+        Pointer(window, args.ToArray());
+    }
+
+    /// <summary>The window's pixels as the X server shows them, rows from the top.</summary>
+    public static PixelBuffer Capture(string window)
+    {
+        var (code, output) = Run("xwd", "-silent", "-id", window);
+        Assert.True(code == 0, "xwd could not dump the window: " + Text(output));
+        var picture = XwdImage.Read(output, out var problem);
+        Assert.True(picture != null, "the window dump could not be read: " + problem);
+        return picture!;
+    }
+
+    static string[] Move(string window, Vector2 at)
+        => ["mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture),
+            ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture)];
+
+    static void Pointer(string window, string[] args)
+    {
+        var (code, output) = Run("xdotool", args);
+        Assert.True(code == 0, $"xdotool failed on window {window}: {Text(output)}");
+    }
+
+    static string Text(byte[] bytes) => System.Text.Encoding.UTF8.GetString(bytes);
+
+    static (int Code, byte[] Output) Run(string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        using var output = new MemoryStream();
+        process.StandardOutput.BaseStream.CopyTo(output);
+        if (!process.WaitForExit(20_000))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, System.Text.Encoding.UTF8.GetBytes($"{tool} timed out"));
+        }
+        var bytes = output.ToArray();
+        return (process.ExitCode, process.ExitCode == 0 ? bytes : System.Text.Encoding.UTF8.GetBytes(errors.Result));
+    }
+}
