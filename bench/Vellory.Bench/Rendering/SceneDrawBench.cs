@@ -19,8 +19,6 @@ static class SceneDrawBench
     {
         const string NAME = "draw every scene";
         if (!DisplayCheck.HasDisplay(out var reason)) return [new BenchResult(NAME, 0, 0, 0, "skipped: " + reason)];
-        // One window for the whole run: opening and closing windows over and over in one process has failed
-        // now and then inside the windowing library on the virtual display.
         var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = 540, Height = 960, TargetFps = 0 });
         if (backend == null) return [new BenchResult(NAME, 0, 0, 0, "skipped: the window could not be opened")];
         var results = new List<BenchResult>();

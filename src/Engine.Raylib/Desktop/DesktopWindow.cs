@@ -34,10 +34,7 @@ public sealed class DesktopWindow
     public bool CloseRequested => IsOpen && RL.WindowShouldClose();
 
     /// <summary>
-    /// Opens the window; false (with a clear log line) when there is no display. Open one window per process
-    /// and keep it: on a virtual X display the windowing library's start-up fails now and then when a process
-    /// opens a window again after closing one (about one re-open in fifty here), and the native layer does not
-    /// survive that failure.
+    /// Opens the window; false (with a clear log line) when there is no display or it does not answer.
     /// </summary>
     public bool Open()
     {
@@ -47,7 +44,6 @@ public sealed class DesktopWindow
             Log.Error(reason);
             return false;
         }
-        if (!X11DisplayHold.Ensure()) return false;
 
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;

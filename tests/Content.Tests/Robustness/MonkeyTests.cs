@@ -45,9 +45,8 @@ public class MonkeyTests
         Assert.Empty(world.Errors);
         Assert.True(memoryAfter - memoryBefore < MEMORY_GROWTH_LIMIT,
             $"memory grew by {(memoryAfter - memoryBefore) / 1024} KiB");
+        // Also shows the level overlay again, which taps in the debug scene may have hidden.
         CoreStatics.Reset();
-        // Taps in the debug scene may have hidden the level overlay; later tests expect it shown.
-        LevelUIVisibilitySeam.IsVisible = true;
     }
 
     // The same taps every run: a string's own hash code changes from process to process.

@@ -6,7 +6,7 @@ public class DisplayCheckTests
     public void ADisplayWithNoServerBehindIt_IsReportedInsteadOfHandedToTheWindowingLibrary()
     {
         // The windowing library brings the whole process down when it cannot reach the server.
-        Assert.False(DisplayCheck.XServerAnswers(":987", out var reason));
+        Assert.False(X11DisplayHold.Answers(":987", out var reason));
         Assert.Contains(":987", reason);
         Assert.Contains("--headless", reason);
     }
@@ -16,6 +16,6 @@ public class DisplayCheckTests
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return;
-        Assert.True(DisplayCheck.XServerAnswers(display, out var reason), reason);
+        Assert.True(X11DisplayHold.Answers(display, out var reason), reason);
     }
 }
