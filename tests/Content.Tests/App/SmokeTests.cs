@@ -33,6 +33,9 @@ public class SmokeTests
             Console.WriteLine("No display: the windowed smoke test needs one (run under xvfb-run -a).");
             return;
         }
+        // The window is shown on the display the tests share: while it is up it would catch the clicks of a test
+        // that drives the real mouse.
+        using var pointer = DisplayInputLock.Acquire();
         var dir = TempDir();
         var shot = Path.Combine(dir, "shot.png");
         // The diagnostic scene draws one of every renderer kind.
