@@ -20,8 +20,8 @@ static class WalkRehearsal
         try
         {
             GameContent.Register();
-            // The real game ships with Drifting alone; other tests switch chapters on and off in the shared list.
-            foreach (var entry in LevelManager.Instance!.Levels) entry._enabled = entry.SceneID == Scenes.scene_level_drifting;
+            // The level list as the game ships it, whatever earlier tests switched on or off in the cached one.
+            Content.LevelList.Register();
             var input = InputSimulator.Install(world.World);
             SceneManager.LoadScene(0);
             GameCore.Init();
