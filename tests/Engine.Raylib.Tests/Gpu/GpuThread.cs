@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Engine.Raylib;
 
 namespace Engine.Raylib.Tests.Gpu;
@@ -9,58 +8,37 @@ namespace Engine.Raylib.Tests.Gpu;
 /// </summary>
 public sealed class GpuThread : IDisposable
 {
-    readonly BlockingCollection<Action> _work = new();
-    readonly Thread _thread;
-    readonly TaskCompletionSource<bool> _opened = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    readonly WorkThread _thread;
+    DesktopWindow? _window;
 
-    public GpuThread()
-    {
-        _thread = new Thread(Loop) { IsBackground = true, Name = "GPU tests" };
-        _thread.Start();
-        IsAvailable = _opened.Task.GetAwaiter().GetResult();
-    }
+    public GpuThread() => _thread = new WorkThread("GPU tests", Open, Close);
 
     /// <summary>False when no display or no GL context could be had; GPU tests are skipped then.</summary>
-    public bool IsAvailable { get; }
+    public bool IsAvailable => _thread.Started;
 
     internal RaylibGraphicsDevice? Device { get; private set; }
 
     /// <summary>Runs work on the GPU thread and waits for it; exceptions come back to the caller.</summary>
-    public T Run<T>(Func<T> work)
-    {
-        if (!IsAvailable) throw new InvalidOperationException("No GPU window is open.");
-        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _work.Add(() =>
-        {
-            try { done.SetResult(work()); }
-            catch (Exception e) { done.SetException(e); }
-        });
-        return done.Task.GetAwaiter().GetResult();
-    }
+    public T Run<T>(Func<T> work) => _thread.Run(work);
 
-    public void Run(Action work) => Run(() => { work(); return 0; });
+    public void Run(Action work) => _thread.Run(work);
 
-    void Loop()
+    bool Open()
     {
-        var window = new DesktopWindow(new WindowOptions { Hidden = true, Width = 270, Height = 480, TargetFps = 0 });
-        if (!DisplayCheck.HasDisplay(out _) || !window.Open())
-        {
-            _opened.SetResult(false);
-            return;
-        }
+        _window = new DesktopWindow(new WindowOptions { Hidden = true, Width = 270, Height = 480, TargetFps = 0 });
+        if (!DisplayCheck.HasDisplay(out _) || !_window.Open()) return false;
         Device = new RaylibGraphicsDevice();
         Graphics.Device = Device;
         SvgRasterizer.Install();
-        _opened.SetResult(true);
-        foreach (var item in _work.GetConsumingEnumerable()) item();
-        Device.Resources.ReleaseAll();
-        Graphics.Device = NullGraphicsDevice.Instance;
-        window.Close();
+        return true;
     }
 
-    public void Dispose()
+    void Close()
     {
-        _work.CompleteAdding();
-        if (IsAvailable) _thread.Join(TimeSpan.FromSeconds(10));
+        Device?.Resources.ReleaseAll();
+        Graphics.Device = NullGraphicsDevice.Instance;
+        _window?.Close();
     }
+
+    public void Dispose() => _thread.Dispose();
 }
