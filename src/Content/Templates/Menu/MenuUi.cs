@@ -46,7 +46,11 @@ internal static class MenuUi
     public static UiImage Picture(RectTransform rect, string artPath, Vector2 pixels)
     {
         var image = rect.SceneObject.AddComponent<UiImage>();
-        image.Sprite = Sprite.Create(TextureCache.GetSvg(ContentPaths.Of(artPath), (int)pixels.X, (int)pixels.Y));
+        var texture = TextureCache.GetSvg(ContentPaths.Of(artPath), (int)pixels.X, (int)pixels.Y);
+        // Rasterized while the scene is built (behind the loading screen or the boot), not in the frame a
+        // panel first fades in, where it would stall the fade.
+        texture.Prepare();
+        image.Sprite = Sprite.Create(texture);
         image.RaycastTarget = false;
         return image;
     }
