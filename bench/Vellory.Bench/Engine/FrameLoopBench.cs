@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Diagnostics;
 using Engine;
 
 namespace Bench.EngineBench;
@@ -34,17 +33,7 @@ static class FrameLoopBench
         Thread.Sleep(JIT_SETTLE_MS); // lets the runtime finish recompiling the loop optimized
         for (var i = 0; i < WARMUP_FRAMES; i++) world.Step();
 
-        var times = new double[MEASURED_FRAMES];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MEASURED_FRAMES; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            world.Step();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(times);
-        return new BenchResult("engine frame loop, 1,000 scripted objects",
-            Median: times[times.Length / 2], Worst: times[^1], BytesPerFrame: (double)allocated / MEASURED_FRAMES);
+        var frames = FrameSamples.Measure(world, MEASURED_FRAMES);
+        return new BenchResult("engine frame loop, 1,000 scripted objects", frames.Median, frames.Worst, frames.BytesPerFrame);
     }
 }

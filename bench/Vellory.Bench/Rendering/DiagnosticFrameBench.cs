@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.Raylib;
 
@@ -25,18 +24,8 @@ static class DiagnosticFrameBench
         {
             DiagnosticScene.Build();
             for (var i = 0; i < WARMUP_FRAMES; i++) world.Step(1f / 60f);
-            var times = new double[MEASURED_FRAMES];
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < MEASURED_FRAMES; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                world.Step(1f / 60f);
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Array.Sort(times);
-            return new BenchResult(NAME, times[MEASURED_FRAMES / 2], times[^1], (double)bytes / MEASURED_FRAMES,
-                $"triangles {backend.TrianglesDrawn}");
+            var frames = FrameSamples.Measure(world, MEASURED_FRAMES);
+            return new BenchResult(NAME, frames.Median, frames.Worst, frames.BytesPerFrame, $"triangles {backend.TrianglesDrawn}");
         }
         finally
         {

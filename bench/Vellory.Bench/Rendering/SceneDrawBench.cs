@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Engine.Raylib;
 
@@ -41,18 +40,8 @@ static class SceneDrawBench
     {
         SceneManager.LoadScene(sceneName);
         for (var i = 0; i < WARMUP_FRAMES; i++) world.Step(1f / 60f);
-        var times = new double[MEASURED_FRAMES];
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MEASURED_FRAMES; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            world.Step(1f / 60f);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        var median = times[MEASURED_FRAMES / 2];
-        return new BenchResult($"draw {sceneName}", median, times[^1], (double)bytes / MEASURED_FRAMES,
-            $"{(median > 0 ? 1000.0 / median : 0):F0} fps, triangles {backend.TrianglesDrawn}");
+        var frames = FrameSamples.Measure(world, MEASURED_FRAMES);
+        return new BenchResult($"draw {sceneName}", frames.Median, frames.Worst, frames.BytesPerFrame,
+            $"{(frames.Median > 0 ? 1000.0 / frames.Median : 0):F0} fps, triangles {backend.TrianglesDrawn}");
     }
 }
