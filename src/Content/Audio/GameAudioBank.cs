@@ -51,9 +51,9 @@ public static class GameAudioBank
         return bank;
     }
 
-    static void AddMusic(AudioBank bank, string path, string bus, MusicPiece piece)
+    static void AddMusic(AudioBank bank, string path, string bus, MusicScore piece)
     {
-        // The four layers keep the order of MusicPiece's LAYER_ constants, which the "cello" parameter relies on.
+        // The four layers keep the order of MusicScore's LAYER_ constants, which the "cello" parameter relies on.
         bank.AddEvent(path, bus, loop: true, lengthMs: piece.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
             .WithLayer(piece.Pad())
             .WithLayer(piece.Arpeggio())
@@ -62,7 +62,7 @@ public static class GameAudioBank
             .WithParameter(new AudioParameterDescription(PARAMETER_VOLUME, 0f, 1f, 1f)
                 .Shapes(ParameterTarget.Volume, AudioCurve.Identity))
             .WithParameter(new AudioParameterDescription(PARAMETER_CELLO, 0f, 1f, 1f)
-                .Shapes(ParameterTarget.LayerGain, AudioCurve.Identity, MusicPiece.LAYER_CELLO));
+                .Shapes(ParameterTarget.LayerGain, AudioCurve.Identity, MusicScore.LAYER_CELLO));
     }
 
     static void AddInterfaceSounds(AudioBank bank)
@@ -87,12 +87,12 @@ public static class GameAudioBank
     }
 
     // Warm and open, for the menu: C major.
-    static readonly MusicPiece MENU_PIECE = new("menu", 80f,
+    static readonly MusicScore MENU_PIECE = new("menu", 80f,
         "C3 E3 G3 | A2 C3 E3 | F2 A2 C3 | G2 B2 D3 | C3 E3 G3 | E2 G2 B2 | F2 A2 C3 | G2 B2 D3 F3",
         "E5/1 G5/1 C6/2 | B5/1 A5/1 E5/2 | F5/1 A5/1 C6/1 A5/1 | G5/3 r/1 | E5/1 G5/1 C6/1 D6/1 | B5/2 G5/2 | A5/1 G5/1 F5/1 E5/1 | D5/3 r/1",
         "C3/4 | A2/4 | F2/4 | G2/4 | C3/2 E3/2 | E2/4 | F2/2 A2/2 | G2/4");
 
-    static readonly MusicPiece[] ACT_PIECES =
+    static readonly MusicScore[] ACT_PIECES =
     [
         // Act I, meeting and discovery: bright, F major.
         new("act1", 88f,

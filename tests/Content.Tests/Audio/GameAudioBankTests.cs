@@ -111,6 +111,6 @@ public class GameAudioBankTests
     [InlineData("C#5", 73)]
     public void PitchNames_ReadAsMidi(string name, int midi)
     {
-        Assert.Equal(midi, MusicPiece.ParsePitch(name));
+        Assert.Equal(midi, MusicScore.ParsePitch(name));
     }
 }

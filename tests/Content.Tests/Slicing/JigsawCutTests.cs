@@ -20,7 +20,7 @@ public class JigsawCutTests
     static JigsawCut Cut(int columns, int rows, float width, float height, int seed, bool knobs = true) =>
         JigsawCut.Create(new JigsawCutOptions { Columns = columns, Rows = rows, Size = new Vector2(width, height), Seed = seed, Knobs = knobs });
 
-    static Vector2[] WorldOutline(JigsawPieceShape piece)
+    static Vector2[] WorldOutline(JigsawTileShape piece)
     {
         var points = new Vector2[piece.Outline.Length];
         for (var i = 0; i < points.Length; i++) points[i] = piece.Outline[i] + piece.Center;
@@ -41,7 +41,7 @@ public class JigsawCutTests
             if (r == 0) Assert.Equal(JigsawEdgeKind.Flat, piece.Side(JigsawSide.Top));
         }
 
-        static void CheckPair(JigsawPieceShape piece, JigsawSide side, JigsawPieceShape? other, JigsawSide otherSide)
+        static void CheckPair(JigsawTileShape piece, JigsawSide side, JigsawTileShape? other, JigsawSide otherSide)
         {
             if (other == null)
             {

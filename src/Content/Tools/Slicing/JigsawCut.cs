@@ -7,9 +7,9 @@ namespace Content;
 /// </summary>
 public sealed class JigsawCut
 {
-    readonly JigsawPieceShape[] _pieces;
+    readonly JigsawTileShape[] _pieces;
 
-    JigsawCut(JigsawCutOptions options, Rect picture, JigsawPieceShape[] pieces)
+    JigsawCut(JigsawCutOptions options, Rect picture, JigsawTileShape[] pieces)
     {
         Options = options;
         Picture = picture;
@@ -21,13 +21,13 @@ public sealed class JigsawCut
     /// <summary>The assembled picture in the puzzle's local space.</summary>
     public Rect Picture { get; }
 
-    /// <summary>In reading order (see <see cref="JigsawPieceShape.Index"/>).</summary>
-    public IReadOnlyList<JigsawPieceShape> Pieces => _pieces;
+    /// <summary>In reading order (see <see cref="JigsawTileShape.Index"/>).</summary>
+    public IReadOnlyList<JigsawTileShape> Pieces => _pieces;
 
     public int Columns => Options.Columns;
     public int Rows => Options.Rows;
 
-    public JigsawPieceShape Piece(int column, int row) => _pieces[row * Columns + column];
+    public JigsawTileShape Piece(int column, int row) => _pieces[row * Columns + column];
 
     /// <summary>Cuts by the options; bad grid sizes are logged and raised to 1, a bad size to 1 x 1.</summary>
     public static JigsawCut Create(JigsawCutOptions options)
@@ -78,7 +78,7 @@ public sealed class JigsawCut
         for (var r = 0; r < rows; r++)
             vertical[c, r] = Side(Corner(c + 1, r + 1), Corner(c + 1, r), out verticalBump[c, r]);
 
-        var pieces = new JigsawPieceShape[columns * rows];
+        var pieces = new JigsawTileShape[columns * rows];
         var ring = new List<Vector2>();
         var neighbors = new List<int>(4);
         for (var r = 0; r < rows; r++)
@@ -139,7 +139,7 @@ public sealed class JigsawCut
                 uv[i] = new Vector2(uvRect.X + Mathf.Clamp01(t.X) * uvRect.Width, uvRect.Y + Mathf.Clamp01(t.Y) * uvRect.Height);
             }
             var index = r * columns + c;
-            pieces[index] = new JigsawPieceShape(index, c, r, center, cell, sides, outline,
+            pieces[index] = new JigsawTileShape(index, c, r, center, cell, sides, outline,
                 EarClipper.Triangulate(outline), uv, neighbors.ToArray());
         }
         return new JigsawCut(options, picture, pieces);

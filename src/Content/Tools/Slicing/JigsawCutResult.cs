@@ -3,7 +3,7 @@ namespace Content;
 /// <summary>What <see cref="JigsawCutter.Build(Transform, Texture2D, JigsawCutOptions, JigsawBuildOptions?)"/> made.</summary>
 public sealed class JigsawCutResult
 {
-    internal JigsawCutResult(JigsawCut cut, Material material, JigsawCutPiece[] pieces)
+    internal JigsawCutResult(JigsawCut cut, Material material, JigsawCutTile[] pieces)
     {
         Cut = cut;
         Material = material;
@@ -16,7 +16,7 @@ public sealed class JigsawCutResult
     public Material Material { get; }
 
     /// <summary>In the cut's order (reading order), which is the order the puzzles list their pieces in.</summary>
-    public IReadOnlyList<JigsawCutPiece> Pieces { get; }
+    public IReadOnlyList<JigsawCutTile> Pieces { get; }
 
     /// <summary>Lays the pieces out by placements (one per piece, as <see cref="JigsawScatter.Layout"/> gives them), z 0.</summary>
     public void Apply(IReadOnlyList<JigsawPlacement> placements)

@@ -39,7 +39,7 @@ public static class JigsawCutter
         }
         if (build.MarkParent && parent.GetComponent<MeshImageSlicer>() == null) parent.SceneObject.AddComponent<MeshImageSlicer>();
 
-        var pieces = new JigsawCutPiece[cut.Pieces.Count];
+        var pieces = new JigsawCutTile[cut.Pieces.Count];
         for (var i = 0; i < pieces.Length; i++)
         {
             var shape = cut.Pieces[i];
@@ -77,7 +77,7 @@ public static class JigsawCutter
             metadata._centerOffset = shape.Center;
             metadata._groupName = options.Name;
             metadata._groupID = $"{options.Name}-{options.Seed}";
-            pieces[i] = new JigsawCutPiece(shape, piece, solution.Transform, metadata, filter, renderer, shadow);
+            pieces[i] = new JigsawCutTile(shape, piece, solution.Transform, metadata, filter, renderer, shadow);
         }
 
         // Neighbours once every object exists.

@@ -4,7 +4,7 @@ namespace Content;
 public static class JigsawMeshes
 {
     /// <summary>The piece's outline filled with its part of the picture, in its local space (z 0).</summary>
-    public static Mesh Piece(JigsawPieceShape shape, string name = "")
+    public static Mesh Piece(JigsawTileShape shape, string name = "")
     {
         ArgumentNullException.ThrowIfNull(shape);
         var vertices = new Vector3[shape.Outline.Length];
@@ -22,7 +22,7 @@ public static class JigsawMeshes
     /// mirrored in x, for a shadow object turned half round about its up axis, so that it lines up
     /// with the piece again.
     /// </summary>
-    public static Mesh Shadow(JigsawPieceShape shape, float feather, bool facingBack = true, string name = "")
+    public static Mesh Shadow(JigsawTileShape shape, float feather, bool facingBack = true, string name = "")
     {
         ArgumentNullException.ThrowIfNull(shape);
         var outline = shape.Outline;

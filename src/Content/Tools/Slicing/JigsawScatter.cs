@@ -69,7 +69,7 @@ public static class JigsawScatter
 
     // Pushes apart pairs of pieces that sit closer than their sizes, each by half the shortfall,
     // and keeps every centre where its piece stays inside the area.
-    static void Relax(JigsawPlacement[] result, IReadOnlyList<JigsawPieceShape> pieces, Vector2[] lower, Vector2[] upper)
+    static void Relax(JigsawPlacement[] result, IReadOnlyList<JigsawTileShape> pieces, Vector2[] lower, Vector2[] upper)
     {
         var count = result.Length;
         for (var pass = 0; pass < RELAX_PASSES; pass++)
@@ -94,7 +94,7 @@ public static class JigsawScatter
     }
 
     // The outline's bounds after a turn, relative to the piece's centre.
-    static Rect Extent(JigsawPieceShape piece, float degrees)
+    static Rect Extent(JigsawTileShape piece, float degrees)
     {
         if (degrees == 0f) return piece.LocalBounds;
         var (sin, cos) = MathF.SinCos(degrees * Mathf.Deg2Rad);
@@ -109,8 +109,8 @@ public static class JigsawScatter
     }
 
     // How far a candidate keeps from the pieces already down, in units of their combined sizes.
-    static float Clearance(Vector2 candidate, JigsawPieceShape piece, List<int> placed, JigsawPlacement[] result,
-        IReadOnlyList<JigsawPieceShape> pieces)
+    static float Clearance(Vector2 candidate, JigsawTileShape piece, List<int> placed, JigsawPlacement[] result,
+        IReadOnlyList<JigsawTileShape> pieces)
     {
         if (placed.Count == 0) return 0f;
         var nearest = float.MaxValue;
@@ -123,5 +123,5 @@ public static class JigsawScatter
         return nearest;
     }
 
-    static float Size(JigsawPieceShape piece) => 0.5f * MathF.Max(piece.CellSize.X, piece.CellSize.Y);
+    static float Size(JigsawTileShape piece) => 0.5f * MathF.Max(piece.CellSize.X, piece.CellSize.Y);
 }

@@ -5,9 +5,9 @@ namespace Content;
 /// triangles in its own local space (centred on its cell's centre), uv into the picture, its sides and
 /// the pieces it borders.
 /// </summary>
-public sealed class JigsawPieceShape
+public sealed class JigsawTileShape
 {
-    internal JigsawPieceShape(int index, int column, int row, Vector2 center, Vector2 cellSize, JigsawEdgeKind[] sides,
+    internal JigsawTileShape(int index, int column, int row, Vector2 center, Vector2 cellSize, JigsawEdgeKind[] sides,
         Vector2[] outline, int[] triangles, Vector2[] uv, int[] neighbors)
     {
         Index = index;

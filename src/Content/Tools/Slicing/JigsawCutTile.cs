@@ -1,9 +1,9 @@
 namespace Content;
 
 /// <summary>One built piece: its object and the parts a scene recipe wires the puzzle components to.</summary>
-public sealed class JigsawCutPiece
+public sealed class JigsawCutTile
 {
-    internal JigsawCutPiece(JigsawPieceShape shape, SceneObject sceneObject, Transform solutionChild, ImageSlicerMetadata metadata,
+    internal JigsawCutTile(JigsawTileShape shape, SceneObject sceneObject, Transform solutionChild, ImageSlicerMetadata metadata,
         MeshFilter filter, MeshRenderer renderer, SceneObject? shadow)
     {
         Shape = shape;
@@ -15,7 +15,7 @@ public sealed class JigsawCutPiece
         Shadow = shadow;
     }
 
-    public JigsawPieceShape Shape { get; }
+    public JigsawTileShape Shape { get; }
     public SceneObject SceneObject { get; }
     public Transform Transform => SceneObject.Transform;
 

@@ -4,14 +4,14 @@ namespace Content;
 /// A small sequencer score: a tempo, one chord per bar and a melody, turned into four instrument layers
 /// (pad, plucked arpeggio, melody, cello) of one looping music event.
 /// </summary>
-internal sealed class MusicPiece
+internal sealed class MusicScore
 {
     public const int LAYER_PAD = 0;
     public const int LAYER_ARPEGGIO = 1;
     public const int LAYER_MELODY = 2;
     public const int LAYER_CELLO = 3;
 
-    public MusicPiece(string name, float bpm, string chords, string melody, string cello)
+    public MusicScore(string name, float bpm, string chords, string melody, string cello)
     {
         Name = name;
         Bpm = bpm;
