@@ -1,0 +1,125 @@
+using Systems.DialogueBox;
+
+namespace Puzzles.Box;
+
+/// <summary>
+/// One hinged flap: a drag sets its turning speed, the speed decays, and once let go a gravity pulls it toward
+/// the nearer end of its swing, so a flap pushed past upright falls the rest of the way.
+/// Angles are degrees about the local vertical axis; side +1 swings over [-180, 0], side -1 over [0, 180].
+/// </summary>
+public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerReleaseHandler, IPointerDragMoveHandler
+{
+    public const float STATE_ROTATION_THRESSHOLD = 90f;
+    public const float MAX_ROTATION = 180f;
+    public const float VELOCITY_FALLOFF_SPEED = 5f;
+    public const float GRAVITY_MAX = 7f;
+    public const float GRAVITY_LERP_SPEED = 1f;
+    public const float GRAVITY_INTERACTION_DELAY = 0f;
+    public const float ROTATION_STRENGTH = 200f;
+    public const float EPSILON = 0.01f;
+
+    internal BoxCollider? _collider;
+    internal int _side = 1;
+    internal float _rotation;
+    internal float _startRotation;
+    internal float _targetRotation;
+    internal float _velocity;
+    internal float _previousVelocity;
+    internal float _gravity;
+    internal float _lastInteractionTime;
+    internal bool _interacting;
+
+    public float GreatestDistanceFromStart { get; private set; }
+
+    public float Rotation => _rotation;
+
+    public BoxPuzzle.State CurrentState => MathF.Abs(_rotation) <= STATE_ROTATION_THRESSHOLD ? BoxPuzzle.State.Closed : BoxPuzzle.State.Opened;
+
+    public bool IsMoving => _interacting || MathF.Abs(_velocity) > EPSILON || MathF.Abs(_rotation - _targetRotation) > EPSILON;
+
+    public event Action? OnGrabEvent;
+    public event Action? OnStopMovingEvent;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _collider = GetComponent<BoxCollider>();
+    }
+
+    public void Setup(int side, BoxPuzzle.State startState)
+    {
+        _side = side;
+        var closed = startState == BoxPuzzle.State.Closed;
+        _targetRotation = closed ? -side * MAX_ROTATION : 0f;
+        _rotation = _startRotation = closed ? 0f : -side * MAX_ROTATION;
+        ApplyRotation();
+    }
+
+    public void EnableInput()
+    {
+        if (_collider != null) _collider.Enabled = true;
+    }
+
+    public void DisableInput()
+    {
+        if (_collider != null) _collider.Enabled = false;
+        _interacting = false;
+        _lastInteractionTime = Time.SinceStart;
+    }
+
+    public virtual void OnPointerPress(UiPointerData pointer)
+    {
+        _interacting = true;
+        _gravity = 0f;
+        OnGrabEvent?.Invoke();
+    }
+
+    public virtual void OnPointerDragMove(UiPointerData pointer)
+    {
+        if (!_interacting || Screen.Width <= 0) return;
+        _velocity = pointer.Delta.X / Screen.Width * -ROTATION_STRENGTH;
+    }
+
+    public virtual void OnPointerRelease(UiPointerData pointer)
+    {
+        _interacting = false;
+        _lastInteractionTime = Time.SinceStart;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        var dt = LocalDeltaTime;
+        _rotation += _velocity + _gravity;
+
+        if (!_interacting && Time.SinceStart - _lastInteractionTime > GRAVITY_INTERACTION_DELAY)
+        {
+            var pull = MathF.Abs(_rotation) > STATE_ROTATION_THRESSHOLD ? -_side * GRAVITY_MAX : _side * GRAVITY_MAX;
+            _gravity += (pull - _gravity) * dt * GRAVITY_LERP_SPEED;
+        }
+
+        if (MathF.Abs(_rotation) > MAX_ROTATION)
+        {
+            // Swung past the open end: it stops dead there.
+            _gravity = 0f;
+            _velocity = 0f;
+        }
+
+        if (_previousVelocity != 0f && _velocity == 0f) OnStopMovingEvent?.Invoke();
+
+        _previousVelocity = _velocity;
+        _velocity += (0f - _velocity) * MathF.Min(1f, dt * VELOCITY_FALLOFF_SPEED);
+
+        _rotation = _side > 0 ? Math.Clamp(_rotation, -MAX_ROTATION, 0f) : Math.Clamp(_rotation, 0f, MAX_ROTATION);
+        ApplyRotation();
+        GreatestDistanceFromStart = MathF.Max(GreatestDistanceFromStart, MathF.Abs(_rotation - _startRotation) / MAX_ROTATION);
+
+        if (_interacting && DialogueBoxUI.IsActive)
+        {
+            _interacting = false;
+            _lastInteractionTime = Time.SinceStart;
+        }
+    }
+
+    void ApplyRotation() => Transform.LocalRotation = Euler.ToQuaternion(0f, _rotation, 0f);
+}

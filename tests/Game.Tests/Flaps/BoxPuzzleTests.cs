@@ -1,0 +1,118 @@
+using Engine;
+using Puzzles.Box;
+
+namespace Game.Tests.Flaps;
+
+public class BoxPuzzleTests
+{
+    sealed class Box : IDisposable
+    {
+        public readonly TestWorld World = new();
+        public readonly BoxPuzzle Puzzle;
+        public readonly BoxPuzzleFlap Left;
+        public readonly BoxPuzzleFlap Right;
+        readonly UiPointerData _pointer = new(0);
+
+        public Box(BoxPuzzle.State start = BoxPuzzle.State.Closed)
+        {
+            var root = new SceneObject("Box");
+            root.SetActive(false);
+            Left = Flap(root, "Left");
+            Right = Flap(root, "Right");
+            Puzzle = root.AddComponent<BoxPuzzle>(p =>
+            {
+                p._left = Left;
+                p._right = Right;
+                p._startState = start;
+            });
+            root.SetActive(true);
+            World.Step();
+        }
+
+        static BoxPuzzleFlap Flap(SceneObject root, string name)
+        {
+            var o = new SceneObject(name, root.Transform);
+            o.AddComponent<BoxCollider>();
+            return o.AddComponent<BoxPuzzleFlap>();
+        }
+
+        /// <summary>Swings a flap at half a degree a frame until it rests near the angle, still held.</summary>
+        public void SwingAndHold(BoxPuzzleFlap flap, float angle)
+        {
+            flap.OnPointerPress(_pointer);
+            var step = Screen.Width / 400f * Math.Sign(flap.Rotation - angle);
+            while (MathF.Abs(flap.Rotation - angle) > 6f)
+            {
+                _pointer.Delta = new Vector2(step, 0f);
+                flap.OnPointerDragMove(_pointer);
+                World.Step();
+            }
+            World.Step(60);
+        }
+
+        public void Release(BoxPuzzleFlap flap) => flap.OnPointerRelease(_pointer);
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Theory]
+    [InlineData(-80f, 0f)]
+    [InlineData(-100f, -180f)]
+    public void ARightFlapLetGoNearAnAngle_FallsToTheNearerEnd(float angle, float end)
+    {
+        using var box = new Box();
+        box.SwingAndHold(box.Right, angle);
+        Assert.InRange(box.Right.Rotation, angle - 6f, angle + 6f);
+        box.Release(box.Right);
+        box.World.Step(300);
+        Assert.Equal(end, box.Right.Rotation, 2);
+    }
+
+    [Fact]
+    public void AFlapReachingTheOpenEnd_StopsThereAndSaysSoOnce()
+    {
+        using var box = new Box();
+        var stops = 0;
+        box.Left.OnStopMovingEvent += () => stops++;
+        box.SwingAndHold(box.Left, 120f);
+        box.Release(box.Left);
+        box.World.Step(300);
+        Assert.Equal(180f, box.Left.Rotation, 2);
+        Assert.Equal(1, stops);
+    }
+
+    [Fact]
+    public void BothFlapsOpen_SolveTheBoxOnce_ButNotWhileOneIsHeld()
+    {
+        using var box = new Box();
+        var completions = 0;
+        box.Puzzle.OnPuzzleCompleteEvent += _ => completions++;
+        box.SwingAndHold(box.Left, 120f);
+        box.Release(box.Left);
+        box.SwingAndHold(box.Right, -175f);
+        box.World.Step(200);
+        Assert.False(box.Puzzle.IsSolved);
+
+        box.Release(box.Right);
+        box.World.Step(300);
+        Assert.True(box.Puzzle.IsSolved);
+        Assert.Equal(1, completions);
+        Assert.False(box.Left.GetComponent<BoxCollider>()!.Enabled);
+        Assert.False(box.Right.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    [Fact]
+    public void AnOpenStart_BeginsAtTheOpenEnds_AndIsSolvedShut()
+    {
+        using var box = new Box(BoxPuzzle.State.Opened);
+        Assert.Equal(180f, box.Left.Rotation);
+        Assert.Equal(-180f, box.Right.Rotation);
+        box.SwingAndHold(box.Left, 30f);
+        box.Release(box.Left);
+        box.SwingAndHold(box.Right, -30f);
+        box.Release(box.Right);
+        box.World.Step(300);
+        Assert.Equal(0f, box.Left.Rotation, 2);
+        Assert.True(box.Puzzle.IsSolved);
+    }
+}
