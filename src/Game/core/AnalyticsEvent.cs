@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>One analytics event: its name and its parameters in the order they were added.</summary>
 public sealed class AnalyticsEvent
 {

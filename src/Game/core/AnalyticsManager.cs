@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>The game's analytics events. Scenes are sent by member name, dates in the packed form of UTC.</summary>
 public static class AnalyticsManager
 {

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
+namespace Core;
+
 /// <summary>
 /// Where analytics events go in this build: nowhere off the machine. Each event is written to the log
 /// and appended as one JSON line to "analytics.jsonl" in the data folder, which is rolled over to

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// Forgets the run-long state of the game core and its records, as at the start of the process: the
 /// core, the loader's registry and scenes, the loading-screen settings, the level list hand-over and

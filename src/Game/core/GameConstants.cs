@@ -1,3 +1,5 @@
+namespace Core;
+
 public static class GameConstants
 {
     /// <summary>The colour of links and confirmations in developer screens (F27D52).</summary>

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// The one component that lives for the whole run. Every scene's root calls <see cref="Init"/> first, so
 /// any scene can be started directly. The core owns what no scene owns: the audio buses and their

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// Vibration requests. They honour the player's vibration setting; desktop machines have no haptic
 /// generator, so nothing is played and the settings menu hides its vibration switch.

@@ -1,3 +1,5 @@
+namespace Core;
+
 public enum HapticFeedbackPattern
 {
     SelectionChange = 0,

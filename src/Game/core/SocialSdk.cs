@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// The social-network SDK the game tells about app activations. This build keeps it local: it reports
 /// itself initialised and only logs the activation.

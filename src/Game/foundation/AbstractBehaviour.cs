@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Foundation;
+
 /// <summary>
 /// The base of nearly every component of the game: the lifecycle, contact and overlap hooks under the game's
 /// names, a clock of its own (a time layer, optionally exempt from the global speed), delayed callbacks and

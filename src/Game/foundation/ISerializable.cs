@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Hooks the record store runs around writing and reading a record of the implementing type.</summary>
 public interface ISerializable
 {

@@ -15,7 +15,7 @@ internal static class CoreContent
         if (_registered) return;
         _registered = true;
 
-        Templates.Register(global::GameCore.PATH, GameCore.Build);
+        Templates.Register(GameCore.PATH, GameCoreRecipe.Build);
         Templates.Register(BrackwynLoadingScreen.SCENE_LOADER_PATH, LoadingScreen_Brackwyn.Build);
         Templates.Register(LoadingScreen.DEFAULT_PATH, LoadingScreen_Default.Build);
         Templates.Register(LoadingScreen.DEBUG_PATH, LoadingScreen_Debug.Build);

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>The cloud copy of the player record. No cloud store exists in this build: nothing is read or written.</summary>
 public static class CloudSaveManager
 {

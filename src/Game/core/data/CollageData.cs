@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>The player's collage picture, made in the memories chapter, stored under "collage_data".</summary>
 public class CollageData : ISerializable
 {

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// The JSON front of the saved records: the engine's record serializer plus the <see cref="ISerializable"/>
 /// hooks, run just before an object is written and just after it is read.

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// The collage picture as the bytes of a PNG file, with its size and whether one was saved. The shared
 /// collage material shows the saved picture, or the default one until the player has made one.

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// The player's progress: sessions, play time, playthrough dates, completion counts per chapter and the
 /// belongings placed when moving in. Stored under "player_data"; the stored keys are the fields below, in order.

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>Completion counts per chapter, in the order the chapters were first looked up.</summary>
 public class PlayerLevelData
 {

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>Where the belongings of one room panel were placed when moving in, looked up again when moving out.</summary>
 [Serializable]
 public class PlayerMovingPanelData

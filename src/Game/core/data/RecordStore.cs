@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// The loading and saving the four saved records share: a record lives under one preference key as
 /// compact JSON. A stored text that cannot be read as the record is set aside under a key of its own

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>Shows the player's collage picture on its renderer, and hides the renderer while there is none.</summary>
 public class SavedTexture : AbstractBehaviour
 {

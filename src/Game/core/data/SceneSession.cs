@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>One entry of the play log: a chapter started or ended, and when (local time).</summary>
 public class SceneSession
 {

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// The play log of chapter starts and ends, stored under "scene_session_data". Events are kept in
 /// memory only; the record is written when it is made and when it is cleared, so each run starts empty.

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// The player's switches, stored under "settings_data". Every setter stores the value, announces the
 /// change and saves, even when the value did not change.

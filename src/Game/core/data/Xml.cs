@@ -1,5 +1,7 @@
 using System.Xml.Serialization;
 
+namespace Core;
+
 /// <summary>A second text form of plain objects, by the platform's XML serializer. Nothing in the game uses it.</summary>
 public static class Xml
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Core;
+
 /// <summary>
 /// The game's loading screen: fades a full-screen panel in a colour while lowering the whole game's
 /// sound, holds while the colour turns to the fade-out colour, then uncovers. Its fade times and

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>The default screen at half opacity, so the scenes behind it stay visible.</summary>
 public class DebugLoadingScreen : DefaultLoadingScreen
 {

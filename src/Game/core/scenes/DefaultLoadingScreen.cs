@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Core;
+
 /// <summary>The loader's built-in plain screen: fades in, waits, fades out. No sound, input or orientation changes.</summary>
 public class DefaultLoadingScreen : LoadingScreen
 {

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// The level list: the chapters in play order, grouped into acts by the scenes that open them. It also
 /// holds the hand-over between a running chapter and the menu (the running chapter, the chapter just

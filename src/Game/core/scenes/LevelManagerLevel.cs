@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// One chapter of the level list: its stable id (the key of its completion count), scene, title term
 /// and colours, menu and enabled flags, orientation, and the loading-screen fades into and out of it.

@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// The contract between the scene loader and a screen that covers a scene change. The loader sets the
 /// screen up, then only reads <see cref="CurrentState"/>: the screen decides how long each phase lasts,

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Core;
+
 /// <summary>
 /// Performs every scene change: announces it, puts the current loading screen over the display, loads
 /// the scene with its activation held until the screen is ready, activates it and lets the screen

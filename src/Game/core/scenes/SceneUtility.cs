@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>Turns <see cref="Scenes"/> members into build indices, scene names and scene paths, and back.</summary>
 public static class SceneUtility
 {

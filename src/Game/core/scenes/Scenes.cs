@@ -1,3 +1,5 @@
+namespace Core;
+
 /// <summary>
 /// Every scene of the build. The identifiers are stored in saved data and in the level list, so they
 /// never change; the order of the members after <see cref="None"/> is the build index.

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Asks the editor for a button that calls the method, optionally grouped and labelled. No effect in play.</summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = false)]
 public class ButtonAttribute : Attribute

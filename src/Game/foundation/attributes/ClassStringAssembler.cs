@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace Foundation;
+
 /// <summary>An indenting text builder for generated source files.</summary>
 public class ClassStringAssembler
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Tints a designer-set field in the editor.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public class ColorAttribute : Attribute

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A note the editor shows above a designer-set field.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public class CommentAttribute : Attribute

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Dashed, dotted and arrowed guide lines, arrowheads and checkered boxes, for editor-guide hooks.</summary>
 public static class EditorGuidesPlus
 {

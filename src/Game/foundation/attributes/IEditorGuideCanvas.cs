@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>
 /// Where editor guides go. The game has no editor, so by default nothing is drawn; a debug view or a test can
 /// install a canvas to see the guides.

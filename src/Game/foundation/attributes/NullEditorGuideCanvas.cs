@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Keeps the guide colour and matrix and draws nothing.</summary>
 internal sealed class NullEditorGuideCanvas : IEditorGuideCanvas
 {

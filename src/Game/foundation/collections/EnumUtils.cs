@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>
 /// The members of an enumeration in one fixed order: by value read as an unsigned 32-bit number, so 0 comes
 /// first, then the positive values, then the negative ones (-1 last).

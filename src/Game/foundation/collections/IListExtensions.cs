@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Random picks and shuffles of lists and arrays; the draws come from the game's random stream.</summary>
 public static class IListExtensions
 {

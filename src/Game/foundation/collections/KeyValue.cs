@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+namespace Foundation;
+
 /// <summary>A named float, with a parser for texts such as "speed:2.5,size:3".</summary>
 [Serializable]
 public class KeyValue

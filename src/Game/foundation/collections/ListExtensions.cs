@@ -1,3 +1,5 @@
+namespace Foundation;
+
 public static class ListExtensions
 {
     /// <summary>Swaps the element with its neighbour on the side the sign of direction says; ends stay put.</summary>

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A value of -1, 0 or +1. Built from an integer it keeps the integer; set through Value it keeps the sign.</summary>
 [Serializable]
 public struct Trilean : IEquatable<Trilean>

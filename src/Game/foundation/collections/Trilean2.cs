@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A <see cref="Trilean"/> per axis: a direction on a grid.</summary>
 [Serializable]
 public struct Trilean2

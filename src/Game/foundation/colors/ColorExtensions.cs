@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Foundation;
+
 public static class ColorExtensions
 {
     public static string ToHex(this Color color) => ColorUtils.ColorToHex(ColorUtils.ToColor32(color), false);

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>
 /// Random palettes of distinct, similarly bright colours: hues a golden angle apart (with some jitter) in LCh,
 /// converted through Lab and XYZ to sRGB. One random seed gives one palette.

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Foundation;
+
 /// <summary>Colour to hexadecimal text and back, integer channels and averages.</summary>
 public class ColorUtils
 {

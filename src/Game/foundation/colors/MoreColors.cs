@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>The named colours of the extended colour keywords, opaque, as byte / 255.</summary>
 public static class MoreColors
 {

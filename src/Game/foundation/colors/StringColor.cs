@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Colour names the text renderer knows; the member's name is written into the markup.</summary>
 public enum StringColor
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+namespace Foundation;
+
 /// <summary>Casing and the rich-text markup the game colours, sizes and emphasises its texts and log tags with.</summary>
 public static class StringExtensions
 {

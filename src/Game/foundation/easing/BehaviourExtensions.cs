@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Tweens driven by a given component, so they stop with its routines.</summary>
 public static class BehaviourExtensions
 {

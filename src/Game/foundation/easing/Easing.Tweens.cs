@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Foundation;
+
 public partial class Easing
 {
     /// <summary>Value tweens get the eased value; transform tweens get the linear progress.</summary>

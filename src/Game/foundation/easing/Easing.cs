@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>
 /// The game's ease curves. Every formula works in 32-bit floats with the constants below, so designer data
 /// that names a curve by number sees exactly the same shape everywhere. Tweens live in Easing.Tweens.cs.

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A hidden helper object named "[Helper] " + name with a component that relays the frame hooks.</summary>
 public class HostObject
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Relays the frame hooks of a helper object as events; a plain scripted component, no clock of its own.</summary>
 public class HostObjectComponent : ScriptBehaviour
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A transform axis: right (X), up (Y) or forward (Z).</summary>
 public enum Axis
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 public enum CollisionPhase
 {
     Enter = 0,

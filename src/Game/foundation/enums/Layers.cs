@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>The project's render layers by index; a member's name is the layer's name.</summary>
 public enum Layers
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Navigation areas as bit values.</summary>
 public enum NavMeshLayers
 {

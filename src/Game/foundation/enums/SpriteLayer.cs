@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Sprite sorting layers, back to front; a member's name is the sorting layer's name.</summary>
 public enum SpriteLayer
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>The built-in object tags; a member's name is the tag's text.</summary>
 public enum Tags
 {

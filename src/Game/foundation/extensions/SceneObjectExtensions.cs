@@ -1,3 +1,5 @@
+namespace Foundation;
+
 public static class SceneObjectExtensions
 {
     public static void DestroyChildren(this SceneObject obj) => obj.Transform.DestroyChildren();

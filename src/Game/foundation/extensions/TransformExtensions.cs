@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Resets, optional-axis setters, adds, a 2D look-at, axis planes and tween shortcuts on transforms.</summary>
 public static class TransformExtensions
 {

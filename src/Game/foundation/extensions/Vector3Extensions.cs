@@ -1,3 +1,5 @@
+namespace Foundation;
+
 public static class Vector3Extensions
 {
     public static Vector3 Set(this Vector3 v, float? x = null, float? y = null, float? z = null) => new(x ?? v.X, y ?? v.Y, z ?? v.Z);

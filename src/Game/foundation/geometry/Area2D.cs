@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A designer-edited closed polygon in local coordinates (the last point joins the first).</summary>
 [Serializable]
 public class Area2D

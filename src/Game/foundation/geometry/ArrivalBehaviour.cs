@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>
 /// One-dimensional arrival steering for a smoothed value. The change of velocity is limited per update, not
 /// per second, so the feel depends on the frame rate; the walking and camera motions were tuned that way.

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 public static class Geometry
 {
     /// <summary>

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A segment between two points.</summary>
 [Serializable]
 public struct Line

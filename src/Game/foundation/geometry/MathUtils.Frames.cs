@@ -1,3 +1,5 @@
+namespace Foundation;
+
 public static partial class MathUtils
 {
     /// <summary>The screen's density in dots per centimetre; a platform that reports below 1 dpi gets 96 dpi.</summary>

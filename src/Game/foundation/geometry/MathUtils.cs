@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace Foundation;
+
 /// <summary>The game's numeric toolbox.</summary>
 public static partial class MathUtils
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A directed edge of a triangle: its two vertex indices and where the triangle starts in the index list.</summary>
 public struct MeshEdge
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 public static partial class MeshExtensions
 {
     /// <summary>Turns the faces inside out: negated normals, and the first two indices of every triangle swapped.</summary>

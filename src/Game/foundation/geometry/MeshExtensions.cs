@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Mesh outline tools: triangle edges, the boundary they leave, and chaining it into a path.</summary>
 public static partial class MeshExtensions
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Foundation;
+
 /// <summary>A component the pause switch turns off for the duration of a pause.</summary>
 public abstract class AbstractPausableComponent : AbstractBehaviour
 {

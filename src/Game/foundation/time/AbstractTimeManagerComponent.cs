@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>
 /// Follows a time layer's speed and the global speed and pushes the result to something it drives. Its layer
 /// and flag are its own designer fields; the inherited clock of the component itself stays on the defaults.

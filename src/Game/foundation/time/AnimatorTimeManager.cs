@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Plays the animator on its object at its layer's speed (and the global speed), updated on every speed change.</summary>
 public class AnimatorTimeManager : AbstractTimeManagerComponent
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Plays the particle system on its object at its layer's speed (and the global speed), checked every frame.</summary>
 public class ParticleSystemTimeHelper : AbstractTimeManagerComponent
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Pauses the game: the global speed goes to 0 and registered pausable components are switched off.</summary>
 public static class PauseManager
 {

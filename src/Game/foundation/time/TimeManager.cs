@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Foundation;
+
 /// <summary>
 /// The game's clocks: one global speed (0..1) and a speed per time layer. A component's clock is the frame
 /// time times its layer's speed and, unless it opts out, times the global speed.

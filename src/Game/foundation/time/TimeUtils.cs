@@ -1,3 +1,5 @@
+namespace Foundation;
+
 public static class TimeUtils
 {
     static readonly DateTime Epoch = new(1970, 1, 1, 8, 0, 0, DateTimeKind.Utc);

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Conversions between a camera's view size, distance and field of view.</summary>
 public static class CameraExtensions
 {

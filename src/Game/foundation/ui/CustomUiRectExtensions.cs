@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Setting, clearing and stretching a UI rectangle's offsets.</summary>
 public static class CustomUiRectExtensions
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Growing, dividing, centring and normalising 2D rectangles (y grows upwards).</summary>
 public class RectUtils
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Copies a sprite's pixels out of its atlas into a texture of its own, optionally cached by name.</summary>
 public static class SpriteExtensions
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>Placement helpers on UI rectangles: screen extents and copying one rectangle onto another.</summary>
 public static class UiRectExtensions
 {

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>
 /// Reuses clones of a template component instead of making and destroying them: recycled instances wait
 /// inactive until the next spawn. Instances that a scene unload destroyed are dropped as they are found.

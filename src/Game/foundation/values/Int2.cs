@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>An integer pair: grid cells, 2D indices, saved positions.</summary>
 [Serializable]
 public struct Int2 : IEquatable<Int2>

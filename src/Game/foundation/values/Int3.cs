@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>An integer triple: 3D grid sizes and cells.</summary>
 [Serializable]
 public struct Int3 : IEquatable<Int3>

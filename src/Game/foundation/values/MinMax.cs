@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Foundation;
+
 /// <summary>A float range. Nothing keeps min at or below max.</summary>
 [Serializable]
 public class MinMax

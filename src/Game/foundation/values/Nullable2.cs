@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A 2D value whose components may each be absent.</summary>
 [Serializable]
 public struct Nullable2

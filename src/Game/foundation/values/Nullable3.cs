@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A 3D value whose components may each be absent; setters and tweens touch only present axes.</summary>
 [Serializable]
 public struct Nullable3

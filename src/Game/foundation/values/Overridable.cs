@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A code default with a designer override that applies only while <see cref="useCustom"/> is set.</summary>
 [Serializable]
 public abstract class Overridable<T>

@@ -1,3 +1,5 @@
+namespace Foundation;
+
 [Serializable]
 public class OverridableString : Overridable<string>
 {

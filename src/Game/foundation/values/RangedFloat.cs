@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A start and end evaluated at t through an ease curve or a designer-drawn curve.</summary>
 [Serializable]
 public class RangedFloat

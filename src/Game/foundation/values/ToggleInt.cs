@@ -1,3 +1,5 @@
+namespace Foundation;
+
 /// <summary>A designer value with a switch saying whether it applies; converting to the plain value ignores the switch.</summary>
 [Serializable]
 public struct ToggleInt

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// A designer-placed view: a rectangle in world units that must be fully visible when the camera frames it,
 /// whatever the screen's shape. The view height is max(height, width × H / W) for the level camera's pixel

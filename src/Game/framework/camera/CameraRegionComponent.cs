@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>Carries one <see cref="CameraRegion"/> in a scene and keeps the region's position on its object.</summary>
 public class CameraRegionComponent : AbstractBehaviour
 {

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// Lets the player pan the view with one finger and zoom it with a two-finger pinch, between an outer region
 /// (zoom 1, the full view) and an inner one whose width sets the closest zoom; it starts fully zoomed in.

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The motion of a content scroller along the line between its two regions, kept apart from touches and the
 /// camera: the scroll value (0 at the start region, 1 at the end one), its per-frame velocity, the elastic

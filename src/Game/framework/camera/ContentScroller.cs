@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// Lets the player drag the level camera along the straight line between a start region (scroll value 0)
 /// and an end region (scroll value 1). The view follows the finger, drifts on after release and stretches

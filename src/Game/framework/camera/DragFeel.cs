@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The feel every touch-driven camera controller shares: after release the last per-frame velocity is added
 /// once per frame and decays toward zero by frame time × inertia; a touch lifted more than 0.3 s after its last

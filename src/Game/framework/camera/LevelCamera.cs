@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The scene's camera rig. The rig object's world position is the centre of the framed region; the engine
 /// camera sits on a child at local z = −distance zoom, the distance at which a perspective camera frames

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// Lives on the rig's child camera object: finds the engine camera once and attaches the full-screen effects
 /// in their running order (vignette when switched on, paper grain, snapshot), so a captured frame holds them all.

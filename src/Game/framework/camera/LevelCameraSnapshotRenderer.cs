@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// Copies one rendered frame of the level camera into a texture on request. Subscribe, then call
 /// <see cref="CaptureFrame"/>; the handlers run once inside the next render and are all dropped after it.

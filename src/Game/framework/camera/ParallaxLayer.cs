@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// Makes a background layer follow the camera partly, so it seems farther away: 0 keeps it still, 1 moves it
 /// with the camera; its depth never changes.

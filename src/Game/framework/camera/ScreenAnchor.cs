@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// Pins its object to a corner, an edge centre or the centre of a camera's screen every late frame, at the
 /// depth it had before its first frame (or its present one). The static operations place other things

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The motion of a vertical strip scroller, apart from touches and panels: the position is minus the rig's y
 /// (scrolling down raises it), between an upper limit set by the start panel and a lower one that only grows.

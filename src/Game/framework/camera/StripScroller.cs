@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// Scrolls the level camera up and down a vertical strip of panels by touch. The position is minus the rig's
 /// y, so scrolling down raises it; its top is the start panel and its bottom grows as listed panels start.

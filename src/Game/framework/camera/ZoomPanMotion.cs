@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// One-finger pan and two-finger pinch between an outer region (zoom 1, the full view) and an inner one whose
 /// width sets the closest zoom, apart from the touch manager: fingers come in as ids and points in pan units

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>A cheap darkening toward the screen's corners; off unless a scene's camera asks for it.</summary>
 public class FastVignette : ImageEffectBase
 {

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The base of the full-screen effects: makes the effect's material from the shader it names and switches the
 /// component off before its first frame where that shader cannot run, so frames then pass unchanged.

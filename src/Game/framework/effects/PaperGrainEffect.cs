@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// Lays the paper texture over every rendered frame of the level camera, tiled 5 across and 10 down,
 /// switched by the player's paper-effect setting. The texture loads on the first frame, which has no grain.

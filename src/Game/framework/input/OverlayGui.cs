@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// A small immediate-mode GUI drawn over the screen for developer overlays: each pass lays labels and boxes
 /// out from the top-left of an area, top to bottom, or left to right inside a horizontal group. Its UI

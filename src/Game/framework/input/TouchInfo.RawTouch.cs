@@ -1,3 +1,5 @@
+namespace Framework;
+
 public sealed partial class TouchInfo
 {
     /// <summary>One frame's sample of a finger in the game's own form.</summary>

@@ -1,3 +1,5 @@
+namespace Framework;
+
 public sealed partial class TouchInfo
 {
     public enum DragState

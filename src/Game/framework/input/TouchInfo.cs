@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The game's record of one finger, fed every frame by the touch input manager with the finger's device
 /// sample and its UI pointer record. Handlers get the same pooled record every frame and may queue a

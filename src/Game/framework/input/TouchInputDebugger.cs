@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace Framework;
+
 /// <summary>
 /// A developer overlay that prints the device's name and dpi and every field of each finger record of the
 /// touch input manager, every frame, so touch handling can be watched on a device. It changes nothing.

@@ -1,3 +1,5 @@
+namespace Framework;
+
 public partial class TouchInputManager
 {
     /// <summary>Counts one finger's successive taps: each within MaxTapTime of the one before adds one.</summary>

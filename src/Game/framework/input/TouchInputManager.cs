@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The scene's touch input: the UI event system's pointer module, plus a fixed pool of finger records
 /// refreshed every frame after the pointer pass and nine touch events raised for each finger in a fixed

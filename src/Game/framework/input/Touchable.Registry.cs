@@ -1,3 +1,5 @@
+namespace Framework;
+
 public partial class Touchable
 {
     // Object identity to touchable, for the whole run; entries of destroyed objects are dropped as found,

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// Gives its object touch events of its own: it listens to every event of the scene's touch input manager
 /// and passes on only the touches that began on its object (or on an object relayed to it).

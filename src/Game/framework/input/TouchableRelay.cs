@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>Makes touches on its own object count as touches on a touchable elsewhere.</summary>
 public class TouchableRelay : AbstractBehaviour
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// A strip along the bottom of the screen holding a row of items, a page at a time. Sideways drags scroll
 /// it with inertia and an elastic return at the ends; an upward drag pulls the item nearest the drag's

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// An item that can sit in the tray. The tray writes where the item belongs (its slot's position, scale and
 /// rotation) every frame; the item's own components decide how it gets there.

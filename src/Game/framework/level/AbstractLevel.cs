@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The base of the one level component of every chapter scene. It makes sure the game core, the records,
 /// the touch input and the overlay exist, logs the chapter's start and end in the play log and analytics,

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The base of every puzzle kind. Kinds only say whether they are solved; the base notices the change to
 /// solved once per frame and completes the puzzle: hook, success vibration, event, and the panel's node.

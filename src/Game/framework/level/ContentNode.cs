@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// One panel of a chapter: a framing and a small state (waiting, started, complete) whose start and
 /// completion the panel's own components listen to. Nodes also run without a sequence.

@@ -1,5 +1,7 @@
 using Brackwyn.CSM;
 
+namespace Framework;
+
 public partial class ContentSequence
 {
     /// <summary>One entry of the sequence: the panel, whether it takes part, how it moves on and back.</summary>

@@ -1,6 +1,8 @@
 using System.Collections;
 using Brackwyn.CSM;
 
+namespace Framework;
+
 /// <summary>
 /// Steps a chapter through its panels: starts the first enabled node with the camera placed on it, moves
 /// forward only from a complete node, back where a node allows it, and runs a transition for every move,

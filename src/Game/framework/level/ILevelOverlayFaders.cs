@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>The full-screen fader and cross-fader of the level overlay, as the content transitions drive them.</summary>
 public interface ILevelOverlayFaders
 {

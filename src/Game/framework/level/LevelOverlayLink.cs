@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// Where the level framework reaches the scene's level overlay: its fader and cross-fader for the content
 /// transitions, and whether the scene already has an overlay. Tests may point these elsewhere.

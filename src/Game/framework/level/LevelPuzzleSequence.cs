@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// Chains puzzles that share one panel, each with its own framing. Only the active puzzle takes part;
 /// when it completes the camera eases to the next one. A sideways drag on empty space looks back at the
@@ -77,7 +79,7 @@ public class LevelPuzzleSequence : AbstractBehaviour
     {
         base.OnBegin();
         if (_setCameraOnStart && _puzzles.Length > 0 && _puzzles[0]?.puzzle?.CameraRegion is { } first)
-            global::LevelCamera.Instance?.Set(first);
+            global::Framework.LevelCamera.Instance?.Set(first);
         var input = TouchInputManager.Instance;
         if (input != null)
         {

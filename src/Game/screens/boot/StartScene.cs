@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Screens;
+
 /// <summary>
 /// The first scene's root: brings up the shared services, then shows the publisher's, the maker's and
 /// (until it has been seen once) the headphones panel behind a full-screen fader, and loads the menu.

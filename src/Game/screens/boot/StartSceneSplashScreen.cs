@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>
 /// One full-screen panel of the boot splash. It completes after a time, on any input or on its next
 /// button, whichever of those it is set up for happens first.

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>
 /// The credits block shown by the end credits and by the menu's credits panel; it lays itself out again
 /// whenever the language changes.

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>
 /// The end credits: the credits block crawls upward, speeding up gently from rest; a drag pauses the crawl
 /// briefly and it starts again from rest. At rest at the end a continue button leads to the end screen.

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Screens;
+
 /// <summary>
 /// The end screen: the player's collage picture small in a butterfly frame, enlarged and shrunk again by a
 /// tap, the maker's links and the store review, and continue back to the boot splash.

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>The debug scene's root: frames the scene with the chapters' camera rig.</summary>
 public class DebugScene : AbstractBehaviour
 {

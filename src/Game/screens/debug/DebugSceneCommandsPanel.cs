@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>The developer commands: every chapter complete, a fresh player record, the overlay's home button, back to the menu.</summary>
 public class DebugSceneCommandsPanel : AbstractBehaviour
 {

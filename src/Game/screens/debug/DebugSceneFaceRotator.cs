@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>The debug scene's face: it wobbles slowly on smooth noise; a click on it only sets an influence that fades.</summary>
 public class DebugSceneFaceRotator : AbstractBehaviour, IPointerActivateHandler
 {

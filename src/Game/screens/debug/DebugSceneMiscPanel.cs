@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>Miscellaneous debug tools; the save-butterfly button has nothing to do on this build.</summary>
 public class DebugSceneMiscPanel : AbstractBehaviour
 {

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>A debug button naming a target object and raising it when pressed.</summary>
 public class DebugSceneNavButton : AbstractBehaviour
 {

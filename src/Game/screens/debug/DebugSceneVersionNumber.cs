@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>Shows the application's version in the text on its object.</summary>
 public class DebugSceneVersionNumber : AbstractBehaviour
 {

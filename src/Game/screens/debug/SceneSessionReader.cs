@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>
 /// Reads the play log as playthroughs: each runs from a start of the first chapter to the end screen and
 /// becomes rows of chapter visits, merged time outside chapters, a total playtime and a count of chapters completed.

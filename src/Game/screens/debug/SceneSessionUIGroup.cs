@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>One playthrough of the play-log table: its header, a row per chapter visit and the total.</summary>
 public class SceneSessionUIGroup : AbstractBehaviour
 {

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>One row of the play-log table: chapter number, title, time spent and how it ended.</summary>
 public class SceneSessionUIRow : AbstractBehaviour
 {

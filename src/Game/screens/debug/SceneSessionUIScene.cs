@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>The play-log viewer: a group per playthrough, a way back to the menu and a two-step clear.</summary>
 public class SceneSessionUIScene : AbstractBehaviour
 {

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>Two-dimensional gradient noise in 0..1, smooth and repeatable, for slow organic motion.</summary>
 public static class SmoothNoise
 {

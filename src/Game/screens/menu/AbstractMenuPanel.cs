@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>
 /// The base of the menu's panels: lays the panel out on the menu's strip, fades it in while it is current
 /// and out otherwise, tells it when it is shown and hidden, and offers its back action while current.

@@ -1,5 +1,7 @@
 using Systems.DialogueBox;
 
+namespace Screens;
+
 /// <summary>
 /// Where the menu opens its dialogue boxes: the game's dialogue box, unless a test puts its own hook here.
 /// </summary>

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>
 /// The addresses the about panel and the end screen open, as build settings. Each is empty until the
 /// release sets it; a button whose link is empty logs and opens nothing.

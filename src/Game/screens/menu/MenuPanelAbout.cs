@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>The about panel: the credits, the store review, and the maker's, publisher's and game's pages.</summary>
 public class MenuPanelAbout : AbstractMenuPanel
 {

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>The credits inside the menu: the same block as the end credits, in a scroll view.</summary>
 public class MenuPanelAboutCredits : AbstractMenuPanel
 {

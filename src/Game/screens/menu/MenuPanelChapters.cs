@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Screens;
+
 /// <summary>
 /// The chapter list: chapters in level-list order under act headings, as far as the first one not yet
 /// completed. Opened straight after an act ends, it ticks the completed chapter over, scrolls down and

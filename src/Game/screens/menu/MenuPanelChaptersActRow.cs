@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>An act heading of the chapter list: the designer's act label followed by the act's Roman numeral.</summary>
 public class MenuPanelChaptersActRow : AbstractBehaviour
 {

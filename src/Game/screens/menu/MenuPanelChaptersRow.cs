@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>
 /// One chapter of the chapter list: its number and title, a completion mark, a press that sinks the row a
 /// little, and a click that loads the chapter. A hidden row cannot be pressed until it is shown.

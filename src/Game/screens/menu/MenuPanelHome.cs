@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>
 /// The menu's home: about and settings always; start until the first chapter is complete, then chapters,
 /// continue and new game (after a warning), and new game alone once the last chapter is complete.

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>
 /// Collects the letters of the home screen's hidden letter buttons and opens the debug scene when the last
 /// letters typed are the secret sequence.

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>
 /// The settings: one button per setting labelled with its name and current value, flipping it in the saved
 /// settings when pressed, and the way to the language list.

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Screens;
+
 /// <summary>A settings button that sinks by 5 % of its height while pressed and gives haptic feedback.</summary>
 public class MenuPanelSettingsButton : AbstractBehaviour, IPointerPressHandler, IPointerReleaseHandler
 {

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>The language list: every enabled language under its own name, the current one highlighted.</summary>
 public class MenuPanelSettingsLanguages : AbstractMenuPanel
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Screens;
+
 /// <summary>One language of the language list, under its own name; the current one is highlighted in yellow.</summary>
 public class MenuPanelSettingsLanguagesButton : AbstractBehaviour, IPointerPressHandler, IPointerReleaseHandler
 {

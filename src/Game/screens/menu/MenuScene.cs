@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>
 /// The root of the main menu: six panels side by side on one strip. Exactly one is current; every frame
 /// the strip slides toward it and the camera's background blends toward its colour. The menu opens on the

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Screens;
+
 /// <summary>
 /// The one persistent menu music: it plays from the boot splash into the menu and fades out and goes
 /// when the menu hands over to another scene.

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>Opens the game's page in the store, for a review.</summary>
 public static class ReviewManager
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// Waits, frame by frame, for an animator to enter or leave a state. Each wait runs on the driver the
 /// caller names and ends with it; states are found by full path on one layer ("Base Layer.popped").

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>How the frame animators find their frames: the children of their own object, in hierarchy order.</summary>
 static class AnimatorFrames
 {

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>Turns its object at a constant rate, in steps of 1 / fps seconds of scene time.</summary>
 public class AutoRotate : AbstractBehaviour
 {

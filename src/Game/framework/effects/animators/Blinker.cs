@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// Plays its child drawings as a short blink at random intervals; about three blinks in ten are double.
 /// Shown by activating one child at a time.

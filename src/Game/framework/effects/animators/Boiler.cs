@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// Swaps between its child drawings several times a second, so a line drawing boils like hand-drawn
 /// animation. Enabling starts it, disabling stops it on the frame shown last.

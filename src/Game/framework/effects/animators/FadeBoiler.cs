@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// Cross-fades between its sprite drawings at a slow pace: each new drawing fades in over the last one,
 /// which vanishes once the fade is done.

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>Fades every renderer below it with one alpha, relative to each renderer's own starting colour.</summary>
 public class FadeGroup : AbstractBehaviour
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// Advances the animator on its object in coarse steps, every few frames by the time of the frames it
 /// skipped, so the animation looks stop-motion at an unchanged overall speed.

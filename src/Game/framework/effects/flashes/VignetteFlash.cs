@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>The shared shape of a completion flash: a quick rise from 0 to 1, then a slow ebb back to 0.</summary>
 static class VignetteFlash
 {

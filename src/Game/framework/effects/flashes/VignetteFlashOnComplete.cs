@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// A camera's full-screen effect that draws every frame through a vignette whose strength is the flash
 /// value; scene events call <see cref="Flash"/> to mark a moment of completion.

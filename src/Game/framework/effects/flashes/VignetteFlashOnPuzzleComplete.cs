@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// Flashes one renderer's "_FlashValue" (by default the child "Quad") when the puzzle beside it completes.
 /// </summary>

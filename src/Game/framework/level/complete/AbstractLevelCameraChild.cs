@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>A base for components that belong to the level camera.</summary>
 public abstract class AbstractLevelCameraChild : AbstractBehaviour
 {

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// A designer-placed behaviour with a completion part and a reset part. It follows the level's resets;
 /// its completion part runs only when something calls <see cref="StartEvent"/>.

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>Narrows what the level camera's touch raycasts hit on completion, and restores it on a level reset.</summary>
 public class ModifyPhysicsLayerMaskOnComplete : AbstractLevelCompleteBehaviour
 {

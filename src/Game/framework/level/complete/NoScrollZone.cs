@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// A 2D collider switched on while a puzzle runs: touches on the puzzle then have a target, so the content
 /// scroller, which only takes touches on empty space, does not scroll under the player's fingers.

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>Eases the level camera to a closing framing on completion, and the rig back on a level reset.</summary>
 public class SetCameraOnComplete : AbstractLevelCompleteBehaviour
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>Cycles a canvas image through a list of sprites at a fixed rate, for as long as it lives.</summary>
 public class UIImageAnimationLoop : AbstractBehaviour
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// Makes a canvas text jitter: every few hundredths of a second it is redrawn with each character at the
 /// font size or one below it, for a hand-drawn, living look.

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// What every navigation button shares: the visibility state with its alphas, the skin sprite on a tinted
 /// material, size as a fraction of the screen, anchoring to a screen corner, the press animation, sounds,

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// Where the game's buttons send their haptic requests. Tests listen here to check the order of the
 /// impacts; the game always forwards to <see cref="HapticFeedback"/>.

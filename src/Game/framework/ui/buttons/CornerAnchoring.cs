@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// Placing a world sprite one of its own sizes in from a screen edge or corner, as navigation buttons and
 /// touch hints do: its centre sits one size in, leaving half a size of margin.

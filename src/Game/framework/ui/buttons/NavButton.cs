@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>A navigation button placed in the world: a sprite under a container, hit through a 2D circle collider.</summary>
 public class NavButton : AbstractNavButton
 {

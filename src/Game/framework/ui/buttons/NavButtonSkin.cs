@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>The icon of a navigation button; the sprite resource ends with the member name in lower case.</summary>
 public enum NavButtonSkin
 {

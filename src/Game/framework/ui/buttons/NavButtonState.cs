@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>What a navigation button shows: only a visible button takes input.</summary>
 public enum NavButtonState
 {

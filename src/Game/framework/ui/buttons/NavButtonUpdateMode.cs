@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>When a navigation button re-applies its size or its anchoring.</summary>
 public enum NavButtonUpdateMode
 {

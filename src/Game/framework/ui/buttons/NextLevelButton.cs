@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>A touchable that listens for taps and does nothing with them; scenes keep it for their layout.</summary>
 public class NextLevelButton : AbstractBehaviour
 {

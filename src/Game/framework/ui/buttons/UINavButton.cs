@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>A navigation button on a UI canvas: an image under a container that fills the button's rectangle.</summary>
 public class UINavButton : AbstractNavButton
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// The plain canvas button: shrinks while pressed, springs back on release, can give haptic feedback and a
 /// click sound, and raises down, up and click events. It clicks only when press and release are both on it.

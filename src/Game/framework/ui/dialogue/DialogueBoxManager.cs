@@ -1,5 +1,7 @@
 using Systems.DialogueBox;
 
+namespace Framework;
+
 /// <summary>
 /// The one modal question of the game: a translated text with translated buttons over a fader. The
 /// scene's dialogue canvas is made from its template on first use.

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>An arrow sprite that fades in while sliding a short way along its direction, and fades out again.</summary>
 public class TipArrow : AbstractBehaviour
 {

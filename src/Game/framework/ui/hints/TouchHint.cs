@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// An in-world hint that repeats a drag gesture near a screen edge until its owner stops it. It fades in
 /// while playing and out when stopped; a stop lets the running gesture finish.

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The animated sprite of a touch hint. The gesture clip animates <see cref="alpha"/> and <see cref="position"/>;
 /// each late frame the sprite places itself along the path scaled by the hint's distance and fades with the hint.

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The level-list entry of the running chapter's level component. The level base answers here, so the
 /// chapter name on screen always comes from the level that is running. Tests may answer instead.

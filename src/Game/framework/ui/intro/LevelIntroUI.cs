@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>
 /// An overlay that shows the running level's numbered name, waits up to 3 s or until the player touches the
 /// screen, fades out, reports back and removes itself.

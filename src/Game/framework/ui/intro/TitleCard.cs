@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The chapter line ("Chapter 3.") and the chapter title of a title panel, filled once before the first frame
 /// from the running level's entry in the level list, in the entry's colours.

@@ -1,5 +1,7 @@
 using Systems.DialogueBox;
 
+namespace Framework;
+
 /// <summary>
 /// How the overlay asks whether to leave a chapter: a question term and its buttons, shown by the dialogue box.
 /// Tests replace <see cref="Show"/> to read the question without a dialogue canvas.

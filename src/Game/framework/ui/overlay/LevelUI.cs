@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>
 /// The overlay canvas of a chapter scene: the home button through which the player leaves, the full-screen
 /// fader and cross-fader that transitions and chapter code fade with, and the tip manager. One per scene.

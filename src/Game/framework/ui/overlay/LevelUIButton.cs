@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>A button of the overlay whose alpha follows hovering, with one click callback. Placed by designers.</summary>
 public class LevelUIButton : AbstractBehaviour, IPointerHoverBeginHandler, IPointerHoverEndHandler, IPointerActivateHandler
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>An overlay panel that slides open and closed along its local y; a press outside an open panel closes it.</summary>
 public class LevelUIContentPanel : AbstractBehaviour
 {

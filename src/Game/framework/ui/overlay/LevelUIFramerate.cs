@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>A frame-rate label for the overlay. This game does not show it: the label removes itself at creation.</summary>
 public class LevelUIFramerate : AbstractBehaviour
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace Framework;
+
 /// <summary>One tip: a line of text that fades in, stays until hidden, fades out and removes itself.</summary>
 public class LevelUITip : AbstractBehaviour
 {

@@ -1,3 +1,5 @@
+namespace Framework;
+
 /// <summary>Makes short text tips on the overlay from a template tip; the owner keeps the tip and hides it.</summary>
 public class LevelUITipManager : AbstractBehaviour
 {

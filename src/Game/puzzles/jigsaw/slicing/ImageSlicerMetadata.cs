@@ -1,3 +1,5 @@
+namespace Puzzles.Jigsaw.Slicing;
+
 /// <summary>
 /// Where a cut piece came from: its name and number within its picture, its centre in the assembled
 /// picture, the pieces that border it there and the group it was cut with. Written by the picture

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>Saves a screenshot when keypad * goes down, into "Images/Screenshots/" of the game's data folder.</summary>
 public class CustomScreenshot : AbstractBehaviour
 {

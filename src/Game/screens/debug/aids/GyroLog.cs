@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>Shows the motion sensor's readings in the text on its object.</summary>
 public class GyroLog : AbstractBehaviour
 {

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>Two colours an editor hierarchy could show an object in; nothing reads them at run time.</summary>
 public class HierarchyStyle : AbstractBehaviour
 {

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>A drop target of the touch test: a tap steps its colour, a long press doubles or restores its size.</summary>
 public class LevelTestInputPieceBack : AbstractBehaviour
 {

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>A draggable piece of the touch test: small while untouched, it slides to the back piece it is dropped on.</summary>
 public class LevelTestInputPieceFront : AbstractBehaviour
 {

@@ -1,3 +1,5 @@
+namespace Screens;
+
 /// <summary>Drifts a test camera with the arrow keys, to look at parallax layers.</summary>
 public class ParallaxTestLevel : AbstractBehaviour
 {
