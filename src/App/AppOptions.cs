@@ -17,17 +17,11 @@ public sealed record AppOptions
     /// <summary>The exit code for a command line the game cannot run with.</summary>
     public const int BAD_USAGE_EXIT_CODE = 2;
 
-    static readonly Option<string> SceneOption = new("--scene")
-    {
-        Description = "start in the named scene instead of the boot splash",
-        HelpName = "NAME",
-    };
+    static readonly Option<string> SceneOption =
+        Valued<string>("--scene", "NAME", "start in the named scene instead of the boot splash");
 
-    static readonly Option<string> DataDirOption = new("--data-dir")
-    {
-        Description = "keep saves and logs in DIR (default: the user's data folder)",
-        HelpName = "DIR",
-    };
+    static readonly Option<string> DataDirOption =
+        Valued<string>("--data-dir", "DIR", "keep saves and logs in DIR (default: the user's data folder)");
 
     static readonly Option<bool> HeadlessOption = new("--headless")
     {
@@ -35,17 +29,10 @@ public sealed record AppOptions
         Arity = ArgumentArity.Zero,
     };
 
-    static readonly Option<int> FramesOption = new("--frames")
-    {
-        Description = "stop after N frames",
-        HelpName = "N",
-    };
+    static readonly Option<int> FramesOption = Valued<int>("--frames", "N", "stop after N frames");
 
-    static readonly Option<string> ScreenshotOption = new("--screenshot")
-    {
-        Description = "save the last frame as a PNG (needs a window)",
-        HelpName = "FILE",
-    };
+    static readonly Option<string> ScreenshotOption =
+        Valued<string>("--screenshot", "FILE", "save the last frame as a PNG (needs a window)");
 
     static readonly RootCommand Command = BuildCommand();
 
@@ -79,6 +66,9 @@ public sealed record AppOptions
         command.Directives.Clear();
         return command;
     }
+
+    static Option<T> Valued<T>(string name, string valueName, string description)
+        => new(name) { Description = description, HelpName = valueName };
 
     // "--scene --headless" is a forgotten scene name, not a scene called "--headless".
     static void RefuseOptionNamesAsValues(Option<string> option, string what)
