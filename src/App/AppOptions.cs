@@ -1,3 +1,7 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
 namespace App;
 
 /// <summary>What the command line asked for.</summary>
@@ -10,57 +14,111 @@ public sealed record AppOptions
     public string? Screenshot { get; init; }
     public bool Help { get; init; }
 
-    public const string USAGE = """
-        Usage: Vellory [options]
-          --scene NAME        start in the named scene instead of the boot splash
-          --data-dir DIR      keep saves and logs in DIR (default: the user's data folder)
-          --headless          run without a window or sound device
-          --frames N          stop after N frames
-          --screenshot FILE   save the last frame as a PNG (needs a window)
-          --help              show this text
-        """;
+    /// <summary>The exit code for a command line the game cannot run with.</summary>
+    public const int BAD_USAGE_EXIT_CODE = 2;
 
-    /// <summary>Parses the arguments; an unknown option or a missing value gives an error text.</summary>
+    static readonly Option<string> SceneOption =
+        Valued<string>("--scene", "NAME", "start in the named scene instead of the boot splash");
+
+    static readonly Option<string> DataDirOption =
+        Valued<string>("--data-dir", "DIR", "keep saves and logs in DIR (default: the user's data folder)");
+
+    static readonly Option<bool> HeadlessOption = new("--headless")
+    {
+        Description = "run without a window or sound device",
+        Arity = ArgumentArity.Zero,
+    };
+
+    static readonly Option<int> FramesOption = Valued<int>("--frames", "N", "stop after N frames");
+
+    static readonly Option<string> ScreenshotOption =
+        Valued<string>("--screenshot", "FILE", "save the last frame as a PNG (needs a window)");
+
+    static readonly RootCommand Command = BuildCommand();
+
+    // "@file" arguments stay plain text: a scene or folder name is never read from a file.
+    static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
+    static RootCommand BuildCommand()
+    {
+        RefuseOptionNamesAsValues(SceneOption, "a scene name");
+        RefuseOptionNamesAsValues(DataDirOption, "a folder");
+        RefuseOptionNamesAsValues(ScreenshotOption, "a file name");
+        // An empty folder would silently mean the working directory.
+        DataDirOption.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
+                result.AddError("--data-dir needs a folder, not an empty name.");
+        });
+        FramesOption.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out var frames) && frames < 0)
+                result.AddError($"--frames needs a whole number of frames, 0 or more, not {frames}.");
+        });
+
+        var command = new RootCommand("Vellory, a narrative puzzle game.")
+        {
+            SceneOption, DataDirOption, HeadlessOption, FramesOption, ScreenshotOption,
+        };
+        // The game has the options above and help, nothing more.
+        for (var i = command.Options.Count - 1; i >= 0; i--)
+            if (command.Options[i] is VersionOption) command.Options.RemoveAt(i);
+        command.Directives.Clear();
+        return command;
+    }
+
+    static Option<T> Valued<T>(string name, string valueName, string description)
+        => new(name) { Description = description, HelpName = valueName };
+
+    // "--scene --headless" is a forgotten scene name, not a scene called "--headless".
+    static void RefuseOptionNamesAsValues(Option<string> option, string what)
+    {
+        option.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && result.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal))
+                result.AddError($"{option.Name} needs {what}, not the option '{result.Tokens[0].Value}'.");
+        });
+    }
+
+    /// <summary>Parses the arguments; an unknown option or a missing or bad value gives an error text.</summary>
     public static (AppOptions Options, string? Error) Parse(IReadOnlyList<string> args)
     {
-        var o = new AppOptions();
-        for (var i = 0; i < args.Count; i++)
-        {
-            var arg = args[i];
-            string? Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
-                return args[++i];
-            }
-            switch (arg)
-            {
-                case "--help" or "-h": o = o with { Help = true }; break;
-                case "--headless": o = o with { Headless = true }; break;
-                case "--scene":
-                    var scene = Value();
-                    if (scene is null) return (o, "--scene needs a scene name");
-                    o = o with { Scene = scene };
-                    break;
-                case "--data-dir":
-                    var dir = Value();
-                    if (dir is null) return (o, "--data-dir needs a folder");
-                    o = o with { DataDir = dir };
-                    break;
-                case "--screenshot":
-                    var file = Value();
-                    if (file is null) return (o, "--screenshot needs a file name");
-                    o = o with { Screenshot = file };
-                    break;
-                case "--frames":
-                    var text = Value();
-                    if (text is null || !int.TryParse(text, out var frames) || frames < 0)
-                        return (o, "--frames needs a whole number of frames");
-                    o = o with { Frames = frames };
-                    break;
-                default:
-                    return (o, $"unknown option '{arg}'");
-            }
-        }
-        return (o, null);
+        var result = Command.Parse(args, Parsing);
+        if (result.Errors.Count > 0)
+            return (new AppOptions(), string.Join(Environment.NewLine, result.Errors.Select(e => e.Message)));
+        return (Read(result), null);
     }
+
+    /// <summary>
+    /// Parses the arguments for a run. Help and bad command lines are answered here, in the parser's
+    /// own form (help on <paramref name="output"/>; errors, then the usage, on <paramref name="error"/>),
+    /// with the exit code in <paramref name="exitCode"/>; only a command line the game can run with returns true.
+    /// </summary>
+    public static bool TryParseForRun(IReadOnlyList<string> args, TextWriter output, TextWriter error,
+        out AppOptions options, out int exitCode)
+    {
+        var result = Command.Parse(args, Parsing);
+        options = result.Errors.Count == 0 ? Read(result) : new AppOptions();
+        exitCode = 0;
+        if (result.Errors.Count == 0 && !options.Help) return true;
+        if (result.Errors.Count == 0)
+        {
+            exitCode = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return false;
+        }
+        // A bad command line's usage text goes with its errors, so a script's output stays clean.
+        result.Invoke(new InvocationConfiguration { Output = error, Error = error });
+        exitCode = BAD_USAGE_EXIT_CODE;
+        return false;
+    }
+
+    static AppOptions Read(ParseResult result) => new()
+    {
+        Scene = result.GetValue(SceneOption),
+        DataDir = result.GetValue(DataDirOption),
+        Headless = result.GetValue(HeadlessOption),
+        Frames = result.GetResult(FramesOption) is null ? null : result.GetValue(FramesOption),
+        Screenshot = result.GetValue(ScreenshotOption),
+        Help = result.Action is HelpAction,
+    };
 }

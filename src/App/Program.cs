@@ -13,18 +13,8 @@ static class Program
 
     static int Main(string[] args)
     {
-        var (options, error) = AppOptions.Parse(args);
-        if (error is not null)
-        {
-            Console.Error.WriteLine($"Vellory: {error}");
-            Console.Error.WriteLine(AppOptions.USAGE);
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(AppOptions.USAGE);
-            return 0;
-        }
+        // Help and a bad command line (exit code 2) are answered before anything starts.
+        if (!AppOptions.TryParseForRun(args, Console.Out, Console.Error, out var options, out var exitCode)) return exitCode;
         return Run(options);
     }
 

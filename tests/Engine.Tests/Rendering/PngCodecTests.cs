@@ -6,20 +6,33 @@ namespace Engine.Tests.Rendering;
 
 public class PngCodecTests
 {
-    [Fact]
-    public void EncodeThenDecode_GivesBackEveryPixelIncludingAlpha()
+    // Pictures the game writes: a small one with every alpha level, the collage size, odd widths.
+    [Theory]
+    [InlineData(5, 3)]
+    [InlineData(512, 512)]
+    [InlineData(1, 1)]
+    [InlineData(7, 1)]
+    public void EncodeThenDecode_GivesBackEveryPixelIncludingAlpha(int width, int height)
     {
-        var pixels = new PixelBuffer(5, 3);
-        for (var y = 0; y < 3; y++)
-            for (var x = 0; x < 5; x++)
-                pixels.SetPixel(x, y, new Color32((byte)(x * 50), (byte)(y * 100), (byte)(x * y * 17), (byte)(255 - x * 40)));
+        var pixels = new PixelBuffer(width, height);
+        for (var i = 0; i < pixels.Data.Length; i++) pixels.Data[i] = (byte)(i * 37 + i / 4096);
+        // Straight alpha: colour under a fully clear pixel survives too.
+        pixels.SetPixel(0, 0, new Color32(200, 100, 50, 0));
 
-        var decoded = PngCodec.Decode(PngCodec.Encode(pixels));
+        var decoded = PngCodec.Decode(PngCodec.Encode(pixels), out var error);
 
-        Assert.NotNull(decoded);
-        Assert.Equal(5, decoded.Width);
-        Assert.Equal(3, decoded.Height);
+        Assert.True(decoded != null, error);
+        Assert.Equal((width, height), (decoded.Width, decoded.Height));
         Assert.Equal(pixels.Data, decoded.Data);
+    }
+
+    [Fact]
+    public void AnEmptyPicture_EncodesToNothing_AndIsNotSaved()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"empty-picture-{Guid.NewGuid():N}.png");
+        Assert.Empty(PngCodec.Encode(new PixelBuffer(0, 4)));
+        Assert.False(PngCodec.Save(new PixelBuffer(0, 0), path));
+        Assert.False(File.Exists(path));
     }
 
     // Hand-built files for the colour types other encoders write: (colour type, depth, palette, tRNS, raw rows, expected top-left, expected last).
@@ -69,13 +82,111 @@ public class PngCodecTests
         Assert.Equal(decoded.GetPixel(0, 1), decoded.GetPixel(0, 2));     // Paeth with zero delta copies "up"
     }
 
-    [Theory]
-    [InlineData(new byte[] { 1, 2, 3 }, "signature")]
-    [InlineData(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13, 73, 72, 68, 82 }, "truncated")]
-    public void Decode_RefusesDamagedFilesWithAReason(byte[] data, string reason)
+    [Fact]
+    public void Decode_ReadsInterlacedFiles()
     {
-        Assert.Null(PngCodec.Decode(data, out var error));
+        var pixels = new PixelBuffer(5, 5);
+        for (var y = 0; y < 5; y++)
+            for (var x = 0; x < 5; x++)
+                pixels.SetPixel(x, y, new Color32((byte)(x * 60), (byte)(y * 60), (byte)(x + y * 5), (byte)(255 - x * y)));
+
+        var decoded = PngCodec.Decode(BuildInterlacedPng(pixels), out var error);
+
+        Assert.True(decoded != null, error);
+        Assert.Equal(pixels.Data, decoded.Data);
+    }
+
+    // Other picture formats load as textures too; JPEG is lossy, so it is only compared roughly.
+    [Theory]
+    [InlineData("bmp", 0)]
+    [InlineData("tga", 0)]
+    [InlineData("jpg", 12)]
+    public void Decode_ReadsOtherPictureFormats(string format, int tolerance)
+    {
+        var pixels = new PixelBuffer(16, 8);
+        pixels.Fill(new Color32(30, 140, 220, 255));
+        for (var x = 0; x < 8; x++)
+            for (var y = 0; y < 8; y++) pixels.SetPixel(x, y, new Color32(240, 200, 60, 255));
+        using var file = new MemoryStream();
+        var writer = new StbImageWriteSharp.ImageWriter();
+        const StbImageWriteSharp.ColorComponents RGBA = StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha;
+        switch (format)
+        {
+            case "bmp": writer.WriteBmp(pixels.Data, 16, 8, RGBA, file); break;
+            case "tga": writer.WriteTga(pixels.Data, 16, 8, RGBA, file); break;
+            default: writer.WriteJpg(pixels.Data, 16, 8, RGBA, file, 95); break;
+        }
+
+        var decoded = PngCodec.Decode(file.ToArray(), out var error);
+
+        Assert.True(decoded != null, error);
+        Assert.Equal((16, 8), (decoded.Width, decoded.Height));
+        foreach (var (x, y) in new[] { (2, 2), (13, 5) })
+        {
+            Color32 want = pixels.GetPixel(x, y), got = decoded.GetPixel(x, y);
+            Assert.True(Math.Abs(want.R - got.R) <= tolerance && Math.Abs(want.G - got.G) <= tolerance
+                && Math.Abs(want.B - got.B) <= tolerance && got.A == 255, $"{format} at ({x},{y}): {got}");
+        }
+    }
+
+    public static TheoryData<string, byte[], string> DamagedFiles()
+    {
+        var png = PngCodec.Encode(Gradient(64, 32));
+        var badZlib = (byte[])png.Clone();
+        badZlib.AsSpan(41, 12).Fill(0xFF); // inside the compressed pixels, just past the zlib header
+        return new()
+        {
+            { "empty", [], "is empty" },
+            { "not a picture", [1, 2, 3, 4, 5, 6, 7, 8, 9], "not a picture" },
+            { "header only", png[..16], "damaged" },
+            { "cut in half", png[..(png.Length / 2)], "damaged" },
+            { "corrupt pixels", badZlib, "damaged" },
+            { "unknown filter", BuildPng(2, 1, 6, 8, null, null, [9, 1, 2, 3, 4, 5, 6, 7, 8]), "damaged" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void Decode_RefusesDamagedFilesWithAReason(string what, byte[] data, string reason)
+    {
+        Assert.True(PngCodec.Decode(data, out var error) == null, what);
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Decode_NeverThrows_OnCutOrScrambledFiles()
+    {
+        // Saved records and user files go through the decoder: whatever is wrong with them, the caller
+        // gets a picture or null, never an exception.
+        var png = PngCodec.Encode(Gradient(40, 24));
+        var random = new Random(37);
+        for (var i = 0; i < 400; i++)
+        {
+            var data = (byte[])png.Clone();
+            if (i % 2 == 0) data = data[..random.Next(data.Length)];
+            else for (var k = random.Next(1, 6); k > 0; k--) data[random.Next(data.Length)] = (byte)random.Next(256);
+
+            var decoded = PngCodec.Decode(data, out var error);
+
+            Assert.True(decoded != null || error.Length > 0, $"case {i}: null without a reason");
+        }
+    }
+
+    [Fact]
+    public void Load_DamagedFile_LogsItsPathAndTheReason()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"damaged-picture-{Guid.NewGuid():N}.png");
+        File.WriteAllBytes(path, PngCodec.Encode(Gradient(8, 8))[..30]);
+        using var logs = new LogCapture();
+        try
+        {
+            Assert.Null(PngCodec.Load(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+        Assert.Contains(logs.Warnings, w => w.Contains(path) && w.Contains("damaged"));
     }
 
     [Fact]
@@ -102,7 +213,38 @@ public class PngCodecTests
         Assert.Null(PngCodec.Load(Path.Combine(Path.GetTempPath(), "no-such-picture-7f3a.png")));
     }
 
-    static byte[] BuildPng(int width, int height, int colourType, int depth, byte[]? palette, byte[]? transparency, byte[] raw)
+    static PixelBuffer Gradient(int width, int height)
+    {
+        var pixels = new PixelBuffer(width, height);
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                pixels.SetPixel(x, y, new Color32((byte)(x * 255 / width), (byte)(y * 255 / height), 90, 255));
+        return pixels;
+    }
+
+    // Adam7: seven passes over a sparser and sparser grid, each pass its own run of unfiltered rows.
+    static byte[] BuildInterlacedPng(PixelBuffer pixels)
+    {
+        (int X, int Y, int Dx, int Dy)[] passes = [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+        var raw = new List<byte>();
+        foreach (var pass in passes)
+        {
+            if (pass.X >= pixels.Width || pass.Y >= pixels.Height) continue;
+            for (var y = pass.Y; y < pixels.Height; y += pass.Dy)
+            {
+                raw.Add(0);
+                for (var x = pass.X; x < pixels.Width; x += pass.Dx)
+                {
+                    var c = pixels.GetPixel(x, y);
+                    raw.AddRange([c.R, c.G, c.B, c.A]);
+                }
+            }
+        }
+        return BuildPng(pixels.Width, pixels.Height, 6, 8, null, null, raw.ToArray(), interlaced: true);
+    }
+
+    static byte[] BuildPng(int width, int height, int colourType, int depth, byte[]? palette, byte[]? transparency, byte[] raw,
+        bool interlaced = false)
     {
         using var output = new MemoryStream();
         output.Write([137, 80, 78, 71, 13, 10, 26, 10]);
@@ -111,6 +253,7 @@ public class PngCodecTests
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = (byte)depth;
         header[9] = (byte)colourType;
+        header[12] = (byte)(interlaced ? 1 : 0);
         Chunk(output, "IHDR", header);
         if (palette != null) Chunk(output, "PLTE", palette);
         if (transparency != null) Chunk(output, "tRNS", transparency);

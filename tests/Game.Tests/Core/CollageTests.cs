@@ -12,6 +12,24 @@ public class CollageTests
         return new Texture2D(pixels);
     }
 
+    // The 512 x 512 picture in the stored record fixture: paper, a wing, a half-clear spot and a hue band.
+    internal static PixelBuffer StoredPicture()
+    {
+        var pixels = new PixelBuffer(512, 512);
+        for (var y = 0; y < 512; y++)
+            for (var x = 0; x < 512; x++)
+            {
+                int dx = x - 256, dy = y - 256, sx = x - 180, sy = y - 200;
+                var c = new Color32(240, 228, 206, 255);
+                if (dx * dx + dy * dy < 180 * 180) c = new Color32(214, 110, 90, 255);
+                if (sx * sx + sy * sy < 60 * 60) c = new Color32(90, 130, 170, 160);
+                if (y % 64 < 3) c = new Color32(40, 40, 40, 96);
+                if (y >= 480) c = new Color32((byte)(x / 2), (byte)(255 - x / 2), (byte)(y * 4), 255);
+                pixels.SetPixel(x, y, c);
+            }
+        return pixels;
+    }
+
     [Fact]
     public void BeforeAnyCollage_TheDefaultPictureStandsIn_AndSavedTexturesHide()
     {
@@ -58,6 +76,34 @@ public class CollageTests
         Assert.Equal((2, 1), (read.Width, read.Height));
         Assert.Equal(new Color32(1, 2, 3, 255), read.Pixels.GetPixel(0, 0));
         Assert.Same(read, CollageData.Data.CollageImage);
+    }
+
+    [Fact]
+    public void ACollageRecordStoredByAnEarlierVersion_LoadsUnchanged()
+    {
+        // Written by the game's first PNG encoder (Up-filtered rows, one IDAT chunk).
+        using var run = new CoreRun();
+        Preferences.SetString("collage_data", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Core", "Fixtures", "collage_data_512.json")));
+        CollageData.ForgetLoaded();
+
+        Assert.Equal(PlayerCollageImageData.State.Available, CollageData.Data.CollageImageState);
+        var read = CollageData.Data.CollageImage!;
+        Assert.Equal((512, 512), (read.Width, read.Height));
+        Assert.Equal(StoredPicture().Data, read.Pixels.Data);
+        Assert.DoesNotContain(run.Warnings, w => w.StartsWith("PNG:"));
+    }
+
+    [Fact]
+    public void ACollageRecordWithDamagedPictureBytes_ShowsABlankPictureOfTheStoredSize()
+    {
+        using var run = new CoreRun();
+        CollageData.Data.ImageData.Store([137, 80, 78, 71, 13, 10, 26, 10, 0, 0], 512, 512);
+        CollageData.Data.Save();
+        CollageData.ForgetLoaded();
+
+        var read = CollageData.Data.CollageImage!;
+        Assert.Equal((512, 512), (read.Width, read.Height));
+        Assert.Contains(run.Warnings, w => w.StartsWith("PNG:") && w.Contains("damaged"));
     }
 
     [Fact]
