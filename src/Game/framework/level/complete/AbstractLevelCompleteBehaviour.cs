@@ -29,7 +29,7 @@ public abstract class AbstractLevelCompleteBehaviour : AbstractBehaviour
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (LevelManager.CurrentLevel is not AbstractLevel level) return;
+        if (LevelManager.CurrentLevel is not { } level) return;
         Log.Error(NOTICE);
         level.OnLevelResetEvent += StopEvent;
     }
@@ -37,7 +37,7 @@ public abstract class AbstractLevelCompleteBehaviour : AbstractBehaviour
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (LevelManager.CurrentLevel is not AbstractLevel level) return;
+        if (LevelManager.CurrentLevel is not { } level) return;
         Log.Error(NOTICE);
         level.OnLevelResetEvent -= StopEvent;
     }
