@@ -66,6 +66,50 @@ public class RecordTests
         Assert.Contains(run.Warnings, w => w.StartsWith("[PlayerData] The stored record could not be read"));
     }
 
+    // Texts that parse but hold null where the record keeps a value, and a use of the record that needs it.
+    public static TheoryData<string, string, Action> NullFieldRecords => new()
+    {
+        { "player_data", "{\"_totalSessions\":4,\"_levelData\":null}", () => Assert.Equal(0, PlayerData.Data.GetLevelCompleteCount("a")) },
+        { "player_data", "{\"_totalSessions\":4,\"_levelData\":{\"_levels\":null}}", () => PlayerData.Data.SetLevelComplete("a") },
+        { "player_data", "{\"_totalSessions\":4,\"_levelData\":{\"_levels\":[null,{\"_id\":null,\"_completeCount\":2}]}}",
+            () => Assert.False(PlayerData.Data.IsLevelComplete("a")) },
+        { "collage_data", "{\"_collageImageData\":null}", () => Assert.Equal(PlayerCollageImageData.State.Unavailable, CollageData.Data.CollageImageState) },
+        { "collage_data", "{\"_collageImageData\":{\"_collageImageData\":null,\"_currentState\":1,\"_width\":4,\"_height\":4}}",
+            () => Assert.Equal(PlayerCollageImageData.State.Unavailable, CollageData.Data.CollageImageState) },
+        { "scene_session_data", "{\"_sessions\":null}", () => SceneSessionData.Data.SceneStart(Scenes.scene_level_drifting) },
+        { "scene_session_data", "{\"_sessions\":[null]}", () => Assert.Empty(SceneSessionData.Data.GetSessionData()) },
+        { "settings_data", "{\"_language\":null,\"_musicEnabled\":false}", () => Assert.Equal("English", SettingsData.Data.Language) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullFieldRecords))]
+    public void ARecordHoldingNull_IsSetAside_AndItsMissingPartsTakeTheirDefaults(string key, string stored, Action use)
+    {
+        using var run = new CoreRun();
+        Preferences.SetString(key, stored);
+        use();
+
+        var aside = Assert.Single(run.Warnings, w => w.Contains(key + ".damaged-"));
+        Assert.Contains("had missing parts", aside);
+        var asideKey = aside[(aside.IndexOf("'", StringComparison.Ordinal) + 1)..aside.LastIndexOf("'", StringComparison.Ordinal)];
+        Assert.Equal(stored, Preferences.GetString(asideKey));
+        // What the record did hold is kept, and the repaired record is what the next launch reads.
+        var repaired = Preferences.GetString(key);
+        Assert.DoesNotContain(":null", repaired);
+        if (key == "player_data") Assert.Equal(4, PlayerData.Data.TotalSessions);
+        if (key == "settings_data") Assert.False(SettingsData.Data.MusicEnabled);
+    }
+
+    [Fact]
+    public void AFreshOrWholeRecord_IsNotSetAside()
+    {
+        using var run = new CoreRun();
+        Preferences.SetString("player_data", NEW_PLAYER.Replace("\"_movingPanelData\":[]", "\"_movingPanelData\":null"));
+        Assert.Null(PlayerData.Data.GetMovingPanelsData());
+        Assert.Equal(0, SceneSessionData.Data.GetSessionData().Length);
+        Assert.DoesNotContain(run.Warnings, w => w.Contains(".damaged-"));
+    }
+
     [Fact]
     public void StoredPlayerRecord_IsReadBack_WithEveryField()
     {

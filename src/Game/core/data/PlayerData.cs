@@ -4,7 +4,7 @@ namespace Core;
 /// The player's progress: sessions, play time, playthrough dates, completion counts per chapter and the
 /// belongings placed when moving in. Stored under "player_data"; the stored keys are the fields below, in order.
 /// </summary>
-public class PlayerData : ISerializable
+public class PlayerData : ISerializable, IRecordWithParts
 {
     const string KEY = "player_data";
     const string TAG = "[PlayerData] ";
@@ -133,6 +133,14 @@ public class PlayerData : ISerializable
     {
         _movingPanelData = data;
         Save();
+    }
+
+    // The moving-in layouts may be stored as none (callers cope); the level records may not.
+    bool IRecordWithParts.FillMissingParts()
+    {
+        if (_levelData != null) return _levelData.FillMissingParts();
+        _levelData = new PlayerLevelData();
+        return true;
     }
 
     public void OnSerialize() { }

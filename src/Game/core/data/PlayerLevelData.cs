@@ -15,6 +15,20 @@ public class PlayerLevelData
         return added;
     }
 
+    /// <summary>Replaces a missing list by an empty one and drops entries stored as null; true when it had to.</summary>
+    internal bool FillMissingParts()
+    {
+        if (_levels == null)
+        {
+            _levels = new List<Level>();
+            return true;
+        }
+        var missing = _levels.RemoveAll(level => level == null) > 0;
+        foreach (var level in _levels)
+            missing |= level.FillMissingParts();
+        return missing;
+    }
+
     public class Level
     {
         string _id = "";
@@ -29,5 +43,12 @@ public class PlayerLevelData
         public bool IsComplete => _completeCount > 0;
 
         public void SetComplete() => _completeCount++;
+
+        internal bool FillMissingParts()
+        {
+            if (_id != null) return false;
+            _id = "";
+            return true;
+        }
     }
 }

@@ -3,7 +3,8 @@ namespace Core;
 /// <summary>
 /// The loading and saving the four saved records share: a record lives under one preference key as
 /// compact JSON. A stored text that cannot be read as the record is set aside under a key of its own
-/// and the record starts anew, so one damaged save never breaks every launch.
+/// and the record starts anew, so one damaged save never breaks every launch. A text that reads but lacks
+/// parts (null where the record keeps a value) is set aside the same way and keeps what it has.
 /// </summary>
 static class RecordStore
 {
@@ -15,8 +16,18 @@ static class RecordStore
         if (Preferences.HasKey(key))
         {
             var text = Preferences.GetString(key);
-            if (Json.TryDeserialize(text, out T? stored) && stored != null) return stored;
-            SetAside(key, tag, text);
+            if (Json.TryDeserialize(text, out T? stored) && stored != null)
+            {
+                if (stored is not IRecordWithParts parts || !parts.FillMissingParts()) return stored;
+                var kept = SetAside(key, text);
+                Log.Warning(tag + "The stored record had missing parts; it was kept under '" + kept +
+                            "' and the missing parts start from their defaults");
+                Write(key, stored);
+                return stored;
+            }
+            var asideKey = SetAside(key, text);
+            Log.Warning(tag + "The stored record could not be read; it was kept under '" + asideKey +
+                        "' and a new record is started");
         }
         var made = new T();
         Write(key, made);
@@ -30,13 +41,12 @@ static class RecordStore
         return text;
     }
 
-    static void SetAside(string key, string tag, string text)
+    static string SetAside(string key, string text)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
         var asideKey = key + DAMAGED_SUFFIX + stamp;
         for (var n = 2; Preferences.HasKey(asideKey); n++) asideKey = key + DAMAGED_SUFFIX + stamp + "-" + n;
         Preferences.SetString(asideKey, text);
-        Log.Warning(tag + "The stored record could not be read; it was kept under '" + asideKey +
-                    "' and a new record is started");
+        return asideKey;
     }
 }
