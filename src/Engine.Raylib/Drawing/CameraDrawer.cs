@@ -73,7 +73,8 @@ internal sealed class CameraDrawer
         Rlgl.EnableBackfaceCulling();
         RL.EndTextureMode();
 
-        if (_effects.Count > 0) RunEffects(drawTarget, target);
+        if (_effects.Count > 0) Camera.RunFrameEffects(_effects, drawTarget, target);
+        camera.RaiseRendered();
     }
 
     void Clear(Camera camera, RenderTexture target, int x, int y, int w, int h)
@@ -275,20 +276,6 @@ internal sealed class CameraDrawer
         RlglVertex.TexCoord2f(uv.X, uv.Y);
         var position = buffer.Positions[v];
         RlglVertex.Vertex3f(position.X, position.Y, position.Z);
-    }
-
-    void RunEffects(RenderTexture first, RenderTexture target)
-    {
-        var source = first;
-        for (var i = 0; i < _effects.Count; i++)
-        {
-            var last = i == _effects.Count - 1;
-            var destination = last ? target : RenderTexture.GetTemporary(target.Width, target.Height, 24);
-            try { _effects[i].OnFrameRendered(source, destination); }
-            catch (Exception e) { Log.Exception(e, $"Frame effect {_effects[i].GetType().Name}"); }
-            RenderTexture.ReleaseTemporary(source);
-            source = destination;
-        }
     }
 
     /// <summary>Draws the registered overlays onto the virtual screen in its pixels, over what the cameras drew.</summary>
