@@ -143,6 +143,49 @@ internal sealed class CameraDrawer
         return true;
     }
 
+    // Overlay masks: the mask's shape goes into the depth buffer (everything of the overlay pass lies at one
+    // depth), then only pixels at that depth take the clipped parts. 0 turns the test off again.
+    void ApplyShapeMask(GeometryBuffer buffer, int shapeMask)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (shapeMask == 0 || !GlDepthFunction.IsAvailable)
+        {
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            GlDepthFunction.Set(GlDepthFunction.LESS_OR_EQUAL);
+            return;
+        }
+        ref var shape = ref buffer.Parts[shapeMask - 1];
+        _maskMaterial ??= new Material(Shader.Find("Hidden/SpriteMask")) { Name = "Sprite Mask" };
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableScissorTest();
+        Rlgl.ClearScreenBuffers(); // colour writes are off: this clears depth only
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        GlDepthFunction.Set(GlDepthFunction.ALWAYS);
+        _maskMaterial.SetFloat("_Cutoff", shape.MaskCutoff);
+        _device.Binder.Use(_maskMaterial);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(_device.Resources.TextureOf(shape.Texture ?? Texture2D.White).Id);
+        var end = shape.IndexStart + shape.IndexCount;
+        for (var i = shape.IndexStart; i + 2 < end; i += 3)
+        {
+            EmitVertex(buffer, buffer.Indices[i]);
+            EmitVertex(buffer, buffer.Indices[i + 1]);
+            EmitVertex(buffer, buffer.Indices[i + 2]);
+            EmitVertex(buffer, buffer.Indices[i + 2]);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+        GlDepthFunction.Set(GlDepthFunction.EQUAL);
+        // The scissor box of the part that follows is set again by the caller's clip handling.
+        _scissorDirty = true;
+    }
+
+    bool _scissorDirty;
+
     void ApplyMaskMode(SpriteMaskInteraction mode)
     {
         Rlgl.DrawRenderBatchActive();
@@ -175,12 +218,22 @@ internal sealed class CameraDrawer
         var runBlend = ShaderBlend.Default;
         var open = false;
         var maskMode = SpriteMaskInteraction.None;
+        var shapeMask = 0;
         for (var p = 0; p < buffer.PartCount; p++)
         {
             ref var part = ref buffer.Parts[p];
             var material = part.Material ?? Material.DefaultSprite;
-            if (part.Clip != clipped || (clipped && part.ClipRect != clip))
+            if (part.Kind == DrawPartKind.MaskShape) continue; // drawn only as the stencil of the parts it clips
+            if (part.ShapeMask != shapeMask)
             {
+                if (open) { Rlgl.End(); open = false; }
+                runMaterial = null;
+                ApplyShapeMask(buffer, part.ShapeMask);
+                shapeMask = part.ShapeMask;
+            }
+            if (part.Clip != clipped || (clipped && part.ClipRect != clip) || _scissorDirty)
+            {
+                _scissorDirty = false;
                 if (open) { Rlgl.End(); open = false; }
                 Rlgl.DrawRenderBatchActive();
                 clipped = part.Clip;
@@ -242,6 +295,7 @@ internal sealed class CameraDrawer
         }
         if (open) Rlgl.End();
         if (runBlend != ShaderBlend.Default) BlendState.Apply(ShaderBlend.Default, blit: false);
+        if (shapeMask != 0) ApplyShapeMask(buffer, 0);
         if (maskMode != SpriteMaskInteraction.None) ApplyMaskMode(SpriteMaskInteraction.None);
         if (clipped)
         {
@@ -292,7 +346,10 @@ internal sealed class CameraDrawer
         }
         if (_buffer.PartCount == 0) return;
         RL.BeginTextureMode(_device.Resources.TargetOf(screen));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, screen.Width, 0, screen.Height, -1, 1)));
+        // Flat: every overlay pixel lies at one depth, so a mask's shape in the depth buffer clips by equality.
+        var projection = Matrix4x4.CreateOrthographicOffCenter(0, screen.Width, 0, screen.Height, -1, 1);
+        projection.M13 = projection.M23 = projection.M33 = projection.M43 = 0;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
