@@ -109,7 +109,6 @@ internal sealed class CameraDrawer
     // Writes the masks' opaque pixels into the depth buffer at the one flat depth, colour untouched.
     bool DrawMaskShapes(int x, int y, int w, int h, RenderTexture target)
     {
-        _maskMaterial ??= new Material(Shader.Find("Hidden/SpriteMask")) { Name = "Sprite Mask" };
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_flatViewProjection));
         Rlgl.ColorMask(false, false, false, false);
@@ -121,22 +120,7 @@ internal sealed class CameraDrawer
         Rlgl.EnableDepthMask();
         GlDepthFunction.Set(GlDepthFunction.ALWAYS);
         for (var p = 0; p < _maskBuffer.PartCount; p++)
-        {
-            ref var part = ref _maskBuffer.Parts[p];
-            _maskMaterial.SetFloat("_Cutoff", ((SpriteMask)part.Renderer!).AlphaCutoff);
-            _device.Binder.Use(_maskMaterial);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.SetTexture(_device.Resources.TextureOf(part.Texture ?? Texture2D.White).Id);
-            var end = part.IndexStart + part.IndexCount;
-            for (var i = part.IndexStart; i + 5 < end; i += 6)
-            {
-                EmitVertex(_maskBuffer, _maskBuffer.Indices[i]);
-                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 1]);
-                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 2]);
-                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 5]);
-            }
-            Rlgl.End();
-        }
+            DrawMaskShape(_maskBuffer, p, ((SpriteMask)_maskBuffer.Parts[p].Renderer!).AlphaCutoff);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         ApplyMaskMode(SpriteMaskInteraction.None);
@@ -155,15 +139,29 @@ internal sealed class CameraDrawer
             GlDepthFunction.Set(GlDepthFunction.LESS_OR_EQUAL);
             return;
         }
-        ref var shape = ref buffer.Parts[shapeMask - 1];
-        _maskMaterial ??= new Material(Shader.Find("Hidden/SpriteMask")) { Name = "Sprite Mask" };
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.DisableScissorTest();
         Rlgl.ClearScreenBuffers(); // colour writes are off: this clears depth only
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         GlDepthFunction.Set(GlDepthFunction.ALWAYS);
-        _maskMaterial.SetFloat("_Cutoff", shape.MaskCutoff);
+        DrawMaskShape(buffer, shapeMask - 1, buffer.Parts[shapeMask - 1].MaskCutoff);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+        GlDepthFunction.Set(GlDepthFunction.EQUAL);
+        // The scissor box of the part that follows is set again by the caller's clip handling.
+        _scissorDirty = true;
+    }
+
+    bool _scissorDirty;
+
+    // One mask's triangles through the cutoff shader (each as a quad with a repeated corner, the batch's one mode).
+    void DrawMaskShape(GeometryBuffer buffer, int part, float cutoff)
+    {
+        ref var shape = ref buffer.Parts[part];
+        _maskMaterial ??= new Material(Shader.Find("Hidden/SpriteMask")) { Name = "Sprite Mask" };
+        _maskMaterial.SetFloat("_Cutoff", cutoff);
         _device.Binder.Use(_maskMaterial);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.SetTexture(_device.Resources.TextureOf(shape.Texture ?? Texture2D.White).Id);
@@ -176,15 +174,7 @@ internal sealed class CameraDrawer
             EmitVertex(buffer, buffer.Indices[i + 2]);
         }
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableDepthMask();
-        GlDepthFunction.Set(GlDepthFunction.EQUAL);
-        // The scissor box of the part that follows is set again by the caller's clip handling.
-        _scissorDirty = true;
     }
-
-    bool _scissorDirty;
 
     void ApplyMaskMode(SpriteMaskInteraction mode)
     {
