@@ -185,7 +185,7 @@ public class PreferencesHostileFileTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatCannotBeRead_IsLeftWhereItIs_AndPlayGoesOnInMemoryWithOneLogLine()
+    public async Task AFileThatCannotBeRead_IsLeftWhereItIs_AndPlayGoesOnInMemoryWithOneLogLine()
     {
         if (!OperatingSystem.IsLinux()) return;
         string[]? asUser = KillHelperProcess.AsUnprivilegedUser();
@@ -201,7 +201,7 @@ public class PreferencesHostileFileTests : IDisposable
         File.SetUnixFileMode(_folder.Path, (UnixFileMode)0x1FF);
 
         using var child = KillHelperProcess.Start(_folder.Path, 64, asUser);
-        var stderr = child.StandardError.ReadToEndAsync();
+        var errorOutput = child.StandardError.ReadToEndAsync();
         var lines = new List<string>();
         try
         {
@@ -213,16 +213,17 @@ public class PreferencesHostileFileTests : IDisposable
             child.Kill(entireProcessTree: true);
             child.WaitForExit(10_000);
         }
+        string stderr = await errorOutput;
 
-        if (lines.Count == 0 && stderr.Result.Length > 0 && !stderr.Result.Contains("[Preferences]"))
+        if (lines.Count == 0 && stderr.Length > 0 && !stderr.Contains("[Preferences]"))
         {
-            Console.WriteLine("Unreadable store test skipped: the unprivileged user cannot start the helper: " + stderr.Result);
+            Console.WriteLine("Unreadable store test skipped: the unprivileged user cannot start the helper: " + stderr);
             return;
         }
         Assert.Equal("ready 0", lines[0]);
         Assert.Equal(20, lines.Count);
-        Assert.Equal(1, CountOf(stderr.Result, "[Preferences]"));
-        Assert.Contains("left as it is", stderr.Result);
+        Assert.Equal(1, CountOf(stderr, "[Preferences]"));
+        Assert.Contains("left as it is", stderr);
         File.SetUnixFileMode(_folder.PreferencesFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal(STORED, File.ReadAllText(_folder.PreferencesFile));
         Assert.Empty(_folder.OtherFiles());
