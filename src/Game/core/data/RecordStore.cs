@@ -1,12 +1,10 @@
 /// <summary>
 /// The loading and saving the four saved records share: a record lives under one preference key as
-/// compact JSON. A stored text that cannot be read as the record is set aside under a key of its own
-/// and the record starts anew, so one damaged save never breaks every launch.
+/// compact JSON. A stored text that cannot be read as the record is set aside in a file of its own
+/// beside the store and the record starts anew, so one damaged save never breaks every launch.
 /// </summary>
 static class RecordStore
 {
-    const string DAMAGED_SUFFIX = ".damaged-";
-
     /// <summary>Reads the record under the key, or makes a new one and stores it at once.</summary>
     public static T Load<T>(string key, string tag) where T : class, new()
     {
@@ -28,13 +26,12 @@ static class RecordStore
         return text;
     }
 
+    // Not inside the store: a copy kept there would be rewritten and synced with every save, for good.
     static void SetAside(string key, string tag, string text)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
-        var asideKey = key + DAMAGED_SUFFIX + stamp;
-        for (var n = 2; Preferences.HasKey(asideKey); n++) asideKey = key + DAMAGED_SUFFIX + stamp + "-" + n;
-        Preferences.SetString(asideKey, text);
-        Log.Warning(tag + "The stored record could not be read; it was kept under '" + asideKey +
-                    "' and a new record is started");
+        var aside = Preferences.SetAsideCopy(key, text);
+        Log.Warning(tag + (aside != null
+            ? "The stored record could not be read; it was kept in '" + aside + "' and a new record is started"
+            : "The stored record could not be read, nor kept aside; a new record is started"));
     }
 }
