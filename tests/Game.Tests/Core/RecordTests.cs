@@ -44,11 +44,36 @@ public class RecordTests
         obtain();
         Assert.Equal(json, Preferences.GetString(key));
         var aside = Assert.Single(run.Warnings, w => w.Contains("could not be read"));
-        Assert.Contains(key + ".damaged-", aside);
-        Assert.Contains(run.World.Warnings, w => w.Contains("kept under"));
-        // The damaged text is still there for someone to look at.
-        var asideKey = aside[(aside.IndexOf("'", StringComparison.Ordinal) + 1)..aside.LastIndexOf("'", StringComparison.Ordinal)];
-        Assert.Equal("{\"_totalSessions\":", Preferences.GetString(asideKey));
+        // The damaged text is still there for someone to look at, in a file beside the store, not inside it.
+        var asidePath = aside[(aside.IndexOf("'", StringComparison.Ordinal) + 1)..aside.LastIndexOf("'", StringComparison.Ordinal)];
+        Assert.Equal(Path.GetDirectoryName(Preferences.FilePath), Path.GetDirectoryName(asidePath));
+        Assert.Contains(key, Path.GetFileName(asidePath));
+        Assert.Equal("{\"_totalSessions\":", File.ReadAllText(asidePath));
+        var stored = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Preferences.FilePath))!;
+        Assert.DoesNotContain(stored.Keys, k => k.Contains("damaged"));
+    }
+
+    [Fact]
+    public void Counters_StopAtTheLargestValue_AndNegativeStoredCountsReadAsNone()
+    {
+        using (var run = new CoreRun())
+        {
+            Preferences.SetString("player_data", NEW_PLAYER.Replace("\"_totalSessions\":0", "\"_totalSessions\":2147483647")
+                .Replace("\"_gamePlaythroughCount\":0", "\"_gamePlaythroughCount\":-5")
+                .Replace("\"_totalPlaytime\":0", "\"_totalPlaytime\":-3.5")
+                .Replace("\"_levels\":[]", "\"_levels\":[{\"_id\":\"a\",\"_completeCount\":2147483647},{\"_id\":\"b\",\"_completeCount\":-2}]"));
+            var player = PlayerData.Data;
+            Assert.Equal(0, player.GamePlaythroughCount);
+            Assert.Equal(0f, player.TotalPlaytime);
+            Assert.Equal(0, player.GetLevelCompleteCount("b"));
+
+            player.TotalSessions = Counts.Incremented(player.TotalSessions);
+            player.SetLevelComplete("a");
+
+            Assert.Equal(int.MaxValue, player.TotalSessions);
+            Assert.Equal(int.MaxValue, player.GetLevelCompleteCount("a"));
+            Assert.Equal(1, Counts.Incremented(-7));
+        }
     }
 
     [Theory]

@@ -145,5 +145,14 @@ public class PlayerData : ISerializable, IRecordWithParts
 
     public void OnSerialize() { }
 
-    public void OnDeserialize() { }
+    public void OnDeserialize()
+    {
+        _gamePlaythroughCount = Counts.Sane(_gamePlaythroughCount);
+        _totalSessions = Counts.Sane(_totalSessions);
+        _totalSessionsThisPlaythrough = Counts.Sane(_totalSessionsThisPlaythrough);
+        _totalPlaytime = Counts.Sane(_totalPlaytime);
+        _totalPlaytimeThisPlaythrough = Counts.Sane(_totalPlaytimeThisPlaythrough);
+        _levelData ??= new PlayerLevelData();
+        _levelData.MakeSane();
+    }
 }

@@ -42,7 +42,7 @@ public class PlayerLevelData
         public int CompleteCount => _completeCount;
         public bool IsComplete => _completeCount > 0;
 
-        public void SetComplete() => _completeCount++;
+        public void SetComplete() => _completeCount = Counts.Incremented(_completeCount);
 
         internal bool FillMissingParts()
         {
@@ -50,5 +50,15 @@ public class PlayerLevelData
             _id = "";
             return true;
         }
+
+        internal void MakeSane() => _completeCount = Counts.Sane(_completeCount);
+    }
+
+    /// <summary>Puts counts a damaged or hand-edited store holds back in range.</summary>
+    internal void MakeSane()
+    {
+        _levels ??= new();
+        _levels.RemoveAll(level => level == null);
+        foreach (var level in _levels) level.MakeSane();
     }
 }

@@ -115,7 +115,7 @@ public abstract class AbstractLevel : AbstractBehaviour
             return;
         }
 
-        player.GamePlaythroughCount += 1;
+        player.GamePlaythroughCount = Counts.Incremented(player.GamePlaythroughCount);
         player.PlaythroughCompleteDate = DateTime.Now;
         BrackwynLoadingScreen.LoaderFadeOutColor = Color.White;
         BrackwynLoadingScreen.OverrideLoaderFadeOutColor = true;
