@@ -7,14 +7,15 @@ using Engine.Raylib;
 namespace Content.Tests.Menus;
 
 /// <summary>
-/// Draws the splash panels and every menu panel in English and in Chinese (Traditional) in a portrait window
-/// and keeps the pictures in the test output folder for a look; checks that each is a picture, not a blank.
+/// Draws the splash panels and every menu panel in English, German (the longest labels) and Chinese
+/// (Traditional) in a portrait window of a phone's shape, and the end screen with its picture small and
+/// enlarged; keeps the pictures in the test output folder for a look and checks that each is not a blank.
 /// </summary>
 [Collection(WindowCollection.NAME)]
 public class MenuScreenshotTests(WindowThread windows)
 {
-    const int WIDTH = 540;
-    const int HEIGHT = 960;
+    const int WIDTH = 900;
+    const int HEIGHT = 1600;
 
     public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "menu-shots");
 
@@ -59,10 +60,9 @@ public class MenuScreenshotTests(WindowThread windows)
 
             SceneManager.LoadScene(Scenes.scene_menu.ToString());
             var menu = SceneObject.FindFirst<MenuScene>()!;
-            foreach (var language in new[] { "English", "Chinese Traditional" })
+            foreach (var (language, suffix) in new[] { ("English", "en"), ("German", "de"), ("Chinese Traditional", "zh") })
             {
                 LocalizationService.CurrentLanguage = language;
-                var suffix = language == "English" ? "en" : "zh";
                 foreach (var panel in Panels)
                 {
                     menu.SetState(panel);
@@ -82,10 +82,12 @@ public class MenuScreenshotTests(WindowThread windows)
 
             SceneManager.LoadScene(Scenes.scene_end_landing.ToString());
             var end = SceneObject.FindFirst<EndScene>()!;
-            backend.RunFrame();
-            end.StopAllRoutines();
-            end.SetFader(0f);
-            Shoot(backend, "end-screen", 0.2f);
+            // Its own fade-in runs out (1.4 s of game time), after which the picture answers taps.
+            var clock = Stopwatch.StartNew();
+            while (end.CurrentState != EndScene.State.All && clock.Elapsed.TotalSeconds < 20) backend.RunFrame();
+            Shoot(backend, "end-screen", 0.3f);
+            end.OnButterflyClicked();
+            Shoot(backend, "end-screen-enlarged", 2.5f);
 
             SceneManager.LoadScene(Scenes.scene_debug.ToString());
             Shoot(backend, "debug", 0.3f);

@@ -22,6 +22,8 @@ internal static class MenuChapterList
         list.AnchorMin = new Vector2(0f, 1f);
         list.AnchorMax = new Vector2(1f, 1f);
         list.Pivot = new Vector2(0.5f, 1f);
+        // Exactly the view's width: any wider and the view's edges would cut the cards' rounded ends.
+        list.SizeDelta = Vector2.Zero;
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.ChildControlHeight = true;
         layout.ChildControlWidth = true;

@@ -15,6 +15,10 @@ internal static class MenuUi
     // The chapters' overlay button is 17.5 % of the screen's width; the menus' nav buttons match it.
     public const float NAV_BUTTON_SIDE = 180f;
     public const float ICON_BUTTON_SIDE = 150f;
+    // How far a label may shrink to fit its box in a long language.
+    const float MIN_TEXT_SCALE = 0.5f;
+    // Keeps a label clear of a paper card's rounded ends.
+    const float CARD_LABEL_MARGIN = 36f;
 
     /// <summary>The menus scale by width and height alike, so panels keep their layout in a wide window.</summary>
     public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
@@ -63,7 +67,10 @@ internal static class MenuUi
         return image;
     }
 
-    /// <summary>A text kept in the player's language; an empty term leaves the text as given.</summary>
+    /// <summary>
+    /// A text kept in the player's language; an empty term leaves the text as given. Labels are sized for
+    /// English, so a longer language draws them smaller rather than cut them off.
+    /// </summary>
     public static UiText Text(RectTransform rect, string term, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter,
         string text = "")
     {
@@ -72,6 +79,8 @@ internal static class MenuUi
         label.Color = color;
         label.Alignment = alignment;
         label.RaycastTarget = false;
+        label.ShrinkToFit = true;
+        label.MinFontSize = size * MIN_TEXT_SCALE;
         label.Text = text;
         if (term.Length > 0)
         {
@@ -132,7 +141,9 @@ internal static class MenuUi
         var card = Picture(rect, BUTTON_ART, new Vector2(600f, 140f));
         card.RaycastTarget = true;
         var label = Fill("Label", rect);
-        label.OffsetMin = new Vector2(0f, 12f);
+        // Above the card's shadow and inside its rounded ends.
+        label.OffsetMin = new Vector2(CARD_LABEL_MARGIN, 12f);
+        label.OffsetMax = new Vector2(-CARD_LABEL_MARGIN, 0f);
         Text(label, term, fontSize, Ink);
         return rect;
     }
