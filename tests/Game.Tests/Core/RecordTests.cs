@@ -114,10 +114,10 @@ public class RecordTests
         Preferences.SetString(key, stored);
         use();
 
-        var aside = Assert.Single(run.Warnings, w => w.Contains(key + ".damaged-"));
-        Assert.Contains("had missing parts", aside);
-        var asideKey = aside[(aside.IndexOf("'", StringComparison.Ordinal) + 1)..aside.LastIndexOf("'", StringComparison.Ordinal)];
-        Assert.Equal(stored, Preferences.GetString(asideKey));
+        var aside = Assert.Single(run.Warnings, w => w.Contains("had missing parts"));
+        var asidePath = aside[(aside.IndexOf("'", StringComparison.Ordinal) + 1)..aside.LastIndexOf("'", StringComparison.Ordinal)];
+        Assert.Contains(key, Path.GetFileName(asidePath));
+        Assert.Equal(stored, File.ReadAllText(asidePath));
         // What the record did hold is kept, and the repaired record is what the next launch reads.
         var repaired = Preferences.GetString(key);
         Assert.DoesNotContain(":null", repaired);
@@ -132,7 +132,7 @@ public class RecordTests
         Preferences.SetString("player_data", NEW_PLAYER.Replace("\"_movingPanelData\":[]", "\"_movingPanelData\":null"));
         Assert.Null(PlayerData.Data.GetMovingPanelsData());
         Assert.Equal(0, SceneSessionData.Data.GetSessionData().Length);
-        Assert.DoesNotContain(run.Warnings, w => w.Contains(".damaged-"));
+        Assert.DoesNotContain(run.Warnings, w => w.Contains("missing parts") || w.Contains("could not be read"));
     }
 
     [Fact]

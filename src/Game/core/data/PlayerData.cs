@@ -152,7 +152,7 @@ public class PlayerData : ISerializable, IRecordWithParts
         _totalSessionsThisPlaythrough = Counts.Sane(_totalSessionsThisPlaythrough);
         _totalPlaytime = Counts.Sane(_totalPlaytime);
         _totalPlaytimeThisPlaythrough = Counts.Sane(_totalPlaytimeThisPlaythrough);
-        _levelData ??= new PlayerLevelData();
-        _levelData.MakeSane();
+        // Missing parts are left for the record store, which sets such a record aside before repairing it.
+        _levelData?.MakeSane();
     }
 }

@@ -57,8 +57,7 @@ public class PlayerLevelData
     /// <summary>Puts counts a damaged or hand-edited store holds back in range.</summary>
     internal void MakeSane()
     {
-        _levels ??= new();
-        _levels.RemoveAll(level => level == null);
-        foreach (var level in _levels) level.MakeSane();
+        if (_levels == null) return;
+        foreach (var level in _levels) level?.MakeSane();
     }
 }
