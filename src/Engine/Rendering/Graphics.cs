@@ -71,7 +71,7 @@ public static class Graphics
     /// <summary>Copies one texture into a render texture (the same as a blit without a material).</summary>
     public static void CopyTexture(Texture? source, RenderTexture? destination) => Blit(source, destination);
 
-    /// <summary>The render texture's pixels, rows from the top; transparent headless.</summary>
+    /// <summary>The render texture's pixels, rows from the top; headless, what clears, copies and stamps left there (else transparent).</summary>
     public static PixelBuffer? ReadPixels(RenderTexture? source)
     {
         if (source == null || source.IsReleased)

@@ -7,6 +7,8 @@ namespace Engine;
 /// matters: cleared render textures, plain copies and <see cref="Graphics.DrawQuad"/> stamps are kept in CPU
 /// pictures, so a paint canvas measures the same headless as on the GPU. Render textures nothing drew into read
 /// back transparent; blits through other shaders are not simulated and leave the destination as it was.
+/// Vector art has no pixels headless, so it stamps and copies as blank: a brush meant to measure headless is
+/// a picture with pixels (generated or loaded from PNG).
 /// Cameras still run their full-screen effects each frame on blank pictures of the right size, so frame
 /// captures arrive headless too.
 /// </summary>
@@ -112,7 +114,8 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     PixelBuffer? CpuPictureOf(Texture texture) => texture switch
     {
         RenderTexture render => _pictures.TryGetValue(render, out var picture) ? picture : null,
-        Texture2D cpu => cpu.Pixels,
+        // Vector art stays unrasterized headless: blank, and not made blank at its full size here.
+        Texture2D cpu => cpu.HasPixels ? cpu.Pixels : null,
         _ => null,
     };
 }

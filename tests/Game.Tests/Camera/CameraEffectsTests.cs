@@ -29,6 +29,24 @@ public class CameraEffectsTests
         RenderTexture.ReleaseTemporary(frame);
     }
 
+    // The End chapter polls for its crossfade frame: headless worlds must deliver it as the window does.
+    [Fact]
+    public void Snapshot_RequestedCapture_ArrivesHeadlessInTheNextFrame_AtTheScreensSize()
+    {
+        using var world = new CameraWorld();
+        var snapshot = AddRig().Camera.SceneObject.GetComponent<LevelCameraSnapshotRenderer>()!;
+        world.Step();
+        RenderTexture? frame = null;
+        snapshot.OnFrameCapturedEvent += f => frame = f;
+        snapshot.CaptureFrame();
+
+        world.Step();
+
+        Assert.NotNull(frame);
+        Assert.Equal((Screen.Width, Screen.Height), (frame!.Width, frame.Height));
+        RenderTexture.ReleaseTemporary(frame);
+    }
+
     [Fact]
     public void Snapshot_WithNobodyListening_GivesItsTextureBack()
     {
