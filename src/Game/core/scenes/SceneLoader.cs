@@ -25,6 +25,7 @@ public class SceneLoader : AbstractBehaviour
     static SceneLoader? _instance;
     static bool _isLoading;
     static Scenes? _queuedScene;
+    static BrackwynLoadingScreen.NextLoadSettings _queuedSettings;
 
     public static event SceneLoaderHandler? OnWillLoadSceneEvent;
 
@@ -112,6 +113,7 @@ public class SceneLoader : AbstractBehaviour
                 return;
             }
             _queuedScene = scene;
+            _queuedSettings = BrackwynLoadingScreen.CaptureNextLoadSettings();
             Log.Info(TAG + "Already loading " + CurrentScene + "; " + scene + " loads when it is done");
             return;
         }
@@ -185,6 +187,7 @@ public class SceneLoader : AbstractBehaviour
     {
         if (_queuedScene is not { } next) return;
         _queuedScene = null;
+        BrackwynLoadingScreen.RestoreNextLoadSettings(_queuedSettings);
         LoadScene(next);
     }
 
