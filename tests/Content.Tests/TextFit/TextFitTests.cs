@@ -1,7 +1,6 @@
-using Content.TemplateRecipes;
 using Content.Tests.Gpu;
+using Content.Tests.Menus;
 using Engine;
-using Engine.Raylib;
 using Systems.DialogueBox;
 
 namespace Content.Tests.TextFit;
@@ -15,8 +14,6 @@ namespace Content.Tests.TextFit;
 [Collection(WindowCollection.NAME)]
 public class TextFitTests(WindowThread windows)
 {
-    const int WIDTH = 900;
-    const int HEIGHT = 1600;
     // Glyph boxes are measured from the font's line metrics; a unit of slack keeps rounding from failing.
     const float SLACK = 1f;
 
@@ -25,122 +22,94 @@ public class TextFitTests(WindowThread windows)
 
     static void CheckEveryScreen()
     {
-        CoreStatics.Reset();
-        var data = Path.Combine(Path.GetTempPath(), "vellory-text-fit-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Override(data);
-        Screen.Orientation = ScreenOrientation.Portrait;
-        var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = WIDTH, Height = HEIGHT, TargetFps = 0 });
-        Assert.NotNull(backend);
-        var world = new World(new WorldOptions { Headless = false });
+        using var window = new MenuWindow();
+        var backend = window.Backend;
         var problems = new List<string>();
         var checkedTexts = 0;
-        try
+        var languages = LocalizationService.GetAllLanguages();
+        Assert.Equal(5, languages.Count);
+
+        void InEveryLanguage(string screen, Action? arrange = null)
         {
-            backend.Attach(world);
-            GameContent.Register();
-            MenusContent.Register();
-            InputContent.Register();
-            var languages = LocalizationService.GetAllLanguages();
-            Assert.Equal(5, languages.Count);
-
-            void InEveryLanguage(string screen, Action? arrange = null)
+            foreach (var language in languages)
             {
-                foreach (var language in languages)
-                {
-                    LocalizationService.CurrentLanguage = language;
-                    arrange?.Invoke();
-                    // New characters are rasterized, and their metrics measured, in the frames that draw them.
-                    Frames(backend, 3);
-                    checkedTexts += CheckTexts($"{screen} [{language}]", problems);
-                }
+                LocalizationService.CurrentLanguage = language;
+                arrange?.Invoke();
+                // New characters are rasterized, and their metrics measured, in the frames that draw them.
+                window.Frames(3);
+                checkedTexts += CheckTexts($"{screen} [{language}]", problems);
             }
+        }
 
-            SceneManager.LoadScene(Scenes.scene_start.ToString());
-            GameCore.Init();
-            var start = SceneObject.FindFirst<StartScene>()!;
-            start.StopAllRoutines();
-            for (var i = 0; i < start._panels.Length; i++)
+        SceneManager.LoadScene(Scenes.scene_start.ToString());
+        GameCore.Init();
+        var start = SceneObject.FindFirst<StartScene>()!;
+        start.StopAllRoutines();
+        for (var i = 0; i < start._panels.Length; i++)
+        {
+            var panel = i;
+            InEveryLanguage("splash " + panel, () =>
             {
-                var panel = i;
-                InEveryLanguage("splash " + panel, () =>
-                {
-                    start.StartPanel(panel);
-                    start.SetFader(0f);
-                });
-            }
+                start.StartPanel(panel);
+                start.SetFader(0f);
+            });
+        }
 
-            // A new player's home panel, then every panel with every chapter open and played.
-            SceneManager.LoadScene(Scenes.scene_menu.ToString());
-            InEveryLanguage("home, new game", () => SceneObject.FindFirst<MenuScene>()!.SetState(MenuScene.State.Home));
-            foreach (var level in LevelManager.Instance!.Levels)
-            {
-                level._enabled = true;
-                PlayerData.Data.SetLevelComplete(level.LevelID);
-            }
-            SceneManager.LoadScene(Scenes.scene_menu.ToString());
-            var menu = SceneObject.FindFirst<MenuScene>()!;
-            foreach (var state in new[] { MenuScene.State.Home, MenuScene.State.Chapters, MenuScene.State.Settings,
-                         MenuScene.State.Settings_Language, MenuScene.State.About, MenuScene.State.About_Credits })
-                InEveryLanguage(state.ToString(), () => menu.SetState(state));
-            var chapters = SceneObject.FindFirst<MenuPanelChapters>()!;
-            Assert.Equal(LevelManager.Instance.Levels.Count, chapters.Rows.Count);
+        // A new player's home panel, then every panel with every chapter open and played.
+        SceneManager.LoadScene(Scenes.scene_menu.ToString());
+        InEveryLanguage("home, new game", () => SceneObject.FindFirst<MenuScene>()!.SetState(MenuScene.State.Home));
+        foreach (var level in LevelManager.Instance!.Levels)
+        {
+            level._enabled = true;
+            PlayerData.Data.SetLevelComplete(level.LevelID);
+        }
+        SceneManager.LoadScene(Scenes.scene_menu.ToString());
+        var menu = SceneObject.FindFirst<MenuScene>()!;
+        foreach (var state in new[] { MenuScene.State.Home, MenuScene.State.Chapters, MenuScene.State.Settings,
+                     MenuScene.State.Settings_Language, MenuScene.State.About, MenuScene.State.About_Credits })
+            InEveryLanguage(state.ToString(), () => menu.SetState(state));
+        var chapters = SceneObject.FindFirst<MenuPanelChapters>()!;
+        Assert.Equal(LevelManager.Instance.Levels.Count, chapters.Rows.Count);
 
-            foreach (var term in LocalizationService.GetTermsList("dialogue"))
+        foreach (var term in LocalizationService.GetTermsList("dialogue"))
+        {
+            InEveryLanguage(term, () =>
             {
-                InEveryLanguage(term, () =>
-                {
-                    // A box keeps the words it opened with, so the last language's box goes first.
-                    DialogueBoxManager.DismissAll();
-                    var clock = System.Diagnostics.Stopwatch.StartNew();
-                    while (SceneObject.FindAll<DialogueBox>().Any(b => b.SceneObject.ActiveInHierarchy) && clock.Elapsed.TotalSeconds < 10)
-                        backend.RunFrame();
-                    DialogueBoxManager.ShowDialogueBox(new DialogueBox.SetupProperties(term),
-                    [
-                        new DialogueBoxButton.SetupProperties(LevelUI.TERM_YES, null),
-                        new DialogueBoxButton.SetupProperties(LevelUI.TERM_NO, null),
-                    ]);
-                });
+                // A box keeps the words it opened with, so the last language's box goes first.
                 DialogueBoxManager.DismissAll();
-            }
-
-            SceneManager.LoadScene(Scenes.scene_level_drifting.ToString());
-            // The overlay comes with the level; the intro card is laid over it from its template.
-            Frames(backend, 3);
-            var intro = Templates.Instantiate(LevelIntroUI.PATH)?.GetComponent<LevelIntroUI>();
-            Assert.NotNull(intro);
-            InEveryLanguage("chapter overlay");
-            foreach (var level in LevelManager.Instance.Levels)
-            {
-                var title = level;
-                InEveryLanguage("intro of " + level.DisplayName, () =>
-                {
-                    intro._text!.Text = title.IndexedDisplayName;
-                });
-            }
-
-            SceneManager.LoadScene(Scenes.scene_end_credits.ToString());
-            InEveryLanguage("credits");
-            SceneManager.LoadScene(Scenes.scene_end_landing.ToString());
-            InEveryLanguage("end screen");
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                while (SceneObject.FindAll<DialogueBox>().Any(b => b.SceneObject.ActiveInHierarchy) && clock.Elapsed.TotalSeconds < 10)
+                    backend.RunFrame();
+                DialogueBoxManager.ShowDialogueBox(new DialogueBox.SetupProperties(term),
+                [
+                    new DialogueBoxButton.SetupProperties(LevelUI.TERM_YES, null),
+                    new DialogueBoxButton.SetupProperties(LevelUI.TERM_NO, null),
+                ]);
+            });
+            DialogueBoxManager.DismissAll();
         }
-        finally
+
+        SceneManager.LoadScene(Scenes.scene_level_drifting.ToString());
+        // The overlay comes with the level; the intro card is laid over it from its template.
+        window.Frames(3);
+        var intro = Templates.Instantiate(LevelIntroUI.PATH)?.GetComponent<LevelIntroUI>();
+        Assert.NotNull(intro);
+        InEveryLanguage("chapter overlay");
+        foreach (var level in LevelManager.Instance.Levels)
         {
-            world.Dispose();
-            backend.Close();
-            Assets.ClearCache();
-            LocalizationService.CurrentLanguage = "English";
-            DataFolder.Override(null);
-            CoreStatics.Reset();
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
+            var title = level;
+            InEveryLanguage("intro of " + level.DisplayName, () =>
+            {
+                intro._text!.Text = title.IndexedDisplayName;
+            });
         }
+
+        SceneManager.LoadScene(Scenes.scene_end_credits.ToString());
+        InEveryLanguage("credits");
+        SceneManager.LoadScene(Scenes.scene_end_landing.ToString());
+        InEveryLanguage("end screen");
         Assert.True(checkedTexts > 500, $"only {checkedTexts} texts were laid out");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-    }
-
-    static void Frames(DesktopBackend backend, int count)
-    {
-        for (var i = 0; i < count; i++) backend.RunFrame();
     }
 
     // Checks every text that is on in the scene; returns how many it looked at.
