@@ -46,7 +46,8 @@ internal static class CreditsBlock
         {
             Row(rect, "Gap", 60f);
             MenuUi.Text(Row(rect, term, 70f), term, 48f, Rust);
-            foreach (var name in names) MenuUi.Text(Row(rect, name, 70f), "", 54f, MenuUi.Ink, text: name);
+            // A name's row holds a whole line of its size, accents and descenders included.
+            foreach (var name in names) MenuUi.Text(Row(rect, name, 80f), "", 54f, MenuUi.Ink, text: name);
         }
         Row(rect, "Gap", 100f);
         var thanks = Row(rect, "Thanks", 160f);

@@ -81,6 +81,9 @@ internal static class DialogueBoxUI
         text.FontSize = fontSize;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        // Questions are written for English; a longer language draws them smaller rather than cut them off.
+        text.ShrinkToFit = true;
+        text.MinFontSize = fontSize * 0.6f;
 
         var row = Child("Buttons", boxObject.Transform);
         var rowRect = (RectTransform)row.Transform;
@@ -123,6 +126,8 @@ internal static class DialogueBoxUI
         label.FontSize = fontSize;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
+        label.ShrinkToFit = true;
+        label.MinFontSize = fontSize * 0.6f;
 
         var click = new SceneObject("ClickSound", buttonObject.Transform).AddComponent<AudioEventEmitter>();
         click.Event = GameAudioBank.UI_BUTTON_CLICK;
