@@ -7,7 +7,7 @@ namespace Content.TemplateRecipes;
 /// when tapped, and two box templates (portrait and landscape), each a card with the question above a row
 /// of buttons that the box clones from its one button template.
 /// </summary>
-internal static class DialogueBoxUI
+internal static class DialogueBoxUIRecipe
 {
     // Above the level overlay and the menus, below the loading screens.
     const int SORTING_ORDER = 30000;
@@ -43,7 +43,7 @@ internal static class DialogueBoxUI
         var portrait = BuildBox("DialogueBox_Portrait", boxes.Transform, new Vector2(920f, 620f), 58f);
         var landscape = BuildBox("DialogueBox_Landscape", boxes.Transform, new Vector2(1240f, 560f), 58f);
 
-        var ui = root.AddComponent<global::Systems.DialogueBox.DialogueBoxUI>();
+        var ui = root.AddComponent<Systems.DialogueBox.DialogueBoxUI>();
         ui._fader = fader;
         ui._canvasScaler = scaler;
         ui._dialogueBoxPortraitTemplate = portrait;
