@@ -50,13 +50,7 @@ sealed class DialogueRun : IDisposable
     public void Tap(Component target)
     {
         Engine.Canvas.ForceUpdateCanvases();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)target.Transform).GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2f;
-        Input.Press(new Vector2(centre.X, centre.Y));
-        Step();
-        Input.Release();
-        Step();
+        new TestHands(World.World, Input).Tap(TestHands.CentreOf((RectTransform)target.Transform), holdFrames: 1, settleFrames: 1);
     }
 
     static SceneObject BuildCanvas(Transform? parent)

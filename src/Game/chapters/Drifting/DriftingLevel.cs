@@ -100,7 +100,7 @@ public class DriftingLevel : AbstractLevel
         if (furthest <= _solutionDistance && !touching) CompletePuzzle();
     }
 
-    internal void OnStartButtonPressed()
+    void OnStartButtonPressed()
     {
         _contentSequence?.Next();
         _startButton?.SetState(NavButtonState.Hidden);
