@@ -8,7 +8,7 @@ internal static class CreditsBlock
 {
     const float WIDTH = 900f;
     const string HEROINE_ART = "Art/Characters/img_char_vellory_standing.svg";
-    static readonly Color Rust = new Color32(0xC4, 0x55, 0x3D);
+    static readonly Color Rust = Palette.Rust;
 
     // Heading term, then the names under it. Names are not translated.
     static readonly (string Term, string[] Names)[] Sections =

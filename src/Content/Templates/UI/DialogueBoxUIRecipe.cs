@@ -8,7 +8,7 @@ namespace Content.TemplateRecipes;
 /// above a shelf of paper buttons that the box clones from its one button template. The buttons shrink while
 /// pressed, click and give a haptic tap, as the menus' buttons do.
 /// </summary>
-internal static class DialogueBoxUI
+internal static class DialogueBoxUIRecipe
 {
     // Above the level overlay and the menus, below the loading screens.
     const int SORTING_ORDER = 30000;
@@ -50,7 +50,7 @@ internal static class DialogueBoxUI
         var portrait = BuildBox("DialogueBox_Portrait", boxes.Transform, PORTRAIT_SIZE, PORTRAIT_CARD_ART, 58f);
         var landscape = BuildBox("DialogueBox_Landscape", boxes.Transform, LANDSCAPE_SIZE, LANDSCAPE_CARD_ART, 58f);
 
-        var ui = root.AddComponent<global::Systems.DialogueBox.DialogueBoxUI>();
+        var ui = root.AddComponent<Systems.DialogueBox.DialogueBoxUI>();
         ui._fader = fader;
         ui._canvasScaler = scaler;
         ui._dialogueBoxPortraitTemplate = portrait;
