@@ -4,7 +4,8 @@ namespace Levels.Sadness;
 
 /// <summary>
 /// The call panel: she presses call on her phone, the view slides from her to her mother while she puts the
-/// phone to her ear, she starts to talk, and the panel's button appears.
+/// phone to her ear, she starts to talk, and the panel's button appears. The panel is drawn with sprites in the
+/// world, so its pictures sort with the scene's buttons; distances are in the panel's 1080-wide picture units.
 /// </summary>
 public class SadnessLevelCallPanel : AbstractBehaviour
 {
@@ -15,13 +16,13 @@ public class SadnessLevelCallPanel : AbstractBehaviour
 
     internal UISimpleButton? _callButton;
     internal NavButton? _navButton;
-    internal UiImage? _velloryDialling;
-    internal UiImage? _velloryCalling;
+    internal SpriteRenderer? _velloryDialling;
+    internal SpriteRenderer? _velloryCalling;
     internal SceneObject? _velloryMouth;
-    internal RectTransform? _vellory;
-    internal RectTransform? _velloryContainer;
-    internal RectTransform? _mumContainer;
-    internal CanvasGroup? _buttonContainer;
+    internal Transform? _vellory;
+    internal Transform? _velloryContainer;
+    internal Transform? _mumContainer;
+    internal FadeGroup? _buttonContainer;
     internal bool _callButtonPressed;
 
     public bool CallButtonPressed => _callButtonPressed;
@@ -60,7 +61,7 @@ public class SadnessLevelCallPanel : AbstractBehaviour
         _navButton?.SetState(NavButtonState.Visible);
     }
 
-    void Move(RectTransform? target, float distance)
+    void Move(Transform? target, float distance)
     {
         if (target == null) return;
         var from = target.LocalPosition;
@@ -70,7 +71,7 @@ public class SadnessLevelCallPanel : AbstractBehaviour
 
     public void SetButtonContainerAlpha(float alpha)
     {
-        if (_buttonContainer != null) _buttonContainer.Alpha = alpha;
+        if (_buttonContainer != null) _buttonContainer.alpha = alpha;
     }
 
     public void SetVelloryFrameCrossfade(float t)
@@ -79,7 +80,7 @@ public class SadnessLevelCallPanel : AbstractBehaviour
         SetAlpha(_velloryDialling, Easing.Ease(Easing.Type.QuadIn, 1f, 0f, t));
     }
 
-    static void SetAlpha(UiImage? image, float alpha)
+    static void SetAlpha(SpriteRenderer? image, float alpha)
     {
         if (image == null) return;
         var c = image.Color;
