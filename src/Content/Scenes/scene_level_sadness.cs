@@ -50,7 +50,9 @@ internal sealed class scene_level_sadness : SceneRecipe
         Picture("Title Art", intro.Transform, TITLE, Vector3.Zero, -10);
         intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
         Title(intro.Transform, new Vector3(0f, 0.3f, 0f));
-        var startButton = Button("Start Button", intro.Transform, NavButtonSkin.Arrow_Right);
+        // The level never hides its start button once used, so it is anchored where it shows and stays with
+        // the title panel instead of following the view onto the next panels.
+        var startButton = Button("Start Button", intro.Transform, NavButtonSkin.Arrow_Right, NavButtonUpdateMode.OnVisible);
 
         var callNode = Panel("Call", PANEL_SPACING);
         var call = BuildCall(callNode.Transform, out var callButton);
@@ -215,14 +217,14 @@ internal sealed class scene_level_sadness : SceneRecipe
         return renderer;
     }
 
-    static NavButton Button(string name, Transform parent, NavButtonSkin skin)
+    static NavButton Button(string name, Transform parent, NavButtonSkin skin, NavButtonUpdateMode anchoring = NavButtonUpdateMode.Always)
     {
         var o = new SceneObject(name, parent);
         return o.AddComponent<NavButton>(b =>
         {
             b._skin = skin;
             b._state = NavButtonState.Hidden;
-            b._anchorUpdateMode = NavButtonUpdateMode.Always;
+            b._anchorUpdateMode = anchoring;
             b._verticalAnchor = ScreenAnchor.VerticalPosition.Bottom;
             b._horizontalAnchor = ScreenAnchor.HorizontalPosition.Right;
         });
