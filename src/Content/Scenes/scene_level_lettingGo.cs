@@ -15,7 +15,7 @@ internal sealed class scene_level_lettingGo : SceneRecipe
     public const string VELLORY_WALKING = "Art/Characters/img_char_vellory_walking.svg";
     public const string VELLORY_STANDING = "Art/Characters/img_char_vellory_standing.svg";
     public const string HALVIK_WALKING = "Art/Characters/img_char_halvik_walking.svg";
-    public const float WALK_CYCLE = 0.9f;
+    public const float WALK_CYCLE = 1.4f;
 
     static readonly Vector2 PanelSize = new(0.5625f, 1f);
     static readonly Color Dusk = new Color32(0xEB, 0xB3, 0xA4, 0xFF);
@@ -26,8 +26,12 @@ internal sealed class scene_level_lettingGo : SceneRecipe
     const float FIGURE_UNITS = 1000f / 0.3f;
     // In the figure pictures the feet rest at y 970 of 1000, 470 below the centre.
     const float FEET_BELOW_CENTRE = 470f / FIGURE_UNITS;
-    // Her walk ends at her container's origin, beyond the panel's left edge.
-    static readonly Vector3 WalkOffPoint = new(-0.55f, 0f, 0f);
+    // The walk's own distances (his slide, the footprints' cut-off) are in units of a quarter of the panel's
+    // height, so the figures, prints and path sit in a content object scaled to that.
+    const float WALK_UNIT = 0.25f;
+    // Her walk ends at her container's origin, which is also where her prints are carried from: two walk units
+    // to the left of the point beyond the right edge where a print is removed.
+    static readonly Vector3 WalkOffPoint = new(-0.2f, 0f, 0f);
     static readonly Vector3 EndViewPosition = new(0f, 0.95f, 0f);
 
     public override void Build(Scene scene)
@@ -47,8 +51,11 @@ internal sealed class scene_level_lettingGo : SceneRecipe
         var region = walk.AddComponent<CameraRegionComponent>();
         region.region.Size = PanelSize;
 
+        var content = new SceneObject("Walk Content", walk.Transform);
+        content.Transform.LocalScale = Vector3.One * WALK_UNIT;
+
         // Four equal stretches, so half its width scrolls by before it wraps without a seam.
-        var path = Picture("Path", walk.Transform, PATH, 1920f, 0.5f, new Vector3(-0.5625f, 0f, 0.4f), -10);
+        var path = Picture("Path", content.Transform, PATH, 1920f * WALK_UNIT, 0.5f, Local(new Vector3(-0.5625f, 0f, 0.4f)), -10);
 
         var title = new SceneObject("Title", walk.Transform);
         title.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
@@ -63,13 +70,13 @@ internal sealed class scene_level_lettingGo : SceneRecipe
         titleText.AddComponent<TermLocalizer>();
         title.AddComponent<TitleCard>(t => t._titleText = titleText);
 
-        var walkOff = new SceneObject("Vellory Walk", walk.Transform);
-        walkOff.Transform.LocalPosition = WalkOffPoint;
+        var walkOff = new SceneObject("Vellory Walk", content.Transform);
+        walkOff.Transform.LocalPosition = Local(WalkOffPoint);
         var feetY = GROUND_Y + FEET_BELOW_CENTRE;
         var vellory = new SceneObject("Vellory", walkOff.Transform);
-        vellory.Transform.LocalPosition = new Vector3(-0.07f - WalkOffPoint.X, feetY, 0f);
-        var walking = Sprite.FromSvg(ContentPaths.Of(VELLORY_WALKING), FIGURE_UNITS, 0.6f);
-        var standing = Sprite.FromSvg(ContentPaths.Of(VELLORY_STANDING), FIGURE_UNITS, 0.6f);
+        vellory.Transform.LocalPosition = Local(new Vector3(-0.07f - WalkOffPoint.X, feetY, 0f));
+        var walking = Sprite.FromSvg(ContentPaths.Of(VELLORY_WALKING), FIGURE_UNITS * WALK_UNIT, 0.6f);
+        var standing = Sprite.FromSvg(ContentPaths.Of(VELLORY_STANDING), FIGURE_UNITS * WALK_UNIT, 0.6f);
         var herRenderer = vellory.AddComponent<SpriteRenderer>();
         herRenderer.Sprite = walking;
         // The pose walks to the right; she walks to the left.
@@ -79,11 +86,11 @@ internal sealed class scene_level_lettingGo : SceneRecipe
 
         // Prints are laid where her feet are and then carried off to the right with the path.
         var templates = new List<Transform>();
-        var print = Sprite.FromSvg(ContentPaths.Of(FOOTPRINT), 80f / 0.03f, 1f);
+        var print = Sprite.FromSvg(ContentPaths.Of(FOOTPRINT), 80f / 0.016f * WALK_UNIT, 1f);
         for (var i = 0; i < 2; i++)
         {
             var template = new SceneObject("Footprint " + (i + 1), walkOff.Transform);
-            template.Transform.LocalPosition = new Vector3(vellory.Transform.LocalPosition.X + 0.01f, GROUND_Y - 0.005f, 0.2f);
+            template.Transform.LocalPosition = new Vector3(vellory.Transform.LocalPosition.X, 0f, 0f) + Local(new Vector3(0.01f, GROUND_Y - 0.005f, 0.2f));
             template.Transform.LocalScale = new Vector3(i == 0 ? 1f : 0.9f, 1f, 1f);
             var r = template.AddComponent<SpriteRenderer>();
             r.Sprite = print;
@@ -93,13 +100,13 @@ internal sealed class scene_level_lettingGo : SceneRecipe
         var footprints = vellory.AddComponent<LettingGoFootprintSpawner>(f =>
         {
             f._footprintTemplates = templates.ToArray();
-            f._yOffset = 0.008f;
+            f._yOffset = 0.008f / WALK_UNIT;
         });
 
-        var halvik = new SceneObject("Halvik", walk.Transform);
-        halvik.Transform.LocalPosition = new Vector3(0.07f, feetY + 0.012f, 0.1f);
+        var halvik = new SceneObject("Halvik", content.Transform);
+        halvik.Transform.LocalPosition = Local(new Vector3(0.07f, feetY + 0.012f, 0.1f));
         var hisRenderer = halvik.AddComponent<SpriteRenderer>();
-        hisRenderer.Sprite = Sprite.FromSvg(ContentPaths.Of(HALVIK_WALKING), FIGURE_UNITS, 0.6f);
+        hisRenderer.Sprite = Sprite.FromSvg(ContentPaths.Of(HALVIK_WALKING), FIGURE_UNITS * WALK_UNIT, 0.6f);
         hisRenderer.FlipX = true;
         hisRenderer.SortingOrder = 1;
 
@@ -131,6 +138,8 @@ internal sealed class scene_level_lettingGo : SceneRecipe
             l._bgmHalvikCello = cello;
         });
     }
+
+    static Vector3 Local(Vector3 panelPosition) => panelPosition / WALK_UNIT;
 
     /// <summary>Standing and walking, on the bool "walking"; every step of the walk lays a print.</summary>
     static AnimatorController WalkController(Sprite? walking, Sprite? standing)

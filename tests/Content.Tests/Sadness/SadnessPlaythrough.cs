@@ -60,11 +60,22 @@ internal sealed class SadnessPlaythrough
     /// <summary>Presses the phone's call button, waits for the call to get going, and presses the panel's button.</summary>
     public void MakeTheCall()
     {
+        PressCall();
+        WaitForCallButton();
+        PressCallButton();
+    }
+
+    public void PressCall()
+    {
         Click(Call._callButton!.Transform.Position);
         Assert.True(Call.CallButtonPressed, "the call button did not take the press");
-        var next = Call._navButton!;
-        Assert.True(StepUntil(() => Visible(next), 60 * 6), "the call's button never showed");
-        Click(next.Transform.Position);
+    }
+
+    public void WaitForCallButton() => Assert.True(StepUntil(() => Visible(Call._navButton!), 60 * 6), "the call's button never showed");
+
+    public void PressCallButton()
+    {
+        Click(Call._navButton!.Transform.Position);
         WaitForPanel(2, "the clock");
     }
 
