@@ -102,32 +102,33 @@ internal sealed class scene_level_sadness : SceneRecipe
     static SadnessLevelCallPanel BuildCall(Transform panel, out UISimpleButton callButton)
     {
         // Everything inside is laid out in picture units: one unit is one pixel of the 1080 x 1920 reference.
+        // The pictures sort below the scene's buttons (order 0), which show over them.
         var picture = new SceneObject("Call Picture", panel);
         picture.Transform.LocalScale = Vector3.One / REFERENCE_HEIGHT;
 
         var herSide = new SceneObject("Vellory Side", picture.Transform);
-        Picture("Room", herSide.Transform, ROOM, Vector3.Zero, -10, PICTURE_UNIT);
+        Picture("Room", herSide.Transform, ROOM, Vector3.Zero, -30, PICTURE_UNIT);
         var vellory = new SceneObject("Vellory", herSide.Transform);
         vellory.Transform.LocalPosition = new Vector3(-120f, 60f, 0f);
-        var dialling = Picture("Dialling", vellory.Transform, DIALLING, Vector3.Zero, 0, PICTURE_UNIT)!;
-        var calling = Picture("Calling", vellory.Transform, CALLING, Vector3.Zero, 1, PICTURE_UNIT)!;
+        var dialling = Picture("Dialling", vellory.Transform, DIALLING, Vector3.Zero, -28, PICTURE_UNIT)!;
+        var calling = Picture("Calling", vellory.Transform, CALLING, Vector3.Zero, -27, PICTURE_UNIT)!;
         calling.Color = new Color(1f, 1f, 1f, 0f);
         calling.Enabled = false;
         var mouth = new SceneObject("Mouth", vellory.Transform);
-        Picture("Mouth Art", mouth.Transform, MOUTH, new Vector3(0f, 252f, 0f), 2, PICTURE_UNIT);
+        Picture("Mouth Art", mouth.Transform, MOUTH, new Vector3(0f, 252f, 0f), -26, PICTURE_UNIT);
 
         var buttons = new SceneObject("Call Button Container", herSide.Transform);
         buttons.Transform.LocalPosition = new Vector3(0f, -700f, 0f);
         var group = buttons.AddComponent<FadeGroup>();
         var buttonObject = new SceneObject("Call Button", buttons.Transform);
-        Picture("Call Button Art", buttonObject.Transform, CALL_BUTTON, Vector3.Zero, 3, PICTURE_UNIT);
+        Picture("Call Button Art", buttonObject.Transform, CALL_BUTTON, Vector3.Zero, -25, PICTURE_UNIT);
         buttonObject.AddComponent<CircleCollider2D>().Radius = 100f;
         callButton = buttonObject.AddComponent<UISimpleButton>();
 
         // Her mother's card waits beyond the right edge until the call slides it in.
         var mumSide = new SceneObject("Mum Side", picture.Transform);
-        mumSide.Transform.LocalPosition = new Vector3(250f + SadnessLevelCallPanel.MUM_CONTAINER_MOVE_DISTANCE, 0f, 0f);
-        Picture("Mum", mumSide.Transform, MUM, Vector3.Zero, 5, PICTURE_UNIT);
+        mumSide.Transform.LocalPosition = new Vector3(262f + SadnessLevelCallPanel.MUM_CONTAINER_MOVE_DISTANCE, 0f, 0f);
+        Picture("Mum", mumSide.Transform, MUM, Vector3.Zero, -24, PICTURE_UNIT);
 
         var navButton = Button("Call Next Button", panel, NavButtonSkin.Arrow_Right);
         var button = callButton;
@@ -159,13 +160,13 @@ internal sealed class scene_level_sadness : SceneRecipe
         var clockObject = new SceneObject("Clock", panel);
         clockObject.Transform.LocalPosition = new Vector3(0f, -0.33f, 0f);
         const float CLOCK_UNITS = 400f / 0.2f;
-        Picture("Face", clockObject.Transform, CLOCK_FACE, Vector3.Zero, 10, CLOCK_UNITS);
+        Picture("Face", clockObject.Transform, CLOCK_FACE, Vector3.Zero, -6, CLOCK_UNITS);
         var hands = new Transform[3];
         var names = new[] { "hour", "minute", "second" };
         for (var i = 0; i < 3; i++)
         {
             var hand = new SceneObject("Hand " + names[i], clockObject.Transform);
-            Picture(names[i], hand.Transform, Hand(names[i]), Vector3.Zero, 11 + i, CLOCK_UNITS);
+            Picture(names[i], hand.Transform, Hand(names[i]), Vector3.Zero, -5 + i, CLOCK_UNITS);
             hands[i] = hand.Transform;
         }
         clockObject.AddComponent<CircleCollider2D>().Radius = 0.1f;
