@@ -9,9 +9,9 @@ namespace Content.SceneRecipes;
 /// </summary>
 internal sealed class scene_level_lettingGo : SceneRecipe
 {
-    public const string SKY = "Art/Scenes/LettingGo/img_lettingGo_bg_sky.svg";
-    public const string PATH = "Art/Scenes/LettingGo/img_lettingGo_bg_path.svg";
-    public const string FOOTPRINT = "Art/Scenes/LettingGo/img_lettingGo_footprint.svg";
+    public const string SKY = "Art/Scenes/LettingGo/img_letting_go_bg_sky.svg";
+    public const string PATH = "Art/Scenes/LettingGo/img_letting_go_bg_path.svg";
+    public const string FOOTPRINT = "Art/Scenes/LettingGo/img_letting_go_footprint.svg";
     public const string VELLORY_WALKING = "Art/Characters/img_char_vellory_walking.svg";
     public const string VELLORY_STANDING = "Art/Characters/img_char_vellory_standing.svg";
     public const string HALVIK_WALKING = "Art/Characters/img_char_halvik_walking.svg";

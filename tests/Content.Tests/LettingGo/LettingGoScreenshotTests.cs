@@ -17,6 +17,8 @@ public class LettingGoScreenshotTests(WindowThread windows)
         using var window = new ChapterWindow("lettingGo", language);
         var play = new LettingGoPlaythrough(window.World, window.Input);
         play.Load();
+        // A shorter walk: the pictures are the same, and a drawn world is slow to step through twenty seconds.
+        play.Level._fadeOutTime = 6f;
         window.World.Step(90);
         window.Shoot("title");
         play.PressStart();
