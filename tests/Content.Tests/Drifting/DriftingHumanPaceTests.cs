@@ -29,7 +29,8 @@ public class DriftingHumanPaceTests(ITestOutputHelper output)
         RandomSource.Seed(seed);
         var play = new DriftingPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
         play.Load();
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
+        var moves = new List<string>();
+        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove, Trace = moves.Add };
 
         var level = play.Level;
         var start = level._startButton!;
@@ -41,7 +42,8 @@ public class DriftingHumanPaceTests(ITestOutputHelper output)
         var began = player.Seconds;
         var solved = player.SolveJigsaw(play.Puzzle, () => level.IsComplete, MAX_SECONDS);
         var took = player.Seconds - began;
-        Assert.True(solved, $"not finished in {MAX_SECONDS} s after {player.Moves} moves: spread {play.Puzzle.Pieces.Max(p => p.DistanceFromFurthestPiece):F3}");
+        Assert.True(solved, $"not finished in {MAX_SECONDS} s after {player.Moves} moves: spread {play.Puzzle.Pieces.Max(p => p.DistanceFromFurthestPiece):F3}; last moves: "
+            + string.Join(" / ", moves.TakeLast(8)));
         output.WriteLine($"{secondsPerMove} s a move, seed {seed}: {took:F0} s, {player.Moves} moves");
 
         var end = level._endButton!;
