@@ -2,9 +2,9 @@ namespace Content;
 
 /// <summary>
 /// The game's sound design: the mixing buses, the menu music, one gentle looping piece per act and the
-/// interface sounds of buttons and dialogue boxes. Everything is synthesized at load, nothing is a file.
+/// interface sounds of buttons and dialogue boxes, and the jigsaw's table sounds. Everything is synthesized at load, nothing is a file.
 /// </summary>
-public static class GameAudioBank
+public static partial class GameAudioBank
 {
     public const string BUS_MASTER = "bus:/";
     public const string BUS_ALL = "bus:/All";
@@ -53,6 +53,7 @@ public static class GameAudioBank
         AddMusic(bank, MUSIC_SADNESS, BUS_MUSIC, SADNESS_PIECE);
 
         AddInterfaceSounds(bank);
+        AddJigsawSounds(bank);
         return bank;
     }
 

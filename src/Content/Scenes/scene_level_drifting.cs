@@ -54,6 +54,7 @@ internal sealed class scene_level_drifting : SceneRecipe
         sequence._nodes.Add(new ContentSequence.NodeProperties(node) { AutoContinue = false });
         puzzleObject.SetActive(true);
 
+        AddJigsawAudio(puzzle);
         LevelKit.ActMusic(Scenes.scene_level_drifting);
 
         new SceneObject("Drifting Level").AddComponent<DriftingLevel>(l =>
@@ -64,9 +65,19 @@ internal sealed class scene_level_drifting : SceneRecipe
             l._startCameraRegion = intro.GetComponent<CameraRegionComponent>();
             l._endCameraRegion = endRegion;
             l._cameraRegion = region;
-            l._driftBoundsMargin = new Vector2(0.1f, 0.2f);
-            // Pieces rock a few degrees about their centres, so their solution points wander a little.
-            l._solutionDistance = 0.04f;
+            // The screen is one unit high. A drifting piece slides about a twelfth of it, two at most at a
+            // time, so a player at an easy pace feels the sea pull the picture apart and still wins.
+            l._driftMaxSpeed = 0.025f;
+            l._driftAcceleration = 0.3f;
+            l._driftMaxTime = 6f;
+            l._timeBetweenDrifts = 12f;
+            l._maxPiecesToDrift = 2;
+            // The jigsaw holds every piece's outline inside these bounds (and a little below their top, where
+            // the home button is): the screen less a sliver at the sides and the button row at top and bottom.
+            l._driftBoundsMargin = new Vector2(0.03f, 0.2f);
+            // Pieces rock up to five degrees about their centres, which alone moves the picture's origin they
+            // imply by almost four hundredths; a hand's placement needs a little more.
+            l._solutionDistance = 0.06f;
             l._puzzle = puzzle;
         });
     }
@@ -80,6 +91,7 @@ internal sealed class scene_level_drifting : SceneRecipe
             p.snapToPosition = false;
             p.mergingEnabled = false;
             p.flashOnSolve = false;
+            p.useRendererAsPieceBounds = true;
         });
         var picture = PictureArt.Load();
         if (picture == null)
@@ -90,7 +102,8 @@ internal sealed class scene_level_drifting : SceneRecipe
         var result = JigsawCutter.Build(puzzleObject.Transform, picture,
             new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = SEED, Name = "Drifting" },
             new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
-        var area = new Rect(-0.24f, -0.42f, 0.48f, 0.84f);
+        // The pieces start wholly inside the bounds they are held in (see the level's margin).
+        var area = new Rect(-0.26f, -0.35f, 0.52f, 0.70f);
         result.Apply(JigsawScatter.Layout(result.Cut, area, SEED));
 
         var pieces = new JigsawPuzzlePiece[result.Pieces.Count];
@@ -107,6 +120,30 @@ internal sealed class scene_level_drifting : SceneRecipe
             foreach (var n in result.Pieces[i].Neighbors) pieces[i]._neighbors.Add(pieces[n]);
         puzzle._pieces = pieces;
         return puzzle;
+    }
+
+    // The table sounds of the jigsaw: each emitter on its own object under one "Jigsaw Audio".
+    static void AddJigsawAudio(JigsawPuzzle puzzle)
+    {
+        var host = new SceneObject("Jigsaw Audio");
+        AudioEventEmitter Emitter(string name, string path)
+        {
+            var emitter = new SceneObject(name, host.Transform).AddComponent<AudioEventEmitter>();
+            emitter.Event = path;
+            return emitter;
+        }
+        var pickUp = Emitter("Pick Up", GameAudioBank.JIGSAW_PICK_UP);
+        var putDown = Emitter("Put Down", GameAudioBank.JIGSAW_PUT_DOWN);
+        var join = Emitter("Join", GameAudioBank.JIGSAW_JOIN);
+        var complete = Emitter("Complete", GameAudioBank.JIGSAW_COMPLETE);
+        host.AddComponent<JigsawPuzzleAudio>(a =>
+        {
+            a._pickUp = pickUp;
+            a._putDown = putDown;
+            a._merge = join;
+            a._complete = complete;
+            a._puzzles = [puzzle];
+        });
     }
 
     public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
