@@ -1,3 +1,4 @@
+using Content.Tests.Chapters;
 using Engine;
 using Puzzles.Jigsaw;
 
@@ -9,8 +10,10 @@ namespace Content.Tests.Players;
 /// person's pause of seconds before the next, and acts only through the mouse, that is through the touch
 /// pipeline. It knows the picture the way a player knows the box art: where each piece's middle lies in the
 /// finished picture.
+/// As a chapter playthrough's <see cref="IChapterPlayer"/> it plays the playthrough's own taps and drags the same way:
+/// a pause before each, the aim scattered, a press held and a drag moved at a hand's speed.
 /// </summary>
-public sealed class HumanPacePlayer
+internal sealed class HumanPacePlayer : IChapterPlayer
 {
     readonly World _world;
     readonly InputSimulator _input;
@@ -185,6 +188,26 @@ public sealed class HumanPacePlayer
         if (VisiblePoint(piece, middle) is not { } grip) return null;
         var from = Aim(grip);
         return (from, Aim(target + (from - middle)));
+    }
+
+    /// <summary>A playthrough's tap: a pause to look, then a press held as a finger holds it, aimed by hand.</summary>
+    public void Tap(TestHands hands, Vector2 at)
+    {
+        Wait(SecondsPerMove / 2f);
+        var aimed = Aim(at);
+        _input.Press(aimed);
+        Wait(0.12f);
+        _input.Release(aimed);
+        Step();
+        Moves++;
+    }
+
+    /// <summary>A playthrough's drag: a pause to look, then a drag at a hand's speed between the aimed points.</summary>
+    public void Drag(TestHands hands, Vector2 from, Vector2 to)
+    {
+        Wait(SecondsPerMove / 2f);
+        Drag(Aim(from), Aim(to));
+        Moves++;
     }
 
     void Drag(Vector2 from, Vector2 to)
