@@ -1,11 +1,12 @@
 using Engine;
-using Levels.Drifting;
+using Puzzles.Jigsaw;
 
 namespace Content.Tests.Window;
 
 /// <summary>
-/// Plays the walk's steps headless first (boot, the menu's start button, the chapter's start button) to learn
-/// where the buttons and pieces are drawn and what the game logs when the puzzle starts.
+/// Plays the walk's steps headless first (boot, the menu's start button, the first chapter's start button) to
+/// learn which chapter a new game opens, where its buttons (and a jigsaw's pieces) are drawn and what the game
+/// logs when the chapter gets going.
 /// </summary>
 static class WalkRehearsal
 {
@@ -35,39 +36,50 @@ static class WalkRehearsal
             var menuStart = CentreOf((RectTransform)startButton!.Transform);
             Tap(world, input, menuStart);
 
-            Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && world.Find<DriftingLevel>() != null, 1200),
-                "rehearsal: the start button did not lead into the chapter");
-            var level = world.Find<DriftingLevel>()!;
-            var chapterButton = level._startButton!;
+            // A new game opens the first chapter the level list gives it.
+            var chapter = LevelManager.Instance!.GetFirstPlayableLevel()!.SceneID;
+            Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && SceneUtility.GetActiveSceneID() == chapter, 1200),
+                "rehearsal: the start button did not lead into " + chapter);
             Assert.True(world.StepUntil(() => world.Log.Contains(LogLevel.Info, LEVEL_START), 600), "rehearsal: the chapter never logged its start");
+            // Its start button is the first of its own buttons (the overlay's home button aside) to show.
+            AbstractNavButton? chapterButton = null;
             var frames = 0;
-            while (!(chapterButton.State == NavButtonState.Visible && chapterButton.Alpha > 0.99f) && frames < 600)
+            while ((chapterButton = ShownStartButton()) == null && frames < 600)
             {
                 world.Step();
                 frames++;
             }
-            Assert.True(frames < 600, "rehearsal: the chapter's start button never showed");
+            Assert.True(chapterButton != null, "rehearsal: the chapter's start button never showed");
             var camera = LevelCamera.Instance!.Camera;
-            var chapterStart = InputSimulator.ScreenPointOf(chapterButton.Transform.Position, camera);
+            var chapterStart = TestHands.ScreenPointOf(chapterButton!.Transform, camera);
 
             var before = world.Log.Infos.Count;
+            var clicked = false;
+            chapterButton.OnClickEvent += () => clicked = true;
             Tap(world, input, chapterStart);
-            Assert.True(world.StepUntil(() => level._puzzle!.Enabled, 600), "rehearsal: the puzzle never started");
+            Assert.True(clicked, "rehearsal: the chapter's start button did not take the tap");
+            // A jigsaw chapter starts its puzzle; the walk then drags one of its pieces.
+            var puzzle = SceneObject.FindFirst<JigsawPuzzle>();
+            if (puzzle != null) Assert.True(world.StepUntil(() => puzzle.Enabled, 600), "rehearsal: the puzzle never started");
             world.Step(30);
             var infos = world.Log.Infos;
             var lines = new List<string>();
             for (var i = before; i < infos.Count; i++) lines.Add(FirstLine(infos[i]));
 
             var places = new List<Vector2>();
-            foreach (var piece in level._puzzle!.Pieces)
+            foreach (var piece in puzzle?.Pieces ?? [])
                 places.Add(Fraction(InputSimulator.ScreenPointOf(piece.Transform.Position, camera)));
-            return new WalkPlan(Fraction(menuStart), Fraction(chapterStart), TimeSpan.FromSeconds(frames / 60.0), places, lines);
+            return new WalkPlan(chapter, Fraction(menuStart), Fraction(chapterStart), TimeSpan.FromSeconds(frames / 60.0), places, lines);
         }
         finally
         {
             CoreStatics.Reset();
         }
     }
+
+    static AbstractNavButton? ShownStartButton()
+        => SceneObject.FindAll<AbstractNavButton>().FirstOrDefault(b => b.Skin != NavButtonSkin.Home
+            && b.SceneObject.ActiveInHierarchy && b.State == NavButtonState.Visible && b.Alpha > 0.99f);
 
     static void Tap(TestWorld world, InputSimulator input, Vector2 at) => new TestHands(world.World, input).Tap(at, holdFrames: 6);
 
