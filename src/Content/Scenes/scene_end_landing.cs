@@ -9,8 +9,8 @@ namespace Content.SceneRecipes;
 internal sealed class scene_end_landing : SceneRecipe
 {
     // Three times this is the enlarged picture, which should fit the screen's width whole.
-    static readonly Vector2 PictureSize = new(340f, 340f);
-    static readonly Vector2 PictureCentre = new(540f, 1120f);
+    static readonly Vector2 PictureSize = new(350f, 350f);
+    static readonly Vector2 PictureCentre = new(540f, 1180f);
 
     public override void Build(Scene scene)
     {

@@ -79,8 +79,8 @@ public static class UiTextLayout
         return best;
     }
 
-    // Half a unit, so a text measured exactly at its box's edge is not shrunk for a rounding error.
-    const float FIT_SLACK = 0.5f;
+    // The truncation's own slack: a text that fits is never cut short.
+    const float FIT_SLACK = 0.01f;
 
     static Vector2 Layout(string? text, Rect rect, in Settings settings, List<UiGlyph>? glyphs, out bool brokeWord)
     {
@@ -141,7 +141,7 @@ public static class UiTextLayout
             if (l > 0) lineTop -= (lineHeightEm - font.LineHeight) * size;
             var baseline = lineTop - font.Ascent * size;
             var lineBottom = lineTop - font.LineHeight * size;
-            if (settings.Vertical == VerticalWrapMode.Truncate && lineBottom < rect.YMin - 0.01f && l > 0) break;
+            if (settings.Vertical == VerticalWrapMode.Truncate && lineBottom < rect.YMin - FIT_SLACK && l > 0) break;
             var x = column switch
             {
                 0 => rect.XMin,

@@ -44,8 +44,9 @@ public class EndScreenPictureTests
         if (end.CurrentState == EndScene.State.Butterfly) end.OnButterflyClicked();
         run.Step(60 * 4);
         Assert.Equal(EndScene.State.All, end.CurrentState);
-        run.Click(end._buttonReview);
-        Assert.Equal(1, clicks[0]);
+        // (The link buttons stay dimmed while the links file leaves their addresses empty, so Continue answers.)
+        run.Click(end._buttonContinue);
+        Assert.Equal(1, clicks[^1]);
     }
 
     // Position of an object in drawing order among its canvas's descendants.

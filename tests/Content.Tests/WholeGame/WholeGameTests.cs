@@ -172,7 +172,7 @@ public class WholeGameTests
     }
 
     /// <summary>The button of the open dialogue box that reads the term, once the box has come in.</summary>
-    static Button DialogueAnswer(WholeGameRun run, string term)
+    static UISimpleButton DialogueAnswer(WholeGameRun run, string term)
     {
         var label = LocalizationService.GetTranslation(term);
         DialogueBoxButton? answer = null;
@@ -181,7 +181,7 @@ public class WholeGameTests
             answer = run.World.FindAll<DialogueBoxButton>().FirstOrDefault(b => b._text?.Text == label);
             return answer != null;
         }, 120, $"no dialogue box answers '{label}':");
-        return answer!.GetComponent<Button>()!;
+        return answer!.GetComponent<UISimpleButton>()!;
     }
 
     // Where the level list says the game goes: chapter after chapter, the menu between acts, then the ending.

@@ -105,6 +105,8 @@ public class UiTextTests : IDisposable
     [InlineData("Einstellungen", 50f, 20f, 6f, "Einstellungen")]
     // Two lines would be too tall: one smaller line beats two tiny ones.
     [InlineData("aaa bbb", 30f, 15f, 8f, "aaabbb")]
+    // A box a hair too short for two lines: shrunk, never cut short by the truncation.
+    [InlineData("aaa bbb", 30f, 23.7f, 9f, "aaa|bbb")]
     // Chinese lines break between characters without shrinking.
     [InlineData("一二三四五六", 20f, 30f, 10f, "一二三|四五六")]
     // Nothing fits: the smallest size, broken as usual.

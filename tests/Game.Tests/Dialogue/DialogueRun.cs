@@ -49,20 +49,15 @@ sealed class DialogueRun : IDisposable
     /// <summary>Taps the middle of a UI object on the overlay canvas, as a finger would.</summary>
     public void Tap(Component target)
     {
-        Press(target);
-        Step();
-        Input.Release();
-        Step();
+        Engine.Canvas.ForceUpdateCanvases();
+        new TestHands(World.World, Input).Tap(TestHands.CentreOf((RectTransform)target.Transform), holdFrames: 1, settleFrames: 1);
     }
 
     /// <summary>Puts a finger down on the middle of a UI object and keeps it there.</summary>
     public void Press(Component target)
     {
         Engine.Canvas.ForceUpdateCanvases();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)target.Transform).GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2f;
-        Input.Press(new Vector2(centre.X, centre.Y));
+        Input.Press(TestHands.CentreOf((RectTransform)target.Transform));
     }
 
     static SceneObject BuildCanvas(Transform? parent)

@@ -7,9 +7,9 @@ namespace Content.TemplateRecipes;
 internal static class MenuUi
 {
     public static Vector2 REFERENCE => OverlayLayout.REFERENCE_RESOLUTION;
-    public static readonly Color Ink = new Color32(0x3A, 0x30, 0x2C);
-    public static readonly Color Paper = new Color32(0xF5, 0xED, 0xE0);
-    public static readonly Color PaperLight = new Color32(0xFB, 0xF7, 0xF0);
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color Paper = Palette.Paper;
+    public static readonly Color PaperLight = Palette.PaperLight;
     public const string BUTTON_ART = "Art/Menu/img_menu_button.svg";
     public const string ROUND_BUTTON_ART = "Art/Menu/img_menu_button_round.svg";
     // The chapters' overlay button is 17.5 % of the screen's width; the menus' nav buttons match it.
@@ -121,17 +121,8 @@ internal static class MenuUi
         bool singleUse = true, float side = NAV_BUTTON_SIDE)
     {
         var rect = Place(name, parent, centre, new Vector2(side, side));
-        return rect.SceneObject.AddComponent<UINavButton>(b =>
-        {
-            b._skin = skin;
-            b._state = state;
-            b._isSingleUse = singleUse;
-            b._scaleUpdateMode = NavButtonUpdateMode.Never;
-            b._anchorUpdateMode = NavButtonUpdateMode.Never;
-            b._colorBack = PaperLight;
-            b._colorInner = Ink;
-            b._colorBorder = Ink;
-        });
+        return LevelKit.NavButton<UINavButton>(name, parent, skin, state, singleUse, anchorMode: NavButtonUpdateMode.Never,
+            scaleMode: NavButtonUpdateMode.Never, paper: PaperLight, rect: rect);
     }
 
     static RectTransform Card(string name, Transform parent, Vector2 centre, string term, Vector2? size, float fontSize)

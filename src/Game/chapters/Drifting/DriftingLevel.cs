@@ -49,6 +49,17 @@ public class DriftingLevel : AbstractLevel
         }
     }
 
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        check.Require(_contentSequence, nameof(_contentSequence));
+        check.Require(_startButton, nameof(_startButton));
+        check.Require(_endButton, nameof(_endButton));
+        check.Require(_startCameraRegion, nameof(_startCameraRegion));
+        check.Require(_endCameraRegion, nameof(_endCameraRegion));
+        check.Require(_cameraRegion, nameof(_cameraRegion));
+        check.Require(_puzzle, nameof(_puzzle));
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -89,7 +100,7 @@ public class DriftingLevel : AbstractLevel
         if (furthest <= _solutionDistance && !touching) CompletePuzzle();
     }
 
-    internal void OnStartButtonPressed()
+    void OnStartButtonPressed()
     {
         _contentSequence?.Next();
         _startButton?.SetState(NavButtonState.Hidden);

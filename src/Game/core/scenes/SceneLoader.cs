@@ -27,6 +27,7 @@ public class SceneLoader : AbstractBehaviour
     static SceneLoader? _instance;
     static bool _isLoading;
     static Scenes? _queuedScene;
+    static BrackwynLoadingScreen.NextLoadSettings _queuedSettings;
 
     public static event SceneLoaderHandler? OnWillLoadSceneEvent;
 
@@ -114,6 +115,7 @@ public class SceneLoader : AbstractBehaviour
                 return;
             }
             _queuedScene = scene;
+            _queuedSettings = BrackwynLoadingScreen.CaptureNextLoadSettings();
             Log.Info(TAG + "Already loading " + CurrentScene + "; " + scene + " loads when it is done");
             return;
         }
@@ -187,6 +189,7 @@ public class SceneLoader : AbstractBehaviour
     {
         if (_queuedScene is not { } next) return;
         _queuedScene = null;
+        BrackwynLoadingScreen.RestoreNextLoadSettings(_queuedSettings);
         LoadScene(next);
     }
 

@@ -8,7 +8,7 @@ namespace Content.TemplateRecipes;
 /// above a shelf of paper buttons that the box clones from its one button template. The buttons shrink while
 /// pressed, click and give a haptic tap, as the menus' buttons do.
 /// </summary>
-internal static class DialogueBoxUI
+internal static class DialogueBoxUIRecipe
 {
     // Above the level overlay and the menus, below the loading screens.
     const int SORTING_ORDER = 30000;
@@ -50,7 +50,7 @@ internal static class DialogueBoxUI
         var portrait = BuildBox("DialogueBox_Portrait", boxes.Transform, PORTRAIT_SIZE, PORTRAIT_CARD_ART, 58f);
         var landscape = BuildBox("DialogueBox_Landscape", boxes.Transform, LANDSCAPE_SIZE, LANDSCAPE_CARD_ART, 58f);
 
-        var ui = root.AddComponent<global::Systems.DialogueBox.DialogueBoxUI>();
+        var ui = root.AddComponent<Systems.DialogueBox.DialogueBoxUI>();
         ui._fader = fader;
         ui._canvasScaler = scaler;
         ui._dialogueBoxPortraitTemplate = portrait;
@@ -81,6 +81,9 @@ internal static class DialogueBoxUI
         text.FontSize = fontSize;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        // Questions are written for English; a longer language draws them smaller rather than cut them off.
+        text.ShrinkToFit = true;
+        text.MinFontSize = fontSize * 0.6f;
 
         var row = Child("Buttons", boxObject.Transform);
         var rowRect = (RectTransform)row.Transform;
@@ -123,6 +126,8 @@ internal static class DialogueBoxUI
         label.FontSize = fontSize;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
+        label.ShrinkToFit = true;
+        label.MinFontSize = fontSize * 0.6f;
 
         var click = new SceneObject("ClickSound", buttonObject.Transform).AddComponent<AudioEventEmitter>();
         click.Event = GameAudioBank.UI_BUTTON_CLICK;
