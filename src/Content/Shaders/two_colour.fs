@@ -14,6 +14,8 @@ out vec4 finalColor;
 void main()
 {
     vec4 shape = texture(texture0, fragTexCoord);
-    vec3 paint = mix(_Base1.rgb, _Base0.rgb, shape.r);
+    // The shapes paint their second colour in ink, not black: its red level counts as none of the first.
+    float first = clamp((shape.r - 0.2275) / 0.7725, 0.0, 1.0);
+    vec3 paint = mix(_Base1.rgb, _Base0.rgb, first);
     finalColor = vec4(paint, shape.a * fragColor.a);
 }
