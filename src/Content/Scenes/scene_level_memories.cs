@@ -247,7 +247,7 @@ internal sealed class scene_level_memories : SceneRecipe
             var piece = template.SceneObject.AddComponent<ArtPuzzlePiece>();
             swatches[i] = tray.SceneObject.AddComponent<ArtPuzzleSwatch>(s => s._pieceTemplate = piece);
         }
-        var reroll = Rect("Reroll", root, new Vector2(150f, 1750f), new Vector2(150f, 150f));
+        var reroll = Rect("Reroll", root, new Vector2(930f, 1750f), new Vector2(150f, 150f));
         Image(reroll, REROLL, raycast: true);
         var rerollButton = reroll.SceneObject.AddComponent<UISimpleButton>();
         // Next is shown at once, not faded in, so it follows the view's corner all the time it is shown.

@@ -25,11 +25,18 @@ internal sealed class MemoriesPlaythrough : ChapterPlaythrough<MemoriesLevel>
 
     public void PressIntro()
     {
+        PressFirstIntro();
+        PressSecondIntro();
+    }
+
+    public void PressFirstIntro()
+    {
         WaitUntilShown(Level._firstIntroButton!, 240, "the first intro button never showed");
         Press(Level._firstIntroButton!);
         WaitUntilShown(Level._secondIntroButton!, 60 * 8, "the second intro button never showed");
-        Press(Level._secondIntroButton!);
     }
+
+    public void PressSecondIntro() => Press(Level._secondIntroButton!);
 
     /// <summary>Waits for the collage's trays, puts six shapes on the paper in a ring, and presses Next.</summary>
     public void MakeCollage(int index, int shapes = Puzzles.Art.ArtPuzzle.REQUIRED_PIECES_COUNT)
@@ -126,9 +133,11 @@ internal sealed class MemoriesPlaythrough : ChapterPlaythrough<MemoriesLevel>
         Press(next);
     }
 
+    public void WaitForEnd() => WaitUntilShown(Level._endLevelButton!, 60 * 14, "the end button never showed");
+
     public void PressEnd()
     {
-        WaitUntilShown(Level._endLevelButton!, 60 * 14, "the end button never showed");
+        WaitForEnd();
         Press(Level._endLevelButton!);
     }
 

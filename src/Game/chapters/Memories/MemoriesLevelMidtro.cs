@@ -46,7 +46,7 @@ public class MemoriesLevelMidtro : AbstractBehaviour
         {
             _mum.Enabled = true;
             var home = _mum.Transform.LocalPosition;
-            yield return TweenLocalPosition(home - new Vector3(1200f, 0f, 0f), home, 2f, Easing.Type.QuartInOut);
+            yield return Easing.TweenLocalPosition(_mum.Transform, home - new Vector3(1200f, 0f, 0f), home, 2f, Easing.Type.QuartInOut);
         }
         else
         {
