@@ -48,6 +48,7 @@ public static class GameAudioBank
             AddMusic(bank, ActMusic(act), BUS_MUSIC, ACT_PIECES[act]);
 
         AddInterfaceSounds(bank);
+        ArgumentAudio.AddTo(bank);
         return bank;
     }
 

@@ -1,4 +1,3 @@
-using Content.Tests.Drifting;
 using Engine;
 
 namespace Content.Tests.Robustness;
@@ -41,19 +40,17 @@ public class ReadOnlyDataFolderTests
             input.Press(at);
             world.Step(2);
             input.Release(at);
-            Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && world.Find<Levels.Drifting.DriftingLevel>() != null, 1200),
+            Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && world.Find<Levels.Argument.ArgumentLevel>() != null, 1200),
                 "the start button did not lead into the chapter");
 
-            var drifting = LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_drifting)!;
-            var play = new DriftingPlaythrough(world.World, input);
-            play.PressStart();
-            play.Assemble();
-            play.PressEnd();
-            Assert.True(PlayerData.Data.IsLevelComplete(drifting.LevelID));
+            var first = LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_argument)!;
+            world.Step(2);
+            new Content.Tests.Argument.ArgumentPlaythrough(world.World, input).PlayToTheEnd();
+            Assert.True(PlayerData.Data.IsLevelComplete(first.LevelID));
 
             // What the store holds is what a later scene of this run reads back.
             PlayerData.ForgetLoaded();
-            Assert.True(PlayerData.Data.IsLevelComplete(drifting.LevelID));
+            Assert.True(PlayerData.Data.IsLevelComplete(first.LevelID));
             Assert.False(File.Exists(Preferences.FilePath));
 
             Assert.Single(world.Errors, e => e.Contains(PREFERENCES_FAILED, StringComparison.Ordinal));

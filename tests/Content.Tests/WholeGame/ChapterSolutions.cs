@@ -1,3 +1,4 @@
+using Content.Tests.Argument;
 using Content.Tests.Drifting;
 
 namespace Content.Tests.WholeGame;
@@ -18,5 +19,6 @@ static class ChapterSolutions
             play.Assemble();
             play.PressEnd();
         },
+        [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }

@@ -17,7 +17,8 @@ public sealed class RealWindowFactAttribute : FactAttribute
 
 /// <summary>
 /// The real executable in a real window, played from outside by X pointer events as a player would: boot,
-/// the splashes, the menu's start button, the Drifting chapter's start button and one drag of a piece.
+/// the splashes, the menu's start button, the drag from the first chapter's opening view to its first jigsaw
+/// and one drag of a piece.
 /// Every step is dumped from the X server, kept in the test output folder, and checked against the log
 /// or against the step before.
 /// </summary>
@@ -30,7 +31,7 @@ public class RealWindowWalkTests
     public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "window-shots");
 
     [RealWindowFact]
-    public void TheRealGame_BootsThroughTheMenuIntoDrifting_AndTakesTheDragOfAPiece()
+    public void TheRealGame_BootsThroughTheMenuIntoTheFirstChapter_AndTakesTheDragOfAPiece()
     {
         var plan = WalkRehearsal.Rehearse();
         Directory.CreateDirectory(ShotFolder);
@@ -64,21 +65,22 @@ public class RealWindowWalkTests
             // The menu's start button starts a new game in the first chapter.
             var mark = game.Lines.Count;
             walk.Click(plan.MenuStart);
-            Assert.True(game.WaitForLine("Loading Scene: scene_level_drifting", TimeSpan.FromSeconds(10), mark),
+            Assert.True(game.WaitForLine("Loading Scene: scene_level_argument", TimeSpan.FromSeconds(10), mark),
                 "the start button did not load the chapter:\n" + game.Log);
-            Assert.True(game.WaitForLine("TO: scene_level_drifting", Patience, mark), "no loading screen into the chapter:\n" + game.Log);
+            Assert.True(game.WaitForLine("TO: scene_level_argument", Patience, mark), "no loading screen into the chapter:\n" + game.Log);
             Assert.True(game.WaitForLine(WalkRehearsal.LEVEL_START, Patience, mark), "the chapter never started:\n" + game.Log);
             Thread.Sleep(plan.ChapterStartShowsAfter + TimeSpan.FromSeconds(0.5));
             var chapter = walk.SettledShot("3-chapter");
             Assert.True(walk.Changed(menu, chapter) > 0.4f, "the chapter looks like the menu");
 
-            // The chapter's start button starts the jigsaw, which the game logs as the rehearsal did.
+            // Dragging the opening view away brings the first jigsaw, which the game logs as the rehearsal did. The
+            // view follows the finger only as far as it moves, so a short window may need a second drag.
             mark = game.Lines.Count;
-            walk.Click(plan.ChapterStart);
-            // A slow machine may still be fading the button in: a second tap, as a player would.
-            if (!game.WaitForLine(Plain(plan.ChapterStartLines[0]), TimeSpan.FromSeconds(3), mark)) walk.Click(plan.ChapterStart);
+            for (var i = 0; i < 4 && !game.WaitForLine(Plain(plan.ChapterStartLines[0]), TimeSpan.FromSeconds(i == 0 ? 0 : 3), mark); i++)
+                walk.Drag(plan.IntroDragFrom, plan.IntroDragTo);
             foreach (var line in plan.ChapterStartLines)
-                Assert.True(game.WaitForLine(Plain(line), TimeSpan.FromSeconds(10), mark), $"'{Plain(line)}' was not logged after the start button:\n" + game.Log);
+                Assert.True(game.WaitForLine(Plain(line), TimeSpan.FromSeconds(10), mark), $"'{Plain(line)}' was not logged after the drag:\n" + game.Log);
+            Thread.Sleep(1000);
             var puzzle = walk.SettledShot("4-puzzle");
 
             // One drag: a piece from the place nearest the middle, a quarter screen sideways toward the wider side.

@@ -1,11 +1,11 @@
 using Engine;
-using Levels.Drifting;
+using Levels.Argument;
 
 namespace Content.Tests.Window;
 
 /// <summary>
-/// Plays the walk's steps headless first (boot, the menu's start button, the chapter's start button) to learn
-/// where the buttons and pieces are drawn and what the game logs when the puzzle starts.
+/// Plays the walk's steps headless first (boot, the menu's start button, the drag from the first chapter's opening
+/// view to its first jigsaw) to learn where the buttons and pieces are drawn and what the game logs when the puzzle starts.
 /// </summary>
 static class WalkRehearsal
 {
@@ -35,33 +35,40 @@ static class WalkRehearsal
             var menuStart = CentreOf((RectTransform)startButton!.Transform);
             Tap(world, input, menuStart);
 
-            Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && world.Find<DriftingLevel>() != null, 1200),
+            Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && world.Find<ArgumentLevel>() != null, 1200),
                 "rehearsal: the start button did not lead into the chapter");
-            var level = world.Find<DriftingLevel>()!;
-            var chapterButton = level._startButton!;
+            var level = world.Find<ArgumentLevel>()!;
             Assert.True(world.StepUntil(() => world.Log.Contains(LogLevel.Info, LEVEL_START), 600), "rehearsal: the chapter never logged its start");
-            var frames = 0;
-            while (!(chapterButton.State == NavButtonState.Visible && chapterButton.Alpha > 0.99f) && frames < 600)
-            {
-                world.Step();
-                frames++;
-            }
-            Assert.True(frames < 600, "rehearsal: the chapter's start button never showed");
-            var camera = LevelCamera.Instance!.Camera;
-            var chapterStart = InputSimulator.ScreenPointOf(chapterButton.Transform.Position, camera);
+            // The camera settles on the kitchen a frame after the start; a second is plenty.
+            const int SETTLE_FRAMES = 60;
+            world.Step(SETTLE_FRAMES);
 
+            // The kitchen is dragged up out of view until the duel wall's first jigsaw rises.
+            var from = new Vector2(0.5f, 0.2f);
+            var to = new Vector2(0.5f, 0.8f);
+            var size = new Vector2(Screen.Width, Screen.Height);
             var before = world.Log.Infos.Count;
-            Tap(world, input, chapterStart);
-            Assert.True(world.StepUntil(() => level._puzzle!.Enabled, 600), "rehearsal: the puzzle never started");
-            world.Step(30);
+            var phaseOne = level._phaseOne!;
+            for (var i = 0; i < 4 && phaseOne.CurrentPuzzleIndex == 0; i++)
+            {
+                input.Drag(from * size, to * size, 12);
+                world.Step(30);
+            }
+            Assert.True(phaseOne.CurrentPuzzleIndex > 0, "rehearsal: the drag never reached the first jigsaw");
+            world.Step(60);
             var infos = world.Log.Infos;
             var lines = new List<string>();
-            for (var i = before; i < infos.Count; i++) lines.Add(FirstLine(infos[i]));
+            for (var i = before; i < infos.Count; i++)
+            {
+                var line = FirstLine(infos[i]);
+                if (line.Contains("Scrolled to end", StringComparison.Ordinal) || line.Contains("STARTED", StringComparison.Ordinal)) lines.Add(line);
+            }
 
+            var camera = LevelCamera.Instance!.Camera;
             var places = new List<Vector2>();
-            foreach (var piece in level._puzzle!.Pieces)
+            foreach (var piece in phaseOne._puzzles[0].Pieces)
                 places.Add(Fraction(InputSimulator.ScreenPointOf(piece.Transform.Position, camera)));
-            return new WalkPlan(Fraction(menuStart), Fraction(chapterStart), TimeSpan.FromSeconds(frames / 60.0), places, lines);
+            return new WalkPlan(Fraction(menuStart), from, to, TimeSpan.FromSeconds(SETTLE_FRAMES / 60.0), places, lines);
         }
         finally
         {
