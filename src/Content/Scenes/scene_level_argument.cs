@@ -179,7 +179,7 @@ internal sealed class scene_level_argument : SceneRecipe
         });
 
         // The conversation rides with the camera, so it stays in view while the player drags between the two.
-        var pool = BubblePool(rig, "Phase One Bubbles", new Vector3(0f, 0.3f, 0f));
+        var pool = BubblePool(rig, "Phase One Bubbles", new Vector3(0.02f, 0.25f, 0f));
         var input = new SceneObject("Phase One Drag", panel.Transform).AddComponent<ArgumentLevelCameraInput>();
 
         var herList = hers;
@@ -210,8 +210,8 @@ internal sealed class scene_level_argument : SceneRecipe
         region.region.Size = PanelSize;
         panel.AddComponent<ContentNode>(n => n._cameraRegion = region);
 
-        var her = HerJigsaw(panel.Transform, "Her Template", DuelPosition + new Vector3(-0.11f, 0.02f, 0f), HerPicture(0),
-            PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.15f, -0.4f, 0.3f, 0.2f));
+        var her = HerJigsaw(panel.Transform, "Her Template", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
+            PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.12f, 0.34f, 0.2f));
         var his = HisJigsaw(panel.Transform, "His Template", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
             PHASE_TWO_HIS_WIDTH, 2, 2, 71, new Rect(-0.08f, -0.2f, 0.16f, 0.14f), 0.6f);
 
@@ -226,7 +226,7 @@ internal sealed class scene_level_argument : SceneRecipe
             a._halvikFrames = hisFrames;
         });
 
-        var pool = BubblePool(panel.Transform, "Phase Two Bubbles", DuelPosition + new Vector3(0f, 0.33f, 0f));
+        var pool = BubblePool(panel.Transform, "Phase Two Bubbles", DuelPosition + new Vector3(0.02f, 0.3f, 0f));
 
         return panel.AddComponent<ArgumentLevelPanelPhaseTwo>(p =>
         {

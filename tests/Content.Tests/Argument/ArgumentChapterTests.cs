@@ -35,4 +35,24 @@ public class ArgumentChapterTests
         Assert.Equal(expected, SceneLoader.CurrentScene);
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
+
+    [Fact]
+    public void RandomInput_InTheDuels_RaisesNoErrors()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        ArgumentPlaythrough.RegisterContent();
+        var play = new ArgumentPlaythrough(world.World, input);
+        play.Load();
+        play.ScrollIntro();
+
+        // Wild drags over her pieces, the wall and the buttons while the jigsaws come and go.
+        var monkey = new Robustness.Monkey(input, seed: 23);
+        for (var i = 0; i < 2400; i++)
+        {
+            monkey.Step();
+            world.Step();
+        }
+        Assert.True(world.Errors.Count == 0, string.Join("\n", world.Errors.Distinct().Take(8)));
+    }
 }

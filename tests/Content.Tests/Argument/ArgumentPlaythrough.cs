@@ -23,6 +23,9 @@ internal sealed class ArgumentPlaythrough
         _diagnostics = diagnostics ?? (() => "");
     }
 
+    /// <summary>Called at the moments worth a picture, with the moment's name.</summary>
+    public Action<string>? OnMoment { get; set; }
+
     public ArgumentLevel Level => SceneObject.FindFirst<ArgumentLevel>()!;
     public ArgumentLevelPanelPhaseOne PhaseOne => Level._phaseOne!;
     public ArgumentLevelPanelPhaseTwo PhaseTwo => Level._phaseTwo!;
@@ -60,6 +63,7 @@ internal sealed class ArgumentPlaythrough
     /// <summary>Drags the kitchen up out of view until phase one has begun.</summary>
     public void ScrollIntro()
     {
+        OnMoment?.Invoke("intro");
         for (var i = 0; i < 6 && PhaseOne.CurrentPuzzleIndex == 0; i++)
         {
             DragScreen(new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.8f));
@@ -76,7 +80,19 @@ internal sealed class ArgumentPlaythrough
             var puzzle = PhaseOne._puzzles[n];
             Assert.True(StepUntil(() => PhaseOne.CurrentPuzzleIndex == n + 1, 900), $"her jigsaw {n} never came: {_diagnostics()}");
             if (n > 0) DragCameraTo(puzzle.Transform.Position.X);
+            if (n == 0)
+            {
+                _world.Step(40);
+                OnMoment?.Invoke("phase-one-her");
+            }
             Solve(puzzle);
+            if (n == 0)
+            {
+                var his = PhaseOne._hisPuzzles[0];
+                Assert.True(StepUntil(() => his.IsSolved, 900), "his first answer never assembled");
+                _world.Step(20);
+                OnMoment?.Invoke("phase-one-his");
+            }
             var next = n + 2;
             Assert.True(StepUntil(() => PhaseOne.CurrentPuzzleIndex == next || PhaseOne.IsComplete, 900),
                 $"his answer to jigsaw {n} never came: {_diagnostics()}");
@@ -101,6 +117,7 @@ internal sealed class ArgumentPlaythrough
             // Wait for it to rise into place.
             _world.Step(40);
             if (PhaseTwo.IsComplete) break;
+            if (solved == 0) OnMoment?.Invoke("phase-two");
             Solve(puzzle);
             solved++;
         }
@@ -114,6 +131,7 @@ internal sealed class ArgumentPlaythrough
     public void ScrollToFlip()
     {
         _world.Step(70);
+        OnMoment?.Invoke("tram");
         var flap = Flip._manualSide!;
         for (var i = 0; i < 6 && !flap.InputEnabled; i++)
         {
@@ -121,6 +139,7 @@ internal sealed class ArgumentPlaythrough
             StepUntil(() => flap.InputEnabled, 200);
         }
         Assert.True(flap.InputEnabled, $"the flip never started: camera at {Camera.Transform.Position} " + _diagnostics());
+        OnMoment?.Invoke("flip");
     }
 
     /// <summary>A swipe across her: she turns round and the puzzle counts solved once she rests.</summary>
@@ -141,6 +160,7 @@ internal sealed class ArgumentPlaythrough
     {
         var scroller = Level._tramScroller!;
         Assert.True(StepUntil(() => scroller.IsInputEnabled, 1200), "the hug never ended: " + _diagnostics());
+        OnMoment?.Invoke("hug");
         var end = Level._endLevelButton!;
         for (var i = 0; i < 6 && !Near(Camera.Transform.Position.X, Level._outro!.Transform.Position.X); i++)
         {
@@ -149,6 +169,7 @@ internal sealed class ArgumentPlaythrough
         }
         Assert.True(StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 400),
             $"the end button never showed: camera at {Camera.Transform.Position}");
+        OnMoment?.Invoke("outro");
     }
 
     public void PressEnd()
