@@ -10,6 +10,7 @@ static class Program
         // These draw through a window: run them under xvfb-run -a on a machine without a display.
         ("sprites", () => [Rendering.SpriteDrawBench.Run()]),
         ("diagnostic", () => [Rendering.DiagnosticFrameBench.Run()]),
+        ("blur", () => [Rendering.DiagnosticFrameBench.RunBlurred()]),
         ("scenes-drawn", Rendering.SceneDrawBench.RunAll),
     ];
 

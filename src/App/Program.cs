@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Raylib;
 
@@ -18,12 +19,25 @@ static class Program
         return Run(options);
     }
 
+    // The signal that asked the game to end, once one has; the next frame turns it into a quit.
+    static volatile string? _quitSignal;
+    static readonly List<PosixSignalRegistration> SignalRegistrations = [];
+
     static int Run(AppOptions options)
     {
         if (options.DataDir is not null) DataFolder.Override(Path.GetFullPath(options.DataDir));
         Log.AddSink(new ConsoleLogSink());
+        var folder = DataFolder.Path;
+        // Held until the process ends: a second game on this folder would overwrite this one's progress.
+        using var folderLock = DataFolderLock.TryAcquire(folder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Vellory: the game is already running with the data folder {folder}");
+            return 1;
+        }
         Log.AddSink(FileLogSink.InDataFolder());
-        Log.Info($"[App] Vellory {Application.Version}, data in {DataFolder.Path}");
+        Log.Info($"[App] Vellory {Application.Version}, data in {folder}");
+        QuitOnSignals();
         try
         {
             return options.Headless ? RunHeadless(options) : RunWindowed(options);
@@ -34,11 +48,41 @@ static class Program
         }
     }
 
+    /// <summary>
+    /// A terminal's Ctrl+C, a logout or a system shutdown asks the game to quit like the window's close
+    /// button does, so the quit-time save runs. A second signal ends the process at once, for a game that hangs.
+    /// </summary>
+    static void QuitOnSignals()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            SignalRegistrations.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                if (_quitSignal is not null) return;
+                _quitSignal = context.Signal.ToString();
+                context.Cancel = true;
+            }));
+        }
+    }
+
+    /// <summary>Turns a signal into a quit request on the game's own thread, at the start of a frame.</summary>
+    sealed class SignalQuit : WorldSystem
+    {
+        public override void SampleInput()
+        {
+            if (_quitSignal is null || Application.IsQuitRequested) return;
+            Log.Info($"[App] {_quitSignal} received; saving and quitting.");
+            Application.Quit();
+        }
+    }
+
     static int RunHeadless(AppOptions options)
     {
         if (options.Screenshot is not null)
             Log.Warning("[App] --screenshot needs a window; headless runs draw nothing.");
         using var world = new World(new WorldOptions { Headless = true });
+        world.AddSystem(new SignalQuit());
         StartGame(options);
         var frames = options.Frames ?? DEFAULT_HEADLESS_FRAMES;
         var ran = 0;
@@ -54,6 +98,7 @@ static class Program
         return DesktopHost.Run(window, () =>
         {
             var world = new World(new WorldOptions { Headless = false });
+            world.AddSystem(new SignalQuit());
             AudioSystem.UseDevice(new RaylibAudioDevice());
             StartGame(options);
             return world;

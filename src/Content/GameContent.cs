@@ -14,6 +14,7 @@ public static class GameContent
 
         LocalizationService.AddSource(TermTable.Load(ContentPaths.Of(TERMS_FILE)));
         AudioSystem.LoadBank(GameAudioBank.Build());
+        OutboundLinks.Load();
         TemplateRecipes.CoreContent.Register();
         TemplateRecipes.EffectAssets.Register();
         TemplateRecipes.InputContent.Register();

@@ -5,27 +5,49 @@ namespace Bench.Rendering;
 
 /// <summary>
 /// Frame cost and allocation of the backend's diagnostic scene (every renderer kind: sliced and tiled
-/// sprites, SVG sprites, a mesh, a line, text in two scripts, particles) drawn in a hidden window.
+/// sprites, SVG sprites, a mesh, a line, text in two scripts, particles) drawn in a hidden window, and what a
+/// full-screen Gaussian blur adds to that frame.
 /// </summary>
 static class DiagnosticFrameBench
 {
     const int WARMUP_FRAMES = 120;
     const int MEASURED_FRAMES = 300;
 
-    public static BenchResult Run()
+    public static BenchResult Run() => Drawn("draw the diagnostic scene (all renderer kinds)", (world, backend) =>
     {
-        const string NAME = "draw the diagnostic scene (all renderer kinds)";
-        if (!DisplayCheck.HasDisplay(out var reason)) return new BenchResult(NAME, 0, 0, 0, "skipped: " + reason);
+        var frames = FrameSamples.Measure(world, MEASURED_FRAMES);
+        return (frames, $"triangles {backend.TrianglesDrawn}");
+    });
+
+    /// <summary>The same scene measured plain, then with a blur on every camera (the dial puzzle's settings).</summary>
+    public static BenchResult RunBlurred() => Drawn("draw the diagnostic scene, Gaussian-blurred", (world, _) =>
+    {
+        var sharp = FrameSamples.Measure(world, MEASURED_FRAMES);
+        foreach (var camera in Camera.AllCameras.ToArray())
+        {
+            var blur = camera.SceneObject.AddComponent<GaussianBlur>();
+            blur.Passes = 3;
+            blur.Downscaling = 1;
+            blur.Amount = 1;
+        }
+        for (var i = 0; i < WARMUP_FRAMES; i++) world.Step(1f / 60f);
+        var blurred = FrameSamples.Measure(world, MEASURED_FRAMES);
+        return (blurred, $"unblurred median {sharp.Median:F4} ms, worst {sharp.Worst:F4} ms, {Screen.Width}x{Screen.Height}");
+    });
+
+    static BenchResult Drawn(string name, Func<World, DesktopBackend, (FrameSamples Frames, string Note)> measure)
+    {
+        if (!DisplayCheck.HasDisplay(out var reason)) return new BenchResult(name, 0, 0, 0, "skipped: " + reason);
         var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = 540, Height = 960, TargetFps = 0 });
-        if (backend == null) return new BenchResult(NAME, 0, 0, 0, "skipped: the window could not be opened");
+        if (backend == null) return new BenchResult(name, 0, 0, 0, "skipped: the window could not be opened");
         using var world = new World(new WorldOptions { Headless = false });
         backend.Attach(world);
         try
         {
             DiagnosticScene.Build();
             for (var i = 0; i < WARMUP_FRAMES; i++) world.Step(1f / 60f);
-            var frames = FrameSamples.Measure(world, MEASURED_FRAMES);
-            return new BenchResult(NAME, frames.Median, frames.Worst, frames.BytesPerFrame, $"triangles {backend.TrianglesDrawn}");
+            var (frames, note) = measure(world, backend);
+            return new BenchResult(name, frames.Median, frames.Worst, frames.BytesPerFrame, note);
         }
         finally
         {

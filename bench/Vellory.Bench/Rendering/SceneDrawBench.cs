@@ -7,7 +7,8 @@ namespace Bench.Rendering;
 /// Every scene of the table drawn in one hidden window at the portrait virtual screen: frames per second and
 /// frame cost over 300 idle frames after a second of settling, with the bytes allocated per frame. The scenes
 /// are loaded one after another into one world, as the game does, so what a scene keeps across loads (the game
-/// core, the menu music) is drawn along with the later ones.
+/// core, the menu music) is drawn along with the later ones. The note also gives the first frame drawn after
+/// the load: a scene whose art was not prepared while loading pays for its rasterization there.
 /// </summary>
 static class SceneDrawBench
 {
@@ -39,9 +40,12 @@ static class SceneDrawBench
     static BenchResult Measure(World world, DesktopBackend backend, string sceneName)
     {
         SceneManager.LoadScene(sceneName);
-        for (var i = 0; i < WARMUP_FRAMES; i++) world.Step(1f / 60f);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        world.Step(1f / 60f);
+        var first = watch.Elapsed.TotalMilliseconds;
+        for (var i = 1; i < WARMUP_FRAMES; i++) world.Step(1f / 60f);
         var frames = FrameSamples.Measure(world, MEASURED_FRAMES);
         return new BenchResult($"draw {sceneName}", frames.Median, frames.Worst, frames.BytesPerFrame,
-            $"{(frames.Median > 0 ? 1000.0 / frames.Median : 0):F0} fps, triangles {backend.TrianglesDrawn}");
+            $"{(frames.Median > 0 ? 1000.0 / frames.Median : 0):F0} fps, triangles {backend.TrianglesDrawn}, first frame {first:F1} ms");
     }
 }

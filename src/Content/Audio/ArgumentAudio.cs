@@ -2,7 +2,8 @@ namespace Content;
 
 /// <summary>
 /// The Argument chapter's sounds: the duel music (its melody and cello come in as "progress" rises), the quiet
-/// piece of the way home, the stings of her and his bubbles and of the hug, and the jigsaw's piece sounds.
+/// piece of the way home, and the stings of her and his bubbles and of the hug. The jigsaws use the game's own
+/// piece sounds.
 /// </summary>
 public static class ArgumentAudio
 {
@@ -11,10 +12,6 @@ public static class ArgumentAudio
     public const string STING_END = "event:/Argument/Sting_End";
     public const string STING_VELLORY = "event:/Argument/Sting_Vellory";
     public const string STING_HALVIK = "event:/Argument/Sting_Halvik";
-    public const string JIGSAW_PICK_UP = "event:/Argument/Jigsaw_PickUp";
-    public const string JIGSAW_PUT_DOWN = "event:/Argument/Jigsaw_PutDown";
-    public const string JIGSAW_MERGE = "event:/Argument/Jigsaw_Merge";
-    public const string JIGSAW_COMPLETE = "event:/Argument/Jigsaw_Complete";
 
     public const string PARAMETER_PROGRESS = "progress";
 
@@ -64,20 +61,5 @@ public static class ArgumentAudio
         bank.AddEvent(STING_HALVIK, GameAudioBank.BUS_SFX)
             .WithLayer(new ToneSound(Waveform.Soft, 293.7f, 240, 0.3f, 277.2f, new Envelope(4, 120, 0.4f, 80)))
             .WithLayer(new ToneSound(Waveform.Soft, 220f, 300, 0.28f, 207.7f, new Envelope(4, 140, 0.4f, 100)), startMs: 110);
-
-        // The piece sounds: a paper lift, a soft set-down, a click into place and a little chime for the picture.
-        bank.AddEvent(JIGSAW_PICK_UP, GameAudioBank.BUS_SFX)
-            .WithLayer(new NoiseSound(NoiseColor.Pink, 90, 0.12f, new Envelope(8, 40, 0.3f, 30), seed: 11))
-            .WithLayer(new ToneSound(Waveform.Sine, 620f, 80, 0.1f, 760f, new Envelope(3, 40, 0.2f, 20)));
-        bank.AddEvent(JIGSAW_PUT_DOWN, GameAudioBank.BUS_SFX)
-            .WithLayer(new NoiseSound(NoiseColor.Brown, 80, 0.16f, new Envelope(2, 30, 0.2f, 30), seed: 12))
-            .WithLayer(new ToneSound(Waveform.Sine, 240f, 90, 0.14f, 200f, new Envelope(2, 50, 0.1f, 20)));
-        bank.AddEvent(JIGSAW_MERGE, GameAudioBank.BUS_SFX)
-            .WithLayer(new ToneSound(Waveform.Pluck, 987.8f, 160, 0.22f, envelope: Envelope.Percussive))
-            .WithLayer(new NoiseSound(NoiseColor.White, 30, 0.08f, new Envelope(1, 20, 0f, 5), seed: 13));
-        bank.AddEvent(JIGSAW_COMPLETE, GameAudioBank.BUS_SFX)
-            .WithLayer(new ToneSound(Waveform.Pluck, 783.99f, 400, 0.24f, envelope: Envelope.Percussive))
-            .WithLayer(new ToneSound(Waveform.Pluck, 987.8f, 400, 0.22f, envelope: Envelope.Percussive), startMs: 90)
-            .WithLayer(new ToneSound(Waveform.Pluck, 1174.7f, 500, 0.22f, envelope: Envelope.Percussive), startMs: 180);
     }
 }

@@ -2,9 +2,9 @@ namespace Content;
 
 /// <summary>
 /// The game's sound design: the mixing buses, the menu music, one gentle looping piece per act and the
-/// interface sounds of buttons and dialogue boxes. Everything is synthesized at load, nothing is a file.
+/// interface sounds of buttons and dialogue boxes, and the jigsaw's table sounds. Everything is synthesized at load, nothing is a file.
 /// </summary>
-public static class GameAudioBank
+public static partial class GameAudioBank
 {
     public const string BUS_MASTER = "bus:/";
     public const string BUS_ALL = "bus:/All";
@@ -14,6 +14,9 @@ public static class GameAudioBank
 
     public const string MUSIC_MENU = "event:/Music/Menu";
     public const string MUSIC_ACT_PREFIX = "event:/Music/Act";
+
+    public const string MUSIC_LETTING_GO_CELLO = "event:/Music/LettingGo_Cello";
+    public const string MUSIC_SADNESS = "event:/Music/Sadness";
 
     public const string UI_BUTTON_DOWN = "event:/UI/Button_Down";
     public const string UI_BUTTON_UP = "event:/UI/Button_Up";
@@ -46,8 +49,11 @@ public static class GameAudioBank
         AddMusic(bank, MUSIC_MENU, BUS_MENU_MUSIC, MENU_PIECE);
         for (var act = 0; act < ACT_PIECES.Length; act++)
             AddMusic(bank, ActMusic(act), BUS_MUSIC, ACT_PIECES[act]);
+        AddMusic(bank, MUSIC_LETTING_GO_CELLO, BUS_MUSIC, LETTING_GO_PIECE);
+        AddMusic(bank, MUSIC_SADNESS, BUS_MUSIC, SADNESS_PIECE);
 
         AddInterfaceSounds(bank);
+        AddJigsawSounds(bank);
         ArgumentAudio.AddTo(bank);
         return bank;
     }
@@ -92,6 +98,18 @@ public static class GameAudioBank
         "C3 E3 G3 | A2 C3 E3 | F2 A2 C3 | G2 B2 D3 | C3 E3 G3 | E2 G2 B2 | F2 A2 C3 | G2 B2 D3 F3",
         "E5/1 G5/1 C6/2 | B5/1 A5/1 E5/2 | F5/1 A5/1 C6/1 A5/1 | G5/3 r/1 | E5/1 G5/1 C6/1 D6/1 | B5/2 G5/2 | A5/1 G5/1 F5/1 E5/1 | D5/3 r/1",
         "C3/4 | A2/4 | F2/4 | G2/4 | C3/2 E3/2 | E2/4 | F2/2 A2/2 | G2/4");
+
+    // His theme while she walks away: slow D major, the cello carrying the tune, fading as he does.
+    static readonly MusicScore LETTING_GO_PIECE = new("letting_go", 60f,
+        "D3 F#3 A3 | B2 D3 F#3 | G2 B2 D3 | A2 C#3 E3 | D3 F#3 A3 | F#2 A2 C#3 | G2 B2 D3 | A2 D3 E3",
+        "r/2 A5/2 | F#5/4 | G5/2 B5/2 | A5/3 r/1 | r/2 F#5/2 | C#5/4 | D5/2 E5/2 | D5/3 r/1",
+        "D3/2 F#3/1 A3/1 | B2/2 D3/2 | G2/2 B2/1 D3/1 | E3/3 C#3/1 | D3/2 A3/2 | F#3/2 C#3/2 | B2/1 D3/1 G3/2 | A2/4");
+
+    // The evening call to her mother: E minor, quiet, the cello answering the melody until the call ends.
+    static readonly MusicScore SADNESS_PIECE = new("sadness", 62f,
+        "E2 G2 B2 | C3 E3 G3 | A2 C3 E3 | B2 D#3 F#3 | E2 G2 B2 | A2 C3 E3 | C3 E3 G3 | B2 D#3 F#3 A3",
+        "B4/2 E5/1 G5/1 | G5/2 E5/2 | E5/1 C5/1 A4/2 | B4/3 r/1 | G5/2 F#5/1 E5/1 | C5/2 E5/2 | G5/1 E5/1 C5/1 B4/1 | B4/3 r/1",
+        "E3/4 | C3/2 G2/2 | A2/4 | B2/2 F#2/2 | E3/2 B2/2 | A2/4 | C3/2 E3/2 | B2/4");
 
     static readonly MusicScore[] ACT_PIECES =
     [

@@ -26,11 +26,11 @@ internal sealed class scene_debug_touchInput : SceneRecipe
 
         for (var i = 0; i < 3; i++)
         {
-            var back = Block("Back" + i, new Vector3((i - 1) * 3f, 1f, 0f), BACK_SIZE, new Color32(0xD9, 0xC4, 0xA3), 0);
+            var back = Block("Back" + i, new Vector3((i - 1) * 3f, 1f, 0f), BACK_SIZE, Palette.Sand, 0);
             back.AddComponent<Touchable>();
             back.AddComponent<LevelTestInputPieceBack>();
         }
-        var front = Block("Front", new Vector3(0f, -3f, 0f), FRONT_SIZE, new Color32(0xC4, 0x55, 0x3D), 1);
+        var front = Block("Front", new Vector3(0f, -3f, 0f), FRONT_SIZE, Palette.Rust, 1);
         front.AddComponent<Touchable>();
         front.AddComponent<LevelTestInputPieceFront>();
 

@@ -8,8 +8,9 @@ namespace Content.SceneRecipes;
 /// </summary>
 internal sealed class scene_end_landing : SceneRecipe
 {
-    static readonly Vector2 PictureSize = new(440f, 440f);
-    static readonly Vector2 PictureCentre = new(540f, 1120f);
+    // Three times this is the enlarged picture, which should fit the screen's width whole.
+    static readonly Vector2 PictureSize = new(350f, 350f);
+    static readonly Vector2 PictureCentre = new(540f, 1180f);
 
     public override void Build(Scene scene)
     {
@@ -25,6 +26,12 @@ internal sealed class scene_end_landing : SceneRecipe
         MenuUi.Flat(frame, MenuUi.PaperLight);
         var frameGroup = frame.SceneObject.AddComponent<CanvasGroup>();
 
+        var review = MenuUi.SimpleButton("ReviewButton", root, new Vector2(540f, 740f), "menu/about/review");
+        var social = MenuSocialRow.Build(root, 550f);
+        var next = MenuUi.SimpleButton("ContinueButton", root, new Vector2(540f, 300f), "menu/home/continue", fontSize: 64f);
+
+        // The backdrop and the picture come after the buttons, so the enlarged picture is drawn over them
+        // and the backdrop takes the taps meant for what it covers.
         var backdrop = MenuUi.Fill("ButterflyPanel", root);
         MenuUi.Flat(backdrop, new Color(0.23f, 0.19f, 0.17f, 0.85f), raycastTarget: true);
         var backdropGroup = backdrop.SceneObject.AddComponent<CanvasGroup>();
@@ -45,10 +52,6 @@ internal sealed class scene_end_landing : SceneRecipe
             b._pressedScale.useCustom = true;
             b._pressedScale.customValue = 0.97f;
         });
-
-        var review = MenuUi.SimpleButton("ReviewButton", root, new Vector2(540f, 740f), "menu/about/review");
-        var social = MenuSocialRow.Build(root, 550f);
-        var next = MenuUi.SimpleButton("ContinueButton", root, new Vector2(540f, 300f), "menu/home/continue", fontSize: 64f);
 
         var faderRect = MenuUi.Fill("Fader", root);
         MenuUi.Flat(faderRect, Color.White, raycastTarget: true);

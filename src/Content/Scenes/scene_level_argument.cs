@@ -1,3 +1,4 @@
+using Content.Kit;
 using Levels.Argument;
 using Puzzles.AIJigsaw;
 using Puzzles.Flip;
@@ -25,11 +26,12 @@ internal sealed class scene_level_argument : SceneRecipe
     public static string HisPicture(int i) => ART + $"img_argument_puzzle_his_{i}.svg";
 
     public const int PHASE_ONE_PUZZLES = 3;
+    const int POSES = 3;
     public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
 
     // A portrait screen is one unit high.
     public const float W = 0.5625f;
-    static readonly Vector2 PanelSize = new(W, 1f);
+    static readonly Vector2 PanelSize = LevelKit.PANEL_SIZE;
     static readonly Vector3 IntroPosition = new(0f, 1f, 0f);
     static readonly Vector3 DuelPosition = Vector3.Zero;
     static readonly Vector3 HisDuelPosition = new(W, 0f, 0f);
@@ -44,16 +46,58 @@ internal sealed class scene_level_argument : SceneRecipe
     const float PHASE_TWO_HIS_WIDTH = 0.22f;
     const float PICTURE_ASPECT = 700f / 900f;
 
+    // Every picture at the size it is drawn: SVG units per world unit, pixels per SVG unit.
+    const float FIGURE_HEIGHT = 0.42f;
+    const float BUBBLE_WIDTH = 0.15f;
+    const float SMALL_BUBBLE_WIDTH = 0.07f;
+    const float FLIP_BUBBLE_WIDTH = 0.16f;
+    static readonly float[] PoseHeights = [0.34f, 0.36f, 0.3f, 0.32f];
+    static SceneArt Backdrop(string path) => LevelKit.BackdropArt(path);
+    static SceneArt Picture(string path, float width) => new(path, 900f / width, 1f);
+    static SceneArt Figure(string path, float height, float svgHeight = 1000f) => new(path, svgHeight / height, 0.8f);
+    static SceneArt BubbleArt(string who, float width) => new(ART + $"img_argument_bubble_{who}.svg", (who.EndsWith("_small") ? 200f : 360f) / width, 0.8f);
+    static SceneArt PoseArt(string who, int pose, float height) => Figure(ART + $"img_argument_{who}_pose_{pose}.svg", height);
+    static SceneArt FlipArt(string side) => Figure(ART + $"img_argument_flip_{side}.svg", FIGURE_HEIGHT);
+    static readonly SceneArt TramViewArt = new(TRAM_VIEW, 1080f / (2f * W), 1.6f);
+
+    static IEnumerable<SceneArt> AllArt()
+    {
+        foreach (var path in new[] { INTRO, DUEL, TRAM, OUTRO }) yield return Backdrop(path);
+        yield return TramViewArt;
+        yield return Figure(HUG, FIGURE_HEIGHT);
+        foreach (var side in new[] { "her_away", "her_toward", "his_away", "his_toward" }) yield return FlipArt(side);
+        for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
+        {
+            yield return Picture(HerPicture(i), PHASE_ONE_PICTURE_WIDTH);
+            yield return Picture(HisPicture(i), PHASE_ONE_PICTURE_WIDTH);
+        }
+        yield return Picture(HerPicture(0), PHASE_TWO_HER_WIDTH);
+        yield return Picture(HisPicture(0), PHASE_TWO_HIS_WIDTH);
+        foreach (var who in new[] { "her", "his" })
+        {
+            yield return BubbleArt(who, BUBBLE_WIDTH);
+            yield return BubbleArt(who, FLIP_BUBBLE_WIDTH);
+            yield return BubbleArt(who + "_small", SMALL_BUBBLE_WIDTH);
+        }
+        foreach (var height in PoseHeights)
+        for (var i = 0; i < POSES; i++)
+        {
+            yield return PoseArt("vellory", i, height);
+            yield return PoseArt("halvik", i, height);
+        }
+    }
+
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Checkmark], AllArt().Distinct().ToArray());
+        // The drag hints of the two scrollers and of the flip.
+        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+    }
+
     public override void Build(Scene scene)
     {
-        var rig = new SceneObject("Level Camera");
+        var rig = LevelKit.CameraRig(Night).SceneObject;
         rig.Transform.Position = IntroPosition;
-        var cameraObject = new SceneObject(LevelCamera.CAMERA_NAME, rig.Transform);
-        cameraObject.AddComponent<Camera>().BackgroundColor = Night;
-        cameraObject.AddComponent<PhysicsRaycaster>();
-        cameraObject.AddComponent<Physics2DRaycaster>();
-        cameraObject.AddComponent<LevelCameraCamera>();
-        rig.AddComponent<LevelCamera>();
 
         // Everything else is built switched off and woken at the end, so that every component's creation
         // sees its designer fields filled.
@@ -61,8 +105,8 @@ internal sealed class scene_level_argument : SceneRecipe
         root.SetActive(false);
 
         var intro = Region("Intro", root.Transform, IntroPosition);
-        Backdrop("Intro Art", root.Transform, IntroPosition, INTRO);
-        for (var i = -1; i <= 2; i++) Backdrop("Duel Wall " + i, root.Transform, new Vector3(i * W, 0f, 0f), DUEL);
+        LevelKit.Backdrop("Intro Art", IntroPosition, Backdrop(INTRO));
+        for (var i = -1; i <= 2; i++) LevelKit.Backdrop("Duel Wall " + i, new Vector3(i * W, 0f, 0f), Backdrop(DUEL));
 
         var music = MusicEmitters(root.Transform);
         var puzzleAudio = new SceneObject("Puzzle Audio", root.Transform);
@@ -71,10 +115,10 @@ internal sealed class scene_level_argument : SceneRecipe
         var phaseTwo = BuildPhaseTwo(root.Transform);
         var audio = puzzleAudio.AddComponent<ArgumentLevelPuzzleAudio>(a =>
         {
-            a._pickUp = Emitter(puzzleAudio.Transform, "Pick Up", ArgumentAudio.JIGSAW_PICK_UP);
-            a._putDown = Emitter(puzzleAudio.Transform, "Put Down", ArgumentAudio.JIGSAW_PUT_DOWN);
-            a._merge = Emitter(puzzleAudio.Transform, "Merge", ArgumentAudio.JIGSAW_MERGE);
-            a._complete = Emitter(puzzleAudio.Transform, "Complete", ArgumentAudio.JIGSAW_COMPLETE);
+            a._pickUp = Emitter(puzzleAudio.Transform, "Pick Up", GameAudioBank.JIGSAW_PICK_UP);
+            a._putDown = Emitter(puzzleAudio.Transform, "Put Down", GameAudioBank.JIGSAW_PUT_DOWN);
+            a._merge = Emitter(puzzleAudio.Transform, "Merge", GameAudioBank.JIGSAW_JOIN);
+            a._complete = Emitter(puzzleAudio.Transform, "Complete", GameAudioBank.JIGSAW_COMPLETE);
             a._puzzles = herPuzzles;
             a._aiPuzzles = hisPuzzles;
         });
@@ -89,9 +133,9 @@ internal sealed class scene_level_argument : SceneRecipe
 
         // The tram, twice as long as a screen, with the city sliding past behind both halves of its window.
         var tram = Region("Tram", root.Transform, TramPosition);
-        Backdrop("Tram Art", root.Transform, TramPosition, TRAM);
-        Backdrop("Tram Art Rear", root.Transform, FlipPosition, TRAM);
-        var view = Sprite.FromSvg(ContentPaths.Of(TRAM_VIEW), 1080f / (2f * W), 1.6f);
+        LevelKit.Backdrop("Tram Art", TramPosition, Backdrop(TRAM));
+        LevelKit.Backdrop("Tram Art Rear", FlipPosition, Backdrop(TRAM));
+        var view = TramViewArt.Load();
         var city = new SceneObject("City View", root.Transform);
         city.Transform.Position = new Vector3(W * 0.5f, TramPosition.Y + (960f - 680f) / 1920f, 0.55f);
         var cityRenderer = city.AddComponent<SpriteRenderer>(r => { r.Sprite = view; r.SortingOrder = -20; });
@@ -113,10 +157,7 @@ internal sealed class scene_level_argument : SceneRecipe
 
         var outroObject = new SceneObject("Outro", root.Transform);
         outroObject.Transform.Position = OutroPosition;
-        var outroRegion = outroObject.AddComponent<CameraRegionComponent>();
-        outroRegion.region.Size = PanelSize;
-        var outro = outroObject.AddComponent<ContentNode>(n => n._cameraRegion = outroRegion);
-        Backdrop("Outro Art", root.Transform, OutroPosition, OUTRO);
+        var outro = LevelKit.Node<ContentNode>(outroObject, Backdrop(OUTRO), artName: "Outro Art");
         var endButton = EndButton(outroObject.Transform, outro);
 
         root.SetActive(true);
@@ -146,9 +187,7 @@ internal sealed class scene_level_argument : SceneRecipe
     {
         var panel = new SceneObject("Phase One", root);
         panel.Transform.Position = DuelPosition;
-        var region = panel.AddComponent<CameraRegionComponent>();
-        region.region.Size = PanelSize;
-        panel.AddComponent<ContentNode>(n => n._cameraRegion = region);
+        var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
 
         hers = new JigsawPuzzle[PHASE_ONE_PUZZLES];
         his = new AIJigsawPuzzle[PHASE_ONE_PUZZLES];
@@ -166,12 +205,11 @@ internal sealed class scene_level_argument : SceneRecipe
 
         var bounds = new SceneObject("Piece Bounds", panel.Transform);
         bounds.Transform.Position = DuelPosition;
-        var pieceBounds = bounds.AddComponent<CameraRegionComponent>();
-        pieceBounds.region.Size = PanelSize * 0.96f;
+        var pieceBounds = LevelKit.Region(bounds, PanelSize * 0.96f);
 
         var characters = new SceneObject("Phase One Characters", panel.Transform);
-        var herFrames = Poses(characters.Transform, "vellory", DuelPosition + new Vector3(-0.18f, -0.3f, 0.1f), 0.34f);
-        var hisFrames = Poses(characters.Transform, "halvik", HisDuelPosition + new Vector3(0.17f, -0.29f, 0.1f), 0.36f);
+        var herFrames = Poses(characters.Transform, "vellory", DuelPosition + new Vector3(-0.18f, -0.3f, 0.1f), PoseHeights[0]);
+        var hisFrames = Poses(characters.Transform, "halvik", HisDuelPosition + new Vector3(0.17f, -0.29f, 0.1f), PoseHeights[1]);
         var animator = characters.AddComponent<ArgumentLevelCharacterAnimator>(a =>
         {
             a._velloryFrames = herFrames;
@@ -206,9 +244,7 @@ internal sealed class scene_level_argument : SceneRecipe
     {
         var panel = new SceneObject("Phase Two", root);
         panel.Transform.Position = DuelPosition;
-        var region = panel.AddComponent<CameraRegionComponent>();
-        region.region.Size = PanelSize;
-        panel.AddComponent<ContentNode>(n => n._cameraRegion = region);
+        var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
 
         var her = HerJigsaw(panel.Transform, "Her Template", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
             PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.12f, 0.34f, 0.2f));
@@ -218,8 +254,8 @@ internal sealed class scene_level_argument : SceneRecipe
         // The two of them stand on a balance that leans toward whoever is winning.
         var balance = new SceneObject("Balance", panel.Transform);
         balance.Transform.Position = DuelPosition + new Vector3(0f, -0.3f, 0.1f);
-        var herFrames = Poses(balance.Transform, "vellory", balance.Transform.Position + new Vector3(-0.17f, 0.02f, 0f), 0.3f);
-        var hisFrames = Poses(balance.Transform, "halvik", balance.Transform.Position + new Vector3(0.17f, 0.03f, 0f), 0.32f);
+        var herFrames = Poses(balance.Transform, "vellory", balance.Transform.Position + new Vector3(-0.17f, 0.02f, 0f), PoseHeights[2]);
+        var hisFrames = Poses(balance.Transform, "halvik", balance.Transform.Position + new Vector3(0.17f, 0.03f, 0f), PoseHeights[3]);
         var animator = balance.AddComponent<ArgumentLevelCharacterAnimator>(a =>
         {
             a._velloryFrames = herFrames;
@@ -253,36 +289,33 @@ internal sealed class scene_level_argument : SceneRecipe
     {
         var o = new SceneObject("Flip Puzzle", root);
         o.Transform.Position = FlipPosition;
-        var region = o.AddComponent<CameraRegionComponent>();
-        region.region.Size = PanelSize;
-        o.AddComponent<ContentNode>(n => n._cameraRegion = region);
+        LevelKit.Node<ContentNode>(o);
 
-        const float FIGURE_HEIGHT = 0.42f;
         var seat = new Vector3(0f, -0.06f, 0f);
         var hers = new SceneObject("Her Side", o.Transform);
         hers.Transform.Position = FlipPosition + seat + new Vector3(-0.1f, 0f, 0f);
-        var herAway = Figure(hers.Transform, "Away", ART + "img_argument_flip_her_away.svg", FIGURE_HEIGHT, turned: false);
-        var herToward = Figure(hers.Transform, "Toward", ART + "img_argument_flip_her_toward.svg", FIGURE_HEIGHT, turned: true);
+        var herAway = Side(hers.Transform, "Away", FlipArt("her_away"), turned: false);
+        var herToward = Side(hers.Transform, "Toward", FlipArt("her_toward"), turned: true);
         hers.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f, FIGURE_HEIGHT, 0.05f));
         var flap = hers.AddComponent<FlipPuzzleFlap>();
         hers.AddComponent<ArgumentLevelBoxFlap>(f => { f._front = herToward; f._back = herAway; });
 
         var his = new SceneObject("His Side", o.Transform);
         his.Transform.Position = FlipPosition + seat + new Vector3(0.1f, 0f, 0f);
-        var hisAway = Figure(his.Transform, "Away", ART + "img_argument_flip_his_away.svg", FIGURE_HEIGHT, turned: false);
-        var hisToward = Figure(his.Transform, "Toward", ART + "img_argument_flip_his_toward.svg", FIGURE_HEIGHT, turned: true);
+        var hisAway = Side(his.Transform, "Away", FlipArt("his_away"), turned: false);
+        var hisToward = Side(his.Transform, "Toward", FlipArt("his_toward"), turned: true);
         his.AddComponent<ArgumentLevelBoxFlap>(f => { f._front = hisToward; f._back = hisAway; });
 
         var hug = new SceneObject("Hug", o.Transform);
         hug.Transform.Position = FlipPosition + seat + new Vector3(0f, 0f, -0.01f);
         var hugRenderer = hug.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = Sprite.FromSvg(ContentPaths.Of(HUG), 1000f / FIGURE_HEIGHT, 0.8f);
+            r.Sprite = Figure(HUG, FIGURE_HEIGHT).Load();
             r.SortingOrder = 300;
         });
 
-        var herBubble = Bubble(o.Transform, "Her Bubble", FlipPosition + new Vector3(-0.12f, 0.24f, -0.02f), "her", 0.16f);
-        var hisBubble = Bubble(o.Transform, "His Bubble", FlipPosition + new Vector3(0.12f, 0.3f, -0.02f), "his", 0.16f);
+        var herBubble = Bubble(o.Transform, "Her Bubble", FlipPosition + new Vector3(-0.12f, 0.24f, -0.02f), BubbleArt("her", FLIP_BUBBLE_WIDTH));
+        var hisBubble = Bubble(o.Transform, "His Bubble", FlipPosition + new Vector3(0.12f, 0.3f, -0.02f), BubbleArt("his", FLIP_BUBBLE_WIDTH));
 
         var flipPuzzle = o.AddComponent<FlipPuzzle>(p =>
         {
@@ -304,12 +337,12 @@ internal sealed class scene_level_argument : SceneRecipe
     }
 
     // A figure on one face of a turning side; the face turned toward the viewer only after a half turn.
-    static SpriteRenderer Figure(Transform side, string name, string art, float height, bool turned)
+    static SpriteRenderer Side(Transform side, string name, SceneArt art, bool turned)
     {
         var o = new SceneObject(name, side);
         o.Transform.LocalPosition = new Vector3(0f, 0f, turned ? 0.001f : -0.001f);
         if (turned) o.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        return o.AddComponent<SpriteRenderer>(r => r.Sprite = Sprite.FromSvg(ContentPaths.Of(art), 1000f / height, 0.8f));
+        return o.AddComponent<SpriteRenderer>(r => r.Sprite = art.Load());
     }
 
     // Pieces ---------------------------------------------------------------------------------------------
@@ -320,8 +353,7 @@ internal sealed class scene_level_argument : SceneRecipe
         var o = new SceneObject(name, parent);
         o.Transform.Position = position;
         // Her pieces are held in view by a region around her picture.
-        var region = o.AddComponent<CameraRegionComponent>();
-        region.region.Size = PanelSize * 0.96f;
+        var region = LevelKit.Region(o, PanelSize * 0.96f);
         region.region.Offset = new Vector3(-position.X + MathF.Round(position.X / W) * W, -position.Y, 0f);
         var puzzle = o.AddComponent<JigsawPuzzle>(p =>
         {
@@ -375,7 +407,7 @@ internal sealed class scene_level_argument : SceneRecipe
 
     static JigsawCutResult? Cut(Transform parent, string art, float width, int columns, int rows, int seed, string name, bool shadows)
     {
-        var picture = Sprite.FromSvg(ContentPaths.Of(art), 900f / width, 1f);
+        var picture = Picture(art, width).Load();
         if (picture == null)
         {
             Log.Error("[Argument] A jigsaw picture is missing: " + art);
@@ -392,12 +424,12 @@ internal sealed class scene_level_argument : SceneRecipe
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
-        var herTemplate = Bubble(o.Transform, "Her Bubble Template", localPosition, "her", 0.15f, local: true);
-        var hisTemplate = Bubble(o.Transform, "His Bubble Template", localPosition, "his", 0.15f, local: true);
+        var herTemplate = Bubble(o.Transform, "Her Bubble Template", localPosition, BubbleArt("her", BUBBLE_WIDTH), local: true);
+        var hisTemplate = Bubble(o.Transform, "His Bubble Template", localPosition, BubbleArt("his", BUBBLE_WIDTH), local: true);
         herTemplate.LocalPosition = new Vector3(-0.08f, 0f, 0f);
         hisTemplate.LocalPosition = new Vector3(0.08f, 0f, 0f);
-        var herSmall = Bubble(o.Transform, "Her Small Bubble", localPosition, "her_small", 0.07f, local: true);
-        var hisSmall = Bubble(o.Transform, "His Small Bubble", localPosition, "his_small", 0.07f, local: true);
+        var herSmall = Bubble(o.Transform, "Her Small Bubble", localPosition, BubbleArt("her_small", SMALL_BUBBLE_WIDTH), local: true);
+        var hisSmall = Bubble(o.Transform, "His Small Bubble", localPosition, BubbleArt("his_small", SMALL_BUBBLE_WIDTH), local: true);
         herSmall.LocalPosition = new Vector3(-0.21f, -0.06f, 0f);
         hisSmall.LocalPosition = new Vector3(0.21f, -0.06f, 0f);
         herSmall.LocalScale = Vector3.Zero;
@@ -415,16 +447,14 @@ internal sealed class scene_level_argument : SceneRecipe
         });
     }
 
-    static Transform Bubble(Transform parent, string name, Vector3 position, string who, float width, bool local = false)
+    static Transform Bubble(Transform parent, string name, Vector3 position, SceneArt art, bool local = false)
     {
         var o = new SceneObject(name, parent);
         if (local) o.Transform.LocalPosition = Vector3.Zero;
         else o.Transform.Position = position;
-        var art = ART + $"img_argument_bubble_{who}.svg";
-        var svgWidth = who.EndsWith("_small") ? 200f : 360f;
         o.AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = Sprite.FromSvg(ContentPaths.Of(art), svgWidth / width, 0.8f);
+            r.Sprite = art.Load();
             r.SortingOrder = 40;
         });
         return o.Transform;
@@ -432,14 +462,14 @@ internal sealed class scene_level_argument : SceneRecipe
 
     static SpriteRenderer[] Poses(Transform parent, string who, Vector3 position, float height)
     {
-        var frames = new SpriteRenderer[3];
+        var frames = new SpriteRenderer[POSES];
         for (var i = 0; i < frames.Length; i++)
         {
             var o = new SceneObject($"{who} pose {i}", parent);
             o.Transform.Position = position;
             frames[i] = o.AddComponent<SpriteRenderer>(r =>
             {
-                r.Sprite = Sprite.FromSvg(ContentPaths.Of(ART + $"img_argument_{who}_pose_{i}.svg"), 1000f / height, 0.8f);
+                r.Sprite = PoseArt(who, i, height).Load();
                 r.SortingOrder = 5;
             });
         }
@@ -452,19 +482,7 @@ internal sealed class scene_level_argument : SceneRecipe
     {
         var o = new SceneObject(name, parent);
         o.Transform.Position = position;
-        var region = o.AddComponent<CameraRegionComponent>();
-        region.region.Size = PanelSize;
-        return region;
-    }
-
-    // A full-panel picture behind everything else.
-    static void Backdrop(string name, Transform parent, Vector3 position, string art)
-    {
-        var sprite = Sprite.FromSvg(ContentPaths.Of(art), 1920f, 1f);
-        if (sprite == null) return;
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = position + new Vector3(0f, 0f, 0.5f);
-        o.AddComponent<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOrder = -10; });
+        return LevelKit.Region(o, PanelSize);
     }
 
     sealed record Music(AudioEventEmitter Gameplay, AudioEventEmitter End, AudioEventEmitter EndSting,
@@ -491,15 +509,9 @@ internal sealed class scene_level_argument : SceneRecipe
     // The end button stands in the outro's corner; the outro shows it once the player has arrived there.
     static NavButton EndButton(Transform outro, ContentNode node)
     {
-        var o = new SceneObject("End Button", outro);
-        o.Transform.Position = OutroPosition + new Vector3(0.19f, -0.4f, -0.05f);
-        var button = o.AddComponent<NavButton>(b =>
-        {
-            b._skin = NavButtonSkin.Checkmark;
-            b._state = NavButtonState.Hidden;
-            b._anchorUpdateMode = NavButtonUpdateMode.Never;
-        });
-        o.AddComponent<ArgumentLevelButton>(b =>
+        var button = LevelKit.NavButton<NavButton>("End Button", outro, NavButtonSkin.Checkmark, anchorMode: NavButtonUpdateMode.Never);
+        button.Transform.Position = OutroPosition + new Vector3(0.19f, -0.4f, -0.05f);
+        button.SceneObject.AddComponent<ArgumentLevelButton>(b =>
         {
             b._contentNode = node;
             b._showOnContentNodeStart = true;

@@ -18,51 +18,44 @@ internal sealed class scene_level_drifting : SceneRecipe
     public const int ROWS = 4;
     public const int SEED = 17;
 
-    // A portrait screen is one unit high; the picture takes most of its width.
-    static readonly Vector2 PanelSize = new(0.5625f, 1f);
+    // The picture takes most of the panel's width.
     const float PICTURE_WIDTH = 0.36f;
-    static readonly Color Sea = new Color32(0xD4, 0xE6, 0xE4, 0xFF);
+    static readonly SceneArt PictureArt = new(PICTURE, 1000f / PICTURE_WIDTH, 3f);
+    static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
+    static readonly SceneArt SeaArt = LevelKit.BackdropArt(SEA);
     static readonly Vector3 IntroPosition = new(0f, 1.5f, 0f);
+
+    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
+        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], PictureArt, IntroArt, SeaArt);
 
     public override void Build(Scene scene)
     {
         // The rig's camera also hits 2D colliders: the pieces and the buttons are touched through them.
-        var rig = new SceneObject("Level Camera");
-        var cameraObject = new SceneObject(LevelCamera.CAMERA_NAME, rig.Transform);
-        cameraObject.AddComponent<Camera>().BackgroundColor = Sea;
-        cameraObject.AddComponent<PhysicsRaycaster>();
-        cameraObject.AddComponent<Physics2DRaycaster>();
-        cameraObject.AddComponent<LevelCameraCamera>();
-        rig.AddComponent<LevelCamera>();
+        LevelKit.CameraRig(Palette.Sea);
 
-        var intro = Panel("Intro", IntroPosition, INTRO);
+        var intro = LevelKit.Panel("Intro", IntroPosition, IntroArt);
         intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
-        var startButton = Button("Start Button", intro.Transform, NavButtonSkin.Arrow_Right);
+        var startButton = LevelKit.NavButton<NavButton>("Start Button", intro.Transform, NavButtonSkin.Arrow_Right);
 
-        Backdrop("Sea", Vector3.Zero, SEA);
+        LevelKit.Backdrop("Sea", Vector3.Zero, SeaArt);
         var puzzleObject = new SceneObject("Drifting Jigsaw");
         puzzleObject.SetActive(false);
         puzzleObject.Transform.Position = Vector3.Zero;
-        var region = puzzleObject.AddComponent<CameraRegionComponent>();
-        region.region.Size = PanelSize;
-        var node = puzzleObject.AddComponent<ContentNode>();
-        node._cameraRegion = region;
+        var node = LevelKit.Node<ContentNode>(puzzleObject);
+        var region = node._cameraRegion!;
         var puzzle = BuildJigsaw(puzzleObject);
 
         var end = new SceneObject("End Camera Region");
-        var endRegion = end.AddComponent<CameraRegionComponent>();
-        endRegion.region.Size = PanelSize * 0.8f;
-        var endButton = Button("End Button", end.Transform, NavButtonSkin.Checkmark);
+        var endRegion = LevelKit.Region(end, LevelKit.PANEL_SIZE * 0.8f);
+        var endButton = LevelKit.NavButton<NavButton>("End Button", end.Transform, NavButtonSkin.Checkmark);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
         sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = false });
         sequence._nodes.Add(new ContentSequence.NodeProperties(node) { AutoContinue = false });
         puzzleObject.SetActive(true);
 
-        var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
-        var act = LevelManager.Instance?.GetLevelInfoByScene(Scenes.scene_level_drifting)?.Act ?? 0;
-        music.Event = GameAudioBank.ActMusic(Math.Max(0, act));
-        music.PlayOnActivate = true;
+        AddJigsawAudio(puzzle);
+        LevelKit.ActMusic(Scenes.scene_level_drifting);
 
         new SceneObject("Drifting Level").AddComponent<DriftingLevel>(l =>
         {
@@ -72,9 +65,19 @@ internal sealed class scene_level_drifting : SceneRecipe
             l._startCameraRegion = intro.GetComponent<CameraRegionComponent>();
             l._endCameraRegion = endRegion;
             l._cameraRegion = region;
-            l._driftBoundsMargin = new Vector2(0.1f, 0.2f);
-            // Pieces rock a few degrees about their centres, so their solution points wander a little.
-            l._solutionDistance = 0.04f;
+            // The screen is one unit high. A drifting piece slides about a twelfth of it, two at most at a
+            // time, so a player at an easy pace feels the sea pull the picture apart and still wins.
+            l._driftMaxSpeed = 0.025f;
+            l._driftAcceleration = 0.3f;
+            l._driftMaxTime = 6f;
+            l._timeBetweenDrifts = 12f;
+            l._maxPiecesToDrift = 2;
+            // The jigsaw holds every piece's outline inside these bounds (and a little below their top, where
+            // the home button is): the screen less a sliver at the sides and the button row at top and bottom.
+            l._driftBoundsMargin = new Vector2(0.03f, 0.2f);
+            // Pieces rock up to five degrees about their centres, which alone moves the picture's origin they
+            // imply by almost four hundredths; a hand's placement needs a little more.
+            l._solutionDistance = 0.06f;
             l._puzzle = puzzle;
         });
     }
@@ -88,8 +91,9 @@ internal sealed class scene_level_drifting : SceneRecipe
             p.snapToPosition = false;
             p.mergingEnabled = false;
             p.flashOnSolve = false;
+            p.useRendererAsPieceBounds = true;
         });
-        var picture = Sprite.FromSvg(ContentPaths.Of(PICTURE), 1000f / PICTURE_WIDTH, 3f);
+        var picture = PictureArt.Load();
         if (picture == null)
         {
             Log.Error("[Drifting] The jigsaw picture is missing: " + PICTURE);
@@ -98,7 +102,8 @@ internal sealed class scene_level_drifting : SceneRecipe
         var result = JigsawCutter.Build(puzzleObject.Transform, picture,
             new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = SEED, Name = "Drifting" },
             new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
-        var area = new Rect(-0.24f, -0.42f, 0.48f, 0.84f);
+        // The pieces start wholly inside the bounds they are held in (see the level's margin).
+        var area = new Rect(-0.26f, -0.35f, 0.52f, 0.70f);
         result.Apply(JigsawScatter.Layout(result.Cut, area, SEED));
 
         var pieces = new JigsawPuzzlePiece[result.Pieces.Count];
@@ -117,41 +122,29 @@ internal sealed class scene_level_drifting : SceneRecipe
         return puzzle;
     }
 
-    public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
-
-    static ContentNode Panel(string name, Vector3 position, string art)
+    // The table sounds of the jigsaw: each emitter on its own object under one "Jigsaw Audio".
+    static void AddJigsawAudio(JigsawPuzzle puzzle)
     {
-        var panel = new SceneObject(name);
-        panel.Transform.Position = position;
-        var region = panel.AddComponent<CameraRegionComponent>();
-        region.region.Size = PanelSize;
-        var node = panel.AddComponent<ContentNode>();
-        node._cameraRegion = region;
-        Backdrop(name + " Art", position, art);
-        return node;
-    }
-
-    // A full-panel picture behind everything else.
-    static void Backdrop(string name, Vector3 position, string art)
-    {
-        var sprite = Sprite.FromSvg(ContentPaths.Of(art), 1920f, 1f);
-        if (sprite == null) return;
-        var renderer = new SceneObject(name).AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingOrder = -10;
-        renderer.Transform.Position = position + new Vector3(0f, 0f, 0.5f);
-    }
-
-    static NavButton Button(string name, Transform parent, NavButtonSkin skin)
-    {
-        var o = new SceneObject(name, parent);
-        return o.AddComponent<NavButton>(b =>
+        var host = new SceneObject("Jigsaw Audio");
+        AudioEventEmitter Emitter(string name, string path)
         {
-            b._skin = skin;
-            b._state = NavButtonState.Hidden;
-            b._anchorUpdateMode = NavButtonUpdateMode.Always;
-            b._verticalAnchor = ScreenAnchor.VerticalPosition.Bottom;
-            b._horizontalAnchor = ScreenAnchor.HorizontalPosition.Right;
+            var emitter = new SceneObject(name, host.Transform).AddComponent<AudioEventEmitter>();
+            emitter.Event = path;
+            return emitter;
+        }
+        var pickUp = Emitter("Pick Up", GameAudioBank.JIGSAW_PICK_UP);
+        var putDown = Emitter("Put Down", GameAudioBank.JIGSAW_PUT_DOWN);
+        var join = Emitter("Join", GameAudioBank.JIGSAW_JOIN);
+        var complete = Emitter("Complete", GameAudioBank.JIGSAW_COMPLETE);
+        host.AddComponent<JigsawPuzzleAudio>(a =>
+        {
+            a._pickUp = pickUp;
+            a._putDown = putDown;
+            a._merge = join;
+            a._complete = complete;
+            a._puzzles = [puzzle];
         });
     }
+
+    public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
 }

@@ -24,6 +24,8 @@ internal sealed class scene_level_test_navButton : SceneRecipe
         NavButtonSkin.Checkmark, NavButtonSkin.Home, NavButtonSkin.Menu_Arrow_Left,
     ];
 
+    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation, Skins);
+
     public override void Build(Scene scene)
     {
         var rig = MenuRig.Build("LevelCamera");
@@ -70,17 +72,10 @@ internal sealed class scene_level_test_navButton : SceneRecipe
 
     static NavButton WorldButton(Transform parent, NavButtonSkin skin, Vector3 position)
     {
-        var o = new SceneObject("World " + skin, parent);
-        o.Transform.Position = position;
-        return o.AddComponent<NavButton>(b =>
-        {
-            b._skin = skin;
-            b._state = NavButtonState.Visible;
-            b._isSingleUse = false;
-            b._colorBack = MenuUi.PaperLight;
-            b._colorInner = MenuUi.Ink;
-            b._colorBorder = MenuUi.Ink;
-        });
+        var button = LevelKit.NavButton<NavButton>("World " + skin, parent, skin, NavButtonState.Visible, singleUse: false,
+            anchorMode: NavButtonUpdateMode.Never, paper: MenuUi.PaperLight);
+        button.Transform.Position = position;
+        return button;
     }
 
     static void Report(AbstractNavButton button, UiText status, string where)

@@ -63,7 +63,8 @@ public sealed class DesktopWindow
 
         if (_options.Width == null || _options.Height == null)
         {
-            if (!_sizeStore.TryLoad(out width, out height)) (width, height) = FirstStartSize();
+            if (_sizeStore.TryLoad(out width, out height)) (width, height) = FitRemembered(width, height);
+            else (width, height) = FirstStartSize();
             RL.SetWindowSize(width, height);
             CentreOnMonitor(width, height);
         }
@@ -125,6 +126,20 @@ public sealed class DesktopWindow
         if (RL.IsWindowMinimized() || RL.GetScreenWidth() <= 0 || RL.GetScreenHeight() <= 0) return;
         Layout = VirtualScreenLayout.Fit(RL.GetScreenWidth(), RL.GetScreenHeight(), Screen.Orientation);
         Screen.SetSize(Layout.Width, Layout.Height);
+    }
+
+    // A remembered size from another monitor (or a hand-edited file) must not open a window the screen cannot
+    // hold: the X server refuses huge ones outright and takes the process with it.
+    (int Width, int Height) FitRemembered(int width, int height)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var (monitorWidth, monitorHeight) = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        var fitted = WindowSizeStore.Fit(width, height, monitorWidth, monitorHeight);
+        if (fitted == (width, height)) return fitted;
+        Log.Warning($"Window: the remembered size {width}x{height} does not fit the {monitorWidth}x{monitorHeight} monitor; " +
+                    $"opening at {fitted.Width}x{fitted.Height}");
+        _sizeStore.Save(fitted.Width, fitted.Height);
+        return fitted;
     }
 
     void RememberSize() => _sizeStore.Save(RL.GetScreenWidth(), RL.GetScreenHeight());

@@ -4,12 +4,16 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Remembers the window's last size in a one-line file in the data folder, so the game opens the
-/// way the player left it. A missing or damaged file simply means "no remembered size".
+/// way the player left it. A missing or damaged file simply means "no remembered size"; a size
+/// the monitor cannot show is fitted to it before the window takes it (see <see cref="Fit"/>).
 /// </summary>
 public sealed class WindowSizeStore
 {
     const string FILE_NAME = "window-size.txt";
     const int MIN_SIDE = 90;
+
+    /// <summary>No window side beyond this, whatever the monitor says: the X protocol and GL textures both stop not far above.</summary>
+    public const int MAX_SIDE = 8192;
 
     readonly string? _path;
 
@@ -21,7 +25,8 @@ public sealed class WindowSizeStore
     public bool TryLoad(out int width, out int height)
     {
         width = height = 0;
-        if (_path == null || !File.Exists(_path)) return false;
+        // Only a plain file: reading a pipe planted here would block the start for good.
+        if (_path == null || FileProbe.KindOf(_path) != FileKind.Regular) return false;
         try
         {
             var parts = File.ReadAllText(_path).Trim().Split('x');
@@ -34,14 +39,33 @@ public sealed class WindowSizeStore
         catch (UnauthorizedAccessException) { return false; }
     }
 
+    /// <summary>
+    /// The size a window of <paramref name="width"/> x <paramref name="height"/> may open at on a monitor of the
+    /// given size (0 when unknown): shrunk, keeping its shape, until it fits the monitor and <see cref="MAX_SIDE"/>.
+    /// </summary>
+    public static (int Width, int Height) Fit(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        width = Math.Max(MIN_SIDE, width);
+        height = Math.Max(MIN_SIDE, height);
+        var maxWidth = monitorWidth > 0 ? Math.Min(monitorWidth, MAX_SIDE) : MAX_SIDE;
+        var maxHeight = monitorHeight > 0 ? Math.Min(monitorHeight, MAX_SIDE) : MAX_SIDE;
+        if (width <= maxWidth && height <= maxHeight) return (width, height);
+        var scale = Math.Min((double)maxWidth / width, (double)maxHeight / height);
+        return (Math.Clamp((int)Math.Round(width * scale), MIN_SIDE, maxWidth),
+            Math.Clamp((int)Math.Round(height * scale), MIN_SIDE, maxHeight));
+    }
+
     public void Save(int width, int height)
     {
-        if (_path == null || width < MIN_SIDE || height < MIN_SIDE) return;
+        if (_path == null || width < MIN_SIDE || height < MIN_SIDE || width > MAX_SIDE || height > MAX_SIDE) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             var temporary = _path + ".new";
-            File.WriteAllText(temporary, string.Create(CultureInfo.InvariantCulture, $"{width}x{height}"));
+            // A fresh file, so nothing left at the temporary name (a link, say) is written through.
+            File.Delete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+                stream.Write(System.Text.Encoding.ASCII.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{width}x{height}")));
             File.Move(temporary, _path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -15,6 +15,9 @@ public static class DiagnosticScene
         </svg>
         """;
 
+    // The badge is 100 SVG units, drawn two world units wide.
+    const int BADGE_PIXELS = 200;
+
     /// <summary>Builds the scene into the active scene of the running world; returns its camera.</summary>
     public static Camera Build()
     {
@@ -38,9 +41,11 @@ public static class DiagnosticScene
         stripes.DrawMode = SpriteDrawMode.Tiled;
         stripes.Size = new Vector2(4.5f, 0.5f);
 
-        var badgePath = Path.Combine(Path.GetTempPath(), "vellory-diagnostic-badge.svg");
-        File.WriteAllText(badgePath, BADGE_SVG);
-        var badge = Sprite.FromSvg(badgePath, 50f, 2f);
+        // Rasterized from the markup in memory: a file in the shared temporary folder is anyone's to plant.
+        var badgeTexture = Texture2D.FromSource(BADGE_PIXELS, BADGE_PIXELS,
+            () => VectorArt.Rasterizer == null ? null : SvgRasterizer.RasterizeMarkup(BADGE_SVG, BADGE_PIXELS, BADGE_PIXELS),
+            "diagnostic-badge");
+        var badge = Sprite.Create(badgeTexture, new Rect(0, 0, BADGE_PIXELS, BADGE_PIXELS), new Vector2(0.5f, 0.5f), BADGE_PIXELS / 2f);
         for (var i = 0; i < 3; i++)
         {
             var sprite = new SceneObject($"Badge {i}").AddComponent<SpriteRenderer>();

@@ -73,7 +73,8 @@ internal sealed class CameraDrawer
         Rlgl.EnableBackfaceCulling();
         RL.EndTextureMode();
 
-        if (_effects.Count > 0) RunEffects(drawTarget, target);
+        if (_effects.Count > 0) Camera.RunFrameEffects(_effects, drawTarget, target);
+        camera.RaiseRendered();
     }
 
     void Clear(Camera camera, RenderTexture target, int x, int y, int w, int h)
@@ -108,7 +109,6 @@ internal sealed class CameraDrawer
     // Writes the masks' opaque pixels into the depth buffer at the one flat depth, colour untouched.
     bool DrawMaskShapes(int x, int y, int w, int h, RenderTexture target)
     {
-        _maskMaterial ??= new Material(Shader.Find("Hidden/SpriteMask")) { Name = "Sprite Mask" };
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_flatViewProjection));
         Rlgl.ColorMask(false, false, false, false);
@@ -120,26 +120,60 @@ internal sealed class CameraDrawer
         Rlgl.EnableDepthMask();
         GlDepthFunction.Set(GlDepthFunction.ALWAYS);
         for (var p = 0; p < _maskBuffer.PartCount; p++)
-        {
-            ref var part = ref _maskBuffer.Parts[p];
-            _maskMaterial.SetFloat("_Cutoff", ((SpriteMask)part.Renderer!).AlphaCutoff);
-            _device.Binder.Use(_maskMaterial);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.SetTexture(_device.Resources.TextureOf(part.Texture ?? Texture2D.White).Id);
-            var end = part.IndexStart + part.IndexCount;
-            for (var i = part.IndexStart; i + 5 < end; i += 6)
-            {
-                EmitVertex(_maskBuffer, _maskBuffer.Indices[i]);
-                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 1]);
-                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 2]);
-                EmitVertex(_maskBuffer, _maskBuffer.Indices[i + 5]);
-            }
-            Rlgl.End();
-        }
+            DrawMaskShape(_maskBuffer, p, ((SpriteMask)_maskBuffer.Parts[p].Renderer!).AlphaCutoff);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         ApplyMaskMode(SpriteMaskInteraction.None);
         return true;
+    }
+
+    // Overlay masks: the mask's shape goes into the depth buffer (everything of the overlay pass lies at one
+    // depth), then only pixels at that depth take the clipped parts. 0 turns the test off again.
+    void ApplyShapeMask(GeometryBuffer buffer, int shapeMask)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (shapeMask == 0 || !GlDepthFunction.IsAvailable)
+        {
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            GlDepthFunction.Set(GlDepthFunction.LESS_OR_EQUAL);
+            return;
+        }
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableScissorTest();
+        Rlgl.ClearScreenBuffers(); // colour writes are off: this clears depth only
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        GlDepthFunction.Set(GlDepthFunction.ALWAYS);
+        DrawMaskShape(buffer, shapeMask - 1, buffer.Parts[shapeMask - 1].MaskCutoff);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+        GlDepthFunction.Set(GlDepthFunction.EQUAL);
+        // The scissor box of the part that follows is set again by the caller's clip handling.
+        _scissorDirty = true;
+    }
+
+    bool _scissorDirty;
+
+    // One mask's triangles through the cutoff shader (each as a quad with a repeated corner, the batch's one mode).
+    void DrawMaskShape(GeometryBuffer buffer, int part, float cutoff)
+    {
+        ref var shape = ref buffer.Parts[part];
+        _maskMaterial ??= new Material(Shader.Find("Hidden/SpriteMask")) { Name = "Sprite Mask" };
+        _maskMaterial.SetFloat("_Cutoff", cutoff);
+        _device.Binder.Use(_maskMaterial);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(_device.Resources.TextureOf(shape.Texture ?? Texture2D.White).Id);
+        var end = shape.IndexStart + shape.IndexCount;
+        for (var i = shape.IndexStart; i + 2 < end; i += 3)
+        {
+            EmitVertex(buffer, buffer.Indices[i]);
+            EmitVertex(buffer, buffer.Indices[i + 1]);
+            EmitVertex(buffer, buffer.Indices[i + 2]);
+            EmitVertex(buffer, buffer.Indices[i + 2]);
+        }
+        Rlgl.End();
     }
 
     void ApplyMaskMode(SpriteMaskInteraction mode)
@@ -174,12 +208,22 @@ internal sealed class CameraDrawer
         var runBlend = ShaderBlend.Default;
         var open = false;
         var maskMode = SpriteMaskInteraction.None;
+        var shapeMask = 0;
         for (var p = 0; p < buffer.PartCount; p++)
         {
             ref var part = ref buffer.Parts[p];
             var material = part.Material ?? Material.DefaultSprite;
-            if (part.Clip != clipped || (clipped && part.ClipRect != clip))
+            if (part.Kind == DrawPartKind.MaskShape) continue; // drawn only as the stencil of the parts it clips
+            if (part.ShapeMask != shapeMask)
             {
+                if (open) { Rlgl.End(); open = false; }
+                runMaterial = null;
+                ApplyShapeMask(buffer, part.ShapeMask);
+                shapeMask = part.ShapeMask;
+            }
+            if (part.Clip != clipped || (clipped && part.ClipRect != clip) || _scissorDirty)
+            {
+                _scissorDirty = false;
                 if (open) { Rlgl.End(); open = false; }
                 Rlgl.DrawRenderBatchActive();
                 clipped = part.Clip;
@@ -241,6 +285,7 @@ internal sealed class CameraDrawer
         }
         if (open) Rlgl.End();
         if (runBlend != ShaderBlend.Default) BlendState.Apply(ShaderBlend.Default, blit: false);
+        if (shapeMask != 0) ApplyShapeMask(buffer, 0);
         if (maskMode != SpriteMaskInteraction.None) ApplyMaskMode(SpriteMaskInteraction.None);
         if (clipped)
         {
@@ -277,20 +322,6 @@ internal sealed class CameraDrawer
         RlglVertex.Vertex3f(position.X, position.Y, position.Z);
     }
 
-    void RunEffects(RenderTexture first, RenderTexture target)
-    {
-        var source = first;
-        for (var i = 0; i < _effects.Count; i++)
-        {
-            var last = i == _effects.Count - 1;
-            var destination = last ? target : RenderTexture.GetTemporary(target.Width, target.Height, 24);
-            try { _effects[i].OnFrameRendered(source, destination); }
-            catch (Exception e) { Log.Exception(e, $"Frame effect {_effects[i].GetType().Name}"); }
-            RenderTexture.ReleaseTemporary(source);
-            source = destination;
-        }
-    }
-
     /// <summary>Draws the registered overlays onto the virtual screen in its pixels, over what the cameras drew.</summary>
     public void DrawOverlays(RenderTexture screen)
     {
@@ -305,7 +336,10 @@ internal sealed class CameraDrawer
         }
         if (_buffer.PartCount == 0) return;
         RL.BeginTextureMode(_device.Resources.TargetOf(screen));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, screen.Width, 0, screen.Height, -1, 1)));
+        // Flat: every overlay pixel lies at one depth, so a mask's shape in the depth buffer clips by equality.
+        var projection = Matrix4x4.CreateOrthographicOffCenter(0, screen.Width, 0, screen.Height, -1, 1);
+        projection.M13 = projection.M23 = projection.M33 = projection.M43 = 0;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();

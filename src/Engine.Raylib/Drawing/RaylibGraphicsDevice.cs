@@ -99,6 +99,41 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         RL.EndTextureMode();
     }
 
+    public void Clear(RenderTexture destination, Color color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        RL.BeginTextureMode(Resources.TargetOf(destination));
+        RL.ClearBackground(CameraDrawer.ToRaylib(color));
+        RL.EndTextureMode();
+    }
+
+    public void DrawQuad(RenderTexture destination, Texture texture, in TexturedQuad quad)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var target = Resources.TargetOf(destination);
+        var sourceTexture = Resources.TextureOf(texture);
+        RL.BeginTextureMode(target);
+        SetUnitSquareProjection();
+        // Default means "as a renderer": blended by alpha, not the replacing copy of a blit.
+        BlendState.Apply(quad.Blend == ShaderBlend.Default ? ShaderBlend.Alpha : quad.Blend, blit: true);
+        Binder.Use(Material.DefaultSprite); // texture times the vertex colour: the tint
+        Span<Vector2> corners = stackalloc Vector2[4];
+        quad.GetCorners(corners);
+        Color32 tint = quad.Tint;
+        Rlgl.SetTexture(sourceTexture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(corners[0].X, corners[0].Y);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(corners[1].X, corners[1].Y);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(corners[2].X, corners[2].Y);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(corners[3].X, corners[3].Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Binder.End();
+        BlendState.Reset();
+        RL.EndTextureMode();
+    }
+
     public PixelBuffer ReadPixels(RenderTexture source)
     {
         Rlgl.DrawRenderBatchActive();

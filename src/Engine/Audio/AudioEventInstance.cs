@@ -14,6 +14,7 @@ public sealed class AudioEventInstance
     Dictionary<string, float>? _looseParameters;
 
     AudioPlaybackState _state;
+    bool _started;
     double _timelineSeconds;
     float _fadeOutElapsed;
 
@@ -50,10 +51,16 @@ public sealed class AudioEventInstance
     /// <summary>True from start until the instance has fully stopped (a fade-out still counts).</summary>
     public bool IsPlaying => _state != AudioPlaybackState.Stopped;
 
-    /// <summary>The timeline position in milliseconds.</summary>
+    /// <summary>The event's authored length in milliseconds (its timeline's end).</summary>
+    public int Length => Description.LengthMs;
+
+    /// <summary>
+    /// The timeline position in milliseconds. A one-shot that has stopped, at its end or by <see cref="Stop"/>,
+    /// reads its length, so code that waits for "position reaches the length" never waits forever.
+    /// </summary>
     public int TimelinePosition
     {
-        get => (int)(_timelineSeconds * 1000.0);
+        get => _state == AudioPlaybackState.Stopped && _started && !Description.Loop ? Description.LengthMs : (int)(_timelineSeconds * 1000.0);
         set
         {
             lock (_mixer.Gate)
@@ -77,6 +84,7 @@ public sealed class AudioEventInstance
             _rendered = false;
             _filterState = 0f;
             _state = AudioPlaybackState.Playing;
+            _started = true;
             _mixer.AddVoice(this);
         }
     }

@@ -4,6 +4,7 @@ namespace Engine;
 /// Appends log lines, rich-text tags kept, to a file (by default "logs/vellory.log" in the data folder).
 /// Every line is flushed at once so a crash loses nothing; when the file grows past
 /// <see cref="MaxBytes"/> it becomes the one previous file ("vellory.log.1") and a new one starts.
+/// A link or anything but a plain file at the log's path is refused, not followed.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -69,8 +70,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     StreamWriter Open()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamWriter(stream, new System.Text.UTF8Encoding(false));
+        // Not through a link planted at the log's own name: appending there would write into its target.
+        return new StreamWriter(FileProbe.OpenAppend(Path), new System.Text.UTF8Encoding(false));
     }
 
     void Rotate()

@@ -89,6 +89,19 @@ public sealed class PixelBuffer
         }
     }
 
+    /// <summary>
+    /// The mean of one channel (0 red, 1 green, 2 blue, 3 alpha) over every pixel, from 0 to 1: how much of a
+    /// paint mask is still white, for instance.
+    /// </summary>
+    public float Mean(int channel)
+    {
+        if ((uint)channel > 3) throw new ArgumentOutOfRangeException(nameof(channel), channel, "channel is 0 to 3");
+        if (Data.Length == 0) return 0f;
+        long sum = 0;
+        for (var i = channel; i < Data.Length; i += 4) sum += Data[i];
+        return (float)(sum / (Width * (double)Height * 255.0));
+    }
+
     /// <summary>A deep copy.</summary>
     public PixelBuffer Clone() => new(Width, Height, (byte[])Data.Clone());
 

@@ -50,6 +50,22 @@ public static class Input
     /// <summary>Whether the device has motion sensors.</summary>
     public static bool MotionSupported => System?.Motion.IsSupported ?? false;
 
+    /// <summary>
+    /// Whether the gyroscope is switched on. Off (the default), <see cref="GyroUserAcceleration"/> reads zero, as a
+    /// phone's gyroscope does until a puzzle asks for it; the accelerometer (<see cref="Acceleration"/>) always reads.
+    /// </summary>
+    public static bool GyroEnabled
+    {
+        get => System?.GyroEnabled ?? false;
+        set { if (System != null) System.GyroEnabled = value; }
+    }
+
+    /// <summary>The gyroscope's user acceleration (without gravity) in g; zero while it is off or absent.</summary>
+    public static Vector3 GyroUserAcceleration => GyroEnabled ? Motion.UserAcceleration : Vector3.Zero;
+
+    /// <summary>The accelerometer's reading in g, gravity included.</summary>
+    public static Vector3 Acceleration => Motion.Acceleration;
+
     /// <summary>The motion sensors' readings this frame (a phone at rest when there are none).</summary>
     public static MotionSample Motion
     {

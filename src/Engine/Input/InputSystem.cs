@@ -28,6 +28,9 @@ public sealed class InputSystem : WorldSystem
     /// <summary>The motion sensors; the desktop stand-in by default.</summary>
     public IMotionSensorProvider Motion { get; set; } = new DesktopMotionSensor();
 
+    /// <summary>Whether the gyroscope is switched on (see <see cref="Input.GyroEnabled"/>).</summary>
+    public bool GyroEnabled { get; set; }
+
     /// <summary>When true (the default) the mouse drives finger 0 whenever no real finger is down.</summary>
     public bool MouseAsTouch { get; set; } = true;
 

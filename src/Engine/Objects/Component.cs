@@ -44,6 +44,14 @@ public abstract class Component
     protected virtual void OnDeactivated() { }
     protected virtual void OnRemoved() { }
 
+    /// <summary>
+    /// Names the designer references this component needs (<see cref="WiringCheck.Require"/>); called once at
+    /// the end of the construction that built it, before its create hook.
+    /// </summary>
+    protected virtual void OnCheckWiring(WiringCheck check) { }
+
+    internal void CheckWiring(WiringCheck check) => OnCheckWiring(check);
+
     /// <summary>Called on the copy after a deep clone, once every field has been copied and remapped.</summary>
     protected internal virtual void OnCloned(CloneMap map) { }
 

@@ -215,8 +215,41 @@ public sealed class Camera : Behaviour
         return (near, direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : Transform.Forward);
     }
 
-    /// <summary>Renders this camera now into its target (no-op headless).</summary>
+    /// <summary>Renders this camera now into its target (headless: only its effects and <see cref="Rendered"/> run).</summary>
     public void Render() => Graphics.Device.RenderCamera(this);
+
+    /// <summary>
+    /// Raised each time this camera has finished a frame, its full-screen effects included, with or without
+    /// a GPU (the headless world runs its cameras every frame so that captures still arrive).
+    /// </summary>
+    public event Action<Camera>? Rendered;
+
+    /// <summary>Tells <see cref="Rendered"/>'s subscribers that a frame is done (the devices call it).</summary>
+    internal void RaiseRendered()
+    {
+        var handlers = Rendered;
+        if (handlers == null) return;
+        try { handlers(this); }
+        catch (Exception e) { Log.Exception(e, $"Camera '{SceneObject.HierarchyPath}' rendered hook"); }
+    }
+
+    /// <summary>
+    /// Runs the effects in order: the first reads <paramref name="first"/> (a temporary it gives back),
+    /// each writes the next one's source, and the last writes <paramref name="target"/>.
+    /// </summary>
+    internal static void RunFrameEffects(List<IFrameEffect> effects, RenderTexture first, RenderTexture target)
+    {
+        var source = first;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var last = i == effects.Count - 1;
+            var destination = last ? target : RenderTexture.GetTemporary(target.Width, target.Height, 24);
+            try { effects[i].OnFrameRendered(source, destination); }
+            catch (Exception e) { Log.Exception(e, $"Frame effect {effects[i].GetType().Name}"); }
+            RenderTexture.ReleaseTemporary(source);
+            source = destination;
+        }
+    }
 
     /// <summary>The enabled full-screen effects on this camera's object, in component order.</summary>
     public void GetFrameEffects(List<IFrameEffect> into)

@@ -11,6 +11,10 @@ internal struct DrawPart
     /// <summary>Only pixels inside <see cref="ClipRect"/> (target pixels, y up) are drawn.</summary>
     public bool Clip;
     public Rect ClipRect;
+    /// <summary>1 + the index of the <see cref="DrawPartKind.MaskShape"/> part this one is clipped to; 0 for none.</summary>
+    public int ShapeMask;
+    /// <summary>For a mask shape: texels at or below this alpha are outside it.</summary>
+    public float MaskCutoff;
     public Material? Material;
     public Texture? Texture;
     public int IndexStart;

@@ -5,4 +5,6 @@ internal enum DrawPartKind
 {
     Triangles,
     Text,
+    /// <summary>A mask's shape: never drawn in colour, only marks where the parts it clips may draw.</summary>
+    MaskShape,
 }

@@ -100,7 +100,8 @@ public sealed class Font : IAsset
         return new Vector2(widest, (Ascent + (lines - 1) * LineHeight * lineSpacing + (LineHeight - Ascent)) * size);
     }
 
-    static bool IsWide(int codepoint) =>
+    /// <summary>A full-width character (Chinese, Japanese, Korean): lines may break on either side of it.</summary>
+    internal static bool IsWide(int codepoint) =>
         codepoint is >= 0x1100 and <= 0x115F or >= 0x2E80 and <= 0xA4CF or >= 0xAC00 and <= 0xD7A3
             or >= 0xF900 and <= 0xFAFF or >= 0xFE30 and <= 0xFE4F or >= 0xFF00 and <= 0xFF60 or >= 0x20000 and <= 0x3FFFD;
 }

@@ -53,6 +53,22 @@ internal sealed class GeometryBuffer
         };
     }
 
+    /// <summary>Turns the part begun last into a mask shape; returns its index for <see cref="MaskLastPart"/>.</summary>
+    public int MakeLastPartMaskShape(float cutoff)
+    {
+        if (PartCount == 0) return -1;
+        Parts[PartCount - 1].Kind = DrawPartKind.MaskShape;
+        Parts[PartCount - 1].MaskCutoff = cutoff;
+        return PartCount - 1;
+    }
+
+    /// <summary>Clips the part begun last to the shape of an earlier mask-shape part.</summary>
+    public void MaskLastPart(int maskShapePart)
+    {
+        if (PartCount == 0 || (uint)maskShapePart >= (uint)(PartCount - 1)) return;
+        Parts[PartCount - 1].ShapeMask = maskShapePart + 1;
+    }
+
     /// <summary>Clips the part begun last to a rectangle of target pixels (y up).</summary>
     public void ClipLastPart(Rect rect)
     {

@@ -36,10 +36,42 @@ public static class Graphics
         _device.Blit(source, destination, material);
     }
 
+    /// <summary>Fills the whole render texture with one colour (depth too, when it has a depth buffer).</summary>
+    public static void Clear(RenderTexture? destination, Color color)
+    {
+        if (destination == null || destination.IsReleased)
+        {
+            Log.Warning("Graphics.Clear: no render texture to clear.");
+            return;
+        }
+        _device.Clear(destination, color);
+    }
+
+    /// <summary>
+    /// Draws a textured quad into a render texture, placed in the texture's uv space (origin bottom-left),
+    /// tinted and blended over what is already there. A paint canvas stamps its brush this way; the
+    /// headless device does the same blending on the CPU, so reading the canvas back gives the same answer
+    /// with or without a GPU.
+    /// </summary>
+    public static void DrawQuad(RenderTexture? destination, Texture? texture, in TexturedQuad quad)
+    {
+        if (destination == null || destination.IsReleased)
+        {
+            Log.Warning("Graphics.DrawQuad: no render texture to draw into.");
+            return;
+        }
+        if (ReferenceEquals(texture, destination))
+        {
+            Log.Warning("Graphics.DrawQuad: a render texture cannot be drawn into itself.");
+            return;
+        }
+        _device.DrawQuad(destination, texture ?? Texture2D.White, quad);
+    }
+
     /// <summary>Copies one texture into a render texture (the same as a blit without a material).</summary>
     public static void CopyTexture(Texture? source, RenderTexture? destination) => Blit(source, destination);
 
-    /// <summary>The render texture's pixels, rows from the top; transparent headless.</summary>
+    /// <summary>The render texture's pixels, rows from the top; headless, what clears, copies and stamps left there (else transparent).</summary>
     public static PixelBuffer? ReadPixels(RenderTexture? source)
     {
         if (source == null || source.IsReleased)

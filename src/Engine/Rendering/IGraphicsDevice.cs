@@ -26,4 +26,10 @@ public interface IGraphicsDevice
 
     /// <summary>Frees the device copy of a texture.</summary>
     void ReleaseTexture(Texture texture);
+
+    /// <summary>Fills the whole render texture with one colour.</summary>
+    void Clear(RenderTexture destination, Color color) { }
+
+    /// <summary>Draws one textured, tinted, turned quad into the render texture, blended over what is there.</summary>
+    void DrawQuad(RenderTexture destination, Texture texture, in TexturedQuad quad) { }
 }

@@ -74,7 +74,44 @@ public sealed class Material : IAsset
         set { var st = MainTextureSt; SetVector(MainTextureStId, new Vector4(st.X, st.Y, value.X, value.Y)); }
     }
 
-    Vector4 MainTextureSt => _values.TryGetValue(MainTextureStId, out var v) ? v.Vector : new Vector4(1, 1, 0, 0);
+    Vector4 MainTextureSt => TextureSt(MainTextureStId);
+
+    /// <summary>
+    /// A texture property's tiling, kept as "name_ST" (x, y) beside its offset (z, w), the way shaders read it:
+    /// <c>uv * name_ST.xy + name_ST.zw</c>. (1, 1) until set.
+    /// </summary>
+    public Vector2 GetTextureScale(string name)
+    {
+        var st = TextureSt(TextureStId(name));
+        return new Vector2(st.X, st.Y);
+    }
+
+    /// <summary>A texture property's offset in uv units; (0, 0) until set.</summary>
+    public Vector2 GetTextureOffset(string name)
+    {
+        var st = TextureSt(TextureStId(name));
+        return new Vector2(st.Z, st.W);
+    }
+
+    public void SetTextureScale(string name, Vector2 scale)
+    {
+        if (string.IsNullOrEmpty(name)) { Log.Warning($"Material '{Name}': texture name is empty."); return; }
+        var id = TextureStId(name);
+        var st = TextureSt(id);
+        SetVector(id, new Vector4(scale, st.Z, st.W));
+    }
+
+    public void SetTextureOffset(string name, Vector2 offset)
+    {
+        if (string.IsNullOrEmpty(name)) { Log.Warning($"Material '{Name}': texture name is empty."); return; }
+        var id = TextureStId(name);
+        var st = TextureSt(id);
+        SetVector(id, new Vector4(st.X, st.Y, offset.X, offset.Y));
+    }
+
+    static int TextureStId(string? name) => string.IsNullOrEmpty(name) ? -1 : Shader.PropertyToID(name + "_ST");
+
+    Vector4 TextureSt(int id) => id != -1 && _values.TryGetValue(id, out var v) ? v.Vector : new Vector4(1, 1, 0, 0);
 
     /// <summary>True when the shader declares the property or the material holds a value for it.</summary>
     public bool HasProperty(string name) =>

@@ -170,7 +170,9 @@ public sealed partial class Shader : IAsset
                 "vec4" => (name.Contains("Color", StringComparison.OrdinalIgnoreCase) ? ShaderPropertyType.Color : ShaderPropertyType.Vector, 4),
                 _ => (ShaderPropertyType.Texture, 1),
             };
-            var initial = match.Groups[3].Success ? ParseInitialiser(match.Groups[3].Value, components) : default;
+            var initial = match.Groups[3].Success ? ParseInitialiser(match.Groups[3].Value, components)
+                // A texture's tiling and offset left unset means "as it is", not "squashed to a point".
+                : components == 4 && name.EndsWith("_ST", StringComparison.Ordinal) ? new Vector4(1, 1, 0, 0) : default;
             _properties[name] = new ShaderProperty(name, type, components, initial);
         }
     }

@@ -11,6 +11,7 @@ internal static class Lifecycle
     static readonly List<Component> PendingComponents = new();
     static readonly List<SceneObject> ChangedScratch = new();
     static bool _scratchInUse;
+    static readonly WiringCheck Wiring = new();
 
     /// <summary>Defers create and activated hooks of everything made until the returned scope is disposed.</summary>
     public static ConstructionScope Construct()
@@ -26,6 +27,11 @@ internal static class Lifecycle
 
         var pending = PendingComponents.ToArray();
         PendingComponents.Clear();
+        // Every field a recipe sets is set by now: a missing designer reference is reported before create runs.
+        foreach (var c in pending)
+        {
+            if (c.IsAttached && !c.Destroyed) Wiring.Run(c);
+        }
         var pendingObjects = new HashSet<SceneObject>();
         foreach (var c in pending)
         {

@@ -133,9 +133,12 @@ public sealed class World : IDisposable
             InFrame = false;
         }
 
-        // 9. Render.
+        // 9. Render. Headless on the null device the cameras still run their effects and rendered hooks
+        // (on blank pictures), so frame captures arrive in tests as they do in the window.
         if (!Headless)
             for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.Render());
+        else if (Graphics.Device is NullGraphicsDevice headless)
+            headless.RenderAllCameras();
     }
 
     /// <summary>Steps several headless frames.</summary>

@@ -21,7 +21,7 @@ public abstract class WorldSystem
     /// <summary>After routines, before late-frame hooks (animators, audio timelines).</summary>
     public virtual void Update() { }
 
-    /// <summary>Frame step 9; never called headless.</summary>
+    /// <summary>Frame step 9; never called headless (the null device runs the cameras' effects and hooks instead).</summary>
     public virtual void Render() { }
 
     public virtual void OnSceneUnloaded(Scene scene) { }

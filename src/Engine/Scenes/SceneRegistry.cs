@@ -73,7 +73,8 @@ internal sealed class SceneRegistry
         }
 
         var prep = op.Preparation;
-        op.Progress = prep.Total == 0
+        // Exactly the held value once prepared: callers wait for progress / HELD_PROGRESS to reach 1.
+        op.Progress = prep.IsComplete
             ? SceneLoadOperation.HELD_PROGRESS
             : SceneLoadOperation.HELD_PROGRESS * prep.Done / prep.Total;
         if (!prep.IsComplete || !op.AllowActivation) return;

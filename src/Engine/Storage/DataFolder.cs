@@ -104,12 +104,51 @@ public static class DataFolder
         }
         catch (Exception exception)
         {
-            // Without a usable folder the game still runs; saves go to a temporary one for this run.
-            string fallback = System.IO.Path.Combine(System.IO.Path.GetTempPath(), FOLDER_NAME);
-            Log.Error($"[DataFolder] Cannot create the data folder {path} ({exception.Message}); using {fallback}");
-            try { Directory.CreateDirectory(fallback); }
-            catch (Exception) { /* the store reports its own write failures */ }
-            return fallback;
+            // Without a usable folder the game still runs; saves go to a private one in the temporary folder.
+            string? fallback = Fallback(System.IO.Path.GetTempPath());
+            Log.Error($"[DataFolder] Cannot create the data folder {path} ({exception.Message}); " +
+                      (fallback != null ? $"using {fallback}" : "nothing is saved this run"));
+            return fallback ?? path;
+        }
+    }
+
+    const UnixFileMode OWNER_ONLY = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>
+    /// A folder for this user alone under <paramref name="tempRoot"/>: "Vellory-UID", made owner-only, and used
+    /// only when it really is this user's private folder (not a link, nobody else's, nobody else may enter);
+    /// otherwise a freshly made private folder with a unique name. Null when none can be made.
+    /// </summary>
+    internal static string? Fallback(string tempRoot)
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                // The temporary folder is the user's own there.
+                string shared = System.IO.Path.Combine(tempRoot, FOLDER_NAME);
+                Directory.CreateDirectory(shared);
+                return shared;
+            }
+            if (FileProbe.CurrentUserId is { } user)
+            {
+                string mine = System.IO.Path.Combine(tempRoot, $"{FOLDER_NAME}-{user}");
+                try { Directory.CreateDirectory(mine, OWNER_ONLY); }
+                catch (Exception) { /* someone else's name or a file: checked below */ }
+                if (FileProbe.KindOf(mine, followLinks: false) == FileKind.Directory
+                    && FileProbe.TryGetOwnerAndMode(mine, out uint owner, out var mode)
+                    && owner == user && (mode & ~OWNER_ONLY & (UnixFileMode)0x1FF) == 0)
+                    return mine;
+                Log.Warning($"[DataFolder] {mine} is not this user's private folder; using a new one");
+            }
+            string unique = System.IO.Path.Combine(tempRoot, $"{FOLDER_NAME}-{Guid.NewGuid():N}");
+            Directory.CreateDirectory(unique, OWNER_ONLY);
+            return unique;
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"[DataFolder] Cannot make a private temporary data folder in {tempRoot} ({exception.Message})");
+            return null;
         }
     }
 }

@@ -8,7 +8,9 @@ namespace Engine;
 /// <see cref="DataFolder"/>. It is read on first use. Every change is written at once, durably and
 /// atomically (a new file is written and flushed to disk, then renamed over the old one), so a crash
 /// or a kill leaves either the old or the new map, never a torn one. A damaged file is set aside
-/// with a warning and the store starts empty. Nothing here throws into the caller.
+/// with a warning and the store starts empty; a value that is not a text is set aside alone and the
+/// other records are kept. A file that is there but cannot be read (permissions, a pipe) is left
+/// as it is and the run keeps its changes in memory. Nothing here throws into the caller.
 /// </summary>
 public static class Preferences
 {
@@ -17,6 +19,14 @@ public static class Preferences
 
     const string TEMP_SUFFIX = ".tmp";
     const string DAMAGED_SUFFIX = ".damaged-";
+
+    // Earlier versions kept set-aside copies of records inside the store under keys with this mark.
+    const string SET_ASIDE_KEY_MARK = ".damaged-";
+
+    /// <summary>How many set-aside copies are kept beside the store; older ones are removed.</summary>
+    public const int KEPT_SET_ASIDE_COPIES = 5;
+
+    static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
     static readonly object Gate = new();
     static readonly JsonSerializerOptions FileOptions = new()
@@ -28,6 +38,8 @@ public static class Preferences
     static Dictionary<string, string>? _values;
     static string? _filePath;
     static bool _unsaved;
+    static bool _leftAlone;
+    static string? _tempPath;
 
     /// <summary>The file the store reads and writes (in the current data folder).</summary>
     public static string FilePath
@@ -106,6 +118,8 @@ public static class Preferences
             _values = null;
             _filePath = null;
             _unsaved = false;
+            _leftAlone = false;
+            _tempPath = null;
         }
     }
 
@@ -121,6 +135,8 @@ public static class Preferences
         if (_values != null) return _values;
         _filePath = System.IO.Path.Combine(DataFolder.Path, FILE_NAME);
         _unsaved = false;
+        _leftAlone = false;
+        _tempPath = null;
         _values = Read(_filePath);
         return _values;
     }
@@ -128,54 +144,250 @@ public static class Preferences
     static Dictionary<string, string> Read(string path)
     {
         // A temporary file left behind is a write that never got renamed: the old file still holds.
-        TryDelete(path + TEMP_SUFFIX);
-        if (!File.Exists(path)) return new Dictionary<string, string>();
+        DeleteLeftoverTemporaries(path);
 
-        string problem;
+        switch (FileProbe.KindOf(path))
+        {
+            case FileKind.Missing:
+                return new Dictionary<string, string>();
+            case FileKind.Directory:
+                // Nothing can be read from a folder, and while it stands there no save can land.
+                MoveObstacleAside(path, "a folder stands where the preference file belongs");
+                return new Dictionary<string, string>();
+            case FileKind.Regular:
+                break;
+            default:
+                LeaveAlone(path, "it is not a regular file");
+                return new Dictionary<string, string>();
+        }
+
+        byte[] bytes;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(bytes, FileOptions);
-            if (values != null)
-            {
-                var clean = new Dictionary<string, string>(values.Count);
-                foreach (var pair in values)
-                    if (pair.Value != null) clean[pair.Key] = pair.Value;
-                return clean;
-            }
-            problem = "it holds no map";
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception exception)
         {
-            // Bad JSON, a value that is not a text, or a file we may not read: all mean "no usable store".
-            problem = exception.Message;
+            // Unreadable is not damaged: once the permissions are mended the progress in it is back.
+            LeaveAlone(path, exception.Message);
+            return new Dictionary<string, string>();
+        }
+
+        if (TryParse(bytes, out var values, out var unreadable, out string problem))
+        {
+            if (unreadable.Count > 0) SetAsideValues(path, unreadable);
+            return values;
         }
         SetAside(path, problem);
         return new Dictionary<string, string>();
     }
 
+    /// <summary>
+    /// Reads the map. Each value that is not a text is collected into <paramref name="unreadable"/> (as its
+    /// JSON) and the rest still reads; copies that earlier versions kept inside the store go there too.
+    /// False only when the file as a whole is not a JSON object.
+    /// </summary>
+    static bool TryParse(byte[] bytes, out Dictionary<string, string> values,
+        out Dictionary<string, string> unreadable, out string problem)
+    {
+        values = new Dictionary<string, string>();
+        unreadable = new Dictionary<string, string>();
+        problem = "";
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith(Utf8ByteOrderMark)) json = json[Utf8ByteOrderMark.Length..];
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "it holds no map";
+                return false;
+            }
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                switch (property.Value.ValueKind)
+                {
+                    case JsonValueKind.Null:
+                        values.Remove(property.Name);
+                        break;
+                    case JsonValueKind.String when property.Name.Contains(SET_ASIDE_KEY_MARK, StringComparison.Ordinal):
+                        unreadable[property.Name] = property.Value.GetRawText();
+                        break;
+                    case JsonValueKind.String:
+                        values[property.Name] = property.Value.GetString()!;
+                        break;
+                    default:
+                        values.Remove(property.Name);
+                        unreadable[property.Name] = property.Value.GetRawText();
+                        break;
+                }
+            }
+            return true;
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or ArgumentException)
+        {
+            problem = exception.Message;
+            return false;
+        }
+    }
+
     static void SetAside(string path, string problem)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
-        string aside = path + DAMAGED_SUFFIX + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = path + DAMAGED_SUFFIX + stamp + "-" + n;
+        string aside = SetAsideName(path, "");
         try
         {
             File.Move(path, aside);
             Log.Warning($"[Preferences] The preference file could not be read ({problem}); " +
                         $"it was moved to {aside} and the game starts from defaults");
+            PruneSetAside(path);
         }
         catch (Exception exception)
         {
-            Log.Error($"[Preferences] The preference file {path} could not be read ({problem}) " +
-                      $"nor moved aside ({exception.Message}); the game starts from defaults");
+            LeaveAlone(path, $"{problem}, and it could not be moved aside: {exception.Message}");
         }
+    }
+
+    static void SetAsideValues(string path, Dictionary<string, string> unreadable)
+    {
+        var text = new System.Text.StringBuilder("{");
+        foreach (var (key, raw) in unreadable)
+        {
+            if (text.Length > 1) text.Append(',');
+            text.Append(JsonSerializer.Serialize(key, FileOptions)).Append(':').Append(raw);
+        }
+        text.Append('}');
+        string keys = string.Join(", ", unreadable.Keys);
+        string? aside = WriteSetAsideFile(path, "values", text.ToString());
+        Log.Warning(aside != null
+            ? $"[Preferences] Stored values that are not texts, or old copies of damaged records ({keys}), were set aside in {aside}; every other record is kept"
+            : $"[Preferences] Stored values that are not texts, or old copies of damaged records ({keys}), are dropped; every other record is kept");
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="text"/> in a file of its own beside the store, named after
+    /// <paramref name="label"/>, for someone to look at later; only the newest few such copies are kept.
+    /// The path of the copy, or null (logged) when it could not be written.
+    /// </summary>
+    public static string? SetAsideCopy(string label, string text)
+    {
+        lock (Gate)
+        {
+            string path = _filePath ?? System.IO.Path.Combine(DataFolder.Path, FILE_NAME);
+            return WriteSetAsideFile(path, label ?? "", text ?? "");
+        }
+    }
+
+    static string? WriteSetAsideFile(string path, string label, string text)
+    {
+        string aside = SetAsideName(path, label);
+        try
+        {
+            using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            PruneSetAside(path);
+            return aside;
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"[Preferences] Could not keep a copy in {aside} ({exception.Message})");
+            return null;
+        }
+    }
+
+    static string SetAsideName(string path, string label)
+    {
+        var safe = new System.Text.StringBuilder();
+        foreach (char c in label)
+            safe.Append(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_');
+        if (safe.Length > 0) safe.Append('-');
+        string stem = path + DAMAGED_SUFFIX + safe + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        string aside = stem;
+        for (int n = 2; FileProbe.KindOf(aside, followLinks: false) != FileKind.Missing; n++) aside = stem + "-" + n;
+        return aside;
+    }
+
+    // Damaged copies are for a person to look at; a handful is plenty, and the folder must not fill up.
+    static void PruneSetAside(string path)
+    {
+        try
+        {
+            var folder = new DirectoryInfo(System.IO.Path.GetDirectoryName(path)!);
+            var copies = folder.GetFiles(System.IO.Path.GetFileName(path) + DAMAGED_SUFFIX + "*");
+            if (copies.Length <= KEPT_SET_ASIDE_COPIES) return;
+            Array.Sort(copies, (a, b) =>
+            {
+                int byTime = b.LastWriteTimeUtc.CompareTo(a.LastWriteTimeUtc);
+                return byTime != 0 ? byTime : string.CompareOrdinal(b.Name, a.Name);
+            });
+            for (int i = KEPT_SET_ASIDE_COPIES; i < copies.Length; i++) copies[i].Delete();
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"[Preferences] Could not remove old set-aside copies ({exception.Message})");
+        }
+    }
+
+    static void MoveObstacleAside(string path, string problem)
+    {
+        string aside = SetAsideName(path, "obstacle");
+        try
+        {
+            Directory.Move(path, aside);
+            Log.Warning($"[Preferences] {problem}; it was moved to {aside} so the game can save again");
+        }
+        catch (Exception exception)
+        {
+            LeaveAlone(path, $"{problem}, and it could not be moved aside: {exception.Message}");
+        }
+    }
+
+    /// <summary>The store file is there but will not be read: it is kept as it is and nothing is written over it.</summary>
+    static void LeaveAlone(string path, string problem)
+    {
+        _leftAlone = true;
+        Log.Error($"[Preferences] The preference file {path} cannot be read ({problem}); it is left as it is, " +
+                  "and this run's changes are kept in memory only");
+    }
+
+    static void DeleteLeftoverTemporaries(string path)
+    {
+        TryDeleteFile(path + TEMP_SUFFIX);
+        try
+        {
+            string folder = System.IO.Path.GetDirectoryName(path)!;
+            if (!Directory.Exists(folder)) return;
+            foreach (string leftover in Directory.GetFiles(folder, System.IO.Path.GetFileName(path) + TEMP_SUFFIX + "-*"))
+                TryDeleteFile(leftover);
+        }
+        catch (Exception) { /* leftovers are harmless */ }
     }
 
     static void Write(Dictionary<string, string> values)
     {
+        if (_leftAlone)
+        {
+            _unsaved = true;
+            return;
+        }
         string path = _filePath!;
-        string temp = path + TEMP_SUFFIX;
+        _tempPath ??= path + TEMP_SUFFIX;
+        if (TryWrite(values, path, _tempPath, out string problem)) return;
+        // Something standing where the files go is moved out of the way once, and the save tried again.
+        if (ClearObstacle(path) && TryWrite(values, path, _tempPath, out problem)) return;
+
+        // One line for a spell of failures: a folder that cannot be written fails every save of the run.
+        if (!_unsaved)
+            Log.Error($"[Preferences] Could not write {path} ({problem}); changes are kept for this run " +
+                      "and written as soon as the file can be");
+        _unsaved = true;
+    }
+
+    static bool TryWrite(Dictionary<string, string> values, string path, string temp, out string problem)
+    {
+        problem = "";
         try
         {
             var keys = new List<string>(values.Keys);
@@ -185,27 +397,47 @@ public static class Preferences
             byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(ordered, FileOptions);
 
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A fresh file every time: whatever was left at the temporary name, a link included, is not written through.
+            TryDeleteFile(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
             _unsaved = false;
+            return true;
         }
         catch (Exception exception)
         {
-            // One line for a spell of failures: a folder that cannot be written fails every save of the run.
-            if (!_unsaved)
-                Log.Error($"[Preferences] Could not write {path} ({exception.Message}); changes are kept for this run " +
-                          "and written as soon as the file can be");
-            _unsaved = true;
-            TryDelete(temp);
+            problem = exception.Message;
+            TryDeleteFile(temp);
+            return false;
         }
     }
 
-    static void TryDelete(string path)
+    static bool ClearObstacle(string path)
     {
+        var tempKind = FileProbe.KindOf(_tempPath!, followLinks: false);
+        if (tempKind is not (FileKind.Missing or FileKind.Regular))
+        {
+            string fresh = path + TEMP_SUFFIX + "-" + Guid.NewGuid().ToString("N")[..8];
+            Log.Warning($"[Preferences] Something that is not a file stands at {_tempPath}; saving through {fresh} instead");
+            _tempPath = fresh;
+            return true;
+        }
+        if (FileProbe.KindOf(path, followLinks: false) == FileKind.Directory)
+        {
+            MoveObstacleAside(path, "a folder stands where the preference file belongs");
+            return !_leftAlone;
+        }
+        return false;
+    }
+
+    static void TryDeleteFile(string path)
+    {
+        // Only files and links: a folder at the name is an obstacle to report, not something to delete.
+        if (FileProbe.KindOf(path, followLinks: false) is not (FileKind.Regular or FileKind.SymbolicLink)) return;
         try { File.Delete(path); }
         catch (Exception) { /* a leftover temporary file is harmless */ }
     }

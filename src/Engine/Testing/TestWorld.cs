@@ -35,15 +35,7 @@ public sealed class TestWorld : IDisposable
     public void Step(int frames = 1) => World.Step(frames);
 
     /// <summary>Steps until the condition holds; false when it did not within the frame budget.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            World.Step();
-        }
-        return condition();
-    }
+    public bool StepUntil(Func<bool> condition, int maxFrames = 600) => TestHands.StepUntil(World, condition, maxFrames);
 
     public Scene? LoadScene(string name) => SceneManager.LoadScene(name);
 

@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// Hands the canvases to the backend as a screen overlay, drawn after the cameras: world and camera
 /// canvases first (projected through their camera onto the screen), then overlays, each canvas by
-/// sorting order and its graphics in hierarchy order. Masks clip to their screen box. Rich-text runs
+/// sorting order and its graphics in hierarchy order. Masks clip to their screen box and their graphic's shape. Rich-text runs
 /// go as separate text runs; italics lean through the run's matrix, bold is drawn twice, a hair apart.
 /// </summary>
 internal sealed class UiOverlayDrawer : IOverlayDrawer
@@ -36,17 +36,40 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace && camera is null) continue;
             var toScreen = camera is null ? Matrix4x4.Identity : PlaneToScreen(canvas.Transform, camera);
             var graphics = canvas.GraphicsInOrder;
+            _maskShapes.Clear();
             for (var g = 0; g < graphics.Count; g++)
             {
                 var graphic = graphics[g];
-                if (graphic.IsDestroyed || !graphic.IsDrawn) continue;
+                if (graphic.IsDestroyed || !graphic.IsActiveAndEnabled) continue;
                 var m = graphic.Transform.LocalToWorld * toScreen;
                 var clipped = graphic.TryGetClipRect(out var clip);
                 if (clipped && camera is not null) clip = Project(clip, toScreen);
-                if (graphic is UiText text) EmitText(buffer, text, m, clipped, clip);
-                else EmitMesh(buffer, graphic, m, clipped, clip);
+                var shape = MaskShapeAbove(graphic);
+                if (graphic.IsDrawn)
+                {
+                    if (graphic is UiText text) EmitText(buffer, text, m, clipped, clip, shape);
+                    else EmitMesh(buffer, graphic, m, clipped, clip, shape);
+                }
+                // A mask's own graphic also goes in as its shape, drawn or not, for what lies below it.
+                if (graphic is not UiText && graphic.GetComponent<Mask>() is { IsActiveAndEnabled: true } mask
+                    && EmitMesh(buffer, graphic, m, clipped, clip, -1))
+                    _maskShapes[mask] = buffer.MakeLastPartMaskShape(mask.AlphaCutoff);
             }
         }
+    }
+
+    readonly Dictionary<Mask, int> _maskShapes = new();
+
+    // The shape part of the nearest enabled mask above the graphic, or -1.
+    int MaskShapeAbove(Graphic graphic)
+    {
+        if (_maskShapes.Count == 0) return -1;
+        for (var t = graphic.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Mask>() is not { IsActiveAndEnabled: true } mask) continue;
+            return _maskShapes.TryGetValue(mask, out var part) ? part : -1;
+        }
+        return -1;
     }
 
     static Camera? CameraFor(Canvas canvas) => canvas.RenderMode switch
@@ -56,10 +79,10 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
         _ => canvas.WorldCamera is { IsActiveAndEnabled: true } w ? w : Camera.Main,
     };
 
-    void EmitMesh(GeometryBuffer buffer, Graphic graphic, Matrix4x4 m, bool clipped, Rect clip)
+    bool EmitMesh(GeometryBuffer buffer, Graphic graphic, Matrix4x4 m, bool clipped, Rect clip, int shape)
     {
         graphic.PopulateMesh(_mesh);
-        if (_mesh.Indices.Count == 0) return;
+        if (_mesh.Indices.Count == 0) return false;
         var (texture, material) = graphic switch
         {
             UiImage image => (image.MainTexture, image.Material),
@@ -68,6 +91,7 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
         };
         buffer.BeginPart(null, material, texture);
         if (clipped) buffer.ClipLastPart(clip);
+        if (shape >= 0) buffer.MaskLastPart(shape);
         var first = buffer.VertexCount;
         var vertices = _mesh.Vertices;
         for (var i = 0; i < vertices.Count; i++)
@@ -78,9 +102,10 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
         var indices = _mesh.Indices;
         for (var i = 0; i + 2 < indices.Count; i += 3)
             buffer.AddTriangle(first + indices[i], first + indices[i + 1], first + indices[i + 2]);
+        return true;
     }
 
-    void EmitText(GeometryBuffer buffer, UiText text, Matrix4x4 m, bool clipped, Rect clip)
+    void EmitText(GeometryBuffer buffer, UiText text, Matrix4x4 m, bool clipped, Rect clip, int shape)
     {
         var glyphs = text.GetGlyphs();
         var start = 0;
@@ -101,6 +126,7 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
                 run.TextMatrix = head.Italic ? Lean(head.Pen.Y) * m : m;
                 buffer.AddText(null, text.Material, run);
                 if (clipped) buffer.ClipLastPart(clip);
+                if (shape >= 0) buffer.MaskLastPart(shape);
             }
             start = end;
         }

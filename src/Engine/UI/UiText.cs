@@ -2,8 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// A UI text: a font at a size and colour, nine-way alignment, line spacing, wrapping or overflow,
-/// and (unless switched off) rich-text markup. Its preferred width is its longest line unwrapped; its
-/// preferred height is its height wrapped at its current width.
+/// and (unless switched off) rich-text markup. A text that shrinks to fit is drawn at the largest size, down
+/// to its minimum, at which it fits its rectangle whole. Its preferred width is its longest line unwrapped
+/// and its preferred height its height wrapped at its current width, both at its own size.
 /// </summary>
 public sealed class UiText : Graphic, ILayoutElement
 {
@@ -14,6 +15,7 @@ public sealed class UiText : Graphic, ILayoutElement
     [NotCloned] LayoutKey _glyphsKey;
     [NotCloned] readonly List<float> _glyphAlphas = new(); // each glyph's own alpha, before the canvas groups'
     [NotCloned] float _glyphsGroupAlpha = 1f;
+    [NotCloned] float _fittedSize;
     [NotCloned] LayoutKey _preferredWidthKey;
     [NotCloned] LayoutKey _preferredHeightKey;
     [NotCloned] float _preferredWidth;
@@ -21,7 +23,7 @@ public sealed class UiText : Graphic, ILayoutElement
 
     // Everything a layout depends on: a text is laid out again only when one of these changes.
     readonly record struct LayoutKey(string? Text, Font? Font, int Metrics, float Size, float Spacing, TextAnchor Alignment,
-        HorizontalWrapMode Wrap, VerticalWrapMode Vertical, bool Rich, Rect Rect, Color Color, float Alpha);
+        HorizontalWrapMode Wrap, VerticalWrapMode Vertical, bool Rich, Rect Rect, Color Color, float Alpha, bool Shrink, float MinSize);
 
     public string Text
     {
@@ -60,6 +62,22 @@ public sealed class UiText : Graphic, ILayoutElement
 
     public bool SupportRichText { get; set; } = true;
 
+    /// <summary>Draws the text smaller, down to <see cref="MinFontSize"/>, where it would not fit its rectangle at its size.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The smallest size a text that shrinks to fit is drawn at; below it the text overflows as usual.</summary>
+    public float MinFontSize { get; set; } = 10f;
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less where it shrinks to fit its rectangle.</summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            GetGlyphs();
+            return _fittedSize;
+        }
+    }
+
     public Material? Material { get; set; }
 
     /// <summary>The characters to draw this frame, in local space (valid after <see cref="PopulateMesh"/> or <see cref="GetGlyphs"/>).</summary>
@@ -76,6 +94,8 @@ public sealed class UiText : Graphic, ILayoutElement
         var key = KeyFor(settings, RectTransform.Rect);
         if (key != _glyphsKey)
         {
+            if (ShrinkToFit) settings.Size = UiTextLayout.FitSize(_text, key.Rect, settings, MinFontSize);
+            _fittedSize = settings.Size;
             UiTextLayout.Layout(_text, key.Rect, settings, _glyphs);
             _glyphsKey = key;
             _glyphAlphas.Clear();
@@ -157,7 +177,8 @@ public sealed class UiText : Graphic, ILayoutElement
     };
 
     LayoutKey KeyFor(in UiTextLayout.Settings settings, Rect rect) => new(_text, settings.Font, settings.Font.MetricsVersion,
-        settings.Size, settings.LineSpacing, settings.Alignment, settings.Horizontal, settings.Vertical, settings.RichText, rect, settings.Color, settings.Alpha);
+        settings.Size, settings.LineSpacing, settings.Alignment, settings.Horizontal, settings.Vertical, settings.RichText, rect, settings.Color, settings.Alpha,
+        ShrinkToFit, MinFontSize);
 
     void MarkLayout()
     {

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Lays out a UI text inside a rectangle: rich-text runs, explicit line breaks, word wrapping (a word
-/// longer than the line breaks between characters), nine-way alignment, line spacing and truncation.
+/// longer than the line breaks between characters), nine-way alignment, line spacing and truncation;
+/// and finds the largest size at which a text fits its rectangle whole.
 /// </summary>
 public static class UiTextLayout
 {
@@ -38,7 +39,52 @@ public static class UiTextLayout
 
     /// <summary>Fills the glyphs and returns the block's size (all lines, before truncation).</summary>
     public static Vector2 Layout(string? text, Rect rect, in Settings settings, List<UiGlyph>? glyphs)
+        => Layout(text, rect, settings, glyphs, out _);
+
+    /// <summary>
+    /// Whether the text fits the rectangle at the settings' size: every line inside its width, every line
+    /// inside its height, and no word broken between its characters.
+    /// </summary>
+    public static bool Fits(string? text, Rect rect, in Settings settings)
     {
+        var block = Layout(text, rect, settings, null, out var brokeWord);
+        return !brokeWord && block.X <= rect.Width + FIT_SLACK && block.Y <= rect.Height + FIT_SLACK;
+    }
+
+    /// <summary>
+    /// The largest size, from the settings' size down to <paramref name="minSize"/>, at which the text fits
+    /// the rectangle (<see cref="Fits"/>): the settings' size when it fits as it is, else a whole size; the
+    /// smallest size when nothing fits. Sizes set by rich-text tags stay as they are.
+    /// </summary>
+    public static float FitSize(string? text, Rect rect, in Settings settings, float minSize)
+    {
+        var probe = settings;
+        if (Fits(text, rect, probe)) return settings.Size;
+        var low = (int)MathF.Ceiling(MathF.Max(1f, minSize));
+        var high = (int)MathF.Ceiling(settings.Size) - 1;
+        if (high < low) return MathF.Min(settings.Size, MathF.Max(minSize, 0f));
+        // Larger sizes only ever take more room, so the fitting sizes are the ones below a threshold.
+        var best = low;
+        while (low <= high)
+        {
+            var mid = (low + high) / 2;
+            probe.Size = mid;
+            if (Fits(text, rect, probe))
+            {
+                best = mid;
+                low = mid + 1;
+            }
+            else high = mid - 1;
+        }
+        return best;
+    }
+
+    // The truncation's own slack: a text that fits is never cut short.
+    const float FIT_SLACK = 0.01f;
+
+    static Vector2 Layout(string? text, Rect rect, in Settings settings, List<UiGlyph>? glyphs, out bool brokeWord)
+    {
+        brokeWord = false;
         glyphs?.Clear();
         var items = _items ??= new List<Item>();
         var runs = _runs ??= new List<TextRun>();
@@ -68,7 +114,7 @@ public static class UiTextLayout
             }
         }
 
-        BreakLines(items, lines, settings.Horizontal == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, settings.Size);
+        brokeWord = BreakLines(items, lines, settings.Horizontal == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, settings.Size);
 
         var lineHeightEm = font.LineHeight * settings.LineSpacing;
         var blockWidth = 0f;
@@ -95,7 +141,7 @@ public static class UiTextLayout
             if (l > 0) lineTop -= (lineHeightEm - font.LineHeight) * size;
             var baseline = lineTop - font.Ascent * size;
             var lineBottom = lineTop - font.LineHeight * size;
-            if (settings.Vertical == VerticalWrapMode.Truncate && lineBottom < rect.YMin - 0.01f && l > 0) break;
+            if (settings.Vertical == VerticalWrapMode.Truncate && lineBottom < rect.YMin - FIT_SLACK && l > 0) break;
             var x = column switch
             {
                 0 => rect.XMin,
@@ -113,8 +159,10 @@ public static class UiTextLayout
         return new Vector2(blockWidth, blockHeight);
     }
 
-    static void BreakLines(List<Item> items, List<(int, int, float, float)> lines, float maxWidth, float baseSize)
+    // Returns whether a word had to be broken between two of its characters.
+    static bool BreakLines(List<Item> items, List<(int, int, float, float)> lines, float maxWidth, float baseSize)
     {
+        var brokeWord = false;
         var start = 0;
         while (start <= items.Count)
         {
@@ -145,6 +193,8 @@ public static class UiTextLayout
                     {
                         end = i;
                         next = i;
+                        // Chinese lines break between any two characters; only a Latin word is broken.
+                        if (!Font.IsWide(items[i - 1].Codepoint) && !Font.IsWide(it.Codepoint)) brokeWord = true;
                     }
                     break;
                 }
@@ -170,5 +220,6 @@ public static class UiTextLayout
             lines.Add((start, end, width, size > 0f ? size : baseSize));
             start = next;
         }
+        return brokeWord;
     }
 }

@@ -72,7 +72,8 @@ public static class AnalyticsService
             var info = new FileInfo(path);
             if (info.Exists && info.Length + line.Length + 1 > MAX_FILE_BYTES)
                 File.Move(path, Path.Combine(DataFolder.Path, OLD_FILE_NAME), overwrite: true);
-            File.AppendAllText(path, line + "\n");
+            // Never through a link planted at the file's name.
+            using (var stream = FileProbe.OpenAppend(path)) stream.Write(Encoding.UTF8.GetBytes(line + "\n"));
             _failingPath = null;
         }
         catch (Exception exception)

@@ -90,8 +90,8 @@ public class GameCore : AbstractBehaviour
         OnAudioSettingsChanged();
 
         AnalyticsManager.OnApplicationLaunched();
-        PlayerData.Data.TotalSessions = PlayerData.Data.TotalSessions + 1;
-        PlayerData.Data.TotalSessionsThisPlaythrough = PlayerData.Data.TotalSessionsThisPlaythrough + 1;
+        PlayerData.Data.TotalSessions = Counts.Incremented(PlayerData.Data.TotalSessions);
+        PlayerData.Data.TotalSessionsThisPlaythrough = Counts.Incremented(PlayerData.Data.TotalSessionsThisPlaythrough);
         InitializeSocialSdk();
 
         CheckTabletOrPhone();

@@ -105,45 +105,45 @@ public abstract class AbstractBehaviour : ScriptBehaviour, ISerializable, IFrame
 
     public RoutineHandle TweenValue(float start, float end, float time, Easing.Type ease, Easing.UpdateHandler? update,
         Action? complete = null)
-        => BehaviourExtensions.TweenValue(this, start, end, time, ease, update, _timeLayer, _ignoreGlobalTime, complete);
+        => BehaviourExtensions.TweenValue(this, start, end, time, ease, update, timeLayer: _timeLayer, ignoreGlobalTime: _ignoreGlobalTime, complete: complete);
 
     public RoutineHandle TweenPosition(Nullable3 start, Nullable3 end, float time, Easing.Type ease,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => BehaviourExtensions.TweenPosition(this, start, end, time, ease, _timeLayer, _ignoreGlobalTime, update, complete);
+        => BehaviourExtensions.TweenPosition(this, start, end, time, ease, timeLayer: _timeLayer, ignoreGlobalTime: _ignoreGlobalTime, update: update, complete: complete);
 
     public RoutineHandle TweenLocalPosition(Nullable3 start, Nullable3 end, float time, Easing.Type ease,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => BehaviourExtensions.TweenLocalPosition(this, start, end, time, ease, _timeLayer, _ignoreGlobalTime, update, complete);
+        => BehaviourExtensions.TweenLocalPosition(this, start, end, time, ease, timeLayer: _timeLayer, ignoreGlobalTime: _ignoreGlobalTime, update: update, complete: complete);
 
     public RoutineHandle TweenEulerAngles(Nullable3 start, Nullable3 end, float time, Easing.Type ease,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => BehaviourExtensions.TweenEulerAngles(this, start, end, time, ease, _timeLayer, _ignoreGlobalTime, update, complete);
+        => BehaviourExtensions.TweenEulerAngles(this, start, end, time, ease, timeLayer: _timeLayer, ignoreGlobalTime: _ignoreGlobalTime, update: update, complete: complete);
 
     public RoutineHandle TweenLocalEulerAngles(Nullable3 start, Nullable3 end, float time, Easing.Type ease,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => BehaviourExtensions.TweenLocalEulerAngles(this, start, end, time, ease, _timeLayer, _ignoreGlobalTime, update, complete);
+        => BehaviourExtensions.TweenLocalEulerAngles(this, start, end, time, ease, timeLayer: _timeLayer, ignoreGlobalTime: _ignoreGlobalTime, update: update, complete: complete);
 
     public RoutineHandle TweenScale(Nullable3 start, Nullable3 end, float time, Easing.Type ease,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => BehaviourExtensions.TweenScale(this, start, end, time, ease, _timeLayer, _ignoreGlobalTime, update, complete);
+        => BehaviourExtensions.TweenScale(this, start, end, time, ease, timeLayer: _timeLayer, ignoreGlobalTime: _ignoreGlobalTime, update: update, complete: complete);
 
     public RoutineHandle TweenRotation(Quaternion start, Quaternion end, float time, Easing.Type ease,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => BehaviourExtensions.TweenRotation(this, start, end, time, ease, _timeLayer, _ignoreGlobalTime, update, complete);
+        => BehaviourExtensions.TweenRotation(this, start, end, time, ease, timeLayer: _timeLayer, ignoreGlobalTime: _ignoreGlobalTime, update: update, complete: complete);
 
     public RoutineHandle TweenLocalRotation(Quaternion start, Quaternion end, float time, Easing.Type ease,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => BehaviourExtensions.TweenLocalRotation(this, start, end, time, ease, _timeLayer, _ignoreGlobalTime, update, complete);
+        => BehaviourExtensions.TweenLocalRotation(this, start, end, time, ease, timeLayer: _timeLayer, ignoreGlobalTime: _ignoreGlobalTime, update: update, complete: complete);
 
     /// <summary>The world z angle alone.</summary>
     public RoutineHandle TweenRotation2D(float start, float end, float time, Easing.Type ease,
         Easing.UpdateHandler? update = null, Action? complete = null)
         => BehaviourExtensions.TweenEulerAngles(this, new Nullable3(null, null, start), new Nullable3(null, null, end), time, ease,
-            _timeLayer, _ignoreGlobalTime, update, complete);
+            timeLayer: _timeLayer, ignoreGlobalTime: _ignoreGlobalTime, update: update, complete: complete);
 
     /// <summary>The local z angle alone.</summary>
     public RoutineHandle TweenLocalRotation2D(float start, float end, float time, Easing.Type ease,
         Easing.UpdateHandler? update = null, Action? complete = null)
         => BehaviourExtensions.TweenLocalEulerAngles(this, new Nullable3(null, null, start), new Nullable3(null, null, end), time, ease,
-            _timeLayer, _ignoreGlobalTime, update, complete);
+            timeLayer: _timeLayer, ignoreGlobalTime: _ignoreGlobalTime, update: update, complete: complete);
 }

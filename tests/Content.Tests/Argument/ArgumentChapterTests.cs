@@ -31,7 +31,7 @@ public class ArgumentChapterTests
         var expected = next == Scenes.None ? Scenes.scene_end_credits
             : levels.GetActNumberByScene(next) == info.Act ? next : Scenes.scene_menu;
         play.PressEnd();
-        Assert.True(play.StepUntil(() => PlayerData.Data.IsLevelComplete(info.LevelID), 10));
+        Assert.True(world.StepUntil(() => PlayerData.Data.IsLevelComplete(info.LevelID), 10));
         Assert.Equal(expected, SceneLoader.CurrentScene);
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }

@@ -1,3 +1,4 @@
+using Content.Tests.Chapters;
 using Engine;
 using Levels.Argument;
 using Puzzles.Flip;
@@ -10,55 +11,17 @@ namespace Content.Tests.Argument;
 /// her three jigsaws with a drag back to each after his answer, the race solved as fast as the pieces come, a drag
 /// along the tram, a swipe that turns her round, a drag on to the walk home and a click on the end button.
 /// </summary>
-internal sealed class ArgumentPlaythrough
+internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null, IChapterPlayer? player = null)
+    : ChapterPlaythrough<ArgumentLevel>(world, input, Scenes.scene_level_argument, diagnostics, player)
 {
-    readonly World _world;
-    readonly InputSimulator _input;
-    readonly Func<string> _diagnostics;
-
-    public ArgumentPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null)
-    {
-        _world = world;
-        _input = input;
-        _diagnostics = diagnostics ?? (() => "");
-    }
 
     /// <summary>Called at the moments worth a picture, with the moment's name.</summary>
     public Action<string>? OnMoment { get; set; }
 
-    public ArgumentLevel Level => SceneObject.FindFirst<ArgumentLevel>()!;
     public ArgumentLevelPanelPhaseOne PhaseOne => Level._phaseOne!;
     public ArgumentLevelPanelPhaseTwo PhaseTwo => Level._phaseTwo!;
     public FlipPuzzle Flip => Level._flipPuzzle!;
     static LevelCamera Camera => LevelCamera.Instance!;
-
-    public bool StepUntil(Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            _world.Step();
-        }
-        return condition();
-    }
-
-    public static void RegisterContent()
-    {
-        CoreStatics.Reset();
-        GameContent.Register();
-        TemplateRecipes.CoreContent.Register();
-        TemplateRecipes.OverlayContent.Register();
-    }
-
-    public void Load()
-    {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        SceneLoader.LoadScene(Scenes.scene_level_argument);
-        Assert.True(StepUntil(() => !SceneLoader.IsLoading && SceneObject.FindFirst<ArgumentLevel>() != null, 1200),
-            "the chapter never loaded: " + _diagnostics());
-        _world.Step(2);
-    }
 
     /// <summary>Drags the kitchen up out of view until phase one has begun.</summary>
     public void ScrollIntro()
@@ -69,7 +32,7 @@ internal sealed class ArgumentPlaythrough
             DragScreen(new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.8f));
             StepUntil(() => PhaseOne.CurrentPuzzleIndex > 0, 90);
         }
-        Assert.True(PhaseOne.CurrentPuzzleIndex > 0, $"phase one never began: camera at {Camera.Transform.Position} " + _diagnostics());
+        Assert.True(PhaseOne.CurrentPuzzleIndex > 0, $"phase one never began: camera at {Camera.Transform.Position} " + Diagnostics());
     }
 
     /// <summary>Her three jigsaws, each answered by his; between them the camera is dragged back to her.</summary>
@@ -78,11 +41,11 @@ internal sealed class ArgumentPlaythrough
         for (var n = 0; n < PhaseOne._puzzles.Length; n++)
         {
             var puzzle = PhaseOne._puzzles[n];
-            Assert.True(StepUntil(() => PhaseOne.CurrentPuzzleIndex == n + 1, 900), $"her jigsaw {n} never came: {_diagnostics()}");
+            Assert.True(StepUntil(() => PhaseOne.CurrentPuzzleIndex == n + 1, 900), $"her jigsaw {n} never came: {Diagnostics()}");
             if (n > 0) DragCameraTo(puzzle.Transform.Position.X);
             if (n == 0)
             {
-                _world.Step(40);
+                Hands.Step(40);
                 OnMoment?.Invoke("phase-one-her");
             }
             Solve(puzzle);
@@ -90,12 +53,12 @@ internal sealed class ArgumentPlaythrough
             {
                 var his = PhaseOne._hisPuzzles[0];
                 Assert.True(StepUntil(() => his.IsSolved, 900), "his first answer never assembled");
-                _world.Step(20);
+                Hands.Step(20);
                 OnMoment?.Invoke("phase-one-his");
             }
             var next = n + 2;
             Assert.True(StepUntil(() => PhaseOne.CurrentPuzzleIndex == next || PhaseOne.IsComplete, 900),
-                $"his answer to jigsaw {n} never came: {_diagnostics()}");
+                $"his answer to jigsaw {n} never came: {Diagnostics()}");
         }
         Assert.True(StepUntil(() => PhaseOne.IsComplete, 120), "phase one never completed");
     }
@@ -104,18 +67,18 @@ internal sealed class ArgumentPlaythrough
     public bool PlayPhaseTwo(int maxPuzzles = int.MaxValue)
     {
         Assert.True(StepUntil(() => PhaseTwo.SceneObject.ActiveInHierarchy && PhaseTwo.ActiveHerPuzzle != null, 300),
-            "the race never began: " + _diagnostics());
+            "the race never began: " + Diagnostics());
         var solved = 0;
         while (!PhaseTwo.IsComplete)
         {
             var puzzle = PhaseTwo.ActiveHerPuzzle;
             if (puzzle == null || puzzle.IsSolved || solved >= maxPuzzles)
             {
-                _world.Step();
+                Hands.Step();
                 continue;
             }
             // Wait for it to rise into place.
-            _world.Step(40);
+            Hands.Step(40);
             if (PhaseTwo.IsComplete) break;
             if (solved == 0) OnMoment?.Invoke("phase-two");
             Solve(puzzle);
@@ -123,14 +86,14 @@ internal sealed class ArgumentPlaythrough
         }
         var halvik = false;
         Assert.True(StepUntil(() => { halvik = Level.HalvikWon; return Level._tramScroller!.IsInputEnabled; }, 400),
-            "the tram never came: " + _diagnostics());
+            "the tram never came: " + Diagnostics());
         return !halvik;
     }
 
     /// <summary>Drags along the tram until the two of them on the bench are in view and her side can be turned.</summary>
     public void ScrollToFlip()
     {
-        _world.Step(70);
+        Hands.Step(70);
         OnMoment?.Invoke("tram");
         var flap = Flip._manualSide!;
         for (var i = 0; i < 6 && !flap.InputEnabled; i++)
@@ -138,7 +101,9 @@ internal sealed class ArgumentPlaythrough
             DragScreen(new Vector2(0.85f, 0.3f), new Vector2(0.15f, 0.3f));
             StepUntil(() => flap.InputEnabled, 200);
         }
-        Assert.True(flap.InputEnabled, $"the flip never started: camera at {Camera.Transform.Position} " + _diagnostics());
+        var tram = Level._tramScroller!;
+        Assert.True(flap.InputEnabled, $"the flip never started: camera at {Camera.Transform.Position}, tram scroller input {tram.IsInputEnabled}, "
+            + $"touched {tram.IsBeingTouched}, value {tram.ScrollValue} " + Diagnostics());
         OnMoment?.Invoke("flip");
     }
 
@@ -149,7 +114,7 @@ internal sealed class ArgumentPlaythrough
         for (var i = 0; i < 4 && !Flip.IsSolved; i++)
         {
             var at = Screen(flap.Transform.Position);
-            _input.Drag(at, at - new Vector2(Engine.Screen.Width * 0.6f, 0f), 8);
+            Player.Drag(Hands, at, at - new Vector2(Engine.Screen.Width * 0.6f, 0f));
             StepUntil(() => Flip.IsSolved, 180);
         }
         Assert.True(Flip.IsSolved, $"she never turned: rotation {flap.Rotation}");
@@ -159,27 +124,20 @@ internal sealed class ArgumentPlaythrough
     public void ScrollToOutro()
     {
         var scroller = Level._tramScroller!;
-        Assert.True(StepUntil(() => scroller.IsInputEnabled, 1200), "the hug never ended: " + _diagnostics());
+        Assert.True(StepUntil(() => scroller.IsInputEnabled, 1200), "the hug never ended: " + Diagnostics());
         OnMoment?.Invoke("hug");
         var end = Level._endLevelButton!;
         for (var i = 0; i < 6 && !Near(Camera.Transform.Position.X, Level._outro!.Transform.Position.X); i++)
         {
             DragScreen(new Vector2(0.85f, 0.6f), new Vector2(0.15f, 0.6f));
-            _world.Step(60);
+            Hands.Step(60);
         }
         Assert.True(StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 400),
             $"the end button never showed: camera at {Camera.Transform.Position}");
         OnMoment?.Invoke("outro");
     }
 
-    public void PressEnd()
-    {
-        var at = Screen(Level._endLevelButton!.Transform.Position);
-        _input.Press(at);
-        _world.Step(10);
-        _input.Release(at);
-        _world.Step(2);
-    }
+    public void PressEnd() => Press(Level._endLevelButton!);
 
     public void PlayToTheEnd()
     {
@@ -202,12 +160,11 @@ internal sealed class ArgumentPlaythrough
                 if (piece.IsPositionSolved || ExposedPoint(piece) is not { } grip) continue;
                 var off = puzzle.Transform.Position - piece.SolutionPosition;
                 var from = new Vector3(grip, piece.Transform.Position.Z);
-                _input.Drag(Screen(from), Screen(from + new Vector3(off.X, off.Y, 0f)), 8);
-                _world.Step(2);
+                Drag(from, from + new Vector3(off.X, off.Y, 0f));
             }
         }
         Assert.True(puzzle.IsSolved, $"{puzzle.SceneObject.Name} never counted solved: "
-            + string.Join(", ", puzzle.Pieces.Select(p => p.IsPositionSolved)) + " " + _diagnostics());
+            + string.Join(", ", puzzle.Pieces.Select(p => p.IsPositionSolved)) + " " + Diagnostics());
     }
 
     void DragCameraTo(float x)
@@ -217,7 +174,7 @@ internal sealed class ArgumentPlaythrough
         for (var i = 0; i < 6 && !Near(Camera.Transform.Position.X, x); i++)
         {
             DragScreen(new Vector2(0.1f, 0.55f), new Vector2(0.9f, 0.55f));
-            _world.Step(40);
+            Hands.Step(40);
         }
         Assert.True(Near(Camera.Transform.Position.X, x), $"the camera never came back to her: {Camera.Transform.Position.X} for {x}");
     }
@@ -227,7 +184,7 @@ internal sealed class ArgumentPlaythrough
     void DragScreen(Vector2 from, Vector2 to)
     {
         var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
-        _input.Drag(from * size, to * size, 12);
+        Player.Drag(Hands, from * size, to * size);
     }
 
     // A point of the piece where it is the topmost piece (the one nearest the camera), if any.
@@ -257,5 +214,4 @@ internal sealed class ArgumentPlaythrough
 
     static float Spiral(int k, int steps) => (k % 2 == 0 ? 1f : -1f) * ((k + 1) / 2) / (steps / 2);
 
-    static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, Camera.Camera);
 }

@@ -91,6 +91,20 @@ public class GameAudioBankTests
         Assert.InRange(BankRender.Peak(output), 0.05f, 0.9f);
     }
 
+    [Theory]
+    [InlineData(GameAudioBank.JIGSAW_PICK_UP, 300)]
+    [InlineData(GameAudioBank.JIGSAW_PUT_DOWN, 300)]
+    [InlineData(GameAudioBank.JIGSAW_JOIN, 500)]
+    [InlineData(GameAudioBank.JIGSAW_COMPLETE, 1200)]
+    public void JigsawSound_IsShortAudibleAndClean(string path, int maxMs)
+    {
+        var e = BANK.Find(path)!;
+        Assert.False(e.Loop);
+        Assert.InRange(e.LengthMs, 30, maxMs);
+        var output = BankRender.Render(BANK, path, e.LengthMs + 100);
+        Assert.InRange(BankRender.Peak(output), 0.05f, 0.9f);
+    }
+
     [Fact]
     public void BowedVoice_SwellsInAndEndsSilent()
     {

@@ -1,5 +1,6 @@
 using Engine;
 using Levels.Drifting;
+using Content.Tests.Chapters;
 using Puzzles.Jigsaw;
 
 namespace Content.Tests.Drifting;
@@ -8,59 +9,25 @@ namespace Content.Tests.Drifting;
 /// Plays the Drifting chapter the way a player does, through the touch pipeline: the start button, then one drag
 /// per piece that puts its solution point in the middle of the water, until the picture holds together.
 /// </summary>
-internal sealed class DriftingPlaythrough
+internal sealed class DriftingPlaythrough : ChapterPlaythrough<DriftingLevel>
 {
-    readonly World _world;
-    readonly InputSimulator _input;
-    readonly Func<string> _diagnostics;
-
-    public DriftingPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null)
+    public DriftingPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null, IChapterPlayer? player = null)
+        : base(world, input, Scenes.scene_level_drifting, diagnostics, player)
     {
-        _world = world;
-        _input = input;
-        _diagnostics = diagnostics ?? (() => "");
     }
 
-    bool StepUntil(Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            _world.Step();
-        }
-        return condition();
-    }
-
-    public DriftingLevel Level => SceneObject.FindFirst<DriftingLevel>()!;
     public JigsawPuzzle Puzzle => Level._puzzle!;
-
-    public static void RegisterContent()
-    {
-        CoreStatics.Reset();
-        GameContent.Register();
-        TemplateRecipes.CoreContent.Register();
-        TemplateRecipes.OverlayContent.Register();
-    }
-
-    public void Load()
-    {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        SceneLoader.LoadScene(Scenes.scene_level_drifting);
-        Assert.True(StepUntil(() => !SceneLoader.IsLoading && SceneObject.FindFirst<DriftingLevel>() != null, 1200), "the chapter never loaded: " + _diagnostics());
-        _world.Step(2);
-    }
 
     public void PressStart()
     {
         var start = Level._startButton!;
-        Assert.True(StepUntil(() => start.State == NavButtonState.Visible && start.Alpha > 0.99f, 240), "the start button never showed");
-        Click(start);
+        WaitUntilShown(start, 240, "the start button never showed");
+        Press(start);
         var sequence = Level._contentSequence!;
         Assert.True(StepUntil(() => Puzzle.Enabled, 240), $"the puzzle's panel never started: button {start.State} at {start.Transform.Position} "
             + $"camera {LevelCamera.Instance!.Transform.Position}, sequence {sequence.CurrentState} on {sequence.CurrentNode?.Name} {sequence.CurrentNode?.CurrentState} "
-            + _diagnostics());
-        _world.Step(30);
+            + Diagnostics());
+        Hands.Step(30);
     }
 
     /// <summary>
@@ -78,11 +45,10 @@ internal sealed class DriftingPlaythrough
             if (new Vector2(off.X, off.Y).Length() < 0.004f) continue;
             if (ExposedPoint(piece) is not { } grip) continue;
             var from = new Vector3(grip, piece.Transform.Position.Z);
-            _input.Drag(Screen(from), Screen(from + new Vector3(off.X, off.Y, 0f)), 8);
-            _world.Step(2);
+            Drag(from, from + new Vector3(off.X, off.Y, 0f));
             if (Level.IsComplete) return true;
         }
-        _world.Step(2);
+        Hands.Step(2);
         return Level.IsComplete;
     }
 
@@ -122,23 +88,12 @@ internal sealed class DriftingPlaythrough
     public void WaitForEndButton()
     {
         var end = Level._endButton!;
-        Assert.True(StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 400), "the end button never showed");
+        WaitUntilShown(end, 400, "the end button never showed");
     }
 
     public void PressEnd()
     {
         WaitForEndButton();
-        Click(Level._endButton!);
+        Press(Level._endButton!);
     }
-
-    void Click(NavButton button)
-    {
-        var at = Screen(button.Transform.Position);
-        _input.Press(at);
-        _world.Step(10);
-        _input.Release(at);
-        _world.Step(2);
-    }
-
-    static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
 }

@@ -48,6 +48,14 @@ public class ChapterListPlaythroughTests
         }
         var list = chapters._scrollRectList!;
         Assert.Equal(MenuPanelChapters.SPACE_NAME, list.GetChild(list.ChildCount - 1).Name);
+        // Every row's card lies whole inside the clipping view, rounded ends and all.
+        var (viewMin, viewMax) = Span((RectTransform)chapters._scrollRect!.Transform);
+        Assert.All(chapters.Rows, row =>
+        {
+            var (min, max) = Span((RectTransform)row._container!.GetChild(0));
+            Assert.InRange(min, viewMin, viewMax);
+            Assert.InRange(max, viewMin, viewMax);
+        });
         run.AssertQuiet();
     }
 
@@ -103,5 +111,12 @@ public class ChapterListPlaythroughTests
         OpenMenu(run);
         Assert.True(run.LoadAndSettle(Scenes.scene_debug));
         Assert.False(MenuScene.StartOnChapters);
+    }
+
+    static (float Min, float Max) Span(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X);
     }
 }

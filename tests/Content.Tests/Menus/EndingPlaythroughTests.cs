@@ -39,21 +39,20 @@ public class EndingPlaythroughTests
         Assert.True(run.SettleIn(Scenes.scene_end_landing));
         Assert.Equal(EndScene.State.All, end.CurrentState);
 
-        // The four link icons and the review: nothing is configured, so each logs once and nothing opens.
+        // The four link icons and the review: no link is filled in, so they are drawn disabled and answer nothing.
         var opened = new List<string>();
         ExternalLinks.Opener = opened.Add;
         try
         {
             foreach (var button in new[] { end._buttonSocialFacebook, end._buttonSocialTwitter, end._buttonSocialInstagram,
                          end._buttonSocialEmail, end._buttonReview })
-                run.Click(button);
+                LinkButtonAssert.AnswersNothing(run, button!);
         }
         finally
         {
             ExternalLinks.Opener = Application.OpenUrl;
         }
         Assert.Empty(opened);
-        Assert.Equal(5, run.World.Warnings.Count(w => w.StartsWith("[ExternalLinks]")));
 
         run.Click(end._butterflyButton);
         Assert.Equal(EndScene.State.Butterfly, end.CurrentState);
@@ -68,18 +67,20 @@ public class EndingPlaythroughTests
         end.OnContinuePressed();
         Assert.Equal(EndScene.State.Ending, end.CurrentState);
         Assert.True(run.SettleIn(Scenes.scene_start));
-        Assert.Empty(run.World.Errors);
-        Assert.All(run.World.Warnings, w => Assert.StartsWith("[ExternalLinks]", w));
+        run.AssertQuiet();
     }
 
     [Fact]
-    public void AboutButtons_WithNoLinkConfigured_LogAndOpenNothing_AndCreditsOpenTheCreditsPanel()
+    public void AboutButtons_WithoutALink_AreDisabled_AndThoseWithOneOpenIt_AndCreditsOpenTheCreditsPanel()
     {
         using var run = new MenuRun();
         var opened = new List<string>();
         ExternalLinks.Opener = opened.Add;
+        var file = Path.Combine(Path.GetTempPath(), "vellory-links-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, "{\"website_game\":\" https://example.org/game \",\"email\":\"mailto:hello@example.org\"}");
         try
         {
+            OutboundLinks.Load(file);
             run.Boot();
             Assert.True(run.LoadAndSettle(Scenes.scene_menu));
             run.Step(30);
@@ -87,16 +88,15 @@ public class EndingPlaythroughTests
             run.Click(run.World.Find<MenuPanelHome>()!._aboutButton);
             run.Step(60);
             var about = run.World.Find<MenuPanelAbout>()!;
-            var buttons = new[] { about._buttonReview, about._buttonWebsiteCorvane, about._buttonWebsitePemberlin,
-                about._buttonWebsiteVellory, about._socialButtonFacebook, about._socialButtonTwitter, about._socialButtonInstagram,
-                about._socialButtonEmail };
-            foreach (var button in buttons) run.Click(button);
+            foreach (var button in new[] { about._buttonReview, about._buttonWebsiteCorvane, about._buttonWebsitePemberlin,
+                         about._socialButtonFacebook, about._socialButtonTwitter, about._socialButtonInstagram })
+                LinkButtonAssert.AnswersNothing(run, button!);
             Assert.Empty(opened);
-            Assert.Equal(buttons.Length, run.World.Warnings.Count(w => w.StartsWith("[ExternalLinks]")));
 
-            ExternalLinks.WebsiteGame = "https://example.org/game";
             run.Click(about._buttonWebsiteVellory);
-            Assert.Equal(new[] { "https://example.org/game" }, opened);
+            run.Click(about._socialButtonEmail);
+            Assert.Equal(new[] { "https://example.org/game", "mailto:hello@example.org" }, opened);
+            Assert.Null(about._buttonWebsiteVellory!.GetComponent<CanvasGroup>());
 
             run.Click(about._buttonCredits);
             Assert.Equal(MenuScene.State.About_Credits, menu.CurrentState);
@@ -104,11 +104,35 @@ public class EndingPlaythroughTests
             var panel = run.World.Find<MenuPanelAboutCredits>()!;
             Assert.Equal(panel._creditsPanel!.Height, panel._contentPanel!.Height, 1);
             Assert.True(panel._creditsPanel.Height > 1000f);
+            run.AssertQuiet();
         }
         finally
         {
             ExternalLinks.Opener = Application.OpenUrl;
-            ExternalLinks.WebsiteGame = "";
+            OutboundLinks.Load();
+            File.Delete(file);
         }
+    }
+}
+
+/// <summary>A link button without its link: dimmed, it neither shrinks when pressed nor clicks nor logs.</summary>
+static class LinkButtonAssert
+{
+    public static void AnswersNothing(MenuRun run, UISimpleButton button)
+    {
+        Assert.False(button.IsInteractive);
+        Assert.Equal(ExternalLinks.DISABLED_ALPHA, button.GetComponent<CanvasGroup>()!.Alpha);
+        var clicks = 0;
+        button.OnClickEvent += () => clicks++;
+        var point = MenuRun.CentreOf((RectTransform)button.Transform);
+        var before = button.Transform.LocalScale;
+        var logged = run.World.Log.Lines.Count;
+        run.Input.Press(point);
+        run.Step(6);
+        Assert.Equal(before, button.Transform.LocalScale);
+        run.Input.Release(point);
+        run.Step(3);
+        Assert.Equal(0, clicks);
+        Assert.Equal(logged, run.World.Log.Lines.Count);
     }
 }

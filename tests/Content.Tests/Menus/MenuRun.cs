@@ -18,6 +18,7 @@ sealed class MenuRun : IDisposable
         MenusContent.Register();
         InputContent.Register();
         Input = InputSimulator.Install(World.World);
+        Hands = new TestHands(World.World, Input);
         // Chapters switch on in the level list as they are finished; the menus need a few to play with.
         var all = LevelManager.Instance!.Levels;
         foreach (var level in all) level._enabled = false;
@@ -33,6 +34,8 @@ sealed class MenuRun : IDisposable
     public TestWorld World { get; }
 
     public InputSimulator Input { get; }
+
+    public TestHands Hands { get; }
 
     public Scenes ActiveScene => SceneUtility.GetActiveSceneID();
 
@@ -55,22 +58,13 @@ sealed class MenuRun : IDisposable
     public bool SettleIn(Scenes scene)
         => StepUntil(() => ActiveScene == scene && !SceneLoader.IsLoading, 1200);
 
-    public static Vector2 CentreOf(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-    }
+    public static Vector2 CentreOf(RectTransform rect) => TestHands.CentreOf(rect);
 
     /// <summary>Taps a button of any kind on a canvas where it is on screen and gives the click a few frames to land.</summary>
     public void Click(Component? button)
     {
         Assert.NotNull(button);
-        var point = CentreOf((RectTransform)button.Transform);
-        Input.Press(point);
-        Step(2);
-        Input.Release(point);
-        Step(3);
+        Hands.Tap(CentreOf((RectTransform)button.Transform));
     }
 
     /// <summary>Nothing went wrong and nothing was misused on the way.</summary>

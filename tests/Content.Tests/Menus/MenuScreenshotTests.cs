@@ -7,15 +7,13 @@ using Engine.Raylib;
 namespace Content.Tests.Menus;
 
 /// <summary>
-/// Draws the splash panels and every menu panel in English and in Chinese (Traditional) in a portrait window
-/// and keeps the pictures in the test output folder for a look; checks that each is a picture, not a blank.
+/// Draws the splash panels and every menu panel in English, German (the longest labels) and Chinese
+/// (Traditional) in a portrait window of a phone's shape, and the end screen with its picture small and
+/// enlarged; keeps the pictures in the test output folder for a look and checks that each is not a blank.
 /// </summary>
 [Collection(WindowCollection.NAME)]
 public class MenuScreenshotTests(WindowThread windows)
 {
-    const int WIDTH = 540;
-    const int HEIGHT = 960;
-
     public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "menu-shots");
 
     static readonly MenuScene.State[] Panels =
@@ -25,84 +23,63 @@ public class MenuScreenshotTests(WindowThread windows)
     ];
 
     [WindowFact]
-    public void SplashesAndMenuPanels_DrawAsPictures_InEnglishAndChinese() => windows.Run(DrawSplashesAndPanels);
+    public void SplashesAndMenuPanels_DrawAsPictures_InThreeLanguages() => windows.Run(DrawSplashesAndPanels);
 
     static void DrawSplashesAndPanels()
     {
         Directory.CreateDirectory(ShotFolder);
-        CoreStatics.Reset();
-        var data = Path.Combine(Path.GetTempPath(), "vellory-menu-shots-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Override(data);
-        Screen.Orientation = ScreenOrientation.Portrait;
-        var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = WIDTH, Height = HEIGHT, TargetFps = 0 });
-        Assert.NotNull(backend);
-        var world = new World(new WorldOptions { Headless = false });
-        try
+        using var window = new MenuWindow();
+        var backend = window.Backend;
+
+        foreach (var level in LevelManager.Instance!.Levels.GetRange(0, 3)) level._enabled = true;
+        PlayerData.Data.SetLevelComplete(LevelManager.Instance.Levels[0].LevelID);
+
+        SceneManager.LoadScene(Scenes.scene_start.ToString());
+        GameCore.Init();
+        var start = SceneObject.FindFirst<StartScene>()!;
+        start.StopAllRoutines();
+        for (var i = 0; i < start._panels.Length; i++)
         {
-            backend.Attach(world);
-            GameContent.Register();
-            MenusContent.Register();
-            InputContent.Register();
-            foreach (var level in LevelManager.Instance!.Levels.GetRange(0, 3)) level._enabled = true;
-            PlayerData.Data.SetLevelComplete(LevelManager.Instance.Levels[0].LevelID);
-
-            SceneManager.LoadScene(Scenes.scene_start.ToString());
-            GameCore.Init();
-            var start = SceneObject.FindFirst<StartScene>()!;
-            start.StopAllRoutines();
-            for (var i = 0; i < start._panels.Length; i++)
-            {
-                start.StartPanel(i);
-                start.SetFader(0f);
-                Shoot(backend, "splash-" + start._panels[i]!.Name.ToLowerInvariant(), 0.1f);
-            }
-
-            SceneManager.LoadScene(Scenes.scene_menu.ToString());
-            var menu = SceneObject.FindFirst<MenuScene>()!;
-            foreach (var language in new[] { "English", "Chinese Traditional" })
-            {
-                LocalizationService.CurrentLanguage = language;
-                var suffix = language == "English" ? "en" : "zh";
-                foreach (var panel in Panels)
-                {
-                    menu.SetState(panel);
-                    Shoot(backend, $"menu-{panel.ToString().ToLowerInvariant()}-{suffix}", 1.6f);
-                }
-            }
-            LocalizationService.CurrentLanguage = "English";
-
-            SceneManager.LoadScene(Scenes.scene_end_credits.ToString());
-            var credits = SceneObject.FindFirst<CreditsScene>()!;
-            // The block starts a screen below the view, so the first picture would be plain paper.
-            Run(backend, 0.3f);
-            credits._scrollRect!.VerticalNormalizedPosition = 0.55f;
-            Shoot(backend, "credits-middle", 0.3f);
-            credits._scrollRect.VerticalNormalizedPosition = 0f;
-            Shoot(backend, "credits-end", 0.5f);
-
-            SceneManager.LoadScene(Scenes.scene_end_landing.ToString());
-            var end = SceneObject.FindFirst<EndScene>()!;
-            backend.RunFrame();
-            end.StopAllRoutines();
-            end.SetFader(0f);
-            Shoot(backend, "end-screen", 0.2f);
-
-            SceneManager.LoadScene(Scenes.scene_debug.ToString());
-            Shoot(backend, "debug", 0.3f);
-            SceneManager.LoadScene(Scenes.scene_debug_touchInput.ToString());
-            Shoot(backend, "debug-touch-input", 0.3f);
+            start.StartPanel(i);
+            start.SetFader(0f);
+            Shoot(backend, "splash-" + start._panels[i]!.Name.ToLowerInvariant(), 0.1f);
         }
-        finally
+
+        SceneManager.LoadScene(Scenes.scene_menu.ToString());
+        var menu = SceneObject.FindFirst<MenuScene>()!;
+        foreach (var (language, suffix) in new[] { ("English", "en"), ("German", "de"), ("Chinese Traditional", "zh") })
         {
-            world.Dispose();
-            backend.Close();
-            Assets.ClearCache();
-            LocalizationService.CurrentLanguage = "English";
-            DataFolder.Override(null);
-            CoreStatics.Reset();
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
+            LocalizationService.CurrentLanguage = language;
+            foreach (var panel in Panels)
+            {
+                menu.SetState(panel);
+                Shoot(backend, $"menu-{panel.ToString().ToLowerInvariant()}-{suffix}", 1.6f);
+            }
         }
+        LocalizationService.CurrentLanguage = "English";
+
+        SceneManager.LoadScene(Scenes.scene_end_credits.ToString());
+        var credits = SceneObject.FindFirst<CreditsScene>()!;
+        // The block starts a screen below the view, so the first picture would be plain paper.
+        Run(backend, 0.3f);
+        credits._scrollRect!.VerticalNormalizedPosition = 0.55f;
+        Shoot(backend, "credits-middle", 0.3f);
+        credits._scrollRect.VerticalNormalizedPosition = 0f;
+        Shoot(backend, "credits-end", 0.5f);
+
+        SceneManager.LoadScene(Scenes.scene_end_landing.ToString());
+        var end = SceneObject.FindFirst<EndScene>()!;
+        // Its own fade-in runs out (1.4 s of game time), after which the picture answers taps.
+        var clock = Stopwatch.StartNew();
+        while (end.CurrentState != EndScene.State.All && clock.Elapsed.TotalSeconds < 20) backend.RunFrame();
+        Shoot(backend, "end-screen", 0.3f);
+        end.OnButterflyClicked();
+        Shoot(backend, "end-screen-enlarged", 2.5f);
+
+        SceneManager.LoadScene(Scenes.scene_debug.ToString());
+        Shoot(backend, "debug", 0.3f);
+        SceneManager.LoadScene(Scenes.scene_debug_touchInput.ToString());
+        Shoot(backend, "debug-touch-input", 0.3f);
     }
 
     // Runs real frames for a while so blends settle, then keeps the screen and checks it is not one flat colour.

@@ -4,13 +4,20 @@ namespace Content.Tests.Robustness;
 
 /// <summary>
 /// Plays a scene like an impatient child: random taps, drags, long presses, pinches and the back and skip
-/// keys, from a fixed seed, one action every few frames.
+/// keys, from a fixed seed, one action every few frames. Now and then it goes for something that is visibly
+/// there to press (a button, a piece to drag), so it gets past a chapter's first panel.
 /// </summary>
 sealed class Monkey(InputSimulator input, int seed)
 {
+    const double PRESSABLE_SHARE = 0.4;
+
     readonly Random _random = new(seed);
+    readonly List<Vector2> _pressables = [];
     int _busyFrames;
     Action? _finish;
+
+    /// <summary>How many actions went for something pressable.</summary>
+    public int PressablesHit { get; private set; }
 
     public void Step()
     {
@@ -18,6 +25,20 @@ sealed class Monkey(InputSimulator input, int seed)
         {
             _busyFrames--;
             if (_busyFrames == 0) { _finish?.Invoke(); _finish = null; }
+            return;
+        }
+        if (_random.NextDouble() < PRESSABLE_SHARE && TryPickPressable(out var pressable))
+        {
+            PressablesHit++;
+            if (_random.Next(2) == 0) input.Tap(pressable);
+            else
+            {
+                var to = RandomPoint();
+                input.Press(pressable);
+                input.Move(Vector2.Lerp(pressable, to, 0.5f));
+                Hold(_random.Next(4, 20), () => input.Release(to));
+            }
+            _busyFrames = Math.Max(_busyFrames, _random.Next(2, 8));
             return;
         }
         var point = RandomPoint();
@@ -49,6 +70,42 @@ sealed class Monkey(InputSimulator input, int seed)
     {
         _busyFrames = frames;
         _finish = release;
+    }
+
+    bool TryPickPressable(out Vector2 point)
+    {
+        _pressables.Clear();
+        foreach (var handler in SceneObject.FindAll<IPointerActivateHandler>()) AddHandler(handler);
+        foreach (var handler in SceneObject.FindAll<IPointerPressHandler>())
+            if (handler is not IPointerActivateHandler) AddHandler(handler);
+        foreach (var collider in SceneObject.FindAll<Collider2D>())
+            if (collider.IsQueryable) AddOnScreen(InputSimulator.ScreenPointOf(collider.Bounds.Center));
+        point = _pressables.Count > 0 ? _pressables[_random.Next(_pressables.Count)] : default;
+        return _pressables.Count > 0;
+    }
+
+    void AddHandler(object handler)
+    {
+        if (handler is not Behaviour { IsActiveAndEnabled: true } behaviour) return;
+        AddOnScreen(behaviour.Transform is RectTransform rect
+            ? ScreenCentreOf(rect)
+            : InputSimulator.ScreenPointOf(behaviour.Transform.Position));
+    }
+
+    void AddOnScreen(Vector2 point)
+    {
+        if (point.X >= 0 && point.Y >= 0 && point.X < Screen.Width && point.Y < Screen.Height) _pressables.Add(point);
+    }
+
+    static Vector2 ScreenCentreOf(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        var canvas = rect.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
+        // An overlay canvas lays itself out in screen pixels; the others live in a camera's world.
+        if (canvas is null || canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay) return new Vector2(centre.X, centre.Y);
+        return InputSimulator.ScreenPointOf(centre, canvas.WorldCamera);
     }
 
     Vector2 RandomPoint() => new(_random.NextSingle() * Screen.Width, _random.NextSingle() * Screen.Height);

@@ -68,32 +68,44 @@ public class ReadOnlyDataFolderTests
     public void ChangesKeptInMemory_AreWritten_OnceTheFileCanBeWrittenAgain()
     {
         var folder = Path.Combine(Path.GetTempPath(), "vellory-blocked-" + Guid.NewGuid().ToString("N"));
-        // A folder where the store's new file would go stops every write, whoever the user is.
-        var blocker = Path.Combine(folder, Preferences.FILE_NAME + ".tmp");
-        Directory.CreateDirectory(blocker);
+        Directory.CreateDirectory(folder);
+        // A plain file where the data folder was stops every write, whoever the user is.
+        void Block()
+        {
+            Directory.Delete(folder, recursive: true);
+            File.WriteAllText(folder, "");
+        }
+        void Unblock()
+        {
+            File.Delete(folder);
+            Directory.CreateDirectory(folder);
+        }
         using var log = new LogCapture();
         DataFolder.Override(folder);
         try
         {
+            Preferences.Load();
+            Block();
             Preferences.SetString("first", "1");
             Preferences.SetString("second", "2");
             Assert.Single(log.Errors, e => e.Contains(PREFERENCES_FAILED, StringComparison.Ordinal));
             Assert.False(File.Exists(Preferences.FilePath));
 
-            Directory.Delete(blocker);
+            Unblock();
             Preferences.SetString("third", "3");
             Preferences.Reset();
             Assert.Equal(("1", "2", "3"), (Preferences.GetString("first"), Preferences.GetString("second"), Preferences.GetString("third")));
 
             // A new spell of failures is reported again.
-            Directory.CreateDirectory(blocker);
+            Block();
             Preferences.SetString("fourth", "4");
             Assert.Equal(2, log.Errors.Count(e => e.Contains(PREFERENCES_FAILED, StringComparison.Ordinal)));
         }
         finally
         {
             DataFolder.Override(null);
-            Directory.Delete(folder, recursive: true);
+            if (File.Exists(folder)) File.Delete(folder);
+            else Directory.Delete(folder, recursive: true);
         }
     }
 

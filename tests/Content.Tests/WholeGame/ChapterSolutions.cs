@@ -1,5 +1,7 @@
 using Content.Tests.Argument;
 using Content.Tests.Drifting;
+using Content.Tests.LettingGo;
+using Content.Tests.Sadness;
 
 namespace Content.Tests.WholeGame;
 
@@ -12,6 +14,22 @@ static class ChapterSolutions
 {
     public static readonly IReadOnlyDictionary<Scenes, Action<WholeGameRun>> ByScene = new Dictionary<Scenes, Action<WholeGameRun>>
     {
+        [Scenes.scene_level_lettingGo] = run =>
+        {
+            var play = new LettingGoPlaythrough(run.World.World, run.Input, run.Diagnostics);
+            play.PressStart();
+            play.HoldOnAt(0.3f);
+            play.LetGo();
+            play.PressEnd();
+        },
+        [Scenes.scene_level_sadness] = run =>
+        {
+            var play = new SadnessPlaythrough(run.World.World, run.Input, run.Diagnostics);
+            play.PressStart();
+            play.MakeTheCall();
+            play.WindUntilDawn();
+            play.PressEnd();
+        },
         [Scenes.scene_level_drifting] = run =>
         {
             var play = new DriftingPlaythrough(run.World.World, run.Input, run.Diagnostics);

@@ -18,11 +18,14 @@ sealed class WholeGameRun : IDisposable
         // Other runs in this process switch chapters on and off in the loaded list; read it anew from its file.
         LevelList.Register();
         Input = InputSimulator.Install(World.World);
+        Hands = new TestHands(World.World, Input);
     }
 
     public TestWorld World { get; }
 
     public InputSimulator Input { get; }
+
+    public TestHands Hands { get; }
 
     public Scenes ActiveScene => SceneUtility.GetActiveSceneID();
 
@@ -67,15 +70,7 @@ sealed class WholeGameRun : IDisposable
         var clicked = false;
         void OnClicked() => clicked = true;
         subscribe(OnClicked);
-        for (var tries = 0; tries < TAP_TRIES && !clicked; tries++)
-        {
-            if (tries > 0) Step(30);
-            var point = MenuRun.CentreOf((RectTransform)button.Transform);
-            Input.Press(point);
-            Step(2);
-            Input.Release(point);
-            Step(3);
-        }
+        Hands.TapWhenShown(button.Transform, takesInput, () => clicked, maxFrames: maxFrames, tries: TAP_TRIES);
         unsubscribe(OnClicked);
         Assert.True(clicked, $"{button.Name} never answered a tap: " + Diagnostics());
     }

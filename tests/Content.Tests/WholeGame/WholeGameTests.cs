@@ -107,7 +107,7 @@ public class WholeGameTests
 
     /// <summary>
     /// The player quits (the quit request saves the record, then the run is torn down, as the executable does);
-    /// the first run must have been quiet: nothing on these routes is meant to warn. Then the game is launched
+    /// the first run must have been quiet: nothing on these routes warns but the documented lines. Then the game is launched
     /// again on the same data folder in a process of its own, which must be quiet too and find itself in the menu.
     /// </summary>
     static (float PlayedSeconds, ProbeReport Probe) QuitAndLaunchAgain(WholeGameRun run)
@@ -116,13 +116,17 @@ public class WholeGameTests
         run.Step();
         var playedSeconds = Time.SinceStart;
         run.World.World.Dispose();
-        Assert.True(run.World.Errors.Count == 0, string.Join("\n", run.World.Errors));
-        Assert.True(run.World.Warnings.Count == 0, string.Join("\n", run.World.Warnings));
+        var errors = DocumentedLogLines.Unexpected(run.World.Errors);
+        var warnings = DocumentedLogLines.Unexpected(run.World.Warnings);
+        Assert.True(errors.Length == 0, string.Join("\n", errors));
+        Assert.True(warnings.Length == 0, string.Join("\n", warnings));
 
         var probe = ProgressProbe.Run(run.World.DataFolderPath);
         Assert.Equal(Scenes.scene_menu.ToString(), probe.Scene);
-        Assert.True(probe.Errors.Length == 0, string.Join("\n", probe.Errors));
-        Assert.True(probe.Warnings.Length == 0, string.Join("\n", probe.Warnings));
+        var probeErrors = DocumentedLogLines.Unexpected(probe.Errors);
+        var probeWarnings = DocumentedLogLines.Unexpected(probe.Warnings);
+        Assert.True(probeErrors.Length == 0, string.Join("\n", probeErrors));
+        Assert.True(probeWarnings.Length == 0, string.Join("\n", probeWarnings));
         return (playedSeconds, probe);
     }
 
@@ -168,7 +172,7 @@ public class WholeGameTests
     }
 
     /// <summary>The button of the open dialogue box that reads the term, once the box has come in.</summary>
-    static Button DialogueAnswer(WholeGameRun run, string term)
+    static UISimpleButton DialogueAnswer(WholeGameRun run, string term)
     {
         var label = LocalizationService.GetTranslation(term);
         DialogueBoxButton? answer = null;
@@ -177,7 +181,7 @@ public class WholeGameTests
             answer = run.World.FindAll<DialogueBoxButton>().FirstOrDefault(b => b._text?.Text == label);
             return answer != null;
         }, 120, $"no dialogue box answers '{label}':");
-        return answer!.GetComponent<Button>()!;
+        return answer!.GetComponent<UISimpleButton>()!;
     }
 
     // Where the level list says the game goes: chapter after chapter, the menu between acts, then the ending.

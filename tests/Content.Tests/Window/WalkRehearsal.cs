@@ -76,20 +76,9 @@ static class WalkRehearsal
         }
     }
 
-    static void Tap(TestWorld world, InputSimulator input, Vector2 at)
-    {
-        input.Press(at);
-        world.Step(6);
-        input.Release(at);
-        world.Step(3);
-    }
+    static void Tap(TestWorld world, InputSimulator input, Vector2 at) => new TestHands(world.World, input).Tap(at, holdFrames: 6);
 
-    static Vector2 CentreOf(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-    }
+    static Vector2 CentreOf(RectTransform rect) => TestHands.CentreOf(rect);
 
     static Vector2 Fraction(Vector2 screen) => new(screen.X / Screen.Width, screen.Y / Screen.Height);
 

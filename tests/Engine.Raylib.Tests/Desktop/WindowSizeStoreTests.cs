@@ -30,6 +30,33 @@ public class WindowSizeStoreTests : IDisposable
         Assert.False(new WindowSizeStore(_folder).TryLoad(out _, out _));
     }
 
+    [Theory]
+    [InlineData(612, 1088, 1280, 1024, 576, 1024)]      // too tall: shrunk, keeping its shape
+    [InlineData(3840, 2160, 1280, 1024, 1280, 720)]
+    [InlineData(40000, 40000, 1280, 1024, 1024, 1024)]
+    [InlineData(2147483647, 2147483647, 1920, 1080, 1080, 1080)]
+    [InlineData(32767, 32767, 0, 0, 8192, 8192)]        // no monitor size known: the sane bound still holds
+    [InlineData(540, 960, 1920, 1080, 540, 960)]        // fits: kept as it is
+    [InlineData(100, 90000, 1280, 1024, 90, 1024)]      // a sliver stays at least the smallest window
+    public void Fit_ShrinksASizeTheMonitorCannotShow(int width, int height, int monitorWidth, int monitorHeight,
+        int expectedWidth, int expectedHeight)
+    {
+        Assert.Equal((expectedWidth, expectedHeight), WindowSizeStore.Fit(width, height, monitorWidth, monitorHeight));
+    }
+
+    [Fact]
+    public async Task APipeAtTheFilesPath_IsNoRememberedSize_AndDoesNotBlock()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_folder);
+        System.Diagnostics.Process.Start("mkfifo", Path.Combine(_folder, "window-size.txt")).WaitForExit();
+
+        var load = Task.Run(() => new WindowSizeStore(_folder).TryLoad(out _, out _));
+
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))) == load, "reading the file blocked");
+        Assert.False(await load);
+    }
+
     [Fact]
     public void WithoutAFolder_NothingIsRememberedOrWritten()
     {

@@ -4,7 +4,7 @@ namespace Engine.Raylib.Tests.Gpu;
 public class RenderTextureTests(GpuThread gpu)
 {
     // A 2x2 picture, rows from the top: red, green / blue, white.
-    static Texture2D Quadrants()
+    internal static Texture2D Quadrants()
     {
         var pixels = new PixelBuffer(2, 2);
         pixels.SetPixel(0, 0, new Color32(255, 0, 0, 255));

@@ -13,7 +13,7 @@ public class UiDrawingTests(GpuThread gpu)
         public int Clicks;
     }
 
-    static RectTransform Rect(string name, Transform parent, float x, float y, float w, float h)
+    internal static RectTransform Rect(string name, Transform parent, float x, float y, float w, float h)
     {
         var rect = (RectTransform)new SceneObject(name, parent, new RectTransform()).Transform;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;

@@ -67,6 +67,30 @@ public sealed class AudioEventEmitterTests : IDisposable
         Assert.Equal(500, emitter.TimelinePosition);
     }
 
+    // A chapter times a camera move by "position / length" of a sting and waits for it to reach 1.
+    [Fact]
+    public void OneShot_ReportsItsAuthoredLength_AndItsEndOnceStopped_WhileALoopKeepsItsPlace()
+    {
+        var sting = Emitter(AudioFixtures.CLICK);
+        var music = Emitter(AudioFixtures.MUSIC);
+        Assert.Equal(500, sting.Length);
+        Assert.Equal(0, Emitter("event:/Nowhere").Length);
+        Assert.Equal(0, sting.TimelinePosition); // never played: the start, not the end
+
+        sting.Play();
+        music.Play();
+        _world.Step(12);
+        Assert.InRange(sting.TimelinePosition, 199, 201);
+        sting.Stop(allowFadeOut: false);
+        music.Stop(allowFadeOut: false);
+
+        Assert.Equal(500, sting.TimelinePosition);
+        Assert.InRange(music.TimelinePosition, 199, 201);
+        sting.Play();
+        Assert.Equal(0, sting.TimelinePosition); // a restart starts again from the beginning
+        Assert.Empty(_world.Warnings);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

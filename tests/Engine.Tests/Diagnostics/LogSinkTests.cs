@@ -76,6 +76,36 @@ public class LogSinkTests : IDisposable
         Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("disabled"));
     }
 
+    [Theory]
+    [InlineData("link")]
+    [InlineData("pipe")]
+    public async Task File_NeverWritesThroughALinkOrIntoAPipe_AtItsPath(string planted)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_folder);
+        string path = Path.Combine(_folder, "vellory.log");
+        string victim = Path.Combine(_folder, "victim");
+        File.WriteAllText(victim, "precious");
+        if (planted == "link") File.CreateSymbolicLink(path, victim);
+        else System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+        using var sink = new FileLogSink(path);
+        var error = Console.Error;
+        var console = new StringWriter();
+        Console.SetError(console);
+        try
+        {
+            var write = Task.Run(() => sink.Write(LogLevel.Info, "one"));
+            Assert.True(await Task.WhenAny(write, Task.Delay(TimeSpan.FromSeconds(20))) == write, "the log blocked on its path");
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Contains("disabled", console.ToString());
+    }
+
     [Fact]
     public void Capture_KeepsLinesWithTheirLevels_UntilDisposed()
     {

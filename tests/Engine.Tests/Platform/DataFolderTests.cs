@@ -51,4 +51,95 @@ public class DataFolderTests
         }
         Assert.Equal(before, DataFolder.Path);
     }
+
+    [Fact]
+    public void AnUnusableFolder_FallsBackToAPrivateFolderOfThisUser_NotASharedOne()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string root = Path.Combine(Path.GetTempPath(), "vellory-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        string blocker = Path.Combine(root, "a-file");
+        File.WriteAllText(blocker, "");
+        try
+        {
+            DataFolder.Override(Path.Combine(blocker, "saves"));
+            string used;
+            using (new LogCapture()) used = DataFolder.Path;
+
+            Assert.NotEqual(Path.Combine(Path.GetTempPath(), DataFolder.FOLDER_NAME), used);
+            AssertPrivate(used);
+        }
+        finally
+        {
+            DataFolder.Override(null);
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    public static TheoryData<string> PlantedFolders => ["open to all", "a link", "a file"];
+
+    [Theory]
+    [MemberData(nameof(PlantedFolders))]
+    public void AFallbackNamePlantedByAnotherUser_IsNotUsed(string planted)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string root = Path.Combine(Path.GetTempPath(), "vellory-tests", Guid.NewGuid().ToString("N"));
+        string elsewhere = Path.Combine(root, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        string usual = Path.Combine(root, $"{DataFolder.FOLDER_NAME}-{FileProbe.CurrentUserId}");
+        switch (planted)
+        {
+            case "open to all":
+                Directory.CreateDirectory(usual);
+                File.SetUnixFileMode(usual, (UnixFileMode)0x1FF);
+                break;
+            case "a link": Directory.CreateSymbolicLink(usual, elsewhere); break;
+            default: File.WriteAllText(usual, ""); break;
+        }
+        try
+        {
+            string? used;
+            using (var logs = new LogCapture())
+            {
+                used = DataFolder.Fallback(root);
+                Assert.Contains(logs.Warnings, w => w.StartsWith("[DataFolder]"));
+            }
+
+            Assert.NotNull(used);
+            Assert.NotEqual(usual, used);
+            AssertPrivate(used);
+            Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheUsersOwnFallbackFolder_IsUsedAgainNextTime()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string root = Path.Combine(Path.GetTempPath(), "vellory-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            string? first = DataFolder.Fallback(root);
+            Assert.Equal(Path.Combine(root, $"{DataFolder.FOLDER_NAME}-{FileProbe.CurrentUserId}"), first);
+            Assert.Equal(first, DataFolder.Fallback(root));
+            AssertPrivate(first!);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    static void AssertPrivate(string folder)
+    {
+        Assert.Equal(FileKind.Directory, FileProbe.KindOf(folder, followLinks: false));
+        Assert.True(FileProbe.TryGetOwnerAndMode(folder, out uint owner, out var mode));
+        Assert.Equal(FileProbe.CurrentUserId, owner);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, mode);
+    }
 }

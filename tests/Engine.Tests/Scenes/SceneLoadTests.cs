@@ -27,6 +27,24 @@ public class SceneLoadTests : IDisposable
         _world.Dispose();
     }
 
+    // 0.9 x 6 / 6 and friends round below 0.9 in single precision; a caller waiting for the held value would wait forever.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(11)]
+    public void AsyncLoad_OnceEveryPreparationItemRan_ReportsExactlyTheHeldProgress(int items)
+    {
+        SceneManager.Table.Add("many", new DelegateSceneRecipe(_ => { }, prep =>
+        {
+            for (var i = 0; i < items; i++) prep.Add(() => { });
+        }));
+        var op = SceneManager.LoadSceneAsync("many")!;
+        op.AllowActivation = false;
+        _world.Step(items + 2);
+        Assert.Equal(SceneLoadOperation.HELD_PROGRESS, op.Progress);
+    }
+
     [Fact]
     public void AsyncLoad_PreparesOverFrames_HoldsAtNinetyPercent_ThenUnloadsOldBeforeBuildingNew()
     {

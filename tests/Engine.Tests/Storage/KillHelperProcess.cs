@@ -20,15 +20,20 @@ static class KillHelperProcess
             ? host
             : "dotnet";
 
-    /// <summary>Starts the helper writing into <paramref name="dataFolder"/>, output redirected.</summary>
-    public static Process Start(string dataFolder, int valueLength)
+    /// <summary>
+    /// Starts the helper writing into <paramref name="dataFolder"/>, output redirected; <paramref name="asUser"/>
+    /// is a command and its arguments to start it through (to run it as another user).
+    /// </summary>
+    public static Process Start(string dataFolder, int valueLength, string[]? asUser = null)
     {
-        var start = new ProcessStartInfo(DotnetHost)
+        var command = new List<string>(asUser ?? []) { DotnetHost };
+        var start = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        for (int i = 1; i < command.Count; i++) start.ArgumentList.Add(command[i]);
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(HelperPath.Value);
         start.ArgumentList.Add(dataFolder);
@@ -36,6 +41,19 @@ static class KillHelperProcess
         // The child must not follow the test run's own data folder setting.
         start.Environment.Remove(DataFolder.ENVIRONMENT_VARIABLE);
         return Process.Start(start) ?? throw new InvalidOperationException("The helper did not start");
+    }
+
+    /// <summary>
+    /// The prefix that runs a child as an unprivileged user when these tests run as root (who reads every
+    /// file whatever its modes say); empty when they do not. Null when that is needed but not possible.
+    /// </summary>
+    public static string[]? AsUnprivilegedUser()
+    {
+        if (!Environment.IsPrivilegedProcess) return [];
+        const string SETPRIV = "/usr/bin/setpriv";
+        if (!File.Exists(SETPRIV)) return null;
+        return [SETPRIV, "--reuid=65534", "--regid=65534", "--clear-groups", "env", "HOME=" + Path.GetTempPath(),
+            "DOTNET_CLI_HOME=" + Path.GetTempPath()];
     }
 
     static string FindOrBuild()

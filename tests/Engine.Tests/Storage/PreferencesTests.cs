@@ -63,8 +63,7 @@ public class PreferencesTests : IDisposable
     [InlineData("garbage")]
     [InlineData("null")]
     [InlineData("[\"a\",\"1\"]")]
-    [InlineData("{\"a\":1}")]
-    [InlineData("{\"a\":{\"b\":\"c\"}}")]
+    [InlineData("\"a\"")]
     [InlineData("\u0000\u0000\u0000\u0000")]
     public void DamagedFile_IsSetAsideWithAWarning_AndTheStoreStartsEmpty(string damaged)
     {
@@ -123,19 +122,34 @@ public class PreferencesTests : IDisposable
         Assert.Equal("first", Preferences.GetString("a"));
     }
 
+    // A regular file where the data folder should be makes every write fail, whoever runs the tests.
+    void BlockTheFolder()
+    {
+        Directory.Delete(_folder.Path, recursive: true);
+        File.WriteAllText(_folder.Path, "not a folder");
+    }
+
+    void UnblockTheFolder(string? preferences)
+    {
+        File.Delete(_folder.Path);
+        Directory.CreateDirectory(_folder.Path);
+        if (preferences != null) File.WriteAllText(_folder.PreferencesFile, preferences);
+    }
+
     [Fact]
     public void FailedWrite_LogsAnError_KeepsTheValueForThisRun_AndDoesNotThrow()
     {
         Preferences.SetString("a", "on disk");
-        // A folder where the temporary file must go makes every write fail.
-        Directory.CreateDirectory(_folder.PreferencesFile + ".tmp");
+        string onDisk = File.ReadAllText(_folder.PreferencesFile);
+        BlockTheFolder();
         using var logs = new LogCapture();
 
         Preferences.SetString("a", "in memory");
+        Preferences.SetString("b", "in memory too");
 
         Assert.Equal("in memory", Preferences.GetString("a"));
-        Assert.Contains(logs.Errors, e => e.StartsWith("[Preferences]"));
-        Directory.Delete(_folder.PreferencesFile + ".tmp");
+        Assert.Single(logs.Errors, e => e.StartsWith("[Preferences] Could not write"));
+        UnblockTheFolder(onDisk);
         Reopen();
         Assert.Equal("on disk", Preferences.GetString("a"));
     }
@@ -143,9 +157,10 @@ public class PreferencesTests : IDisposable
     [Fact]
     public void FailedWrite_IsRetriedByTheNextWriteOfTheSameValue()
     {
-        Directory.CreateDirectory(_folder.PreferencesFile + ".tmp");
+        Preferences.Load();
+        BlockTheFolder();
         using (new LogCapture()) Preferences.SetString("a", "1");
-        Directory.Delete(_folder.PreferencesFile + ".tmp");
+        UnblockTheFolder(null);
 
         Preferences.SetString("a", "1");
 

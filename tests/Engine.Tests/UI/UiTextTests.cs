@@ -97,6 +97,43 @@ public class UiTextTests : IDisposable
         Assert.Equal("a|b|c|d", Lines(text.GetGlyphs()));
     }
 
+    [Theory]
+    // Fits as it is, on one line or wrapped at a space.
+    [InlineData("abc", 100f, 100f, 10f, "abc")]
+    [InlineData("aaa bbb", 30f, 30f, 10f, "aaa|bbb")]
+    // Too wide for one word: shrinks rather than break it, whole sizes only.
+    [InlineData("Einstellungen", 50f, 20f, 6f, "Einstellungen")]
+    // Two lines would be too tall: one smaller line beats two tiny ones.
+    [InlineData("aaa bbb", 30f, 15f, 8f, "aaabbb")]
+    // A box a hair too short for two lines: shrunk, never cut short by the truncation.
+    [InlineData("aaa bbb", 30f, 23.7f, 9f, "aaa|bbb")]
+    // Chinese lines break between characters without shrinking.
+    [InlineData("一二三四五六", 20f, 30f, 10f, "一二三|四五六")]
+    // Nothing fits: the smallest size, broken as usual.
+    [InlineData("aaaaaaaaaa", 10f, 100f, 4f, "aaaa|aaaa|aa")]
+    public void ShrinkToFit_DrawsTheLargestSizeAtWhichTheWholeTextFits(string value, float width, float height, float size, string lines)
+    {
+        var text = Text(value, width, height, TextAnchor.MiddleCenter);
+        text.ShrinkToFit = true;
+        text.MinFontSize = 4f;
+        Assert.Equal(size, text.DrawnFontSize);
+        Assert.Equal(lines, Lines(text.GetGlyphs()));
+        Assert.All(text.GetGlyphs(), g => Assert.Equal(size, g.Size));
+    }
+
+    [Fact]
+    public void ShrinkToFit_GrowsBackWhenTheTextGetsShorter_AndIsOffByDefault()
+    {
+        var text = Text("Einstellungen", 50f, 20f);
+        Assert.Equal(10f, text.DrawnFontSize);
+        text.ShrinkToFit = true;
+        text.MinFontSize = 4f;
+        Assert.Equal(6f, text.DrawnFontSize);
+        text.Text = "Ajustes";
+        Assert.Equal(10f, text.DrawnFontSize);
+        Assert.Equal(38.5f, text.PreferredWidth, 3); // measured at its own size
+    }
+
     [Fact]
     public void PreferredSize_IsTheUnwrappedWidthAndTheWrappedHeight()
     {

@@ -29,6 +29,24 @@ public class CameraEffectsTests
         RenderTexture.ReleaseTemporary(frame);
     }
 
+    // The End chapter polls for its crossfade frame: headless worlds must deliver it as the window does.
+    [Fact]
+    public void Snapshot_RequestedCapture_ArrivesHeadlessInTheNextFrame_AtTheScreensSize()
+    {
+        using var world = new CameraWorld();
+        var snapshot = AddRig().Camera.SceneObject.GetComponent<LevelCameraSnapshotRenderer>()!;
+        world.Step();
+        RenderTexture? frame = null;
+        snapshot.OnFrameCapturedEvent += f => frame = f;
+        snapshot.CaptureFrame();
+
+        world.Step();
+
+        Assert.NotNull(frame);
+        Assert.Equal((Screen.Width, Screen.Height), (frame!.Width, frame.Height));
+        RenderTexture.ReleaseTemporary(frame);
+    }
+
     [Fact]
     public void Snapshot_WithNobodyListening_GivesItsTextureBack()
     {
@@ -47,16 +65,20 @@ public class CameraEffectsTests
         using var world = new CameraWorld();
         var paper = new Texture2D(4, 4) { Name = "paper" };
         Assets.Register<Texture>(PaperGrainEffect.TEXTURE_PATH, paper);
-        var grain = AddRig().Camera.SceneObject.GetComponent<PaperGrainEffect>()!;
+        var camera = AddRig().Camera;
+        var grain = camera.SceneObject.GetComponent<PaperGrainEffect>()!;
+        // Headless worlds run the camera's effects each frame too: look at the material after the first one.
+        var frames = 0;
+        Texture? atFirstFrame = paper;
+        camera.Rendered += _ => { if (frames++ == 0) atFirstFrame = grain.Material!.GetTexture(PaperGrainEffect.OVERLAY_TEXTURE); };
         world.Step();
         var material = grain.Material!;
         Assert.Equal(PaperGrainEffect.SHADER_PATH, material.Shader!.Name);
         Assert.True(material.Shader.HasProperty(PaperGrainEffect.OVERLAY_TEXTURE));
+        Assert.Equal(1, frames);
+        Assert.Null(atFirstFrame);
 
-        var (source, destination) = Frames();
-        grain.OnFrameRendered(source, destination);
-        Assert.Null(material.GetTexture(PaperGrainEffect.OVERLAY_TEXTURE));
-        grain.OnFrameRendered(source, destination);
+        world.Step();
         Assert.Same(paper, material.GetTexture(PaperGrainEffect.OVERLAY_TEXTURE));
         Assert.Equal(new Vector4(5f, 10f, 0f, 0f), material.GetVector(PaperGrainEffect.OVERLAY_TEXTURE_ST));
         Assert.Equal(TextureWrapMode.Repeat, paper.WrapMode);

@@ -111,4 +111,21 @@ public class AnalyticsTests
         Assert.True(File.Exists(old));
         Assert.True(new FileInfo(old).Length <= AnalyticsService.MAX_FILE_BYTES);
     }
+
+    [Fact]
+    public void LocalFile_IsNotWrittenThroughALinkPlantedAtItsName()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var run = new CoreRun();
+        Directory.CreateDirectory(run.World.DataFolderPath);
+        var victim = Path.Combine(run.World.DataFolderPath, "victim");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(AnalyticsService.FilePath, victim);
+
+        AnalyticsManager.OnApplicationLaunched();
+        AnalyticsManager.OnApplicationLaunched();
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Single(run.Warnings, w => w.StartsWith("[Analytics] Could not write"));
+    }
 }

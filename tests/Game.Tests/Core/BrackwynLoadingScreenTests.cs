@@ -127,6 +127,26 @@ public class BrackwynLoadingScreenTests
     }
 
     [Fact]
+    public void ALoadAskedForDuringAnother_KeepsTheFadesItsCallerSet()
+    {
+        using var run = StartRun();
+        var first = Load(Scenes.scene_menu, CHAPTER_ENTERED);
+        Assert.True(run.World.StepUntil(() => first.CurrentState == LoadingScreen.State.Loading, 60));
+        // Home, yes: while the chapter is still being uncovered, the caller fixes the way out and asks for the menu.
+        FixEveryFade(0.7f, 0.9f);
+        SceneLoader.LoadScene(Scenes.scene_menu);
+
+        Assert.True(run.World.StepUntil(() => first.IsDestroyed, 600));
+        var second = SceneObject.FindFirst<BrackwynLoadingScreen>()!;
+        Assert.NotSame(first, second);
+        Assert.Equal(0.7f, BrackwynLoadingScreen.LoaderFadeInTime);
+        Assert.Equal(CallerColor, BrackwynLoadingScreen.LoaderFadeInColor);
+        Assert.Equal(0.9f, BrackwynLoadingScreen.LoaderFadeOutTime);
+        Assert.True(run.World.StepUntil(() => !SceneLoader.IsLoading, 600));
+        Assert.Equal(Scenes.scene_menu, SceneUtility.GetActiveSceneID());
+    }
+
+    [Fact]
     public void Statics_ReturnToTheirDefaults_AfterEveryLoad()
     {
         using var run = StartRun();

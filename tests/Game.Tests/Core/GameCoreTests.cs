@@ -34,6 +34,23 @@ public class GameCoreTests
         Assert.Equal(1, Launches(run));
     }
 
+    [Theory]
+    [InlineData("player_data", "{\"_levelData\":null}")]
+    [InlineData("player_data", "{\"_levelData\":{\"_levels\":null}}")]
+    [InlineData("scene_session_data", "{\"_sessions\":null}")]
+    [InlineData("collage_data", "{\"_collageImageData\":null}")]
+    public void ARecordHoldingNull_DoesNotStopTheCoresStart(string key, string stored)
+    {
+        using var run = new CoreRun();
+        Preferences.SetString(key, stored);
+        Preferences.SetString("settings_data", "{\"_sfxEnabled\":false}");
+        run.World.LoadScene("scene_level_fight");
+        GameCore.Init();
+        Assert.Equal(1, Launches(run));
+        Assert.Equal(1, PlayerData.Data.TotalSessions);
+        Assert.True(AudioSystem.GetBus("bus:/All/SFX").IsMuted);
+    }
+
     [Fact]
     public void CorePlacedInAScene_BecomesTheInstance()
     {

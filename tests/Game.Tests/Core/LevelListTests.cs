@@ -134,10 +134,11 @@ public class LevelListTests
     {
         using var run = new CoreRun();
         run.Levels.Levels.Add(CoreRun.Level(A, id: "level-a"));
-        var first = new SceneObject("first").AddComponent<ProbeBehaviour>();
-        var second = new SceneObject("second").AddComponent<ProbeBehaviour>();
+        var first = ProbeLevel.Make("first");
+        var second = ProbeLevel.Make("second");
+        first.LevelInfo = run.Levels.Levels[0];
 
-        LevelManager.OnLevelComplete(run.Levels.Levels[0]);
+        LevelManager.OnLevelComplete(first);
         Assert.Equal("level-a", LevelManager.CompletedLevel!.id);
         Assert.Same(run.Levels.Levels[0], LevelManager.CompletedLevel.levelInfo);
 
@@ -164,5 +165,14 @@ public class LevelListTests
         Assert.True(LevelManager.HasNextLevel && LevelManager.HasPreviousLevel);
     }
 
-    sealed class ProbeBehaviour : AbstractBehaviour { }
+    // Left inactive, so the level list sees only the calls a test makes.
+    sealed class ProbeLevel : AbstractLevel
+    {
+        public static ProbeLevel Make(string name)
+        {
+            var obj = new SceneObject(name);
+            obj.SetActive(false);
+            return obj.AddComponent<ProbeLevel>();
+        }
+    }
 }

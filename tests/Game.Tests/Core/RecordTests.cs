@@ -44,11 +44,36 @@ public class RecordTests
         obtain();
         Assert.Equal(json, Preferences.GetString(key));
         var aside = Assert.Single(run.Warnings, w => w.Contains("could not be read"));
-        Assert.Contains(key + ".damaged-", aside);
-        Assert.Contains(run.World.Warnings, w => w.Contains("kept under"));
-        // The damaged text is still there for someone to look at.
-        var asideKey = aside[(aside.IndexOf("'", StringComparison.Ordinal) + 1)..aside.LastIndexOf("'", StringComparison.Ordinal)];
-        Assert.Equal("{\"_totalSessions\":", Preferences.GetString(asideKey));
+        // The damaged text is still there for someone to look at, in a file beside the store, not inside it.
+        var asidePath = aside[(aside.IndexOf("'", StringComparison.Ordinal) + 1)..aside.LastIndexOf("'", StringComparison.Ordinal)];
+        Assert.Equal(Path.GetDirectoryName(Preferences.FilePath), Path.GetDirectoryName(asidePath));
+        Assert.Contains(key, Path.GetFileName(asidePath));
+        Assert.Equal("{\"_totalSessions\":", File.ReadAllText(asidePath));
+        var stored = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Preferences.FilePath))!;
+        Assert.DoesNotContain(stored.Keys, k => k.Contains("damaged"));
+    }
+
+    [Fact]
+    public void Counters_StopAtTheLargestValue_AndNegativeStoredCountsReadAsNone()
+    {
+        using (var run = new CoreRun())
+        {
+            Preferences.SetString("player_data", NEW_PLAYER.Replace("\"_totalSessions\":0", "\"_totalSessions\":2147483647")
+                .Replace("\"_gamePlaythroughCount\":0", "\"_gamePlaythroughCount\":-5")
+                .Replace("\"_totalPlaytime\":0", "\"_totalPlaytime\":-3.5")
+                .Replace("\"_levels\":[]", "\"_levels\":[{\"_id\":\"a\",\"_completeCount\":2147483647},{\"_id\":\"b\",\"_completeCount\":-2}]"));
+            var player = PlayerData.Data;
+            Assert.Equal(0, player.GamePlaythroughCount);
+            Assert.Equal(0f, player.TotalPlaytime);
+            Assert.Equal(0, player.GetLevelCompleteCount("b"));
+
+            player.TotalSessions = Counts.Incremented(player.TotalSessions);
+            player.SetLevelComplete("a");
+
+            Assert.Equal(int.MaxValue, player.TotalSessions);
+            Assert.Equal(int.MaxValue, player.GetLevelCompleteCount("a"));
+            Assert.Equal(1, Counts.Incremented(-7));
+        }
     }
 
     [Theory]
@@ -64,6 +89,50 @@ public class RecordTests
         Assert.Equal(0, PlayerData.Data.TotalSessions);
         Assert.Equal(NEW_PLAYER, Preferences.GetString("player_data"));
         Assert.Contains(run.Warnings, w => w.StartsWith("[PlayerData] The stored record could not be read"));
+    }
+
+    // Texts that parse but hold null where the record keeps a value, and a use of the record that needs it.
+    public static TheoryData<string, string, Action> NullFieldRecords => new()
+    {
+        { "player_data", "{\"_totalSessions\":4,\"_levelData\":null}", () => Assert.Equal(0, PlayerData.Data.GetLevelCompleteCount("a")) },
+        { "player_data", "{\"_totalSessions\":4,\"_levelData\":{\"_levels\":null}}", () => PlayerData.Data.SetLevelComplete("a") },
+        { "player_data", "{\"_totalSessions\":4,\"_levelData\":{\"_levels\":[null,{\"_id\":null,\"_completeCount\":2}]}}",
+            () => Assert.False(PlayerData.Data.IsLevelComplete("a")) },
+        { "collage_data", "{\"_collageImageData\":null}", () => Assert.Equal(PlayerCollageImageData.State.Unavailable, CollageData.Data.CollageImageState) },
+        { "collage_data", "{\"_collageImageData\":{\"_collageImageData\":null,\"_currentState\":1,\"_width\":4,\"_height\":4}}",
+            () => Assert.Equal(PlayerCollageImageData.State.Unavailable, CollageData.Data.CollageImageState) },
+        { "scene_session_data", "{\"_sessions\":null}", () => SceneSessionData.Data.SceneStart(Scenes.scene_level_drifting) },
+        { "scene_session_data", "{\"_sessions\":[null]}", () => Assert.Empty(SceneSessionData.Data.GetSessionData()) },
+        { "settings_data", "{\"_language\":null,\"_musicEnabled\":false}", () => Assert.Equal("English", SettingsData.Data.Language) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NullFieldRecords))]
+    public void ARecordHoldingNull_IsSetAside_AndItsMissingPartsTakeTheirDefaults(string key, string stored, Action use)
+    {
+        using var run = new CoreRun();
+        Preferences.SetString(key, stored);
+        use();
+
+        var aside = Assert.Single(run.Warnings, w => w.Contains("had missing parts"));
+        var asidePath = aside[(aside.IndexOf("'", StringComparison.Ordinal) + 1)..aside.LastIndexOf("'", StringComparison.Ordinal)];
+        Assert.Contains(key, Path.GetFileName(asidePath));
+        Assert.Equal(stored, File.ReadAllText(asidePath));
+        // What the record did hold is kept, and the repaired record is what the next launch reads.
+        var repaired = Preferences.GetString(key);
+        Assert.DoesNotContain(":null", repaired);
+        if (key == "player_data") Assert.Equal(4, PlayerData.Data.TotalSessions);
+        if (key == "settings_data") Assert.False(SettingsData.Data.MusicEnabled);
+    }
+
+    [Fact]
+    public void AFreshOrWholeRecord_IsNotSetAside()
+    {
+        using var run = new CoreRun();
+        Preferences.SetString("player_data", NEW_PLAYER.Replace("\"_movingPanelData\":[]", "\"_movingPanelData\":null"));
+        Assert.Null(PlayerData.Data.GetMovingPanelsData());
+        Assert.Equal(0, SceneSessionData.Data.GetSessionData().Length);
+        Assert.DoesNotContain(run.Warnings, w => w.Contains("missing parts") || w.Contains("could not be read"));
     }
 
     [Fact]

@@ -54,23 +54,47 @@ public class SceneLoaderTests
     }
 
     [Fact]
-    public void LoadScene_WhileALoadRuns_IsIgnoredWithAWarning()
+    public void LoadScene_WhileALoadRuns_WaitsForIt_AndTheNewestRequestWins()
+    {
+        using var run = new CoreRun();
+        TestLoadingScreen.Register();
+        var heard = new List<Scenes>();
+        SceneLoader.OnWillLoadSceneEvent += heard.Add;
+        SceneLoader.LoadScene(Scenes.scene_menu);
+        SceneLoader.LoadScene(Scenes.scene_debug);
+        run.Step();
+        SceneLoader.LoadScene(Scenes.scene_end_credits);
+
+        // One load at a time: the second waits unannounced until the first has finished.
+        Assert.Single(TestLoadingScreen.Made);
+        Assert.Equal([Scenes.scene_menu], heard);
+        Assert.Equal(Scenes.scene_menu, SceneLoader.CurrentScene);
+        Assert.True(run.World.StepUntil(() => TestLoadingScreen.Made.Count == 2, 40));
+        Assert.True(TestLoadingScreen.Made[0].IsDestroyed);
+        Assert.Equal(Scenes.scene_menu, SceneUtility.GetActiveSceneID());
+        Assert.Equal(Scenes.scene_menu, TestLoadingScreen.Made[1].PreviousScene);
+        Assert.Equal(Scenes.scene_end_credits, TestLoadingScreen.Made[1].NextScene);
+
+        Assert.True(run.World.StepUntil(() => !SceneLoader.IsLoading, 40));
+        Assert.Equal(Scenes.scene_end_credits, SceneUtility.GetActiveSceneID());
+        Assert.Equal([Scenes.scene_menu, Scenes.scene_end_credits], heard);
+        Assert.Equal(Scenes.scene_menu, SceneLoader.LastScene);
+        run.Step(10);
+        Assert.Equal(2, TestLoadingScreen.Made.Count);
+    }
+
+    [Fact]
+    public void AskingAgainForTheSceneBeingLoaded_StartsNothing_AndDropsAnEarlierWait()
     {
         using var run = new CoreRun();
         TestLoadingScreen.Register();
         SceneLoader.LoadScene(Scenes.scene_menu);
         SceneLoader.LoadScene(Scenes.scene_debug);
-
+        SceneLoader.LoadScene(Scenes.scene_menu);
+        Assert.True(run.World.StepUntil(() => !SceneLoader.IsLoading, 40));
+        run.Step(10);
         Assert.Single(TestLoadingScreen.Made);
-        Assert.Contains(run.Warnings, w => w.StartsWith("[SceneLoader] ") && w.Contains("scene_debug"));
-        Assert.Equal(Scenes.scene_menu, SceneLoader.CurrentScene);
-        run.World.StepUntil(() => !SceneLoader.IsLoading, 20);
         Assert.Equal(Scenes.scene_menu, SceneUtility.GetActiveSceneID());
-
-        SceneLoader.LoadScene(Scenes.scene_debug);
-        run.World.StepUntil(() => !SceneLoader.IsLoading, 20);
-        Assert.Equal(Scenes.scene_debug, SceneUtility.GetActiveSceneID());
-        Assert.Equal(Scenes.scene_menu, SceneLoader.LastScene);
     }
 
     [Theory]

@@ -87,18 +87,79 @@ public class DialogueBoxTests
     }
 
     [Fact]
-    public void BackKey_DoesNotReachABoxWithoutABackEventButton()
+    public void Escape_AnswersNoToABoxWithoutABackEventButton_NewestBoxFirst_BeforeTheScreenBeneath()
     {
         using var run = new DialogueRun();
-        var yes = 0;
-        DialogueBoxManager.ShowDialogueBox(DialogueRun.Question,
-            [DialogueRun.Button(DialogueRun.YES, () => yes++), DialogueRun.Button(DialogueRun.NO, null)]);
+        var calls = new List<string>();
+        Action screenBack = () => calls.Add("screen");
+        run.Core.RegisterBackAction(screenBack);
+        // The new-game warning: "no" closes the box and is no back event.
+        var warning = DialogueBoxManager.ShowDialogueBox(DialogueRun.Question,
+            [DialogueRun.Button(DialogueRun.YES, () => calls.Add("yes")), DialogueRun.Button(DialogueRun.NO, () => calls.Add("no"))])!;
+        // A box without a "no" closes as a fader tap would.
+        var notice = DialogueBoxManager.ShowDialogueBox(DialogueRun.Question, [DialogueRun.Button(DialogueRun.YES, () => calls.Add("ok"))])!;
         run.Step();
+
         run.Input.KeyPress(KeyCode.Escape);
         run.Step(2);
-        Assert.Equal(0, yes);
-        Assert.True(DialogueBoxUI.IsActive);
+        Assert.True(notice.IsDismissing);
+        Assert.False(warning.IsDismissing);
+        Assert.Empty(calls);
+
+        run.Input.KeyPress(KeyCode.Escape);
+        run.Step(2);
+        Assert.True(warning.IsDismissing);
+        Assert.False(DialogueBoxUI.IsActive);
+        Assert.Equal(["no"], calls);
+
+        run.Input.KeyPress(KeyCode.Escape);
+        run.Step(2);
+        Assert.Equal(["no", "screen"], calls);
+        Assert.Equal(1, run.Core.BackActionCount);
+    }
+
+    [Fact]
+    public void ABoxLeavingWithItsScene_TakesItsBackActionsWithIt()
+    {
+        using var run = new DialogueRun();
+        DialogueBoxManager.ShowDialogueBox(DialogueRun.Question, [DialogueRun.Button(DialogueRun.YES, null)]);
+        DialogueBoxManager.ShowDialogueBox(DialogueRun.Question, [DialogueRun.Button(DialogueRun.NO, null, isBackEvent: true)]);
+        Assert.Equal(2, run.Core.BackActionCount);
+        SceneObject.Destroy(run.Canvas!.SceneObject);
+        run.Step();
         Assert.Equal(0, run.Core.BackActionCount);
+    }
+
+    [Fact]
+    public void AButton_ShrinksWhilePressed_GivesItsHaptic_AndAnswersOnRelease()
+    {
+        using var run = new DialogueRun();
+        var haptics = new List<HapticFeedbackPattern>();
+        ButtonHaptics.Listener = haptics.Add;
+        try
+        {
+            var yes = 0;
+            var box = DialogueBoxManager.ShowDialogueBox(DialogueRun.Question, [DialogueRun.Button(DialogueRun.YES, () => yes++)])!;
+            run.Step(HALF_SECOND + 2);
+            var button = box.Buttons[0];
+
+            run.Press(button);
+            run.Step(10);
+            Assert.Equal(UISimpleButton.DEFAULT_SCALE_PRESSED, button.Transform.LocalScale.X, 3);
+            Assert.Equal(0, yes);
+
+            run.Input.Release();
+            run.Step();
+            Assert.Equal(1, yes);
+            Assert.Equal([HapticFeedbackPattern.ImpactHeavy], haptics);
+            Assert.True(box.IsDismissing);
+            run.Step(20);
+            Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+        }
+        finally
+        {
+            ButtonHaptics.Listener = null;
+        }
     }
 
     [Fact]

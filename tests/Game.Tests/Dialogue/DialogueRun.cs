@@ -50,13 +50,14 @@ sealed class DialogueRun : IDisposable
     public void Tap(Component target)
     {
         Engine.Canvas.ForceUpdateCanvases();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)target.Transform).GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2f;
-        Input.Press(new Vector2(centre.X, centre.Y));
-        Step();
-        Input.Release();
-        Step();
+        new TestHands(World.World, Input).Tap(TestHands.CentreOf((RectTransform)target.Transform), holdFrames: 1, settleFrames: 1);
+    }
+
+    /// <summary>Puts a finger down on the middle of a UI object and keeps it there.</summary>
+    public void Press(Component target)
+    {
+        Engine.Canvas.ForceUpdateCanvases();
+        Input.Press(TestHands.CentreOf((RectTransform)target.Transform));
     }
 
     static SceneObject BuildCanvas(Transform? parent)
@@ -110,7 +111,7 @@ sealed class DialogueRun : IDisposable
         var background = buttonObject.AddComponent<UiImage>();
         var label = Child("Label", buttonObject.Transform).AddComponent<UiText>();
         label.RaycastTarget = false;
-        buttonObject.AddComponent<Engine.Button>();
+        buttonObject.AddComponent<UISimpleButton>(b => b._hapticMode = UISimpleButton.HapticMode.OnClick);
         var button = buttonObject.AddComponent<DialogueBoxButton>();
         button._text = label;
         button._backgroundImage = background;

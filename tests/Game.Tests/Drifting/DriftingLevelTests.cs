@@ -45,7 +45,7 @@ public class DriftingLevelTests
         using var _ = w;
         var queue = level.DriftQueue.ToArray();
         Assert.Equal(6, queue.Length);
-        level.OnStartButtonPressed();
+        DriftingSeams.PressStart(level);
         w.Step(31);
         Assert.True(queue[0].IsDrifting);
         Assert.False(queue[1].IsDrifting);
@@ -73,7 +73,7 @@ public class DriftingLevelTests
     {
         var (w, level, puzzle) = Build();
         using var _ = w;
-        level.OnStartButtonPressed();
+        DriftingSeams.PressStart(level);
         w.Step(31);
         var drifting = level.DriftQueue.Single(p => p.IsDrifting);
         var piece = drifting.Piece!;
@@ -104,7 +104,7 @@ public class DriftingLevelTests
     {
         var (w, level, puzzle) = Build(l => { l._solutionDistance = 0.04f; l._timeBetweenDrifts = 100f; });
         using var _ = w;
-        level.OnStartButtonPressed();
+        DriftingSeams.PressStart(level);
         var pieces = puzzle.Pieces;
         // Assemble around (0.3, -0.2) rather than the layout's origin; each piece is put where the first implies.
         var shift = new Vector2(0.3f, -0.2f);

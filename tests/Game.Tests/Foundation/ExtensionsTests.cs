@@ -91,7 +91,7 @@ public class ExtensionsTests
         Assert.Equal(new Vector3(6f, 0f, 0f), t.TransformPointUnscaled(new Vector3(1f, 0f, 0f)));
         var plane = t.GetAxisPlane(Axis.X);
         Assert.Equal(Vector3.UnitX, plane.Normal);
-        Assert.Equal(0f, Plane.DotCoordinate(plane, new Vector3(5f, 3f, 3f)), 5);
+        Assert.Equal(0f, plane.GetDistanceToPoint(new Vector3(5f, 3f, 3f)), 5);
         Assert.Equal(Vector3.UnitZ, t.GetAxisPlane((Axis)7).Normal);
     }
 

@@ -41,6 +41,42 @@ public class ValuesTests
         Assert.Equal(Vector2.Zero, new ToggleVector2().value);
     }
 
+    sealed class PanelColours
+    {
+        public ToggleColor background;
+        public ToggleColor[] layers = new ToggleColor[2];
+    }
+
+    [Fact]
+    public void ToggleColor_LeftAtItsDefault_IsWhite_InAFieldAnArrayAndDefault()
+    {
+        var colours = new PanelColours();
+        Assert.Equal(Color.White, colours.background.value);
+        Assert.Equal(Color.White, (Color)colours.layers[1]);
+        Assert.Equal(Color.White, default(ToggleColor).value);
+        Assert.False(colours.background.enabled);
+
+        // Set colours are kept exactly, transparent black included.
+        colours.background.value = Color.Clear;
+        Assert.Equal(Color.Clear, colours.background.value);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), new ToggleColor(true, new Color(0.1f, 0.2f, 0.3f, 0.4f)).value);
+    }
+
+    [Fact]
+    public void ToggleColor_IsStoredAsItsSwitchAndColour_AndAMissingColourReadsWhite()
+    {
+        var stored = Engine.Json.Serialize(new PanelColours { background = new ToggleColor(true, Color.Clear) });
+        Assert.StartsWith("{\"background\":{\"enabled\":true,\"value\":{\"R\":0,\"G\":0,\"B\":0,\"A\":0}},\"layers\":[{\"enabled\":false,\"value\":{\"R\":1", stored);
+        var read = Engine.Json.Deserialize<PanelColours>(stored)!;
+        Assert.True(read.background.enabled);
+        Assert.Equal(Color.Clear, read.background.value);
+        Assert.Equal(Color.White, read.layers[0].value);
+
+        var old = Engine.Json.Deserialize<PanelColours>("{\"background\":{\"enabled\":true},\"layers\":[]}")!;
+        Assert.True(old.background.enabled);
+        Assert.Equal(Color.White, old.background.value);
+    }
+
     [Fact]
     public void Nullable3_FromAVectorHoldsEveryAxis()
     {

@@ -4,7 +4,8 @@ namespace Game.Tests.Overlay;
 
 public class IntroAndTitleTests
 {
-    sealed class Level : AbstractBehaviour { }
+    // Left inactive: only its registration with the level list matters here.
+    sealed class Level : AbstractLevel { }
 
     // A running level at list index 0 whose entry has distinct title and chapter colours.
     static LevelManagerLevel RunLevel(OverlayRun run)
@@ -17,7 +18,9 @@ public class IntroAndTitleTests
             _name = "drifting", _index = 0, _sceneID = Scenes.scene_level_drifting,
             _titleTextColor = new Color(1, 0, 0, 1), _chapterTextColor = new Color(0, 0, 1, 1),
         };
-        var level = new SceneObject("Level").AddComponent<Level>();
+        var obj = new SceneObject("Level");
+        obj.SetActive(false);
+        var level = obj.AddComponent<Level>();
         LevelManager.OnLevelAwake(level);
         CurrentLevelInfo.Of = l => ReferenceEquals(l, level) ? info : null;
         return info;

@@ -32,13 +32,7 @@ sealed class OverlayRun : IDisposable
 
     public void Step(int frames = 1) => Core.Step(frames);
 
-    public void Tap(Vector2 at)
-    {
-        Input.Press(at);
-        Step();
-        Input.Release();
-        Step();
-    }
+    public void Tap(Vector2 at) => new TestHands(World.World, Input).Tap(at, holdFrames: 1, settleFrames: 1);
 
     /// <summary>A rectangle of the canvas centred at a pixel position, anchored at the bottom-left.</summary>
     public RectTransform Rect(string name, Vector2 centre, Vector2 size, Transform? parent = null)

@@ -80,6 +80,31 @@ public class StripScrollerTests : IDisposable
         Assert.Equal(velocity * (1f - 5f / 60f), _strip.ScrollVelocity, 4);
     }
 
+    [Theory]
+    [InlineData(5f, 1f)]
+    [InlineData(12f, 0.25f)]
+    [InlineData(2f, 3f)]
+    public void TheDesignersInertiaAndElasticStrength_ShapeTheMotion(float inertia, float strength)
+    {
+        Make();
+        _strip._scrollInertia = inertia;
+        _strip._elasticStrength = strength;
+
+        // Held two units past the bottom, the overshoot shows scaled by the elastic strength.
+        _w.Down(ScrollerWorld.Centre);
+        _w.Move(new Vector2(0f, 12f * PX), frames: 12);
+        _w.Hold(2);
+        Assert.Equal(-7f - strength * MathF.Log10(3f), RigY, 3);
+        _w.Lift();
+        _w.Step(120);
+
+        // A throw back up decays by the inertia.
+        _w.Down(ScrollerWorld.Centre);
+        _w.Move(new Vector2(0f, -1f * PX), frames: 10);
+        _w.Lift();
+        Assert.Equal(-0.1f * (1f - inertia / 60f), _strip.ScrollVelocity, 4);
+    }
+
     [Fact]
     public void PanelStarts_GrowTheBottom_InListOrder_AndOnlyAsFarAsTheList()
     {

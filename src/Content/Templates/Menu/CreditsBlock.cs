@@ -8,7 +8,7 @@ internal static class CreditsBlock
 {
     const float WIDTH = 900f;
     const string HEROINE_ART = "Art/Characters/img_char_vellory_standing.svg";
-    static readonly Color Rust = new Color32(0xC4, 0x55, 0x3D);
+    static readonly Color Rust = Palette.Rust;
 
     // Heading term, then the names under it. Names are not translated.
     static readonly (string Term, string[] Names)[] Sections =
@@ -46,7 +46,8 @@ internal static class CreditsBlock
         {
             Row(rect, "Gap", 60f);
             MenuUi.Text(Row(rect, term, 70f), term, 48f, Rust);
-            foreach (var name in names) MenuUi.Text(Row(rect, name, 70f), "", 54f, MenuUi.Ink, text: name);
+            // A name's row holds a whole line of its size, accents and descenders included.
+            foreach (var name in names) MenuUi.Text(Row(rect, name, 80f), "", 54f, MenuUi.Ink, text: name);
         }
         Row(rect, "Gap", 100f);
         var thanks = Row(rect, "Thanks", 160f);

@@ -10,8 +10,8 @@ internal static class MenuChapterList
     const float ACT_HEIGHT = 130f;
     const float TICK_TIME = 0.4f;
     const float REVEAL_TIME = 0.5f;
-    static readonly Color Rust = new Color32(0xC4, 0x55, 0x3D);
-    static readonly Color Leaf = new Color32(0x5E, 0x8A, 0x5E);
+    static readonly Color Rust = Palette.Rust;
+    static readonly Color Leaf = Palette.Leaf;
 
     public static void Build(MenuPanelChapters panel, RectTransform rect)
     {
@@ -22,6 +22,8 @@ internal static class MenuChapterList
         list.AnchorMin = new Vector2(0f, 1f);
         list.AnchorMax = new Vector2(1f, 1f);
         list.Pivot = new Vector2(0.5f, 1f);
+        // Exactly the view's width: any wider and the view's edges would cut the cards' rounded ends.
+        list.SizeDelta = Vector2.Zero;
         var layout = list.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.ChildControlHeight = true;
         layout.ChildControlWidth = true;

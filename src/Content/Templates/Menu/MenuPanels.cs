@@ -17,12 +17,13 @@ internal static class MenuPanels
         panel._column = column;
 
         var buttons = MenuUi.Fill("Buttons", rect);
-        panel._startButton = MenuUi.SimpleButton("StartButton", buttons, new Vector2(540f, 1040f), "menu/home/start", fontSize: 64f);
-        panel._continueButton = MenuUi.SimpleButton("ContinueButton", buttons, new Vector2(540f, 1040f), "menu/home/continue", fontSize: 64f);
-        panel._newGameButton = MenuUi.SimpleButton("NewGameButton", buttons, new Vector2(540f, 880f), "menu/home/new game");
-        panel._chaptersButton = MenuUi.SimpleButton("ChaptersButton", buttons, new Vector2(540f, 720f), "menu/home/chapters");
-        panel._settingsButton = MenuUi.SimpleButton("SettingsButton", buttons, new Vector2(380f, 560f), "menu/home/settings", new Vector2(290f, 120f), 48f);
-        panel._aboutButton = MenuUi.SimpleButton("AboutButton", buttons, new Vector2(700f, 560f), "menu/home/about", new Vector2(290f, 120f), 48f);
+        // The buttons keep to the quiet middle of the sky, between the sun and the tree with the two of them.
+        panel._startButton = MenuUi.SimpleButton("StartButton", buttons, new Vector2(540f, 1320f), "menu/home/start", fontSize: 64f);
+        panel._continueButton = MenuUi.SimpleButton("ContinueButton", buttons, new Vector2(540f, 1320f), "menu/home/continue", fontSize: 64f);
+        panel._newGameButton = MenuUi.SimpleButton("NewGameButton", buttons, new Vector2(540f, 1160f), "menu/home/new game");
+        panel._chaptersButton = MenuUi.SimpleButton("ChaptersButton", buttons, new Vector2(540f, 1000f), "menu/home/chapters");
+        panel._settingsButton = MenuUi.SimpleButton("SettingsButton", buttons, new Vector2(385f, 840f), "menu/home/settings", new Vector2(290f, 120f), 48f);
+        panel._aboutButton = MenuUi.SimpleButton("AboutButton", buttons, new Vector2(695f, 840f), "menu/home/about", new Vector2(290f, 120f), 48f);
 
         var debug = rect.SceneObject.AddComponent<MenuPanelHomeDebug>();
         var letters = MenuUi.Fill("HiddenLetters", rect);

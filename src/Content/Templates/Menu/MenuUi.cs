@@ -7,14 +7,18 @@ namespace Content.TemplateRecipes;
 internal static class MenuUi
 {
     public static Vector2 REFERENCE => OverlayLayout.REFERENCE_RESOLUTION;
-    public static readonly Color Ink = new Color32(0x3A, 0x30, 0x2C);
-    public static readonly Color Paper = new Color32(0xF5, 0xED, 0xE0);
-    public static readonly Color PaperLight = new Color32(0xFB, 0xF7, 0xF0);
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color Paper = Palette.Paper;
+    public static readonly Color PaperLight = Palette.PaperLight;
     public const string BUTTON_ART = "Art/Menu/img_menu_button.svg";
     public const string ROUND_BUTTON_ART = "Art/Menu/img_menu_button_round.svg";
     // The chapters' overlay button is 17.5 % of the screen's width; the menus' nav buttons match it.
     public const float NAV_BUTTON_SIDE = 180f;
     public const float ICON_BUTTON_SIDE = 150f;
+    // How far a label may shrink to fit its box in a long language.
+    const float MIN_TEXT_SCALE = 0.5f;
+    // Keeps a label clear of a paper card's rounded ends.
+    const float CARD_LABEL_MARGIN = 36f;
 
     /// <summary>The menus scale by width and height alike, so panels keep their layout in a wide window.</summary>
     public static Canvas Canvas(string name, int sortingOrder, Transform? parent = null)
@@ -63,7 +67,10 @@ internal static class MenuUi
         return image;
     }
 
-    /// <summary>A text kept in the player's language; an empty term leaves the text as given.</summary>
+    /// <summary>
+    /// A text kept in the player's language; an empty term leaves the text as given. Labels are sized for
+    /// English, so a longer language draws them smaller rather than cut them off.
+    /// </summary>
     public static UiText Text(RectTransform rect, string term, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter,
         string text = "")
     {
@@ -72,6 +79,8 @@ internal static class MenuUi
         label.Color = color;
         label.Alignment = alignment;
         label.RaycastTarget = false;
+        label.ShrinkToFit = true;
+        label.MinFontSize = size * MIN_TEXT_SCALE;
         label.Text = text;
         if (term.Length > 0)
         {
@@ -112,17 +121,8 @@ internal static class MenuUi
         bool singleUse = true, float side = NAV_BUTTON_SIDE)
     {
         var rect = Place(name, parent, centre, new Vector2(side, side));
-        return rect.SceneObject.AddComponent<UINavButton>(b =>
-        {
-            b._skin = skin;
-            b._state = state;
-            b._isSingleUse = singleUse;
-            b._scaleUpdateMode = NavButtonUpdateMode.Never;
-            b._anchorUpdateMode = NavButtonUpdateMode.Never;
-            b._colorBack = PaperLight;
-            b._colorInner = Ink;
-            b._colorBorder = Ink;
-        });
+        return LevelKit.NavButton<UINavButton>(name, parent, skin, state, singleUse, anchorMode: NavButtonUpdateMode.Never,
+            scaleMode: NavButtonUpdateMode.Never, paper: PaperLight, rect: rect);
     }
 
     static RectTransform Card(string name, Transform parent, Vector2 centre, string term, Vector2? size, float fontSize)
@@ -132,7 +132,9 @@ internal static class MenuUi
         var card = Picture(rect, BUTTON_ART, new Vector2(600f, 140f));
         card.RaycastTarget = true;
         var label = Fill("Label", rect);
-        label.OffsetMin = new Vector2(0f, 12f);
+        // Above the card's shadow and inside its rounded ends.
+        label.OffsetMin = new Vector2(CARD_LABEL_MARGIN, 12f);
+        label.OffsetMax = new Vector2(-CARD_LABEL_MARGIN, 0f);
         Text(label, term, fontSize, Ink);
         return rect;
     }

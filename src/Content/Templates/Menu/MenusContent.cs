@@ -9,6 +9,6 @@ internal static class MenusContent
     {
         if (_registered) return;
         _registered = true;
-        Templates.Register(MenuSceneMusic.PATH, MenuScene_Music.Build);
+        Templates.Register(MenuSceneMusic.PATH, MenuScene_MusicRecipe.Build);
     }
 }

@@ -27,7 +27,7 @@ internal static class DialogueContent
         if (_registered) return;
         _registered = true;
 
-        Templates.Register(global::Systems.DialogueBox.DialogueBoxUI.PATH, DialogueBoxUI.Build);
+        Templates.Register(Systems.DialogueBox.DialogueBoxUI.PATH, DialogueBoxUIRecipe.Build);
         Assets.RegisterFactory(FLIP_CLOCK_BODY, () => LoadSprite(FLIP_CLOCK_BODY, BODY_PIVOT));
         for (var digit = 0; digit < 10; digit++)
         {

@@ -42,20 +42,10 @@ internal static class LevelUIRecipe
         var navigation = OverlayLayout.Stretched("Navigation", root.Transform);
         var navigationGroup = navigation.AddComponent<CanvasGroup>();
         var home = new SceneObject("HomeButton", navigation.Transform, new RectTransform());
-        var button = home.AddComponent<UINavButton>(b =>
-        {
-            b._skin = NavButtonSkin.Home;
-            b._state = NavButtonState.Visible;
-            // Asked again after "no", so the button stays usable for the whole chapter.
-            b._isSingleUse = false;
-            b._verticalAnchor = ScreenAnchor.VerticalPosition.Top;
-            b._horizontalAnchor = ScreenAnchor.HorizontalPosition.Left;
-            b._anchorUpdateMode = NavButtonUpdateMode.Always;
-            b._scaleUpdateMode = NavButtonUpdateMode.Always;
-            b._colorBack = OverlayLayout.PAPER;
-            b._colorInner = OverlayLayout.INK;
-            b._colorBorder = OverlayLayout.INK;
-        });
+        // Asked again after "no", so the button stays usable for the whole chapter.
+        var button = LevelKit.NavButton<UINavButton>("HomeButton", navigation.Transform, NavButtonSkin.Home, NavButtonState.Visible,
+            singleUse: false, ScreenAnchor.VerticalPosition.Top, ScreenAnchor.HorizontalPosition.Left, paper: OverlayLayout.PAPER,
+            rect: (RectTransform)home.Transform);
 
         root.AddComponent<LevelUI>(ui =>
         {

@@ -4,8 +4,8 @@ namespace Content.TemplateRecipes;
 internal static class OverlayLayout
 {
     public static readonly Vector2 REFERENCE_RESOLUTION = new(1080f, 1920f);
-    public static readonly Color PAPER = Rgb(0xF5EDE0);
-    public static readonly Color INK = Rgb(0x3A302C);
+    public static readonly Color PAPER = Palette.Paper;
+    public static readonly Color INK = Palette.Ink;
 
     /// <summary>A screen-overlay canvas on the 1080 x 1920 reference; by default the width decides the scale.</summary>
     public static SceneObject Canvas(string name, Transform? parent, int sortingOrder, float matchWidthOrHeight = 0f)

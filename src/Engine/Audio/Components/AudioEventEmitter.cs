@@ -47,8 +47,11 @@ public sealed class AudioEventEmitter : Component
     /// <summary>True from play until the sound has fully stopped (a fade-out still counts).</summary>
     public bool IsPlaying => _instance is not null && _instance.IsPlaying;
 
-    /// <summary>The timeline position in milliseconds (0 before the first play).</summary>
+    /// <summary>The timeline position in milliseconds (0 before the first play; a stopped one-shot reads its end).</summary>
     public int TimelinePosition => _instance?.TimelinePosition ?? 0;
+
+    /// <summary>The event's authored length in milliseconds; 0 for an event the bank does not have.</summary>
+    public int Length => _instance?.Length ?? AudioSystem.Bank.Find(_event)?.LengthMs ?? 0;
 
     /// <summary>Starts the event from its beginning (restarts it when it is playing).</summary>
     public void Play()

@@ -26,6 +26,7 @@ public class DriftingLevel : AbstractLevel
     internal float _solutionDistance = 1f;
     internal float _cameraMoveTime = 3f;
     internal Easing.Type _cameraMoveEase = Easing.Type.QuadOut;
+    internal float _settleTime = 0.8f;
     internal JigsawPuzzle? _puzzle;
 
     readonly List<DriftingLevelPiece> _pieces = new();
@@ -47,6 +48,17 @@ public class DriftingLevel : AbstractLevel
             if (_pieceBounds == null && _cameraRegion != null) _pieceBounds = BoundsFrom(_cameraRegion.region);
             return _pieceBounds ?? default;
         }
+    }
+
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        check.Require(_contentSequence, nameof(_contentSequence));
+        check.Require(_startButton, nameof(_startButton));
+        check.Require(_endButton, nameof(_endButton));
+        check.Require(_startCameraRegion, nameof(_startCameraRegion));
+        check.Require(_endCameraRegion, nameof(_endCameraRegion));
+        check.Require(_cameraRegion, nameof(_cameraRegion));
+        check.Require(_puzzle, nameof(_puzzle));
     }
 
     protected override void OnCreate()
@@ -89,7 +101,7 @@ public class DriftingLevel : AbstractLevel
         if (furthest <= _solutionDistance && !touching) CompletePuzzle();
     }
 
-    internal void OnStartButtonPressed()
+    void OnStartButtonPressed()
     {
         _contentSequence?.Next();
         _startButton?.SetState(NavButtonState.Hidden);
@@ -146,9 +158,10 @@ public class DriftingLevel : AbstractLevel
         _isComplete = true;
         if (_puzzle == null) return;
         var pieces = _puzzle.Pieces;
+        var settled = SettlePieces(pieces);
         if (_endCameraRegion != null)
         {
-            _endCameraRegion.Transform.Position = pieces.GetAveragePosition();
+            _endCameraRegion.Transform.Position = settled;
             _endCameraRegion.region.Position = _endCameraRegion.Transform.Position;
             _endCameraRegion.region.Recalculate();
         }
@@ -165,5 +178,31 @@ public class DriftingLevel : AbstractLevel
             var drifting = piece.GetComponent<DriftingLevelPiece>();
             if (drifting != null) drifting.Enabled = false;
         }
+    }
+
+    /// <summary>
+    /// The pieces lie within the tolerance of their places, each still rocked a little: glide every one to
+    /// where the pieces together put the picture, turned straight, so the finished picture shows no seams.
+    /// Returns the average world position the pieces come to rest at.
+    /// </summary>
+    Vector3 SettlePieces(JigsawPuzzlePiece[] pieces)
+    {
+        if (_puzzle == null || pieces.Length == 0 || _settleTime <= 0f) return pieces.GetAveragePosition();
+        var table = _puzzle.Transform;
+        var origin = Vector3.Zero;
+        foreach (var piece in pieces) origin += table.InverseTransformPoint(piece.SolutionPosition);
+        origin /= pieces.Length;
+        var average = Vector3.Zero;
+        foreach (var piece in pieces)
+        {
+            var t = piece.Transform;
+            var target = new Vector3(origin.X, origin.Y, 0f) + new Vector3(piece.SolutionOffset.X, piece.SolutionOffset.Y, t.LocalPosition.Z);
+            average += t.Parent != null ? t.Parent.TransformPoint(target) : target;
+            // The piece's own late step would pull it back to where it lay.
+            piece.Enabled = false;
+            Easing.TweenLocalPosition(t, t.LocalPosition, target, _settleTime, Easing.Type.QuadOut);
+            Easing.TweenLocalRotation(t, t.LocalRotation, Quaternion.Identity, _settleTime, Easing.Type.QuadOut);
+        }
+        return average / pieces.Length;
     }
 }

@@ -1,7 +1,7 @@
 namespace Core;
 
 /// <summary>The player's collage picture, made in the memories chapter, stored under "collage_data".</summary>
-public class CollageData : ISerializable
+public class CollageData : ISerializable, IRecordWithParts
 {
     const string KEY = "collage_data";
     const string TAG = "[CollageData] ";
@@ -56,6 +56,13 @@ public class CollageData : ISerializable
     }
 
     internal PlayerCollageImageData ImageData => _collageImageData;
+
+    bool IRecordWithParts.FillMissingParts()
+    {
+        if (_collageImageData != null) return _collageImageData.FillMissingParts();
+        _collageImageData = new PlayerCollageImageData();
+        return true;
+    }
 
     public void OnSerialize() { }
 

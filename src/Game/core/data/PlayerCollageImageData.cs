@@ -76,6 +76,15 @@ public class PlayerCollageImageData
 
     public void OnRemoved() { }
 
+    /// <summary>A picture stored without its bytes is no picture: the default one shows instead.</summary>
+    internal bool FillMissingParts()
+    {
+        if (_collageImageData != null) return false;
+        _collageImageData = [];
+        _currentState = State.Unavailable;
+        return true;
+    }
+
     // The old picture's device copy goes with it, not only our reference.
     void ReleaseCachedPicture()
     {

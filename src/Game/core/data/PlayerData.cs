@@ -4,7 +4,7 @@ namespace Core;
 /// The player's progress: sessions, play time, playthrough dates, completion counts per chapter and the
 /// belongings placed when moving in. Stored under "player_data"; the stored keys are the fields below, in order.
 /// </summary>
-public class PlayerData : ISerializable
+public class PlayerData : ISerializable, IRecordWithParts
 {
     const string KEY = "player_data";
     const string TAG = "[PlayerData] ";
@@ -135,7 +135,24 @@ public class PlayerData : ISerializable
         Save();
     }
 
+    // The moving-in layouts may be stored as none (callers cope); the level records may not.
+    bool IRecordWithParts.FillMissingParts()
+    {
+        if (_levelData != null) return _levelData.FillMissingParts();
+        _levelData = new PlayerLevelData();
+        return true;
+    }
+
     public void OnSerialize() { }
 
-    public void OnDeserialize() { }
+    public void OnDeserialize()
+    {
+        _gamePlaythroughCount = Counts.Sane(_gamePlaythroughCount);
+        _totalSessions = Counts.Sane(_totalSessions);
+        _totalSessionsThisPlaythrough = Counts.Sane(_totalSessionsThisPlaythrough);
+        _totalPlaytime = Counts.Sane(_totalPlaytime);
+        _totalPlaytimeThisPlaythrough = Counts.Sane(_totalPlaytimeThisPlaythrough);
+        // Missing parts are left for the record store, which sets such a record aside before repairing it.
+        _levelData?.MakeSane();
+    }
 }

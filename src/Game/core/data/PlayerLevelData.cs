@@ -15,6 +15,20 @@ public class PlayerLevelData
         return added;
     }
 
+    /// <summary>Replaces a missing list by an empty one and drops entries stored as null; true when it had to.</summary>
+    internal bool FillMissingParts()
+    {
+        if (_levels == null)
+        {
+            _levels = new List<Level>();
+            return true;
+        }
+        var missing = _levels.RemoveAll(level => level == null) > 0;
+        foreach (var level in _levels)
+            missing |= level.FillMissingParts();
+        return missing;
+    }
+
     public class Level
     {
         string _id = "";
@@ -28,6 +42,22 @@ public class PlayerLevelData
         public int CompleteCount => _completeCount;
         public bool IsComplete => _completeCount > 0;
 
-        public void SetComplete() => _completeCount++;
+        public void SetComplete() => _completeCount = Counts.Incremented(_completeCount);
+
+        internal bool FillMissingParts()
+        {
+            if (_id != null) return false;
+            _id = "";
+            return true;
+        }
+
+        internal void MakeSane() => _completeCount = Counts.Sane(_completeCount);
+    }
+
+    /// <summary>Puts counts a damaged or hand-edited store holds back in range.</summary>
+    internal void MakeSane()
+    {
+        if (_levels == null) return;
+        foreach (var level in _levels) level?.MakeSane();
     }
 }

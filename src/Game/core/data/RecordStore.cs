@@ -2,21 +2,32 @@ namespace Core;
 
 /// <summary>
 /// The loading and saving the four saved records share: a record lives under one preference key as
-/// compact JSON. A stored text that cannot be read as the record is set aside under a key of its own
-/// and the record starts anew, so one damaged save never breaks every launch.
+/// compact JSON. A stored text that cannot be read as the record is set aside in a file of its own
+/// beside the store and the record starts anew, so one damaged save never breaks every launch. A text that
+/// reads but lacks parts (null where the record keeps a value) is set aside the same way and keeps what it has.
 /// </summary>
 static class RecordStore
 {
-    const string DAMAGED_SUFFIX = ".damaged-";
-
     /// <summary>Reads the record under the key, or makes a new one and stores it at once.</summary>
     public static T Load<T>(string key, string tag) where T : class, new()
     {
         if (Preferences.HasKey(key))
         {
             var text = Preferences.GetString(key);
-            if (Json.TryDeserialize(text, out T? stored) && stored != null) return stored;
-            SetAside(key, tag, text);
+            if (Json.TryDeserialize(text, out T? stored) && stored != null)
+            {
+                if (stored is not IRecordWithParts parts || !parts.FillMissingParts()) return stored;
+                var kept = SetAside(key, text);
+                Log.Warning(tag + (kept != null
+                    ? "The stored record had missing parts; it was kept in '" + kept + "' and the missing parts start from their defaults"
+                    : "The stored record had missing parts, and could not be kept aside; the missing parts start from their defaults"));
+                Write(key, stored);
+                return stored;
+            }
+            var aside = SetAside(key, text);
+            Log.Warning(tag + (aside != null
+                ? "The stored record could not be read; it was kept in '" + aside + "' and a new record is started"
+                : "The stored record could not be read, nor kept aside; a new record is started"));
         }
         var made = new T();
         Write(key, made);
@@ -30,13 +41,6 @@ static class RecordStore
         return text;
     }
 
-    static void SetAside(string key, string tag, string text)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
-        var asideKey = key + DAMAGED_SUFFIX + stamp;
-        for (var n = 2; Preferences.HasKey(asideKey); n++) asideKey = key + DAMAGED_SUFFIX + stamp + "-" + n;
-        Preferences.SetString(asideKey, text);
-        Log.Warning(tag + "The stored record could not be read; it was kept under '" + asideKey +
-                    "' and a new record is started");
-    }
+    // Not inside the store: a copy kept there would be rewritten and synced with every save, for good.
+    static string? SetAside(string key, string text) => Preferences.SetAsideCopy(key, text);
 }

@@ -4,7 +4,7 @@ namespace Core;
 /// The play log of chapter starts and ends, stored under "scene_session_data". Events are kept in
 /// memory only; the record is written when it is made and when it is cleared, so each run starts empty.
 /// </summary>
-public class SceneSessionData : ISerializable
+public class SceneSessionData : ISerializable, IRecordWithParts
 {
     const string KEY = "scene_session_data";
     const string TAG = "[SceneSessionData] ";
@@ -49,6 +49,16 @@ public class SceneSessionData : ISerializable
     {
         _sessions.Clear();
         Save();
+    }
+
+    bool IRecordWithParts.FillMissingParts()
+    {
+        if (_sessions == null)
+        {
+            _sessions = new List<SceneSession>();
+            return true;
+        }
+        return _sessions.RemoveAll(session => session == null) > 0;
     }
 
     public void OnSerialize() { }

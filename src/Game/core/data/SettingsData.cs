@@ -4,7 +4,7 @@ namespace Core;
 /// The player's switches, stored under "settings_data". Every setter stores the value, announces the
 /// change and saves, even when the value did not change.
 /// </summary>
-public class SettingsData
+public class SettingsData : IRecordWithParts
 {
     const string KEY = "settings_data";
     const string TAG = "[SettingsData] ";
@@ -97,5 +97,12 @@ public class SettingsData
     {
         get => _hasHeadphonesSplashBeenSeen;
         set { _hasHeadphonesSplashBeenSeen = value; OnChanged(); }
+    }
+
+    bool IRecordWithParts.FillMissingParts()
+    {
+        if (_language != null) return false;
+        _language = "English";
+        return true;
     }
 }

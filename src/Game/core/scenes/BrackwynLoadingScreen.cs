@@ -44,6 +44,28 @@ public class BrackwynLoadingScreen : LoadingScreen
         }
     }
 
+    /// <summary>The fade settings callers have left for the next load, as one value.</summary>
+    internal readonly record struct NextLoadSettings(bool OverrideFadeInTime, bool OverrideFadeOutTime, bool OverrideFadeInColor,
+        bool OverrideFadeOutColor, float FadeInTime, float WaitTime, float FadeOutTime, Color FadeInColor, Color FadeOutColor);
+
+    // A load that waits for the running one keeps what its caller set: the running screen resets the statics when it ends.
+    internal static NextLoadSettings CaptureNextLoadSettings() => new(OverrideLoaderFadeInTime, OverrideLoaderFadeOutTime,
+        OverrideLoaderFadeInColor, OverrideLoaderFadeOutColor, LoaderFadeInTime, ScreenWaitTime, LoaderFadeOutTime, LoaderFadeInColor,
+        LoaderFadeOutColor);
+
+    internal static void RestoreNextLoadSettings(NextLoadSettings settings)
+    {
+        OverrideLoaderFadeInTime = settings.OverrideFadeInTime;
+        OverrideLoaderFadeOutTime = settings.OverrideFadeOutTime;
+        OverrideLoaderFadeInColor = settings.OverrideFadeInColor;
+        OverrideLoaderFadeOutColor = settings.OverrideFadeOutColor;
+        LoaderFadeInTime = settings.FadeInTime;
+        ScreenWaitTime = settings.WaitTime;
+        LoaderFadeOutTime = settings.FadeOutTime;
+        LoaderFadeInColor = settings.FadeInColor;
+        LoaderFadeOutColor = settings.FadeOutColor;
+    }
+
     public static void ResetStatics()
     {
         LoaderFadeInTime = DEFAULT_TIME_SHOW;

@@ -13,7 +13,7 @@ public class LevelManager : IAsset
     const string TAG = "[LevelManager] ";
 
     static LevelManager? _instance;
-    static AbstractBehaviour? _currentLevel;
+    static AbstractLevel? _currentLevel;
 
     internal List<LevelManagerLevel> _levels = new();
     internal Scenes[] _actBeginnings = [];
@@ -27,7 +27,7 @@ public class LevelManager : IAsset
     public static LevelManager? Instance => _instance ??= Assets.Load<LevelManager>(PATH);
 
     /// <summary>The running chapter's level component, empty outside chapters.</summary>
-    public static AbstractBehaviour? CurrentLevel => _currentLevel;
+    public static AbstractLevel? CurrentLevel => _currentLevel;
 
     public static Scenes CurrentScene => SceneUtility.GetActiveSceneID();
 
@@ -39,19 +39,19 @@ public class LevelManager : IAsset
 
     public static bool HasPreviousLevel => PreviousScene != Scenes.None;
 
-    public static void OnLevelAwake(AbstractBehaviour level)
+    public static void OnLevelAwake(AbstractLevel level)
     {
         if (_currentLevel == null || _currentLevel.IsDestroyed) _currentLevel = level;
         CompletedLevel = null;
     }
 
-    public static void OnLevelDestroyed(AbstractBehaviour level)
+    public static void OnLevelDestroyed(AbstractLevel level)
     {
         if (ReferenceEquals(_currentLevel, level)) _currentLevel = null;
     }
 
-    public static void OnLevelComplete(LevelManagerLevel? levelInfo)
-        => CompletedLevel = new LevelCompleteData(levelInfo?.LevelID ?? "");
+    public static void OnLevelComplete(AbstractLevel level)
+        => CompletedLevel = new LevelCompleteData(level.LevelInfo?.LevelID ?? "");
 
     public static void OnLevelSelectAwake() => CompletedLevel = null;
 

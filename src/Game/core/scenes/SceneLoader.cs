@@ -6,7 +6,9 @@ namespace Core;
 /// Performs every scene change: announces it, puts the current loading screen over the display, loads
 /// the scene with its activation held until the screen is ready, activates it and lets the screen
 /// finish. Loading screens are registered by key; the game core makes its own screen the current one.
-/// A second request while a load runs is ignored, so a double click cannot start two loads.
+/// A request made while a load runs waits for it to finish (the newest such request wins), so a player who
+/// goes home during a chapter's opening fade still gets home; asking again for the scene being loaded
+/// (a double click) starts nothing.
 /// </summary>
 public class SceneLoader : AbstractBehaviour
 {
@@ -24,6 +26,8 @@ public class SceneLoader : AbstractBehaviour
     static string _currentLoadingScreenKey = LOADING_SCREEN_DEFAULT_KEY;
     static SceneLoader? _instance;
     static bool _isLoading;
+    static Scenes? _queuedScene;
+    static BrackwynLoadingScreen.NextLoadSettings _queuedSettings;
 
     public static event SceneLoaderHandler? OnWillLoadSceneEvent;
 
@@ -104,7 +108,15 @@ public class SceneLoader : AbstractBehaviour
     {
         if (IsLoading)
         {
-            Log.Warning(TAG + "Already loading " + CurrentScene + "; the request for " + scene + " is ignored");
+            if (scene == CurrentScene)
+            {
+                _queuedScene = null;
+                Log.Info(TAG + "Already loading " + scene);
+                return;
+            }
+            _queuedScene = scene;
+            _queuedSettings = BrackwynLoadingScreen.CaptureNextLoadSettings();
+            Log.Info(TAG + "Already loading " + CurrentScene + "; " + scene + " loads when it is done");
             return;
         }
         OnWillLoadSceneEvent?.Invoke(scene);
@@ -138,6 +150,7 @@ public class SceneLoader : AbstractBehaviour
             Log.Error(TAG + "The loading screen '" + properties.templatePath + "' could not be made; loading without it");
             _isLoading = false;
             SceneManager.LoadScene(SceneUtility.GetIndex(CurrentScene));
+            LoadQueuedScene();
             yield break;
         }
         screen.Setup(Transform, LastScene, CurrentScene);
@@ -169,6 +182,15 @@ public class SceneLoader : AbstractBehaviour
 
         SceneObject.Destroy(screen.SceneObject);
         _isLoading = false;
+        LoadQueuedScene();
+    }
+
+    static void LoadQueuedScene()
+    {
+        if (_queuedScene is not { } next) return;
+        _queuedScene = null;
+        BrackwynLoadingScreen.RestoreNextLoadSettings(_queuedSettings);
+        LoadScene(next);
     }
 
     static Dictionary<string, LoadingScreenProperties> EnsureRegistry()
@@ -190,6 +212,7 @@ public class SceneLoader : AbstractBehaviour
         _currentLoadingScreenKey = LOADING_SCREEN_DEFAULT_KEY;
         _instance = null;
         _isLoading = false;
+        _queuedScene = null;
         CurrentScene = Scenes.None;
         LastScene = Scenes.None;
         OnWillLoadSceneEvent = null;

@@ -121,35 +121,35 @@ public static class TransformExtensions
     public static RoutineHandle TweenPosition(this Transform t, Nullable3 start, Nullable3 end, float time, Easing.Type ease,
         TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => Easing.TweenPosition(t, start, end, time, ease, update, complete, timeLayer, ignoreGlobalTime);
+        => Easing.TweenPosition(t, start, end, time, ease, update, complete: complete, timeLayer: timeLayer, ignoreGlobalTime: ignoreGlobalTime);
 
     public static RoutineHandle TweenLocalPosition(this Transform t, Nullable3 start, Nullable3 end, float time, Easing.Type ease,
         TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => Easing.TweenLocalPosition(t, start, end, time, ease, update, complete, timeLayer, ignoreGlobalTime);
+        => Easing.TweenLocalPosition(t, start, end, time, ease, update, complete: complete, timeLayer: timeLayer, ignoreGlobalTime: ignoreGlobalTime);
 
     public static RoutineHandle TweenEulerAngles(this Transform t, Nullable3 start, Nullable3 end, float time, Easing.Type ease,
         TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => Easing.TweenEulerAngles(t, start, end, time, ease, update, complete, timeLayer, ignoreGlobalTime);
+        => Easing.TweenEulerAngles(t, start, end, time, ease, update, complete: complete, timeLayer: timeLayer, ignoreGlobalTime: ignoreGlobalTime);
 
     public static RoutineHandle TweenLocalEulerAngles(this Transform t, Nullable3 start, Nullable3 end, float time, Easing.Type ease,
         TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => Easing.TweenLocalEulerAngles(t, start, end, time, ease, update, complete, timeLayer, ignoreGlobalTime);
+        => Easing.TweenLocalEulerAngles(t, start, end, time, ease, update, complete: complete, timeLayer: timeLayer, ignoreGlobalTime: ignoreGlobalTime);
 
     public static RoutineHandle TweenScale(this Transform t, Nullable3 start, Nullable3 end, float time, Easing.Type ease,
         TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => Easing.TweenScale(t, start, end, time, ease, update, complete, timeLayer, ignoreGlobalTime);
+        => Easing.TweenScale(t, start, end, time, ease, update, complete: complete, timeLayer: timeLayer, ignoreGlobalTime: ignoreGlobalTime);
 
     public static RoutineHandle TweenRotation(this Transform t, Quaternion start, Quaternion end, float time, Easing.Type ease,
         TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => Easing.TweenRotation(t, start, end, time, ease, update, complete, timeLayer, ignoreGlobalTime);
+        => Easing.TweenRotation(t, start, end, time, ease, update, complete: complete, timeLayer: timeLayer, ignoreGlobalTime: ignoreGlobalTime);
 
     public static RoutineHandle TweenLocalRotation(this Transform t, Quaternion start, Quaternion end, float time, Easing.Type ease,
         TimeManager.Layer timeLayer = TimeManager.Layer.Default, bool ignoreGlobalTime = false,
         Easing.UpdateHandler? update = null, Action? complete = null)
-        => Easing.TweenLocalRotation(t, start, end, time, ease, update, complete, timeLayer, ignoreGlobalTime);
+        => Easing.TweenLocalRotation(t, start, end, time, ease, update, complete: complete, timeLayer: timeLayer, ignoreGlobalTime: ignoreGlobalTime);
 }

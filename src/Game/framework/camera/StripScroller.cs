@@ -134,6 +134,9 @@ public class StripScroller : AbstractBehaviour
         var transitioning = IsTransitioning;
         if (_isScrollingEnabled && !transitioning && !_animating)
         {
+            // Read every frame, so a designer's or a chapter's change takes effect at once.
+            _motion.Inertia = _scrollInertia;
+            _motion.ElasticStrength = _elasticStrength;
             _motion.LateStep(Time.DeltaTime);
             var rig = LevelCamera.Instance;
             if (rig != null && !rig.IsDestroyed)

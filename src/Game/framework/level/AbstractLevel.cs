@@ -15,7 +15,7 @@ public abstract class AbstractLevel : AbstractBehaviour
     float _startTime;
     bool _isComplete;
 
-    public LevelManagerLevel? LevelInfo { get; private set; }
+    public LevelManagerLevel? LevelInfo { get; internal set; }
 
     public bool IsComplete => _isComplete;
 
@@ -109,13 +109,13 @@ public abstract class AbstractLevel : AbstractBehaviour
                 SceneLoader.LoadScene(next);
                 return;
             }
-            LevelManager.OnLevelComplete(LevelInfo);
+            LevelManager.OnLevelComplete(this);
             MenuScene.StartOnChapters = true;
             SceneLoader.LoadScene(Scenes.scene_menu);
             return;
         }
 
-        player.GamePlaythroughCount += 1;
+        player.GamePlaythroughCount = Counts.Incremented(player.GamePlaythroughCount);
         player.PlaythroughCompleteDate = DateTime.Now;
         BrackwynLoadingScreen.LoaderFadeOutColor = Color.White;
         BrackwynLoadingScreen.OverrideLoaderFadeOutColor = true;

@@ -30,6 +30,13 @@ public class ContentNode : AbstractBehaviour
     public event Action? OnStartEvent;
     public event Action? OnCompleteEvent;
 
+    // Every panel is framed by its own region.
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        base.OnCheckWiring(check);
+        check.Require(_cameraRegion, nameof(_cameraRegion));
+    }
+
     public State CurrentState
     {
         get => _currentState;

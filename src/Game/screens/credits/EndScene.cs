@@ -63,11 +63,11 @@ public class EndScene : AbstractBehaviour
         if (_butterflyImage != null) _butterflyImage.Texture = CollageData.Data.CollageImage;
         _fader?.SceneObject.SetActive(true);
         StartRoutine(StartRoutine());
-        MenuPanelAbout.Bind(_buttonSocialFacebook, OnFacebookClicked);
-        MenuPanelAbout.Bind(_buttonSocialTwitter, OnTwitterClicked);
-        MenuPanelAbout.Bind(_buttonSocialInstagram, OnInstagramClicked);
-        MenuPanelAbout.Bind(_buttonSocialEmail, OnEmailClicked);
-        MenuPanelAbout.Bind(_buttonReview, OnReviewClicked);
+        ExternalLinks.BindButton(_buttonSocialFacebook, ExternalLinks.Facebook, OnFacebookClicked);
+        ExternalLinks.BindButton(_buttonSocialTwitter, ExternalLinks.Twitter, OnTwitterClicked);
+        ExternalLinks.BindButton(_buttonSocialInstagram, ExternalLinks.Instagram, OnInstagramClicked);
+        ExternalLinks.BindButton(_buttonSocialEmail, ExternalLinks.Email, OnEmailClicked);
+        ExternalLinks.BindButton(_buttonReview, ExternalLinks.StoreReview, OnReviewClicked);
         MenuPanelAbout.Bind(_buttonContinue, OnContinuePressed);
         if (_butterflyScaleContainer != null)
         {

@@ -18,14 +18,14 @@ public class MenuPanelAbout : AbstractMenuPanel
     {
         base.OnCreate();
         Bind(_buttonCredits, OnCreditsButtonPressed);
-        Bind(_buttonReview, OnReviewPressed);
-        Bind(_buttonWebsiteCorvane, OnWebsiteCorvanePressed);
-        Bind(_buttonWebsitePemberlin, OnWebsitePemberlinPressed);
-        Bind(_buttonWebsiteVellory, OnWebsiteVelloryPressed);
-        Bind(_socialButtonFacebook, OnFacebookPressed);
-        Bind(_socialButtonTwitter, OnTwitterPressed);
-        Bind(_socialButtonInstagram, OnInstagramPressed);
-        Bind(_socialButtonEmail, OnEmailPressed);
+        ExternalLinks.BindButton(_buttonReview, ExternalLinks.StoreReview, OnReviewPressed);
+        ExternalLinks.BindButton(_buttonWebsiteCorvane, ExternalLinks.WebsiteMaker, OnWebsiteCorvanePressed);
+        ExternalLinks.BindButton(_buttonWebsitePemberlin, ExternalLinks.WebsitePublisher, OnWebsitePemberlinPressed);
+        ExternalLinks.BindButton(_buttonWebsiteVellory, ExternalLinks.WebsiteGame, OnWebsiteVelloryPressed);
+        ExternalLinks.BindButton(_socialButtonFacebook, ExternalLinks.Facebook, OnFacebookPressed);
+        ExternalLinks.BindButton(_socialButtonTwitter, ExternalLinks.Twitter, OnTwitterPressed);
+        ExternalLinks.BindButton(_socialButtonInstagram, ExternalLinks.Instagram, OnInstagramPressed);
+        ExternalLinks.BindButton(_socialButtonEmail, ExternalLinks.Email, OnEmailPressed);
         _exhibitionModeMessage?.SetActive(false);
     }
 

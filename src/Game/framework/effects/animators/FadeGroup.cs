@@ -8,6 +8,7 @@ public class FadeGroup : AbstractBehaviour
     {
         readonly Renderer? _renderer;
         readonly SpriteRenderer? _spriteView;
+        readonly TextMesh? _text;
         readonly Color _initialColor;
 
         public RendererProperties(Renderer renderer)
@@ -16,6 +17,12 @@ public class FadeGroup : AbstractBehaviour
             {
                 _spriteView = sprite;
                 _initialColor = sprite.Color;
+            }
+            else if (renderer is TextMesh text)
+            {
+                // World text carries its own colour rather than its material's.
+                _text = text;
+                _initialColor = text.Color;
             }
             else
             {
@@ -31,6 +38,7 @@ public class FadeGroup : AbstractBehaviour
                 var color = new Color(_initialColor.R, _initialColor.G, _initialColor.B, _initialColor.A * value);
                 if (_renderer != null) _renderer.Material.Color = color;
                 if (_spriteView != null) _spriteView.Color = color;
+                if (_text != null) _text.Color = color;
             }
         }
     }

@@ -31,7 +31,7 @@ public abstract class AbstractLevelCompleteBehaviour : AbstractBehaviour
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (LevelManager.CurrentLevel is not AbstractLevel level) return;
+        if (LevelManager.CurrentLevel is not { } level) return;
         Log.Error(NOTICE);
         level.OnLevelResetEvent += StopEvent;
     }
@@ -39,7 +39,7 @@ public abstract class AbstractLevelCompleteBehaviour : AbstractBehaviour
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (LevelManager.CurrentLevel is not AbstractLevel level) return;
+        if (LevelManager.CurrentLevel is not { } level) return;
         Log.Error(NOTICE);
         level.OnLevelResetEvent -= StopEvent;
     }

@@ -15,8 +15,10 @@ public class TransitionEvent
 
     public void Invoke(TransitionEventInfo info)
     {
-        // A listener may unbind itself while the event runs.
-        var count = _listeners.Count;
-        for (var i = 0; i < count && i < _listeners.Count; i++) _listeners[i](info);
+        // Raised over a copy: a listener that unbinds itself (or another) while the event runs changes the
+        // next raise, never this one.
+        if (_listeners.Count == 0) return;
+        var snapshot = _listeners.ToArray();
+        foreach (var listener in snapshot) listener(info);
     }
 }

@@ -9,6 +9,7 @@ namespace Systems.DialogueBox;
 public class DialogueBox : AbstractBehaviour
 {
     const float TRANSITION_TIME = 0.5f;
+    const string ANSWER_NO = "general/no";
     static readonly Vector2 OUT_OFFSET = new(0f, 100f);
 
     public delegate void OnDismissHandler(DialogueBox box);
@@ -39,6 +40,7 @@ public class DialogueBox : AbstractBehaviour
     Vector2 _inPosition;
     Vector2 _outPosition;
     bool _isDismissing;
+    bool _takesBackKey;
 
     public event OnDismissHandler? OnDismissEvent;
 
@@ -74,6 +76,13 @@ public class DialogueBox : AbstractBehaviour
             _buttons = [];
         }
 
+        // On the desktop Escape answers "no" to every question, also where "no" is not the box's back event.
+        if (!HasBackEventButton())
+        {
+            GameCore.Instance?.RegisterBackAction(OnBackKey);
+            _takesBackKey = true;
+        }
+
         _uiRect = Transform as RectTransform;
         _inPosition = _uiRect?.AnchoredPosition ?? Vector2.Zero;
         _outPosition = _inPosition + OUT_OFFSET;
@@ -91,11 +100,44 @@ public class DialogueBox : AbstractBehaviour
         if (_isDismissing) return;
         _isDismissing = true;
         foreach (var button in _buttons) button.Clear();
+        ReleaseBackKey();
         StopAllRoutines();
         StartRoutine(OutRoutine());
     }
 
     void OnAnyButton() => Dismiss();
+
+    bool HasBackEventButton()
+    {
+        foreach (var button in _buttons)
+            if (button.IsBackEvent) return true;
+        return false;
+    }
+
+    /// <summary>Escape on a box without a back-event button: its "no" is pressed, or, without one, it closes as a fader tap does.</summary>
+    void OnBackKey()
+    {
+        foreach (var button in _buttons)
+        {
+            if (button.Term != ANSWER_NO) continue;
+            button.OnButton();
+            return;
+        }
+        Dismiss();
+    }
+
+    void ReleaseBackKey()
+    {
+        if (!_takesBackKey) return;
+        _takesBackKey = false;
+        GameCore.Instance?.UnregisterBackAction(OnBackKey);
+    }
+
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        ReleaseBackKey();
+    }
 
     IEnumerator InRoutine()
     {

@@ -38,22 +38,30 @@ public class DialogueBoxButton : AbstractBehaviour
     internal UiText? _text;
     internal UiImage? _backgroundImage;
 
-    Button? _button;
+    UISimpleButton? _button;
     Action? _callback;
     bool _isCleared;
+    bool _isBackEvent;
+    string _term = "";
 
     public event Action? OnButtonPressedEvent;
+
+    internal string Term => _term;
+
+    internal bool IsBackEvent => _isBackEvent;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        _button = GetComponent<Button>();
-        if (_button != null) _button.Clicked += OnButton;
+        _button = GetComponent<UISimpleButton>();
+        if (_button != null) _button.OnClickEvent += OnButton;
     }
 
     public void Setup(SetupProperties setupProperties)
     {
         _callback = setupProperties.callback;
+        _term = setupProperties.localizationKey;
+        _isBackEvent = setupProperties.isBackEvent;
         if (_text != null)
         {
             _text.Text = LocalizationService.GetTranslation(setupProperties.localizationKey);
@@ -67,6 +75,13 @@ public class DialogueBoxButton : AbstractBehaviour
     public void Clear()
     {
         _isCleared = true;
+        GameCore.Instance?.UnregisterBackAction(OnButton);
+    }
+
+    // A box that leaves with its scene must not leave its back action behind on the kept game core.
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
         GameCore.Instance?.UnregisterBackAction(OnButton);
     }
 

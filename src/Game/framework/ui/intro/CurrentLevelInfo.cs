@@ -6,11 +6,11 @@ namespace Framework;
 /// </summary>
 internal static class CurrentLevelInfo
 {
-    internal static Func<AbstractBehaviour, LevelManagerLevel?>? Of = FromLevel;
+    internal static Func<AbstractLevel, LevelManagerLevel?>? Of = FromLevel;
 
-    static LevelManagerLevel? FromLevel(AbstractBehaviour level) => (level as AbstractLevel)?.LevelInfo;
+    static LevelManagerLevel? FromLevel(AbstractLevel level) => level.LevelInfo;
 
     internal static void Reset() => Of = FromLevel;
 
-    public static LevelManagerLevel? Get(AbstractBehaviour level) => Of?.Invoke(level);
+    public static LevelManagerLevel? Get(AbstractLevel level) => Of?.Invoke(level);
 }

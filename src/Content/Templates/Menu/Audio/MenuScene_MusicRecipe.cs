@@ -1,7 +1,7 @@
 namespace Content.TemplateRecipes;
 
 /// <summary>"Audio/MenuScene_Music": the menu's music emitter, started by its component and faded by its "volume".</summary>
-internal static class MenuScene_Music
+internal static class MenuScene_MusicRecipe
 {
     public static SceneObject Build(Transform? parent)
     {

@@ -4,20 +4,27 @@ namespace Content.TemplateRecipes;
 
 /// <summary>
 /// "UI/DialogueBoxUI": the scene's dialogue canvas. A shade over the whole screen that closes every box
-/// when tapped, and two box templates (portrait and landscape), each a card with the question above a row
-/// of buttons that the box clones from its one button template.
+/// when tapped, and two box templates (portrait and landscape), each a rounded paper card with the question
+/// above a shelf of paper buttons that the box clones from its one button template. The buttons shrink while
+/// pressed, click and give a haptic tap, as the menus' buttons do.
 /// </summary>
-internal static class DialogueBoxUI
+internal static class DialogueBoxUIRecipe
 {
     // Above the level overlay and the menus, below the loading screens.
     const int SORTING_ORDER = 30000;
     static readonly Vector2 REFERENCE_RESOLUTION = new(1080f, 1920f);
 
     static readonly Color FADER = ColorUtils.HexToColor("#3A302C").ToAlpha(0.6f);        // ink
-    static readonly Color CARD = ColorUtils.HexToColor("#FBF7F0");                       // paper_light
-    static readonly Color CARD_SHADOW = ColorUtils.HexToColor("#3A302C").ToAlpha(0.18f); // ink
-    static readonly Color CARD_RIM = ColorUtils.HexToColor("#E8DCC8");                   // paper_shade
-    static readonly Color BUTTON_RIM = ColorUtils.HexToColor("#6E5F58");                 // ink_soft
+
+    const string ART = "Art/UI/Dialogue/";
+    const string PORTRAIT_CARD_ART = ART + "img_dialogue_box_portrait.svg";
+    const string LANDSCAPE_CARD_ART = ART + "img_dialogue_box_landscape.svg";
+    const string BUTTON_ART = ART + "img_dialogue_button.svg";
+    static readonly Vector2 PORTRAIT_SIZE = new(920f, 620f);
+    static readonly Vector2 LANDSCAPE_SIZE = new(1240f, 560f);
+    static readonly Vector2 BUTTON_SIZE = new(320f, 140f);
+    // The card art reaches past the box: 10 units at the sides, 6 above, its shadow 24 below.
+    const float CARD_SIDE = 10f, CARD_TOP = 6f, CARD_BOTTOM = 24f;
 
     public static SceneObject Build(Transform? parent)
     {
@@ -40,10 +47,10 @@ internal static class DialogueBoxUI
 
         var boxes = Child("Boxes", root.Transform);
         ((RectTransform)boxes.Transform).Stretch();
-        var portrait = BuildBox("DialogueBox_Portrait", boxes.Transform, new Vector2(920f, 620f), 58f);
-        var landscape = BuildBox("DialogueBox_Landscape", boxes.Transform, new Vector2(1240f, 560f), 58f);
+        var portrait = BuildBox("DialogueBox_Portrait", boxes.Transform, PORTRAIT_SIZE, PORTRAIT_CARD_ART, 58f);
+        var landscape = BuildBox("DialogueBox_Landscape", boxes.Transform, LANDSCAPE_SIZE, LANDSCAPE_CARD_ART, 58f);
 
-        var ui = root.AddComponent<global::Systems.DialogueBox.DialogueBoxUI>();
+        var ui = root.AddComponent<Systems.DialogueBox.DialogueBoxUI>();
         ui._fader = fader;
         ui._canvasScaler = scaler;
         ui._dialogueBoxPortraitTemplate = portrait;
@@ -52,7 +59,7 @@ internal static class DialogueBoxUI
         return root;
     }
 
-    static DialogueBox BuildBox(string name, Transform parent, Vector2 size, float fontSize)
+    static DialogueBox BuildBox(string name, Transform parent, Vector2 size, string cardArt, float fontSize)
     {
         var boxObject = Child(name, parent);
         var rect = (RectTransform)boxObject.Transform;
@@ -61,15 +68,11 @@ internal static class DialogueBoxUI
         var group = boxObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
 
-        var shadow = Child("Shadow", boxObject.Transform);
-        Inset((RectTransform)shadow.Transform, -6f, -22f, -6f, 10f);
-        shadow.AddComponent<UiImage>(i => { i.Color = CARD_SHADOW; i.RaycastTarget = false; });
-        var rim = Child("Rim", boxObject.Transform);
-        Inset((RectTransform)rim.Transform, -8f, -8f, -8f, -8f);
-        rim.AddComponent<UiImage>(i => i.Color = CARD_RIM);
         var card = Child("Card", boxObject.Transform);
-        ((RectTransform)card.Transform).Stretch();
-        card.AddComponent<UiImage>().Color = CARD;
+        var cardRect = (RectTransform)card.Transform;
+        Inset(cardRect, -CARD_SIDE, -CARD_BOTTOM, -CARD_SIDE, -CARD_TOP);
+        // The card takes the taps that miss a button, so they do not reach the fader and close the box.
+        MenuUi.Picture(cardRect, cardArt, size + new Vector2(2f * CARD_SIDE, CARD_TOP + CARD_BOTTOM)).RaycastTarget = true;
 
         var textObject = Child("Text", boxObject.Transform);
         Inset((RectTransform)textObject.Transform, 70f, 230f, 70f, 60f);
@@ -78,6 +81,9 @@ internal static class DialogueBoxUI
         text.FontSize = fontSize;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        // Questions are written for English; a longer language draws them smaller rather than cut them off.
+        text.ShrinkToFit = true;
+        text.MinFontSize = fontSize * 0.6f;
 
         var row = Child("Buttons", boxObject.Transform);
         var rowRect = (RectTransform)row.Transform;
@@ -104,23 +110,32 @@ internal static class DialogueBoxUI
     static DialogueBoxButton BuildButton(Transform parent, float fontSize)
     {
         var buttonObject = Child("Button", parent);
-        Place((RectTransform)buttonObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(320f, 140f), Vector2.Zero);
-        buttonObject.AddComponent<UiImage>().Color = BUTTON_RIM;
-
-        var background = Child("Background", buttonObject.Transform);
-        Inset((RectTransform)background.Transform, 6f, 6f, 6f, 6f);
-        var image = background.AddComponent<UiImage>();
-        image.RaycastTarget = false;
+        var rect = (RectTransform)buttonObject.Transform;
+        Place(rect, new Vector2(0.5f, 0.5f), BUTTON_SIZE, Vector2.Zero);
+        // The caller's background colour tints the white pill; its shadow stays ink.
+        var image = MenuUi.Picture(rect, BUTTON_ART, BUTTON_SIZE);
+        image.RaycastTarget = true;
 
         var labelObject = Child("Label", buttonObject.Transform);
-        ((RectTransform)labelObject.Transform).Stretch();
+        var labelRect = (RectTransform)labelObject.Transform;
+        labelRect.Stretch();
+        // Centred on the pill, above its shadow.
+        labelRect.OffsetMin = new Vector2(0f, 12f);
         var label = labelObject.AddComponent<UiText>();
         label.Font = Font.Default;
         label.FontSize = fontSize;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
+        label.ShrinkToFit = true;
+        label.MinFontSize = fontSize * 0.6f;
 
-        buttonObject.AddComponent<Button>();
+        var click = new SceneObject("ClickSound", buttonObject.Transform).AddComponent<AudioEventEmitter>();
+        click.Event = GameAudioBank.UI_BUTTON_CLICK;
+        buttonObject.AddComponent<UISimpleButton>(b =>
+        {
+            b._sfxOnClick = click;
+            b._hapticMode = UISimpleButton.HapticMode.OnClick;
+        });
         var button = buttonObject.AddComponent<DialogueBoxButton>();
         button._text = label;
         button._backgroundImage = image;

@@ -1,0 +1,87 @@
+using Levels.Minigames.AnalogClock;
+
+namespace Levels.Sadness;
+
+/// <summary>
+/// The clock panel: winding the clock lets the evening pass in a strip of frames that fade into each other.
+/// When the last frame is reached the clock fades away and the panel's button appears.
+/// </summary>
+public class SadnessLevelClockPanel : AbstractBehaviour
+{
+    internal AnalogClockMinigame? _clock;
+    internal SpriteRenderer[] _frames = [];
+    internal NavButton? _nextButton;
+    internal float _maxRotationsPerSecond = 1f;
+    internal float _speed = 1f;
+    internal float _crossfadeDistance = 0.4f;
+
+    bool _isComplete;
+    float _timelineValue;
+    ContentNode? _contentNode;
+    SpriteRenderer[] _faders = [];
+    float[] _alphas = [];
+
+    public bool IsComplete => _isComplete;
+    public float TimelineValue => _timelineValue;
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        _contentNode = GetComponent<ContentNode>();
+        if (_clock != null) _clock.OnChangedEvent += OnClockChange;
+        if (_nextButton != null)
+        {
+            _nextButton.OnClickEvent += OnNextButtonPressed;
+            _nextButton.SetStateImmediate(NavButtonState.Hidden);
+        }
+        _faders = _clock != null ? _clock.GetComponentsInChildren<SpriteRenderer>() : [];
+        _alphas = new float[_frames.Length];
+    }
+
+    public void OnClockChange(float delta)
+        => _timelineValue = FrameCrossfade.AccumulateClamped(_timelineValue, delta, _speed, _maxRotationsPerSecond, Time.DeltaTime);
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        HandleClockInput();
+    }
+
+    public void HandleClockInput()
+    {
+        if (_isComplete || _frames.Length == 0) return;
+        var v = Mathf.Clamp01(_timelineValue / _frames.Length);
+        if (v >= 1f)
+        {
+            Complete();
+            return;
+        }
+        FrameCrossfade.Evaluate(v, _crossfadeDistance, _alphas);
+        for (var i = 0; i < _frames.Length; i++) SetSpriteAlpha(_frames[i], _alphas[i]);
+    }
+
+    void Complete()
+    {
+        _clock?.SetInteractable(false);
+        _isComplete = true;
+        TweenValue(0f, 1f, 1f, Easing.Type.Linear, t => SetFaderAlpha(1f - t));
+        TimeDelayedCallback(1f, () => _nextButton?.SetState(NavButtonState.Visible));
+    }
+
+    public static void SetSpriteAlpha(SpriteRenderer? sprite, float alpha)
+    {
+        if (sprite != null) sprite.Color = new Color(1f, 1f, 1f, alpha);
+    }
+
+    public void SetFaderAlpha(float alpha)
+    {
+        foreach (var fader in _faders)
+        {
+            if (fader == null || fader.IsDestroyed) continue;
+            var c = fader.Color;
+            fader.Color = new Color(c.R, c.G, c.B, alpha);
+        }
+    }
+
+    public void OnNextButtonPressed() => _contentNode?.CompleteNode();
+}

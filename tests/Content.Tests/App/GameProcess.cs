@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Content.Tests.App;
+
+/// <summary>
+/// The real executable running in the background on a data folder: its output gathered line by line, so a
+/// test can wait for a moment of the run, send it a signal, or start a second one beside it.
+/// </summary>
+sealed class GameProcess : IDisposable
+{
+    readonly Process _process;
+    readonly List<string> _lines = [];
+
+    GameProcess(Process process)
+    {
+        _process = process;
+        _process.OutputDataReceived += (_, e) => Add(e.Data);
+        _process.ErrorDataReceived += (_, e) => Add(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/> on <paramref name="dataDir"/>; <paramref name="environment"/>
+    /// sets variables for it (a null value removes one).</summary>
+    public static GameProcess Start(string dataDir, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(GameRun.Executable);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDir);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return new GameProcess(Process.Start(start)!);
+    }
+
+    /// <summary>Everything printed so far.</summary>
+    public string Output
+    {
+        get { lock (_lines) return string.Join('\n', _lines); }
+    }
+
+    public int Id => _process.Id;
+
+    /// <summary>Waits until a printed line contains <paramref name="part"/>; false when the run ended or the time ran out first.</summary>
+    public bool WaitForLine(string part, int timeoutMilliseconds = 120_000)
+    {
+        var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMilliseconds);
+        while (DateTime.UtcNow < deadline)
+        {
+            lock (_lines)
+                if (_lines.Exists(l => l.Contains(part, StringComparison.Ordinal))) return true;
+            if (_process.HasExited)
+            {
+                _process.WaitForExit(); // the last lines
+                lock (_lines) return _lines.Exists(l => l.Contains(part, StringComparison.Ordinal));
+            }
+            Thread.Sleep(20);
+        }
+        return false;
+    }
+
+    /// <summary>Sends a POSIX signal (SIGTERM 15, SIGINT 2, SIGHUP 1).</summary>
+    public void Signal(int signal) => Assert.Equal(0, kill(_process.Id, signal));
+
+    /// <summary>Waits for the end of the run; its exit code, or null when it did not end in time.</summary>
+    public int? WaitForExit(int timeoutMilliseconds = 120_000)
+    {
+        if (!_process.WaitForExit(timeoutMilliseconds)) return null;
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit(10_000);
+        _process.Dispose();
+    }
+
+    void Add(string? line)
+    {
+        if (line is null) return;
+        lock (_lines) _lines.Add(line);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int signal);
+}

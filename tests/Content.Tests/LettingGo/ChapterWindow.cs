@@ -1,0 +1,77 @@
+using Engine;
+using Engine.Raylib;
+
+namespace Content.Tests.LettingGo;
+
+/// <summary>
+/// A hidden portrait window with a drawn world for a chapter's screenshots, in a language of choice; the shots
+/// are kept in the test output folder for a look.
+/// </summary>
+internal sealed class ChapterWindow : IDisposable
+{
+    readonly DesktopBackend _backend;
+    readonly string _data;
+    readonly string _folder;
+    readonly string _prefix;
+
+    public ChapterWindow(string chapter, string language)
+    {
+        _folder = Path.Combine(AppContext.BaseDirectory, chapter + "-shots");
+        _prefix = chapter + "-" + (language == "English" ? "en" : "zh-tw");
+        Directory.CreateDirectory(_folder);
+        _data = Path.Combine(Path.GetTempPath(), "vellory-" + chapter + "-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Override(_data);
+        Screen.Orientation = ScreenOrientation.Portrait;
+        _backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = 450, Height = 800, TargetFps = 0 })!;
+        Assert.NotNull(_backend);
+        // Drawn, so not a test world: that one is headless.
+        World = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f });
+        _backend.Attach(World);
+        Input = InputSimulator.Install(World);
+        Drifting.DriftingPlaythrough.RegisterContent();
+        SettingsData.Data.PaperEffectEnabled = false;
+        LocalizationService.CurrentLanguage = language;
+        Assert.Equal(language, LocalizationService.CurrentLanguage);
+    }
+
+    public World World { get; }
+    public InputSimulator Input { get; }
+
+    /// <summary>Draws the current frame, saves it, and checks it is a picture rather than a blank screen.</summary>
+    public PixelBuffer Shoot(string name)
+    {
+        for (var i = 0; i < 2; i++) _backend.RunFrame();
+        var shot = Graphics.ReadPixels(_backend.ScreenTexture)!;
+        PngCodec.Save(shot, Path.Combine(_folder, $"{_prefix}-{name}.png"));
+        Assert.Equal((450, 800), (shot.Width, shot.Height));
+        Assert.True(Spread(shot) > 0.03f, $"{name}: a picture, not a blank screen");
+        return shot;
+    }
+
+    static float Spread(PixelBuffer shot)
+    {
+        double sum = 0, squares = 0;
+        var count = 0;
+        for (var y = 0; y < shot.Height; y += 7)
+        for (var x = 0; x < shot.Width; x += 7)
+        {
+            var c = shot.GetPixel(x, y);
+            var b = (c.R + c.G + c.B) / (3.0 * 255.0);
+            sum += b;
+            squares += b * b;
+            count++;
+        }
+        var mean = sum / count;
+        return (float)Math.Sqrt(Math.Max(0, squares / count - mean * mean));
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        _backend.Close();
+        Assets.ClearCache();
+        DataFolder.Override(null);
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,133 @@
+using Engine;
+using Levels.Minigames.AnalogClock;
+using Levels.Sadness;
+
+namespace Content.Tests.Sadness;
+
+/// <summary>
+/// Plays the Sadness chapter as a player does, through the touch pipeline: the start button, the phone's call
+/// button, the button at the end of the call, then circles round the clock until dawn and the clock's button.
+/// </summary>
+internal sealed class SadnessPlaythrough
+{
+    readonly World _world;
+    readonly InputSimulator _input;
+    readonly Func<string> _diagnostics;
+
+    public SadnessPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null)
+    {
+        _world = world;
+        _input = input;
+        _diagnostics = diagnostics ?? (() => "");
+    }
+
+    public SadnessLevel Level => SceneObject.FindFirst<SadnessLevel>()!;
+    public SadnessLevelCallPanel Call => SceneObject.FindFirst<SadnessLevelCallPanel>()!;
+    public SadnessLevelClockPanel ClockPanel => SceneObject.FindFirst<SadnessLevelClockPanel>()!;
+    public AnalogClockMinigame Clock => ClockPanel._clock!;
+    ContentSequence Sequence => Level._contentSequence!;
+
+    bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            _world.Step();
+        }
+        return condition();
+    }
+
+    public static void RegisterContent() => Drifting.DriftingPlaythrough.RegisterContent();
+
+    public void Load()
+    {
+        SceneManager.LoadScene(0);
+        GameCore.Init();
+        SceneLoader.LoadScene(Scenes.scene_level_sadness);
+        Assert.True(StepUntil(() => !SceneLoader.IsLoading && SceneObject.FindFirst<SadnessLevel>() != null, 1200),
+            "the chapter never loaded: " + _diagnostics());
+        _world.Step(2);
+    }
+
+    public void PressStart()
+    {
+        var start = Level._startButton!;
+        Assert.True(StepUntil(() => Visible(start), 240), "the start button never showed");
+        Click(start.Transform.Position);
+        WaitForPanel(1, "the call");
+    }
+
+    /// <summary>Presses the phone's call button, waits for the call to get going, and presses the panel's button.</summary>
+    public void MakeTheCall()
+    {
+        PressCall();
+        WaitForCallButton();
+        PressCallButton();
+    }
+
+    public void PressCall()
+    {
+        Click(Call._callButton!.Transform.Position);
+        Assert.True(Call.CallButtonPressed, "the call button did not take the press");
+    }
+
+    public void WaitForCallButton() => Assert.True(StepUntil(() => Visible(Call._navButton!), 60 * 6), "the call's button never showed");
+
+    public void PressCallButton()
+    {
+        Click(Call._navButton!.Transform.Position);
+        WaitForPanel(2, "the clock");
+    }
+
+    /// <summary>Circles a finger clockwise round the clock, a steady hand's pace, until its panel is done.</summary>
+    public void WindUntilDawn(float turnsPerSecond = 0.9f)
+    {
+        var camera = LevelCamera.Instance!.Camera;
+        var centre = InputSimulator.ScreenPointOf(Clock.Transform.Position, camera);
+        var radius = (InputSimulator.ScreenPointOf(Clock.Transform.Position + new Vector3(0.08f, 0f, 0f), camera) - centre).X;
+        var angle = 0.1f;
+        Vector2 At(float turns) => centre + radius * new Vector2(MathF.Cos(turns * MathF.Tau), -MathF.Sin(turns * MathF.Tau));
+        _input.Press(At(angle));
+        _world.Step();
+        var frames = 0;
+        while (!ClockPanel.IsComplete && frames++ < 60 * 20)
+        {
+            angle += turnsPerSecond / 60f;
+            _input.Move(At(angle));
+            _world.Step();
+        }
+        _input.Release(At(angle));
+        _world.Step(2);
+        Assert.True(ClockPanel.IsComplete, $"dawn never came: wound {ClockPanel.TimelineValue} of {ClockPanel._frames.Length}");
+    }
+
+    public void WaitForEndButton()
+    {
+        var end = Level._endButton!;
+        Assert.True(StepUntil(() => Visible(end), 60 * 4), "the clock's button never showed");
+    }
+
+    public void PressEnd()
+    {
+        WaitForEndButton();
+        Click(Level._endButton!.Transform.Position);
+    }
+
+    void WaitForPanel(int index, string what)
+        => Assert.True(StepUntil(() => Sequence.CurrentState == ContentSequence.State.Running && Sequence.CurrentNode == Sequence._nodes[index].node, 60 * 5),
+            $"{what} panel never started: sequence {Sequence.CurrentState} on {Sequence.CurrentNode?.Name} {Sequence.CurrentNode?.CurrentState}, "
+                + $"next button {Call._navButton!.State} at {Call._navButton.Transform.Position} hits "
+                + string.Join(",", Physics2D.OverlapPointAll(new Vector2(Call._navButton.Transform.Position.X, Call._navButton.Transform.Position.Y)).Select(h => h.SceneObject.Name + ":" + h.Enabled))
+                + " " + _diagnostics());
+
+    static bool Visible(NavButton button) => button.State == NavButtonState.Visible && button.Alpha > 0.99f;
+
+    void Click(Vector3 world)
+    {
+        var at = InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
+        _input.Press(at);
+        _world.Step(6);
+        _input.Release(at);
+        _world.Step(2);
+    }
+}
