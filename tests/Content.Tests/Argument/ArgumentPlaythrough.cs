@@ -81,7 +81,8 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
             Hands.Step(40);
             if (PhaseTwo.IsComplete) break;
             if (solved == 0) OnMoment?.Invoke("phase-two");
-            Solve(puzzle);
+            // The race may end while her picture is half done.
+            Solve(puzzle, () => PhaseTwo.IsComplete);
             solved++;
         }
         var halvik = false;
@@ -151,19 +152,21 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
     }
 
     // Drags each piece that is not in place to where it belongs, taking it by a part no other piece covers.
-    public void Solve(JigsawPuzzle puzzle)
+    public void Solve(JigsawPuzzle puzzle, Func<bool>? over = null)
     {
-        for (var pass = 0; pass < 4 && !puzzle.IsSolved; pass++)
+        over ??= () => false;
+        for (var pass = 0; pass < 4 && !puzzle.IsSolved && !over(); pass++)
         {
             foreach (var piece in puzzle.Pieces)
             {
+                if (over()) return;
                 if (piece.IsPositionSolved || ExposedPoint(piece) is not { } grip) continue;
                 var off = puzzle.Transform.Position - piece.SolutionPosition;
                 var from = new Vector3(grip, piece.Transform.Position.Z);
                 Drag(from, from + new Vector3(off.X, off.Y, 0f));
             }
         }
-        Assert.True(puzzle.IsSolved, $"{puzzle.SceneObject.Name} never counted solved: "
+        Assert.True(puzzle.IsSolved || over(), $"{puzzle.SceneObject.Name} never counted solved: "
             + string.Join(", ", puzzle.Pieces.Select(p => p.IsPositionSolved)) + " " + Diagnostics());
     }
 
