@@ -75,6 +75,7 @@ public static partial class GameAudioBank
 
         AddInterfaceSounds(bank);
         AddJigsawSounds(bank);
+        ArgumentAudio.AddTo(bank);
         return bank;
     }
 

@@ -1,3 +1,522 @@
+using Content.Kit;
+using Levels.Argument;
+using Puzzles.AIJigsaw;
+using Puzzles.Flip;
+using Puzzles.Jigsaw;
+
 namespace Content.SceneRecipes;
 
-internal sealed class scene_level_argument : EmptySceneRecipe { }
+/// <summary>
+/// Argument: the kitchen at night is dragged down to the duel wall, where her three speech-bubble jigsaws
+/// alternate with his three self-solving answers (hers at x 0, his one screen to the right); then the thirty
+/// seconds race on the same wall, with the two of them on a tilting balance. A fade leads to the tram, dragged
+/// sideways to the two of them turned away from each other on the bench; they flip round into a hug, and a last
+/// drag leads to the walk home and the end button.
+/// </summary>
+internal sealed class scene_level_argument : SceneRecipe
+{
+    const string ART = "Art/Scenes/Argument/";
+    public const string INTRO = ART + "img_argument_bg_intro.svg";
+    public const string DUEL = ART + "img_argument_bg_duel.svg";
+    public const string TRAM = ART + "img_argument_bg_tram.svg";
+    public const string TRAM_VIEW = ART + "img_argument_tram_view.svg";
+    public const string OUTRO = ART + "img_argument_bg_outro.svg";
+    public const string HUG = ART + "img_argument_hug.svg";
+    public static string HerPicture(int i) => ART + $"img_argument_puzzle_her_{i}.svg";
+    public static string HisPicture(int i) => ART + $"img_argument_puzzle_his_{i}.svg";
+
+    public const int PHASE_ONE_PUZZLES = 3;
+    const int POSES = 3;
+    public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
+
+    // A portrait screen is one unit high.
+    public const float W = 0.5625f;
+    static readonly Vector2 PanelSize = LevelKit.PANEL_SIZE;
+    static readonly Vector3 IntroPosition = new(0f, 1f, 0f);
+    static readonly Vector3 DuelPosition = Vector3.Zero;
+    static readonly Vector3 HisDuelPosition = new(W, 0f, 0f);
+    public static readonly Vector3 TramPosition = new(0f, -2.5f, 0f);
+    public static readonly Vector3 FlipPosition = new(W, -2.5f, 0f);
+    public static readonly Vector3 OutroPosition = new(2f * W, -2.5f, 0f);
+    static readonly Color Night = new Color32(0x34, 0x43, 0x6A, 0xFF);
+
+    // Phase one's pictures take most of the screen's width; the race's two share one screen.
+    const float PHASE_ONE_PICTURE_WIDTH = 0.4f;
+    const float PHASE_TWO_HER_WIDTH = 0.28f;
+    const float PHASE_TWO_HIS_WIDTH = 0.22f;
+    const float PICTURE_ASPECT = 700f / 900f;
+
+    // Every picture at the size it is drawn: SVG units per world unit, pixels per SVG unit.
+    const float FIGURE_HEIGHT = 0.42f;
+    const float BUBBLE_WIDTH = 0.15f;
+    const float SMALL_BUBBLE_WIDTH = 0.07f;
+    const float FLIP_BUBBLE_WIDTH = 0.16f;
+    static readonly float[] PoseHeights = [0.34f, 0.36f, 0.3f, 0.32f];
+    static SceneArt Backdrop(string path) => LevelKit.BackdropArt(path);
+    static SceneArt Picture(string path, float width) => new(path, 900f / width, 1f);
+    static SceneArt Figure(string path, float height, float svgHeight = 1000f) => new(path, svgHeight / height, 0.8f);
+    static SceneArt BubbleArt(string who, float width) => new(ART + $"img_argument_bubble_{who}.svg", (who.EndsWith("_small") ? 200f : 360f) / width, 0.8f);
+    static SceneArt PoseArt(string who, int pose, float height) => Figure(ART + $"img_argument_{who}_pose_{pose}.svg", height);
+    static SceneArt FlipArt(string side) => Figure(ART + $"img_argument_flip_{side}.svg", FIGURE_HEIGHT);
+    static readonly SceneArt TramViewArt = new(TRAM_VIEW, 1080f / (2f * W), 1.6f);
+
+    static IEnumerable<SceneArt> AllArt()
+    {
+        foreach (var path in new[] { INTRO, DUEL, TRAM, OUTRO }) yield return Backdrop(path);
+        yield return TramViewArt;
+        yield return Figure(HUG, FIGURE_HEIGHT);
+        foreach (var side in new[] { "her_away", "her_toward", "his_away", "his_toward" }) yield return FlipArt(side);
+        for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
+        {
+            yield return Picture(HerPicture(i), PHASE_ONE_PICTURE_WIDTH);
+            yield return Picture(HisPicture(i), PHASE_ONE_PICTURE_WIDTH);
+        }
+        yield return Picture(HerPicture(0), PHASE_TWO_HER_WIDTH);
+        yield return Picture(HisPicture(0), PHASE_TWO_HIS_WIDTH);
+        foreach (var who in new[] { "her", "his" })
+        {
+            yield return BubbleArt(who, BUBBLE_WIDTH);
+            yield return BubbleArt(who, FLIP_BUBBLE_WIDTH);
+            yield return BubbleArt(who + "_small", SMALL_BUBBLE_WIDTH);
+        }
+        foreach (var height in PoseHeights)
+        for (var i = 0; i < POSES; i++)
+        {
+            yield return PoseArt("vellory", i, height);
+            yield return PoseArt("halvik", i, height);
+        }
+    }
+
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Checkmark], AllArt().Distinct().ToArray());
+        // The drag hints of the two scrollers and of the flip.
+        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+    }
+
+    public override void Build(Scene scene)
+    {
+        var rig = LevelKit.CameraRig(Night).SceneObject;
+        rig.Transform.Position = IntroPosition;
+
+        // Everything else is built switched off and woken at the end, so that every component's creation
+        // sees its designer fields filled.
+        var root = new SceneObject("Argument");
+        root.SetActive(false);
+
+        var intro = Region("Intro", root.Transform, IntroPosition);
+        LevelKit.Backdrop("Intro Art", IntroPosition, Backdrop(INTRO));
+        for (var i = -1; i <= 2; i++) LevelKit.Backdrop("Duel Wall " + i, new Vector3(i * W, 0f, 0f), Backdrop(DUEL));
+
+        var music = MusicEmitters(root.Transform);
+        var puzzleAudio = new SceneObject("Puzzle Audio", root.Transform);
+
+        var phaseOne = BuildPhaseOne(root.Transform, rig.Transform, out var herPuzzles, out var hisPuzzles);
+        var phaseTwo = BuildPhaseTwo(root.Transform);
+        var audio = puzzleAudio.AddComponent<ArgumentLevelPuzzleAudio>(a =>
+        {
+            a._pickUp = Emitter(puzzleAudio.Transform, "Pick Up", GameAudioBank.JIGSAW_PICK_UP);
+            a._putDown = Emitter(puzzleAudio.Transform, "Put Down", GameAudioBank.JIGSAW_PUT_DOWN);
+            a._merge = Emitter(puzzleAudio.Transform, "Merge", GameAudioBank.JIGSAW_JOIN);
+            a._complete = Emitter(puzzleAudio.Transform, "Complete", GameAudioBank.JIGSAW_COMPLETE);
+            a._puzzles = herPuzzles;
+            a._aiPuzzles = hisPuzzles;
+        });
+        phaseTwo._audioSubscriber = audio;
+
+        var introScroller = new SceneObject("Intro Scroller", root.Transform).AddComponent<ContentScroller>(s =>
+        {
+            s._enabledOnStart = true;
+            s._startRegion = intro;
+            s._endRegion = phaseOne._cameraRegion;
+        });
+
+        // The tram, twice as long as a screen, with the city sliding past behind both halves of its window.
+        var tram = Region("Tram", root.Transform, TramPosition);
+        LevelKit.Backdrop("Tram Art", TramPosition, Backdrop(TRAM));
+        LevelKit.Backdrop("Tram Art Rear", FlipPosition, Backdrop(TRAM));
+        var view = TramViewArt.Load();
+        var city = new SceneObject("City View", root.Transform);
+        city.Transform.Position = new Vector3(W * 0.5f, TramPosition.Y + (960f - 680f) / 1920f, 0.55f);
+        var cityRenderer = city.AddComponent<SpriteRenderer>(r => { r.Sprite = view; r.SortingOrder = -20; });
+        new SceneObject("City Scroll", root.Transform).AddComponent<ArgumentLevelScrollingBackground>(b =>
+        {
+            b._scrollingBackground.image = cityRenderer;
+            b._scrollingBackground.speed = 0.04f;
+        });
+
+        var flip = BuildFlip(root.Transform, music.HerFlip, music.HisFlip, out var flipPuzzle);
+        var tramScroller = new SceneObject("Tram Scroller", root.Transform).AddComponent<ContentScroller>(s =>
+        {
+            s._startRegion = tram;
+            s._endRegion = flipPuzzle.GetComponent<CameraRegionComponent>();
+        });
+        var hint = Templates.Instantiate(TouchHint.PATH, root.Transform)?.GetComponent<TouchHint>();
+        hint?.SetProperties(TouchHint.Animation.Drag_Horizontal, TouchHint.UpdateMode.OnPlay,
+            ScreenAnchor.HorizontalPosition.Center, ScreenAnchor.VerticalPosition.Middle, 0.2f);
+
+        var outroObject = new SceneObject("Outro", root.Transform);
+        outroObject.Transform.Position = OutroPosition;
+        var outro = LevelKit.Node<ContentNode>(outroObject, Backdrop(OUTRO), artName: "Outro Art");
+        var endButton = EndButton(outroObject.Transform, outro);
+
+        root.SetActive(true);
+
+        new SceneObject("Argument Level").AddComponent<ArgumentLevel>(l =>
+        {
+            l._phaseOne = phaseOne;
+            l._phaseTwo = phaseTwo;
+            l._tram = tram;
+            l._flipPuzzle = flipPuzzle;
+            l._argumentFlipPuzzle = flip;
+            l._outro = outro;
+            l._endLevelButton = endButton;
+            l._introCameraRegion = intro;
+            l._introScroller = introScroller;
+            l._tramScroller = tramScroller;
+            l._hintFlip = hint;
+            l._bgmGameplay = music.Gameplay;
+            l._bgmEnd = music.End;
+            l._stingEnd = music.EndSting;
+        });
+    }
+
+    // Phase one ------------------------------------------------------------------------------------------
+
+    static ArgumentLevelPanelPhaseOne BuildPhaseOne(Transform root, Transform rig, out JigsawPuzzle[] hers, out AIJigsawPuzzle[] his)
+    {
+        var panel = new SceneObject("Phase One", root);
+        panel.Transform.Position = DuelPosition;
+        var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
+
+        hers = new JigsawPuzzle[PHASE_ONE_PUZZLES];
+        his = new AIJigsawPuzzle[PHASE_ONE_PUZZLES];
+        var pictureCentre = new Vector3(0f, 0.13f, 0f);
+        // The pieces lie beside her, below the picture, and come back there when thrown away.
+        var scatter = new Rect(-0.06f, -0.55f, 0.28f, 0.68f);
+        var hisScatter = new Rect(-0.26f, -0.55f, 0.52f, 0.36f);
+        for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
+        {
+            hers[i] = HerJigsaw(panel.Transform, "Her Puzzle " + i, DuelPosition + pictureCentre, HerPicture(i),
+                PHASE_ONE_PICTURE_WIDTH, 3, 2, 40 + i, scatter);
+            his[i] = HisJigsaw(panel.Transform, "His Puzzle " + i, HisDuelPosition + pictureCentre, HisPicture(i),
+                PHASE_ONE_PICTURE_WIDTH, 3, 2, 50 + i, hisScatter, 0.45f);
+        }
+
+        var bounds = new SceneObject("Piece Bounds", panel.Transform);
+        bounds.Transform.Position = DuelPosition;
+        var pieceBounds = LevelKit.Region(bounds, PanelSize * 0.96f);
+
+        var characters = new SceneObject("Phase One Characters", panel.Transform);
+        var herFrames = Poses(characters.Transform, "vellory", DuelPosition + new Vector3(-0.18f, -0.3f, 0.1f), PoseHeights[0]);
+        var hisFrames = Poses(characters.Transform, "halvik", HisDuelPosition + new Vector3(0.17f, -0.29f, 0.1f), PoseHeights[1]);
+        var animator = characters.AddComponent<ArgumentLevelCharacterAnimator>(a =>
+        {
+            a._velloryFrames = herFrames;
+            a._halvikFrames = hisFrames;
+        });
+
+        // The conversation rides with the camera, so it stays in view while the player drags between the two.
+        var pool = BubblePool(rig, "Phase One Bubbles", new Vector3(0.02f, 0.25f, 0f));
+        var input = new SceneObject("Phase One Drag", panel.Transform).AddComponent<ArgumentLevelCameraInput>();
+
+        var herList = hers;
+        var hisList = his;
+        return panel.AddComponent<ArgumentLevelPanelPhaseOne>(p =>
+        {
+            p._puzzles = herList;
+            p._hisPuzzles = hisList;
+            p._cameraRegion = region;
+            p._bubblePool = pool;
+            p._input = input;
+            p._characerAnimator = animator;
+            p._pieceBounds = pieceBounds;
+            p._stingVellory = Emitter(panel.Transform, "Sting Vellory", ArgumentAudio.STING_VELLORY);
+            p._stingHalvik = Emitter(panel.Transform, "Sting Halvik", ArgumentAudio.STING_HALVIK);
+            p._velloryColor = new Color32(0xC4, 0x55, 0x3D, 0xFF);
+            p._halvikColor = new Color32(0x3E, 0x7C, 0x80, 0xFF);
+        });
+    }
+
+    // Phase two ------------------------------------------------------------------------------------------
+
+    static ArgumentLevelPanelPhaseTwo BuildPhaseTwo(Transform root)
+    {
+        var panel = new SceneObject("Phase Two", root);
+        panel.Transform.Position = DuelPosition;
+        var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
+
+        var her = HerJigsaw(panel.Transform, "Her Template", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
+            PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.12f, 0.34f, 0.2f));
+        var his = HisJigsaw(panel.Transform, "His Template", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
+            PHASE_TWO_HIS_WIDTH, 2, 2, 71, new Rect(-0.08f, -0.2f, 0.16f, 0.14f), 0.6f);
+
+        // The two of them stand on a balance that leans toward whoever is winning.
+        var balance = new SceneObject("Balance", panel.Transform);
+        balance.Transform.Position = DuelPosition + new Vector3(0f, -0.3f, 0.1f);
+        var herFrames = Poses(balance.Transform, "vellory", balance.Transform.Position + new Vector3(-0.17f, 0.02f, 0f), PoseHeights[2]);
+        var hisFrames = Poses(balance.Transform, "halvik", balance.Transform.Position + new Vector3(0.17f, 0.03f, 0f), PoseHeights[3]);
+        var animator = balance.AddComponent<ArgumentLevelCharacterAnimator>(a =>
+        {
+            a._velloryFrames = herFrames;
+            a._halvikFrames = hisFrames;
+        });
+
+        var pool = BubblePool(panel.Transform, "Phase Two Bubbles", DuelPosition + new Vector3(0.02f, 0.3f, 0f));
+
+        return panel.AddComponent<ArgumentLevelPanelPhaseTwo>(p =>
+        {
+            p._winThreshold = 0.6f;
+            // A narrow slowing radius overshoots a little, so a score that has reached the end of the scale
+            // can knock the other side out.
+            p._smoothing = new ArrivalBehaviour { _acceleration = 0.1f, _maxVelocity = 1f, _slowingRadius = 0.01f };
+            p._timeout = 30f;
+            p._maxRotation = 30f;
+            p._rotationContainer = balance.Transform;
+            p._cameraRegion = region;
+            p._bubblePool = pool;
+            p._herPuzzleTemplates = [her];
+            p._hisPuzzleTemplates = [his];
+            p._characerAnimator = animator;
+            p._stingVellory = Emitter(panel.Transform, "Sting Vellory", ArgumentAudio.STING_VELLORY);
+            p._stingHalvik = Emitter(panel.Transform, "Sting Halvik", ArgumentAudio.STING_HALVIK);
+        });
+    }
+
+    // The flip and the hug -------------------------------------------------------------------------------
+
+    static ArgumentLevelFlipPuzzle BuildFlip(Transform root, AudioEventEmitter herSting, AudioEventEmitter hisSting, out FlipPuzzle puzzle)
+    {
+        var o = new SceneObject("Flip Puzzle", root);
+        o.Transform.Position = FlipPosition;
+        LevelKit.Node<ContentNode>(o);
+
+        var seat = new Vector3(0f, -0.06f, 0f);
+        var hers = new SceneObject("Her Side", o.Transform);
+        hers.Transform.Position = FlipPosition + seat + new Vector3(-0.1f, 0f, 0f);
+        var herAway = Side(hers.Transform, "Away", FlipArt("her_away"), turned: false);
+        var herToward = Side(hers.Transform, "Toward", FlipArt("her_toward"), turned: true);
+        hers.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f, FIGURE_HEIGHT, 0.05f));
+        var flap = hers.AddComponent<FlipPuzzleFlap>();
+        hers.AddComponent<ArgumentLevelBoxFlap>(f => { f._front = herToward; f._back = herAway; });
+
+        var his = new SceneObject("His Side", o.Transform);
+        his.Transform.Position = FlipPosition + seat + new Vector3(0.1f, 0f, 0f);
+        var hisAway = Side(his.Transform, "Away", FlipArt("his_away"), turned: false);
+        var hisToward = Side(his.Transform, "Toward", FlipArt("his_toward"), turned: true);
+        his.AddComponent<ArgumentLevelBoxFlap>(f => { f._front = hisToward; f._back = hisAway; });
+
+        var hug = new SceneObject("Hug", o.Transform);
+        hug.Transform.Position = FlipPosition + seat + new Vector3(0f, 0f, -0.01f);
+        var hugRenderer = hug.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Figure(HUG, FIGURE_HEIGHT).Load();
+            r.SortingOrder = 300;
+        });
+
+        var herBubble = Bubble(o.Transform, "Her Bubble", FlipPosition + new Vector3(-0.12f, 0.24f, -0.02f), BubbleArt("her", FLIP_BUBBLE_WIDTH));
+        var hisBubble = Bubble(o.Transform, "His Bubble", FlipPosition + new Vector3(0.12f, 0.3f, -0.02f), BubbleArt("his", FLIP_BUBBLE_WIDTH));
+
+        var flipPuzzle = o.AddComponent<FlipPuzzle>(p =>
+        {
+            p._name = "Argument Flip";
+            p._manualSide = flap;
+            p._automaticSide = his.Transform;
+        });
+        puzzle = flipPuzzle;
+        return o.AddComponent<ArgumentLevelFlipPuzzle>(w =>
+        {
+            w._puzzle = flipPuzzle;
+            w._hug = hugRenderer;
+            w._herBubble = herBubble;
+            w._hisBubble = hisBubble;
+            w._renderers = [herAway, herToward, hisAway, hisToward];
+            w._stingVellory = herSting;
+            w._stingHalvik = hisSting;
+        });
+    }
+
+    // A figure on one face of a turning side; the face turned toward the viewer only after a half turn.
+    static SpriteRenderer Side(Transform side, string name, SceneArt art, bool turned)
+    {
+        var o = new SceneObject(name, side);
+        o.Transform.LocalPosition = new Vector3(0f, 0f, turned ? 0.001f : -0.001f);
+        if (turned) o.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        return o.AddComponent<SpriteRenderer>(r => r.Sprite = art.Load());
+    }
+
+    // Pieces ---------------------------------------------------------------------------------------------
+
+    static JigsawPuzzle HerJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
+        int seed, Rect scatter)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = position;
+        // Her pieces are held in view by a region around her picture.
+        var region = LevelKit.Region(o, PanelSize * 0.96f);
+        region.region.Offset = new Vector3(-position.X + MathF.Round(position.X / W) * W, -position.Y, 0f);
+        var puzzle = o.AddComponent<JigsawPuzzle>(p =>
+        {
+            p.snapToPosition = true;
+            p.positionDistance = 0.03f;
+            p.mergingEnabled = false;
+            // The panel flashes the solved picture itself.
+            p.flashOnSolve = false;
+        });
+        var result = Cut(o.Transform, art, width, columns, rows, seed, name, shadows: true);
+        if (result == null) return puzzle;
+        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
+        var pieces = new JigsawPuzzlePiece[result.Pieces.Count];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var cut = result.Pieces[i];
+            cut.SceneObject.AddComponent<PolygonCollider2D>().Points = cut.Shape.Outline;
+            cut.SceneObject.AddComponent<Touchable>();
+            pieces[i] = cut.SceneObject.AddComponent<JigsawPuzzlePiece>(p => p._solutionChild = cut.SolutionChild);
+            if (cut.Shadow != null)
+                cut.Shadow.AddComponent<DropShadow>(s => { s.angle = 200f; s.distance = 0.004f; s.zDepth = 0.002f; s.scale = 0.03f; });
+        }
+        for (var i = 0; i < pieces.Length; i++)
+            foreach (var n in result.Pieces[i].Neighbors) pieces[i]._neighbors.Add(pieces[n]);
+        puzzle._pieces = pieces;
+        return puzzle;
+    }
+
+    static AIJigsawPuzzle HisJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
+        int seed, Rect scatter, float solveTime)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = position;
+        var puzzle = o.AddComponent<AIJigsawPuzzle>(p =>
+        {
+            p._solveSpeed = solveTime;
+            p._easing = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        });
+        var result = Cut(o.Transform, art, width, columns, rows, seed, name, shadows: false);
+        if (result == null) return puzzle;
+        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
+        var pieces = new AIJigsawPuzzlePiece[result.Pieces.Count];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var cut = result.Pieces[i];
+            pieces[i] = cut.SceneObject.AddComponent<AIJigsawPuzzlePiece>(p => p._solutionPosition = cut.SolutionChild);
+        }
+        puzzle._pieces = pieces;
+        return puzzle;
+    }
+
+    static JigsawCutResult? Cut(Transform parent, string art, float width, int columns, int rows, int seed, string name, bool shadows)
+    {
+        var picture = Picture(art, width).Load();
+        if (picture == null)
+        {
+            Log.Error("[Argument] A jigsaw picture is missing: " + art);
+            return null;
+        }
+        return JigsawCutter.Build(parent, picture,
+            new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
+            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = shadows, ShadowFeather = 0.006f });
+    }
+
+    // Bubbles and poses ----------------------------------------------------------------------------------
+
+    static ArgumentLevelBubblePool BubblePool(Transform parent, string name, Vector3 localPosition)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        var herTemplate = Bubble(o.Transform, "Her Bubble Template", localPosition, BubbleArt("her", BUBBLE_WIDTH), local: true);
+        var hisTemplate = Bubble(o.Transform, "His Bubble Template", localPosition, BubbleArt("his", BUBBLE_WIDTH), local: true);
+        herTemplate.LocalPosition = new Vector3(-0.08f, 0f, 0f);
+        hisTemplate.LocalPosition = new Vector3(0.08f, 0f, 0f);
+        var herSmall = Bubble(o.Transform, "Her Small Bubble", localPosition, BubbleArt("her_small", SMALL_BUBBLE_WIDTH), local: true);
+        var hisSmall = Bubble(o.Transform, "His Small Bubble", localPosition, BubbleArt("his_small", SMALL_BUBBLE_WIDTH), local: true);
+        herSmall.LocalPosition = new Vector3(-0.21f, -0.06f, 0f);
+        hisSmall.LocalPosition = new Vector3(0.21f, -0.06f, 0f);
+        herSmall.LocalScale = Vector3.Zero;
+        hisSmall.LocalScale = Vector3.Zero;
+        return o.AddComponent<ArgumentLevelBubblePool>(p =>
+        {
+            p._herBubbleTemplate = herTemplate;
+            p._hisBubbleTemplate = hisTemplate;
+            p._herSmallBubble = herSmall;
+            p._hisSmallBubble = hisSmall;
+            p._driftOffset = 0.02f;
+            p._offsetBehaviour = ArgumentLevelBubblePool.OffsetBehaviour.Alternate;
+            // Three bubbles fit in the column.
+            p._bubbleDespawnBounds = 0.15f;
+        });
+    }
+
+    static Transform Bubble(Transform parent, string name, Vector3 position, SceneArt art, bool local = false)
+    {
+        var o = new SceneObject(name, parent);
+        if (local) o.Transform.LocalPosition = Vector3.Zero;
+        else o.Transform.Position = position;
+        o.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Load();
+            r.SortingOrder = 40;
+        });
+        return o.Transform;
+    }
+
+    static SpriteRenderer[] Poses(Transform parent, string who, Vector3 position, float height)
+    {
+        var frames = new SpriteRenderer[POSES];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var o = new SceneObject($"{who} pose {i}", parent);
+            o.Transform.Position = position;
+            frames[i] = o.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = PoseArt(who, i, height).Load();
+                r.SortingOrder = 5;
+            });
+        }
+        return frames;
+    }
+
+    // Panels, music and buttons ----------------------------------------------------------------------
+
+    static CameraRegionComponent Region(string name, Transform parent, Vector3 position)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = position;
+        return LevelKit.Region(o, PanelSize);
+    }
+
+    sealed record Music(AudioEventEmitter Gameplay, AudioEventEmitter End, AudioEventEmitter EndSting,
+        AudioEventEmitter HerFlip, AudioEventEmitter HisFlip);
+
+    static Music MusicEmitters(Transform root)
+    {
+        var o = new SceneObject("Music", root);
+        var gameplay = Emitter(o.Transform, "Gameplay", ArgumentAudio.MUSIC_GAMEPLAY);
+        gameplay.PlayOnActivate = true;
+        return new Music(gameplay, Emitter(o.Transform, "End", ArgumentAudio.MUSIC_END),
+            Emitter(o.Transform, "End Sting", ArgumentAudio.STING_END),
+            Emitter(o.Transform, "Her Flip", ArgumentAudio.STING_VELLORY),
+            Emitter(o.Transform, "His Flip", ArgumentAudio.STING_HALVIK));
+    }
+
+    static AudioEventEmitter Emitter(Transform parent, string name, string path)
+    {
+        var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
+        emitter.Event = path;
+        return emitter;
+    }
+
+    // The end button stands in the outro's corner; the outro shows it once the player has arrived there.
+    static NavButton EndButton(Transform outro, ContentNode node)
+    {
+        var button = LevelKit.NavButton<NavButton>("End Button", outro, NavButtonSkin.Checkmark, anchorMode: NavButtonUpdateMode.Never);
+        button.Transform.Position = OutroPosition + new Vector3(0.19f, -0.4f, -0.05f);
+        button.SceneObject.AddComponent<ArgumentLevelButton>(b =>
+        {
+            b._contentNode = node;
+            b._showOnContentNodeStart = true;
+            b._showDelay = 1.5f;
+        });
+        return button;
+    }
+}

@@ -19,6 +19,8 @@ internal static class Geometry2D
     static bool OnSegment(Vector2 a, Vector2 b, Vector2 p)
     {
         var ab = b - a;
+        // A shape scaled to nothing has edges of no length: they hold their one point, not the whole plane.
+        if (ab.LengthSquared() == 0f) return p == a;
         var cross = ab.X * (p.Y - a.Y) - ab.Y * (p.X - a.X);
         var scale = MathF.Max(1f, ab.LengthSquared());
         if (MathF.Abs(cross) > 1e-5f * scale) return false;

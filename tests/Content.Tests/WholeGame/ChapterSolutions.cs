@@ -1,3 +1,4 @@
+using Content.Tests.Argument;
 using Content.Tests.Drifting;
 using Content.Tests.LettingGo;
 using Content.Tests.Memories;
@@ -39,5 +40,6 @@ static class ChapterSolutions
             play.Assemble();
             play.PressEnd();
         },
+        [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }

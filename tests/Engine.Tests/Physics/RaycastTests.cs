@@ -145,6 +145,17 @@ public class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void AShapeScaledToNothing_IsHitNowhere()
+    {
+        var o = Make("shrunk", Vector3.Zero);
+        o.AddComponent<PolygonCollider2D>().Points = [new(0, 0), new(1, 0), new(0, 1)];
+        o.AddComponent<BoxCollider2D>();
+        o.Transform.LocalScale = Vector3.Zero;
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(3f, -2f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0.1f, 0.1f)));
+    }
+
+    [Fact]
     public void OverlapAreaAndCircle_FindTouchingShapes()
     {
         Make("left", new Vector3(-3, 0, 0)).AddComponent<BoxCollider2D>();

@@ -88,4 +88,19 @@ public class JigsawCompanionTests
         Assert.Equal(0.1f, worldOffset.Y, 4);
         Assert.Equal(1f + 0.5f * relativeHeight, shadowObject.Transform.LocalScale.X, 4);
     }
+
+    [Fact]
+    public void DropShadow_OfAPieceWhoseComponentWasRemoved_StaysOnTheTable()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(1, 1);
+        var piece = puzzle.Pieces[0];
+        var shadowObject = new SceneObject("Shadow", piece.Transform);
+        var shadow = shadowObject.AddComponent<DropShadow>(s => { s.distance = 0.1f; s.zDepth = 0.05f; });
+        w.Step(2);
+        SceneObject.Destroy(piece);
+        w.Step(2);
+        Assert.Empty(w.World.Errors);
+        Assert.Equal(DropShadow.MIN_DISTANCE / puzzle.draggingHeight, shadow._offsetParameter, 4);
+    }
 }

@@ -18,7 +18,15 @@ public class DropShadow : AbstractBehaviour
     Vector3 _offset;
 
     public JigsawPuzzle? Puzzle => _puzzle ??= GetComponentInParent<JigsawPuzzle>(true);
-    public JigsawPuzzlePiece? Piece => _piece ??= GetComponentInParent<JigsawPuzzlePiece>(true);
+    // A piece made inert (its component removed, as a faded-out jigsaw's are) leaves the shadow on the table.
+    public JigsawPuzzlePiece? Piece
+    {
+        get
+        {
+            if (_piece != null && _piece.IsDestroyed) return null;
+            return _piece ??= GetComponentInParent<JigsawPuzzlePiece>(true);
+        }
+    }
 
     /// <summary>How high the piece is, as a share of the dragging lift.</summary>
     public float _offsetParameter

@@ -189,6 +189,20 @@ public class JigsawPuzzlePiece : AbstractBehaviour
 
     public void Init(JigsawPuzzle puzzle) => _puzzle = puzzle;
 
+    // A piece taken off its object (a faded-out jigsaw's pieces are) hears no more of the finger that held it.
+    protected override void OnRemoved()
+    {
+        if (_touchable != null)
+        {
+            _touchable.OnTouchBeginEvent -= OnTouchPressed;
+            _touchable.OnTapEvent -= OnTap;
+            _touchable.OnDragBeginEvent -= OnDragBegin;
+            _touchable.OnDragEvent -= OnDragging;
+            _touchable.OnDragEndEvent -= OnDragEnd;
+        }
+        base.OnRemoved();
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -1,0 +1,58 @@
+using Engine;
+
+namespace Content.Tests.Argument;
+
+public class ArgumentChapterTests
+{
+    [Fact]
+    public void TheChapterIsPlayedThroughWithRealInput_AndTheEndButtonGoesWhereTheLevelListSays()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        ArgumentPlaythrough.RegisterContent();
+        var play = new ArgumentPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+
+        // His answers are never fewer than her words, and hers lie left of his.
+        var phaseOne = play.PhaseOne;
+        Assert.True(phaseOne._hisPuzzles.Length >= phaseOne._puzzles.Length);
+        Assert.All(phaseOne._puzzles.Zip(phaseOne._hisPuzzles), p => Assert.True(p.First.Transform.Position.X < p.Second.Transform.Position.X));
+
+        play.ScrollIntro();
+        play.PlayPhaseOne();
+        play.PlayPhaseTwo();
+        play.ScrollToFlip();
+        play.TurnHer();
+        play.ScrollToOutro();
+
+        var levels = LevelManager.Instance!;
+        var info = levels.GetLevelInfoByScene(Scenes.scene_level_argument)!;
+        var next = levels.GetNextLevelScene(Scenes.scene_level_argument);
+        var expected = next == Scenes.None ? Scenes.scene_end_credits
+            : levels.GetActNumberByScene(next) == info.Act ? next : Scenes.scene_menu;
+        play.PressEnd();
+        Assert.True(world.StepUntil(() => PlayerData.Data.IsLevelComplete(info.LevelID), 10));
+        Assert.Equal(expected, SceneLoader.CurrentScene);
+        Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
+    }
+
+    [Fact]
+    public void RandomInput_InTheDuels_RaisesNoErrors()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        ArgumentPlaythrough.RegisterContent();
+        var play = new ArgumentPlaythrough(world.World, input);
+        play.Load();
+        play.ScrollIntro();
+
+        // Wild drags over her pieces, the wall and the buttons while the jigsaws come and go.
+        var monkey = new Robustness.Monkey(input, seed: 23);
+        for (var i = 0; i < 2400; i++)
+        {
+            monkey.Step();
+            world.Step();
+        }
+        Assert.True(world.Errors.Count == 0, string.Join("\n", world.Errors.Distinct().Take(8)));
+    }
+}
