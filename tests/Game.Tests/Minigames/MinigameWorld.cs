@@ -16,10 +16,14 @@ sealed class MinigameWorld : IDisposable
     {
         var canvasObject = new SceneObject("Canvas", null, new RectTransform());
         Canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<GraphicRaycaster>();
+        new SceneObject("EventSystem").AddComponent<UiInputModule>();
+        Input = InputSimulator.Install(World.World);
         AnalyticsService.EventSent += Analytics.Add;
     }
 
     public Canvas Canvas { get; }
+    public InputSimulator Input { get; }
     public List<AnalyticsEvent> Analytics { get; } = new();
     public TestWorld World => _world.World;
 
@@ -35,6 +39,32 @@ sealed class MinigameWorld : IDisposable
         rect.SizeDelta = size;
         rect.AnchoredPosition = position;
         return rect;
+    }
+
+    /// <summary>A rectangle that takes pointer hits (an image the raycaster sees).</summary>
+    public RectTransform HitRect(string name, Vector2 position, Vector2 size, Transform? parent = null)
+    {
+        var rect = Rect(name, position, size, parent);
+        rect.SceneObject.AddComponent<UiImage>();
+        return rect;
+    }
+
+    /// <summary>Presses at from and moves the finger through the points, a frame each, without lifting it.</summary>
+    public void Hold(Vector2 from, params Vector2[] path)
+    {
+        Input.Press(from);
+        Step();
+        foreach (var point in path)
+        {
+            Input.Move(point);
+            Step();
+        }
+    }
+
+    public void Lift()
+    {
+        Input.Release();
+        Step();
     }
 
     public void Dispose()
