@@ -1,3 +1,4 @@
+using Engine;
 using Content.Tests.Gpu;
 using Content.Tests.LettingGo;
 
