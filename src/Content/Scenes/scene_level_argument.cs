@@ -1,4 +1,3 @@
-using Content.Kit;
 using Levels.Argument;
 using Puzzles.AIJigsaw;
 using Puzzles.Flip;
@@ -366,19 +365,7 @@ internal sealed class scene_level_argument : SceneRecipe
         var result = Cut(o.Transform, art, width, columns, rows, seed, name, shadows: true);
         if (result == null) return puzzle;
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
-        var pieces = new JigsawPuzzlePiece[result.Pieces.Count];
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            var cut = result.Pieces[i];
-            cut.SceneObject.AddComponent<PolygonCollider2D>().Points = cut.Shape.Outline;
-            cut.SceneObject.AddComponent<Touchable>();
-            pieces[i] = cut.SceneObject.AddComponent<JigsawPuzzlePiece>(p => p._solutionChild = cut.SolutionChild);
-            if (cut.Shadow != null)
-                cut.Shadow.AddComponent<DropShadow>(s => { s.angle = 200f; s.distance = 0.004f; s.zDepth = 0.002f; s.scale = 0.03f; });
-        }
-        for (var i = 0; i < pieces.Length; i++)
-            foreach (var n in result.Pieces[i].Neighbors) pieces[i]._neighbors.Add(pieces[n]);
-        puzzle._pieces = pieces;
+        puzzle._pieces = JigsawKit.Pieces(result);
         return puzzle;
     }
 

@@ -106,19 +106,7 @@ internal sealed class scene_level_drifting : SceneRecipe
         var area = new Rect(-0.26f, -0.35f, 0.52f, 0.70f);
         result.Apply(JigsawScatter.Layout(result.Cut, area, SEED));
 
-        var pieces = new JigsawPuzzlePiece[result.Pieces.Count];
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            var cut = result.Pieces[i];
-            cut.SceneObject.AddComponent<PolygonCollider2D>().Points = cut.Shape.Outline;
-            cut.SceneObject.AddComponent<Touchable>();
-            pieces[i] = cut.SceneObject.AddComponent<JigsawPuzzlePiece>(p => p._solutionChild = cut.SolutionChild);
-            if (cut.Shadow != null)
-                cut.Shadow.AddComponent<DropShadow>(s => { s.angle = 200f; s.distance = 0.004f; s.zDepth = 0.002f; s.scale = 0.03f; });
-        }
-        for (var i = 0; i < pieces.Length; i++)
-            foreach (var n in result.Pieces[i].Neighbors) pieces[i]._neighbors.Add(pieces[n]);
-        puzzle._pieces = pieces;
+        puzzle._pieces = JigsawKit.Pieces(result);
         return puzzle;
     }
 

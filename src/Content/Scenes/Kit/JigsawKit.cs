@@ -1,0 +1,25 @@
+using Puzzles.Jigsaw;
+
+namespace Content.Kit;
+
+/// <summary>What every cut jigsaw of a chapter needs on its pieces: a collider in the piece's shape, a touch
+/// target, the piece itself, its drop shadow and its listed neighbours.</summary>
+internal static class JigsawKit
+{
+    public static JigsawPuzzlePiece[] Pieces(JigsawCutResult result)
+    {
+        var pieces = new JigsawPuzzlePiece[result.Pieces.Count];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var cut = result.Pieces[i];
+            cut.SceneObject.AddComponent<PolygonCollider2D>().Points = cut.Shape.Outline;
+            cut.SceneObject.AddComponent<Touchable>();
+            pieces[i] = cut.SceneObject.AddComponent<JigsawPuzzlePiece>(p => p._solutionChild = cut.SolutionChild);
+            if (cut.Shadow != null)
+                cut.Shadow.AddComponent<DropShadow>(s => { s.angle = 200f; s.distance = 0.004f; s.zDepth = 0.002f; s.scale = 0.03f; });
+        }
+        for (var i = 0; i < pieces.Length; i++)
+            foreach (var n in result.Pieces[i].Neighbors) pieces[i]._neighbors.Add(pieces[n]);
+        return pieces;
+    }
+}
