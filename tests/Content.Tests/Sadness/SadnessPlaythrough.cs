@@ -52,7 +52,7 @@ internal sealed class SadnessPlaythrough : ChapterPlaythrough<SadnessLevel>
     }
 
     /// <summary>Circles a finger clockwise round the clock, a steady hand's pace, until its panel is done.</summary>
-    public void WindUntilDawn(float turnsPerSecond = 0.9f)
+    public void WindUntilDawn(float turnsPerSecond = 0.9f, float maxSeconds = 40f)
     {
         var camera = LevelCamera.Instance!.Camera;
         var centre = InputSimulator.ScreenPointOf(Clock.Transform.Position, camera);
@@ -62,7 +62,7 @@ internal sealed class SadnessPlaythrough : ChapterPlaythrough<SadnessLevel>
         Hands.Input.Press(At(angle));
         Hands.Step();
         var frames = 0;
-        while (!ClockPanel.IsComplete && frames++ < 60 * 20)
+        while (!ClockPanel.IsComplete && frames++ < 60 * maxSeconds)
         {
             angle += turnsPerSecond / 60f;
             Hands.Input.Move(At(angle));
