@@ -1,3 +1,4 @@
+using Content.Tests.Chapters;
 using Engine;
 using Levels.LettingGo;
 
@@ -7,48 +8,18 @@ namespace Content.Tests.LettingGo;
 /// Plays the LettingGo chapter as a player does, through the touch pipeline: the start button, a few touches that
 /// hold on to him while he fades, then letting him go and waiting for the end button.
 /// </summary>
-internal sealed class LettingGoPlaythrough
+internal sealed class LettingGoPlaythrough : ChapterPlaythrough<LettingGoLevel>
 {
-    readonly World _world;
-    readonly InputSimulator _input;
-    readonly Func<string> _diagnostics;
-
-    public LettingGoPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null)
+    public LettingGoPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null, IChapterPlayer? player = null)
+        : base(world, input, Scenes.scene_level_lettingGo, diagnostics, player)
     {
-        _world = world;
-        _input = input;
-        _diagnostics = diagnostics ?? (() => "");
-    }
-
-    public LettingGoLevel Level => SceneObject.FindFirst<LettingGoLevel>()!;
-
-    bool StepUntil(Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            _world.Step();
-        }
-        return condition();
-    }
-
-    public static void RegisterContent() => Drifting.DriftingPlaythrough.RegisterContent();
-
-    public void Load()
-    {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        SceneLoader.LoadScene(Scenes.scene_level_lettingGo);
-        Assert.True(StepUntil(() => !SceneLoader.IsLoading && SceneObject.FindFirst<LettingGoLevel>() != null, 1200),
-            "the chapter never loaded: " + _diagnostics());
-        _world.Step(2);
     }
 
     public void PressStart()
     {
         var start = Level._startButton!;
-        Assert.True(StepUntil(() => start.State == NavButtonState.Visible && start.Alpha > 0.99f, 240), "the start button never showed");
-        Click(start.Transform.Position);
+        WaitUntilShown(start, 240, "the start button never showed");
+        Press(start);
         Assert.True(Level.HasStarted, "the start button did not start the walk");
         // The walk begins a second after the click.
         Assert.True(StepUntil(() => Level.TimelineValue > 0f, 120), "she never set off");
@@ -59,33 +30,18 @@ internal sealed class LettingGoPlaythrough
     {
         Assert.True(StepUntil(() => Level.TimelineValue >= share, 60 * 25), $"he never got {share} of the way: {Level.TimelineValue}");
         var centre = LevelCamera.Instance!.Transform.Position;
-        Click(new Vector3(centre.X, centre.Y, 0f));
+        Player.Tap(Hands, Screen(new Vector3(centre.X, centre.Y, 0f)));
     }
 
     /// <summary>Touches nothing until the walk has run its whole length.</summary>
     public void LetGo()
-    {
-        Assert.True(StepUntil(() => Level.IsEnding, 60 * 30), $"the walk never ended: timeline {Level.TimelineValue}");
-    }
+        => Assert.True(StepUntil(() => Level.IsEnding, 60 * 30), $"the walk never ended: timeline {Level.TimelineValue} " + Diagnostics());
 
-    public void WaitForEndButton()
-    {
-        var end = Level._endButton!;
-        Assert.True(StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 60 * 7), "the end button never showed");
-    }
+    public void WaitForEndButton() => WaitUntilShown(Level._endButton!, 60 * 7, "the end button never showed");
 
     public void PressEnd()
     {
         WaitForEndButton();
-        Click(Level._endButton!.Transform.Position);
-    }
-
-    void Click(Vector3 world)
-    {
-        var at = InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
-        _input.Press(at);
-        _world.Step(6);
-        _input.Release(at);
-        _world.Step(2);
+        Press(Level._endButton!);
     }
 }

@@ -1,3 +1,4 @@
+using Content.Tests.Chapters;
 using Engine;
 using Levels.Minigames.AnalogClock;
 using Levels.Sadness;
@@ -8,52 +9,23 @@ namespace Content.Tests.Sadness;
 /// Plays the Sadness chapter as a player does, through the touch pipeline: the start button, the phone's call
 /// button, the button at the end of the call, then circles round the clock until dawn and the clock's button.
 /// </summary>
-internal sealed class SadnessPlaythrough
+internal sealed class SadnessPlaythrough : ChapterPlaythrough<SadnessLevel>
 {
-    readonly World _world;
-    readonly InputSimulator _input;
-    readonly Func<string> _diagnostics;
-
-    public SadnessPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null)
+    public SadnessPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null, IChapterPlayer? player = null)
+        : base(world, input, Scenes.scene_level_sadness, diagnostics, player)
     {
-        _world = world;
-        _input = input;
-        _diagnostics = diagnostics ?? (() => "");
     }
 
-    public SadnessLevel Level => SceneObject.FindFirst<SadnessLevel>()!;
     public SadnessLevelCallPanel Call => SceneObject.FindFirst<SadnessLevelCallPanel>()!;
     public SadnessLevelClockPanel ClockPanel => SceneObject.FindFirst<SadnessLevelClockPanel>()!;
     public AnalogClockMinigame Clock => ClockPanel._clock!;
     ContentSequence Sequence => Level._contentSequence!;
 
-    bool StepUntil(Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            _world.Step();
-        }
-        return condition();
-    }
-
-    public static void RegisterContent() => Drifting.DriftingPlaythrough.RegisterContent();
-
-    public void Load()
-    {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        SceneLoader.LoadScene(Scenes.scene_level_sadness);
-        Assert.True(StepUntil(() => !SceneLoader.IsLoading && SceneObject.FindFirst<SadnessLevel>() != null, 1200),
-            "the chapter never loaded: " + _diagnostics());
-        _world.Step(2);
-    }
-
     public void PressStart()
     {
         var start = Level._startButton!;
-        Assert.True(StepUntil(() => Visible(start), 240), "the start button never showed");
-        Click(start.Transform.Position);
+        WaitUntilShown(start, 240, "the start button never showed");
+        Press(start);
         WaitForPanel(1, "the call");
     }
 
@@ -67,50 +39,50 @@ internal sealed class SadnessPlaythrough
 
     public void PressCall()
     {
-        Click(Call._callButton!.Transform.Position);
+        Player.Tap(Hands, Screen(Call._callButton!.Transform.Position));
         Assert.True(Call.CallButtonPressed, "the call button did not take the press");
     }
 
-    public void WaitForCallButton() => Assert.True(StepUntil(() => Visible(Call._navButton!), 60 * 6), "the call's button never showed");
+    public void WaitForCallButton() => WaitUntilShown(Call._navButton!, 60 * 6, "the call's button never showed");
 
     public void PressCallButton()
     {
-        Click(Call._navButton!.Transform.Position);
+        Press(Call._navButton!);
         WaitForPanel(2, "the clock");
     }
 
     /// <summary>Circles a finger clockwise round the clock, a steady hand's pace, until its panel is done.</summary>
-    public void WindUntilDawn(float turnsPerSecond = 0.9f)
+    public void WindUntilDawn(float turnsPerSecond = 0.9f, float maxSeconds = 40f)
     {
         var camera = LevelCamera.Instance!.Camera;
         var centre = InputSimulator.ScreenPointOf(Clock.Transform.Position, camera);
         var radius = (InputSimulator.ScreenPointOf(Clock.Transform.Position + new Vector3(0.08f, 0f, 0f), camera) - centre).X;
         var angle = 0.1f;
         Vector2 At(float turns) => centre + radius * new Vector2(MathF.Cos(turns * MathF.Tau), -MathF.Sin(turns * MathF.Tau));
-        _input.Press(At(angle));
-        _world.Step();
+        Hands.Input.Press(At(angle));
+        Hands.Step();
         var frames = 0;
-        while (!ClockPanel.IsComplete && frames++ < 60 * 20)
+        while (!ClockPanel.IsComplete && frames++ < 60 * maxSeconds)
         {
             angle += turnsPerSecond / 60f;
-            _input.Move(At(angle));
-            _world.Step();
+            Hands.Input.Move(At(angle));
+            Hands.Step();
         }
-        _input.Release(At(angle));
-        _world.Step(2);
+        Hands.Input.Release(At(angle));
+        Hands.Step(2);
         Assert.True(ClockPanel.IsComplete, $"dawn never came: wound {ClockPanel.TimelineValue} of {ClockPanel._frames.Length}");
     }
 
     public void WaitForEndButton()
     {
         var end = Level._endButton!;
-        Assert.True(StepUntil(() => Visible(end), 60 * 4), "the clock's button never showed");
+        WaitUntilShown(end, 60 * 4, "the clock's button never showed");
     }
 
     public void PressEnd()
     {
         WaitForEndButton();
-        Click(Level._endButton!.Transform.Position);
+        Press(Level._endButton!);
     }
 
     void WaitForPanel(int index, string what)
@@ -118,16 +90,5 @@ internal sealed class SadnessPlaythrough
             $"{what} panel never started: sequence {Sequence.CurrentState} on {Sequence.CurrentNode?.Name} {Sequence.CurrentNode?.CurrentState}, "
                 + $"next button {Call._navButton!.State} at {Call._navButton.Transform.Position} hits "
                 + string.Join(",", Physics2D.OverlapPointAll(new Vector2(Call._navButton.Transform.Position.X, Call._navButton.Transform.Position.Y)).Select(h => h.SceneObject.Name + ":" + h.Enabled))
-                + " " + _diagnostics());
-
-    static bool Visible(NavButton button) => button.State == NavButtonState.Visible && button.Alpha > 0.99f;
-
-    void Click(Vector3 world)
-    {
-        var at = InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
-        _input.Press(at);
-        _world.Step(6);
-        _input.Release(at);
-        _world.Step(2);
-    }
+                + " " + Diagnostics());
 }

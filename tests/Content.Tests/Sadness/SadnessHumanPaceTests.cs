@@ -1,0 +1,41 @@
+using Content.Tests.Players;
+using Engine;
+using Xunit.Abstractions;
+
+namespace Content.Tests.Sadness;
+
+/// <summary>
+/// Sadness played by a person's hand: a look before each tap, the aim a little off, a pause before winding the
+/// clock and an unhurried circling of it. The chapter must end within a few minutes of game time.
+/// </summary>
+public class SadnessHumanPaceTests(ITestOutputHelper output)
+{
+    const double MAX_SECONDS = 180;
+
+    [Theory]
+    [InlineData(4f, 0.5f, 1)]
+    [InlineData(8f, 0.3f, 2)]
+    public void APersonCallsAndWindsTheNightAway_WithinThreeMinutes(float secondsPerMove, float turnsPerSecond, int seed)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        SadnessPlaythrough.RegisterContent();
+        RandomSource.Seed(seed);
+        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
+        var play = new SadnessPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        play.Load();
+        var began = Time.SinceStartDouble;
+
+        play.PressStart();
+        play.MakeTheCall();
+        player.Wait(secondsPerMove / 2f);
+        play.WindUntilDawn(turnsPerSecond);
+        play.PressEnd();
+
+        var took = Time.SinceStartDouble - began;
+        output.WriteLine($"{secondsPerMove} s a move, {turnsPerSecond} turns a second, seed {seed}: {took:F0} s, {player.Moves} moves");
+        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_sadness)!.LevelID));
+        Assert.True(took < MAX_SECONDS, $"took {took:F0} s of game time");
+        Assert.Empty(world.Errors);
+    }
+}
