@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Raylib;
+using Content.Tests.LettingGo;
 using Levels.Minigames.Painting;
 using Puzzles.Dream;
 
@@ -21,91 +21,71 @@ public class DreamPaintWindowTests(WindowThread windows)
 
     static void PaintInAWindow()
     {
-        var data = Path.Combine(Path.GetTempPath(), "vellory-dream-" + Guid.NewGuid().ToString("N"));
-        DataFolder.Override(data);
-        Screen.Orientation = ScreenOrientation.Portrait;
-        var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = 450, Height = 800, TargetFps = 0 });
-        Assert.NotNull(backend);
-        var world = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f });
-        try
+        using var window = new ChapterWindow("dream", "English");
+        var world = window.World;
+        var input = window.Input;
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 4f;
+        camera.BackgroundColor = Color.Black;
+        cameraObject.AddComponent<PhysicsRaycaster>();
+        new SceneObject("TouchInputManager").AddComponent<TouchInputManager>();
+
+        var root = new SceneObject("Dream");
+        root.SetActive(false);
+        root.Transform.LocalScale = new Vector3(8f, 8f, 1f); // a 1024-pixel quad is half a unit: 4 units here
+        var puzzle = root.AddComponent<DreamPuzzle>(p =>
         {
-            backend.Attach(world);
-            var input = InputSimulator.Install(world);
-            Drifting.DriftingPlaythrough.RegisterContent();
-            SettingsData.Data.PaperEffectEnabled = false;
+            p._beforeTexture = Solid(BEFORE);
+            p._afterTexture = Solid(AFTER);
+            p._brushTexture = PaintingMinigame.Brush.CreateSoftTexture(16);
+        });
+        root.SetActive(true);
+        world.Step();
+        puzzle.StartPuzzle();
 
-            var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-            cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-            var camera = cameraObject.AddComponent<Camera>();
-            camera.Orthographic = true;
-            camera.OrthographicSize = 4f;
-            camera.BackgroundColor = Color.Black;
-            cameraObject.AddComponent<PhysicsRaycaster>();
-            new SceneObject("TouchInputManager").AddComponent<TouchInputManager>();
-
-            var root = new SceneObject("Dream");
-            root.SetActive(false);
-            root.Transform.LocalScale = new Vector3(8f, 8f, 1f); // a 1024-pixel quad is half a unit: 4 units here
-            var puzzle = root.AddComponent<DreamPuzzle>(p =>
-            {
-                p._beforeTexture = Solid(BEFORE);
-                p._afterTexture = Solid(AFTER);
-                p._brushTexture = PaintingMinigame.Brush.CreateSoftTexture(16);
-            });
-            root.SetActive(true);
+        Vector2 At(float u, float v) => InputSimulator.ScreenPointOf(new Vector3((u - 0.5f) * 4f, (v - 0.5f) * 4f, 0f), camera);
+        void Stroke(float v, float from, float to)
+        {
+            input.Press(At(from, v));
             world.Step();
-            puzzle.StartPuzzle();
-
-            Vector2 At(float u, float v) => InputSimulator.ScreenPointOf(new Vector3((u - 0.5f) * 4f, (v - 0.5f) * 4f, 0f), camera);
-            void Stroke(float v, float from, float to)
+            for (var i = 1; i <= 20; i++)
             {
-                input.Press(At(from, v));
+                input.Move(At(from + (to - from) * i / 20f, v));
                 world.Step();
-                for (var i = 1; i <= 20; i++)
-                {
-                    input.Move(At(from + (to - from) * i / 20f, v));
-                    world.Step();
-                }
-                input.Release();
-                world.Step(3);
             }
-
-            Stroke(0.35f, 0.05f, 0.6f); // below the middle, so a picture upside down would show it
-            world.Step(2);
-            var shot = Graphics.ReadPixels(backend.ScreenTexture)!;
-            PngCodec.Save(shot, Path.Combine(AppContext.BaseDirectory, "dream-one-stroke.png"));
-            Color32 Seen(float u, float v)
-            {
-                var p = At(u, v);
-                var sx = (int)(p.X * shot.Width / Screen.Width);
-                var sy = (int)(p.Y * shot.Height / Screen.Height);
-                return shot.GetPixel(sx, shot.Height - 1 - sy); // rows from the top
-            }
-            AssertNear(AFTER, Seen(0.3f, 0.35f), "on the stroke");
-            AssertNear(BEFORE, Seen(0.3f, 0.65f), "where the stroke would be upside down");
-            AssertNear(BEFORE, Seen(0.3f, 0.1f), "below the stroke");
-            AssertNear(BEFORE, Seen(0.9f, 0.35f), "past the stroke's end");
-            Assert.False(puzzle.IsSolved);
-            Assert.InRange(puzzle.Average, 0.6f, 0.98f);
-
-            foreach (var v in new[] { 0.15f, 0.85f, 0.32f, 0.68f, 0.5f, 0.05f, 0.95f })
-            {
-                if (puzzle.IsSolved) break;
-                Stroke(v, 0f, 1f);
-            }
-            Assert.True(puzzle.IsSolved, $"mask at {puzzle.Average} after every row");
-            Assert.InRange(puzzle.Average, 0f, 0.55f);
-            Assert.Equal(puzzle.Average, Graphics.ReadPixels(puzzle.Minigame!.Render)!.Mean(0), 3);
+            input.Release();
+            world.Step(3);
         }
-        finally
+
+        Stroke(0.35f, 0.05f, 0.6f); // below the middle, so a picture upside down would show it
+        var shot = window.Shoot("one-stroke");
+        Color32 Seen(float u, float v)
         {
-            world.Dispose();
-            backend.Close();
-            Assets.ClearCache();
-            DataFolder.Override(null);
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
+            var p = At(u, v);
+            var sx = (int)(p.X * shot.Width / Screen.Width);
+            var sy = (int)(p.Y * shot.Height / Screen.Height);
+            return shot.GetPixel(sx, shot.Height - 1 - sy); // rows from the top
         }
+        AssertNear(AFTER, Seen(0.3f, 0.35f), "on the stroke");
+        AssertNear(BEFORE, Seen(0.3f, 0.65f), "where the stroke would be upside down");
+        AssertNear(BEFORE, Seen(0.3f, 0.1f), "below the stroke");
+        AssertNear(BEFORE, Seen(0.9f, 0.35f), "past the stroke's end");
+        Assert.False(puzzle.IsSolved);
+        Assert.InRange(puzzle.Average, 0.6f, 0.98f);
+
+        foreach (var v in new[] { 0.15f, 0.85f, 0.32f, 0.68f, 0.5f, 0.05f, 0.95f })
+        {
+            if (puzzle.IsSolved) break;
+            Stroke(v, 0f, 1f);
+        }
+        Assert.True(puzzle.IsSolved, $"mask at {puzzle.Average} after every row");
+        Assert.InRange(puzzle.Average, 0f, 0.55f);
+        Assert.Equal(puzzle.Average, Graphics.ReadPixels(puzzle.Minigame!.Render)!.Mean(0), 3);
+        window.Shoot("solved");
     }
 
     static Texture2D Solid(Color32 colour)
