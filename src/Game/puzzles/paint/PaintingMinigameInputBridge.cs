@@ -34,6 +34,8 @@ public class PaintingMinigameInputBridge : AbstractBehaviour, IPointerPressHandl
         var uv = new Vector2(
             MathUtils.GetPercentage(bounds.Min.X, bounds.Max.X, hit.WorldPosition.X),
             MathUtils.GetPercentage(bounds.Min.Y, bounds.Max.Y, hit.WorldPosition.Y));
+        // A surface with no width or height has no canvas position to give.
+        if (!float.IsFinite(uv.X) || !float.IsFinite(uv.Y)) return;
         paintingMinigame.Paint(uv);
     }
 }
