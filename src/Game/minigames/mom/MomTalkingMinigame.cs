@@ -97,17 +97,18 @@ public class MomTalkingMinigame : AbstractBehaviour
             if (RandomSource.Value > 0.5f) (picks[0], picks[1]) = (picks[1], picks[0]);
         }
         _shouldOverride = false;
-        _choices = new MomTalkingMinigameChoice[picks.Length];
+        var cards = new List<MomTalkingMinigameChoice>(picks.Length);
         for (var i = 0; i < picks.Length; i++)
         {
             var card = MakeCard();
-            if (card == null) return;
+            if (card == null) break;
             card.Setup(i, _keys[picks[i]], picks[i]);
             card.OnInteractionEvent += OnChoiceInteraction;
             card.OnPointerDownEvent += OnChoicePressed;
-            _choices[i] = card;
+            cards.Add(card);
+            _keyDisplayCount[picks[i]]++;
         }
-        foreach (var pick in picks) _keyDisplayCount[pick]++;
+        _choices = cards.ToArray();
     }
 
     // Two different keys, the forced one first when there is one. A category of fewer than two keys deals
