@@ -72,6 +72,8 @@ internal sealed class ChapterWindow : IDisposable
 
     public void Dispose()
     {
+        // The language is the localization's own static: later tests expect the game's default.
+        LocalizationService.CurrentLanguage = "English";
         World.Dispose();
         _backend.Close();
         Assets.ClearCache();
