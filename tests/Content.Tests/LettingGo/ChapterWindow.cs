@@ -16,6 +16,7 @@ internal sealed class ChapterWindow : IDisposable
 
     readonly int _width;
     readonly int _height;
+    readonly string _languageBefore;
 
     public ChapterWindow(string chapter, string language, int width = 450, int height = 800)
     {
@@ -35,6 +36,8 @@ internal sealed class ChapterWindow : IDisposable
         Input = InputSimulator.Install(World);
         Drifting.DriftingPlaythrough.RegisterContent();
         SettingsData.Data.PaperEffectEnabled = false;
+        // The language is process-wide: the tests that follow get back the one they had.
+        _languageBefore = LocalizationService.CurrentLanguage;
         LocalizationService.CurrentLanguage = language;
         Assert.Equal(language, LocalizationService.CurrentLanguage);
     }
@@ -72,6 +75,7 @@ internal sealed class ChapterWindow : IDisposable
 
     public void Dispose()
     {
+        LocalizationService.CurrentLanguage = _languageBefore;
         World.Dispose();
         _backend.Close();
         Assets.ClearCache();
