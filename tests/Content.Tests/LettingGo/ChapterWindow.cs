@@ -25,6 +25,8 @@ internal sealed class ChapterWindow : IDisposable
         _folder = Path.Combine(AppContext.BaseDirectory, chapter + "-shots");
         _prefix = chapter + "-" + (language == "English" ? "en" : "zh-tw");
         Directory.CreateDirectory(_folder);
+        // Pictures cached by a headless test earlier in the process were never rasterized for a screen.
+        Assets.ClearCache();
         _data = Path.Combine(Path.GetTempPath(), "vellory-" + chapter + "-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override(_data);
         Screen.Orientation = ScreenOrientation.Portrait;
