@@ -47,6 +47,9 @@ internal sealed class scene_level_memories : SceneRecipe
     static SceneArt Hand(string name) => Ui("img_memories_clock_" + name);
 
     static readonly Vector2 REFERENCE = new(1080f, 1920f);
+    // A portrait picture inside a panel, above its bottom corner.
+    static readonly Vector2 PICTURE_CENTRE = new(540f, 1150f);
+    static readonly Vector2 PICTURE_SIZE = new(731f, 1300f);
     const float LIST_DROP = 1.5f;
 
     public override void Prepare(ScenePreparation preparation)
@@ -87,10 +90,11 @@ internal sealed class scene_level_memories : SceneRecipe
 
         // The capture camera films the butterfly's panel into its own picture.
         var captureObject = new SceneObject("Butterfly Render Camera");
-        captureObject.Transform.Position = new Vector3(3f, 0.05f, -10f);
+        // It frames the paper: 800 of the panel's 1920 reference units, 190 above its centre.
+        captureObject.Transform.Position = new Vector3(3f, 190f / 1920f, -10f);
         var capture = captureObject.AddComponent<Camera>();
         capture.Orthographic = true;
-        capture.OrthographicSize = 0.24f;
+        capture.OrthographicSize = 400f / 1920f;
         capture.BackgroundColor = Palette.PaperLight;
         capture.Depth = -10;
         var renderCamera = captureObject.AddComponent<MemoriesLevelRenderCamera>(c => c._puzzle = butterfly);
@@ -226,7 +230,8 @@ internal sealed class scene_level_memories : SceneRecipe
         panel.Transform.Position = new Vector3(x, 0f, 0f);
         var canvas = WorldCanvas(name + " Canvas", panel.Transform, rig);
         var root = Full(name + " Puzzle", canvas);
-        Image(Full("Table", root), ART_TABLE);
+        // Full-panel pictures are sprites behind the world canvases, so the panel's button shows over them.
+        LevelKit.Backdrop(name + " Table", panel.Transform.Position, ART_TABLE);
         var paper = Rect("Paper", root, new Vector2(540f, 1150f), new Vector2(800f, 800f));
         Image(paper, PAPER);
         RectTransform? left = null, right = null;
@@ -277,14 +282,16 @@ internal sealed class scene_level_memories : SceneRecipe
         var panel = new SceneObject("Midtro");
         panel.Transform.Position = new Vector3(x, 0f, 0f);
         LevelKit.Region(panel, LevelKit.PANEL_SIZE);
+        LevelKit.Backdrop("Midtro Room", panel.Transform.Position, ART_TABLE);
         var canvas = WorldCanvas("Midtro Canvas", panel.Transform, rig);
-        var collageBg = Image(Full("Collage Background", canvas), COLLAGE_BG);
-        var mathBg = Image(Full("Math Background", canvas), MATH_BG);
+        // The layers are a picture on the wall of the panel, clear of the corner where its button shows.
+        var collageBg = Image(Rect("Collage Background", canvas, PICTURE_CENTRE, PICTURE_SIZE), COLLAGE_BG);
+        var mathBg = Image(Rect("Math Background", canvas, PICTURE_CENTRE, PICTURE_SIZE), MATH_BG);
         mathBg.Color = new Color(1f, 1f, 1f, 0f);
-        var collageFg = Image(Full("Collage Foreground", canvas), COLLAGE_FG);
-        var mathFg = Image(Full("Math Foreground", canvas), MATH_FG);
+        var collageFg = Image(Rect("Collage Foreground", canvas, PICTURE_CENTRE, PICTURE_SIZE), COLLAGE_FG);
+        var mathFg = Image(Rect("Math Foreground", canvas, PICTURE_CENTRE, PICTURE_SIZE), MATH_FG);
         mathFg.Color = new Color(1f, 1f, 1f, 0f);
-        var mum = Image(Rect("Mum", canvas, new Vector2(860f, 760f), new Vector2(400f, 1000f)), MUM);
+        var mum = Image(Rect("Mum", canvas, new Vector2(800f, 900f), new Vector2(320f, 800f)), MUM);
 
         // The live film of the butterfly, on the table between the shapes.
         var film = new SceneObject("Butterfly Film", panel.Transform);
@@ -315,7 +322,7 @@ internal sealed class scene_level_memories : SceneRecipe
         panel.Transform.Position = new Vector3(x, 0f, 0f);
         var canvas = WorldCanvas(name + " Canvas", panel.Transform, rig);
         var root = Full(name + " Puzzle", canvas);
-        Image(Full("Page", root), MATH_PAGE);
+        LevelKit.Backdrop(name + " Page", panel.Transform.Position, MATH_PAGE);
         var question = Full("Question", root);
         var group = question.SceneObject.AddComponent<CanvasGroup>();
         var a = MenuUi.Text(Rect("First Term", question, new Vector2(300f, 1250f), new Vector2(260f, 180f)), "", 120f, Palette.Ink,
@@ -391,20 +398,21 @@ internal sealed class scene_level_memories : SceneRecipe
         var panel = new SceneObject("Clock");
         panel.Transform.Position = new Vector3(x, 0f, 0f);
         var region = LevelKit.Region(panel, LevelKit.PANEL_SIZE);
+        LevelKit.Backdrop("Clock Room", panel.Transform.Position, WINDOW);
         var canvas = WorldCanvas("Clock Canvas", panel.Transform, rig);
         var frames = new List<AbstractMemoriesLevelTimelineBehaviour>();
         for (var i = 0; i < AGES.Length; i++)
         {
-            var frame = Full("Age " + AGES[i], canvas);
+            var frame = Rect("Age " + AGES[i], canvas, PICTURE_CENTRE, PICTURE_SIZE);
             var group = frame.SceneObject.AddComponent<CanvasGroup>();
             group.BlocksRaycasts = false;
             Image(Full("Picture", frame), Age(i));
             RectTransform? leftFriend = null, rightFriend = null;
             if (i == 0)
             {
-                leftFriend = Rect("Left Friend", frame, new Vector2(380f, 1000f), new Vector2(300f, 450f));
+                leftFriend = Rect("Left Friend", frame, new Vector2(250f, 500f), new Vector2(220f, 330f));
                 Image(leftFriend, FRIEND_LEFT);
-                rightFriend = Rect("Right Friend", frame, new Vector2(700f, 1000f), new Vector2(300f, 450f));
+                rightFriend = Rect("Right Friend", frame, new Vector2(480f, 500f), new Vector2(220f, 330f));
                 Image(rightFriend, FRIEND_RIGHT);
             }
             var age = AGES[i];
@@ -414,7 +422,7 @@ internal sealed class scene_level_memories : SceneRecipe
                 f._frame = group;
                 f._leftFriend = leftFriend;
                 f._rightFriend = rightFriend;
-                f._distance = 160f;
+                f._distance = 120f;
             }));
         }
         var label = MenuUi.Text(Rect("Age Label", canvas, new Vector2(540f, 1720f), new Vector2(800f, 160f)), "", 96f, Palette.Ink);

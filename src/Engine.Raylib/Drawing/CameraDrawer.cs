@@ -73,6 +73,8 @@ internal sealed class CameraDrawer
         Rlgl.EnableBackfaceCulling();
         RL.EndTextureMode();
 
+        // A camera filming into a texture of its own films the UI standing in the world as well.
+        if (camera.TargetTexture != null) DrawCameraOverlays(camera, drawTarget);
         if (_effects.Count > 0) Camera.RunFrameEffects(_effects, drawTarget, target);
         camera.RaiseRendered();
     }
@@ -334,6 +336,25 @@ internal sealed class CameraDrawer
             try { overlays[i].EmitOverlay(_buffer); }
             catch (Exception e) { Log.Exception(e, $"Drawing overlay {overlays[i].GetType().Name}"); }
         }
+        SubmitOverlay(screen);
+    }
+
+    void DrawCameraOverlays(Camera camera, RenderTexture target)
+    {
+        var overlays = ScreenOverlays.InOrder();
+        if (overlays.Count == 0) return;
+        _buffer.Clear();
+        _buffer.Camera = null;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            try { overlays[i].EmitForCamera(_buffer, camera); }
+            catch (Exception e) { Log.Exception(e, $"Drawing overlay {overlays[i].GetType().Name} for camera '{camera.Name}'"); }
+        }
+        SubmitOverlay(target);
+    }
+
+    void SubmitOverlay(RenderTexture screen)
+    {
         if (_buffer.PartCount == 0) return;
         RL.BeginTextureMode(_device.Resources.TargetOf(screen));
         // Flat: every overlay pixel lies at one depth, so a mask's shape in the depth buffer clips by equality.

@@ -10,4 +10,7 @@ internal interface IOverlayDrawer
 
     /// <summary>Writes this frame's triangles and texts in screen pixels.</summary>
     void EmitOverlay(GeometryBuffer buffer);
+
+    /// <summary>Writes what a camera drawing into its own texture sees of this overlay, in that texture's pixels.</summary>
+    void EmitForCamera(GeometryBuffer buffer, Camera camera) { }
 }

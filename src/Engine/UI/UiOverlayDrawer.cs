@@ -34,29 +34,55 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
             if (!canvas.IsRootCanvas || !canvas.IsActiveAndEnabled) continue;
             var camera = CameraFor(canvas);
             if (canvas.RenderMode == CanvasRenderMode.WorldSpace && camera is null) continue;
-            var toScreen = camera is null ? Matrix4x4.Identity : PlaneToScreen(canvas.Transform, camera);
-            var graphics = canvas.GraphicsInOrder;
-            _maskShapes.Clear();
-            for (var g = 0; g < graphics.Count; g++)
-            {
-                var graphic = graphics[g];
-                if (graphic.IsDestroyed || !graphic.IsActiveAndEnabled) continue;
-                var m = graphic.Transform.LocalToWorld * toScreen;
-                var clipped = graphic.TryGetClipRect(out var clip);
-                if (clipped && camera is not null) clip = Project(clip, toScreen);
-                var shape = MaskShapeAbove(graphic);
-                if (graphic.IsDrawn)
-                {
-                    if (graphic is UiText text) EmitText(buffer, text, m, clipped, clip, shape);
-                    else EmitMesh(buffer, graphic, m, clipped, clip, shape);
-                }
-                // A mask's own graphic also goes in as its shape, drawn or not, for what lies below it.
-                if (graphic is not UiText && graphic.GetComponent<Mask>() is { IsActiveAndEnabled: true } mask
-                    && EmitMesh(buffer, graphic, m, clipped, clip, -1))
-                    _maskShapes[mask] = buffer.MakeLastPartMaskShape(mask.AlphaCutoff);
-            }
+            EmitCanvas(buffer, canvas, camera);
         }
     }
+
+    /// <summary>
+    /// The world-space canvases a camera that draws into its own texture sees, in that texture's pixels: what
+    /// such a camera films includes the UI standing in the world, as the screen does.
+    /// </summary>
+    public void EmitWorldCanvases(GeometryBuffer buffer, Camera camera)
+    {
+        _runsUsed = 0;
+        var canvases = _ui.Canvases;
+        if (canvases.Count == 0) return;
+        _ui.UpdateCanvases();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsRootCanvas || !canvas.IsActiveAndEnabled || canvas.RenderMode != CanvasRenderMode.WorldSpace) continue;
+            if (!camera.SeesLayer(canvas.SceneObject.Layer)) continue;
+            EmitCanvas(buffer, canvas, camera);
+        }
+    }
+
+    void EmitCanvas(GeometryBuffer buffer, Canvas canvas, Camera? camera)
+    {
+        var toScreen = camera is null ? Matrix4x4.Identity : PlaneToScreen(canvas.Transform, camera);
+        var graphics = canvas.GraphicsInOrder;
+        _maskShapes.Clear();
+        for (var g = 0; g < graphics.Count; g++)
+        {
+            var graphic = graphics[g];
+            if (graphic.IsDestroyed || !graphic.IsActiveAndEnabled) continue;
+            var m = graphic.Transform.LocalToWorld * toScreen;
+            var clipped = graphic.TryGetClipRect(out var clip);
+            if (clipped && camera is not null) clip = Project(clip, toScreen);
+            var shape = MaskShapeAbove(graphic);
+            if (graphic.IsDrawn)
+            {
+                if (graphic is UiText text) EmitText(buffer, text, m, clipped, clip, shape);
+                else EmitMesh(buffer, graphic, m, clipped, clip, shape);
+            }
+            // A mask's own graphic also goes in as its shape, drawn or not, for what lies below it.
+            if (graphic is not UiText && graphic.GetComponent<Mask>() is { IsActiveAndEnabled: true } mask
+                && EmitMesh(buffer, graphic, m, clipped, clip, -1))
+                _maskShapes[mask] = buffer.MakeLastPartMaskShape(mask.AlphaCutoff);
+        }
+    }
+
+    void IOverlayDrawer.EmitForCamera(GeometryBuffer buffer, Camera camera) => EmitWorldCanvases(buffer, camera);
 
     readonly Dictionary<Mask, int> _maskShapes = new();
 

@@ -16,6 +16,7 @@ internal sealed class ChapterWindow : IDisposable
 
     readonly int _width;
     readonly int _height;
+    readonly string _languageBefore;
 
     public ChapterWindow(string chapter, string language, int width = 450, int height = 800)
     {
@@ -24,6 +25,8 @@ internal sealed class ChapterWindow : IDisposable
         _folder = Path.Combine(AppContext.BaseDirectory, chapter + "-shots");
         _prefix = chapter + "-" + (language == "English" ? "en" : "zh-tw");
         Directory.CreateDirectory(_folder);
+        // Pictures cached by a headless test earlier in the process were never rasterized for a screen.
+        Assets.ClearCache();
         _data = Path.Combine(Path.GetTempPath(), "vellory-" + chapter + "-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override(_data);
         Screen.Orientation = ScreenOrientation.Portrait;
@@ -35,6 +38,8 @@ internal sealed class ChapterWindow : IDisposable
         Input = InputSimulator.Install(World);
         Drifting.DriftingPlaythrough.RegisterContent();
         SettingsData.Data.PaperEffectEnabled = false;
+        // The language is process-wide: the tests that follow get back the one they had.
+        _languageBefore = LocalizationService.CurrentLanguage;
         LocalizationService.CurrentLanguage = language;
         Assert.Equal(language, LocalizationService.CurrentLanguage);
     }
@@ -72,8 +77,8 @@ internal sealed class ChapterWindow : IDisposable
 
     public void Dispose()
     {
-        // The language is the localization's own static: later tests expect the game's default.
-        LocalizationService.CurrentLanguage = "English";
+        // The language is the localization's own static: later tests expect the one they found.
+        LocalizationService.CurrentLanguage = _languageBefore;
         World.Dispose();
         _backend.Close();
         Assets.ClearCache();

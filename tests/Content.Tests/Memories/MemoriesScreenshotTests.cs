@@ -1,6 +1,7 @@
 using Engine;
 using Content.Tests.Gpu;
 using Content.Tests.LettingGo;
+using Engine;
 
 namespace Content.Tests.Memories;
 
@@ -43,5 +44,16 @@ public class MemoriesScreenshotTests(WindowThread windows)
         play.WaitForEnd();
         window.Shoot("outro");
         play.PressEnd();
+
+        // The picture the player made, as the collage record keeps it, and on the end screen.
+        Assert.True(TestHands.StepUntil(window.World, () => CollageData.Data.CollageImageState == PlayerCollageImageData.State.Available, 120));
+        var picture = CollageData.Data.CollageImage!;
+        Assert.Equal((512, 512), (picture.Width, picture.Height));
+        var folder = Path.Combine(AppContext.BaseDirectory, "memories-shots");
+        PngCodec.Save(picture.Pixels, Path.Combine(folder, "memories-" + (language == "English" ? "en" : "zh-tw") + "-collage-record.png"));
+        SceneLoader.LoadScene(Scenes.scene_end_landing);
+        Assert.True(TestHands.StepUntil(window.World, () => !SceneLoader.IsLoading && SceneLoader.CurrentScene == Scenes.scene_end_landing, 1200));
+        window.World.Step(240);
+        window.Shoot("end-screen");
     }
 }
