@@ -8,6 +8,8 @@ public class SettingsPlaythroughTests
     {
         var run = new MenuRun();
         run.Boot();
+        // The labels are read in English, whatever an earlier test left the language at.
+        LocalizationService.CurrentLanguage = "English";
         Assert.True(run.LoadAndSettle(Scenes.scene_menu));
         run.Step(30);
         run.Click(run.World.Find<MenuPanelHome>()!._settingsButton);
