@@ -18,6 +18,7 @@ public static class GameContent
         TemplateRecipes.CoreContent.Register();
         TemplateRecipes.EffectAssets.Register();
         TemplateRecipes.InputContent.Register();
+        TemplateRecipes.PaintAssets.Register();
         TemplateRecipes.DialogueContent.Register();
         TemplateRecipes.OverlayContent.Register();
         TemplateRecipes.MenusContent.Register();

@@ -17,6 +17,16 @@ public static partial class GameAudioBank
 
     public const string MUSIC_LETTING_GO_CELLO = "event:/Music/LettingGo_Cello";
     public const string MUSIC_SADNESS = "event:/Music/Sadness";
+    public const string MUSIC_MEMORIES_INTRO = "event:/Music/Memories_Intro";
+    public const string MUSIC_MEMORIES_COLLAGE = "event:/Music/Memories_Collage";
+    public const string MUSIC_MEMORIES_MATH = "event:/Music/Memories_Math";
+    public const string MUSIC_MEMORIES_CLOCK = "event:/Music/Memories_Clock";
+    public const string MUSIC_MEMORIES_OUTRO = "event:/Music/Memories_Outro";
+
+    public const string SFX_ART_PALETTE_CHANGE = "event:/SFX/Art/Palette_Change";
+    public const string SFX_ART_PAPER_PREPARE = "event:/SFX/Art/Paper_Prepare";
+    public const string SFX_ART_PICK_UP = "event:/SFX/Art/Pick_Up";
+    public const string SFX_ART_PUT_DOWN = "event:/SFX/Art/Put_Down";
 
     public const string UI_BUTTON_DOWN = "event:/UI/Button_Down";
     public const string UI_BUTTON_UP = "event:/UI/Button_Up";
@@ -28,6 +38,7 @@ public static partial class GameAudioBank
 
     public const string PARAMETER_VOLUME = "volume";
     public const string PARAMETER_CELLO = "cello";
+    public const string PARAMETER_PROGRESS = "progress";
 
     const int MUSIC_FADE_OUT_MS = 1500;
 
@@ -51,6 +62,16 @@ public static partial class GameAudioBank
             AddMusic(bank, ActMusic(act), BUS_MUSIC, ACT_PIECES[act]);
         AddMusic(bank, MUSIC_LETTING_GO_CELLO, BUS_MUSIC, LETTING_GO_PIECE);
         AddMusic(bank, MUSIC_SADNESS, BUS_MUSIC, SADNESS_PIECE);
+        AddMusic(bank, MUSIC_MEMORIES_INTRO, BUS_MUSIC, MEMORIES_INTRO_PIECE);
+        AddMusic(bank, MUSIC_MEMORIES_COLLAGE, BUS_MUSIC, MEMORIES_COLLAGE_PIECE);
+        AddMusic(bank, MUSIC_MEMORIES_MATH, BUS_MUSIC, MEMORIES_MATH_PIECE);
+        AddMusic(bank, MUSIC_MEMORIES_CLOCK, BUS_MUSIC, MEMORIES_CLOCK_PIECE)
+            // Her ages: the tune comes in with the second frame and the cello with the third.
+            .WithParameter(new AudioParameterDescription(PARAMETER_PROGRESS, 0f, 4f, 0f)
+                .Shapes(ParameterTarget.LayerGain, new AudioCurve(new Vector2(0f, 0.2f), new Vector2(1f, 1f), new Vector2(4f, 1f)), MusicScore.LAYER_MELODY)
+                .Shapes(ParameterTarget.LayerGain, new AudioCurve(new Vector2(0f, 0f), new Vector2(2f, 0f), new Vector2(3f, 1f), new Vector2(4f, 1f)), MusicScore.LAYER_CELLO));
+        AddMusic(bank, MUSIC_MEMORIES_OUTRO, BUS_MUSIC, MEMORIES_OUTRO_PIECE);
+        AddArtSounds(bank);
 
         AddInterfaceSounds(bank);
         AddJigsawSounds(bank);
@@ -58,10 +79,10 @@ public static partial class GameAudioBank
         return bank;
     }
 
-    static void AddMusic(AudioBank bank, string path, string bus, MusicScore piece)
+    static AudioEventDescription AddMusic(AudioBank bank, string path, string bus, MusicScore piece)
     {
         // The four layers keep the order of MusicScore's LAYER_ constants, which the "cello" parameter relies on.
-        bank.AddEvent(path, bus, loop: true, lengthMs: piece.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
+        return bank.AddEvent(path, bus, loop: true, lengthMs: piece.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
             .WithLayer(piece.Pad())
             .WithLayer(piece.Arpeggio())
             .WithLayer(piece.MelodyLine())
@@ -70,6 +91,21 @@ public static partial class GameAudioBank
                 .Shapes(ParameterTarget.Volume, AudioCurve.Identity))
             .WithParameter(new AudioParameterDescription(PARAMETER_CELLO, 0f, 1f, 1f)
                 .Shapes(ParameterTarget.LayerGain, AudioCurve.Identity, MusicScore.LAYER_CELLO));
+    }
+
+    // Paper and card: soft plucks and a breathy sweep.
+    static void AddArtSounds(AudioBank bank)
+    {
+        bank.AddEvent(SFX_ART_PICK_UP, BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Soft, 523.3f, 90, 0.22f, 659.3f, new Envelope(4, 40, 0.3f, 40)));
+        bank.AddEvent(SFX_ART_PUT_DOWN, BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Pluck, 392f, 160, 0.26f, envelope: Envelope.Percussive));
+        bank.AddEvent(SFX_ART_PALETTE_CHANGE, BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Pluck, 784f, 200, 0.22f, envelope: Envelope.Percussive))
+            .WithLayer(new ToneSound(Waveform.Pluck, 987.8f, 200, 0.2f, envelope: Envelope.Percussive), startMs: 50)
+            .WithLayer(new ToneSound(Waveform.Pluck, 1174.7f, 260, 0.18f, envelope: Envelope.Percussive), startMs: 100);
+        bank.AddEvent(SFX_ART_PAPER_PREPARE, BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Soft, 220f, 420, 0.18f, 330f, new Envelope(60, 0, 1f, 200)));
     }
 
     static void AddInterfaceSounds(AudioBank bank)
@@ -110,6 +146,32 @@ public static partial class GameAudioBank
         "E2 G2 B2 | C3 E3 G3 | A2 C3 E3 | B2 D#3 F#3 | E2 G2 B2 | A2 C3 E3 | C3 E3 G3 | B2 D#3 F#3 A3",
         "B4/2 E5/1 G5/1 | G5/2 E5/2 | E5/1 C5/1 A4/2 | B4/3 r/1 | G5/2 F#5/1 E5/1 | C5/2 E5/2 | G5/1 E5/1 C5/1 B4/1 | B4/3 r/1",
         "E3/4 | C3/2 G2/2 | A2/4 | B2/2 F#2/2 | E3/2 B2/2 | A2/4 | C3/2 E3/2 | B2/4");
+
+    // Memories: her childhood, D major and light, slowing into the clock and opening out at the end.
+    static readonly MusicScore MEMORIES_INTRO_PIECE = new("memories_intro", 84f,
+        "D3 F#3 A3 | G2 B2 D3 | B2 D3 F#3 | A2 C#3 E3",
+        "F#5/1 A5/1 D6/2 | B5/1 G5/1 D5/2 | F#5/1 B5/1 A5/1 F#5/1 | E5/3 r/1",
+        "D3/4 | G2/4 | B2/4 | A2/4");
+
+    static readonly MusicScore MEMORIES_COLLAGE_PIECE = new("memories_collage", 96f,
+        "G2 B2 D3 | C3 E3 G3 | E2 G2 B2 | D3 F#3 A3",
+        "D5/1 G5/1 B5/1 G5/1 | E5/1 G5/1 C6/2 | B5/1 G5/1 E5/1 G5/1 | F#5/2 A5/1 r/1",
+        "G2/2 D3/2 | C3/4 | E2/2 B2/2 | D3/4");
+
+    static readonly MusicScore MEMORIES_MATH_PIECE = new("memories_math", 100f,
+        "C3 E3 G3 | F2 A2 C3 | D3 F3 A3 | G2 B2 D3",
+        "C5/1 D5/1 E5/1 G5/1 | F5/1 E5/1 D5/1 C5/1 | D5/1 F5/1 A5/1 F5/1 | G5/3 r/1",
+        "C3/4 | F2/4 | D3/4 | G2/4");
+
+    static readonly MusicScore MEMORIES_CLOCK_PIECE = new("memories_clock", 70f,
+        "A2 C#3 E3 | F#2 A2 C#3 | D3 F#3 A3 | E2 G#2 B2",
+        "E5/2 C#5/2 | F#5/2 A5/2 | F#5/1 E5/1 D5/2 | E5/3 r/1",
+        "A2/4 | F#2/4 | D3/2 F#3/2 | E3/4");
+
+    static readonly MusicScore MEMORIES_OUTRO_PIECE = new("memories_outro", 72f,
+        "D3 F#3 A3 | B2 D3 F#3 | G2 B2 D3 | A2 C#3 E3 G3",
+        "A5/2 F#5/2 | F#5/1 E5/1 D5/2 | B4/1 D5/1 G5/2 | A5/3 r/1",
+        "D3/4 | B2/4 | G2/4 | A2/4");
 
     static readonly MusicScore[] ACT_PIECES =
     [

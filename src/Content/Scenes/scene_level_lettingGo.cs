@@ -17,9 +17,7 @@ internal sealed class scene_level_lettingGo : SceneRecipe
     public const string HALVIK_WALKING = "Art/Characters/img_char_halvik_walking.svg";
     public const float WALK_CYCLE = 1.4f;
 
-    static readonly Vector2 PanelSize = new(0.5625f, 1f);
     static readonly Color Dusk = new Color32(0xEB, 0xB3, 0xA4, 0xFF);
-    static readonly Color Ink = new Color32(0x3A, 0x30, 0x2C, 0xFF);
     // The path runs across the panel at this height (y 1460 of the 1920 picture).
     const float GROUND_Y = -0.26f;
     // Figures are drawn 0.3 units tall: 1000 picture units over 0.3.
@@ -33,29 +31,38 @@ internal sealed class scene_level_lettingGo : SceneRecipe
     // to the left of the point beyond the right edge where a print is removed.
     static readonly Vector3 WalkOffPoint = new(-0.2f, 0f, 0f);
     static readonly Vector3 EndViewPosition = new(0f, 0.95f, 0f);
+    // The sky stands still behind everything, from below the path up past the end view.
+    static readonly Vector3 SkyPosition = new(0f, 0.5f, 0.1f);
+    const int SKY_SORTING_ORDER = -20;
+
+    static readonly SceneArt SkyArt = LevelKit.BackdropArt(SKY);
+    // Four equal stretches, so half its width scrolls by before it wraps without a seam.
+    static readonly SceneArt PathArt = new(PATH, LevelKit.BACKDROP_UNITS * WALK_UNIT, 0.5f);
+    static readonly SceneArt FootprintArt = new(FOOTPRINT, 80f / 0.016f * WALK_UNIT, 1f);
+    static readonly SceneArt WalkingArt = Figure(VELLORY_WALKING);
+    static readonly SceneArt StandingArt = Figure(VELLORY_STANDING);
+    static readonly SceneArt HalvikArt = Figure(HALVIK_WALKING);
+
+    static SceneArt Figure(string path) => new(path, FIGURE_UNITS * WALK_UNIT, 0.6f);
+
+    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
+        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
+        SkyArt, PathArt, FootprintArt, WalkingArt, StandingArt, HalvikArt);
 
     public override void Build(Scene scene)
     {
-        var rig = new SceneObject("Level Camera");
-        var cameraObject = new SceneObject(LevelCamera.CAMERA_NAME, rig.Transform);
-        cameraObject.AddComponent<Camera>().BackgroundColor = Dusk;
-        cameraObject.AddComponent<PhysicsRaycaster>();
-        cameraObject.AddComponent<Physics2DRaycaster>();
-        cameraObject.AddComponent<LevelCameraCamera>();
-        var camera = rig.AddComponent<LevelCamera>();
+        var camera = LevelKit.CameraRig(Dusk);
 
-        // The sky stands still behind everything, from below the path up past the end view.
-        Picture("Sky", null, SKY, 1920f, 1f, new Vector3(0f, 0.5f, 0.6f), -20);
+        var sky = LevelKit.Backdrop("Sky", SkyPosition, SkyArt);
+        if (sky != null) sky.SortingOrder = SKY_SORTING_ORDER;
 
         var walk = new SceneObject("Walk");
-        var region = walk.AddComponent<CameraRegionComponent>();
-        region.region.Size = PanelSize;
+        var region = LevelKit.Region(walk, LevelKit.PANEL_SIZE);
 
         var content = new SceneObject("Walk Content", walk.Transform);
         content.Transform.LocalScale = Vector3.One * WALK_UNIT;
 
-        // Four equal stretches, so half its width scrolls by before it wraps without a seam.
-        var path = Picture("Path", content.Transform, PATH, 1920f * WALK_UNIT, 0.5f, Local(new Vector3(-0.5625f, 0f, 0.4f)), -10);
+        var path = Picture("Path", content.Transform, PathArt, Local(new Vector3(-0.5625f, 0f, 0.4f)), LevelKit.BACKDROP_SORTING_ORDER);
 
         var title = new SceneObject("Title", walk.Transform);
         title.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
@@ -66,7 +73,7 @@ internal sealed class scene_level_lettingGo : SceneRecipe
         text.Alignment = TextAlignment.Center;
         text.FontSize = 48;
         text.CharacterSize = 0.01f;
-        text.Color = Ink;
+        text.Color = Palette.Ink;
         titleText.AddComponent<TermLocalizer>();
         title.AddComponent<TitleCard>(t => t._titleText = titleText);
 
@@ -75,8 +82,8 @@ internal sealed class scene_level_lettingGo : SceneRecipe
         var feetY = GROUND_Y + FEET_BELOW_CENTRE;
         var vellory = new SceneObject("Vellory", walkOff.Transform);
         vellory.Transform.LocalPosition = Local(new Vector3(-0.07f - WalkOffPoint.X, feetY, 0f));
-        var walking = Sprite.FromSvg(ContentPaths.Of(VELLORY_WALKING), FIGURE_UNITS * WALK_UNIT, 0.6f);
-        var standing = Sprite.FromSvg(ContentPaths.Of(VELLORY_STANDING), FIGURE_UNITS * WALK_UNIT, 0.6f);
+        var walking = WalkingArt.Load();
+        var standing = StandingArt.Load();
         var herRenderer = vellory.AddComponent<SpriteRenderer>();
         herRenderer.Sprite = walking;
         // The pose walks to the right; she walks to the left.
@@ -86,7 +93,7 @@ internal sealed class scene_level_lettingGo : SceneRecipe
 
         // Prints are laid where her feet are and then carried off to the right with the path.
         var templates = new List<Transform>();
-        var print = Sprite.FromSvg(ContentPaths.Of(FOOTPRINT), 80f / 0.016f * WALK_UNIT, 1f);
+        var print = FootprintArt.Load();
         for (var i = 0; i < 2; i++)
         {
             var template = new SceneObject("Footprint " + (i + 1), walkOff.Transform);
@@ -106,21 +113,21 @@ internal sealed class scene_level_lettingGo : SceneRecipe
         var halvik = new SceneObject("Halvik", content.Transform);
         halvik.Transform.LocalPosition = Local(new Vector3(0.07f, feetY + 0.012f, 0.1f));
         var hisRenderer = halvik.AddComponent<SpriteRenderer>();
-        hisRenderer.Sprite = Sprite.FromSvg(ContentPaths.Of(HALVIK_WALKING), FIGURE_UNITS * WALK_UNIT, 0.6f);
+        hisRenderer.Sprite = HalvikArt.Load();
         hisRenderer.FlipX = true;
         hisRenderer.SortingOrder = 1;
 
-        var startButton = Button("Start Button", walk.Transform, NavButtonSkin.Arrow_Right);
+        var startButton = LevelKit.NavButton<NavButton>("Start Button", walk.Transform, NavButtonSkin.Arrow_Right);
 
         var end = new SceneObject("End Camera Region");
         end.Transform.Position = EndViewPosition;
-        var endRegion = end.AddComponent<CameraRegionComponent>();
-        endRegion.region.Size = PanelSize;
-        var endButton = Button("End Button", end.Transform, NavButtonSkin.Checkmark);
+        var endRegion = LevelKit.Region(end, LevelKit.PANEL_SIZE);
+        var endButton = LevelKit.NavButton<NavButton>("End Button", end.Transform, NavButtonSkin.Checkmark);
 
         // The chapter is one panel with no sequence to frame it, so the recipe frames it before the first frame.
         camera.SetDelayed(region.region);
 
+        // Not the act's music: the cello is his, and it quietens as he fades.
         var cello = new SceneObject("Music").AddComponent<AudioEventEmitter>();
         cello.Event = GameAudioBank.MUSIC_LETTING_GO_CELLO;
         cello.PlayOnActivate = true;
@@ -162,10 +169,9 @@ internal sealed class scene_level_lettingGo : SceneRecipe
         return controller;
     }
 
-    static SpriteRenderer? Picture(string name, Transform? parent, string art, float unitsPerWorldUnit, float rasterScale,
-        Vector3 localPosition, int order)
+    static SpriteRenderer? Picture(string name, Transform parent, SceneArt art, Vector3 localPosition, int order)
     {
-        var sprite = Sprite.FromSvg(ContentPaths.Of(art), unitsPerWorldUnit, rasterScale);
+        var sprite = art.Load();
         if (sprite == null) return null;
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
@@ -173,18 +179,5 @@ internal sealed class scene_level_lettingGo : SceneRecipe
         renderer.Sprite = sprite;
         renderer.SortingOrder = order;
         return renderer;
-    }
-
-    static NavButton Button(string name, Transform parent, NavButtonSkin skin)
-    {
-        var o = new SceneObject(name, parent);
-        return o.AddComponent<NavButton>(b =>
-        {
-            b._skin = skin;
-            b._state = NavButtonState.Hidden;
-            b._anchorUpdateMode = NavButtonUpdateMode.Always;
-            b._verticalAnchor = ScreenAnchor.VerticalPosition.Bottom;
-            b._horizontalAnchor = ScreenAnchor.HorizontalPosition.Right;
-        });
     }
 }

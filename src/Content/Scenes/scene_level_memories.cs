@@ -1,3 +1,449 @@
+using Content.TemplateRecipes;
+using Levels.Memories;
+using Levels.Minigames.AnalogClock;
+using Puzzles.Art;
+using Puzzles.Arithmetic;
+
 namespace Content.SceneRecipes;
 
-internal sealed class scene_level_memories : EmptySceneRecipe { }
+/// <summary>
+/// Memories: her childhood home; her as a girl with paper and glue; two collages on the table, the second a
+/// butterfly mirrored across the sheet; her mother joining as the collage turns into sums; two sums; a page of
+/// sums rolling past; the window; the clock that winds through her ages; the butterfly framed years later.
+/// Panels lie one unit apart along x, each a portrait screen one unit high.
+/// </summary>
+internal sealed class scene_level_memories : SceneRecipe
+{
+    const string ART = "Art/Scenes/Memories/";
+    static SceneArt Backdrop(string name) => LevelKit.BackdropArt(ART + name + ".svg");
+    static SceneArt Ui(string name) => new(ART + name + ".svg", LevelKit.BACKDROP_UNITS, 1f);
+
+    static readonly SceneArt INTRO = Backdrop("img_memories_bg_intro");
+    static readonly SceneArt KID = Backdrop("img_memories_kid");
+    static readonly SceneArt ART_TABLE = Ui("img_memories_bg_art");
+    static readonly SceneArt PAPER = Ui("img_memories_paper");
+    static readonly SceneArt REROLL = Ui("img_memories_reroll");
+    static readonly SceneArt MASK = Ui("img_memories_mask");
+    static readonly SceneArt COLLAGE_BG = Ui("img_memories_midtro_collage_bg");
+    static readonly SceneArt COLLAGE_FG = Ui("img_memories_midtro_collage_fg");
+    static readonly SceneArt MATH_BG = Ui("img_memories_midtro_math_bg");
+    static readonly SceneArt MATH_FG = Ui("img_memories_midtro_math_fg");
+    static readonly SceneArt MUM = Ui("img_memories_midtro_mum");
+    static readonly SceneArt MATH_PAGE = Ui("img_memories_bg_math");
+    static readonly SceneArt TILE = Ui("img_memories_math_tile");
+    static readonly SceneArt FIELD = Ui("img_memories_math_field");
+    static readonly SceneArt LIST_PAGE = Backdrop("img_memories_bg_list");
+    static readonly SceneArt LIST_ITEM = Ui("img_memories_math_item");
+    static readonly SceneArt WINDOW = Backdrop("img_memories_bg_window");
+    static readonly SceneArt FRIEND_LEFT = Ui("img_memories_friend_left");
+    static readonly SceneArt FRIEND_RIGHT = Ui("img_memories_friend_right");
+    static readonly SceneArt CLOCK_FACE = Ui("img_memories_clock_face");
+    static readonly SceneArt OUTRO = Backdrop("img_memories_bg_outro");
+    static readonly string[] SHAPES = ["circle", "leaf", "wing", "drop", "stripe"];
+    static readonly string[] HANDS = ["hour", "minute", "second"];
+    static readonly int[] AGES = [7, 10, 13, 16, 18];
+    static SceneArt Shape(string name) => Ui("img_memories_shape_" + name);
+    static SceneArt Age(int i) => Ui("img_memories_age_" + i);
+    static SceneArt Hand(string name) => Ui("img_memories_clock_" + name);
+
+    static readonly Vector2 REFERENCE = new(1080f, 1920f);
+    const float LIST_DROP = 1.5f;
+
+    public override void Prepare(ScenePreparation preparation)
+    {
+        var art = new List<SceneArt>
+        {
+            INTRO, KID, ART_TABLE, PAPER, REROLL, MASK, COLLAGE_BG, COLLAGE_FG, MATH_BG, MATH_FG, MUM, MATH_PAGE, TILE,
+            FIELD, LIST_PAGE, LIST_ITEM, WINDOW, FRIEND_LEFT, FRIEND_RIGHT, CLOCK_FACE, OUTRO,
+        };
+        foreach (var s in SHAPES) art.Add(Shape(s));
+        for (var i = 0; i < AGES.Length; i++) art.Add(Age(i));
+        foreach (var h in HANDS) art.Add(Hand(h));
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], [.. art]);
+    }
+
+    public override void Build(Scene scene)
+    {
+        // The collage pieces and the sums' tiles read the finger through the main camera.
+        var rig = LevelKit.CameraRig(Palette.Paper, mainTag: true);
+
+        // Intro: the home; its button is shown by the scene, anchored where the view starts.
+        var introRegion = Region("Intro", 0f, INTRO);
+        var firstButton = LevelKit.NavButton<NavButton>("First Intro Button", introRegion.Transform, NavButtonSkin.Arrow_Right,
+            anchorMode: NavButtonUpdateMode.OnVisible);
+
+        var kidRegion = Region("Kid", 1f, KID);
+        var kidCanvas = WorldCanvas("Kid Canvas", kidRegion.Transform, rig);
+        var captionRect = Rect("Caption", kidCanvas, new Vector2(540f, 300f), new Vector2(900f, 240f));
+        var caption = captionRect.SceneObject.AddComponent<CanvasGroup>();
+        MenuUi.Text(Rect("Caption Text", captionRect, new Vector2(450f, 120f), new Vector2(900f, 240f)), "level/memories/kid", 56f, Palette.Ink);
+        // The level leaves its used buttons showing, so each stays where it was shown instead of following the view.
+        var secondButton = LevelKit.NavButton<NavButton>("Second Intro Button", kidRegion.Transform, NavButtonSkin.Arrow_Right,
+            anchorMode: NavButtonUpdateMode.OnVisible);
+
+        var sfx = Sounds();
+        var firstArt = ArtPanel("Collage", 2f, rig, sfx, mirroring: false, shapes: ["circle", "leaf", "drop", "stripe"]);
+        var butterfly = ArtPanel("Butterfly", 3f, rig, sfx, mirroring: true, shapes: ["wing", "circle", "drop", "leaf"]);
+
+        // The capture camera films the butterfly's panel into its own picture.
+        var captureObject = new SceneObject("Butterfly Render Camera");
+        captureObject.Transform.Position = new Vector3(3f, 0.05f, -10f);
+        var capture = captureObject.AddComponent<Camera>();
+        capture.Orthographic = true;
+        capture.OrthographicSize = 0.24f;
+        capture.BackgroundColor = Palette.PaperLight;
+        capture.Depth = -10;
+        var renderCamera = captureObject.AddComponent<MemoriesLevelRenderCamera>(c => c._puzzle = butterfly);
+
+        var midtro = Midtro(4f, rig, out var butterflyRenderer);
+
+        var firstSum = MathPanel("Sum 1", 5f, rig, sfx, first: true, final: false);
+        var secondSum = MathPanel("Sum 2", 6f, rig, sfx, first: false, final: true);
+
+        var list = MathList(7f, rig, out _);
+        // The list's glide ends below the page, at the window.
+        var windowRegion = Region("Window", 7f, WINDOW, -LIST_DROP);
+        var windowButton = LevelKit.NavButton<NavButton>("Window Button", windowRegion.Transform, NavButtonSkin.Arrow_Right,
+            anchorMode: NavButtonUpdateMode.OnVisible);
+
+        var timeline = Clock(8f, rig);
+
+        var outroRegion = Region("Outro", 9f, OUTRO);
+        var endButton = LevelKit.NavButton<NavButton>("End Level Button", outroRegion.Transform, NavButtonSkin.Checkmark,
+            anchorMode: NavButtonUpdateMode.OnVisible);
+
+        var music = new AudioEventEmitter[5];
+        string[] tracks = [GameAudioBank.MUSIC_MEMORIES_INTRO, GameAudioBank.MUSIC_MEMORIES_COLLAGE, GameAudioBank.MUSIC_MEMORIES_MATH,
+            GameAudioBank.MUSIC_MEMORIES_CLOCK, GameAudioBank.MUSIC_MEMORIES_OUTRO];
+        for (var i = 0; i < tracks.Length; i++)
+        {
+            music[i] = new SceneObject("Music " + i).AddComponent<AudioEventEmitter>();
+            music[i].Event = tracks[i];
+        }
+        // The level expects the intro music to be playing when its first button is pressed.
+        music[0].PlayOnActivate = true;
+
+        var level = new SceneObject("Memories Level").AddComponent<MemoriesLevel>(l =>
+        {
+            l._introCameraRegion = introRegion;
+            l._firstIntroButton = firstButton;
+            l._kidCameraRegion = kidRegion;
+            l._kidCaption = caption;
+            l._secondIntroButton = secondButton;
+            l._artPuzzles = [firstArt, butterfly];
+            l._butterflyRenderCamera = renderCamera;
+            l._midtro = midtro;
+            l._mathPuzzles = [firstSum, secondSum];
+            l._mathList = list;
+            l._windowCameraRegion = windowRegion;
+            l._windowButton = windowButton;
+            l._clockTimeline = timeline;
+            l._outroCameraRegion = outroRegion;
+            l._endLevelButton = endButton;
+            l._butterflyRenderer = butterflyRenderer;
+            l._bgmIntro = music[0];
+            l._bgmCollage = music[1];
+            l._bgmMath = music[2];
+            l._bgmClock = music[3];
+            l._bgmOutro = music[4];
+        });
+        // The scene shows the first button a moment after the home has come in.
+        level.TimeDelayedCallback(1f, () => firstButton.SetState(NavButtonState.Visible));
+        // There is no outro strip to scroll, so the scene shows the end button once the outro has faded in.
+        timeline.OnTimelineComplete += () => level.TimeDelayedCallback(6.5f, () => endButton.SetState(NavButtonState.Visible));
+    }
+
+    // Panels -------------------------------------------------------------------------------------------
+
+    static CameraRegionComponent Region(string name, float x, SceneArt? art = null, float y = 0f)
+    {
+        var host = new SceneObject(name);
+        host.Transform.Position = new Vector3(x, y, 0f);
+        var region = LevelKit.Region(host, LevelKit.PANEL_SIZE);
+        if (art is { } picture) LevelKit.Backdrop(name + " Art", host.Transform.Position, picture);
+        return region;
+    }
+
+    /// <summary>A world canvas over a panel in the 1080 x 1920 reference, touched through the level camera.</summary>
+    static RectTransform WorldCanvas(string name, Transform panel, LevelCamera rig)
+    {
+        var rect = new RectTransform();
+        var host = new SceneObject(name, panel, rect);
+        var canvas = host.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldCamera = rig.GetComponentInChildren<Camera>();
+        host.AddComponent<GraphicRaycaster>();
+        rect.SizeDelta = REFERENCE;
+        rect.LocalPosition = Vector3.Zero;
+        rect.LocalScale = Vector3.One / REFERENCE.Y;
+        return rect;
+    }
+
+    /// <summary>A rectangle placed by its centre in the parent's reference units, from its lower-left corner.</summary>
+    static RectTransform Rect(string name, Transform parent, Vector2 centre, Vector2 size)
+    {
+        var rect = new RectTransform();
+        _ = new SceneObject(name, parent, rect);
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = centre;
+        return rect;
+    }
+
+    static RectTransform Full(string name, Transform parent)
+    {
+        var rect = new RectTransform();
+        _ = new SceneObject(name, parent, rect);
+        rect.Stretch();
+        return rect;
+    }
+
+    static UiImage Image(RectTransform rect, SceneArt art, bool raycast = false)
+        => rect.SceneObject.AddComponent<UiImage>(i =>
+        {
+            i.Sprite = art.Load();
+            i.RaycastTarget = raycast;
+        });
+
+    static (AudioEventEmitter palette, AudioEventEmitter paper, AudioEventEmitter pickUp, AudioEventEmitter putDown) Sounds()
+    {
+        var host = new SceneObject("Art Sounds");
+        AudioEventEmitter One(string name, string path)
+        {
+            var emitter = new SceneObject(name, host.Transform).AddComponent<AudioEventEmitter>();
+            emitter.Event = path;
+            return emitter;
+        }
+        return (One("Palette Change", GameAudioBank.SFX_ART_PALETTE_CHANGE), One("Paper Prepare", GameAudioBank.SFX_ART_PAPER_PREPARE),
+            One("Pick Up", GameAudioBank.SFX_ART_PICK_UP), One("Put Down", GameAudioBank.SFX_ART_PUT_DOWN));
+    }
+
+    static ArtPuzzle ArtPanel(string name, float x, LevelCamera rig,
+        (AudioEventEmitter palette, AudioEventEmitter paper, AudioEventEmitter pickUp, AudioEventEmitter putDown) sfx,
+        bool mirroring, string[] shapes)
+    {
+        var panel = new SceneObject(name);
+        panel.Transform.Position = new Vector3(x, 0f, 0f);
+        var canvas = WorldCanvas(name + " Canvas", panel.Transform, rig);
+        var root = Full(name + " Puzzle", canvas);
+        Image(Full("Table", root), ART_TABLE);
+        var paper = Rect("Paper", root, new Vector2(540f, 1150f), new Vector2(800f, 800f));
+        Image(paper, PAPER);
+        RectTransform? left = null, right = null;
+        if (mirroring)
+        {
+            left = Rect("Left Mask", root, new Vector2(340f, 1150f), new Vector2(400f, 800f));
+            left.SceneObject.AddComponent<RectMask>();
+            right = Rect("Right Mask", root, new Vector2(740f, 1150f), new Vector2(400f, 800f));
+            right.SceneObject.AddComponent<RectMask>();
+        }
+        var swatches = new ArtPuzzleSwatch[shapes.Length];
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var tray = Rect("Tray " + shapes[i], root, new Vector2(165f + 250f * i, 480f), new Vector2(200f, 200f));
+            var template = Rect("Shape", tray, new Vector2(100f, 100f), new Vector2(150f, 150f));
+            var image = Image(template, Shape(shapes[i]), raycast: true);
+            image.Material = new Material(Shader.Find(ArtPuzzle.SWATCH_SHADER));
+            var piece = template.SceneObject.AddComponent<ArtPuzzlePiece>();
+            swatches[i] = tray.SceneObject.AddComponent<ArtPuzzleSwatch>(s => s._pieceTemplate = piece);
+        }
+        var reroll = Rect("Reroll", root, new Vector2(930f, 1750f), new Vector2(150f, 150f));
+        Image(reroll, REROLL, raycast: true);
+        var rerollButton = reroll.SceneObject.AddComponent<UISimpleButton>();
+        // Next is shown at once, not faded in, so it follows the view's corner all the time it is shown.
+        var next = LevelKit.NavButton<NavButton>("Next", panel.Transform, NavButtonSkin.Checkmark, singleUse: false);
+        var region = LevelKit.Region(root.SceneObject, LevelKit.PANEL_SIZE);
+        _ = region;
+        return root.SceneObject.AddComponent<ArtPuzzle>(p =>
+        {
+            p._name = name.ToLowerInvariant();
+            p._swatches = swatches;
+            p._collageRegion = paper;
+            p._nextButton = next;
+            p._rerollButton = rerollButton;
+            p._background = paper;
+            p._mirroring = mirroring;
+            p._leftMask = left;
+            p._rightMask = right;
+            p._paletteChangeSfx = sfx.palette;
+            p._paperPrepareSfx = sfx.paper;
+            p._pickUpSfx = sfx.pickUp;
+            p._putDownSfx = sfx.putDown;
+        });
+    }
+
+    static MemoriesLevelMidtro Midtro(float x, LevelCamera rig, out Renderer butterfly)
+    {
+        var panel = new SceneObject("Midtro");
+        panel.Transform.Position = new Vector3(x, 0f, 0f);
+        LevelKit.Region(panel, LevelKit.PANEL_SIZE);
+        var canvas = WorldCanvas("Midtro Canvas", panel.Transform, rig);
+        var collageBg = Image(Full("Collage Background", canvas), COLLAGE_BG);
+        var mathBg = Image(Full("Math Background", canvas), MATH_BG);
+        mathBg.Color = new Color(1f, 1f, 1f, 0f);
+        var collageFg = Image(Full("Collage Foreground", canvas), COLLAGE_FG);
+        var mathFg = Image(Full("Math Foreground", canvas), MATH_FG);
+        mathFg.Color = new Color(1f, 1f, 1f, 0f);
+        var mum = Image(Rect("Mum", canvas, new Vector2(860f, 760f), new Vector2(400f, 1000f)), MUM);
+
+        // The live film of the butterfly, on the table between the shapes.
+        var film = new SceneObject("Butterfly Film", panel.Transform);
+        film.Transform.LocalPosition = new Vector3(-0.08f, 0.12f, -0.01f);
+        var sprite = film.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.Create(new Texture2D(4, 4), 4f / 0.16f);
+        sprite.SortingOrder = 5;
+        butterfly = sprite;
+
+        var next = LevelKit.NavButton<NavButton>("Midtro Next", panel.Transform, NavButtonSkin.Arrow_Right,
+            anchorMode: NavButtonUpdateMode.OnVisible);
+        return panel.AddComponent<MemoriesLevelMidtro>(m =>
+        {
+            m._collageBackground = collageBg;
+            m._collageForeground = collageFg;
+            m._mathBackground = mathBg;
+            m._mathForeground = mathFg;
+            m._mum = mum;
+            m._nextButton = next;
+        });
+    }
+
+    static MathPuzzle MathPanel(string name, float x, LevelCamera rig,
+        (AudioEventEmitter palette, AudioEventEmitter paper, AudioEventEmitter pickUp, AudioEventEmitter putDown) sfx,
+        bool first, bool final)
+    {
+        var panel = new SceneObject(name);
+        panel.Transform.Position = new Vector3(x, 0f, 0f);
+        var canvas = WorldCanvas(name + " Canvas", panel.Transform, rig);
+        var root = Full(name + " Puzzle", canvas);
+        Image(Full("Page", root), MATH_PAGE);
+        var question = Full("Question", root);
+        var group = question.SceneObject.AddComponent<CanvasGroup>();
+        var a = MenuUi.Text(Rect("First Term", question, new Vector2(300f, 1250f), new Vector2(260f, 180f)), "", 120f, Palette.Ink,
+            TextAnchor.MiddleRight);
+        var field = Image(Rect("Answer Field", question, new Vector2(540f, 1250f), new Vector2(180f, 180f)), FIELD);
+        var c = MenuUi.Text(Rect("Solution", question, new Vector2(800f, 1250f), new Vector2(280f, 180f)), "", 120f, Palette.Ink,
+            TextAnchor.MiddleLeft);
+        var tiles = Rect("Tiles", root, new Vector2(540f, 700f), new Vector2(760f, 360f));
+        var grid = tiles.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(160f, 160f);
+        grid.Spacing = new Vector2(40f, 40f);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 4;
+        // A lone first-and-final sum would need this; follow-on sums add their own.
+        if (first && final) tiles.SceneObject.AddComponent<CanvasGroup>();
+        var tile = Rect("Tile", tiles, Vector2.Zero, new Vector2(160f, 160f));
+        var image = Image(tile, TILE, raycast: true);
+        var text = MenuUi.Text(Rect("Number", tile, new Vector2(80f, 88f), new Vector2(160f, 140f)), "", 96f, Palette.Ink);
+        var template = tile.SceneObject.AddComponent<MathPuzzlePiece>(p =>
+        {
+            p._text = text;
+            p._targets = [image];
+        });
+        LevelKit.Region(root.SceneObject, LevelKit.PANEL_SIZE);
+        return root.SceneObject.AddComponent<MathPuzzle>(p =>
+        {
+            p._name = name.ToLowerInvariant();
+            p._pieceTemplate = template;
+            p._firstTermLabel = a;
+            p._solutionLabel = c;
+            p._answerField = field;
+            p._questionContainer = group;
+            p._isFirstPuzzle = first;
+            p._isFinalPuzzle = final;
+            p._pickUpSfx = sfx.pickUp;
+            p._putDownSfx = sfx.putDown;
+        });
+    }
+
+    static MemoriesLevelMathList MathList(float x, LevelCamera rig, out Transform end)
+    {
+        var panel = new SceneObject("Math List");
+        panel.Transform.Position = new Vector3(x, 0f, 0f);
+        // The page reaches down as far as the glide goes.
+        LevelKit.Backdrop("Math List Art", new Vector3(x, 0f, 0f), LIST_PAGE);
+        var endObject = new SceneObject("Math List End", panel.Transform);
+        endObject.Transform.LocalPosition = new Vector3(0f, -LIST_DROP, 0f);
+        var endRegion = LevelKit.Region(endObject, LevelKit.PANEL_SIZE);
+        end = endObject.Transform;
+        var canvas = WorldCanvas("Math List Canvas", panel.Transform, rig);
+        var list = Full("List", canvas);
+        var item = Rect("Item", list, new Vector2(540f, 1700f), new Vector2(800f, 180f));
+        item.SceneObject.AddComponent<CanvasGroup>();
+        Image(Full("Strip", item), LIST_ITEM);
+        var a = MenuUi.Text(Rect("A", item, new Vector2(220f, 90f), new Vector2(260f, 160f)), "", 88f, Palette.Ink, TextAnchor.MiddleRight);
+        var b = MenuUi.Text(Rect("B", item, new Vector2(420f, 90f), new Vector2(140f, 160f)), "", 88f, Palette.Ink);
+        var c = MenuUi.Text(Rect("C", item, new Vector2(620f, 90f), new Vector2(260f, 160f)), "", 88f, Palette.Ink, TextAnchor.MiddleLeft);
+        var template = item.SceneObject.AddComponent<MemoriesLevelMathListItem>(i =>
+        {
+            i._firstTerm = a;
+            i._secondTerm = b;
+            i._solution = c;
+        });
+        return list.SceneObject.AddComponent<MemoriesLevelMathList>(l =>
+        {
+            l._itemTemplate = template;
+            l._cameraRegionEnd = endRegion;
+        });
+    }
+
+    static MemoriesLevelTimelineController Clock(float x, LevelCamera rig)
+    {
+        var panel = new SceneObject("Clock");
+        panel.Transform.Position = new Vector3(x, 0f, 0f);
+        var region = LevelKit.Region(panel, LevelKit.PANEL_SIZE);
+        var canvas = WorldCanvas("Clock Canvas", panel.Transform, rig);
+        var frames = new List<AbstractMemoriesLevelTimelineBehaviour>();
+        for (var i = 0; i < AGES.Length; i++)
+        {
+            var frame = Full("Age " + AGES[i], canvas);
+            var group = frame.SceneObject.AddComponent<CanvasGroup>();
+            group.BlocksRaycasts = false;
+            Image(Full("Picture", frame), Age(i));
+            RectTransform? leftFriend = null, rightFriend = null;
+            if (i == 0)
+            {
+                leftFriend = Rect("Left Friend", frame, new Vector2(380f, 1000f), new Vector2(300f, 450f));
+                Image(leftFriend, FRIEND_LEFT);
+                rightFriend = Rect("Right Friend", frame, new Vector2(700f, 1000f), new Vector2(300f, 450f));
+                Image(rightFriend, FRIEND_RIGHT);
+            }
+            var age = AGES[i];
+            frames.Add(frame.SceneObject.AddComponent<MemoriesLevelTimelineBehaviourFrame1>(f =>
+            {
+                f._age = age;
+                f._frame = group;
+                f._leftFriend = leftFriend;
+                f._rightFriend = rightFriend;
+                f._distance = 160f;
+            }));
+        }
+        var label = MenuUi.Text(Rect("Age Label", canvas, new Vector2(540f, 1720f), new Vector2(800f, 160f)), "", 96f, Palette.Ink);
+        var container = Rect("Clock Container", canvas, new Vector2(540f, 520f), new Vector2(480f, 480f));
+        var clockGroup = container.SceneObject.AddComponent<CanvasGroup>();
+        var face = Image(Full("Face", container), CLOCK_FACE, raycast: true);
+        var hands = new Transform[HANDS.Length];
+        for (var i = 0; i < HANDS.Length; i++)
+        {
+            var hand = Full("Hand " + HANDS[i], container);
+            Image(hand, Hand(HANDS[i]));
+            hands[i] = hand;
+        }
+        face.SceneObject.AddComponent<AnalogClockMinigame>(c =>
+        {
+            c._hourHand = hands[0];
+            c._minuteHand = hands[1];
+            c._secondHand = hands[2];
+        });
+        var next = LevelKit.NavButton<NavButton>("Clock Next", panel.Transform, NavButtonSkin.Arrow_Right,
+            anchorMode: NavButtonUpdateMode.OnVisible);
+        return panel.AddComponent<MemoriesLevelTimelineController>(t =>
+        {
+            t._clock = face.GetComponent<AnalogClockMinigame>();
+            t._frames = frames;
+            t._label = label;
+            t._cameraRegionComponent = region;
+            t._clockContainer = clockGroup;
+            t._nextButton = next;
+        });
+    }
+}

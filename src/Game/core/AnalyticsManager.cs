@@ -40,16 +40,20 @@ public static class AnalyticsManager
             ["playthrough_date_complete"] = playthroughCompleteDate.ToUniversalTime().ToBinary(),
         });
 
-    public static void OnMinigamePhoneCompleted(Scenes levelScene, int ignoreCount)
-        => Send("MINIGAME_MOM_PHONE", new()
-        {
-            ["level_name"] = levelScene.ToString(),
-            ["ignore_count"] = ignoreCount,
-        });
-
-    public static void OnMinigameMomConversationCompleted(Scenes levelScene, IEnumerable<KeyValuePair<int, int>> responseCounts)
+    // The minigames can run in a scene without a level-list entry (a test bench, a stray panel): the event
+    // then goes out without its level rather than not at all.
+    public static void OnMinigamePhoneCompleted(Scenes? levelScene, int ignoreCount)
     {
-        var parameters = new OrderedDictionary<string, object> { ["level_name"] = levelScene.ToString() };
+        var parameters = new OrderedDictionary<string, object>();
+        if (levelScene != null) parameters["level_name"] = levelScene.Value.ToString();
+        parameters["ignore_count"] = ignoreCount;
+        Send("MINIGAME_MOM_PHONE", parameters);
+    }
+
+    public static void OnMinigameMomConversationCompleted(Scenes? levelScene, IEnumerable<KeyValuePair<int, int>> responseCounts)
+    {
+        var parameters = new OrderedDictionary<string, object>();
+        if (levelScene != null) parameters["level_name"] = levelScene.Value.ToString();
         foreach (var (id, count) in responseCounts) parameters["response_id" + id] = count;
         Send("MINIGAME_MOM_PHONE", parameters);
     }

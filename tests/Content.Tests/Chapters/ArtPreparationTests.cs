@@ -48,6 +48,8 @@ public class ArtPreparationTests
         finally
         {
             VectorArt.Rasterizer = previous;
+            // The stand-in's blank rasters stay cached otherwise, and a later drawn test would show them.
+            TextureCache.Clear();
             CoreStatics.Reset();
         }
     }

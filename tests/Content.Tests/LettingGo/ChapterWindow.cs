@@ -14,15 +14,20 @@ internal sealed class ChapterWindow : IDisposable
     readonly string _folder;
     readonly string _prefix;
 
-    public ChapterWindow(string chapter, string language)
+    readonly int _width;
+    readonly int _height;
+
+    public ChapterWindow(string chapter, string language, int width = 450, int height = 800)
     {
+        _width = width;
+        _height = height;
         _folder = Path.Combine(AppContext.BaseDirectory, chapter + "-shots");
         _prefix = chapter + "-" + (language == "English" ? "en" : "zh-tw");
         Directory.CreateDirectory(_folder);
         _data = Path.Combine(Path.GetTempPath(), "vellory-" + chapter + "-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override(_data);
         Screen.Orientation = ScreenOrientation.Portrait;
-        _backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = 450, Height = 800, TargetFps = 0 })!;
+        _backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = width, Height = height, TargetFps = 0 })!;
         Assert.NotNull(_backend);
         // Drawn, so not a test world: that one is headless.
         World = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f });
@@ -43,7 +48,7 @@ internal sealed class ChapterWindow : IDisposable
         for (var i = 0; i < 2; i++) _backend.RunFrame();
         var shot = Graphics.ReadPixels(_backend.ScreenTexture)!;
         PngCodec.Save(shot, Path.Combine(_folder, $"{_prefix}-{name}.png"));
-        Assert.Equal((450, 800), (shot.Width, shot.Height));
+        Assert.Equal((_width, _height), (shot.Width, shot.Height));
         Assert.True(Spread(shot) > 0.03f, $"{name}: a picture, not a blank screen");
         return shot;
     }

@@ -1,3 +1,4 @@
+using Content.Tests.WholeGame;
 using Engine;
 
 namespace Content.Tests.Robustness;
@@ -20,32 +21,27 @@ public class ReadOnlyDataFolderTests
             Console.WriteLine("Read-only data folder test skipped: no " + UNWRITABLE + " on this system.");
             return;
         }
-        CoreStatics.Reset();
-        using var world = new TestWorld();
-        DataFolder.Override(UNWRITABLE);
         try
         {
-            GameContent.Register();
-            // The level list as the game ships it, whatever earlier tests switched on or off in the cached one.
-            Content.LevelList.Register();
-            var input = InputSimulator.Install(world.World);
+            // The game as it ships: its level list as the data file says, whichever chapter that opens with.
+            using var run = new WholeGameRun();
+            DataFolder.Override(UNWRITABLE);
+            var world = run.World;
             SceneManager.LoadScene(0);
             GameCore.Init();
             Assert.True(world.StepUntil(() => SceneUtility.GetActiveSceneID() == Scenes.scene_menu && !SceneLoader.IsLoading, 2400),
                 "the splashes never gave way to the menu");
             world.Step(30);
 
+            var first = LevelManager.Instance!.GetFirstPlayableLevel()!;
             var start = world.Find<MenuPanelHome>()!._startButton!;
-            var at = Centre((RectTransform)start.Transform);
-            input.Press(at);
+            var at = TestHands.CentreOf((RectTransform)start.Transform);
+            run.Input.Press(at);
             world.Step(2);
-            input.Release(at);
-            Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && world.Find<Levels.Argument.ArgumentLevel>() != null, 1200),
-                "the start button did not lead into the chapter");
+            run.Input.Release(at);
+            run.SettleIn(first.SceneID);
 
-            var first = LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_argument)!;
-            world.Step(2);
-            new Content.Tests.Argument.ArgumentPlaythrough(world.World, input).PlayToTheEnd();
+            ChapterSolutions.ByScene[first.SceneID](run);
             Assert.True(PlayerData.Data.IsLevelComplete(first.LevelID));
 
             // What the store holds is what a later scene of this run reads back.
@@ -107,12 +103,5 @@ public class ReadOnlyDataFolderTests
             if (File.Exists(folder)) File.Delete(folder);
             else Directory.Delete(folder, recursive: true);
         }
-    }
-
-    static Vector2 Centre(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 }

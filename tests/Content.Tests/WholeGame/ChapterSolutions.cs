@@ -1,6 +1,7 @@
 using Content.Tests.Argument;
 using Content.Tests.Drifting;
 using Content.Tests.LettingGo;
+using Content.Tests.Memories;
 using Content.Tests.Sadness;
 
 namespace Content.Tests.WholeGame;
@@ -30,6 +31,8 @@ static class ChapterSolutions
             play.WindUntilDawn();
             play.PressEnd();
         },
+        [Scenes.scene_level_memories] = run =>
+            new MemoriesPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_drifting] = run =>
         {
             var play = new DriftingPlaythrough(run.World.World, run.Input, run.Diagnostics);

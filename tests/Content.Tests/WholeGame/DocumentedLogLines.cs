@@ -13,6 +13,7 @@ static class DocumentedLogLines
         "Panel complete!",                                         // the End chapter's box panel, on completion
         "This is not broken, after the removal of OnLevelComplete", // the tuner's stop-event hook, at begin
         "Showing outro",                                           // the Crash chapter, after its last puzzle
+        "TODO: Change collage image saving to file-based",         // the collage record, when Memories saves the butterfly
     ];
 
     // Messages that carry names after a fixed start.

@@ -17,8 +17,8 @@ public sealed class RealWindowFactAttribute : FactAttribute
 
 /// <summary>
 /// The real executable in a real window, played from outside by X pointer events as a player would: boot,
-/// the splashes, the menu's start button, the drag from the first chapter's opening view to its first jigsaw
-/// and one drag of a piece.
+/// the splashes, the menu's start button, the start button of the chapter a new game opens with and, when that
+/// chapter is a jigsaw, one drag of a piece.
 /// Every step is dumped from the X server, kept in the test output folder, and checked against the log
 /// or against the step before.
 /// </summary>
@@ -31,7 +31,7 @@ public class RealWindowWalkTests
     public static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "window-shots");
 
     [RealWindowFact]
-    public void TheRealGame_BootsThroughTheMenuIntoTheFirstChapter_AndTakesTheDragOfAPiece()
+    public void TheRealGame_BootsThroughTheMenuIntoTheFirstChapter_WhoseStartButtonAnswers()
     {
         var plan = WalkRehearsal.Rehearse();
         Directory.CreateDirectory(ShotFolder);
@@ -65,39 +65,32 @@ public class RealWindowWalkTests
             // The menu's start button starts a new game in the first chapter.
             var mark = game.Lines.Count;
             walk.Click(plan.MenuStart);
-            Assert.True(game.WaitForLine("Loading Scene: scene_level_argument", TimeSpan.FromSeconds(10), mark),
-                "the start button did not load the chapter:\n" + game.Log);
-            Assert.True(game.WaitForLine("TO: scene_level_argument", Patience, mark), "no loading screen into the chapter:\n" + game.Log);
+            Assert.True(game.WaitForLine("Loading Scene: " + plan.Chapter, TimeSpan.FromSeconds(10), mark),
+                $"the start button did not load {plan.Chapter}:\n" + game.Log);
+            Assert.True(game.WaitForLine("TO: " + plan.Chapter, Patience, mark), "no loading screen into the chapter:\n" + game.Log);
             Assert.True(game.WaitForLine(WalkRehearsal.LEVEL_START, Patience, mark), "the chapter never started:\n" + game.Log);
             Thread.Sleep(plan.ChapterStartShowsAfter + TimeSpan.FromSeconds(0.5));
             var chapter = walk.SettledShot("3-chapter");
             Assert.True(walk.Changed(menu, chapter) > 0.4f, "the chapter looks like the menu");
 
-            // Dragging the opening view away brings the first jigsaw, which the game logs as the rehearsal did. The
-            // view follows the finger only as far as it moves, so a short window may need a second drag.
+            // The chapter's start button gets the chapter going, which the game logs as the rehearsal did, and
+            // the button goes (or the view moves on from it).
             mark = game.Lines.Count;
-            for (var i = 0; i < 4 && !game.WaitForLine(Plain(plan.ChapterStartLines[0]), TimeSpan.FromSeconds(i == 0 ? 0 : 3), mark); i++)
-                walk.Drag(plan.IntroDragFrom, plan.IntroDragTo);
+            walk.Click(plan.ChapterStart);
+            // A slow machine may still be fading the button in: a second tap, as a player would.
+            if (plan.ChapterStartLines.Count > 0 && !game.WaitForLine(Plain(plan.ChapterStartLines[0]), TimeSpan.FromSeconds(3), mark))
+                walk.Click(plan.ChapterStart);
             foreach (var line in plan.ChapterStartLines)
-                Assert.True(game.WaitForLine(Plain(line), TimeSpan.FromSeconds(10), mark), $"'{Plain(line)}' was not logged after the drag:\n" + game.Log);
-            Thread.Sleep(1000);
-            var puzzle = walk.SettledShot("4-puzzle");
+                Assert.True(game.WaitForLine(Plain(line), TimeSpan.FromSeconds(10), mark), $"'{Plain(line)}' was not logged after the start button:\n" + game.Log);
+            var started = walk.SettledShot("4-started");
+            if (plan.ChapterStartLines.Count == 0 && walk.Changed(chapter, started, plan.ChapterStart) < 0.3f)
+            {
+                walk.Click(plan.ChapterStart);
+                started = walk.SettledShot("4-started");
+            }
+            Assert.True(walk.Changed(chapter, started, plan.ChapterStart) > 0.3f, "the start button stayed where it was after the tap");
 
-            // One drag: a piece from the place nearest the middle, a quarter screen sideways toward the wider side.
-            var place = plan.PiecePlaces.MinBy(p => Vector2.Distance(p, new Vector2(0.5f, 0.5f)));
-            var to = place + new Vector2(place.X < 0.5f ? 0.25f : -0.25f, 0f);
-            var still = walk.Shot("5-before-drag");
-            Thread.Sleep(600);
-            var control = walk.Shot("5-control");
-            walk.Drag(place, to);
-            Thread.Sleep(600);
-            var dragged = walk.Shot("6-dragged");
-            var left = walk.Changed(control, dragged, place);
-            var arrived = walk.Changed(control, dragged, to);
-            var idle = Math.Max(walk.Changed(still, control, place), walk.Changed(still, control, to));
-            Assert.True(left > 0.3f && arrived > 0.3f && Math.Min(left, arrived) > idle + 0.2f,
-                $"the drag did not move a piece: {left:0.00} changed where it was taken, {arrived:0.00} where it was let go, " +
-                $"{idle:0.00} in the same time without a drag");
+            if (plan.PiecePlaces.Count > 0) DragAPiece(walk, plan);
 
             Assert.False(game.HasExited, "the game quit during the walk:\n" + game.Log);
             Assert.DoesNotContain(game.Lines, l => l.StartsWith("[Error]", StringComparison.Ordinal));
@@ -108,6 +101,25 @@ public class RealWindowWalkTests
             try { Directory.Delete(data, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    // One drag: a piece from the place nearest the middle, a quarter screen sideways toward the wider side.
+    static void DragAPiece(Walk walk, WalkPlan plan)
+    {
+        var place = plan.PiecePlaces.MinBy(p => Vector2.Distance(p, new Vector2(0.5f, 0.5f)));
+        var to = place + new Vector2(place.X < 0.5f ? 0.25f : -0.25f, 0f);
+        var still = walk.Shot("5-before-drag");
+        Thread.Sleep(600);
+        var control = walk.Shot("5-control");
+        walk.Drag(place, to);
+        Thread.Sleep(600);
+        var dragged = walk.Shot("6-dragged");
+        var left = walk.Changed(control, dragged, place);
+        var arrived = walk.Changed(control, dragged, to);
+        var idle = Math.Max(walk.Changed(still, control, place), walk.Changed(still, control, to));
+        Assert.True(left > 0.3f && arrived > 0.3f && Math.Min(left, arrived) > idle + 0.2f,
+            $"the drag did not move a piece: {left:0.00} changed where it was taken, {arrived:0.00} where it was let go, " +
+            $"{idle:0.00} in the same time without a drag");
     }
 
     static string Plain(string line) => Regex.Replace(line, "<[^>]+>", "");

@@ -1,11 +1,12 @@
 using Engine;
-using Levels.Argument;
+using Puzzles.Jigsaw;
 
 namespace Content.Tests.Window;
 
 /// <summary>
-/// Plays the walk's steps headless first (boot, the menu's start button, the drag from the first chapter's opening
-/// view to its first jigsaw) to learn where the buttons and pieces are drawn and what the game logs when the puzzle starts.
+/// Plays the walk's steps headless first (boot, the menu's start button, the first chapter's start button) to
+/// learn which chapter a new game opens, where its buttons (and a jigsaw's pieces) are drawn and what the game
+/// logs when the chapter gets going.
 /// </summary>
 static class WalkRehearsal
 {
@@ -35,46 +36,50 @@ static class WalkRehearsal
             var menuStart = CentreOf((RectTransform)startButton!.Transform);
             Tap(world, input, menuStart);
 
-            Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && world.Find<ArgumentLevel>() != null, 1200),
-                "rehearsal: the start button did not lead into the chapter");
-            var level = world.Find<ArgumentLevel>()!;
+            // A new game opens the first chapter the level list gives it.
+            var chapter = LevelManager.Instance!.GetFirstPlayableLevel()!.SceneID;
+            Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && SceneUtility.GetActiveSceneID() == chapter, 1200),
+                "rehearsal: the start button did not lead into " + chapter);
             Assert.True(world.StepUntil(() => world.Log.Contains(LogLevel.Info, LEVEL_START), 600), "rehearsal: the chapter never logged its start");
-            // The camera settles on the kitchen a frame after the start; a second is plenty.
-            const int SETTLE_FRAMES = 60;
-            world.Step(SETTLE_FRAMES);
-
-            // The kitchen is dragged up out of view until the duel wall's first jigsaw rises.
-            var from = new Vector2(0.5f, 0.2f);
-            var to = new Vector2(0.5f, 0.8f);
-            var size = new Vector2(Screen.Width, Screen.Height);
-            var before = world.Log.Infos.Count;
-            var phaseOne = level._phaseOne!;
-            for (var i = 0; i < 4 && phaseOne.CurrentPuzzleIndex == 0; i++)
+            // Its start button is the first of its own buttons (the overlay's home button aside) to show.
+            AbstractNavButton? chapterButton = null;
+            var frames = 0;
+            while ((chapterButton = ShownStartButton()) == null && frames < 600)
             {
-                input.Drag(from * size, to * size, 12);
-                world.Step(30);
+                world.Step();
+                frames++;
             }
-            Assert.True(phaseOne.CurrentPuzzleIndex > 0, "rehearsal: the drag never reached the first jigsaw");
-            world.Step(60);
+            Assert.True(chapterButton != null, "rehearsal: the chapter's start button never showed");
+            var camera = LevelCamera.Instance!.Camera;
+            var chapterStart = TestHands.ScreenPointOf(chapterButton!.Transform, camera);
+
+            var before = world.Log.Infos.Count;
+            var clicked = false;
+            chapterButton.OnClickEvent += () => clicked = true;
+            Tap(world, input, chapterStart);
+            Assert.True(clicked, "rehearsal: the chapter's start button did not take the tap");
+            // A jigsaw chapter starts its puzzle; the walk then drags one of its pieces.
+            var puzzle = SceneObject.FindFirst<JigsawPuzzle>();
+            if (puzzle != null) Assert.True(world.StepUntil(() => puzzle.Enabled, 600), "rehearsal: the puzzle never started");
+            world.Step(30);
             var infos = world.Log.Infos;
             var lines = new List<string>();
-            for (var i = before; i < infos.Count; i++)
-            {
-                var line = FirstLine(infos[i]);
-                if (line.Contains("Scrolled to end", StringComparison.Ordinal) || line.Contains("STARTED", StringComparison.Ordinal)) lines.Add(line);
-            }
+            for (var i = before; i < infos.Count; i++) lines.Add(FirstLine(infos[i]));
 
-            var camera = LevelCamera.Instance!.Camera;
             var places = new List<Vector2>();
-            foreach (var piece in phaseOne._puzzles[0].Pieces)
+            foreach (var piece in puzzle?.Pieces ?? [])
                 places.Add(Fraction(InputSimulator.ScreenPointOf(piece.Transform.Position, camera)));
-            return new WalkPlan(Fraction(menuStart), from, to, TimeSpan.FromSeconds(SETTLE_FRAMES / 60.0), places, lines);
+            return new WalkPlan(chapter, Fraction(menuStart), Fraction(chapterStart), TimeSpan.FromSeconds(frames / 60.0), places, lines);
         }
         finally
         {
             CoreStatics.Reset();
         }
     }
+
+    static AbstractNavButton? ShownStartButton()
+        => SceneObject.FindAll<AbstractNavButton>().FirstOrDefault(b => b.Skin != NavButtonSkin.Home
+            && b.SceneObject.ActiveInHierarchy && b.State == NavButtonState.Visible && b.Alpha > 0.99f);
 
     static void Tap(TestWorld world, InputSimulator input, Vector2 at) => new TestHands(world.World, input).Tap(at, holdFrames: 6);
 

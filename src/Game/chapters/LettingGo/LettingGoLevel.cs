@@ -56,6 +56,17 @@ public class LettingGoLevel : AbstractLevel
     public bool IsEnding => _ending;
     public bool HasStarted => _started;
 
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        check.Require(_vyl, nameof(_vyl));
+        check.Require(_halvik, nameof(_halvik));
+        check.Require(_footprints, nameof(_footprints));
+        check.Require(_endCameraRegion, nameof(_endCameraRegion));
+        check.Require(_title, nameof(_title));
+        check.Require(_startButton, nameof(_startButton));
+        check.Require(_endButton, nameof(_endButton));
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -17,6 +17,14 @@ public class SadnessLevel : AbstractLevel
     internal List<AbstractPuzzle> _puzzles = new();
     internal bool _mumButtonPressed;
 
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        check.Require(_contentSequence, nameof(_contentSequence));
+        check.Require(_startButton, nameof(_startButton));
+        check.Require(_nextButton, nameof(_nextButton));
+        check.Require(_endButton, nameof(_endButton));
+    }
+
     protected override void OnBegin()
     {
         base.OnBegin();

@@ -27,6 +27,14 @@ public class SadnessLevelCallPanel : AbstractBehaviour
 
     public bool CallButtonPressed => _callButtonPressed;
 
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        check.Require(_callButton, nameof(_callButton));
+        check.Require(_navButton, nameof(_navButton));
+        check.Require(_velloryContainer, nameof(_velloryContainer));
+        check.Require(_mumContainer, nameof(_mumContainer));
+    }
+
     protected override void OnBegin()
     {
         base.OnBegin();

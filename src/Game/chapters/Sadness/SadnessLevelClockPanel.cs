@@ -24,6 +24,12 @@ public class SadnessLevelClockPanel : AbstractBehaviour
     public bool IsComplete => _isComplete;
     public float TimelineValue => _timelineValue;
 
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        check.Require(_clock, nameof(_clock));
+        check.Require(_nextButton, nameof(_nextButton));
+    }
+
     protected override void OnBegin()
     {
         base.OnBegin();

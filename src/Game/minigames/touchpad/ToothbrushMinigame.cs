@@ -1,0 +1,86 @@
+namespace Levels.Minigames.Toothbrush;
+
+/// <summary>
+/// Brushing teeth: the brush follows the finger into the mouth (clipped by its mask) and out in front of the
+/// face, and every time the stroke turns back it makes a brushing sound and reports a stroke.
+/// </summary>
+public class ToothbrushMinigame : AbstractTouchPadMinigame
+{
+    public const float SCALE_TOUCHING = 1.0f;
+    const float REVERSAL_MIN_STEP = 0.02f;
+    const float INFLUENCE_SPEED = 20f;
+
+    internal RectTransform? _toothbrush;
+    internal AudioEventEmitter? _sfxBrush;
+
+    RectTransform? _maskTransform;
+    Vector2 _startPosition;
+    Vector2 _startScale;
+    float _touchInfluence;
+    Vector2 _convertedTouchPosition;
+    Vector2 _direction;
+
+    public event Action? OnDirectionChange;
+
+    public Vector2 TouchPosition { get; private set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (_toothbrush == null) return;
+        _maskTransform = _toothbrush.Parent as RectTransform;
+        _startPosition = _toothbrush.AnchoredPosition;
+        _startScale = new Vector2(_toothbrush.LocalScale.X, _toothbrush.LocalScale.Y);
+        _convertedTouchPosition = _startPosition;
+    }
+
+    protected override void OnInteraction(Vector2 position, Vector2 delta)
+    {
+        base.OnInteraction(position, delta);
+        if (delta.Length() > REVERSAL_MIN_STEP && Vector2.Dot(Normalized(_direction), Normalized(delta)) < 0f)
+        {
+            _sfxBrush?.Play();
+            OnDirectionChange?.Invoke();
+            _direction = delta;
+        }
+        // The first real movement seeds the direction.
+        if (_direction.LengthSquared() < 0.001f) _direction = delta;
+
+        if (_rectTransform != null)
+        {
+            var r = _rectTransform.Rect;
+            // Across the face the brush follows the finger; up and down it goes only half as far.
+            _convertedTouchPosition = new Vector2(
+                Mathf.Lerp(r.XMin, r.XMax, position.X),
+                Mathf.Lerp(Mathf.Lerp(r.YMin, r.YMax, position.Y), 0.5f, 0.5f));
+        }
+        if (_toothbrush != null)
+        {
+            // In front of the face on the right half, inside the mouth (behind its mask) on the left.
+            var parent = position.X >= 0.5f ? _rectTransform : _maskTransform;
+            if (parent != null) _toothbrush.SetParent(parent, true);
+        }
+        TouchPosition = position;
+    }
+
+    public override void OnPointerRelease(UiPointerData pointer)
+    {
+        base.OnPointerRelease(pointer);
+        // Whichever finger was lifted, the brush goes back into the mouth.
+        if (_toothbrush != null && _maskTransform != null) _toothbrush.SetParent(_maskTransform, true);
+        TouchPosition = new Vector2(0.5f, 0.5f);
+        _direction = Vector2.Zero;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        _touchInfluence = Mathf.Lerp(_touchInfluence, IsTouching ? 1f : 0f, LocalDeltaTime * INFLUENCE_SPEED);
+        if (_toothbrush == null) return;
+        var scale = Vector2.Lerp(_startScale, _startScale * SCALE_TOUCHING, _touchInfluence);
+        _toothbrush.LocalScale = new Vector3(scale.X, scale.Y, _toothbrush.LocalScale.Z);
+        _toothbrush.AnchoredPosition = Vector2.Lerp(_startPosition, _convertedTouchPosition, _touchInfluence);
+    }
+
+    static Vector2 Normalized(Vector2 v) => v.LengthSquared() > 0f ? Vector2.Normalize(v) : Vector2.Zero;
+}

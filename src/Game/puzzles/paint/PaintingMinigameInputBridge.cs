@@ -1,0 +1,39 @@
+namespace Levels.Minigames.Painting;
+
+/// <summary>
+/// Sits on the flat collider a finger paints on and turns its drags into canvas positions for the engine.
+/// It follows one finger at a time; a second finger is ignored until the first lifts.
+/// </summary>
+public class PaintingMinigameInputBridge : AbstractBehaviour, IPointerPressHandler, IPointerReleaseHandler, IPointerDragMoveHandler
+{
+    public PaintingMinigame? paintingMinigame;
+
+    MeshCollider? _collider;
+    UiPointerData? _touch;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _collider = GetComponent<MeshCollider>();
+    }
+
+    public void OnPointerPress(UiPointerData pointer) => _touch ??= pointer;
+
+    public void OnPointerRelease(UiPointerData pointer)
+    {
+        if (ReferenceEquals(pointer, _touch)) _touch = null;
+    }
+
+    // The surface faces the depth axis unturned, so world x and y across its bounds are the canvas uv.
+    public void OnPointerDragMove(UiPointerData pointer)
+    {
+        if (!ReferenceEquals(pointer, _touch) || _collider == null || paintingMinigame == null) return;
+        var hit = pointer.PointerCurrentRaycast;
+        if (!ReferenceEquals(hit.SceneObject, SceneObject)) return;
+        var bounds = _collider.Bounds;
+        var uv = new Vector2(
+            MathUtils.GetPercentage(bounds.Min.X, bounds.Max.X, hit.WorldPosition.X),
+            MathUtils.GetPercentage(bounds.Min.Y, bounds.Max.Y, hit.WorldPosition.Y));
+        paintingMinigame.Paint(uv);
+    }
+}

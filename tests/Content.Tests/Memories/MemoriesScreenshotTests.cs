@@ -1,0 +1,47 @@
+using Engine;
+using Content.Tests.Gpu;
+using Content.Tests.LettingGo;
+
+namespace Content.Tests.Memories;
+
+/// <summary>Draws every panel of Memories as the player reaches it, in English and Chinese (Traditional).</summary>
+[Collection(WindowCollection.NAME)]
+public class MemoriesScreenshotTests(WindowThread windows)
+{
+    [WindowFact]
+    public void EveryPanel_IsDrawn_InEnglish() => windows.Run(() => DrawPanels("English"));
+
+    [WindowFact]
+    public void EveryPanel_IsDrawn_InChineseTraditional() => windows.Run(() => DrawPanels("Chinese Traditional"));
+
+    static void DrawPanels(string language)
+    {
+        using var window = new ChapterWindow("memories", language, 900, 1600);
+        var play = new MemoriesPlaythrough(window.World, window.Input);
+        play.Load();
+        window.World.Step(90);
+        window.Shoot("intro");
+        play.PressFirstIntro();
+        window.Shoot("kid");
+        play.PressSecondIntro();
+        play.MakeCollage(0, 7);
+        window.Shoot("collage");
+        play.MakeCollage(1, 8);
+        window.World.Step(2);
+        window.Shoot("butterfly");
+        play.PressMidtro();
+        window.Shoot("midtro");
+        play.SolveSum(0);
+        window.Shoot("sum-1");
+        play.SolveSum(1);
+        window.World.Step(60 * 3);
+        window.Shoot("list");
+        play.PressWindow();
+        Assert.True(TestHands.StepUntil(window.World, () => play.Timeline.IsShowing, 60 * 8));
+        window.Shoot("clock");
+        play.WindThroughTheYears();
+        play.WaitForEnd();
+        window.Shoot("outro");
+        play.PressEnd();
+    }
+}
