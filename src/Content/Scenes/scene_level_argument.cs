@@ -199,7 +199,7 @@ internal sealed class scene_level_argument : SceneRecipe
             hers[i] = HerJigsaw(panel.Transform, "Her Puzzle " + i, DuelPosition + pictureCentre, HerPicture(i),
                 PHASE_ONE_PICTURE_WIDTH, 3, 2, 40 + i, scatter);
             his[i] = HisJigsaw(panel.Transform, "His Puzzle " + i, HisDuelPosition + pictureCentre, HisPicture(i),
-                PHASE_ONE_PICTURE_WIDTH, 3, 2, 50 + i, hisScatter, 0.45f);
+                PHASE_ONE_PICTURE_WIDTH, 2, 2, 50 + i, hisScatter, 0.6f);
         }
 
         var bounds = new SceneObject("Piece Bounds", panel.Transform);
@@ -379,7 +379,7 @@ internal sealed class scene_level_argument : SceneRecipe
             p._solveSpeed = solveTime;
             p._easing = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         });
-        var result = Cut(o.Transform, art, width, columns, rows, seed, name, shadows: false);
+        var result = Cut(o.Transform, art, width, columns, rows, seed, name, shadows: true);
         if (result == null) return puzzle;
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
         var pieces = new AIJigsawPuzzlePiece[result.Pieces.Count];

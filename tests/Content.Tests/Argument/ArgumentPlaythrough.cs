@@ -160,7 +160,7 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
             foreach (var piece in puzzle.Pieces)
             {
                 if (over()) return;
-                if (piece.IsPositionSolved || ExposedPoint(piece) is not { } grip) continue;
+                if (piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
                 var off = puzzle.Transform.Position - piece.SolutionPosition;
                 var from = new Vector3(grip, piece.Transform.Position.Z);
                 Drag(from, from + new Vector3(off.X, off.Y, 0f));
@@ -189,32 +189,5 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
         var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
         Player.Drag(Hands, from * size, to * size);
     }
-
-    // A point of the piece where it is the topmost piece (the one nearest the camera), if any.
-    static Vector2? ExposedPoint(JigsawPuzzlePiece piece)
-    {
-        var collider = piece.Collider!;
-        if (!collider.Enabled) return null;
-        var box = collider.Bounds;
-        const int STEPS = 7;
-        for (var a = 0; a < STEPS; a++)
-        for (var b = 0; b < STEPS; b++)
-        {
-            var u = Spiral(a, STEPS);
-            var v = Spiral(b, STEPS);
-            var p = new Vector2(box.Center.X + box.Extents.X * 0.8f * u, box.Center.Y + box.Extents.Y * 0.8f * v);
-            if (!collider.OverlapPoint(p)) continue;
-            JigsawPuzzlePiece? top = null;
-            foreach (var hit in Physics2D.OverlapPointAll(p))
-            {
-                var other = hit.GetComponent<JigsawPuzzlePiece>();
-                if (other != null && (top == null || other.Transform.Position.Z < top.Transform.Position.Z)) top = other;
-            }
-            if (top == piece) return p;
-        }
-        return null;
-    }
-
-    static float Spiral(int k, int steps) => (k % 2 == 0 ? 1f : -1f) * ((k + 1) / 2) / (steps / 2);
 
 }

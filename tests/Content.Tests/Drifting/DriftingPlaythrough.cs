@@ -43,7 +43,7 @@ internal sealed class DriftingPlaythrough : ChapterPlaythrough<DriftingLevel>
             var piece = pieces[i];
             var off = -piece.SolutionPosition;
             if (new Vector2(off.X, off.Y).Length() < 0.004f) continue;
-            if (ExposedPoint(piece) is not { } grip) continue;
+            if (JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
             var from = new Vector3(grip, piece.Transform.Position.Z);
             Drag(from, from + new Vector3(off.X, off.Y, 0f));
             if (Level.IsComplete) return true;
@@ -51,33 +51,6 @@ internal sealed class DriftingPlaythrough : ChapterPlaythrough<DriftingLevel>
         Hands.Step(2);
         return Level.IsComplete;
     }
-
-    // A point of the piece where it is the topmost piece (the one nearest the camera), if any.
-    static Vector2? ExposedPoint(JigsawPuzzlePiece piece)
-    {
-        var collider = piece.Collider!;
-        var box = collider.Bounds;
-        const int STEPS = 7;
-        for (var a = 0; a < STEPS; a++)
-        for (var b = 0; b < STEPS; b++)
-        {
-            // From the middle outward, so a grip near the centre wins.
-            var u = Spiral(a, STEPS);
-            var v = Spiral(b, STEPS);
-            var p = new Vector2(box.Center.X + box.Extents.X * 0.8f * u, box.Center.Y + box.Extents.Y * 0.8f * v);
-            if (!collider.OverlapPoint(p)) continue;
-            JigsawPuzzlePiece? top = null;
-            foreach (var hit in Physics2D.OverlapPointAll(p))
-            {
-                var other = hit.GetComponent<JigsawPuzzlePiece>();
-                if (other != null && (top == null || other.Transform.Position.Z < top.Transform.Position.Z)) top = other;
-            }
-            if (top == piece) return p;
-        }
-        return null;
-    }
-
-    static float Spiral(int k, int steps) => (k % 2 == 0 ? 1f : -1f) * ((k + 1) / 2) / (steps / 2);
 
     public void Assemble()
     {
