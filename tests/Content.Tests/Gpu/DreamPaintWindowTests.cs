@@ -1,5 +1,5 @@
 using Engine;
-using Content.Tests.LettingGo;
+using Content.Tests.Chapters;
 using Levels.Minigames.Painting;
 using Puzzles.Dream;
 

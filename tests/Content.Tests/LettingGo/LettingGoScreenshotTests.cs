@@ -1,3 +1,4 @@
+using Content.Tests.Chapters;
 using Content.Tests.Gpu;
 
 namespace Content.Tests.LettingGo;

@@ -1,6 +1,6 @@
 using Engine;
 using Content.Tests.Gpu;
-using Content.Tests.LettingGo;
+using Content.Tests.Chapters;
 using Engine;
 
 namespace Content.Tests.Memories;

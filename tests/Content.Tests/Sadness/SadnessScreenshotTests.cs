@@ -1,5 +1,5 @@
 using Content.Tests.Gpu;
-using Content.Tests.LettingGo;
+using Content.Tests.Chapters;
 
 namespace Content.Tests.Sadness;
 

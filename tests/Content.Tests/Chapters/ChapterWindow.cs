@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Raylib;
 
-namespace Content.Tests.LettingGo;
+namespace Content.Tests.Chapters;
 
 /// <summary>
 /// A hidden portrait window with a drawn world for a chapter's screenshots, in a language of choice; the shots
@@ -58,7 +58,7 @@ internal sealed class ChapterWindow : IDisposable
         return shot;
     }
 
-    static float Spread(PixelBuffer shot)
+    internal static float Spread(PixelBuffer shot)
     {
         double sum = 0, squares = 0;
         var count = 0;
