@@ -44,7 +44,7 @@ public class PolaroidPuzzle : AbstractPuzzle
             _dot.OnSelect += _image.Show;
             _dot.OnSelect += StartPuzzle;
         }
-        var touchable = _image != null ? _image.GetComponentInChildren<Touchable>() : null;
+        var touchable = _image != null ? _image.GetComponentInChildren<Touchable>(includeInactive: true) : null;
         if (touchable != null)
         {
             touchable.OnDragBeginEvent += OnDragBegin;
