@@ -27,7 +27,7 @@ internal sealed class scene_level_map : SceneRecipe
     const float PARKED_SCALE = 0.2f;
 
     // The dots in the map picture's own units (1080 x 1920).
-    public static readonly Vector2[] DOTS_SVG = [new(260f, 660f), new(520f, 1180f), new(860f, 380f)];
+    public static readonly Vector2[] DOTS_SVG = [new(260f, 660f), new(520f, 1180f), new(820f, 430f)];
     // Where each developed photo comes to rest, beside its dot.
     static readonly Vector2 PARK_OFFSET = new(0.05f, 0.045f);
 
@@ -119,7 +119,9 @@ internal sealed class scene_level_map : SceneRecipe
 
         // The photo's resting place beside its dot: the picture goes back to this object's origin.
         var rest = new SceneObject("Photo Rest " + (i + 1), level);
-        rest.Transform.Position = DotWorld(i) + new Vector3(PARK_OFFSET, -0.05f);
+        // Toward the middle of the map, so the closing view still shows every photo whole.
+        var side = DotWorld(i).X > 0f ? -1f : 1f;
+        rest.Transform.Position = DotWorld(i) + new Vector3(PARK_OFFSET.X * side, PARK_OFFSET.Y, -0.05f);
         var imageObject = new SceneObject("Photo " + (i + 1), rest.Transform);
         var photo = imageObject.AddComponent<SpriteRenderer>();
         photo.Sprite = PhotoArt(i).Load();
