@@ -42,8 +42,8 @@ public class MapChapterTests : IDisposable
                 Assert.Equal(MapLevel.HINT_TEXT, level.Tip?.Text);
             }
             Assert.True(_play.Develop(puzzle), "polaroid " + i + " never developed");
-            _play.Dismiss();
-            Assert.False(dot.SceneObject.ActiveSelf);
+            _play.Dismiss(puzzle);
+            Assert.False(dot.SceneObject.ActiveSelf, "dot " + i + " still there; solved " + puzzle.IsSolved + " fade " + puzzle.FadeValue + " infos " + string.Join("|", _world.Log.Infos.Where(l => l.Contains("olaroid") || l.Contains("nimating"))));
         }
 
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 600), "the chapter never completed");

@@ -10,8 +10,10 @@ namespace Content.Tests.Outside;
 /// The Map chapter started by name, as "--scene" starts it, and played with the mouse: a dot tapped, its
 /// polaroid rubbed until it develops, the next click sending it beside its dot.
 /// </summary>
-internal sealed class MapPlaythrough(World world, InputSimulator input)
+internal sealed class MapPlaythrough(World world, InputSimulator input, IChapterPlayer? player = null)
 {
+    public IChapterPlayer Player { get; } = player ?? ScriptedPlayer.Instance;
+
     // Not in the level list: the level says so when it starts and when it completes; nothing else may be logged.
     public static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry"];
 
@@ -33,7 +35,7 @@ internal sealed class MapPlaythrough(World world, InputSimulator input)
     public void Press(NavButton button)
     {
         Assert.True(Hands.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, 300), button.Name + " never showed");
-        Hands.Tap(Screen(button.Transform.Position));
+        Player.Tap(Hands, Screen(button.Transform.Position));
     }
 
     public PolaroidPuzzle PuzzleOf(PolaroidPuzzleDot dot) => Level.Puzzles.Single(p => p._dot == dot);
@@ -42,7 +44,7 @@ internal sealed class MapPlaythrough(World world, InputSimulator input)
     {
         var dot = Level.Dots[i];
         var puzzle = PuzzleOf(dot);
-        Hands.Tap(Screen(dot.Transform.Position));
+        Player.Tap(Hands, Screen(dot.Transform.Position));
         Assert.True(Hands.StepUntil(() => puzzle.Enabled, 120), "polaroid " + i + " never opened");
         Hands.Step(60);
         return puzzle;
@@ -53,14 +55,23 @@ internal sealed class MapPlaythrough(World world, InputSimulator input)
     {
         var centre = Screen(puzzle._dimensions!.EndPosition);
         for (var strokes = 0; strokes < maxStrokes && !puzzle.IsSolved; strokes++)
-            Hands.Drag(centre - new Vector2(150f, 0f), centre + new Vector2(150f, 0f), 10);
+            Player.Drag(Hands, centre - new Vector2(150f, 0f), centre + new Vector2(150f, 0f));
         return Hands.StepUntil(() => puzzle.IsSolved, 60);
     }
 
-    public void Dismiss()
+    /// <summary>
+    /// Clicks until the developed photo goes to its place: a photo completed in the frame its rubbing finger
+    /// lifted still counts that finger as down, and waits for one more click.
+    /// </summary>
+    public void Dismiss(PolaroidPuzzle puzzle, int settleFrames = 60)
     {
+        var dot = puzzle._dot!.SceneObject;
         Hands.Step(60);
-        Hands.Tap(Screen(new Vector3(0.2f, -0.4f, 0f)));
-        Hands.Step(150);
+        for (var clicks = 0; clicks < 3 && dot.ActiveSelf; clicks++)
+        {
+            Player.Tap(Hands, Screen(new Vector3(0.2f, -0.4f, 0f)));
+            Hands.StepUntil(() => !dot.ActiveSelf, 100);
+        }
+        Hands.Step(settleFrames);
     }
 }

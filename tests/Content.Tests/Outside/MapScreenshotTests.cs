@@ -24,11 +24,12 @@ public class MapScreenshotTests(WindowThread windows)
         play.Develop(puzzle, maxStrokes: 2);
         window.Shoot("developing");
         play.Develop(puzzle);
-        play.Dismiss();
+        play.Dismiss(puzzle);
         for (var i = 1; i < play.Level.Dots.Count; i++)
         {
-            play.Develop(play.Open(i));
-            play.Dismiss();
+            var next = play.Open(i);
+            play.Develop(next);
+            play.Dismiss(next, settleFrames: 0);
         }
         // Midway through the closing camera move, before the completed level leaves for the menu.
         Assert.False(play.Level.IsComplete);
