@@ -13,6 +13,8 @@ public class PhotoPuzzlePolaroid : PolaroidView
     internal UiImage? _border;
     internal UiImage? _caption;
     internal UiImage? _lowRes;
+    // The caption's words, in the player's language, fading with the caption's picture.
+    internal UiText? _captionText;
 
     Vector3 HiddenPosition => StartPosition + new Vector3(0f, -START_Y_OFFSET, 0f);
 
@@ -55,7 +57,11 @@ public class PhotoPuzzlePolaroid : PolaroidView
 
     public void Flash() => StartRoutine(FlashRoutine(Easing.Type.SineOut));
 
-    public void SetCaptionAlpha(float alpha) => SetAlpha(_caption, alpha);
+    public void SetCaptionAlpha(float alpha)
+    {
+        SetAlpha(_caption, alpha);
+        SetAlpha(_captionText, alpha);
+    }
 
     public void SetLowResAlpha(float alpha) => SetAlpha(_lowRes, alpha);
 
@@ -70,6 +76,7 @@ public class PhotoPuzzlePolaroid : PolaroidView
         SetAlpha(_border, on ? 1f : 0f);
         if (_image != null) _image.Enabled = on;
         if (_caption != null) _caption.Enabled = on;
+        if (_captionText != null) _captionText.Enabled = on;
     }
 
     public void LerpLastToStart(float t)
