@@ -14,14 +14,19 @@ internal sealed class Map2Playthrough : ChapterPlaythrough<Map2Level>
     // A hand shakes about four times a second; a jolt in each direction takes a few frames.
     const int JOLT_FRAMES = 4;
 
-    public Map2Playthrough(World world, InputSimulator input, Func<string>? diagnostics = null, IChapterPlayer? player = null)
+    /// <summary>With <paramref name="desktopShake"/> the phone is the desktop's stand-in, shaken by its key.</summary>
+    public Map2Playthrough(World world, InputSimulator input, Func<string>? diagnostics = null, IChapterPlayer? player = null,
+        bool desktopShake = false)
         : base(world, input, Scenes.scene_level_map2, diagnostics, player)
     {
         Phone = new ScriptedMotionSensor();
-        InputSystem.Of(world)!.Motion = Phone;
+        if (!desktopShake) InputSystem.Of(world)!.Motion = Phone;
+        DesktopShake = desktopShake;
     }
 
     public ScriptedMotionSensor Phone { get; }
+
+    public bool DesktopShake { get; }
 
     public PhotoPuzzle[] Puzzles => Level._puzzles;
 
@@ -59,6 +64,14 @@ internal sealed class Map2Playthrough : ChapterPlaythrough<Map2Level>
     public void ShakeUntilDeveloped(int i, int frameGap = 0)
     {
         var puzzle = Puzzles[i];
+        if (DesktopShake)
+        {
+            // Held down, the shake key swings the phone to and fro about six times a second.
+            Hands.Input.KeyDown(DesktopMotionSensor.SHAKE_KEY);
+            StepUntil(() => puzzle.IsSolved, 600);
+            Hands.Input.KeyUp(DesktopMotionSensor.SHAKE_KEY);
+            Hands.Step();
+        }
         for (var jolt = 0; jolt < 60 && !puzzle.IsSolved; jolt++)
         {
             var x = jolt % 2 == 0 ? 1.8f : -1.8f;
