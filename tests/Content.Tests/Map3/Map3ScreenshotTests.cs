@@ -52,7 +52,7 @@ public class Map3ScreenshotTests(WindowThread windows)
         Assert.True(TestHands.StepUntil(window.World, () => play.Level._endLevelButton!.State == NavButtonState.Visible, 900));
         window.World.Step(60);
         window.Shoot("end");
-        Assert.NotEqual(ChapterWindow.Spread(map), 0f);
+        Assert.True(ChapterWindow.Spread(map) > 0.05f, "the map is a picture");
         play.PressEnd();
     }
 }
