@@ -38,6 +38,7 @@ internal sealed class scene_level_map2 : SceneRecipe
     // The viewed polaroid sits a little above the middle, clear of the hint below it.
     static readonly Vector3 ViewPosition = new(0f, 120f, 0f);
     const float PIN_SCALE = 0.22f;
+    static readonly Color Film = new Color32(0x3F, 0x3D, 0x4A, 0xFF);
 
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
     static readonly SceneArt MapArt = LevelKit.BackdropArt(MAP);
@@ -125,19 +126,9 @@ internal sealed class scene_level_map2 : SceneRecipe
 
     static PhotoPuzzle BuildPhoto(int i, Transform parent, PhotoPuzzleGyroInput gyro, AudioEventEmitter developed)
     {
-        var root = Full("Photo " + i, parent);
-        var dotRect = Centred("Dot", root, PinPosition(i), new Vector2(120f, 120f));
-        Image(dotRect, DotArt, raycast: true);
-        var dot = dotRect.SceneObject.AddComponent<UISimpleButton>();
-
-        var start = Centred("Start", root, ViewPosition, PolaroidSize);
-        var end = Centred("End", root, PinPosition(i), PolaroidSize);
-        end.LocalScale = new Vector3(PIN_SCALE, PIN_SCALE, 1f);
-        end.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, PinTilt[i] * MathF.PI / 180f);
-
-        var polaroidRect = Centred("Polaroid", root, ViewPosition, PolaroidSize);
-        polaroidRect.SceneObject.AddComponent<CanvasGroup>();
-        var background = MenuUi.Flat(Full("Background", polaroidRect), Palette.PaperLight, raycastTarget: true);
+        var (root, dot, start, end, polaroidRect) = PhotoPlaces("Photo " + i, parent, DotArt, PinPosition(i), PinTilt[i]);
+        // Undeveloped film is dark; the flash turns it white as the picture comes through.
+        var background = MenuUi.Flat(Full("Background", polaroidRect), Film, raycastTarget: true);
         // The touch lands on the paper behind the picture, the one part of the polaroid that takes touches.
         var touchable = background.SceneObject.AddComponent<Touchable>();
         var image = Image(Centred("Image", polaroidRect, new Vector3(0f, 60f, 0f), new Vector2(560f, 560f)), PhotoArt[i]);
@@ -167,6 +158,27 @@ internal sealed class scene_level_map2 : SceneRecipe
             p._gyroInput = gyro;
             p._sfxComplete = developed;
         });
+    }
+
+    /// <summary>
+    /// The places of one photograph on a map's canvas: its own root, the dot at its pin, the viewing pose in
+    /// the middle, the pinned pose (small and a little tilted) at the pin, and the polaroid itself, which
+    /// starts in the viewing pose and fades as a whole through its canvas group.
+    /// </summary>
+    internal static (RectTransform Root, UISimpleButton Dot, RectTransform Start, RectTransform End, RectTransform Polaroid) PhotoPlaces(
+        string name, Transform parent, SceneArt dotArt, Vector3 pin, float tiltDegrees)
+    {
+        var root = Full(name, parent);
+        var dotRect = Centred("Dot", root, pin, new Vector2(120f, 120f));
+        Image(dotRect, dotArt, raycast: true);
+        var dot = dotRect.SceneObject.AddComponent<UISimpleButton>();
+        var start = Centred("Start", root, ViewPosition, PolaroidSize);
+        var end = Centred("End", root, pin, PolaroidSize);
+        end.LocalScale = new Vector3(PIN_SCALE, PIN_SCALE, 1f);
+        end.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * MathF.PI / 180f);
+        var polaroid = Centred("Polaroid", root, ViewPosition, PolaroidSize);
+        polaroid.SceneObject.AddComponent<CanvasGroup>();
+        return (root, dot, start, end, polaroid);
     }
 
     /// <summary>A world canvas over a panel in the photo puzzle's reference, touched through the level camera.</summary>

@@ -37,9 +37,6 @@ internal sealed class scene_level_map3 : SceneRecipe
     static Vector3 ViewPosition(int i) => new(1f + i, 0f, 0f);
     static readonly Vector2[] Pins = [new(340f, 420f), new(640f, 1100f), new(780f, 1240f)];
     static readonly float[] PinTilt = [4f, -5f, 3f];
-    static readonly Vector2 PolaroidSize = new(640f, 760f);
-    static readonly Vector3 PolaroidView = new(0f, 120f, 0f);
-    const float PIN_SCALE = 0.22f;
     const float DIAL_WIDTH = 900f;
     const float DIAL_HEIGHT = 120f;
 
@@ -112,18 +109,7 @@ internal sealed class scene_level_map3 : SceneRecipe
 
     static PhotoAppPuzzle BuildPhoto(int i, Transform parent, AbstractPhotoAppPuzzleRenderer renderer)
     {
-        var root = scene_level_map2.Full("Photo " + i, parent);
-        var dotRect = scene_level_map2.Centred("Dot", root, PinPosition(i), new Vector2(120f, 120f));
-        scene_level_map2.Image(dotRect, DotArt, raycast: true);
-        var dot = dotRect.SceneObject.AddComponent<UISimpleButton>();
-
-        var start = scene_level_map2.Centred("Start", root, PolaroidView, PolaroidSize);
-        var end = scene_level_map2.Centred("End", root, PinPosition(i), PolaroidSize);
-        end.LocalScale = new Vector3(PIN_SCALE, PIN_SCALE, 1f);
-        end.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, PinTilt[i] * MathF.PI / 180f);
-
-        var polaroidRect = scene_level_map2.Centred("Polaroid", root, PolaroidView, PolaroidSize);
-        polaroidRect.SceneObject.AddComponent<CanvasGroup>();
+        var (root, dot, start, end, polaroidRect) = scene_level_map2.PhotoPlaces("Photo " + i, parent, DotArt, PinPosition(i), PinTilt[i]);
         var background = MenuUi.Flat(scene_level_map2.Full("Background", polaroidRect), Palette.PaperLight, raycastTarget: true);
         // The touch lands on the card behind the picture, the one part of the polaroid that takes touches.
         var touchable = background.SceneObject.AddComponent<Touchable>();
