@@ -128,7 +128,11 @@ internal sealed class scene_level_map2 : SceneRecipe
     {
         var (root, dot, start, end, polaroidRect) = PhotoPlaces("Photo " + i, parent, DotArt, PinPosition(i), PinTilt[i]);
         // Undeveloped film is dark; the flash turns it white as the picture comes through.
-        var background = MenuUi.Flat(Full("Background", polaroidRect), Film, raycastTarget: true);
+        // Inset, so the film does not show round the card's rounded corners.
+        var film = Full("Background", polaroidRect);
+        film.OffsetMin = new Vector2(20f, 20f);
+        film.OffsetMax = new Vector2(-20f, -20f);
+        var background = MenuUi.Flat(film, Film, raycastTarget: true);
         // The touch lands on the paper behind the picture, the one part of the polaroid that takes touches.
         var touchable = background.SceneObject.AddComponent<Touchable>();
         var image = Image(Centred("Image", polaroidRect, new Vector3(0f, 60f, 0f), new Vector2(560f, 560f)), PhotoArt[i]);
