@@ -1,6 +1,8 @@
 using Content.Tests.Argument;
 using Content.Tests.Drifting;
 using Content.Tests.LettingGo;
+using Content.Tests.Map2;
+using Content.Tests.Map3;
 using Content.Tests.Memories;
 using Content.Tests.Sadness;
 
@@ -41,5 +43,7 @@ static class ChapterSolutions
             play.PressEnd();
         },
         [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_map2] = run => new Map2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_map3] = run => new Map3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
