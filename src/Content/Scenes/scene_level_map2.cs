@@ -24,7 +24,7 @@ internal sealed class scene_level_map2 : SceneRecipe
 
     public static string Photo(int i) => ART + "img_map2_photo_" + i + ".svg";
     public static string Thumb(int i) => ART + "img_map2_photo_" + i + "_thumb.svg";
-    public static string Caption(int i) => "level/map2/caption " + i;
+    public static string Caption(int i) => "level/map2/caption/" + i;
 
     // The map's canvas is the photo puzzle's own reference, 1152 x 2048, over the one-unit-high panel.
     public static readonly Vector2 CANVAS = new(PhotoPuzzleTouchInput.CANVAS_WIDTH, PhotoPuzzleTouchInput.CANVAS_HEIGHT);

@@ -27,7 +27,7 @@ internal sealed class scene_level_map3 : SceneRecipe
     public static string Far(int i) => ART + "img_map3_view_" + i + "_far.svg";
     public static string Near(int i) => ART + "img_map3_view_" + i + "_near.svg";
     public static string Photo(int i) => ART + "img_map3_photo_" + i + ".svg";
-    public static string Caption(int i) => "level/map3/caption " + i;
+    public static string Caption(int i) => "level/map3/caption/" + i;
 
     static readonly Vector2 CANVAS = scene_level_map2.CANVAS;
     const float CANVAS_PER_PICTURE = 2048f / 1920f;
