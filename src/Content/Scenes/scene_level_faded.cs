@@ -112,10 +112,12 @@ internal sealed class scene_level_faded : SceneRecipe
         var bathroomContent = Content(bathroom, rig);
         var pad = Rect("Brushing Pad", bathroomContent, new Vector2(540f, 800f), new Vector2(900f, 700f));
         pad.SceneObject.AddComponent<UiImage>(i => i.Color = new Color(1f, 1f, 1f, 0f));
-        var mouthRect = Rect("Mouth", pad, new Vector2(450f, 230f), new Vector2(260f, 150f));
+        var mouthRect = Rect("Mouth", pad, new Vector2(450f, 470f), new Vector2(260f, 150f));
         Image(mouthRect, Mouth);
         mouthRect.SceneObject.AddComponent<Mask>();
-        var brush = Rect("Toothbrush", mouthRect, new Vector2(130f, 75f), new Vector2(360f, 72f));
+        // The brush moves in its parent's centred coordinates, in the mouth or in front of the face.
+        var brush = Rect("Toothbrush", mouthRect, Vector2.Zero, new Vector2(360f, 72f));
+        brush.AnchorMin = brush.AnchorMax = new Vector2(0.5f, 0.5f);
         Image(brush, Toothbrush);
         var brushSound = Emitter("Brush", bathroom.Transform, FadedAudio.BRUSH);
         var toothbrush = pad.SceneObject.AddComponent<ToothbrushMinigame>(m =>
@@ -251,10 +253,13 @@ internal sealed class scene_level_faded : SceneRecipe
         var mumMouth = Rect("Her Mouth", talkContent, new Vector2(540f, 1170f), new Vector2(120f, 60f));
         Image(mumMouth, MumMouth);
         var mouthGroup = mumMouth.SceneObject.AddComponent<CanvasGroup>();
-        var choicesRect = Rect("Replies", talkContent, new Vector2(540f, 360f), new Vector2(980f, 560f));
+        var choicesRect = Rect("Replies", talkContent, new Vector2(540f, 330f), new Vector2(980f, 520f));
         choicesRect.SceneObject.AddComponent<CanvasGroup>();
-        var replies = Rect("Reply Cards", choicesRect, new Vector2(490f, 280f), new Vector2(980f, 560f));
-        var replyRect = Rect("Reply", choicesRect, new Vector2(490f, 140f), new Vector2(940f, 240f));
+        var replies = Full("Reply Cards", choicesRect);
+        // The minigame stacks its cards down from the top of their container.
+        var replyRect = Rect("Reply", choicesRect, Vector2.Zero, new Vector2(940f, 250f));
+        replyRect.AnchorMin = replyRect.AnchorMax = new Vector2(0.5f, 1f);
+        replyRect.Pivot = new Vector2(0.5f, 1f);
         replyRect.SceneObject.SetActive(false);
         replyRect.SceneObject.AddComponent<UiImage>(i => i.Color = Palette.PaperLight);
         var replyInner = Full("Inner", replyRect);
@@ -378,19 +383,15 @@ internal sealed class scene_level_faded : SceneRecipe
 
     static MinigameProgressBar Bar(RectTransform parent)
     {
-        var bar = Rect("Progress Bar", parent, new Vector2(540f, 1780f), new Vector2(600f, 44f));
-        bar.SceneObject.AddComponent<UiImage>(i =>
-        {
-            i.Color = Palette.Sand;
-            i.RaycastTarget = false;
-        });
+        // Below the overlay's home button, across the top of the panel.
+        var bar = Rect("Progress Bar", parent, new Vector2(540f, 1600f), new Vector2(560f, 40f));
+        Fill(bar, Palette.Sand);
         bar.SceneObject.AddComponent<RectMask>();
-        var inner = Rect("Fill", bar, new Vector2(-300f, 22f), new Vector2(600f, 44f));
-        inner.SceneObject.AddComponent<UiImage>(i =>
-        {
-            i.Color = Palette.Rust;
-            i.RaycastTarget = false;
-        });
+        // The fill slides in from the left: at 0 it lies wholly left of the bar, at 1 it covers it.
+        var inner = Rect("Fill", bar, Vector2.Zero, new Vector2(560f, 40f));
+        inner.AnchorMin = inner.AnchorMax = new Vector2(0f, 0.5f);
+        inner.Pivot = new Vector2(1f, 0.5f);
+        Fill(inner, Palette.Rust);
         return bar.SceneObject.AddComponent<MinigameProgressBar>(b => b._innerBar = inner);
     }
 
