@@ -361,8 +361,8 @@ internal sealed class scene_level_faded : SceneRecipe
         level._contentSequence = sequence;
         level._endButton = endButton;
         level._halvikCameraAnimationCurve = new AnimationCurve(new AnimationCurve.Key(0f, 0f, 0f, 0f), new AnimationCurve.Key(1f, 1f, 0f, 0f));
-        // Eight seconds is long between two cards; the day fades in four.
-        level._halvikCameraAnimationTime = 4f;
+        // The slow move keeps its designed eight seconds: the evening is long.
+        level._halvikCameraAnimationTime = 8f;
     }
 
     // Parts ----------------------------------------------------------------------------------------------

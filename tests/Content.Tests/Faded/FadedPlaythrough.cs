@@ -21,6 +21,9 @@ internal sealed class FadedPlaythrough : ChapterPlaythrough<FadedLevel>
 
     public ContentSequence Sequence => Level._contentSequence!;
 
+    /// <summary>Frames of one brushing stroke across the pad; a person brushes slower than the script.</summary>
+    public int StrokeFrames { get; init; } = 8;
+
     /// <summary>Called with a panel's name once it is under way, for screenshots.</summary>
     public Action<string>? OnPanel { get; set; }
 
@@ -96,9 +99,9 @@ internal sealed class FadedPlaythrough : ChapterPlaythrough<FadedLevel>
         {
             if (stroke == 3) OnPanel?.Invoke("bathroom");
             var (from, to) = stroke % 2 == 0 ? (left, right) : (right, left);
-            for (var k = 1; k <= 8; k++)
+            for (var k = 1; k <= StrokeFrames; k++)
             {
-                Hands.Input.Move(Vector2.Lerp(from, to, k / 8f));
+                Hands.Input.Move(Vector2.Lerp(from, to, k / (float)StrokeFrames));
                 Hands.Step();
             }
         }
