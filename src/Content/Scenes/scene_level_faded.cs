@@ -83,7 +83,12 @@ internal sealed class scene_level_faded : SceneRecipe
         // the night's end button and take its touch.
         var startButton = LevelKit.NavButton<NavButton>("Start Button", title.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible, scaleMode: NavButtonUpdateMode.OnVisible);
-        title.SceneObject.AddComponent<FadedLevelTitlePanel>(p => p._navButton = startButton);
+        title.SceneObject.AddComponent<FadedLevelTitlePanel>(p =>
+        {
+            p._navButton = startButton;
+            // The grey morning sky behind the city: the level clears to it for the whole day.
+            p._bgColor = new ToggleColor(true, new Color32(0xA9, 0xCB, 0xD3, 0xFF));
+        });
 
         // Morning: the snoozed alarm ---------------------------------------------------------------------
         var morning = Node("Morning", Next(), null);
@@ -250,7 +255,7 @@ internal sealed class scene_level_faded : SceneRecipe
         var talkCanvas = WorldCanvas("Talk Canvas", talk.Transform, rig, sortingOrder: 1);
         var talkContent = Full("Content", talkCanvas);
         Image(Full("Talk Picture", talkContent), Mum);
-        var mumMouth = Rect("Her Mouth", talkContent, new Vector2(540f, 1170f), new Vector2(120f, 60f));
+        var mumMouth = Rect("Her Mouth", talkContent, new Vector2(540f, 1090f), new Vector2(110f, 55f));
         Image(mumMouth, MumMouth);
         var mouthGroup = mumMouth.SceneObject.AddComponent<CanvasGroup>();
         var choicesRect = Rect("Replies", talkContent, new Vector2(540f, 330f), new Vector2(980f, 520f));
