@@ -31,6 +31,7 @@ internal sealed class scene_level_faded : SceneRecipe
     static readonly SceneArt Bathroom = Art("img_faded_bg_bathroom");
     static readonly SceneArt Mouth = Art("img_faded_mouth");
     static readonly SceneArt Toothbrush = Art("img_faded_toothbrush");
+    static readonly SceneArt[] Eyes = [Art("img_faded_eyes_0"), Art("img_faded_eyes_1"), Art("img_faded_eyes_2")];
     static readonly SceneArt Train = Art("img_faded_bg_train");
     static readonly SceneArt[] Cards = [Art("img_faded_card_0"), Art("img_faded_card_1"), Art("img_faded_card_2")];
     static readonly SceneArt Heart = Art("img_faded_heart");
@@ -54,6 +55,7 @@ internal sealed class scene_level_faded : SceneRecipe
     {
         var art = new List<SceneArt> { Title, Alarm, Bathroom, Mouth, Toothbrush, Train, Heart, Reblog, Work, Dinner, PhoneRoom, Phone, Answer, Decline, Mum, MumMouth, Year, Night };
         art.AddRange(Sleep);
+        art.AddRange(Eyes);
         art.AddRange(Cards);
         art.AddRange(Typing);
         foreach (var item in Plate)
@@ -130,10 +132,16 @@ internal sealed class scene_level_faded : SceneRecipe
             m._toothbrush = brush;
             m._sfxBrush = brushSound;
         });
+        // Her eyes follow the brush: the panel scrubs the pose's one state by the brush's place across the pad.
+        var eyesRect = Rect("Her Eyes", bathroomContent, new Vector2(540f, 1047f), new Vector2(400f, 160f));
+        Image(eyesRect, Eyes[1]);
+        var eyes = eyesRect.SceneObject.AddComponent<Animator>();
+        eyes.Controller = BrushingPose(Eyes.Select(e => e.Load()).ToArray());
         var bathroomBar = Bar(bathroomContent);
         bathroom.SceneObject.AddComponent<FadedLevelPanelBathroom>(p =>
         {
             p._contentContainer = bathroomContent;
+            p._velloryAnimator = eyes;
             p._bar = bathroomBar;
             p._game = toothbrush;
             // Twenty pad widths is a long brush for a mouse; eight keeps it a short chore.
@@ -373,6 +381,18 @@ internal sealed class scene_level_faded : SceneRecipe
     // Parts ----------------------------------------------------------------------------------------------
 
     static RectTransform Content(ContentNode node, LevelCamera rig) => Full("Content", WorldCanvas(node.SceneObject.Name + " Canvas", node.Transform, rig));
+
+    /// <summary>The brushing pose: one state, "anim", whose timeline runs from looking left to looking right.</summary>
+    static AnimatorController BrushingPose(Sprite?[] eyes)
+    {
+        var controller = new AnimatorController("faded_brushing");
+        var layer = controller.AddLayer("Base Layer");
+        var clip = new AnimationClip("vellory_brushing", 1f, AnimationWrapMode.Once);
+        clip.SetObjectCurve<UiImage>("", nameof(UiImage.Sprite),
+            new ObjectKeyframe(0f, eyes[0]), new ObjectKeyframe(0.34f, eyes[1]), new ObjectKeyframe(0.67f, eyes[2]));
+        layer.AddState(FadedLevelPanelBathroom.ANIMATION_STATE, clip, loop: false);
+        return controller;
+    }
 
     /// <summary>A black cover over the whole panel, opaque until its panel lifts it.</summary>
     static CanvasGroup Cover(string name, RectTransform parent)

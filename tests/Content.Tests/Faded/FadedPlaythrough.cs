@@ -93,6 +93,8 @@ internal sealed class FadedPlaythrough : ChapterPlaythrough<FadedLevel>
         pad.GetWorldCorners(corners);
         var left = Screen(Vector3.Lerp(corners[0], corners[2], 0.15f) with { Y = (corners[0].Y + corners[2].Y) / 2f });
         var right = Screen(Vector3.Lerp(corners[0], corners[2], 0.85f) with { Y = (corners[0].Y + corners[2].Y) / 2f });
+        var eyes = bathroom._velloryAnimator?.GetComponent<UiImage>();
+        var looks = new HashSet<Sprite?>();
         Hands.Input.Press(left);
         Hands.Step();
         for (var stroke = 0; stroke < 40 && !bathroom.IsCompleting; stroke++)
@@ -103,11 +105,14 @@ internal sealed class FadedPlaythrough : ChapterPlaythrough<FadedLevel>
             {
                 Hands.Input.Move(Vector2.Lerp(from, to, k / (float)StrokeFrames));
                 Hands.Step();
+                looks.Add(eyes?.Sprite);
             }
         }
         Hands.Input.Release();
         Hands.Step(2);
         WaitForComplete(bathroom, 120, $"brushing never finished at {bathroom.TotalDelta}");
+        // Her eyes followed the brush from side to side.
+        if (eyes != null) Assert.True(looks.Count >= 3, $"her eyes took {looks.Count} poses while she brushed");
     }
 
     public void ScrollFeed()
