@@ -133,7 +133,7 @@ internal sealed class scene_level_faded : SceneRecipe
             m._sfxBrush = brushSound;
         });
         // Her eyes follow the brush: the panel scrubs the pose's one state by the brush's place across the pad.
-        var eyesRect = Rect("Her Eyes", bathroomContent, new Vector2(540f, 1047f), new Vector2(400f, 160f));
+        var eyesRect = Rect("Her Eyes", bathroomContent, new Vector2(540f, 1047f), new Vector2(400f, 90f));
         Image(eyesRect, Eyes[1]);
         var eyes = eyesRect.SceneObject.AddComponent<Animator>();
         eyes.Controller = BrushingPose(Eyes.Select(e => e.Load()).ToArray());
@@ -188,8 +188,8 @@ internal sealed class scene_level_faded : SceneRecipe
         // Work -------------------------------------------------------------------------------------------
         var work = Node("Work", Next(), Work);
         var workContent = Content(work, rig);
-        var board = Rect("Sheet", workContent, new Vector2(540f, 1280f), new Vector2(840f, 660f));
-        var mask = Rect("Cells", board, new Vector2(420f, 330f), new Vector2(840f, 660f));
+        var board = Rect("Sheet", workContent, new Vector2(540f, 1225f), new Vector2(840f, 600f));
+        var mask = Rect("Cells", board, new Vector2(420f, 300f), new Vector2(840f, 600f));
         mask.SceneObject.AddComponent<RectMask>();
         var cellRect = Rect("Cell", mask, Vector2.Zero, new Vector2(10f, 10f));
         // The sheet lays its cells out from their lower-left corners.
