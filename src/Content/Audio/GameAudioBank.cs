@@ -77,6 +77,7 @@ public static partial class GameAudioBank
         AddJigsawSounds(bank);
         ArgumentAudio.AddTo(bank);
         MapAudio.AddTo(bank);
+        FadedAudio.AddTo(bank);
         return bank;
     }
 

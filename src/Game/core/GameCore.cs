@@ -113,9 +113,22 @@ public class GameCore : AbstractBehaviour
     {
         base.OnFrame();
         var player = PlayerData.Data;
-        player.TotalPlaytime += Time.DeltaTime;
-        player.TotalPlaytimeThisPlaythrough += Time.DeltaTime;
+        player.TotalPlaytime = AddPlaytime(player.TotalPlaytime, ref _playtimeCarry);
+        player.TotalPlaytimeThisPlaythrough = AddPlaytime(player.TotalPlaytimeThisPlaythrough, ref _playthroughPlaytimeCarry);
         if (BackKeyWentDown()) ExecuteBackAction();
+    }
+
+    // The record keeps seconds as a float; adding a sixtieth of a second to it every frame would lose a tenth
+    // of a second every ten minutes, so what each addition rounds away is carried into the next.
+    double _playtimeCarry;
+    double _playthroughPlaytimeCarry;
+
+    static float AddPlaytime(float total, ref double carry)
+    {
+        var exact = total + carry + Time.DeltaTime;
+        var stored = (float)exact;
+        carry = exact - stored;
+        return stored;
     }
 
     protected override void OnRemoved()

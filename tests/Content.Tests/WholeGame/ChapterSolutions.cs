@@ -1,5 +1,6 @@
 using Content.Tests.Argument;
 using Content.Tests.Drifting;
+using Content.Tests.Faded;
 using Content.Tests.LettingGo;
 using Content.Tests.Map2;
 using Content.Tests.Map3;
@@ -45,5 +46,6 @@ static class ChapterSolutions
         [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_map2] = run => new Map2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_map3] = run => new Map3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_faded] = run => new FadedPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
