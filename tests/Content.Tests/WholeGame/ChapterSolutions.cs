@@ -1,5 +1,6 @@
 using Content.Tests.Argument;
 using Content.Tests.Drifting;
+using Content.Tests.Fight;
 using Content.Tests.LettingGo;
 using Content.Tests.Memories;
 using Content.Tests.Sadness;
@@ -41,5 +42,6 @@ static class ChapterSolutions
             play.PressEnd();
         },
         [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_fight] = run => new FightPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
