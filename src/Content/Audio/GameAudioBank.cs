@@ -77,6 +77,7 @@ public static partial class GameAudioBank
         AddJigsawSounds(bank);
         ArgumentAudio.AddTo(bank);
         FightAudio.AddTo(bank);
+        BubblesAudio.AddTo(bank);
         return bank;
     }
 

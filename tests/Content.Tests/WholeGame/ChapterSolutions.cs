@@ -1,4 +1,5 @@
 using Content.Tests.Argument;
+using Content.Tests.Bubbles;
 using Content.Tests.Drifting;
 using Content.Tests.Fight;
 using Content.Tests.LettingGo;
@@ -42,6 +43,7 @@ static class ChapterSolutions
             play.PressEnd();
         },
         [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_bubbles] = run => new BubblesPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_fight] = run => new FightPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
