@@ -12,7 +12,6 @@ namespace Levels.Fight;
 public class FightLevelPanelPhaseOne : AbstractBehaviour
 {
     public const string FLASH_PROPERTY = "_FlashValue";
-    const float SHOW_DROP = 0.5f;
     const float STEP_WAIT = 0.5f;
     const float YANK_TIME = 1f;
 
@@ -95,27 +94,8 @@ public class FightLevelPanelPhaseOne : AbstractBehaviour
 
     System.Collections.IEnumerator ShowPuzzleRoutine(JigsawPuzzle puzzle)
     {
-        var t = puzzle.Transform;
-        var rest = t.LocalPosition;
-        yield return Easing.TweenVector3Routine(rest + new Vector3(0f, -SHOW_DROP, 0f), rest, 0.5f, Easing.Type.ExpoOut,
-            v => { if (!t.IsDestroyed) t.LocalPosition = v; });
-        puzzle.limitPiecesToBounds = true;
-        SetPieceBounds(puzzle);
-    }
-
-    // Pieces stay within the area around the jigsaw and what the camera shows.
-    void SetPieceBounds(JigsawPuzzle puzzle)
-    {
-        if (_pieceBounds == null) return;
-        var region = _pieceBounds.region;
-        var centre = region.Center;
-        _pieceBounds.Transform.Position = new Vector3(puzzle.Transform.Position.X, centre.Y, centre.Z);
-        region.Position = _pieceBounds.Transform.Position;
-        region.Recalculate();
-        var bounds = region.Bounds;
-        var camera = LevelCamera.Instance;
-        if (camera != null) bounds.Encapsulate(camera.CurrentRegion.Bounds);
-        puzzle.SetPieceBounds(bounds);
+        yield return ArgumentLevelPanelPhaseOne.SlideInRoutine(puzzle);
+        ArgumentLevelPanelPhaseOne.SetPieceBounds(_pieceBounds, puzzle);
     }
 
     void OnPuzzlePieceSolved(JigsawPuzzlePiece piece)

@@ -23,7 +23,6 @@ public class FightLevelPanelPhaseTwo : AbstractBehaviour
     public const float ROTATION_SMOOTHING = 1f;
     public const int BUBBLE_EMIT_COUNT = 3;
     const float STEP_WAIT = 0.5f;
-    const float FADE_TIME = 1f;
 
     internal float _scoreMultiplierStart = 0.2f;
     internal float _scoreMultiplierEnd = 0.6f;
@@ -129,14 +128,7 @@ public class FightLevelPanelPhaseTwo : AbstractBehaviour
     }
 
     public void IncrementScore(Player player)
-    {
-        var t = _targetScore;
-        var m = _scoreMultiplier;
-        if (player == Player.Vellory)
-            _targetScore = t < 0f ? m : t >= _winThreshold ? 1f : Mathf.Lerp(t, 1f, m);
-        else
-            _targetScore = t > 0f ? -m : t <= -_winThreshold ? -1f : Mathf.Lerp(t, -1f, m);
-    }
+        => _targetScore = ArgumentLevelPanelPhaseTwo.NextScore(_targetScore, _scoreMultiplier, _winThreshold, player == Player.Vellory);
 
     // A displayed score of exactly zero is his.
     public void OnPanelComplete()
@@ -164,11 +156,7 @@ public class FightLevelPanelPhaseTwo : AbstractBehaviour
 
     System.Collections.IEnumerator ShowPuzzleRoutine(JigsawPuzzle puzzle)
     {
-        var t = puzzle.Transform;
-        var rest = t.LocalPosition;
-        yield return Easing.TweenVector3Routine(rest + new Vector3(0f, -0.5f, 0f), rest, 0.5f, Easing.Type.ExpoOut,
-            v => { if (!t.IsDestroyed) t.LocalPosition = v; });
-        puzzle.limitPiecesToBounds = true;
+        yield return ArgumentLevelPanelPhaseOne.SlideInRoutine(puzzle);
     }
 
     void OnPuzzleComplete(AbstractPuzzle puzzle)
@@ -238,28 +226,5 @@ public class FightLevelPanelPhaseTwo : AbstractBehaviour
         SceneObject.Destroy(his.SceneObject);
     }
 
-    public void FadePuzzle(JigsawPuzzle puzzle)
-    {
-        Log.Info("Fading puzzle");
-        foreach (var sprite in puzzle.SceneObject.GetComponentsInChildren<SpriteRenderer>(true))
-        {
-            var s = sprite;
-            this.TweenValue(1f, 0f, FADE_TIME, Easing.Type.QuadOut, a => ArgumentLevelCharacterAnimator.SetAlpha(s, a));
-        }
-        foreach (var piece in puzzle.Pieces)
-        {
-            if (piece == null) continue;
-            var collider = piece.Collider;
-            if (collider != null) collider.Enabled = false;
-            var renderer = piece.PieceRenderer;
-            SceneObject.Destroy(piece);
-            if (renderer == null) continue;
-            var material = renderer.Material;
-            this.TweenValue(1f, 0f, FADE_TIME, Easing.Type.QuadOut, a =>
-            {
-                var c = material.Color;
-                material.Color = new Color(c.R, c.G, c.B, a);
-            });
-        }
-    }
+    public void FadePuzzle(JigsawPuzzle puzzle) => ArgumentLevelPanelPhaseTwo.FadeOut(this, puzzle);
 }
