@@ -29,7 +29,10 @@ internal sealed class scene_level_bubbles : SceneRecipe
 
     static readonly Vector2 PanelSize = LevelKit.PANEL_SIZE;
     public static readonly Vector3 YearPosition = Vector3.Zero;
+    /// <summary>Where a frame's picture is centred; its object sits on its top edge, so the music turns as a frame fills the screen.</summary>
     public static Vector3 FramePosition(int f) => new(0f, -(f + 1), 0f);
+    static Vector3 FrameTop(int f) => FramePosition(f) + new Vector3(0f, 0.5f, 0f);
+    static readonly Vector3 TopToCentre = new(0f, -0.5f, 0f);
     static readonly Color Night = new Color32(0x34, 0x43, 0x6A, 0xFF);
 
     const float JIGSAW_WIDTH = 0.3f;
@@ -100,8 +103,9 @@ internal sealed class scene_level_bubbles : SceneRecipe
 
         // The outro lies over the third frame: the scroller stays where the third frame left it.
         var outroObject = new SceneObject("Outro", root.Transform);
-        outroObject.Transform.Position = FramePosition(FRAMES - 1);
+        outroObject.Transform.Position = FrameTop(FRAMES - 1);
         var outro = LevelKit.Node<ContentNode>(outroObject);
+        outro._cameraRegion!.region.Offset = TopToCentre;
         var outroArt = new SceneObject("Outro Hearts", outroObject.Transform);
         outroArt.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0f, 0f, -0.02f);
         outroArt.AddComponent<SpriteRenderer>(r => { r.Sprite = Backdrop(OUTRO).Load(); r.SortingOrder = 30; });
@@ -150,12 +154,14 @@ internal sealed class scene_level_bubbles : SceneRecipe
     // One frame: its picture, the chat, its jigsaws under holders, and the little hearts of its solved pictures.
     static BubblesLevelFrameGroup Frame(Transform root, int f, AudioEventEmitter hisSound, AudioEventEmitter herSound)
     {
-        var position = FramePosition(f);
         var o = new SceneObject("Frame " + (f + 1), root);
-        o.Transform.Position = position;
+        o.Transform.Position = FrameTop(f);
         var node = LevelKit.Node<ContentNode>(o);
+        node._cameraRegion!.region.Offset = TopToCentre;
+        var content = new SceneObject("Content", o.Transform);
+        content.Transform.LocalPosition = TopToCentre;
 
-        var picture = new SceneObject("Picture", o.Transform);
+        var picture = new SceneObject("Picture", content.Transform);
         picture.AddComponent<SpriteRenderer>(r => { r.Sprite = Backdrop(FramePicture(f)).Load(); r.SortingOrder = LevelKit.BACKDROP_SORTING_ORDER; });
         picture.AddComponent<BubblesLevelFrameZoomBehaviour>(z =>
         {
@@ -168,14 +174,14 @@ internal sealed class scene_level_bubbles : SceneRecipe
         var jigsaws = new JigsawPuzzle[JIGSAWS_PER_FRAME];
         for (var k = 0; k < JIGSAWS_PER_FRAME; k++)
         {
-            var holder = new SceneObject($"Jigsaw {k + 1}", o.Transform);
+            var holder = new SceneObject($"Jigsaw {k + 1}", content.Transform);
             holder.Transform.LocalPosition = JigsawPlace;
             jigsaws[k] = Jigsaw(holder.Transform, $"Frame {f + 1} Jigsaw {k + 1}", JigsawPicture(f, k), JIGSAW_WIDTH, 800f, 3, 2,
                 200 + f * 10 + k, node._cameraRegion!);
             jigsaws[k].SceneObject.AddComponent<BubblesLevelHideJigsawBehaviour>();
         }
 
-        var chat = new SceneObject("Chat", o.Transform);
+        var chat = new SceneObject("Chat", content.Transform);
         var hisLines = new Transform[JIGSAWS_PER_FRAME];
         var herLines = new Transform[JIGSAWS_PER_FRAME];
         for (var k = 0; k < JIGSAWS_PER_FRAME; k++)
@@ -206,7 +212,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         // A heart pops up in a corner each time one of the frame's pictures is made.
         foreach (var (x, y) in new[] { (-0.22f, 0.42f), (0.22f, 0.36f) })
         {
-            var heart = Sprite(o.Transform, "Heart", new Vector3(x, y, -0.02f), HeartArt, 45);
+            var heart = Sprite(content.Transform, "Heart", new Vector3(x, y, -0.02f), HeartArt, 45);
             heart.SceneObject.AddComponent<BubblesLevelBubble>(b =>
             {
                 b._triggerType = BubblesLevelBubble.TriggerType.Complete;
@@ -218,7 +224,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         {
             foreach (var (x, y) in new[] { (-0.22f, 0.3f), (-0.08f, 0.44f), (0.12f, 0.4f), (0.24f, 0.2f), (-0.2f, 0.08f) })
             {
-                var star = Sprite(o.Transform, "Star", new Vector3(x, y, 0.4f), StarArt, -5);
+                var star = Sprite(content.Transform, "Star", new Vector3(x, y, 0.4f), StarArt, -5);
                 star.SceneObject.AddComponent<BubblesLevelTwinkle>(t => { t._speed = 3f; t._size = 0.15f; });
             }
         }

@@ -22,7 +22,20 @@ public class BubblesChapterTests
         var third = play.Frames[2].ContentNode!.CameraRegion;
         Assert.True(third.Bounds.Contains(final.Transform.Position), $"the last picture at {final.Transform.Position} is outside the third frame {third}");
 
-        play.PlayToTheEnd();
+        // The strip starts its first frame itself: no sequence starts nodes beside it.
+        Assert.Null(SceneObject.FindFirst<ContentSequence>());
+
+        play.TapYearCard();
+        for (var f = 0; f < play.Frames.Length; f++)
+        {
+            play.ScrollTo(f);
+            // The music follows the frame in view.
+            Assert.True(world.StepUntil(() => play.Level.CurrentScrollIndex == f, 120), $"the music stayed on {play.Level.CurrentScrollIndex} at frame {f + 1}");
+            play.PlayFrame(f);
+        }
+        play.PlayFinal();
+        Assert.Equal(2f, play.Level._musicEmitter!.GetParameter(BubblesAudio.PARAMETER_PROGRESS), 3);
+        play.PressEnd();
 
         var levels = LevelManager.Instance!;
         var info = levels.GetLevelInfoByScene(Scenes.scene_level_bubbles)!;
