@@ -78,6 +78,8 @@ public static partial class GameAudioBank
         ArgumentAudio.AddTo(bank);
         MapAudio.AddTo(bank);
         FadedAudio.AddTo(bank);
+        FightAudio.AddTo(bank);
+        BubblesAudio.AddTo(bank);
         return bank;
     }
 

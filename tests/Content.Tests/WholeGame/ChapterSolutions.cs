@@ -1,6 +1,8 @@
 using Content.Tests.Argument;
+using Content.Tests.Bubbles;
 using Content.Tests.Drifting;
 using Content.Tests.Faded;
+using Content.Tests.Fight;
 using Content.Tests.LettingGo;
 using Content.Tests.Map2;
 using Content.Tests.Map3;
@@ -47,5 +49,7 @@ static class ChapterSolutions
         [Scenes.scene_level_map2] = run => new Map2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_map3] = run => new Map3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_faded] = run => new FadedPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_bubbles] = run => new BubblesPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_fight] = run => new FightPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
