@@ -76,6 +76,8 @@ public static partial class GameAudioBank
         AddInterfaceSounds(bank);
         AddJigsawSounds(bank);
         ArgumentAudio.AddTo(bank);
+        PaintAudio.AddTo(bank);
+        DreamsAudio.AddTo(bank);
         return bank;
     }
 
