@@ -78,6 +78,7 @@ public static partial class GameAudioBank
         ArgumentAudio.AddTo(bank);
         PaintAudio.AddTo(bank);
         DreamsAudio.AddTo(bank);
+        ErosionAudio.AddTo(bank);
         return bank;
     }
 

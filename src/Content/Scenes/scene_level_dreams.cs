@@ -1,6 +1,5 @@
 using Brackwyn.CSM;
 using Levels.Dreams;
-using Levels.Minigames.Painting;
 using Puzzles.Dream;
 
 namespace Content.SceneRecipes;
@@ -36,8 +35,6 @@ internal sealed class scene_level_dreams : SceneRecipe
     // light enough for the brush.
     const float DREAM_RASTER = 0.768f;
     static readonly Int2 DREAM_SIZE = new(1024, 1024);
-    // The default stamp is a sixth of the canvas; a little larger feels like a fingertip on the half-unit picture.
-    const float BRUSH_SCALE = 1.3f;
     static readonly Vector3 DreamPlace = new(0f, 0.1f, 0f);
     // The tram window's middle is 720 of 1920 units from the panel's top.
     static readonly Vector3 WindowPlace = new(0f, (960f - 720f) / 1920f, 0f);
@@ -69,12 +66,12 @@ internal sealed class scene_level_dreams : SceneRecipe
         LevelKit.CameraRig(DreamsLevel.COLOR_BACKGROUND, mainTag: true);
         var audio = new SceneObject("Audio");
         // The scene starts the ride's music and the tram; the level fades both away later.
-        var bgmStart = Emitter(audio.Transform, "BGM Start", DreamsAudio.MUSIC_START, play: true);
-        var bgmEnd = Emitter(audio.Transform, "BGM End", DreamsAudio.MUSIC_END, play: false);
-        var sfxTram = Emitter(audio.Transform, "SFX Tram", DreamsAudio.SFX_TRAM, play: true);
+        var bgmStart = SceneKit.Emitter(audio.Transform, "BGM Start", DreamsAudio.MUSIC_START, play: true);
+        var bgmEnd = SceneKit.Emitter(audio.Transform, "BGM End", DreamsAudio.MUSIC_END, play: false);
+        var sfxTram = SceneKit.Emitter(audio.Transform, "SFX Tram", DreamsAudio.SFX_TRAM, play: true);
 
         var title = LevelKit.Panel("Title", Position(0), TitleArt);
-        Title(title.Transform, new Vector3(0f, 0.28f, 0f));
+        SceneKit.TitleText(title.Transform, new Vector3(0f, 0.28f, 0f), Palette.Ink);
         title.SceneObject.AddComponent<DreamsLevelTitlePanel>(p => p._button = CornerNavButton("Title Button", title.Transform, NavButtonSkin.Arrow_Right));
 
         var tram = LevelKit.Panel("Tram", Position(1), TramArt);
@@ -154,8 +151,8 @@ internal sealed class scene_level_dreams : SceneRecipe
     {
         var strips = new SceneObject("Window View", tram.Transform);
         strips.Transform.LocalPosition = WindowPlace + new Vector3(0f, 0f, 0.6f);
-        var land = Picture("Landscape", strips.Transform, LandscapeArt, Vector3.Zero, -12);
-        var poles = Picture("Poles", strips.Transform, PolesArt, new Vector3(0f, 0f, -0.05f), -11);
+        var land = SceneKit.Picture("Landscape", strips.Transform, LandscapeArt, Vector3.Zero, -12);
+        var poles = SceneKit.Picture("Poles", strips.Transform, PolesArt, new Vector3(0f, 0f, -0.05f), -11);
         var button = ShownNavButton("Tram Button", tram.Transform);
         tram.SceneObject.AddComponent<DreamsLevelTramPanel>(p =>
         {
@@ -170,23 +167,7 @@ internal sealed class scene_level_dreams : SceneRecipe
 
     /// <summary>A dream on a child of the panel, so painting it does not complete the panel's node by itself.</summary>
     static DreamPuzzle Dream(Transform parent, int index, Vector3 localPosition, Transform audio)
-    {
-        var brush = Emitter(audio, "Brush " + (index + 1), PaintAudio.SFX_BRUSH, play: true);
-        var o = new SceneObject("Dream " + (index + 1), parent);
-        o.SetActive(false);
-        o.Transform.LocalPosition = localPosition;
-        var puzzle = o.AddComponent<DreamPuzzle>(p =>
-        {
-            p._beforeTexture = BeforeArt[index].Load()?.Texture;
-            p._afterTexture = AfterArt[index].Load()?.Texture;
-            p._dimensions = DREAM_SIZE;
-            p._brushTexture = PaintingMinigame.Brush.GetDefaultTexture();
-            p._brushScale = BRUSH_SCALE;
-            p._brushSfx = brush;
-        });
-        o.SetActive(true);
-        return puzzle;
-    }
+        => SceneKit.Dream("Dream " + (index + 1), parent, localPosition, BeforeArt[index], AfterArt[index], DREAM_SIZE, audio);
 
     static CameraRegionComponent Region(Transform parent, string name, Vector3 localPosition)
     {
@@ -215,36 +196,4 @@ internal sealed class scene_level_dreams : SceneRecipe
     // it never follows the view onto later panels once it has been used.
     static NavButton ShownNavButton(string name, Transform panel)
         => LevelKit.NavButton<NavButton>(name, panel, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
-
-    static AudioEventEmitter Emitter(Transform parent, string name, string path, bool play)
-    {
-        var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
-        emitter.Event = path;
-        emitter.PlayOnActivate = play;
-        return emitter;
-    }
-
-    static void Title(Transform parent, Vector3 position)
-    {
-        var title = new SceneObject("Title Text", parent);
-        title.Transform.LocalPosition = position;
-        var text = title.AddComponent<TextMesh>();
-        text.Anchor = TextAnchor.MiddleCenter;
-        text.Alignment = TextAlignment.Center;
-        text.FontSize = 48;
-        text.CharacterSize = 0.01f;
-        text.Color = Palette.Ink;
-        title.AddComponent<TermLocalizer>();
-        title.AddComponent<TitleCard>(t => t._titleText = title);
-    }
-
-    static SpriteRenderer Picture(string name, Transform parent, SceneArt art, Vector3 localPosition, int order)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        var renderer = o.AddComponent<SpriteRenderer>();
-        renderer.Sprite = art.Load();
-        renderer.SortingOrder = order;
-        return renderer;
-    }
 }
