@@ -79,6 +79,7 @@ public static partial class GameAudioBank
         PaintAudio.AddTo(bank);
         DreamsAudio.AddTo(bank);
         ErosionAudio.AddTo(bank);
+        InspirationAudio.AddTo(bank);
         return bank;
     }
 

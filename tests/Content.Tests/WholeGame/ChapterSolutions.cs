@@ -2,6 +2,7 @@ using Content.Tests.Argument;
 using Content.Tests.Dreams;
 using Content.Tests.Drifting;
 using Content.Tests.Erosion;
+using Content.Tests.Inspiration;
 using Content.Tests.LettingGo;
 using Content.Tests.Memories;
 using Content.Tests.Sadness;
@@ -45,5 +46,6 @@ static class ChapterSolutions
         [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_dreams] = run => new DreamsPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_erosion] = run => new ErosionPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_inspiration] = run => new InspirationPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
