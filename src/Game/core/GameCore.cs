@@ -113,8 +113,7 @@ public class GameCore : AbstractBehaviour
     {
         base.OnFrame();
         var player = PlayerData.Data;
-        player.TotalPlaytime += Time.DeltaTime;
-        player.TotalPlaytimeThisPlaythrough += Time.DeltaTime;
+        player.AddPlaytime(Time.DeltaTime);
         if (BackKeyWentDown()) ExecuteBackAction();
     }
 

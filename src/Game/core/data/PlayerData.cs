@@ -17,6 +17,10 @@ public class PlayerData : ISerializable, IRecordWithParts
     int _totalSessionsThisPlaythrough;
     float _totalPlaytime;
     float _totalPlaytimeThisPlaythrough;
+    // Frame times added one by one to a float lose their digits once the total runs into hours; the running
+    // sums are kept in double and stored as the record's floats.
+    [NonSerialized] double _totalPlaytimeSum;
+    [NonSerialized] double _totalPlaytimeThisPlaythroughSum;
     long _playthroughStartDate;
     long _playthroughCompleteDate;
     PlayerLevelData _levelData = new();
@@ -87,6 +91,21 @@ public class PlayerData : ISerializable, IRecordWithParts
     {
         get => _totalPlaytime;
         set => _totalPlaytime = value;
+    }
+
+    /// <summary>Adds a frame's seconds to both play-time counters without the drift of float sums.</summary>
+    public void AddPlaytime(float seconds)
+    {
+        _totalPlaytime = Accumulate(ref _totalPlaytimeSum, _totalPlaytime, seconds);
+        _totalPlaytimeThisPlaythrough = Accumulate(ref _totalPlaytimeThisPlaythroughSum, _totalPlaytimeThisPlaythrough, seconds);
+    }
+
+    // A counter set or loaded since the last frame restarts its sum from the stored value.
+    static float Accumulate(ref double sum, float stored, float seconds)
+    {
+        if ((float)sum != stored) sum = stored;
+        sum += seconds;
+        return (float)sum;
     }
 
     /// <summary>Seconds of play in this playthrough; written with the next save.</summary>
