@@ -197,7 +197,9 @@ internal sealed class scene_level_inspiration : SceneRecipe
         small.Transform.LocalPosition = SmallPaperPlace;
         small.AddComponent<BoxCollider2D>().Size = new Vector2(0.16f, 0.12f);
         var smallTouch = small.AddComponent<Touchable>();
+        // The boil waits, switched off, until the paper can be pulled: it is built inactive, so it never starts.
         var boil = new SceneObject("Boil", small.Transform);
+        boil.SetActive(false);
         for (var i = 0; i < PAPER_FRAMES; i++)
         {
             var frame = SceneKit.Picture("Frame " + i, boil.Transform, SmallPaperArt[i], Vector3.Zero, -5);
@@ -205,6 +207,7 @@ internal sealed class scene_level_inspiration : SceneRecipe
         }
         var boiler = boil.AddComponent<Boiler>(b => b.framesPerSecond = 6);
         boiler.Enabled = false;
+        boil.SetActive(true);
 
         var fader = SceneKit.Picture("Fader", panel, FaderArt, StripEnd + new Vector3(0f, 0f, -0.02f), -3);
         var container = new SceneObject("Big Paper", panel);
