@@ -56,10 +56,15 @@ internal sealed class scene_level_dreams : SceneRecipe
 
     static SceneArt DreamArt(string path) => new(path, 1000f / 0.5f, DREAM_RASTER);
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
-        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
-        [TitleArt, TramArt, LandscapeArt, PolesArt, HalvikAsleepArt, HalvikStripArt, MidtroArt, WalkStripArt,
-            VelloryAsleepArt, OutroArt, .. BeforeArt, .. AfterArt]);
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation,
+            [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
+            [TitleArt, TramArt, LandscapeArt, PolesArt, HalvikAsleepArt, HalvikStripArt, MidtroArt, WalkStripArt,
+                VelloryAsleepArt, OutroArt, .. BeforeArt, .. AfterArt]);
+        // The scrollers' drag hint shows over the strips.
+        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+    }
 
     public override void Build(Scene scene)
     {

@@ -70,10 +70,15 @@ internal sealed class scene_level_inspiration : SceneRecipe
     static readonly SceneArt[] TidyArt = RoomThings.Select(t => LevelKit.BackdropArt(Tidy(t))).ToArray();
     static readonly SceneArt[] SmallPaperArt = Enumerable.Range(0, PAPER_FRAMES).Select(i => LevelKit.BackdropArt(SmallPaper(i))).ToArray();
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
-        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
-        [TitleArt, RoomArt, VelloryArt, BigPaperArt, FaderArt, HelpingArt, PushCharacterArt, PushButtonArt, InspiredArt,
-            DrawingArt, NotepadBeforeArt, NotepadAfterArt, .. MessyArt, .. TidyArt, .. SmallPaperArt]);
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation,
+            [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
+            [TitleArt, RoomArt, VelloryArt, BigPaperArt, FaderArt, HelpingArt, PushCharacterArt, PushButtonArt, InspiredArt,
+                DrawingArt, NotepadBeforeArt, NotepadAfterArt, .. MessyArt, .. TidyArt, .. SmallPaperArt]);
+        // The scrollers' drag hint shows over the strips.
+        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+    }
 
     public override void Build(Scene scene)
     {
