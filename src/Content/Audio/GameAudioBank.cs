@@ -80,6 +80,10 @@ public static partial class GameAudioBank
         FadedAudio.AddTo(bank);
         FightAudio.AddTo(bank);
         BubblesAudio.AddTo(bank);
+        PaintAudio.AddTo(bank);
+        DreamsAudio.AddTo(bank);
+        ErosionAudio.AddTo(bank);
+        InspirationAudio.AddTo(bank);
         return bank;
     }
 

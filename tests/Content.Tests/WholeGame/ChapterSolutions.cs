@@ -3,6 +3,10 @@ using Content.Tests.Bubbles;
 using Content.Tests.Drifting;
 using Content.Tests.Faded;
 using Content.Tests.Fight;
+using Content.Tests.Dreams;
+using Content.Tests.Drifting;
+using Content.Tests.Erosion;
+using Content.Tests.Inspiration;
 using Content.Tests.LettingGo;
 using Content.Tests.Map2;
 using Content.Tests.Map3;
@@ -51,5 +55,8 @@ static class ChapterSolutions
         [Scenes.scene_level_faded] = run => new FadedPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_bubbles] = run => new BubblesPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_fight] = run => new FightPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_dreams] = run => new DreamsPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_erosion] = run => new ErosionPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_inspiration] = run => new InspirationPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
