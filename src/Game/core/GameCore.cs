@@ -109,12 +109,25 @@ public class GameCore : AbstractBehaviour
         Init();
     }
 
+    // Play time is summed in doubles behind the stored floats: a float of some hours can no longer take a frame's
+    // sixtieth of a second exactly, and after days it would not grow at all. A stored value changed elsewhere
+    // (a new game, a load) is taken up as it is.
+    double _playtime;
+    double _playtimeThisPlaythrough;
+
+    static float Advance(ref double sum, float stored, float seconds)
+    {
+        if ((float)sum != stored) sum = stored;
+        sum += seconds;
+        return (float)sum;
+    }
+
     protected override void OnFrame()
     {
         base.OnFrame();
         var player = PlayerData.Data;
-        player.TotalPlaytime += Time.DeltaTime;
-        player.TotalPlaytimeThisPlaythrough += Time.DeltaTime;
+        player.TotalPlaytime = Advance(ref _playtime, player.TotalPlaytime, Time.DeltaTime);
+        player.TotalPlaytimeThisPlaythrough = Advance(ref _playtimeThisPlaythrough, player.TotalPlaytimeThisPlaythrough, Time.DeltaTime);
         if (BackKeyWentDown()) ExecuteBackAction();
     }
 
