@@ -60,7 +60,7 @@ internal sealed class scene_level_crash2 : SceneRecipe
     static SceneArt LightArt(int i) => new(Light(i), 300f / 0.16f, 1f);
     // The sets are one world unit across, filmed into 1024-pixel textures.
     static SceneArt SetArt(string path) => new(path, 1000f, 1.1f);
-    static readonly SceneArt HalvikArt = new(HALVIK, 1000f / 0.8f, 1.1f);
+    static readonly SceneArt HalvikArt = new(HALVIK, 1000f / 0.62f, 1.1f);
 
     static IEnumerable<SceneArt> AllArt()
     {
@@ -295,6 +295,9 @@ internal sealed class scene_level_crash2 : SceneRecipe
                     r._camera = camera;
                     r._secondaryRenderCamera = secondary;
                     r._secondaryRenderTarget = shown;
+                    // Soft enough far from focus to guess at him, not to see him.
+                    r._passes = 4;
+                    r._downscaling = 6f;
                     r._blurCurve = new RangedFloat(0f, 1f, Easing.Type.QuadOut);
                     r._halvik = halvik;
                     r._halvikZPosition = new RangedFloat(-0.3f, -0.9f);

@@ -12,6 +12,6 @@ out vec4 finalColor;
 void main()
 {
     vec4 frame = texture(texture0, fragTexCoord);
-    float lift = clamp(_Brightness, 0.0, 1.0) * 0.75;
+    float lift = clamp(_Brightness, 0.0, 1.0) * 0.55;
     finalColor = vec4(mix(frame.rgb, vec3(1.0, 0.98, 0.94), lift), frame.a);
 }

@@ -13,7 +13,7 @@ void main()
 {
     float d = clamp(_Distortion, 0.0, 1.0);
     vec2 uv = fragTexCoord;
-    uv.x += sin(uv.y * 23.0) * 0.035 * d;
+    uv.x += sin(uv.y * 23.0) * 0.025 * d;
     uv.y += sin(uv.x * 17.0 + 1.3) * 0.025 * d;
     finalColor = texture(texture0, clamp(uv, 0.0, 1.0));
 }

@@ -90,12 +90,10 @@ internal sealed class Crash2Playthrough(World world, InputSimulator input, Func<
     public void PlayToTheEnd()
     {
         OnMoment?.Invoke("intro");
-        for (var i = 0; i < scene_level_crash2_PUZZLES; i++) Focus(ScrollToNextPuzzle());
+        for (var i = 0; i < Content.SceneRecipes.scene_level_crash2.PUZZLES; i++) Focus(ScrollToNextPuzzle());
         ScrollToEnd();
         PressEnd();
     }
-
-    const int scene_level_crash2_PUZZLES = 4;
 
     void DragScreen(Vector2 from, Vector2 to)
     {
