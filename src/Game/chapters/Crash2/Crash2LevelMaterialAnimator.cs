@@ -27,7 +27,9 @@ public class Crash2LevelMaterialAnimator : AbstractBehaviour
     {
         while (true)
         {
-            yield return WaitForSeconds(_frametime);
+            // Waited inline rather than through a nested wait, so turning pages allocates nothing.
+            for (var waited = 0f; waited < _frametime; waited += TimeManager.Delta.GetDelta(_timeLayer, _ignoreGlobalTime))
+                yield return null;
             if (_textures.Count == 0) continue;
             // The frame carries over from one activation to the next.
             _currentFrame = (_currentFrame + 1) % _textures.Count;
