@@ -77,6 +77,7 @@ public static partial class GameAudioBank
         AddJigsawSounds(bank);
         ArgumentAudio.AddTo(bank);
         Crash2Audio.AddTo(bank);
+        MapAudio.AddTo(bank);
         return bank;
     }
 

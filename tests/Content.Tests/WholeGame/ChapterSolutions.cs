@@ -2,6 +2,8 @@ using Content.Tests.Argument;
 using Content.Tests.Crash2;
 using Content.Tests.Drifting;
 using Content.Tests.LettingGo;
+using Content.Tests.Map2;
+using Content.Tests.Map3;
 using Content.Tests.Memories;
 using Content.Tests.Sadness;
 
@@ -43,5 +45,7 @@ static class ChapterSolutions
         },
         [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_crash2] = run => new Crash2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_map2] = run => new Map2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_map3] = run => new Map3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
