@@ -31,6 +31,8 @@ public sealed class DialFixture : IDisposable
 
     public DialFixture(int rows = 4, bool renderer = true, bool doNotHide = false)
     {
+        // The rows start at random middle values; a fixed stream keeps each run the same.
+        RandomSource.Seed(28);
         W.Camera.OrthographicSize = 2f;
         W.Camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var root = new SceneObject("Dial");

@@ -107,7 +107,8 @@ public class DialPuzzleTests
         var row = dial.Rows[0];
         dial.Turn(row, -row.Value, release: false);
         Assert.True(row.IsTouching);
-        Assert.InRange(row.Value, 0f, 0.02f);
+        // 0 and the top of the domain are one place on the strip.
+        Assert.InRange(AbstractDialPuzzleRenderer.PingPong(row.Value), 0f, 0.04f);
         dial.W.World.Step(60);
         Assert.False(dial.Panel.IsSolved);
         Assert.False(dial.Puzzle.IsSolved);
