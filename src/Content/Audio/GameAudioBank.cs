@@ -76,6 +76,7 @@ public static partial class GameAudioBank
         AddInterfaceSounds(bank);
         AddJigsawSounds(bank);
         ArgumentAudio.AddTo(bank);
+        Crash2Audio.AddTo(bank);
         MapAudio.AddTo(bank);
         FadedAudio.AddTo(bank);
         FightAudio.AddTo(bank);

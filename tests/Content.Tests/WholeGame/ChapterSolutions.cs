@@ -1,5 +1,6 @@
 using Content.Tests.Argument;
 using Content.Tests.Bubbles;
+using Content.Tests.Crash2;
 using Content.Tests.Drifting;
 using Content.Tests.Faded;
 using Content.Tests.Fight;
@@ -50,6 +51,7 @@ static class ChapterSolutions
             play.PressEnd();
         },
         [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_crash2] = run => new Crash2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_map2] = run => new Map2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_map3] = run => new Map3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_faded] = run => new FadedPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),

@@ -1,20 +1,23 @@
+using Engine;
+
 namespace Game.Tests.Core;
 
 public class PlaytimeTests
 {
-    [Fact]
-    public void TenHoursOfFrames_AddUpToTenHours_AndACounterResetStartsAgainFromIt()
+    // Days into a save, a frame is far below a float's step there; a second of frames must still be a second.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(500_000f)]
+    public void ASecondOfFrames_AddsASecondOfPlayTime_HoweverLongTheSaveHasRun(float before)
     {
-        var player = new PlayerData();
-        const int frames = 10 * 3600 * 60;
-        for (var i = 0; i < frames; i++) player.AddPlaytime(1f / 60f);
-        Assert.InRange(player.TotalPlaytime, 36000f - 0.01f, 36000f + 0.01f);
-        Assert.InRange(player.TotalPlaytimeThisPlaythrough, 36000f - 0.01f, 36000f + 0.01f);
-
-        // A new game resets this playthrough's clock only.
-        player.TotalPlaytimeThisPlaythrough = 0f;
-        for (var i = 0; i < 60; i++) player.AddPlaytime(1f / 60f);
-        Assert.Equal(1f, player.TotalPlaytimeThisPlaythrough, 4);
-        Assert.InRange(player.TotalPlaytime, 36001f - 0.01f, 36001f + 0.01f);
+        using var run = new CoreRun();
+        SceneManager.LoadScene(0);
+        GameCore.Init();
+        run.Step();
+        PlayerData.Data.TotalPlaytime = before;
+        PlayerData.Data.TotalPlaytimeThisPlaythrough = before;
+        run.Step(60);
+        Assert.Equal(before + 1f, PlayerData.Data.TotalPlaytime, 0.04f);
+        Assert.Equal(before + 1f, PlayerData.Data.TotalPlaytimeThisPlaythrough, 0.04f);
     }
 }
