@@ -57,10 +57,12 @@ public class GridMinigameItem : AbstractBehaviour, IPointerPressHandler, IPointe
     public bool CanStore => _canStore;
     public bool IsBeingTouched => _touchInfo != null;
     public bool IsBeingPreviewed => PreviewState.grid != null;
-    public bool IsPlaced => PlacedState.grid != null;
-    public bool IsTrayed => PlacedState.grid is GridMinigameTrayGrid;
-    public bool IsStorred => PlacedState.grid is GridMinigameTrayStorageGrid;
-    public string CurrentGridID => PlacedState.grid?.GridID ?? "";
+    // A grid that has been destroyed (a flushed tray) holds nothing any more.
+    AbstractGridMinigameGrid? LivingGrid => PlacedState.grid is { IsDestroyed: false } grid ? grid : null;
+    public bool IsPlaced => LivingGrid != null;
+    public bool IsTrayed => LivingGrid is GridMinigameTrayGrid;
+    public bool IsStorred => LivingGrid is GridMinigameTrayStorageGrid;
+    public string CurrentGridID => LivingGrid?.GridID ?? "";
     public Vector3 DragPosition => DragState.position;
     public int SortingOrder => _sortingGroup?.SortingOrder ?? 0;
 
@@ -110,7 +112,7 @@ public class GridMinigameItem : AbstractBehaviour, IPointerPressHandler, IPointe
     public void RemoveFromGrid()
     {
         if (PlacedState.grid == null) return;
-        PlacedState.grid.RemoveItem(this);
+        if (!PlacedState.grid.IsDestroyed) PlacedState.grid.RemoveItem(this);
         PlacedState.grid = null;
     }
 
