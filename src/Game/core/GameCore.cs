@@ -113,9 +113,31 @@ public class GameCore : AbstractBehaviour
     {
         base.OnFrame();
         var player = PlayerData.Data;
-        player.TotalPlaytime += Time.DeltaTime;
-        player.TotalPlaytimeThisPlaythrough += Time.DeltaTime;
+        player.TotalPlaytime = _totalPlaytime.Add(player.TotalPlaytime, Time.DeltaTime);
+        player.TotalPlaytimeThisPlaythrough = _playtimeThisPlaythrough.Add(player.TotalPlaytimeThisPlaythrough, Time.DeltaTime);
         if (BackKeyWentDown()) ExecuteBackAction();
+    }
+
+    readonly PlaytimeClock _totalPlaytime = new();
+    readonly PlaytimeClock _playtimeThisPlaythrough = new();
+
+    /// <summary>
+    /// Adds frame times up in double precision: a float that grows by a sixtieth of a second every frame falls
+    /// a tenth of a second behind within minutes, and whole minutes over a long play. The record keeps its float;
+    /// when someone else changes it (a new game, a record read again) the clock starts again from that value.
+    /// </summary>
+    sealed class PlaytimeClock
+    {
+        double _seconds;
+        float _written = float.NaN;
+
+        public float Add(float stored, float delta)
+        {
+            if (stored != _written) _seconds = stored;
+            _seconds += delta;
+            _written = (float)_seconds;
+            return _written;
+        }
     }
 
     protected override void OnRemoved()

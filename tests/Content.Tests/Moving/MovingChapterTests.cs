@@ -62,6 +62,7 @@ public class MovingChapterTests
         Assert.True(StepUntilLoaded(world));
         Assert.True(PlayerData.Data.IsLevelComplete(outInfo.LevelID));
         Assert.Empty(world.Errors);
+        Assert.Empty(world.Warnings);
     }
 
     static bool StepUntilLoaded(TestWorld world) => world.StepUntil(() => !SceneLoader.IsLoading, 1200);

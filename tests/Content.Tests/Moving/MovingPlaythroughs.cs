@@ -42,6 +42,9 @@ internal sealed class MovingIn3Playthrough : ChapterPlaythrough<MovingIn3Level>
     {
     }
 
+    /// <summary>Called with a room's name when half its belongings are in place (a screenshot test looks then).</summary>
+    public Action<string>? HalfwayThroughARoom { get; set; }
+
     /// <summary>Cells chosen for particular belongings, by name; the rest take the first cells that fit.</summary>
     public Dictionary<string, (string grid, Int2 cell)> Plan { get; } = new();
 
@@ -97,8 +100,10 @@ internal sealed class MovingIn3Playthrough : ChapterPlaythrough<MovingIn3Level>
         Hands.Step(45);
         var grids = room.SceneObject.GetComponentsInChildren<GridMinigame>();
         var mine = room.SceneObject.GetComponentsInChildren<GridMinigameItem>();
+        var half = tray.TrayedItemCount / 2;
         for (var guard = 0; guard < 20; guard++)
         {
+            if (guard == half) HalfwayThroughARoom?.Invoke(room.SceneObject.Name);
             // The strip's rightmost slot is always on screen.
             var item = tray.TrayGrid?.Items.FirstOrDefault(i => i != null && mine.Contains(i));
             if (item == null) break;
@@ -200,6 +205,9 @@ internal sealed class MovingOut3Playthrough : ChapterPlaythrough<MovingOut3Level
 
     static T Panel<T>() where T : Component => SceneObject.FindFirst<T>()!;
 
+    /// <summary>Called with a room's name as it starts and when half its belongings are packed.</summary>
+    public Action<string>? HalfwayThroughARoom { get; set; }
+
     public static AbstractMovingOut3LevelItemsPanel[] Rooms() =>
         [Panel<MovingOut3LevelPanelKitchen>(), Panel<MovingOut3LevelPanelShoes>(), Panel<MovingOut3LevelPanelLivingRoom>()];
 
@@ -235,8 +243,10 @@ internal sealed class MovingOut3Playthrough : ChapterPlaythrough<MovingOut3Level
             $"{room.SceneObject.Name} never started " + Diagnostics());
         Hands.Step(70);
         var items = room.SceneObject.GetComponentsInChildren<GridMinigameItem>();
+        HalfwayThroughARoom?.Invoke(room.SceneObject.Name + " before");
         foreach (var item in items)
         {
+            if (item == items[items.Length / 2]) HalfwayThroughARoom?.Invoke(room.SceneObject.Name);
             var box = tray.Grid!;
             Drag(MovingMoves.At(item), MovingMoves.At(box));
             Assert.True(item.PlacedState.grid == box, $"{item.SceneObject.Name} did not go into the box " + Diagnostics());
@@ -257,12 +267,18 @@ internal sealed class MovingOut3Playthrough : ChapterPlaythrough<MovingOut3Level
 
     public void ThrowAwayTheMap()
     {
+        DropTheMap();
+        Press(Panel<MovingOut3LevelPanelMap>()._navButton!);
+    }
+
+    /// <summary>Drags the map from the table into the bin and waits for the bin's button.</summary>
+    public void DropTheMap()
+    {
         var panel = Panel<MovingOut3LevelPanelMap>();
         Assert.True(StepUntil(() => panel.ContentNode!.CurrentState == ContentNode.State.Started && Settled(panel), 600), "the map never came into view " + Diagnostics());
         Hands.Step(20);
         Drag(MovingMoves.At(panel._map!), MovingMoves.At(panel._gridBottom!));
         Assert.True(StepUntil(() => panel.IsComplete, 60), "the map never went into the bin " + Diagnostics());
         WaitUntilShown(panel._navButton!, 200, "the bin's button never showed");
-        Press(panel._navButton!);
     }
 }

@@ -2,6 +2,7 @@ using Content.Tests.Argument;
 using Content.Tests.Drifting;
 using Content.Tests.LettingGo;
 using Content.Tests.Memories;
+using Content.Tests.Moving;
 using Content.Tests.Sadness;
 
 namespace Content.Tests.WholeGame;
@@ -41,5 +42,7 @@ static class ChapterSolutions
             play.PressEnd();
         },
         [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_movingIn3] = run => new MovingIn3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_movingOut3] = run => new MovingOut3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
