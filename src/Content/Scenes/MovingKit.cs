@@ -88,14 +88,16 @@ internal static class MovingKit
         var flap = Art(FLAP).Load();
         BoxPuzzleFlap Flap(string name, int side)
         {
-            // The box's top is 720 units wide at y 900 of the panel; each flap covers half of it.
+            // The box's top is 500 units wide at y 900 of the panel; each flap covers half of it, and swung open
+            // it still ends inside the panel.
+            const float half = 250f / LevelKit.BACKDROP_UNITS;
             var hinge = new SceneObject(name, panel.Transform);
-            hinge.Transform.Position = position + new Vector3(-side * 0.1875f, 0.0625f, -0.01f);
+            hinge.Transform.Position = position + new Vector3(-side * half, 0.06f, -0.01f);
             var collider = hinge.AddComponent<BoxCollider>();
-            collider.Center = new Vector3(side * 0.09375f, 0f, 0f);
-            collider.Size = new Vector3(0.1875f, 0.09f, 0.1875f);
+            collider.Center = new Vector3(side * half / 2f, 0f, 0f);
+            collider.Size = new Vector3(half, 0.09f, half);
             var look = new SceneObject(name + " Art", hinge.Transform);
-            look.Transform.LocalPosition = new Vector3(side * 0.09375f, 0f, 0f);
+            look.Transform.LocalPosition = new Vector3(side * half / 2f, 0f, 0f);
             var renderer = look.AddComponent<SpriteRenderer>();
             renderer.Sprite = flap;
             renderer.FlipX = side < 0;

@@ -21,6 +21,8 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
     static readonly MovingLayout.RoomSpec[] Rooms = [MovingLayout.Bathroom, MovingLayout.Kitchen, MovingLayout.Shoes, MovingLayout.LivingRoom];
     static readonly SceneArt OutroArt = new(OUTRO, LevelKit.BACKDROP_UNITS, 1f);
     static readonly SceneArt CellArt = MovingKit.CellArt;
+    static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
+    static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
 
     public static Vector3 PanelPosition(int index) => new(index * W, 0f, 0f);
 
@@ -112,7 +114,7 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
             r.Sprite = cell;
             r.DrawMode = SpriteDrawMode.Sliced;
             r.Size = new Vector2(W, GridMinigameTray.HEIGHT);
-            r.Color = Palette.Sand;
+            r.Color = Wood;
             r.SortingOrder = 1;
         });
         strip.Transform.LocalPosition = new Vector3(0f, -GridMinigameTray.HEIGHT / 2f, 0f);
@@ -121,7 +123,7 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
             r.Sprite = MovingKit.CellSprite();
             r.DrawMode = SpriteDrawMode.Sliced;
             r.Size = new Vector2(GridMinigameTray.STORAGE_WIDTH, GridMinigameTray.HEIGHT * GridMinigameTray.STORAGE_HEIGHT_MULTIPLIER);
-            r.Color = Palette.Rust;
+            r.Color = Teal;
             r.SortingOrder = 2;
         });
         // The column's backdrop hangs from its top-left corner, its lower edge on the strip's.

@@ -25,7 +25,6 @@ public class MovingScreenshotTests(WindowThread windows)
             play.PressIntro();
             window.Shoot("intro");
             play.OpenBox();
-            window.World.Step(30);
             window.Shoot("box-open");
             foreach (var room in MovingIn3Playthrough.Rooms()) play.FurnishRoom(room);
             play.PressCouch();
@@ -47,7 +46,6 @@ public class MovingScreenshotTests(WindowThread windows)
             window.Shoot("title");
             play.PressTitle();
             play.OpenBox();
-            window.World.Step(30);
             window.Shoot("box-open");
             foreach (var room in MovingOut3Playthrough.Rooms()) play.PackRoom(room);
             play.PressCouch();
