@@ -10,7 +10,10 @@ namespace Content.Tests.Moving;
 /// <summary>The moves both moving chapters share: opening the box by its flaps, dragging belongings.</summary>
 internal static class MovingMoves
 {
-    /// <summary>Swings each flap outward by a long sideways drag from its middle until the box counts as open.</summary>
+    /// <summary>
+    /// Swings each flap open with a sideways sweep from its free end, at the box's middle, to the screen's edge,
+    /// until the box counts as open.
+    /// </summary>
     public static void OpenBox(BoxPuzzle box, Action<Vector3, Vector3> drag, Func<Func<bool>, int, bool> stepUntil, Func<string> diagnostics)
     {
         for (var attempt = 0; attempt < 8 && !box.IsSolved; attempt++)
@@ -18,9 +21,10 @@ internal static class MovingMoves
             foreach (var (flap, outward) in new[] { (box._left!, -1f), (box._right!, 1f) })
             {
                 if (flap.CurrentState == BoxPuzzle.State.Opened) continue;
-                var look = flap.SceneObject.GetComponentInChildren<SpriteRenderer>()!.Transform.Position;
-                var at = new Vector3(look.X, look.Y, 0f);
-                drag(at, at + new Vector3(outward * 0.25f, 0f, 0f));
+                var hinge = flap.Transform.Position;
+                var middle = hinge.X - outward * 0.125f;
+                var camera = LevelCamera.Instance!.Transform.Position.X;
+                drag(new Vector3(middle, hinge.Y, 0f), new Vector3(camera + outward * 0.275f, hinge.Y, 0f));
             }
             stepUntil(() => box.IsSolved, 240);
         }
