@@ -11,6 +11,7 @@ internal static class MovingKit
     public const string FLAP = MovingLayout.ART + "img_moving_box_flap.svg";
     public const string CELL_SPRITE = MovingLayout.ART + "img_moving_cell.svg";
     public const int ITEM_SORTING_ORDER = 10;
+    const float HINT_WIDTH = 0.07f;
 
     // Every picture of the home is drawn at 1920 SVG units to the world unit.
     public static SceneArt Art(string path) => new(path, LevelKit.BACKDROP_UNITS, 1f);
@@ -83,7 +84,7 @@ internal static class MovingKit
     /// The moving box on its panel: the box is in the backdrop, the two flaps lie over its top and swing open
     /// about hinges at its outer edges.
     /// </summary>
-    public static BoxPuzzle Box(SceneObject panel, Vector3 position, Transform sounds)
+    public static BoxPuzzle Box(SceneObject panel, Vector3 position, Transform sounds, out TouchHint? leftHint, out TouchHint? rightHint)
     {
         var flap = Art(FLAP).Load();
         BoxPuzzleFlap Flap(string name, int side)
@@ -106,6 +107,25 @@ internal static class MovingKit
         }
         var left = Flap("Left Flap", 1);
         var right = Flap("Right Flap", -1);
+        // A finger sweeping each flap outward, shown when that flap is left alone for a while.
+        TouchHint? Hint(string name, float x, float distance)
+        {
+            var hint = Templates.Instantiate(TouchHint.PATH, panel.Transform)?.GetComponent<TouchHint>();
+            if (hint == null) return null;
+            hint.SceneObject.Name = name;
+            hint.Transform.Position = position + new Vector3(x, 0.06f, -0.05f);
+            // The fingertip is drawn for the scrollers' full-screen gestures; over a flap it is a fingertip's size.
+            var tip = hint.SceneObject.GetComponentInChildren<SpriteRenderer>();
+            var width = tip?.Sprite?.Bounds.Size.X ?? 0f;
+            var scale = width > 0f ? HINT_WIDTH / width : 1f;
+            hint.Transform.LocalScale = new Vector3(scale);
+            // The sweep is measured inside the scaled hint.
+            hint.SetProperties(TouchHint.Animation.Drag_Horizontal, TouchHint.UpdateMode.Never, ScreenAnchor.HorizontalPosition.Center,
+                ScreenAnchor.VerticalPosition.Middle, distance / scale);
+            return hint;
+        }
+        leftHint = Hint("Left Flap Hint", -0.06f, -0.1f);
+        rightHint = Hint("Right Flap Hint", 0.06f, 0.1f);
         return panel.AddComponent<BoxPuzzle>(p =>
         {
             p._name = "Box";

@@ -35,8 +35,12 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
         foreach (var art in MovingKit.RoomArt(Rooms)) yield return art;
     }
 
-    public override void Prepare(ScenePreparation preparation) =>
+    public override void Prepare(ScenePreparation preparation)
+    {
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], AllArt().Distinct().ToArray());
+        // The flaps' drag hints.
+        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+    }
 
     public override void Build(Scene scene)
     {
@@ -57,8 +61,13 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
         intro.SceneObject.AddComponent<MovingIn3LevelPanelIntro>(p => p._nextButton = introNext);
 
         var boxPanel = LevelKit.Panel("Box", PanelPosition(2), LevelKit.BackdropArt(MovingKit.BOX));
-        var box = MovingKit.Box(boxPanel.SceneObject, PanelPosition(2), sounds.Transform);
-        boxPanel.SceneObject.AddComponent<MovingIn3LevelPanelBox>(p => p._boxPuzzle = box);
+        var box = MovingKit.Box(boxPanel.SceneObject, PanelPosition(2), sounds.Transform, out var leftHint, out var rightHint);
+        boxPanel.SceneObject.AddComponent<MovingIn3LevelPanelBox>(p =>
+        {
+            p._boxPuzzle = box;
+            p._hintLeft = leftHint;
+            p._hintRight = rightHint;
+        });
 
         var cellSprite = MovingKit.CellSprite();
         var nodes = new List<ContentNode> { year, intro, boxPanel };

@@ -36,8 +36,12 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
         foreach (var art in MovingKit.RoomArt(Rooms)) yield return art;
     }
 
-    public override void Prepare(ScenePreparation preparation) =>
+    public override void Prepare(ScenePreparation preparation)
+    {
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], AllArt().Distinct().ToArray());
+        // The flaps' drag hints.
+        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+    }
 
     public override void Build(Scene scene)
     {
@@ -53,8 +57,13 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
         title.SceneObject.AddComponent<MovingOut3LevelPanelTitle>(p => p._nextButton = titleNext);
 
         var boxPanel = LevelKit.Panel("Box", PanelPosition(1), LevelKit.BackdropArt(MovingKit.BOX));
-        var box = MovingKit.Box(boxPanel.SceneObject, PanelPosition(1), sounds.Transform);
-        boxPanel.SceneObject.AddComponent<MovingOut3LevelPanelBox>(p => p._boxPuzzle = box);
+        var box = MovingKit.Box(boxPanel.SceneObject, PanelPosition(1), sounds.Transform, out var leftHint, out var rightHint);
+        boxPanel.SceneObject.AddComponent<MovingOut3LevelPanelBox>(p =>
+        {
+            p._boxPuzzle = box;
+            p._hintLeft = leftHint;
+            p._hintRight = rightHint;
+        });
 
         var cellSprite = MovingKit.CellSprite();
         var nodes = new List<ContentNode> { title, boxPanel };

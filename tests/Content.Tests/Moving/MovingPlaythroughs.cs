@@ -87,10 +87,16 @@ internal sealed class MovingIn3Playthrough : ChapterPlaythrough<MovingIn3Level>
 
     public void OpenBox()
     {
+        var panel = ReachBox();
+        MovingMoves.OpenBox(panel._boxPuzzle!, Drag, StepUntil, Diagnostics);
+    }
+
+    public MovingIn3LevelPanelBox ReachBox()
+    {
         var panel = Panel<MovingIn3LevelPanelBox>();
         Assert.True(StepUntil(() => panel.ContentNode!.CurrentState == ContentNode.State.Started && LevelCameraSettled(panel), 600),
             "the box never came into view " + Diagnostics());
-        MovingMoves.OpenBox(panel._boxPuzzle!, Drag, StepUntil, Diagnostics);
+        return panel;
     }
 
     static bool LevelCameraSettled(Component panel) => MathF.Abs(LevelCamera.Instance!.Transform.Position.X - panel.Transform.Position.X) < 0.002f;

@@ -24,6 +24,11 @@ public class MovingScreenshotTests(WindowThread windows)
             play.TapYear();
             play.PressIntro();
             window.Shoot("intro");
+            var box = play.ReachBox();
+            // Left alone, each flap shows its hint after a few seconds.
+            window.World.Step(240);
+            Assert.True(box._hintLeft!.IsPlaying && box._hintRight!.IsPlaying);
+            window.Shoot("box-hints");
             play.OpenBox();
             window.Shoot("box-open");
             foreach (var room in MovingIn3Playthrough.Rooms()) play.FurnishRoom(room);
