@@ -1,5 +1,7 @@
 using Engine;
+using Game.Tests.Grid;
 using Game.Tests.Shelf;
+using Levels.Minigames.Grid;
 using Levels.Minigames.Shelf;
 using Levels.Moving;
 
@@ -82,5 +84,63 @@ public class MovingPanelTests
         Assert.Equal(ShelfMinigame.ID_DEFAULT, shirt.ShelfID);
         Assert.True(panel.AllItemsAreShelved);
         Assert.False(clothes.IsForward);
+    }
+
+    [Fact]
+    public void AGridItemShowsItsPlacedLook_OnlyInARoomGrid_AndNotInAHand()
+    {
+        using var world = new GridWorld();
+        var grid = world.Grid("Shelf", new Vector2(0f, 0.2f), new Int2(2, 2));
+        var storagePanel = new SceneObject("Storage Panel");
+        var tray = new SceneObject("Tray").AddComponent<GridMinigameTray>(t => t._storagePanel = storagePanel.Transform);
+        var cup = world.Item("Cup", new Vector2(0f, 2f));
+        var placed = new SceneObject("On Shelf", cup.Transform);
+        var other = new SceneObject("Wrapped", cup.Transform);
+        var look = cup.SceneObject.AddComponent<MovingLevelItemStateSwitcher>(s =>
+        {
+            s._placed = placed;
+            s._other = other;
+        });
+        world.Step();
+        tray.Setup(true, true, [cup]);
+        world.Step(60);
+        Assert.True(cup.IsTrayed);
+        Assert.True(other.ActiveSelf && !placed.ActiveSelf);
+
+        var from = new Vector2(cup.Transform.Position.X, cup.Transform.Position.Y);
+        world.Drag(from, new Vector2(-0.05f, 0.25f));
+        world.Step();
+        Assert.Same(grid, cup.PlacedState.grid);
+        Assert.True(look.IsPlaced && placed.ActiveSelf && !other.ActiveSelf);
+
+        world.Drag(new Vector2(-0.05f, 0.25f), new Vector2(0.05f, 0.25f), lift: false);
+        Assert.True(other.ActiveSelf && !placed.ActiveSelf);
+        world.Input.Release();
+        world.Step(2);
+        Assert.True(placed.ActiveSelf);
+    }
+
+    [Fact]
+    public void AToothbrushStandsInItsCup_WhileOverOrOnTheBathroomShelf()
+    {
+        using var world = new ShelfWorld();
+        var brush = world.Item("Toothbrush", new Vector2(0.2f, -0.3f), 0.1f, [MovingLevelItemToothbrush.BATHROOM_SHELF_ID]);
+        world.Shelf("Sink Shelf", new Vector2(-0.2f, 0.2f), new Vector2(0.4f, 0f), MovingLevelItemToothbrush.BATHROOM_SHELF_ID);
+        var loose = new SceneObject("Loose", brush.Transform);
+        var inCup = new SceneObject("In Cup", brush.Transform);
+        brush.SceneObject.AddComponent<MovingLevelItemToothbrush>(t =>
+        {
+            t._unshelved = loose;
+            t._shelved = inCup;
+        });
+        world.Step(2);
+        Assert.True(loose.ActiveSelf && !inCup.ActiveSelf);
+        world.Drag(new Vector2(0.2f, -0.3f), new Vector2(0f, 0.21f), lift: false);
+        Assert.True(inCup.ActiveSelf && !loose.ActiveSelf);
+        world.Input.Move(world.Screen(new Vector2(0f, -0.3f)));
+        world.Step(3);
+        Assert.True(loose.ActiveSelf);
+        world.Input.Release();
+        world.Step();
     }
 }
