@@ -85,6 +85,7 @@ public static partial class GameAudioBank
         DreamsAudio.AddTo(bank);
         ErosionAudio.AddTo(bank);
         InspirationAudio.AddTo(bank);
+        MovingAudio.AddTo(bank);
         return bank;
     }
 

@@ -12,6 +12,7 @@ using Content.Tests.LettingGo;
 using Content.Tests.Map2;
 using Content.Tests.Map3;
 using Content.Tests.Memories;
+using Content.Tests.Moving;
 using Content.Tests.Sadness;
 
 namespace Content.Tests.WholeGame;
@@ -60,5 +61,7 @@ static class ChapterSolutions
         [Scenes.scene_level_dreams] = run => new DreamsPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_erosion] = run => new ErosionPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_inspiration] = run => new InspirationPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_movingIn3] = run => new MovingIn3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_movingOut3] = run => new MovingOut3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
