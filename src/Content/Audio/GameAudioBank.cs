@@ -76,6 +76,7 @@ public static partial class GameAudioBank
         AddInterfaceSounds(bank);
         AddJigsawSounds(bank);
         ArgumentAudio.AddTo(bank);
+        Discovery2Audio.AddTo(bank);
         return bank;
     }
 
