@@ -86,6 +86,7 @@ public static partial class GameAudioBank
         ErosionAudio.AddTo(bank);
         InspirationAudio.AddTo(bank);
         MovingAudio.AddTo(bank);
+        Discovery2Audio.AddTo(bank);
         return bank;
     }
 
