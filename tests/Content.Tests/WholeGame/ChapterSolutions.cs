@@ -1,4 +1,5 @@
 using Content.Tests.Argument;
+using Content.Tests.Discovery2;
 using Content.Tests.Drifting;
 using Content.Tests.LettingGo;
 using Content.Tests.Memories;
@@ -41,5 +42,6 @@ static class ChapterSolutions
             play.PressEnd();
         },
         [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_discovery2] = run => new Discovery2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
