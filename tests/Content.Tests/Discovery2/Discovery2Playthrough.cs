@@ -70,7 +70,7 @@ internal sealed class Discovery2Playthrough : ChapterPlaythrough<Discovery2Level
     public void TapNotesUntilTheWalkIsDone(int maxTaps = 60, int stopAfter = int.MaxValue)
     {
         var camera = LevelCamera.Instance!.Camera;
-        var stopAt = NotesTapped + stopAfter;
+        var stopAt = (long)NotesTapped + stopAfter;
         var tries = 0;
         while (Controller.CurrentState == State.Notes)
         {
