@@ -71,7 +71,7 @@ internal sealed class scene_level_discovery2 : SceneRecipe
 
         // Title: the rooftops in the morning, faded out with the title when play is pressed.
         var intro = LevelKit.Panel("Intro", IntroPosition);
-        var introArt = Picture("Intro Art", null, IntroArt, IntroPosition + new Vector3(0f, 0f, 0.01f), LevelKit.BACKDROP_SORTING_ORDER);
+        var introArt = Picture("Intro Art", null, IntroArt, IntroPosition, LevelKit.BACKDROP_SORTING_ORDER);
 
         // The walk: the timeline puzzle on its own node, framed where the walk's view starts.
         var walkObject = new SceneObject("Walk");
@@ -84,7 +84,7 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         var character = Heroine(out var animator);
 
         var outro = LevelKit.Panel("Outro", OutroPosition);
-        Picture("Outro Art", null, OutroArt, OutroPosition + new Vector3(0f, 0f, 0.01f), LevelKit.BACKDROP_SORTING_ORDER);
+        Picture("Outro Art", null, OutroArt, OutroPosition, LevelKit.BACKDROP_SORTING_ORDER);
         // The closing panel completes itself once the view has settled on it.
         outro.SceneObject.AddComponent<BasicTimedContent>().duration = 1.5f;
 
@@ -98,10 +98,11 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         sequence._nodes.Add(new ContentSequence.NodeProperties(outro) { AutoContinue = false });
 
         var audio = Audio();
-        var ui = Interface(audio);
+        var ui = Interface(audio, intro.Transform, rig);
 
         var controllerObject = new SceneObject("Timeline Controller");
-        var spawner = Spawner(controllerObject.Transform, out var spawnerStart, out var spawnerEnd);
+        // The notes float about her, so their spawner rides with the view that follows her.
+        var spawner = Spawner(rig.Transform, out var spawnerStart, out var spawnerEnd);
         var controller = controllerObject.AddComponent<Discovery2LevelTimelineController>(c =>
         {
             c._timelinePuzzle = puzzle;
@@ -146,6 +147,21 @@ internal sealed class scene_level_discovery2 : SceneRecipe
             l._phoneMusic = audio.PhoneMusic;
             l._endSting = audio.EndSting;
         });
+    }
+
+    /// <summary>A world canvas over a panel in the 1080 x 1920 reference, touched through the level camera.</summary>
+    static RectTransform WorldCanvas(string name, Transform panel, LevelCamera rig)
+    {
+        var rect = new RectTransform();
+        var host = new SceneObject(name, panel, rect);
+        var canvas = host.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.WorldCamera = rig.GetComponentInChildren<Camera>();
+        host.AddComponent<GraphicRaycaster>();
+        rect.SizeDelta = MenuUi.REFERENCE;
+        rect.LocalPosition = Vector3.Zero;
+        rect.LocalScale = Vector3.One / MenuUi.REFERENCE.Y;
+        return rect;
     }
 
     static SpriteRenderer? Picture(string name, Transform? parent, SceneArt art, Vector3 position, int order)
@@ -262,8 +278,12 @@ internal sealed class scene_level_discovery2 : SceneRecipe
     static MusicSpawner Spawner(Transform parent, out Transform start, out Transform end)
     {
         var path = new SceneObject("Notes Path", parent);
-        start = Marker("Notes Start", path.Transform, new Vector3(0.98f, 0.02f, -0.01f));
-        end = Marker("Notes End", path.Transform, new Vector3(2.4f, 0.28f, -0.01f));
+        path.Transform.LocalPosition = Vector3.Zero;
+        // Around her head as the notes begin, higher and wider as she rises.
+        start = Marker("Notes Start", path.Transform, Vector3.Zero);
+        start.LocalPosition = new Vector3(0f, 0.2f, -0.01f);
+        end = Marker("Notes End", path.Transform, Vector3.Zero);
+        end.LocalPosition = new Vector3(0f, 0.3f, -0.01f);
 
         var noteObject = new SceneObject("Music Note", path.Transform);
         noteObject.AddComponent<CircleCollider2D>().Radius = NOTE_SIZE * 0.6f;
@@ -362,16 +382,19 @@ internal sealed class scene_level_discovery2 : SceneRecipe
 
     sealed record Screen(CanvasGroup Title, UISimpleButton Play, SocialMinigame Feed, Discovery2LevelDeadBattery Battery);
 
-    /// <summary>The screen canvas: the title and play button, and her phone with its feed and its battery screen.</summary>
-    static Screen Interface(Sounds sounds)
+    /// <summary>
+    /// The title and play button on the title panel (left behind when the view moves on), and on the screen her
+    /// phone with its feed and its battery screen.
+    /// </summary>
+    static Screen Interface(Sounds sounds, Transform introPanel, LevelCamera rig)
     {
-        var canvas = OverlayLayout.Canvas("Discovery2 Canvas", null, 100);
-        var title = MenuUi.Place("Title Card", canvas.Transform, new Vector2(540f, 1560f), new Vector2(900f, 240f));
+        var introCanvas = WorldCanvas("Intro Canvas", introPanel, rig);
+        var title = MenuUi.Place("Title Card", introCanvas, new Vector2(540f, 1560f), new Vector2(900f, 240f));
         var titleGroup = title.SceneObject.AddComponent<CanvasGroup>();
         titleGroup.BlocksRaycasts = false;
         MenuUi.Text(MenuUi.Fill("Title", title), TITLE_TERM, 120f, Palette.Ink);
 
-        var playRect = MenuUi.Place("Play Button", canvas.Transform, new Vector2(540f, 1220f), new Vector2(300f, 300f));
+        var playRect = MenuUi.Place("Play Button", introCanvas, new Vector2(540f, 1220f), new Vector2(300f, 300f));
         MenuUi.Picture(playRect, PLAY, new Vector2(300f, 300f)).RaycastTarget = true;
         playRect.SceneObject.AddComponent<Touchable>();
         // The button's own squash and spring does the pressing; the plain button only clicks.
@@ -383,6 +406,7 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         });
         playRect.SceneObject.AddComponent<Discovery2LevelPlayButton>();
 
+        var canvas = OverlayLayout.Canvas("Discovery2 Canvas", null, 100);
         // The phone: its feed fills the screen below the header; cards slide out past its edges under a mask.
         var phone = MenuUi.Place("Phone Panel", canvas.Transform, new Vector2(540f, 470f), new Vector2(580f, 900f));
         MenuUi.Picture(phone, PHONE, new Vector2(580f, 900f));

@@ -25,11 +25,18 @@ internal sealed class Discovery2Playthrough : ChapterPlaythrough<Discovery2Level
 
     string Where() => $"state {Controller.CurrentState}, progress {Controller.Progress:F3}, smoothed {Controller.CurrentPosition:F3} " + Diagnostics();
 
+    /// <summary>The play button sits on the title panel's world canvas: its centre through the level camera.</summary>
+    public Vector2 PlayButtonPoint()
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)Level._playButton!.Transform).GetWorldCorners(corners);
+        return InputSimulator.ScreenPointOf((corners[0] + corners[2]) / 2f, LevelCamera.Instance!.Camera);
+    }
+
     public void PressPlay()
     {
-        var play = (RectTransform)Level._playButton!.Transform;
         Hands.Step(60);
-        Player.Tap(Hands, TestHands.CentreOf(play));
+        Player.Tap(Hands, PlayButtonPoint());
         Assert.True(StepUntil(() => Controller.CurrentState == State.SocialMedia, 300), "the play button never started the walk: " + Where());
     }
 
@@ -59,13 +66,16 @@ internal sealed class Discovery2Playthrough : ChapterPlaythrough<Discovery2Level
         Assert.True(StepUntil(() => Controller.CurrentState == State.Notes, 60), "the dead battery never let go: " + Where());
     }
 
-    /// <summary>Taps the live notes, one at a time, until the walk completes.</summary>
-    public void TapNotesUntilTheWalkIsDone(int maxTaps = 60)
+    /// <summary>Taps the live notes, one at a time, until the walk completes (or that many notes are popped).</summary>
+    public void TapNotesUntilTheWalkIsDone(int maxTaps = 60, int stopAfter = int.MaxValue)
     {
         var camera = LevelCamera.Instance!.Camera;
+        var stopAt = (long)NotesTapped + stopAfter;
+        var tries = 0;
         while (Controller.CurrentState == State.Notes)
         {
-            Assert.True(NotesTapped < maxTaps, "the walk never completed: " + Where());
+            if (NotesTapped >= stopAt) return;
+            Assert.True(++tries <= maxTaps, $"the walk never completed: {NotesTapped} notes popped in {tries} taps, " + Notes(camera) + Where());
             MusicNote? note = null;
             Assert.True(StepUntil(() => (note = NextNote(camera)) != null || Controller.CurrentState != State.Notes, 600),
                 "no note came to be tapped: " + Notes(camera) + Where());
@@ -95,11 +105,32 @@ internal sealed class Discovery2Playthrough : ChapterPlaythrough<Discovery2Level
 
     public void PressNext()
     {
-        WaitUntilShown(Level._nextButton!, 900, "the next button never showed");
-        Press(Level._nextButton!);
+        var next = Level._nextButton!;
+        WaitUntilShown(next, 900, "the next button never showed");
+        var camera = LevelCamera.Instance!.Camera;
+        var at = Screen(next.Transform.Position);
+        var (origin, direction) = camera.ScreenPointToRay(at);
+        var hits = new List<RaycastHit2D>();
+        Physics2D.GetRayIntersectionAll(new Ray(origin, direction), hits);
+        var ui = new List<UiRaycastResult>();
+        UiEventSystem.Current!.RaycastAll(new UiPointerData(0) { Position = at }, ui);
+        var what = string.Join(", ", hits.Select(h => h.Collider!.SceneObject.HierarchyPath)) + "; ui " + string.Join(", ", ui.Select(u => u.SceneObject?.HierarchyPath));
+        var battery = (RectTransform)Controller._deadBattery!.Transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        battery.GetWorldCorners(corners);
+        what += $"; phone at {battery.Parent!.LocalPosition}, battery {corners[0]}..{corners[2]}, screen {Engine.Screen.Width}x{Engine.Screen.Height}";
+        Press(next);
+        Assert.True(StepUntil(() => Level._contentSequence!.CurrentNode != Level._puzzle!.ContentNode, 120),
+            $"the next button did not move on: at {at} of {next.Transform.Position}, camera {camera.Transform.Position}, hits {what}, state {next.State} " + Diagnostics());
     }
 
-    public void WaitForEndButton() => WaitUntilShown(Level._endButton!, 600, "the end button never showed");
+    public void WaitForEndButton()
+    {
+        var sequence = Level._contentSequence!;
+        WaitUntilShown(Level._endButton!, 600, $"the end button never showed: sequence {sequence.CurrentState} on {sequence.CurrentNode?.Name} "
+            + $"{sequence.CurrentNode?.CurrentState}, walk {Level._puzzle!.ContentNode?.CurrentState}, outro {Level._outro!.CurrentState}, "
+            + $"end button {Level._endButton!.State}");
+    }
 
     public void PressEnd()
     {

@@ -1,12 +1,12 @@
 using Content.Tests.Argument;
 using Content.Tests.Bubbles;
 using Content.Tests.Crash2;
-using Content.Tests.Drifting;
-using Content.Tests.Faded;
-using Content.Tests.Fight;
+using Content.Tests.Discovery2;
 using Content.Tests.Dreams;
 using Content.Tests.Drifting;
 using Content.Tests.Erosion;
+using Content.Tests.Faded;
+using Content.Tests.Fight;
 using Content.Tests.Inspiration;
 using Content.Tests.LettingGo;
 using Content.Tests.Map2;
@@ -63,5 +63,6 @@ static class ChapterSolutions
         [Scenes.scene_level_inspiration] = run => new InspirationPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_movingIn3] = run => new MovingIn3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_movingOut3] = run => new MovingOut3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_discovery2] = run => new Discovery2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }

@@ -99,9 +99,9 @@ public class Discovery2LevelTimelineController : AbstractTimelinePuzzleControlle
         base.OnBegin();
         if (_phoneGame != null && PhonePanel is { } panel)
         {
-            _phoneStartPosition = panel.LocalPosition;
+            _phoneStartPosition = GetPhonePosition(panel);
             _phoneEndPosition = _phoneStartPosition + new Vector3(0f, PHONE_HIDDEN_DROP, 0f);
-            panel.LocalPosition = _phoneEndPosition;
+            SetPhonePosition(panel, _phoneEndPosition);
         }
         if (_musicSpawner != null) _musicSpawner.Enabled = false;
     }
@@ -223,6 +223,17 @@ public class Discovery2LevelTimelineController : AbstractTimelinePuzzleControlle
     {
         var panel = PhonePanel;
         if (panel == null) return;
-        Easing.TweenValue(0f, 1f, time, ease, t => panel.LocalPosition = Vector3.Lerp(from, to, t), done);
+        Easing.TweenValue(0f, 1f, time, ease, t => SetPhonePosition(panel, Vector3.Lerp(from, to, t)), done);
+    }
+
+    // A canvas rectangle moves by its anchored position: its local one is only laid out once the canvas has
+    // been sized, which may be after this panel is first read.
+    static Vector3 GetPhonePosition(Transform panel)
+        => panel is RectTransform rect ? new Vector3(rect.AnchoredPosition, panel.LocalPosition.Z) : panel.LocalPosition;
+
+    static void SetPhonePosition(Transform panel, Vector3 position)
+    {
+        if (panel is RectTransform rect) rect.AnchoredPosition = new Vector2(position.X, position.Y);
+        else panel.LocalPosition = position;
     }
 }

@@ -93,7 +93,8 @@ public class MusicSpawner : AbstractBehaviour
     {
         for (var i = 0; i < count; i++)
         {
-            if (_activeNoteCount < _maxNotesCurrent) SpawnNote();
+            // A burst or a delayed note still on its way when the spawner is switched off brings nothing.
+            if (_activeNoteCount < _maxNotesCurrent && Enabled) SpawnNote();
             yield return WaitForSeconds(BURST_INTERVAL);
         }
     }
