@@ -28,7 +28,6 @@ public class ErosionPoseAnimatorTests : IDisposable
         var b = Figure("B");
         var poser = new SceneObject("Poser").AddComponent<ErosionLevelHalvikPanelAnimator>(p => p._animators = [a, b]);
         var arms = b.SceneObject.AddComponent<HalvikAnimatorController>();
-        RandomSource.Seed(3);
         var seen = new HashSet<float>();
         // The test world's frames are a sixtieth of a second: 0.7 s is 42 of them.
         _w.Step(40);
