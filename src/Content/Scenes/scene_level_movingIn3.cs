@@ -26,12 +26,18 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
 
     public static Vector3 PanelPosition(int index) => new(index * W, 0f, 0f);
 
+    // The two of them in front of the house, a little under a third of the screen tall.
+    const float FIGURE_HEIGHT = 0.3f;
+    static SceneArt Figure(string who) => new($"Art/Characters/img_char_{who}_standing.svg", 1000f / FIGURE_HEIGHT, 0.8f);
+
     static IEnumerable<SceneArt> AllArt()
     {
         foreach (var path in new[] { YEAR, INTRO, MovingKit.BOX, COUCH }) yield return LevelKit.BackdropArt(path);
         yield return OutroArt;
         yield return MovingKit.Art(MovingKit.FLAP);
         yield return CellArt;
+        yield return Figure("vellory");
+        yield return Figure("halvik");
         foreach (var art in MovingKit.RoomArt(Rooms)) yield return art;
     }
 
@@ -59,6 +65,13 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
         var introNext = LevelKit.NavButton<NavButton>("Intro Next Button", intro.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         intro.SceneObject.AddComponent<MovingIn3LevelPanelIntro>(p => p._nextButton = introNext);
+        foreach (var (who, x) in new[] { ("vellory", -0.07f), ("halvik", 0.07f) })
+        {
+            var figure = new SceneObject("Intro " + who, intro.Transform).AddComponent<SpriteRenderer>();
+            figure.Sprite = Figure(who).Load();
+            figure.SortingOrder = 1;
+            figure.Transform.Position = PanelPosition(1) + new Vector3(x, -0.2f, -0.01f);
+        }
 
         var boxPanel = LevelKit.Panel("Box", PanelPosition(2), LevelKit.BackdropArt(MovingKit.BOX));
         var box = MovingKit.Box(boxPanel.SceneObject, PanelPosition(2), sounds.Transform, out var leftHint, out var rightHint);

@@ -22,8 +22,9 @@ public class MovingScreenshotTests(WindowThread windows)
             window.World.Step(30);
             window.Shoot("year");
             play.TapYear();
-            play.PressIntro();
+            window.World.Step(120);
             window.Shoot("intro");
+            play.PressIntro();
             var box = play.ReachBox();
             // Left alone, each flap shows its hint after a few seconds.
             window.World.Step(240);
