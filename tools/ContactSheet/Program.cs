@@ -1,7 +1,8 @@
 using SkiaSharp;
 using Svg.Skia;
 
-// Renders every SVG under the art folder into one grid so the whole game's look can be judged at a glance.
+// Renders every SVG (and PNG, such as a folder of screenshots) under a folder into one grid so the whole game's
+// look can be judged at a glance.
 // Usage: dotnet run --project tools/ContactSheet [artDir] [outPng] [filter] [cellSize] [columns]
 var root = FindRepoRoot(AppContext.BaseDirectory) ?? Directory.GetCurrentDirectory();
 var artDir = args.Length > 0 ? args[0] : Path.Combine(root, "src", "Content", "Art");
@@ -13,12 +14,13 @@ var COLUMNS = args.Length > 4 ? int.Parse(args[4]) : 6;
 const int CAPTION = 34;
 
 var files = Directory.GetFiles(artDir, "*.svg", SearchOption.AllDirectories)
+    .Concat(Directory.GetFiles(artDir, "*.png", SearchOption.AllDirectories))
     .Where(f => f.Contains(filter, StringComparison.OrdinalIgnoreCase))
     .OrderBy(f => f, StringComparer.Ordinal)
     .ToList();
 if (files.Count == 0)
 {
-    Console.Error.WriteLine($"No SVG files under {artDir}");
+    Console.Error.WriteLine($"No SVG or PNG files under {artDir}");
     return 1;
 }
 
@@ -48,27 +50,17 @@ for (var i = 0; i < files.Count; i++)
     var name = Path.GetRelativePath(artDir, files[i]);
     try
     {
-        using var svg = new SKSvg();
-        var picture = svg.Load(files[i]);
-        if (picture is null)
-            throw new InvalidDataException("did not load");
-        var bounds = picture.CullRect;
-        var scale = Math.Min(cell.Width / bounds.Width, cell.Height / bounds.Height);
-        canvas.Save();
-        canvas.Translate(cell.MidX - bounds.Width * scale / 2, cell.MidY - bounds.Height * scale / 2);
-        canvas.Scale(scale);
-        canvas.Translate(-bounds.Left, -bounds.Top);
-        // The engine rasterizes into a bitmap of the viewBox, so anything outside it is cut off there too.
-        canvas.ClipRect(bounds);
-        if (IsMaskArt(name))
+        if (files[i].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
-            // Region-mask art is shown as the game tints it by default: paper back, ink icon and ink border.
-            using var tint = new SKPaint { ColorFilter = MaskTint(new SKColor(0xFB, 0xF7, 0xF0), new SKColor(0x3A, 0x30, 0x2C), new SKColor(0x3A, 0x30, 0x2C)) };
-            canvas.DrawPicture(picture, tint);
+            using var bitmap = SKBitmap.Decode(files[i]) ?? throw new InvalidDataException("did not decode");
+            var fit = Math.Min(cell.Width / bitmap.Width, cell.Height / bitmap.Height);
+            var w = bitmap.Width * fit;
+            var h = bitmap.Height * fit;
+            using var image = SKImage.FromBitmap(bitmap);
+            canvas.DrawImage(image, new SKRect(cell.MidX - w / 2, cell.MidY - h / 2, cell.MidX + w / 2, cell.MidY + h / 2),
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
         }
-        else
-            canvas.DrawPicture(picture);
-        canvas.Restore();
+        else DrawSvg(canvas, files[i], name, cell);
     }
     catch (Exception e)
     {
@@ -78,7 +70,7 @@ for (var i = 0; i < files.Count; i++)
         canvas.DrawRect(cell, red);
     }
 
-    var caption = name.Replace(".svg", "");
+    var caption = name.Replace(".svg", "").Replace(".png", "");
     if (caption.Length > 42)
         caption = "…" + caption[^41..];
     canvas.DrawText(caption, x + 8, y + CELL + 20, SKTextAlign.Left, font, textPaint);
@@ -92,6 +84,31 @@ using (var stream = File.Create(outPath))
 
 Console.WriteLine($"{files.Count} pictures, {failures} failed -> {outPath}");
 return failures == 0 ? 0 : 2;
+
+static void DrawSvg(SKCanvas canvas, string file, string name, SKRect cell)
+{
+    using var svg = new SKSvg();
+    var picture = svg.Load(file);
+    if (picture is null)
+        throw new InvalidDataException("did not load");
+    var bounds = picture.CullRect;
+    var scale = Math.Min(cell.Width / bounds.Width, cell.Height / bounds.Height);
+    canvas.Save();
+    canvas.Translate(cell.MidX - bounds.Width * scale / 2, cell.MidY - bounds.Height * scale / 2);
+    canvas.Scale(scale);
+    canvas.Translate(-bounds.Left, -bounds.Top);
+    // The engine rasterizes into a bitmap of the viewBox, so anything outside it is cut off there too.
+    canvas.ClipRect(bounds);
+    if (IsMaskArt(name))
+    {
+        // Region-mask art is shown as the game tints it by default: paper back, ink icon and ink border.
+        using var tint = new SKPaint { ColorFilter = MaskTint(new SKColor(0xFB, 0xF7, 0xF0), new SKColor(0x3A, 0x30, 0x2C), new SKColor(0x3A, 0x30, 0x2C)) };
+        canvas.DrawPicture(picture, tint);
+    }
+    else
+        canvas.DrawPicture(picture);
+    canvas.Restore();
+}
 
 static bool IsMaskArt(string relativePath) => relativePath.Replace('\\', '/').StartsWith("UI/NavButtons/", StringComparison.Ordinal);
 

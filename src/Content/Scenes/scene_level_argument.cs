@@ -246,9 +246,10 @@ internal sealed class scene_level_argument : SceneRecipe
         var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
 
         var her = HerJigsaw(panel.Transform, "Her Template", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
-            PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.12f, 0.34f, 0.2f));
+            PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.24f, 0.26f, 0.32f));
+        // His pieces start up and to the right, clear of hers: the race is side by side, not one heap.
         var his = HisJigsaw(panel.Transform, "His Template", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
-            PHASE_TWO_HIS_WIDTH, 2, 2, 71, new Rect(-0.08f, -0.2f, 0.16f, 0.14f), 0.6f);
+            PHASE_TWO_HIS_WIDTH, 2, 2, 71, new Rect(-0.03f, -0.14f, 0.11f, 0.14f), 0.6f);
 
         // The two of them stand on a balance that leans toward whoever is winning.
         var balance = new SceneObject("Balance", panel.Transform);

@@ -19,6 +19,8 @@ public sealed class DesktopBackend : WorldSystem
 
     int _targetFps;
     readonly int _windowFps;
+    int _drawEvery = 1;
+    int _framesSinceDrawn;
 
     DesktopBackend(DesktopWindow window, string? fontFolder, int windowFps)
     {
@@ -90,9 +92,26 @@ public sealed class DesktopBackend : WorldSystem
         return ok;
     }
 
+    /// <summary>
+    /// Draws only every Nth frame (1, the default, draws them all); the world still runs every frame. For long
+    /// scripted runs in a window that want a picture now and then: cameras draw, fill their textures and report
+    /// their frames on the drawn frames only, and a requested screenshot is always drawn.
+    /// </summary>
+    public int DrawEvery
+    {
+        get => _drawEvery;
+        set => _drawEvery = Math.Max(1, value);
+    }
+
     public override void Render()
     {
         if (_closed) return;
+        if (_drawEvery > 1 && _pendingScreenshot == null && ++_framesSinceDrawn < _drawEvery)
+        {
+            RL.PollInputEvents();
+            return;
+        }
+        _framesSinceDrawn = 0;
         if (_targetFps != Time.TargetFrameRate && _windowFps > 0)
         {
             _targetFps = Time.TargetFrameRate;

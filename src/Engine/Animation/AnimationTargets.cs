@@ -186,6 +186,9 @@ internal sealed class AnimationTargets
         }
     }
 
+    /// <summary>Binds the clip's curves to their targets ahead of its first sample.</summary>
+    public void Prepare(AnimationClip clip) => Bind(clip);
+
     BoundClip Bind(AnimationClip clip)
     {
         if (_clips.TryGetValue(clip, out var bound) && bound.Version == clip.Version) return bound;

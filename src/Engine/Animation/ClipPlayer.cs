@@ -17,6 +17,7 @@ public sealed class ClipPlayer : Behaviour, IAnimationPlayer
     [NotCloned] bool _autoPlayDone;
     [NotCloned] int _plays;
     [NotCloned] AnimationTargets? _targets;
+    [NotCloned] ClipEntry? _defaultEntry;
 
     /// <summary>The clip <see cref="Play()"/> plays (it need not be among the named clips).</summary>
     public AnimationClip? Clip
@@ -94,8 +95,20 @@ public sealed class ClipPlayer : Behaviour, IAnimationPlayer
             Log.Warning($"[Animation] ClipPlayer '{Name}' has no default clip to play.");
             return false;
         }
-        Start(new ClipEntry(_clip.Name, _clip));
+        if (_defaultEntry is null || !ReferenceEquals(_defaultEntry.Clip, _clip) || _defaultEntry.Name != _clip.Name)
+            _defaultEntry = new ClipEntry(_clip.Name, _clip);
+        Start(_defaultEntry);
         return true;
+    }
+
+    /// <summary>
+    /// Finds what the default and the named clips animate now instead of at their first play, so that a clip
+    /// first played in the middle of a scene (a hint after a few idle seconds) costs nothing then.
+    /// </summary>
+    public void Prepare()
+    {
+        if (_clip is not null) Targets.Prepare(_clip);
+        foreach (var entry in _clips) Targets.Prepare(entry.Clip);
     }
 
     /// <summary>Plays the named clip from its start; false (and a warning) when there is no such clip.</summary>

@@ -14,6 +14,8 @@ internal sealed class ChapterWindow : IDisposable
     readonly string _folder;
     readonly string _prefix;
 
+    const int DRAW_EVERY = 8;
+
     readonly int _width;
     readonly int _height;
     readonly string _languageBefore;
@@ -32,6 +34,9 @@ internal sealed class ChapterWindow : IDisposable
         Screen.Orientation = ScreenOrientation.Portrait;
         _backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = width, Height = height, TargetFps = 0 })!;
         Assert.NotNull(_backend);
+        // A software renderer draws a frame in tens of milliseconds, and a chapter played to its end is thousands
+        // of frames: between the shots only every few are drawn.
+        _backend.DrawEvery = DRAW_EVERY;
         // Drawn, so not a test world: that one is headless.
         World = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f });
         _backend.Attach(World);
@@ -50,7 +55,9 @@ internal sealed class ChapterWindow : IDisposable
     /// <summary>Draws the current frame, saves it, and checks it is a picture rather than a blank screen.</summary>
     public PixelBuffer Shoot(string name)
     {
+        _backend.DrawEvery = 1;
         for (var i = 0; i < 2; i++) _backend.RunFrame();
+        _backend.DrawEvery = DRAW_EVERY;
         var shot = Graphics.ReadPixels(_backend.ScreenTexture)!;
         PngCodec.Save(shot, Path.Combine(_folder, $"{_prefix}-{name}.png"));
         Assert.Equal((_width, _height), (shot.Width, shot.Height));

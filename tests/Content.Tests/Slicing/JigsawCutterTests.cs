@@ -134,4 +134,26 @@ public sealed class JigsawCutterTests : IDisposable
         Assert.Contains(_world.Errors, e => e.StartsWith("[JigsawCutter]"));
         Assert.Equal(new Vector3(result.Pieces[0].Shape.Center, 0f), result.Pieces[0].Transform.LocalPosition);
     }
+
+    [Fact]
+    public void ABuildAgain_ReusesTheSameGeometry_ButEveryOtherCutIsItsOwn()
+    {
+        var first = Build(new SceneObject("First"));
+        var again = Build(new SceneObject("Again"));
+        for (var i = 0; i < first.Pieces.Count; i++)
+        {
+            Assert.Same(first.Pieces[i].Shape, again.Pieces[i].Shape);
+            Assert.Same(first.Pieces[i].Filter.SharedMesh, again.Pieces[i].Filter.SharedMesh);
+            Assert.NotSame(first.Pieces[i].SceneObject, again.Pieces[i].SceneObject);
+        }
+
+        // Another seed, size or name is another cut, with pieces named after it.
+        var options = new JigsawCutOptions { Columns = 4, Rows = 3, Size = new Vector2(2f, 1.5f), Seed = 22, Name = "Other" };
+        var other = JigsawCutter.Build(new SceneObject("Other").Transform, _picture, options);
+        Assert.NotEqual(first.Pieces[5].Shape.Outline, other.Pieces[5].Shape.Outline);
+        Assert.Equal("Other 6", other.Pieces[5].SceneObject.Name);
+        Assert.Equal("Other 6", other.Pieces[5].Filter.SharedMesh!.Name);
+        var wider = JigsawCut.Create(new JigsawCutOptions { Columns = 4, Rows = 3, Size = new Vector2(3f, 1.5f), Seed = 21 });
+        Assert.Equal(3f, wider.Picture.Width, 4);
+    }
 }

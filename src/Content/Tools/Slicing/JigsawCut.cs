@@ -48,6 +48,16 @@ public sealed class JigsawCut
             options.Size = size = Vector2.One;
         }
 
+        var key = new JigsawCutCache.CutKey(columns, rows, size, options.Pivot, options.UvRect, options.Seed,
+            options.Knobs, options.KnobScale, options.Jitter, options.SamplesPerCurve);
+        if (JigsawCutCache.TryGetCut(key, out var cached)) return new JigsawCut(options, cached.Picture, cached.Pieces);
+        var made = Cut(options, columns, rows, size);
+        JigsawCutCache.AddCut(key, made.Picture, made._pieces);
+        return made;
+    }
+
+    static JigsawCut Cut(JigsawCutOptions options, int columns, int rows, Vector2 size)
+    {
         var picture = new Rect(-options.Pivot * size, size);
         var cell = new Vector2(size.X / columns, size.Y / rows);
         var knobScale = MathF.Min(cell.X, cell.Y) * Math.Clamp(options.KnobScale, 0f, JigsawCutOptions.MAX_KNOB_SCALE);

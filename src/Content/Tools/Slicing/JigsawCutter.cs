@@ -48,7 +48,7 @@ public static class JigsawCutter
             piece.Transform.LocalPosition = new Vector3(shape.Center, 0f);
 
             var filter = piece.AddComponent<MeshFilter>();
-            filter.SharedMesh = JigsawMeshes.Piece(shape, name);
+            filter.SharedMesh = JigsawCutCache.PieceMesh(shape, name);
             var renderer = piece.AddComponent<MeshRenderer>();
             renderer.SharedMaterial = material;
             renderer.SortingLayerName = build.SortingLayerName;
@@ -63,7 +63,7 @@ public static class JigsawCutter
                 shadow = new SceneObject(SHADOW_CHILD_NAME, piece.Transform);
                 // Turned half round, as the drop-shadow component keeps it; the mesh is mirrored to match.
                 shadow.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-                shadow.AddComponent<MeshFilter>().SharedMesh = JigsawMeshes.Shadow(shape, build.ShadowFeather, true, name + " Shadow");
+                shadow.AddComponent<MeshFilter>().SharedMesh = JigsawCutCache.ShadowMesh(shape, build.ShadowFeather, name + " Shadow");
                 var shadowRenderer = shadow.AddComponent<MeshRenderer>();
                 shadowRenderer.SharedMaterial = shadowMaterial;
                 shadowRenderer.SortingLayerName = build.SortingLayerName;

@@ -35,6 +35,7 @@ public class TouchHintSprite : AbstractBehaviour
         if (_animation == null || clip == null) return;
         _animation.Clip = clip;
         _animation.AddClip(clip, clip.Name);
+        _animation.Prepare();
     }
 
     /// <summary>Plays the gesture from its start; false without a clip.</summary>
