@@ -6,7 +6,6 @@ using Levels.Minigames.MomTalking;
 using Levels.Minigames.PhoneAnswering;
 using Levels.Minigames.Social;
 using Levels.Minigames.Toothbrush;
-using Levels.Minigames.Work;
 
 namespace Content.SceneRecipes;
 
@@ -106,7 +105,7 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         }
 
         var titleNode = Node("Title", TitleArt);
-        Title(titleNode.Transform, new Vector3(0f, 0.3f, 0f));
+        DayPanelKit.Title(titleNode.Transform, new Vector3(0f, 0.3f, 0f));
         var titleCanvas = CanvasKit.WorldCanvas("Title Canvas", titleNode.Transform, rig);
         var time = TimeText(titleCanvas, "7:15");
         titleNode.OnStartEvent += time.Play;
@@ -178,24 +177,10 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
 
     static void BuildMorning(Adulthood3LevelPanelSleepingMorning panel, ContentNode node, LevelCamera rig)
     {
-        var frames = new SceneObject("Frames", node.Transform);
-        frames.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
-        for (var i = 0; i < FRAME_COUNT; i++)
-            CanvasKit.Sprite("Frame " + i, frames.Transform, FrameArt[i], Vector3.Zero, -9).SceneObject.SetActive(i == 0);
+        var frames = DayPanelKit.Frames(node.Transform, FrameArt);
         var canvas = CanvasKit.WorldCanvas("Morning Canvas", node.Transform, rig);
-        var fader = CanvasKit.Full("Cover", canvas);
-        CanvasKit.Fill(fader, new Color32(0x3A, 0x30, 0x2C, 0xFF));
-        var cover = fader.SceneObject.AddComponent<CanvasGroup>();
-        cover.BlocksRaycasts = false;
-        var alarmRect = CanvasKit.Rect("Alarm", canvas, new Vector2(540f, 1350f), new Vector2(480f, 448f));
-        alarmRect.SceneObject.AddComponent<CanvasGroup>();
-        var faces = new SceneObject?[ALARM_FACES];
-        for (var i = 0; i < ALARM_FACES; i++)
-        {
-            var face = CanvasKit.Full("Face " + i, alarmRect);
-            CanvasKit.Image(face, AlarmArt[i], raycast: true);
-            faces[i] = face.SceneObject;
-        }
+        var cover = DayPanelKit.Cover(canvas);
+        var (alarmRect, faces) = DayPanelKit.Alarm(canvas, AlarmArt);
         panel._contentContainer = canvas;
         panel._alarm = alarmRect.SceneObject.AddComponent<Adulthood3LevelGameAlarm>(a => a._alarmPanels = faces);
         panel._fader = cover;
@@ -295,26 +280,6 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
     {
         var canvas = CanvasKit.WorldCanvas("Work Canvas", node.Transform, rig);
         var bar = CanvasKit.Bar(canvas);
-        var board = CanvasKit.Rect("Spreadsheet", canvas, new Vector2(540f, 1130f), new Vector2(800f, 760f));
-        var mask = CanvasKit.Full("Mask", board);
-        var cell = CanvasKit.Rect("Cell", mask, Vector2.Zero, new Vector2(10f, 10f));
-        // The board lays its cells out from the mask's lower-left corner, a cell's own corner at its place.
-        cell.Pivot = Vector2.Zero;
-        cell.SceneObject.SetActive(false);
-        var background = CanvasKit.Fill(CanvasKit.Full("Background", cell), new Color(1f, 1f, 1f, 0f), raycast: true);
-        var textRect = CanvasKit.Full("Text", cell);
-        var text = textRect.SceneObject.AddComponent<UiText>();
-        text.FontSize = 64f;
-        text.Color = Palette.Ink;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        var template = cell.SceneObject.AddComponent<WorkMinigameCell>(c =>
-        {
-            c._text = text;
-            c._textContainer = textRect;
-            c._background = background;
-        });
-        cell.SceneObject.SetActive(true);
         var typing = CanvasKit.Rect("Typing", canvas, new Vector2(540f, 560f), new Vector2(600f, 170f));
         CanvasKit.Image(typing, TypingArt);
         panel._contentContainer = canvas;
@@ -322,11 +287,7 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         panel._typingAlphaGroup = typing.SceneObject.AddComponent<CanvasGroup>();
         panel._sfxTyping = CanvasKit.Sound("Typing", node.Transform, Adulthood3Audio.SFX_TYPING);
         panel._ambience = CanvasKit.Sound("Ambience", node.Transform, Adulthood3Audio.AMBIENCE_OFFICE);
-        panel._workGame = board.SceneObject.AddComponent<WorkMinigame>(w =>
-        {
-            w._maskPanel = mask;
-            w._templateCell = template;
-        });
+        panel._workGame = DayPanelKit.WorkBoard(canvas);
     }
 
     static void BuildPhone(Adulthood3LevelPanelPhone panel, ContentNode node, LevelCamera rig)
@@ -435,19 +396,7 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         var bar = CanvasKit.Bar(canvas);
         var tray = CanvasKit.Rect("Tray", canvas, new Vector2(540f, 480f), new Vector2(640f, 300f));
         for (var i = 0; i < Food.Length; i++)
-        {
-            var item = CanvasKit.Rect(Food[i], tray, new Vector2(170f + 300f * i, 150f), new Vector2(240f, 240f));
-            item.SceneObject.AddComponent<CanvasGroup>();
-            var images = new UiImage[FOOD_BITES + 1];
-            for (var b = 0; b < FOOD_BITES; b++) images[b] = CanvasKit.Image(CanvasKit.Full("Bite " + b, item), FoodArt[i][b], raycast: true);
-            images[FOOD_BITES] = CanvasKit.Fill(CanvasKit.Full("Eaten", item), new Color(1f, 1f, 1f, 0f));
-            var bite = CanvasKit.Sound("Bite", item, Adulthood3Audio.SFX_BITE);
-            item.SceneObject.AddComponent<FoodMinigameItem>(f =>
-            {
-                f._images = images;
-                f._sfxBite = bite;
-            });
-        }
+            DayPanelKit.FoodItem(Food[i], tray, new Vector2(170f + 300f * i, 150f), new Vector2(240f, 240f), FoodArt[i], Adulthood3Audio.SFX_BITE);
         // Her eating: the spoon comes up on "OnEat".
         var her = CanvasKit.Rect("Vellory", canvas, new Vector2(540f, 1130f), new Vector2(100f, 60f));
         var controller = new AnimatorController("adulthood3_eating");
@@ -490,19 +439,5 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         text.RaycastTarget = false;
         text.Text = time;
         return rect.SceneObject.AddComponent<Adulthood3LevelTimeText>();
-    }
-
-    static void Title(Transform parent, Vector3 position)
-    {
-        var title = new SceneObject("Title Text", parent);
-        title.Transform.LocalPosition = position;
-        var text = title.AddComponent<TextMesh>();
-        text.Anchor = TextAnchor.MiddleCenter;
-        text.Alignment = TextAlignment.Center;
-        text.FontSize = 48;
-        text.CharacterSize = 0.01f;
-        text.Color = Palette.Ink;
-        title.AddComponent<TermLocalizer>();
-        title.AddComponent<TitleCard>(t => t._titleText = title);
     }
 }

@@ -6,7 +6,6 @@ using Levels.Minigames.Food;
 using Levels.Minigames.Painting;
 using Levels.Minigames.Sexytime;
 using Levels.Minigames.Texting;
-using Levels.Minigames.Work;
 using Levels.Together;
 using Puzzles.Dream;
 
@@ -81,7 +80,7 @@ internal sealed class scene_level_together : SceneRecipe
         // The title: it times itself out, and its button (the level's start button) then moves the day on.
         var titleNode = Panel("Title", TitleArt);
         titleNode.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
-        Title(titleNode.Transform, new Vector3(0f, 0.3f, 0f));
+        DayPanelKit.Title(titleNode.Transform, new Vector3(0f, 0.3f, 0f));
         var startButton = LevelKit.NavButton<NavButton>("Start Button", titleNode.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         titleNode.SceneObject.AddComponent<TogetherLevelTitlePanel>(p =>
@@ -137,29 +136,10 @@ internal sealed class scene_level_together : SceneRecipe
 
     static void BuildMorning(ContentNode node, LevelCamera rig)
     {
-        // The frames of their sleep; the first is the panel's backdrop, the later ones lie over it.
-        var frames = new SceneObject("Frames", node.Transform);
-        frames.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
-        for (var i = 0; i < FRAME_COUNT; i++)
-        {
-            var frame = CanvasKit.Sprite("Frame " + i, frames.Transform, FrameArt[i], Vector3.Zero, -9);
-            frame.SceneObject.SetActive(i == 0);
-        }
+        var frames = DayPanelKit.Frames(node.Transform, FrameArt);
         var canvas = CanvasKit.WorldCanvas("Morning Canvas", node.Transform, rig);
-        var fader = CanvasKit.Full("Cover", canvas);
-        CanvasKit.Fill(fader, new Color32(0x3A, 0x30, 0x2C, 0xFF));
-        var cover = fader.SceneObject.AddComponent<CanvasGroup>();
-        cover.BlocksRaycasts = false;
-
-        var alarmRect = CanvasKit.Rect("Alarm", canvas, new Vector2(540f, 1350f), new Vector2(480f, 448f));
-        alarmRect.SceneObject.AddComponent<CanvasGroup>();
-        var faces = new SceneObject?[ALARM_FACES];
-        for (var i = 0; i < ALARM_FACES; i++)
-        {
-            var face = CanvasKit.Full("Face " + i, alarmRect);
-            CanvasKit.Image(face, AlarmArt[i], raycast: true);
-            faces[i] = face.SceneObject;
-        }
+        var cover = DayPanelKit.Cover(canvas);
+        var (alarmRect, faces) = DayPanelKit.Alarm(canvas, AlarmArt);
         var alarm = alarmRect.SceneObject.AddComponent<TogetherLevelGameAlarm>(a => a._alarmPanels = faces);
         var beep = CanvasKit.Sound("Beep", node.Transform, TogetherAudio.SFX_ALARM_BEEP);
         var snooze = CanvasKit.Sound("Snooze", node.Transform, TogetherAudio.SFX_ALARM_SNOOZE);
@@ -182,20 +162,7 @@ internal sealed class scene_level_together : SceneRecipe
         var plate = CanvasKit.Rect("Plate", canvas, new Vector2(540f, 690f), new Vector2(440f, 440f));
         var places = new[] { new Vector2(110f, 290f), new Vector2(330f, 290f), new Vector2(220f, 110f) };
         for (var i = 0; i < Food.Length; i++)
-        {
-            var item = CanvasKit.Rect(Food[i], plate, places[i], new Vector2(200f, 200f));
-            item.SceneObject.AddComponent<CanvasGroup>();
-            // The pictures from whole to eaten, then an empty plate where the item was.
-            var images = new UiImage[FOOD_BITES + 1];
-            for (var b = 0; b < FOOD_BITES; b++) images[b] = CanvasKit.Image(CanvasKit.Full("Bite " + b, item), FoodArt[i][b], raycast: true);
-            images[FOOD_BITES] = CanvasKit.Fill(CanvasKit.Full("Eaten", item), new Color(1f, 1f, 1f, 0f));
-            var bite = CanvasKit.Sound("Bite", item, TogetherAudio.SFX_BITE);
-            item.SceneObject.AddComponent<FoodMinigameItem>(f =>
-            {
-                f._images = images;
-                f._sfxBite = bite;
-            });
-        }
+            DayPanelKit.FoodItem(Food[i], plate, places[i], new Vector2(200f, 200f), FoodArt[i], TogetherAudio.SFX_BITE);
         var game = plate.SceneObject.AddComponent<FoodMinigame>();
         var her = Eater("Vellory", canvas, new Vector2(300f, 1080f),
             (TogetherLevelPanelBreakfast.EATING_TRIGGER_PROPERTY, HerEatingArt), (TogetherLevelPanelBreakfast.DRINKING_TRIGGER_PROPERTY, HerDrinkingArt));
@@ -270,31 +237,7 @@ internal sealed class scene_level_together : SceneRecipe
     {
         var canvas = CanvasKit.WorldCanvas("Work Canvas", node.Transform, rig);
         var bar = CanvasKit.Bar(canvas);
-        var board = CanvasKit.Rect("Spreadsheet", canvas, new Vector2(540f, 1130f), new Vector2(800f, 760f));
-        var mask = CanvasKit.Full("Mask", board);
-        var cell = CanvasKit.Rect("Cell", mask, Vector2.Zero, new Vector2(10f, 10f));
-        // The board lays its cells out from the mask's lower-left corner, a cell's own corner at its place.
-        cell.Pivot = Vector2.Zero;
-        cell.SceneObject.SetActive(false);
-        var background = CanvasKit.Fill(CanvasKit.Full("Background", cell), new Color(1f, 1f, 1f, 0f), raycast: true);
-        var textRect = CanvasKit.Full("Text", cell);
-        var text = textRect.SceneObject.AddComponent<UiText>();
-        text.FontSize = 64f;
-        text.Color = Palette.Ink;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        var template = cell.SceneObject.AddComponent<WorkMinigameCell>(c =>
-        {
-            c._text = text;
-            c._textContainer = textRect;
-            c._background = background;
-        });
-        cell.SceneObject.SetActive(true);
-        var game = board.SceneObject.AddComponent<WorkMinigame>(w =>
-        {
-            w._maskPanel = mask;
-            w._templateCell = template;
-        });
+        var game = DayPanelKit.WorkBoard(canvas);
         node.SceneObject.AddComponent<TogetherLevelPanelWork>(p =>
         {
             p._bgColor = new ToggleColor(true, new Color32(0xD4, 0xE6, 0xE4, 0xFF));
@@ -533,19 +476,5 @@ internal sealed class scene_level_together : SceneRecipe
             pixels.SetPixel(x, y, colour);
         }
         return new Texture2D(pixels);
-    }
-
-    static void Title(Transform parent, Vector3 position)
-    {
-        var title = new SceneObject("Title Text", parent);
-        title.Transform.LocalPosition = position;
-        var text = title.AddComponent<TextMesh>();
-        text.Anchor = TextAnchor.MiddleCenter;
-        text.Alignment = TextAlignment.Center;
-        text.FontSize = 48;
-        text.CharacterSize = 0.01f;
-        text.Color = Palette.Ink;
-        title.AddComponent<TermLocalizer>();
-        title.AddComponent<TitleCard>(t => t._titleText = title);
     }
 }

@@ -1,3 +1,4 @@
+using Content.Tests.Chapters;
 using Content.Kit;
 using Content.TemplateRecipes;
 using Engine;
@@ -20,11 +21,8 @@ internal sealed class IconMatchingScene : SceneRecipe
     const float ICON = 170f;
     static readonly string[] Icons = ["circle", "square", "triangle", "hexagon"];
 
-    /// <summary>Adds the scene to the running game's table, after the shipped scenes.</summary>
-    public static void Register()
-    {
-        if (SceneManager.Table.Find(NAME) == null) SceneManager.Table.Add(NAME, new IconMatchingScene());
-    }
+    /// <summary>Adds the scene to the running game's table until the registration is disposed.</summary>
+    public static IDisposable Register() => new TestSceneRegistration(NAME, new IconMatchingScene());
 
     public override void Build(Scene scene)
     {

@@ -10,7 +10,7 @@ public class IconMatchingSceneTests
     public void TheBoardIsPlayedToItsEnd_ByTapsThroughTheTouchPipeline()
     {
         using var run = new MenuRun();
-        IconMatchingScene.Register();
+        using var scene = IconMatchingScene.Register();
         Assert.NotNull(SceneManager.LoadScene(IconMatchingScene.NAME));
         run.Step(5);
         var game = run.World.Find<Adulthood3LevelGameMatching>()!;

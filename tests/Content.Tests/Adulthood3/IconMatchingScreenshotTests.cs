@@ -15,7 +15,7 @@ public class IconMatchingScreenshotTests(WindowThread windows)
     static void Draw()
     {
         using var window = new ChapterWindow("iconMatching", "English");
-        IconMatchingScene.Register();
+        using var scene = IconMatchingScene.Register();
         Assert.NotNull(SceneManager.LoadScene(IconMatchingScene.NAME));
         window.World.Step(10);
         window.Shoot("board");

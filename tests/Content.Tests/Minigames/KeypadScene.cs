@@ -1,3 +1,4 @@
+using Content.Tests.Chapters;
 using Content.Kit;
 using Content.TemplateRecipes;
 using Engine;
@@ -16,10 +17,8 @@ internal sealed class KeypadScene : SceneRecipe
     static readonly string[] Keys = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "*", "0", "#"];
     const float KEY = 200f;
 
-    public static void Register()
-    {
-        if (SceneManager.Table.Find(NAME) == null) SceneManager.Table.Add(NAME, new KeypadScene());
-    }
+    /// <summary>Adds the scene to the running game's table until the registration is disposed.</summary>
+    public static IDisposable Register() => new TestSceneRegistration(NAME, new KeypadScene());
 
     public override void Build(Scene scene)
     {

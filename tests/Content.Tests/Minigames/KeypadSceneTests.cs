@@ -10,7 +10,7 @@ public class KeypadSceneTests
     public void TheKeypadDialsANumber_AndCalls_ByTapsThroughTheTouchPipeline()
     {
         using var run = new MenuRun();
-        KeypadScene.Register();
+        using var scene = KeypadScene.Register();
         Assert.NotNull(SceneManager.LoadScene(KeypadScene.NAME));
         run.Step(5);
         var number = run.World.FindAll<UiText>().Single(t => t.Name == "Number");

@@ -14,7 +14,7 @@ public class KeypadScreenshotTests(WindowThread windows)
     static void Draw()
     {
         using var window = new ChapterWindow("keypad", "English");
-        KeypadScene.Register();
+        using var scene = KeypadScene.Register();
         Assert.NotNull(SceneManager.LoadScene(KeypadScene.NAME));
         window.World.Step(5);
         foreach (var key in "0123")
