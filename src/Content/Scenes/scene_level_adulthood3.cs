@@ -105,7 +105,7 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         }
 
         var titleNode = Node("Title", TitleArt);
-        DayPanelKit.Title(titleNode.Transform, new Vector3(0f, 0.3f, 0f));
+        SceneKit.TitleText(titleNode.Transform, new Vector3(0f, 0.3f, 0f), Palette.Ink);
         var titleCanvas = CanvasKit.WorldCanvas("Title Canvas", titleNode.Transform, rig);
         var time = TimeText(titleCanvas, "7:15");
         titleNode.OnStartEvent += time.Play;
@@ -185,8 +185,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         panel._alarm = alarmRect.SceneObject.AddComponent<Adulthood3LevelGameAlarm>(a => a._alarmPanels = faces);
         panel._fader = cover;
         panel._framesParent = frames;
-        panel._sfxBeep = CanvasKit.Sound("Beep", node.Transform, Adulthood3Audio.SFX_ALARM_BEEP);
-        panel._sfxSnooze = CanvasKit.Sound("Snooze", node.Transform, Adulthood3Audio.SFX_ALARM_SNOOZE);
+        panel._sfxBeep = SceneKit.Emitter(node.Transform, "Beep", Adulthood3Audio.SFX_ALARM_BEEP, false);
+        panel._sfxSnooze = SceneKit.Emitter(node.Transform, "Snooze", Adulthood3Audio.SFX_ALARM_SNOOZE, false);
     }
 
     static void BuildBathroom(Adulthood3LevelPanelBathroom panel, ContentNode node, LevelCamera rig)
@@ -218,7 +218,7 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         mouth.SceneObject.AddComponent<RectMask>();
         var brush = CanvasKit.Centred("Toothbrush", mouth, new Vector2(400f, 160f));
         CanvasKit.Image(brush, ToothbrushArt);
-        var sfx = CanvasKit.Sound("Brush", node.Transform, Adulthood3Audio.SFX_BRUSH);
+        var sfx = SceneKit.Emitter(node.Transform, "Brush", Adulthood3Audio.SFX_BRUSH, false);
         panel._contentContainer = canvas;
         panel._velloryAnimator = animator;
         panel._bar = bar;
@@ -260,12 +260,12 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
             c._buttonRetweet = reblogButton;
         });
         template.SceneObject.SetActive(false);
-        var sfxLike = CanvasKit.Sound("Like", node.Transform, Adulthood3Audio.SFX_LIKE);
-        var sfxReblog = CanvasKit.Sound("Reblog", node.Transform, Adulthood3Audio.SFX_REBLOG);
+        var sfxLike = SceneKit.Emitter(node.Transform, "Like", Adulthood3Audio.SFX_LIKE, false);
+        var sfxReblog = SceneKit.Emitter(node.Transform, "Reblog", Adulthood3Audio.SFX_REBLOG, false);
         panel._contentContainer = canvas;
         panel._bar = bar;
         panel._backgroundBlur = city;
-        panel._ambience = CanvasKit.Sound("Ambience", node.Transform, Adulthood3Audio.AMBIENCE_TRAIN);
+        panel._ambience = SceneKit.Emitter(node.Transform, "Ambience", Adulthood3Audio.AMBIENCE_TRAIN, false);
         panel._game = cards.SceneObject.AddComponent<SocialMinigame>(s =>
         {
             s._cardPanel = cards;
@@ -285,8 +285,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         panel._contentContainer = canvas;
         panel._bar = bar;
         panel._typingAlphaGroup = typing.SceneObject.AddComponent<CanvasGroup>();
-        panel._sfxTyping = CanvasKit.Sound("Typing", node.Transform, Adulthood3Audio.SFX_TYPING);
-        panel._ambience = CanvasKit.Sound("Ambience", node.Transform, Adulthood3Audio.AMBIENCE_OFFICE);
+        panel._sfxTyping = SceneKit.Emitter(node.Transform, "Typing", Adulthood3Audio.SFX_TYPING, false);
+        panel._ambience = SceneKit.Emitter(node.Transform, "Ambience", Adulthood3Audio.AMBIENCE_OFFICE, false);
         panel._workGame = DayPanelKit.WorkBoard(canvas);
     }
 
@@ -316,8 +316,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         timer.RaycastTarget = false;
         var answerButton = answer.SceneObject.AddComponent<UISimpleButton>();
         var endButton = decline.SceneObject.AddComponent<UISimpleButton>();
-        var vibrate = CanvasKit.Sound("Vibrate", node.Transform, Adulthood3Audio.SFX_VIBRATE);
-        var pickUp = CanvasKit.Sound("Answer", node.Transform, Adulthood3Audio.SFX_ANSWER);
+        var vibrate = SceneKit.Emitter(node.Transform, "Vibrate", Adulthood3Audio.SFX_VIBRATE, false);
+        var pickUp = SceneKit.Emitter(node.Transform, "Answer", Adulthood3Audio.SFX_ANSWER, false);
         panel._contentContainer = canvas;
         panel._phoneContainer = container;
         panel._phoneGame = container.SceneObject.AddComponent<PhoneAnsweringMinigame>(p =>
@@ -373,12 +373,12 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         });
         var cover = CanvasKit.Full("Cover", canvas);
         var fader = CanvasKit.Fill(cover, new Color32(0x3A, 0x30, 0x2C, 0xFF));
-        var choiceSfx = CanvasKit.Sound("Choice", node.Transform, Adulthood3Audio.SFX_CHOICE);
+        var choiceSfx = SceneKit.Emitter(node.Transform, "Choice", Adulthood3Audio.SFX_CHOICE, false);
         panel._contentContainer = canvas;
         panel._bar = bar;
         panel._velloryMouth = mouth.SceneObject.AddComponent<CanvasGroup>();
         panel._fader = fader;
-        panel._ambience = CanvasKit.Sound("Ambience", node.Transform, Adulthood3Audio.AMBIENCE_CALL);
+        panel._ambience = SceneKit.Emitter(node.Transform, "Ambience", Adulthood3Audio.AMBIENCE_CALL, false);
         panel._game = choices.SceneObject.AddComponent<MomTalkingMinigame>(m =>
         {
             m._choiceContainer = choices;
@@ -420,7 +420,7 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         panel._bar = bar;
         panel._velloryAnimator = animator;
         panel._shadows = shadows;
-        panel._ambience = CanvasKit.Sound("Ambience", node.Transform, Adulthood3Audio.AMBIENCE_FLAT);
+        panel._ambience = SceneKit.Emitter(node.Transform, "Ambience", Adulthood3Audio.AMBIENCE_FLAT, false);
         panel._game = tray.SceneObject.AddComponent<FoodMinigame>();
     }
 

@@ -80,7 +80,7 @@ internal sealed class scene_level_together : SceneRecipe
         // The title: it times itself out, and its button (the level's start button) then moves the day on.
         var titleNode = Panel("Title", TitleArt);
         titleNode.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
-        DayPanelKit.Title(titleNode.Transform, new Vector3(0f, 0.3f, 0f));
+        SceneKit.TitleText(titleNode.Transform, new Vector3(0f, 0.3f, 0f), Palette.Ink);
         var startButton = LevelKit.NavButton<NavButton>("Start Button", titleNode.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         titleNode.SceneObject.AddComponent<TogetherLevelTitlePanel>(p =>
@@ -141,8 +141,8 @@ internal sealed class scene_level_together : SceneRecipe
         var cover = DayPanelKit.Cover(canvas);
         var (alarmRect, faces) = DayPanelKit.Alarm(canvas, AlarmArt);
         var alarm = alarmRect.SceneObject.AddComponent<TogetherLevelGameAlarm>(a => a._alarmPanels = faces);
-        var beep = CanvasKit.Sound("Beep", node.Transform, TogetherAudio.SFX_ALARM_BEEP);
-        var snooze = CanvasKit.Sound("Snooze", node.Transform, TogetherAudio.SFX_ALARM_SNOOZE);
+        var beep = SceneKit.Emitter(node.Transform, "Beep", TogetherAudio.SFX_ALARM_BEEP, false);
+        var snooze = SceneKit.Emitter(node.Transform, "Snooze", TogetherAudio.SFX_ALARM_SNOOZE, false);
         node.SceneObject.AddComponent<TogetherLevelPanelSleepingMorning>(p =>
         {
             p._bgColor = new ToggleColor(true, new Color32(0xF5, 0xED, 0xE0, 0xFF));
@@ -208,9 +208,9 @@ internal sealed class scene_level_together : SceneRecipe
         var sprites = EmojiArt.Select(a => a.Load()).ToArray();
         for (var i = 0; i < sprites.Length; i++)
             if (sprites[i] is { } sprite) sprite.Name = Emoji[i];
-        var emojiSfx = CanvasKit.Sound("Emoji", node.Transform, TogetherAudio.SFX_EMOJI);
-        var sendSfx = CanvasKit.Sound("Send", node.Transform, TogetherAudio.SFX_SEND);
-        var receiveSfx = CanvasKit.Sound("Receive", node.Transform, TogetherAudio.SFX_RECEIVE);
+        var emojiSfx = SceneKit.Emitter(node.Transform, "Emoji", TogetherAudio.SFX_EMOJI, false);
+        var sendSfx = SceneKit.Emitter(node.Transform, "Send", TogetherAudio.SFX_SEND, false);
+        var receiveSfx = SceneKit.Emitter(node.Transform, "Receive", TogetherAudio.SFX_RECEIVE, false);
         var game = phone.SceneObject.AddComponent<TextingMinigame>(t =>
         {
             t._bubblesPanel = chat;

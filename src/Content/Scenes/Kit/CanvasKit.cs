@@ -80,25 +80,6 @@ internal static class CanvasKit
         return rect;
     }
 
-    /// <summary>A picture in the world under parent, sorted at order.</summary>
-    public static SpriteRenderer Sprite(string name, Transform parent, SceneArt art, Vector3 localPosition, int order)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        var renderer = o.AddComponent<SpriteRenderer>();
-        renderer.Sprite = art.Load();
-        renderer.SortingOrder = order;
-        return renderer;
-    }
-
-    /// <summary>An audio event on an object of its own.</summary>
-    public static AudioEventEmitter Sound(string name, Transform parent, string path)
-    {
-        var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
-        emitter.Event = path;
-        return emitter;
-    }
-
     /// <summary>The progress bar near the top of a panel: a paper track whose rust fill slides in from the left.</summary>
     public static MinigameProgressBar Bar(RectTransform canvas)
     {

@@ -4,33 +4,18 @@ using Levels.Minigames.Work;
 namespace Content.Kit;
 
 /// <summary>
-/// Parts the day-routine chapters build alike: the title text of a title card, the frames and cover of a
-/// morning under the alarm with the alarm's faces, a plate of things eaten bite by bite, and the work board.
+/// Parts the day-routine chapters build alike: the frames and cover of a morning under the alarm with the
+/// alarm's faces, a plate of things eaten bite by bite, and the work board.
 /// </summary>
 internal static class DayPanelKit
 {
-    /// <summary>The chapter's title in the world, kept in the player's language by the title card.</summary>
-    public static void Title(Transform parent, Vector3 position)
-    {
-        var title = new SceneObject("Title Text", parent);
-        title.Transform.LocalPosition = position;
-        var text = title.AddComponent<TextMesh>();
-        text.Anchor = TextAnchor.MiddleCenter;
-        text.Alignment = TextAlignment.Center;
-        text.FontSize = 48;
-        text.CharacterSize = 0.01f;
-        text.Color = Palette.Ink;
-        title.AddComponent<TermLocalizer>();
-        title.AddComponent<TitleCard>(t => t._titleText = title);
-    }
-
     /// <summary>The sleeping frames behind the panel (the first shown), for the snooze panel to step through.</summary>
     public static SceneObject Frames(Transform panel, IReadOnlyList<SceneArt> frames)
     {
         var parent = new SceneObject("Frames", panel);
         parent.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
         for (var i = 0; i < frames.Count; i++)
-            CanvasKit.Sprite("Frame " + i, parent.Transform, frames[i], Vector3.Zero, -9).SceneObject.SetActive(i == 0);
+            SceneKit.Picture("Frame " + i, parent.Transform, frames[i], Vector3.Zero, -9).SceneObject.SetActive(i == 0);
         return parent;
     }
 
@@ -71,7 +56,7 @@ internal static class DayPanelKit
         var images = new UiImage[bites.Count + 1];
         for (var b = 0; b < bites.Count; b++) images[b] = CanvasKit.Image(CanvasKit.Full("Bite " + b, item), bites[b], raycast: true);
         images[bites.Count] = CanvasKit.Fill(CanvasKit.Full("Eaten", item), new Color(1f, 1f, 1f, 0f));
-        var sound = CanvasKit.Sound("Bite", item, biteSound);
+        var sound = SceneKit.Emitter(item, "Bite", biteSound, false);
         return item.SceneObject.AddComponent<FoodMinigameItem>(f =>
         {
             f._images = images;
