@@ -87,6 +87,8 @@ public static partial class GameAudioBank
         InspirationAudio.AddTo(bank);
         MovingAudio.AddTo(bank);
         Discovery2Audio.AddTo(bank);
+        TogetherAudio.AddTo(bank);
+        Adulthood3Audio.AddTo(bank);
         return bank;
     }
 

@@ -1,3 +1,4 @@
+using Content.Tests.Adulthood3;
 using Content.Tests.Argument;
 using Content.Tests.Bubbles;
 using Content.Tests.Crash2;
@@ -14,6 +15,7 @@ using Content.Tests.Map3;
 using Content.Tests.Memories;
 using Content.Tests.Moving;
 using Content.Tests.Sadness;
+using Content.Tests.Together;
 
 namespace Content.Tests.WholeGame;
 
@@ -64,5 +66,7 @@ static class ChapterSolutions
         [Scenes.scene_level_movingIn3] = run => new MovingIn3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_movingOut3] = run => new MovingOut3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_discovery2] = run => new Discovery2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_together] = run => new TogetherPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_adulthood3] = run => new Adulthood3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }

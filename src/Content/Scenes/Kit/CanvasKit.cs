@@ -1,3 +1,5 @@
+using Levels.Minigames;
+
 namespace Content.Kit;
 
 /// <summary>
@@ -66,4 +68,35 @@ internal static class CanvasKit
         t.Color = Palette.Ink;
         t.Alignment = TextAnchor.MiddleCenter;
     });
+
+    /// <summary>A rectangle of a fixed size centred on its parent, anchored at the parent's middle.</summary>
+    public static RectTransform Centred(string name, Transform parent, Vector2 size)
+    {
+        var rect = new RectTransform();
+        _ = new SceneObject(name, parent, rect);
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
+
+    /// <summary>The progress bar near the top of a panel: a paper track whose rust fill slides in from the left.</summary>
+    public static MinigameProgressBar Bar(RectTransform canvas)
+    {
+        var root = Rect("Progress Bar", canvas, new Vector2(600f, 1640f), new Vector2(560f, 56f));
+        Fill(root, new Color32(0xFB, 0xF7, 0xF0, 0xFF));
+        var track = Full("Track", root);
+        track.OffsetMin = new Vector2(10f, 10f);
+        track.OffsetMax = new Vector2(-10f, -10f);
+        track.SceneObject.AddComponent<RectMask>();
+        var inner = new RectTransform();
+        _ = new SceneObject("Inner Bar", track, inner);
+        inner.AnchorMin = new Vector2(0f, 0f);
+        inner.AnchorMax = new Vector2(0f, 1f);
+        inner.Pivot = new Vector2(1f, 0.5f);
+        inner.SizeDelta = new Vector2(540f, 0f);
+        inner.AnchoredPosition = Vector2.Zero;
+        Fill(inner, new Color32(0xC4, 0x55, 0x3D, 0xFF));
+        return root.SceneObject.AddComponent<MinigameProgressBar>(b => b._innerBar = inner);
+    }
 }
