@@ -19,6 +19,7 @@ public static class GameContent
         TemplateRecipes.EffectAssets.Register();
         TemplateRecipes.InputContent.Register();
         TemplateRecipes.PaintAssets.Register();
+        TemplateRecipes.LineBorderRecipe.Register();
         TemplateRecipes.DialogueContent.Register();
         TemplateRecipes.OverlayContent.Register();
         TemplateRecipes.MenusContent.Register();

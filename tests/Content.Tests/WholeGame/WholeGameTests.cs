@@ -60,9 +60,10 @@ public class WholeGameTests
         Assert.Equal(1, stored.TotalSessions);
         Assert.Equal(1, stored.TotalSessionsThisPlaythrough);
         // Play time is kept in memory between saves; only the save on quit holds the credits and the way back.
-        Assert.InRange(stored.TotalPlaytime, playedSeconds - 0.1f, playedSeconds + 0.1f);
+        Assert.InRange(stored.TotalPlaytime, playedSeconds - PlaytimeSlack(playedSeconds), playedSeconds + PlaytimeSlack(playedSeconds));
         // A new game starts this playthrough's clock and dates again.
-        Assert.InRange(stored.TotalPlaytimeThisPlaythrough, playedSeconds - secondStartedAt - 0.2f, playedSeconds - secondStartedAt + 0.2f);
+        Assert.InRange(stored.TotalPlaytimeThisPlaythrough, playedSeconds - secondStartedAt - 2f * PlaytimeSlack(playedSeconds),
+            playedSeconds - secondStartedAt + 2f * PlaytimeSlack(playedSeconds));
         Assert.InRange(stored.PlaythroughStartDate, firstCompleted, stored.PlaythroughCompleteDate);
         Assert.InRange(stored.PlaythroughCompleteDate, stored.PlaythroughStartDate, DateTime.Now);
         Assert.True(firstCompleted > began);
@@ -99,7 +100,7 @@ public class WholeGameTests
         var stored = probe.Stored;
         Assert.Equal(0, stored.GamePlaythroughCount);
         Assert.Equal(1, stored.TotalSessions);
-        Assert.InRange(stored.TotalPlaytime, playedSeconds - 0.1f, playedSeconds + 0.1f);
+        Assert.InRange(stored.TotalPlaytime, playedSeconds - PlaytimeSlack(playedSeconds), playedSeconds + PlaytimeSlack(playedSeconds));
         Assert.DoesNotContain(stored.Levels, l => l.Complete || l.CompleteCount != 0);
         Assert.True(probe.Menu["StartButton"], "start is not offered after an unfinished chapter");
         Assert.False(probe.Menu["ContinueButton"] || probe.Menu["NewGameButton"] || probe.Menu["ChaptersButton"]);
@@ -247,4 +248,8 @@ public class WholeGameTests
     }
 
     static Vector2 ScreenCentre => new(Screen.Width * 0.5f, Screen.Height * 0.5f);
+
+    // The record sums frame times in single precision: over a long run each sum drifts by about a frame's
+    // rounding, so the slack grows with the time played (a tenth of a second for the first few minutes).
+    static float PlaytimeSlack(float playedSeconds) => MathF.Max(0.1f, playedSeconds * 4e-4f);
 }

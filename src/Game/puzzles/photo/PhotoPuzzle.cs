@@ -1,0 +1,201 @@
+using System.Collections;
+
+namespace Puzzles.Photo;
+
+/// <summary>
+/// A photograph behind a dot on a panel. The dot raises a polaroid that the player develops by shaking the
+/// phone or rubbing the picture back and forth; developed, it flashes and shows its caption, the next touch
+/// pins it to the panel, and a tap on the pin brings it up again.
+/// </summary>
+public class PhotoPuzzle : AbstractPuzzle
+{
+    public delegate void PhotoAction(PhotoPuzzle puzzle);
+
+    public enum PhotoState
+    {
+        Hidden = 0,
+        Shaking = 1,
+        Viewing = 2,
+        Pinned = 3,
+    }
+
+    public const int NUMBER_OF_GYRO_SHAKES = 20;
+    public const int NUMBER_OF_TOUCH_SHAKES = 20;
+    public const float FADE_SMOOTHING = 1.0f;
+
+    internal PhotoPuzzlePolaroid? _polaroid;
+    internal UISimpleButton? _dot;
+    internal Touchable? _touchable;
+    internal PhotoPuzzleGyroInput? _gyroInput;
+    internal AudioEventEmitter? _sfxComplete;
+
+    float _fadeValue;
+    float _fadeSmoothValue;
+    PhotoPuzzleTouchInput? _touchInput;
+    PhotoState _state = PhotoState.Hidden;
+    // One touch-driven change of state between two frame hooks: a re-opening tap and another finger's touch
+    // in the same frame must not re-open and pin at once.
+    bool _hasTapped;
+    TouchInfo? _dismissTouch;
+    TouchInputManager? _manager;
+
+    public event PhotoAction? OnPhotoExpandedEvent;
+    public event PhotoAction? OnPhotoDismissedEvent;
+    public event PhotoAction? OnPhotoShakeEvent;
+
+    public bool InputEnabled { get; set; }
+
+    public CanvasGroup? AlphaGroup { get; private set; }
+
+    public UISimpleButton? Dot => _dot;
+
+    public PhotoState State => _state;
+
+    /// <summary>How far the photo is developed, 0 to 1; every counted shake adds a twentieth.</summary>
+    public float FadeValue => _fadeValue;
+
+    public float FadeSmoothValue => _fadeSmoothValue;
+
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        check.Require(_polaroid, nameof(_polaroid));
+        check.Require(_dot, nameof(_dot));
+        check.Require(_touchable, nameof(_touchable));
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (_touchable != null) _touchable.OnTapEvent += OnPolaroidTap;
+        if (_dot != null) _dot.OnClickEvent += OnDotTap;
+        if (_gyroInput != null) _gyroInput.OnShakeEvent += OnGyroShake;
+        AlphaGroup = _polaroid?.GetComponent<CanvasGroup>();
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        _manager = TouchInputManager.Instance;
+        if (_manager != null)
+        {
+            _manager.OnTouchBeginEvent += OnDismissTouch;
+            _manager.OnTouchEndEvent += OnDismissRelease;
+        }
+        _touchInput = SceneObject.AddComponent<PhotoPuzzleTouchInput>();
+        var start = _polaroid?.StartPosition ?? Vector3.Zero;
+        _touchInput.Setup(new Vector2(start.X, start.Y), _touchable, _polaroid?.Transform);
+        _touchInput.OnShakeEvent += OnTouchShake;
+        _touchInput.OnDragEvent += OnDragging;
+        _touchInput.OnDragEndEvent += OnDragEnd;
+        _polaroid?.Hide();
+        _polaroid?.SetCaptionAlpha(0f);
+        InputEnabled = true;
+    }
+
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        if (_manager == null) return;
+        _manager.OnTouchBeginEvent -= OnDismissTouch;
+        _manager.OnTouchEndEvent -= OnDismissRelease;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (!IsSolved)
+        {
+            _fadeSmoothValue = Mathf.Lerp(_fadeSmoothValue, _fadeValue, LocalDeltaTime * FADE_SMOOTHING);
+            _polaroid?.SetPolaroidAlpha(Easing.EaseInSine(0f, 1f, _fadeSmoothValue));
+        }
+        // Solved here, completed by the base on the next frame; the photo stays under a dragging finger.
+        if (_state == PhotoState.Shaking && _fadeValue >= 1f)
+        {
+            _isSolved = true;
+            if (_touchInput == null || !_touchInput.IsDragging) _state = PhotoState.Viewing;
+        }
+        _hasTapped = false;
+    }
+
+    protected override void OnPuzzleComplete()
+    {
+        base.OnPuzzleComplete();
+        StartRoutine(FadeCaptionRoutine());
+        _sfxComplete?.Play();
+        _polaroid?.Flash();
+    }
+
+    IEnumerator FadeCaptionRoutine()
+    {
+        yield return WaitForSeconds(1f);
+        yield return Easing.TweenValueRoutine(0f, 1f, 2f, Easing.Type.Linear, a => _polaroid?.SetCaptionAlpha(a));
+    }
+
+    bool CanTransition => InputEnabled && !_hasTapped;
+
+    public void OnDotTap()
+    {
+        if (_state != PhotoState.Hidden || !CanTransition) return;
+        _hasTapped = true;
+        HapticFeedback.Trigger(HapticFeedbackPattern.ImpactMedium);
+        _polaroid?.ShowFirst(null);
+        _state = PhotoState.Shaking;
+        OnPhotoExpandedEvent?.Invoke(this);
+    }
+
+    public void OnDismissTouch(TouchInfo touch)
+    {
+        if (_state != PhotoState.Viewing || !CanTransition) return;
+        _hasTapped = true;
+        _polaroid?.Dismiss(OnPolaroidShowAnimationEnd);
+        _dismissTouch = touch;
+        _state = PhotoState.Pinned;
+        OnPhotoDismissedEvent?.Invoke(this);
+    }
+
+    // The finger that pinned the photo is forgotten a frame after it lifts, so its own tap cannot re-open it.
+    public void OnDismissRelease(TouchInfo touch)
+    {
+        if (_dismissTouch == null || touch.fingerId != _dismissTouch.fingerId) return;
+        FrameDelayedCallback(1, () => _dismissTouch = null);
+    }
+
+    public void OnPolaroidTap(TouchInfo touch)
+    {
+        if (_state != PhotoState.Pinned || !CanTransition || _dismissTouch != null) return;
+        _hasTapped = true;
+        _polaroid?.ShowAgain();
+        _state = PhotoState.Viewing;
+        OnPhotoExpandedEvent?.Invoke(this);
+    }
+
+    public void OnGyroShake()
+    {
+        if (_state != PhotoState.Shaking) return;
+        _fadeValue = Mathf.Clamp01(_fadeValue + 1f / NUMBER_OF_GYRO_SHAKES);
+        _polaroid?.Shake();
+        OnPhotoShakeEvent?.Invoke(this);
+    }
+
+    public void OnTouchShake()
+    {
+        if (_state != PhotoState.Shaking) return;
+        _fadeValue = Mathf.Clamp01(_fadeValue + 1f / NUMBER_OF_TOUCH_SHAKES);
+        OnPhotoShakeEvent?.Invoke(this);
+    }
+
+    public void OnDragging(Vector2 position)
+    {
+        if (_state == PhotoState.Shaking) _polaroid?.SetDrag(position);
+    }
+
+    public void OnDragEnd()
+    {
+        if (_state == PhotoState.Shaking) _polaroid?.ReturnToIdle();
+    }
+
+    public void OnPolaroidShowAnimationEnd()
+    {
+        if (_dot != null && !_dot.IsDestroyed) _dot.SceneObject.SetActive(false);
+    }
+}
