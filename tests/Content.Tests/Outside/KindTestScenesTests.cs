@@ -4,6 +4,7 @@ using Engine;
 using Puzzles.Dots;
 using Puzzles.Navigation;
 using Puzzles.NoteStream;
+using Puzzles.Swapping;
 using Puzzles.TearAway;
 
 namespace Content.Tests.Outside;
@@ -15,7 +16,9 @@ namespace Content.Tests.Outside;
 public class KindTestScenesTests : IDisposable
 {
     // A scene outside the table and the level list says so when its level starts; nothing else may be logged.
-    static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for"];
+    static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for",
+        // A shuffle that leaves two tiles side by side as in the picture is shuffled again, and says so.
+        "has neighbours after being mixed. Re-mixing"];
 
     readonly TestWorld _world = new();
     readonly InputSimulator _input;
@@ -54,7 +57,7 @@ public class KindTestScenesTests : IDisposable
     {
         Assert.Equal(29, SceneManager.Table.Count);
         Assert.Equal(Scenes.None, SceneUtility.GetSceneID(29));
-        foreach (var name in new[] { scene_test_dots.NAME, scene_test_tearAway.NAME, scene_test_navigation.NAME, scene_test_noteStream.NAME })
+        foreach (var name in new[] { scene_test_dots.NAME, scene_test_tearAway.NAME, scene_test_navigation.NAME, scene_test_noteStream.NAME, scene_test_swapping.NAME })
         {
             var entry = SceneManager.Table.Find(name);
             Assert.NotNull(entry);
@@ -138,6 +141,29 @@ public class KindTestScenesTests : IDisposable
         }
         Assert.True(_hands.StepUntil(() => puzzle.IsSolved, 600));
         Assert.True(puzzle.CurrentPosition >= scene_test_noteStream.END);
+        AssertQuiet();
+    }
+
+    [Fact]
+    public void Swapping_TappingPairsHome_SolvesOnce()
+    {
+        var puzzle = Load<SwappingPuzzle>(scene_test_swapping.NAME);
+        var completions = 0;
+        puzzle.OnPuzzleCompleteEvent += _ => completions++;
+        Assert.False(puzzle.IsSolved);
+        Vector2 ScreenOf(Vector3 local) => Screen(puzzle.Transform.TransformPoint(local));
+        for (var swaps = 0; swaps < 12 && !puzzle.IsSolved; swaps++)
+        {
+            // The tile that belongs where some misplaced tile stands is tapped, then that tile.
+            var away = puzzle.Pieces.First(p => !p.IsSolved);
+            var occupant = puzzle.Pieces.First(p => Vector2.Distance(p.Position, new Vector2(away.StartPosition.X, away.StartPosition.Y)) < 1e-3f);
+            _hands.Tap(ScreenOf(new Vector3(away.Position, 0f)));
+            _hands.Tap(ScreenOf(new Vector3(occupant.Position, 0f)));
+            _hands.Step(30);
+        }
+        Assert.True(_hands.StepUntil(() => puzzle.IsSolved, 10));
+        _hands.Step(60);
+        Assert.Equal(1, completions);
         AssertQuiet();
     }
 }
