@@ -1,6 +1,7 @@
 using Content.SceneRecipes;
 using Content.Tests.Chapters;
 using Engine;
+using Levels.CSMTest;
 using Puzzles.Dots;
 using Puzzles.Navigation;
 using Puzzles.NoteStream;
@@ -57,7 +58,7 @@ public class KindTestScenesTests : IDisposable
     {
         Assert.Equal(29, SceneManager.Table.Count);
         Assert.Equal(Scenes.None, SceneUtility.GetSceneID(29));
-        foreach (var name in new[] { scene_test_dots.NAME, scene_test_tearAway.NAME, scene_test_navigation.NAME, scene_test_noteStream.NAME, scene_test_swapping.NAME })
+        foreach (var name in new[] { scene_test_dots.NAME, scene_test_tearAway.NAME, scene_test_navigation.NAME, scene_test_noteStream.NAME, scene_test_swapping.NAME, scene_test_csm.NAME })
         {
             var entry = SceneManager.Table.Find(name);
             Assert.NotNull(entry);
@@ -164,6 +165,29 @@ public class KindTestScenesTests : IDisposable
         Assert.True(_hands.StepUntil(() => puzzle.IsSolved, 10));
         _hands.Step(60);
         Assert.Equal(1, completions);
+        AssertQuiet();
+    }
+
+    [Fact]
+    public void TheSequenceTest_PansAndCrashesOntoItsPanels_EndingExactlyOnEach()
+    {
+        var level = Load<CSMTestLevel>(scene_test_csm.NAME);
+        var sequence = level.ContentSequence!;
+        var rig = LevelCamera.Instance!;
+
+        // The sequence is moved on as the arrow would move it.
+        Assert.True(_hands.StepUntil(() => sequence.IsCurrentComplete, 120));
+        sequence.Next();
+        Assert.True(_hands.StepUntil(() => sequence.CurrentState == ContentSequence.State.Running && sequence.CurrentNode == sequence.Nodes[1].node, 300));
+        var progress = _world.Log.Infos.Where(l => l.StartsWith("[ExampleTestTransition] Custom Test Transition: ")).ToList();
+        Assert.Contains(_world.Log.Infos, l => l == "[CustomTransition] Using custom object override: ExampleTestTransition");
+        Assert.InRange(progress.Count, 100, 130);
+        Assert.Equal(sequence.Nodes[1].node!.CameraRegion.Position.X, rig.Transform.Position.X, 3);
+
+        Assert.True(_hands.StepUntil(() => sequence.IsCurrentComplete, 120));
+        sequence.Next();
+        Assert.True(_hands.StepUntil(() => sequence.CurrentState == ContentSequence.State.Running && sequence.CurrentNode == sequence.Nodes[2].node, 300));
+        Assert.Equal(sequence.Nodes[2].node!.CameraRegion.Position.Y, rig.Transform.Position.Y, 3);
         AssertQuiet();
     }
 }

@@ -1,3 +1,4 @@
+using Levels.SwappingPuzzleTest;
 using Puzzles.Jigsaw.Slicing;
 using Puzzles.Swapping;
 
@@ -21,7 +22,7 @@ internal sealed class scene_test_swapping : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        var ui = KindTestKit.Stage("Tap two tiles to swap them, or drag\none onto another, to mend the picture.", Palette.Paper);
+        var ui = KindTestKit.Stage<SwappingPuzzleTestLevel>("Tap two tiles to swap them, or drag\none onto another, to mend the picture.", Palette.Paper);
 
         var root = new SceneObject("Swapping Puzzle");
         root.SetActive(false);
