@@ -175,19 +175,24 @@ public class KindTestScenesTests : IDisposable
         var sequence = level.ContentSequence!;
         var rig = LevelCamera.Instance!;
 
-        // The sequence is moved on as the arrow would move it.
-        Assert.True(_hands.StepUntil(() => sequence.IsCurrentComplete, 120));
-        sequence.Next();
+        var arrow = SceneObject.FindAll<NavButton>().Single();
+        Press(arrow);
         Assert.True(_hands.StepUntil(() => sequence.CurrentState == ContentSequence.State.Running && sequence.CurrentNode == sequence.Nodes[1].node, 300));
         var progress = _world.Log.Infos.Where(l => l.StartsWith("[ExampleTestTransition] Custom Test Transition: ")).ToList();
         Assert.Contains(_world.Log.Infos, l => l == "[CustomTransition] Using custom object override: ExampleTestTransition");
         Assert.InRange(progress.Count, 100, 130);
         Assert.Equal(sequence.Nodes[1].node!.CameraRegion.Position.X, rig.Transform.Position.X, 3);
 
-        Assert.True(_hands.StepUntil(() => sequence.IsCurrentComplete, 120));
-        sequence.Next();
+        Press(arrow);
         Assert.True(_hands.StepUntil(() => sequence.CurrentState == ContentSequence.State.Running && sequence.CurrentNode == sequence.Nodes[2].node, 300));
+        Assert.Equal(NavButtonState.Hidden, arrow.State);
         Assert.Equal(sequence.Nodes[2].node!.CameraRegion.Position.Y, rig.Transform.Position.Y, 3);
         AssertQuiet();
+    }
+
+    void Press(NavButton button)
+    {
+        Assert.True(_hands.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, 300), button.Name + " never showed");
+        _hands.Tap(Screen(button.Transform.Position));
     }
 }

@@ -23,8 +23,8 @@ internal sealed class scene_test_csm : SceneRecipe
         KindTestKit.Help("Press the arrow: the first move is a slow pan,\nthe second a crash that settles.");
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
-        // One arrow for both moves: hidden while the camera travels, back on the middle panel, gone on the last.
-        var button = LevelKit.NavButton<NavButton>("Next Button", null, NavButtonSkin.Arrow_Right, NavButtonState.Visible,
+        // One arrow for both moves: shown once a panel is done, hidden while the camera travels, gone on the last.
+        var button = LevelKit.NavButton<NavButton>("Next Button", null, NavButtonSkin.Arrow_Right, NavButtonState.Hidden,
             singleUse: false);
         button.OnClickEvent += () =>
         {
@@ -48,7 +48,7 @@ internal sealed class scene_test_csm : SceneRecipe
                 entry.ToNext.type = TransitionProperties.Type.Custom;
                 entry.ToNext.Custom._id = i == 0 ? CSMTestLevel.GROUND_ID : CSMTestLevel.CRASH_ID;
             }
-            if (i == 1) node.OnStartEvent += () => button.SetState(NavButtonState.Visible);
+            if (i < PANELS.Length - 1) node.OnCompleteEvent += () => button.SetState(NavButtonState.Visible);
             sequence._nodes.Add(entry);
         }
         new SceneObject("CSM Test Level").AddComponent<CSMTestLevel>(l => l._contentSequence = sequence);
