@@ -27,6 +27,8 @@ static class SceneBench
         }
         var names = new List<string>();
         foreach (var entry in SceneManager.Table.Entries) names.Add(entry.Name);
+        // The test scenes and chapters reached by name beside the table are measured too.
+        foreach (var entry in SceneManager.Table.Outside) names.Add(entry.Name);
         foreach (var name in names)
         {
             var cold = Activate(name, frames: null);

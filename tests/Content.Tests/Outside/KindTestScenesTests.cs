@@ -1,9 +1,11 @@
 using Content.SceneRecipes;
 using Content.Tests.Chapters;
 using Engine;
+using Levels.CSMTest;
 using Puzzles.Dots;
 using Puzzles.Navigation;
 using Puzzles.NoteStream;
+using Puzzles.Swapping;
 using Puzzles.TearAway;
 
 namespace Content.Tests.Outside;
@@ -15,7 +17,9 @@ namespace Content.Tests.Outside;
 public class KindTestScenesTests : IDisposable
 {
     // A scene outside the table and the level list says so when its level starts; nothing else may be logged.
-    static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for"];
+    static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for",
+        // A shuffle that leaves two tiles side by side as in the picture is shuffled again, and says so.
+        "has neighbours after being mixed. Re-mixing"];
 
     readonly TestWorld _world = new();
     readonly InputSimulator _input;
@@ -54,7 +58,7 @@ public class KindTestScenesTests : IDisposable
     {
         Assert.Equal(29, SceneManager.Table.Count);
         Assert.Equal(Scenes.None, SceneUtility.GetSceneID(29));
-        foreach (var name in new[] { scene_test_dots.NAME, scene_test_tearAway.NAME, scene_test_navigation.NAME, scene_test_noteStream.NAME })
+        foreach (var name in new[] { scene_test_dots.NAME, scene_test_tearAway.NAME, scene_test_navigation.NAME, scene_test_noteStream.NAME, scene_test_swapping.NAME, scene_test_csm.NAME })
         {
             var entry = SceneManager.Table.Find(name);
             Assert.NotNull(entry);
@@ -139,5 +143,56 @@ public class KindTestScenesTests : IDisposable
         Assert.True(_hands.StepUntil(() => puzzle.IsSolved, 600));
         Assert.True(puzzle.CurrentPosition >= scene_test_noteStream.END);
         AssertQuiet();
+    }
+
+    [Fact]
+    public void Swapping_TappingPairsHome_SolvesOnce()
+    {
+        var puzzle = Load<SwappingPuzzle>(scene_test_swapping.NAME);
+        var completions = 0;
+        puzzle.OnPuzzleCompleteEvent += _ => completions++;
+        Assert.False(puzzle.IsSolved);
+        Vector2 ScreenOf(Vector3 local) => Screen(puzzle.Transform.TransformPoint(local));
+        for (var swaps = 0; swaps < 12 && !puzzle.IsSolved; swaps++)
+        {
+            // The tile that belongs where some misplaced tile stands is tapped, then that tile.
+            var away = puzzle.Pieces.First(p => !p.IsSolved);
+            var occupant = puzzle.Pieces.First(p => Vector2.Distance(p.Position, new Vector2(away.StartPosition.X, away.StartPosition.Y)) < 1e-3f);
+            _hands.Tap(ScreenOf(new Vector3(away.Position, 0f)));
+            _hands.Tap(ScreenOf(new Vector3(occupant.Position, 0f)));
+            _hands.Step(30);
+        }
+        Assert.True(_hands.StepUntil(() => puzzle.IsSolved, 10));
+        _hands.Step(60);
+        Assert.Equal(1, completions);
+        AssertQuiet();
+    }
+
+    [Fact]
+    public void TheSequenceTest_PansAndCrashesOntoItsPanels_EndingExactlyOnEach()
+    {
+        var level = Load<CSMTestLevel>(scene_test_csm.NAME);
+        var sequence = level.ContentSequence!;
+        var rig = LevelCamera.Instance!;
+
+        var arrow = SceneObject.FindAll<NavButton>().Single();
+        Press(arrow);
+        Assert.True(_hands.StepUntil(() => sequence.CurrentState == ContentSequence.State.Running && sequence.CurrentNode == sequence.Nodes[1].node, 300));
+        var progress = _world.Log.Infos.Where(l => l.StartsWith("[ExampleTestTransition] Custom Test Transition: ")).ToList();
+        Assert.Contains(_world.Log.Infos, l => l == "[CustomTransition] Using custom object override: ExampleTestTransition");
+        Assert.InRange(progress.Count, 100, 130);
+        Assert.Equal(sequence.Nodes[1].node!.CameraRegion.Position.X, rig.Transform.Position.X, 3);
+
+        Press(arrow);
+        Assert.True(_hands.StepUntil(() => sequence.CurrentState == ContentSequence.State.Running && sequence.CurrentNode == sequence.Nodes[2].node, 300));
+        Assert.Equal(NavButtonState.Hidden, arrow.State);
+        Assert.Equal(sequence.Nodes[2].node!.CameraRegion.Position.Y, rig.Transform.Position.Y, 3);
+        AssertQuiet();
+    }
+
+    void Press(NavButton button)
+    {
+        Assert.True(_hands.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, 300), button.Name + " never showed");
+        _hands.Tap(Screen(button.Transform.Position));
     }
 }

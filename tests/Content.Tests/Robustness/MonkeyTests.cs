@@ -18,6 +18,8 @@ public class MonkeyTests
         {
             GameContent.Register();
             foreach (var entry in SceneManager.Table.Entries) names.Add(entry.Name);
+            // And the scenes reached by name beside it.
+            foreach (var entry in SceneManager.Table.Outside) names.Add(entry.Name);
         }
         names.Add(DIAGNOSTIC);
         return names;

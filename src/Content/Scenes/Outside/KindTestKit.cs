@@ -14,7 +14,9 @@ internal static class KindTestKit
     public const float REFERENCE_PER_UNIT = 120f;
     static readonly Vector2 REGION = new(9f, 16f);
 
-    public static RectTransform Stage(string help, Color background)
+    public static RectTransform Stage(string help, Color background) => Stage<LevelTestInput>(help, background);
+
+    public static RectTransform Stage<TLevel>(string help, Color background) where TLevel : AbstractLevel, new()
     {
         // Touchables built below want the touch input in place before the level makes sure of it.
         LevelManager.InitInput();
@@ -26,8 +28,14 @@ internal static class KindTestKit
         var region = new SceneObject("CameraRegion").AddComponent<CameraRegionComponent>();
         region.region.Size = REGION;
         rig.Set(region.region);
-        new SceneObject("Kind Test Level").AddComponent<LevelTestInput>();
+        new SceneObject("Kind Test Level").AddComponent<TLevel>();
 
+        return Help(help);
+    }
+
+    /// <summary>The help on a canvas of its own, at the top of the screen.</summary>
+    public static RectTransform Help(string help)
+    {
         var canvas = MenuUi.Canvas("Canvas", 10);
         // Below the overlay's home button in the top-left corner.
         MenuUi.Text(MenuUi.Place("Help", canvas.Transform, new Vector2(540f, 1560f), new Vector2(960f, 200f)), "", 40f, MenuUi.Ink,

@@ -13,6 +13,8 @@ internal static class OutsideScenes
         Add(scene_test_tearAway.NAME, new scene_test_tearAway());
         Add(scene_test_navigation.NAME, new scene_test_navigation());
         Add(scene_test_noteStream.NAME, new scene_test_noteStream());
+        Add(scene_test_swapping.NAME, new scene_test_swapping());
+        Add(scene_test_csm.NAME, new scene_test_csm());
         Add(scene_level_map.NAME, new scene_level_map());
     }
 
