@@ -53,13 +53,13 @@ internal sealed class scene_level_end : SceneRecipe
     static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
     static readonly Color Mustard = new Color32(0xE2, 0xA8, 0x3E, 0xFF);
 
-    // Where each panel stands: the strip runs left to right, the store hangs below the studio.
+    // Where each panel stands: the strip runs left to right; the studio hangs below the board, the store below it.
     public static readonly Vector3 YearPosition = Vector3.Zero;
     public static readonly Vector3 TitlePosition = new(W, 0f, 0f);
     public static readonly Vector3 PolaroidsPosition = new(2f * W, 0f, 0f);
-    public static readonly Vector3 MakeArtPosition = new(3f * W, 0f, 0f);
-    public static readonly Vector3 StorePosition = new(3f * W, -1f, 0f);
-    public static readonly Vector3 StoreEndPosition = new(3f * W, -3f, 0f);
+    public static readonly Vector3 MakeArtPosition = new(2f * W, -1f, 0f);
+    public static readonly Vector3 StorePosition = new(2f * W, -2f, 0f);
+    public static readonly Vector3 StoreEndPosition = new(2f * W, -4f, 0f);
     public static readonly Vector3 DeskPosition = new(5f * W, 0f, 0f);
     public static readonly Vector3 LargePolaroidPosition = new(6f * W, 0f, 0f);
     public static readonly Vector3 HeroinePosition = new(7f * W, 0f, 0f);
@@ -452,6 +452,8 @@ internal sealed class scene_level_end : SceneRecipe
         obj.Transform.Position = BoxPosition;
         var node = LevelKit.Node<ContentNode>(obj, LevelKit.BackdropArt(MovingKit.BOX), artName: "Box Art");
         var boxPuzzle = MovingKit.Box(obj, BoxPosition, audio, out var leftHint, out var rightHint);
+        // This box stands open: the polaroid goes in, then the flaps are shut.
+        boxPuzzle._startState = Puzzles.Box.BoxPuzzle.State.Opened;
         var flaps = obj.GetComponentsInChildren<Puzzles.Box.BoxPuzzleFlap>(includeInactive: true);
         var table = new SceneObject("Table Shelf", obj.Transform).AddComponent<ShelfMinigame>(s =>
         {
@@ -540,7 +542,7 @@ internal sealed class scene_level_end : SceneRecipe
             p._cameraMove = new ArrivalBehaviour { _acceleration = 0.02f, _maxVelocity = 0.6f, _slowingRadius = 0.2f };
             p._cameraButton = cameraButton;
             p._endButton = endButton;
-            p._zoomDistance = 14f;
+            p._zoomDistance = 1.3f;
             p._sfxCamera = shutter;
         });
         obj.SetActive(true);

@@ -289,7 +289,8 @@ public class EndLevel : AbstractLevel
         while (true)
         {
             var t = Mathf.InverseLerp(start, start + time, Time.SinceStart);
-            rig.DistanceZoom = Mathf.LerpUnclamped(from.GetPerspectiveDistance(camera), to.GetPerspectiveDistance(camera), t);
+            // The regions' perspective distances are the camera's local z, which sits in front of the scene.
+            rig.DistanceZoom = -Mathf.LerpUnclamped(from.GetPerspectiveDistance(camera), to.GetPerspectiveDistance(camera), t);
             if (t >= 1f) break;
             yield return null;
         }
