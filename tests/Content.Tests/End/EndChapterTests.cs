@@ -36,7 +36,8 @@ public class EndChapterTests
         Assert.True(world.StepUntil(() => PlayerData.Data.IsLevelComplete(info.LevelID), 60 * 6), "the chapter never completed " + string.Join(" / ", world.Errors));
         Assert.Equal(expected, SceneLoader.CurrentScene);
         Assert.Empty(world.Errors);
-        Assert.All(world.Warnings, w => Assert.Contains("Panel complete!", w));
+        Assert.Empty(WholeGame.DocumentedLogLines.Unexpected(world.Warnings));
+        Assert.Contains("Panel complete!", world.Warnings);
     }
 
     [Fact]

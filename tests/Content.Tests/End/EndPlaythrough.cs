@@ -30,6 +30,16 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
 
     public ScriptedMotionSensor Phone { get; }
 
+    /// <summary>Called with a panel's name once the view has settled on it (the screenshot test looks then).</summary>
+    public Action<string>? OnPanel { get; set; }
+
+    void Look(string panel)
+    {
+        if (OnPanel == null) return;
+        Hands.Step(30);
+        OnPanel(panel);
+    }
+
     public PhotoPuzzle[] Photos => Level._puzzlePolaroids!._puzzles;
 
     static Vector2 ScreenOf(RectTransform rect)
@@ -46,6 +56,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
     public void TapYear()
     {
         Hands.Step(70);
+        Look("year");
         Player.Tap(Hands, new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f));
         Assert.True(Level._nodeYearCard!.IsComplete, "the year card took no tap " + Diagnostics());
     }
@@ -53,6 +64,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
     public void PressToPolaroids()
     {
         WaitUntilShown(Level._buttonToPolaroids!, 240, "the title's button never showed");
+        Look("title");
         Press(Level._buttonToPolaroids!);
         Assert.True(StepUntil(() => Level._nodePolaroids!.CurrentState == ContentNode.State.Started, 180), "the board never started " + Diagnostics());
     }
@@ -76,16 +88,20 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
             Assert.True(puzzle.IsSolved, $"photo {i} never developed " + Diagnostics());
             Assert.True(StepUntil(() => puzzle.State == PhotoPuzzle.PhotoState.Viewing, 30), $"photo {i} was not shown " + Diagnostics());
             Hands.Step(150);
+            if (i == 0) Look("photo");
             Player.Tap(Hands, new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.12f));
             Assert.True(StepUntil(() => puzzle.State == PhotoPuzzle.PhotoState.Pinned, 30), $"photo {i} was not pinned " + Diagnostics());
         }
         Assert.True(Level._puzzlePolaroids!.IsComplete, "the board never completed " + Diagnostics());
+        Hands.Step(30);
+        Look("board");
     }
 
     public void Paint()
     {
         var puzzle = Level._puzzleMakeArt!;
         Assert.True(StepUntil(() => Level.MakeArtCollider is { Enabled: true }, 60 * 8), "the painting never opened " + Diagnostics());
+        Look("canvas");
         var size = 640f / 2048f;
         for (var pass = 0; pass < 3 && !puzzle.IsSolved; pass++)
             foreach (var v in Rows)
@@ -95,6 +111,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
                 Drag(At(0.03f), At(0.97f));
             }
         Hands.Step(2);
+        Look("painted");
         var cam = LevelCamera.Instance!.Camera;
         var centre = Screen(puzzle.Transform.Position);
         Assert.True(puzzle.IsSolved, $"the painting was not finished: {puzzle.Average} at {puzzle.Transform.Position} camera {cam.Transform.Position} ortho {cam.Orthographic} {cam.OrthographicSize} screen {centre} hits "
@@ -107,15 +124,18 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         Press(Level._buttonMakeArt!);
         var scroller = Level._scrollerToOnlineStore!;
         Assert.True(StepUntil(() => scroller.IsInputEnabled, 240), "the store never scrolled " + Diagnostics());
+        Look("studio");
         var w = Engine.Screen.Width;
         var h = Engine.Screen.Height;
         for (var i = 0; i < 20 && !ViewAt(scene_level_end.StoreEndPosition); i++)
         {
             Player.Drag(Hands, new Vector2(w * 0.5f, h * 0.2f), new Vector2(w * 0.5f, h * 0.8f));
             StepUntil(() => ViewAt(scene_level_end.StoreEndPosition), 90);
+            if (i == 1) Look("store");
         }
         Assert.True(ViewAt(scene_level_end.StoreEndPosition), "the store's end was never reached " + CameraAt + " " + Diagnostics());
         Hands.Step(20);
+        Look("store-end");
         Press(Level._buttonOnlineStore!);
         Assert.True(StepUntil(() => Level._nodeClearDesk!.CurrentState == ContentNode.State.Started, 30), "the desk never started " + Diagnostics());
     }
@@ -125,6 +145,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         var desk = Level._puzzleClearDesk!;
         Assert.True(StepUntil(() => ViewAt(scene_level_end.DeskPosition), 120), "the view never reached the desk " + Diagnostics());
         Hands.Step(40);
+        Look("desk");
         var tray = desk.Tray!;
         var i = 0;
         foreach (var item in desk._herItems)
@@ -136,12 +157,15 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         Assert.True(StepUntil(() => desk.KeyboardSlided, 240), "the desk was never cleared: "
             + string.Join(", ", desk._herItems.Select(it => it.Name + "@" + it.ShelfID)) + " " + Diagnostics());
         Hands.Step(70);
+        Look("desk-cleared");
         Hands.TapWorld(desk._polaroid!.Transform.Position, LevelCamera.Instance!.Camera);
         Assert.True(StepUntil(() => ViewAt(scene_level_end.LargePolaroidPosition), 300), "the large polaroid never showed " + Diagnostics());
         Hands.Step(200);
+        Look("large-polaroid");
         Player.Tap(Hands, new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f));
         Assert.True(StepUntil(() => ViewAt(scene_level_end.HeroinePosition), 120), "she never showed " + Diagnostics());
         Hands.Step(150);
+        Look("heroine");
         Player.Tap(Hands, new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f));
         Assert.True(StepUntil(() => ViewAt(scene_level_end.BoxPosition), 120), "the box never showed " + Diagnostics());
     }
@@ -150,6 +174,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
     {
         var box = Level._puzzleClearDeskBox!;
         Hands.Step(70);
+        Look("box");
         var shelf = box._shelfBottom!;
         Drag(box._polaroid!.Transform.Position, shelf.Transform.Position + new Vector3(0.1f, 0f, -0.01f));
         Assert.True(StepUntil(() => box.IsComplete, 120), "the polaroid never went in: " + box._polaroid.ShelfID + " " + Diagnostics());
@@ -166,6 +191,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         }
         Assert.True(puzzle.IsSolved, "the box never shut: " + puzzle._left!.Rotation + ", " + puzzle._right!.Rotation + " " + Diagnostics());
         WaitUntilShown(Level._buttonClearDesk!, 180, "the box's button never showed");
+        Look("box-shut");
         Press(Level._buttonClearDesk!);
         Assert.True(StepUntil(() => Level._nodeArtShow!.CurrentState == ContentNode.State.Started, 200), "the art show never started " + Diagnostics());
     }
@@ -174,6 +200,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
     {
         var show = Level._puzzleArtShow!;
         Hands.Step(70);
+        Look("gallery");
         Hands.TapWorld(show._cameraButton!.Transform.Position, LevelCamera.Instance!.Camera);
         foreach (var frame in show._frames)
         {
@@ -181,6 +208,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
             Assert.True(StepUntil(() => frame.ColliderEnabled && MathF.Abs(CameraAt.X - at.X) < 0.005f, 60 * 10), "the view never reached " + frame.Name + " " + Diagnostics());
             Hands.TapWorld(at + new Vector3(0f, 0.1f, 0f), LevelCamera.Instance!.Camera);
             Assert.True(frame.HasPressed, frame.Name + " took no tap " + Diagnostics());
+            if (frame == show._frames[0]) { Hands.Step(90); Look("painting"); }
         }
     }
 
@@ -188,7 +216,11 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
     {
         var end = Level._puzzleArtShow!._endButton!;
         WaitUntilShown(end, 60 * 12, "the end button never showed");
+        Look("show-end");
+        var level = Level;
         Press(end);
+        // Four seconds of fading to black with the music, then one more.
+        Assert.True(StepUntil(() => level.IsComplete, 60 * 7), "the chapter never closed " + Diagnostics());
     }
 
     public void PlayToTheEnd()
@@ -213,6 +245,8 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
             Hands.Step(3);
         }
         Assert.Equal(ContentNode.State.Started, Level._nodeNewBoy!.CurrentState);
+        Hands.Step(60 * 7);
+        Look("new-boy");
     }
 
     public void SolveTheNewBoy(EndLevelPanelNewBoy panel)
@@ -229,5 +263,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
                 Drag(from, from + new Vector3(off.X, off.Y, 0f));
             }
         Assert.True(jigsaw.IsSolved, "the new boy's jigsaw never counted solved " + Diagnostics());
+        Hands.Step(90);
+        Look("answer");
     }
 }

@@ -2,6 +2,7 @@ using Content.Tests.Argument;
 using Content.Tests.Bubbles;
 using Content.Tests.Crash2;
 using Content.Tests.Drifting;
+using Content.Tests.End;
 using Content.Tests.Faded;
 using Content.Tests.Fight;
 using Content.Tests.Dreams;
@@ -63,5 +64,6 @@ static class ChapterSolutions
         [Scenes.scene_level_inspiration] = run => new InspirationPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_movingIn3] = run => new MovingIn3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_movingOut3] = run => new MovingOut3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_end] = run => new EndPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }

@@ -10,7 +10,6 @@ namespace Levels.End;
 /// </summary>
 public class EndLevelPanelBox : AbstractMovingLevelItemPanel
 {
-    const string TAG = "[EndLevelPanelBox] ";
     public const int POLAROID_SORTING_ORDER = 125;
 
     internal ShelfMinigame? _shelfBottom;
@@ -39,7 +38,7 @@ public class EndLevelPanelBox : AbstractMovingLevelItemPanel
     public override void OnPanelComplete()
     {
         base.OnPanelComplete();
-        Log.Warning(TAG + "Panel complete!");
+        Log.Warning("Panel complete!");
         var sprite = _polaroid?.SceneObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         if (sprite != null) sprite.SortingOrder = POLAROID_SORTING_ORDER;
         _shelfBottom?.SceneObject.SetActive(false);
