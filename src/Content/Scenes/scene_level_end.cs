@@ -312,12 +312,13 @@ internal sealed class scene_level_end : SceneRecipe
 
         // The counters: visits, prints sold and followers, running up as the orders come into view.
         var canvas = WorldCanvasKit.WorldCanvas("Store Canvas", storeObject.Transform, rig);
-        canvas.Position = StorePosition + new Vector3(0f, -1.55f, -0.02f);
+        // Centred on the first order row of the strip's picture; the rows are 300 units apart.
+        canvas.Position = StorePosition + new Vector3(0f, 0.5f - 3920f / LevelKit.BACKDROP_UNITS, -0.02f);
         int[] totals = [12480, 1350, 5020];
         for (var i = 0; i < totals.Length; i++)
         {
             var rect = WorldCanvasKit.Centred("Counter " + i, canvas, new Vector2(700f, 150f));
-            rect.AnchoredPosition = new Vector2(0f, 380f - i * 380f);
+            rect.AnchoredPosition = new Vector2(0f, -i * 300f);
             var text = MenuUi.Text(rect, "", 110f, Palette.Ink, text: "0");
             var total = totals[i];
             rect.SceneObject.AddComponent<EndLevelNumberScroller>(c =>
@@ -361,13 +362,14 @@ internal sealed class scene_level_end : SceneRecipe
         strip.Transform.LocalPosition = new Vector3(0f, -ShelfMinigameTray.HEIGHT / 2f, 0f);
         var storage = new SceneObject("Storage Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = BarArt.Load();
+            // Hung from its top-left corner: the tray slides that corner to the view's right edge.
+            r.Sprite = Sprite.FromSvg(ContentPaths.Of(BarArt.Path), LevelKit.BACKDROP_UNITS, 1f, new Vector2(0f, 1f));
             r.DrawMode = SpriteDrawMode.Sliced;
             r.Size = new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT);
             r.Color = Teal;
             r.SortingOrder = 2;
         });
-        storage.Transform.LocalPosition = new Vector3(W, -ShelfMinigameTray.HEIGHT / 2f, 0f);
+        storage.Transform.LocalPosition = new Vector3(W, 0f, 0f);
         return obj.AddComponent<ShelfMinigameTray>(t => t._storagePanel = storage);
     }
 

@@ -208,7 +208,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
             Assert.True(StepUntil(() => frame.ColliderEnabled && MathF.Abs(CameraAt.X - at.X) < 0.005f, 60 * 10), "the view never reached " + frame.Name + " " + Diagnostics());
             Hands.TapWorld(at + new Vector3(0f, 0.1f, 0f), LevelCamera.Instance!.Camera);
             Assert.True(frame.HasPressed, frame.Name + " took no tap " + Diagnostics());
-            if (frame == show._frames[0]) { Hands.Step(90); Look("painting"); }
+            if (frame == show._frames[^1]) Look("painting");
         }
     }
 
@@ -236,9 +236,14 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         PressEnd();
     }
 
-    /// <summary>The developer key, pressed until the new boy's panel has started.</summary>
+    /// <summary>
+    /// From the board, the developer key pressed five times: each press completes the next panel, the fifth
+    /// leaves the art show for the new boy's panel.
+    /// </summary>
     public void SkipToTheNewBoy()
     {
+        TapYear();
+        PressToPolaroids();
         for (var i = 0; i < 5; i++)
         {
             Hands.Input.KeyPress(KeyCode.S);
