@@ -573,7 +573,7 @@ internal sealed class scene_level_end : SceneRecipe
         var startPose = new SceneObject("Her Start", obj.Transform);
         startPose.Transform.Position = NewBoyPosition + new Vector3(-0.5f, -0.1f, -0.02f);
         var endPose = new SceneObject("Her End", obj.Transform);
-        endPose.Transform.Position = NewBoyPosition + new Vector3(0.2f, -0.1f, -0.02f);
+        endPose.Transform.Position = NewBoyPosition + new Vector3(0.36f, -0.1f, -0.02f);
         var her = new SceneObject("Vellory", obj.Transform);
         var herSprite = her.AddComponent<SpriteRenderer>(r => { r.Sprite = VelloryArt.Load(); r.SortingOrder = 3; });
         var vellory = her.AddComponent<MoveFromTo>(m =>

@@ -49,6 +49,9 @@ public class EndChapterTests
         var raised = 0;
         panel.OnPanelComplete += () => raised++;
         play.SkipToTheNewBoy();
+        // The key cut the board's fade short: the screen is not left covered.
+        var overlay = SceneObject.FindFirst<LevelUI>()!;
+        Assert.False(overlay._faderImage!.Enabled);
         play.SolveTheNewBoy(panel);
         Assert.True(world.StepUntil(() => raised == 1, 120), "her answer never came " + string.Join(" / ", world.Errors));
         Assert.True(panel._herBubble!.SceneObject.ActiveSelf);

@@ -44,6 +44,8 @@ public class EndLevel : AbstractLevel
 
     RenderTexture? _crossfadeTexture;
     Collider? _makeArtCollider;
+    RoutineHandle? _faderTween;
+    RoutineHandle? _crossfaderTween;
 
     public RenderTexture? CrossfadeTexture => _crossfadeTexture;
     internal Collider? MakeArtCollider => _makeArtCollider;
@@ -216,12 +218,33 @@ public class EndLevel : AbstractLevel
 
     // Routines -----------------------------------------------------------------------------------------
 
+    // The faders' tweens run on the tween host, outside the level's routines; kept so the developer key can stop them.
+    RoutineHandle TweenFader(float from, float to, float time)
+        => _faderTween = Easing.TweenValue(from, to, time, Easing.Type.Linear, a => LevelOverlayLink.Current?.SetFaderAlpha(a));
+
+    RoutineHandle TweenCrossfader(float from, float to, float time)
+        => _crossfaderTween = Easing.TweenValue(from, to, time, Easing.Type.Linear, a => LevelOverlayLink.Current?.SetCrossfaderAlpha(a));
+
+    /// <summary>
+    /// Stops every hand-over of the level. A hand-over cut off half-way would leave the screen covered, so the
+    /// faders are cleared with it.
+    /// </summary>
+    void StopTransitions()
+    {
+        StopAllRoutines();
+        _faderTween?.Stop();
+        _crossfaderTween?.Stop();
+        var faders = LevelOverlayLink.Current;
+        faders?.SetFaderAlpha(0f);
+        faders?.SetCrossfaderAlpha(0f);
+    }
+
     IEnumerator FadeTransitionRoutine(CameraRegion region, float time)
     {
-        yield return Easing.TweenValue(0f, 1f, time, Easing.Type.Linear, a => LevelOverlayLink.Current?.SetFaderAlpha(a));
+        yield return TweenFader(0f, 1f, time);
         _scrollerToOnlineStore?.StopImmediate();
         LevelCamera.Instance?.Set(region);
-        yield return Easing.TweenValue(1f, 0f, time, Easing.Type.Linear, a => LevelOverlayLink.Current?.SetFaderAlpha(a));
+        yield return TweenFader(1f, 0f, time);
     }
 
     IEnumerator CrossfadeTransitionRoutine(CameraRegion region, float time)
@@ -230,7 +253,7 @@ public class EndLevel : AbstractLevel
         Log.Info(TAG + "Crossfading");
         ShowCapturedFrame();
         LevelCamera.Instance?.Set(region);
-        yield return Easing.TweenValue(1f, 0f, time, Easing.Type.Linear, a => LevelOverlayLink.Current?.SetCrossfaderAlpha(a));
+        yield return TweenCrossfader(1f, 0f, time);
     }
 
     /// <summary>
@@ -339,7 +362,7 @@ public class EndLevel : AbstractLevel
         _puzzleClearDesk?.HideTray();
         var polaroidRegion = _cameraRegionClearDeskPolaroid?.region;
         if (polaroidRegion != null) LevelCamera.Instance?.Set(polaroidRegion);
-        yield return Easing.TweenValue(1f, 0f, 3f, Easing.Type.Linear, a => LevelOverlayLink.Current?.SetCrossfaderAlpha(a));
+        yield return TweenCrossfader(1f, 0f, 3f);
         if (TouchInputManager.Instance != null) TouchInputManager.Instance.OnTouchBeginEvent += OnLargePolaroidTouched;
     }
 
@@ -354,7 +377,7 @@ public class EndLevel : AbstractLevel
     {
         LevelOverlayLink.Current?.SetFaderColor(Color.Black);
         Easing.TweenValue(1f, 0f, 4f, Easing.Type.Linear, SetBGMVolume);
-        yield return Easing.TweenValue(0f, 1f, 4f, Easing.Type.Linear, a => LevelOverlayLink.Current?.SetFaderAlpha(a));
+        yield return TweenFader(0f, 1f, 4f);
         yield return WaitForSeconds(1f);
         CompleteLevel();
     }
@@ -368,7 +391,7 @@ public class EndLevel : AbstractLevel
         if (!IsDone(_nodePolaroids))
         {
             _nodePolaroids!.CompleteNode();
-            StopAllRoutines();
+            StopTransitions();
             FrameDelayedCallback(() =>
             {
                 if (_cameraRegionMakeArtZoom != null) rig?.Set(_cameraRegionMakeArtZoom.region);
@@ -378,7 +401,7 @@ public class EndLevel : AbstractLevel
         else if (!IsDone(_nodeMakeArt))
         {
             _nodeMakeArt!.CompleteNode();
-            StopAllRoutines();
+            StopTransitions();
             FrameDelayedCallback(() =>
             {
                 if (_nodeOnlineStore != null)
@@ -392,7 +415,7 @@ public class EndLevel : AbstractLevel
         else if (!IsDone(_nodeOnlineStore))
         {
             _nodeOnlineStore!.CompleteNode();
-            StopAllRoutines();
+            StopTransitions();
             FrameDelayedCallback(() =>
             {
                 if (_nodeClearDesk != null) rig?.Set(_nodeClearDesk.CameraRegion);
@@ -403,7 +426,7 @@ public class EndLevel : AbstractLevel
         else if (!IsDone(_nodeClearDesk))
         {
             _nodeClearDesk!.CompleteNode();
-            StopAllRoutines();
+            StopTransitions();
             if (_nodeArtShow != null) rig?.Set(_nodeArtShow.CameraRegion);
             _nodeArtShow?.StartNode();
             if (_tray != null)
@@ -415,7 +438,7 @@ public class EndLevel : AbstractLevel
         else if (!IsDone(_nodeArtShow))
         {
             _nodeArtShow!.CompleteNode();
-            StopAllRoutines();
+            StopTransitions();
             _puzzleArtShow?.StopAllRoutines();
             if (_nodeNewBoy != null) rig?.Set(_nodeNewBoy.CameraRegion);
             _nodeNewBoy?.StartNode();
