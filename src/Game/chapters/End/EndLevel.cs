@@ -250,7 +250,7 @@ public class EndLevel : AbstractLevel
     IEnumerator CrossfadeTransitionRoutine(CameraRegion region, float time)
     {
         yield return CaptureFrameRoutine();
-        Log.Info(TAG + "Crossfading");
+        Log.Info("Crossfading");
         ShowCapturedFrame();
         LevelCamera.Instance?.Set(region);
         yield return TweenCrossfader(1f, 0f, time);
