@@ -14,6 +14,7 @@ public class EndLevelNumberScroller : AbstractEndLevelScrollBehaviour
     internal bool _disallowDecrease;
 
     int _currentValue;
+    int? _shownValue;
 
     public int CurrentValue => _currentValue;
 
@@ -45,7 +46,12 @@ public class EndLevelNumberScroller : AbstractEndLevelScrollBehaviour
     {
         while (true)
         {
-            if (_text != null) _text.Text = FormattedValue;
+            // Formatted only when it changed: the counter sits still most of the time.
+            if (_text != null && (_shownValue != _currentValue || _text.Text.Length == 0))
+            {
+                _text.Text = FormattedValue;
+                _shownValue = _currentValue;
+            }
             yield return WaitForSeconds(_frameTime);
         }
     }
