@@ -3,6 +3,10 @@ using Content.Tests.Argument;
 using Content.Tests.Bubbles;
 using Content.Tests.Crash2;
 using Content.Tests.Discovery2;
+using Content.Tests.Drifting;
+using Content.Tests.End;
+using Content.Tests.Faded;
+using Content.Tests.Fight;
 using Content.Tests.Dreams;
 using Content.Tests.Drifting;
 using Content.Tests.Erosion;
@@ -68,5 +72,6 @@ static class ChapterSolutions
         [Scenes.scene_level_discovery2] = run => new Discovery2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_together] = run => new TogetherPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_adulthood3] = run => new Adulthood3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_end] = run => new EndPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
