@@ -87,6 +87,7 @@ public static partial class GameAudioBank
         InspirationAudio.AddTo(bank);
         MovingAudio.AddTo(bank);
         Discovery2Audio.AddTo(bank);
+        MoveOnAudio.AddTo(bank);
         return bank;
     }
 

@@ -13,6 +13,7 @@ using Content.Tests.Map2;
 using Content.Tests.Map3;
 using Content.Tests.Memories;
 using Content.Tests.Moving;
+using Content.Tests.MoveOn;
 using Content.Tests.Sadness;
 
 namespace Content.Tests.WholeGame;
@@ -63,5 +64,6 @@ static class ChapterSolutions
         [Scenes.scene_level_inspiration] = run => new InspirationPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_movingIn3] = run => new MovingIn3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_movingOut3] = run => new MovingOut3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_moveOn] = run => new MoveOnPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
