@@ -83,8 +83,16 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         Assert.True(StepUntil(() => tray.IsGridValid && tray.Influence >= 1f, 300), "the tray never came up " + Diagnostics());
         foreach (var item in desk._herItems)
         {
+            if (item == desk._herItems[^1])
+            {
+                // Under the keyboard the polaroid takes no touch yet.
+                Player.Tap(Hands, Screen(desk._polaroid!.Transform.Position));
+                Assert.False(desk.PolaroidTouched, "the polaroid took a touch before the keyboard slid aside");
+            }
             Drag(MovingMoves.At(item), MovingMoves.At(tray.Grid!));
             Assert.True(item.PlacedState.grid == tray.Grid, $"{item.SceneObject.Name} did not go into the tray " + Diagnostics());
+            // Put away for good.
+            Assert.False(item.SceneObject.GetComponent<Collider2D>()!.Enabled);
             Hands.Step(10);
         }
         Assert.True(StepUntil(() => desk.KeyboardSlided, 120), "the keyboard never slid aside " + Diagnostics());
@@ -103,6 +111,11 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         WaitStarted(panel);
         Assert.True(StepUntil(() => MathF.Abs(CameraX - panel.Transform.Position.X) < 0.002f, 300), "the box never came into view");
         Hands.Step(20);
+        // The flaps stay open until the polaroid lies in the box.
+        var left = panel._boxPuzzle!._left!;
+        Drag(new Vector3(left.Transform.Position.X - 0.1f, left.Transform.Position.Y, 0f), MovingMoves.At(panel));
+        Hands.Step(30);
+        Assert.Equal(BoxPuzzle.State.Opened, left.CurrentState);
         Drag(MovingMoves.At(panel._polaroid!), MovingMoves.At(panel._shelfBottom!));
         Assert.True(StepUntil(() => panel.PolaroidPlaced, 30), "the polaroid never went into the box " + Diagnostics());
         CloseBox(panel._boxPuzzle!);

@@ -97,9 +97,9 @@ public class MoveOnLevelPanelStore : AbstractMoveOnLevelPanel
     IEnumerator CameraFlashRoutine()
     {
         FadeCameraButton(0f, 1f, false);
-        LevelUI.Instance?.SetFaderColor(Color.White);
-        yield return Easing.TweenValue(0f, 1f, 0.2f, Easing.Type.Linear, a => LevelUI.Instance?.SetFaderAlpha(a));
-        yield return Easing.TweenValue(1f, 0f, 2f, Easing.Type.Linear, a => LevelUI.Instance?.SetFaderAlpha(a));
+        LevelOverlayLink.Current?.SetFaderColor(Color.White);
+        yield return Easing.TweenValue(0f, 1f, 0.2f, Easing.Type.Linear, a => LevelOverlayLink.Current?.SetFaderAlpha(a));
+        yield return Easing.TweenValue(1f, 0f, 2f, Easing.Type.Linear, a => LevelOverlayLink.Current?.SetFaderAlpha(a));
         SetFrame(0);
         _enabled = true;
         _cameraMove.Override(position: CameraX);
@@ -146,7 +146,7 @@ public class MoveOnLevelPanelStore : AbstractMoveOnLevelPanel
         _enabled = false;
         var position = CameraX;
         var end = _endCamera?.region.Position.X ?? position;
-        var ui = LevelUI.Instance;
+        var ui = LevelOverlayLink.Current;
         ui?.SetFaderColor(Color.White);
         while (position < end)
         {
