@@ -41,9 +41,10 @@ internal sealed class scene_level_moveOn : SceneRecipe
     public static Vector3 CustomerPosition(int i) => StoreStart + new Vector3(W * (i + 1), 0f, 0f);
     public static readonly Vector3 StoreEnd = StoreStart + new Vector3(W * (CUSTOMERS + 1), 0f, 0f);
     public static readonly Vector3 DeskPosition = new(5f, 0f, 0f);
-    public static readonly Vector3 BoxPosition = DeskPosition + new Vector3(W, 0f, 0f);
-    public static readonly Vector3 PolaroidPosition = DeskPosition + new Vector3(2f * W, 0f, 0f);
-    public static readonly Vector3 WindowCentre = DeskPosition + new Vector3(2f * W + 0.9f, 0f, 0f);
+    // A panel's width apart from the desk, so the keyboard slid aside and the fader stay on the desk.
+    public static readonly Vector3 BoxPosition = DeskPosition + new Vector3(2f * W, 0f, 0f);
+    public static readonly Vector3 PolaroidPosition = BoxPosition + new Vector3(W, 0f, 0f);
+    public static readonly Vector3 WindowCentre = PolaroidPosition + new Vector3(0.9f, 0f, 0f);
 
     static SceneArt Art(string path) => LevelKit.BackdropArt(path);
 
@@ -229,7 +230,9 @@ internal sealed class scene_level_moveOn : SceneRecipe
         var keyboard = new SceneObject("Keyboard", panel.Transform);
         keyboard.Transform.Position = DeskPosition + new Vector3(0f, -0.1f, -0.005f);
         SceneKit.Picture("Keyboard Art", keyboard.Transform, Art(KEYBOARD), Vector3.Zero, 2);
+        // Over the polaroid it hides.
         var keyboardGroup = keyboard.AddComponent<SortingGroup>();
+        keyboardGroup.SortingOrder = 5;
 
         // The photograph grows out of the small one, over the fader, its shadow fading in beneath it.
         MoveFromTo Grow(string name, string path, Vector3 offset, int order, MoveFromTo.FadeDirection fade)

@@ -22,6 +22,11 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
 
     public static T Panel<T>() where T : Component => SceneObject.FindFirst<T>()!;
 
+    /// <summary>Told the name of each moment worth a picture as the walk passes it.</summary>
+    public Action<string>? Moment { get; set; }
+
+    void Mark(string name) => Moment?.Invoke(name);
+
     public void PlayToTheEnd()
     {
         PressTitle();
@@ -52,6 +57,7 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
     {
         var button = Panel<MoveOnLevelPanelTitle>()._nextButton!;
         WaitUntilShown(button, 600, "the title's button never showed");
+        Mark("title");
         Press(button);
     }
 
@@ -59,9 +65,12 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
     {
         var store = Panel<MoveOnLevelPanelStore>();
         WaitStarted(store);
+        Hands.Step(20);
+        Mark("store-above");
         var button = store._cameraButton!;
         Assert.True(StepUntil(() => button.IsInteractive, 600), "the camera button never came up " + Diagnostics());
         Hands.Step(70);
+        Mark("store-camera-button");
         Player.Tap(Hands, Screen(button.Transform.Position));
         Assert.True(StepUntil(() => store.IsFollowing, 300), "the flash never ended " + Diagnostics());
         foreach (var customer in store._customers)
@@ -71,6 +80,11 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
             Hands.Step(20);
             Player.Tap(Hands, Screen(customer.Button!.Transform.Position));
             Assert.True(customer.HasPressed, $"{customer.SceneObject.Name} did not take the tap " + Diagnostics());
+            if (customer == store._customers[0])
+            {
+                Hands.Step(25);
+                Mark("store-customer-shot");
+            }
         }
         WaitComplete(store, 600);
     }
@@ -81,6 +95,7 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         var tray = desk._tray!;
         WaitStarted(desk);
         Assert.True(StepUntil(() => tray.IsGridValid && tray.Influence >= 1f, 300), "the tray never came up " + Diagnostics());
+        Mark("desk");
         foreach (var item in desk._herItems)
         {
             if (item == desk._herItems[^1])
@@ -97,8 +112,11 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         }
         Assert.True(StepUntil(() => desk.KeyboardSlided, 120), "the keyboard never slid aside " + Diagnostics());
         Hands.Step(80);
+        Mark("desk-cleared");
         Player.Tap(Hands, Screen(desk._polaroid!.Transform.Position));
         Assert.True(desk.PolaroidTouched, "the polaroid did not take the touch " + Diagnostics());
+        Hands.Step(60);
+        Mark("desk-photograph");
         Assert.True(StepUntil(() => desk.WaitingForTouch, 300), "the photograph never finished growing " + Diagnostics());
         Hands.Step(30);
         Player.Tap(Hands, new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f));
@@ -111,6 +129,7 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         WaitStarted(panel);
         Assert.True(StepUntil(() => MathF.Abs(CameraX - panel.Transform.Position.X) < 0.002f, 300), "the box never came into view");
         Hands.Step(20);
+        Mark("box");
         // The flaps stay open until the polaroid lies in the box.
         var left = panel._boxPuzzle!._left!;
         Drag(new Vector3(left.Transform.Position.X - 0.1f, left.Transform.Position.Y, 0f), MovingMoves.At(panel));
@@ -121,6 +140,7 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         CloseBox(panel._boxPuzzle!);
         var next = panel._navButton!;
         WaitUntilShown(next, 300, "the box's button never showed");
+        Mark("box-closed");
         Press(next);
         WaitComplete(panel, 30);
     }
@@ -146,6 +166,7 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         var panel = Panel<MoveOnLevelPanelPolaroid>();
         WaitStarted(panel);
         Hands.Step(90);
+        Mark("polaroid");
         Player.Tap(Hands, new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f));
         WaitComplete(panel, 30);
     }
@@ -154,8 +175,11 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
     {
         var window = Level._windowPanel!;
         WaitStarted(window, 300);
+        Hands.Step(30);
+        Mark("window");
         var end = window._endLevelButton!;
         WaitUntilShown(end, 900, "the window's end button never showed");
+        Mark("window-end");
         Press(end);
         Assert.True(window.IsEnding, "the end button did not take the press " + Diagnostics());
     }
