@@ -90,6 +90,7 @@ public static partial class GameAudioBank
         TogetherAudio.AddTo(bank);
         Adulthood3Audio.AddTo(bank);
         EndAudio.AddTo(bank);
+        MoveOnAudio.AddTo(bank);
         return bank;
     }
 

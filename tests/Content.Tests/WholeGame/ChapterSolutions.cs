@@ -18,6 +18,7 @@ using Content.Tests.Map2;
 using Content.Tests.Map3;
 using Content.Tests.Memories;
 using Content.Tests.Moving;
+using Content.Tests.MoveOn;
 using Content.Tests.Sadness;
 using Content.Tests.Together;
 
@@ -73,5 +74,6 @@ static class ChapterSolutions
         [Scenes.scene_level_together] = run => new TogetherPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_adulthood3] = run => new Adulthood3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_end] = run => new EndPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_moveOn] = run => new MoveOnPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }

@@ -1,0 +1,55 @@
+using Engine;
+using Levels.MoveOn;
+
+namespace Content.Tests.MoveOn;
+
+public class MoveOnChapterTests
+{
+    static MoveOnPlaythrough Loaded(TestWorld world)
+    {
+        var input = InputSimulator.Install(world.World);
+        MoveOnPlaythrough.RegisterContent();
+        var play = new MoveOnPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        return play;
+    }
+
+    [Fact]
+    public void TheChapterIsPlayedThrough_AndEndsFiveSecondsAfterTheSting_WhereTheLevelListSays()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.PressTitle();
+        play.ShootTheStore();
+        // The store leaves the overlay white for the fade that follows it.
+        Assert.Equal(Color.White, LevelUI.Instance!._faderImage!.Color);
+        play.ClearTheDesk();
+        play.PackTheBox();
+        play.LookAtThePolaroid();
+
+        var window = play.Level._windowPanel!;
+        var camera = LevelCamera.Instance!;
+        Assert.Equal(60f, camera.FieldOfView);
+        play.PressEnd();
+        Assert.Equal(NavButtonState.Hidden, window._endLevelButton!.State);
+        var sting = window._sfxStinger!;
+        Assert.True(sting.IsPlaying);
+        Assert.Equal(MoveOnAudio.STING_LENGTH_MS, sting.Length);
+
+        var levels = LevelManager.Instance!;
+        var info = levels.GetLevelInfoByScene(Scenes.scene_level_moveOn)!;
+        var next = levels.GetNextLevelScene(Scenes.scene_level_moveOn);
+        var expected = next == Scenes.None ? Scenes.scene_end_credits
+            : levels.GetActNumberByScene(next) == info.Act ? next : Scenes.scene_menu;
+        // The sting plays its 2072 ms, then five seconds pass before the chapter ends.
+        Assert.True(world.StepUntil(() => window._stingFader!.SceneObject.ActiveSelf, 200), "the sting never reached its end");
+        Assert.InRange(sting.TimelinePosition, MoveOnAudio.STING_LENGTH_MS - 40, MoveOnAudio.STING_LENGTH_MS);
+        world.Step(290);
+        Assert.False(PlayerData.Data.IsLevelComplete(info.LevelID), "the chapter ended before its five seconds");
+        Assert.True(world.StepUntil(() => PlayerData.Data.IsLevelComplete(info.LevelID), 30), "the chapter never ended");
+        Assert.Equal(3f, BrackwynLoadingScreen.LoaderFadeOutTime);
+        Assert.True(world.StepUntil(() => SceneLoader.CurrentScene == expected, 600), "the level list's next scene never loaded");
+        Assert.Empty(world.Errors);
+        Assert.Empty(world.Warnings);
+    }
+}
