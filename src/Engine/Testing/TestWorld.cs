@@ -9,9 +9,16 @@ public sealed class TestWorld : IDisposable
     readonly LogCapture _log = new();
     readonly Func<System.Diagnostics.ProcessStartInfo, bool> _previousStarter;
 
-    public TestWorld(float frameTime = 1f / 60f)
+    public TestWorld(float frameTime = 1f / 60f) : this(null, frameTime) { }
+
+    /// <summary>
+    /// A world on a data folder of the caller's (a later launch on the folder an earlier one saved to), which is
+    /// then left in place on dispose; a fresh folder of its own, deleted on dispose, when none is given.
+    /// </summary>
+    public TestWorld(string? dataFolder, float frameTime = 1f / 60f)
     {
-        DataFolderPath = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "vellory-test-" + Guid.NewGuid().ToString("N"));
+        _ownsFolder = dataFolder == null;
+        DataFolderPath = dataFolder ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "vellory-test-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override(DataFolderPath);
         _previousStarter = Application.ProcessStarter;
         Application.ProcessStarter = static _ => true; // tests never open a browser
@@ -24,6 +31,8 @@ public sealed class TestWorld : IDisposable
 
     /// <summary>A fresh data folder for this world's saves, deleted on dispose.</summary>
     public string DataFolderPath { get; }
+
+    readonly bool _ownsFolder;
 
     /// <summary>Every log line written while this world ran.</summary>
     public LogCapture Log => _log;
@@ -51,6 +60,7 @@ public sealed class TestWorld : IDisposable
         Application.ClearQuitRequest();
         Screen.Reset(); // a chapter may have turned the screen; the next test starts upright
         DataFolder.Override(null);
+        if (!_ownsFolder) return;
         try { Directory.Delete(DataFolderPath, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

@@ -9,11 +9,12 @@ namespace Content.Tests.WholeGame;
 /// </summary>
 sealed class WholeGameRun : IDisposable
 {
-    public WholeGameRun()
+    /// <summary>A launch on a clean data folder, or on the folder an earlier launch saved to.</summary>
+    public WholeGameRun(string? dataFolder = null)
     {
         CoreStatics.Reset();
         SceneSessionReader.ResetStatics();
-        World = new TestWorld();
+        World = new TestWorld(dataFolder);
         GameContent.Register();
         // Other runs in this process switch chapters on and off in the loaded list; read it anew from its file.
         LevelList.Register();

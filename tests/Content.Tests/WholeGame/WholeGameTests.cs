@@ -86,6 +86,70 @@ public class WholeGameTests
     }
 
     [Fact]
+    public void AGameQuitAfterEveryActAndLaunchedAgain_ContinuesWhereItStopped_AndCountsEveryChapterOnce()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "vellory-acts-" + Guid.NewGuid().ToString("N"));
+        var launches = 0;
+        var played = 0f;
+        var next = 0;
+        try
+        {
+            int count;
+            do
+            {
+                using var run = new WholeGameRun(folder);
+                var enabled = LevelManager.Instance!.Levels.Where(l => l.Enabled).ToList();
+                count = enabled.Count;
+                SceneManager.LoadScene(0);
+                PassTheSplash(run, firstLaunch: launches == 0);
+                var home = run.World.Find<MenuPanelHome>()!;
+                if (launches == 0) run.Click(home._startButton);
+                else
+                {
+                    Assert.True(Shown(home._continueButton), $"launch {launches + 1} offers no continue");
+                    run.Click(home._continueButton);
+                }
+
+                // One act, from the first chapter the record has not seen finished.
+                var act = enabled[next].Act;
+                for (; next < enabled.Count && enabled[next].Act == act; next++)
+                {
+                    run.SettleIn(enabled[next].SceneID);
+                    ChapterSolutions.ByScene[enabled[next].SceneID](run);
+                    Assert.True(PlayerData.Data.IsLevelComplete(enabled[next].LevelID), $"{enabled[next].SceneID} did not count as complete");
+                }
+                run.SettleIn(next < enabled.Count ? Scenes.scene_menu : Scenes.scene_end_credits);
+
+                Application.Quit();
+                run.Step();
+                played += Time.SinceStart;
+                var errors = DocumentedLogLines.Unexpected(run.World.Errors);
+                var warnings = DocumentedLogLines.Unexpected(run.World.Warnings);
+                Assert.True(errors.Length == 0, string.Join("\n", errors));
+                Assert.True(warnings.Length == 0, string.Join("\n", warnings));
+                launches++;
+            }
+            while (next < count);
+
+            var probe = ProgressProbe.Run(folder);
+            var stored = probe.Stored;
+            Assert.Equal(launches, stored.TotalSessions);
+            Assert.Equal(1, stored.GamePlaythroughCount);
+            Assert.InRange(stored.TotalPlaytime, played - PlaytimeSlack(played) - launches * 0.1f, played + PlaytimeSlack(played) + launches * 0.1f);
+            foreach (var level in stored.Levels)
+            {
+                Assert.True(level.Enabled == level.Complete, $"{level.Scene}: enabled {level.Enabled}, complete {level.Complete}");
+                Assert.Equal(level.Enabled ? 1 : 0, level.CompleteCount);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void APlayerWhoQuitsInsideTheFirstChapter_IsOfferedStartAgain_WithNothingCountedComplete()
     {
         using var run = new WholeGameRun();
