@@ -1,6 +1,5 @@
 using Brackwyn.CSM;
 using Levels.Comfort;
-using Puzzles.Jigsaw;
 
 namespace Content.SceneRecipes;
 
@@ -79,7 +78,7 @@ internal sealed class scene_level_comfort : SceneRecipe
         puzzleObject.SetActive(false);
         puzzleObject.Transform.Position = PuzzlePosition;
         var puzzleNode = LevelKit.Node<ContentNode>(puzzleObject);
-        var puzzle = BuildJigsaw(puzzleObject);
+        var puzzle = OutsideJigsawKit.Build(puzzleObject, PictureArt, COLUMNS, ROWS, SEED, new Rect(-0.24f, -0.36f, 0.48f, 0.72f));
 
         var endObject = new SceneObject("End");
         endObject.Transform.Position = PuzzlePosition;
@@ -103,10 +102,8 @@ internal sealed class scene_level_comfort : SceneRecipe
         sequence._nodes.Add(new ContentSequence.NodeProperties(outro) { AutoContinue = false });
         puzzleObject.SetActive(true);
 
-        AddJigsawAudio(puzzle);
-        var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
-        music.Event = GameAudioBank.ActMusic(2);
-        music.PlayOnActivate = true;
+        OutsideJigsawKit.Audio(puzzle);
+        OutsideJigsawKit.Music(2);
 
         new SceneObject("Comfort Level").AddComponent<ComfortLevel>(l =>
         {
@@ -131,43 +128,4 @@ internal sealed class scene_level_comfort : SceneRecipe
     // Each button keeps to its own panel once shown, so a pressed one left behind never takes the next one's click.
     static NavButton Button(string name, Transform parent, NavButtonSkin skin)
         => LevelKit.NavButton<NavButton>(name, parent, skin, anchorMode: NavButtonUpdateMode.OnVisible);
-
-    static JigsawPuzzle BuildJigsaw(SceneObject puzzleObject)
-    {
-        var puzzle = puzzleObject.AddComponent<JigsawPuzzle>(p =>
-        {
-            p.snapToPosition = true;
-            p.positionDistance = 0.03f;
-            p.mergingEnabled = false;
-        });
-        var picture = PictureArt.Load();
-        if (picture == null)
-        {
-            Log.Error("[Comfort] The jigsaw picture is missing: " + PICTURE);
-            return puzzle;
-        }
-        var result = JigsawCutter.Build(puzzleObject.Transform, picture,
-            new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = SEED, Name = "Comfort" },
-            new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
-        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.24f, -0.36f, 0.48f, 0.72f), SEED));
-        puzzle._pieces = JigsawKit.Pieces(result);
-        return puzzle;
-    }
-
-    static void AddJigsawAudio(JigsawPuzzle puzzle)
-    {
-        var host = new SceneObject("Jigsaw Audio");
-        var pickUp = SceneKit.Emitter(host.Transform, "Pick Up", GameAudioBank.JIGSAW_PICK_UP, false);
-        var putDown = SceneKit.Emitter(host.Transform, "Put Down", GameAudioBank.JIGSAW_PUT_DOWN, false);
-        var join = SceneKit.Emitter(host.Transform, "Join", GameAudioBank.JIGSAW_JOIN, false);
-        var complete = SceneKit.Emitter(host.Transform, "Complete", GameAudioBank.JIGSAW_COMPLETE, false);
-        host.AddComponent<JigsawPuzzleAudio>(a =>
-        {
-            a._pickUp = pickUp;
-            a._putDown = putDown;
-            a._merge = join;
-            a._complete = complete;
-            a._puzzles = [puzzle];
-        });
-    }
 }

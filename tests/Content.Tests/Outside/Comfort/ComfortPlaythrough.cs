@@ -20,8 +20,6 @@ internal sealed class ComfortPlaythrough(World world, InputSimulator input, ICha
 
     public JigsawPuzzle Puzzle => Level._puzzle!;
 
-    public static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
-
     public void Load()
     {
         SceneManager.LoadScene(0);
@@ -31,14 +29,7 @@ internal sealed class ComfortPlaythrough(World world, InputSimulator input, ICha
         Hands.Step(2);
     }
 
-    public void Press(NavButton button)
-    {
-        var sequence = Level._contentSequence!;
-        Assert.True(Hands.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, 300),
-            $"{button.Name} never showed: {button.State}, sequence {sequence.CurrentState} on {sequence.CurrentNode?.Name} {sequence.CurrentNode?.CurrentState} hits "
-            + string.Join(",", Physics2D.OverlapPointAll(new Vector2(button.Transform.Position.X, button.Transform.Position.Y)).Select(h => h.SceneObject.Name + ":" + h.Enabled + ":" + h.Transform.Position)));
-        Player.Tap(Hands, Screen(button.Transform.Position));
-    }
+    public void Press(NavButton button) => OutsideJigsawHands.Press(Hands, Player, button);
 
     /// <summary>The title's button and each intro button in turn, until the jigsaw's panel has started.</summary>
     public void ThroughTheIntro()
@@ -49,21 +40,5 @@ internal sealed class ComfortPlaythrough(World world, InputSimulator input, ICha
         Hands.Step(30);
     }
 
-    /// <summary>Drags each piece that is not in place to where it belongs, taking it by a part no other piece covers.</summary>
-    public void Solve(int passes = 6)
-    {
-        var puzzle = Puzzle;
-        for (var pass = 0; pass < passes && !puzzle.IsSolved; pass++)
-        {
-            foreach (var piece in puzzle.Pieces)
-            {
-                if (puzzle.IsSolved) break;
-                if (piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
-                var off = puzzle.Transform.Position - piece.SolutionPosition;
-                var from = new Vector3(grip, piece.Transform.Position.Z);
-                Player.Drag(Hands, Screen(from), Screen(from + new Vector3(off.X, off.Y, 0f)));
-            }
-        }
-        Assert.True(Hands.StepUntil(() => puzzle.IsSolved, 120), "the jigsaw never counted solved");
-    }
+    public void Solve(int passes = 6) => OutsideJigsawHands.Solve(Hands, Player, Puzzle, passes);
 }
