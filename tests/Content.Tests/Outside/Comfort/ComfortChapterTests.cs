@@ -52,6 +52,19 @@ public class ComfortChapterTests : IDisposable
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 60), "key S did not solve the jigsaw");
     }
 
+    [Fact]
+    public void WithASavedCollage_TheButterflyWearsIt_AndNothingIsWarned()
+    {
+        SceneManager.LoadScene(0);
+        GameCore.Init();
+        CollageData.Data.SaveCollageImageTexture(new Texture2D(8, 8));
+        _play.Load();
+        var level = _play.Level;
+        Assert.Equal(PlayerCollageImageData.State.Available, CollageData.Data.CollageImageState);
+        Assert.Same(CollageData.Data.CollageImage, level._butterflyMaterial!.MainTexture);
+        Assert.DoesNotContain(_world.Warnings, w => w.Contains(ComfortLevel.NO_COLLAGE_WARNING));
+    }
+
     internal static readonly string[] OUTSIDE_THE_LIST =
         ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry", ComfortLevel.NO_COLLAGE_WARNING];
 }
