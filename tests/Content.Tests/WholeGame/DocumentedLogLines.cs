@@ -14,6 +14,7 @@ static class DocumentedLogLines
         "This is not broken, after the removal of OnLevelComplete", // the tuner's stop-event hook, at begin
         "Showing outro",                                           // the Crash chapter, after its last puzzle
         "TODO: Change collage image saving to file-based",         // the collage record, when Memories saves the butterfly
+        "No render texture saved!",                                // Comfort's butterfly, before any collage is saved
     ];
 
     // Messages that carry names after a fixed start.

@@ -1,0 +1,72 @@
+using Puzzles.Jigsaw;
+
+namespace Content.SceneRecipes;
+
+/// <summary>The plain snapping jigsaws of the chapters outside the table, and their table sounds.</summary>
+internal static class OutsideJigsawKit
+{
+    /// <summary>
+    /// Cuts art into a snapping jigsaw on a new object at position, its pieces scattered over scatter. The
+    /// carried piece, if any, lies in its place from the start.
+    /// </summary>
+    public static JigsawPuzzle Build(string name, Vector3 position, SceneArt art, int columns, int rows, int seed, Rect scatter,
+        int carried = -1)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        return Build(o, art, columns, rows, seed, scatter, carried);
+    }
+
+    public static JigsawPuzzle Build(SceneObject o, SceneArt art, int columns, int rows, int seed, Rect scatter, int carried = -1)
+    {
+        var puzzle = o.AddComponent<JigsawPuzzle>(p =>
+        {
+            p.snapToPosition = true;
+            p.positionDistance = 0.03f;
+            p.mergingEnabled = false;
+        });
+        var picture = art.Load();
+        if (picture == null)
+        {
+            Log.Error("[Jigsaw] A jigsaw picture is missing: " + art.Path);
+            return puzzle;
+        }
+        var result = JigsawCutter.Build(o.Transform, picture,
+            new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = o.Name },
+            new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
+        if (carried >= 0 && carried < result.Pieces.Count)
+        {
+            var piece = result.Pieces[carried];
+            piece.Transform.LocalPosition = new Vector3(piece.Shape.Center, 0f);
+            piece.Transform.LocalRotation = Quaternion.Identity;
+        }
+        puzzle._pieces = JigsawKit.Pieces(result);
+        return puzzle;
+    }
+
+    public static void Audio(params JigsawPuzzle[] puzzles)
+    {
+        var host = new SceneObject("Jigsaw Audio");
+        var pickUp = SceneKit.Emitter(host.Transform, "Pick Up", GameAudioBank.JIGSAW_PICK_UP, false);
+        var putDown = SceneKit.Emitter(host.Transform, "Put Down", GameAudioBank.JIGSAW_PUT_DOWN, false);
+        var join = SceneKit.Emitter(host.Transform, "Join", GameAudioBank.JIGSAW_JOIN, false);
+        var complete = SceneKit.Emitter(host.Transform, "Complete", GameAudioBank.JIGSAW_COMPLETE, false);
+        host.AddComponent<JigsawPuzzleAudio>(a =>
+        {
+            a._pickUp = pickUp;
+            a._putDown = putDown;
+            a._merge = join;
+            a._complete = complete;
+            a._puzzles = puzzles;
+        });
+    }
+
+    /// <summary>Music for a chapter the level list has no act for.</summary>
+    public static void Music(int act)
+    {
+        var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
+        music.Event = GameAudioBank.ActMusic(act);
+        music.PlayOnActivate = true;
+    }
+}

@@ -1,0 +1,131 @@
+using Brackwyn.CSM;
+using Levels.Comfort;
+
+namespace Content.SceneRecipes;
+
+/// <summary>
+/// Comfort: a rainy night. The title window, three intro panels (rain on the glass, a mug of tea, the sofa under
+/// the lamp), then the two of them under one blanket as a jigsaw of twelve pieces over a butterfly wearing the
+/// player's collage. Once it is whole she fades in beside it and the room warms; an end panel and an outro follow.
+/// </summary>
+internal sealed class scene_level_comfort : SceneRecipe
+{
+    public const string NAME = "scene_level_comfort";
+    const string FOLDER = "Art/Scenes/Comfort/";
+    public const string PICTURE = FOLDER + "img_comfort_puzzle_picture.svg";
+    const string TITLE = FOLDER + "img_comfort_bg_title.svg";
+    static readonly string[] INTROS = [FOLDER + "img_comfort_bg_intro_1.svg", FOLDER + "img_comfort_bg_intro_2.svg", FOLDER + "img_comfort_bg_intro_3.svg"];
+    const string HEROINE = "Art/Characters/img_char_vellory_standing.svg";
+    public const int COLUMNS = 3;
+    public const int ROWS = 4;
+    public const int SEED = 23;
+
+    // The panels stand side by side, a little more than a panel's width apart.
+    const float STEP = 0.7f;
+    public static readonly Vector3 PuzzlePosition = new(STEP * 4f, 0f, 0f);
+    static readonly Vector3 OutroPosition = new(STEP * 5f, 0f, 0f);
+
+    const float PICTURE_WIDTH = 0.34f;
+    static readonly SceneArt PictureArt = new(PICTURE, 1000f / PICTURE_WIDTH, 3f);
+    static readonly SceneArt TitleArt = LevelKit.BackdropArt(TITLE);
+    static SceneArt IntroArt(int i) => LevelKit.BackdropArt(INTROS[i]);
+    static readonly SceneArt HeroineArt = new(HEROINE, 400f / 0.12f, 2f);
+
+    // The room before and after: a cool evening violet warming to lamplight.
+    static readonly Color Incomplete = new Color32(0x6E, 0x66, 0x8C);
+    static readonly Color Complete = new Color32(0xEB, 0xB3, 0xA4);
+
+    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
+        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], PictureArt, TitleArt, IntroArt(0), IntroArt(1), IntroArt(2), HeroineArt);
+
+    public override void Build(Scene scene)
+    {
+        LevelKit.CameraRig(Palette.Sea);
+
+        var title = LevelKit.Panel("Title", Vector3.Zero, TitleArt);
+        title.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
+        // The title's button is the first intro button: it moves the sequence on like the others.
+        var titleButton = Button("Title Button", title.Transform, NavButtonSkin.Arrow_Right);
+        var introButtons = new List<NavButton> { titleButton };
+        var intros = new List<ContentNode>();
+        for (var i = 0; i < INTROS.Length; i++)
+        {
+            var intro = LevelKit.Panel("Intro " + (i + 1), new Vector3(STEP * (i + 1), 0f, 0f), IntroArt(i));
+            intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
+            intros.Add(intro);
+            introButtons.Add(Button("Intro Button " + (i + 1), intro.Transform, NavButtonSkin.Arrow_Right));
+        }
+
+        var background = new SceneObject("Room").AddComponent<SpriteRenderer>();
+        background.Sprite = Sprite.Create(Texture2D.White, 1f);
+        var unit = background.Sprite.WorldSize;
+        background.Transform.Position = PuzzlePosition + new Vector3(0f, 0f, 1f);
+        background.Transform.LocalScale = new Vector3(0.7f / unit.X, 1.1f / unit.Y, 1f);
+        background.SortingOrder = LevelKit.BACKDROP_SORTING_ORDER;
+        background.Material.Color = Incomplete;
+
+        var butterflyMaterial = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE))
+        {
+            Name = "Comfort Butterfly",
+            MainTexture = Assets.Load<Texture2D>(PlayerCollageImageData.PATH_TEXTURE),
+        };
+        var butterfly = Primitives.CreateQuad("Butterfly", butterflyMaterial);
+        butterfly.Transform.Position = PuzzlePosition + new Vector3(0f, 0f, 0.5f);
+        butterfly.Transform.LocalScale = new Vector3(0.46f, 0.46f, 1f);
+        butterfly.GetComponent<MeshRenderer>()!.SortingOrder = 1;
+
+        var puzzleObject = new SceneObject("Comfort Jigsaw");
+        puzzleObject.SetActive(false);
+        puzzleObject.Transform.Position = PuzzlePosition;
+        var puzzleNode = LevelKit.Node<ContentNode>(puzzleObject);
+        var puzzle = OutsideJigsawKit.Build(puzzleObject, PictureArt, COLUMNS, ROWS, SEED, new Rect(-0.24f, -0.36f, 0.48f, 0.72f));
+
+        var endObject = new SceneObject("End");
+        endObject.Transform.Position = PuzzlePosition;
+        var endNode = LevelKit.Node<ContentNode>(endObject);
+        var puzzleNextButton = Button("Puzzle Next Button", endObject.Transform, NavButtonSkin.Arrow_Right);
+        var heroine = new SceneObject("Heroine", endObject.Transform).AddComponent<SpriteRenderer>();
+        heroine.Sprite = HeroineArt.Load();
+        heroine.Transform.LocalPosition = new Vector3(0.2f, -0.32f, -0.2f);
+        heroine.SortingOrder = 40;
+
+        var outro = LevelKit.Panel("Outro", OutroPosition, TitleArt);
+        outro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
+        var outroButton = Button("Outro Button", outro.Transform, NavButtonSkin.Arrow_Right);
+        var nextLevelButton = Button("Next Level Button", outro.Transform, NavButtonSkin.Checkmark);
+
+        var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
+        sequence._nodes.Add(new ContentSequence.NodeProperties(title) { AutoContinue = false });
+        foreach (var intro in intros) sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = false });
+        sequence._nodes.Add(new ContentSequence.NodeProperties(puzzleNode) { AutoContinue = true });
+        sequence._nodes.Add(new ContentSequence.NodeProperties(endNode) { AutoContinue = false });
+        sequence._nodes.Add(new ContentSequence.NodeProperties(outro) { AutoContinue = false });
+        puzzleObject.SetActive(true);
+
+        OutsideJigsawKit.Audio(puzzle);
+        OutsideJigsawKit.Music(2);
+
+        new SceneObject("Comfort Level").AddComponent<ComfortLevel>(l =>
+        {
+            l._contentSequence = sequence;
+            l._introButtons = [.. introButtons];
+            l._titleButton = titleButton;
+            l._puzzle = puzzle;
+            l._puzzleNextButton = puzzleNextButton;
+            l._endNode = endNode;
+            l._outro = outro;
+            l._endSprite = heroine;
+            l._outroButton = outroButton;
+            l._nextLevelButton = nextLevelButton;
+            l._background = background;
+            l._incompleteColor = Incomplete;
+            l._completeColor = Complete;
+            l._initialCameraRegion = title.GetComponent<CameraRegionComponent>();
+            l._butterflyMaterial = butterflyMaterial;
+        });
+    }
+
+    // Each button keeps to its own panel once shown, so a pressed one left behind never takes the next one's click.
+    static NavButton Button(string name, Transform parent, NavButtonSkin skin)
+        => LevelKit.NavButton<NavButton>(name, parent, skin, anchorMode: NavButtonUpdateMode.OnVisible);
+}

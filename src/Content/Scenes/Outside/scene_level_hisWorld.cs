@@ -1,0 +1,70 @@
+using Brackwyn.CSM;
+using Levels.HisWorld;
+
+namespace Content.SceneRecipes;
+
+/// <summary>
+/// HisWorld: a round window onto the sky with its start button, then three jigsaws of one drawing seen from
+/// closer to further: his face, him from the shoulders down, his street. The finished face becomes the top
+/// middle piece of the second jigsaw, the finished figure the middle piece of the third.
+/// </summary>
+internal sealed class scene_level_hisWorld : SceneRecipe
+{
+    public const string NAME = "scene_level_hisWorld";
+    const string FOLDER = "Art/Scenes/HisWorld/";
+    const string INTRO = FOLDER + "img_hisWorld_bg_intro.svg";
+    const string HEAD = FOLDER + "img_hisWorld_puzzle_head.svg";
+    const string FIGURE = FOLDER + "img_hisWorld_puzzle_figure.svg";
+    const string WORLD = FOLDER + "img_hisWorld_puzzle_world.svg";
+
+    // Top row, middle column of the figure; second row, middle column of the street.
+    const int HEAD_PIECE = 1;
+    const int BODY_PIECE = 4;
+
+    public static readonly Vector3 PuzzlePosition = new(0f, -1.5f, 0f);
+    const float WIDTH = 0.4f;
+    // The drawings' own widths: each is the middle of the next one's cut.
+    static readonly SceneArt HeadArt = new(HEAD, 111.111f / WIDTH, 3f);
+    static readonly SceneArt FigureArt = new(FIGURE, 333.333f / WIDTH, 3f);
+    static readonly SceneArt WorldArt = new(WORLD, 1000f / WIDTH, 3f);
+    static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
+
+    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
+        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], IntroArt, HeadArt, FigureArt, WorldArt);
+
+    public override void Build(Scene scene)
+    {
+        LevelKit.CameraRig(Palette.Sea);
+
+        var intro = LevelKit.Panel("Intro", Vector3.Zero, IntroArt);
+        intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
+        var startButton = LevelKit.NavButton<NavButton>("Start Button", intro.Transform, NavButtonSkin.Arrow_Right,
+            anchorMode: NavButtonUpdateMode.OnVisible);
+
+        var panel = LevelKit.Panel("Jigsaws", PuzzlePosition);
+        var endButton = LevelKit.NavButton<NavButton>("End Button", panel.Transform, NavButtonSkin.Checkmark);
+        var first = OutsideJigsawKit.Build("Head Jigsaw", PuzzlePosition, HeadArt, 2, 2, 31, new Rect(-0.24f, -0.3f, 0.48f, 0.6f));
+        var second = OutsideJigsawKit.Build("Figure Jigsaw", PuzzlePosition, FigureArt, 3, 3, 32, new Rect(-0.25f, -0.34f, 0.5f, 0.68f), HEAD_PIECE);
+        var third = OutsideJigsawKit.Build("World Jigsaw", PuzzlePosition, WorldArt, 3, 4, 33, new Rect(-0.25f, -0.36f, 0.5f, 0.72f), BODY_PIECE);
+
+        var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
+        sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = false });
+        sequence._nodes.Add(new ContentSequence.NodeProperties(panel) { AutoContinue = false });
+
+        OutsideJigsawKit.Audio(first, second, third);
+        OutsideJigsawKit.Music(1);
+
+        new SceneObject("HisWorld Level").AddComponent<HisWorldLevel>(l =>
+        {
+            l._contentSequence = sequence;
+            l._intro = intro;
+            l._startButton = startButton;
+            l._endButton = endButton;
+            l._firstPuzzle = first;
+            l._secondPuzzle = second;
+            l._thirdPuzzle = third;
+            l._head = second.Pieces.Length > HEAD_PIECE ? second.Pieces[HEAD_PIECE] : null;
+            l._body = third.Pieces.Length > BODY_PIECE ? third.Pieces[BODY_PIECE] : null;
+        });
+    }
+}

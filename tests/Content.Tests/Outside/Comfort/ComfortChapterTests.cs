@@ -1,0 +1,70 @@
+using Engine;
+using Levels.Comfort;
+
+namespace Content.Tests.Outside.Comfort;
+
+public class ComfortChapterTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly ComfortPlaythrough _play;
+
+    public ComfortChapterTests()
+    {
+        _play = new ComfortPlaythrough(_world.World, InputSimulator.Install(_world.World));
+        Chapters.ChapterPlaythrough<Component>.RegisterContent();
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void TheIntroThenTheJigsaw_CompletesTheChapterAtOnce_WhileTheEndAnimationRuns()
+    {
+        _play.Load();
+        var level = _play.Level;
+        // Only the title's button is shown by a timer; the intro buttons wait for their panels.
+        Assert.True(_play.Hands.StepUntil(() => level._titleButton!.State == NavButtonState.Visible, 90));
+        Assert.All(level._introButtons.Skip(1), b => Assert.Equal(NavButtonState.Hidden, b.State));
+        Assert.Equal(0f, level._endSprite!.Material.Color.A);
+
+        _play.ThroughTheIntro();
+        _play.Solve();
+        Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 10), "the chapter did not complete with its jigsaw");
+        // Outside the level list the game goes back to the menu as the chapter completes, cutting the end animation short.
+        Assert.False(level.EndAnimationDone);
+        Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300), "the chapter never left for the menu");
+        Assert.Empty(_world.Errors);
+        Assert.Contains(_world.Warnings, w => w.Contains(ComfortLevel.NO_COLLAGE_WARNING));
+        Assert.All(_world.Warnings, w => Assert.Contains(OUTSIDE_THE_LIST, known => w.Contains(known)));
+    }
+
+    [Fact]
+    public void KeyS_SolvesOnlyWhileTheJigsawsPanelRuns()
+    {
+        _play.Load();
+        var level = _play.Level;
+        var keys = _play.Hands.Input;
+        keys.KeyPress(KeyCode.S);
+        _play.Hands.Step(2);
+        Assert.False(_play.Puzzle.IsSolved);
+
+        _play.ThroughTheIntro();
+        keys.KeyPress(KeyCode.S);
+        Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 60), "key S did not solve the jigsaw");
+    }
+
+    [Fact]
+    public void WithASavedCollage_TheButterflyWearsIt_AndNothingIsWarned()
+    {
+        SceneManager.LoadScene(0);
+        GameCore.Init();
+        CollageData.Data.SaveCollageImageTexture(new Texture2D(8, 8));
+        _play.Load();
+        var level = _play.Level;
+        Assert.Equal(PlayerCollageImageData.State.Available, CollageData.Data.CollageImageState);
+        Assert.Same(CollageData.Data.CollageImage, level._butterflyMaterial!.MainTexture);
+        Assert.DoesNotContain(_world.Warnings, w => w.Contains(ComfortLevel.NO_COLLAGE_WARNING));
+    }
+
+    internal static readonly string[] OUTSIDE_THE_LIST =
+        ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry", ComfortLevel.NO_COLLAGE_WARNING];
+}

@@ -1,0 +1,44 @@
+using Content.SceneRecipes;
+using Content.Tests.Chapters;
+using Engine;
+using Levels.Comfort;
+using Puzzles.Jigsaw;
+
+namespace Content.Tests.Outside.Comfort;
+
+/// <summary>
+/// The Comfort chapter started by name, as "--scene" starts it, and played with the mouse: the title's button,
+/// the three intro buttons, then every jigsaw piece dragged to its place.
+/// </summary>
+internal sealed class ComfortPlaythrough(World world, InputSimulator input, IChapterPlayer? player = null)
+{
+    public IChapterPlayer Player { get; } = player ?? ScriptedPlayer.Instance;
+
+    public TestHands Hands { get; } = new(world, input);
+
+    public ComfortLevel Level => SceneObject.FindFirst<ComfortLevel>()!;
+
+    public JigsawPuzzle Puzzle => Level._puzzle!;
+
+    public void Load()
+    {
+        SceneManager.LoadScene(0);
+        GameCore.Init();
+        Assert.NotNull(SceneManager.LoadScene(scene_level_comfort.NAME));
+        Assert.True(Hands.StepUntil(() => SceneObject.FindFirst<ComfortLevel>() != null, 60));
+        Hands.Step(2);
+    }
+
+    public void Press(NavButton button) => OutsideJigsawHands.Press(Hands, Player, button);
+
+    /// <summary>The title's button and each intro button in turn, until the jigsaw's panel has started.</summary>
+    public void ThroughTheIntro()
+    {
+        foreach (var button in Level._introButtons) Press(button);
+        var node = Puzzle.ContentNode!;
+        Assert.True(Hands.StepUntil(() => node.CurrentState == ContentNode.State.Started, 300), "the jigsaw's panel never started");
+        Hands.Step(30);
+    }
+
+    public void Solve(int passes = 6) => OutsideJigsawHands.Solve(Hands, Player, Puzzle, passes);
+}

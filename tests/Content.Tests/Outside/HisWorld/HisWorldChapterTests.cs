@@ -1,0 +1,51 @@
+using Engine;
+
+namespace Content.Tests.Outside.HisWorld;
+
+public class HisWorldChapterTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly HisWorldPlaythrough _play;
+
+    public HisWorldChapterTests()
+    {
+        _play = new HisWorldPlaythrough(_world.World, InputSimulator.Install(_world.World));
+        Chapters.ChapterPlaythrough<Component>.RegisterContent();
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void ThreeJigsaws_EachCarriedIntoTheNext_CompleteTheChapterOnTheThird()
+    {
+        _play.Load();
+        var level = _play.Level;
+        var (first, second, third) = (_play.Puzzles[0], _play.Puzzles[1], _play.Puzzles[2]);
+        Assert.False(second.SceneObject.ActiveSelf);
+        Assert.False(third.SceneObject.ActiveSelf);
+        _play.PressStart();
+        _play.Solve(0);
+
+        // The second floats in with its head piece hidden and the first still there, then hands over in one frame.
+        Assert.True(_play.Hands.StepUntil(() => second.SceneObject.ActiveSelf, 10));
+        Assert.False(level._head!.SceneObject.ActiveSelf);
+        Assert.True(first.SceneObject.ActiveSelf);
+        Assert.True(_play.Hands.StepUntil(() => level._head.SceneObject.ActiveSelf, 60 * 3));
+        Assert.False(first.SceneObject.ActiveSelf);
+        // The carried piece never floated: it lies in its place.
+        Assert.True(level._head.IsPositionSolved);
+
+        _play.Solve(1);
+        Assert.False(level.IsComplete);
+        Assert.True(_play.Hands.StepUntil(() => level._body!.SceneObject.ActiveSelf, 60 * 3));
+        Assert.False(second.SceneObject.ActiveSelf);
+
+        _play.Solve(2);
+        Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 5), "the chapter did not complete with its third jigsaw");
+        Assert.Equal(NavButtonState.Visible, level._endButton!.State);
+        Assert.Empty(_world.Errors);
+        Assert.All(_world.Warnings, w => Assert.Contains(OUTSIDE_THE_LIST, known => w.Contains(known)));
+    }
+
+    internal static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry"];
+}

@@ -1,0 +1,35 @@
+using Content.Tests.Chapters;
+using Engine;
+using Puzzles.Jigsaw;
+
+namespace Content.Tests.Outside;
+
+/// <summary>Plays a snapping jigsaw with the mouse: each piece not in place dragged to where it belongs.</summary>
+internal static class OutsideJigsawHands
+{
+    public static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
+
+    /// <summary>Takes each piece by a part no other piece covers; pieces hidden or in place are left.</summary>
+    public static void Solve(TestHands hands, IChapterPlayer player, JigsawPuzzle puzzle, int passes = 6)
+    {
+        for (var pass = 0; pass < passes && !puzzle.IsSolved; pass++)
+        {
+            foreach (var piece in puzzle.Pieces)
+            {
+                if (puzzle.IsSolved) break;
+                if (!piece.SceneObject.ActiveInHierarchy || piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
+                var off = puzzle.Transform.Position - piece.SolutionPosition;
+                var from = new Vector3(grip, piece.Transform.Position.Z);
+                player.Drag(hands, Screen(from), Screen(from + new Vector3(off.X, off.Y, 0f)));
+            }
+        }
+        Assert.True(hands.StepUntil(() => puzzle.IsSolved, 120), puzzle.SceneObject.Name + " never counted solved");
+    }
+
+    /// <summary>Waits until the button is shown and whole, then clicks it.</summary>
+    public static void Press(TestHands hands, IChapterPlayer player, AbstractNavButton button, int maxFrames = 300)
+    {
+        Assert.True(hands.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, maxFrames), button.Name + " never showed");
+        player.Tap(hands, Screen(button.Transform.Position));
+    }
+}
