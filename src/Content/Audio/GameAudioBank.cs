@@ -76,7 +76,19 @@ public static partial class GameAudioBank
         AddInterfaceSounds(bank);
         AddJigsawSounds(bank);
         ArgumentAudio.AddTo(bank);
+        Crash2Audio.AddTo(bank);
         MapAudio.AddTo(bank);
+        FadedAudio.AddTo(bank);
+        FightAudio.AddTo(bank);
+        BubblesAudio.AddTo(bank);
+        PaintAudio.AddTo(bank);
+        DreamsAudio.AddTo(bank);
+        ErosionAudio.AddTo(bank);
+        InspirationAudio.AddTo(bank);
+        MovingAudio.AddTo(bank);
+        Discovery2Audio.AddTo(bank);
+        TogetherAudio.AddTo(bank);
+        Adulthood3Audio.AddTo(bank);
         return bank;
     }
 

@@ -37,6 +37,7 @@ internal static class GameSceneTable
         Add(Scenes.scene_level_test_navButton, new scene_level_test_navButton());
         Add(Scenes.scene_level_wakeUp, new scene_level_wakeUp());
         Add(Scenes.scene_level_moveOn, new scene_level_moveOn());
+        OutsideScenes.Register();
     }
 
     // The table's order is the build order of the scene identifiers.

@@ -1,3 +1,293 @@
+using Levels.Bubbles;
+using Puzzles.Jigsaw;
+
 namespace Content.SceneRecipes;
 
-internal sealed class scene_level_bubbles : EmptySceneRecipe { }
+/// <summary>
+/// Bubbles: their first chats, as one tall strip scrolled downward. A card on top is tapped away; below it three
+/// frames (the café where they met, a walk in the park, a rooftop at night) each hold a chat: his line comes up,
+/// and her answer is a jigsaw, its pieces turned, that becomes her bubble once made. The last frame's chat ends in
+/// a last picture, the kiss, with a white flash and a slow pull-back before the end button.
+/// </summary>
+internal sealed class scene_level_bubbles : SceneRecipe
+{
+    const string ART = "Art/Scenes/Bubbles/";
+    public const string YEAR = ART + "img_bubbles_bg_year.svg";
+    public const string OUTRO = ART + "img_bubbles_outro.svg";
+    public const string FINAL = ART + "img_bubbles_puzzle_final.svg";
+    public const string TYPING = ART + "img_bubbles_typing.svg";
+    public const string OUTLINE = ART + "img_bubbles_outline.svg";
+    public const string HEART = ART + "img_bubbles_heart.svg";
+    public const string STAR = ART + "img_bubbles_star.svg";
+    public static string FramePicture(int f) => ART + $"img_bubbles_bg_frame_{f}.svg";
+    public static string JigsawPicture(int f, int k) => ART + $"img_bubbles_puzzle_{f}_{k}.svg";
+    public static string Line(string who, int k) => ART + $"img_bubbles_line_{who}_{k}.svg";
+
+    public const int FRAMES = 3;
+    public const int JIGSAWS_PER_FRAME = 2;
+    public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
+
+    static readonly Vector2 PanelSize = LevelKit.PANEL_SIZE;
+    public static readonly Vector3 YearPosition = Vector3.Zero;
+    /// <summary>Where a frame's picture is centred; its object sits on its top edge, so the music turns as a frame fills the screen.</summary>
+    public static Vector3 FramePosition(int f) => new(0f, -(f + 1), 0f);
+    static Vector3 FrameTop(int f) => FramePosition(f) + new Vector3(0f, 0.5f, 0f);
+    static readonly Vector3 TopToCentre = new(0f, -0.5f, 0f);
+    static readonly Color Night = new Color32(0x34, 0x43, 0x6A, 0xFF);
+
+    const float JIGSAW_WIDTH = 0.3f;
+    const float FINAL_WIDTH = 0.34f;
+    const float LINE_WIDTH = 0.2f;
+    const float TYPING_WIDTH = 0.08f;
+    static readonly Vector3 JigsawPlace = new(0f, -0.22f, 0f);
+    // His lines come up left of the middle, hers right of it; older ones move up a line at a time.
+    const float LINE_HEIGHT = 0.12f;
+    const float LINE_STEP = 0.16f;
+
+    static SceneArt Backdrop(string path) => LevelKit.BackdropArt(path);
+    static SceneArt Picture(string path, float width, float svgWidth = 800f) => new(path, svgWidth / width, 1f);
+    static SceneArt LineArt(string path) => new(path, 360f / LINE_WIDTH, 0.8f);
+    static readonly SceneArt TypingArt = new(TYPING, 200f / TYPING_WIDTH, 0.8f);
+    static readonly SceneArt HeartArt = new(HEART, 120f / 0.05f, 0.8f);
+    static readonly SceneArt StarArt = new(STAR, 100f / 0.03f, 0.8f);
+
+    static IEnumerable<SceneArt> AllArt()
+    {
+        yield return Backdrop(YEAR);
+        yield return Backdrop(OUTRO);
+        for (var f = 0; f < FRAMES; f++)
+        {
+            yield return Backdrop(FramePicture(f));
+            for (var k = 0; k < JIGSAWS_PER_FRAME; k++) yield return Picture(JigsawPicture(f, k), JIGSAW_WIDTH);
+        }
+        yield return Picture(FINAL, FINAL_WIDTH, 1000f);
+        for (var k = 0; k < FRAMES * JIGSAWS_PER_FRAME; k++)
+        {
+            yield return LineArt(Line("his", k));
+            yield return LineArt(Line("her", k));
+        }
+        yield return LineArt(OUTLINE);
+        yield return TypingArt;
+        yield return HeartArt;
+        yield return StarArt;
+    }
+
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Checkmark], AllArt().Distinct().ToArray());
+        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+    }
+
+    public override void Build(Scene scene)
+    {
+        var rig = LevelKit.CameraRig(Night).SceneObject;
+        rig.Transform.Position = YearPosition;
+
+        // The strip is the level's own object: the level finds every jigsaw under it when it is woken.
+        var root = new SceneObject("Bubbles");
+        root.SetActive(false);
+
+        var yearObject = new SceneObject("Year Card", root.Transform);
+        yearObject.Transform.Position = YearPosition;
+        var year = LevelKit.Node<ContentNode>(yearObject, Backdrop(YEAR), artName: "Year Card Art");
+
+        var sounds = new SceneObject("Sounds", root.Transform);
+        var his = Emitter(sounds.Transform, "His Line", BubblesAudio.BUBBLE_HIS);
+        var her = Emitter(sounds.Transform, "Her Line", BubblesAudio.BUBBLE_HER);
+        var music = Emitter(sounds.Transform, "Music", BubblesAudio.MUSIC);
+        music.PlayOnActivate = true;
+        var kiss = Emitter(sounds.Transform, "Kiss", BubblesAudio.STING_KISS);
+
+        var frames = new BubblesLevelFrameGroup[FRAMES];
+        for (var f = 0; f < FRAMES; f++) frames[f] = Frame(root.Transform, f, his, her);
+
+        // The outro lies over the third frame: the scroller stays where the third frame left it.
+        var outroObject = new SceneObject("Outro", root.Transform);
+        outroObject.Transform.Position = FrameTop(FRAMES - 1);
+        var outro = LevelKit.Node<ContentNode>(outroObject);
+        outro._cameraRegion!.region.Offset = TopToCentre;
+        var outroArt = new SceneObject("Outro Hearts", outroObject.Transform);
+        outroArt.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0f, 0f, -0.02f);
+        outroArt.AddComponent<SpriteRenderer>(r => { r.Sprite = Backdrop(OUTRO).Load(); r.SortingOrder = 30; });
+        var outroBehaviour = outroObject.AddComponent<BubblesLevelOutro>(o => o._showDelay = 1.2f);
+        var final = FinalJigsaw(root.Transform, outro._cameraRegion!);
+        // The last picture is woken with the outro's hearts; until then its pieces take no touch meant for the frame's.
+        outro.OnStartEvent += () => outroBehaviour.TimeDelayedCallback(1.2f, () => final.Transform.Parent!.SceneObject.SetActive(true));
+
+        var endZoomObject = new SceneObject("End Zoom", root.Transform);
+        endZoomObject.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0f, 0.15f, 0f);
+        var endZoom = LevelKit.Region(endZoomObject, PanelSize * 1.3f);
+
+        var scroller = new SceneObject("Strip Scroller", root.Transform).AddComponent<ContentScroller>(s =>
+        {
+            s._startRegion = year._cameraRegion;
+            s._endRegion = frames[0].GetComponent<CameraRegionComponent>();
+        });
+
+        var endButton = LevelKit.NavButton<NavButton>("End Button", root.Transform, NavButtonSkin.Checkmark, anchorMode: NavButtonUpdateMode.Never);
+        endButton.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0.19f, -0.4f, -0.05f);
+
+        var nodes = frames.Select(g => g.GetComponent<ContentNode>()!).Append(outro).ToArray();
+        root.AddComponent<BubblesLevel>(l =>
+        {
+            l._nodes = nodes;
+            l._firstFrame = frames[0];
+            l._secondFrame = frames[1];
+            l._thirdFrame = frames[2];
+            l._contentScroller = scroller;
+            l._yearCard = year;
+            l._finalPuzzle = final;
+            l._outroNode = outro;
+            l._nextLevelButton = endButton;
+            l._endCameraZoom = endZoom;
+            l._musicEmitter = music;
+            l._kissStingEmitter = kiss;
+        });
+        root.AddComponent<BubblesLevelSceneStart>(s =>
+        {
+            s._startRegion = year._cameraRegion;
+            s._node = nodes[0];
+        });
+        root.SetActive(true);
+    }
+
+    // One frame: its picture, the chat, its jigsaws under holders, and the little hearts of its solved pictures.
+    static BubblesLevelFrameGroup Frame(Transform root, int f, AudioEventEmitter hisSound, AudioEventEmitter herSound)
+    {
+        var o = new SceneObject("Frame " + (f + 1), root);
+        o.Transform.Position = FrameTop(f);
+        var node = LevelKit.Node<ContentNode>(o);
+        node._cameraRegion!.region.Offset = TopToCentre;
+        var content = new SceneObject("Content", o.Transform);
+        content.Transform.LocalPosition = TopToCentre;
+
+        var picture = new SceneObject("Picture", content.Transform);
+        picture.AddComponent<SpriteRenderer>(r => { r.Sprite = Backdrop(FramePicture(f)).Load(); r.SortingOrder = LevelKit.BACKDROP_SORTING_ORDER; });
+        picture.AddComponent<BubblesLevelFrameZoomBehaviour>(z =>
+        {
+            z._initialPosition = new Vector3(0f, 0f, 0.5f);
+            z._initialScale = Vector3.One;
+            z._targetPosition = new Vector3(0f, 0.02f, 0.5f);
+            z._targetScale = Vector3.One * 1.08f;
+        });
+
+        var jigsaws = new JigsawPuzzle[JIGSAWS_PER_FRAME];
+        for (var k = 0; k < JIGSAWS_PER_FRAME; k++)
+        {
+            var holder = new SceneObject($"Jigsaw {k + 1}", content.Transform);
+            holder.Transform.LocalPosition = JigsawPlace;
+            jigsaws[k] = Jigsaw(holder.Transform, $"Frame {f + 1} Jigsaw {k + 1}", JigsawPicture(f, k), JIGSAW_WIDTH, 800f, 3, 2,
+                200 + f * 10 + k, node._cameraRegion!);
+            jigsaws[k].SceneObject.AddComponent<BubblesLevelHideJigsawBehaviour>();
+        }
+
+        var chat = new SceneObject("Chat", content.Transform);
+        var hisLines = new Transform[JIGSAWS_PER_FRAME];
+        var herLines = new Transform[JIGSAWS_PER_FRAME];
+        for (var k = 0; k < JIGSAWS_PER_FRAME; k++)
+        {
+            var line = f * JIGSAWS_PER_FRAME + k;
+            hisLines[k] = Sprite(chat.Transform, $"His Line {k + 1}", new Vector3(-0.1f, LINE_HEIGHT, -0.01f), LineArt(Line("his", line)), 40);
+            herLines[k] = Sprite(chat.Transform, $"Her Line {k + 1}", new Vector3(0.1f, LINE_HEIGHT, -0.01f), LineArt(Line("her", line)), 40);
+        }
+        var typing = Sprite(chat.Transform, "Typing", new Vector3(-0.17f, 0.05f, -0.01f), TypingArt, 41);
+        var outline = Sprite(chat.Transform, "Answer Outline", new Vector3(0.1f, LINE_HEIGHT, -0.005f), LineArt(OUTLINE), 39);
+        var curve = new AnimationCurve(new AnimationCurve.Key(0f, 0f, 0f, 2.6f), new AnimationCurve.Key(0.7f, 1.08f, 0f, 0f), new AnimationCurve.Key(1f, 1f, 0f, 0f));
+        var group = chat.AddComponent<BubblesLevelBubbleGroup>(g =>
+        {
+            g._puzzles = jigsaws;
+            g._hisBubbles = hisLines;
+            g._herBubbles = herLines;
+            g._smallBubble = typing;
+            g._bubbleOutline = outline;
+            g._moveDistance = LINE_STEP;
+            g._showTime = 0.6f;
+            g._showDelay = 1f;
+            g._responseDelay = 0.8f;
+            g._showCurve = curve;
+            g._hisSound = hisSound;
+            g._herSound = herSound;
+        });
+
+        // A heart pops up in a corner each time one of the frame's pictures is made.
+        foreach (var (x, y) in new[] { (-0.22f, 0.42f), (0.22f, 0.36f) })
+        {
+            var heart = Sprite(content.Transform, "Heart", new Vector3(x, y, -0.02f), HeartArt, 45);
+            heart.SceneObject.AddComponent<BubblesLevelBubble>(b =>
+            {
+                b._triggerType = BubblesLevelBubble.TriggerType.Complete;
+                b._showDelay = 0.6f;
+                b._showCurve = curve;
+            });
+        }
+        if (f == FRAMES - 1)
+        {
+            foreach (var (x, y) in new[] { (-0.22f, 0.3f), (-0.08f, 0.44f), (0.12f, 0.4f), (0.24f, 0.2f), (-0.2f, 0.08f) })
+            {
+                var star = Sprite(content.Transform, "Star", new Vector3(x, y, 0.4f), StarArt, -5);
+                star.SceneObject.AddComponent<BubblesLevelTwinkle>(t => { t._speed = 3f; t._size = 0.15f; });
+            }
+        }
+
+        return o.AddComponent<BubblesLevelFrameGroup>(g =>
+        {
+            g._bubbleGroup = group;
+            g._frameShowDelay = 0.5f;
+            g._frameShowTime = 1.5f;
+        });
+    }
+
+    static JigsawPuzzle FinalJigsaw(Transform root, CameraRegionComponent region)
+    {
+        var holder = new SceneObject("Final Jigsaw", root);
+        holder.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0f, -0.14f, 0f);
+        var puzzle = Jigsaw(holder.Transform, "Final Jigsaw Picture", FINAL, FINAL_WIDTH, 1000f, 3, 3, 290, region);
+        puzzle.requireRotation = true;
+        holder.SetActive(false);
+        return puzzle;
+    }
+
+    // A jigsaw whose pieces start scattered and turned; a tap turns a piece a quarter, a drag moves it.
+    static JigsawPuzzle Jigsaw(Transform holder, string name, string art, float width, float svgWidth, int columns, int rows, int seed,
+        CameraRegionComponent bounds)
+    {
+        var o = new SceneObject(name, holder);
+        o.Transform.LocalPosition = Vector3.Zero;
+        var puzzle = o.AddComponent<JigsawPuzzle>(p =>
+        {
+            p.snapToPosition = true;
+            p.positionDistance = 0.03f;
+            p.rotationEnabled = true;
+            p.rotationIncrement = 90f;
+            p._cameraRegionOverride = bounds;
+        });
+        var picture = Picture(art, width, svgWidth).Load();
+        if (picture == null)
+        {
+            Log.Error("[Bubbles] A jigsaw picture is missing: " + art);
+            return puzzle;
+        }
+        var result = JigsawCutter.Build(o.Transform, picture,
+            new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
+            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+        var height = width * picture.Rect.Height / picture.Rect.Width;
+        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.26f, -0.27f, 0.52f, 0.12f + height * 0.5f + 0.12f), seed, 90f));
+        puzzle._pieces = JigsawKit.Pieces(result);
+        return puzzle;
+    }
+
+    static Transform Sprite(Transform parent, string name, Vector3 localPosition, SceneArt art, int order)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        o.AddComponent<SpriteRenderer>(r => { r.Sprite = art.Load(); r.SortingOrder = order; });
+        return o.Transform;
+    }
+
+    static AudioEventEmitter Emitter(Transform parent, string name, string path)
+    {
+        var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
+        emitter.Event = path;
+        return emitter;
+    }
+}

@@ -1,3 +1,195 @@
+using Brackwyn.CSM;
+using Levels.Erosion;
+using Levels.Minigames.AnalogClock;
+using Puzzles.Dream;
+
 namespace Content.SceneRecipes;
 
-internal sealed class scene_level_erosion : EmptySceneRecipe { }
+/// <summary>
+/// Erosion: the title over a rock worn by the sea; her days at the desk, wound by the clock from morning to
+/// night; their evenings on the sofa, wound until they sit apart in a smaller, greyer picture; and his dream,
+/// painted into view while he stands beside it shifting his arm.
+/// </summary>
+internal sealed class scene_level_erosion : SceneRecipe
+{
+    const string ART = "Art/Scenes/Erosion/";
+    public const string INTRO = ART + "img_erosion_bg_intro.svg";
+    public const string THEM_BACKDROP = ART + "img_erosion_bg_them.svg";
+    public const string HALVIK_BACKDROP = ART + "img_erosion_bg_halvik.svg";
+    public const string FADER = ART + "img_erosion_fader.svg";
+    public const string CLOCK_FACE = ART + "img_erosion_clock_face.svg";
+    public const string DREAM_BEFORE = ART + "img_erosion_dream_before.svg";
+    public const string DREAM_AFTER = ART + "img_erosion_dream_after.svg";
+    public const int DESK_FRAMES = 4;
+    public const int THEM_FRAMES = 5;
+    public const int POSES = 3;
+
+    public static string DeskFrame(int i) => ART + "img_erosion_desk_frame_" + i + ".svg";
+    public static string ThemFrame(int i) => ART + "img_erosion_them_frame_" + i + ".svg";
+    public static string Hand(string name) => ART + "img_erosion_clock_" + name + ".svg";
+    public static string Pose(int i) => ART + "img_erosion_halvik_pose_" + i + ".svg";
+
+    const float PANEL_SPACING = 1f;
+    const float CLOCK_UNITS = 400f / 0.2f;
+    // The dream is drawn 1000 units square, painted on a 768-pixel canvas and shown 0.43 of a unit wide.
+    const float DREAM_RASTER = 0.768f;
+    static readonly Int2 DREAM_SIZE = new(880, 880);
+    // The pose clip holds each arm for a third of its length; the animator only ever jumps between them.
+    const float POSE_CLIP_LENGTH = 1f;
+    static readonly string[] HandNames = ["hour", "minute", "second"];
+    static readonly Vector3 ClockPlace = new(0f, -0.33f, 0f);
+
+    static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
+    static readonly SceneArt ThemBackdropArt = LevelKit.BackdropArt(THEM_BACKDROP);
+    static readonly SceneArt HalvikBackdropArt = LevelKit.BackdropArt(HALVIK_BACKDROP);
+    static readonly SceneArt FaderArt = new(FADER, LevelKit.BACKDROP_UNITS, 0.1f);
+    static readonly SceneArt FaceArt = new(CLOCK_FACE, CLOCK_UNITS, 1f);
+    static readonly SceneArt[] HandArt = HandNames.Select(n => new SceneArt(Hand(n), CLOCK_UNITS, 1f)).ToArray();
+    static readonly SceneArt[] DeskArt = Enumerable.Range(0, DESK_FRAMES).Select(i => LevelKit.BackdropArt(DeskFrame(i))).ToArray();
+    static readonly SceneArt[] ThemArt = Enumerable.Range(0, THEM_FRAMES).Select(i => LevelKit.BackdropArt(ThemFrame(i))).ToArray();
+    static readonly SceneArt[] PoseArt = Enumerable.Range(0, POSES).Select(i => LevelKit.BackdropArt(Pose(i))).ToArray();
+    static readonly SceneArt BeforeArt = new(DREAM_BEFORE, 1000f / 0.43f, DREAM_RASTER);
+    static readonly SceneArt AfterArt = new(DREAM_AFTER, 1000f / 0.43f, DREAM_RASTER);
+
+    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
+        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
+        [IntroArt, ThemBackdropArt, HalvikBackdropArt, FaderArt, FaceArt, BeforeArt, AfterArt, .. HandArt, .. DeskArt, .. ThemArt, .. PoseArt]);
+
+    public override void Build(Scene scene)
+    {
+        LevelKit.CameraRig(Palette.Paper);
+        var audio = new SceneObject("Audio");
+        // The routine's music plays from the start; the them panel hands over to the dream's.
+        var bgmStart = SceneKit.Emitter(audio.Transform, "BGM Start", ErosionAudio.MUSIC_START, play: true);
+        var bgmEnd = SceneKit.Emitter(audio.Transform, "BGM End", ErosionAudio.MUSIC_END, play: false);
+
+        var intro = LevelKit.Panel("Intro", Position(0), IntroArt);
+        SceneKit.TitleText(intro.Transform, new Vector3(0f, 0.3f, 0f), Palette.Ink);
+        intro.SceneObject.AddComponent<ErosionLevelIntroPanel>(p => p._nextButton = ShownNavButton("Intro Button", intro.Transform, NavButtonSkin.Arrow_Right));
+
+        var desk = LevelKit.Panel("Desk", Position(1));
+        var deskFrames = Frames(desk.Transform, DeskArt);
+        var deskClock = Clock(desk.Transform);
+        var deskFader = Fader(desk.Transform);
+        desk.SceneObject.AddComponent<ErosionLevelDeskPanel>(p =>
+        {
+            p._clock = deskClock;
+            p._fader = deskFader;
+            p._frames = deskFrames;
+            p._nextButton = ShownNavButton("Desk Button", desk.Transform, NavButtonSkin.Arrow_Right);
+        });
+
+        var them = LevelKit.Panel("Them", Position(2), ThemBackdropArt);
+        var container = new SceneObject("Frame Container", them.Transform);
+        container.Transform.LocalPosition = new Vector3(0f, 0.13f, 0f);
+        var themFrames = Frames(container.Transform, ThemArt);
+        var themClock = Clock(them.Transform);
+        var themFader = Fader(them.Transform);
+        them.SceneObject.AddComponent<ErosionLevelThemPanel>(p =>
+        {
+            p._clock = themClock;
+            p._fader = themFader;
+            p._frames = themFrames;
+            p._frameContainer = container.Transform;
+            p._bgmStart = bgmStart;
+            p._bgmEnd = bgmEnd;
+            p._nextButton = ShownNavButton("Them Button", them.Transform, NavButtonSkin.Arrow_Right);
+        });
+
+        var halvik = LevelKit.Panel("Halvik", Position(3), HalvikBackdropArt);
+        var dream = Dream(halvik.Transform, new Vector3(0f, 0.16f, 0f), audio.Transform);
+        var figure = Figure(halvik.Transform, new Vector3(-0.14f, -0.27f, 0f));
+        halvik.SceneObject.AddComponent<ErosionLevelHalvikPanelAnimator>(a => a._animators = [figure]);
+        // His panel's next button is also the level's end button: one click completes the panel and the chapter.
+        var endButton = ShownNavButton("End Button", halvik.Transform, NavButtonSkin.Checkmark);
+        halvik.SceneObject.AddComponent<ErosionLevelHalvikPanel>(p =>
+        {
+            p._puzzle = dream;
+            p._nextButton = endButton;
+            p._bgmEnd = bgmEnd;
+        });
+
+        var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
+        foreach (var node in new[] { intro, desk, them, halvik })
+            sequence._nodes.Add(new ContentSequence.NodeProperties(node));
+
+        new SceneObject("Erosion Level").AddComponent<ErosionLevel>(l => l._endLevelButton = endButton);
+    }
+
+    static Vector3 Position(int panel) => new(panel * PANEL_SPACING, 0f, 0f);
+
+    // Over the backdrop, under the veil and the clock.
+    const int FRAME_ORDER = -9;
+    const int FADER_ORDER = -4;
+    const int CLOCK_ORDER = -3;
+
+    // Frame 0 shows from the start; the crossfade takes over from the first frame on.
+    static SpriteRenderer[] Frames(Transform parent, SceneArt[] art)
+    {
+        var frames = new SpriteRenderer[art.Length];
+        for (var i = 0; i < art.Length; i++)
+        {
+            frames[i] = SceneKit.Picture("Frame " + i, parent, art[i], new Vector3(0f, 0f, 0.4f - i * 0.01f), FRAME_ORDER + i);
+            frames[i].Color = new Color(1f, 1f, 1f, i == 0 ? 1f : 0f);
+        }
+        return frames;
+    }
+
+    // The white veil over the whole panel at the end of a clock; under the clock's hands and the buttons.
+    static SpriteRenderer Fader(Transform panel)
+    {
+        var fader = SceneKit.Picture("Fader", panel, FaderArt, new Vector3(0f, 0f, 0.1f), FADER_ORDER);
+        fader.Color = new Color(1f, 1f, 1f, 0f);
+        return fader;
+    }
+
+    static AnalogClockMinigame Clock(Transform panel)
+    {
+        var clockObject = new SceneObject("Clock", panel);
+        clockObject.Transform.LocalPosition = ClockPlace;
+        SceneKit.Picture("Face", clockObject.Transform, FaceArt, Vector3.Zero, CLOCK_ORDER);
+        var hands = new Transform[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var hand = new SceneObject("Hand " + HandNames[i], clockObject.Transform);
+            SceneKit.Picture(HandNames[i], hand.Transform, HandArt[i], Vector3.Zero, CLOCK_ORDER + 1 + i);
+            hands[i] = hand.Transform;
+        }
+        clockObject.AddComponent<CircleCollider2D>().Radius = 0.1f;
+        return clockObject.AddComponent<AnalogClockMinigame>(c =>
+        {
+            c._hourHand = hands[0];
+            c._minuteHand = hands[1];
+            c._secondHand = hands[2];
+        });
+    }
+
+    /// <summary>His dream on a child of the panel, so painting it leaves the panel to its button.</summary>
+    static DreamPuzzle Dream(Transform panel, Vector3 localPosition, Transform audio)
+        => SceneKit.Dream("Dream", panel, localPosition, BeforeArt, AfterArt, DREAM_SIZE, audio);
+
+    /// <summary>His figure, whose one animation state holds his three arm poses a third of its length each.</summary>
+    static Animator Figure(Transform panel, Vector3 localPosition)
+    {
+        var poses = PoseArt.Select(a => a.Load()).ToArray();
+        var figure = new SceneObject("Halvik", panel);
+        figure.Transform.LocalPosition = localPosition;
+        figure.Transform.LocalScale = Vector3.One * 0.6f;
+        var renderer = figure.AddComponent<SpriteRenderer>();
+        renderer.Sprite = poses[0];
+        renderer.SortingOrder = -4;
+
+        var controller = new AnimatorController("erosion_halvik");
+        var layer = controller.AddLayer("Base Layer");
+        var clip = new AnimationClip(ErosionLevelHalvikPanelAnimator.STATE_NAME, POSE_CLIP_LENGTH);
+        // Each key a hair before its third, so a jump to a / 3 lands on pose a whatever the rounding.
+        clip.SetObjectCurve<SpriteRenderer>("", nameof(SpriteRenderer.Sprite), Enumerable.Range(0, POSES)
+            .Select(i => new ObjectKeyframe(MathF.Max(0f, i * POSE_CLIP_LENGTH / POSES - 0.01f), poses[i])).ToArray());
+        layer.DefaultState = layer.AddState(ErosionLevelHalvikPanelAnimator.STATE_NAME, clip, speed: 0f);
+        return figure.AddComponent<Animator>(a => a.Controller = controller);
+    }
+
+    // A button its panel shows when the moment comes: anchored to the view then, and left with its panel after.
+    static NavButton ShownNavButton(string name, Transform panel, NavButtonSkin skin)
+        => LevelKit.NavButton<NavButton>(name, panel, skin, anchorMode: NavButtonUpdateMode.OnVisible);
+}

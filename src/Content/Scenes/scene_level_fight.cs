@@ -1,3 +1,447 @@
+using Levels.Fight;
+using Puzzles.AIJigsaw;
+using Puzzles.Jigsaw;
+
 namespace Content.SceneRecipes;
 
-internal sealed class scene_level_fight : EmptySceneRecipe { }
+/// <summary>
+/// Fight: the living room after the door slammed is dragged down to the storm wall, where her three jigsaws
+/// alternate with his three self-solving answers (hers at x 0, his one screen to the right), each exchange
+/// bursting more words than the last; the race follows on the same wall. Two fades lead to her alone in the
+/// bedroom and to him on the front steps, and a last one to the morning after, one picture in two halves on black,
+/// each half assembled on its own and then pushed against the other.
+/// </summary>
+internal sealed class scene_level_fight : SceneRecipe
+{
+    const string ART = "Art/Scenes/Fight/";
+    const string POSE_ART = "Art/Scenes/Argument/";
+    public const string INTRO = ART + "img_fight_bg_intro.svg";
+    public const string DUEL = ART + "img_fight_bg_duel.svg";
+    public const string MIDTRO_VELLORY = ART + "img_fight_midtro_vellory.svg";
+    public const string MIDTRO_HALVIK = ART + "img_fight_midtro_halvik.svg";
+    public const string FINAL_LEFT = ART + "img_fight_final_left.svg";
+    public const string FINAL_RIGHT = ART + "img_fight_final_right.svg";
+    public static string HerPicture(int i) => ART + $"img_fight_puzzle_her_{i}.svg";
+    public static string HisPicture(int i) => ART + $"img_fight_puzzle_his_{i}.svg";
+
+    public const int PHASE_ONE_PUZZLES = 3;
+    const int POSES = 3;
+    public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
+
+    public const float W = 0.5625f;
+    static readonly Vector2 PanelSize = LevelKit.PANEL_SIZE;
+    static readonly Vector3 IntroPosition = new(0f, 1f, 0f);
+    static readonly Vector3 DuelPosition = Vector3.Zero;
+    static readonly Vector3 HisDuelPosition = new(W, 0f, 0f);
+    public static readonly Vector3 MidtroVelloryPosition = new(0f, -2.5f, 0f);
+    public static readonly Vector3 MidtroHalvikPosition = new(0f, -4f, 0f);
+    public static readonly Vector3 FinalPosition = new(0f, -5.5f, 0f);
+    static readonly Color Storm = new Color32(0x3F, 0x3D, 0x4A, 0xFF);
+
+    const float PHASE_ONE_PICTURE_WIDTH = 0.4f;
+    const float PHASE_TWO_HER_WIDTH = 0.28f;
+    const float PHASE_TWO_HIS_WIDTH = 0.22f;
+    // Each half of the closing picture; together they are one picture 0.4 wide.
+    public const float FINAL_HALF_WIDTH = 0.2f;
+    public static readonly Vector3 FinalLeftOffset = new(-FINAL_HALF_WIDTH * 0.5f, 0.17f, 0f);
+    public static readonly Vector3 FinalRightOffset = new(FINAL_HALF_WIDTH * 0.5f, 0.17f, 0f);
+
+    const float BUBBLE_WIDTH = 0.12f;
+    const float SMALL_BUBBLE_WIDTH = 0.07f;
+    static readonly float[] PoseHeights = [0.34f, 0.36f, 0.3f, 0.32f];
+    static SceneArt Backdrop(string path) => LevelKit.BackdropArt(path);
+    static SceneArt Picture(string path, float width) => new(path, 900f / width, 1f);
+    static SceneArt HalfPicture(string path) => new(path, 500f / FINAL_HALF_WIDTH, 1f);
+    static SceneArt BubbleArt(string who, float width) => new(ART + $"img_fight_bubble_{who}.svg", (who.EndsWith("_small") ? 200f : 360f) / width, 0.8f);
+    static SceneArt PoseArt(string who, int pose, float height) => new(POSE_ART + $"img_argument_{who}_pose_{pose}.svg", 1000f / height, 0.8f);
+
+    static IEnumerable<SceneArt> AllArt()
+    {
+        foreach (var path in new[] { INTRO, DUEL, MIDTRO_VELLORY, MIDTRO_HALVIK }) yield return Backdrop(path);
+        yield return HalfPicture(FINAL_LEFT);
+        yield return HalfPicture(FINAL_RIGHT);
+        for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
+        {
+            yield return Picture(HerPicture(i), PHASE_ONE_PICTURE_WIDTH);
+            yield return Picture(HisPicture(i), PHASE_ONE_PICTURE_WIDTH);
+        }
+        yield return Picture(HerPicture(0), PHASE_TWO_HER_WIDTH);
+        yield return Picture(HerPicture(1), PHASE_TWO_HER_WIDTH);
+        yield return Picture(HisPicture(0), PHASE_TWO_HIS_WIDTH);
+        yield return Picture(HisPicture(1), PHASE_TWO_HIS_WIDTH);
+        foreach (var who in new[] { "her", "his" })
+        {
+            yield return BubbleArt(who, BUBBLE_WIDTH);
+            yield return BubbleArt(who + "_small", SMALL_BUBBLE_WIDTH);
+        }
+        foreach (var height in PoseHeights)
+        for (var i = 0; i < POSES; i++)
+        {
+            yield return PoseArt("vellory", i, height);
+            yield return PoseArt("halvik", i, height);
+        }
+    }
+
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Checkmark, NavButtonSkin.Arrow_Right], AllArt().Distinct().ToArray());
+        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+    }
+
+    public override void Build(Scene scene)
+    {
+        var rig = LevelKit.CameraRig(Storm).SceneObject;
+        rig.Transform.Position = IntroPosition;
+
+        // Everything is built switched off and woken at the end, so every component's creation sees its fields.
+        var root = new SceneObject("Fight");
+        root.SetActive(false);
+
+        var intro = Region("Intro", root.Transform, IntroPosition);
+        LevelKit.Backdrop("Intro Art", IntroPosition, Backdrop(INTRO));
+        for (var i = -1; i <= 2; i++) LevelKit.Backdrop("Duel Wall " + i, new Vector3(i * W, 0f, 0f), Backdrop(DUEL));
+
+        var music = new SceneObject("Music", root.Transform);
+        var gameplay = Emitter(music.Transform, "Gameplay", FightAudio.MUSIC_GAMEPLAY);
+        gameplay.PlayOnActivate = true;
+        var end = Emitter(music.Transform, "End", FightAudio.MUSIC_END);
+
+        var puzzleAudio = new SceneObject("Puzzle Audio", root.Transform);
+        var phaseOne = BuildPhaseOne(root.Transform, out var herPuzzles, out var hisPuzzles);
+        var phaseTwo = BuildPhaseTwo(root.Transform);
+        var compound = BuildFinal(root.Transform, out var halves, out var endButton);
+        var audio = puzzleAudio.AddComponent<FightLevelPuzzleAudio>(a =>
+        {
+            a._pickUp = Emitter(puzzleAudio.Transform, "Pick Up", GameAudioBank.JIGSAW_PICK_UP);
+            a._putDown = Emitter(puzzleAudio.Transform, "Put Down", GameAudioBank.JIGSAW_PUT_DOWN);
+            a._merge = Emitter(puzzleAudio.Transform, "Merge", GameAudioBank.JIGSAW_JOIN);
+            a._complete = Emitter(puzzleAudio.Transform, "Complete", GameAudioBank.JIGSAW_COMPLETE);
+            a._puzzles = herPuzzles;
+            a._aiPuzzles = hisPuzzles;
+            a._finalPuzzles = halves;
+        });
+        phaseTwo._audioSubscriber = audio;
+
+        // The level's scroller brings the intro down to the duel; the duel moves its own between her and him.
+        var introScroller = new SceneObject("Intro Scroller", root.Transform).AddComponent<ContentScroller>(s =>
+        {
+            s._enabledOnStart = true;
+            s._startRegion = intro;
+            s._endRegion = phaseOne._cameraRegion;
+        });
+
+        var midtroVellory = Midtro(root.Transform, "Midtro Vellory", MidtroVelloryPosition, MIDTRO_VELLORY);
+        var midtroHalvik = Midtro(root.Transform, "Midtro Halvik", MidtroHalvikPosition, MIDTRO_HALVIK);
+
+        root.SetActive(true);
+
+        new SceneObject("Fight Level").AddComponent<FightLevel>(l =>
+        {
+            l._scroller = introScroller;
+            l._phaseOne = phaseOne;
+            l._phaseTwo = phaseTwo;
+            l._midtroVellory = midtroVellory;
+            l._midtroHalvik = midtroHalvik;
+            l._jigsawPuzzle = compound;
+            l._endLevelButton = endButton;
+            l._introCameraRegion = intro;
+            l._cameraClearColorAtEnd = new Color(0f, 0f, 0f, 1f);
+            l._bgmGameplay = gameplay;
+            l._bgmEnd = end;
+        });
+    }
+
+    // Phase one ------------------------------------------------------------------------------------------
+
+    static FightLevelPanelPhaseOne BuildPhaseOne(Transform root, out JigsawPuzzle[] hers, out AIJigsawPuzzle[] his)
+    {
+        var panel = new SceneObject("Phase One", root);
+        panel.Transform.Position = DuelPosition;
+        var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
+
+        hers = new JigsawPuzzle[PHASE_ONE_PUZZLES];
+        his = new AIJigsawPuzzle[PHASE_ONE_PUZZLES];
+        var pictureCentre = new Vector3(0f, 0.1f, 0f);
+        var scatter = new Rect(-0.06f, -0.52f, 0.28f, 0.66f);
+        var hisScatter = new Rect(-0.26f, -0.52f, 0.52f, 0.36f);
+        for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
+        {
+            hers[i] = HerJigsaw(panel.Transform, "Her Puzzle " + i, DuelPosition + pictureCentre, HerPicture(i),
+                PHASE_ONE_PICTURE_WIDTH, 3, 2, 140 + i, scatter);
+            his[i] = HisJigsaw(panel.Transform, "His Puzzle " + i, HisDuelPosition + pictureCentre, HisPicture(i),
+                PHASE_ONE_PICTURE_WIDTH, 2, 2, 150 + i, hisScatter, 0.5f);
+        }
+
+        var bounds = new SceneObject("Piece Bounds", panel.Transform);
+        bounds.Transform.Position = DuelPosition;
+        var pieceBounds = LevelKit.Region(bounds, PanelSize * 0.96f);
+
+        var characters = new SceneObject("Phase One Characters", panel.Transform);
+        var herFrames = Poses(characters.Transform, "vellory", DuelPosition + new Vector3(-0.18f, -0.3f, 0.1f), PoseHeights[0]);
+        var hisFrames = Poses(characters.Transform, "halvik", HisDuelPosition + new Vector3(0.17f, -0.29f, 0.1f), PoseHeights[1]);
+        var animator = characters.AddComponent<FightLevelCharacterAnimator>(a =>
+        {
+            a._velloryFrames = herFrames;
+            a._halvikFrames = hisFrames;
+        });
+
+        // The words burst in the space between the two of them, seen from either side, and go with the panel.
+        var pool = BubblePool(panel.Transform, "Phase One Bubbles", new Vector3(W * 0.5f, 0.34f, 0.05f));
+        var scroller = new SceneObject("Phase One Scroller", panel.Transform).AddComponent<ContentScroller>(s =>
+        {
+            s._startRegion = region;
+            s._endRegion = region;
+        });
+
+        var herList = hers;
+        var hisList = his;
+        return panel.AddComponent<FightLevelPanelPhaseOne>(p =>
+        {
+            p._puzzles = herList;
+            p._hisPuzzles = hisList;
+            p._cameraRegion = region;
+            p._bubblePool = pool;
+            p._input = scroller;
+            p._characerAnimator = animator;
+            p._pieceBounds = pieceBounds;
+            p._stingVellory = Emitter(panel.Transform, "Sting Vellory", FightAudio.STING_VELLORY);
+            p._stingHalvik = Emitter(panel.Transform, "Sting Halvik", FightAudio.STING_HALVIK);
+        });
+    }
+
+    // Phase two ------------------------------------------------------------------------------------------
+
+    static FightLevelPanelPhaseTwo BuildPhaseTwo(Transform root)
+    {
+        var panel = new SceneObject("Phase Two", root);
+        panel.Transform.Position = DuelPosition;
+        var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
+
+        var herScatter = new Rect(-0.06f, -0.12f, 0.34f, 0.2f);
+        var hers = new[]
+        {
+            HerJigsaw(panel.Transform, "Her Template 0", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
+                PHASE_TWO_HER_WIDTH, 2, 2, 161, herScatter),
+            HerJigsaw(panel.Transform, "Her Template 1", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(1),
+                PHASE_TWO_HER_WIDTH, 2, 2, 162, herScatter),
+        };
+        var hisScatter = new Rect(-0.08f, -0.2f, 0.16f, 0.14f);
+        var his = new[]
+        {
+            HisJigsaw(panel.Transform, "His Template 0", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
+                PHASE_TWO_HIS_WIDTH, 2, 2, 171, hisScatter, 1.5f),
+            HisJigsaw(panel.Transform, "His Template 1", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(1),
+                PHASE_TWO_HIS_WIDTH, 2, 2, 172, hisScatter, 1.5f),
+        };
+
+        var balance = new SceneObject("Balance", panel.Transform);
+        balance.Transform.Position = DuelPosition + new Vector3(0f, -0.3f, 0.1f);
+        var herFrames = Poses(balance.Transform, "vellory", balance.Transform.Position + new Vector3(-0.17f, 0.02f, 0f), PoseHeights[2]);
+        var hisFrames = Poses(balance.Transform, "halvik", balance.Transform.Position + new Vector3(0.17f, 0.03f, 0f), PoseHeights[3]);
+        var animator = balance.AddComponent<FightLevelCharacterAnimator>(a =>
+        {
+            a._velloryFrames = herFrames;
+            a._halvikFrames = hisFrames;
+        });
+
+        var pool = BubblePool(panel.Transform, "Phase Two Bubbles", DuelPosition + new Vector3(0f, 0.34f, 0.05f));
+
+        return panel.AddComponent<FightLevelPanelPhaseTwo>(p =>
+        {
+            p._winThreshold = 0.6f;
+            p._smoothing = new ArrivalBehaviour { _acceleration = 0.1f, _maxVelocity = 1f, _slowingRadius = 0.01f };
+            p._timeout = 30f;
+            p._maxRotation = 30f;
+            p._hisSolveTimeMin = 1f;
+            p._hisSolveTimeMax = 2f;
+            p._rotationContainer = balance.Transform;
+            p._cameraRegion = region;
+            p._bubblePool = pool;
+            p._herPuzzleTemplates = hers;
+            p._hisPuzzleTemplates = his;
+            p._characerAnimator = animator;
+            p._stingVellory = Emitter(panel.Transform, "Sting Vellory", FightAudio.STING_VELLORY);
+            p._stingHalvik = Emitter(panel.Transform, "Sting Halvik", FightAudio.STING_HALVIK);
+        });
+    }
+
+    // Midtros and the closing picture --------------------------------------------------------------------
+
+    static ContentNode Midtro(Transform root, string name, Vector3 position, string art)
+    {
+        var o = new SceneObject(name, root);
+        o.Transform.Position = position;
+        var node = LevelKit.Node<ContentNode>(o, Backdrop(art), artName: name + " Art");
+        var button = LevelKit.NavButton<NavButton>(name + " Next", o.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.Never);
+        button.Transform.Position = position + new Vector3(0.19f, -0.4f, -0.05f);
+        o.AddComponent<FightLevelPanelMidtro>(m => m._nextButton = button);
+        return node;
+    }
+
+    static FightLevelCompoundPuzzle BuildFinal(Transform root, out JigsawPuzzle[] halves, out NavButton endButton)
+    {
+        var o = new SceneObject("Final Puzzle", root);
+        o.Transform.Position = FinalPosition;
+        var node = LevelKit.Node<ContentNode>(o);
+        var region = node._cameraRegion!;
+        // Both halves' pieces start in the lower part of the screen, each half's on its own side.
+        var left = Half(o.Transform, "Final Left", FinalLeftOffset, FINAL_LEFT, 181, new Rect(-0.12f, -0.62f, 0.2f, 0.36f), region);
+        var right = Half(o.Transform, "Final Right", FinalRightOffset, FINAL_RIGHT, 182, new Rect(-0.08f, -0.62f, 0.2f, 0.36f), region);
+        halves = [left, right];
+        var list = halves;
+        var compound = o.AddComponent<FightLevelCompoundPuzzle>(p =>
+        {
+            p._name = "Fight Final";
+            p._puzzles = list;
+        });
+        endButton = LevelKit.NavButton<NavButton>("End Button", o.Transform, NavButtonSkin.Checkmark, anchorMode: NavButtonUpdateMode.Never);
+        endButton.Transform.Position = FinalPosition + new Vector3(0.19f, -0.4f, -0.05f);
+        return compound;
+    }
+
+    // A half keeps its pieces joinable and movable after it is whole, so it can be pushed against the other.
+    static JigsawPuzzle Half(Transform parent, string name, Vector3 offset, string art, int seed, Rect scatter, CameraRegionComponent region)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = offset;
+        var puzzle = o.AddComponent<JigsawPuzzle>(p =>
+        {
+            p.snapToPosition = false;
+            p.requirePosition = false;
+            p.mergingEnabled = true;
+            p.requireMerged = true;
+            p.mergingDistance = 0.03f;
+            p._cameraRegionOverride = region;
+        });
+        var result = Cut(o.Transform, HalfPicture(art), 2, 2, seed, name);
+        if (result == null) return puzzle;
+        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
+        puzzle._pieces = JigsawKit.Pieces(result);
+        return puzzle;
+    }
+
+    // Pieces ---------------------------------------------------------------------------------------------
+
+    static JigsawPuzzle HerJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
+        int seed, Rect scatter)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = position;
+        var region = LevelKit.Region(o, PanelSize * 0.96f);
+        region.region.Offset = new Vector3(-position.X + MathF.Round(position.X / W) * W, -position.Y, 0f);
+        var puzzle = o.AddComponent<JigsawPuzzle>(p =>
+        {
+            p.snapToPosition = true;
+            p.positionDistance = 0.03f;
+            p.mergingEnabled = false;
+            p.flashOnSolve = false;
+        });
+        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name);
+        if (result == null) return puzzle;
+        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
+        puzzle._pieces = JigsawKit.Pieces(result);
+        return puzzle;
+    }
+
+    static AIJigsawPuzzle HisJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
+        int seed, Rect scatter, float solveTime)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = position;
+        var puzzle = o.AddComponent<AIJigsawPuzzle>(p =>
+        {
+            p._solveSpeed = solveTime;
+            p._easing = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        });
+        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name);
+        if (result == null) return puzzle;
+        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
+        var pieces = new AIJigsawPuzzlePiece[result.Pieces.Count];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var cut = result.Pieces[i];
+            pieces[i] = cut.SceneObject.AddComponent<AIJigsawPuzzlePiece>(p => p._solutionPosition = cut.SolutionChild);
+        }
+        puzzle._pieces = pieces;
+        return puzzle;
+    }
+
+    static JigsawCutResult? Cut(Transform parent, SceneArt art, int columns, int rows, int seed, string name)
+    {
+        var picture = art.Load();
+        if (picture == null)
+        {
+            Log.Error("[Fight] A jigsaw picture is missing: " + art.Path);
+            return null;
+        }
+        return JigsawCutter.Build(parent, picture,
+            new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
+            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+    }
+
+    // Bubbles and poses ----------------------------------------------------------------------------------
+
+    static FightLevelBubblePool BubblePool(Transform parent, string name, Vector3 localPosition)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        var herTemplate = Bubble(o.Transform, "Her Bubble Template", BubbleArt("her", BUBBLE_WIDTH), 8);
+        var hisTemplate = Bubble(o.Transform, "His Bubble Template", BubbleArt("his", BUBBLE_WIDTH), 8);
+        var herSmall = Bubble(o.Transform, "Her Small Bubble", BubbleArt("her_small", SMALL_BUBBLE_WIDTH), 40);
+        var hisSmall = Bubble(o.Transform, "His Small Bubble", BubbleArt("his_small", SMALL_BUBBLE_WIDTH), 40);
+        herSmall.LocalPosition = new Vector3(-0.2f, -0.05f, 0f);
+        hisSmall.LocalPosition = new Vector3(0.2f, -0.05f, 0f);
+        herSmall.LocalScale = Vector3.Zero;
+        hisSmall.LocalScale = Vector3.Zero;
+        return o.AddComponent<FightLevelBubblePool>(p =>
+        {
+            p._herBubbleTemplate = herTemplate;
+            p._hisBubbleTemplate = hisTemplate;
+            p._herSmallBubble = herSmall;
+            p._hisSmallBubble = hisSmall;
+            p._bubbleDespawnBounds = 0.2f;
+        });
+    }
+
+    static Transform Bubble(Transform parent, string name, SceneArt art, int order)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = Vector3.Zero;
+        o.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = art.Load();
+            r.SortingOrder = order;
+        });
+        return o.Transform;
+    }
+
+    static SpriteRenderer[] Poses(Transform parent, string who, Vector3 position, float height)
+    {
+        var frames = new SpriteRenderer[POSES];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var o = new SceneObject($"{who} pose {i}", parent);
+            o.Transform.Position = position;
+            frames[i] = o.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = PoseArt(who, i, height).Load();
+                r.SortingOrder = 5;
+            });
+        }
+        return frames;
+    }
+
+    static CameraRegionComponent Region(string name, Transform parent, Vector3 position)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = position;
+        return LevelKit.Region(o, PanelSize);
+    }
+
+    static AudioEventEmitter Emitter(Transform parent, string name, string path)
+    {
+        var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
+        emitter.Event = path;
+        return emitter;
+    }
+}

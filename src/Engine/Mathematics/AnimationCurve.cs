@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// A designer-drawn curve: keys of (time, value) joined by cubic Hermite segments. Before the first key and
-/// after the last the curve holds the end values.
+/// after the last the curve holds the end values, unless its wrap modes repeat it.
 /// </summary>
 [Serializable]
 public sealed class AnimationCurve
@@ -47,6 +47,12 @@ public sealed class AnimationCurve
     /// <summary>The number of keys.</summary>
     public int Length => _keys.Count;
 
+    /// <summary>What the curve does before its first key: hold (Once, ClampForever), repeat (Loop) or mirror (PingPong).</summary>
+    public AnimationWrapMode PreWrapMode { get; set; }
+
+    /// <summary>What the curve does after its last key.</summary>
+    public AnimationWrapMode PostWrapMode { get; set; }
+
     /// <summary>A straight line from (timeStart, valueStart) to (timeEnd, valueEnd).</summary>
     public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
     {
@@ -83,11 +89,27 @@ public sealed class AnimationCurve
         return i;
     }
 
+    float Wrap(float time)
+    {
+        var start = _keys[0].Time;
+        var end = _keys[^1].Time;
+        var length = end - start;
+        if (length <= 0f) return time;
+        var mode = time < start ? PreWrapMode : time > end ? PostWrapMode : AnimationWrapMode.Once;
+        return mode switch
+        {
+            AnimationWrapMode.Loop => start + Mathf.Repeat(time - start, length),
+            AnimationWrapMode.PingPong => start + Mathf.PingPong(time - start, length),
+            _ => time,
+        };
+    }
+
     /// <summary>The curve's value at time; 0 for a curve without keys.</summary>
     public float Evaluate(float time)
     {
         var count = _keys.Count;
         if (count == 0) return 0f;
+        if (count > 1) time = Wrap(time);
         if (count == 1 || time <= _keys[0].Time) return _keys[0].Value;
         if (time >= _keys[count - 1].Time) return _keys[count - 1].Value;
 

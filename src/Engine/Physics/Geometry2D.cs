@@ -22,8 +22,10 @@ internal static class Geometry2D
         // A shape scaled to nothing has edges of no length: they hold their one point, not the whole plane.
         if (ab.LengthSquared() == 0f) return p == a;
         var cross = ab.X * (p.Y - a.Y) - ab.Y * (p.X - a.X);
-        var scale = MathF.Max(1f, ab.LengthSquared());
-        if (MathF.Abs(cross) > 1e-5f * scale) return false;
+        // Within a hundred-thousandth of the edge's line (more on long edges); measured against the edge's own
+        // length, so that an edge shrunk almost to nothing does not hold every point along its line.
+        var length = ab.Length();
+        if (MathF.Abs(cross) > 1e-5f * length * MathF.Max(1f, length)) return false;
         var dot = Vector2.Dot(p - a, ab);
         return dot >= 0f && dot <= ab.LengthSquared();
     }

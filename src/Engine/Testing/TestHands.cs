@@ -62,12 +62,19 @@ public sealed class TestHands
     public static Vector2 ScreenPointOf(Transform target, Camera? camera = null)
         => target is RectTransform rect ? CentreOf(rect) : InputSimulator.ScreenPointOf(target.Position, camera);
 
-    /// <summary>The centre of a rectangle on a screen-space canvas, in screen pixels.</summary>
+    /// <summary>
+    /// The centre of a canvas rectangle in screen pixels: as it lies on a screen-space canvas, or seen through
+    /// the canvas's camera on a world-space one.
+    /// </summary>
     public static Vector2 CentreOf(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        var centre = (corners[0] + corners[2]) / 2f;
+        var canvas = rect.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas;
+        if (canvas is { RenderMode: CanvasRenderMode.WorldSpace, WorldCamera: { IsDestroyed: false } camera })
+            return InputSimulator.ScreenPointOf(centre, camera);
+        return new Vector2(centre.X, centre.Y);
     }
 
     /// <summary>

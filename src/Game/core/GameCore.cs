@@ -103,6 +103,26 @@ public class GameCore : AbstractBehaviour
         _savesOnQuit = true;
     }
 
+    // Play time is summed in double precision: a float gains a frame's rounding every frame, which adds up to
+    // whole seconds over a long session. The stored values stay floats.
+    PlaytimeSum _playtime;
+    PlaytimeSum _playtimeThisPlaythrough;
+
+    struct PlaytimeSum
+    {
+        double _sum;
+        float _written;
+
+        // Starts again from the stored value whenever something else has set it (a load, a new game).
+        public float Add(float stored, float seconds)
+        {
+            if (stored != _written) _sum = stored;
+            _sum += seconds;
+            _written = (float)_sum;
+            return _written;
+        }
+    }
+
     protected override void OnBegin()
     {
         base.OnBegin();
@@ -113,8 +133,8 @@ public class GameCore : AbstractBehaviour
     {
         base.OnFrame();
         var player = PlayerData.Data;
-        player.TotalPlaytime += Time.DeltaTime;
-        player.TotalPlaytimeThisPlaythrough += Time.DeltaTime;
+        player.TotalPlaytime = _playtime.Add(player.TotalPlaytime, Time.DeltaTime);
+        player.TotalPlaytimeThisPlaythrough = _playtimeThisPlaythrough.Add(player.TotalPlaytimeThisPlaythrough, Time.DeltaTime);
         if (BackKeyWentDown()) ExecuteBackAction();
     }
 

@@ -17,8 +17,11 @@ public class SceneTableTests
         Assert.Equal(scenes, table.Keys.Order());
         foreach (var (scene, recipe) in table) Assert.Equal(scene, recipe);
 
+        // The scenes reached by name beside the table are named after their recipes too.
+        foreach (var entry in SceneManager.Table.Outside) Assert.Equal(entry.Name, entry.Recipe.GetType().Name);
+        var outside = SceneManager.Table.Outside.Select(e => e.Name).ToHashSet();
         var recipes = typeof(GameSceneTable).Assembly.GetTypes()
-            .Where(t => typeof(SceneRecipe).IsAssignableFrom(t) && !t.IsAbstract)
+            .Where(t => typeof(SceneRecipe).IsAssignableFrom(t) && !t.IsAbstract && !outside.Contains(t.Name))
             .Select(t => t.Name).Order().ToArray();
         Assert.Equal(scenes, recipes);
     }

@@ -1,6 +1,5 @@
-using Engine;
-using Content.Tests.Gpu;
 using Content.Tests.Chapters;
+using Content.Tests.Gpu;
 using Engine;
 
 namespace Content.Tests.Memories;

@@ -1,10 +1,21 @@
+using Content.Tests.Adulthood3;
 using Content.Tests.Argument;
+using Content.Tests.Bubbles;
+using Content.Tests.Crash2;
+using Content.Tests.Discovery2;
+using Content.Tests.Dreams;
 using Content.Tests.Drifting;
+using Content.Tests.Erosion;
+using Content.Tests.Faded;
+using Content.Tests.Fight;
+using Content.Tests.Inspiration;
 using Content.Tests.LettingGo;
 using Content.Tests.Map2;
 using Content.Tests.Map3;
 using Content.Tests.Memories;
+using Content.Tests.Moving;
 using Content.Tests.Sadness;
+using Content.Tests.Together;
 
 namespace Content.Tests.WholeGame;
 
@@ -43,7 +54,19 @@ static class ChapterSolutions
             play.PressEnd();
         },
         [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_crash2] = run => new Crash2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_map2] = run => new Map2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_map3] = run => new Map3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_faded] = run => new FadedPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_bubbles] = run => new BubblesPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_fight] = run => new FightPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_dreams] = run => new DreamsPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_erosion] = run => new ErosionPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_inspiration] = run => new InspirationPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_movingIn3] = run => new MovingIn3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_movingOut3] = run => new MovingOut3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_discovery2] = run => new Discovery2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_together] = run => new TogetherPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_adulthood3] = run => new Adulthood3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }

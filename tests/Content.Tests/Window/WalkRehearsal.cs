@@ -43,19 +43,21 @@ static class WalkRehearsal
             Assert.True(world.StepUntil(() => world.Log.Contains(LogLevel.Info, LEVEL_START), 600), "rehearsal: the chapter never logged its start");
             // Its start button is the first of its own buttons (the overlay's home button aside) to show.
             AbstractNavButton? chapterButton = null;
+            UISimpleButton? playButton = null;
             var frames = 0;
-            while ((chapterButton = ShownStartButton()) == null && frames < 600)
+            while ((chapterButton = ShownStartButton()) == null && (playButton = ShownPlayButton()) == null && frames < 600)
             {
                 world.Step();
                 frames++;
             }
-            Assert.True(chapterButton != null, "rehearsal: the chapter's start button never showed");
+            Assert.True(chapterButton != null || playButton != null, "rehearsal: the chapter's start button never showed");
             var camera = LevelCamera.Instance!.Camera;
-            var chapterStart = TestHands.ScreenPointOf(chapterButton!.Transform, camera);
+            var chapterStart = TestHands.ScreenPointOf(chapterButton?.Transform ?? playButton!.Transform, camera);
 
             var before = world.Log.Infos.Count;
             var clicked = false;
-            chapterButton.OnClickEvent += () => clicked = true;
+            if (chapterButton != null) chapterButton.OnClickEvent += () => clicked = true;
+            else playButton!.OnClickEvent += () => clicked = true;
             Tap(world, input, chapterStart);
             Assert.True(clicked, "rehearsal: the chapter's start button did not take the tap");
             // A jigsaw chapter starts its puzzle; the walk then drags one of its pieces.
@@ -80,6 +82,11 @@ static class WalkRehearsal
     static AbstractNavButton? ShownStartButton()
         => SceneObject.FindAll<AbstractNavButton>().FirstOrDefault(b => b.Skin != NavButtonSkin.Home
             && b.SceneObject.ActiveInHierarchy && b.State == NavButtonState.Visible && b.Alpha > 0.99f);
+
+    // A chapter may open on a title card whose play button is a plain button on the panel's own world canvas.
+    static UISimpleButton? ShownPlayButton()
+        => SceneObject.FindAll<UISimpleButton>().FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.IsInteractive
+            && b.GetComponentInParent<Canvas>()?.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace);
 
     static void Tap(TestWorld world, InputSimulator input, Vector2 at) => new TestHands(world.World, input).Tap(at, holdFrames: 6);
 

@@ -83,6 +83,8 @@ public class ArtPuzzleTests
     [Fact]
     public void Reroll_RecoloursPlacedShapesToo_AndPumpsEveryShapeBackToSizeWithinHalfASecond()
     {
+        // A reroll may draw the colour it had; this seed's first one does not.
+        RandomSource.Seed(11);
         using var t = new ArtTable();
         Assert.False(t.Reroll.IsInteractive);
         t.Start();

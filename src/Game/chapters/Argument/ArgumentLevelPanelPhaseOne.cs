@@ -92,22 +92,28 @@ public class ArgumentLevelPanelPhaseOne : AbstractBehaviour
 
     System.Collections.IEnumerator ShowPuzzleRoutine(JigsawPuzzle puzzle)
     {
+        yield return SlideInRoutine(puzzle);
+        SetPieceBounds(_pieceBounds, puzzle);
+    }
+
+    /// <summary>Her jigsaw rises half a screen into its place; its pieces are held in bounds from then on.</summary>
+    internal static System.Collections.IEnumerator SlideInRoutine(JigsawPuzzle puzzle)
+    {
         var t = puzzle.Transform;
         var rest = t.LocalPosition;
         yield return Easing.TweenVector3Routine(rest + new Vector3(0f, -SHOW_DROP, 0f), rest, 0.5f, Easing.Type.ExpoOut,
             v => { if (!t.IsDestroyed) t.LocalPosition = v; });
         puzzle.limitPiecesToBounds = true;
-        SetPieceBounds(puzzle);
     }
 
     // Pieces stay within the area around the jigsaw and what the camera shows.
-    void SetPieceBounds(JigsawPuzzle puzzle)
+    internal static void SetPieceBounds(CameraRegionComponent? pieceBounds, JigsawPuzzle puzzle)
     {
-        if (_pieceBounds == null) return;
-        var region = _pieceBounds.region;
+        if (pieceBounds == null) return;
+        var region = pieceBounds.region;
         var centre = region.Center;
-        _pieceBounds.Transform.Position = new Vector3(puzzle.Transform.Position.X, centre.Y, centre.Z);
-        region.Position = _pieceBounds.Transform.Position;
+        pieceBounds.Transform.Position = new Vector3(puzzle.Transform.Position.X, centre.Y, centre.Z);
+        region.Position = pieceBounds.Transform.Position;
         region.Recalculate();
         var bounds = region.Bounds;
         var camera = LevelCamera.Instance;

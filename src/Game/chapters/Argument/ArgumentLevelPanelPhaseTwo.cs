@@ -113,14 +113,16 @@ public class ArgumentLevelPanelPhaseTwo : AbstractBehaviour
         }
     }
 
-    public void IncrementScore(Player player)
+    public void IncrementScore(Player player) => _targetScore = NextScore(_targetScore, _scoreMultiplier, _winThreshold, player == Player.Vellory);
+
+    /// <summary>
+    /// The score after a point: for the side behind it jumps across zero to the step; past the threshold it goes to
+    /// the end of the scale; otherwise it moves the step's share of the way there. Hers count up, his down.
+    /// </summary>
+    internal static float NextScore(float t, float m, float winThreshold, bool hers)
     {
-        var t = _targetScore;
-        var m = _scoreMultiplier;
-        if (player == Player.Vellory)
-            _targetScore = t < 0f ? m : t >= _winThreshold ? 1f : Mathf.Lerp(t, 1f, m);
-        else
-            _targetScore = t > 0f ? -m : t <= -_winThreshold ? -1f : Mathf.Lerp(t, -1f, m);
+        if (hers) return t < 0f ? m : t >= winThreshold ? 1f : Mathf.Lerp(t, 1f, m);
+        return t > 0f ? -m : t <= -winThreshold ? -1f : Mathf.Lerp(t, -1f, m);
     }
 
     // A displayed score of exactly zero is his.
@@ -149,11 +151,7 @@ public class ArgumentLevelPanelPhaseTwo : AbstractBehaviour
 
     System.Collections.IEnumerator ShowPuzzleRoutine(JigsawPuzzle puzzle)
     {
-        var t = puzzle.Transform;
-        var rest = t.LocalPosition;
-        yield return Easing.TweenVector3Routine(rest + new Vector3(0f, -0.5f, 0f), rest, 0.5f, Easing.Type.ExpoOut,
-            v => { if (!t.IsDestroyed) t.LocalPosition = v; });
-        puzzle.limitPiecesToBounds = true;
+        yield return ArgumentLevelPanelPhaseOne.SlideInRoutine(puzzle);
     }
 
     void OnPuzzleComplete(AbstractPuzzle puzzle)
@@ -222,13 +220,16 @@ public class ArgumentLevelPanelPhaseTwo : AbstractBehaviour
         SceneObject.Destroy(his.SceneObject);
     }
 
-    public void FadePuzzle(JigsawPuzzle puzzle)
+    public void FadePuzzle(JigsawPuzzle puzzle) => FadeOut(this, puzzle);
+
+    /// <summary>Fades a jigsaw left unfinished: its sprites and pieces go clear, and its pieces no longer take a touch.</summary>
+    internal static void FadeOut(AbstractBehaviour owner, JigsawPuzzle puzzle)
     {
         Log.Info("Fading puzzle");
         foreach (var sprite in puzzle.SceneObject.GetComponentsInChildren<SpriteRenderer>(true))
         {
             var s = sprite;
-            this.TweenValue(1f, 0f, FADE_TIME, Easing.Type.QuadOut, a => ArgumentLevelCharacterAnimator.SetAlpha(s, a));
+            owner.TweenValue(1f, 0f, FADE_TIME, Easing.Type.QuadOut, a => ArgumentLevelCharacterAnimator.SetAlpha(s, a));
         }
         foreach (var piece in puzzle.Pieces)
         {
@@ -239,7 +240,7 @@ public class ArgumentLevelPanelPhaseTwo : AbstractBehaviour
             SceneObject.Destroy(piece);
             if (renderer == null) continue;
             var material = renderer.Material;
-            this.TweenValue(1f, 0f, FADE_TIME, Easing.Type.QuadOut, a =>
+            owner.TweenValue(1f, 0f, FADE_TIME, Easing.Type.QuadOut, a =>
             {
                 var c = material.Color;
                 material.Color = new Color(c.R, c.G, c.B, a);

@@ -43,6 +43,8 @@ public class PhoneAnsweringMinigame : AbstractBehaviour
     float _callTime;
     int _ignoreCount;
 
+    int _shownCallSeconds = -1;
+
     public event Action? OnCallAnsweredEvent;
     public event Action? OnCallEndedEvent;
 
@@ -185,7 +187,16 @@ public class PhoneAnsweringMinigame : AbstractBehaviour
             _fader.Alpha = MathUtils.FrameLerp(_fader.Alpha, FADER_TIME, _state == State.Off);
             _fader.BlocksRaycasts = _fader.Alpha > FADER_BLOCKS_ABOVE;
         }
-        if (_answeredTimeText != null) _answeredTimeText.Text = CallTimeText(Time.SinceStart - _callTime);
+        // The timer is only seen once the call is answered, and its text is rebuilt only when the second it
+        // shows changes: a new string every frame is garbage.
+        if (_state != State.Answered) return;
+        var seconds = Time.SinceStart - _callTime;
+        var shown = (int)MathF.Round(seconds % 59f, MidpointRounding.AwayFromZero);
+        if (_answeredTimeText != null && shown != _shownCallSeconds)
+        {
+            _shownCallSeconds = shown;
+            _answeredTimeText.Text = CallTimeText(seconds);
+        }
     }
 
     /// <summary>The call timer: seconds only, wrapping after 59 (so it never reads 60).</summary>

@@ -1,0 +1,93 @@
+using Levels.Minigames.Food;
+using Levels.Minigames.Work;
+
+namespace Content.Kit;
+
+/// <summary>
+/// Parts the day-routine chapters build alike: the frames and cover of a morning under the alarm with the
+/// alarm's faces, a plate of things eaten bite by bite, and the work board.
+/// </summary>
+internal static class DayPanelKit
+{
+    /// <summary>The sleeping frames behind the panel (the first shown), for the snooze panel to step through.</summary>
+    public static SceneObject Frames(Transform panel, IReadOnlyList<SceneArt> frames)
+    {
+        var parent = new SceneObject("Frames", panel);
+        parent.Transform.LocalPosition = new Vector3(0f, 0f, 0.4f);
+        for (var i = 0; i < frames.Count; i++)
+            SceneKit.Picture("Frame " + i, parent.Transform, frames[i], Vector3.Zero, -9).SceneObject.SetActive(i == 0);
+        return parent;
+    }
+
+    /// <summary>The dark cover over a morning panel, closed at first; it lets touches through to the alarm.</summary>
+    public static CanvasGroup Cover(RectTransform canvas)
+    {
+        var fader = CanvasKit.Full("Cover", canvas);
+        CanvasKit.Fill(fader, Palette.Ink);
+        var cover = fader.SceneObject.AddComponent<CanvasGroup>();
+        cover.BlocksRaycasts = false;
+        return cover;
+    }
+
+    /// <summary>The alarm's place high on the panel, one face a child each; the alarm component goes on it.</summary>
+    public static (RectTransform Rect, SceneObject?[] Faces) Alarm(RectTransform canvas, IReadOnlyList<SceneArt> faces)
+    {
+        var rect = CanvasKit.Rect("Alarm", canvas, new Vector2(540f, 1350f), new Vector2(480f, 448f));
+        rect.SceneObject.AddComponent<CanvasGroup>();
+        var objects = new SceneObject?[faces.Count];
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var face = CanvasKit.Full("Face " + i, rect);
+            CanvasKit.Image(face, faces[i], raycast: true);
+            objects[i] = face.SceneObject;
+        }
+        return (rect, objects);
+    }
+
+    /// <summary>
+    /// One thing on a plate: its pictures from whole to nearly eaten, then nothing where it was; each tap that
+    /// counts takes a bite and plays the sound.
+    /// </summary>
+    public static FoodMinigameItem FoodItem(string name, RectTransform plate, Vector2 centre, Vector2 size, IReadOnlyList<SceneArt> bites,
+        string biteSound)
+    {
+        var item = CanvasKit.Rect(name, plate, centre, size);
+        item.SceneObject.AddComponent<CanvasGroup>();
+        var images = new UiImage[bites.Count + 1];
+        for (var b = 0; b < bites.Count; b++) images[b] = CanvasKit.Image(CanvasKit.Full("Bite " + b, item), bites[b], raycast: true);
+        images[bites.Count] = CanvasKit.Fill(CanvasKit.Full("Eaten", item), new Color(1f, 1f, 1f, 0f));
+        var sound = SceneKit.Emitter(item, "Bite", biteSound, false);
+        return item.SceneObject.AddComponent<FoodMinigameItem>(f =>
+        {
+            f._images = images;
+            f._sfxBite = sound;
+        });
+    }
+
+    /// <summary>The spreadsheet on her screen: the work board with its cell template, amounts in ink.</summary>
+    public static WorkMinigame WorkBoard(RectTransform canvas)
+    {
+        var board = CanvasKit.Rect("Spreadsheet", canvas, new Vector2(540f, 1130f), new Vector2(800f, 760f));
+        var mask = CanvasKit.Full("Mask", board);
+        var cell = CanvasKit.Rect("Cell", mask, Vector2.Zero, new Vector2(10f, 10f));
+        // The board lays its cells out from the mask's lower-left corner, a cell's own corner at its place.
+        cell.Pivot = Vector2.Zero;
+        cell.SceneObject.SetActive(false);
+        var background = CanvasKit.Fill(CanvasKit.Full("Background", cell), new Color(1f, 1f, 1f, 0f), raycast: true);
+        var textRect = CanvasKit.Full("Text", cell);
+        var text = CanvasKit.Text(textRect, 64);
+        text.RaycastTarget = false;
+        var template = cell.SceneObject.AddComponent<WorkMinigameCell>(c =>
+        {
+            c._text = text;
+            c._textContainer = textRect;
+            c._background = background;
+        });
+        cell.SceneObject.SetActive(true);
+        return board.SceneObject.AddComponent<WorkMinigame>(w =>
+        {
+            w._maskPanel = mask;
+            w._templateCell = template;
+        });
+    }
+}

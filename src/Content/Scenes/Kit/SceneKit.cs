@@ -1,0 +1,75 @@
+using Levels.Minigames.Painting;
+using Puzzles.Dream;
+
+namespace Content.Kit;
+
+/// <summary>
+/// Small parts that chapter recipes build again and again: a picture on its own object, an audio emitter, the
+/// chapter's title text, and a dream picture to paint.
+/// </summary>
+internal static class SceneKit
+{
+    /// <summary>The default brush stamp is a sixth of a 768-pixel canvas; a little larger feels like a fingertip.</summary>
+    public const float DREAM_BRUSH_SCALE = 1.3f;
+
+    /// <summary>
+    /// A picture under parent. Its renderer is there even when the art is missing (the sprite then stays
+    /// empty), since panels fade and swap these renderers.
+    /// </summary>
+    public static SpriteRenderer Picture(string name, Transform parent, SceneArt art, Vector3 localPosition, int order)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = art.Load();
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    public static AudioEventEmitter Emitter(Transform parent, string name, string path, bool play)
+    {
+        var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
+        emitter.Event = path;
+        emitter.PlayOnActivate = play;
+        return emitter;
+    }
+
+    /// <summary>The chapter's title from the level list, centred at a point of a title panel.</summary>
+    public static void TitleText(Transform parent, Vector3 position, Color color)
+    {
+        var title = new SceneObject("Title Text", parent);
+        title.Transform.LocalPosition = position;
+        var text = title.AddComponent<TextMesh>();
+        text.Anchor = TextAnchor.MiddleCenter;
+        text.Alignment = TextAlignment.Center;
+        text.FontSize = 48;
+        text.CharacterSize = 0.01f;
+        text.Color = color;
+        title.AddComponent<TermLocalizer>();
+        title.AddComponent<TitleCard>(t => t._titleText = title);
+    }
+
+    /// <summary>
+    /// A dream picture on its own object under parent, with its brush sound looping silently beside the other
+    /// sounds until a finger paints. The quad is <paramref name="size"/> over 2048 world units wide.
+    /// </summary>
+    public static DreamPuzzle Dream(string name, Transform parent, Vector3 localPosition, SceneArt before, SceneArt after,
+        Int2 size, Transform audio)
+    {
+        var brush = Emitter(audio, name + " Brush", PaintAudio.SFX_BRUSH, play: true);
+        var o = new SceneObject(name, parent);
+        o.SetActive(false);
+        o.Transform.LocalPosition = localPosition;
+        var puzzle = o.AddComponent<DreamPuzzle>(p =>
+        {
+            p._beforeTexture = before.Load()?.Texture;
+            p._afterTexture = after.Load()?.Texture;
+            p._dimensions = size;
+            p._brushTexture = PaintingMinigame.Brush.GetDefaultTexture();
+            p._brushScale = DREAM_BRUSH_SCALE;
+            p._brushSfx = brush;
+        });
+        o.SetActive(true);
+        return puzzle;
+    }
+}

@@ -1,0 +1,138 @@
+using Levels.Minigames.Grid;
+using Puzzles.Box;
+
+namespace Content.SceneRecipes;
+
+/// <summary>What the two moving chapters build alike: their rooms, belongings, the box with its flaps, and sounds.</summary>
+internal static class MovingKit
+{
+    public const float W = 0.5625f;
+    public const string BOX = MovingLayout.ART + "img_moving_bg_box.svg";
+    public const string FLAP = MovingLayout.ART + "img_moving_box_flap.svg";
+    public const string CELL_SPRITE = MovingLayout.ART + "img_moving_cell.svg";
+    public const int ITEM_SORTING_ORDER = 10;
+    const float HINT_WIDTH = 0.07f;
+
+    // Every picture of the home is drawn at 1920 SVG units to the world unit.
+    public static SceneArt Art(string path) => new(path, LevelKit.BACKDROP_UNITS, 1f);
+
+    public static readonly SceneArt CellArt = new(CELL_SPRITE, LevelKit.BACKDROP_UNITS, 1f);
+
+    /// <summary>The pictures of a set of rooms: backdrops and belongings.</summary>
+    public static IEnumerable<SceneArt> RoomArt(IEnumerable<MovingLayout.RoomSpec> rooms)
+    {
+        foreach (var room in rooms)
+        {
+            yield return LevelKit.BackdropArt(room.Backdrop);
+            foreach (var item in room.Items) yield return Art(item.Art);
+        }
+    }
+
+    public static AudioEventEmitter Emitter(Transform parent, string name, string path)
+    {
+        var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
+        emitter.Event = path;
+        return emitter;
+    }
+
+    /// <summary>The highlight of the cells under a held item: a white square, its pivot at its top-left corner.</summary>
+    public static Sprite? CellSprite() => Sprite.FromSvg(ContentPaths.Of(CELL_SPRITE), LevelKit.BACKDROP_UNITS, 1f, new Vector2(0f, 1f));
+
+    public static GridMinigame Grid(MovingLayout.GridSpec spec, Transform room, Vector3 roomPosition, Sprite? cellSprite)
+    {
+        var obj = new SceneObject(spec.Name, room);
+        obj.Transform.Position = roomPosition + new Vector3(spec.Position, 0f);
+        return obj.AddComponent<GridMinigame>(g =>
+        {
+            g._persistenceID = spec.Id;
+            g._cellCount = spec.Cells;
+            g._cellSize = new Vector2(MovingLayout.CELL, MovingLayout.CELL);
+            g._sortingOrder = ITEM_SORTING_ORDER;
+            g._cellSprite = cellSprite;
+        });
+    }
+
+    /// <summary>A belonging: its picture, a touch area a little inside its cells, and its pick-up and drop sounds.</summary>
+    public static GridMinigameItem Item(MovingLayout.ItemSpec spec, Transform room, Vector3 position, AudioEventEmitter? up, AudioEventEmitter? down)
+    {
+        var obj = new SceneObject(spec.Name, room);
+        obj.Transform.Position = position;
+        var picture = Art(spec.Art).Load();
+        if (picture != null) obj.AddComponent<SpriteRenderer>().Sprite = picture;
+        obj.AddComponent<BoxCollider2D>().Size = new Vector2(spec.Size.x, spec.Size.y) * (MovingLayout.CELL * 0.9f);
+        return obj.AddComponent<GridMinigameItem>(i =>
+        {
+            i._persistenceID = spec.Id;
+            i._size = spec.Size;
+            i._sfxUp = up;
+            i._sfxDown = down;
+        });
+    }
+
+    /// <summary>Where an item sits when it fills its cells from the given top-left one.</summary>
+    public static Vector3 CellPosition(Vector3 roomPosition, MovingLayout.GridSpec grid, Int2 cell, Int2 size)
+    {
+        var cs = MovingLayout.CELL;
+        var width = grid.Cells.x * cs;
+        var height = grid.Cells.y * cs;
+        var x = -width / 2f + cs / 2f + cell.x * cs + cs * (size.x - 1) / 2f;
+        var y = height / 2f - cs / 2f - cell.y * cs - cs * (size.y - 1) / 2f;
+        return roomPosition + new Vector3(grid.Position.X + x, grid.Position.Y + y, 0f);
+    }
+
+    /// <summary>
+    /// The moving box on its panel: the box is in the backdrop, the two flaps lie over its top and swing open
+    /// about hinges at its outer edges.
+    /// </summary>
+    public static BoxPuzzle Box(SceneObject panel, Vector3 position, Transform sounds, out TouchHint? leftHint, out TouchHint? rightHint)
+    {
+        var flap = Art(FLAP).Load();
+        BoxPuzzleFlap Flap(string name, int side)
+        {
+            // The box's top is 500 units wide at y 900 of the panel; each flap covers half of it, and swung open
+            // it still ends inside the panel.
+            const float half = 250f / LevelKit.BACKDROP_UNITS;
+            var hinge = new SceneObject(name, panel.Transform);
+            hinge.Transform.Position = position + new Vector3(-side * half, 0.06f, -0.01f);
+            var collider = hinge.AddComponent<BoxCollider>();
+            collider.Center = new Vector3(side * half / 2f, 0f, 0f);
+            collider.Size = new Vector3(half, 0.09f, half);
+            var look = new SceneObject(name + " Art", hinge.Transform);
+            look.Transform.LocalPosition = new Vector3(side * half / 2f, 0f, 0f);
+            var renderer = look.AddComponent<SpriteRenderer>();
+            renderer.Sprite = flap;
+            renderer.FlipX = side < 0;
+            renderer.SortingOrder = 5;
+            return hinge.AddComponent<BoxPuzzleFlap>();
+        }
+        var left = Flap("Left Flap", 1);
+        var right = Flap("Right Flap", -1);
+        // A finger sweeping each flap outward, shown when that flap is left alone for a while.
+        TouchHint? Hint(string name, float x, float distance)
+        {
+            var hint = Templates.Instantiate(TouchHint.PATH, panel.Transform)?.GetComponent<TouchHint>();
+            if (hint == null) return null;
+            hint.SceneObject.Name = name;
+            hint.Transform.Position = position + new Vector3(x, 0.06f, -0.05f);
+            // The fingertip is drawn for the scrollers' full-screen gestures; over a flap it is a fingertip's size.
+            var tip = hint.SceneObject.GetComponentInChildren<SpriteRenderer>();
+            var width = tip?.Sprite?.Bounds.Size.X ?? 0f;
+            var scale = width > 0f ? HINT_WIDTH / width : 1f;
+            hint.Transform.LocalScale = new Vector3(scale);
+            // The sweep is measured inside the scaled hint.
+            hint.SetProperties(TouchHint.Animation.Drag_Horizontal, TouchHint.UpdateMode.Never, ScreenAnchor.HorizontalPosition.Center,
+                ScreenAnchor.VerticalPosition.Middle, distance / scale);
+            return hint;
+        }
+        leftHint = Hint("Left Flap Hint", -0.06f, -0.1f);
+        rightHint = Hint("Right Flap Hint", 0.06f, 0.1f);
+        return panel.AddComponent<BoxPuzzle>(p =>
+        {
+            p._name = "Box";
+            p._left = left;
+            p._right = right;
+            p._sfxGrab = Emitter(sounds, "Flap Grab", MovingAudio.FLAP_GRAB);
+            p._sfxStop = Emitter(sounds, "Flap Stop", MovingAudio.FLAP_STOP);
+        });
+    }
+}

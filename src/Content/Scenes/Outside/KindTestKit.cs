@@ -1,0 +1,74 @@
+using Content.TemplateRecipes;
+
+namespace Content.SceneRecipes;
+
+/// <summary>
+/// The stage of a puzzle-kind test scene: the level camera over a 9 x 16 unit region (one unit is 120 reference
+/// pixels), touch input, a level with nothing of its own so the overlay and its home button come along, the
+/// help at the top and a line at the bottom that says when the puzzle is solved.
+/// </summary>
+internal static class KindTestKit
+{
+    public const string ART = "Art/Scenes/KindTests/";
+    public const string SOLVED_TEXT = "Solved";
+    public const float REFERENCE_PER_UNIT = 120f;
+    static readonly Vector2 REGION = new(9f, 16f);
+
+    public static RectTransform Stage(string help, Color background)
+    {
+        // Touchables built below want the touch input in place before the level makes sure of it.
+        LevelManager.InitInput();
+        var rig = MenuRig.Build("LevelCamera");
+        var camera = rig.Camera.SceneObject;
+        camera.AddComponent<PhysicsRaycaster>();
+        camera.AddComponent<Physics2DRaycaster>();
+        rig.Camera.BackgroundColor = background;
+        var region = new SceneObject("CameraRegion").AddComponent<CameraRegionComponent>();
+        region.region.Size = REGION;
+        rig.Set(region.region);
+        new SceneObject("Kind Test Level").AddComponent<LevelTestInput>();
+
+        var canvas = MenuUi.Canvas("Canvas", 10);
+        // Below the overlay's home button in the top-left corner.
+        MenuUi.Text(MenuUi.Place("Help", canvas.Transform, new Vector2(540f, 1560f), new Vector2(960f, 200f)), "", 40f, MenuUi.Ink,
+            text: help);
+        return (RectTransform)canvas.Transform;
+    }
+
+    /// <summary>A line at the bottom that appears when the puzzle completes.</summary>
+    public static UiText SolvedLine(AbstractPuzzle puzzle, RectTransform ui)
+    {
+        var line = MenuUi.Text(MenuUi.Place("Solved", ui, new Vector2(540f, 200f), new Vector2(600f, 100f)), "", 56f, MenuUi.Ink,
+            text: "");
+        puzzle.OnPuzzleCompleteEvent += _ => { if (!line.IsDestroyed) line.Text = SOLVED_TEXT; };
+        return line;
+    }
+
+    /// <summary>A picture of the scene on its own object, drawn at the given world width.</summary>
+    public static SpriteRenderer Picture(string name, Transform? parent, Vector3 localPosition, string file, float svgWidth,
+        float worldWidth, int order = 0)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Art(file, svgWidth, worldWidth).Load();
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    public static SceneArt Art(string file, float svgWidth, float worldWidth)
+        => new(ART + file, svgWidth / worldWidth, Math.Max(1f, worldWidth * REFERENCE_PER_UNIT / svgWidth * 1.5f));
+
+    /// <summary>A world point as a point on the 1080 x 1920 reference canvas.</summary>
+    public static Vector2 ToReference(Vector3 world) => new Vector2(world.X, world.Y) * REFERENCE_PER_UNIT + MenuUi.REFERENCE / 2f;
+
+    public static LineRenderer Line(string name, Transform parent, Color color, float width, int order)
+    {
+        var line = new SceneObject(name, parent).AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.StartWidth = line.EndWidth = width;
+        line.StartColor = line.EndColor = color;
+        line.SortingOrder = order;
+        return line;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Content.SceneRecipes;
+
+/// <summary>
+/// The scenes kept outside the build order: test scenes for the puzzle kinds no chapter uses and the chapters
+/// the game does not ship, reached by name
+/// ("--scene NAME") and by tests.
+/// </summary>
+internal static class OutsideScenes
+{
+    public static void Register()
+    {
+        Add(scene_test_dots.NAME, new scene_test_dots());
+        Add(scene_test_tearAway.NAME, new scene_test_tearAway());
+        Add(scene_test_navigation.NAME, new scene_test_navigation());
+        Add(scene_test_noteStream.NAME, new scene_test_noteStream());
+        Add(scene_level_map.NAME, new scene_level_map());
+    }
+
+    static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);
+}

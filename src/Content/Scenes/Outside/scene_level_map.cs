@@ -1,0 +1,165 @@
+using Levels.Map;
+using Levels.Outside;
+using Puzzles.Polaroid;
+
+namespace Content.SceneRecipes;
+
+/// <summary>
+/// The Map chapter: the town from above with three red dots. Each opens a polaroid that develops as the player
+/// shakes the phone or rubs the picture; once every one has developed, the view closes in on the map's centre
+/// and a heart fades in over it.
+/// </summary>
+internal sealed class scene_level_map : SceneRecipe
+{
+    public const string NAME = "scene_level_map";
+    const string FOLDER = "Art/Scenes/Map/";
+    const string BACKGROUND = FOLDER + "img_map_bg.svg";
+    const string DOT = FOLDER + "img_map_dot.svg";
+    const string OUTRO = FOLDER + "img_map_outro.svg";
+    static readonly string[] PHOTOS = [FOLDER + "img_map_polaroid_park.svg", FOLDER + "img_map_polaroid_cafe.svg", FOLDER + "img_map_polaroid_beach.svg"];
+
+    const float DOT_SIZE = 0.055f;
+    const float PHOTO_WIDTH = 0.4f;
+    const float PHOTO_HEIGHT = PHOTO_WIDTH * 720f / 600f;
+    // The photo's window in the frame: 520 of its 600 units, 60 units above its centre.
+    const float WINDOW = PHOTO_WIDTH * 520f / 600f;
+    const float WINDOW_RISE = PHOTO_WIDTH * 60f / 600f;
+    const float PARKED_SCALE = 0.2f;
+
+    // The dots in the map picture's own units (1080 x 1920).
+    public static readonly Vector2[] DOTS_SVG = [new(260f, 660f), new(520f, 1180f), new(820f, 430f)];
+    // Where each developed photo comes to rest, beside its dot.
+    static readonly Vector2 PARK_OFFSET = new(0.05f, 0.045f);
+
+    static readonly SceneArt BackgroundArt = LevelKit.BackdropArt(BACKGROUND);
+    static readonly SceneArt DotArt = new(DOT, 100f / DOT_SIZE, 2f);
+    static readonly SceneArt OutroArt = new(OUTRO, 600f / 0.3f, 2f);
+    static SceneArt PhotoArt(int i) => new(PHOTOS[i], 600f / PHOTO_WIDTH, 1.5f);
+
+    public static Vector3 DotWorld(int i) => new((DOTS_SVG[i].X - 540f) / 1920f, (960f - DOTS_SVG[i].Y) / 1920f, -0.01f);
+
+    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
+        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], BackgroundArt, DotArt, OutroArt, PhotoArt(0), PhotoArt(1), PhotoArt(2));
+
+    public override void Build(Scene scene)
+    {
+        LevelKit.CameraRig(Palette.Sea);
+
+        // The intro and the map share the one view: the start button lets the dots be tapped.
+        var intro = LevelKit.Panel("Intro", Vector3.Zero, BackgroundArt);
+        var startButton = LevelKit.NavButton<NavButton>("Start Button", intro.Transform, NavButtonSkin.Arrow_Right);
+        var mapNode = LevelKit.Panel("Map Panel", Vector3.Zero);
+
+        var levelObject = new SceneObject("Map Level");
+        levelObject.SetActive(false);
+        LevelKit.Region(levelObject, LevelKit.PANEL_SIZE);
+
+        var darkening = new SceneObject("Expanded Background").AddComponent<SpriteRenderer>();
+        darkening.Sprite = Sprite.Create(Texture2D.White, 1f);
+        var unit = darkening.Sprite.WorldSize;
+        darkening.Transform.Position = new Vector3(0f, 0f, -0.1f);
+        darkening.Transform.LocalScale = new Vector3(0.8f / unit.X, 1.2f / unit.Y, 1f);
+        darkening.Color = Palette.Ink with { A = 0f };
+        darkening.SortingOrder = 20;
+        darkening.Material.Color = Color.White with { A = 0f };
+        darkening.SceneObject.AddComponent<MaterialOpacityFollower>(f => { f._source = darkening; f._sprites = [darkening]; });
+        darkening.SceneObject.SetActive(false);
+
+        for (var i = 0; i < DOTS_SVG.Length; i++) BuildPolaroid(i, levelObject.Transform);
+
+        var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
+        sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = false });
+        sequence._nodes.Add(new ContentSequence.NodeProperties(mapNode) { AutoContinue = false });
+
+        var end = new SceneObject("End View");
+        end.Transform.Position = new Vector3(0f, 0.02f, 0f);
+        var endRegion = LevelKit.Region(end, LevelKit.PANEL_SIZE * 0.7f);
+        var endButton = LevelKit.NavButton<NavButton>("End Button", end.Transform, NavButtonSkin.Checkmark);
+        var outro = new SceneObject("Outro").AddComponent<SpriteRenderer>();
+        outro.Sprite = OutroArt.Load();
+        outro.Transform.Position = new Vector3(0f, 0.02f, -0.3f);
+        outro.Color = Color.White with { A = 0f };
+        outro.SortingOrder = 40;
+
+        levelObject.AddComponent<MapLevel>(l =>
+        {
+            l._contentSequence = sequence;
+            l._startButton = startButton;
+            l._cameraRegionOnComplete = endRegion;
+            l._cameraEndTime = 2f;
+            l._cameraEndDelay = 2.5f;
+            l._expandedBackground = darkening;
+            l._hintColor = Palette.PaperLight;
+            l._outro = outro;
+            l._endLevelButton = endButton;
+        });
+        levelObject.SetActive(true);
+    }
+
+    static void BuildPolaroid(int i, Transform level)
+    {
+        var dotObject = new SceneObject("Dot " + (i + 1), level);
+        dotObject.Transform.Position = DotWorld(i);
+        var dotSprite = dotObject.AddComponent<SpriteRenderer>();
+        dotSprite.Sprite = DotArt.Load();
+        dotSprite.SortingOrder = 5;
+        dotObject.AddComponent<BoxCollider2D>().Size = new Vector2(DOT_SIZE, DOT_SIZE) * 1.3f;
+        dotObject.AddComponent<Touchable>();
+        var dot = dotObject.AddComponent<PolaroidPuzzleDot>();
+
+        var pose = new SceneObject("Expanded " + (i + 1));
+        pose.Transform.Position = new Vector3(0f, 0.02f, -0.2f);
+        var dimensions = pose.AddComponent<PolaroidPuzzleImageExpandedDimensions>(d =>
+        {
+            d._startPosition = dotObject.Transform;
+            d._startScale = 0.12f;
+            d._showAnimationDelay = 0.1f;
+            d._showAnimationTime = 0.6f;
+        });
+
+        // The photo's resting place beside its dot: the picture goes back to this object's origin.
+        var rest = new SceneObject("Photo Rest " + (i + 1), level);
+        // Toward the middle of the map, so the closing view still shows every photo whole.
+        var side = DotWorld(i).X > 0f ? -1f : 1f;
+        rest.Transform.Position = DotWorld(i) + new Vector3(PARK_OFFSET.X * side, PARK_OFFSET.Y, -0.05f);
+        var imageObject = new SceneObject("Photo " + (i + 1), rest.Transform);
+        var photo = imageObject.AddComponent<SpriteRenderer>();
+        photo.Sprite = PhotoArt(i).Load();
+        photo.SortingOrder = 30 + i * 2;
+        imageObject.AddComponent<BoxCollider2D>().Size = new Vector2(PHOTO_WIDTH, PHOTO_HEIGHT);
+        imageObject.AddComponent<Touchable>();
+        var cover = new SceneObject("Undeveloped", imageObject.Transform).AddComponent<SpriteRenderer>();
+        cover.Sprite = Sprite.Create(Texture2D.White, 1f);
+        var unit = cover.Sprite.WorldSize;
+        cover.Transform.LocalPosition = new Vector3(0f, WINDOW_RISE, -0.001f);
+        cover.Transform.LocalScale = new Vector3(WINDOW / unit.X, WINDOW / unit.Y, 1f);
+        cover.Color = new Color32(0x3F, 0x3D, 0x4A);
+        cover.SortingOrder = 31 + i * 2;
+        imageObject.Transform.LocalScale = Vector3.One * 0.12f;
+        var image = imageObject.AddComponent<PolaroidPuzzleImage>(m =>
+        {
+            m._renderer = photo;
+            m._dimensions = dimensions;
+            m._solvedScale = PARKED_SCALE;
+        });
+        // The photo develops as its cover clears.
+        imageObject.AddComponent<MaterialOpacityFollower>(f =>
+        {
+            f._source = photo;
+            f._property = PolaroidPuzzleImage.FADE_PROPERTY_NAME;
+            f._initial = 0f;
+            f._invert = true;
+            f._sprites = [cover];
+        });
+        imageObject.SetActive(false);
+
+        var puzzleObject = new SceneObject("Polaroid " + (i + 1));
+        puzzleObject.AddComponent<PolaroidPuzzle>(p =>
+        {
+            p._name = "Polaroid " + (i + 1);
+            p._image = image;
+            p._dot = dot;
+            p._dimensions = dimensions;
+        });
+    }
+}

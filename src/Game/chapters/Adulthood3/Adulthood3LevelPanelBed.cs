@@ -1,0 +1,93 @@
+using System.Collections;
+using Levels.Minigames;
+using Levels.Minigames.Food;
+using Levels.Routine;
+
+namespace Levels.Adulthood3;
+
+/// <summary>
+/// Dinner in bed before a screen: each bite shrinks away as she eats, while the screen's shadows flicker over
+/// her; the panel ends when the plate is empty.
+/// </summary>
+public class Adulthood3LevelPanelBed : AbstractAdulthood3LevelInteractivePanel
+{
+    public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
+    public const string EAT_TRIGGER_PROPERTY = "OnEat";
+    const float BITE_TIME = 0.35f;
+    static readonly MinMax SHADOW_PAUSE = new(0.2f, 4f);
+
+    internal MinigameProgressBar? _bar;
+    internal FoodMinigame? _game;
+    internal Animator? _velloryAnimator;
+    internal UiImage?[] _shadows = [];
+
+    int _totalInteractionCount;
+    int _interactionCount;
+    RoutineProgress? _progress;
+
+    public RoutineProgress? Progress => _progress;
+    public int InteractionCount => _interactionCount;
+
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        base.OnCheckWiring(check);
+        check.Require(_bar, nameof(_bar));
+        check.Require(_game, nameof(_game));
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _progress = new RoutineProgress(this, _bar, 0f);
+        if (_game == null) return;
+        _game.OnFoodInteractionEvent += OnFoodInteraction;
+        _game.OnCompleteEvent += OnComplete;
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        if (_game != null) _totalInteractionCount = _game.TotalInteractionCount;
+        if (_progress != null) _progress.Required = _totalInteractionCount;
+        StartRoutine(ShadowsRoutine());
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        _progress?.Glide();
+    }
+
+    public override void OnPanelStart() => _progress?.Start(() => _game?.StartGame());
+
+    public void OnFoodInteraction(FoodMinigameItem item)
+    {
+        _bar?.Pump();
+        _velloryAnimator?.SetTrigger(EAT_TRIGGER_PROPERTY);
+        _interactionCount++;
+        if (_progress != null) _progress.Count = _interactionCount;
+        // On the tween host: the bite keeps shrinking even if the plate goes away.
+        Easing.TweenScale(item.Transform, new Nullable3(1f, 1f, 1f), new Nullable3(0f, 0f, 0f), BITE_TIME, Easing.Type.BackIn);
+    }
+
+    public void OnComplete() => _progress?.Complete(() => _game?.CompleteGame());
+
+    // The cycle runs through the first n - 1 shadows; the last one is only ever switched off.
+    IEnumerator ShadowsRoutine()
+    {
+        var index = 0;
+        while (true)
+        {
+            yield return WaitForSeconds(SHADOW_PAUSE.GetRandomFloat());
+            foreach (var shadow in _shadows)
+                if (shadow != null) shadow.SceneObject.SetActive(false);
+            var cycle = _shadows.Length - 1;
+            if (cycle > 0)
+            {
+                var shown = _shadows[(int)Mathf.Repeat(index, cycle)];
+                shown?.SceneObject.SetActive(true);
+            }
+            index++;
+        }
+    }
+}

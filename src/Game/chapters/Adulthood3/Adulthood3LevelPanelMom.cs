@@ -1,0 +1,65 @@
+using Levels.Minigames;
+using Levels.Minigames.MomTalking;
+using Levels.Routine;
+
+namespace Levels.Adulthood3;
+
+/// <summary>
+/// The talk with mum, reached through the "phone" transition: the black cover lifts as the call's ambience
+/// comes up, and she answers her mother reply by reply.
+/// </summary>
+public class Adulthood3LevelPanelMom : AbstractAdulthood3LevelInteractivePanel
+{
+    public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
+    const float START_DELAY = 0.5f;
+
+    internal MinigameProgressBar? _bar;
+    internal MomTalkingMinigame? _game;
+    internal int _requiredInteractions = 4;
+    internal CanvasGroup? _velloryMouth;
+    internal UiImage? _fader;
+
+    RoutineMumTalk? _talk;
+
+    public RoutineMumTalk? Talk => _talk;
+
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        base.OnCheckWiring(check);
+        check.Require(_bar, nameof(_bar));
+        check.Require(_game, nameof(_game));
+        check.Require(_fader, nameof(_fader));
+        check.Require(_ambience, nameof(_ambience));
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _talk = new RoutineMumTalk(this, _bar, _game, _requiredInteractions, _velloryMouth, SetCover, () => _ambience)
+        {
+            StartDelay = START_DELAY,
+            MouthFirst = true,
+        };
+        if (_fader != null) _fader.Color = _fader.Color.ToOpaque();
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        _ambience?.SetParameter(VOLUME_PROPERTY, 0f);
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        _talk?.Frame();
+    }
+
+    public override void OnPanelStart() => _talk?.Start();
+
+    void SetCover(float alpha)
+    {
+        if (_fader == null || _fader.IsDestroyed) return;
+        _fader.Color = alpha <= 0f ? _fader.Color.ToTransparent() : _fader.Color.ToAlpha(alpha);
+    }
+}

@@ -1,0 +1,62 @@
+using Levels.Minigames;
+using Levels.Minigames.Social;
+using Levels.Routine;
+
+namespace Levels.Adulthood3;
+
+/// <summary>The train, the city blurring past: she scrolls her feed, liking and sharing, until the ride is over.</summary>
+public class Adulthood3LevelPanelTrain : AbstractAdulthood3LevelInteractivePanel
+{
+    /// <summary>A rectangle and where it started; kept for the scene, which may sway it.</summary>
+    public sealed class SwayGroup
+    {
+        public readonly RectTransform _transform;
+        public readonly Vector2 _startAnchoredPosition;
+
+        public SwayGroup(RectTransform transform)
+        {
+            _transform = transform;
+            _startAnchoredPosition = transform.AnchoredPosition;
+        }
+    }
+
+    public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
+
+    internal int _requiredInteractions = 6;
+    internal MinigameProgressBar? _bar;
+    internal SocialMinigame? _game;
+    internal UiRawImage? _backgroundBlur;
+
+    SwayGroup[] _swayObjects = [];
+    RoutineProgress? _progress;
+
+    public RoutineProgress? Progress => _progress;
+
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        base.OnCheckWiring(check);
+        check.Require(_bar, nameof(_bar));
+        check.Require(_game, nameof(_game));
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _progress = new RoutineProgress(this, _bar, _requiredInteractions);
+        if (_game != null) _game.OnInteractionEvent += OnInteraction;
+        StartRoutine(RoutineCityScroll.Routine(this, _backgroundBlur));
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        _progress?.Glide();
+    }
+
+    public override void OnPanelStart() => _progress?.Start(() => _game?.StartGame());
+
+    public void OnInteraction()
+    {
+        if (_progress != null && _progress.Add() && !_progress.IsCompleting) _progress.Complete(() => _game?.CompleteGame());
+    }
+}

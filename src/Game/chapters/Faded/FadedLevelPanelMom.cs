@@ -1,0 +1,65 @@
+using Levels.Minigames;
+using Levels.Minigames.MomTalking;
+using Levels.Routine;
+
+namespace Levels.Faded;
+
+/// <summary>
+/// The talk with mum, reached through the "phone" transition: a black cover lifts as the call's sound
+/// comes up, and she answers her mother reply by reply. One chosen reply is always offered before the end.
+/// </summary>
+public class FadedLevelPanelMom : AbstractFadedLevelInteractivePanel
+{
+    public const string VOLUME_PROPERTY = RoutineMumTalk.VOLUME_PROPERTY;
+    public const string KEY_FORMAT = "minigame/mom/second/";
+    public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
+
+    internal int _requiredInteractions = 4;
+    internal MinigameProgressBar? _bar;
+    internal MomTalkingMinigame? _game;
+    internal CanvasGroup? _fader;
+    internal CanvasGroup? _velloryMouth;
+    internal string _importantKey = "";
+    internal AudioEventEmitter? _sfxAmbience;
+
+    RoutineMumTalk? _talk;
+
+    public RoutineMumTalk? Talk => _talk;
+
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        base.OnCheckWiring(check);
+        check.Require(_bar, nameof(_bar));
+        check.Require(_game, nameof(_game));
+        check.Require(_fader, nameof(_fader));
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _talk = new RoutineMumTalk(this, _bar, _game, _requiredInteractions, _velloryMouth, SetCover, () => _sfxAmbience)
+        {
+            ImportantTerm = KEY_FORMAT + _importantKey,
+        };
+        if (_fader != null) _fader.Alpha = 1f;
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        _sfxAmbience?.SetParameter(VOLUME_PROPERTY, 0f);
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        _talk?.Frame();
+    }
+
+    public override void OnPanelStart() => _talk?.Start();
+
+    void SetCover(float alpha)
+    {
+        if (_fader != null && !_fader.IsDestroyed) _fader.Alpha = alpha;
+    }
+}

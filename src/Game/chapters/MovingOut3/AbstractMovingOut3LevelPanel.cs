@@ -1,0 +1,107 @@
+using Levels.Minigames.Grid;
+
+namespace Levels.MovingOut3;
+
+/// <summary>A panel of MovingOut3, told when the content node on its object starts and completes.</summary>
+public abstract class AbstractMovingOut3LevelPanel : AbstractBehaviour
+{
+    internal ContentNode? _contentNode;
+    internal MovingOut3LevelBoxTray? _tray;
+
+    public ContentNode? ContentNode => _contentNode;
+
+    /// <summary>The one next button every room shares.</summary>
+    public NavButton? NextButton => (LevelManager.CurrentLevel as MovingOut3Level)?.NextButton;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _contentNode = GetComponent<ContentNode>();
+        if (_contentNode != null)
+        {
+            _contentNode.OnStartEvent += OnNodeStart;
+            _contentNode.OnCompleteEvent += OnNodeComplete;
+        }
+        _tray = SceneObject.FindFirst<MovingOut3LevelBoxTray>(includeInactive: true);
+    }
+
+    public virtual void OnNodeStart() { }
+
+    public virtual void OnNodeComplete() { }
+}
+
+/// <summary>
+/// A room to pack: the box slides up, and the shared next button shows while at least one thing is in it.
+/// </summary>
+public abstract class AbstractMovingOut3LevelItemsPanel : AbstractMovingOut3LevelPanel
+{
+    internal int _persistenceID;
+
+    bool _readyToContinue;
+    GridMinigameItem[] _items = [];
+    NavButton? _subscribed;
+
+    public int PersistenceID => _persistenceID;
+    public bool ReadyToContinue => _readyToContinue;
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        _items = SceneObject.GetComponentsInChildren<GridMinigameItem>();
+    }
+
+    public override void OnNodeStart()
+    {
+        base.OnNodeStart();
+        _tray?.Setup(true);
+        var button = NextButton;
+        if (button == null) return;
+        button.SetState(NavButtonState.Disabled);
+        button.OnClickEvent += OnNextPressed;
+        _subscribed = button;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (_contentNode == null || !_contentNode.IsActiveNode || _tray == null || !_tray.IsGridValid) return;
+        var n = _tray.TrayedItemCount;
+        if (!_readyToContinue && n > 0)
+        {
+            _readyToContinue = true;
+            NextButton?.SetState(NavButtonState.Visible);
+        }
+        else if (_readyToContinue && n == 0)
+        {
+            _readyToContinue = false;
+            NextButton?.SetState(NavButtonState.Disabled);
+        }
+    }
+
+    public void OnNextPressed()
+    {
+        if (!_readyToContinue) return;
+        _contentNode?.CompleteNode();
+        if (_subscribed != null) _subscribed.OnClickEvent -= OnNextPressed;
+        _subscribed = null;
+        NextButton?.SetState(NavButtonState.Disabled);
+        foreach (var item in _items) item.DisableInput();
+    }
+
+    public override void OnNodeComplete()
+    {
+        base.OnNodeComplete();
+        foreach (var item in _items) item.SetInputEnabled(false);
+        SendAnalyticEvent();
+        _tray?.Flush();
+    }
+
+    public void SendAnalyticEvent()
+    {
+        var ids = new List<string>();
+        foreach (var item in SceneObject.GetComponentsInChildren<GridMinigameItem>())
+            if (item.CurrentGridID == GridMinigame.ID_TRAY)
+                ids.Add(item.PersistenceID.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AnalyticsManager.OnMovingOutPanelComplete(SceneObject.Name, ids);
+    }
+}

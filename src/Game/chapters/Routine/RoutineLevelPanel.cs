@@ -1,0 +1,68 @@
+namespace Levels.Routine;
+
+/// <summary>
+/// What every panel of a day-routine chapter shares, whatever its chapter: it follows the content node on
+/// its own object (start and completion become overridable hooks), carries the panel's background colour
+/// and completes its node on request. The chapter bases add the level lookup and their own designer data;
+/// the shared panel behaviours (snooze, progress bar, call) are written against this class.
+/// </summary>
+public abstract class RoutineLevelPanel : AbstractBehaviour
+{
+    internal ToggleColor _bgColor;
+
+    ContentNode? _contentNode;
+
+    public ToggleColor BackgroundColor => _bgColor;
+
+    public ContentNode? ContentNode => _contentNode;
+
+    public ContentNode.State ContentNodeState => _contentNode?.CurrentState ?? ContentNode.State.Waiting;
+
+    /// <summary>The content sequence of the chapter's level, or none while no level of the chapter runs.</summary>
+    public abstract ContentSequence? LevelContentSequence { get; }
+
+    /// <summary>The root of the panel's touchable content; interactive panels have one.</summary>
+    public virtual RectTransform? ContentContainer => null;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _contentNode = GetComponent<ContentNode>();
+        if (_contentNode == null)
+        {
+            Log.Warning("[RoutineLevelPanel] '" + SceneObject.Name + "' has no content node to follow");
+            return;
+        }
+        _contentNode.OnStartEvent += OnNodeStart;
+        _contentNode.OnCompleteEvent += OnNodeComplete;
+    }
+
+    /// <summary>Completes the panel's node; a node already complete stays as it is.</summary>
+    public void CompleteContentNode() => _contentNode?.CompleteNode();
+
+    /// <summary>The hook through which a panel learns that its node has started.</summary>
+    public virtual void OnPanelStart() { }
+
+    public virtual void OnNodeComplete() { }
+
+    /// <summary>Panels that act around the panel start override this and call OnPanelStart themselves.</summary>
+    public virtual void OnNodeStart() => OnPanelStart();
+}
+
+/// <summary>The panel base of one chapter: it finds that chapter's level and keeps it while it lives.</summary>
+public abstract class RoutineLevelPanel<TLevel> : RoutineLevelPanel where TLevel : AbstractLevel, IRoutineLevel
+{
+    TLevel? _level;
+
+    public TLevel? Level
+    {
+        get
+        {
+            if (_level != null && !_level.IsDestroyed) return _level;
+            _level = LevelManager.CurrentLevel as TLevel;
+            return _level;
+        }
+    }
+
+    public override ContentSequence? LevelContentSequence => Level?.ContentSequence;
+}

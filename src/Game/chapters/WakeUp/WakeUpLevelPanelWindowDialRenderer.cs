@@ -1,0 +1,94 @@
+using Puzzles.Dial;
+
+namespace Levels.WakeUp;
+
+/// <summary>
+/// The window's dial picture, focused like a lens: the room in front and the view behind are filmed apart, and
+/// as the dials come home the blur moves from the room to the view and the mix leans toward the room.
+/// </summary>
+public class WakeUpLevelPanelWindowDialRenderer : AbstractDialPuzzleRenderer
+{
+    public const string FOREGROUND_PROPERTY = "_Foreground";
+    public const string LERP_PROPERTY = "_Lerp";
+    const int TEXTURE_SIZE = 1024;
+
+    internal Camera? _secondaryRenderCamera;
+    internal int _passes = 8;
+    internal float _downscaling = 16f;
+    internal Material? _material;
+    internal SpriteRenderer? _foreground;
+    internal RangedFloat _foregroundZPosition = new(0f, 0f);
+    internal RangedFloat _foregroundAlpha = new(1f, 1f);
+    internal Transform? _background;
+    internal RangedFloat _backgroundZPosition = new(0f, 0f);
+
+    GaussianBlur? _blurBackground;
+    GaussianBlur? _blurForeground;
+    RenderTexture? _renderTextureBackground;
+    RenderTexture? _renderTextureForeground;
+
+    public GaussianBlur? BlurBackground => _blurBackground;
+    public GaussianBlur? BlurForeground => _blurForeground;
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        _renderTextureBackground = new RenderTexture(TEXTURE_SIZE, TEXTURE_SIZE, 24) { Name = "[WakeUp] window view" };
+        _renderTextureForeground = new RenderTexture(TEXTURE_SIZE, TEXTURE_SIZE, 24) { Name = "[WakeUp] window room" };
+        if (_camera != null) _camera.TargetTexture = _renderTextureForeground;
+        if (_secondaryRenderCamera != null)
+        {
+            _secondaryRenderCamera.TargetTexture = _renderTextureBackground;
+            _secondaryRenderCamera.Enabled = false;
+        }
+        _blurBackground = AddBlur(_secondaryRenderCamera, _passes, _downscaling);
+        _blurForeground = AddBlur(_camera, _passes, _downscaling);
+        _material?.SetTexture(FOREGROUND_PROPERTY, _renderTextureForeground);
+    }
+
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        _renderTextureBackground?.Release();
+        _renderTextureForeground?.Release();
+    }
+
+    public override void OnPuzzleStart(AbstractPuzzle puzzle)
+    {
+        base.OnPuzzleStart(puzzle);
+        if (_secondaryRenderCamera != null) _secondaryRenderCamera.Enabled = true;
+    }
+
+    public override void UpdateRenderTexture(float[] values, RenderTexture? renderTexture)
+    {
+        if (values.Length == 0) return;
+        var s = SumOfSoftDistances(values) / values.Length;
+        if (_blurForeground != null)
+        {
+            _blurForeground.Amount = s;
+            _blurForeground.Downscaling = Mathf.Lerp(1f, _downscaling, s);
+        }
+        if (_blurBackground != null)
+        {
+            _blurBackground.Amount = 1f - s;
+            _blurBackground.Downscaling = Mathf.Lerp(_downscaling, 1f, s);
+        }
+        if (_foreground != null) SetLocalZ(_foreground.Transform, _foregroundZPosition.Evaluate(s));
+        SetLocalZ(_background, _backgroundZPosition.Evaluate(s));
+        _material?.SetFloat(LERP_PROPERTY, Mathf.Lerp(0.8f, 0.2f, s));
+        if (_renderTextureBackground != null && renderTexture != null)
+        {
+            if (_material != null) Graphics.Blit(_renderTextureBackground, renderTexture, _material);
+            else Graphics.Blit(_renderTextureBackground, renderTexture);
+        }
+    }
+
+    protected float ApplySoftCurve(float value) => Easing.EaseOutSine(0f, 1f, value);
+
+    static void SetLocalZ(Transform? target, float z)
+    {
+        if (target == null) return;
+        var p = target.LocalPosition;
+        target.LocalPosition = new Vector3(p.X, p.Y, z);
+    }
+}

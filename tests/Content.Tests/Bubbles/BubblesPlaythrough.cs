@@ -1,0 +1,126 @@
+using Content.Tests.Chapters;
+using Engine;
+using Levels.Bubbles;
+using Puzzles.Jigsaw;
+
+namespace Content.Tests.Bubbles;
+
+/// <summary>
+/// Plays the Bubbles chapter the way a player does, through the touch pipeline: a tap on the card on top, a drag
+/// down to each frame once it opens, each of her answers made by turning its pieces upright with taps and dragging
+/// them home, the last picture the same way, and the end button after the closing pull-back.
+/// </summary>
+internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null, IChapterPlayer? player = null)
+    : ChapterPlaythrough<BubblesLevel>(world, input, Scenes.scene_level_bubbles, diagnostics, player)
+{
+    /// <summary>Called at the moments worth a picture, with the moment's name.</summary>
+    public Action<string>? OnMoment { get; set; }
+
+    public BubblesLevelFrameGroup[] Frames => [Level._firstFrame!, Level._secondFrame!, Level._thirdFrame!];
+    public ContentScroller Scroller => Level._contentScroller!;
+    static LevelCamera Camera => LevelCamera.Instance!;
+
+    /// <summary>Waits out the first second, when touches are not taken, and taps the card away.</summary>
+    public void TapYearCard()
+    {
+        var card = Level._yearCard!;
+        Hands.Step(70);
+        OnMoment?.Invoke("year");
+        for (var i = 0; i < 3 && card.CurrentState != ContentNode.State.Complete; i++)
+        {
+            Player.Tap(Hands, new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f));
+            Hands.Step(10);
+        }
+        Assert.Equal(ContentNode.State.Complete, card.CurrentState);
+    }
+
+    /// <summary>Drags the strip up until the frame has come into view and the scroller has let go.</summary>
+    public void ScrollTo(int frame)
+    {
+        var group = Frames[frame];
+        Assert.True(StepUntil(() => Scroller.IsInputEnabled, 600), $"the strip never opened toward frame {frame + 1}: " + Diagnostics());
+        var y = group.Transform.Position.Y;
+        for (var i = 0; i < 8 && Scroller.IsInputEnabled; i++)
+        {
+            DragScreen(new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.8f));
+            Hands.Step(40);
+        }
+        Assert.False(Scroller.IsInputEnabled, $"frame {frame + 1} never came into view: camera at {Camera.Transform.Position}, frame at {y} " + Diagnostics());
+    }
+
+    /// <summary>Makes each of the frame's pictures as it slides in, until the frame is done.</summary>
+    public void PlayFrame(int frame)
+    {
+        var group = Frames[frame];
+        for (var k = 0; k < group.Puzzles.Count; k++)
+        {
+            var puzzle = (JigsawPuzzle)group.Puzzles[k];
+            Assert.True(StepUntil(() => puzzle.Started, 900), $"frame {frame + 1}'s jigsaw {k + 1} never came: " + Diagnostics());
+            Hands.Step(10);
+            if (k == 0) OnMoment?.Invoke($"frame-{frame + 1}");
+            SolveTurned(puzzle);
+        }
+        Assert.True(StepUntil(() => group.ContentNode!.CurrentState == ContentNode.State.Complete, 300), $"frame {frame + 1} never completed");
+        Hands.Step(90);
+        OnMoment?.Invoke($"frame-{frame + 1}-done");
+    }
+
+    public void PlayFinal()
+    {
+        var final = Level._finalPuzzle!;
+        Assert.True(StepUntil(() => final.SceneObject.ActiveInHierarchy, 600), $"the last picture never came: outro {Level._outroNode!.CurrentState}, node {Level.CurrentNodeIndex} " + Diagnostics());
+        Hands.Step(20);
+        OnMoment?.Invoke("final");
+        SolveTurned(final);
+    }
+
+    public void PressEnd()
+    {
+        var end = Level._nextLevelButton!;
+        WaitUntilShown(end, 900, "the end button never showed");
+        OnMoment?.Invoke("end");
+        Press(end);
+    }
+
+    public void PlayToTheEnd()
+    {
+        TapYearCard();
+        for (var f = 0; f < Frames.Length; f++)
+        {
+            ScrollTo(f);
+            PlayFrame(f);
+        }
+        PlayFinal();
+        PressEnd();
+    }
+
+    // Each piece is tapped upright, then dragged home, taken by a part no other piece covers.
+    void SolveTurned(JigsawPuzzle puzzle)
+    {
+        for (var pass = 0; pass < 4 && !puzzle.IsSolved; pass++)
+        {
+            foreach (var piece in puzzle.Pieces)
+            {
+                if (piece.IsSolved) continue;
+                for (var turn = 0; turn < 4 && piece.Rotation != 0f; turn++)
+                {
+                    if (JigsawGrip.ExposedPoint(piece) is not { } at) break;
+                    Player.Tap(Hands, Screen(new Vector3(at, piece.Transform.Position.Z)));
+                    Hands.Step(30);
+                }
+                if (piece.Rotation != 0f || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
+                var off = puzzle.Transform.Position - piece.SolutionPosition;
+                var from = new Vector3(grip, piece.Transform.Position.Z);
+                Drag(from, from + new Vector3(off.X, off.Y, 0f));
+            }
+        }
+        Assert.True(StepUntil(() => puzzle.IsSolved, 30), $"{puzzle.SceneObject.Name} never counted solved: "
+            + string.Join(", ", puzzle.Pieces.Select(p => $"{p.Rotation}/{p.IsPositionSolved}")) + " " + Diagnostics());
+    }
+
+    void DragScreen(Vector2 from, Vector2 to)
+    {
+        var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        Player.Drag(Hands, from * size, to * size);
+    }
+}

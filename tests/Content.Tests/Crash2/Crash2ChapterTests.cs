@@ -1,0 +1,60 @@
+using Engine;
+using Levels.Crash2;
+using Puzzles.Dial;
+
+namespace Content.Tests.Crash2;
+
+public class Crash2ChapterTests
+{
+    static Crash2Playthrough Start(TestWorld world, out InputSimulator input)
+    {
+        input = InputSimulator.Install(world.World);
+        Crash2Playthrough.RegisterContent();
+        var play = new Crash2Playthrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        return play;
+    }
+
+    [Fact]
+    public void TheChapterIsPlayedThroughWithRealDrags_AndTheEndButtonGoesWhereTheLevelListSays()
+    {
+        using var world = new TestWorld();
+        var play = Start(world, out _);
+        var level = play.Level;
+        var announced = new List<int>();
+        level.OnPuzzleScrolledToEvent += announced.Add;
+        var music = level.GetComponent<Crash2LevelAudioManagerPerPuzzle>()!;
+        var bgm = music._bgm!;
+        Assert.Equal(-1, music.ActivePuzzleIndex);
+        Assert.False(bgm.IsPlaying);
+
+        for (var i = 0; i < 4; i++)
+        {
+            var puzzle = play.ScrollToNextPuzzle();
+            Assert.Equal(i, music.ActivePuzzleIndex);
+            Assert.True(bgm.IsPlaying);
+            // Far from focus the music is distorted; the picture's own renderer was handed the live values.
+            Assert.True(bgm.GetParameter(Crash2LevelAudioManager.DISTORTION) > 0.5f);
+            play.Focus(puzzle);
+            if (i < 3) Assert.True(bgm.GetParameter(Crash2LevelAudioManager.DISTORTION) < 0.3f, "in focus, the distortion clears");
+            else Assert.True(bgm.GetParameter(Crash2LevelAudioManager.CELLO) > 0.6f, "the last picture brings the cello in");
+        }
+        Assert.Equal([0, 1, 2, 3], announced);
+        Assert.Equal(4, level.CurrentPuzzleIndex);
+
+        play.ScrollToEnd();
+        // Back at the old end region after the last picture, nothing more is shown or announced.
+        Assert.Equal(4, announced.Count);
+
+        var levels = LevelManager.Instance!;
+        var info = levels.GetLevelInfoByScene(Scenes.scene_level_crash2)!;
+        var next = levels.GetNextLevelScene(Scenes.scene_level_crash2);
+        var expected = next == Scenes.None ? Scenes.scene_end_credits
+            : levels.GetActNumberByScene(next) == info.Act ? next : Scenes.scene_menu;
+        play.PressEnd();
+        Assert.True(PlayerData.Data.IsLevelComplete(info.LevelID));
+        Assert.Equal(expected, SceneLoader.CurrentScene);
+        Assert.Empty(world.Errors);
+        Assert.Empty(world.Warnings);
+    }
+}

@@ -1,0 +1,69 @@
+using Engine;
+using Levels.Minigames.Grid;
+using Levels.MovingOut3;
+
+namespace Content.Tests.Moving;
+
+public class MovingChapterTests
+{
+    static string Notes(TestWorld world) => string.Join(" / ", world.Errors.Concat(world.Warnings));
+
+    [Fact]
+    public void MovingIn_ThenAfterARestartMovingOut_RebuildsEveryRoomAsItWasLeft_AndBothEndWhereTheLevelListSays()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MovingIn3Playthrough.RegisterContent();
+        var moveIn = new MovingIn3Playthrough(world.World, input, () => Notes(world));
+        // The tall lamp from the bookcase's top row, the big plant down to its last row.
+        moveIn.Plan["Lamp"] = ("Bookcase", new Int2(0, 0));
+        moveIn.Plan["Ficus"] = ("Bookcase", new Int2(1, 1));
+        moveIn.Load();
+        moveIn.TapYear();
+        moveIn.PressIntro();
+        moveIn.OpenBox();
+        foreach (var room in MovingIn3Playthrough.Rooms()) moveIn.FurnishRoom(room);
+        moveIn.PressCouch();
+        moveIn.ScrollToTheEnd();
+        var levels = LevelManager.Instance!;
+        var info = levels.GetLevelInfoByScene(Scenes.scene_level_movingIn3)!;
+        moveIn.PressEnd();
+        Assert.True(PlayerData.Data.IsLevelComplete(info.LevelID));
+        var saved = PlayerData.Data.GetMovingPanelsData();
+        Assert.Equal([1, 2, 3, 4], saved.Select(r => r.persistenceID));
+
+        // The game quits; the next start reads the save again.
+        PlayerData.ForgetLoaded();
+        var moveOut = new MovingOut3Playthrough(world.World, input, () => Notes(world));
+        moveOut.Load();
+        foreach (var room in MovingOut3Playthrough.Rooms())
+        {
+            var record = saved.Single(r => r.persistenceID == room.PersistenceID);
+            foreach (var grid in room.SceneObject.GetComponentsInChildren<GridMinigame>())
+            {
+                var entries = record.grids.Single(g => g.persistenceID == grid.PersistenceID).items;
+                foreach (var entry in entries)
+                {
+                    var item = grid.GridItems[entry.position.x, entry.position.y];
+                    Assert.True(item != null && item.PersistenceID == entry.persistenceID,
+                        $"{room.SceneObject.Name}/{grid.SceneObject.Name} {entry.position} holds {item?.SceneObject.Name ?? "nothing"}, not {entry.persistenceID}");
+                    Assert.Same(grid, item.PlacedState.grid);
+                }
+            }
+        }
+        var living = MovingOut3Playthrough.Rooms()[2];
+        var bookcase = living.SceneObject.GetComponentsInChildren<GridMinigame>().Single(g => g.SceneObject.Name == "Bookcase");
+        Assert.Equal("Lamp", bookcase.GridItems[0, 0]!.SceneObject.Name);
+        Assert.Equal("Lamp", bookcase.GridItems[0, 1]!.SceneObject.Name);
+        Assert.Equal("Ficus", bookcase.GridItems[2, 2]!.SceneObject.Name);
+
+        moveOut.PlayToTheEnd();
+        var outInfo = levels.GetLevelInfoByScene(Scenes.scene_level_movingOut3)!;
+        Assert.True(StepUntilLoaded(world));
+        Assert.True(PlayerData.Data.IsLevelComplete(outInfo.LevelID));
+        Assert.Empty(world.Errors);
+        Assert.Empty(world.Warnings);
+    }
+
+    static bool StepUntilLoaded(TestWorld world) => world.StepUntil(() => !SceneLoader.IsLoading, 1200);
+}

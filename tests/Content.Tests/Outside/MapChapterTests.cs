@@ -1,0 +1,54 @@
+using Engine;
+using Levels.Map;
+
+namespace Content.Tests.Outside;
+
+public class MapChapterTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly MapPlaythrough _play;
+
+    public MapChapterTests()
+    {
+        _play = new MapPlaythrough(_world.World, InputSimulator.Install(_world.World));
+        Chapters.ChapterPlaythrough<Component>.RegisterContent();
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void EveryPolaroidRubbedUntilDeveloped_CompletesTheChapter_OneOpenAtATime()
+    {
+        _play.Load();
+        var level = _play.Level;
+        Assert.Equal(3, level.Puzzles.Count);
+        Assert.All(level.Puzzles, p => Assert.False(p.Enabled));
+        _play.Press(level._startButton!);
+
+        for (var i = 0; i < level.Dots.Count; i++)
+        {
+            var dot = level.Dots[i];
+            var puzzle = _play.Open(i);
+            // While it is open the other dots take no tap.
+            var other = level.Dots.FirstOrDefault(d => d != dot && !d.HasTouched);
+            if (other != null)
+            {
+                _play.Hands.Tap(MapPlaythrough.Screen(other.Transform.Position));
+                Assert.False(other.HasTouched);
+            }
+            if (i == 0)
+            {
+                Assert.True(_play.Hands.StepUntil(() => level.HasShownHint, 300));
+                Assert.Equal(MapLevel.HINT_TEXT, level.Tip?.Text);
+            }
+            Assert.True(_play.Develop(puzzle), "polaroid " + i + " never developed");
+            _play.Dismiss(puzzle);
+            Assert.False(dot.SceneObject.ActiveSelf, "dot " + i + " still there; solved " + puzzle.IsSolved + " fade " + puzzle.FadeValue + " infos " + string.Join("|", _world.Log.Infos.Where(l => l.Contains("olaroid") || l.Contains("nimating"))));
+        }
+
+        Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 600), "the chapter never completed");
+        Assert.Equal(NavButtonState.Visible, level._endLevelButton!.State);
+        Assert.Empty(_world.Errors);
+        Assert.All(_world.Warnings, w => Assert.Contains(MapPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+    }
+}

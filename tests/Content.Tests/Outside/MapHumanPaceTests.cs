@@ -1,0 +1,35 @@
+using Content.Tests.Players;
+using Engine;
+
+namespace Content.Tests.Outside;
+
+/// <summary>The Map chapter played at an unhurried pace: a move every few seconds, a little off target each time.</summary>
+public class MapHumanPaceTests
+{
+    const float MAX_SECONDS = 180f;
+
+    [Theory]
+    [InlineData(5f, 1)]
+    [InlineData(8f, 2)]
+    public void APersonDevelopsEveryPolaroid_WithinThreeMinutes(float secondsPerMove, int seed)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        Chapters.ChapterPlaythrough<Component>.RegisterContent();
+        RandomSource.Seed(seed);
+        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
+        var play = new MapPlaythrough(world.World, input, player);
+        play.Load();
+        var level = play.Level;
+        play.Press(level._startButton!);
+        for (var i = 0; i < level.Dots.Count; i++)
+        {
+            var puzzle = play.Open(i);
+            Assert.True(play.Develop(puzzle), "polaroid " + i + " never developed");
+            play.Dismiss(puzzle);
+        }
+        Assert.True(play.Hands.StepUntil(() => level.IsComplete, 600));
+        Assert.True(player.Seconds < MAX_SECONDS, $"took {player.Seconds:F0} s");
+        Assert.Empty(world.Errors);
+    }
+}
