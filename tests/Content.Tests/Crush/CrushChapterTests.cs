@@ -1,5 +1,6 @@
 using Content.SceneRecipes;
 using Content.Tests.Chapters;
+using Content.Tests.Players;
 using Engine;
 using Levels.Crush;
 using Puzzles.Timeline;
@@ -14,10 +15,12 @@ public class CrushChapterTests : IDisposable
 
     readonly TestWorld _world = new();
     readonly TestHands _hands;
+    readonly InputSimulator _input;
 
     public CrushChapterTests()
     {
-        _hands = new TestHands(_world.World, InputSimulator.Install(_world.World));
+        _input = InputSimulator.Install(_world.World);
+        _hands = new TestHands(_world.World, _input);
         ChapterPlaythrough<Component>.RegisterContent();
     }
 
@@ -58,5 +61,23 @@ public class CrushChapterTests : IDisposable
         Assert.True(_hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
         Assert.Empty(_world.Errors);
         Assert.All(_world.Warnings, w => Assert.Contains(OUTSIDE_THE_LIST, known => w.Contains(known)));
+    }
+
+    [Fact]
+    public void APersonClickingAtAnEasyPace_FillsTheHeart_AndEndsTheChapter()
+    {
+        var level = Load();
+        var puzzle = SceneObject.FindFirst<TimelinePuzzle>()!;
+        var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
+        var end = SceneObject.FindAll<NavButton>().Single(b => b.Name == "End Button");
+        var player = new HumanPacePlayer(_world.World, _input, seed: 35);
+
+        for (var i = 0; i < 150 && !puzzle.IsSolved; i++) player.Click(button.SceneObject);
+        Assert.True(puzzle.IsSolved, $"the heart stopped at {puzzle.Progress}");
+        Assert.True(player.WaitFor(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 10f));
+        player.Click(end.SceneObject);
+        Assert.True(player.WaitFor(() => level.IsComplete, 5f), "the chapter never completed");
+        Assert.InRange(player.Seconds, 20f, 60f);
+        Assert.Empty(_world.Errors);
     }
 }
