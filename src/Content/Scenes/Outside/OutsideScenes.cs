@@ -15,6 +15,7 @@ internal static class OutsideScenes
         Add(scene_test_noteStream.NAME, new scene_test_noteStream());
         Add(scene_level_map.NAME, new scene_level_map());
         Add(scene_level_crush.NAME, new scene_level_crush());
+        Add(scene_level_crash.NAME, new scene_level_crash());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);
