@@ -148,7 +148,8 @@ internal sealed class scene_level_crash : SceneRecipe
             t.initialValue = 0.5f;
             t.tunerRenderer = dialSprite;
         });
-        if (spin) dial.AddComponent<SpinTunerBehaviour>(s => s.maxSpeed = 0.3f);
+        // The dial turns the picture itself, so a player sees it come upright as they tune.
+        if (spin) dial.AddComponent<SpinTunerBehaviour>(s => s.spinStyle = SpinTunerBehaviour.SpinStyle.Manual);
         else dial.AddComponent<DoublePanTunerBehaviour>(d => d.offsetMax = 0.15f);
         dial.AddComponent<RadialMoveTunerBehaviour>(r => r.maxRadius = 0.03f);
 
