@@ -52,6 +52,9 @@ internal sealed class CrashPlaythrough
         for (var s = 0; s < 12 && !Level.HasScrolled; s++) ScrollDown();
         var strip = Level.GetComponent<StripScroller>()!;
         Assert.True(Level.HasScrolled, $"memory {i} never came into view: strip at {strip.ScrollPosition} of {strip.MinScrollPosition}..{strip.MaxScrollPosition}");
+        // On to the panel's middle, where its dial shows below the picture.
+        ScrollDown();
+        ScrollDown();
         _hands.Step(70);
         return puzzle;
     }
