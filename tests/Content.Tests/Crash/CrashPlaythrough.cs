@@ -22,8 +22,9 @@ internal sealed class CrashPlaythrough
     }
 
     public CrashLevel Level { get; private set; } = null!;
+    public TestHands Hands => _hands;
 
-    static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
+    public static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
 
     public CrashLevel Load()
     {

@@ -37,7 +37,7 @@ internal sealed class scene_level_crash : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(new Color32(0x2F, 0x34, 0x47));
+        LevelKit.CameraRig(new Color32(0x3F, 0x3D, 0x4A)); // charcoal, the night of the intro
 
         var intro = LevelKit.Panel("Intro", Vector3.Zero, IntroArt);
         intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
