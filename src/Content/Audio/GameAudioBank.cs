@@ -89,6 +89,8 @@ public static partial class GameAudioBank
         Discovery2Audio.AddTo(bank);
         TogetherAudio.AddTo(bank);
         Adulthood3Audio.AddTo(bank);
+        CrushAudio.AddTo(bank);
+        CrashAudio.AddTo(bank);
         return bank;
     }
 

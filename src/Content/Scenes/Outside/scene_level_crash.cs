@@ -76,6 +76,14 @@ internal sealed class scene_level_crash : SceneRecipe
             sequence._nodes.Add(properties);
         }
 
+        var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
+        music.Event = CrashAudio.MUSIC;
+        music.PlayOnActivate = true;
+        var tuned = new SceneObject("Tuned Sting").AddComponent<AudioEventEmitter>();
+        tuned.Event = CrashAudio.STING_TUNED;
+        first.OnPuzzleCompleteEvent += _ => tuned.Play();
+        second.OnPuzzleCompleteEvent += _ => tuned.Play();
+
         var levelObject = new SceneObject("Crash Level");
         levelObject.SetActive(false);
         levelObject.AddComponent<StripScroller>(s =>

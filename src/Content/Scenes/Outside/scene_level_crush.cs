@@ -42,9 +42,11 @@ internal sealed class scene_level_crush : SceneRecipe
         heart.AddComponent<CrushLevelPanelRendererHeart>();
         heart.AddComponent<CrushLevelProgressScale>(s => s._puzzle = puzzle);
 
-        var center = PressButton("Button Center", panel.Transform, ButtonPosition);
-        var left = PressButton("Button Left", panel.Transform, ButtonPosition + new Vector3(-0.12f, 0f, 0f));
-        var right = PressButton("Button Right", panel.Transform, ButtonPosition + new Vector3(0.12f, 0f, 0f));
+        var press = new SceneObject("Press Sound").AddComponent<AudioEventEmitter>();
+        press.Event = CrushAudio.PRESS;
+        var center = PressButton("Button Center", panel.Transform, ButtonPosition, press);
+        var left = PressButton("Button Left", panel.Transform, ButtonPosition + new Vector3(-0.12f, 0f, 0f), press);
+        var right = PressButton("Button Right", panel.Transform, ButtonPosition + new Vector3(0.12f, 0f, 0f), press);
         timelineObject.AddComponent<CrushLevelTimelineController>(c =>
         {
             c._buttonMode = CrushLevelTimelineController.ButtonMode.Single;
@@ -61,6 +63,10 @@ internal sealed class scene_level_crush : SceneRecipe
         var rest = LevelKit.Panel("Rest Panel", Vector3.Zero);
         sequence._nodes.Add(new ContentSequence.NodeProperties(rest) { AutoContinue = false });
 
+        var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
+        music.Event = CrushAudio.MUSIC;
+        music.PlayOnActivate = true;
+
         var level = new SceneObject("Crush Level").AddComponent<CrushLevel>();
         // The level itself never ends the chapter: the end button shows once the heart is full and completes it.
         puzzle.OnPuzzleCompleteEvent += _ =>
@@ -71,7 +77,7 @@ internal sealed class scene_level_crush : SceneRecipe
         endButton.OnClickEvent += level.CompleteLevel;
     }
 
-    static UISimpleButton PressButton(string name, Transform parent, Vector3 position)
+    static UISimpleButton PressButton(string name, Transform parent, Vector3 position, AudioEventEmitter sound)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = position;
@@ -80,6 +86,6 @@ internal sealed class scene_level_crush : SceneRecipe
         sprite.SortingOrder = 12;
         o.AddComponent<BoxCollider2D>().Size = new Vector2(BUTTON_SIZE, BUTTON_SIZE);
         o.AddComponent<CrushLevelButton>();
-        return o.AddComponent<UISimpleButton>();
+        return o.AddComponent<UISimpleButton>(b => b._sfxOnClick = sound);
     }
 }
