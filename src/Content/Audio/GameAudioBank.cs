@@ -91,6 +91,8 @@ public static partial class GameAudioBank
         Adulthood3Audio.AddTo(bank);
         EndAudio.AddTo(bank);
         MoveOnAudio.AddTo(bank);
+        CrushAudio.AddTo(bank);
+        CrashAudio.AddTo(bank);
         return bank;
     }
 

@@ -18,6 +18,8 @@ internal static class OutsideScenes
         Add(scene_level_map.NAME, new scene_level_map());
         Add(scene_level_comfort.NAME, new scene_level_comfort());
         Add(scene_level_hisWorld.NAME, new scene_level_hisWorld());
+        Add(scene_level_crush.NAME, new scene_level_crush());
+        Add(scene_level_crash.NAME, new scene_level_crash());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);

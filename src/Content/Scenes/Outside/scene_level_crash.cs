@@ -1,0 +1,173 @@
+using Brackwyn.CSM;
+using Levels.Crash;
+using Puzzles.Tuning;
+
+namespace Content.SceneRecipes;
+
+/// <summary>
+/// Crash: a car in the night, then a strip of blurred memories scrolled down by hand. Each memory spins or
+/// slides until its dial is turned back into place; its picture then freezes and the next rises. After the
+/// last, the heroine comes into view and the end button closes the chapter.
+/// </summary>
+internal sealed class scene_level_crash : SceneRecipe
+{
+    public const string NAME = "scene_level_crash";
+    const string FOLDER = "Art/Scenes/Crash/";
+    const string INTRO = FOLDER + "img_crash_intro.svg";
+    const string ROAD = FOLDER + "img_crash_memory_road.svg";
+    const string HOME = FOLDER + "img_crash_memory_home.svg";
+    const string DIAL = FOLDER + "img_crash_dial.svg";
+    const string OUTRO = FOLDER + "img_crash_outro.svg";
+    const string NO_TRANSITION = "none";
+
+    public const float QUAD_SIZE = 0.46f;
+    public const float DIAL_WIDTH = 0.4f;
+    public const float DIAL_RISE = -0.33f;
+    // The memories are drawn far off to the side, where only the render camera looks.
+    static readonly Vector3 RenderWorld = new(20f, 0f, 0f);
+
+    static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
+    static readonly SceneArt RoadArt = new(ROAD, 800f / 0.6f, 1f);
+    static readonly SceneArt HomeArt = new(HOME, 800f / 0.6f, 1f);
+    static readonly SceneArt DialArt = new(DIAL, 600f / DIAL_WIDTH, 1.5f);
+    static readonly SceneArt OutroArt = new(OUTRO, 600f / 0.4f, 1.5f);
+
+    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
+        [NavButtonSkin.Checkmark], IntroArt, RoadArt, HomeArt, DialArt, OutroArt);
+
+    public override void Build(Scene scene)
+    {
+        LevelKit.CameraRig(new Color32(0x3F, 0x3D, 0x4A)); // charcoal, the night of the intro
+
+        var intro = LevelKit.Panel("Intro", Vector3.Zero, IntroArt);
+        intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
+
+        var renderCameraObject = new SceneObject("Render Camera");
+        renderCameraObject.Transform.Position = RenderWorld + new Vector3(0f, 0f, -10f);
+        var renderCamera = renderCameraObject.AddComponent<Camera>();
+        renderCamera.Orthographic = true;
+        renderCamera.OrthographicSize = 0.3f;
+        renderCamera.BackgroundColor = Palette.Paper;
+        renderCamera.Depth = -10;
+        var renderTexture = renderCameraObject.AddComponent<CrashRenderTexture>();
+
+        var ignore = new List<Touchable>();
+        var first = Memory("Memory 1", -1f, RoadArt, RenderWorld, ignore, spin: true);
+        var second = Memory("Memory 2", -2f, HomeArt, RenderWorld + new Vector3(5f, 0f, 0f), ignore, spin: false);
+
+        var outroNode = LevelKit.Panel("Outro", new Vector3(0f, -3f, 0f));
+        var outro = new SceneObject("Outro Picture", outroNode.Transform);
+        outro.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.01f);
+        var outroSprite = outro.AddComponent<SpriteRenderer>();
+        outroSprite.Sprite = OutroArt.Load();
+        outroSprite.SortingOrder = 10;
+        var endButton = LevelKit.NavButton<NavButton>("End Button", outroNode.Transform, NavButtonSkin.Checkmark);
+
+        var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
+        var firstNode = first.GetComponent<ContentNode>()!;
+        var secondNode = second.GetComponent<ContentNode>()!;
+        foreach (var node in new[] { intro, firstNode, secondNode, outroNode })
+        {
+            var properties = new ContentSequence.NodeProperties(node) { AutoContinue = node != outroNode };
+            // The strip scroller moves the camera: between panels the sequence does nothing.
+            properties._transitionToNext.type = TransitionProperties.Type.Custom;
+            properties._transitionToNext._custom = new CustomTransition(NO_TRANSITION);
+            properties._inheritPrevious = false;
+            sequence._nodes.Add(properties);
+        }
+
+        var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
+        music.Event = CrashAudio.MUSIC;
+        music.PlayOnActivate = true;
+        var tuned = new SceneObject("Tuned Sting").AddComponent<AudioEventEmitter>();
+        tuned.Event = CrashAudio.STING_TUNED;
+        first.OnPuzzleCompleteEvent += _ => tuned.Play();
+        second.OnPuzzleCompleteEvent += _ => tuned.Play();
+
+        var levelObject = new SceneObject("Crash Level");
+        levelObject.SetActive(false);
+        levelObject.AddComponent<StripScroller>(s =>
+        {
+            s._nodes = [firstNode, secondNode, outroNode];
+            s._startNode = intro;
+            s._startMaxNode = intro;
+            s._touchableIgnoreList = ignore;
+        });
+        var level = levelObject.AddComponent<CrashLevel>(l =>
+        {
+            l._puzzles = [first, second];
+            l._contentSequence = sequence;
+            l._renderTexture = renderTexture;
+            l._outroObjectsToHide = [outro];
+            l._outroNode = outroNode;
+            l._endButton = endButton;
+        });
+        // Nothing in the level ends the chapter: once the camera reaches the outro the end button shows, and completes it.
+        outroNode.OnCompleteEvent += () => endButton.SetState(NavButtonState.Visible);
+        endButton.OnClickEvent += level.CompleteLevel;
+        levelObject.SetActive(true);
+    }
+
+    /// <summary>A panel of the strip: the rendered memory on a quad, its dial below, the picture drawn far away.</summary>
+    static CrashPuzzle Memory(string name, float y, SceneArt art, Vector3 renderAt, List<Touchable> ignore, bool spin)
+    {
+        var picture = new SceneObject(name + " Picture");
+        picture.Transform.Position = renderAt;
+        var pictureSprite = picture.AddComponent<SpriteRenderer>();
+        pictureSprite.Sprite = art.Load();
+        var copy = new SceneObject(name + " Copy", picture.Transform);
+        var copySprite = copy.AddComponent<SpriteRenderer>();
+        copySprite.Sprite = art.Load();
+        copySprite.SortingOrder = 1;
+        copy.SetActive(false);
+        var content = picture.AddComponent<TuningRenderContent>(c =>
+        {
+            c._renderer = pictureSprite;
+            c.secondRenderer = copySprite;
+            c.doublePanSpeed = 0.4f;
+        });
+
+        var root = new SceneObject(name);
+        root.SetActive(false);
+        root.Transform.Position = new Vector3(0f, y, 0f);
+        LevelKit.Node<ContentNode>(root);
+
+        var quad = new SceneObject("Quad", root.Transform);
+        quad.Transform.LocalPosition = new Vector3(0f, 0.08f, -0.01f);
+        quad.Transform.LocalScale = new Vector3(QUAD_SIZE, QUAD_SIZE, 1f);
+        quad.AddComponent<MeshFilter>().Mesh = Mesh.CreateQuad();
+        var quadRenderer = quad.AddComponent<MeshRenderer>();
+        quadRenderer.SharedMaterial = new Material(Shader.Find("Unlit/Sprite")) { Name = name + " Render" };
+        quadRenderer.SortingOrder = 5;
+        quad.AddComponent<StripPanel>(p => p._panel = quadRenderer);
+
+        var holder = new SceneObject("Tuner", root.Transform);
+        holder.Transform.LocalPosition = new Vector3(0f, DIAL_RISE, -0.02f);
+        holder.AddComponent<VisualTunerFader>(f => f.sinkDistance = 0.05f);
+        var dial = new SceneObject("Dial", holder.Transform);
+        var dialSprite = dial.AddComponent<SpriteRenderer>();
+        dialSprite.Sprite = DialArt.Load();
+        dialSprite.SharedMaterial = new Material(Shader.Find("_GAME/Puzzles/TunerDial")) { Name = name + " Dial" };
+        dialSprite.SortingOrder = 8;
+        dial.AddComponent<BoxCollider2D>().Size = new Vector2(DIAL_WIDTH, DIAL_WIDTH * 0.4f);
+        ignore.Add(dial.AddComponent<Touchable>());
+        dial.AddComponent<VisualTuner>(t =>
+        {
+            t.initialValue = 0.5f;
+            t.tunerRenderer = dialSprite;
+        });
+        // The dial turns the picture itself, so a player sees it come upright as they tune.
+        if (spin) dial.AddComponent<SpinTunerBehaviour>(s => s.spinStyle = SpinTunerBehaviour.SpinStyle.Manual);
+        else dial.AddComponent<DoublePanTunerBehaviour>(d => d.offsetMax = 0.15f);
+        dial.AddComponent<RadialMoveTunerBehaviour>(r => r.maxRadius = 0.03f);
+
+        var puzzle = root.AddComponent<CrashPuzzle>(p =>
+        {
+            p._name = name;
+            p._renderContent = content;
+            p._replacementMaterial = new Material(Shader.Find("Unlit/Sprite")) { Name = name + " Frozen" };
+        });
+        root.SetActive(true);
+        return puzzle;
+    }
+}

@@ -1,0 +1,91 @@
+using Levels.Crush;
+using Puzzles.Timeline;
+
+namespace Content.SceneRecipes;
+
+/// <summary>
+/// Crush: the two of them at a table, and a heart between them that grows with every press of the button
+/// below and shrinks back as soon as the presses stop. Once it is full the end button appears.
+/// </summary>
+internal sealed class scene_level_crush : SceneRecipe
+{
+    public const string NAME = "scene_level_crush";
+    const string FOLDER = "Art/Scenes/Crush/";
+    const string BACKGROUND = FOLDER + "img_crush_bg.svg";
+    const string HEART = FOLDER + "img_crush_heart.svg";
+    const string BUTTON = FOLDER + "img_crush_button.svg";
+
+    const float HEART_SIZE = 0.22f;
+    public const float BUTTON_SIZE = 0.14f;
+    public static readonly Vector3 ButtonPosition = new(0f, -0.3f, -0.02f);
+
+    static readonly SceneArt BackgroundArt = LevelKit.BackdropArt(BACKGROUND);
+    static readonly SceneArt HeartArt = new(HEART, 600f / HEART_SIZE, 1.5f);
+    static readonly SceneArt ButtonArt = new(BUTTON, 400f / BUTTON_SIZE, 1.5f);
+
+    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
+        [NavButtonSkin.Checkmark], BackgroundArt, HeartArt, ButtonArt);
+
+    public override void Build(Scene scene)
+    {
+        LevelKit.CameraRig(Palette.Paper);
+
+        var panel = LevelKit.Panel("Crush Panel", Vector3.Zero, BackgroundArt);
+        var timelineObject = panel.SceneObject;
+        var puzzle = timelineObject.AddComponent<TimelinePuzzle>(p => p._name = "Crush");
+
+        var heart = new SceneObject("Heart", panel.Transform);
+        heart.Transform.LocalPosition = new Vector3(0f, 0.12f, -0.01f);
+        var heartSprite = heart.AddComponent<SpriteRenderer>();
+        heartSprite.Sprite = HeartArt.Load();
+        heartSprite.SortingOrder = 10;
+        heart.AddComponent<CrushLevelPanelRendererHeart>();
+        heart.AddComponent<CrushLevelProgressScale>(s => s._puzzle = puzzle);
+
+        var press = new SceneObject("Press Sound").AddComponent<AudioEventEmitter>();
+        press.Event = CrushAudio.PRESS;
+        var center = PressButton("Button Center", panel.Transform, ButtonPosition, press);
+        var left = PressButton("Button Left", panel.Transform, ButtonPosition + new Vector3(-0.12f, 0f, 0f), press);
+        var right = PressButton("Button Right", panel.Transform, ButtonPosition + new Vector3(0.12f, 0f, 0f), press);
+        timelineObject.AddComponent<CrushLevelTimelineController>(c =>
+        {
+            c._buttonMode = CrushLevelTimelineController.ButtonMode.Single;
+            c._buttonCenter = center;
+            c._buttonLeft = left;
+            c._buttonRight = right;
+        });
+
+        var endButton = LevelKit.NavButton<NavButton>("End Button", panel.Transform, NavButtonSkin.Checkmark);
+
+        var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
+        sequence._nodes.Add(new ContentSequence.NodeProperties(panel) { AutoContinue = false });
+        // The sequence needs a second view: the same table, where the chapter rests once the heart is full.
+        var rest = LevelKit.Panel("Rest Panel", Vector3.Zero);
+        sequence._nodes.Add(new ContentSequence.NodeProperties(rest) { AutoContinue = false });
+
+        var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
+        music.Event = CrushAudio.MUSIC;
+        music.PlayOnActivate = true;
+
+        var level = new SceneObject("Crush Level").AddComponent<CrushLevel>();
+        // The level itself never ends the chapter: the end button shows once the heart is full and completes it.
+        puzzle.OnPuzzleCompleteEvent += _ =>
+        {
+            center.IsInteractive = false;
+            endButton.SetState(NavButtonState.Visible);
+        };
+        endButton.OnClickEvent += level.CompleteLevel;
+    }
+
+    static UISimpleButton PressButton(string name, Transform parent, Vector3 position, AudioEventEmitter sound)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        var sprite = o.AddComponent<SpriteRenderer>();
+        sprite.Sprite = ButtonArt.Load();
+        sprite.SortingOrder = 12;
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(BUTTON_SIZE, BUTTON_SIZE);
+        o.AddComponent<CrushLevelButton>();
+        return o.AddComponent<UISimpleButton>(b => b._sfxOnClick = sound);
+    }
+}

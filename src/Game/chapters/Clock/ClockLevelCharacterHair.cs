@@ -1,0 +1,4 @@
+/// <summary>Marks the heroine's hair in the Clock scene.</summary>
+public class ClockLevelCharacterHair : AbstractBehaviour
+{
+}

@@ -1,0 +1,65 @@
+using Content.Tests.Players;
+using Content.Tests.WholeGame;
+using Puzzles.Tuning;
+using Engine;
+
+namespace Content.Tests.Crash;
+
+/// <summary>The Crash chapter, reached by name, played with the mouse from the car to the end button.</summary>
+public class CrashChapterTests : IDisposable
+{
+    static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry"];
+
+    readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void EveryMemoryTunedInTurn_RaisesTheOutro_AndTheEndButtonCompletesTheChapter()
+    {
+        var play = new CrashPlaythrough(_world.World, InputSimulator.Install(_world.World));
+        var level = play.Load();
+        Assert.Equal(2, level.Puzzles.Count);
+        for (var i = 0; i < level.Puzzles.Count; i++) play.Tune(play.ScrollTo(i));
+        play.PressEnd(play.ScrollToEnd());
+        Assert.All(_world.Errors, e => Assert.True(DocumentedLogLines.IsDocumented(e), e));
+        Assert.All(_world.Warnings, w => Assert.True(DocumentedLogLines.IsDocumented(w) || OUTSIDE_THE_LIST.Any(w.Contains), w));
+    }
+
+    [Fact]
+    public void APersonAtAnEasyPace_TunesEachMemory_AndReachesTheEnd()
+    {
+        var input = InputSimulator.Install(_world.World);
+        var play = new CrashPlaythrough(_world.World, input);
+        var level = play.Load();
+        var player = new HumanPacePlayer(_world.World, input, seed: 35);
+        var w = Screen.Width;
+        var h = Screen.Height;
+        void Scroll() => player.Drag(play.Hands, new Vector2(w * 0.85f, h * 0.3f), new Vector2(w * 0.85f, h * 0.65f));
+
+        foreach (var puzzle in level.Puzzles)
+        {
+            Assert.True(player.WaitFor(() => puzzle.Started, 10f));
+            for (var s = 0; s < 10 && !level.HasScrolled; s++) Scroll();
+            Scroll();
+            player.Wait(1.5f);
+            var tuner = (VisualTuner)puzzle.Tuners[0];
+            // Looks at the dial and turns it the short way home, again if it overshot.
+            for (var tries = 0; tries < 8 && !puzzle.IsSolved; tries++)
+            {
+                var v = tuner.Value;
+                var distance = (v > 0.5f ? 1f - v : -v) / tuner.sensitivity;
+                var at = tuner.Transform.Position;
+                player.Drag(play.Hands, CrashPlaythrough.Screen(at), CrashPlaythrough.Screen(at + new Vector3(distance, 0f, 0f)));
+                player.WaitFor(() => puzzle.IsSolved, 2f);
+            }
+            Assert.True(puzzle.IsSolved, $"{puzzle.Name} stayed at {tuner.Value}");
+        }
+
+        var end = SceneObject.FindAll<NavButton>().Single(b => b.Name == "End Button");
+        for (var s = 0; s < 10 && end.State != NavButtonState.Visible; s++) Scroll();
+        Assert.True(player.WaitFor(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 5f), "the end button never showed");
+        player.Click(end.SceneObject);
+        Assert.True(player.WaitFor(() => level.IsComplete, 5f), "the chapter never completed");
+    }
+}

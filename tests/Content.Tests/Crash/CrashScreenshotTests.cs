@@ -1,0 +1,29 @@
+using Content.Tests.Chapters;
+using Content.Tests.Gpu;
+
+namespace Content.Tests.Crash;
+
+/// <summary>The Crash chapter drawn in a hidden window: the car, a disturbed memory, the same memory frozen, the outro.</summary>
+[Collection(WindowCollection.NAME)]
+public class CrashScreenshotTests(WindowThread windows)
+{
+    [WindowFact]
+    public void EveryPanel_IsDrawn_AndATunedMemoryFreezesItsFrame() => windows.Run(() =>
+    {
+        using var window = new ChapterWindow("crash", "English");
+        var play = new CrashPlaythrough(window.World, window.Input);
+        play.Load();
+        window.Shoot("intro");
+        var first = play.ScrollTo(0);
+        var disturbed = window.Shoot("memory-1-disturbed");
+        play.Tune(first);
+        window.World.Step(30);
+        var frozen = window.Shoot("memory-1-frozen");
+        Assert.NotEqual(ChapterWindow.Spread(disturbed), ChapterWindow.Spread(frozen));
+        play.Tune(play.ScrollTo(1));
+        window.Shoot("memory-2-frozen");
+        play.ScrollToEnd();
+        window.World.Step(60);
+        window.Shoot("outro");
+    });
+}

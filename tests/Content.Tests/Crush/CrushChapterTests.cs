@@ -1,0 +1,83 @@
+using Content.SceneRecipes;
+using Content.Tests.Chapters;
+using Content.Tests.Players;
+using Engine;
+using Levels.Crush;
+using Puzzles.Timeline;
+
+namespace Content.Tests.Crush;
+
+/// <summary>The Crush chapter, reached by name, played with the mouse: the heart button pressed until the heart is full.</summary>
+public class CrushChapterTests : IDisposable
+{
+    // Not in the level list: the level says so when it starts and when it completes; nothing else may be logged.
+    static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry"];
+
+    readonly TestWorld _world = new();
+    readonly TestHands _hands;
+    readonly InputSimulator _input;
+
+    public CrushChapterTests()
+    {
+        _input = InputSimulator.Install(_world.World);
+        _hands = new TestHands(_world.World, _input);
+        ChapterPlaythrough<Component>.RegisterContent();
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
+
+    CrushLevel Load()
+    {
+        SceneManager.LoadScene(0);
+        GameCore.Init();
+        Assert.NotNull(SceneManager.LoadScene(scene_level_crush.NAME));
+        Assert.True(_hands.StepUntil(() => SceneObject.FindFirst<CrushLevel>() != null, 60));
+        _hands.Step(30);
+        return SceneObject.FindFirst<CrushLevel>()!;
+    }
+
+    [Fact]
+    public void PressingTheHeartUntilItIsFull_ShowsTheEndButton_WhichCompletesTheChapter()
+    {
+        var level = Load();
+        var puzzle = SceneObject.FindFirst<TimelinePuzzle>()!;
+        var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
+        var end = SceneObject.FindAll<NavButton>().Single(b => b.Name == "End Button");
+        Assert.Equal(NavButtonState.Hidden, end.State);
+
+        // A few presses and a rest: the heart slides back.
+        for (var i = 0; i < 10; i++) _hands.Tap(Screen(button.Transform.Position));
+        var pushed = puzzle.Progress;
+        Assert.InRange(pushed, 0.05f, 0.1f);
+        _hands.Step(120);
+        Assert.True(puzzle.Progress < pushed - 0.1f || puzzle.Progress == 0f);
+
+        for (var i = 0; i < 200 && !puzzle.IsSolved; i++) _hands.Tap(Screen(button.Transform.Position));
+        Assert.True(puzzle.IsSolved, $"the heart stopped at {puzzle.Progress}");
+        Assert.True(_hands.StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 300), "the end button never showed");
+        _hands.Tap(Screen(end.Transform.Position));
+        Assert.True(_hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
+        Assert.Empty(_world.Errors);
+        Assert.All(_world.Warnings, w => Assert.Contains(OUTSIDE_THE_LIST, known => w.Contains(known)));
+    }
+
+    [Fact]
+    public void APersonClickingAtAnEasyPace_FillsTheHeart_AndEndsTheChapter()
+    {
+        var level = Load();
+        var puzzle = SceneObject.FindFirst<TimelinePuzzle>()!;
+        var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
+        var end = SceneObject.FindAll<NavButton>().Single(b => b.Name == "End Button");
+        var player = new HumanPacePlayer(_world.World, _input, seed: 35);
+
+        for (var i = 0; i < 150 && !puzzle.IsSolved; i++) player.Click(button.SceneObject);
+        Assert.True(puzzle.IsSolved, $"the heart stopped at {puzzle.Progress}");
+        Assert.True(player.WaitFor(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 10f));
+        player.Click(end.SceneObject);
+        Assert.True(player.WaitFor(() => level.IsComplete, 5f), "the chapter never completed");
+        Assert.InRange(player.Seconds, 20f, 60f);
+        Assert.Empty(_world.Errors);
+    }
+}
