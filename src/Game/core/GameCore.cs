@@ -113,9 +113,22 @@ public class GameCore : AbstractBehaviour
     {
         base.OnFrame();
         var player = PlayerData.Data;
-        player.TotalPlaytime += Time.DeltaTime;
-        player.TotalPlaytimeThisPlaythrough += Time.DeltaTime;
+        player.TotalPlaytime = AddTime(player.TotalPlaytime, Time.DeltaTime, ref _playtimeCarry);
+        player.TotalPlaytimeThisPlaythrough = AddTime(player.TotalPlaytimeThisPlaythrough, Time.DeltaTime, ref _playthroughCarry);
         if (BackKeyWentDown()) ExecuteBackAction();
+    }
+
+    // A frame's time added to a float that already holds many minutes is rounded each frame, always the same
+    // way, so an hour's play drifts by seconds; the rounding is carried into the next frame instead.
+    float _playtimeCarry;
+    float _playthroughCarry;
+
+    static float AddTime(float sum, float seconds, ref float carry)
+    {
+        var add = seconds - carry;
+        var total = sum + add;
+        carry = (total - sum) - add;
+        return total;
     }
 
     protected override void OnRemoved()
