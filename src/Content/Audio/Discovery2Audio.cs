@@ -8,7 +8,7 @@ namespace Content;
 public static class Discovery2Audio
 {
     public const string MUSIC_WALK = "event:/Music/Discovery2_Walk";
-    public const string MUSIC_PHONE = "event:/Discovery2/Phone_Music";
+    public const string MUSIC_PHONE = "event:/Music/Discovery2_Phone";
     public const string SFX_DEAD_BATTERY = "event:/Discovery2/Dead_Battery";
     public const string SFX_HEADPHONES = "event:/Discovery2/Headphones_Away";
     public const string SFX_LIKE = "event:/Discovery2/Like";
