@@ -218,6 +218,9 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         shadowSprite.Sprite = ShadowArt.Load();
         shadowSprite.SortingOrder = 4;
         var ink = Palette.Ink;
+        // It shows as she starts to float, already as it looks then; flying only fades and shrinks it.
+        shadowSprite.Color = new Color(ink.R, ink.G, ink.B, 0.16f);
+        shadow.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
 
         var a = animator;
         return root.AddComponent<Discovery2LevelCharacterController>(c =>

@@ -45,6 +45,8 @@ public class Discovery2RulesTests
         Assert.False(ribbon._renderer.Enabled);
 
         play.TapNotesUntilTheWalkIsDone();
+        // Popped notes go back to the pool: it never holds more than the most notes ever live at once.
+        Assert.InRange(play.Spawner.AllNotes.Count, 1, (int)controller._musicSpawner!._maxNotes.end);
         Assert.True(ribbon._renderer.Enabled);
         Assert.All(play.Spawner.AllNotes, n => Assert.True(!n.SceneObject.ActiveInHierarchy || n.IsHidden));
         // The ribbon fills itself to the end over the closing zoom.
