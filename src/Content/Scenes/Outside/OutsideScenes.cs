@@ -14,6 +14,7 @@ internal static class OutsideScenes
         Add(scene_test_navigation.NAME, new scene_test_navigation());
         Add(scene_test_noteStream.NAME, new scene_test_noteStream());
         Add(scene_level_map.NAME, new scene_level_map());
+        Add(scene_level_movingIn2.NAME, new scene_level_movingIn2());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);

@@ -96,36 +96,7 @@ public class MovingOut2LevelPanelBox : AbstractMovingLevelPanel
     void OnBoxPuzzleComplete(AbstractPuzzle puzzle) => _contentNode?.CompleteNode();
 }
 
-/// <summary>The couch: its next button shows, and takes clicks, a second after the panel starts.</summary>
-public class MovingOut2LevelPanelCouch : AbstractMovingLevelPanel
+/// <summary>The couch, as in moving in: its next button shows, and takes clicks, a second after the panel starts.</summary>
+public class MovingOut2LevelPanelCouch : Levels.Moving.In.MovingIn2LevelPanelCouch
 {
-    public const float BUTTON_DELAY = 1f;
-
-    internal NavButton? _navButton;
-
-    protected override void OnBegin()
-    {
-        base.OnBegin();
-        _navButton?.SetStateImmediate(NavButtonState.Hidden);
-    }
-
-    public override void OnPanelStart()
-    {
-        base.OnPanelStart();
-        StartRoutine(FadeInRoutine());
-    }
-
-    System.Collections.IEnumerator FadeInRoutine()
-    {
-        yield return WaitForSeconds(BUTTON_DELAY);
-        if (_navButton == null) yield break;
-        _navButton.SetState(NavButtonState.Visible);
-        _navButton.OnClickEvent += OnNavButtonClicked;
-    }
-
-    public void OnNavButtonClicked()
-    {
-        if (_navButton != null) _navButton.OnClickEvent -= OnNavButtonClicked;
-        _contentNode?.CompleteNode();
-    }
 }
