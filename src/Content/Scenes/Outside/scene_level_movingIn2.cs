@@ -22,7 +22,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     const string BIN_FULL = ART + "img_moving_bin_full.svg";
     public const string CUP_ID = "cup";
     const float W = MovingKit.W;
-    const float ITEM_SCALE = 1.6f;
+    const float ITEM_SCALE = 1.2f;
 
     static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
     static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
@@ -37,7 +37,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     // The lines follow the furniture drawn in each backdrop, in world units from the panel's centre.
     public static readonly RoomSpec Bathroom = new("Bathroom", ART + "img_moving_bg_bathroom.svg",
         [new("Cabinet Top", new(-0.14f, 0.2f), 0.28f), new("Cabinet", new(-0.14f, 0.13f), 0.28f), new("Sink Shelf", new(-0.105f, -0.155f), 0.14f),
-         new("Cup", new(0.045f, -0.155f), 0.06f, CUP_ID)],
+         new("Cup", new(0.045f, -0.155f), 0.1f, CUP_ID)],
         [(Item("bathroom", "towel"), null), (Item("bathroom", "soap"), null), (Item("bathroom", "shampoo"), null),
          (Item("bathroom", "toothbrushes"), [CUP_ID]), (Item("bathroom", "fern"), null)]);
 
@@ -173,8 +173,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         var obj = new SceneObject(spec.Name, room);
         obj.Transform.Position = roomPosition + new Vector3(spec.Start, 0f);
         var collider = obj.AddComponent<BoxCollider2D>();
-        collider.Size = new Vector2(spec.Width, 0.1f);
-        collider.Offset = new Vector2(spec.Width / 2f, 0.03f);
+        collider.Size = new Vector2(spec.Width, 0.065f);
+        collider.Offset = new Vector2(spec.Width / 2f, 0.0325f);
         return obj.AddComponent<ShelfMinigame>(s =>
         {
             s._shelfID = spec.Id;
@@ -260,7 +260,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         var node = LevelKit.Node<ContentNode>(panel, LevelKit.BackdropArt(MAP_ROOM), artName: "Map Room Art");
         // The table top is drawn at y 860 of 1920, from x 160 to 920; the bin stands on the floor below it.
         var table = Shelf(new ShelfSpec("Table", new Vector2(-0.19f, 0.052f), 0.38f), panel.Transform, position);
-        var bin = Shelf(new ShelfSpec("Bin", new Vector2(-0.06f, -0.22f), 0.12f), panel.Transform, position);
+        var bin = Shelf(new ShelfSpec("Bin", new Vector2(-0.08f, -0.22f), 0.16f), panel.Transform, position);
         SceneObject Picture(string name, string path, bool active)
         {
             var obj = new SceneObject(name, panel.Transform);
