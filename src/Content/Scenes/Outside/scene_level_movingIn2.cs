@@ -15,7 +15,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     const string ART = MovingLayout.ART;
     const string YEAR = ART + "img_moving_bg_year.svg";
     const string COUCH = ART + "img_moving_bg_couch.svg";
-    const string OUTRO = ART + "img_moving_bg_outro.svg";
+    // The evening street, two screens tall, from the rooftops down to their front door.
+    const string OUTRO = "Art/Scenes/MovingIn2/img_movingIn2_bg_outro.svg";
     const string MAP_ROOM = ART + "img_moving_bg_map.svg";
     const string MAP = ART + "img_moving_map.svg";
     const string BIN_EMPTY = ART + "img_moving_bin_empty.svg";
@@ -53,7 +54,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
          (Item("livingroom", "frame"), null)]);
 
     public static readonly RoomSpec Shoes = new("Shoes", ART + "img_moving_bg_shoes.svg",
-        [new("Top Row", new(-0.14f, 0.06f), 0.28f), new("Bottom Row", new(-0.14f, -0.01f), 0.28f)],
+        [new("Top Row", new(-0.14f, 0.068f), 0.28f), new("Bottom Row", new(-0.14f, -0.002f), 0.28f)],
         [(Item("shoes", "sneakers"), null), (Item("shoes", "heels"), null), (Item("shoes", "slippers"), null),
          (Item("shoes", "his_trainers"), null), (Item("shoes", "his_sandals"), null), (Item("shoes", "boots"), null)]);
 
@@ -109,12 +110,11 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
 
         // The evening street, a screen above and one below: the player scrolls down it to the end button.
         var outro = LevelKit.Panel("Outro", PanelPosition(8));
-        var street = LevelKit.Backdrop("Outro Art", PanelPosition(8) + new Vector3(0f, -0.5f, 0f), new SceneArt(OUTRO, LevelKit.BACKDROP_UNITS, 1f));
-        if (street != null) street.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        LevelKit.Backdrop("Outro Art", PanelPosition(8) + new Vector3(0f, -0.5f, 0f), new SceneArt(OUTRO, LevelKit.BACKDROP_UNITS, 1f));
         var outroEnd = LevelKit.Panel("Outro End", PanelPosition(8) + new Vector3(0f, -1f, 0f));
         var endButton = LevelKit.NavButton<NavButton>("End Button", outroEnd.Transform, NavButtonSkin.Checkmark, NavButtonState.Visible,
             anchorMode: NavButtonUpdateMode.Never);
-        endButton.Transform.Position = PanelPosition(8) + new Vector3(0f, -1.3f, -0.02f);
+        endButton.Transform.Position = PanelPosition(8) + new Vector3(0.16f, -1.3f, -0.02f);
         var scroller = new SceneObject("Outro Scroller").AddComponent<StripScroller>(s =>
         {
             s._startNode = outro;
@@ -156,15 +156,16 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             r.SortingOrder = 1;
         });
         strip.Transform.LocalPosition = new Vector3(0f, -ShelfMinigameTray.HEIGHT / 2f, 0f);
+        // The column's backdrop hangs from its top-left corner, level with the strip's top.
         var storage = new SceneObject("Storage Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
         {
-            r.Sprite = cell;
+            r.Sprite = MovingKit.CellSprite();
             r.DrawMode = SpriteDrawMode.Sliced;
             r.Size = new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT);
             r.Color = Teal;
             r.SortingOrder = 2;
         });
-        storage.Transform.LocalPosition = new Vector3(W, -ShelfMinigameTray.HEIGHT / 2f, 0f);
+        storage.Transform.LocalPosition = new Vector3(W, 0f, 0f);
         return obj.AddComponent<ShelfMinigameTray>(t => t._storagePanel = storage);
     }
 

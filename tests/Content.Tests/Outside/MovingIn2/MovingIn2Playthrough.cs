@@ -36,6 +36,12 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
     /// </summary>
     void Place(Vector3 from, Vector3 to)
     {
+        // A player at a hand's pace settles on the spot by itself.
+        if (Player is not ScriptedPlayer)
+        {
+            Drag(from, to);
+            return;
+        }
         var a = Screen(from);
         var b = Screen(to);
         Hands.Input.Press(a);
