@@ -15,6 +15,7 @@ internal static class OutsideScenes
         Add(scene_test_noteStream.NAME, new scene_test_noteStream());
         Add(scene_level_map.NAME, new scene_level_map());
         Add(scene_level_movingIn2.NAME, new scene_level_movingIn2());
+        Add(scene_level_movingOut2.NAME, new scene_level_movingOut2());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);

@@ -62,7 +62,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
 
     public static Vector3 PanelPosition(int index) => new(index * W, 0f, 0f);
 
-    static SceneArt ItemArt(string path) => new(path, LevelKit.BACKDROP_UNITS / ITEM_SCALE, 1f);
+    internal static SceneArt ItemArt(string path) => new(path, LevelKit.BACKDROP_UNITS / ITEM_SCALE, 1f);
 
     static IEnumerable<SceneArt> AllArt()
     {
@@ -142,7 +142,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     }
 
     /// <summary>The wooden strip the belongings wait on, with its storage column's backdrop at the right end.</summary>
-    static ShelfMinigameTray BuildTray()
+    internal static ShelfMinigameTray BuildTray()
     {
         var obj = new SceneObject("Tray");
         obj.Transform.Position = new Vector3(0f, -0.65f, 0f);
@@ -169,7 +169,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         return obj.AddComponent<ShelfMinigameTray>(t => t._storagePanel = storage);
     }
 
-    static ShelfMinigame Shelf(ShelfSpec spec, Transform room, Vector3 roomPosition)
+    internal static ShelfMinigame Shelf(ShelfSpec spec, Transform room, Vector3 roomPosition)
     {
         var obj = new SceneObject(spec.Name, room);
         obj.Transform.Position = roomPosition + new Vector3(spec.Start, 0f);

@@ -34,30 +34,30 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
     /// Carries a belonging to a shelf and rests the finger there a moment before letting go, as a player
     /// placing something does: a shelf passed on the way knows a frame late that the finger has left it.
     /// </summary>
-    void Place(Vector3 from, Vector3 to)
+    void Place(Vector3 from, Vector3 to) => Place(Hands, Player, Screen(from), Screen(to));
+
+    internal static void Place(TestHands hands, IChapterPlayer player, Vector2 a, Vector2 b)
     {
         // A player at a hand's pace settles on the spot by itself.
-        if (Player is not ScriptedPlayer)
+        if (player is not ScriptedPlayer)
         {
-            Drag(from, to);
+            player.Drag(hands, a, b);
             return;
         }
-        var a = Screen(from);
-        var b = Screen(to);
-        Hands.Input.Press(a);
-        Hands.Step(3);
+        hands.Input.Press(a);
+        hands.Step(3);
         for (var i = 1; i <= 10; i++)
         {
-            Hands.Input.Move(Vector2.Lerp(a, b, i / 10f));
-            Hands.Step();
+            hands.Input.Move(Vector2.Lerp(a, b, i / 10f));
+            hands.Step();
         }
         for (var i = 0; i < 6; i++)
         {
-            Hands.Input.Move(b + new Vector2(i % 2, 0f));
-            Hands.Step();
+            hands.Input.Move(b + new Vector2(i % 2, 0f));
+            hands.Step();
         }
-        Hands.Input.Release();
-        Hands.Step(3);
+        hands.Input.Release();
+        hands.Step(3);
     }
 
     string Diagnostics()
