@@ -46,7 +46,7 @@ internal sealed class MovingOut2Playthrough(World world, InputSimulator input, I
     public void PlayToTheEnd()
     {
         var title = Panel<MovingOut2LevelPanelTitle>();
-        Hands.Step(30);
+        WaitUntilShown(title._nextButton!, "the title's button never showed");
         Looking?.Invoke("Title");
         Press(title._nextButton!, "the title's button never showed");
 
@@ -96,9 +96,12 @@ internal sealed class MovingOut2Playthrough(World world, InputSimulator input, I
         Assert.True(Hands.StepUntil(() => room.IsComplete, 300), $"{room.SceneObject.Name} never completed " + Diagnostics());
     }
 
+    void WaitUntilShown(NavButton button, string what)
+        => Assert.True(Hands.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, 400), what + " " + Diagnostics());
+
     void Press(NavButton button, string what)
     {
-        Assert.True(Hands.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, 400), what + " " + Diagnostics());
+        WaitUntilShown(button, what);
         Player.Tap(Hands, Screen(button.Transform.Position));
     }
 }
