@@ -14,67 +14,8 @@ namespace Content.Tests.Outside.MovingIn2;
 /// their cup, the shoes three to a row), the map into the bin, the buttons, and a scroll down the street.
 /// </summary>
 internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IChapterPlayer? player = null)
+    : ShelfChapterPlaythrough<MovingIn2Level>(world, input, scene_level_movingIn2.NAME, player)
 {
-    public IChapterPlayer Player { get; } = player ?? ScriptedPlayer.Instance;
-
-    public TestHands Hands { get; } = new(world, input);
-
-    public MovingIn2Level Level => SceneObject.FindFirst<MovingIn2Level>()!;
-
-    /// <summary>Called with each panel's name once it is in view and half played (a screenshot test looks then).</summary>
-    public Action<string>? Looking { get; set; }
-
-    static T Panel<T>() where T : Component => SceneObject.FindFirst<T>()!;
-
-    static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
-
-    void Drag(Vector3 from, Vector3 to) => Player.Drag(Hands, Screen(from), Screen(to));
-
-    /// <summary>
-    /// Carries a belonging to a shelf and rests the finger there a moment before letting go, as a player
-    /// placing something does: a shelf passed on the way knows a frame late that the finger has left it.
-    /// </summary>
-    void Place(Vector3 from, Vector3 to) => Place(Hands, Player, Screen(from), Screen(to));
-
-    internal static void Place(TestHands hands, IChapterPlayer player, Vector2 a, Vector2 b)
-    {
-        // A player at a hand's pace settles on the spot by itself.
-        if (player is not ScriptedPlayer)
-        {
-            player.Drag(hands, a, b);
-            return;
-        }
-        hands.Input.Press(a);
-        hands.Step(3);
-        for (var i = 1; i <= 10; i++)
-        {
-            hands.Input.Move(Vector2.Lerp(a, b, i / 10f));
-            hands.Step();
-        }
-        for (var i = 0; i < 6; i++)
-        {
-            hands.Input.Move(b + new Vector2(i % 2, 0f));
-            hands.Step();
-        }
-        hands.Input.Release();
-        hands.Step(3);
-    }
-
-    string Diagnostics()
-    {
-        var sequence = SceneObject.FindFirst<ContentSequence>();
-        return $"(node {sequence?.CurrentNode?.SceneObject.Name} {sequence?.CurrentState}, camera {LevelCamera.Instance?.Transform.Position})";
-    }
-
-    public void Load()
-    {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_movingIn2.NAME));
-        Assert.True(Hands.StepUntil(() => SceneObject.FindFirst<MovingIn2Level>() != null, 60));
-        Hands.Step(2);
-    }
-
     public void PlayToTheEnd()
     {
         TapYear();
@@ -89,10 +30,6 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
     [
         Panel<MovingIn2LevelPanelBathroom>(), Panel<MovingIn2LevelPanelKitchen>(), Panel<MovingIn2LevelPanelLivingRoom>(), Panel<MovingIn2LevelPanelShoes>(),
     ];
-
-    static bool Settled(Component panel) => MathF.Abs(LevelCamera.Instance!.Transform.Position.X - panel.Transform.Position.X) < 0.002f;
-
-    bool Reach(ContentNode node, int frames = 900) => Hands.StepUntil(() => node.CurrentState == ContentNode.State.Started && Settled(node), frames);
 
     public void TapYear()
     {
@@ -163,12 +100,6 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
         Press(couch._navButton!, "the couch's button never showed");
     }
 
-    void Press(NavButton button, string what)
-    {
-        Assert.True(Hands.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, 400), what + " " + Diagnostics());
-        Player.Tap(Hands, Screen(button.Transform.Position));
-    }
-
     /// <summary>Drags up the screen until the end button is in view, then presses it.</summary>
     public void ScrollToTheEnd()
     {
@@ -187,7 +118,7 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
         Assert.True(InView(button), "the end button never scrolled into view " + Diagnostics());
         Looking?.Invoke("Outro End");
         Player.Tap(Hands, Screen(button.Transform.Position));
-        Assert.True(Hands.StepUntil(() => Level == null || Level.IsComplete, 120), "the chapter never completed " + Diagnostics());
+        AssertCompletes();
     }
 
     static bool InView(NavButton button)
