@@ -1,10 +1,11 @@
 using Levels.Minigames.Shelf;
+using Levels.Moving;
 using Levels.Moving.In;
 
 namespace Content.SceneRecipes;
 
 /// <summary>
-/// MovingIn2: a year card, the moving box to open, then the bathroom, kitchen, living room and shoe rack, whose
+/// MovingIn2: a year card, the moving box to open, then the bathroom, closet, kitchen, living room and shoe rack, whose
 /// belongings come out of the shelf tray at the bottom onto shelves and into a cup; the old map goes into the
 /// bin, the couch waits, and the evening street is scrolled down to the end button. Panels stand side by side,
 /// one screen apart.
@@ -42,6 +43,19 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         [(Item("bathroom", "towel"), null), (Item("bathroom", "soap"), null), (Item("bathroom", "shampoo"), null),
          (Item("bathroom", "toothbrushes"), [CUP_ID]), (Item("bathroom", "fern"), null)]);
 
+    public const string RAIL_ID = "rail";
+    const string CLOSET_ART = "Art/Scenes/MovingIn2/";
+
+    static string Garment(string name) => CLOSET_ART + $"img_movingIn2_item_closet_{name}.svg";
+
+    static string Folded(string garment) => garment.Replace(".svg", "_folded.svg");
+
+    // Clothes hang from the rail (their hooks reach it from the line below) or lie folded on the shelf.
+    public static readonly RoomSpec Closet = new("Closet", CLOSET_ART + "img_movingIn2_bg_closet.svg",
+        [new("Rail", new(-0.15f, 0.079f), 0.3f, RAIL_ID), new("Shelf", new(-0.15f, -0.021f), 0.3f)],
+        [(Garment("shirt"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]), (Garment("dress"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]),
+         (Garment("sweater"), [ShelfMinigame.ID_DEFAULT, RAIL_ID])]);
+
     public static readonly RoomSpec Kitchen = new("Kitchen", ART + "img_moving_bg_kitchen.svg",
         [new("Cupboard Top", new(-0.14f, 0.2f), 0.28f), new("Cupboard", new(-0.14f, 0.13f), 0.28f), new("Counter", new(-0.14f, -0.155f), 0.28f)],
         [(Item("kitchen", "pan"), null), (Item("kitchen", "kettle"), null), (Item("kitchen", "jam_jar"), null),
@@ -58,7 +72,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         [(Item("shoes", "sneakers"), null), (Item("shoes", "heels"), null), (Item("shoes", "slippers"), null),
          (Item("shoes", "his_trainers"), null), (Item("shoes", "his_sandals"), null), (Item("shoes", "boots"), null)]);
 
-    public static readonly RoomSpec[] Rooms = [Bathroom, Kitchen, LivingRoom, Shoes];
+    public static readonly RoomSpec[] Rooms = [Bathroom, Closet, Kitchen, LivingRoom, Shoes];
 
     public static Vector3 PanelPosition(int index) => new(index * W, 0f, 0f);
 
@@ -73,9 +87,15 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         foreach (var room in Rooms)
         {
             yield return LevelKit.BackdropArt(room.Backdrop);
-            foreach (var (art, _) in room.Items) yield return ItemArt(art);
+            foreach (var (art, _) in room.Items)
+            {
+                yield return ItemArt(art);
+                if (IsGarment(art)) yield return ItemArt(Folded(art));
+            }
         }
     }
+
+    static bool IsGarment(string art) => art.StartsWith(CLOSET_ART + "img_movingIn2_item_closet_");
 
     public override void Prepare(ScenePreparation preparation)
     {
@@ -99,22 +119,22 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
 
         var nodes = new List<ContentNode> { year, title };
         for (var i = 0; i < Rooms.Length; i++) nodes.Add(BuildRoom(Rooms[i], PanelPosition(2 + i)));
-        var map = BuildMapRoom(PanelPosition(6), out var mapButton);
+        var map = BuildMapRoom(PanelPosition(7), out var mapButton);
         nodes.Add(map);
 
-        var couch = LevelKit.Panel("Couch", PanelPosition(7), LevelKit.BackdropArt(COUCH));
+        var couch = LevelKit.Panel("Couch", PanelPosition(8), LevelKit.BackdropArt(COUCH));
         var couchNext = LevelKit.NavButton<NavButton>("Couch Next Button", couch.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         couch.SceneObject.AddComponent<MovingIn2LevelPanelCouch>(p => p._navButton = couchNext);
         nodes.Add(couch);
 
         // The evening street, a screen above and one below: the player scrolls down it to the end button.
-        var outro = LevelKit.Panel("Outro", PanelPosition(8));
-        LevelKit.Backdrop("Outro Art", PanelPosition(8) + new Vector3(0f, -0.5f, 0f), new SceneArt(OUTRO, LevelKit.BACKDROP_UNITS, 1f));
-        var outroEnd = LevelKit.Panel("Outro End", PanelPosition(8) + new Vector3(0f, -1f, 0f));
+        var outro = LevelKit.Panel("Outro", PanelPosition(9));
+        LevelKit.Backdrop("Outro Art", PanelPosition(9) + new Vector3(0f, -0.5f, 0f), new SceneArt(OUTRO, LevelKit.BACKDROP_UNITS, 1f));
+        var outroEnd = LevelKit.Panel("Outro End", PanelPosition(9) + new Vector3(0f, -1f, 0f));
         var endButton = LevelKit.NavButton<NavButton>("End Button", outroEnd.Transform, NavButtonSkin.Checkmark, NavButtonState.Visible,
             anchorMode: NavButtonUpdateMode.Never);
-        endButton.Transform.Position = PanelPosition(8) + new Vector3(0.16f, -1.3f, -0.02f);
+        endButton.Transform.Position = PanelPosition(9) + new Vector3(0.16f, -1.3f, -0.02f);
         var scroller = new SceneObject("Outro Scroller").AddComponent<StripScroller>(s =>
         {
             s._startNode = outro;
@@ -226,7 +246,9 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         {
             var (art, valid) = spec.Items[i];
             var name = Path.GetFileNameWithoutExtension(art).Replace("img_moving_item_", "");
-            items.Add(ShelfItem(name, ItemArt(art), room.Transform, position + new Vector3(0f, -0.9f - 0.2f * i, 0f), valid));
+            var item = ShelfItem(name, ItemArt(art), room.Transform, position + new Vector3(0f, -0.9f - 0.2f * i, 0f), valid);
+            if (IsGarment(art)) Fold(item, ItemArt(Folded(art)));
+            items.Add(item);
         }
         var trayed = items.ToArray();
         switch (spec.Name)
@@ -238,6 +260,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
                     p._cup = shelves.First(s => s.ShelfID == CUP_ID);
                 });
                 break;
+            case "Closet": room.AddComponent<MovingIn2LevelPanelCloset>(p => p._trayedItems = trayed); break;
             case "Kitchen": room.AddComponent<MovingIn2LevelPanelKitchen>(p => p._trayedItems = trayed); break;
             case "Shoes":
                 room.AddComponent<MovingIn2LevelPanelShoes>(p =>
@@ -250,6 +273,23 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         }
         room.SetActive(true);
         return node;
+    }
+
+    /// <summary>A garment's folded look beside its hanging one: folded on a plain shelf, hanging anywhere else.</summary>
+    static void Fold(ShelfMinigameItem item, SceneArt folded)
+    {
+        var hanging = item.Transform.Find(item.SceneObject.Name + " Art")!.SceneObject;
+        var look = new SceneObject(item.SceneObject.Name + " Folded", item.Transform);
+        look.Transform.LocalPosition = hanging.Transform.LocalPosition;
+        var renderer = look.AddComponent<SpriteRenderer>();
+        renderer.Sprite = folded.Load();
+        item.OnSortingOrderChangeEvent += order => renderer.SortingOrder = order;
+        look.SetActive(false);
+        item.SceneObject.AddComponent<MovingLevelItemClothes>(c =>
+        {
+            c._unshelved = hanging;
+            c._shelved = look;
+        });
     }
 
     /// <summary>The old map on the table, to be dropped into the bin below it; then the next button shows.</summary>

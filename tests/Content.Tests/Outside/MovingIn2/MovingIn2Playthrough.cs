@@ -28,7 +28,7 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
 
     public static AbstractMovingLevelItemPanel[] Rooms() =>
     [
-        Panel<MovingIn2LevelPanelBathroom>(), Panel<MovingIn2LevelPanelKitchen>(), Panel<MovingIn2LevelPanelLivingRoom>(), Panel<MovingIn2LevelPanelShoes>(),
+        Panel<MovingIn2LevelPanelBathroom>(), Panel<MovingIn2LevelPanelCloset>(), Panel<MovingIn2LevelPanelKitchen>(), Panel<MovingIn2LevelPanelLivingRoom>(), Panel<MovingIn2LevelPanelShoes>(),
     ];
 
     public void TapYear()
