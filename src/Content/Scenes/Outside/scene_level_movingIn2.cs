@@ -46,9 +46,9 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     public const string RAIL_ID = "rail";
     const string CLOSET_ART = "Art/Scenes/MovingIn2/";
 
-    static string Garment(string name) => CLOSET_ART + $"img_movingIn2_item_closet_{name}.svg";
+    internal static string Garment(string name) => CLOSET_ART + $"img_movingIn2_item_closet_{name}.svg";
 
-    static string Folded(string garment) => garment.Replace(".svg", "_folded.svg");
+    internal static string Folded(string garment) => garment.Replace(".svg", "_folded.svg");
 
     // Clothes hang from the rail (their hooks reach it from the line below) or lie folded on the shelf.
     public static readonly RoomSpec Closet = new("Closet", CLOSET_ART + "img_movingIn2_bg_closet.svg",
@@ -95,7 +95,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         }
     }
 
-    static bool IsGarment(string art) => art.StartsWith(CLOSET_ART + "img_movingIn2_item_closet_");
+    internal static bool IsGarment(string art) => art.StartsWith(CLOSET_ART + "img_movingIn2_item_closet_");
 
     public override void Prepare(ScenePreparation preparation)
     {
@@ -276,7 +276,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     }
 
     /// <summary>A garment's folded look beside its hanging one: folded on a plain shelf, hanging anywhere else.</summary>
-    static void Fold(ShelfMinigameItem item, SceneArt folded)
+    internal static void Fold(ShelfMinigameItem item, SceneArt folded)
     {
         var hanging = item.Transform.Find(item.SceneObject.Name + " Art")!.SceneObject;
         var look = new SceneObject(item.SceneObject.Name + " Folded", item.Transform);

@@ -4,7 +4,7 @@ using Levels.Moving.Out;
 namespace Content.SceneRecipes;
 
 /// <summary>
-/// MovingOut2: the title card, the moving box, then the kitchen, shoe rack and living room with everything still
+/// MovingOut2: the title card, the moving box, then the closet, kitchen, shoe rack and living room with everything still
 /// on its shelves: the player clears his belongings into the tray or its storage column, her things may stay.
 /// The couch waits, and the house seen from the street holds the end button. Panels stand side by side, one
 /// screen apart; the rooms and their belongings are those of moving in.
@@ -21,6 +21,11 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
     static string Item(string room, string name) => ART + $"img_moving_item_{room}_{name}.svg";
 
     // The same furniture as moving in; his belongings are the ones named "his".
+    // His shirt and sweater go; her dress stays on the rail.
+    static readonly string[] HisGarments = [scene_level_movingIn2.Garment("shirt"), scene_level_movingIn2.Garment("sweater")];
+
+    public static readonly scene_level_movingIn2.RoomSpec Closet = scene_level_movingIn2.Closet;
+
     public static readonly scene_level_movingIn2.RoomSpec Kitchen = scene_level_movingIn2.Kitchen with
     {
         Items = [(Item("kitchen", "kettle"), null), (Item("kitchen", "his_mug"), null), (Item("kitchen", "jam_jar"), null),
@@ -40,7 +45,7 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
     };
 
     // The living room is the last with the tray: it sends the tray away once it is cleared.
-    public static readonly scene_level_movingIn2.RoomSpec[] Rooms = [Kitchen, Shoes, LivingRoom];
+    public static readonly scene_level_movingIn2.RoomSpec[] Rooms = [Closet, Kitchen, Shoes, LivingRoom];
 
     public static Vector3 PanelPosition(int index) => new(index * W, 0f, 0f);
 
@@ -52,7 +57,11 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
         foreach (var room in Rooms)
         {
             yield return LevelKit.BackdropArt(room.Backdrop);
-            foreach (var (art, _) in room.Items) yield return scene_level_movingIn2.ItemArt(art);
+            foreach (var (art, _) in room.Items)
+            {
+                yield return scene_level_movingIn2.ItemArt(art);
+                if (scene_level_movingIn2.IsGarment(art)) yield return scene_level_movingIn2.ItemArt(scene_level_movingIn2.Folded(art));
+            }
         }
     }
 
@@ -81,17 +90,17 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
         var nodes = new List<ContentNode> { title, boxPanel };
         for (var i = 0; i < Rooms.Length; i++) nodes.Add(BuildRoom(Rooms[i], PanelPosition(2 + i)));
 
-        var couch = LevelKit.Panel("Couch", PanelPosition(5), LevelKit.BackdropArt(COUCH));
+        var couch = LevelKit.Panel("Couch", PanelPosition(6), LevelKit.BackdropArt(COUCH));
         var couchNext = LevelKit.NavButton<NavButton>("Couch Next Button", couch.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         couch.SceneObject.AddComponent<MovingOut2LevelPanelCouch>(p => p._navButton = couchNext);
         nodes.Add(couch);
 
         // The house from the street, the end button drawn where it stands, there from the start.
-        var end = LevelKit.Panel("End", PanelPosition(6), LevelKit.BackdropArt(END));
+        var end = LevelKit.Panel("End", PanelPosition(7), LevelKit.BackdropArt(END));
         var endButton = LevelKit.NavButton<NavButton>("End Button", end.Transform, NavButtonSkin.Checkmark, NavButtonState.Visible,
             anchorMode: NavButtonUpdateMode.Never);
-        endButton.Transform.Position = PanelPosition(6) + new Vector3(0f, -0.36f, -0.02f);
+        endButton.Transform.Position = PanelPosition(7) + new Vector3(0f, -0.36f, -0.02f);
         nodes.Add(end);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
@@ -113,17 +122,21 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
         var node = LevelKit.Node<ContentNode>(room);
         var backdrop = LevelKit.Backdrop(spec.Name + " Art", position, LevelKit.BackdropArt(spec.Backdrop));
         if (backdrop != null) backdrop.SortingLayerName = nameof(SpriteLayer.Background);
-        var shelves = spec.Shelves.Where(s => s.Id == ShelfMinigame.ID_DEFAULT).Select(s => scene_level_movingIn2.Shelf(s, room.Transform, position)).ToArray();
+        var shelves = spec.Shelves.Select(s => scene_level_movingIn2.Shelf(s, room.Transform, position)).ToArray();
         var items = new List<ShelfMinigameItem>();
+        var his = new List<ShelfMinigameItem>();
         foreach (var (art, valid) in spec.Items)
         {
-            var name = Path.GetFileNameWithoutExtension(art).Replace("img_moving_item_", "");
-            items.Add(scene_level_movingIn2.ShelfItem(name, scene_level_movingIn2.ItemArt(art), room.Transform, position + new Vector3(0f, -3f, 0f), valid));
+            var name = Path.GetFileNameWithoutExtension(art).Replace("img_moving_item_", "").Replace("img_movingIn2_item_", "");
+            var item = scene_level_movingIn2.ShelfItem(name, scene_level_movingIn2.ItemArt(art), room.Transform, position + new Vector3(0f, -3f, 0f), valid);
+            if (scene_level_movingIn2.IsGarment(art)) scene_level_movingIn2.Fold(item, scene_level_movingIn2.ItemArt(scene_level_movingIn2.Folded(art)));
+            items.Add(item);
+            if (name.Contains("_his_") || HisGarments.Contains(art)) his.Add(item);
         }
-        var his = items.Where(i => i.SceneObject.Name.Contains("_his_")).ToArray();
-        void Fill(MovingOut2LevelItemRoom p) => p._hisItems = his;
+        void Fill(MovingOut2LevelItemRoom p) => p._hisItems = his.ToArray();
         switch (spec.Name)
         {
+            case "Closet": room.AddComponent<MovingOut2LevelPanelCloset>(Fill); break;
             case "Kitchen": room.AddComponent<MovingOut2LevelPanelKitchen>(Fill); break;
             case "Shoes": room.AddComponent<MovingOut2LevelPanelShoes>(Fill); break;
             default: room.AddComponent<MovingOut2LevelPanelLivingRoom>(Fill); break;

@@ -28,7 +28,7 @@ internal sealed class MovingOut2Playthrough(World world, InputSimulator input, I
         MovingMoves.OpenBox(box._boxPuzzle!, Drag, Hands.StepUntil, Diagnostics);
 
         foreach (var room in new MovingOut2LevelItemRoom[]
-                 { Panel<MovingOut2LevelPanelKitchen>(), Panel<MovingOut2LevelPanelShoes>(), Panel<MovingOut2LevelPanelLivingRoom>() })
+                 { Panel<MovingOut2LevelPanelCloset>(), Panel<MovingOut2LevelPanelKitchen>(), Panel<MovingOut2LevelPanelShoes>(), Panel<MovingOut2LevelPanelLivingRoom>() })
             ClearRoom(room);
 
         var couch = Panel<MovingOut2LevelPanelCouch>();
@@ -37,7 +37,7 @@ internal sealed class MovingOut2Playthrough(World world, InputSimulator input, I
         Press(couch._navButton!, "the couch's button never showed");
 
         var end = Level._nextLevelButton!;
-        Assert.True(Hands.StepUntil(() => MathF.Abs(LevelCamera.Instance!.Transform.Position.X - scene_level_movingOut2.PanelPosition(6).X) < 0.002f, 600),
+        Assert.True(Hands.StepUntil(() => MathF.Abs(LevelCamera.Instance!.Transform.Position.X - scene_level_movingOut2.PanelPosition(7).X) < 0.002f, 600),
             "the house never came into view " + Diagnostics());
         Looking?.Invoke("End");
         Press(end, "the end button never showed");
