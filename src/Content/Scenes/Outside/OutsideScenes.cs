@@ -20,6 +20,8 @@ internal static class OutsideScenes
         Add(scene_level_hisWorld.NAME, new scene_level_hisWorld());
         Add(scene_level_crush.NAME, new scene_level_crush());
         Add(scene_level_crash.NAME, new scene_level_crash());
+        Add(scene_level_movingIn2.NAME, new scene_level_movingIn2());
+        Add(scene_level_movingOut2.NAME, new scene_level_movingOut2());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);

@@ -1,0 +1,332 @@
+using Levels.Minigames.Shelf;
+using Levels.Moving;
+using Levels.Moving.In;
+
+namespace Content.SceneRecipes;
+
+/// <summary>
+/// MovingIn2: a year card, the moving box to open, then the bathroom, closet, kitchen, living room and shoe rack, whose
+/// belongings come out of the shelf tray at the bottom onto shelves and into a cup; the old map goes into the
+/// bin, the couch waits, and the evening street is scrolled down to the end button. Panels stand side by side,
+/// one screen apart.
+/// </summary>
+internal sealed class scene_level_movingIn2 : SceneRecipe
+{
+    public const string NAME = "scene_level_movingIn2";
+    const string ART = MovingLayout.ART;
+    const string YEAR = ART + "img_moving_bg_year.svg";
+    const string COUCH = ART + "img_moving_bg_couch.svg";
+    // The evening street, two screens tall, from the rooftops down to their front door.
+    const string OUTRO = "Art/Scenes/MovingIn2/img_movingIn2_bg_outro.svg";
+    const string MAP_ROOM = ART + "img_moving_bg_map.svg";
+    const string MAP = ART + "img_moving_map.svg";
+    const string BIN_EMPTY = ART + "img_moving_bin_empty.svg";
+    const string BIN_FULL = ART + "img_moving_bin_full.svg";
+    public const string CUP_ID = "cup";
+    const float W = MovingKit.W;
+    const float ITEM_SCALE = 1.2f;
+
+    static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
+    static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
+
+    /// <summary>A shelf line in a room: from its left end, this wide, with the id belongings look for.</summary>
+    public sealed record ShelfSpec(string Name, Vector2 Start, float Width, string Id = ShelfMinigame.ID_DEFAULT);
+
+    public sealed record RoomSpec(string Name, string Backdrop, ShelfSpec[] Shelves, (string art, string[]? valid)[] Items);
+
+    static string Item(string room, string name) => ART + $"img_moving_item_{room}_{name}.svg";
+
+    // The lines follow the furniture drawn in each backdrop, in world units from the panel's centre.
+    public static readonly RoomSpec Bathroom = new("Bathroom", ART + "img_moving_bg_bathroom.svg",
+        [new("Cabinet Top", new(-0.14f, 0.2f), 0.28f), new("Cabinet", new(-0.14f, 0.13f), 0.28f), new("Sink Shelf", new(-0.105f, -0.155f), 0.14f),
+         new("Cup", new(0.045f, -0.155f), 0.1f, CUP_ID)],
+        [(Item("bathroom", "towel"), null), (Item("bathroom", "soap"), null), (Item("bathroom", "shampoo"), null),
+         (Item("bathroom", "toothbrushes"), [CUP_ID]), (Item("bathroom", "fern"), null)]);
+
+    public const string RAIL_ID = "rail";
+    const string CLOSET_ART = "Art/Scenes/MovingIn2/";
+
+    internal static string Garment(string name) => CLOSET_ART + $"img_movingIn2_item_closet_{name}.svg";
+
+    internal static string Folded(string garment) => garment.Replace(".svg", "_folded.svg");
+
+    // Clothes hang from the rail (their hooks reach it from the line below) or lie folded on the shelf.
+    public static readonly RoomSpec Closet = new("Closet", CLOSET_ART + "img_movingIn2_bg_closet.svg",
+        [new("Rail", new(-0.15f, 0.079f), 0.3f, RAIL_ID), new("Shelf", new(-0.15f, -0.021f), 0.3f)],
+        [(Garment("shirt"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]), (Garment("dress"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]),
+         (Garment("sweater"), [ShelfMinigame.ID_DEFAULT, RAIL_ID])]);
+
+    public static readonly RoomSpec Kitchen = new("Kitchen", ART + "img_moving_bg_kitchen.svg",
+        [new("Cupboard Top", new(-0.14f, 0.2f), 0.28f), new("Cupboard", new(-0.14f, 0.13f), 0.28f), new("Counter", new(-0.14f, -0.155f), 0.28f)],
+        [(Item("kitchen", "pan"), null), (Item("kitchen", "kettle"), null), (Item("kitchen", "jam_jar"), null),
+         (Item("kitchen", "plates"), null), (Item("kitchen", "cup"), null)]);
+
+    public static readonly RoomSpec LivingRoom = new("Living Room", ART + "img_moving_bg_livingroom.svg",
+        [new("Bookcase Top", new(-0.105f, 0.205f), 0.21f), new("Bookcase Middle", new(-0.105f, 0.135f), 0.21f),
+         new("Bookcase Bottom", new(-0.105f, 0.065f), 0.21f), new("Sideboard", new(-0.14f, -0.185f), 0.28f)],
+        [(Item("livingroom", "lamp"), null), (Item("livingroom", "vase"), null), (Item("livingroom", "books"), null),
+         (Item("livingroom", "frame"), null)]);
+
+    public static readonly RoomSpec Shoes = new("Shoes", ART + "img_moving_bg_shoes.svg",
+        [new("Top Row", new(-0.14f, 0.068f), 0.28f), new("Bottom Row", new(-0.14f, -0.002f), 0.28f)],
+        [(Item("shoes", "sneakers"), null), (Item("shoes", "heels"), null), (Item("shoes", "slippers"), null),
+         (Item("shoes", "his_trainers"), null), (Item("shoes", "his_sandals"), null), (Item("shoes", "boots"), null)]);
+
+    public static readonly RoomSpec[] Rooms = [Bathroom, Closet, Kitchen, LivingRoom, Shoes];
+
+    public static Vector3 PanelPosition(int index) => new(index * W, 0f, 0f);
+
+    internal static SceneArt ItemArt(string path) => new(path, LevelKit.BACKDROP_UNITS / ITEM_SCALE, 1f);
+
+    static IEnumerable<SceneArt> AllArt()
+    {
+        foreach (var path in new[] { YEAR, MovingKit.BOX, COUCH, MAP_ROOM }) yield return LevelKit.BackdropArt(path);
+        yield return new SceneArt(OUTRO, LevelKit.BACKDROP_UNITS, 1f);
+        foreach (var path in new[] { MAP, BIN_EMPTY, BIN_FULL, MovingKit.FLAP }) yield return MovingKit.Art(path);
+        yield return MovingKit.CellArt;
+        foreach (var room in Rooms)
+        {
+            yield return LevelKit.BackdropArt(room.Backdrop);
+            foreach (var (art, _) in room.Items)
+            {
+                yield return ItemArt(art);
+                if (IsGarment(art)) yield return ItemArt(Folded(art));
+            }
+        }
+    }
+
+    internal static bool IsGarment(string art) => art.StartsWith(CLOSET_ART + "img_movingIn2_item_closet_");
+
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], AllArt().Distinct().ToArray());
+        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+    }
+
+    public override void Build(Scene scene)
+    {
+        LevelKit.CameraRig(Palette.Paper);
+        var sounds = new SceneObject("Moving Audio");
+        // The rooms find the tray as they are made: it comes first.
+        var tray = BuildTray();
+
+        var year = LevelKit.Panel("Year", PanelPosition(0), LevelKit.BackdropArt(YEAR));
+        year.SceneObject.AddComponent<MovingIn2LevelPanelYear>();
+
+        var title = LevelKit.Panel("Title", PanelPosition(1), LevelKit.BackdropArt(MovingKit.BOX));
+        var box = MovingKit.Box(title.SceneObject, PanelPosition(1), sounds.Transform, out _, out _);
+        title.SceneObject.AddComponent<MovingIn2LevelPanelTitle>(p => p._boxPuzzle = box);
+
+        var nodes = new List<ContentNode> { year, title };
+        for (var i = 0; i < Rooms.Length; i++) nodes.Add(BuildRoom(Rooms[i], PanelPosition(2 + i)));
+        var map = BuildMapRoom(PanelPosition(7), out var mapButton);
+        nodes.Add(map);
+
+        var couch = LevelKit.Panel("Couch", PanelPosition(8), LevelKit.BackdropArt(COUCH));
+        var couchNext = LevelKit.NavButton<NavButton>("Couch Next Button", couch.Transform, NavButtonSkin.Arrow_Right,
+            anchorMode: NavButtonUpdateMode.OnVisible);
+        couch.SceneObject.AddComponent<MovingIn2LevelPanelCouch>(p => p._navButton = couchNext);
+        nodes.Add(couch);
+
+        // The evening street, a screen above and one below: the player scrolls down it to the end button.
+        var outro = LevelKit.Panel("Outro", PanelPosition(9));
+        LevelKit.Backdrop("Outro Art", PanelPosition(9) + new Vector3(0f, -0.5f, 0f), new SceneArt(OUTRO, LevelKit.BACKDROP_UNITS, 1f));
+        var outroEnd = LevelKit.Panel("Outro End", PanelPosition(9) + new Vector3(0f, -1f, 0f));
+        var endButton = LevelKit.NavButton<NavButton>("End Button", outroEnd.Transform, NavButtonSkin.Checkmark, NavButtonState.Visible,
+            anchorMode: NavButtonUpdateMode.Never);
+        endButton.Transform.Position = PanelPosition(9) + new Vector3(0.16f, -1.3f, -0.02f);
+        var scroller = new SceneObject("Outro Scroller").AddComponent<StripScroller>(s =>
+        {
+            s._startNode = outro;
+            s._startMaxNode = outroEnd;
+        });
+        nodes.Add(outro);
+
+        var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
+        foreach (var node in nodes) sequence._nodes.Add(new ContentSequence.NodeProperties(node) { AutoContinue = node != outro && node != map });
+        // The map room's button moves on to the couch.
+        mapButton.OnClickEvent += sequence.Next;
+
+        var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
+        music.Event = MovingAudio.MUSIC;
+        music.PlayOnActivate = true;
+
+        new SceneObject("MovingIn2 Level").AddComponent<MovingIn2Level>(l =>
+        {
+            l._finalPanel = map;
+            l._tray = tray;
+            l._outro = outro;
+            l._stripScroller = scroller;
+            l._navButton = endButton;
+        });
+    }
+
+    /// <summary>The wooden strip the belongings wait on, with its storage column's backdrop at the right end.</summary>
+    internal static ShelfMinigameTray BuildTray()
+    {
+        var obj = new SceneObject("Tray");
+        obj.Transform.Position = new Vector3(0f, -0.65f, 0f);
+        var cell = MovingKit.CellArt.Load();
+        var strip = new SceneObject("Tray Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = cell;
+            r.DrawMode = SpriteDrawMode.Sliced;
+            r.Size = new Vector2(W, ShelfMinigameTray.HEIGHT);
+            r.Color = Wood;
+            r.SortingOrder = 1;
+        });
+        strip.Transform.LocalPosition = new Vector3(0f, -ShelfMinigameTray.HEIGHT / 2f, 0f);
+        // The column's backdrop hangs from its top-left corner, level with the strip's top.
+        var storage = new SceneObject("Storage Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = MovingKit.CellSprite();
+            r.DrawMode = SpriteDrawMode.Sliced;
+            r.Size = new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT);
+            r.Color = Teal;
+            r.SortingOrder = 2;
+        });
+        storage.Transform.LocalPosition = new Vector3(W, 0f, 0f);
+        return obj.AddComponent<ShelfMinigameTray>(t => t._storagePanel = storage);
+    }
+
+    internal static ShelfMinigame Shelf(ShelfSpec spec, Transform room, Vector3 roomPosition)
+    {
+        var obj = new SceneObject(spec.Name, room);
+        obj.Transform.Position = roomPosition + new Vector3(spec.Start, 0f);
+        var collider = obj.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(spec.Width, 0.065f);
+        collider.Offset = new Vector2(spec.Width / 2f, 0.0325f);
+        return obj.AddComponent<ShelfMinigame>(s =>
+        {
+            s._shelfID = spec.Id;
+            s._end = new Vector2(spec.Width, 0f);
+            s._sortingOrder = MovingKit.ITEM_SORTING_ORDER;
+        });
+    }
+
+    /// <summary>A belonging standing on its lowest point: its picture and touch area sit above its origin.</summary>
+    internal static ShelfMinigameItem ShelfItem(string name, SceneArt art, Transform room, Vector3 position, string[]? valid,
+        bool trayable = true, bool storageable = true)
+    {
+        var obj = new SceneObject(name, room);
+        obj.Transform.Position = position;
+        var sprite = art.Load();
+        var size = sprite?.WorldSize ?? new Vector2(0.07f, 0.07f);
+        var look = new SceneObject(name + " Art", obj.Transform);
+        look.Transform.LocalPosition = new Vector3(0f, size.Y / 2f, 0f);
+        var renderer = look.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        var touch = new SceneObject("Touch", obj.Transform);
+        touch.Transform.LocalPosition = new Vector3(0f, size.Y / 2f, -0.02f);
+        touch.AddComponent<BoxCollider2D>().Size = size * 0.9f;
+        touch.AddComponent<Touchable>();
+        var item = obj.AddComponent<ShelfMinigameItem>(i =>
+        {
+            i._width = size.X;
+            i._validShelfIDs = valid ?? [ShelfMinigame.ID_DEFAULT];
+            i._trayable = trayable;
+            i._storageable = storageable;
+        });
+        item.OnSortingOrderChangeEvent += order => renderer.SortingOrder = order;
+        return item;
+    }
+
+    /// <summary>A room on a root object: its backdrop, a shelf along each piece of furniture, her belongings below the screen for the tray.</summary>
+    static ContentNode BuildRoom(RoomSpec spec, Vector3 position)
+    {
+        var room = new SceneObject(spec.Name);
+        room.SetActive(false);
+        room.Transform.Position = position;
+        var node = LevelKit.Node<ContentNode>(room);
+        var backdrop = LevelKit.Backdrop(spec.Name + " Art", position, LevelKit.BackdropArt(spec.Backdrop));
+        if (backdrop != null) backdrop.SortingLayerName = nameof(SpriteLayer.Background);
+        var shelves = spec.Shelves.Select(s => Shelf(s, room.Transform, position)).ToArray();
+        var items = new List<ShelfMinigameItem>();
+        for (var i = 0; i < spec.Items.Length; i++)
+        {
+            var (art, valid) = spec.Items[i];
+            var name = Path.GetFileNameWithoutExtension(art).Replace("img_moving_item_", "");
+            var item = ShelfItem(name, ItemArt(art), room.Transform, position + new Vector3(0f, -0.9f - 0.2f * i, 0f), valid);
+            if (IsGarment(art)) Fold(item, ItemArt(Folded(art)));
+            items.Add(item);
+        }
+        var trayed = items.ToArray();
+        switch (spec.Name)
+        {
+            case "Bathroom":
+                room.AddComponent<MovingIn2LevelPanelBathroom>(p =>
+                {
+                    p._trayedItems = trayed;
+                    p._cup = shelves.First(s => s.ShelfID == CUP_ID);
+                });
+                break;
+            case "Closet": room.AddComponent<MovingIn2LevelPanelCloset>(p => p._trayedItems = trayed); break;
+            case "Kitchen": room.AddComponent<MovingIn2LevelPanelKitchen>(p => p._trayedItems = trayed); break;
+            case "Shoes":
+                room.AddComponent<MovingIn2LevelPanelShoes>(p =>
+                {
+                    p._trayedItems = trayed;
+                    p._rows = shelves;
+                });
+                break;
+            default: room.AddComponent<MovingIn2LevelPanelLivingRoom>(p => p._trayedItems = trayed); break;
+        }
+        room.SetActive(true);
+        return node;
+    }
+
+    /// <summary>A garment's folded look beside its hanging one: folded on a plain shelf, hanging anywhere else.</summary>
+    internal static void Fold(ShelfMinigameItem item, SceneArt folded)
+    {
+        var hanging = item.Transform.Find(item.SceneObject.Name + " Art")!.SceneObject;
+        var look = new SceneObject(item.SceneObject.Name + " Folded", item.Transform);
+        look.Transform.LocalPosition = hanging.Transform.LocalPosition;
+        var renderer = look.AddComponent<SpriteRenderer>();
+        renderer.Sprite = folded.Load();
+        item.OnSortingOrderChangeEvent += order => renderer.SortingOrder = order;
+        look.SetActive(false);
+        item.SceneObject.AddComponent<MovingLevelItemClothes>(c =>
+        {
+            c._unshelved = hanging;
+            c._shelved = look;
+        });
+    }
+
+    /// <summary>The old map on the table, to be dropped into the bin below it; then the next button shows.</summary>
+    static ContentNode BuildMapRoom(Vector3 position, out NavButton button)
+    {
+        var panel = new SceneObject("Map");
+        panel.SetActive(false);
+        panel.Transform.Position = position;
+        var node = LevelKit.Node<ContentNode>(panel, LevelKit.BackdropArt(MAP_ROOM), artName: "Map Room Art");
+        // The table top is drawn at y 860 of 1920, from x 160 to 920; the bin stands on the floor below it.
+        var table = Shelf(new ShelfSpec("Table", new Vector2(-0.19f, 0.052f), 0.38f), panel.Transform, position);
+        var bin = Shelf(new ShelfSpec("Bin", new Vector2(-0.08f, -0.22f), 0.16f), panel.Transform, position);
+        SceneObject Picture(string name, string path, bool active)
+        {
+            var obj = new SceneObject(name, panel.Transform);
+            obj.Transform.Position = position + new Vector3(0f, -0.22f + 0.09f, 0.01f);
+            obj.AddComponent<SpriteRenderer>(r => { r.Sprite = MovingKit.Art(path).Load(); r.SortingOrder = 2; });
+            obj.SetActive(active);
+            return obj;
+        }
+        var binEmpty = Picture("Bin Empty", BIN_EMPTY, true);
+        var binFull = Picture("Bin Full", BIN_FULL, false);
+        var map = ShelfItem("Old Map", MovingKit.Art(MAP), panel.Transform, position + new Vector3(0.05f, 0.052f, 0f), null, trayable: false, storageable: false);
+        button = LevelKit.NavButton<NavButton>("Map Next Button", panel.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
+        var next = button;
+        panel.AddComponent<MovingIn2LevelPanelMap>(p =>
+        {
+            p._shelfTop = table;
+            p._shelfBottom = bin;
+            p._map = map;
+            p._binEmpty = binEmpty;
+            p._binFull = binFull;
+            p._navButton = next;
+        });
+        panel.SetActive(true);
+        // The map starts on the table.
+        table.ShelveItem(map, new Vector2(map.Transform.Position.X, map.Transform.Position.Y), null);
+        return node;
+    }
+}

@@ -1,0 +1,62 @@
+using Content.Tests.Chapters;
+using Content.Tests.Gpu;
+using Content.Tests.Players;
+using Engine;
+
+namespace Content.Tests.Outside.MovingOut2;
+
+public class MovingOut2ChapterTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly InputSimulator _input;
+
+    public MovingOut2ChapterTests()
+    {
+        _input = InputSimulator.Install(_world.World);
+        ChapterPlaythrough<Component>.RegisterContent();
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void HisBelongingsPacked_RoomByRoom_CompletesTheChapter()
+    {
+        var play = new MovingOut2Playthrough(_world.World, _input);
+        play.Load();
+        play.PlayToTheEnd();
+        Assert.Empty(_world.Errors);
+        Assert.All(_world.Warnings, w => Assert.Contains(MapPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+    }
+
+    [Fact]
+    public void APersonPacksUp_WithinFiveMinutes()
+    {
+        RandomSource.Seed(4);
+        var player = new HumanPacePlayer(_world.World, _input, 4) { SecondsPerMove = 5f };
+        var play = new MovingOut2Playthrough(_world.World, _input, player);
+        play.Load();
+        play.PlayToTheEnd();
+        Assert.True(player.Seconds < 300f, $"took {player.Seconds:F0} s");
+        Assert.Empty(_world.Errors);
+    }
+}
+
+/// <summary>Draws every panel of MovingOut2 as it is played, in English and Chinese (Traditional).</summary>
+[Collection(WindowCollection.NAME)]
+public class MovingOut2ScreenshotTests(WindowThread windows)
+{
+    [WindowFact]
+    public void EveryPanel_IsDrawn_InEnglish() => windows.Run(() => Draw("English"));
+
+    [WindowFact]
+    public void EveryPanel_IsDrawn_InChineseTraditional() => windows.Run(() => Draw("Chinese Traditional"));
+
+    static void Draw(string language)
+    {
+        using var window = new ChapterWindow("movingOut2", language);
+        var play = new MovingOut2Playthrough(window.World, window.Input);
+        play.Looking = name => window.Shoot(name.Replace(' ', '_').ToLowerInvariant());
+        play.Load();
+        play.PlayToTheEnd();
+    }
+}
