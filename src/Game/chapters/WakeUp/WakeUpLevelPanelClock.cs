@@ -1,0 +1,155 @@
+using System.Collections;
+using Levels.Minigames.AnalogClock;
+
+namespace Levels.WakeUp;
+
+/// <summary>
+/// The alarm clock: winding it runs a strip of frames that fade into each other while the clock's arms wave.
+/// At the last frame the clock fades out and the next button appears; pressing it moves on and lets the
+/// panel's music fade away.
+/// </summary>
+public class WakeUpLevelPanelClock : AbstractWakeUpLevelPanel
+{
+    public const string BGM_VOLUME_PROPERTY = "volume";
+    public const string ANIMATOR_PROPERTY = "Animation";
+    public const int PERIOD_MIN = 1;
+    public const int PERIOD_MAX = 2;
+
+    internal AnalogClockMinigame? _clock;
+    internal CanvasGroup[] _frames = [];
+    internal NavButton? _nextButton;
+    internal float _maxRotationsPerSecond = 1f;
+    internal float _speed = 1f;
+    internal float _crossfadeDistance = 0.4f;
+    internal Animator[] _armAnimators = [];
+    internal AudioEventEmitter? _bgm;
+
+    bool _isComplete;
+    float _timelineValue;
+    SpriteRenderer[] _faders = [];
+    float[] _alphas = [];
+    RoutineHandle? _armRoutine;
+
+    public bool IsComplete => _isComplete;
+    public float TimelineValue => _timelineValue;
+
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        base.OnCheckWiring(check);
+        check.Require(_clock, nameof(_clock));
+        check.Require(_nextButton, nameof(_nextButton));
+    }
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        if (_clock != null) _clock.OnChangedEvent += OnClockChange;
+        if (_nextButton != null)
+        {
+            _nextButton.OnClickEvent += OnNextButtonClick;
+            _nextButton.SetStateImmediate(NavButtonState.Hidden);
+        }
+        _faders = _clock != null ? _clock.GetComponentsInChildren<SpriteRenderer>(includeInactive: true) : [];
+        _alphas = new float[_frames.Length];
+    }
+
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        _armRoutine = StartRoutine(ArmAnimationRoutine());
+    }
+
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        StopRoutine(_armRoutine);
+        _armRoutine = null;
+    }
+
+    public void OnClockChange(float delta)
+        => _timelineValue = FrameCrossfade.AccumulateClamped(_timelineValue, delta, _speed, _maxRotationsPerSecond, Time.DeltaTime);
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        HandleClockInput();
+    }
+
+    public void HandleClockInput()
+    {
+        if (_isComplete || _frames.Length == 0) return;
+        var v = Mathf.Clamp01(_timelineValue / _frames.Length);
+        if (v >= 1f)
+        {
+            OnComplete();
+            return;
+        }
+        FrameCrossfade.Evaluate(v, _crossfadeDistance, _alphas);
+        for (var i = 0; i < _frames.Length; i++) SetSpriteAlpha(_frames[i], _alphas[i]);
+    }
+
+    public void OnComplete()
+    {
+        _isComplete = true;
+        Hide();
+    }
+
+    public void Hide() => StartRoutine(HideRoutine());
+
+    IEnumerator HideRoutine()
+    {
+        yield return TweenValue(1f, 0f, 1f, Easing.Type.Linear, SetClockAlpha);
+        if (_clock != null)
+        {
+            _clock.SetInteractable(false);
+            var collider = _clock.GetComponent<Collider2D>();
+            if (collider != null) collider.Enabled = false;
+        }
+        _nextButton?.SetState(NavButtonState.Visible);
+    }
+
+    IEnumerator ArmAnimationRoutine()
+    {
+        var index = 0;
+        while (true)
+        {
+            foreach (var animator in _armAnimators)
+                if (animator != null) animator.SetInt(ANIMATOR_PROPERTY, index);
+            index = (index + 1) % 2;
+            // Whole seconds from [min, max): with these bounds always one second.
+            yield return TimeManager.WaitForSeconds(this, RandomSource.Range(PERIOD_MIN, PERIOD_MAX));
+        }
+    }
+
+    public override void OnTransitionMidpoint()
+    {
+        base.OnTransitionMidpoint();
+        if (_bgm == null) return;
+        _bgm.Play();
+        TweenValue(0f, 1f, 3f, Easing.Type.Linear, SetBackgroundMusicVolume);
+    }
+
+    void OnNextButtonClick()
+    {
+        CompleteContentNode();
+        var bgm = _bgm;
+        if (bgm != null) TweenValue(1f, 0f, 2f, Easing.Type.Linear, SetBackgroundMusicVolume, () => bgm.Stop());
+    }
+
+    public static void SetSpriteAlpha(CanvasGroup? group, float alpha)
+    {
+        if (group != null) group.Alpha = alpha;
+    }
+
+    public void SetClockAlpha(float alpha)
+    {
+        foreach (var fader in _faders)
+        {
+            if (fader == null || fader.IsDestroyed) continue;
+            var c = fader.Color;
+            fader.Color = new Color(c.R, c.G, c.B, alpha);
+        }
+    }
+
+    public void SetBackgroundMusicVolume(float volume) => _bgm?.SetParameter(BGM_VOLUME_PROPERTY, volume);
+}
