@@ -89,6 +89,7 @@ public static partial class GameAudioBank
         Discovery2Audio.AddTo(bank);
         TogetherAudio.AddTo(bank);
         Adulthood3Audio.AddTo(bank);
+        WakeUpAudio.AddTo(bank);
         return bank;
     }
 

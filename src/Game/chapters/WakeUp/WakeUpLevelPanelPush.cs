@@ -61,13 +61,15 @@ public class WakeUpLevelPanelPush : AbstractWakeUpLevelPanel
     IEnumerator EndAnimationRoutine()
     {
         var button = _minigame != null ? _minigame.GetComponentInChildren<UISimpleButton>(includeInactive: true) : null;
+        // The button is a sprite in the world or a picture on a canvas.
         var sprite = button != null ? button.GetComponent<SpriteRenderer>() : null;
-        if (sprite != null)
+        var graphic = button != null ? button.GetComponent<Graphic>() : null;
+        if (sprite != null || graphic != null)
         {
             yield return TweenValue(1f, 0f, BUTTON_FADE, Easing.Type.Linear, a =>
             {
-                var c = sprite.Color;
-                sprite.Color = new Color(c.R, c.G, c.B, a);
+                if (sprite != null) sprite.Color = WithAlpha(sprite.Color, a);
+                if (graphic != null) graphic.Color = WithAlpha(graphic.Color, a);
             });
         }
         _minigame?.SceneObject.SetActive(false);
@@ -76,6 +78,8 @@ public class WakeUpLevelPanelPush : AbstractWakeUpLevelPanel
         yield return TimeManager.WaitForSeconds(this, STEP_WAIT);
         _button?.SetState(NavButtonState.Visible);
     }
+
+    static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
 
     public void OnNextButtonClick() => CompleteContentNode();
 }
