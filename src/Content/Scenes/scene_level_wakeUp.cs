@@ -71,6 +71,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     public override void Build(Scene scene)
     {
         var rig = LevelKit.CameraRig(Night);
+        // Each panel's button stays with its panel once shown, so it pans away with it.
         // Built switched off and woken at the end, so every component's creation sees its fields filled.
         var root = new SceneObject("WakeUp");
         root.SetActive(false);
@@ -86,7 +87,8 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         var titleNode = Node("Title", TitleArt);
         SceneKit.TitleText(titleNode.Transform, new Vector3(0f, 0.3f, 0f), Palette.PaperLight);
         // The title's button is shown from the start: nothing else would show it.
-        var startButton = LevelKit.NavButton<NavButton>("Start Button", titleNode.Transform, NavButtonSkin.Arrow_Right, NavButtonState.Visible);
+        var startButton = LevelKit.NavButton<NavButton>("Start Button", titleNode.Transform, NavButtonSkin.Arrow_Right, NavButtonState.Visible,
+            anchorMode: NavButtonUpdateMode.OnVisible);
         titleNode.SceneObject.AddComponent<WakeUpLevelPanelTitle>(p =>
         {
             p._bgColor = new ToggleColor(false, Night);
@@ -159,7 +161,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
             c._hourHand = hour.Transform;
             c._minuteHand = minute.Transform;
         });
-        var next = LevelKit.NavButton<NavButton>("Clock Next Button", node.Transform, NavButtonSkin.Arrow_Right);
+        var next = LevelKit.NavButton<NavButton>("Clock Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
         var bgm = SceneKit.Emitter(node.Transform, "Music", WakeUpAudio.MUSIC_MORNING, false);
         node.SceneObject.AddComponent<WakeUpLevelPanelClock>(p =>
         {
@@ -211,7 +213,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         CanvasKit.Image(buttonRect, PushButtonArt, raycast: true);
         var button = buttonRect.SceneObject.AddComponent<UISimpleButton>();
         var minigame = game.SceneObject.AddComponent<PushMinigame>(m => m._button = button);
-        var next = LevelKit.NavButton<NavButton>("Push Next Button", node.Transform, NavButtonSkin.Arrow_Right);
+        var next = LevelKit.NavButton<NavButton>("Push Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
         var start = node.Transform.Position.Y - 0.12f;
         node.SceneObject.AddComponent<WakeUpLevelPanelPush>(p =>
         {
@@ -304,7 +306,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         });
 
         // The strip's button waits at its bottom; the scene shows it once the strip has been scrolled through.
-        var next = LevelKit.NavButton<NavButton>("Strip Next Button", node.Transform, NavButtonSkin.Arrow_Right);
+        var next = LevelKit.NavButton<NavButton>("Strip Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
         scroller.OnScrolledToEnd += () => next.SetState(NavButtonState.Visible);
         var music = SceneKit.Emitter(node.Transform, "Music", WakeUpAudio.MUSIC_DAY, false);
         node.SceneObject.AddComponent<WakeUpLevelPanelStrip>(p =>
@@ -326,7 +328,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         var group = board.SceneObject.AddComponent<CanvasGroup>();
         var typing = CanvasKit.Rect("Typing", canvas, new Vector2(540f, 520f), new Vector2(600f, 170f));
         CanvasKit.Image(typing, TypingArt);
-        var next = LevelKit.NavButton<NavButton>("Money Next Button", node.Transform, NavButtonSkin.Arrow_Right);
+        var next = LevelKit.NavButton<NavButton>("Money Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
         var panel = node.SceneObject.AddComponent<WakeUpLevelPanelMoney>(p =>
         {
             p._bgColor = Colour(Office);
@@ -355,7 +357,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         });
 
         var canvas = WorldCanvasKit.WorldCanvas("Dial Canvas", dial.Transform, rig);
-        var container = WorldCanvasKit.Rect("Picture", canvas, new Vector2(540f, 1240f), new Vector2(860f, 860f));
+        var container = WorldCanvasKit.Rect("Picture", canvas, new Vector2(540f, 1330f), new Vector2(780f, 780f));
         var group = container.SceneObject.AddComponent<CanvasGroup>();
         var image = WorldCanvasKit.Full("Picture Image", container).SceneObject.AddComponent<UiRawImage>(i => i.RaycastTarget = false);
         var fader = WorldCanvasKit.Full("Picture Flash", container).SceneObject.AddComponent<UiImage>(i =>
@@ -401,7 +403,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     static DialPuzzleInputRow BuildRow(RectTransform parent, int k)
     {
         var size = new Vector2(1000f, 140f);
-        var row = WorldCanvasKit.Rect("Row " + k, parent, new Vector2(540f, 560f - 190f * k), size);
+        var row = WorldCanvasKit.Rect("Row " + k, parent, new Vector2(540f, 780f - 190f * k), size);
         // The row's own graphic takes the finger and clips the strip; it is not drawn itself.
         row.SceneObject.AddComponent<UiImage>(i => i.Color = Palette.Paper);
         row.SceneObject.AddComponent<Mask>(m => m.ShowMaskGraphic = false);
