@@ -90,13 +90,17 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
         WaitForPanel<WakeUpLevelPanelPush>("getting up");
     }
 
-    /// <summary>Presses the button again and again, faster than the gauge drains, until she is up.</summary>
+    /// <summary>
+    /// Presses the button again and again, faster than the gauge drains, until she is up: a drumming finger at
+    /// four presses a second, whoever plays, since a slower hand never fills the gauge.
+    /// </summary>
     public void Push()
     {
         var panel = Panel<WakeUpLevelPanelPush>();
         var game = panel._minigame!;
         var button = TogetherPlaythrough.ScreenOf((RectTransform)game._button!.Transform);
-        for (var i = 0; i < 60 && !game.IsSolved; i++) Player.Tap(Hands, button);
+        Player.Tap(Hands, button);
+        for (var i = 0; i < 80 && !game.IsSolved; i++) Hands.Tap(button, 6, 9);
         Assert.True(game.IsSolved, $"she never got up: the gauge at {game.Value} " + Diagnostics());
         WaitUntilShown(panel._button!, 60 * 5, "the button after getting up never showed");
         Press(panel._button!);
@@ -159,10 +163,12 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
     }
 
     /// <summary>Drags down to the window and turns each row home until the view is in focus.</summary>
-    public void Window()
+    public void Window() => Focus(ScrollToDials());
+
+    /// <summary>Drags down from the window to its dial rows and waits until they are in place.</summary>
+    public DialPuzzle ScrollToDials()
     {
-        var panel = Panel<WakeUpLevelPanelWindow>();
-        var puzzle = panel._puzzle!;
+        var puzzle = Panel<WakeUpLevelPanelWindow>()._puzzle!;
         var rows = puzzle.Input!.Rows;
         var target = puzzle.Transform.Position.Y;
         bool Arrived() => MathF.Abs(Camera.Transform.Position.Y - target) < 0.02f;
@@ -173,7 +179,13 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
         }
         Assert.True(StepUntil(() => Arrived() && rows[^1].SceneObject.ActiveSelf, 600), $"the rows never came in: camera at {Camera.Transform.Position} " + Diagnostics());
         Hands.Step((int)(DialPuzzleInput.SHOW_TIME * 60f) + 20);
-        foreach (var row in rows)
+        return puzzle;
+    }
+
+    /// <summary>Turns each row home, the short way round and a little at a time, until the view is in focus.</summary>
+    public void Focus(DialPuzzle puzzle)
+    {
+        foreach (var row in puzzle.Input!.Rows)
         {
             for (var i = 0; i < TRIES_PER_ROW && !row.IsSolved && !puzzle.IsSolved; i++)
             {

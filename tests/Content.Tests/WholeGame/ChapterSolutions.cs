@@ -16,6 +16,7 @@ using Content.Tests.Memories;
 using Content.Tests.Moving;
 using Content.Tests.Sadness;
 using Content.Tests.Together;
+using Content.Tests.WakeUp;
 
 namespace Content.Tests.WholeGame;
 
@@ -68,5 +69,6 @@ static class ChapterSolutions
         [Scenes.scene_level_discovery2] = run => new Discovery2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_together] = run => new TogetherPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_adulthood3] = run => new Adulthood3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_wakeUp] = run => new WakeUpPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }
