@@ -23,7 +23,8 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
     static LevelCamera Camera => LevelCamera.Instance!;
 
     /// <summary>Plays every panel in turn; atPanel, when given, sees each panel once it has settled in view.</summary>
-    public void PlayToTheEnd(Action<string>? atPanel = null)
+    /// <remarks>A drawn frame costs a software renderer dearly: setDialsHome puts the rows home at once instead of dragging them.</remarks>
+    public void PlayToTheEnd(Action<string>? atPanel = null, bool setDialsHome = false)
     {
         void Shot(string name)
         {
@@ -44,7 +45,10 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
         Shot("money");
         Work();
         Shot("window");
-        Window();
+        var dials = ScrollToDials();
+        Shot("dials");
+        if (setDialsHome) SetHome(dials);
+        else Focus(dials);
         Shot("focus");
         PressEnd();
     }
@@ -200,6 +204,13 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
             Assert.True(row.IsSolved || puzzle.IsSolved, $"row {row.Id} stayed at {row.Value} (row at {row.Transform.Position}, camera at {Camera.Transform.Position}, hits {Hands.Input}): " + Diagnostics());
         }
         Assert.True(StepUntil(() => puzzle.IsSolved, 300), "every row home, yet the view never focused: " + Diagnostics());
+        WaitUntilShown(Level._endLevelButton!, 60 * 4, "the end button never showed");
+    }
+
+    public void SetHome(DialPuzzle puzzle)
+    {
+        foreach (var row in puzzle.Input!.Rows) row.SetValue(0.02f);
+        Assert.True(StepUntil(() => puzzle.IsSolved, 120), "rows set home, yet the view never focused: " + Diagnostics());
         WaitUntilShown(Level._endLevelButton!, 60 * 4, "the end button never showed");
     }
 
