@@ -33,7 +33,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     static readonly Color Office = new Color32(0xA3, 0x97, 0x90, 0xFF);
 
     static readonly SceneArt TitleArt = Backdrop("img_wakeup_bg_title");
-    static readonly SceneArt[] FrameArt = [.. Enumerable.Range(0, FRAME_COUNT).Select(i => Ui("img_wakeup_frame_" + i))];
+    static readonly SceneArt[] FrameArt = [.. Enumerable.Range(0, FRAME_COUNT).Select(i => Backdrop("img_wakeup_frame_" + i))];
     static readonly SceneArt ClockFaceArt = World("img_wakeup_clock_face", 400f / 0.26f);
     static readonly SceneArt HourHandArt = World("img_wakeup_clock_hand_hour", 400f / 0.26f);
     static readonly SceneArt MinuteHandArt = World("img_wakeup_clock_hand_minute", 400f / 0.26f);
@@ -96,7 +96,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         });
 
         var clockNode = Node("Clock", null);
-        BuildClock(clockNode, rig);
+        BuildClock(clockNode);
         var pushNode = Node("Push", BedArt);
         BuildPush(pushNode, rig);
         var pullNode = Node("Pull", PullArt);
@@ -126,16 +126,13 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
     // The alarm clock ----------------------------------------------------------------------------------
 
-    static void BuildClock(ContentNode node, LevelCamera rig)
+    static void BuildClock(ContentNode node)
     {
-        var canvas = CanvasKit.WorldCanvas("Clock Canvas", node.Transform, rig, sortingOrder: -5);
-        var frames = new CanvasGroup[FRAME_COUNT];
+        var frames = new SpriteRenderer[FRAME_COUNT];
         for (var i = 0; i < FRAME_COUNT; i++)
         {
-            var frame = CanvasKit.Full("Frame " + i, canvas);
-            CanvasKit.Image(frame, FrameArt[i]);
-            frames[i] = frame.SceneObject.AddComponent<CanvasGroup>();
-            frames[i].Alpha = i == 0 ? 1f : 0f;
+            frames[i] = SceneKit.Picture("Frame " + i, node.Transform, FrameArt[i], new Vector3(0f, 0f, 0.4f - i * 0.01f), -9 + i);
+            frames[i].Color = new Color(1f, 1f, 1f, i == 0 ? 1f : 0f);
         }
 
         var clockObject = new SceneObject("Clock", node.Transform);

@@ -35,11 +35,11 @@ public class WakeUpPanelTests : IDisposable
             clock.AddComponent<CircleCollider2D>().Radius = 0.1f;
             new SceneObject("Face", clock.Transform).AddComponent<SpriteRenderer>();
             p._clock = clock.AddComponent<AnalogClockMinigame>();
-            p._frames = [.. Enumerable.Range(0, 3).Select(i => new SceneObject("Frame " + i, o.Transform).AddComponent<CanvasGroup>())];
+            p._frames = [.. Enumerable.Range(0, 3).Select(i => new SceneObject("Frame " + i, o.Transform).AddComponent<SpriteRenderer>())];
             p._nextButton = Button(o);
         });
         Assert.Equal(NavButtonState.Hidden, panel._nextButton!.State);
-        Assert.Equal(1f, panel._frames[0].Alpha);
+        Assert.Equal(1f, panel._frames[0].Color.A);
 
         for (var i = 0; i < 400 && !panel.IsComplete; i++)
         {
@@ -47,11 +47,11 @@ public class WakeUpPanelTests : IDisposable
             _w.Step();
         }
         Assert.True(panel.IsComplete);
-        var shownAt = panel._frames.Select(f => f.Alpha).ToArray();
+        var shownAt = panel._frames.Select(f => f.Color.A).ToArray();
         // Winding on during the fade changes nothing, and the button stays hidden until the fade is done.
         panel.OnClockChange(5f);
         _w.Step(30);
-        Assert.Equal(shownAt, panel._frames.Select(f => f.Alpha));
+        Assert.Equal(shownAt, panel._frames.Select(f => f.Color.A));
         Assert.Equal(NavButtonState.Hidden, panel._nextButton.State);
         _w.Step(40);
         Assert.False(panel._clock!.IsInteractable);

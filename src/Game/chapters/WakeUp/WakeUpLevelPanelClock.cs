@@ -16,7 +16,8 @@ public class WakeUpLevelPanelClock : AbstractWakeUpLevelPanel
     public const int PERIOD_MAX = 2;
 
     internal AnalogClockMinigame? _clock;
-    internal CanvasGroup[] _frames = [];
+    // Pictures in the world under the clock, so they draw behind it.
+    internal SpriteRenderer[] _frames = [];
     internal NavButton? _nextButton;
     internal float _maxRotationsPerSecond = 1f;
     internal float _speed = 1f;
@@ -136,9 +137,9 @@ public class WakeUpLevelPanelClock : AbstractWakeUpLevelPanel
         if (bgm != null) TweenValue(1f, 0f, 2f, Easing.Type.Linear, SetBackgroundMusicVolume, () => bgm.Stop());
     }
 
-    public static void SetSpriteAlpha(CanvasGroup? group, float alpha)
+    public static void SetSpriteAlpha(SpriteRenderer? sprite, float alpha)
     {
-        if (group != null) group.Alpha = alpha;
+        if (sprite != null) sprite.Color = new Color(1f, 1f, 1f, alpha);
     }
 
     public void SetClockAlpha(float alpha)
