@@ -203,4 +203,28 @@ public class WakeUpPanelTests : IDisposable
         paint!.OnCompleteAction!.Invoke();
         Assert.Equal(ContentNode.State.Complete, panel.ContentNodeState);
     }
+
+    [Fact]
+    public void TheDragHint_PlaysThreeSecondsIn_UnlessThePullIsAlreadyDone()
+    {
+        WakeUpLevelPanelPull Pull()
+            => Build<WakeUpLevelPanelPull>((p, o) =>
+            {
+                o.AddComponent<ContentNode>();
+                p._paint = Paint();
+                p._touchHint = new SceneObject("Hint", o.Transform).AddComponent<TouchHint>();
+            });
+        var waiting = Pull();
+        waiting._contentNode!.StartNode();
+        _w.Step(170);
+        Assert.False(waiting._touchHint!.IsPlaying);
+        _w.Step(20);
+        Assert.True(waiting._touchHint.IsPlaying);
+
+        var quick = Pull();
+        quick._contentNode!.StartNode();
+        quick._paint!.OnCompleteAction!.Invoke();
+        _w.Step(200);
+        Assert.False(quick._touchHint!.IsPlaying);
+    }
 }

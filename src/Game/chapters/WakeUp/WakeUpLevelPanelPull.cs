@@ -23,7 +23,11 @@ public class WakeUpLevelPanelPull : AbstractWakeUpLevelPanel
     public override void OnPanelStart()
     {
         base.OnPanelStart();
-        TimeDelayedCallback(HINT_DELAY, () => _touchHint?.Play());
+        // A pull finished before the delay has ended needs no hint: it would only show over the next panel.
+        TimeDelayedCallback(HINT_DELAY, () =>
+        {
+            if (ContentNodeState != ContentNode.State.Complete) _touchHint?.Play();
+        });
     }
 
     public void OnMinigameComplete()
