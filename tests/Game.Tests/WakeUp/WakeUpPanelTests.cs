@@ -60,6 +60,32 @@ public class WakeUpPanelTests : IDisposable
         Assert.Equal(NavButtonState.Visible, panel._nextButton.State);
     }
 
+    [Fact]
+    public void TheClocksArms_Alternate_OncePerSecond_WhetherOrNotThePlayerWinds()
+    {
+        var controller = new AnimatorController("arm");
+        controller.AddInt(WakeUpLevelPanelClock.ANIMATOR_PROPERTY);
+        controller.AddLayer("Base Layer").DefaultState = controller.Layers[0].AddState("idle");
+        var panel = Build<WakeUpLevelPanelClock>((p, o) =>
+        {
+            var clock = new SceneObject("Clock", o.Transform);
+            p._clock = clock.AddComponent<AnalogClockMinigame>();
+            var arm = new SceneObject("Arm", clock.Transform).AddComponent<Animator>();
+            arm.Controller = controller;
+            p._armAnimators = [arm];
+        });
+        var arm = panel._armAnimators[0];
+        var seen = new List<int>();
+        // Looked at half-way through each second, away from the changes.
+        _w.Step(28);
+        for (var second = 0; second < 4; second++)
+        {
+            seen.Add(arm.GetInt(WakeUpLevelPanelClock.ANIMATOR_PROPERTY));
+            _w.Step(60);
+        }
+        Assert.Equal([0, 1, 0, 1], seen);
+    }
+
     [Theory]
     [InlineData(0f, 1f, -1f)]
     [InlineData(0.5f, 0.5f, 0f)]

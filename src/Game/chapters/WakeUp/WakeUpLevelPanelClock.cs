@@ -29,7 +29,9 @@ public class WakeUpLevelPanelClock : AbstractWakeUpLevelPanel
     float _timelineValue;
     SpriteRenderer[] _faders = [];
     float[] _alphas = [];
-    RoutineHandle? _armRoutine;
+    int _armIndex;
+    float _armWait;
+    float _armTime;
 
     public bool IsComplete => _isComplete;
     public float TimelineValue => _timelineValue;
@@ -54,17 +56,12 @@ public class WakeUpLevelPanelClock : AbstractWakeUpLevelPanel
         _alphas = new float[_frames.Length];
     }
 
+    // The arms' loop restarts from pose 0 each time the panel is switched on.
     protected override void OnActivated()
     {
         base.OnActivated();
-        _armRoutine = StartRoutine(ArmAnimationRoutine());
-    }
-
-    protected override void OnDeactivated()
-    {
-        base.OnDeactivated();
-        StopRoutine(_armRoutine);
-        _armRoutine = null;
+        _armIndex = 0;
+        NextArmPose();
     }
 
     public void OnClockChange(float delta)
@@ -73,6 +70,7 @@ public class WakeUpLevelPanelClock : AbstractWakeUpLevelPanel
     protected override void OnFrame()
     {
         base.OnFrame();
+        StepArms();
         HandleClockInput();
     }
 
@@ -109,17 +107,21 @@ public class WakeUpLevelPanelClock : AbstractWakeUpLevelPanel
         _nextButton?.SetState(NavButtonState.Visible);
     }
 
-    IEnumerator ArmAnimationRoutine()
+    // Counted in the frame loop rather than by a routine, so an idle panel allocates nothing.
+    void StepArms()
     {
-        var index = 0;
-        while (true)
-        {
-            foreach (var animator in _armAnimators)
-                if (animator != null) animator.SetInt(ANIMATOR_PROPERTY, index);
-            index = (index + 1) % 2;
-            // Whole seconds from [min, max): with these bounds always one second.
-            yield return TimeManager.WaitForSeconds(this, RandomSource.Range(PERIOD_MIN, PERIOD_MAX));
-        }
+        _armTime += Time.DeltaTime;
+        if (_armTime >= _armWait) NextArmPose();
+    }
+
+    void NextArmPose()
+    {
+        foreach (var animator in _armAnimators)
+            if (animator != null) animator.SetInt(ANIMATOR_PROPERTY, _armIndex);
+        _armIndex = (_armIndex + 1) % 2;
+        // Whole seconds from [min, max): with these bounds always one second.
+        _armWait = RandomSource.Range(PERIOD_MIN, PERIOD_MAX);
+        _armTime = 0f;
     }
 
     public override void OnTransitionMidpoint()
