@@ -21,6 +21,7 @@ using Content.Tests.Moving;
 using Content.Tests.MoveOn;
 using Content.Tests.Sadness;
 using Content.Tests.Together;
+using Content.Tests.WakeUp;
 
 namespace Content.Tests.WholeGame;
 
@@ -75,5 +76,6 @@ static class ChapterSolutions
         [Scenes.scene_level_adulthood3] = run => new Adulthood3Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_end] = run => new EndPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_moveOn] = run => new MoveOnPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_wakeUp] = run => new WakeUpPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
     };
 }

@@ -56,6 +56,9 @@ public class WakeUpLevelPanelWindowDialRenderer : AbstractDialPuzzleRenderer
     public override void OnPuzzleStart(AbstractPuzzle puzzle)
     {
         base.OnPuzzleStart(puzzle);
+        // The puzzle points the room's camera at its own picture when it sets up; the room is filmed apart
+        // and mixed over the view, so it goes back to its own texture.
+        if (_camera != null) _camera.TargetTexture = _renderTextureForeground;
         if (_secondaryRenderCamera != null) _secondaryRenderCamera.Enabled = true;
     }
 
