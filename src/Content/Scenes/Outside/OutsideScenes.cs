@@ -18,6 +18,7 @@ internal static class OutsideScenes
         Add(scene_level_map.NAME, new scene_level_map());
         Add(scene_level_comfort.NAME, new scene_level_comfort());
         Add(scene_level_hisWorld.NAME, new scene_level_hisWorld());
+        Add(scene_level_growing3.NAME, new scene_level_growing3());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);
