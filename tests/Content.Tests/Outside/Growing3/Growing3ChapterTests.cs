@@ -61,6 +61,13 @@ public class Growing3ChapterTests : IDisposable
         // Once stacked, the jigsaws take no touches and S solves nothing.
         Assert.All(level.GetComponentsInChildren<Collider2D>(true), c => Assert.False(c.Enabled));
 
+        // Dragging along the strip brings the title above the stack into view.
+        var rig = LevelCamera.Instance!;
+        var centre = OutsideJigsawHands.Screen(rig.Transform.Position with { Z = 0f });
+        _play.Player.Drag(_play.Hands, centre, centre + new Vector2(0f, -500f));
+        _play.Hands.Step(60);
+        Assert.True(rig.Transform.Position.Y > 0.2f, $"the strip did not scroll up: {rig.Transform.Position.Y}");
+
         _play.PressEnd();
         Assert.Empty(_world.Errors);
         Assert.All(_world.Warnings, w => Assert.Contains(OUTSIDE_THE_LIST, known => w.Contains(known)));
