@@ -1,0 +1,98 @@
+using Engine;
+using Framework;
+using Levels.Growing3;
+
+namespace Content.Tests.Outside.Growing3;
+
+public class Growing3ChapterTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly Growing3Playthrough _play;
+
+    public Growing3ChapterTests()
+    {
+        _play = new Growing3Playthrough(_world.World, InputSimulator.Install(_world.World));
+        Chapters.ChapterPlaythrough<Component>.RegisterContent();
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void ThreeJigsaws_StackIntoAStrip_AndTheEndButtonCompletesTheChapter()
+    {
+        _play.Load();
+        var level = _play.Level;
+        var puzzles = _play.Puzzles;
+        Assert.Equal(3, puzzles.Length);
+        Assert.All(puzzles, p => Assert.False(p.SceneObject.ActiveSelf));
+        Assert.False(level._frame!.SceneObject.ActiveSelf);
+        // The outro waits a unit below its place until the end.
+        var outroY = level._outro!.Transform.Position.Y;
+
+        _play.PressStart();
+        Assert.True(_play.Hands.StepUntil(() => level._frame.SceneObject.ActiveSelf, 120), "the frame never came");
+        _play.Hands.Step(90);
+        Assert.Equal(1f, level._frame.Material.GetFloat(Growing3Level.OPACITY_PROPERTY), 3);
+        Assert.Equal(0f, level._titleCard!.alpha, 3);
+
+        _play.Solve(0);
+        // A later jigsaw waits two seconds before it comes, and its caption changes first.
+        Assert.True(_play.Hands.StepUntil(() => level.CurrentPuzzleIndex == 1, 10));
+        _play.Hands.Step(60);
+        Assert.False(puzzles[1].SceneObject.ActiveSelf);
+        Assert.True(_play.Hands.StepUntil(() => puzzles[1].SceneObject.ActiveSelf, 120));
+        Assert.True(_play.Hands.StepUntil(() => level._captions[1].SceneObject.ActiveSelf && level._captions[1].Alpha > 0.99f, 180));
+        Assert.Equal(0f, level._captions[0].Alpha, 3);
+        Assert.True(puzzles[0].IsSolved);
+
+        _play.Solve(1);
+        _play.Solve(2);
+        Assert.False(level.IsComplete);
+        _play.Hands.Step(60 * 4);
+        float[] stack = [1.3f, 0.65f, 0f];
+        for (var j = 0; j < 3; j++) Assert.Equal(stack[j], puzzles[j].Transform.Position.Y, 3);
+        Assert.Equal(1.95f, level._intro!.Position.Y, 3);
+        Assert.Equal(outroY + 1f, level._outro.Transform.Position.Y, 3);
+        // The earlier captions come back; the last one never went.
+        Assert.All(level._captions, c => Assert.True(c.SceneObject.ActiveInHierarchy && c.Alpha > 0.99f, c.Name));
+        Assert.True(level.Scroller!.IsScrollingEnabled);
+        Assert.Equal(-1.95f, level.Scroller.MinScrollPosition, 3);
+
+        // Once stacked, the jigsaws take no touches and S solves nothing.
+        Assert.All(level.GetComponentsInChildren<Collider2D>(true), c => Assert.False(c.Enabled));
+
+        // Dragging along the strip brings the title above the stack into view.
+        var rig = LevelCamera.Instance!;
+        var centre = OutsideJigsawHands.Screen(rig.Transform.Position with { Z = 0f });
+        _play.Player.Drag(_play.Hands, centre, centre + new Vector2(0f, -500f));
+        _play.Hands.Step(60);
+        Assert.True(rig.Transform.Position.Y > 0.2f, $"the strip did not scroll up: {rig.Transform.Position.Y}");
+
+        _play.PressEnd();
+        Assert.Empty(_world.Errors);
+        Assert.All(_world.Warnings, w => Assert.Contains(OUTSIDE_THE_LIST, known => w.Contains(known)));
+    }
+
+    [Fact]
+    public void KeyS_SolvesTheCurrentJigsaw_AndAfterTheLastDoesNothing()
+    {
+        _play.Load();
+        var level = _play.Level;
+        _play.PressStart();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(_play.Hands.StepUntil(() => _play.Puzzles[i].SceneObject.ActiveSelf, 60 * 4));
+            _play.Hands.Step(60 * 3);
+            _play.Hands.Input.KeyPress(KeyCode.S);
+            Assert.True(_play.Hands.StepUntil(() => _play.Puzzles[i].IsSolved, 60), $"S did not solve jigsaw {i}");
+        }
+        Assert.Equal(3, level.CurrentPuzzleIndex);
+        _play.Hands.Input.KeyPress(KeyCode.S);
+        _play.Hands.Step(10);
+        Assert.Equal(3, level.CurrentPuzzleIndex);
+        Assert.Empty(_world.Errors);
+    }
+
+    internal static readonly string[] OUTSIDE_THE_LIST =
+        ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry", Growing3Level.NO_COLLAGE_WARNING];
+}
