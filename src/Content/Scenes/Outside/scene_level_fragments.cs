@@ -21,7 +21,7 @@ internal sealed class scene_level_fragments : SceneRecipe
     public const int ROWS = 3;
     public const int SEED = 41;
     // The strip: the year card at the top, then one picture every SPACING below.
-    public const float SPACING = 0.62f;
+    public const float SPACING = 0.5f;
     const float PICTURE_WIDTH = 0.34f;
     const float FRAME_WIDTH = 0.42f;
     // Frames, reasons and the title are laid out in strip units: 2048 to the world unit.
@@ -71,7 +71,7 @@ internal sealed class scene_level_fragments : SceneRecipe
             {
                 reasons[i] = new Transform[REASONS[i].Length];
                 for (var r = 0; r < REASONS[i].Length; r++)
-                    reasons[i][r] = StripText("Reason " + i + "." + r, strip.Transform, PuzzleY(i) - 0.16f - 0.055f * r, REASONS[i][r], 44, 0.0085f);
+                    reasons[i][r] = StripText("Reason " + i + "." + r, strip.Transform, PuzzleY(i) - 0.14f - 0.05f * r, REASONS[i][r], 44, 0.0085f);
             }
         }
 
@@ -91,7 +91,7 @@ internal sealed class scene_level_fragments : SceneRecipe
         sequence._nodes.Add(new ContentSequence.NodeProperties(yearCard) { AutoContinue = false });
         sequence._nodes.Add(new ContentSequence.NodeProperties(endNode) { AutoContinue = false });
 
-        AddJigsawAudio(puzzles);
+        JigsawKit.Audio(puzzles);
 
         new SceneObject("Fragments Level").AddComponent<FragmentsLevel>(l =>
         {
@@ -171,31 +171,9 @@ internal sealed class scene_level_fragments : SceneRecipe
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = SEED + i, Name = "Fragment " + (i + 1) },
             new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
-        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.24f, -0.36f, 0.48f, 0.64f), SEED + i));
+        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.24f, -0.40f, 0.48f, 0.62f), SEED + i));
         puzzle._pieces = JigsawKit.Pieces(result);
         return puzzle;
     }
 
-    static void AddJigsawAudio(JigsawPuzzle[] puzzles)
-    {
-        var host = new SceneObject("Jigsaw Audio");
-        AudioEventEmitter Emitter(string name, string path)
-        {
-            var emitter = new SceneObject(name, host.Transform).AddComponent<AudioEventEmitter>();
-            emitter.Event = path;
-            return emitter;
-        }
-        var pickUp = Emitter("Pick Up", GameAudioBank.JIGSAW_PICK_UP);
-        var putDown = Emitter("Put Down", GameAudioBank.JIGSAW_PUT_DOWN);
-        var join = Emitter("Join", GameAudioBank.JIGSAW_JOIN);
-        var complete = Emitter("Complete", GameAudioBank.JIGSAW_COMPLETE);
-        host.AddComponent<JigsawPuzzleAudio>(a =>
-        {
-            a._pickUp = pickUp;
-            a._putDown = putDown;
-            a._merge = join;
-            a._complete = complete;
-            a._puzzles = puzzles;
-        });
-    }
 }

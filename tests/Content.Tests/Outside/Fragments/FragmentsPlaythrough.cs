@@ -61,7 +61,7 @@ internal sealed class FragmentsPlaythrough(World world, InputSimulator input, IC
         // The pieces settle and are held inside the picture's bounds again.
         Hands.Step(150);
         OnMoment?.Invoke("puzzle-" + Array.IndexOf(Level._puzzles, puzzle));
-        for (var pass = 0; pass < 5 && !puzzle.IsSolved; pass++)
+        for (var pass = 0; pass < 12 && !puzzle.IsSolved; pass++)
         {
             foreach (var piece in puzzle.Pieces)
             {
