@@ -17,6 +17,7 @@ internal static class OutsideScenes
         Add(scene_test_csm.NAME, new scene_test_csm());
         Add(scene_level_map.NAME, new scene_level_map());
         Add(scene_level_fragments.NAME, new scene_level_fragments());
+        Add(scene_level_separate.NAME, new scene_level_separate());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);
