@@ -20,9 +20,7 @@ internal sealed class FragmentsPlaythrough(World world, InputSimulator input, IC
 
     public Action<string>? OnMoment { get; set; }
 
-    public static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
-
-    static Vector3 Rig => LevelCamera.Instance!.Transform.Position;
+    public static Vector2 Screen(Vector3 world) => StripHands.Screen(world);
 
     public void Load()
     {
@@ -38,7 +36,7 @@ internal sealed class FragmentsPlaythrough(World world, InputSimulator input, IC
         // The card takes no touch in the game's first second.
         Hands.StepUntil(() => Time.SinceStart > FragmentsLevel.TOUCH_GRACE_PERIOD + 0.1f, 120);
         OnMoment?.Invoke("year");
-        Player.Tap(Hands, Screen(Rig + new Vector3(0f, 0.1f, 0f)));
+        Player.Tap(Hands, Screen(LevelCamera.Instance!.Transform.Position + new Vector3(0f, 0.1f, 0f)));
         Assert.True(Hands.StepUntil(() => Level._yearCard!.CurrentState == ContentNode.State.Complete, 60), "the year card stayed");
         Assert.True(Hands.StepUntil(() => Level._stripScroller!.IsScrollingEnabled, 120), "the strip never scrolled");
     }
@@ -47,12 +45,7 @@ internal sealed class FragmentsPlaythrough(World world, InputSimulator input, IC
     public void ScrollToCurrent()
     {
         var index = Level.CurrentPuzzleIndex;
-        for (var i = 0; i < 20 && !(Level.CurrentPuzzleShown && Level.CurrentPuzzleIndex == index); i++)
-        {
-            var side = Rig with { X = Rig.X + 0.262f, Z = 0f };
-            Player.Drag(Hands, Screen(side - new Vector3(0f, 0.3f, 0f)), Screen(side + new Vector3(0f, 0.3f, 0f)));
-            Hands.Step(20);
-        }
+        StripHands.ScrollDownUntil(Player, Hands, () => Level.CurrentPuzzleShown && Level.CurrentPuzzleIndex == index, 0.3f);
         Assert.True(Level.CurrentPuzzleShown, "picture " + index + " never came in; scroll " + Level._stripScroller!.ScrollPosition);
     }
 
@@ -61,18 +54,7 @@ internal sealed class FragmentsPlaythrough(World world, InputSimulator input, IC
         // The pieces settle and are held inside the picture's bounds again.
         Hands.Step(150);
         OnMoment?.Invoke("puzzle-" + Array.IndexOf(Level._puzzles, puzzle));
-        for (var pass = 0; pass < 12 && !puzzle.IsSolved; pass++)
-        {
-            foreach (var piece in puzzle.Pieces)
-            {
-                if (piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
-                var off = puzzle.Transform.Position - piece.SolutionPosition;
-                var from = new Vector3(grip, piece.Transform.Position.Z);
-                Player.Drag(Hands, Screen(from), Screen(from + new Vector3(off.X, off.Y, 0f)));
-            }
-            Hands.Step(10);
-        }
-        Assert.True(Hands.StepUntil(() => puzzle.IsSolved, 60), puzzle.Name + " never counted solved");
+        StripHands.Solve(Player, Hands, puzzle);
     }
 
     public void PlayToTheEnd()

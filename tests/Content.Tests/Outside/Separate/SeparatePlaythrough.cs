@@ -20,9 +20,7 @@ internal sealed class SeparatePlaythrough(World world, InputSimulator input, ICh
 
     public Action<string>? OnMoment { get; set; }
 
-    public static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
-
-    static Vector3 Rig => LevelCamera.Instance!.Transform.Position;
+    public static Vector2 Screen(Vector3 world) => StripHands.Screen(world);
 
     public void Load()
     {
@@ -43,12 +41,7 @@ internal sealed class SeparatePlaythrough(World world, InputSimulator input, ICh
     public void ReachCurrent()
     {
         var index = Level.CurrentPuzzleIndex;
-        for (var i = 0; i < 20 && !Level.CurrentPuzzleShowing; i++)
-        {
-            var side = Rig with { X = Rig.X + 0.262f, Z = 0f };
-            Player.Drag(Hands, Screen(side - new Vector3(0f, 0.25f, 0f)), Screen(side + new Vector3(0f, 0.25f, 0f)));
-            Hands.Step(20);
-        }
+        StripHands.ScrollDownUntil(Player, Hands, () => Level.CurrentPuzzleShowing, 0.25f);
         Assert.True(Level.CurrentPuzzleShowing && Level.CurrentPuzzleIndex == index, "group " + index + " never reached");
         // The camera glides on over a second.
         Hands.Step(80);
@@ -56,18 +49,7 @@ internal sealed class SeparatePlaythrough(World world, InputSimulator input, ICh
 
     public void Solve(JigsawPuzzle puzzle)
     {
-        for (var pass = 0; pass < 12 && !puzzle.IsSolved; pass++)
-        {
-            foreach (var piece in puzzle.Pieces)
-            {
-                if (piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
-                var off = puzzle.Transform.Position - piece.SolutionPosition;
-                var from = new Vector3(grip, piece.Transform.Position.Z);
-                Player.Drag(Hands, Screen(from), Screen(from + new Vector3(off.X, off.Y, 0f)));
-            }
-            Hands.Step(10);
-        }
-        Assert.True(Hands.StepUntil(() => puzzle.IsSolved, 60), puzzle.Name + " never counted solved");
+        StripHands.Solve(Player, Hands, puzzle);
     }
 
     public void PlayToTheEnd()
@@ -86,8 +68,7 @@ internal sealed class SeparatePlaythrough(World world, InputSimulator input, ICh
             Hands.Step(130);
             Press(group._nextButton!);
             OnMoment?.Invoke("group-" + g + "-done");
-            Assert.True(Hands.StepUntil(() => group.IsSolved && Level.CurrentPuzzleIndex == g + 1, 180), group.Name + $" never confirmed: solved {group.IsSolved}, index {Level.CurrentPuzzleIndex}, button {group._nextButton!.State} at {group._nextButton!.Transform.Position} rig {Rig} hits "
-                + string.Join(",", Physics2D.OverlapPointAll(new Vector2(group._nextButton!.Transform.Position.X, group._nextButton!.Transform.Position.Y)).Select(h => h.SceneObject.Name)));
+            Assert.True(Hands.StepUntil(() => group.IsSolved && Level.CurrentPuzzleIndex == g + 1, 180), group.Name + $" never confirmed: solved {group.IsSolved}, index {Level.CurrentPuzzleIndex}");
         }
         var end = Level._endLevelButton!;
         Assert.True(Hands.StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 300), "the end button never showed");
