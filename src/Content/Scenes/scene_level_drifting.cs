@@ -54,7 +54,7 @@ internal sealed class scene_level_drifting : SceneRecipe
         sequence._nodes.Add(new ContentSequence.NodeProperties(node) { AutoContinue = false });
         puzzleObject.SetActive(true);
 
-        AddJigsawAudio(puzzle);
+        JigsawKit.Audio(puzzle);
         LevelKit.ActMusic(Scenes.scene_level_drifting);
 
         new SceneObject("Drifting Level").AddComponent<DriftingLevel>(l =>
@@ -108,30 +108,6 @@ internal sealed class scene_level_drifting : SceneRecipe
 
         puzzle._pieces = JigsawKit.Pieces(result);
         return puzzle;
-    }
-
-    // The table sounds of the jigsaw: each emitter on its own object under one "Jigsaw Audio".
-    static void AddJigsawAudio(JigsawPuzzle puzzle)
-    {
-        var host = new SceneObject("Jigsaw Audio");
-        AudioEventEmitter Emitter(string name, string path)
-        {
-            var emitter = new SceneObject(name, host.Transform).AddComponent<AudioEventEmitter>();
-            emitter.Event = path;
-            return emitter;
-        }
-        var pickUp = Emitter("Pick Up", GameAudioBank.JIGSAW_PICK_UP);
-        var putDown = Emitter("Put Down", GameAudioBank.JIGSAW_PUT_DOWN);
-        var join = Emitter("Join", GameAudioBank.JIGSAW_JOIN);
-        var complete = Emitter("Complete", GameAudioBank.JIGSAW_COMPLETE);
-        host.AddComponent<JigsawPuzzleAudio>(a =>
-        {
-            a._pickUp = pickUp;
-            a._putDown = putDown;
-            a._merge = join;
-            a._complete = complete;
-            a._puzzles = [puzzle];
-        });
     }
 
     public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";

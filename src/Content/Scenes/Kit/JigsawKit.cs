@@ -22,4 +22,28 @@ internal static class JigsawKit
             foreach (var n in result.Pieces[i].Neighbors) pieces[i]._neighbors.Add(pieces[n]);
         return pieces;
     }
+
+    /// <summary>The table sounds of jigsaws: each emitter on its own object under one "Jigsaw Audio".</summary>
+    public static JigsawPuzzleAudio Audio(params JigsawPuzzle[] puzzles)
+    {
+        var host = new SceneObject("Jigsaw Audio");
+        AudioEventEmitter Emitter(string name, string path)
+        {
+            var emitter = new SceneObject(name, host.Transform).AddComponent<AudioEventEmitter>();
+            emitter.Event = path;
+            return emitter;
+        }
+        var pickUp = Emitter("Pick Up", GameAudioBank.JIGSAW_PICK_UP);
+        var putDown = Emitter("Put Down", GameAudioBank.JIGSAW_PUT_DOWN);
+        var join = Emitter("Join", GameAudioBank.JIGSAW_JOIN);
+        var complete = Emitter("Complete", GameAudioBank.JIGSAW_COMPLETE);
+        return host.AddComponent<JigsawPuzzleAudio>(a =>
+        {
+            a._pickUp = pickUp;
+            a._putDown = putDown;
+            a._merge = join;
+            a._complete = complete;
+            a._puzzles = puzzles;
+        });
+    }
 }

@@ -23,6 +23,8 @@ internal static class OutsideScenes
         Add(scene_level_movingIn2.NAME, new scene_level_movingIn2());
         Add(scene_level_movingOut2.NAME, new scene_level_movingOut2());
         Add(scene_level_growing3.NAME, new scene_level_growing3());
+        Add(scene_level_fragments.NAME, new scene_level_fragments());
+        Add(scene_level_separate.NAME, new scene_level_separate());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);

@@ -1,0 +1,136 @@
+using Levels.Separate;
+using Puzzles.Jigsaw;
+
+namespace Content.SceneRecipes;
+
+/// <summary>
+/// Separate: two windows in one wall, then three groups down a strip, each her room and his room at the same
+/// hour cut into jigsaws side by side. A group is confirmed with its next button; an arrow points the way on,
+/// and after the last group the end button shows.
+/// </summary>
+internal sealed class scene_level_separate : SceneRecipe
+{
+    public const string NAME = "scene_level_separate";
+    const string FOLDER = "Art/Scenes/Separate/";
+    const string INTRO = FOLDER + "img_separate_intro.svg";
+    const string ARROW = FOLDER + "img_separate_arrow.svg";
+    static string PicturePath(string who, int group) => FOLDER + "img_separate_" + who + "_" + group + ".svg";
+
+    public const int GROUPS = 3;
+    public const int COLUMNS = 2;
+    public const int ROWS = 2;
+    public const int SEED = 53;
+    const float PICTURE_WIDTH = 0.24f;
+    // Her picture and his, either side of the panel's middle.
+    const float PICTURE_X = 0.135f;
+
+    static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
+    static readonly SceneArt ArrowArt = new(ARROW, 200f / 0.06f, 2f);
+    static SceneArt PictureArt(string who, int group) => new(PicturePath(who, group), 1000f / PICTURE_WIDTH, 3f);
+
+    public static float GroupY(int i) => -(i + 1);
+
+    public override void Prepare(ScenePreparation preparation)
+    {
+        var art = new List<SceneArt> { IntroArt, ArrowArt };
+        for (var g = 0; g < GROUPS; g++) { art.Add(PictureArt("her", g)); art.Add(PictureArt("his", g)); }
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Arrow_Down, NavButtonSkin.Checkmark], art.ToArray());
+    }
+
+    public override void Build(Scene scene)
+    {
+        LevelKit.CameraRig(Palette.Paper);
+
+        var intro = LevelKit.Panel("Intro", Vector3.Zero, IntroArt);
+        var introNext = LevelKit.NavButton<NavButton>("Intro Next Button", intro.Transform, NavButtonSkin.Arrow_Right);
+
+        var groups = new SeparateLevelCompoundPuzzle[GROUPS];
+        var jigsaws = new List<JigsawPuzzle>();
+        var nodes = new List<ContentNode>();
+        for (var g = 0; g < GROUPS; g++)
+        {
+            groups[g] = Group(g, jigsaws);
+            nodes.Add(groups[g].GetComponent<ContentNode>()!);
+        }
+
+        var end = LevelKit.Panel("End", new Vector3(0f, GroupY(GROUPS), 0f), size: LevelKit.PANEL_SIZE);
+        var endButton = LevelKit.NavButton<NavButton>("End Button", end.Transform, NavButtonSkin.Checkmark);
+        nodes.Add(end);
+
+        var arrowObject = new SceneObject("Scroll Arrow");
+        var arrow = arrowObject.AddComponent<SpriteRenderer>();
+        arrow.Sprite = ArrowArt.Load();
+        arrow.SortingOrder = 30;
+        arrow.Enabled = false;
+
+        var scroller = new SceneObject("Strip Scroller").AddComponent<StripScroller>(s =>
+        {
+            s._startNode = intro;
+            s._startMaxNode = intro;
+            s._nodes = nodes;
+        });
+        // The intro leads the camera to the first group and starts it; the level wakes the rest.
+        var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
+        sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = true });
+        sequence._nodes.Add(new ContentSequence.NodeProperties(nodes[0]) { AutoContinue = false });
+
+        JigsawKit.Audio(jigsaws.ToArray());
+
+        new SceneObject("Separate Level").AddComponent<SeparateLevel>(l =>
+        {
+            l._intro = intro;
+            l._puzzleGroups = groups;
+            l._endLevelButton = endButton;
+            l._introNextButton = introNext;
+            l._endLevelNode = end;
+            l._stripScroller = scroller;
+            l._scrollArrow = arrow;
+            l._scrollArrowOffset = new Vector3(0f, -0.36f, -0.05f);
+        });
+    }
+
+    static SeparateLevelCompoundPuzzle Group(int g, List<JigsawPuzzle> jigsaws)
+    {
+        var o = new SceneObject("Group " + (g + 1));
+        o.Transform.Position = new Vector3(0f, GroupY(g), 0f);
+        LevelKit.Node<ContentNode>(o);
+        var her = Jigsaw(o.Transform, "Her " + (g + 1), new Vector3(-PICTURE_X, 0.05f, 0f), PictureArt("her", g), SEED + g * 2);
+        var his = Jigsaw(o.Transform, "His " + (g + 1), new Vector3(PICTURE_X, 0.05f, 0f), PictureArt("his", g), SEED + g * 2 + 1);
+        jigsaws.Add(her);
+        jigsaws.Add(his);
+        var next = LevelKit.NavButton<NavButton>("Next Button", o.Transform, NavButtonSkin.Arrow_Down);
+        var group = o.AddComponent<SeparateLevelCompoundPuzzle>(p =>
+        {
+            p.Name = "Group " + (g + 1);
+            p._puzzles = [her, his];
+            p._nextButton = next;
+            p._centerPiecesOnComplete = true;
+        });
+        if (g > 0) o.SetActive(false);
+        return group;
+    }
+
+    static JigsawPuzzle Jigsaw(Transform parent, string name, Vector3 position, SceneArt art, int seed)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        var puzzle = o.AddComponent<JigsawPuzzle>(p =>
+        {
+            p.Name = name;
+            p.useRendererAsPieceBounds = true;
+        });
+        var picture = art.Load();
+        if (picture == null)
+        {
+            Log.Error("[Separate] A jigsaw picture is missing: " + name);
+            return puzzle;
+        }
+        var result = JigsawCutter.Build(o.Transform, picture,
+            new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = seed, Name = name },
+            new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+        // Each picture's pieces lie below it, on its own side of the panel.
+        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.12f, -0.41f, 0.24f, 0.2f), seed));
+        puzzle._pieces = JigsawKit.Pieces(result);
+        return puzzle;
+    }
+}

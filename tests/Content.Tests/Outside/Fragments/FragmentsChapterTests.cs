@@ -1,0 +1,33 @@
+using Engine;
+using Levels.Fragments;
+
+namespace Content.Tests.Outside;
+
+public class FragmentsChapterTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly FragmentsPlaythrough _play;
+
+    public FragmentsChapterTests()
+    {
+        _play = new FragmentsPlaythrough(_world.World, InputSimulator.Install(_world.World));
+        Chapters.ChapterPlaythrough<Component>.RegisterContent();
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void EveryPictureScrolledToAndSolved_CompletesTheChapter()
+    {
+        _play.Load();
+        var level = _play.Level;
+        Assert.Equal(4, level._puzzles.Length);
+        Assert.All(level._puzzles[0].Pieces, p => Assert.False(p.SceneObject.ActiveSelf));
+        Assert.All(level._puzzles.Skip(1), p => Assert.False(p.SceneObject.ActiveSelf));
+        _play.PlayToTheEnd();
+        Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
+        Assert.Empty(_world.Errors);
+        Assert.All(_world.Warnings, w => Assert.Contains(MapPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+        for (var i = 0; i < 4; i++) Assert.Contains("Completing puzzle Fragment " + (i + 1), _world.Log.Infos);
+    }
+}

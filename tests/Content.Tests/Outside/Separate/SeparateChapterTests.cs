@@ -1,0 +1,34 @@
+using Engine;
+using Levels.Separate;
+
+namespace Content.Tests.Outside;
+
+public class SeparateChapterTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly SeparatePlaythrough _play;
+
+    public SeparateChapterTests()
+    {
+        _play = new SeparatePlaythrough(_world.World, InputSimulator.Install(_world.World));
+        Chapters.ChapterPlaythrough<Component>.RegisterContent();
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void EveryGroupReachedSolvedAndConfirmed_CompletesTheChapter()
+    {
+        _play.Load();
+        var level = _play.Level;
+        Assert.Equal(3, level._puzzleGroups.Length);
+        // Only the first group is there at the start; the end button waits for the last.
+        Assert.True(level._puzzleGroups[0].SceneObject.ActiveSelf);
+        Assert.All(level._puzzleGroups.Skip(1), g => Assert.False(g.SceneObject.ActiveSelf));
+        Assert.Equal(NavButtonState.Hidden, level._endLevelButton!.State);
+        _play.PlayToTheEnd();
+        Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
+        Assert.Empty(_world.Errors);
+        Assert.All(_world.Warnings, w => Assert.Contains(MapPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+    }
+}
