@@ -14,20 +14,20 @@ namespace Content.SceneRecipes;
 internal sealed class scene_level_moveOn : SceneRecipe
 {
     const string ART = "Art/Scenes/MoveOn/";
-    public const string TITLE = ART + "img_moveOn_bg_title.svg";
-    public const string STORE_SIGN = ART + "img_moveOn_store_sign.svg";
-    public const string STORE_WALL = ART + "img_moveOn_store_wall.svg";
-    public const string CAMERA_BUTTON = ART + "img_moveOn_camera_button.svg";
-    public const string DESK = ART + "img_moveOn_bg_desk.svg";
-    public const string KEYBOARD = ART + "img_moveOn_keyboard.svg";
-    public const string POLAROID_SMALL = ART + "img_moveOn_polaroid_small.svg";
-    public const string POLAROID_BIG = ART + "img_moveOn_polaroid_big.svg";
-    public const string POLAROID_SHADOW = ART + "img_moveOn_polaroid_shadow.svg";
-    public const string TRAY = ART + "img_moveOn_tray.svg";
-    public const string FADER = ART + "img_moveOn_fader.svg";
-    public const string POLAROID_WALL = ART + "img_moveOn_bg_polaroid.svg";
-    public const string WINDOW = ART + "img_moveOn_bg_window.svg";
-    public const string WINDOW_DUSK = ART + "img_moveOn_window_dusk.svg";
+    public const string TITLE = ART + "img_move_on_bg_title.svg";
+    public const string STORE_SIGN = ART + "img_move_on_store_sign.svg";
+    public const string STORE_WALL = ART + "img_move_on_store_wall.svg";
+    public const string CAMERA_BUTTON = ART + "img_move_on_camera_button.svg";
+    public const string DESK = ART + "img_move_on_bg_desk.svg";
+    public const string KEYBOARD = ART + "img_move_on_keyboard.svg";
+    public const string POLAROID_SMALL = ART + "img_move_on_polaroid_small.svg";
+    public const string POLAROID_BIG = ART + "img_move_on_polaroid_big.svg";
+    public const string POLAROID_SHADOW = ART + "img_move_on_polaroid_shadow.svg";
+    public const string TRAY = ART + "img_move_on_tray.svg";
+    public const string FADER = ART + "img_move_on_fader.svg";
+    public const string POLAROID_WALL = ART + "img_move_on_bg_polaroid.svg";
+    public const string WINDOW = ART + "img_move_on_bg_window.svg";
+    public const string WINDOW_DUSK = ART + "img_move_on_window_dusk.svg";
     public const int CUSTOMERS = 3;
 
     static readonly string[] DeskItems = ["mug", "plant", "notebook", "frame", "pens"];
@@ -61,9 +61,9 @@ internal sealed class scene_level_moveOn : SceneRecipe
         foreach (var item in DeskItems) yield return Art(DeskItem(item));
     }
 
-    static string Customer(int i, bool after) => ART + $"img_moveOn_customer_{i}_{(after ? "after" : "before")}.svg";
+    static string Customer(int i, bool after) => ART + $"img_move_on_customer_{i}_{(after ? "after" : "before")}.svg";
 
-    static string DeskItem(string name) => ART + $"img_moveOn_desk_item_{name}.svg";
+    static string DeskItem(string name) => ART + $"img_move_on_desk_item_{name}.svg";
 
     public override void Prepare(ScenePreparation preparation)
     {

@@ -51,7 +51,8 @@ public class MonkeyTests
         Assert.True(world.StepUntil(() => !SceneLoader.IsLoading, maxFrames: 1200), "a scene load never finished");
         var memoryAfter = GC.GetTotalMemory(forceFullCollection: true);
 
-        Assert.Empty(world.Errors);
+        // A few scenes log an error the game documents as harmless (the tuner's "This is not broken…").
+        Assert.Empty(WholeGame.DocumentedLogLines.Unexpected(world.Errors));
         Console.WriteLine($"Monkey on {sceneName}: {FRAMES_PER_SCENE} frames, {monkey.PressablesHit} presses on something " +
                           $"pressable, {panelsSeen.Count} panels seen");
         Assert.True(memoryAfter - memoryBefore < MEMORY_GROWTH_LIMIT,

@@ -12,10 +12,10 @@ internal sealed class scene_level_hisWorld : SceneRecipe
 {
     public const string NAME = "scene_level_hisWorld";
     const string FOLDER = "Art/Scenes/HisWorld/";
-    const string INTRO = FOLDER + "img_hisWorld_bg_intro.svg";
-    const string HEAD = FOLDER + "img_hisWorld_puzzle_head.svg";
-    const string FIGURE = FOLDER + "img_hisWorld_puzzle_figure.svg";
-    const string WORLD = FOLDER + "img_hisWorld_puzzle_world.svg";
+    const string INTRO = FOLDER + "img_his_world_bg_intro.svg";
+    const string HEAD = FOLDER + "img_his_world_puzzle_head.svg";
+    const string FIGURE = FOLDER + "img_his_world_puzzle_figure.svg";
+    const string WORLD = FOLDER + "img_his_world_puzzle_world.svg";
 
     // Top row, middle column of the figure; second row, middle column of the street.
     const int HEAD_PIECE = 1;

@@ -17,7 +17,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     const string YEAR = ART + "img_moving_bg_year.svg";
     const string COUCH = ART + "img_moving_bg_couch.svg";
     // The evening street, two screens tall, from the rooftops down to their front door.
-    const string OUTRO = "Art/Scenes/MovingIn2/img_movingIn2_bg_outro.svg";
+    const string OUTRO = "Art/Scenes/MovingIn2/img_moving_in2_bg_outro.svg";
     const string MAP_ROOM = ART + "img_moving_bg_map.svg";
     const string MAP = ART + "img_moving_map.svg";
     const string BIN_EMPTY = ART + "img_moving_bin_empty.svg";
@@ -46,12 +46,12 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     public const string RAIL_ID = "rail";
     const string CLOSET_ART = "Art/Scenes/MovingIn2/";
 
-    internal static string Garment(string name) => CLOSET_ART + $"img_movingIn2_item_closet_{name}.svg";
+    internal static string Garment(string name) => CLOSET_ART + $"img_moving_in2_item_closet_{name}.svg";
 
     internal static string Folded(string garment) => garment.Replace(".svg", "_folded.svg");
 
     // Clothes hang from the rail (their hooks reach it from the line below) or lie folded on the shelf.
-    public static readonly RoomSpec Closet = new("Closet", CLOSET_ART + "img_movingIn2_bg_closet.svg",
+    public static readonly RoomSpec Closet = new("Closet", CLOSET_ART + "img_moving_in2_bg_closet.svg",
         [new("Rail", new(-0.15f, 0.079f), 0.3f, RAIL_ID), new("Shelf", new(-0.15f, -0.021f), 0.3f)],
         [(Garment("shirt"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]), (Garment("dress"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]),
          (Garment("sweater"), [ShelfMinigame.ID_DEFAULT, RAIL_ID])]);
@@ -95,7 +95,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         }
     }
 
-    internal static bool IsGarment(string art) => art.StartsWith(CLOSET_ART + "img_movingIn2_item_closet_");
+    internal static bool IsGarment(string art) => art.StartsWith(CLOSET_ART + "img_moving_in2_item_closet_");
 
     public override void Prepare(ScenePreparation preparation)
     {

@@ -127,7 +127,7 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
         var his = new List<ShelfMinigameItem>();
         foreach (var (art, valid) in spec.Items)
         {
-            var name = Path.GetFileNameWithoutExtension(art).Replace("img_moving_item_", "").Replace("img_movingIn2_item_", "");
+            var name = Path.GetFileNameWithoutExtension(art).Replace("img_moving_item_", "").Replace("img_moving_in2_item_", "");
             var item = scene_level_movingIn2.ShelfItem(name, scene_level_movingIn2.ItemArt(art), room.Transform, position + new Vector3(0f, -3f, 0f), valid);
             if (scene_level_movingIn2.IsGarment(art)) scene_level_movingIn2.Fold(item, scene_level_movingIn2.ItemArt(scene_level_movingIn2.Folded(art)));
             items.Add(item);
