@@ -92,6 +92,7 @@ public static partial class GameAudioBank
         EndAudio.AddTo(bank);
         MoveOnAudio.AddTo(bank);
         CrushAudio.AddTo(bank);
+        ClockAudio.AddTo(bank);
         CrashAudio.AddTo(bank);
         return bank;
     }
