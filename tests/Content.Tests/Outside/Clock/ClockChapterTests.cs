@@ -108,8 +108,8 @@ public class ClockScreenshotTests(WindowThread windows)
             play.Hands.Step(90);
             var noon = window.Shoot("noon");
             Assert.NotEqual(ChapterWindow.Spread(dawn), ChapterWindow.Spread(noon));
-            play.PlayToTheEnd();
-            play.Hands.Step(90);
+            // Night, shot as the day completes and before the chapter hands back to the menu.
+            play.Circle(0.8f, scene_level_clock.SCENE_ROTATIONS * 3f, () => play.Puzzle.Progress >= 1f);
             window.Shoot("night");
         }
     });
