@@ -93,6 +93,7 @@ public static partial class GameAudioBank
         MoveOnAudio.AddTo(bank);
         CrushAudio.AddTo(bank);
         ClockAudio.AddTo(bank);
+        YearsAudio.AddTo(bank);
         CrashAudio.AddTo(bank);
         return bank;
     }

@@ -21,6 +21,7 @@ internal static class OutsideScenes
         Add(scene_level_crush.NAME, new scene_level_crush());
         Add(scene_level_crash.NAME, new scene_level_crash());
         Add(scene_level_clock.NAME, new scene_level_clock());
+        Add(scene_level_years.NAME, new scene_level_years());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);
