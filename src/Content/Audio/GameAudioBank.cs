@@ -92,6 +92,8 @@ public static partial class GameAudioBank
         EndAudio.AddTo(bank);
         MoveOnAudio.AddTo(bank);
         CrushAudio.AddTo(bank);
+        ClockAudio.AddTo(bank);
+        YearsAudio.AddTo(bank);
         CrashAudio.AddTo(bank);
         WakeUpAudio.AddTo(bank);
         return bank;

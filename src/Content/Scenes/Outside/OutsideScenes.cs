@@ -25,6 +25,8 @@ internal static class OutsideScenes
         Add(scene_level_growing3.NAME, new scene_level_growing3());
         Add(scene_level_fragments.NAME, new scene_level_fragments());
         Add(scene_level_separate.NAME, new scene_level_separate());
+        Add(scene_level_clock.NAME, new scene_level_clock());
+        Add(scene_level_years.NAME, new scene_level_years());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);

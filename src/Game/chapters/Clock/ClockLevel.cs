@@ -10,6 +10,7 @@ public class ClockLevel : AbstractLevel
 {
     public const string EVENT_PROPERTY_NAME = "Dial";
     const string HINT_TEXT = "Turn Clock";
+    public const string HINT_TERM = "level/clock/tip/turn";
     const float HINT_DELAY = 10f;
 
     internal ClockLevelTimelineController? _clock;
@@ -76,6 +77,9 @@ public class ClockLevel : AbstractLevel
 
     void OnEndButtonPressed() { }
 
+    // The tip in the player's language; the English words when no table has the term.
+    static string HintText => LocalizationService.TryGetTranslation(HINT_TERM, out var text) ? text : HINT_TEXT;
+
     IEnumerator LoadTimelineSceneRoutine()
     {
         yield return null;
@@ -85,7 +89,7 @@ public class ClockLevel : AbstractLevel
     {
         yield return WaitForSeconds(HINT_DELAY);
         if (_clock == null || _clock.TotalProgress < 360f)
-            _hint = LevelUI.Instance?.TipManager?.CreateTip(HINT_TEXT, TextAnchor.LowerCenter);
+            _hint = LevelUI.Instance?.TipManager?.CreateTip(HintText, TextAnchor.LowerCenter);
         while (_clock != null && _clock.TotalProgress < 360f) yield return null;
         _hint?.Hide();
     }

@@ -1,0 +1,116 @@
+using Content.SceneRecipes;
+using Content.Tests.Chapters;
+using Content.Tests.Gpu;
+using Engine;
+
+namespace Content.Tests.Outside.Clock;
+
+/// <summary>The Clock chapter, reached by name: the clock face turned by a finger through one day of the house.</summary>
+public class ClockChapterTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly InputSimulator _input;
+    readonly ClockPlaythrough _play;
+
+    public ClockChapterTests()
+    {
+        _input = InputSimulator.Install(_world.World);
+        _play = new ClockPlaythrough(_world.World, _input);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    static float Alpha(string sky) => SceneObject.FindAll<ClockLevelFadeGroup>().Single(g => g.SceneObject.Name == "Sky " + sky).Alpha;
+
+    [Fact]
+    public void TurningTheClock_RunsTheDayFromDawnToNight_AndCompletesTheChapter()
+    {
+        var level = _play.Load();
+        var end = level._endButton!;
+        Assert.Equal(NavButtonState.Hidden, end.State);
+        Assert.Equal(1f, Alpha("morning"));
+
+        // Left alone, the tip asks for the clock after ten seconds, in the player's language.
+        _play.Hands.Step(60 * 11);
+        Assert.Equal("Turn the clock", level.Hint?.Text);
+        Assert.False(level.IsComplete);
+
+        // Half the day: noon shows, the hands follow the finger.
+        _play.Circle(0.8f, scene_level_clock.SCENE_ROTATIONS / 2f);
+        _play.Hands.Step(90);
+        Assert.InRange(_play.Puzzle.Progress, 0.4f, 0.6f);
+        Assert.True(Alpha("day") > 0.9f, $"noon at {Alpha("day")}");
+        var tip = level.Hint!;
+        Assert.True(_play.Hands.StepUntil(() => tip.IsDestroyed, 60 * 5), "the tip stayed after a full turn");
+
+        // Wound to the end: night has fallen by the time the day completes, and the chapter ends with it.
+        _play.Circle(0.8f, scene_level_clock.SCENE_ROTATIONS * 3f, () => _play.Puzzle.Progress >= 1f);
+        Assert.True(Alpha("night") > 0.99f && Alpha("morning") < 0.01f, $"night {Alpha("night")}, morning {Alpha("morning")}");
+        Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
+        Assert.Equal(NavButtonState.Visible, end.State);
+        Assert.Empty(_world.Errors);
+        Assert.All(_world.Warnings, w => Assert.Contains(ClockPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+    }
+
+    [Fact]
+    public void AFlickOfTheFinger_TurnsTheHands_ButCountsOnlyAFewDegrees()
+    {
+        _play.Load();
+        var clock = _play.Clock;
+        var centre = clock.ScreenPosition;
+        var radius = Engine.Screen.Width * 0.12f;
+        Vector2 At(float degrees) => centre + radius * new Vector2(MathF.Sin(degrees * MathF.PI / 180f), MathF.Cos(degrees * MathF.PI / 180f));
+        // The finger settles on the face a little past twelve, then flicks a quarter turn in one frame.
+        _input.Press(At(10f));
+        _play.Hands.Step();
+        for (var d = 10f; d <= 30f; d += 2f)
+        {
+            _input.Move(At(d));
+            _play.Hands.Step();
+        }
+        var hands = clock.HandsProgress;
+        var counted = clock.TotalProgress;
+        Assert.True(MathF.Abs(hands) > 5f, $"the hands did not follow the finger: {hands}");
+        _input.Move(At(120f));
+        _play.Hands.Step();
+        Assert.Equal(90f, MathF.Abs(clock.HandsProgress - hands), 1f);
+        Assert.InRange(MathF.Abs(clock.TotalProgress - counted), 0f, 5.5f);
+        _input.Release();
+        _play.Hands.Step();
+    }
+
+    [Fact]
+    public void APersonTurningAtAnEasyPace_EndsTheDay()
+    {
+        var level = _play.Load();
+        // Half a turn a second with an unsteady hand, as one winds a kitchen clock.
+        _play.Circle(0.5f, scene_level_clock.SCENE_ROTATIONS * 3f, () => _play.Puzzle.IsSolved, wobble: 0.15f);
+        Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 120), $"the day stopped at {_play.Puzzle.Progress}");
+        Assert.Empty(_world.Errors);
+    }
+}
+
+/// <summary>The Clock chapter drawn in a hidden window at dawn, noon and night, in English and Chinese.</summary>
+[Collection(WindowCollection.NAME)]
+public class ClockScreenshotTests(WindowThread windows)
+{
+    [WindowFact]
+    public void TheDay_IsDrawn_AtDawnNoonAndNight() => windows.Run(() =>
+    {
+        foreach (var language in new[] { "English", "Chinese Traditional" })
+        {
+            using var window = new ChapterWindow("clock", language);
+            var play = new ClockPlaythrough(window.World, window.Input);
+            play.Load();
+            play.Hands.Step(60 * 11);
+            var dawn = window.Shoot("dawn-tip");
+            play.Circle(0.8f, scene_level_clock.SCENE_ROTATIONS / 2f);
+            play.Hands.Step(90);
+            var noon = window.Shoot("noon");
+            Assert.NotEqual(ChapterWindow.Spread(dawn), ChapterWindow.Spread(noon));
+            // Night, shot as the day completes and before the chapter hands back to the menu.
+            play.Circle(0.8f, scene_level_clock.SCENE_ROTATIONS * 3f, () => play.Puzzle.Progress >= 1f);
+            window.Shoot("night");
+        }
+    });
+}

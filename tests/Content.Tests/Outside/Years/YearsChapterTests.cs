@@ -1,0 +1,120 @@
+using Content.SceneRecipes;
+using Content.Tests.Chapters;
+using Content.Tests.Gpu;
+using Content.Tests.Outside.Clock;
+using Engine;
+using Levels.Years;
+
+namespace Content.Tests.Outside.Years;
+
+/// <summary>Plays the Years chapter with the mouse: the speed slider held to the right, or the clock wound.</summary>
+internal sealed class YearsPlaythrough
+{
+    readonly InputSimulator _input;
+    readonly TestHands _hands;
+
+    public YearsPlaythrough(World world, InputSimulator input)
+    {
+        _input = input;
+        _hands = new TestHands(world, input);
+        ChapterPlaythrough<Component>.RegisterContent();
+    }
+
+    public YearsLevel Level { get; private set; } = null!;
+    public TestHands Hands => _hands;
+
+    static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
+
+    public YearsLevel Load()
+    {
+        SceneManager.LoadScene(0);
+        GameCore.Init();
+        Assert.NotNull(SceneManager.LoadScene(scene_level_years.NAME));
+        Assert.True(_hands.StepUntil(() => SceneObject.FindFirst<YearsLevel>() != null, 60));
+        _hands.Step(30);
+        return Level = SceneObject.FindFirst<YearsLevel>()!;
+    }
+
+    /// <summary>Holds the slider's handle at the given share of its travel for a number of frames, then lets go.</summary>
+    public void HoldSlider(float share, int frames)
+    {
+        var slider = Level._slider!;
+        var from = Screen(slider._handleVisual!.Position);
+        var to = Screen(slider.Transform.TransformPoint(new Vector3(slider._length * share, 0f, 0f)));
+        _input.Press(from);
+        _hands.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            _input.Move(Vector2.Lerp(from, to, i / 10f));
+            _hands.Step();
+        }
+        _hands.Step(frames);
+        _input.Release();
+        _hands.Step();
+    }
+
+    public void PlayToTheEnd()
+    {
+        for (var i = 0; i < 20 && !Level.Complete; i++) HoldSlider(1f, 60 * 3);
+        Assert.True(Level.Complete, $"the years stopped at {Level.Progress} of {Level.Range}");
+        var next = Level._nextLevelButton!;
+        Assert.True(_hands.StepUntil(() => next.State == NavButtonState.Visible && next.Alpha > 0.99f, 60 * 4), "the next button never showed");
+        _hands.Tap(Screen(next.Transform.Position));
+        Assert.True(_hands.StepUntil(() => Level.IsComplete, 120), "the chapter never completed");
+    }
+}
+
+/// <summary>The Years chapter, reached by name.</summary>
+public class YearsChapterTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly YearsPlaythrough _play;
+
+    public YearsChapterTests() => _play = new YearsPlaythrough(_world.World, InputSimulator.Install(_world.World));
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void HoldingTheSliderRight_RunsThroughEveryYear_AndTheNextButtonEndsTheChapter()
+    {
+        var level = _play.Load();
+        Assert.True(level.Range > 1f, $"range {level.Range}");
+        Assert.Equal(0f, level._panels[0].Transform.Position.X, 3);
+
+        // A short push moves the years on; let go, the slider springs back and they stop.
+        _play.HoldSlider(1f, 60);
+        var pushed = level.Progress;
+        Assert.True(pushed > 0.1f, $"progress {pushed}");
+        _play.Hands.Step(120);
+        Assert.InRange(level._slider!.Value, -0.02f, 0.02f);
+        var rested = level.Progress;
+        _play.Hands.Step(60);
+        Assert.Equal(rested, level.Progress, 2);
+
+        _play.PlayToTheEnd();
+        Assert.Empty(_world.Errors);
+        Assert.All(_world.Warnings, w => Assert.Contains(ClockPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+    }
+}
+
+/// <summary>The Years chapter drawn in a hidden window: the first year, between two years, the last, in English and Chinese.</summary>
+[Collection(WindowCollection.NAME)]
+public class YearsScreenshotTests(WindowThread windows)
+{
+    [WindowFact]
+    public void TheYears_AreDrawn() => windows.Run(() =>
+    {
+        foreach (var language in new[] { "English", "Chinese Traditional" })
+        {
+            using var window = new ChapterWindow("years", language);
+            var play = new YearsPlaythrough(window.World, window.Input);
+            var level = play.Load();
+            window.Shoot("first");
+            play.HoldSlider(1f, 60);
+            window.Shoot("between");
+            for (var i = 0; i < 20 && !level.Complete; i++) play.HoldSlider(1f, 60 * 3);
+            window.World.Step(60 * 2);
+            window.Shoot("last");
+        }
+    });
+}
