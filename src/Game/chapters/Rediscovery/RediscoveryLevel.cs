@@ -132,7 +132,7 @@ public class RediscoveryLevel : AbstractLevel
         StartRoutine(LevelEndRoutine());
     }
 
-    static void SetFaderAlpha(float alpha) => LevelUI.Instance?.SetFaderAlpha(alpha);
+    static void SetFaderAlpha(float alpha) => LevelOverlayLink.Current?.SetFaderAlpha(alpha);
 
     IEnumerator OrientationChangeRoutine()
     {
@@ -157,7 +157,7 @@ public class RediscoveryLevel : AbstractLevel
     IEnumerator LevelEndRoutine()
     {
         yield return WaitForSeconds(END_WAIT);
-        LevelUI.Instance?.SetFaderColor(Color.Black);
+        LevelOverlayLink.Current?.SetFaderColor(Color.Black);
         SetFaderAlpha(1f);
         CompleteLevel();
         yield return WaitForSeconds(END_HOLD);
