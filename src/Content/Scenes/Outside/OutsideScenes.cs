@@ -22,6 +22,7 @@ internal static class OutsideScenes
         Add(scene_level_crash.NAME, new scene_level_crash());
         Add(scene_level_movingIn2.NAME, new scene_level_movingIn2());
         Add(scene_level_movingOut2.NAME, new scene_level_movingOut2());
+        Add(scene_level_rediscovery.NAME, new scene_level_rediscovery());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);
