@@ -23,8 +23,8 @@ internal sealed class scene_level_rediscovery : SceneRecipe
     static readonly Vector3 WalkPosition = new(3.5f, 0f, 0f);
     static readonly Vector3 MuralPosition = new(3.5f, -2f, 0f);
     static readonly Vector3 OutroPosition = new(8f, 0f, 0f);
-    // Where the mural's node buttons stand along the wall, in world x.
-    public static readonly float[] NodeXs = [2.6f, 3.2f, 3.8f, 4.4f, 4.95f];
+    // Where the mural's node buttons stand along the wall, in world x: each is in view once she reaches the one before.
+    public static readonly float[] NodeXs = [2.45f, 2.8f, 3.15f, 3.5f, 3.85f, 4.3f];
 
     static SceneArt Art(string name) => LevelKit.BackdropArt(ART + name + ".svg");
 
@@ -74,11 +74,12 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         });
 
         // The mural wall: she walks along its foot to the furthest node pressed.
-        var mural = LevelKit.Panel("Mural", new Vector3(2.5f, -2f, 0f), null, Wide);
+        var mural = LevelKit.Panel("Mural", new Vector3(2.3f, -2f, 0f), null, Wide);
         LevelKit.Backdrop("Mural Art", MuralPosition, Mural);
-        var muralCameraPath = Path("Mural Camera Path", new Vector3(2.5f, -2f, 0f), new Vector3(4.5f, -2f, 0f));
+        // The camera keeps a step ahead of her, so the next node is always on screen.
+        var muralCameraPath = Path("Mural Camera Path", new Vector3(2.3f, -2f, 0f), new Vector3(4.5f, -2f, 0f));
         var groundY = MuralPosition.Y - 0.2f + FIGURE_HEIGHT / 2f;
-        var characterPath = Path("Mural Character Path", new Vector3(2.2f, groundY, -0.01f), new Vector3(4.95f, groundY, -0.01f));
+        var characterPath = Path("Mural Character Path", new Vector3(2.1f, groundY, -0.01f), new Vector3(4.3f, groundY, -0.01f));
         var nodes = new NavButton?[NodeXs.Length];
         for (var i = 0; i < NodeXs.Length; i++)
         {
@@ -91,7 +92,7 @@ internal sealed class scene_level_rediscovery : SceneRecipe
             nodes[i] = node;
         }
         var input = new SceneObject("Mural Input", mural.Transform).AddComponent<RediscoveryMuralInput>(m => m._nodes = nodes);
-        var heroine = Heroine(new Vector3(2.2f, groundY, -0.01f), out var animator);
+        var heroine = Heroine(new Vector3(2.1f, groundY, -0.01f), out var animator);
         var muralController = new SceneObject("Mural Timeline", mural.Transform).AddComponent<RediscoveryMuralTimelineController>(c =>
         {
             c._cameraPath = muralCameraPath;
