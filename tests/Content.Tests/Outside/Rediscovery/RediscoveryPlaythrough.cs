@@ -99,7 +99,14 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
             Assert.True(Hands.StepUntil(() => Math.Abs(LevelCamera.Instance!.Transform.Position.X - node.Transform.Position.X) < 0.28f, 900),
                 "mural node " + i + " never came into view");
             if (i == 2) Looking?.Invoke("Mural");
-            Player.Tap(Hands, Screen(node.Transform.Position));
+            // An unhurried hand may miss: it tries again until she heads for the node.
+            var goal = Mathf.InverseLerp(mural._characterPath!.GetPointAlongPath(0f).X, mural._characterPath.GetPointAlongPath(1f).X, node.Transform.Position.X);
+            for (var tries = 0; tries < 5 && mural.Progress < goal - 0.001f; tries++)
+            {
+                Player.Tap(Hands, Screen(node.Transform.Position));
+                Hands.Step(5);
+            }
+            Assert.True(mural.Progress >= goal - 0.001f, "mural node " + i + " was never pressed");
             Hands.StepUntil(() => mural.CharacterPosition >= mural.Progress - 0.02f, 900);
         }
         Assert.True(Hands.StepUntil(() => mural.IsComplete, 900), "she never reached the end of the wall");
