@@ -93,6 +93,7 @@ public static partial class GameAudioBank
         MoveOnAudio.AddTo(bank);
         CrushAudio.AddTo(bank);
         CrashAudio.AddTo(bank);
+        RediscoveryAudio.AddTo(bank);
         return bank;
     }
 

@@ -133,6 +133,8 @@ internal sealed class scene_level_rediscovery : SceneRecipe
             l._uiNextButton = nextButton;
         });
         new SceneObject("Rediscovery Level Editor").AddComponent<RediscoveryLevelEditor>();
+        var musicEmitter = Emitter("Music", rig.Transform, RediscoveryAudio.MUSIC);
+        musicEmitter.PlayOnActivate = true;
     }
 
     static NodePath Path(string name, params Vector3[] points)
@@ -261,6 +263,15 @@ internal sealed class scene_level_rediscovery : SceneRecipe
             m._answeredTimeText = callTime;
             m._answerButton = answerButton;
             m._endButton = declineButton;
+            m._sfxVibrate = Emitter("Vibrate", node.Transform, FadedAudio.VIBRATE);
+            m._sfxAnswer = Emitter("Answer", node.Transform, FadedAudio.ANSWER);
         });
+    }
+
+    static AudioEventEmitter Emitter(string name, Transform parent, string path)
+    {
+        var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
+        emitter.Event = path;
+        return emitter;
     }
 }
