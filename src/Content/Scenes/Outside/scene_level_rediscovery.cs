@@ -37,7 +37,7 @@ internal sealed class scene_level_rediscovery : SceneRecipe
     static readonly SceneArt Phone = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone.svg");
     static readonly SceneArt Answer = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone_answer.svg");
     static readonly SceneArt Decline = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone_decline.svg");
-    static readonly SceneArt NoteArt = new(scene_level_discovery2.NOTE, 200f / NOTE_SIZE, 0.8f);
+    static readonly SceneArt NoteArt = new(ART + "img_rediscovery_note.svg", 200f / NOTE_SIZE, 0.8f);
     static readonly SceneArt CircleArt = new(scene_level_discovery2.CIRCLE, 200f / NOTE_SIZE, 0.8f);
     static readonly SceneArt[] Poses =
     [
@@ -222,7 +222,9 @@ internal sealed class scene_level_rediscovery : SceneRecipe
             n._pop = pop;
         });
         var spawnerObject = new SceneObject("Music Spawner", host.Transform);
-        spawnerObject.Transform.Position = new Vector3(2.5f, 0.05f, -0.01f);
+        // The controller hangs the spawner under the camera rig as the scene begins, keeping where it stands:
+        // the rig is still at the origin then, so this is its place on screen.
+        spawnerObject.Transform.Position = new Vector3(0f, 0.05f, -0.01f);
         return spawnerObject.AddComponent<MusicSpawner>(s =>
         {
             s._noteTemplate = template;
@@ -230,8 +232,8 @@ internal sealed class scene_level_rediscovery : SceneRecipe
             s._spawnCount = new RangedFloat(1f, 2f);
             s._maxNotes = new RangedFloat(3f, 6f);
             s._spawnDelay = new RangedFloat(1f, 0.2f);
-            s._boundsSizeStart = new Vector3(0.6f, 0.3f, 0f);
-            s._boundsSizeEnd = new Vector3(0.8f, 0.35f, 0f);
+            s._boundsSizeStart = new Vector3(0.4f, 0.3f, 0f);
+            s._boundsSizeEnd = new Vector3(0.45f, 0.35f, 0f);
         });
     }
 

@@ -69,7 +69,8 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
         var looked = false;
         for (var guard = 0; guard < 200 && !music.IsComplete; guard++)
         {
-            var note = spawner.AllNotes.FirstOrDefault(n => n.SceneObject.ActiveInHierarchy && !n.IsHidden);
+            // Only a note the player can see: one on screen.
+            var note = spawner.AllNotes.FirstOrDefault(n => n.SceneObject.ActiveInHierarchy && !n.IsHidden && OnScreen(n._floatingChild!.Position));
             if (note == null)
             {
                 Hands.Step(10);
@@ -84,6 +85,12 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
             Hands.Step(20);
         }
         Assert.True(music.IsComplete, "the notes never carried the camera to the end");
+    }
+
+    static bool OnScreen(Vector3 world)
+    {
+        var p = Screen(world);
+        return p.X > 0f && p.Y > 0f && p.X < Engine.Screen.Width && p.Y < Engine.Screen.Height;
     }
 
     void WalkTheMural()
