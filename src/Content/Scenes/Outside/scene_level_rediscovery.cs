@@ -32,8 +32,6 @@ internal sealed class scene_level_rediscovery : SceneRecipe
     static readonly SceneArt Walk = Art("img_rediscovery_bg_walk");
     static readonly SceneArt Mural = Art("img_rediscovery_bg_mural");
     static readonly SceneArt Outro = Art("img_rediscovery_bg_outro");
-    static readonly SceneArt PhoneRoom = Art("img_rediscovery_bg_phone");
-    static readonly SceneArt NodeArt = new(ART + "img_rediscovery_node.svg", 200f / 0.07f, 1f);
     static readonly SceneArt Phone = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone.svg");
     static readonly SceneArt Answer = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone_answer.svg");
     static readonly SceneArt Decline = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone_decline.svg");
@@ -47,7 +45,7 @@ internal sealed class scene_level_rediscovery : SceneRecipe
 
     public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
         [NavButtonSkin.Arrow_Right, NavButtonSkin.Arrow_Up],
-        [Intro, Walk, Mural, Outro, PhoneRoom, NodeArt, Phone, Answer, Decline, NoteArt, CircleArt, .. Poses]);
+        [Intro, Walk, Mural, Outro, Phone, Answer, Decline, NoteArt, CircleArt, .. Poses]);
 
     public override void Build(Scene scene)
     {
@@ -83,12 +81,9 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         var nodes = new NavButton?[NodeXs.Length];
         for (var i = 0; i < NodeXs.Length; i++)
         {
-            var marker = LevelKit.Backdrop("Mural Node Mark " + i, new Vector3(NodeXs[i], MuralPosition.Y + 0.1f, 0f), NodeArt);
-            if (marker != null) marker.SortingOrder = 1;
             var node = LevelKit.NavButton<NavButton>("Mural Node " + i, mural.Transform, NavButtonSkin.Arrow_Up, NavButtonState.Visible,
-                singleUse: false, anchorMode: NavButtonUpdateMode.Never, scaleMode: NavButtonUpdateMode.Never);
+                singleUse: false, anchorMode: NavButtonUpdateMode.Never);
             node.Transform.Position = new Vector3(NodeXs[i], MuralPosition.Y + 0.1f, -0.02f);
-            node.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
             nodes[i] = node;
         }
         var input = new SceneObject("Mural Input", mural.Transform).AddComponent<RediscoveryMuralInput>(m => m._nodes = nodes);
