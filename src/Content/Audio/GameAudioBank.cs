@@ -96,6 +96,7 @@ public static partial class GameAudioBank
         YearsAudio.AddTo(bank);
         CrashAudio.AddTo(bank);
         WakeUpAudio.AddTo(bank);
+        RediscoveryAudio.AddTo(bank);
         return bank;
     }
 

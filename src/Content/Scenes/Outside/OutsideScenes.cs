@@ -27,6 +27,7 @@ internal static class OutsideScenes
         Add(scene_level_separate.NAME, new scene_level_separate());
         Add(scene_level_clock.NAME, new scene_level_clock());
         Add(scene_level_years.NAME, new scene_level_years());
+        Add(scene_level_rediscovery.NAME, new scene_level_rediscovery());
     }
 
     static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);

@@ -1,0 +1,274 @@
+using Brackwyn.CSM;
+using Content.TemplateRecipes;
+using Levels.Minigames.PhoneAnswering;
+using Levels.Rediscovery;
+using Levels.Shared.Discovery;
+using static Content.Kit.CanvasKit;
+
+namespace Content.SceneRecipes;
+
+/// <summary>
+/// Rediscovery, wide until the outro: a title with a start button; a street where tapped notes carry the camera
+/// along; a mural wall below it whose node buttons she walks to; then, upright, the outro with her phone, which
+/// rings after the last next button. One next button serves all three steps.
+/// </summary>
+internal sealed class scene_level_rediscovery : SceneRecipe
+{
+    public const string NAME = "scene_level_rediscovery";
+    const string ART = "Art/Scenes/Rediscovery/";
+    const float FIGURE_HEIGHT = 0.2f;
+    const float NOTE_SIZE = 0.06f;
+    static readonly Vector2 Wide = new(1f, 0.5625f);
+    static readonly Vector3 IntroPosition = new(0f, 0f, 0f);
+    static readonly Vector3 WalkPosition = new(3.5f, 0f, 0f);
+    static readonly Vector3 MuralPosition = new(3.5f, -2f, 0f);
+    static readonly Vector3 OutroPosition = new(8f, 0f, 0f);
+    // Where the mural's node buttons stand along the wall, in world x: each is in view once she reaches the one before.
+    public static readonly float[] NodeXs = [2.45f, 2.8f, 3.15f, 3.5f, 3.85f, 4.3f];
+
+    static SceneArt Art(string name) => LevelKit.BackdropArt(ART + name + ".svg");
+
+    static readonly SceneArt Intro = Art("img_rediscovery_bg_intro");
+    static readonly SceneArt Walk = Art("img_rediscovery_bg_walk");
+    static readonly SceneArt Mural = Art("img_rediscovery_bg_mural");
+    static readonly SceneArt Outro = Art("img_rediscovery_bg_outro");
+    static readonly SceneArt Phone = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone.svg");
+    static readonly SceneArt Answer = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone_answer.svg");
+    static readonly SceneArt Decline = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone_decline.svg");
+    static readonly SceneArt NoteArt = new(ART + "img_rediscovery_note.svg", 200f / NOTE_SIZE, 0.8f);
+    static readonly SceneArt CircleArt = new(scene_level_discovery2.CIRCLE, 200f / NOTE_SIZE, 0.8f);
+    static readonly SceneArt[] Poses =
+    [
+        new("Art/Characters/img_char_vellory_standing.svg", 1000f / FIGURE_HEIGHT, 1f),
+        new("Art/Characters/img_char_vellory_walking.svg", 1000f / FIGURE_HEIGHT, 1f),
+    ];
+
+    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
+        [NavButtonSkin.Arrow_Right, NavButtonSkin.Arrow_Up],
+        [Intro, Walk, Mural, Outro, Phone, Answer, Decline, NoteArt, CircleArt, .. Poses]);
+
+    public override void Build(Scene scene)
+    {
+        var rig = LevelKit.CameraRig(Palette.Sea);
+
+        var intro = LevelKit.Panel("Intro", IntroPosition, Intro, Wide);
+        intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
+        var introButton = LevelKit.NavButton<NavButton>("Start Button", intro.Transform, NavButtonSkin.Arrow_Right, NavButtonState.Visible,
+            anchorMode: NavButtonUpdateMode.Never);
+        introButton.Transform.Position = IntroPosition + new Vector3(0f, -0.16f, -0.02f);
+
+        // The street: the camera runs along it, one screen at either end.
+        var music = LevelKit.Panel("Music", new Vector3(2.5f, 0f, 0f), null, Wide);
+        LevelKit.Backdrop("Walk Art", WalkPosition, Walk);
+        var musicPath = Path("Music Camera Path", new Vector3(2.5f, 0f, 0f), new Vector3(3.5f, 0.04f, 0f), new Vector3(4.5f, 0f, 0f));
+        var musicObject = new SceneObject("Music Timeline", music.Transform);
+        var spawner = Spawner(musicObject.Transform);
+        var musicController = musicObject.AddComponent<RediscoveryMusicTimelineController>(c =>
+        {
+            c._cameraPath = musicPath;
+            c._cameraSmoothing = new ArrivalBehaviour { _acceleration = 0.004f, _maxVelocity = 0.06f, _slowingRadius = 0.06f };
+            c._region = music.CameraRegionComponent;
+            c._musicSpawner = spawner;
+        });
+
+        // The mural wall: she walks along its foot to the furthest node pressed.
+        var mural = LevelKit.Panel("Mural", new Vector3(2.3f, -2f, 0f), null, Wide);
+        LevelKit.Backdrop("Mural Art", MuralPosition, Mural);
+        // The camera keeps a step ahead of her, so the next node is always on screen.
+        var muralCameraPath = Path("Mural Camera Path", new Vector3(2.3f, -2f, 0f), new Vector3(4.5f, -2f, 0f));
+        var groundY = MuralPosition.Y - 0.2f + FIGURE_HEIGHT / 2f;
+        var characterPath = Path("Mural Character Path", new Vector3(2.1f, groundY, -0.01f), new Vector3(4.3f, groundY, -0.01f));
+        var nodes = new NavButton?[NodeXs.Length];
+        for (var i = 0; i < NodeXs.Length; i++)
+        {
+            var node = LevelKit.NavButton<NavButton>("Mural Node " + i, mural.Transform, NavButtonSkin.Arrow_Up, NavButtonState.Visible,
+                singleUse: false, anchorMode: NavButtonUpdateMode.Never);
+            node.Transform.Position = new Vector3(NodeXs[i], MuralPosition.Y + 0.1f, -0.02f);
+            nodes[i] = node;
+        }
+        var input = new SceneObject("Mural Input", mural.Transform).AddComponent<RediscoveryMuralInput>(m => m._nodes = nodes);
+        var heroine = Heroine(new Vector3(2.1f, groundY, -0.01f), out var animator);
+        var muralController = new SceneObject("Mural Timeline", mural.Transform).AddComponent<RediscoveryMuralTimelineController>(c =>
+        {
+            c._cameraPath = muralCameraPath;
+            c._characterPath = characterPath;
+            c._cameraSmoothing = new ArrivalBehaviour { _acceleration = 0.004f, _maxVelocity = 0.05f, _slowingRadius = 0.08f };
+            c._characterSmoothing = new ArrivalBehaviour { _acceleration = 0.004f, _maxVelocity = 0.05f, _slowingRadius = 0.08f };
+            c._region = mural.CameraRegionComponent;
+            c._character = heroine;
+            c._animator = animator;
+            c._walkingCurve = new AnimationCurve(new AnimationCurve.Key(0f, 0f), new AnimationCurve.Key(0.25f, 1f), new AnimationCurve.Key(0.5f, 0f))
+                { PostWrapMode = AnimationWrapMode.Loop, PreWrapMode = AnimationWrapMode.Loop };
+            c._walkingMagnitude = 0.01f;
+            c._walkingFrequency = 2f;
+            c._input = input;
+        });
+
+        var outro = LevelKit.Panel("Outro", OutroPosition, Outro);
+        outro.SceneObject.AddComponent<BasicTimedContent>().duration = 1.5f;
+        var phoneNode = LevelKit.Panel("Phone", OutroPosition);
+        var phone = BuildPhone(phoneNode, rig);
+
+        var nextButton = LevelKit.NavButton<NavButton>("Next Button", null, NavButtonSkin.Arrow_Right, singleUse: false);
+
+        var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
+        foreach (var node in new[] { intro, music, mural, outro })
+            sequence._nodes.Add(new ContentSequence.NodeProperties(node) { AutoContinue = false });
+
+        new SceneObject("Rediscovery Level").AddComponent<RediscoveryLevel>(l =>
+        {
+            l._contentSequence = sequence;
+            l._startCameraRegion = intro.CameraRegionComponent;
+            l._musicController = musicController;
+            l._muralController = muralController;
+            l._outroNode = outro;
+            l._phoneNode = phoneNode;
+            l._phone = phone;
+            l._introButton = introButton;
+            l._uiNextButton = nextButton;
+        });
+        new SceneObject("Rediscovery Level Editor").AddComponent<RediscoveryLevelEditor>();
+        var musicEmitter = Emitter("Music", rig.Transform, RediscoveryAudio.MUSIC);
+        musicEmitter.PlayOnActivate = true;
+    }
+
+    static NodePath Path(string name, params Vector3[] points)
+    {
+        var host = new SceneObject(name);
+        var nodes = new Transform?[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var node = new SceneObject(name + " " + i, host.Transform);
+            node.Transform.Position = points[i];
+            nodes[i] = node.Transform;
+        }
+        return host.AddComponent<NodePath>(p => p._nodes = nodes);
+    }
+
+    static Transform Heroine(Vector3 position, out Animator animator)
+    {
+        var root = new SceneObject("Vellory");
+        root.Transform.Position = position;
+        var poses = Poses.Select(a => a.Load()).ToArray();
+        var figure = new SceneObject("Figure", root.Transform);
+        var renderer = figure.AddComponent<SpriteRenderer>();
+        renderer.Sprite = poses[0];
+        renderer.SortingOrder = 5;
+        animator = figure.AddComponent<Animator>();
+        animator.Controller = HeroineController(poses);
+        return root.Transform;
+    }
+
+    static AnimatorController HeroineController(Sprite?[] poses)
+    {
+        var controller = new AnimatorController("rediscovery_vellory");
+        controller.AddFloat(RediscoveryMuralTimelineController.ANIMATOR_SPEED_PROPERTY);
+        controller.AddTrigger(RediscoveryMuralTimelineController.ANIMATOR_START_PROPERTY);
+        controller.AddBool(RediscoveryMuralTimelineController.ANIMATOR_END_PROPERTY);
+        var layer = controller.AddLayer("Base Layer");
+        AnimationClip Still(string name, Sprite? sprite)
+        {
+            var clip = new AnimationClip(name, 0.1f, AnimationWrapMode.Loop);
+            clip.SetObjectCurve<SpriteRenderer>("", nameof(SpriteRenderer.Sprite), new ObjectKeyframe(0f, sprite));
+            return clip;
+        }
+        var step = new AnimationClip("vellory_walk", 0.5f, AnimationWrapMode.Loop);
+        step.SetObjectCurve<SpriteRenderer>("", nameof(SpriteRenderer.Sprite), new ObjectKeyframe(0f, poses[1]), new ObjectKeyframe(0.25f, poses[0]));
+        var waiting = layer.AddState("Waiting", Still("vellory_wait", poses[0]), loop: true);
+        var standing = layer.AddState("Standing", Still("vellory_stand", poses[0]), loop: true);
+        var walking = layer.AddState("Walking", step, loop: true);
+        var admiring = layer.AddState("Admiring", Still("vellory_admire", poses[0]), loop: true);
+        layer.DefaultState = waiting;
+        waiting.AddTransition(standing).When(RediscoveryMuralTimelineController.ANIMATOR_START_PROPERTY);
+        standing.AddTransition(walking).When(RediscoveryMuralTimelineController.ANIMATOR_SPEED_PROPERTY, AnimatorConditionMode.Greater, 0.1f);
+        walking.AddTransition(standing).When(RediscoveryMuralTimelineController.ANIMATOR_SPEED_PROPERTY, AnimatorConditionMode.Less, 0.1f);
+        standing.AddTransition(admiring).When(RediscoveryMuralTimelineController.ANIMATOR_END_PROPERTY);
+        walking.AddTransition(admiring).When(RediscoveryMuralTimelineController.ANIMATOR_END_PROPERTY);
+        return controller;
+    }
+
+    static MusicSpawner Spawner(Transform parent)
+    {
+        var host = new SceneObject("Notes", parent);
+        var noteObject = new SceneObject("Music Note", host.Transform);
+        noteObject.AddComponent<CircleCollider2D>().Radius = NOTE_SIZE * 0.7f;
+        var touchable = noteObject.AddComponent<Touchable>();
+        var floating = new SceneObject("Floating", noteObject.Transform);
+        var glyph = floating.AddComponent<SpriteRenderer>();
+        glyph.Sprite = NoteArt.Load();
+        glyph.SortingOrder = 8;
+        var popObject = new SceneObject("Pop", noteObject.Transform);
+        var circle = new SceneObject("Circle", popObject.Transform).AddComponent<SpriteRenderer>();
+        circle.Sprite = CircleArt.Load();
+        circle.SortingOrder = 7;
+        circle.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
+        var mask = new SceneObject("Mask", popObject.Transform).AddComponent<SpriteMask>();
+        mask.Sprite = CircleArt.Load();
+        var pop = popObject.AddComponent<MusicNotePop>(p =>
+        {
+            p._circle = circle;
+            p._mask = mask;
+            p._size = new Vector3(1.3f, 1.3f, 1f);
+        });
+        var template = noteObject.AddComponent<MusicNote>(n =>
+        {
+            n._touchable = touchable;
+            n._floatingChild = floating.Transform;
+            n._pop = pop;
+        });
+        var spawnerObject = new SceneObject("Music Spawner", host.Transform);
+        // The controller hangs the spawner under the camera rig as the scene begins, keeping where it stands:
+        // the rig is still at the origin then, so this is its place on screen.
+        spawnerObject.Transform.Position = new Vector3(0f, 0.05f, -0.01f);
+        return spawnerObject.AddComponent<MusicSpawner>(s =>
+        {
+            s._noteTemplate = template;
+            s._spawnFrequency = new RangedFloat(0.6f, 1.2f);
+            s._spawnCount = new RangedFloat(1f, 2f);
+            s._maxNotes = new RangedFloat(3f, 6f);
+            s._spawnDelay = new RangedFloat(1f, 0.2f);
+            s._boundsSizeStart = new Vector3(0.4f, 0.3f, 0f);
+            s._boundsSizeEnd = new Vector3(0.45f, 0.35f, 0f);
+        });
+    }
+
+    static PhoneAnsweringMinigame BuildPhone(ContentNode node, LevelCamera rig)
+    {
+        var canvas = WorldCanvas("Phone Canvas", node.Transform, rig, sortingOrder: 2);
+        var content = Full("Content", canvas);
+        var phoneRect = Rect("Phone", content, new Vector2(540f, 560f), new Vector2(360f, 650f));
+        Image(phoneRect, Phone);
+        var screen = Rect("Screen", phoneRect, new Vector2(180f, 325f), new Vector2(330f, 615f));
+        var ringing = Full("Ringing", screen).SceneObject.AddComponent<CanvasGroup>();
+        var answered = Full("Answered", screen).SceneObject.AddComponent<CanvasGroup>();
+        var answerRect = Rect("Answer", (RectTransform)ringing.Transform, new Vector2(250f, 90f), new Vector2(110f, 110f));
+        Image(answerRect, Answer, raycast: true);
+        var declineRect = Rect("Decline", (RectTransform)ringing.Transform, new Vector2(80f, 90f), new Vector2(110f, 110f));
+        Image(declineRect, Decline, raycast: true);
+        var callTime = Text(Rect("Call Time", (RectTransform)answered.Transform, new Vector2(165f, 200f), new Vector2(260f, 60f)), 40);
+        var glassRect = Full("Glass", screen);
+        glassRect.SceneObject.AddComponent<UiImage>(i => i.Color = Palette.Ink);
+        var glass = glassRect.SceneObject.AddComponent<CanvasGroup>();
+        var answerButton = answerRect.SceneObject.AddComponent<UISimpleButton>();
+        var declineButton = declineRect.SceneObject.AddComponent<UISimpleButton>();
+        return phoneRect.SceneObject.AddComponent<PhoneAnsweringMinigame>(m =>
+        {
+            m.completeOnCallEnded = true;
+            m._fader = glass;
+            m._ringingPanel = ringing;
+            m._answeredPanel = answered;
+            m._answeredTimeText = callTime;
+            m._answerButton = answerButton;
+            m._endButton = declineButton;
+            m._sfxVibrate = Emitter("Vibrate", node.Transform, FadedAudio.VIBRATE);
+            m._sfxAnswer = Emitter("Answer", node.Transform, FadedAudio.ANSWER);
+        });
+    }
+
+    static AudioEventEmitter Emitter(string name, Transform parent, string path)
+    {
+        var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
+        emitter.Event = path;
+        return emitter;
+    }
+}

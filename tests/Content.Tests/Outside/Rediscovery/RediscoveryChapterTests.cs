@@ -1,0 +1,28 @@
+using Engine;
+
+namespace Content.Tests.Outside.Rediscovery;
+
+public class RediscoveryChapterTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly RediscoveryPlaythrough _play;
+
+    public RediscoveryChapterTests()
+    {
+        _play = new RediscoveryPlaythrough(_world.World, InputSimulator.Install(_world.World));
+        Chapters.ChapterPlaythrough<Component>.RegisterContent();
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NotesTapped_TheWallWalked_AndTheCallTakenOrDeclined_CompleteTheChapter(bool answer)
+    {
+        _play.Load();
+        _play.PlayToTheEnd(answer);
+        Assert.Empty(_world.Errors);
+        Assert.All(_world.Warnings, w => Assert.Contains(MapPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+    }
+}

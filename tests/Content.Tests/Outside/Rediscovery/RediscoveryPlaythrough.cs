@@ -1,0 +1,121 @@
+using Content.SceneRecipes;
+using Content.Tests.Chapters;
+using Engine;
+using Levels.Minigames.PhoneAnswering;
+using Levels.Rediscovery;
+using Levels.Shared.Discovery;
+
+namespace Content.Tests.Outside.Rediscovery;
+
+/// <summary>
+/// Rediscovery started by name, as "--scene" starts it, and played with the mouse: the start button, the notes
+/// as they float by, the next button, the mural's nodes from near to far, the next button twice more and the
+/// phone's answer or decline.
+/// </summary>
+internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, IChapterPlayer? player = null)
+{
+    public IChapterPlayer Player { get; } = player ?? ScriptedPlayer.Instance;
+
+    public TestHands Hands { get; } = new(world, input);
+
+    public Action<string>? Looking { get; set; }
+
+    public RediscoveryLevel Level => SceneObject.FindFirst<RediscoveryLevel>()!;
+
+    static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
+
+    public void Load()
+    {
+        SceneManager.LoadScene(0);
+        GameCore.Init();
+        Assert.NotNull(SceneManager.LoadScene(scene_level_rediscovery.NAME));
+        Assert.True(Hands.StepUntil(() => SceneObject.FindFirst<RediscoveryLevel>() != null, 60));
+        Hands.Step(2);
+    }
+
+    void Press(NavButton button, string what)
+    {
+        Assert.True(Hands.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, 900), what + " never showed");
+        Hands.Step(10);
+        Player.Tap(Hands, Screen(button.Transform.Position));
+    }
+
+    public void PlayToTheEnd(bool answer = true)
+    {
+        Hands.Step(60);
+        Looking?.Invoke("Intro");
+        Press(Level._introButton!, "the start button");
+        PlayNotes();
+        Press(Level._uiNextButton!, "the next button after the music");
+        WalkTheMural();
+        Press(Level._uiNextButton!, "the next button after the mural");
+        Assert.True(Hands.StepUntil(() => Level._outroNode!.CurrentState == ContentNode.State.Complete, 900), "the outro never finished");
+        Looking?.Invoke("Outro");
+        Press(Level._uiNextButton!, "the next button after the outro");
+        var phone = Level._phone!;
+        Assert.True(Hands.StepUntil(() => phone.CurrentState == PhoneAnsweringMinigame.State.Ringing, 400), "the phone never rang");
+        Hands.Step(60);
+        Looking?.Invoke("Phone");
+        var button = answer ? phone._answerButton! : phone._endButton!;
+        Player.Tap(Hands, Screen(button.Transform.Position));
+        Assert.True(Hands.StepUntil(() => Level.IsComplete, 600), "the chapter never completed");
+    }
+
+    void PlayNotes()
+    {
+        var music = Level._musicController!;
+        var spawner = music._musicSpawner!;
+        Assert.True(Hands.StepUntil(() => music.Enabled, 120), "the music never started");
+        var looked = false;
+        for (var guard = 0; guard < 200 && !music.IsComplete; guard++)
+        {
+            // Only a note the player can see: one on screen.
+            var note = spawner.AllNotes.FirstOrDefault(n => n.SceneObject.ActiveInHierarchy && !n.IsHidden && OnScreen(n._floatingChild!.Position));
+            if (note == null)
+            {
+                Hands.Step(10);
+                continue;
+            }
+            if (!looked && music.CurrentPosition > 0.3f)
+            {
+                Looking?.Invoke("Music");
+                looked = true;
+            }
+            Player.Tap(Hands, Screen(note._floatingChild!.Position));
+            Hands.Step(20);
+        }
+        Assert.True(music.IsComplete, "the notes never carried the camera to the end");
+    }
+
+    static bool OnScreen(Vector3 world)
+    {
+        var p = Screen(world);
+        return p.X > 0f && p.Y > 0f && p.X < Engine.Screen.Width && p.Y < Engine.Screen.Height;
+    }
+
+    void WalkTheMural()
+    {
+        var mural = Level._muralController!;
+        Assert.True(Hands.StepUntil(() => mural.Enabled, 120), "the mural never started");
+        Hands.Step(90);
+        var nodes = mural._input!._nodes;
+        for (var i = 0; i < nodes.Length && !mural.IsComplete; i++)
+        {
+            var node = nodes[i]!;
+            // Each node comes into view as she walks.
+            Assert.True(Hands.StepUntil(() => Math.Abs(LevelCamera.Instance!.Transform.Position.X - node.Transform.Position.X) < 0.28f, 900),
+                "mural node " + i + " never came into view");
+            if (i == 2) Looking?.Invoke("Mural");
+            // An unhurried hand may miss: it tries again until she heads for the node.
+            var goal = Mathf.InverseLerp(mural._characterPath!.GetPointAlongPath(0f).X, mural._characterPath.GetPointAlongPath(1f).X, node.Transform.Position.X);
+            for (var tries = 0; tries < 5 && mural.Progress < goal - 0.001f; tries++)
+            {
+                Player.Tap(Hands, Screen(node.Transform.Position));
+                Hands.Step(5);
+            }
+            Assert.True(mural.Progress >= goal - 0.001f, "mural node " + i + " was never pressed");
+            Hands.StepUntil(() => mural.CharacterPosition >= mural.Progress - 0.02f, 900);
+        }
+        Assert.True(Hands.StepUntil(() => mural.IsComplete, 900), "she never reached the end of the wall");
+    }
+}
