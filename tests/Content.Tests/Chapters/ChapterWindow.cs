@@ -56,7 +56,9 @@ internal sealed class ChapterWindow : IDisposable
     public PixelBuffer Shoot(string name)
     {
         _backend.DrawEvery = 1;
-        for (var i = 0; i < 2; i++) _backend.RunFrame();
+        // Drawn frames of the fixed length, as every other frame of the run: the window's real frame time
+        // would move time-driven pictures by however long the renderer took.
+        World.Step(2);
         _backend.DrawEvery = DRAW_EVERY;
         var shot = Graphics.ReadPixels(_backend.ScreenTexture)!;
         PngCodec.Save(shot, Path.Combine(_folder, $"{_prefix}-{name}.png"));
