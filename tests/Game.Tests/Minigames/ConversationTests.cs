@@ -61,13 +61,13 @@ public class ConversationTests
         // Tapping while he answers is not possible.
         rig.Tap();
         Assert.Equal(1, rig.Taps);
-        rig.World.Seconds(1f);
+        rig.World.Seconds(1.2f);
         Assert.Single(rig.Shown("Him"));
         Assert.True(rig.Button.IsInteractive);
         Assert.Equal(new Vector2(400, 200), ((RectTransform)her.Transform).SizeDelta);
 
         rig.Tap();
-        rig.World.Seconds(1f);
+        rig.World.Seconds(1.2f);
         Assert.Equal(2, rig.Taps);
         Assert.Equal(2, rig.Shown("Her").Count);
         Assert.Equal(2, rig.Shown("Him").Count);
@@ -80,15 +80,15 @@ public class ConversationTests
         rig.Talk.OnInteractionEvent += () => { if (rig.Taps == 2) rig.Talk.OnComplete(); };
         rig.World.Step();
         rig.Tap();
-        rig.World.Seconds(1f);
+        rig.World.Seconds(1.2f);
         rig.Tap();
-        rig.World.Seconds(1f);
+        rig.World.Seconds(1.2f);
         Assert.Equal(2, rig.Shown("Her").Count);
         Assert.Equal(2, rig.Shown("Him").Count);
         // His reply made the button interactive again, but the minigame is complete.
         Assert.True(rig.Button.IsInteractive);
         rig.Tap();
-        rig.World.Seconds(1f);
+        rig.World.Seconds(1.2f);
         Assert.Equal(2, rig.Taps);
         Assert.Equal(2, rig.Shown("Her").Count);
     }

@@ -14,11 +14,20 @@ public class ClockChapterTests : IDisposable
 
     public ClockChapterTests()
     {
+        // The tip is read in the player's language; an earlier test may have left another.
+        _languageBefore = LocalizationService.CurrentLanguage;
+        LocalizationService.CurrentLanguage = "English";
         _input = InputSimulator.Install(_world.World);
         _play = new ClockPlaythrough(_world.World, _input);
     }
 
-    public void Dispose() => _world.Dispose();
+    readonly string _languageBefore;
+
+    public void Dispose()
+    {
+        LocalizationService.CurrentLanguage = _languageBefore;
+        _world.Dispose();
+    }
 
     static float Alpha(string sky) => SceneObject.FindAll<ClockLevelFadeGroup>().Single(g => g.SceneObject.Name == "Sky " + sky).Alpha;
 
