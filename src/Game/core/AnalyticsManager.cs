@@ -8,15 +8,21 @@ public static class AnalyticsManager
     public static void OnNewGameStarted(int playthroughCount)
         => Send("GAME_STARTED", new() { ["playthrough_count"] = playthroughCount });
 
-    public static void OnLevelStart(Scenes levelScene)
-        => Send("LEVEL_START", new() { ["level_name"] = levelScene.ToString() });
+    public static void OnLevelStart(Scenes levelScene) => OnLevelStart(levelScene.ToString());
+
+    /// <summary>A chapter's start by its scene's name (chapters outside the build have no member).</summary>
+    public static void OnLevelStart(string levelName)
+        => Send("LEVEL_START", new() { ["level_name"] = levelName });
 
     /// <summary>The time spent and the completion count go with completed chapters only.</summary>
     public static void OnLevelEnd(Scenes levelScene, bool wasCompleted, float timeSpent, int timesCompleted)
+        => OnLevelEnd(levelScene.ToString(), wasCompleted, timeSpent, timesCompleted);
+
+    public static void OnLevelEnd(string levelName, bool wasCompleted, float timeSpent, int timesCompleted)
     {
         var parameters = new OrderedDictionary<string, object>
         {
-            ["level_name"] = levelScene.ToString(),
+            ["level_name"] = levelName,
             ["was_completed"] = wasCompleted,
         };
         if (wasCompleted)
@@ -42,18 +48,18 @@ public static class AnalyticsManager
 
     // The minigames can run in a scene without a level-list entry (a test bench, a stray panel): the event
     // then goes out without its level rather than not at all.
-    public static void OnMinigamePhoneCompleted(Scenes? levelScene, int ignoreCount)
+    public static void OnMinigamePhoneCompleted(string? levelName, int ignoreCount)
     {
         var parameters = new OrderedDictionary<string, object>();
-        if (levelScene != null) parameters["level_name"] = levelScene.Value.ToString();
+        if (levelName != null) parameters["level_name"] = levelName;
         parameters["ignore_count"] = ignoreCount;
         Send("MINIGAME_MOM_PHONE", parameters);
     }
 
-    public static void OnMinigameMomConversationCompleted(Scenes? levelScene, IEnumerable<KeyValuePair<int, int>> responseCounts)
+    public static void OnMinigameMomConversationCompleted(string? levelName, IEnumerable<KeyValuePair<int, int>> responseCounts)
     {
         var parameters = new OrderedDictionary<string, object>();
-        if (levelScene != null) parameters["level_name"] = levelScene.Value.ToString();
+        if (levelName != null) parameters["level_name"] = levelName;
         foreach (var (id, count) in responseCounts) parameters["response_id" + id] = count;
         Send("MINIGAME_MOM_PHONE", parameters);
     }

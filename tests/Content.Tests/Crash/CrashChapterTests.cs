@@ -1,3 +1,4 @@
+using Content.Tests.Outside;
 using Content.Tests.Players;
 using Content.Tests.WholeGame;
 using Puzzles.Tuning;
@@ -8,8 +9,6 @@ namespace Content.Tests.Crash;
 /// <summary>The Crash chapter, reached by name, played with the mouse from the car to the end button.</summary>
 public class CrashChapterTests : IDisposable
 {
-    static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry"];
-
     readonly TestWorld _world = new();
 
     public void Dispose() => _world.Dispose();
@@ -22,8 +21,7 @@ public class CrashChapterTests : IDisposable
         Assert.Equal(2, level.Puzzles.Count);
         for (var i = 0; i < level.Puzzles.Count; i++) play.Tune(play.ScrollTo(i));
         play.PressEnd(play.ScrollToEnd());
-        Assert.All(_world.Errors, e => Assert.True(DocumentedLogLines.IsDocumented(e), e));
-        Assert.All(_world.Warnings, w => Assert.True(DocumentedLogLines.IsDocumented(w) || OUTSIDE_THE_LIST.Any(w.Contains), w));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
     [Fact]

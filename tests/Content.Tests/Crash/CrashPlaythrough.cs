@@ -1,5 +1,6 @@
 using Content.SceneRecipes;
 using Content.Tests.Chapters;
+using Content.Tests.Outside;
 using Engine;
 using Levels.Crash;
 using Puzzles.Tuning;
@@ -28,9 +29,7 @@ internal sealed class CrashPlaythrough
 
     public CrashLevel Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_crash.NAME));
+        OutsideHost.Load(scene_level_crash.NAME);
         Assert.True(_hands.StepUntil(() => SceneObject.FindFirst<CrashLevel>() != null, 60));
         _hands.Step(60);
         return Level = SceneObject.FindFirst<CrashLevel>()!;

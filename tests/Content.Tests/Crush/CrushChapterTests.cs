@@ -1,5 +1,6 @@
 using Content.SceneRecipes;
 using Content.Tests.Chapters;
+using Content.Tests.Outside;
 using Content.Tests.Players;
 using Engine;
 using Levels.Crush;
@@ -10,8 +11,6 @@ namespace Content.Tests.Crush;
 /// <summary>The Crush chapter, reached by name, played with the mouse: the heart button pressed until the heart is full.</summary>
 public class CrushChapterTests : IDisposable
 {
-    // Not in the level list: the level says so when it starts and when it completes; nothing else may be logged.
-    static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry"];
 
     readonly TestWorld _world = new();
     readonly TestHands _hands;
@@ -30,9 +29,7 @@ public class CrushChapterTests : IDisposable
 
     CrushLevel Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_crush.NAME));
+        OutsideHost.Load(scene_level_crush.NAME);
         Assert.True(_hands.StepUntil(() => SceneObject.FindFirst<CrushLevel>() != null, 60));
         _hands.Step(30);
         return SceneObject.FindFirst<CrushLevel>()!;
@@ -59,8 +56,7 @@ public class CrushChapterTests : IDisposable
         Assert.True(_hands.StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 300), "the end button never showed");
         _hands.Tap(Screen(end.Transform.Position));
         Assert.True(_hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
     [Fact]

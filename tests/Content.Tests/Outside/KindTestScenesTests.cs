@@ -16,10 +16,8 @@ namespace Content.Tests.Outside;
 /// </summary>
 public class KindTestScenesTests : IDisposable
 {
-    // A scene outside the table and the level list says so when its level starts; nothing else may be logged.
-    static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for",
-        // A shuffle that leaves two tiles side by side as in the picture is shuffled again, and says so.
-        "has neighbours after being mixed. Re-mixing"];
+    // A shuffle that leaves two tiles side by side as in the picture is shuffled again, and says so.
+    const string REMIXED = "has neighbours after being mixed. Re-mixing";
 
     readonly TestWorld _world = new();
     readonly InputSimulator _input;
@@ -36,10 +34,7 @@ public class KindTestScenesTests : IDisposable
 
     T Load<T>(string scene) where T : Component
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        // As "--scene" starts it: by name, the way the game's loader cannot, since it knows only the table's scenes.
-        Assert.NotNull(SceneManager.LoadScene(scene));
+        OutsideHost.Load(scene);
         Assert.True(_hands.StepUntil(() => SceneObject.FindFirst<T>() != null, 60), scene + " never loaded");
         _hands.Step(2);
         return SceneObject.FindFirst<T>()!;
@@ -49,8 +44,7 @@ public class KindTestScenesTests : IDisposable
 
     void AssertQuiet()
     {
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertQuiet(_world, REMIXED);
     }
 
     [Fact]

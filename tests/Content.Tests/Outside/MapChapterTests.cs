@@ -48,7 +48,6 @@ public class MapChapterTests : IDisposable
 
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 600), "the chapter never completed");
         Assert.Equal(NavButtonState.Visible, level._endLevelButton!.State);
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(MapPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
 }

@@ -14,9 +14,6 @@ internal sealed class MapPlaythrough(World world, InputSimulator input, IChapter
 {
     public IChapterPlayer Player { get; } = player ?? ScriptedPlayer.Instance;
 
-    // Not in the level list: the level says so when it starts and when it completes; nothing else may be logged.
-    public static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry"];
-
     public TestHands Hands { get; } = new(world, input);
 
     public MapLevel Level => SceneObject.FindFirst<MapLevel>()!;
@@ -25,9 +22,7 @@ internal sealed class MapPlaythrough(World world, InputSimulator input, IChapter
 
     public void Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_map.NAME));
+        OutsideHost.Load(scene_level_map.NAME);
         Assert.True(Hands.StepUntil(() => SceneObject.FindFirst<MapLevel>() != null, 60));
         Hands.Step(2);
     }

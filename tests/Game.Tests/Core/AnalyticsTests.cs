@@ -42,7 +42,7 @@ public class AnalyticsTests
     {
         using var run = new CoreRun();
         var counts = new Dictionary<int, int> { [5] = 1, [2] = 3 };
-        var sent = One(() => AnalyticsManager.OnMinigameMomConversationCompleted(Scenes.scene_level_sadness, counts));
+        var sent = One(() => AnalyticsManager.OnMinigameMomConversationCompleted(nameof(Scenes.scene_level_sadness), counts));
         Assert.Equal("MINIGAME_MOM_PHONE", sent.Name);
         Assert.Equal(["level_name", "response_id5", "response_id2"], sent.Parameters.Keys);
         Assert.Equal(3, sent.Parameters["response_id2"]);

@@ -44,6 +44,23 @@ public class LevelListTests
         Assert.False(list.ContainsLevel(Scenes.scene_menu));
     }
 
+    [Fact]
+    public void AnEntryOutsideTheBuild_TakesItsPlaceInTheActs_AndLeadsToTheNextChapter_WithoutMatchingNone()
+    {
+        var outside = LevelManagerLevel.OutsideTheBuild("scene_level_elsewhere", "elsewhere", "outside");
+        var list = List([A, D], CoreRun.Level(A), outside, CoreRun.Level(C), CoreRun.Level(D));
+        Assert.Equal("scene_level_elsewhere", outside.SceneName);
+        Assert.Equal(nameof(Scenes.scene_level_faded), list.Levels[0].SceneName);
+        Assert.Equal(C, list.GetLevelNeightbor(outside, 1));
+        Assert.Equal(A, list.GetLevelNeightbor(outside, -1));
+        Assert.Equal(0, list.GetActNumber(outside));
+        Assert.Equal(1, list.GetActNumber(list.Levels[3]));
+        // The chapters around it walk past it, and None finds no entry.
+        Assert.Equal(C, list.GetNextLevelScene(A));
+        Assert.Equal(-1, list.GetLevelIndex(Scenes.None));
+        Assert.Null(list.GetLevelInfoByScene(Scenes.None));
+    }
+
     [Theory]
     [InlineData(A, 0)]
     [InlineData(B, 0)]

@@ -82,6 +82,15 @@ public class LevelManager : IAsset
         return index >= 0 ? Levels[index] : null;
     }
 
+    /// <summary>The entry of a loaded scene: by its member for a scene of the build, by its name for one outside it.</summary>
+    public LevelManagerLevel? GetLevelInfoByScene(Scene scene)
+    {
+        if (scene.BuildIndex >= 0) return GetLevelInfoByScene(SceneUtility.GetSceneID(scene));
+        foreach (var level in Levels)
+            if (level.IsOutsideTheBuild && level.SceneName == scene.Name) return level;
+        return null;
+    }
+
     public LevelManagerLevel? GetLevelInfoByID(string id)
     {
         foreach (var level in Levels)
@@ -91,6 +100,8 @@ public class LevelManager : IAsset
 
     public int GetLevelIndex(Scenes scene)
     {
+        // Entries outside the build order carry no member; None finds nothing.
+        if (scene == Scenes.None) return -1;
         var levels = Levels;
         for (var i = 0; i < levels.Count; i++)
             if (levels[i].SceneID == scene) return i;
@@ -98,11 +109,16 @@ public class LevelManager : IAsset
     }
 
     /// <summary>The nearest enabled chapter after (direction 0 or more) or before the scene, skipping entries of the same scene.</summary>
-    public Scenes GetLevelNeightbor(Scenes scene, int direction)
+    public Scenes GetLevelNeightbor(Scenes scene, int direction) => Neighbour(GetLevelIndex(scene), scene, direction);
+
+    /// <summary>The nearest enabled chapter of the build after (direction 0 or more) or before the entry.</summary>
+    public Scenes GetLevelNeightbor(LevelManagerLevel level, int direction)
+        => Neighbour(Levels.IndexOf(level), level.SceneID, direction);
+
+    Scenes Neighbour(int i, Scenes scene, int direction)
     {
         var step = direction >= 0 ? 1 : -1;
         var levels = Levels;
-        var i = GetLevelIndex(scene);
         if (i < 0) return Scenes.None;
         for (i += step; i >= 0 && i < levels.Count; i += step)
         {
@@ -152,6 +168,19 @@ public class LevelManager : IAsset
             if (level.SceneID == scene) return act;
         }
         Log.Warning(TAG + "No act found for Scenes." + scene);
+        return -1;
+    }
+
+    /// <summary>The act of an entry of the list, found by the entry itself (entries outside the build share None).</summary>
+    public int GetActNumber(LevelManagerLevel entry)
+    {
+        var act = -1;
+        foreach (var level in Levels)
+        {
+            var opening = Array.IndexOf(ActBeginnings, level.SceneID);
+            if (opening >= 0) act = opening;
+            if (ReferenceEquals(level, entry)) return act;
+        }
         return -1;
     }
 

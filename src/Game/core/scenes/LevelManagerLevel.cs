@@ -25,6 +25,8 @@ public class LevelManagerLevel
     internal bool _showInMenu = true;
     internal string _levelID = Guid.NewGuid().ToString();
     internal Scenes _sceneID = Scenes.None;
+    // A chapter outside the build order has no Scenes member: its entry names its scene instead.
+    internal string? _sceneName;
     internal bool _enabled = true;
     internal ScreenOrientation _screenOrientation = ScreenOrientation.Portrait;
     internal OverridableFloat _fadeTimeStart = new(DEFAULT_FADE_TIME_START);
@@ -33,6 +35,11 @@ public class LevelManagerLevel
     internal OverridableColor _fadeColorEnd = new(DEFAULT_FADE_COLOR);
 
     public Scenes SceneID => _sceneID;
+
+    /// <summary>The scene's name: the member name for a chapter of the build, the registered name for one outside it.</summary>
+    public string SceneName => _sceneName ?? _sceneID.ToString();
+
+    public bool IsOutsideTheBuild => _sceneName != null;
     public string LevelID => _levelID;
     public ScreenOrientation Orientation => _screenOrientation;
     public int Index => _index;
@@ -46,13 +53,17 @@ public class LevelManagerLevel
     public string DisplayName => LocalizationService.GetTranslation(DisplayNameLocalizationTerm);
     public string IndexedDisplayName => (Index + 1) + ". " + DisplayName;
 
-    public int Act => LevelManager.Instance?.GetActNumberByScene(SceneID) ?? -1;
+    public int Act => LevelManager.Instance?.GetActNumber(this) ?? -1;
     public bool IsAnActBeginning => LevelManager.Instance?.IsSceneAnActBeginning(SceneID) ?? false;
 
     public float FadeTimeStart => _fadeTimeStart.Value;
     public float FadeTimeEnd => _fadeTimeEnd.Value;
     public OverridableColor FadeColorStart => _fadeColorStart;
     public OverridableColor FadeColorEnd => _fadeColorEnd;
+
+    /// <summary>An entry for a chapter outside the build order, started by its scene's name.</summary>
+    public static LevelManagerLevel OutsideTheBuild(string sceneName, string name, string levelID)
+        => new() { _sceneName = sceneName, _name = name, _levelID = levelID };
 
     public override string ToString() => _name + " (" + _sceneID + ")";
 }

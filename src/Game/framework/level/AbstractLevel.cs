@@ -35,8 +35,8 @@ public abstract class AbstractLevel : AbstractBehaviour
         PlayerData.Data.Init();
         CollageData.Data.Init();
         LevelManager.InitInput();
-        LevelInfo = LevelManager.Instance?.GetLevelInfoByScene(SceneUtility.GetSceneID(SceneObject.Scene));
-        if (LevelInfo != null) SceneSessionData.Data.SceneStart(LevelInfo.SceneID);
+        LevelInfo = LevelManager.Instance?.GetLevelInfoByScene(SceneObject.Scene);
+        if (LevelInfo is { IsOutsideTheBuild: false }) SceneSessionData.Data.SceneStart(LevelInfo.SceneID);
         // A scene that places its own overlay keeps it.
         if (!(LevelOverlayLink.HasActiveOverlay?.Invoke() ?? false)) Templates.Instantiate(LEVEL_UI_PATH);
     }
@@ -62,7 +62,7 @@ public abstract class AbstractLevel : AbstractBehaviour
             return;
         }
         _startTime = Time.SinceStart;
-        AnalyticsManager.OnLevelStart(LevelInfo.SceneID);
+        AnalyticsManager.OnLevelStart(LevelInfo.SceneName);
     }
 
     protected override void OnRemoved()
@@ -73,9 +73,13 @@ public abstract class AbstractLevel : AbstractBehaviour
             WarnNoLevelInfo();
             return;
         }
-        if (_isComplete) SceneSessionData.Data.LevelComplete(LevelInfo.SceneID);
-        else SceneSessionData.Data.LevelAbort(LevelInfo.SceneID);
-        AnalyticsManager.OnLevelEnd(LevelInfo.SceneID, _isComplete, Time.SinceStart - _startTime,
+        // The session record keeps chapters of the build; one outside it has no member to record.
+        if (!LevelInfo.IsOutsideTheBuild)
+        {
+            if (_isComplete) SceneSessionData.Data.LevelComplete(LevelInfo.SceneID);
+            else SceneSessionData.Data.LevelAbort(LevelInfo.SceneID);
+        }
+        AnalyticsManager.OnLevelEnd(LevelInfo.SceneName, _isComplete, Time.SinceStart - _startTime,
             PlayerData.Data.GetLevelCompleteCount(LevelInfo.LevelID));
     }
 
@@ -101,7 +105,7 @@ public abstract class AbstractLevel : AbstractBehaviour
 
         var player = PlayerData.Data;
         player.SetLevelComplete(LevelInfo.LevelID);
-        var next = LevelManager.NextScene;
+        var next = LevelManager.Instance!.GetLevelNeightbor(LevelInfo, 1);
         if (next != Scenes.None)
         {
             if (LevelInfo.Act == LevelManager.Instance!.GetActNumberByScene(next))

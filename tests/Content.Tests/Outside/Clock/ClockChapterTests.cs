@@ -57,8 +57,7 @@ public class ClockChapterTests : IDisposable
         Assert.True(Alpha("night") > 0.99f && Alpha("morning") < 0.01f, $"night {Alpha("night")}, morning {Alpha("morning")}");
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
         Assert.Equal(NavButtonState.Visible, end.State);
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(ClockPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
     [Fact]

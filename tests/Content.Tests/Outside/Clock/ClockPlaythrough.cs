@@ -8,8 +8,6 @@ namespace Content.Tests.Outside.Clock;
 /// <summary>Plays the Clock chapter with the mouse: a finger circling the clock face until the day is over.</summary>
 internal sealed class ClockPlaythrough
 {
-    // Not in the level list: the level says so when it starts and when it completes; nothing else may be logged.
-    public static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry"];
 
     readonly InputSimulator _input;
     readonly TestHands _hands;
@@ -28,9 +26,7 @@ internal sealed class ClockPlaythrough
 
     public ClockLevel Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_clock.NAME));
+        OutsideHost.Load(scene_level_clock.NAME);
         Assert.True(_hands.StepUntil(() => SceneObject.FindFirst<ClockLevel>() != null, 60));
         _hands.Step(30);
         return Level = SceneObject.FindFirst<ClockLevel>()!;

@@ -29,12 +29,11 @@ public class ComfortChapterTests : IDisposable
         _play.ThroughTheIntro();
         _play.Solve();
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 10), "the chapter did not complete with its jigsaw");
-        // Outside the level list the game goes back to the menu as the chapter completes, cutting the end animation short.
+        // The game moves on to the next chapter as this one completes, cutting the end animation short.
         Assert.False(level.EndAnimationDone);
-        Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300), "the chapter never left for the menu");
-        Assert.Empty(_world.Errors);
+        Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300), "the chapter never left for the next one");
         Assert.Contains(_world.Warnings, w => w.Contains(ComfortLevel.NO_COLLAGE_WARNING));
-        Assert.All(_world.Warnings, w => Assert.Contains(OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
     [Fact]
@@ -64,7 +63,4 @@ public class ComfortChapterTests : IDisposable
         Assert.Same(CollageData.Data.CollageImage, level._butterflyMaterial!.MainTexture);
         Assert.DoesNotContain(_world.Warnings, w => w.Contains(ComfortLevel.NO_COLLAGE_WARNING));
     }
-
-    internal static readonly string[] OUTSIDE_THE_LIST =
-        ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry", ComfortLevel.NO_COLLAGE_WARNING];
 }

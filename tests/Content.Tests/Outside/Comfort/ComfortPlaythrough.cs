@@ -22,9 +22,7 @@ internal sealed class ComfortPlaythrough(World world, InputSimulator input, ICha
 
     public void Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_comfort.NAME));
+        OutsideHost.Load(scene_level_comfort.NAME);
         Assert.True(Hands.StepUntil(() => SceneObject.FindFirst<ComfortLevel>() != null, 60));
         Hands.Step(2);
     }

@@ -26,8 +26,7 @@ public class FragmentsChapterTests : IDisposable
         Assert.All(level._puzzles.Skip(1), p => Assert.False(p.SceneObject.ActiveSelf));
         _play.PlayToTheEnd();
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(MapPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
         for (var i = 0; i < 4; i++) Assert.Contains("Completing puzzle Fragment " + (i + 1), _world.Log.Infos);
     }
 }

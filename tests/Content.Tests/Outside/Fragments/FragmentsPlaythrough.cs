@@ -24,9 +24,7 @@ internal sealed class FragmentsPlaythrough(World world, InputSimulator input, IC
 
     public void Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_fragments.NAME));
+        OutsideHost.Load(scene_level_fragments.NAME);
         Assert.True(Hands.StepUntil(() => SceneObject.FindFirst<FragmentsLevel>() != null, 60));
         Hands.Step(2);
     }

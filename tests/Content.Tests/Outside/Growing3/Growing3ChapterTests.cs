@@ -69,8 +69,7 @@ public class Growing3ChapterTests : IDisposable
         Assert.True(rig.Transform.Position.Y > 0.2f, $"the strip did not scroll up: {rig.Transform.Position.Y}");
 
         _play.PressEnd();
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
     [Fact]
@@ -92,7 +91,4 @@ public class Growing3ChapterTests : IDisposable
         Assert.Equal(3, level.CurrentPuzzleIndex);
         Assert.Empty(_world.Errors);
     }
-
-    internal static readonly string[] OUTSIDE_THE_LIST =
-        ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry", Growing3Level.NO_COLLAGE_WARNING];
 }

@@ -22,9 +22,7 @@ internal sealed class Growing3Playthrough(World world, InputSimulator input, ICh
 
     public void Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_growing3.NAME));
+        OutsideHost.Load(scene_level_growing3.NAME);
         Assert.True(Hands.StepUntil(() => SceneObject.FindFirst<Growing3Level>() != null, 60));
         Hands.Step(2);
     }

@@ -43,9 +43,6 @@ public class HisWorldChapterTests : IDisposable
         _play.Solve(2);
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 5), "the chapter did not complete with its third jigsaw");
         Assert.Equal(NavButtonState.Visible, level._endButton!.State);
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
-
-    internal static readonly string[] OUTSIDE_THE_LIST = ["Scene -1 not found", "LevelManager does not contain data for", "has no level list entry"];
 }

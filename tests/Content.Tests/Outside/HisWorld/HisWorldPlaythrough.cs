@@ -22,9 +22,7 @@ internal sealed class HisWorldPlaythrough(World world, InputSimulator input, ICh
 
     public void Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_hisWorld.NAME));
+        OutsideHost.Load(scene_level_hisWorld.NAME);
         Assert.True(Hands.StepUntil(() => SceneObject.FindFirst<HisWorldLevel>() != null, 60));
         Hands.Step(2);
     }

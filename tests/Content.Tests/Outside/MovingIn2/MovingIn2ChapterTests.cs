@@ -20,7 +20,6 @@ public class MovingIn2ChapterTests : IDisposable
     {
         _play.Load();
         _play.PlayToTheEnd();
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(MapPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
 }

@@ -34,9 +34,7 @@ internal abstract class ShelfChapterPlaythrough<TLevel>(World world, InputSimula
 
     public void Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene));
+        OutsideHost.Load(scene);
         Assert.True(Hands.StepUntil(() => SceneObject.FindFirst<TLevel>() != null, 60));
         Hands.Step(2);
     }

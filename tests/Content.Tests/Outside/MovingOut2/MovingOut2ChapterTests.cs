@@ -24,8 +24,7 @@ public class MovingOut2ChapterTests : IDisposable
         var play = new MovingOut2Playthrough(_world.World, _input);
         play.Load();
         play.PlayToTheEnd();
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(MapPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
     [Fact]

@@ -22,7 +22,6 @@ public class RediscoveryChapterTests : IDisposable
     {
         _play.Load();
         _play.PlayToTheEnd(answer);
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(MapPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
 }

@@ -26,9 +26,7 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
 
     public void Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_rediscovery.NAME));
+        OutsideHost.Load(scene_level_rediscovery.NAME);
         Assert.True(Hands.StepUntil(() => SceneObject.FindFirst<RediscoveryLevel>() != null, 60));
         Hands.Step(2);
     }

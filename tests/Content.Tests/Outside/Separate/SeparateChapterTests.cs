@@ -28,7 +28,6 @@ public class SeparateChapterTests : IDisposable
         Assert.Equal(NavButtonState.Hidden, level._endLevelButton!.State);
         _play.PlayToTheEnd();
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(MapPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
 }

@@ -24,9 +24,7 @@ internal sealed class SeparatePlaythrough(World world, InputSimulator input, ICh
 
     public void Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_separate.NAME));
+        OutsideHost.Load(scene_level_separate.NAME);
         Assert.True(Hands.StepUntil(() => SceneObject.FindFirst<SeparateLevel>() != null, 60));
         Hands.Step(2);
     }

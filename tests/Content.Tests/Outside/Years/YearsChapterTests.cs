@@ -27,9 +27,7 @@ internal sealed class YearsPlaythrough
 
     public YearsLevel Load()
     {
-        SceneManager.LoadScene(0);
-        GameCore.Init();
-        Assert.NotNull(SceneManager.LoadScene(scene_level_years.NAME));
+        OutsideHost.Load(scene_level_years.NAME);
         Assert.True(_hands.StepUntil(() => SceneObject.FindFirst<YearsLevel>() != null, 60));
         _hands.Step(30);
         return Level = SceneObject.FindFirst<YearsLevel>()!;
@@ -92,8 +90,7 @@ public class YearsChapterTests : IDisposable
         Assert.Equal(rested, level.Progress, 2);
 
         _play.PlayToTheEnd();
-        Assert.Empty(_world.Errors);
-        Assert.All(_world.Warnings, w => Assert.Contains(ClockPlaythrough.OUTSIDE_THE_LIST, known => w.Contains(known)));
+        OutsideHost.AssertCompletedIntoTheList(_world);
     }
 }
 
