@@ -89,48 +89,33 @@ public class WholeGameTests
     public void AGameQuitAfterEveryActAndLaunchedAgain_ContinuesWhereItStopped_AndCountsEveryChapterOnce()
     {
         var folder = Path.Combine(Path.GetTempPath(), "vellory-acts-" + Guid.NewGuid().ToString("N"));
+        // The level list as its file has it (other tests in this process change the loaded one).
+        CoreStatics.Reset();
+        LevelList.Register();
+        var enabled = LevelManager.Instance!.Levels.Where(l => l.Enabled).ToList();
+        var acts = enabled.Select(l => l.Act).Distinct().Count();
         var launches = 0;
         var played = 0f;
-        var next = 0;
+        var chapters = new List<string>();
         try
         {
-            int count;
+            ActLaunch.Report report;
             do
             {
-                using var run = new WholeGameRun(folder);
-                var enabled = LevelManager.Instance!.Levels.Where(l => l.Enabled).ToList();
-                count = enabled.Count;
-                SceneManager.LoadScene(0);
-                PassTheSplash(run, firstLaunch: launches == 0);
-                var home = run.World.Find<MenuPanelHome>()!;
-                if (launches == 0) run.Click(home._startButton);
-                else
-                {
-                    Assert.True(Shown(home._continueButton), $"launch {launches + 1} offers no continue");
-                    run.Click(home._continueButton);
-                }
-
-                // One act, from the first chapter the record has not seen finished.
-                var act = enabled[next].Act;
-                for (; next < enabled.Count && enabled[next].Act == act; next++)
-                {
-                    run.SettleIn(enabled[next].SceneID);
-                    ChapterSolutions.ByScene[enabled[next].SceneID](run);
-                    Assert.True(PlayerData.Data.IsLevelComplete(enabled[next].LevelID), $"{enabled[next].SceneID} did not count as complete");
-                }
-                run.SettleIn(next < enabled.Count ? Scenes.scene_menu : Scenes.scene_end_credits);
-
-                Application.Quit();
-                run.Step();
-                played += Time.SinceStart;
-                var errors = DocumentedLogLines.Unexpected(run.World.Errors);
-                var warnings = DocumentedLogLines.Unexpected(run.World.Warnings);
-                Assert.True(errors.Length == 0, string.Join("\n", errors));
-                Assert.True(warnings.Length == 0, string.Join("\n", warnings));
+                // Each act in a process of its own, started on the folder the last one quit from.
+                report = ActLaunch.Run(folder, launches);
                 launches++;
+                played += report.Seconds;
+                chapters.AddRange(report.Played);
+                var errors = DocumentedLogLines.Unexpected(report.Errors);
+                var warnings = DocumentedLogLines.Unexpected(report.Warnings);
+                Assert.True(errors.Length == 0, $"launch {launches}:\n" + string.Join("\n", errors));
+                Assert.True(warnings.Length == 0, $"launch {launches}:\n" + string.Join("\n", warnings));
             }
-            while (next < count);
+            while (report.LeftIn != nameof(Scenes.scene_end_credits) && launches <= acts);
 
+            Assert.Equal(acts, launches);
+            Assert.Equal(enabled.Select(l => l.SceneID.ToString()), chapters);
             var probe = ProgressProbe.Run(folder);
             var stored = probe.Stored;
             Assert.Equal(launches, stored.TotalSessions);
@@ -263,7 +248,7 @@ public class WholeGameTests
         return route;
     }
 
-    static bool Shown(Component? button) => button != null && button.SceneObject.ActiveInHierarchy;
+    internal static bool Shown(Component? button) => button != null && button.SceneObject.ActiveInHierarchy;
 
     // Once the first chapter is complete, start gives way to the chapter list and new game; continue stays
     // only while the last enabled chapter is still to be completed, so after a whole playthrough it is gone.
@@ -278,7 +263,7 @@ public class WholeGameTests
     /// Boots through the splash panels into the menu: the marks are waited out, the headphones advice (shown on
     /// the first launch only) is tapped away.
     /// </summary>
-    static void PassTheSplash(WholeGameRun run, bool firstLaunch)
+    internal static void PassTheSplash(WholeGameRun run, bool firstLaunch)
     {
         run.SettleIn(Scenes.scene_start);
         var start = run.World.Find<StartScene>()!;
