@@ -97,6 +97,10 @@ public static partial class GameAudioBank
         CrashAudio.AddTo(bank);
         WakeUpAudio.AddTo(bank);
         RediscoveryAudio.AddTo(bank);
+        SeparateAudio.AddTo(bank);
+        FragmentsAudio.AddTo(bank);
+        ComfortAudio.AddTo(bank);
+        HisWorldAudio.AddTo(bank);
         return bank;
     }
 
@@ -217,4 +221,13 @@ public static partial class GameAudioBank
             "F#5/2 D5/1 B4/1 | D5/2 B4/2 | A4/1 D5/1 F#5/1 A5/1 | E5/3 r/1 | F#5/1 B5/1 A5/1 F#5/1 | G5/2 D5/2 | F#5/1 E5/1 D5/1 A4/1 | D5/2 C#5/2",
             "B2/4 | G2/4 | D3/2 F#3/2 | A2/4 | B2/2 F#2/2 | G2/4 | F#2/4 | A2/2 E3/2"),
     ];
+
+    /// <summary>
+    /// A chapter's own looping piece on the music bus with its "volume", faded out as the chapter goes; the
+    /// chapter adds the layers of the score it wants.
+    /// </summary>
+    internal static AudioEventDescription ChapterMusic(AudioBank bank, string path, MusicScore score)
+        => bank.AddEvent(path, BUS_MUSIC, loop: true, lengthMs: score.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
+            .WithParameter(new AudioParameterDescription(PARAMETER_VOLUME, 0f, 1f, 1f)
+                .Shapes(ParameterTarget.Volume, AudioCurve.Identity));
 }

@@ -2,7 +2,8 @@ namespace Content;
 
 /// <summary>
 /// The map chapters' sounds: a photograph coming out of the dark (a soft shutter and a bright chord), the
-/// focus dial's click, the phone's shutter, and the end of the map.
+/// focus dial's click, the phone's shutter, and the end of the map. The first map has its own music, a light
+/// stroll through the town in C major, and a soft tap for a dot on the map.
 /// </summary>
 public static class MapAudio
 {
@@ -10,9 +11,26 @@ public static class MapAudio
     public const string DIAL_CLICK = "event:/Map/Dial_Click";
     public const string SHUTTER = "event:/Map/Shutter";
     public const string STING_END = "event:/Map/Sting_End";
+    public const string MUSIC = "event:/Music/Map";
+    public const string DOT_TAP = "event:/Map/Dot_Tap";
+
+    // Walking pace, curious: the places they went, seen from above.
+    static readonly MusicScore STROLL = new("map", 96f,
+        "C3 E3 G3 | F2 A2 C3 | A2 C3 E3 | G2 B2 D3 | C3 E3 G3 | D3 F3 A3 | F2 A2 C3 | G2 B2 D3 F3",
+        "G5/1 E5/1 G5/1 C6/1 | A5/2 F5/2 | E5/1 A5/1 C6/1 A5/1 | B5/2 G5/1 r/1 | C6/1 G5/1 E5/1 G5/1 | F5/1 A5/1 D6/2 | C6/1 A5/1 F5/1 A5/1 | G5/3 r/1",
+        "C3/2 G2/2 | F2/2 C3/2 | A2/2 E3/2 | G2/2 D3/2 | C3/2 G2/2 | D3/2 A2/2 | F2/2 C3/2 | G2/4");
 
     public static void AddTo(AudioBank bank)
     {
+        GameAudioBank.ChapterMusic(bank, MUSIC, STROLL)
+            .WithLayer(STROLL.Pad())
+            .WithLayer(STROLL.Arpeggio())
+            .WithLayer(STROLL.MelodyLine())
+            .WithLayer(STROLL.CelloLine());
+        // A pin on the map pressed: a soft, rounded pop.
+        bank.AddEvent(DOT_TAP, GameAudioBank.BUS_SFX)
+            .WithLayer(new ToneSound(Waveform.Soft, 587.3f, 120, 0.2f, 784f, new Envelope(2, 50, 0.3f, 50)))
+            .WithLayer(new ToneSound(Waveform.Pluck, 1174.7f, 160, 0.1f, envelope: Envelope.Percussive), startMs: 30);
         bank.AddEvent(PHOTO_DEVELOPED, GameAudioBank.BUS_SFX)
             .WithLayer(new NoiseSound(NoiseColor.Pink, 80, 0.18f, new Envelope(2, 0, 1f, 60), seed: 31))
             .WithLayer(new ToneSound(Waveform.Soft, 659.3f, 900, 0.16f, envelope: new Envelope(30, 0, 1f, 600)), startMs: 60)

@@ -33,6 +33,26 @@ internal static class BankRender
         return output;
     }
 
+    /// <summary>A looping piece of a sensible length whose every instrument plays to the loop point: no cut note, no gap.</summary>
+    public static void AssertFillsItsLoop(AudioEventDescription e)
+    {
+        Assert.True(e.Loop, e.Path + " does not loop");
+        Assert.InRange(e.LengthMs, 15_000, 60_000);
+        foreach (var layer in e.Layers)
+            Assert.InRange(layer.StartMs + layer.Sound.LengthMs, e.LengthMs - 1, e.LengthMs + 1);
+    }
+
+    /// <summary>A one-shot no longer than <paramref name="maxMs"/> that is heard and does not clip.</summary>
+    public static float[] AssertShortAndAudible(AudioBank bank, string path, int maxMs)
+    {
+        var e = bank.Find(path)!;
+        Assert.False(e.Loop);
+        Assert.InRange(e.LengthMs, 30, maxMs);
+        var output = Render(bank, path, e.LengthMs + 100);
+        Assert.InRange(Peak(output), 0.05f, 0.9f);
+        return output;
+    }
+
     public static float Peak(float[] samples)
     {
         var peak = 0f;

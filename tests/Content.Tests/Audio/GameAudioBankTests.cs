@@ -49,13 +49,9 @@ public class GameAudioBankTests
     public void Music_LoopsWithVolumeAndCelloAndFillsWholeBars(string path)
     {
         var e = BANK.Find(path)!;
-        Assert.True(e.Loop);
         Assert.True(e.FindParameter("volume") >= 0);
         Assert.True(e.FindParameter("cello") >= 0);
-        Assert.InRange(e.LengthMs, 15_000, 60_000);
-        // Every instrument plays inside the loop, so the loop point never cuts a note or leaves a gap.
-        foreach (var layer in e.Layers)
-            Assert.InRange(layer.StartMs + layer.Sound.LengthMs, e.LengthMs - 1, e.LengthMs + 1);
+        BankRender.AssertFillsItsLoop(e);
     }
 
     [Theory]
@@ -82,28 +78,14 @@ public class GameAudioBankTests
 
     [Theory]
     [MemberData(nameof(InterfaceEvents))]
-    public void InterfaceSound_IsShortAudibleAndClean(string path)
-    {
-        var e = BANK.Find(path)!;
-        Assert.False(e.Loop);
-        Assert.InRange(e.LengthMs, 30, 500);
-        var output = BankRender.Render(BANK, path, e.LengthMs + 100);
-        Assert.InRange(BankRender.Peak(output), 0.05f, 0.9f);
-    }
+    public void InterfaceSound_IsShortAudibleAndClean(string path) => BankRender.AssertShortAndAudible(BANK, path, 500);
 
     [Theory]
     [InlineData(GameAudioBank.JIGSAW_PICK_UP, 300)]
     [InlineData(GameAudioBank.JIGSAW_PUT_DOWN, 300)]
     [InlineData(GameAudioBank.JIGSAW_JOIN, 500)]
     [InlineData(GameAudioBank.JIGSAW_COMPLETE, 1200)]
-    public void JigsawSound_IsShortAudibleAndClean(string path, int maxMs)
-    {
-        var e = BANK.Find(path)!;
-        Assert.False(e.Loop);
-        Assert.InRange(e.LengthMs, 30, maxMs);
-        var output = BankRender.Render(BANK, path, e.LengthMs + 100);
-        Assert.InRange(BankRender.Peak(output), 0.05f, 0.9f);
-    }
+    public void JigsawSound_IsShortAudibleAndClean(string path, int maxMs) => BankRender.AssertShortAndAudible(BANK, path, maxMs);
 
     [Fact]
     public void BowedVoice_SwellsInAndEndsSilent()

@@ -21,6 +21,8 @@ public class MapChapterTests : IDisposable
     {
         _play.Load();
         var level = _play.Level;
+        Assert.True(ChapterSounds.Of(MapAudio.MUSIC).IsPlaying, "the map started in silence");
+        var (tap, developed, end) = (ChapterSounds.Of(MapAudio.DOT_TAP), ChapterSounds.Of(MapAudio.PHOTO_DEVELOPED), ChapterSounds.Of(MapAudio.STING_END));
         Assert.Equal(3, level.Puzzles.Count);
         Assert.All(level.Puzzles, p => Assert.False(p.Enabled));
         _play.Press(level._startButton!);
@@ -29,6 +31,7 @@ public class MapChapterTests : IDisposable
         {
             var dot = level.Dots[i];
             var puzzle = _play.Open(i);
+            if (i == 0) Assert.True(ChapterSounds.HasPlayed(tap), "the dot was tapped in silence");
             // While it is open the other dots take no tap.
             var other = level.Dots.FirstOrDefault(d => d != dot && !d.HasTouched);
             if (other != null)
@@ -43,6 +46,9 @@ public class MapChapterTests : IDisposable
             }
             Assert.True(_play.Develop(puzzle), "polaroid " + i + " never developed");
             _play.Dismiss(puzzle);
+            Assert.True(ChapterSounds.HasPlayed(developed), "photo " + i + " developed in silence");
+            // The closing notes belong to the last photo only.
+            Assert.Equal(i == level.Dots.Count - 1, ChapterSounds.HasPlayed(end));
             Assert.False(dot.SceneObject.ActiveSelf, "dot " + i + " still there; solved " + puzzle.IsSolved + " fade " + puzzle.FadeValue + " infos " + string.Join("|", _world.Log.Infos.Where(l => l.Contains("olaroid") || l.Contains("nimating"))));
         }
 

@@ -63,10 +63,22 @@ internal static class OutsideJigsawKit
     }
 
     /// <summary>Music for a chapter the level list has no act for.</summary>
-    public static void Music(int act)
+    public static AudioEventEmitter Music(int act) => Music(GameAudioBank.ActMusic(act));
+
+    /// <summary>The chapter's own music, from the scene's start; it fades out as the scene goes.</summary>
+    public static AudioEventEmitter Music(string path)
     {
         var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
-        music.Event = GameAudioBank.ActMusic(act);
+        music.Event = path;
         music.PlayOnActivate = true;
+        return music;
+    }
+
+    /// <summary>Eases one of the music's parameters from where it stands to <paramref name="to"/>, for as long as <paramref name="driver"/> lives.</summary>
+    public static void EaseMusic(AudioEventEmitter music, string parameter, float to, float seconds, ScriptBehaviour driver)
+    {
+        if (music.IsDestroyed) return;
+        Easing.TweenValue(music.GetParameter(parameter), to, seconds, Easing.Type.QuadInOut,
+            v => { if (!music.IsDestroyed) music.SetParameter(parameter, v); }, driver: driver);
     }
 }

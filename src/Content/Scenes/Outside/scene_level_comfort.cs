@@ -103,7 +103,12 @@ internal sealed class scene_level_comfort : SceneRecipe
         puzzleObject.SetActive(true);
 
         OutsideJigsawKit.Audio(puzzle);
-        OutsideJigsawKit.Music(2);
+        OutsideJigsawKit.Music(ComfortAudio.MUSIC);
+        var rain = new SceneObject("Rain").AddComponent<AudioEventEmitter>();
+        rain.Event = ComfortAudio.RAIN;
+        rain.PlayOnActivate = true;
+        // The rain eases off as the room warms around the finished picture.
+        puzzle.OnPuzzleCompleteEvent += _ => rain.Stop();
 
         new SceneObject("Comfort Level").AddComponent<ComfortLevel>(l =>
         {

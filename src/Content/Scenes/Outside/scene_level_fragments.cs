@@ -92,6 +92,7 @@ internal sealed class scene_level_fragments : SceneRecipe
         sequence._nodes.Add(new ContentSequence.NodeProperties(endNode) { AutoContinue = false });
 
         JigsawKit.Audio(puzzles);
+        OutsideJigsawKit.Music(FragmentsAudio.MUSIC);
 
         new SceneObject("Fragments Level").AddComponent<FragmentsLevel>(l =>
         {

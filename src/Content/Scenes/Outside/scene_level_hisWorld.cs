@@ -23,6 +23,7 @@ internal sealed class scene_level_hisWorld : SceneRecipe
 
     public static readonly Vector3 PuzzlePosition = new(0f, -1.5f, 0f);
     const float WIDTH = 0.4f;
+    const float MUSIC_EASE_SECONDS = 3f;
     // The drawings' own widths: each is the middle of the next one's cut.
     static readonly SceneArt HeadArt = new(HEAD, 111.111f / WIDTH, 3f);
     static readonly SceneArt FigureArt = new(FIGURE, 333.333f / WIDTH, 3f);
@@ -52,9 +53,9 @@ internal sealed class scene_level_hisWorld : SceneRecipe
         sequence._nodes.Add(new ContentSequence.NodeProperties(panel) { AutoContinue = false });
 
         OutsideJigsawKit.Audio(first, second, third);
-        OutsideJigsawKit.Music(1);
+        var music = OutsideJigsawKit.Music(HisWorldAudio.MUSIC);
 
-        new SceneObject("HisWorld Level").AddComponent<HisWorldLevel>(l =>
+        var level = new SceneObject("HisWorld Level").AddComponent<HisWorldLevel>(l =>
         {
             l._contentSequence = sequence;
             l._intro = intro;
@@ -66,5 +67,8 @@ internal sealed class scene_level_hisWorld : SceneRecipe
             l._head = second.Pieces.Length > HEAD_PIECE ? second.Pieces[HEAD_PIECE] : null;
             l._body = third.Pieces.Length > BODY_PIECE ? third.Pieces[BODY_PIECE] : null;
         });
+        // The music widens with the view: the tune joins with his figure, the cello with his street.
+        first.OnPuzzleCompleteEvent += _ => OutsideJigsawKit.EaseMusic(music, HisWorldAudio.PARAMETER_PROGRESS, 1f, MUSIC_EASE_SECONDS, level);
+        second.OnPuzzleCompleteEvent += _ => OutsideJigsawKit.EaseMusic(music, HisWorldAudio.PARAMETER_PROGRESS, 2f, MUSIC_EASE_SECONDS, level);
     }
 }

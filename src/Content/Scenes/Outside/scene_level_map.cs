@@ -65,7 +65,9 @@ internal sealed class scene_level_map : SceneRecipe
         darkening.SceneObject.AddComponent<MaterialOpacityFollower>(f => { f._source = darkening; f._sprites = [darkening]; });
         darkening.SceneObject.SetActive(false);
 
-        for (var i = 0; i < DOTS_SVG.Length; i++) BuildPolaroid(i, levelObject.Transform);
+        var polaroids = new PolaroidPuzzle[DOTS_SVG.Length];
+        for (var i = 0; i < DOTS_SVG.Length; i++) polaroids[i] = BuildPolaroid(i, levelObject.Transform);
+        Sounds(polaroids);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
         sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = false });
@@ -96,7 +98,26 @@ internal sealed class scene_level_map : SceneRecipe
         levelObject.SetActive(true);
     }
 
-    static void BuildPolaroid(int i, Transform level)
+    // The map's music from the start; a tap on a dot, a chord as each photo develops, and the closing notes with the last.
+    static void Sounds(PolaroidPuzzle[] polaroids)
+    {
+        var host = new SceneObject("Map Audio");
+        SceneKit.Emitter(host.Transform, "Music", MapAudio.MUSIC, play: true);
+        var tap = SceneKit.Emitter(host.Transform, "Dot Tap", MapAudio.DOT_TAP, play: false);
+        var developed = SceneKit.Emitter(host.Transform, "Photo Developed", MapAudio.PHOTO_DEVELOPED, play: false);
+        var end = SceneKit.Emitter(host.Transform, "End Sting", MapAudio.STING_END, play: false);
+        foreach (var polaroid in polaroids)
+        {
+            if (polaroid._dot != null) polaroid._dot.OnTapped += tap.Play;
+            polaroid.OnPuzzleCompleteEvent += _ =>
+            {
+                developed.Play();
+                if (Array.TrueForAll(polaroids, p => p.IsSolved)) end.Play();
+            };
+        }
+    }
+
+    static PolaroidPuzzle BuildPolaroid(int i, Transform level)
     {
         var dotObject = new SceneObject("Dot " + (i + 1), level);
         dotObject.Transform.Position = DotWorld(i);
@@ -154,7 +175,7 @@ internal sealed class scene_level_map : SceneRecipe
         imageObject.SetActive(false);
 
         var puzzleObject = new SceneObject("Polaroid " + (i + 1));
-        puzzleObject.AddComponent<PolaroidPuzzle>(p =>
+        return puzzleObject.AddComponent<PolaroidPuzzle>(p =>
         {
             p._name = "Polaroid " + (i + 1);
             p._image = image;

@@ -75,6 +75,7 @@ internal sealed class scene_level_separate : SceneRecipe
         sequence._nodes.Add(new ContentSequence.NodeProperties(nodes[0]) { AutoContinue = false });
 
         JigsawKit.Audio(jigsaws.ToArray());
+        OutsideJigsawKit.Music(SeparateAudio.MUSIC);
 
         new SceneObject("Separate Level").AddComponent<SeparateLevel>(l =>
         {

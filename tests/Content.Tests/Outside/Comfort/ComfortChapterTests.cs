@@ -21,6 +21,9 @@ public class ComfortChapterTests : IDisposable
     {
         _play.Load();
         var level = _play.Level;
+        var music = ChapterSounds.Of(ComfortAudio.MUSIC).EventInstance;
+        var rain = ChapterSounds.Of(ComfortAudio.RAIN).EventInstance;
+        Assert.True(music.IsPlaying && rain.IsPlaying, "the rainy night started in silence");
         // Only the title's button is shown by a timer; the intro buttons wait for their panels.
         Assert.True(_play.Hands.StepUntil(() => level._titleButton!.State == NavButtonState.Visible, 90));
         Assert.All(level._introButtons.Skip(1), b => Assert.Equal(NavButtonState.Hidden, b.State));
@@ -29,9 +32,13 @@ public class ComfortChapterTests : IDisposable
         _play.ThroughTheIntro();
         _play.Solve();
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 10), "the chapter did not complete with its jigsaw");
+        // The rain eases off with the finished picture; the music plays on until the chapter goes.
+        Assert.Equal(AudioPlaybackState.Stopping, rain.State);
+        Assert.Equal(AudioPlaybackState.Playing, music.State);
         // The game moves on to the next chapter as this one completes, cutting the end animation short.
         Assert.False(level.EndAnimationDone);
         Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300), "the chapter never left for the next one");
+        Assert.NotEqual(AudioPlaybackState.Playing, music.State);
         Assert.Contains(_world.Warnings, w => w.Contains(ComfortLevel.NO_COLLAGE_WARNING));
         OutsideHost.AssertCompletedIntoTheList(_world);
     }

@@ -17,9 +17,10 @@ public class FragmentsChapterTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void EveryPictureScrolledToAndSolved_CompletesTheChapter()
+    public void EveryPictureScrolledToAndSolved_CompletesTheChapter_UnderItsOwnMusic()
     {
         _play.Load();
+        Assert.True(ChapterSounds.Of(FragmentsAudio.MUSIC).IsPlaying, "the chapter started in silence");
         var level = _play.Level;
         Assert.Equal(4, level._puzzles.Length);
         Assert.All(level._puzzles[0].Pieces, p => Assert.False(p.SceneObject.ActiveSelf));

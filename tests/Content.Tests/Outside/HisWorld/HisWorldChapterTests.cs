@@ -16,10 +16,14 @@ public class HisWorldChapterTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void ThreeJigsaws_EachCarriedIntoTheNext_CompleteTheChapterOnTheThird()
+    public void ThreeJigsaws_EachCarriedIntoTheNext_CompleteTheChapterOnTheThird_TheMusicWideningWithThem()
     {
         _play.Load();
         var level = _play.Level;
+        var music = ChapterSounds.Of(HisWorldAudio.MUSIC);
+        Assert.True(music.IsPlaying, "the chapter started in silence");
+        float Progress() => music.GetParameter(HisWorldAudio.PARAMETER_PROGRESS);
+        Assert.Equal(0f, Progress());
         var (first, second, third) = (_play.Puzzles[0], _play.Puzzles[1], _play.Puzzles[2]);
         Assert.False(second.SceneObject.ActiveSelf);
         Assert.False(third.SceneObject.ActiveSelf);
@@ -34,11 +38,14 @@ public class HisWorldChapterTests : IDisposable
         Assert.False(first.SceneObject.ActiveSelf);
         // The carried piece never floated: it lies in its place.
         Assert.True(level._head.IsPositionSolved);
+        Assert.True(_play.Hands.StepUntil(() => Progress() >= 1f, 60 * 4), "the tune never came in with his figure");
+        Assert.Equal(1f, Progress());
 
         _play.Solve(1);
         Assert.False(level.IsComplete);
         Assert.True(_play.Hands.StepUntil(() => level._body!.SceneObject.ActiveSelf, 60 * 3));
         Assert.False(second.SceneObject.ActiveSelf);
+        Assert.True(_play.Hands.StepUntil(() => Progress() >= 2f, 60 * 4), "the cello never came in with his street");
 
         _play.Solve(2);
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 5), "the chapter did not complete with its third jigsaw");
