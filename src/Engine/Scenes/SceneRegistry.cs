@@ -94,6 +94,8 @@ internal sealed class SceneRegistry
         ActiveScene = scene;
         RebuildOrder();
         _world.Clock.SceneLoadedAt = _world.Clock.SinceStart;
+        // Turned before anything is built, so cameras and canvases fit the screen the scene is drawn on.
+        if (entry.Orientation is { } orientation) Screen.Orientation = orientation;
         using (Lifecycle.Construct())
         {
             try { entry.Recipe.Build(scene); }

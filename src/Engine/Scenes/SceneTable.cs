@@ -1,7 +1,10 @@
 namespace Engine;
 
-/// <summary>One scene of the table.</summary>
-public sealed record SceneTableEntry(int BuildIndex, string Name, SceneRecipe Recipe);
+/// <summary>
+/// One scene of the table. A scene that is drawn one way only says so in <paramref name="Orientation"/>, and the
+/// screen turns to it as the scene is built; without one the screen stays as the game left it.
+/// </summary>
+public sealed record SceneTableEntry(int BuildIndex, string Name, SceneRecipe Recipe, ScreenOrientation? Orientation = null);
 
 /// <summary>
 /// Build index to scene name to the recipe that builds it. Scenes kept outside the build order (test levels,
@@ -30,12 +33,15 @@ public sealed class SceneTable
         return entry;
     }
 
-    /// <summary>Adds a scene reached by name only; a name the table already holds keeps the table's scene.</summary>
-    public SceneTableEntry AddOutside(string name, SceneRecipe recipe)
+    /// <summary>
+    /// Adds a scene reached by name only; a name the table already holds keeps the table's scene. Scenes outside
+    /// the level list have no entry there to carry their orientation, so they may give it here.
+    /// </summary>
+    public SceneTableEntry AddOutside(string name, SceneRecipe recipe, ScreenOrientation? orientation = null)
     {
         for (var i = 0; i < _outside.Count; i++)
             if (_outside[i].Name == name) _outside.RemoveAt(i--);
-        var entry = new SceneTableEntry(OUTSIDE_BUILD_INDEX, name, recipe);
+        var entry = new SceneTableEntry(OUTSIDE_BUILD_INDEX, name, recipe, orientation);
         _outside.Add(entry);
         return entry;
     }

@@ -62,7 +62,9 @@ internal sealed class ChapterWindow : IDisposable
         _backend.DrawEvery = DRAW_EVERY;
         var shot = Graphics.ReadPixels(_backend.ScreenTexture)!;
         PngCodec.Save(shot, Path.Combine(_folder, $"{_prefix}-{name}.png"));
-        Assert.Equal((_width, _height), (shot.Width, shot.Height));
+        // A chapter drawn wide turns the window with it.
+        var size = Screen.Orientation == ScreenOrientation.Landscape ? (Math.Max(_width, _height), Math.Min(_width, _height)) : (_width, _height);
+        Assert.Equal(size, (shot.Width, shot.Height));
         Assert.True(Spread(shot) > 0.03f, $"{name}: a picture, not a blank screen");
         return shot;
     }

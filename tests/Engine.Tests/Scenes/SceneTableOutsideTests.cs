@@ -39,4 +39,25 @@ public class SceneTableOutsideTests
         Assert.Equal(SceneTable.OUTSIDE_BUILD_INDEX, scene.BuildIndex);
         Assert.NotNull(SceneObject.FindWithTag("outside-built"));
     }
+
+    [Fact]
+    public void AnOutsideSceneThatSaysItsOrientation_IsBuiltOnAScreenTurnedThatWay_OthersLeaveTheScreenAlone()
+    {
+        using var world = new TestWorld();
+        var seen = new List<(int Width, int Height)>();
+        var recipe = new DelegateSceneRecipe(_ => seen.Add((Screen.Width, Screen.Height)));
+        SceneManager.Table.AddOutside("outside-wide-test", recipe, ScreenOrientation.Landscape);
+        SceneManager.Table.AddOutside("outside-plain-test", recipe);
+
+        SceneManager.LoadScene("outside-wide-test");
+        Assert.Equal(ScreenOrientation.Landscape, Screen.Orientation);
+        SceneManager.LoadScene("outside-plain-test");
+        Assert.Equal(ScreenOrientation.Landscape, Screen.Orientation);
+        Screen.Orientation = ScreenOrientation.Portrait;
+        var async = SceneManager.LoadSceneAsync("outside-wide-test")!;
+        world.StepUntil(() => async.IsDone);
+
+        Assert.All(seen, s => Assert.True(s.Width > s.Height, $"built on a {s.Width} x {s.Height} screen"));
+        Assert.Equal(3, seen.Count);
+    }
 }

@@ -93,4 +93,82 @@ public class ClockLevelReactorTests : IDisposable
         _w.Step(2);
         Assert.Equal(_camera.BackgroundColor, sprite.Color);
     }
+
+    ParticleSystem Particles(bool looping)
+    {
+        var o = new SceneObject("Particles");
+        var particles = o.AddComponent<ParticleSystem>(p =>
+        {
+            p.Duration = 4f;
+            p.Looping = looping;
+            p.StartLifetime = 3f;
+            p.EmissionRate = 10f;
+        });
+        // The span runs 2 units each side of x = 0: the camera's x + 2 is the particle time.
+        o.AddComponent<ClockLevelParticleSystem>(r =>
+        {
+            r._startDistance = 1f;
+            r._endDistance = 1f;
+        });
+        _w.Step();
+        return particles;
+    }
+
+    [Theory]
+    [InlineData(-3f, false, 0f)]
+    [InlineData(0f, false, 2f)]
+    [InlineData(1.5f, false, 3.5f)]
+    [InlineData(3f, false, 4f)]
+    [InlineData(-3f, true, 3f)]
+    [InlineData(0f, true, 2f)]
+    [InlineData(3f, true, 1f)]
+    public void ParticleSystem_IsScrubbedToTheCamerasPlace_ClampedOrWrapped(float cameraX, bool looping, float time)
+    {
+        var particles = Particles(looping);
+        CameraAt(cameraX);
+        _w.Step(2);
+        Assert.Equal(time, particles.Time, 1);
+        Assert.True(particles.IsPaused, "a scrubbed system stays frozen");
+    }
+
+    [Fact]
+    public void ParticleSystem_ScrubbedAwayAndBack_ShowsTheSamePicture()
+    {
+        var particles = Particles(looping: false);
+        CameraAt(-0.5f);
+        _w.Step(2);
+        var (count, bounds) = (particles.ParticleCount, particles.Bounds);
+        Assert.True(count > 0);
+        CameraAt(1.7f);
+        _w.Step(2);
+        Assert.NotEqual(count, particles.ParticleCount);
+        CameraAt(-0.5f);
+        _w.Step(2);
+        Assert.Equal(count, particles.ParticleCount);
+        Assert.Equal(bounds, particles.Bounds);
+        // At rest, frames go by and the picture holds.
+        _w.Step(30);
+        Assert.Equal(bounds, particles.Bounds);
+    }
+
+    [Fact]
+    public void UnchangedAlphasAndColours_WriteNothing()
+    {
+        var o = new SceneObject("Group");
+        var sprite = o.AddComponent<SpriteRenderer>();
+        var group = o.AddComponent<ClockLevelFadeGroup>();
+        o.AddComponent<ClockLevelBackgroundColorRenderer>();
+        _camera.BackgroundColor = new Color(0.2f, 0.3f, 0.4f, 1f);
+        group.Alpha = 1f;
+        _w.Step(2);
+        // Written behind their backs: only a change of alpha or of the camera's colour writes again.
+        var marked = new Color(0.9f, 0.1f, 0.1f, 0.5f);
+        sprite.Color = marked;
+        group.Alpha = 1f;
+        _w.Step(2);
+        Assert.Equal(marked, sprite.Color);
+        _camera.BackgroundColor = new Color(0.5f, 0.5f, 0.5f, 1f);
+        _w.Step(2);
+        Assert.Equal(_camera.BackgroundColor, sprite.Color);
+    }
 }

@@ -27,8 +27,10 @@ internal static class OutsideScenes
         Add(scene_level_separate.NAME, new scene_level_separate());
         Add(scene_level_clock.NAME, new scene_level_clock());
         Add(scene_level_years.NAME, new scene_level_years());
-        Add(scene_level_rediscovery.NAME, new scene_level_rediscovery());
+        // Wide until its outro, which turns the screen upright itself.
+        Add(scene_level_rediscovery.NAME, new scene_level_rediscovery(), ScreenOrientation.Landscape);
     }
 
-    static void Add(string name, SceneRecipe recipe) => SceneManager.Table.AddOutside(name, recipe);
+    static void Add(string name, SceneRecipe recipe, ScreenOrientation? orientation = null)
+        => SceneManager.Table.AddOutside(name, recipe, orientation);
 }

@@ -61,9 +61,15 @@ internal sealed class scene_level_years : SceneRecipe
             });
         }
 
-        // The controls: the clock and the slider, faded together once the years are over.
+        // The controls: the clock and the slider, drawn as canvas images so their group fades them together
+        // once the years are over.
         var controls = new SceneObject("Controls", start.Transform, new RectTransform());
-        controls.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
+        controls.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.WorldCamera = camera;
+            c.SortingOrder = CONTROLS_ORDER;
+        });
         var alpha = controls.AddComponent<CanvasGroup>();
         var clock = Clock(controls.Transform);
         var slider = Slider(controls.Transform);
@@ -95,15 +101,10 @@ internal sealed class scene_level_years : SceneRecipe
     {
         var clockObject = new SceneObject("Clock", parent);
         clockObject.Transform.LocalPosition = ClockPlace;
-        SceneKit.Picture("Face", clockObject.Transform, FaceArt, Vector3.Zero, CONTROLS_ORDER);
+        Picture("Face", clockObject.Transform, FaceArt);
         var hands = new Transform[2];
         var art = new[] { HourArt, MinuteArt };
-        for (var i = 0; i < 2; i++)
-        {
-            var hand = new SceneObject(i == 0 ? "Hour Hand" : "Minute Hand", clockObject.Transform);
-            SceneKit.Picture("Hand", hand.Transform, art[i], Vector3.Zero, CONTROLS_ORDER + 1 + i);
-            hands[i] = hand.Transform;
-        }
+        for (var i = 0; i < 2; i++) hands[i] = Picture(i == 0 ? "Hour Hand" : "Minute Hand", clockObject.Transform, art[i]).Transform;
         clockObject.AddComponent<CircleCollider2D>().Radius = CLOCK_SIZE / 2f;
         return clockObject.AddComponent<AnalogClockMinigame>(c =>
         {
@@ -112,13 +113,27 @@ internal sealed class scene_level_years : SceneRecipe
         });
     }
 
+    /// <summary>A picture of the controls at its own size in world units, drawn in hierarchy order on their canvas.</summary>
+    static UiImage Picture(string name, Transform parent, SceneArt art)
+    {
+        var rect = new RectTransform();
+        var host = new SceneObject(name, parent, rect);
+        var image = host.AddComponent<UiImage>(i =>
+        {
+            i.Sprite = art.Load();
+            i.RaycastTarget = false;
+        });
+        rect.SizeDelta = image.Sprite?.WorldSize ?? Vector2.Zero;
+        return image;
+    }
+
     static SliderMinigame Slider(Transform parent)
     {
         var sliderObject = new SceneObject("Slider", parent);
         sliderObject.Transform.LocalPosition = SliderPlace;
-        SceneKit.Picture("Track", sliderObject.Transform, TrackArt, Vector3.Zero, CONTROLS_ORDER);
+        Picture("Track", sliderObject.Transform, TrackArt);
         var handle = new SceneObject("Handle", sliderObject.Transform);
-        SceneKit.Picture("Knob", handle.Transform, HandleArt, new Vector3(0f, 0f, -0.001f), CONTROLS_ORDER + 1);
+        Picture("Knob", handle.Transform, HandleArt);
         handle.AddComponent<BoxCollider2D>().Size = new Vector2(0.08f, 0.08f);
         var touch = handle.AddComponent<Touchable>();
         return sliderObject.AddComponent<SliderMinigame>(s =>

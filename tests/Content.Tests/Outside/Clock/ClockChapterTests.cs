@@ -31,6 +31,16 @@ public class ClockChapterTests : IDisposable
 
     static float Alpha(string sky) => SceneObject.FindAll<ClockLevelFadeGroup>().Single(g => g.SceneObject.Name == "Sky " + sky).Alpha;
 
+    static Color Sky => ClockLevelCamera.Instance!.Camera!.BackgroundColor;
+
+    static Color Hills => SceneObject.FindFirst<ClockLevelBackgroundColorRenderer>()!.GetComponent<SpriteRenderer>()!.Color;
+
+    static int Fireflies => SceneObject.FindFirst<ClockLevelParticleSystem>()!.GetComponent<ParticleSystem>()!.ParticleCount;
+
+    static void Near(Color expected, Color actual, string what)
+        => Assert.True(MathF.Abs(expected.R - actual.R) + MathF.Abs(expected.G - actual.G) + MathF.Abs(expected.B - actual.B) < 0.06f,
+            $"{what}: {actual}, not near {expected}");
+
     [Fact]
     public void TurningTheClock_RunsTheDayFromDawnToNight_AndCompletesTheChapter()
     {
@@ -38,6 +48,9 @@ public class ClockChapterTests : IDisposable
         var end = level._endButton!;
         Assert.Equal(NavButtonState.Hidden, end.State);
         Assert.Equal(1f, Alpha("morning"));
+        Near(scene_level_clock.SkyColours[0], Sky, "the dawn sky");
+        Assert.Equal(0, Fireflies);
+        Assert.NotNull(SceneObject.FindFirst<ClockLevelCharacterHair>());
 
         // Left alone, the tip asks for the clock after ten seconds, in the player's language.
         _play.Hands.Step(60 * 11);
@@ -49,12 +62,20 @@ public class ClockChapterTests : IDisposable
         _play.Hands.Step(90);
         Assert.InRange(_play.Puzzle.Progress, 0.4f, 0.6f);
         Assert.True(Alpha("day") > 0.9f, $"noon at {Alpha("day")}");
+        // The sky's colour turns with the hours and the far hills wear it; the evening's fireflies are not out yet.
+        Near(scene_level_clock.SkyColours[1], Sky, "the noon sky");
+        Near(Sky, Hills, "the far hills");
+        Assert.Equal(0, Fireflies);
         var tip = level.Hint!;
         Assert.True(_play.Hands.StepUntil(() => tip.IsDestroyed, 60 * 5), "the tip stayed after a full turn");
 
         // Wound to the end: night has fallen by the time the day completes, and the chapter ends with it.
         _play.Circle(0.8f, scene_level_clock.SCENE_ROTATIONS * 3f, () => _play.Puzzle.Progress >= 1f);
         Assert.True(Alpha("night") > 0.99f && Alpha("morning") < 0.01f, $"night {Alpha("night")}, morning {Alpha("morning")}");
+        _play.Hands.Step();
+        Near(scene_level_clock.SkyColours[2], Sky, "the night sky");
+        Near(Sky, Hills, "the far hills");
+        Assert.True(Fireflies > 0, "no fireflies at night");
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
         Assert.Equal(NavButtonState.Visible, end.State);
         OutsideHost.AssertCompletedIntoTheList(_world);
@@ -116,6 +137,10 @@ public class ClockScreenshotTests(WindowThread windows)
             play.Hands.Step(90);
             var noon = window.Shoot("noon");
             Assert.NotEqual(ChapterWindow.Spread(dawn), ChapterWindow.Spread(noon));
+            // Dusk: the fireflies cross the garden.
+            play.Circle(0.8f, scene_level_clock.SCENE_ROTATIONS, () => play.Puzzle.Progress >= 0.8f);
+            play.Hands.Step(90);
+            window.Shoot("dusk");
             // Night, shot as the day completes and before the chapter hands back to the menu.
             play.Circle(0.8f, scene_level_clock.SCENE_ROTATIONS * 3f, () => play.Puzzle.Progress >= 1f);
             window.Shoot("night");

@@ -21,7 +21,11 @@ public class RediscoveryChapterTests : IDisposable
     public void NotesTapped_TheWallWalked_AndTheCallTakenOrDeclined_CompleteTheChapter(bool answer)
     {
         _play.Load();
+        // Started by name, it opens wide, as its panels are drawn; the outro turns it upright.
+        Assert.Equal(ScreenOrientation.Landscape, Screen.Orientation);
+        Assert.True(Screen.Width > Screen.Height);
         _play.PlayToTheEnd(answer);
+        Assert.Equal(ScreenOrientation.Portrait, Screen.Orientation);
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
 }

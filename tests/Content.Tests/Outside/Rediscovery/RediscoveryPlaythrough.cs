@@ -48,7 +48,13 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
         WalkTheMural();
         Press(Level._uiNextButton!, "the next button after the mural");
         Assert.True(Hands.StepUntil(() => Level._outroNode!.CurrentState == ContentNode.State.Complete, 900), "the outro never finished");
-        Looking?.Invoke("Outro");
+        // The street was wide; the outro comes upright, out of the black once the screen has turned.
+        Assert.True(Hands.StepUntil(() => Engine.Screen.Orientation == ScreenOrientation.Portrait, 600), "the screen never turned upright");
+        if (Looking != null)
+        {
+            Hands.Step(60 * 3 + 20);
+            Looking("Outro");
+        }
         Press(Level._uiNextButton!, "the next button after the outro");
         var phone = Level._phone!;
         Assert.True(Hands.StepUntil(() => phone.CurrentState == PhoneAnsweringMinigame.State.Ringing, 400), "the phone never rang");

@@ -34,11 +34,11 @@ internal sealed class YearsPlaythrough
     }
 
     /// <summary>Holds the slider's handle at the given share of its travel for a number of frames, then lets go.</summary>
-    public void HoldSlider(float share, int frames)
+    public void HoldSlider(float share, int frames, Func<bool>? until = null, Vector2 grabError = default)
     {
         var slider = Level._slider!;
-        var from = Screen(slider._handleVisual!.Position);
-        var to = Screen(slider.Transform.TransformPoint(new Vector3(slider._length * share, 0f, 0f)));
+        var from = Screen(slider._handleVisual!.Position) + grabError;
+        var to = Screen(slider.Transform.TransformPoint(new Vector3(slider._length * share, 0f, 0f))) + grabError;
         _input.Press(from);
         _hands.Step();
         for (var i = 1; i <= 10; i++)
@@ -46,18 +46,29 @@ internal sealed class YearsPlaythrough
             _input.Move(Vector2.Lerp(from, to, i / 10f));
             _hands.Step();
         }
-        _hands.Step(frames);
+        for (var i = 0; i < frames && !(until?.Invoke() ?? false); i++) _hands.Step();
         _input.Release();
         _hands.Step();
     }
 
+    /// <summary>Pushes the slider until the last year has come.</summary>
+    public void RunThroughTheYears()
+    {
+        for (var i = 0; i < 20 && !Level.Complete; i++) HoldSlider(1f, 60 * 3, () => Level.Complete);
+        Assert.True(Level.Complete, $"the years stopped at {Level.Progress} of {Level.Range}");
+    }
+
     public void PlayToTheEnd()
     {
-        for (var i = 0; i < 20 && !Level.Complete; i++) HoldSlider(1f, 60 * 3);
-        Assert.True(Level.Complete, $"the years stopped at {Level.Progress} of {Level.Range}");
+        RunThroughTheYears();
+        PressNext(ScriptedPlayer.Instance);
+    }
+
+    public void PressNext(IChapterPlayer player)
+    {
         var next = Level._nextLevelButton!;
         Assert.True(_hands.StepUntil(() => next.State == NavButtonState.Visible && next.Alpha > 0.99f, 60 * 4), "the next button never showed");
-        _hands.Tap(Screen(next.Transform.Position));
+        player.Tap(_hands, Screen(next.Transform.Position));
         Assert.True(_hands.StepUntil(() => Level.IsComplete, 120), "the chapter never completed");
     }
 }
@@ -89,6 +100,24 @@ public class YearsChapterTests : IDisposable
         _play.Hands.Step(60);
         Assert.Equal(rested, level.Progress, 2);
 
+        // The last year in: the clock and the slider fade out together over a second, then are gone.
+        _play.RunThroughTheYears();
+        var controls = level._clockAlphaGroup!.SceneObject;
+        var images = controls.GetComponentsInChildren<UiImage>();
+        Assert.Equal(5, images.Length);
+        var seen = new List<float>();
+        for (var i = 0; i < 75 && controls.ActiveSelf; i++)
+        {
+            seen.Add(images[0].DrawColor.A);
+            Assert.All(images, image => Assert.Equal(seen[^1], image.DrawColor.A, 3));
+            _play.Hands.Step();
+        }
+        Assert.False(controls.ActiveSelf, "the controls stayed after their fade");
+        Assert.InRange(seen.Count, 50, 70);
+        Assert.Contains(seen, a => a is > 0.3f and < 0.7f);
+        Assert.Equal(seen.OrderDescending(), seen);
+        Assert.False(level._clockMinigame!.IsInteractable);
+
         _play.PlayToTheEnd();
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
@@ -105,11 +134,13 @@ public class YearsScreenshotTests(WindowThread windows)
         {
             using var window = new ChapterWindow("years", language);
             var play = new YearsPlaythrough(window.World, window.Input);
-            var level = play.Load();
+            play.Load();
             window.Shoot("first");
             play.HoldSlider(1f, 60);
             window.Shoot("between");
-            for (var i = 0; i < 20 && !level.Complete; i++) play.HoldSlider(1f, 60 * 3);
+            play.RunThroughTheYears();
+            window.World.Step(30);
+            window.Shoot("controls-fading");
             window.World.Step(60 * 2);
             window.Shoot("last");
         }

@@ -1,0 +1,35 @@
+using Content.Tests.Players;
+using Engine;
+
+namespace Content.Tests.Outside.Years;
+
+/// <summary>Years played at an unhurried pace: the slider pushed part way, held a while and let go, with pauses to watch.</summary>
+public class YearsHumanPaceTests
+{
+    const float MAX_SECONDS = 180f;
+
+    [Fact]
+    public void APersonPushingTheSliderNowAndThen_SeesEveryYear_AndEndsTheChapter_WithinThreeMinutes()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        var random = new Random(5);
+        var player = new HumanPacePlayer(world.World, input, 5) { SecondsPerMove = 3f };
+        var play = new YearsPlaythrough(world.World, input);
+        var level = play.Load();
+        var start = Time.SinceStartDouble;
+        for (var push = 0; push < 40 && !level.Complete; push++)
+        {
+            // A look at the picture, then a push somewhere between half and most of the way, grabbed a little off.
+            player.Wait(1.5f + (float)random.NextDouble() * 2f);
+            var grab = new Vector2((float)(random.NextDouble() - 0.5), (float)(random.NextDouble() - 0.5)) * Screen.Height * 0.012f;
+            play.HoldSlider(0.5f + (float)random.NextDouble() * 0.4f, 60 * (2 + random.Next(3)), () => level.Complete, grab);
+        }
+        Assert.True(level.Complete, $"the years stopped at {level.Progress} of {level.Range}");
+        play.PressNext(player);
+        Assert.True(play.Hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
+        var seconds = Time.SinceStartDouble - start;
+        Assert.True(seconds < MAX_SECONDS, $"took {seconds:F0} s");
+        Assert.Empty(world.Errors);
+    }
+}
