@@ -13,7 +13,7 @@ namespace Bench.Game;
 /// </summary>
 static class WholeGameBench
 {
-    const string NAME = "whole game, boot splash to end screen";
+    const string NAME = "whole game headless, boot splash to end screen";
 
     public static BenchResult Run()
     {
