@@ -12,6 +12,7 @@ static class Program
         ("diagnostic", () => [Rendering.DiagnosticFrameBench.Run()]),
         ("blur", () => [Rendering.DiagnosticFrameBench.RunBlurred()]),
         ("scenes-drawn", Rendering.SceneDrawBench.RunAll),
+        ("whole-game", () => [Game.WholeGameBench.Run()]),
     ];
 
     static int Main(string[] args)

@@ -4,7 +4,7 @@ using Engine.Raylib;
 namespace Bench.Rendering;
 
 /// <summary>
-/// Every scene of the table drawn in one hidden window at the portrait virtual screen: frames per second and
+/// Every scene of the table, and every scene reached by name beside it, drawn in one hidden window at the portrait virtual screen: frames per second and
 /// frame cost over 300 idle frames after a second of settling, with the bytes allocated per frame. The scenes
 /// are loaded one after another into one world, as the game does, so what a scene keeps across loads (the game
 /// core, the menu music) is drawn along with the later ones. The note also gives the first frame drawn after
@@ -29,6 +29,8 @@ static class SceneDrawBench
         {
             Content.GameContent.Register();
             foreach (var entry in SceneManager.Table.Entries) results.Add(Measure(world, backend, entry.Name));
+            // The test scenes and chapters reached by name beside the table are drawn too.
+            foreach (var entry in SceneManager.Table.Outside) results.Add(Measure(world, backend, entry.Name));
         }
         finally
         {

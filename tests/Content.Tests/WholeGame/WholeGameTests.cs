@@ -186,6 +186,26 @@ public class WholeGameTests
     /// </summary>
     static void PlayThrough(WholeGameRun run, List<LevelManagerLevel> enabled, int playthrough)
     {
+        PlayToTheEndScreen(run, enabled);
+        Assert.Equal(playthrough, PlayerData.Data.GamePlaythroughCount);
+        var end = run.World.Find<EndScene>()!;
+        run.StepUntil(() => end.CurrentState == EndScene.State.All, 300, "the end screen never finished fading in");
+        run.Click(end._buttonContinue);
+        Assert.Equal(EndScene.State.Ending, end.CurrentState);
+
+        run.SettleIn(Scenes.scene_start);
+        PassTheSplash(run, firstLaunch: false);
+        var home = run.World.Find<MenuPanelHome>()!;
+        AssertHomeOffersProgress(PlayerData.Data.IsLevelComplete(enabled[^1].LevelID), Shown(home._startButton), Shown(home._continueButton),
+            Shown(home._newGameButton), Shown(home._chaptersButton));
+    }
+
+    /// <summary>
+    /// From the first chapter's load, every enabled chapter by its scripted solution, the menu between acts, and
+    /// the credits read to their end, until the end screen has loaded. The bench times this route too.
+    /// </summary>
+    internal static void PlayToTheEndScreen(WholeGameRun run, List<LevelManagerLevel> enabled)
+    {
         for (var i = 0; i < enabled.Count; i++)
         {
             var level = enabled[i];
@@ -205,20 +225,8 @@ public class WholeGameTests
         }
 
         run.SettleIn(Scenes.scene_end_credits);
-        Assert.Equal(playthrough, PlayerData.Data.GamePlaythroughCount);
         ReadTheCredits(run);
-
         run.SettleIn(Scenes.scene_end_landing);
-        var end = run.World.Find<EndScene>()!;
-        run.StepUntil(() => end.CurrentState == EndScene.State.All, 300, "the end screen never finished fading in");
-        run.Click(end._buttonContinue);
-        Assert.Equal(EndScene.State.Ending, end.CurrentState);
-
-        run.SettleIn(Scenes.scene_start);
-        PassTheSplash(run, firstLaunch: false);
-        var home = run.World.Find<MenuPanelHome>()!;
-        AssertHomeOffersProgress(PlayerData.Data.IsLevelComplete(enabled[^1].LevelID), Shown(home._startButton), Shown(home._continueButton),
-            Shown(home._newGameButton), Shown(home._chaptersButton));
     }
 
     /// <summary>The button of the open dialogue box that reads the term, once the box has come in.</summary>

@@ -170,8 +170,10 @@ public class ShelfMinigame : ShelfMinigameAbstractShelf
         foreach (var item in ShelvedItems)
         {
             if (item.IsBeingTouched) continue;
-            foreach (var other in items)
+            // By index: a foreach through the read-only view would box the list's enumerator every frame.
+            for (var i = 0; i < items.Count; i++)
             {
+                var other = items[i];
                 if (other == item) continue;
                 var previewed = IsItemPreviewed(other);
                 if (!previewed && !IsItemShelved(other)) continue;
