@@ -37,6 +37,12 @@ public static class Assets
         return null;
     }
 
+    /// <summary>Drops one made asset (its factory stays): the next load makes it anew.</summary>
+    public static void Unload(string path)
+    {
+        if (Factories.ContainsKey(path)) Loaded.Remove(path);
+    }
+
     /// <summary>Drops made assets (factories stay), e.g. between tests or on a display change.</summary>
     public static void ClearCache()
     {

@@ -19,7 +19,7 @@ static class OutsideHost
         SceneManager.LoadScene(0);
         GameCore.Init();
         var levels = LevelManager.Instance!;
-        // The loaded list outlives a test: an entry an earlier test added goes first.
+        // One entry, however often a run loads the scene.
         levels.Levels.RemoveAll(l => l.IsOutsideTheBuild);
         var entry = LevelManagerLevel.OutsideTheBuild(sceneName, TitleOf(sceneName), "outside-" + sceneName);
         levels.Levels.Insert(levels.GetLevelIndex(AFTER) + 1, entry);

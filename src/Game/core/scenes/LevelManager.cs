@@ -65,6 +65,8 @@ public class LevelManager : IAsset
 
     internal static void ResetStatics()
     {
+        // A new run reads the list from its file again, whatever an earlier run changed in the loaded one.
+        Assets.Unload(PATH);
         _instance = null;
         _currentLevel = null;
         CompletedLevel = null;
