@@ -209,7 +209,7 @@ internal sealed class scene_level_end : SceneRecipe
         var developed = SceneKit.Emitter(audio, "Photo Developed", MapAudio.PHOTO_DEVELOPED, play: false);
         var pin = SceneKit.Emitter(audio, "Pin", EndAudio.SFX_PIN, play: false);
         var canvas = scene_level_map2.WorldCanvas("Board Canvas", node.Transform, rig);
-        var photos = scene_level_map2.Full("Photos", canvas);
+        var photos = CanvasKit.Full("Photos", canvas);
         var puzzles = new PhotoPuzzle[PHOTO_COUNT];
         for (var i = 0; i < PHOTO_COUNT; i++) puzzles[i] = BuildPhoto(i, photos, gyro, developed);
         var panel = node.SceneObject.AddComponent<EndLevelPanelPolaroids>(p =>
@@ -222,9 +222,9 @@ internal sealed class scene_level_end : SceneRecipe
 
     static PhotoPuzzle BuildPhoto(int i, Transform parent, PhotoPuzzleGyroInput gyro, AudioEventEmitter developed)
     {
-        var root = scene_level_map2.Full("Photo " + i, parent);
+        var root = CanvasKit.Full("Photo " + i, parent);
         var dotRect = scene_level_map2.Centred("Dot", root, PinPosition(i), new Vector2(120f, 120f));
-        scene_level_map2.Image(dotRect, DotArt, raycast: true);
+        CanvasKit.Image(dotRect, DotArt, raycast: true);
         var dot = dotRect.SceneObject.AddComponent<UISimpleButton>();
         var start = scene_level_map2.Centred("Start", root, ViewPosition, PolaroidSize);
         var end = scene_level_map2.Centred("End", root, PinPosition(i) + new Vector3(0f, -90f, 0f), PolaroidSize);
@@ -232,17 +232,17 @@ internal sealed class scene_level_end : SceneRecipe
         end.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, PinTilt[i] * MathF.PI / 180f);
         var polaroidRect = scene_level_map2.Centred("Polaroid", root, ViewPosition, PolaroidSize);
         polaroidRect.SceneObject.AddComponent<CanvasGroup>();
-        var film = scene_level_map2.Full("Background", polaroidRect);
+        var film = CanvasKit.Full("Background", polaroidRect);
         film.OffsetMin = new Vector2(20f, 20f);
         film.OffsetMax = new Vector2(-20f, -20f);
         var background = MenuUi.Flat(film, Film, raycastTarget: true);
         var touchable = background.SceneObject.AddComponent<Touchable>();
-        var image = scene_level_map2.Image(scene_level_map2.Centred("Image", polaroidRect, new Vector3(0f, 60f, 0f), new Vector2(560f, 560f)), PhotoArt[i]);
-        var border = scene_level_map2.Image(scene_level_map2.Full("Border", polaroidRect), FrameArt);
+        var image = CanvasKit.Image(scene_level_map2.Centred("Image", polaroidRect, new Vector3(0f, 60f, 0f), new Vector2(560f, 560f)), PhotoArt[i]);
+        var border = CanvasKit.Image(CanvasKit.Full("Border", polaroidRect), FrameArt);
         var caption = MenuUi.Flat(scene_level_map2.Centred("Caption", polaroidRect, new Vector3(0f, -338f, 0f), new Vector2(420f, 5f)), Palette.Ink);
         var captionText = MenuUi.Text(scene_level_map2.Centred("Caption Text", polaroidRect, new Vector3(0f, -296f, 0f), new Vector2(580f, 70f)),
             Caption(i), 40f, Palette.Ink);
-        var lowRes = scene_level_map2.Image(scene_level_map2.Full("Low Res", polaroidRect), ThumbArt[i]);
+        var lowRes = CanvasKit.Image(CanvasKit.Full("Low Res", polaroidRect), ThumbArt[i]);
         var polaroid = polaroidRect.SceneObject.AddComponent<PhotoPuzzlePolaroid>(p =>
         {
             p._image = image;

@@ -2,6 +2,7 @@ using Brackwyn.CSM;
 using Content.TemplateRecipes;
 using Levels.Map2;
 using Puzzles.Photo;
+using static Content.Kit.CanvasKit;
 
 namespace Content.SceneRecipes;
 
@@ -187,18 +188,7 @@ internal sealed class scene_level_map2 : SceneRecipe
 
     /// <summary>A world canvas over a panel in the photo puzzle's reference, touched through the level camera.</summary>
     internal static RectTransform WorldCanvas(string name, Transform panel, LevelCamera rig)
-    {
-        var rect = new RectTransform();
-        var host = new SceneObject(name, panel, rect);
-        var canvas = host.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldCamera = rig.GetComponentInChildren<Camera>();
-        host.AddComponent<GraphicRaycaster>();
-        rect.SizeDelta = CANVAS;
-        rect.LocalPosition = Vector3.Zero;
-        rect.LocalScale = Vector3.One / CANVAS.Y;
-        return rect;
-    }
+        => CanvasKit.WorldCanvas(name, panel, rig, size: CANVAS, unitsPerWorldUnit: CANVAS.Y);
 
     /// <summary>A rectangle placed by its centre, from the centre of its parent.</summary>
     internal static RectTransform Centred(string name, Transform parent, Vector3 centre, Vector2 size)
@@ -209,19 +199,4 @@ internal sealed class scene_level_map2 : SceneRecipe
         rect.LocalPosition = centre;
         return rect;
     }
-
-    internal static RectTransform Full(string name, Transform parent)
-    {
-        var rect = new RectTransform();
-        _ = new SceneObject(name, parent, rect);
-        rect.Stretch();
-        return rect;
-    }
-
-    internal static UiImage Image(RectTransform rect, SceneArt art, bool raycast = false)
-        => rect.SceneObject.AddComponent<UiImage>(i =>
-        {
-            i.Sprite = art.Load();
-            i.RaycastTarget = raycast;
-        });
 }
