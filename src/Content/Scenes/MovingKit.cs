@@ -52,6 +52,51 @@ internal static class MovingKit
         });
     }
 
+    /// <summary>
+    /// A tray that rides under the camera: its picture a little below the host, drawn over the room, with a box
+    /// collider in the picture's shape for the tray's drop area.
+    /// </summary>
+    public static (SceneObject Host, Transform Picture, BoxCollider2D Shape) Tray(string name, Vector3 position, string art,
+        Vector3 artOffset, Vector2 size)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        var picture = new SceneObject(name + " Art", obj.Transform);
+        picture.Transform.LocalPosition = artOffset;
+        picture.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Art(art).Load();
+            r.SortingOrder = 5;
+        });
+        var shape = picture.AddComponent<BoxCollider2D>();
+        shape.Size = size;
+        return (obj, picture.Transform, shape);
+    }
+
+    /// <summary>A grid of one cell at a world position, for a single thing to be dropped into.</summary>
+    public static GridMinigame Cell(string name, Transform parent, Vector3 position, Vector2 cellSize, int sortingOrder, Sprite? cellSprite = null)
+        => new SceneObject(name, parent).AddComponent<GridMinigame>(g =>
+        {
+            g.Transform.Position = position;
+            g._cellCount = Int2.One;
+            g._cellSize = cellSize;
+            g._sortingOrder = sortingOrder;
+            g._cellSprite = cellSprite;
+        });
+
+    /// <summary>A thing to carry that belongs in no room and no tray, with its touch area and its pick-up and drop sounds.</summary>
+    public static GridMinigameItem LooseItem(SceneObject obj, Vector2 touchSize, AudioEventEmitter up, AudioEventEmitter down)
+    {
+        obj.AddComponent<BoxCollider2D>().Size = touchSize;
+        return obj.AddComponent<GridMinigameItem>(i =>
+        {
+            i._canTray = false;
+            i._canStore = false;
+            i._sfxUp = up;
+            i._sfxDown = down;
+        });
+    }
+
     /// <summary>A belonging: its picture, a touch area a little inside its cells, and its pick-up and drop sounds.</summary>
     public static GridMinigameItem Item(MovingLayout.ItemSpec spec, Transform room, Vector3 position, AudioEventEmitter? up, AudioEventEmitter? down)
     {
