@@ -39,16 +39,12 @@ internal sealed class scene_level_end : SceneRecipe
     public const int JIGSAW_ROWS = 2;
     public const int JIGSAW_SEED = 29;
     const float CANVAS_PER_PICTURE = PhotoPuzzleTouchInput.CANVAS_HEIGHT / 1920f;
-    const float PIN_SCALE = 0.22f;
     const float JIGSAW_WIDTH = 0.32f;
     public static readonly string[] HerItems = ["mug", "sketchbook", "brushes", "plant"];
 
     static readonly Vector2 CANVAS = new(PhotoPuzzleTouchInput.CANVAS_WIDTH, PhotoPuzzleTouchInput.CANVAS_HEIGHT);
     static readonly Vector2[] Pins = [new(300f, 560f), new(780f, 880f), new(380f, 1300f)];
     static readonly float[] PinTilt = [-5f, 6f, -3f];
-    static readonly Vector2 PolaroidSize = new(640f, 760f);
-    static readonly Vector3 ViewPosition = new(0f, 120f, 0f);
-    static readonly Color Film = new Color32(0x3F, 0x3D, 0x4A, 0xFF);
     static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
     static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
     static readonly Color Mustard = new Color32(0xE2, 0xA8, 0x3E, 0xFF);
@@ -220,50 +216,10 @@ internal sealed class scene_level_end : SceneRecipe
         return (node, panel);
     }
 
+    // The end board pins each polaroid just below its dot.
     static PhotoPuzzle BuildPhoto(int i, Transform parent, PhotoPuzzleGyroInput gyro, AudioEventEmitter developed)
-    {
-        var root = CanvasKit.Full("Photo " + i, parent);
-        var dotRect = scene_level_map2.Centred("Dot", root, PinPosition(i), new Vector2(120f, 120f));
-        CanvasKit.Image(dotRect, DotArt, raycast: true);
-        var dot = dotRect.SceneObject.AddComponent<UISimpleButton>();
-        var start = scene_level_map2.Centred("Start", root, ViewPosition, PolaroidSize);
-        var end = scene_level_map2.Centred("End", root, PinPosition(i) + new Vector3(0f, -90f, 0f), PolaroidSize);
-        end.LocalScale = new Vector3(PIN_SCALE, PIN_SCALE, 1f);
-        end.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, PinTilt[i] * MathF.PI / 180f);
-        var polaroidRect = scene_level_map2.Centred("Polaroid", root, ViewPosition, PolaroidSize);
-        polaroidRect.SceneObject.AddComponent<CanvasGroup>();
-        var film = CanvasKit.Full("Background", polaroidRect);
-        film.OffsetMin = new Vector2(20f, 20f);
-        film.OffsetMax = new Vector2(-20f, -20f);
-        var background = MenuUi.Flat(film, Film, raycastTarget: true);
-        var touchable = background.SceneObject.AddComponent<Touchable>();
-        var image = CanvasKit.Image(scene_level_map2.Centred("Image", polaroidRect, new Vector3(0f, 60f, 0f), new Vector2(560f, 560f)), PhotoArt[i]);
-        var border = CanvasKit.Image(CanvasKit.Full("Border", polaroidRect), FrameArt);
-        var caption = MenuUi.Flat(scene_level_map2.Centred("Caption", polaroidRect, new Vector3(0f, -338f, 0f), new Vector2(420f, 5f)), Palette.Ink);
-        var captionText = MenuUi.Text(scene_level_map2.Centred("Caption Text", polaroidRect, new Vector3(0f, -296f, 0f), new Vector2(580f, 70f)),
-            Caption(i), 40f, Palette.Ink);
-        var lowRes = CanvasKit.Image(CanvasKit.Full("Low Res", polaroidRect), ThumbArt[i]);
-        var polaroid = polaroidRect.SceneObject.AddComponent<PhotoPuzzlePolaroid>(p =>
-        {
-            p._image = image;
-            p._border = border;
-            p._caption = caption;
-            p._captionText = captionText;
-            p._background = background;
-            p._lowRes = lowRes;
-            p._startTransform = start;
-            p._endTransform = end;
-        });
-        return root.SceneObject.AddComponent<PhotoPuzzle>(p =>
-        {
-            p._name = "Photo " + i;
-            p._polaroid = polaroid;
-            p._dot = dot;
-            p._touchable = touchable;
-            p._gyroInput = gyro;
-            p._sfxComplete = developed;
-        });
-    }
+        => scene_level_map2.DevelopingPhoto("Photo " + i, parent, PinPosition(i), PinPosition(i) + new Vector3(0f, -90f, 0f), PinTilt[i],
+            new scene_level_map2.PhotoLook(DotArt, FrameArt, PhotoArt[i], ThumbArt[i], Caption(i)), gyro, developed);
 
     // The store ---------------------------------------------------------------------------------------
 
