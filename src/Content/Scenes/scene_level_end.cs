@@ -45,7 +45,6 @@ internal sealed class scene_level_end : SceneRecipe
     static readonly Vector2 CANVAS = new(PhotoPuzzleTouchInput.CANVAS_WIDTH, PhotoPuzzleTouchInput.CANVAS_HEIGHT);
     static readonly Vector2[] Pins = [new(300f, 560f), new(780f, 880f), new(380f, 1300f)];
     static readonly float[] PinTilt = [-5f, 6f, -3f];
-    static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
     static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
     static readonly Color Mustard = new Color32(0xE2, 0xA8, 0x3E, 0xFF);
 
@@ -305,27 +304,7 @@ internal sealed class scene_level_end : SceneRecipe
     /// <summary>The strip her things are put away into, along the bottom of the view, with its storage column.</summary>
     static ShelfMinigameTray BuildTray()
     {
-        var obj = new SceneObject("Tray");
-        obj.Transform.Position = new Vector3(0f, -0.65f, 0f);
-        var strip = new SceneObject("Tray Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = BarArt.Load();
-            r.DrawMode = SpriteDrawMode.Sliced;
-            r.Size = new Vector2(W, ShelfMinigameTray.HEIGHT);
-            r.Color = Wood;
-            r.SortingOrder = 1;
-        });
-        strip.Transform.LocalPosition = new Vector3(0f, -ShelfMinigameTray.HEIGHT / 2f, 0f);
-        var storage = new SceneObject("Storage Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
-        {
-            // Hung from its top-left corner: the tray slides that corner to the view's right edge.
-            r.Sprite = Sprite.FromSvg(ContentPaths.Of(BarArt.Path), LevelKit.BACKDROP_UNITS, 1f, new Vector2(0f, 1f));
-            r.DrawMode = SpriteDrawMode.Sliced;
-            r.Size = new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT);
-            r.Color = Teal;
-            r.SortingOrder = 2;
-        });
-        storage.Transform.LocalPosition = new Vector3(W, 0f, 0f);
+        var (obj, storage) = MovingKit.StripTray(BarArt, ShelfMinigameTray.HEIGHT, new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT), 0f);
         return obj.AddComponent<ShelfMinigameTray>(t => t._storagePanel = storage);
     }
 
