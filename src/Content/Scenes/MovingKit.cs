@@ -12,6 +12,8 @@ internal static class MovingKit
     public const string CELL_SPRITE = MovingLayout.ART + "img_moving_cell.svg";
     public const int ITEM_SORTING_ORDER = 10;
     const float HINT_WIDTH = 0.07f;
+    static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
+    static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
 
     // Every picture of the home is drawn at 1920 SVG units to the world unit.
     public static SceneArt Art(string path) => new(path, LevelKit.BACKDROP_UNITS, 1f);
@@ -49,6 +51,83 @@ internal static class MovingKit
             g._cellSize = new Vector2(MovingLayout.CELL, MovingLayout.CELL);
             g._sortingOrder = ITEM_SORTING_ORDER;
             g._cellSprite = cellSprite;
+        });
+    }
+
+    /// <summary>
+    /// The wooden strip along the bottom of the view that belongings wait on, drawn from a sliced picture, with
+    /// its storage column's teal backdrop at the right end, hung from its top-left corner at the given height.
+    /// The tray component goes on the returned host.
+    /// </summary>
+    public static (SceneObject Host, SpriteRenderer Storage) StripTray(SceneArt art, float height, Vector2 storageSize, float storageTop)
+    {
+        var obj = new SceneObject("Tray");
+        obj.Transform.Position = new Vector3(0f, -0.65f, 0f);
+        var picture = art.Load();
+        var strip = new SceneObject("Tray Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = picture;
+            r.DrawMode = SpriteDrawMode.Sliced;
+            r.Size = new Vector2(W, height);
+            r.Color = Wood;
+            r.SortingOrder = 1;
+        });
+        strip.Transform.LocalPosition = new Vector3(0f, -height / 2f, 0f);
+        var storage = new SceneObject("Storage Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
+        {
+            // Hung from its top-left corner: the tray slides that corner to the view's right edge.
+            r.Sprite = Sprite.FromSvg(ContentPaths.Of(art.Path), LevelKit.BACKDROP_UNITS, 1f, new Vector2(0f, 1f));
+            r.DrawMode = SpriteDrawMode.Sliced;
+            r.Size = storageSize;
+            r.Color = Teal;
+            r.SortingOrder = 2;
+        });
+        storage.Transform.LocalPosition = new Vector3(W, storageTop, 0f);
+        return (obj, storage);
+    }
+
+    /// <summary>
+    /// A tray that rides under the camera: its picture a little below the host, drawn over the room, with a box
+    /// collider in the picture's shape for the tray's drop area.
+    /// </summary>
+    public static (SceneObject Host, Transform Picture, BoxCollider2D Shape) Tray(string name, Vector3 position, string art,
+        Vector3 artOffset, Vector2 size)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        var picture = new SceneObject(name + " Art", obj.Transform);
+        picture.Transform.LocalPosition = artOffset;
+        picture.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Art(art).Load();
+            r.SortingOrder = 5;
+        });
+        var shape = picture.AddComponent<BoxCollider2D>();
+        shape.Size = size;
+        return (obj, picture.Transform, shape);
+    }
+
+    /// <summary>A grid of one cell at a world position, for a single thing to be dropped into.</summary>
+    public static GridMinigame Cell(string name, Transform parent, Vector3 position, Vector2 cellSize, int sortingOrder, Sprite? cellSprite = null)
+        => new SceneObject(name, parent).AddComponent<GridMinigame>(g =>
+        {
+            g.Transform.Position = position;
+            g._cellCount = Int2.One;
+            g._cellSize = cellSize;
+            g._sortingOrder = sortingOrder;
+            g._cellSprite = cellSprite;
+        });
+
+    /// <summary>A thing to carry that belongs in no room and no tray, with its touch area and its pick-up and drop sounds.</summary>
+    public static GridMinigameItem LooseItem(SceneObject obj, Vector2 touchSize, AudioEventEmitter up, AudioEventEmitter down)
+    {
+        obj.AddComponent<BoxCollider2D>().Size = touchSize;
+        return obj.AddComponent<GridMinigameItem>(i =>
+        {
+            i._canTray = false;
+            i._canStore = false;
+            i._sfxUp = up;
+            i._sfxDown = down;
         });
     }
 

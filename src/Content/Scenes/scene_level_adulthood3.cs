@@ -1,7 +1,6 @@
 using Brackwyn.CSM;
 using Content.TemplateRecipes;
 using Levels.Adulthood3;
-using Levels.Minigames.Food;
 using Levels.Minigames.MomTalking;
 using Levels.Minigames.PhoneAnswering;
 using Levels.Minigames.Social;
@@ -394,34 +393,18 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         var shadows = new UiImage?[SHADOW_COUNT];
         for (var i = 0; i < SHADOW_COUNT; i++) shadows[i] = CanvasKit.Image(CanvasKit.Full("Shadow " + i, canvas), ShadowArt[i]);
         var bar = CanvasKit.Bar(canvas);
-        var tray = CanvasKit.Rect("Tray", canvas, new Vector2(540f, 480f), new Vector2(640f, 300f));
-        for (var i = 0; i < Food.Length; i++)
-            DayPanelKit.FoodItem(Food[i], tray, new Vector2(170f + 300f * i, 150f), new Vector2(240f, 240f), FoodArt[i], Adulthood3Audio.SFX_BITE);
+        var places = new[] { new Vector2(170f, 150f), new Vector2(470f, 150f) };
+        var game = DayPanelKit.Plate("Tray", canvas, new Vector2(540f, 480f), new Vector2(640f, 300f), Food, places,
+            new Vector2(240f, 240f), FoodArt, Adulthood3Audio.SFX_BITE);
         // Her eating: the spoon comes up on "OnEat".
-        var her = CanvasKit.Rect("Vellory", canvas, new Vector2(540f, 1130f), new Vector2(100f, 60f));
-        var controller = new AnimatorController("adulthood3_eating");
-        controller.AddTrigger(Adulthood3LevelPanelBed.EAT_TRIGGER_PROPERTY);
-        var layer = controller.AddLayer("Base Layer");
-        var idleClip = new AnimationClip("adulthood3_idle", 0.1f, AnimationWrapMode.Loop);
-        idleClip.SetCurve<CanvasGroup>("", "alpha", AnimationCurve.Constant(0f, 0.1f, 0f));
-        var eatClip = new AnimationClip("adulthood3_eat", 0.5f, AnimationWrapMode.Once);
-        eatClip.SetCurve<CanvasGroup>("", "alpha", new AnimationCurve(
-            new AnimationCurve.Key(0f, 0f), new AnimationCurve.Key(0.15f, 1f), new AnimationCurve.Key(0.35f, 1f), new AnimationCurve.Key(0.5f, 0f)));
-        var idle = layer.AddState("idle", idleClip);
-        layer.DefaultState = idle;
-        var eat = layer.AddState("eat", eatClip);
-        layer.AddAnyStateTransition(eat).When(Adulthood3LevelPanelBed.EAT_TRIGGER_PROPERTY);
-        eat.AddTransition(idle).AtExitTime(1f);
-        CanvasKit.Image(her, MouthArt);
-        her.SceneObject.AddComponent<CanvasGroup>().Alpha = 0f;
-        var animator = her.SceneObject.AddComponent<Animator>();
-        animator.Controller = controller;
+        var animator = DayPanelKit.Eater("Vellory", canvas, new Vector2(540f, 1130f), new Vector2(100f, 60f), "adulthood3", 0.5f,
+            (Adulthood3LevelPanelBed.EAT_TRIGGER_PROPERTY, MouthArt));
         panel._contentContainer = canvas;
         panel._bar = bar;
         panel._velloryAnimator = animator;
         panel._shadows = shadows;
         panel._ambience = SceneKit.Emitter(node.Transform, "Ambience", Adulthood3Audio.AMBIENCE_FLAT, false);
-        panel._game = tray.SceneObject.AddComponent<FoodMinigame>();
+        panel._game = game;
     }
 
     // Parts --------------------------------------------------------------------------------------------------

@@ -25,12 +25,9 @@ internal sealed class scene_level_argument : SceneRecipe
     public static string HisPicture(int i) => ART + $"img_argument_puzzle_his_{i}.svg";
 
     public const int PHASE_ONE_PUZZLES = 3;
-    const int POSES = 3;
-    public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
 
     // A portrait screen is one unit high.
     public const float W = 0.5625f;
-    static readonly Vector2 PanelSize = LevelKit.PANEL_SIZE;
     static readonly Vector3 IntroPosition = new(0f, 1f, 0f);
     static readonly Vector3 DuelPosition = Vector3.Zero;
     static readonly Vector3 HisDuelPosition = new(W, 0f, 0f);
@@ -50,12 +47,9 @@ internal sealed class scene_level_argument : SceneRecipe
     const float BUBBLE_WIDTH = 0.15f;
     const float SMALL_BUBBLE_WIDTH = 0.07f;
     const float FLIP_BUBBLE_WIDTH = 0.16f;
-    static readonly float[] PoseHeights = [0.34f, 0.36f, 0.3f, 0.32f];
     static SceneArt Backdrop(string path) => LevelKit.BackdropArt(path);
-    static SceneArt Picture(string path, float width) => new(path, 900f / width, 1f);
     static SceneArt Figure(string path, float height, float svgHeight = 1000f) => new(path, svgHeight / height, 0.8f);
     static SceneArt BubbleArt(string who, float width) => new(ART + $"img_argument_bubble_{who}.svg", (who.EndsWith("_small") ? 200f : 360f) / width, 0.8f);
-    static SceneArt PoseArt(string who, int pose, float height) => Figure(ART + $"img_argument_{who}_pose_{pose}.svg", height);
     static SceneArt FlipArt(string side) => Figure(ART + $"img_argument_flip_{side}.svg", FIGURE_HEIGHT);
     static readonly SceneArt TramViewArt = new(TRAM_VIEW, 1080f / (2f * W), 1.6f);
 
@@ -67,23 +61,18 @@ internal sealed class scene_level_argument : SceneRecipe
         foreach (var side in new[] { "her_away", "her_toward", "his_away", "his_toward" }) yield return FlipArt(side);
         for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
         {
-            yield return Picture(HerPicture(i), PHASE_ONE_PICTURE_WIDTH);
-            yield return Picture(HisPicture(i), PHASE_ONE_PICTURE_WIDTH);
+            yield return DuelKit.Picture(HerPicture(i), PHASE_ONE_PICTURE_WIDTH);
+            yield return DuelKit.Picture(HisPicture(i), PHASE_ONE_PICTURE_WIDTH);
         }
-        yield return Picture(HerPicture(0), PHASE_TWO_HER_WIDTH);
-        yield return Picture(HisPicture(0), PHASE_TWO_HIS_WIDTH);
+        yield return DuelKit.Picture(HerPicture(0), PHASE_TWO_HER_WIDTH);
+        yield return DuelKit.Picture(HisPicture(0), PHASE_TWO_HIS_WIDTH);
         foreach (var who in new[] { "her", "his" })
         {
             yield return BubbleArt(who, BUBBLE_WIDTH);
             yield return BubbleArt(who, FLIP_BUBBLE_WIDTH);
             yield return BubbleArt(who + "_small", SMALL_BUBBLE_WIDTH);
         }
-        foreach (var height in PoseHeights)
-        for (var i = 0; i < POSES; i++)
-        {
-            yield return PoseArt("vellory", i, height);
-            yield return PoseArt("halvik", i, height);
-        }
+        foreach (var pose in DuelKit.AllPoseArt()) yield return pose;
     }
 
     public override void Prepare(ScenePreparation preparation)
@@ -103,7 +92,7 @@ internal sealed class scene_level_argument : SceneRecipe
         var root = new SceneObject("Argument");
         root.SetActive(false);
 
-        var intro = Region("Intro", root.Transform, IntroPosition);
+        var intro = DuelKit.Region("Intro", root.Transform, IntroPosition);
         LevelKit.Backdrop("Intro Art", IntroPosition, Backdrop(INTRO));
         for (var i = -1; i <= 2; i++) LevelKit.Backdrop("Duel Wall " + i, new Vector3(i * W, 0f, 0f), Backdrop(DUEL));
 
@@ -112,15 +101,7 @@ internal sealed class scene_level_argument : SceneRecipe
 
         var phaseOne = BuildPhaseOne(root.Transform, rig.Transform, out var herPuzzles, out var hisPuzzles);
         var phaseTwo = BuildPhaseTwo(root.Transform);
-        var audio = puzzleAudio.AddComponent<ArgumentLevelPuzzleAudio>(a =>
-        {
-            a._pickUp = Emitter(puzzleAudio.Transform, "Pick Up", GameAudioBank.JIGSAW_PICK_UP);
-            a._putDown = Emitter(puzzleAudio.Transform, "Put Down", GameAudioBank.JIGSAW_PUT_DOWN);
-            a._merge = Emitter(puzzleAudio.Transform, "Merge", GameAudioBank.JIGSAW_JOIN);
-            a._complete = Emitter(puzzleAudio.Transform, "Complete", GameAudioBank.JIGSAW_COMPLETE);
-            a._puzzles = herPuzzles;
-            a._aiPuzzles = hisPuzzles;
-        });
+        var audio = DuelKit.PuzzleAudio<ArgumentLevelPuzzleAudio>(puzzleAudio, herPuzzles, hisPuzzles);
         phaseTwo._audioSubscriber = audio;
 
         var introScroller = new SceneObject("Intro Scroller", root.Transform).AddComponent<ContentScroller>(s =>
@@ -131,7 +112,7 @@ internal sealed class scene_level_argument : SceneRecipe
         });
 
         // The tram, twice as long as a screen, with the city sliding past behind both halves of its window.
-        var tram = Region("Tram", root.Transform, TramPosition);
+        var tram = DuelKit.Region("Tram", root.Transform, TramPosition);
         LevelKit.Backdrop("Tram Art", TramPosition, Backdrop(TRAM));
         LevelKit.Backdrop("Tram Art Rear", FlipPosition, Backdrop(TRAM));
         var view = TramViewArt.Load();
@@ -196,24 +177,15 @@ internal sealed class scene_level_argument : SceneRecipe
         var hisScatter = new Rect(-0.26f, -0.55f, 0.52f, 0.36f);
         for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
         {
-            hers[i] = HerJigsaw(panel.Transform, "Her Puzzle " + i, DuelPosition + pictureCentre, HerPicture(i),
-                PHASE_ONE_PICTURE_WIDTH, 3, 2, 40 + i, scatter);
-            his[i] = HisJigsaw(panel.Transform, "His Puzzle " + i, HisDuelPosition + pictureCentre, HisPicture(i),
-                PHASE_ONE_PICTURE_WIDTH, 2, 2, 50 + i, hisScatter, 0.6f);
+            hers[i] = DuelKit.HerJigsaw(panel.Transform, "Her Puzzle " + i, DuelPosition + pictureCentre, HerPicture(i),
+                PHASE_ONE_PICTURE_WIDTH, 3, 2, 40 + i, scatter, "Argument");
+            his[i] = DuelKit.HisJigsaw(panel.Transform, "His Puzzle " + i, HisDuelPosition + pictureCentre, HisPicture(i),
+                PHASE_ONE_PICTURE_WIDTH, 2, 2, 50 + i, hisScatter, 0.6f, "Argument");
         }
 
-        var bounds = new SceneObject("Piece Bounds", panel.Transform);
-        bounds.Transform.Position = DuelPosition;
-        var pieceBounds = LevelKit.Region(bounds, PanelSize * 0.96f);
+        var pieceBounds = DuelKit.PieceBounds(panel.Transform);
 
-        var characters = new SceneObject("Phase One Characters", panel.Transform);
-        var herFrames = Poses(characters.Transform, "vellory", DuelPosition + new Vector3(-0.18f, -0.3f, 0.1f), PoseHeights[0]);
-        var hisFrames = Poses(characters.Transform, "halvik", HisDuelPosition + new Vector3(0.17f, -0.29f, 0.1f), PoseHeights[1]);
-        var animator = characters.AddComponent<ArgumentLevelCharacterAnimator>(a =>
-        {
-            a._velloryFrames = herFrames;
-            a._halvikFrames = hisFrames;
-        });
+        var animator = DuelKit.DuelCharacters<ArgumentLevelCharacterAnimator>(panel.Transform);
 
         // The conversation rides with the camera, so it stays in view while the player drags between the two.
         var pool = BubblePool(rig, "Phase One Bubbles", new Vector3(0.02f, 0.25f, 0f));
@@ -230,8 +202,8 @@ internal sealed class scene_level_argument : SceneRecipe
             p._input = input;
             p._characerAnimator = animator;
             p._pieceBounds = pieceBounds;
-            p._stingVellory = Emitter(panel.Transform, "Sting Vellory", ArgumentAudio.STING_VELLORY);
-            p._stingHalvik = Emitter(panel.Transform, "Sting Halvik", ArgumentAudio.STING_HALVIK);
+            p._stingVellory = SceneKit.Emitter(panel.Transform, "Sting Vellory", ArgumentAudio.STING_VELLORY);
+            p._stingHalvik = SceneKit.Emitter(panel.Transform, "Sting Halvik", ArgumentAudio.STING_HALVIK);
             p._velloryColor = new Color32(0xC4, 0x55, 0x3D, 0xFF);
             p._halvikColor = new Color32(0x3E, 0x7C, 0x80, 0xFF);
         });
@@ -245,22 +217,14 @@ internal sealed class scene_level_argument : SceneRecipe
         panel.Transform.Position = DuelPosition;
         var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
 
-        var her = HerJigsaw(panel.Transform, "Her Template", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
-            PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.24f, 0.26f, 0.32f));
+        var her = DuelKit.HerJigsaw(panel.Transform, "Her Template", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
+            PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.24f, 0.26f, 0.32f), "Argument");
         // His pieces start up and to the right, clear of hers: the race is side by side, not one heap.
-        var his = HisJigsaw(panel.Transform, "His Template", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
-            PHASE_TWO_HIS_WIDTH, 2, 2, 71, new Rect(-0.03f, -0.14f, 0.11f, 0.14f), 0.6f);
+        var his = DuelKit.HisJigsaw(panel.Transform, "His Template", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
+            PHASE_TWO_HIS_WIDTH, 2, 2, 71, new Rect(-0.03f, -0.14f, 0.11f, 0.14f), 0.6f, "Argument");
 
         // The two of them stand on a balance that leans toward whoever is winning.
-        var balance = new SceneObject("Balance", panel.Transform);
-        balance.Transform.Position = DuelPosition + new Vector3(0f, -0.3f, 0.1f);
-        var herFrames = Poses(balance.Transform, "vellory", balance.Transform.Position + new Vector3(-0.17f, 0.02f, 0f), PoseHeights[2]);
-        var hisFrames = Poses(balance.Transform, "halvik", balance.Transform.Position + new Vector3(0.17f, 0.03f, 0f), PoseHeights[3]);
-        var animator = balance.AddComponent<ArgumentLevelCharacterAnimator>(a =>
-        {
-            a._velloryFrames = herFrames;
-            a._halvikFrames = hisFrames;
-        });
+        var animator = DuelKit.Balance<ArgumentLevelCharacterAnimator>(panel.Transform, DuelPosition + new Vector3(0f, -0.3f, 0.1f));
 
         var pool = BubblePool(panel.Transform, "Phase Two Bubbles", DuelPosition + new Vector3(0.02f, 0.3f, 0f));
 
@@ -272,14 +236,14 @@ internal sealed class scene_level_argument : SceneRecipe
             p._smoothing = new ArrivalBehaviour { _acceleration = 0.1f, _maxVelocity = 1f, _slowingRadius = 0.01f };
             p._timeout = 30f;
             p._maxRotation = 30f;
-            p._rotationContainer = balance.Transform;
+            p._rotationContainer = animator.Transform;
             p._cameraRegion = region;
             p._bubblePool = pool;
             p._herPuzzleTemplates = [her];
             p._hisPuzzleTemplates = [his];
             p._characerAnimator = animator;
-            p._stingVellory = Emitter(panel.Transform, "Sting Vellory", ArgumentAudio.STING_VELLORY);
-            p._stingHalvik = Emitter(panel.Transform, "Sting Halvik", ArgumentAudio.STING_HALVIK);
+            p._stingVellory = SceneKit.Emitter(panel.Transform, "Sting Vellory", ArgumentAudio.STING_VELLORY);
+            p._stingHalvik = SceneKit.Emitter(panel.Transform, "Sting Halvik", ArgumentAudio.STING_HALVIK);
         });
     }
 
@@ -347,65 +311,6 @@ internal sealed class scene_level_argument : SceneRecipe
 
     // Pieces ---------------------------------------------------------------------------------------------
 
-    static JigsawPuzzle HerJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
-        int seed, Rect scatter)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = position;
-        // Her pieces are held in view by a region around her picture.
-        var region = LevelKit.Region(o, PanelSize * 0.96f);
-        region.region.Offset = new Vector3(-position.X + MathF.Round(position.X / W) * W, -position.Y, 0f);
-        var puzzle = o.AddComponent<JigsawPuzzle>(p =>
-        {
-            p.snapToPosition = true;
-            p.positionDistance = 0.03f;
-            p.mergingEnabled = false;
-            // The panel flashes the solved picture itself.
-            p.flashOnSolve = false;
-        });
-        var result = Cut(o.Transform, art, width, columns, rows, seed, name, shadows: true);
-        if (result == null) return puzzle;
-        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
-        puzzle._pieces = JigsawKit.Pieces(result);
-        return puzzle;
-    }
-
-    static AIJigsawPuzzle HisJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
-        int seed, Rect scatter, float solveTime)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = position;
-        var puzzle = o.AddComponent<AIJigsawPuzzle>(p =>
-        {
-            p._solveSpeed = solveTime;
-            p._easing = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-        });
-        var result = Cut(o.Transform, art, width, columns, rows, seed, name, shadows: true);
-        if (result == null) return puzzle;
-        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
-        var pieces = new AIJigsawPuzzlePiece[result.Pieces.Count];
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            var cut = result.Pieces[i];
-            pieces[i] = cut.SceneObject.AddComponent<AIJigsawPuzzlePiece>(p => p._solutionPosition = cut.SolutionChild);
-        }
-        puzzle._pieces = pieces;
-        return puzzle;
-    }
-
-    static JigsawCutResult? Cut(Transform parent, string art, float width, int columns, int rows, int seed, string name, bool shadows)
-    {
-        var picture = Picture(art, width).Load();
-        if (picture == null)
-        {
-            Log.Error("[Argument] A jigsaw picture is missing: " + art);
-            return null;
-        }
-        return JigsawCutter.Build(parent, picture,
-            new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
-            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = shadows, ShadowFeather = 0.006f });
-    }
-
     // Bubbles and poses ----------------------------------------------------------------------------------
 
     static ArgumentLevelBubblePool BubblePool(Transform parent, string name, Vector3 localPosition)
@@ -448,30 +353,7 @@ internal sealed class scene_level_argument : SceneRecipe
         return o.Transform;
     }
 
-    static SpriteRenderer[] Poses(Transform parent, string who, Vector3 position, float height)
-    {
-        var frames = new SpriteRenderer[POSES];
-        for (var i = 0; i < frames.Length; i++)
-        {
-            var o = new SceneObject($"{who} pose {i}", parent);
-            o.Transform.Position = position;
-            frames[i] = o.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = PoseArt(who, i, height).Load();
-                r.SortingOrder = 5;
-            });
-        }
-        return frames;
-    }
-
     // Panels, music and buttons ----------------------------------------------------------------------
-
-    static CameraRegionComponent Region(string name, Transform parent, Vector3 position)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = position;
-        return LevelKit.Region(o, PanelSize);
-    }
 
     sealed record Music(AudioEventEmitter Gameplay, AudioEventEmitter End, AudioEventEmitter EndSting,
         AudioEventEmitter HerFlip, AudioEventEmitter HisFlip);
@@ -479,19 +361,12 @@ internal sealed class scene_level_argument : SceneRecipe
     static Music MusicEmitters(Transform root)
     {
         var o = new SceneObject("Music", root);
-        var gameplay = Emitter(o.Transform, "Gameplay", ArgumentAudio.MUSIC_GAMEPLAY);
+        var gameplay = SceneKit.Emitter(o.Transform, "Gameplay", ArgumentAudio.MUSIC_GAMEPLAY);
         gameplay.PlayOnActivate = true;
-        return new Music(gameplay, Emitter(o.Transform, "End", ArgumentAudio.MUSIC_END),
-            Emitter(o.Transform, "End Sting", ArgumentAudio.STING_END),
-            Emitter(o.Transform, "Her Flip", ArgumentAudio.STING_VELLORY),
-            Emitter(o.Transform, "His Flip", ArgumentAudio.STING_HALVIK));
-    }
-
-    static AudioEventEmitter Emitter(Transform parent, string name, string path)
-    {
-        var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
-        emitter.Event = path;
-        return emitter;
+        return new Music(gameplay, SceneKit.Emitter(o.Transform, "End", ArgumentAudio.MUSIC_END),
+            SceneKit.Emitter(o.Transform, "End Sting", ArgumentAudio.STING_END),
+            SceneKit.Emitter(o.Transform, "Her Flip", ArgumentAudio.STING_VELLORY),
+            SceneKit.Emitter(o.Transform, "His Flip", ArgumentAudio.STING_HALVIK));
     }
 
     // The end button stands in the outro's corner; the outro shows it once the player has arrived there.

@@ -149,21 +149,6 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         });
     }
 
-    /// <summary>A world canvas over a panel in the 1080 x 1920 reference, touched through the level camera.</summary>
-    static RectTransform WorldCanvas(string name, Transform panel, LevelCamera rig)
-    {
-        var rect = new RectTransform();
-        var host = new SceneObject(name, panel, rect);
-        var canvas = host.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldCamera = rig.GetComponentInChildren<Camera>();
-        host.AddComponent<GraphicRaycaster>();
-        rect.SizeDelta = MenuUi.REFERENCE;
-        rect.LocalPosition = Vector3.Zero;
-        rect.LocalScale = Vector3.One / MenuUi.REFERENCE.Y;
-        return rect;
-    }
-
     static SpriteRenderer? Picture(string name, Transform? parent, SceneArt art, Vector3 position, int order)
     {
         var sprite = art.Load();
@@ -391,7 +376,7 @@ internal sealed class scene_level_discovery2 : SceneRecipe
     /// </summary>
     static Screen Interface(Sounds sounds, Transform introPanel, LevelCamera rig)
     {
-        var introCanvas = WorldCanvas("Intro Canvas", introPanel, rig);
+        var introCanvas = CanvasKit.WorldCanvas("Intro Canvas", introPanel, rig);
         var title = MenuUi.Place("Title Card", introCanvas, new Vector2(540f, 1560f), new Vector2(900f, 240f));
         var titleGroup = title.SceneObject.AddComponent<CanvasGroup>();
         titleGroup.BlocksRaycasts = false;

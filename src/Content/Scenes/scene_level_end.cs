@@ -39,17 +39,12 @@ internal sealed class scene_level_end : SceneRecipe
     public const int JIGSAW_ROWS = 2;
     public const int JIGSAW_SEED = 29;
     const float CANVAS_PER_PICTURE = PhotoPuzzleTouchInput.CANVAS_HEIGHT / 1920f;
-    const float PIN_SCALE = 0.22f;
     const float JIGSAW_WIDTH = 0.32f;
     public static readonly string[] HerItems = ["mug", "sketchbook", "brushes", "plant"];
 
     static readonly Vector2 CANVAS = new(PhotoPuzzleTouchInput.CANVAS_WIDTH, PhotoPuzzleTouchInput.CANVAS_HEIGHT);
     static readonly Vector2[] Pins = [new(300f, 560f), new(780f, 880f), new(380f, 1300f)];
     static readonly float[] PinTilt = [-5f, 6f, -3f];
-    static readonly Vector2 PolaroidSize = new(640f, 760f);
-    static readonly Vector3 ViewPosition = new(0f, 120f, 0f);
-    static readonly Color Film = new Color32(0x3F, 0x3D, 0x4A, 0xFF);
-    static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
     static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
     static readonly Color Mustard = new Color32(0xE2, 0xA8, 0x3E, 0xFF);
 
@@ -209,7 +204,7 @@ internal sealed class scene_level_end : SceneRecipe
         var developed = SceneKit.Emitter(audio, "Photo Developed", MapAudio.PHOTO_DEVELOPED, play: false);
         var pin = SceneKit.Emitter(audio, "Pin", EndAudio.SFX_PIN, play: false);
         var canvas = scene_level_map2.WorldCanvas("Board Canvas", node.Transform, rig);
-        var photos = scene_level_map2.Full("Photos", canvas);
+        var photos = CanvasKit.Full("Photos", canvas);
         var puzzles = new PhotoPuzzle[PHOTO_COUNT];
         for (var i = 0; i < PHOTO_COUNT; i++) puzzles[i] = BuildPhoto(i, photos, gyro, developed);
         var panel = node.SceneObject.AddComponent<EndLevelPanelPolaroids>(p =>
@@ -220,50 +215,10 @@ internal sealed class scene_level_end : SceneRecipe
         return (node, panel);
     }
 
+    // The end board pins each polaroid just below its dot.
     static PhotoPuzzle BuildPhoto(int i, Transform parent, PhotoPuzzleGyroInput gyro, AudioEventEmitter developed)
-    {
-        var root = scene_level_map2.Full("Photo " + i, parent);
-        var dotRect = scene_level_map2.Centred("Dot", root, PinPosition(i), new Vector2(120f, 120f));
-        scene_level_map2.Image(dotRect, DotArt, raycast: true);
-        var dot = dotRect.SceneObject.AddComponent<UISimpleButton>();
-        var start = scene_level_map2.Centred("Start", root, ViewPosition, PolaroidSize);
-        var end = scene_level_map2.Centred("End", root, PinPosition(i) + new Vector3(0f, -90f, 0f), PolaroidSize);
-        end.LocalScale = new Vector3(PIN_SCALE, PIN_SCALE, 1f);
-        end.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, PinTilt[i] * MathF.PI / 180f);
-        var polaroidRect = scene_level_map2.Centred("Polaroid", root, ViewPosition, PolaroidSize);
-        polaroidRect.SceneObject.AddComponent<CanvasGroup>();
-        var film = scene_level_map2.Full("Background", polaroidRect);
-        film.OffsetMin = new Vector2(20f, 20f);
-        film.OffsetMax = new Vector2(-20f, -20f);
-        var background = MenuUi.Flat(film, Film, raycastTarget: true);
-        var touchable = background.SceneObject.AddComponent<Touchable>();
-        var image = scene_level_map2.Image(scene_level_map2.Centred("Image", polaroidRect, new Vector3(0f, 60f, 0f), new Vector2(560f, 560f)), PhotoArt[i]);
-        var border = scene_level_map2.Image(scene_level_map2.Full("Border", polaroidRect), FrameArt);
-        var caption = MenuUi.Flat(scene_level_map2.Centred("Caption", polaroidRect, new Vector3(0f, -338f, 0f), new Vector2(420f, 5f)), Palette.Ink);
-        var captionText = MenuUi.Text(scene_level_map2.Centred("Caption Text", polaroidRect, new Vector3(0f, -296f, 0f), new Vector2(580f, 70f)),
-            Caption(i), 40f, Palette.Ink);
-        var lowRes = scene_level_map2.Image(scene_level_map2.Full("Low Res", polaroidRect), ThumbArt[i]);
-        var polaroid = polaroidRect.SceneObject.AddComponent<PhotoPuzzlePolaroid>(p =>
-        {
-            p._image = image;
-            p._border = border;
-            p._caption = caption;
-            p._captionText = captionText;
-            p._background = background;
-            p._lowRes = lowRes;
-            p._startTransform = start;
-            p._endTransform = end;
-        });
-        return root.SceneObject.AddComponent<PhotoPuzzle>(p =>
-        {
-            p._name = "Photo " + i;
-            p._polaroid = polaroid;
-            p._dot = dot;
-            p._touchable = touchable;
-            p._gyroInput = gyro;
-            p._sfxComplete = developed;
-        });
-    }
+        => scene_level_map2.DevelopingPhoto("Photo " + i, parent, PinPosition(i), PinPosition(i) + new Vector3(0f, -90f, 0f), PinTilt[i],
+            new scene_level_map2.PhotoLook(DotArt, FrameArt, PhotoArt[i], ThumbArt[i], Caption(i)), gyro, developed);
 
     // The store ---------------------------------------------------------------------------------------
 
@@ -349,27 +304,7 @@ internal sealed class scene_level_end : SceneRecipe
     /// <summary>The strip her things are put away into, along the bottom of the view, with its storage column.</summary>
     static ShelfMinigameTray BuildTray()
     {
-        var obj = new SceneObject("Tray");
-        obj.Transform.Position = new Vector3(0f, -0.65f, 0f);
-        var strip = new SceneObject("Tray Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = BarArt.Load();
-            r.DrawMode = SpriteDrawMode.Sliced;
-            r.Size = new Vector2(W, ShelfMinigameTray.HEIGHT);
-            r.Color = Wood;
-            r.SortingOrder = 1;
-        });
-        strip.Transform.LocalPosition = new Vector3(0f, -ShelfMinigameTray.HEIGHT / 2f, 0f);
-        var storage = new SceneObject("Storage Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
-        {
-            // Hung from its top-left corner: the tray slides that corner to the view's right edge.
-            r.Sprite = Sprite.FromSvg(ContentPaths.Of(BarArt.Path), LevelKit.BACKDROP_UNITS, 1f, new Vector2(0f, 1f));
-            r.DrawMode = SpriteDrawMode.Sliced;
-            r.Size = new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT);
-            r.Color = Teal;
-            r.SortingOrder = 2;
-        });
-        storage.Transform.LocalPosition = new Vector3(W, 0f, 0f);
+        var (obj, storage) = MovingKit.StripTray(BarArt, ShelfMinigameTray.HEIGHT, new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT), 0f);
         return obj.AddComponent<ShelfMinigameTray>(t => t._storagePanel = storage);
     }
 

@@ -14,7 +14,6 @@ namespace Content.SceneRecipes;
 internal sealed class scene_level_fight : SceneRecipe
 {
     const string ART = "Art/Scenes/Fight/";
-    const string POSE_ART = "Art/Scenes/Argument/";
     public const string INTRO = ART + "img_fight_bg_intro.svg";
     public const string DUEL = ART + "img_fight_bg_duel.svg";
     public const string MIDTRO_VELLORY = ART + "img_fight_midtro_vellory.svg";
@@ -25,11 +24,8 @@ internal sealed class scene_level_fight : SceneRecipe
     public static string HisPicture(int i) => ART + $"img_fight_puzzle_his_{i}.svg";
 
     public const int PHASE_ONE_PUZZLES = 3;
-    const int POSES = 3;
-    public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
 
     public const float W = 0.5625f;
-    static readonly Vector2 PanelSize = LevelKit.PANEL_SIZE;
     static readonly Vector3 IntroPosition = new(0f, 1f, 0f);
     static readonly Vector3 DuelPosition = Vector3.Zero;
     static readonly Vector3 HisDuelPosition = new(W, 0f, 0f);
@@ -48,12 +44,9 @@ internal sealed class scene_level_fight : SceneRecipe
 
     const float BUBBLE_WIDTH = 0.12f;
     const float SMALL_BUBBLE_WIDTH = 0.07f;
-    static readonly float[] PoseHeights = [0.34f, 0.36f, 0.3f, 0.32f];
     static SceneArt Backdrop(string path) => LevelKit.BackdropArt(path);
-    static SceneArt Picture(string path, float width) => new(path, 900f / width, 1f);
     static SceneArt HalfPicture(string path) => new(path, 500f / FINAL_HALF_WIDTH, 1f);
     static SceneArt BubbleArt(string who, float width) => new(ART + $"img_fight_bubble_{who}.svg", (who.EndsWith("_small") ? 200f : 360f) / width, 0.8f);
-    static SceneArt PoseArt(string who, int pose, float height) => new(POSE_ART + $"img_argument_{who}_pose_{pose}.svg", 1000f / height, 0.8f);
 
     static IEnumerable<SceneArt> AllArt()
     {
@@ -62,24 +55,19 @@ internal sealed class scene_level_fight : SceneRecipe
         yield return HalfPicture(FINAL_RIGHT);
         for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
         {
-            yield return Picture(HerPicture(i), PHASE_ONE_PICTURE_WIDTH);
-            yield return Picture(HisPicture(i), PHASE_ONE_PICTURE_WIDTH);
+            yield return DuelKit.Picture(HerPicture(i), PHASE_ONE_PICTURE_WIDTH);
+            yield return DuelKit.Picture(HisPicture(i), PHASE_ONE_PICTURE_WIDTH);
         }
-        yield return Picture(HerPicture(0), PHASE_TWO_HER_WIDTH);
-        yield return Picture(HerPicture(1), PHASE_TWO_HER_WIDTH);
-        yield return Picture(HisPicture(0), PHASE_TWO_HIS_WIDTH);
-        yield return Picture(HisPicture(1), PHASE_TWO_HIS_WIDTH);
+        yield return DuelKit.Picture(HerPicture(0), PHASE_TWO_HER_WIDTH);
+        yield return DuelKit.Picture(HerPicture(1), PHASE_TWO_HER_WIDTH);
+        yield return DuelKit.Picture(HisPicture(0), PHASE_TWO_HIS_WIDTH);
+        yield return DuelKit.Picture(HisPicture(1), PHASE_TWO_HIS_WIDTH);
         foreach (var who in new[] { "her", "his" })
         {
             yield return BubbleArt(who, BUBBLE_WIDTH);
             yield return BubbleArt(who + "_small", SMALL_BUBBLE_WIDTH);
         }
-        foreach (var height in PoseHeights)
-        for (var i = 0; i < POSES; i++)
-        {
-            yield return PoseArt("vellory", i, height);
-            yield return PoseArt("halvik", i, height);
-        }
+        foreach (var pose in DuelKit.AllPoseArt()) yield return pose;
     }
 
     public override void Prepare(ScenePreparation preparation)
@@ -97,29 +85,21 @@ internal sealed class scene_level_fight : SceneRecipe
         var root = new SceneObject("Fight");
         root.SetActive(false);
 
-        var intro = Region("Intro", root.Transform, IntroPosition);
+        var intro = DuelKit.Region("Intro", root.Transform, IntroPosition);
         LevelKit.Backdrop("Intro Art", IntroPosition, Backdrop(INTRO));
         for (var i = -1; i <= 2; i++) LevelKit.Backdrop("Duel Wall " + i, new Vector3(i * W, 0f, 0f), Backdrop(DUEL));
 
         var music = new SceneObject("Music", root.Transform);
-        var gameplay = Emitter(music.Transform, "Gameplay", FightAudio.MUSIC_GAMEPLAY);
+        var gameplay = SceneKit.Emitter(music.Transform, "Gameplay", FightAudio.MUSIC_GAMEPLAY);
         gameplay.PlayOnActivate = true;
-        var end = Emitter(music.Transform, "End", FightAudio.MUSIC_END);
+        var end = SceneKit.Emitter(music.Transform, "End", FightAudio.MUSIC_END);
 
         var puzzleAudio = new SceneObject("Puzzle Audio", root.Transform);
         var phaseOne = BuildPhaseOne(root.Transform, out var herPuzzles, out var hisPuzzles);
         var phaseTwo = BuildPhaseTwo(root.Transform);
         var compound = BuildFinal(root.Transform, out var halves, out var endButton);
-        var audio = puzzleAudio.AddComponent<FightLevelPuzzleAudio>(a =>
-        {
-            a._pickUp = Emitter(puzzleAudio.Transform, "Pick Up", GameAudioBank.JIGSAW_PICK_UP);
-            a._putDown = Emitter(puzzleAudio.Transform, "Put Down", GameAudioBank.JIGSAW_PUT_DOWN);
-            a._merge = Emitter(puzzleAudio.Transform, "Merge", GameAudioBank.JIGSAW_JOIN);
-            a._complete = Emitter(puzzleAudio.Transform, "Complete", GameAudioBank.JIGSAW_COMPLETE);
-            a._puzzles = herPuzzles;
-            a._aiPuzzles = hisPuzzles;
-            a._finalPuzzles = halves;
-        });
+        var audio = DuelKit.PuzzleAudio<FightLevelPuzzleAudio>(puzzleAudio, herPuzzles, hisPuzzles);
+        audio._finalPuzzles = halves;
         phaseTwo._audioSubscriber = audio;
 
         // The level's scroller brings the intro down to the duel; the duel moves its own between her and him.
@@ -166,24 +146,15 @@ internal sealed class scene_level_fight : SceneRecipe
         var hisScatter = new Rect(-0.26f, -0.52f, 0.52f, 0.36f);
         for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
         {
-            hers[i] = HerJigsaw(panel.Transform, "Her Puzzle " + i, DuelPosition + pictureCentre, HerPicture(i),
-                PHASE_ONE_PICTURE_WIDTH, 3, 2, 140 + i, scatter);
-            his[i] = HisJigsaw(panel.Transform, "His Puzzle " + i, HisDuelPosition + pictureCentre, HisPicture(i),
-                PHASE_ONE_PICTURE_WIDTH, 2, 2, 150 + i, hisScatter, 0.5f);
+            hers[i] = DuelKit.HerJigsaw(panel.Transform, "Her Puzzle " + i, DuelPosition + pictureCentre, HerPicture(i),
+                PHASE_ONE_PICTURE_WIDTH, 3, 2, 140 + i, scatter, "Fight");
+            his[i] = DuelKit.HisJigsaw(panel.Transform, "His Puzzle " + i, HisDuelPosition + pictureCentre, HisPicture(i),
+                PHASE_ONE_PICTURE_WIDTH, 2, 2, 150 + i, hisScatter, 0.5f, "Fight");
         }
 
-        var bounds = new SceneObject("Piece Bounds", panel.Transform);
-        bounds.Transform.Position = DuelPosition;
-        var pieceBounds = LevelKit.Region(bounds, PanelSize * 0.96f);
+        var pieceBounds = DuelKit.PieceBounds(panel.Transform);
 
-        var characters = new SceneObject("Phase One Characters", panel.Transform);
-        var herFrames = Poses(characters.Transform, "vellory", DuelPosition + new Vector3(-0.18f, -0.3f, 0.1f), PoseHeights[0]);
-        var hisFrames = Poses(characters.Transform, "halvik", HisDuelPosition + new Vector3(0.17f, -0.29f, 0.1f), PoseHeights[1]);
-        var animator = characters.AddComponent<FightLevelCharacterAnimator>(a =>
-        {
-            a._velloryFrames = herFrames;
-            a._halvikFrames = hisFrames;
-        });
+        var animator = DuelKit.DuelCharacters<FightLevelCharacterAnimator>(panel.Transform);
 
         // The words burst in the space between the two of them, seen from either side, and go with the panel.
         var pool = BubblePool(panel.Transform, "Phase One Bubbles", new Vector3(W * 0.5f, 0.34f, 0.05f));
@@ -204,8 +175,8 @@ internal sealed class scene_level_fight : SceneRecipe
             p._input = scroller;
             p._characerAnimator = animator;
             p._pieceBounds = pieceBounds;
-            p._stingVellory = Emitter(panel.Transform, "Sting Vellory", FightAudio.STING_VELLORY);
-            p._stingHalvik = Emitter(panel.Transform, "Sting Halvik", FightAudio.STING_HALVIK);
+            p._stingVellory = SceneKit.Emitter(panel.Transform, "Sting Vellory", FightAudio.STING_VELLORY);
+            p._stingHalvik = SceneKit.Emitter(panel.Transform, "Sting Halvik", FightAudio.STING_HALVIK);
         });
     }
 
@@ -220,29 +191,21 @@ internal sealed class scene_level_fight : SceneRecipe
         var herScatter = new Rect(-0.06f, -0.12f, 0.34f, 0.2f);
         var hers = new[]
         {
-            HerJigsaw(panel.Transform, "Her Template 0", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
-                PHASE_TWO_HER_WIDTH, 2, 2, 161, herScatter),
-            HerJigsaw(panel.Transform, "Her Template 1", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(1),
-                PHASE_TWO_HER_WIDTH, 2, 2, 162, herScatter),
+            DuelKit.HerJigsaw(panel.Transform, "Her Template 0", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
+                PHASE_TWO_HER_WIDTH, 2, 2, 161, herScatter, "Fight"),
+            DuelKit.HerJigsaw(panel.Transform, "Her Template 1", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(1),
+                PHASE_TWO_HER_WIDTH, 2, 2, 162, herScatter, "Fight"),
         };
         var hisScatter = new Rect(-0.08f, -0.2f, 0.16f, 0.14f);
         var his = new[]
         {
-            HisJigsaw(panel.Transform, "His Template 0", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
-                PHASE_TWO_HIS_WIDTH, 2, 2, 171, hisScatter, 1.5f),
-            HisJigsaw(panel.Transform, "His Template 1", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(1),
-                PHASE_TWO_HIS_WIDTH, 2, 2, 172, hisScatter, 1.5f),
+            DuelKit.HisJigsaw(panel.Transform, "His Template 0", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
+                PHASE_TWO_HIS_WIDTH, 2, 2, 171, hisScatter, 1.5f, "Fight"),
+            DuelKit.HisJigsaw(panel.Transform, "His Template 1", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(1),
+                PHASE_TWO_HIS_WIDTH, 2, 2, 172, hisScatter, 1.5f, "Fight"),
         };
 
-        var balance = new SceneObject("Balance", panel.Transform);
-        balance.Transform.Position = DuelPosition + new Vector3(0f, -0.3f, 0.1f);
-        var herFrames = Poses(balance.Transform, "vellory", balance.Transform.Position + new Vector3(-0.17f, 0.02f, 0f), PoseHeights[2]);
-        var hisFrames = Poses(balance.Transform, "halvik", balance.Transform.Position + new Vector3(0.17f, 0.03f, 0f), PoseHeights[3]);
-        var animator = balance.AddComponent<FightLevelCharacterAnimator>(a =>
-        {
-            a._velloryFrames = herFrames;
-            a._halvikFrames = hisFrames;
-        });
+        var animator = DuelKit.Balance<FightLevelCharacterAnimator>(panel.Transform, DuelPosition + new Vector3(0f, -0.3f, 0.1f));
 
         var pool = BubblePool(panel.Transform, "Phase Two Bubbles", DuelPosition + new Vector3(0f, 0.34f, 0.05f));
 
@@ -254,14 +217,14 @@ internal sealed class scene_level_fight : SceneRecipe
             p._maxRotation = 30f;
             p._hisSolveTimeMin = 1f;
             p._hisSolveTimeMax = 2f;
-            p._rotationContainer = balance.Transform;
+            p._rotationContainer = animator.Transform;
             p._cameraRegion = region;
             p._bubblePool = pool;
             p._herPuzzleTemplates = hers;
             p._hisPuzzleTemplates = his;
             p._characerAnimator = animator;
-            p._stingVellory = Emitter(panel.Transform, "Sting Vellory", FightAudio.STING_VELLORY);
-            p._stingHalvik = Emitter(panel.Transform, "Sting Halvik", FightAudio.STING_HALVIK);
+            p._stingVellory = SceneKit.Emitter(panel.Transform, "Sting Vellory", FightAudio.STING_VELLORY);
+            p._stingHalvik = SceneKit.Emitter(panel.Transform, "Sting Halvik", FightAudio.STING_HALVIK);
         });
     }
 
@@ -313,7 +276,7 @@ internal sealed class scene_level_fight : SceneRecipe
             p.mergingDistance = 0.03f;
             p._cameraRegionOverride = region;
         });
-        var result = Cut(o.Transform, HalfPicture(art), 2, 2, seed, name);
+        var result = DuelKit.Cut(o.Transform, HalfPicture(art), 2, 2, seed, name, "Fight");
         if (result == null) return puzzle;
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
         puzzle._pieces = JigsawKit.Pieces(result);
@@ -321,63 +284,6 @@ internal sealed class scene_level_fight : SceneRecipe
     }
 
     // Pieces ---------------------------------------------------------------------------------------------
-
-    static JigsawPuzzle HerJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
-        int seed, Rect scatter)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = position;
-        var region = LevelKit.Region(o, PanelSize * 0.96f);
-        region.region.Offset = new Vector3(-position.X + MathF.Round(position.X / W) * W, -position.Y, 0f);
-        var puzzle = o.AddComponent<JigsawPuzzle>(p =>
-        {
-            p.snapToPosition = true;
-            p.positionDistance = 0.03f;
-            p.mergingEnabled = false;
-            p.flashOnSolve = false;
-        });
-        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name);
-        if (result == null) return puzzle;
-        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
-        puzzle._pieces = JigsawKit.Pieces(result);
-        return puzzle;
-    }
-
-    static AIJigsawPuzzle HisJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
-        int seed, Rect scatter, float solveTime)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = position;
-        var puzzle = o.AddComponent<AIJigsawPuzzle>(p =>
-        {
-            p._solveSpeed = solveTime;
-            p._easing = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
-        });
-        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name);
-        if (result == null) return puzzle;
-        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
-        var pieces = new AIJigsawPuzzlePiece[result.Pieces.Count];
-        for (var i = 0; i < pieces.Length; i++)
-        {
-            var cut = result.Pieces[i];
-            pieces[i] = cut.SceneObject.AddComponent<AIJigsawPuzzlePiece>(p => p._solutionPosition = cut.SolutionChild);
-        }
-        puzzle._pieces = pieces;
-        return puzzle;
-    }
-
-    static JigsawCutResult? Cut(Transform parent, SceneArt art, int columns, int rows, int seed, string name)
-    {
-        var picture = art.Load();
-        if (picture == null)
-        {
-            Log.Error("[Fight] A jigsaw picture is missing: " + art.Path);
-            return null;
-        }
-        return JigsawCutter.Build(parent, picture,
-            new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
-            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
-    }
 
     // Bubbles and poses ----------------------------------------------------------------------------------
 
@@ -415,33 +321,4 @@ internal sealed class scene_level_fight : SceneRecipe
         return o.Transform;
     }
 
-    static SpriteRenderer[] Poses(Transform parent, string who, Vector3 position, float height)
-    {
-        var frames = new SpriteRenderer[POSES];
-        for (var i = 0; i < frames.Length; i++)
-        {
-            var o = new SceneObject($"{who} pose {i}", parent);
-            o.Transform.Position = position;
-            frames[i] = o.AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = PoseArt(who, i, height).Load();
-                r.SortingOrder = 5;
-            });
-        }
-        return frames;
-    }
-
-    static CameraRegionComponent Region(string name, Transform parent, Vector3 position)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = position;
-        return LevelKit.Region(o, PanelSize);
-    }
-
-    static AudioEventEmitter Emitter(Transform parent, string name, string path)
-    {
-        var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
-        emitter.Event = path;
-        return emitter;
-    }
 }

@@ -2,6 +2,7 @@ using Brackwyn.CSM;
 using Content.TemplateRecipes;
 using Levels.Map2;
 using Puzzles.Photo;
+using static Content.Kit.CanvasKit;
 
 namespace Content.SceneRecipes;
 
@@ -125,8 +126,20 @@ internal sealed class scene_level_map2 : SceneRecipe
     }
 
     static PhotoPuzzle BuildPhoto(int i, Transform parent, PhotoPuzzleGyroInput gyro, AudioEventEmitter developed)
+        => DevelopingPhoto("Photo " + i, parent, PinPosition(i), PinPosition(i), PinTilt[i],
+            new PhotoLook(DotArt, FrameArt, PhotoArt[i], ThumbArt[i], Caption(i)), gyro, developed);
+
+    /// <summary>What a developing photograph is drawn with: its pin's dot, the polaroid's frame, the picture, its pinned thumbnail and its caption's term.</summary>
+    internal sealed record PhotoLook(SceneArt Dot, SceneArt Frame, SceneArt Picture, SceneArt Thumb, string Caption);
+
+    /// <summary>
+    /// A polaroid on a map's canvas that its pin's dot raises, that develops as the phone is shaken (or the film
+    /// rubbed), and that then pins itself, small and tilted, at the pinned place.
+    /// </summary>
+    internal static PhotoPuzzle DevelopingPhoto(string name, Transform parent, Vector3 pin, Vector3 pinned, float tiltDegrees, PhotoLook look,
+        PhotoPuzzleGyroInput gyro, AudioEventEmitter developed)
     {
-        var (root, dot, start, end, polaroidRect) = PhotoPlaces("Photo " + i, parent, DotArt, PinPosition(i), PinTilt[i]);
+        var (root, dot, start, end, polaroidRect) = PhotoPlaces(name, parent, look.Dot, pin, tiltDegrees, pinned);
         // Undeveloped film is dark; the flash turns it white as the picture comes through.
         // Inset, so the film does not show round the card's rounded corners.
         var film = Full("Background", polaroidRect);
@@ -135,13 +148,13 @@ internal sealed class scene_level_map2 : SceneRecipe
         var background = MenuUi.Flat(film, Film, raycastTarget: true);
         // The touch lands on the paper behind the picture, the one part of the polaroid that takes touches.
         var touchable = background.SceneObject.AddComponent<Touchable>();
-        var image = Image(Centred("Image", polaroidRect, new Vector3(0f, 60f, 0f), new Vector2(560f, 560f)), PhotoArt[i]);
-        var border = Image(Full("Border", polaroidRect), FrameArt);
+        var image = Image(Centred("Image", polaroidRect, new Vector3(0f, 60f, 0f), new Vector2(560f, 560f)), look.Picture);
+        var border = Image(Full("Border", polaroidRect), look.Frame);
         // The caption's line, and its words in the player's language above it.
         var caption = MenuUi.Flat(Centred("Caption", polaroidRect, new Vector3(0f, -338f, 0f), new Vector2(420f, 5f)), Palette.Ink);
         var captionText = MenuUi.Text(Centred("Caption Text", polaroidRect, new Vector3(0f, -296f, 0f), new Vector2(580f, 70f)),
-            Caption(i), 40f, Palette.Ink);
-        var lowRes = Image(Full("Low Res", polaroidRect), ThumbArt[i]);
+            look.Caption, 40f, Palette.Ink);
+        var lowRes = Image(Full("Low Res", polaroidRect), look.Thumb);
         var polaroid = polaroidRect.SceneObject.AddComponent<PhotoPuzzlePolaroid>(p =>
         {
             p._image = image;
@@ -155,7 +168,7 @@ internal sealed class scene_level_map2 : SceneRecipe
         });
         return root.SceneObject.AddComponent<PhotoPuzzle>(p =>
         {
-            p._name = "Photo " + i;
+            p._name = name;
             p._polaroid = polaroid;
             p._dot = dot;
             p._touchable = touchable;
@@ -166,18 +179,18 @@ internal sealed class scene_level_map2 : SceneRecipe
 
     /// <summary>
     /// The places of one photograph on a map's canvas: its own root, the dot at its pin, the viewing pose in
-    /// the middle, the pinned pose (small and a little tilted) at the pin, and the polaroid itself, which
-    /// starts in the viewing pose and fades as a whole through its canvas group.
+    /// the middle, the pinned pose (small and a little tilted) at the pin or the place given, and the polaroid
+    /// itself, which starts in the viewing pose and fades as a whole through its canvas group.
     /// </summary>
     internal static (RectTransform Root, UISimpleButton Dot, RectTransform Start, RectTransform End, RectTransform Polaroid) PhotoPlaces(
-        string name, Transform parent, SceneArt dotArt, Vector3 pin, float tiltDegrees)
+        string name, Transform parent, SceneArt dotArt, Vector3 pin, float tiltDegrees, Vector3? pinned = null)
     {
         var root = Full(name, parent);
         var dotRect = Centred("Dot", root, pin, new Vector2(120f, 120f));
         Image(dotRect, dotArt, raycast: true);
         var dot = dotRect.SceneObject.AddComponent<UISimpleButton>();
         var start = Centred("Start", root, ViewPosition, PolaroidSize);
-        var end = Centred("End", root, pin, PolaroidSize);
+        var end = Centred("End", root, pinned ?? pin, PolaroidSize);
         end.LocalScale = new Vector3(PIN_SCALE, PIN_SCALE, 1f);
         end.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * MathF.PI / 180f);
         var polaroid = Centred("Polaroid", root, ViewPosition, PolaroidSize);
@@ -187,18 +200,7 @@ internal sealed class scene_level_map2 : SceneRecipe
 
     /// <summary>A world canvas over a panel in the photo puzzle's reference, touched through the level camera.</summary>
     internal static RectTransform WorldCanvas(string name, Transform panel, LevelCamera rig)
-    {
-        var rect = new RectTransform();
-        var host = new SceneObject(name, panel, rect);
-        var canvas = host.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldCamera = rig.GetComponentInChildren<Camera>();
-        host.AddComponent<GraphicRaycaster>();
-        rect.SizeDelta = CANVAS;
-        rect.LocalPosition = Vector3.Zero;
-        rect.LocalScale = Vector3.One / CANVAS.Y;
-        return rect;
-    }
+        => CanvasKit.WorldCanvas(name, panel, rig, size: CANVAS, unitsPerWorldUnit: CANVAS.Y);
 
     /// <summary>A rectangle placed by its centre, from the centre of its parent.</summary>
     internal static RectTransform Centred(string name, Transform parent, Vector3 centre, Vector2 size)
@@ -209,19 +211,4 @@ internal sealed class scene_level_map2 : SceneRecipe
         rect.LocalPosition = centre;
         return rect;
     }
-
-    internal static RectTransform Full(string name, Transform parent)
-    {
-        var rect = new RectTransform();
-        _ = new SceneObject(name, parent, rect);
-        rect.Stretch();
-        return rect;
-    }
-
-    internal static UiImage Image(RectTransform rect, SceneArt art, bool raycast = false)
-        => rect.SceneObject.AddComponent<UiImage>(i =>
-        {
-            i.Sprite = art.Load();
-            i.RaycastTarget = raycast;
-        });
 }

@@ -76,7 +76,7 @@ internal sealed class scene_level_map3 : SceneRecipe
         clickSound.Event = MapAudio.DIAL_CLICK;
 
         var canvas = scene_level_map2.WorldCanvas("Map Canvas", map.Transform, rig);
-        var photos = scene_level_map2.Full("Photos", canvas);
+        var photos = CanvasKit.Full("Photos", canvas);
         var puzzles = new PhotoAppPuzzle[PHOTO_COUNT];
         for (var i = 0; i < PHOTO_COUNT; i++)
         {
@@ -110,10 +110,10 @@ internal sealed class scene_level_map3 : SceneRecipe
     static PhotoAppPuzzle BuildPhoto(int i, Transform parent, AbstractPhotoAppPuzzleRenderer renderer)
     {
         var (root, dot, start, end, polaroidRect) = scene_level_map2.PhotoPlaces("Photo " + i, parent, DotArt, PinPosition(i), PinTilt[i]);
-        var background = MenuUi.Flat(scene_level_map2.Full("Background", polaroidRect), Palette.PaperLight, raycastTarget: true);
+        var background = MenuUi.Flat(CanvasKit.Full("Background", polaroidRect), Palette.PaperLight, raycastTarget: true);
         // The touch lands on the card behind the picture, the one part of the polaroid that takes touches.
         var touchable = background.SceneObject.AddComponent<Touchable>();
-        var image = scene_level_map2.Image(scene_level_map2.Centred("Image", polaroidRect, new Vector3(0f, 60f, 0f), new Vector2(560f, 560f)),
+        var image = CanvasKit.Image(scene_level_map2.Centred("Image", polaroidRect, new Vector3(0f, 60f, 0f), new Vector2(560f, 560f)),
             PhotoArt[i]);
         var caption = MenuUi.Text(scene_level_map2.Centred("Caption", polaroidRect, new Vector3(0f, -300f, 0f), new Vector2(580f, 80f)),
             Caption(i), 42f, Palette.Ink);
@@ -159,9 +159,9 @@ internal sealed class scene_level_map3 : SceneRecipe
         var dialTouch = dialRect.SceneObject.AddComponent<Touchable>();
         var left = scene_level_map2.Centred("Strip Left", dialRect, new Vector3(-DialMinigame.PIXELS_PER_UNIT, 0f, 0f),
             new Vector2(DialMinigame.PIXELS_PER_UNIT, DIAL_HEIGHT));
-        scene_level_map2.Image(left, StripArt);
+        CanvasKit.Image(left, StripArt);
         var right = scene_level_map2.Centred("Strip Right", dialRect, Vector3.Zero, new Vector2(DialMinigame.PIXELS_PER_UNIT, DIAL_HEIGHT));
-        scene_level_map2.Image(right, StripArt);
+        CanvasKit.Image(right, StripArt);
         // A mark over the middle of the strip, where the focus is read.
         MenuUi.Flat(scene_level_map2.Centred("Focus Mark", canvas, new Vector3(0f, -CANVAS.Y / 2f + 410f, 0f), new Vector2(8f, DIAL_HEIGHT + 30f)),
             Palette.Rust);
@@ -175,7 +175,7 @@ internal sealed class scene_level_map3 : SceneRecipe
         });
 
         var shutterRect = scene_level_map2.Centred("Shutter", canvas, new Vector3(0f, -CANVAS.Y / 2f + 170f, 0f), new Vector2(200f, 200f));
-        scene_level_map2.Image(shutterRect, ShutterArt, raycast: true);
+        CanvasKit.Image(shutterRect, ShutterArt, raycast: true);
         var shutter = shutterRect.SceneObject.AddComponent<UISimpleButton>(b => b._sfxOnClick = shutterSound);
 
         var ui = canvas.SceneObject.AddComponent<PhotoAppPuzzleUI>(u =>

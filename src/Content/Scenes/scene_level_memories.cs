@@ -3,6 +3,7 @@ using Levels.Memories;
 using Levels.Minigames.AnalogClock;
 using Puzzles.Art;
 using Puzzles.Arithmetic;
+using static Content.Kit.CanvasKit;
 
 namespace Content.SceneRecipes;
 
@@ -46,7 +47,6 @@ internal sealed class scene_level_memories : SceneRecipe
     static SceneArt Age(int i) => Ui("img_memories_age_" + i);
     static SceneArt Hand(string name) => Ui("img_memories_clock_" + name);
 
-    static readonly Vector2 REFERENCE = new(1080f, 1920f);
     // A portrait picture inside a panel, above its bottom corner.
     static readonly Vector2 PICTURE_CENTRE = new(540f, 1150f);
     static readonly Vector2 PICTURE_SIZE = new(731f, 1300f);
@@ -167,47 +167,6 @@ internal sealed class scene_level_memories : SceneRecipe
         if (art is { } picture) LevelKit.Backdrop(name + " Art", host.Transform.Position, picture);
         return region;
     }
-
-    /// <summary>A world canvas over a panel in the 1080 x 1920 reference, touched through the level camera.</summary>
-    static RectTransform WorldCanvas(string name, Transform panel, LevelCamera rig)
-    {
-        var rect = new RectTransform();
-        var host = new SceneObject(name, panel, rect);
-        var canvas = host.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldCamera = rig.GetComponentInChildren<Camera>();
-        host.AddComponent<GraphicRaycaster>();
-        rect.SizeDelta = REFERENCE;
-        rect.LocalPosition = Vector3.Zero;
-        rect.LocalScale = Vector3.One / REFERENCE.Y;
-        return rect;
-    }
-
-    /// <summary>A rectangle placed by its centre in the parent's reference units, from its lower-left corner.</summary>
-    static RectTransform Rect(string name, Transform parent, Vector2 centre, Vector2 size)
-    {
-        var rect = new RectTransform();
-        _ = new SceneObject(name, parent, rect);
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = centre;
-        return rect;
-    }
-
-    static RectTransform Full(string name, Transform parent)
-    {
-        var rect = new RectTransform();
-        _ = new SceneObject(name, parent, rect);
-        rect.Stretch();
-        return rect;
-    }
-
-    static UiImage Image(RectTransform rect, SceneArt art, bool raycast = false)
-        => rect.SceneObject.AddComponent<UiImage>(i =>
-        {
-            i.Sprite = art.Load();
-            i.RaycastTarget = raycast;
-        });
 
     static (AudioEventEmitter palette, AudioEventEmitter paper, AudioEventEmitter pickUp, AudioEventEmitter putDown) Sounds()
     {

@@ -284,20 +284,11 @@ internal sealed class scene_level_moveOn : SceneRecipe
     /// <summary>The desk tray under the camera; its drop area is the shape of the tray picture.</summary>
     static MoveOnLevelPanelDeskTray BuildTray()
     {
-        var obj = new SceneObject("Desk Tray");
-        obj.Transform.Position = new Vector3(DeskPosition.X, -0.65f, 0f);
-        var picture = new SceneObject("Desk Tray Art", obj.Transform);
-        picture.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.01f);
-        picture.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = Art(TRAY).Load();
-            r.SortingOrder = 5;
-        });
-        var shape = picture.AddComponent<BoxCollider2D>();
-        shape.Size = new Vector2(0.32f, 0.18f);
+        var (obj, picture, shape) = MovingKit.Tray("Desk Tray", new Vector3(DeskPosition.X, -0.65f, 0f), TRAY,
+            new Vector3(0f, -0.06f, 0.01f), new Vector2(0.32f, 0.18f));
         return obj.AddComponent<MoveOnLevelPanelDeskTray>(t =>
         {
-            t._boxPanel = picture.Transform;
+            t._boxPanel = picture;
             t._boxCollider = shape;
         });
     }
@@ -314,24 +305,11 @@ internal sealed class scene_level_moveOn : SceneRecipe
         var box = MovingKit.Box(boxObject, BoxPosition, sounds, out var leftHint, out var rightHint);
         // This box stands open and is folded shut.
         box._startState = Puzzles.Box.BoxPuzzle.State.Opened;
-        var bottom = new SceneObject("Box Bottom", panel.Transform).AddComponent<GridMinigame>(g =>
-        {
-            g.Transform.Position = BoxPosition + new Vector3(0f, -0.02f, 0f);
-            g._cellCount = Int2.One;
-            g._cellSize = new Vector2(0.22f, 0.14f);
-            g._sortingOrder = 3;
-        });
+        var bottom = MovingKit.Cell("Box Bottom", panel.Transform, BoxPosition + new Vector3(0f, -0.02f, 0f), new Vector2(0.22f, 0.14f), 3);
         var polaroidObject = new SceneObject("Box Polaroid", panel.Transform);
         polaroidObject.Transform.Position = BoxPosition + new Vector3(0f, 0.3f, -0.01f);
         SceneKit.Picture("Box Polaroid Art", polaroidObject.Transform, Art(POLAROID_SMALL), Vector3.Zero, 0);
-        polaroidObject.AddComponent<BoxCollider2D>().Size = new Vector2(0.1f, 0.11f);
-        var polaroid = polaroidObject.AddComponent<GridMinigameItem>(i =>
-        {
-            i._canTray = false;
-            i._canStore = false;
-            i._sfxUp = up;
-            i._sfxDown = down;
-        });
+        var polaroid = MovingKit.LooseItem(polaroidObject, new Vector2(0.1f, 0.11f), up, down);
         var next = LevelKit.NavButton<NavButton>("Box Next Button", panel.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         panel.SceneObject.AddComponent<MoveOnLevelPanelBox>(p =>

@@ -21,8 +21,6 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
     static readonly MovingLayout.RoomSpec[] Rooms = [MovingLayout.Bathroom, MovingLayout.Kitchen, MovingLayout.Shoes, MovingLayout.LivingRoom];
     static readonly SceneArt OutroArt = new(OUTRO, LevelKit.BACKDROP_UNITS, 1f);
     static readonly SceneArt CellArt = MovingKit.CellArt;
-    static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
-    static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
 
     public static Vector3 PanelPosition(int index) => new(index * W, 0f, 0f);
 
@@ -128,28 +126,10 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
     /// <summary>The strip the belongings wait on, with its storage column's backdrop at the right end.</summary>
     internal static GridMinigameTray BuildTray(Transform sounds)
     {
-        var obj = new SceneObject("Tray");
-        obj.Transform.Position = new Vector3(0f, -0.65f, 0f);
-        var cell = CellArt.Load();
-        var strip = new SceneObject("Tray Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = cell;
-            r.DrawMode = SpriteDrawMode.Sliced;
-            r.Size = new Vector2(W, GridMinigameTray.HEIGHT);
-            r.Color = Wood;
-            r.SortingOrder = 1;
-        });
-        strip.Transform.LocalPosition = new Vector3(0f, -GridMinigameTray.HEIGHT / 2f, 0f);
-        var storage = new SceneObject("Storage Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = MovingKit.CellSprite();
-            r.DrawMode = SpriteDrawMode.Sliced;
-            r.Size = new Vector2(GridMinigameTray.STORAGE_WIDTH, GridMinigameTray.HEIGHT * GridMinigameTray.STORAGE_HEIGHT_MULTIPLIER);
-            r.Color = Teal;
-            r.SortingOrder = 2;
-        });
         // The column's backdrop hangs from its top-left corner, its lower edge on the strip's.
-        storage.Transform.LocalPosition = new Vector3(W, -GridMinigameTray.HEIGHT + GridMinigameTray.HEIGHT * GridMinigameTray.STORAGE_HEIGHT_MULTIPLIER, 0f);
+        const float height = GridMinigameTray.HEIGHT;
+        const float column = GridMinigameTray.HEIGHT * GridMinigameTray.STORAGE_HEIGHT_MULTIPLIER;
+        var (obj, storage) = MovingKit.StripTray(CellArt, height, new Vector2(GridMinigameTray.STORAGE_WIDTH, column), -height + column);
         return obj.AddComponent<GridMinigameTray>(t =>
         {
             t._storagePanel = storage.Transform;

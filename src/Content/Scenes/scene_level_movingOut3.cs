@@ -104,22 +104,13 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
     /// <summary>The open moving box under the camera, its drop area the shape of the box picture.</summary>
     static MovingOut3LevelBoxTray BuildBoxTray()
     {
-        var obj = new SceneObject("Box Tray");
-        obj.Transform.Position = new Vector3(0f, -0.65f, 0f);
-        var picture = new SceneObject("Box Tray Art", obj.Transform);
-        picture.Transform.LocalPosition = new Vector3(-0.08f, -0.05f, 0.01f);
-        picture.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = MovingKit.Art(BOX_TRAY).Load();
-            r.SortingOrder = 5;
-        });
+        var (obj, picture, shape) = MovingKit.Tray("Box Tray", new Vector3(0f, -0.65f, 0f), BOX_TRAY,
+            new Vector3(-0.08f, -0.05f, 0.01f), new Vector2(0.3f, 0.18f));
         // Only its shape is used: the drop area is made per room and takes the touches.
-        var shape = picture.AddComponent<BoxCollider2D>();
-        shape.Size = new Vector2(0.3f, 0.18f);
         shape.Enabled = false;
         return obj.AddComponent<MovingOut3LevelBoxTray>(t =>
         {
-            t._boxPanel = picture.Transform;
+            t._boxPanel = picture;
             t._boxCollider = shape;
         });
     }
@@ -157,14 +148,8 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
         panel.SetActive(false);
         panel.Transform.Position = position;
         var node = LevelKit.Node<ContentNode>(panel, LevelKit.BackdropArt(MAP_ROOM), artName: "Map Room Art");
-        GridMinigame Grid(string name, Vector2 at) => new SceneObject(name, panel.Transform).AddComponent<GridMinigame>(g =>
-        {
-            g.Transform.Position = position + new Vector3(at, 0f);
-            g._cellCount = Int2.One;
-            g._cellSize = new Vector2(MAP_CELL, MAP_CELL);
-            g._sortingOrder = MovingKit.ITEM_SORTING_ORDER;
-            g._cellSprite = cellSprite;
-        });
+        GridMinigame Grid(string name, Vector2 at)
+            => MovingKit.Cell(name, panel.Transform, position + new Vector3(at, 0f), new Vector2(MAP_CELL, MAP_CELL), MovingKit.ITEM_SORTING_ORDER, cellSprite);
         var top = Grid("Table", GridTopPosition);
         var bottom = Grid("Bin", GridBottomPosition);
         SceneObject Picture(string name, string path, bool active)
@@ -180,14 +165,7 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
         var mapObject = new SceneObject("Old Map", panel.Transform);
         mapObject.Transform.Position = position + new Vector3(GridTopPosition, 0f);
         mapObject.AddComponent<SpriteRenderer>().Sprite = MovingKit.Art(MAP).Load();
-        mapObject.AddComponent<BoxCollider2D>().Size = new Vector2(MAP_CELL, MAP_CELL) * 0.9f;
-        var mapItem = mapObject.AddComponent<GridMinigameItem>(i =>
-        {
-            i._canTray = false;
-            i._canStore = false;
-            i._sfxUp = up;
-            i._sfxDown = down;
-        });
+        var mapItem = MovingKit.LooseItem(mapObject, new Vector2(MAP_CELL, MAP_CELL) * 0.9f, up, down);
         var button = LevelKit.NavButton<NavButton>("End Button", panel.Transform, NavButtonSkin.Checkmark, anchorMode: NavButtonUpdateMode.OnVisible);
         panel.AddComponent<MovingOut3LevelPanelMap>(p =>
         {

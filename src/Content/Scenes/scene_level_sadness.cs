@@ -59,7 +59,7 @@ internal sealed class scene_level_sadness : SceneRecipe
         // Node 0 times itself out within a second, so the start button's Next finds it complete.
         var intro = LevelKit.Panel("Title", Vector3.Zero, TitleArt);
         intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
-        Title(intro.Transform, new Vector3(0f, 0.3f, 0f));
+        SceneKit.TitleText(intro.Transform, new Vector3(0f, 0.3f, 0f), Cream);
         // The level never hides its start button once used, so it is anchored where it shows and stays with
         // the title panel instead of following the view onto the next panels.
         var startButton = LevelKit.NavButton<NavButton>("Start Button", intro.Transform, NavButtonSkin.Arrow_Right,
@@ -118,28 +118,28 @@ internal sealed class scene_level_sadness : SceneRecipe
         picture.Transform.LocalScale = Vector3.One / LevelKit.BACKDROP_UNITS;
 
         var herSide = new SceneObject("Vellory Side", picture.Transform);
-        Picture("Room", herSide.Transform, RoomArt, Vector3.Zero, -30);
+        SceneKit.Picture("Room", herSide.Transform, RoomArt, Vector3.Zero, -30);
         var vellory = new SceneObject("Vellory", herSide.Transform);
         vellory.Transform.LocalPosition = new Vector3(-120f, 60f, 0f);
-        var dialling = Picture("Dialling", vellory.Transform, DiallingArt, Vector3.Zero, -28);
-        var calling = Picture("Calling", vellory.Transform, CallingArt, Vector3.Zero, -27);
+        var dialling = SceneKit.Picture("Dialling", vellory.Transform, DiallingArt, Vector3.Zero, -28);
+        var calling = SceneKit.Picture("Calling", vellory.Transform, CallingArt, Vector3.Zero, -27);
         calling.Color = new Color(1f, 1f, 1f, 0f);
         calling.Enabled = false;
         var mouth = new SceneObject("Mouth", vellory.Transform);
-        Picture("Mouth Art", mouth.Transform, MouthArt, new Vector3(0f, 252f, 0f), -26);
+        SceneKit.Picture("Mouth Art", mouth.Transform, MouthArt, new Vector3(0f, 252f, 0f), -26);
 
         var buttons = new SceneObject("Call Button Container", herSide.Transform);
         buttons.Transform.LocalPosition = new Vector3(0f, -700f, 0f);
         var group = buttons.AddComponent<FadeGroup>();
         var buttonObject = new SceneObject("Call Button", buttons.Transform);
-        Picture("Call Button Art", buttonObject.Transform, CallButtonArt, Vector3.Zero, -25);
+        SceneKit.Picture("Call Button Art", buttonObject.Transform, CallButtonArt, Vector3.Zero, -25);
         buttonObject.AddComponent<CircleCollider2D>().Radius = 100f;
         var callButton = buttonObject.AddComponent<UISimpleButton>();
 
         // Her mother's card waits beyond the right edge until the call slides it in.
         var mumSide = new SceneObject("Mum Side", picture.Transform);
         mumSide.Transform.LocalPosition = new Vector3(262f + SadnessLevelCallPanel.MUM_CONTAINER_MOVE_DISTANCE, 0f, 0f);
-        Picture("Mum", mumSide.Transform, MumArt, Vector3.Zero, -24);
+        SceneKit.Picture("Mum", mumSide.Transform, MumArt, Vector3.Zero, -24);
 
         var navButton = LevelKit.NavButton<NavButton>("Call Next Button", panel, NavButtonSkin.Arrow_Right);
         return panel.SceneObject.AddComponent<SadnessLevelCallPanel>(p =>
@@ -162,19 +162,19 @@ internal sealed class scene_level_sadness : SceneRecipe
         frames = new SpriteRenderer[FRAME_COUNT];
         for (var i = 0; i < FRAME_COUNT; i++)
         {
-            frames[i] = Picture("Frame " + i, panel, FrameArt[i], new Vector3(0f, 0f, 0.4f - i * 0.01f), -10 + i);
+            frames[i] = SceneKit.Picture("Frame " + i, panel, FrameArt[i], new Vector3(0f, 0f, 0.4f - i * 0.01f), -10 + i);
             // Frame 0 shows from the start; the crossfade takes over from the first frame on.
             frames[i].Color = new Color(1f, 1f, 1f, i == 0 ? 1f : 0f);
         }
 
         var clockObject = new SceneObject("Clock", panel);
         clockObject.Transform.LocalPosition = new Vector3(0f, -0.33f, 0f);
-        Picture("Face", clockObject.Transform, FaceArt, Vector3.Zero, -6);
+        SceneKit.Picture("Face", clockObject.Transform, FaceArt, Vector3.Zero, -6);
         var hands = new Transform[3];
         for (var i = 0; i < 3; i++)
         {
             var hand = new SceneObject("Hand " + HandNames[i], clockObject.Transform);
-            Picture(HandNames[i], hand.Transform, HandArt[i], Vector3.Zero, -5 + i);
+            SceneKit.Picture(HandNames[i], hand.Transform, HandArt[i], Vector3.Zero, -5 + i);
             hands[i] = hand.Transform;
         }
         clockObject.AddComponent<CircleCollider2D>().Radius = 0.1f;
@@ -184,32 +184,5 @@ internal sealed class scene_level_sadness : SceneRecipe
             c._minuteHand = hands[1];
             c._secondHand = hands[2];
         });
-    }
-
-    static void Title(Transform parent, Vector3 position)
-    {
-        var title = new SceneObject("Title Text", parent);
-        title.Transform.LocalPosition = position;
-        var text = title.AddComponent<TextMesh>();
-        text.Anchor = TextAnchor.MiddleCenter;
-        text.Alignment = TextAlignment.Center;
-        text.FontSize = 48;
-        text.CharacterSize = 0.01f;
-        text.Color = Cream;
-        title.AddComponent<TermLocalizer>();
-        title.AddComponent<TitleCard>(t => t._titleText = title);
-    }
-
-    // A picture under parent. Its renderer is there even when the art is missing (the sprite then stays empty),
-    // since the panels fade and swap these renderers.
-    static SpriteRenderer Picture(string name, Transform parent, SceneArt art, Vector3 localPosition, int order)
-    {
-        var sprite = art.Load();
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = localPosition;
-        var renderer = o.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingOrder = order;
-        return renderer;
     }
 }

@@ -2,7 +2,6 @@ using Brackwyn.CSM;
 using Levels.Minigames;
 using Levels.Minigames.Conversation;
 using Levels.Minigames.Cooking;
-using Levels.Minigames.Food;
 using Levels.Minigames.Painting;
 using Levels.Minigames.Sexytime;
 using Levels.Minigames.Texting;
@@ -59,6 +58,7 @@ internal sealed class scene_level_together : SceneRecipe
 
     static SceneArt Backdrop(string name) => LevelKit.BackdropArt(ART + name + ".svg");
     static SceneArt Ui(string name) => new(ART + name + ".svg", 1920f, 1f);
+    static readonly Vector2 EaterSize = new(140f, 200f);
 
     public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
         [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
@@ -101,10 +101,8 @@ internal sealed class scene_level_together : SceneRecipe
         var nightNode = Panel("Night", NightArt);
         var endButton = LevelKit.NavButton<NavButton>("End Button", nightNode.Transform, NavButtonSkin.Checkmark);
         var nightContent = CanvasKit.WorldCanvas("Night Canvas", nightNode.Transform, rig);
-        nightNode.SceneObject.AddComponent<TogetherLevelPanelSleepingNight>(p =>
+        DayPanel<TogetherLevelPanelSleepingNight>(nightNode, nightContent, new Color32(0x34, 0x43, 0x6A, 0xFF), p =>
         {
-            p._bgColor = new ToggleColor(true, new Color32(0x34, 0x43, 0x6A, 0xFF));
-            p._contentContainer = nightContent;
             p._navButton = endButton;
         });
 
@@ -143,10 +141,8 @@ internal sealed class scene_level_together : SceneRecipe
         var alarm = alarmRect.SceneObject.AddComponent<TogetherLevelGameAlarm>(a => a._alarmPanels = faces);
         var beep = SceneKit.Emitter(node.Transform, "Beep", TogetherAudio.SFX_ALARM_BEEP, false);
         var snooze = SceneKit.Emitter(node.Transform, "Snooze", TogetherAudio.SFX_ALARM_SNOOZE, false);
-        node.SceneObject.AddComponent<TogetherLevelPanelSleepingMorning>(p =>
+        DayPanel<TogetherLevelPanelSleepingMorning>(node, canvas, new Color32(0xF5, 0xED, 0xE0, 0xFF), p =>
         {
-            p._bgColor = new ToggleColor(true, new Color32(0xF5, 0xED, 0xE0, 0xFF));
-            p._contentContainer = canvas;
             p._alarm = alarm;
             p._fader = cover;
             p._framesParent = frames;
@@ -159,18 +155,15 @@ internal sealed class scene_level_together : SceneRecipe
     {
         var canvas = CanvasKit.WorldCanvas("Breakfast Canvas", node.Transform, rig);
         var bar = CanvasKit.Bar(canvas);
-        var plate = CanvasKit.Rect("Plate", canvas, new Vector2(540f, 690f), new Vector2(440f, 440f));
         var places = new[] { new Vector2(110f, 290f), new Vector2(330f, 290f), new Vector2(220f, 110f) };
-        for (var i = 0; i < Food.Length; i++)
-            DayPanelKit.FoodItem(Food[i], plate, places[i], new Vector2(200f, 200f), FoodArt[i], TogetherAudio.SFX_BITE);
-        var game = plate.SceneObject.AddComponent<FoodMinigame>();
-        var her = Eater("Vellory", canvas, new Vector2(300f, 1080f),
+        var game = DayPanelKit.Plate("Plate", canvas, new Vector2(540f, 690f), new Vector2(440f, 440f), Food, places,
+            new Vector2(200f, 200f), FoodArt, TogetherAudio.SFX_BITE);
+        var her = DayPanelKit.Eater("Vellory", canvas, new Vector2(300f, 1080f), EaterSize, "together", 0.6f,
             (TogetherLevelPanelBreakfast.EATING_TRIGGER_PROPERTY, HerEatingArt), (TogetherLevelPanelBreakfast.DRINKING_TRIGGER_PROPERTY, HerDrinkingArt));
-        var him = Eater("Halvik", canvas, new Vector2(780f, 1060f), (TogetherLevelPanelBreakfast.EATING_TRIGGER_PROPERTY, HisEatingArt));
-        node.SceneObject.AddComponent<TogetherLevelPanelBreakfast>(p =>
+        var him = DayPanelKit.Eater("Halvik", canvas, new Vector2(780f, 1060f), EaterSize, "together", 0.6f,
+            (TogetherLevelPanelBreakfast.EATING_TRIGGER_PROPERTY, HisEatingArt));
+        DayPanel<TogetherLevelPanelBreakfast>(node, canvas, new Color32(0xF5, 0xED, 0xE0, 0xFF), p =>
         {
-            p._bgColor = new ToggleColor(true, new Color32(0xF5, 0xED, 0xE0, 0xFF));
-            p._contentContainer = canvas;
             p._bar = bar;
             p._game = game;
             p._velloryAnimator = her;
@@ -223,10 +216,8 @@ internal sealed class scene_level_together : SceneRecipe
             t._sendSfx = sendSfx;
             t._receiveSfx = receiveSfx;
         });
-        node.SceneObject.AddComponent<TogetherLevelPanelTrainMorning>(p =>
+        DayPanel<TogetherLevelPanelTrainMorning>(node, canvas, new Color32(0xA9, 0xCB, 0xD3, 0xFF), p =>
         {
-            p._bgColor = new ToggleColor(true, new Color32(0xA9, 0xCB, 0xD3, 0xFF));
-            p._contentContainer = canvas;
             p._bar = bar;
             p._game = game;
             p._backgroundBlur = city;
@@ -238,10 +229,8 @@ internal sealed class scene_level_together : SceneRecipe
         var canvas = CanvasKit.WorldCanvas("Work Canvas", node.Transform, rig);
         var bar = CanvasKit.Bar(canvas);
         var game = DayPanelKit.WorkBoard(canvas);
-        node.SceneObject.AddComponent<TogetherLevelPanelWork>(p =>
+        DayPanel<TogetherLevelPanelWork>(node, canvas, new Color32(0xD4, 0xE6, 0xE4, 0xFF), p =>
         {
-            p._bgColor = new ToggleColor(true, new Color32(0xD4, 0xE6, 0xE4, 0xFF));
-            p._contentContainer = canvas;
             p._bar = bar;
             p._workGame = game;
         });
@@ -251,8 +240,7 @@ internal sealed class scene_level_together : SceneRecipe
     {
         var canvas = CanvasKit.WorldCanvas("Cooking Canvas", node.Transform, rig);
         var bar = CanvasKit.Bar(canvas);
-        var padRect = CanvasKit.Rect("Stove", canvas, new Vector2(540f, 860f), new Vector2(900f, 900f));
-        CanvasKit.Fill(padRect, new Color(1f, 1f, 1f, 0f), raycast: true);
+        var padRect = Pad("Stove", canvas, new Vector2(540f, 860f), new Vector2(900f, 900f));
         // The pad moves the pan about the middle of the stove, where it rests over the ring.
         var shadow = CanvasKit.Centred("Pan Shadow", padRect, new Vector2(620f, 300f));
         CanvasKit.Image(shadow, PanShadowArt);
@@ -263,10 +251,8 @@ internal sealed class scene_level_together : SceneRecipe
             c._pan = pan;
             c._panShadow = shadow;
         });
-        node.SceneObject.AddComponent<TogetherLevelPanelCooking>(p =>
+        DayPanel<TogetherLevelPanelCooking>(node, canvas, new Color32(0xEB, 0xB3, 0xA4, 0xFF), p =>
         {
-            p._bgColor = new ToggleColor(true, new Color32(0xEB, 0xB3, 0xA4, 0xFF));
-            p._contentContainer = canvas;
             p._bar = bar;
             p._game = game;
             p._targetProgress = 5f;
@@ -295,10 +281,8 @@ internal sealed class scene_level_together : SceneRecipe
         // Anchored where it shows and left there: it stays with the easel instead of following the view on.
         var next = LevelKit.NavButton<NavButton>("Drawing Next Button", node.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
-        node.SceneObject.AddComponent<TogetherLevelPanelDrawing>(p =>
+        DayPanel<TogetherLevelPanelDrawing>(node, canvas, new Color32(0xEB, 0xB3, 0xA4, 0xFF), p =>
         {
-            p._bgColor = new ToggleColor(true, new Color32(0xEB, 0xB3, 0xA4, 0xFF));
-            p._contentContainer = canvas;
             p._puzzle = puzzle;
             p._navButton = next;
         });
@@ -320,10 +304,8 @@ internal sealed class scene_level_together : SceneRecipe
             c._bubbleHim = him;
             c._button = button;
         });
-        node.SceneObject.AddComponent<TogetherLevelPanelMovie>(p =>
+        DayPanel<TogetherLevelPanelMovie>(node, canvas, new Color32(0x34, 0x43, 0x6A, 0xFF), p =>
         {
-            p._bgColor = new ToggleColor(true, new Color32(0x34, 0x43, 0x6A, 0xFF));
-            p._contentContainer = canvas;
             p._bar = bar;
             p._game = game;
         });
@@ -333,19 +315,33 @@ internal sealed class scene_level_together : SceneRecipe
     {
         var canvas = CanvasKit.WorldCanvas("Close Canvas", node.Transform, rig);
         var bar = CanvasKit.Bar(canvas);
-        var padRect = CanvasKit.Rect("Sheet", canvas, new Vector2(540f, 480f), new Vector2(900f, 640f));
-        CanvasKit.Fill(padRect, new Color(1f, 1f, 1f, 0f), raycast: true);
+        var padRect = Pad("Sheet", canvas, new Vector2(540f, 480f), new Vector2(900f, 640f));
         var game = padRect.SceneObject.AddComponent<SexytimeMinigame>();
-        node.SceneObject.AddComponent<TogetherLevelPanelSexytime>(p =>
+        DayPanel<TogetherLevelPanelSexytime>(node, canvas, new Color32(0xD9, 0x72, 0x7A, 0xFF), p =>
         {
-            p._bgColor = new ToggleColor(true, new Color32(0xD9, 0x72, 0x7A, 0xFF));
-            p._contentContainer = canvas;
             p._bar = bar;
             p._sexytimeGame = game;
         });
     }
 
     // Parts --------------------------------------------------------------------------------------------------
+
+    /// <summary>A panel of the day on its node: the background the day turns to when it arrives, over its canvas.</summary>
+    static T DayPanel<T>(ContentNode node, RectTransform canvas, Color background, Action<T> fill) where T : AbstractTogetherLevelInteractivePanel, new()
+        => node.SceneObject.AddComponent<T>(p =>
+        {
+            p._bgColor = new ToggleColor(true, background);
+            p._contentContainer = canvas;
+            fill(p);
+        });
+
+    /// <summary>An invisible area of the canvas that takes the touches of a rubbing or steering game.</summary>
+    static RectTransform Pad(string name, RectTransform canvas, Vector2 centre, Vector2 size)
+    {
+        var pad = CanvasKit.Rect(name, canvas, centre, size);
+        CanvasKit.Fill(pad, new Color(1f, 1f, 1f, 0f), raycast: true);
+        return pad;
+    }
 
     /// <summary>A chat bubble template: a rounded card in the column, with a row for its emoji.</summary>
     static T ChatBubble<T>(string name, RectTransform column, Color color, TextAnchor side) where T : TextingMinigameAbstractBubble, new()
@@ -403,38 +399,6 @@ internal sealed class scene_level_together : SceneRecipe
         var image = CanvasKit.Image(rect, BubbleArt);
         image.Color = color;
         return rect.SceneObject.AddComponent<ConversationMinigameBubble>();
-    }
-
-    /// <summary>
-    /// One of them at the table: a picture per trigger (her fork, her cup, his bite), shown for a moment each
-    /// time its trigger is set.
-    /// </summary>
-    static Animator Eater(string name, RectTransform canvas, Vector2 centre, params (string Trigger, SceneArt Art)[] moves)
-    {
-        var rect = CanvasKit.Rect(name, canvas, centre, new Vector2(140f, 200f));
-        var controller = new AnimatorController("together_" + name.ToLowerInvariant());
-        var layer = controller.AddLayer("Base Layer");
-        var idleClip = new AnimationClip(name + "_idle", 0.1f, AnimationWrapMode.Loop);
-        var idle = layer.AddState("idle", idleClip);
-        layer.DefaultState = idle;
-        foreach (var (trigger, art) in moves)
-        {
-            var part = CanvasKit.Full(trigger, rect);
-            CanvasKit.Image(part, art);
-            var group = part.SceneObject.AddComponent<CanvasGroup>();
-            group.Alpha = 0f;
-            idleClip.SetCurve<CanvasGroup>(trigger, "alpha", AnimationCurve.Constant(0f, 0.1f, 0f));
-            controller.AddTrigger(trigger);
-            var clip = new AnimationClip(name + "_" + trigger, 0.6f, AnimationWrapMode.Once);
-            clip.SetCurve<CanvasGroup>(trigger, "alpha", new AnimationCurve(
-                new AnimationCurve.Key(0f, 0f), new AnimationCurve.Key(0.15f, 1f), new AnimationCurve.Key(0.45f, 1f), new AnimationCurve.Key(0.6f, 0f)));
-            var state = layer.AddState(trigger, clip);
-            layer.AddAnyStateTransition(state).When(trigger);
-            state.AddTransition(idle).AtExitTime(1f);
-        }
-        var animator = rect.SceneObject.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
     }
 
     /// <summary>

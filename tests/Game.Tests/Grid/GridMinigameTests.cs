@@ -69,7 +69,7 @@ public class GridMinigameTests
         // Its own cells count as vacant.
         Assert.True(grid.CanItemBeAdded(wide, new Vector3(0.06f, 0.31f, 0f)));
         // Placed at the middle of its four cells, less nothing.
-        Assert.Equal(new Vector3(0.05f, 0.3f, 0f), wide.PlacedState.position, new Vector3Comparer(1e-5f));
+        Assert.Equal(new Vector3(0.05f, 0.3f, 0f), wide.PlacedState.position, new Vector3Tolerance(1e-5f));
 
         grid.RemoveItem(wide);
         Assert.Equal(0, grid.ItemCount);
@@ -112,7 +112,7 @@ public class GridMinigameTests
         Assert.Same(square, grid.GridItems[3, 1]);
         Assert.Null(grid.GetCellBackground(square));
         world.Step(60);
-        Assert.Equal(new Vector3(0.1f, 0.25f, 0f), square.Transform.Position, new Vector3Comparer(1e-4f));
+        Assert.Equal(new Vector3(0.1f, 0.25f, 0f), square.Transform.Position, new Vector3Tolerance(1e-4f));
 
         // A cup dropped on the square is refused and stays where it was let go, above everything placed.
         world.Drag(new Vector2(0.2f, -0.3f), new Vector2(0.15f, 0.3f));
@@ -120,7 +120,7 @@ public class GridMinigameTests
         Assert.Equal(2, grid.ItemCount);
         Assert.Equal(GridMinigameItem.SORTING_ORDER_DRAG, cup.PlacedState.sortingOrder);
         world.Step(60);
-        Assert.Equal(new Vector3(0.15f, 0.3f, 0f), cup.Transform.Position, new Vector3Comparer(1e-4f));
+        Assert.Equal(new Vector3(0.15f, 0.3f, 0f), cup.Transform.Position, new Vector3Tolerance(1e-4f));
     }
 
     [Fact]
@@ -183,10 +183,4 @@ public class GridMinigameTests
         world.Drag(new Vector2(0f, -0.3f), new Vector2(-0.05f, 0.25f));
         Assert.True(item.IsPlaced);
     }
-}
-
-sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-    public int GetHashCode(Vector3 v) => 0;
 }

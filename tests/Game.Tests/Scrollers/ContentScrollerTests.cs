@@ -237,10 +237,4 @@ public class ContentScrollerTests : IDisposable
         Assert.Equal(new Vector3(1f, 2f, 0f), _w.Rig.Transform.Position);
         Assert.True(_w.Count("No start or end region!") >= 1);
     }
-
-    sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-        public int GetHashCode(Vector3 v) => 0;
-    }
 }

@@ -237,10 +237,3 @@ public class SwappingPuzzleTests : IDisposable
         Assert.Equal(Color.Black, second.GetComponent<LineRenderer>()!.Material.Color);
     }
 }
-
-sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
-{
-    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-
-    public int GetHashCode(Vector3 v) => 0;
-}

@@ -10,8 +10,12 @@ internal static class CanvasKit
 {
     public static readonly Vector2 REFERENCE = new(1080f, 1920f);
 
-    /// <summary>A world canvas over a panel, one panel high, drawn and touched through the rig's camera.</summary>
-    public static RectTransform WorldCanvas(string name, Transform panel, LevelCamera rig, int sortingOrder = 0)
+    /// <summary>
+    /// A world canvas over a panel, drawn and touched through the rig's camera: by default the portrait
+    /// reference, one panel high.
+    /// </summary>
+    public static RectTransform WorldCanvas(string name, Transform panel, LevelCamera rig, int sortingOrder = 0,
+        Vector2? size = null, float unitsPerWorldUnit = 1920f)
     {
         var rect = new RectTransform();
         var host = new SceneObject(name, panel, rect);
@@ -20,9 +24,9 @@ internal static class CanvasKit
         canvas.WorldCamera = rig.GetComponentInChildren<Camera>();
         canvas.SortingOrder = sortingOrder;
         host.AddComponent<GraphicRaycaster>();
-        rect.SizeDelta = REFERENCE;
+        rect.SizeDelta = size ?? REFERENCE;
         rect.LocalPosition = Vector3.Zero;
-        rect.LocalScale = Vector3.One / REFERENCE.Y;
+        rect.LocalScale = Vector3.One / unitsPerWorldUnit;
         return rect;
     }
 

@@ -5,7 +5,7 @@ namespace Content.Kit;
 
 /// <summary>
 /// Parts the day-routine chapters build alike: the frames and cover of a morning under the alarm with the
-/// alarm's faces, a plate of things eaten bite by bite, and the work board.
+/// alarm's faces, a plate of things eaten bite by bite with the eaters at the table, and the work board.
 /// </summary>
 internal static class DayPanelKit
 {
@@ -62,6 +62,48 @@ internal static class DayPanelKit
             f._images = images;
             f._sfxBite = sound;
         });
+    }
+
+    /// <summary>A plate of things to eat, each at its place on it; the food game goes on the plate.</summary>
+    public static FoodMinigame Plate(string name, RectTransform canvas, Vector2 centre, Vector2 size, IReadOnlyList<string> food,
+        IReadOnlyList<Vector2> places, Vector2 itemSize, IReadOnlyList<SceneArt>[] bites, string biteSound)
+    {
+        var plate = CanvasKit.Rect(name, canvas, centre, size);
+        for (var i = 0; i < food.Count; i++) FoodItem(food[i], plate, places[i], itemSize, bites[i], biteSound);
+        return plate.SceneObject.AddComponent<FoodMinigame>();
+    }
+
+    /// <summary>
+    /// One of them at the table: a picture per trigger (a fork, a cup, a bite), shown for a moment, over the
+    /// given seconds, each time its trigger is set.
+    /// </summary>
+    public static Animator Eater(string name, RectTransform canvas, Vector2 centre, Vector2 size, string chapter, float length,
+        params (string Trigger, SceneArt Art)[] moves)
+    {
+        var rect = CanvasKit.Rect(name, canvas, centre, size);
+        var controller = new AnimatorController(chapter + "_" + name.ToLowerInvariant());
+        var layer = controller.AddLayer("Base Layer");
+        var idleClip = new AnimationClip(name + "_idle", 0.1f, AnimationWrapMode.Loop);
+        var idle = layer.AddState("idle", idleClip);
+        layer.DefaultState = idle;
+        foreach (var (trigger, art) in moves)
+        {
+            var part = CanvasKit.Full(trigger, rect);
+            CanvasKit.Image(part, art);
+            var group = part.SceneObject.AddComponent<CanvasGroup>();
+            group.Alpha = 0f;
+            idleClip.SetCurve<CanvasGroup>(trigger, "alpha", AnimationCurve.Constant(0f, 0.1f, 0f));
+            controller.AddTrigger(trigger);
+            var clip = new AnimationClip(name + "_" + trigger, length, AnimationWrapMode.Once);
+            clip.SetCurve<CanvasGroup>(trigger, "alpha", new AnimationCurve(
+                new AnimationCurve.Key(0f, 0f), new AnimationCurve.Key(0.15f, 1f), new AnimationCurve.Key(length - 0.15f, 1f), new AnimationCurve.Key(length, 0f)));
+            var state = layer.AddState(trigger, clip);
+            layer.AddAnyStateTransition(state).When(trigger);
+            state.AddTransition(idle).AtExitTime(1f);
+        }
+        var animator = rect.SceneObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
     }
 
     /// <summary>The spreadsheet on her screen: the work board with its cell template, amounts in ink.</summary>

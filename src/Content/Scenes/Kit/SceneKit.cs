@@ -26,7 +26,7 @@ internal static class SceneKit
         return renderer;
     }
 
-    public static AudioEventEmitter Emitter(Transform parent, string name, string path, bool play)
+    public static AudioEventEmitter Emitter(Transform parent, string name, string path, bool play = false)
     {
         var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();
         emitter.Event = path;

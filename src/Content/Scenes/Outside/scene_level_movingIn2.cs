@@ -26,8 +26,6 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     const float W = MovingKit.W;
     const float ITEM_SCALE = 1.2f;
 
-    static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
-    static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
 
     /// <summary>A shelf line in a room: from its left end, this wide, with the id belongings look for.</summary>
     public sealed record ShelfSpec(string Name, Vector2 Start, float Width, string Id = ShelfMinigame.ID_DEFAULT);
@@ -164,28 +162,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     /// <summary>The wooden strip the belongings wait on, with its storage column's backdrop at the right end.</summary>
     internal static ShelfMinigameTray BuildTray()
     {
-        var obj = new SceneObject("Tray");
-        obj.Transform.Position = new Vector3(0f, -0.65f, 0f);
-        var cell = MovingKit.CellArt.Load();
-        var strip = new SceneObject("Tray Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = cell;
-            r.DrawMode = SpriteDrawMode.Sliced;
-            r.Size = new Vector2(W, ShelfMinigameTray.HEIGHT);
-            r.Color = Wood;
-            r.SortingOrder = 1;
-        });
-        strip.Transform.LocalPosition = new Vector3(0f, -ShelfMinigameTray.HEIGHT / 2f, 0f);
-        // The column's backdrop hangs from its top-left corner, level with the strip's top.
-        var storage = new SceneObject("Storage Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = MovingKit.CellSprite();
-            r.DrawMode = SpriteDrawMode.Sliced;
-            r.Size = new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT);
-            r.Color = Teal;
-            r.SortingOrder = 2;
-        });
-        storage.Transform.LocalPosition = new Vector3(W, 0f, 0f);
+        var (obj, storage) = MovingKit.StripTray(MovingKit.CellArt, ShelfMinigameTray.HEIGHT,
+            new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT), 0f);
         return obj.AddComponent<ShelfMinigameTray>(t => t._storagePanel = storage);
     }
 

@@ -81,21 +81,7 @@ public class TogetherLevel : AbstractLevel, IRoutineLevel
     public void OnNodeTransitionEnd(TransitionEventInfo info) => _lerpColor = false;
 
     public IEnumerator HandleTransitionHandler(ContentNode? from, ContentNode? to, Action<float> progress)
-    {
-        // On the engine's clock: the move keeps its length whatever the panels' time layers do.
-        var start = Time.SinceStart;
-        var end = start + _paintingCameraAnimationTime;
-        var camera = LevelCamera.Instance;
-        while (Time.SinceStart < end)
-        {
-            var t = Mathf.InverseLerp(start, end, Time.SinceStart);
-            var value = _paintingCameraAnimationCurve?.Evaluate(t) ?? t;
-            if (camera != null && from != null && to != null) camera.Lerp(from.CameraRegion, to.CameraRegion, value);
-            progress(t);
-            yield return null;
-        }
-        if (camera != null && to != null) camera.Set(to.CameraRegion);
-    }
+        => RoutineCameraMove.MoveRoutine(from, to, progress, _paintingCameraAnimationTime, _paintingCameraAnimationCurve);
 
     static Camera? MainCamera => Camera.Main ?? LevelCamera.Instance?.Camera;
 

@@ -154,27 +154,7 @@ public class DialPuzzleInputRow : AbstractBehaviour
     }
 
     /// <summary>Where a screen point touches the strip's plane (x and y).</summary>
-    public Vector2 GetWorldPoint(Vector2 screenPoint)
-    {
-        var camera = Camera.Main;
-        if (camera != null)
-        {
-            var (origin, direction) = camera.ScreenPointToRay(screenPoint);
-            if (_plane.Raycast(new Ray(origin, direction), out var enter))
-            {
-                var hit = origin + direction * enter;
-                return new Vector2(hit.X, hit.Y);
-            }
-        }
-        var level = LevelCamera.Instance;
-        if (level != null)
-        {
-            var depth = MathF.Abs(_plane.GetDistanceToPoint(level.Transform.Position));
-            var world = level.Camera.ScreenToWorldPoint(new Vector3(screenPoint, depth));
-            return new Vector2(world.X, world.Y);
-        }
-        return screenPoint;
-    }
+    public Vector2 GetWorldPoint(Vector2 screenPoint) => ScreenPlane.WorldPoint(screenPoint, _plane);
 
     static float Wrap(float value, float domain)
     {

@@ -460,21 +460,9 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     /// <summary>The point of the puzzle's table under a screen point.</summary>
     public Vector2 GetWorldPoint(Vector2 screenPoint)
     {
+        // The table's plane faces the camera, so the level camera's fallback depth is the table's z less the camera's.
         var table = _puzzle != null ? _puzzle.Transform : Transform;
-        var camera = Camera.Main;
-        if (camera != null)
-        {
-            var (origin, direction) = camera.ScreenPointToRay(screenPoint);
-            if (RayPlane(origin, direction, table.Position, table.Forward, out var hit)) return new Vector2(hit.X, hit.Y);
-        }
-        var level = LevelCamera.Instance;
-        if (level != null)
-        {
-            var depth = table.Position.Z - level.Transform.Position.Z;
-            var world = level.Camera.ScreenToWorldPoint(new Vector3(screenPoint, depth));
-            return new Vector2(world.X, world.Y);
-        }
-        return screenPoint;
+        return ScreenPlane.WorldPoint(screenPoint, new Plane(-table.Forward, table.Position));
     }
 
     /// <summary>Where a ray meets a plane; false when it runs parallel to it or the plane lies behind.</summary>

@@ -151,7 +151,7 @@ public class SwappingPuzzlePiece : AbstractBehaviour
     {
         if (!PuzzleEnabled || Locked || _currentTouch != null) return;
         _currentTouch = touch;
-        var point = WorldPoint(touch.position);
+        var point = ScreenPlane.LevelCameraPoint(touch.position);
         _dragOffset = point - new Vector2(_position.X, _position.Y);
         // The object under the finger is then the tile below, where the drop goes.
         if (_collider != null) _collider.Enabled = false;
@@ -160,7 +160,7 @@ public class SwappingPuzzlePiece : AbstractBehaviour
     void OnDragging(TouchInfo touch)
     {
         if (!PuzzleEnabled || Locked || _currentTouch == null || _currentTouch.fingerId != touch.fingerId) return;
-        var point = WorldPoint(touch.position) - _dragOffset;
+        var point = ScreenPlane.LevelCameraPoint(touch.position) - _dragOffset;
         Transform.LocalPosition = new Vector3(point, _puzzle!.selectionHoverDistance * (touch.fingerId + 1));
         _currentTouch = touch;
     }
@@ -244,14 +244,5 @@ public class SwappingPuzzlePiece : AbstractBehaviour
         _flashMaterial.CopyPropertiesFrom(shared);
         _flashMaterial.SetFloat(FLASH_PROPERTY_NAME, _flashValue);
         _renderer.SharedMaterial = _flashMaterial;
-    }
-
-    static Vector2 WorldPoint(Vector2 screen)
-    {
-        var level = LevelCamera.Instance;
-        var camera = level != null && !level.IsDestroyed ? level.Camera : Camera.Main;
-        if (camera == null) return screen;
-        var world = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
-        return new Vector2(world.X, world.Y);
     }
 }

@@ -125,25 +125,5 @@ public class VisualTuner : AbstractTuner
     float Along(Vector2 d) => direction == Direction.Vertical ? d.Y : d.X;
 
     /// <summary>The screen point on the dial's drag plane, through the main camera or else the level camera.</summary>
-    public Vector2 GetWorldPoint(Vector2 screenPoint)
-    {
-        var camera = Camera.Main;
-        if (camera != null)
-        {
-            var (origin, dir) = camera.ScreenPointToRay(screenPoint);
-            if (_plane.Raycast(new Ray(origin, dir), out var enter))
-            {
-                var hit = origin + dir * enter;
-                return new Vector2(hit.X, hit.Y);
-            }
-        }
-        var level = LevelCamera.Instance;
-        if (level != null)
-        {
-            var depth = _plane.GetDistanceToPoint(level.Transform.Position);
-            var world = level.Camera.ScreenToWorldPoint(new Vector3(screenPoint, depth));
-            return new Vector2(world.X, world.Y);
-        }
-        return screenPoint;
-    }
+    public Vector2 GetWorldPoint(Vector2 screenPoint) => ScreenPlane.WorldPoint(screenPoint, _plane);
 }

@@ -1,0 +1,171 @@
+using Levels.Argument;
+using Puzzles.AIJigsaw;
+using Puzzles.Jigsaw;
+
+namespace Content.Kit;
+
+/// <summary>
+/// The duel wall the two quarrel chapters share: her jigsaws the player solves, his that solve themselves,
+/// the pictures they are cut from, and the two of them drawn in their three poses.
+/// </summary>
+internal static class DuelKit
+{
+    public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
+    public const int POSES = 3;
+    const float W = 0.5625f;
+    // Her screen is at x 0, his one screen to the right.
+    static readonly Vector3 HisScreen = new(W, 0f, 0f);
+    // Her and his heights in the exchange, then on the balance.
+    static readonly float[] PoseHeights = [0.34f, 0.36f, 0.3f, 0.32f];
+
+    /// <summary>A duel picture (900 SVG units wide) drawn the given number of world units wide.</summary>
+    public static SceneArt Picture(string path, float width) => new(path, 900f / width, 1f);
+
+    /// <summary>One of her ("vellory") or his ("halvik") poses, drawn the given height.</summary>
+    public static SceneArt PoseArt(string who, int pose, float height)
+        => new($"Art/Scenes/Argument/img_argument_{who}_pose_{pose}.svg", 1000f / height, 0.8f);
+
+    /// <summary>Every pose at every height it is drawn, for the scene's preparation.</summary>
+    public static IEnumerable<SceneArt> AllPoseArt()
+    {
+        foreach (var height in PoseHeights)
+        for (var i = 0; i < POSES; i++)
+        {
+            yield return PoseArt("vellory", i, height);
+            yield return PoseArt("halvik", i, height);
+        }
+    }
+
+    /// <summary>Her picture, cut for the player: the pieces snap home and are held in view on her screen.</summary>
+    public static JigsawPuzzle HerJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
+        int seed, Rect scatter, string chapter)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = position;
+        // Her pieces are held in view by a region around her picture.
+        var region = LevelKit.Region(o, LevelKit.PANEL_SIZE * 0.96f);
+        region.region.Offset = new Vector3(-position.X + MathF.Round(position.X / W) * W, -position.Y, 0f);
+        var puzzle = o.AddComponent<JigsawPuzzle>(p =>
+        {
+            p.snapToPosition = true;
+            p.positionDistance = 0.03f;
+            p.mergingEnabled = false;
+            // The panel flashes the solved picture itself.
+            p.flashOnSolve = false;
+        });
+        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter);
+        if (result == null) return puzzle;
+        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
+        puzzle._pieces = JigsawKit.Pieces(result);
+        return puzzle;
+    }
+
+    /// <summary>His picture, which puts itself together in solveTime once started.</summary>
+    public static AIJigsawPuzzle HisJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
+        int seed, Rect scatter, float solveTime, string chapter)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = position;
+        var puzzle = o.AddComponent<AIJigsawPuzzle>(p =>
+        {
+            p._solveSpeed = solveTime;
+            p._easing = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        });
+        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter);
+        if (result == null) return puzzle;
+        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
+        var pieces = new AIJigsawPuzzlePiece[result.Pieces.Count];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var cut = result.Pieces[i];
+            pieces[i] = cut.SceneObject.AddComponent<AIJigsawPuzzlePiece>(p => p._solutionPosition = cut.SolutionChild);
+        }
+        puzzle._pieces = pieces;
+        return puzzle;
+    }
+
+    /// <summary>Cuts a picture into shadowed pieces under parent; null, with an error in the log, when the art is missing.</summary>
+    public static JigsawCutResult? Cut(Transform parent, SceneArt art, int columns, int rows, int seed, string name, string chapter)
+    {
+        var picture = art.Load();
+        if (picture == null)
+        {
+            Log.Error($"[{chapter}] A jigsaw picture is missing: " + art.Path);
+            return null;
+        }
+        return JigsawCutter.Build(parent, picture,
+            new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
+            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+    }
+
+    /// <summary>Her or his three poses stacked at one place, for the character animator to show one at a time.</summary>
+    static SpriteRenderer[] Poses(Transform parent, string who, Vector3 position, float height)
+    {
+        var frames = new SpriteRenderer[POSES];
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var o = new SceneObject($"{who} pose {i}", parent);
+            o.Transform.Position = position;
+            frames[i] = o.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = PoseArt(who, i, height).Load();
+                r.SortingOrder = 5;
+            });
+        }
+        return frames;
+    }
+
+    /// <summary>The two of them during the exchange: her at the foot of her screen, him at the foot of his.</summary>
+    public static T DuelCharacters<T>(Transform panel) where T : ArgumentLevelCharacterAnimator, new()
+        => Characters<T>(new SceneObject("Phase One Characters", panel),
+            new Vector3(-0.18f, -0.3f, 0.1f), PoseHeights[0], HisScreen + new Vector3(0.17f, -0.29f, 0.1f), PoseHeights[1]);
+
+    /// <summary>The race's balance at a world position, the two of them standing on it; it leans toward whoever is winning.</summary>
+    public static T Balance<T>(Transform panel, Vector3 position) where T : ArgumentLevelCharacterAnimator, new()
+    {
+        var balance = new SceneObject("Balance", panel);
+        balance.Transform.Position = position;
+        return Characters<T>(balance, position + new Vector3(-0.17f, 0.02f, 0f), PoseHeights[2],
+            position + new Vector3(0.17f, 0.03f, 0f), PoseHeights[3]);
+    }
+
+    static T Characters<T>(SceneObject host, Vector3 herPosition, float herHeight, Vector3 hisPosition, float hisHeight)
+        where T : ArgumentLevelCharacterAnimator, new()
+    {
+        var herFrames = Poses(host.Transform, "vellory", herPosition, herHeight);
+        var hisFrames = Poses(host.Transform, "halvik", hisPosition, hisHeight);
+        return host.AddComponent<T>(a =>
+        {
+            a._velloryFrames = herFrames;
+            a._halvikFrames = hisFrames;
+        });
+    }
+
+    /// <summary>The region that keeps the duel's pieces on her screen.</summary>
+    public static CameraRegionComponent PieceBounds(Transform panel)
+    {
+        var bounds = new SceneObject("Piece Bounds", panel);
+        bounds.Transform.Position = Vector3.Zero;
+        return LevelKit.Region(bounds, LevelKit.PANEL_SIZE * 0.96f);
+    }
+
+    /// <summary>The table sounds of her and his jigsaws, on a host made where it should stand among the scene's objects.</summary>
+    public static T PuzzleAudio<T>(SceneObject host, JigsawPuzzle[] hers, AIJigsawPuzzle[] his) where T : ArgumentLevelPuzzleAudio, new()
+        => host.AddComponent<T>(a =>
+        {
+            a._pickUp = SceneKit.Emitter(host.Transform, "Pick Up", GameAudioBank.JIGSAW_PICK_UP);
+            a._putDown = SceneKit.Emitter(host.Transform, "Put Down", GameAudioBank.JIGSAW_PUT_DOWN);
+            a._merge = SceneKit.Emitter(host.Transform, "Merge", GameAudioBank.JIGSAW_JOIN);
+            a._complete = SceneKit.Emitter(host.Transform, "Complete", GameAudioBank.JIGSAW_COMPLETE);
+            a._puzzles = hers;
+            a._aiPuzzles = his;
+        });
+
+    /// <summary>A bare camera region of one panel at a world position.</summary>
+    public static CameraRegionComponent Region(string name, Transform parent, Vector3 position)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = position;
+        return LevelKit.Region(o, LevelKit.PANEL_SIZE);
+    }
+}
