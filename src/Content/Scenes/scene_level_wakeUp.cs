@@ -90,9 +90,11 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
         var titleNode = Node("Title", TitleArt);
         SceneKit.TitleText(titleNode.Transform, new Vector3(0f, 0.3f, 0f), Palette.PaperLight);
-        // The title's button is shown from the start: nothing else would show it.
-        var startButton = LevelKit.NavButton<NavButton>("Start Button", titleNode.Transform, NavButtonSkin.Arrow_Right, NavButtonState.Visible,
+        // Nothing in the chapter shows the title's button, so the scene does as the title starts: by then the view
+        // has its size, and the button takes its corner of it (shown while building, it took the unset view's).
+        var startButton = LevelKit.NavButton<NavButton>("Start Button", titleNode.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
+        titleNode.OnStartEvent += () => startButton.SetState(NavButtonState.Visible);
         titleNode.SceneObject.AddComponent<WakeUpLevelPanelTitle>(p =>
         {
             p._bgColor = new ToggleColor(false, Night);

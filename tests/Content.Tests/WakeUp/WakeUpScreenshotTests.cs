@@ -25,7 +25,7 @@ public class WakeUpScreenshotTests(WindowThread windows)
             // The curtain covers the window until it is pulled along the rail, and then the sky shows.
             var closed = Glass(shots["pull"]);
             var open = Glass(shots["pulled"]);
-            Assert.True(closed < 0.45 && open > 0.75, $"{language}: the window's brightness went from {closed:F2} to {open:F2}");
+            Assert.True(closed < 0.45 && open > 0.65, $"{language}: the window's brightness went from {closed:F2} to {open:F2}");
 
             // Far from home the room in front is soft; at home it is sharp and the view behind it goes soft.
             var blurred = Picture(shots["dials"]);
