@@ -8,8 +8,9 @@ namespace Content.SceneRecipes;
 /// <summary>
 /// WakeUp: a morning, panel by panel along one row. The title over her dark bedroom; the alarm clock the player
 /// winds while the room lightens; the button pressed again and again to get her up; the curtain's handle pulled
-/// open; the day as a strip dragged through, bars growing and the things she buys popping up; money matched at
-/// work; and last the window, where dial rows bring the view outside into focus and the end button waits.
+/// open along its rail; the day as a strip dragged through, bars growing and the things she buys popping up; money
+/// matched at work; and last the window, where dial rows pull the focus from the view outside onto her room and the
+/// end button waits.
 /// </summary>
 internal sealed class scene_level_wakeUp : SceneRecipe
 {
@@ -44,12 +45,15 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     static readonly SceneArt PushButtonArt = Ui("img_wakeup_push_button");
     static readonly SceneArt PullArt = Backdrop("img_wakeup_bg_pull");
     static readonly SceneArt PaintArt = World("img_wakeup_paint", 200f / 0.08f);
+    static readonly SceneArt CurtainArt = World("img_wakeup_curtain", LevelKit.BACKDROP_UNITS);
+    static readonly SceneArt PelmetArt = World("img_wakeup_pelmet", LevelKit.BACKDROP_UNITS);
     static readonly SceneArt StripArt = Backdrop("img_wakeup_bg_strip");
     static readonly SceneArt BarArt = World("img_wakeup_bar", 100f / 0.05f);
     static readonly SceneArt[] ItemArt = [.. Enumerable.Range(0, ITEM_COUNT).Select(i => World("img_wakeup_item_" + i, 200f / 0.1f))];
     static readonly SceneArt WorkArt = Backdrop("img_wakeup_bg_work");
     static readonly SceneArt TypingArt = Ui("img_wakeup_typing");
     static readonly SceneArt WindowArt = Backdrop("img_wakeup_bg_window");
+    static readonly SceneArt DialsArt = Backdrop("img_wakeup_bg_dials");
     // The room and the view are one world unit across, filmed into 1024-pixel textures.
     static readonly SceneArt RoomArt = new(ART + "img_wakeup_room.svg", 1000f, 1.1f);
     static readonly SceneArt ViewArt = new(ART + "img_wakeup_view.svg", 1000f, 1.1f);
@@ -66,7 +70,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     public override void Prepare(ScenePreparation preparation) =>
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
             [TitleArt, .. FrameArt, ClockFaceArt, HourHandArt, MinuteHandArt, ArmArt, BedArt, HerArt, EyelidsArt, PushButtonArt, PullArt,
-                PaintArt, StripArt, BarArt, .. ItemArt, WorkArt, TypingArt, WindowArt, RoomArt, ViewArt, DialStripArt, PointerArt]);
+                PaintArt, CurtainArt, PelmetArt, StripArt, BarArt, .. ItemArt, WorkArt, TypingArt, WindowArt, DialsArt, RoomArt, ViewArt, DialStripArt, PointerArt]);
 
     public override void Build(Scene scene)
     {
@@ -86,9 +90,11 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
         var titleNode = Node("Title", TitleArt);
         SceneKit.TitleText(titleNode.Transform, new Vector3(0f, 0.3f, 0f), Palette.PaperLight);
-        // The title's button is shown from the start: nothing else would show it.
-        var startButton = LevelKit.NavButton<NavButton>("Start Button", titleNode.Transform, NavButtonSkin.Arrow_Right, NavButtonState.Visible,
+        // Nothing in the chapter shows the title's button, so the scene does as the title starts: by then the view
+        // has its size, and the button takes its corner of it (shown while building, it took the unset view's).
+        var startButton = LevelKit.NavButton<NavButton>("Start Button", titleNode.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
+        titleNode.OnStartEvent += () => startButton.SetState(NavButtonState.Visible);
         titleNode.SceneObject.AddComponent<WakeUpLevelPanelTitle>(p =>
         {
             p._bgColor = new ToggleColor(false, Night);
@@ -230,18 +236,25 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
     static void BuildPull(ContentNode node, Transform root)
     {
+        // The handle sits on the curtain's leading edge and the curtain hangs from it, so the two slide together
+        // along the rail; the rail's box is drawn over the curtain's top.
         var paintObject = new SceneObject("Curtain Handle", node.Transform);
-        paintObject.Transform.LocalPosition = new Vector3(-0.12f, -0.05f, -0.05f);
+        paintObject.Transform.LocalPosition = new Vector3(-0.203f, 0.083f, -0.05f);
+        var curtain = SceneKit.Picture("Curtain", paintObject.Transform, CurtainArt, new Vector3(0.094f, 0.026f, 0f), 2);
         SceneKit.Picture("Handle", paintObject.Transform, PaintArt, Vector3.Zero, 3);
+        SceneKit.Picture("Pelmet", node.Transform, PelmetArt, new Vector3(0f, 0.365f, -0.05f), 4);
         paintObject.AddComponent<CircleCollider2D>().Radius = 0.05f;
         var touchable = paintObject.AddComponent<Touchable>();
+        // The whole curtain can be taken, not only its handle.
+        curtain.SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(0.25f, 0.5f);
+        curtain.SceneObject.AddComponent<TouchableRelay>(r => r._target = touchable);
         var sfx = SceneKit.Emitter(paintObject.Transform, "Pull", WakeUpAudio.SFX_PULL, false);
         var paint = paintObject.AddComponent<WakeUpLevelPanelPullPaintObject>(p =>
         {
             p._touchable = touchable;
-            // To the right and a little down, along the curtain rail.
-            p._direction = -10f;
-            p._arcSize = 25f;
+            // Along the rail to the right; a little play up and down, which the rail's box hides at the top.
+            p._direction = 0f;
+            p._arcSize = 6f;
             p._sfx = sfx;
         });
         var hint = Templates.Instantiate(TouchHint.PATH, node.Transform)?.GetComponent<TouchHint>();
@@ -346,7 +359,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         var dial = new SceneObject("Window Dials", root);
         dial.Transform.Position = node.Transform.Position + ScrollDown;
         var dialRegion = LevelKit.Region(dial, LevelKit.PANEL_SIZE);
-        LevelKit.Backdrop("Window Dials Art", dial.Transform.Position, WindowArt);
+        LevelKit.Backdrop("Window Dials Art", dial.Transform.Position, DialsArt);
         var scroller = new SceneObject("Window Scroller", root).AddComponent<ContentScroller>(s =>
         {
             s._startRegion = node._cameraRegion;
@@ -383,7 +396,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
             p._sfxComplete = complete;
         });
 
-        // One button ends the level and is shown by the panel once the view is in focus.
+        // One button ends the level and is shown by the panel once the room is in focus.
         var endButton = LevelKit.NavButton<NavButton>("End Button", dial.Transform, NavButtonSkin.Checkmark);
         var music = SceneKit.Emitter(node.Transform, "Music", WakeUpAudio.MUSIC_WINDOW, false);
         node.SceneObject.AddComponent<WakeUpLevelPanelWindow>(p =>

@@ -57,9 +57,14 @@ internal abstract class ChapterPlaythrough<TLevel> where TLevel : Component
     protected void WaitUntilShown(AbstractNavButton button, int maxFrames, string what)
         => Assert.True(StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, maxFrames), what + " " + Diagnostics());
 
-    /// <summary>The player taps the button where it is drawn.</summary>
+    /// <summary>The player taps the button where it is drawn, which must be on the screen.</summary>
     protected void Press(AbstractNavButton button)
-        => Player.Tap(Hands, button.Transform is RectTransform rect ? TestHands.CentreOf(rect) : Screen(button.Transform.Position));
+    {
+        var point = button.Transform is RectTransform rect ? TestHands.CentreOf(rect) : Screen(button.Transform.Position);
+        Assert.True(point.X >= 0f && point.X <= Engine.Screen.Width && point.Y >= 0f && point.Y <= Engine.Screen.Height,
+            $"'{button.SceneObject.HierarchyPath}' is drawn off the screen, at {point}");
+        Player.Tap(Hands, point);
+    }
 
     /// <summary>The player drags from one world point to another.</summary>
     protected void Drag(Vector3 from, Vector3 to) => Player.Drag(Hands, Screen(from), Screen(to));

@@ -78,19 +78,11 @@ public class DialFocusWindowTests(WindowThread windows)
         world.Step(60); // past the flash
         var after = Sharpness(window.Shoot("sharp"));
         Assert.False(renderer.Blur.Enabled);
-        Assert.True(before < 100, $"blurred picture: steepest step {before}");
-        Assert.True(after > 180, $"sharp picture: steepest step {after}");
+        Assert.True(after > 10 * before, $"the picture's sharpness went from {before:F0} to {after:F0}");
     }
 
-    // The steepest brightness step between neighbours along the middle row of the shot.
-    static int Sharpness(PixelBuffer shot)
-    {
-        var y = shot.Height / 2 + 7;
-        var steepest = 0;
-        for (var x = shot.Width / 4; x < shot.Width * 3 / 4 - 1; x++)
-            steepest = Math.Max(steepest, Math.Abs(shot.GetPixel(x + 1, y).G - shot.GetPixel(x, y).G));
-        return steepest;
-    }
+    // The middle of the picture, inside the board.
+    static double Sharpness(PixelBuffer shot) => ShotMeasure.Sharpness(shot, 0.25f, 0.3f, 0.75f, 0.7f);
 
     static Texture2D Checkerboard()
     {

@@ -39,7 +39,7 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
         Shot("push");
         Push();
         Shot("pull");
-        Pull();
+        Pull(atPanel == null ? null : () => atPanel("pulled"));
         Shot("strip");
         Strip();
         Shot("money");
@@ -111,8 +111,8 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
         WaitForPanel<WakeUpLevelPanelPull>("the curtain");
     }
 
-    /// <summary>Drags the curtain's handle to the end of its rail.</summary>
-    public void Pull()
+    /// <summary>Drags the curtain's handle to the end of its rail; whenOpen, when given, sees the curtain come to rest there.</summary>
+    public void Pull(Action? whenOpen = null)
     {
         var panel = Panel<WakeUpLevelPanelPull>();
         var paint = panel._paint!;
@@ -122,6 +122,11 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
             Hands.Step(10);
         }
         Assert.True(paint.IsComplete, $"the curtain stayed at {paint.DragValue} " + Diagnostics());
+        if (whenOpen != null)
+        {
+            Assert.True(StepUntil(() => paint.DragValue >= 1f, 60), $"the curtain never reached the end: {paint.DragValue}");
+            whenOpen();
+        }
         WaitForPanel<WakeUpLevelPanelStrip>("the day's strip");
     }
 
@@ -166,7 +171,7 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
         return null;
     }
 
-    /// <summary>Drags down to the window and turns each row home until the view is in focus.</summary>
+    /// <summary>Drags down to the window and turns each row home until the picture is in focus.</summary>
     public void Window() => Focus(ScrollToDials());
 
     /// <summary>Drags down from the window to its dial rows and waits until they are in place.</summary>
@@ -186,7 +191,7 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
         return puzzle;
     }
 
-    /// <summary>Turns each row home, the short way round and a little at a time, until the view is in focus.</summary>
+    /// <summary>Turns each row home, the short way round and a little at a time, until the picture is in focus.</summary>
     public void Focus(DialPuzzle puzzle)
     {
         foreach (var row in puzzle.Input!.Rows)
@@ -203,14 +208,14 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
             }
             Assert.True(row.IsSolved || puzzle.IsSolved, $"row {row.Id} stayed at {row.Value} (row at {row.Transform.Position}, camera at {Camera.Transform.Position}, hits {Hands.Input}): " + Diagnostics());
         }
-        Assert.True(StepUntil(() => puzzle.IsSolved, 300), "every row home, yet the view never focused: " + Diagnostics());
+        Assert.True(StepUntil(() => puzzle.IsSolved, 300), "every row home, yet the picture never focused: " + Diagnostics());
         WaitUntilShown(Level._endLevelButton!, 60 * 4, "the end button never showed");
     }
 
     public void SetHome(DialPuzzle puzzle)
     {
         foreach (var row in puzzle.Input!.Rows) row.SetValue(0.02f);
-        Assert.True(StepUntil(() => puzzle.IsSolved, 120), "rows set home, yet the view never focused: " + Diagnostics());
+        Assert.True(StepUntil(() => puzzle.IsSolved, 120), "rows set home, yet the picture never focused: " + Diagnostics());
         WaitUntilShown(Level._endLevelButton!, 60 * 4, "the end button never showed");
     }
 

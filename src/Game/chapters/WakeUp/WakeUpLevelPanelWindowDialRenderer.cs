@@ -26,6 +26,9 @@ public class WakeUpLevelPanelWindowDialRenderer : AbstractDialPuzzleRenderer
     GaussianBlur? _blurForeground;
     RenderTexture? _renderTextureBackground;
     RenderTexture? _renderTextureForeground;
+    // The puzzle's picture, as last handed in; once solved, the renderer keeps mixing into it by itself.
+    RenderTexture? _target;
+    bool _solved;
 
     public GaussianBlur? BlurBackground => _blurBackground;
     public GaussianBlur? BlurForeground => _blurForeground;
@@ -62,6 +65,20 @@ public class WakeUpLevelPanelWindowDialRenderer : AbstractDialPuzzleRenderer
         if (_secondaryRenderCamera != null) _secondaryRenderCamera.Enabled = true;
     }
 
+    public override void OnPuzzleComplete(AbstractPuzzle puzzle)
+    {
+        base.OnPuzzleComplete(puzzle);
+        // The solved frame's mix was of layers filmed before the focus moved, and the puzzle hands in nothing
+        // more: without mixing on, the picture would stay on the blurred room.
+        _solved = true;
+    }
+
+    protected override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        if (_solved) Mix();
+    }
+
     public override void UpdateRenderTexture(float[] values, RenderTexture? renderTexture)
     {
         if (values.Length == 0) return;
@@ -79,11 +96,16 @@ public class WakeUpLevelPanelWindowDialRenderer : AbstractDialPuzzleRenderer
         if (_foreground != null) SetLocalZ(_foreground.Transform, _foregroundZPosition.Evaluate(s));
         SetLocalZ(_background, _backgroundZPosition.Evaluate(s));
         _material?.SetFloat(LERP_PROPERTY, Mathf.Lerp(0.8f, 0.2f, s));
-        if (_renderTextureBackground != null && renderTexture != null)
-        {
-            if (_material != null) Graphics.Blit(_renderTextureBackground, renderTexture, _material);
-            else Graphics.Blit(_renderTextureBackground, renderTexture);
-        }
+        _target = renderTexture;
+        Mix();
+    }
+
+    // The view, with the room laid over it by the material, into the puzzle's picture.
+    void Mix()
+    {
+        if (_renderTextureBackground == null || _target == null || _target.IsReleased) return;
+        if (_material != null) Graphics.Blit(_renderTextureBackground, _target, _material);
+        else Graphics.Blit(_renderTextureBackground, _target);
     }
 
     protected float ApplySoftCurve(float value) => Easing.EaseOutSine(0f, 1f, value);
