@@ -101,6 +101,7 @@ public static partial class GameAudioBank
         FragmentsAudio.AddTo(bank);
         ComfortAudio.AddTo(bank);
         HisWorldAudio.AddTo(bank);
+        Growing3Audio.AddTo(bank);
         return bank;
     }
 

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Content.Tests.Audio;
 
-/// <summary>The music and sounds of the chapters started by name: the map, Separate, Fragments, Comfort and HisWorld.</summary>
+/// <summary>The music and sounds of the chapters started by name: the map, Separate, Fragments, Comfort, HisWorld and Growing3.</summary>
 public class ChapterMusicTests
 {
     static readonly AudioBank BANK = GameAudioBank.Build();
@@ -10,6 +10,7 @@ public class ChapterMusicTests
     public static TheoryData<string> Pieces() => new()
     {
         MapAudio.MUSIC, SeparateAudio.MUSIC, FragmentsAudio.MUSIC, ComfortAudio.MUSIC, HisWorldAudio.MUSIC,
+        Growing3Audio.MUSIC,
     };
 
     [Theory]

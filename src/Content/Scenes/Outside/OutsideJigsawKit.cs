@@ -2,7 +2,7 @@ using Puzzles.Jigsaw;
 
 namespace Content.SceneRecipes;
 
-/// <summary>The plain snapping jigsaws of the chapters outside the table, and their table sounds.</summary>
+/// <summary>The plain snapping jigsaws of the chapters outside the table, and their music; their table sounds come from <see cref="JigsawKit.Audio"/>.</summary>
 internal static class OutsideJigsawKit
 {
     /// <summary>
@@ -44,26 +44,6 @@ internal static class OutsideJigsawKit
         puzzle._pieces = JigsawKit.Pieces(result);
         return puzzle;
     }
-
-    public static void Audio(params JigsawPuzzle[] puzzles)
-    {
-        var host = new SceneObject("Jigsaw Audio");
-        var pickUp = SceneKit.Emitter(host.Transform, "Pick Up", GameAudioBank.JIGSAW_PICK_UP, false);
-        var putDown = SceneKit.Emitter(host.Transform, "Put Down", GameAudioBank.JIGSAW_PUT_DOWN, false);
-        var join = SceneKit.Emitter(host.Transform, "Join", GameAudioBank.JIGSAW_JOIN, false);
-        var complete = SceneKit.Emitter(host.Transform, "Complete", GameAudioBank.JIGSAW_COMPLETE, false);
-        host.AddComponent<JigsawPuzzleAudio>(a =>
-        {
-            a._pickUp = pickUp;
-            a._putDown = putDown;
-            a._merge = join;
-            a._complete = complete;
-            a._puzzles = puzzles;
-        });
-    }
-
-    /// <summary>Music for a chapter the level list has no act for.</summary>
-    public static AudioEventEmitter Music(int act) => Music(GameAudioBank.ActMusic(act));
 
     /// <summary>The chapter's own music, from the scene's start; it fades out as the scene goes.</summary>
     public static AudioEventEmitter Music(string path)

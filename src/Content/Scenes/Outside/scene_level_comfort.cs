@@ -102,7 +102,7 @@ internal sealed class scene_level_comfort : SceneRecipe
         sequence._nodes.Add(new ContentSequence.NodeProperties(outro) { AutoContinue = false });
         puzzleObject.SetActive(true);
 
-        OutsideJigsawKit.Audio(puzzle);
+        JigsawKit.Audio(puzzle);
         OutsideJigsawKit.Music(ComfortAudio.MUSIC);
         var rain = new SceneObject("Rain").AddComponent<AudioEventEmitter>();
         rain.Event = ComfortAudio.RAIN;

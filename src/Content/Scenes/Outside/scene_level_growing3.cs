@@ -104,8 +104,8 @@ internal sealed class scene_level_growing3 : SceneRecipe
             s._startMaxNode = panel;
         });
 
-        OutsideJigsawKit.Audio(puzzles);
-        OutsideJigsawKit.Music(3);
+        JigsawKit.Audio(puzzles);
+        OutsideJigsawKit.Music(Growing3Audio.MUSIC);
 
         var level = levelObject.AddComponent<Growing3Level>(l =>
         {

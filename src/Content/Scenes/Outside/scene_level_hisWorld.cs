@@ -52,7 +52,7 @@ internal sealed class scene_level_hisWorld : SceneRecipe
         sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = false });
         sequence._nodes.Add(new ContentSequence.NodeProperties(panel) { AutoContinue = false });
 
-        OutsideJigsawKit.Audio(first, second, third);
+        JigsawKit.Audio(first, second, third);
         var music = OutsideJigsawKit.Music(HisWorldAudio.MUSIC);
 
         var level = new SceneObject("HisWorld Level").AddComponent<HisWorldLevel>(l =>

@@ -23,6 +23,9 @@ internal sealed class scene_level_rediscovery : SceneRecipe
     static readonly Vector3 WalkPosition = new(3.5f, 0f, 0f);
     static readonly Vector3 MuralPosition = new(3.5f, -2f, 0f);
     static readonly Vector3 OutroPosition = new(8f, 0f, 0f);
+    // The outro starts as the screen goes black to turn upright (2 s to black, 1 s held, 2 s back) and holds a
+    // moment once it is clear, so the next button it brings never shows over the black.
+    public const float OUTRO_TIME = 2f + 1f + 2f + 1.5f;
     // Where the mural's node buttons stand along the wall, in world x: each is in view once she reaches the one before.
     public static readonly float[] NodeXs = [2.45f, 2.8f, 3.15f, 3.5f, 3.85f, 4.3f];
 
@@ -105,7 +108,7 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         });
 
         var outro = LevelKit.Panel("Outro", OutroPosition, Outro);
-        outro.SceneObject.AddComponent<BasicTimedContent>().duration = 1.5f;
+        outro.SceneObject.AddComponent<BasicTimedContent>().duration = OUTRO_TIME;
         var phoneNode = LevelKit.Panel("Phone", OutroPosition);
         var phone = BuildPhone(phoneNode, rig);
 

@@ -18,9 +18,10 @@ public class Growing3ChapterTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void ThreeJigsaws_StackIntoAStrip_AndTheEndButtonCompletesTheChapter()
+    public void ThreeJigsaws_StackIntoAStrip_AndTheEndButtonCompletesTheChapter_UnderItsOwnMusic()
     {
         _play.Load();
+        Assert.True(ChapterSounds.Of(Growing3Audio.MUSIC).IsPlaying, "the chapter started in silence");
         var level = _play.Level;
         var puzzles = _play.Puzzles;
         Assert.Equal(3, puzzles.Length);

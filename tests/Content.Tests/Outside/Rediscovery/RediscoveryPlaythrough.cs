@@ -48,6 +48,8 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
         WalkTheMural();
         Press(Level._uiNextButton!, "the next button after the mural");
         Assert.True(Hands.StepUntil(() => Level._outroNode!.CurrentState == ContentNode.State.Complete, 900), "the outro never finished");
+        // Its next button comes over a clear screen, not over the black of the turn.
+        Assert.False(LevelUI.Instance?._faderImage?.Enabled ?? false, "the next button came while the screen was black");
         // The street was wide; the outro comes upright, out of the black once the screen has turned.
         Assert.True(Hands.StepUntil(() => Engine.Screen.Orientation == ScreenOrientation.Portrait, 600), "the screen never turned upright");
         if (Looking != null)
