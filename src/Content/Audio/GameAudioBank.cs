@@ -144,9 +144,11 @@ public static partial class GameAudioBank
         bank.AddEvent(UI_BUTTON_CLICK, BUS_SFX)
             .WithLayer(new ToneSound(Waveform.Pluck, 1046.5f, 260, 0.28f, envelope: Envelope.Percussive))
             .WithLayer(new ToneSound(Waveform.Pluck, 1568f, 300, 0.2f, envelope: Envelope.Percussive), startMs: 60);
+        // Every next arrow, check mark, home and back button: a soft wooden tock, over before the next panel
+        // comes in; its quick fall in pitch keeps it from sounding as a note against the music under it.
         bank.AddEvent(UI_NAV_CLICK, BUS_SFX)
-            .WithLayer(new ToneSound(Waveform.Pluck, 659.3f, 280, 0.3f, envelope: Envelope.Percussive))
-            .WithLayer(new ToneSound(Waveform.Pluck, 987.8f, 340, 0.24f, envelope: Envelope.Percussive), startMs: 70);
+            .WithLayer(new NoiseSound(NoiseColor.Pink, 16, 0.08f, new Envelope(1, 0, 1f, 14), seed: 31))
+            .WithLayer(new ToneSound(Waveform.Soft, 523.3f, 90, 0.18f, 392f, new Envelope(2, 20, 0.35f, 60)));
         bank.AddEvent(UI_MENU_SELECT, BUS_SFX)
             .WithLayer(new ToneSound(Waveform.Pluck, 784f, 240, 0.28f, envelope: Envelope.Percussive));
         bank.AddEvent(UI_DIALOGUE_OPEN, BUS_SFX)

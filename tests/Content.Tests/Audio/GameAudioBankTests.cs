@@ -80,6 +80,16 @@ public class GameAudioBankTests
     [MemberData(nameof(InterfaceEvents))]
     public void InterfaceSound_IsShortAudibleAndClean(string path) => BankRender.AssertShortAndAudible(BANK, path, 500);
 
+    [Fact]
+    public void NavClick_IsOverBeforeTheNextPanelComesIn_AndQuieterThanTheOtherClicks()
+    {
+        // Every next arrow plays it: a brief tock that starts and ends silent, never a ringing chime.
+        var click = BankRender.AssertShortAndAudible(BANK, GameAudioBank.UI_NAV_CLICK, 150);
+        Assert.True(MathF.Abs(click[0]) < 0.01f && MathF.Abs(click[^1]) < 0.01f);
+        var button = BankRender.Render(BANK, GameAudioBank.UI_BUTTON_CLICK, 400);
+        Assert.True(BankRender.Peak(click) < BankRender.Peak(button));
+    }
+
     [Theory]
     [InlineData(GameAudioBank.JIGSAW_PICK_UP, 300)]
     [InlineData(GameAudioBank.JIGSAW_PUT_DOWN, 300)]

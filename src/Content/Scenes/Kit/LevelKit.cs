@@ -91,6 +91,7 @@ internal static class LevelKit
     /// A navigation button in the world (<see cref="global::Framework.NavButton"/>) or on a canvas
     /// (<see cref="UINavButton"/>) on its own object. A chapter's buttons start hidden and follow the screen's
     /// corner; <paramref name="paper"/> draws it in ink on that paper instead of the skin's own black on white.
+    /// Every one clicks softly when it is let go.
     /// </summary>
     public static T NavButton<T>(string name, Transform? parent, NavButtonSkin skin, NavButtonState state = NavButtonState.Hidden,
         bool singleUse = true,
@@ -102,8 +103,11 @@ internal static class LevelKit
         where T : AbstractNavButton, new()
     {
         var host = rect?.SceneObject ?? new SceneObject(name, parent);
+        var click = host.AddComponent<AudioEventEmitter>();
+        click.Event = GameAudioBank.UI_NAV_CLICK;
         return host.AddComponent<T>(b =>
         {
+            b._sfxOnClick = click;
             b._skin = skin;
             b._state = state;
             b._isSingleUse = singleUse;
