@@ -11,7 +11,6 @@ namespace Content.Tests.Crush;
 /// <summary>The Crush chapter, reached by name, played with the mouse: the heart button pressed until the heart is full.</summary>
 public class CrushChapterTests : IDisposable
 {
-
     readonly TestWorld _world = new();
     readonly TestHands _hands;
     readonly InputSimulator _input;
