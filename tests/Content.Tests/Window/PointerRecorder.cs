@@ -161,4 +161,29 @@ sealed record PointerGesture(string? Anchor, int Occurrence, float Delay, IReadO
 
     /// <summary>A press and release in one place: a tap, which a player repeats when it was not taken.</summary>
     public bool IsTap => Steps.All(s => s.Action != PointerAction.Move);
+
+    // Laps shorter than this many moves, or ends of laps further apart than this share of the screen, are no laps.
+    const int SHORTEST_LAP = 20;
+    const float LAP_CLOSES_WITHIN = 0.01f;
+
+    /// <summary>
+    /// The gesture with one more lap when it went round and round (winding a clock): headless, the finger stopped
+    /// the very frame the game had enough, which leaves a real pointer no slack; a hand winds on a little past.
+    /// Any other gesture as it is.
+    /// </summary>
+    public IReadOnlyList<PointerStep> StepsWithALapMore()
+    {
+        var moves = Steps.Count - 2;
+        if (moves < 2 * SHORTEST_LAP || Steps[^1].Action != PointerAction.Up) return Steps;
+        var end = Steps[^2].At;
+        for (var lap = SHORTEST_LAP; lap <= moves / 2; lap++)
+        {
+            if (Vector2.Distance(Steps[^(2 + lap)].At, end) > LAP_CLOSES_WITHIN) continue;
+            var more = new List<PointerStep>(Steps.Take(Steps.Count - 1));
+            more.AddRange(Steps.Skip(Steps.Count - 1 - lap).Take(lap));
+            more.Add(Steps[^1]);
+            return more;
+        }
+        return Steps;
+    }
 }

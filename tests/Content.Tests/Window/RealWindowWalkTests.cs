@@ -201,11 +201,13 @@ public class RealWindowWalkTests
 
     /// <summary>
     /// Chapters whose scripted solution a real pointer can replay blind, from the log alone. A chapter that deals
-    /// its puzzle from the game's random numbers (the work sheet's pairs, mum's answers), asks for taps on targets
-    /// that move in real time (the music notes), or winds a clock exactly as far as it must go, plays differently
-    /// in a real window and cannot be replayed this way.
+    /// its puzzle from the game's random numbers (the work sheet's pairs, mum's answers) or asks for taps on
+    /// targets that move in real time (the music notes) plays differently in a real window and cannot be
+    /// replayed this way.
     /// </summary>
     public static TheoryData<string> ReplayableChapters => new(
+        nameof(Scenes.scene_level_erosion),
+        nameof(Scenes.scene_level_sadness),
         nameof(Scenes.scene_level_lettingGo));
 
     /// <summary>

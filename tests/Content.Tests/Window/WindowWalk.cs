@@ -27,12 +27,12 @@ sealed class WindowWalk(GameProcess game, string window, string shotFolder)
 
     public void Drag(Vector2 from, Vector2 to) => XDisplay.Drag(window, ToWindow(from), ToWindow(to));
 
-    /// <summary>Plays a recorded gesture with the real pointer, its points placed in the window as it is now.</summary>
+    /// <summary>Plays a recorded gesture with the real pointer (a winding one a lap further), its points placed in the window as it is now.</summary>
     public void Play(PointerGesture gesture)
     {
         var layout = Layout;
         Vector2 At(Vector2 f) => layout.VirtualToWindow(new Vector2(f.X * layout.Width, f.Y * layout.Height));
-        XDisplay.Gesture(window, [.. gesture.Steps.Select(s => (s.After, s.Action, XButton(s.Button), At(s.At)))]);
+        XDisplay.Gesture(window, [.. gesture.StepsWithALapMore().Select(s => (s.After, s.Action, XButton(s.Button), At(s.At)))]);
     }
 
     static int XButton(MouseButton button) => button switch
