@@ -100,21 +100,28 @@ sealed class PointerRecorder : IInputSource
         return gestures;
     }
 
-    // The last log line written before frame f and after frame after (any, for the first press): its text, how
-    // many times a line with the same text had been written by then, and the frame it came in. With no such
-    // line, the frame after stands.
+    // The last log line written before frame f and after frame after (any, for the first press) that the game
+    // writes seldom: its text, how many times a line with the same text had been written by then, and the frame
+    // it came in. A line written again and again (a texture updated as a piece moves) comes as often as frames
+    // do, which differ between runs, so it is passed over. With no such line, the frame after stands.
     (string? Line, int Occurrence, int Frame) LastLineBefore(IReadOnlyList<string> infos, int f, int after)
     {
-        var count = _frames[f].LogLines;
-        if (count == 0 || (after >= 0 && count <= _frames[after].LogLines)) return (null, 0, Math.Max(after, 0));
-        var line = Anchor(infos[count - 1]);
-        var occurrence = 0;
-        for (var i = 0; i < count; i++)
-            if (Anchor(infos[i]) == line) occurrence++;
-        var frame = Math.Max(after, 0);
-        while (frame + 1 < f && _frames[frame + 1].LogLines < count) frame++;
-        return (line, occurrence, frame);
+        var lowest = after >= 0 ? _frames[after].LogLines : 0;
+        for (var index = _frames[f].LogLines - 1; index >= lowest; index--)
+        {
+            var line = Anchor(infos[index]);
+            var occurrence = 0;
+            for (var i = 0; i <= index; i++)
+                if (Anchor(infos[i]) == line) occurrence++;
+            if (occurrence > MOST_REPEATS) continue;
+            var frame = Math.Max(after, 0);
+            while (frame + 1 < f && _frames[frame + 1].LogLines <= index) frame++;
+            return (line, occurrence, frame);
+        }
+        return (null, 0, Math.Max(after, 0));
     }
+
+    const int MOST_REPEATS = 4;
 
     // The first line logged from the release's frame on and before frame end: what the game answered.
     (string Line, int Occurrence, float Seconds)? FirstLineAfter(IReadOnlyList<string> infos, int release, int end, float frameSeconds)

@@ -114,6 +114,8 @@ public class RealWindowWalkTests
         var lastDone = game.Now;
         PixelBuffer? beforeEnd = null;
         var i = 0;
+        // Where the moves since the game last logged a line begin.
+        var strokes = 0;
         try
         {
             for (; i < plan.Gestures.Count; i++)
@@ -125,6 +127,7 @@ public class RealWindowWalkTests
                 var delay = TimeSpan.FromSeconds(gesture.Delay);
                 if (gesture.Anchor != null)
                 {
+                    strokes = i;
                     delay = TimeSpan.FromSeconds(gesture.Delay * PACE) + PressMargin;
                     var seen = game.WaitForCount(gesture.Anchor, gesture.Occurrence, AnchorPatience, PointerRecorder.Anchor);
                     Assert.True(seen != null, $"press {i + 1} of {plan.Gestures.Count} waits for '{gesture.Anchor}' " +
@@ -135,16 +138,22 @@ public class RealWindowWalkTests
                 if (wait > TimeSpan.Zero) Thread.Sleep(wait);
                 if (i == plan.Gestures.Count - 1) beforeEnd = walk.Shot(name + "-2-end");
                 Assert.False(game.HasExited, $"the game quit before press {i + 1}:\n" + game.Log);
+                var started = game.Now;
                 walk.Play(gesture);
+                // The rhythm runs from when the gesture began, as long as it lasted headless, whatever the pointer
+                // tool took to start.
+                lastDone = started + TimeSpan.FromSeconds(gesture.Steps.Sum(s => s.After));
                 // A move the game did not answer as it did headless (a fade still covering the button on a slow
-                // frame, a flick that flew short) is made again, as a player would.
-                for (var again = 0; again < TRIES - 1 && gesture.Response is { } answer; again++)
+                // frame, a flick that flew short) is made again, as a player would. A button that never came
+                // means the moves before it fell short (a picture painted not quite to its edge, a cart pushed
+                // not quite up its hill): the moves since the game last spoke are made once more, then the
+                // button is tapped again.
+                if (gesture.Response is { } answer && !Answered(game, gesture, answer, walk))
                 {
-                    var patience = TimeSpan.FromSeconds(answer.Seconds * PACE + (gesture.IsTap ? 2 : 1));
-                    if (game.WaitForCount(answer.Line, answer.Occurrence, patience, PointerRecorder.Anchor) != null) break;
-                    walk.Play(gesture);
+                    for (var before = strokes; before < i; before++) walk.Play(plan.Gestures[before]);
+                    if (strokes < i) Answered(game, gesture, answer, walk);
+                    lastDone = game.Now;
                 }
-                lastDone = game.Now;
             }
         }
         catch (Exception) when (!game.HasExited)
@@ -154,6 +163,18 @@ public class RealWindowWalkTests
             throw;
         }
         return beforeEnd!;
+    }
+
+    // Waits for the game's answer to a gesture, making it again while none comes; true once one has.
+    static bool Answered(GameProcess game, PointerGesture gesture, (string Line, int Occurrence, float Seconds) answer, WindowWalk walk)
+    {
+        var patience = TimeSpan.FromSeconds(answer.Seconds * PACE + (gesture.IsTap ? 2 : 1));
+        for (var attempt = 1; ; attempt++)
+        {
+            if (game.WaitForCount(answer.Line, answer.Occurrence, patience, PointerRecorder.Anchor) != null) return true;
+            if (attempt == TRIES) return false;
+            walk.Play(gesture);
+        }
     }
 
     /// <summary>A fresh data folder for one launch, and the shot folder.</summary>
@@ -206,8 +227,8 @@ public class RealWindowWalkTests
     /// replayed this way.
     /// </summary>
     public static TheoryData<string> ReplayableChapters => new(
+        nameof(Scenes.scene_level_inspiration),
         nameof(Scenes.scene_level_erosion),
-        nameof(Scenes.scene_level_sadness),
         nameof(Scenes.scene_level_lettingGo));
 
     /// <summary>

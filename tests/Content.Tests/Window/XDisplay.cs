@@ -100,7 +100,7 @@ static class XDisplay
     }
 
     // A press and its release in the same frame of a slow frame rate could be lost between two polls.
-    const float MIN_HOLD_SECONDS = 0.1f;
+    const float MIN_HOLD_SECONDS = 0.06f;
 
     /// <summary>The window's pixels as the X server shows them, rows from the top.</summary>
     public static PixelBuffer Capture(string window)
