@@ -7,6 +7,8 @@ sealed class GameProcess : IDisposable
 {
     readonly Process _process;
     readonly List<string> _lines = [];
+    readonly List<TimeSpan> _arrivals = [];
+    readonly Stopwatch _clock = Stopwatch.StartNew();
 
     public GameProcess(string dataDir, params string[] args)
     {
@@ -38,7 +40,11 @@ sealed class GameProcess : IDisposable
     void Add(string? line)
     {
         if (line == null) return;
-        lock (_lines) _lines.Add(line);
+        lock (_lines)
+        {
+            _lines.Add(line);
+            _arrivals.Add(_clock.Elapsed);
+        }
     }
 
     /// <summary>Waits until a line from <paramref name="from"/> on contains the text; false on timeout or exit.</summary>
@@ -52,6 +58,34 @@ sealed class GameProcess : IDisposable
                 if (lines[i].Contains(text, StringComparison.Ordinal)) return true;
             if (_process.HasExited || clock.Elapsed >= timeout) return false;
             Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Time on this process's own clock, which stamps every line as it arrives.</summary>
+    public TimeSpan Now => _clock.Elapsed;
+
+    /// <summary>
+    /// Waits until lines containing the text have been written this many times in all, and gives when the last of
+    /// them arrived; null on timeout or exit. Lines are compared as <paramref name="normalise"/> makes them.
+    /// </summary>
+    public TimeSpan? WaitForCount(string text, int count, TimeSpan timeout, Func<string, string> normalise)
+    {
+        var clock = Stopwatch.StartNew();
+        var seen = 0;
+        var checkedLines = 0;
+        while (true)
+        {
+            string[] lines;
+            TimeSpan[] arrivals;
+            lock (_lines)
+            {
+                lines = _lines.ToArray();
+                arrivals = _arrivals.ToArray();
+            }
+            for (; checkedLines < lines.Length; checkedLines++)
+                if (normalise(lines[checkedLines]).Contains(text, StringComparison.Ordinal) && ++seen >= count) return arrivals[checkedLines];
+            if (_process.HasExited || clock.Elapsed >= timeout) return null;
+            Thread.Sleep(20);
         }
     }
 

@@ -15,10 +15,20 @@ public sealed class RealWindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>Needs a display, xdotool and xwd; skipped, with the reason, otherwise.</summary>
+public sealed class RealWindowTheoryAttribute : TheoryAttribute
+{
+    public RealWindowTheoryAttribute()
+    {
+        if (!XDisplay.IsUsable(out var reason)) Skip = "Real-window walk skipped: " + reason;
+    }
+}
+
 /// <summary>
 /// The real executable in a real window, played from outside by X pointer events as a player would: boot,
 /// the splashes, the menu's start button, the start button of the chapter a new game opens with and, when that
-/// chapter is a jigsaw, one drag of a piece.
+/// chapter is a jigsaw, one drag of a piece; and chapters started by name, played to their end button by the
+/// presses of their scripted solution, rehearsed headless first.
 /// Every step is dumped from the X server, kept in the test output folder, and checked against the log
 /// or against the step before.
 /// </summary>
@@ -34,11 +44,7 @@ public class RealWindowWalkTests
     public void TheRealGame_BootsThroughTheMenuIntoTheFirstChapter_WhoseStartButtonAnswers()
     {
         var plan = WalkRehearsal.Rehearse();
-        Directory.CreateDirectory(ShotFolder);
-        var data = Path.Combine(Path.GetTempPath(), "vellory-walk-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(data);
-        // An odd window size, so the virtual screen sits between bars and every point goes through the letterbox.
-        File.WriteAllText(Path.Combine(data, "window-size.txt"), "600x900");
+        var data = NewDataFolder();
 
         using var pointer = DisplayInputLock.Acquire();
         using var game = new GameProcess(data);
@@ -46,7 +52,7 @@ public class RealWindowWalkTests
         {
             var window = XDisplay.FindWindow(game.Id, TITLE, Patience);
             Assert.True(window != null, "no visible window titled Vellory appeared:\n" + game.Log);
-            var walk = new Walk(game, window!);
+            var walk = new WindowWalk(game, window!, ShotFolder);
 
             // Boot: the first splash fades in over the paper.
             Assert.True(game.WaitForLine("[GameCore] Is device a tablet?", Patience), "the game core never started:\n" + game.Log);
@@ -97,14 +103,100 @@ public class RealWindowWalkTests
         }
         finally
         {
-            game.Dispose();
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
+            EndAndForget(game, data);
         }
     }
 
+    /// <summary>Makes the rehearsal's presses in the window, in its rhythm; gives the picture before the last one.</summary>
+    static PixelBuffer Replay(GameProcess game, WindowWalk walk, string window, ChapterWalkPlan plan)
+    {
+        var name = plan.Chapter.ToString();
+        var lastDone = game.Now;
+        PixelBuffer? beforeEnd = null;
+        var i = 0;
+        // Where the moves since the game last logged a line begin.
+        var strokes = 0;
+        try
+        {
+            for (; i < plan.Gestures.Count; i++)
+            {
+                var gesture = plan.Gestures[i];
+                // A press that waited on the game (a line, a fade after it) is given some slack; one that follows
+                // the press before it keeps the player's rhythm, as a run of quick taps needs.
+                var from = lastDone;
+                var delay = TimeSpan.FromSeconds(gesture.Delay);
+                if (gesture.Anchor != null)
+                {
+                    strokes = i;
+                    delay = TimeSpan.FromSeconds(gesture.Delay * PACE) + PressMargin;
+                    var seen = game.WaitForCount(gesture.Anchor, gesture.Occurrence, AnchorPatience, PointerRecorder.Anchor);
+                    Assert.True(seen != null, $"press {i + 1} of {plan.Gestures.Count} waits for '{gesture.Anchor}' " +
+                        $"(time {gesture.Occurrence}), which never came:\n" + game.Log);
+                    from = seen!.Value;
+                }
+                var wait = from + delay - game.Now;
+                if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+                if (i == plan.Gestures.Count - 1) beforeEnd = walk.Shot(name + "-2-end");
+                Assert.False(game.HasExited, $"the game quit before press {i + 1}:\n" + game.Log);
+                var started = game.Now;
+                walk.Play(gesture);
+                // The rhythm runs from when the gesture began, as long as it lasted headless, whatever the pointer
+                // tool took to start.
+                lastDone = started + TimeSpan.FromSeconds(gesture.Steps.Sum(s => s.After));
+                // A move the game did not answer as it did headless (a fade still covering the button on a slow
+                // frame, a flick that flew short) is made again, as a player would. A button that never came
+                // means the moves before it fell short (a picture painted not quite to its edge, a cart pushed
+                // not quite up its hill): the moves since the game last spoke are made once more, then the
+                // button is tapped again.
+                if (gesture.Response is { } answer && !Answered(game, gesture, answer, walk))
+                {
+                    for (var before = strokes; before < i; before++) walk.Play(plan.Gestures[before]);
+                    if (strokes < i) Answered(game, gesture, answer, walk);
+                    lastDone = game.Now;
+                }
+            }
+        }
+        catch (Exception) when (!game.HasExited)
+        {
+            // What the window showed when the walk got stuck, for whoever reads the failure.
+            PngCodec.Save(XDisplay.Capture(window), Path.Combine(ShotFolder, $"{name}-stuck-at-{i + 1}.png"));
+            throw;
+        }
+        return beforeEnd!;
+    }
+
+    // Waits for the game's answer to a gesture, making it again while none comes; true once one has.
+    static bool Answered(GameProcess game, PointerGesture gesture, (string Line, int Occurrence, float Seconds) answer, WindowWalk walk)
+    {
+        var patience = TimeSpan.FromSeconds(answer.Seconds * PACE + (gesture.IsTap ? 2 : 1));
+        for (var attempt = 1; ; attempt++)
+        {
+            if (game.WaitForCount(answer.Line, answer.Occurrence, patience, PointerRecorder.Anchor) != null) return true;
+            if (attempt == TRIES) return false;
+            walk.Play(gesture);
+        }
+    }
+
+    /// <summary>A fresh data folder for one launch, and the shot folder.</summary>
+    static string NewDataFolder()
+    {
+        Directory.CreateDirectory(ShotFolder);
+        var data = Path.Combine(Path.GetTempPath(), "vellory-walk-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        // An odd window size, so the virtual screen sits between bars and every point goes through the letterbox.
+        File.WriteAllText(Path.Combine(data, "window-size.txt"), "600x900");
+        return data;
+    }
+
+    static void EndAndForget(GameProcess game, string data)
+    {
+        game.Dispose();
+        try { Directory.Delete(data, recursive: true); }
+        catch (IOException) { }
+    }
+
     // One drag: a piece from the place nearest the middle, a quarter screen sideways toward the wider side.
-    static void DragAPiece(Walk walk, WalkPlan plan)
+    static void DragAPiece(WindowWalk walk, WalkPlan plan)
     {
         var place = plan.PiecePlaces.MinBy(p => Vector2.Distance(p, new Vector2(0.5f, 0.5f)));
         var to = place + new Vector2(place.X < 0.5f ? 0.25f : -0.25f, 0f);
@@ -122,79 +214,63 @@ public class RealWindowWalkTests
             $"{idle:0.00} in the same time without a drag");
     }
 
-    static string Plain(string line) => Regex.Replace(line, "<[^>]+>", "");
+    // Late is safe where a press waits for a fade; the real frame clock runs a little behind the wall clock.
+    static readonly TimeSpan PressMargin = TimeSpan.FromSeconds(0.3);
+    const double PACE = 1.15;
+    const int TRIES = 6;
+    static readonly TimeSpan AnchorPatience = TimeSpan.FromSeconds(30);
 
-    /// <summary>The window of one walk: points as fractions of the virtual screen, pictures of its virtual screen.</summary>
-    sealed class Walk(GameProcess game, string window)
+    /// <summary>
+    /// Chapters whose scripted solution a real pointer can replay blind, from the log alone. A chapter that deals
+    /// its puzzle from the game's random numbers (the work sheet's pairs, mum's answers) or asks for taps on
+    /// targets that move in real time (the music notes) plays differently in a real window and cannot be
+    /// replayed this way.
+    /// </summary>
+    public static TheoryData<string> ReplayableChapters => new(
+        nameof(Scenes.scene_level_inspiration),
+        nameof(Scenes.scene_level_erosion),
+        nameof(Scenes.scene_level_lettingGo));
+
+    /// <summary>
+    /// The chapter started by name, as the executable allows, and played by the presses of its scripted solution
+    /// made with the real pointer: each press comes as long after the log line before it as it did headless. The
+    /// last press is the end button's; the chapter then counts as complete and the game goes where the level
+    /// list leads.
+    /// </summary>
+    [RealWindowTheory]
+    [MemberData(nameof(ReplayableChapters))]
+    public void TheRealGame_PlaysAChapterToItsEndButton_AndMovesOnAsTheLevelListLeads(string name)
     {
-        VirtualScreenLayout Layout
+        var chapter = Enum.Parse<Scenes>(name);
+        var plan = ChapterRehearsal.Rehearse(chapter);
+        Assert.NotEmpty(plan.Gestures);
+        var data = NewDataFolder();
+
+        using var pointer = DisplayInputLock.Acquire();
+        using var game = new GameProcess(data, "--scene", name);
+        try
         {
-            get
-            {
-                var (width, height) = XDisplay.Size(window);
-                return VirtualScreenLayout.Fit(width, height, ScreenOrientation.Portrait);
-            }
+            var window = XDisplay.FindWindow(game.Id, TITLE, Patience);
+            Assert.True(window != null, "no visible window titled Vellory appeared:\n" + game.Log);
+            var walk = new WindowWalk(game, window!, ShotFolder);
+            Assert.True(game.WaitForLine($"\"level_name\":\"{name}\"", Patience), $"{name} never started:\n" + game.Log);
+            walk.ShotWhen(name + "-1-start", p => walk.Colours(p) > 8);
+
+            var beforeEnd = Replay(game, walk, window!, plan);
+
+            var ended = $"\"level_name\":\"{name}\",{WalkRehearsal.LEVEL_END_COMPLETE}";
+            Assert.True(game.WaitForLine("Loading Scene: " + plan.Next, Patience), $"the end button did not lead on to {plan.Next}:\n" + game.Log);
+            Assert.True(game.WaitForLine(ended, Patience), $"{name} was not logged as complete:\n" + game.Log);
+            var next = walk.SettledShot(name + "-3-" + plan.Next);
+            Assert.True(walk.Changed(beforeEnd, next) > 0.3f, $"the window still shows {name} after it led on to {plan.Next}");
+            Assert.False(game.HasExited, "the game quit during the walk:\n" + game.Log);
+            Assert.DoesNotContain(game.Lines, l => l.StartsWith("[Error]", StringComparison.Ordinal));
         }
-
-        /// <summary>A fraction of the virtual screen (y up) as a window pixel (y down).</summary>
-        Vector2 ToWindow(Vector2 fraction)
+        finally
         {
-            var layout = Layout;
-            return layout.VirtualToWindow(new Vector2(fraction.X * layout.Width, fraction.Y * layout.Height));
-        }
-
-        public void Click(Vector2 fraction) => XDisplay.Click(window, ToWindow(fraction));
-
-        public void Drag(Vector2 from, Vector2 to) => XDisplay.Drag(window, ToWindow(from), ToWindow(to));
-
-        public int Colours(PixelBuffer picture) => PictureChecks.Distinct(picture, Layout.WindowRect);
-
-        /// <summary>The share of the virtual screen that differs between two pictures.</summary>
-        public float Changed(PixelBuffer a, PixelBuffer b) => PictureChecks.ChangedShare(a, b, Layout.WindowRect);
-
-        /// <summary>The share that differs within a tenth of the screen's width around a point.</summary>
-        public float Changed(PixelBuffer a, PixelBuffer b, Vector2 fraction)
-            => PictureChecks.ChangedShare(a, b, PictureChecks.Around(a, ToWindow(fraction), Layout.WindowRect.Width * 0.1f));
-
-        /// <summary>Dumps the window, keeps the picture, and checks it is a picture rather than one flat fill.</summary>
-        public PixelBuffer Shot(string name)
-        {
-            Assert.False(game.HasExited, $"the game quit before '{name}':\n" + game.Log);
-            var picture = XDisplay.Capture(window);
-            PngCodec.Save(picture, Path.Combine(ShotFolder, name + ".png"));
-            var colours = Colours(picture);
-            Assert.True(colours > 8, $"'{name}' looks blank ({colours} colours):\n" + game.Log);
-            return picture;
-        }
-
-        /// <summary>Dumps the window until the condition holds (a fade may still be on its way).</summary>
-        public PixelBuffer ShotWhen(string name, Func<PixelBuffer, bool> condition)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                var picture = XDisplay.Capture(window);
-                if (condition(picture)) break;
-                Thread.Sleep(200);
-            }
-            return Shot(name);
-        }
-
-        /// <summary>Waits until two dumps a quarter second apart barely differ (slides and fades over) and show a picture, then keeps one.</summary>
-        public PixelBuffer SettledShot(string name)
-        {
-            var clock = Stopwatch.StartNew();
-            var last = XDisplay.Capture(window);
-            while (clock.Elapsed < TimeSpan.FromSeconds(8))
-            {
-                Thread.Sleep(250);
-                var next = XDisplay.Capture(window);
-                var share = Changed(last, next);
-                last = next;
-                // A loading screen is settled too, but flat: wait for the picture behind it.
-                if (share < 0.02f && Colours(next) > 8) break;
-            }
-            return Shot(name);
+            EndAndForget(game, data);
         }
     }
+
+    static string Plain(string line) => Regex.Replace(line, "<[^>]+>", "");
 }

@@ -13,6 +13,9 @@ static class WalkRehearsal
     /// <summary>What the game logs when a chapter has started.</summary>
     public const string LEVEL_START = "\"event\":\"LEVEL_START\"";
 
+    /// <summary>What the game logs, among the chapter's end event, when a chapter was played to its end.</summary>
+    public const string LEVEL_END_COMPLETE = "\"was_completed\":true";
+
     public static WalkPlan Rehearse()
     {
         CoreStatics.Reset();

@@ -77,6 +77,31 @@ static class XDisplay
         Pointer(window, args.ToArray());
     }
 
+    /// <summary>
+    /// Presses, moves and releases in one go, each step this many seconds after the one before (a tap held at
+    /// least long enough for the game to see the press before the release).
+    /// </summary>
+    public static void Gesture(string window, IReadOnlyList<(float After, PointerAction Action, int Button, Vector2 At)> steps)
+    {
+        var args = new List<string>();
+        var previous = PointerAction.Up;
+        foreach (var (after, action, button, at) in steps)
+        {
+            // A release straight after its press waits; one at the end of a move lets go in motion, so a fling flies.
+            var wait = action == PointerAction.Up && previous == PointerAction.Down ? Math.Max(after, MIN_HOLD_SECONDS) : after;
+            if (wait > 0f) args.AddRange(["sleep", wait.ToString("0.###", CultureInfo.InvariantCulture)]);
+            args.AddRange(Move(window, at));
+            var name = button.ToString(CultureInfo.InvariantCulture);
+            if (action == PointerAction.Down) args.AddRange(["mousedown", name]);
+            if (action == PointerAction.Up) args.AddRange(["mouseup", name]);
+            previous = action;
+        }
+        Pointer(window, args.ToArray(), TimeSpan.FromSeconds(20 + steps.Sum(s => s.After)));
+    }
+
+    // A press and its release in the same frame of a slow frame rate could be lost between two polls.
+    const float MIN_HOLD_SECONDS = 0.06f;
+
     /// <summary>The window's pixels as the X server shows them, rows from the top.</summary>
     public static PixelBuffer Capture(string window)
     {
@@ -91,15 +116,17 @@ static class XDisplay
         => ["mousemove", "--window", window, ((int)MathF.Round(at.X)).ToString(CultureInfo.InvariantCulture),
             ((int)MathF.Round(at.Y)).ToString(CultureInfo.InvariantCulture)];
 
-    static void Pointer(string window, string[] args)
+    static void Pointer(string window, string[] args, TimeSpan? timeout = null)
     {
-        var (code, output) = Run("xdotool", args);
+        var (code, output) = Run("xdotool", timeout ?? TimeSpan.FromSeconds(20), args);
         Assert.True(code == 0, $"xdotool failed on window {window}: {Text(output)}");
     }
 
     static string Text(byte[] bytes) => System.Text.Encoding.UTF8.GetString(bytes);
 
-    static (int Code, byte[] Output) Run(string tool, params string[] args)
+    static (int Code, byte[] Output) Run(string tool, params string[] args) => Run(tool, TimeSpan.FromSeconds(20), args);
+
+    static (int Code, byte[] Output) Run(string tool, TimeSpan timeout, params string[] args)
     {
         var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -107,7 +134,7 @@ static class XDisplay
         var errors = process.StandardError.ReadToEndAsync();
         using var output = new MemoryStream();
         process.StandardOutput.BaseStream.CopyTo(output);
-        if (!process.WaitForExit(20_000))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
             return (-1, System.Text.Encoding.UTF8.GetBytes($"{tool} timed out"));
