@@ -31,8 +31,11 @@ public class LettingGoFootprintSpawner : AbstractBehaviour
     protected override void OnCreate()
     {
         base.OnCreate();
-        _footprints = new List<Transform>();
+        // Room for the whole prepared trail, so the lists do not grow while she walks.
+        var trail = _preparedPrints * _footprintTemplates.Length;
+        _footprints = new List<Transform>(trail);
         _footprintKinds.Clear();
+        _footprintKinds.Capacity = Math.Max(_footprintKinds.Capacity, trail);
         _spare = new Stack<Transform>[_footprintTemplates.Length];
         for (var i = 0; i < _spare.Length; i++) _spare[i] = new Stack<Transform>();
         var container = new SceneObject(CONTAINER_NAME, Transform.Parent);
