@@ -7,7 +7,8 @@ namespace Engine;
 internal sealed class RoutineScheduler
 {
     readonly List<RoutineHandle> _running = new();
-    readonly Stack<RoutineHandle> _spareNested = new();
+    // Sized up front so the first handle put back does not allocate in the middle of play.
+    readonly Stack<RoutineHandle> _spareNested = new(16);
     readonly World _world;
 
     public RoutineScheduler(World world) => _world = world;
