@@ -108,6 +108,9 @@ internal sealed class scene_level_lettingGo : SceneRecipe
         {
             f._footprintTemplates = templates.ToArray();
             f._yOffset = 0.008f / WALK_UNIT;
+            // A print lives about 20 s (two units at its speed) and she lays two per walk cycle; the feet are
+            // picked at random, so each template gets enough for the whole trail.
+            f._preparedPrints = (int)MathF.Ceiling(LettingGoFootprintSpawner.CUTOFF_DISTANCE / f._speed / (WALK_CYCLE * 0.5f)) + 2;
         });
 
         var halvik = new SceneObject("Halvik", content.Transform);

@@ -20,6 +20,7 @@ internal sealed class AnimationTargets
     readonly List<ObjectSlot> _objectSlots = new();
     readonly List<ObjectSlot> _touchedObjects = new();
     readonly HashSet<string> _warnedEvents = new();
+    List<Component>? _eventReceivers = new();
     int _pass;
 
     public AnimationTargets(Component owner) => _owner = owner;
@@ -138,8 +139,25 @@ internal sealed class AnimationTargets
     void Invoke(AnimationClip clip, AnimationEvent e)
     {
         if (_owner.IsDestroyed) return;
-        var components = new List<Component>();
+        // A walk cycle fires its events every few frames: reuse one list, unless a receiver's own event is
+        // being delivered inside this one.
+        var components = _eventReceivers ?? new List<Component>();
+        _eventReceivers = null;
+        components.Clear();
         _owner.SceneObject.GetComponents(components);
+        try
+        {
+            Deliver(clip, e, components);
+        }
+        finally
+        {
+            components.Clear();
+            _eventReceivers = components;
+        }
+    }
+
+    void Deliver(AnimationClip clip, AnimationEvent e, List<Component> components)
+    {
         var received = false;
         foreach (var component in components)
         {

@@ -12,8 +12,26 @@ public sealed class RoutineHandle
     internal bool HasWaiting;
     internal int LastStepFrame = -1;
 
+    // A handle the scheduler made for a nested routine is never seen outside it, so it can be used again once
+    // it is done, out of the running list, and no longer what its parent waits on.
+    internal bool Nested;
+    internal bool OutOfList;
+    internal bool Released;
+
     /// <summary>True once the routine has run its last step or was stopped.</summary>
     public bool IsDone { get; private set; }
+
+    internal void Reuse(IEnumerator enumerator, ScriptBehaviour owner)
+    {
+        Enumerator = enumerator;
+        Owner = owner;
+        Waiting = null;
+        HasWaiting = false;
+        LastStepFrame = -1;
+        OutOfList = false;
+        Released = false;
+        IsDone = false;
+    }
 
     public bool IsRunning => !IsDone;
 

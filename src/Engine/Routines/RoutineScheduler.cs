@@ -7,20 +7,30 @@ namespace Engine;
 internal sealed class RoutineScheduler
 {
     readonly List<RoutineHandle> _running = new();
+    // Sized up front so the first handle put back does not allocate in the middle of play.
+    readonly Stack<RoutineHandle> _spareNested = new(16);
     readonly World _world;
 
     public RoutineScheduler(World world) => _world = world;
 
     public int Count => _running.Count;
 
-    public RoutineHandle Start(ScriptBehaviour owner, IEnumerator enumerator)
+    public RoutineHandle Start(ScriptBehaviour owner, IEnumerator enumerator) => Start(owner, enumerator, nested: false);
+
+    RoutineHandle Start(ScriptBehaviour owner, IEnumerator enumerator, bool nested)
     {
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"[Engine] Routine not started: '{Hooks.PathOf(owner)}' is inactive or destroyed.");
             return RoutineHandle.Completed();
         }
-        var handle = new RoutineHandle { Enumerator = enumerator, Owner = owner };
+        RoutineHandle handle;
+        if (nested && _spareNested.Count > 0)
+        {
+            handle = _spareNested.Pop();
+            handle.Reuse(enumerator, owner);
+        }
+        else handle = new RoutineHandle { Enumerator = enumerator, Owner = owner, Nested = nested };
         owner.RoutineCount++;
         _running.Add(handle);
         Advance(handle);
@@ -47,7 +57,33 @@ internal sealed class RoutineScheduler
             if (handle.LastStepFrame == frame || IsStillWaiting(handle)) continue;
             Advance(handle);
         }
-        _running.RemoveAll(static h => h.IsDone);
+        RemoveDone();
+    }
+
+    void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var handle = _running[i];
+            if (!handle.IsDone)
+            {
+                _running[kept++] = handle;
+                continue;
+            }
+            if (!handle.Nested) continue;
+            handle.OutOfList = true;
+            if (handle.Released) _spareNested.Push(handle);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    /// <summary>The parent routine no longer waits on this one: a done nested handle can go back to the spares.</summary>
+    void Release(object? waiting)
+    {
+        if (waiting is not RoutineHandle { Nested: true, Released: false } handle) return;
+        handle.Released = true;
+        if (handle.OutOfList) _spareNested.Push(handle);
     }
 
     public void StopAll(ScriptBehaviour owner)
@@ -89,6 +125,7 @@ internal sealed class RoutineScheduler
             moved = false;
         }
         if (handle.IsDone) return; // stopped itself, or its owner went away, during the step
+        Release(handle.Waiting);
         if (!moved)
         {
             handle.Finish();
@@ -98,7 +135,7 @@ internal sealed class RoutineScheduler
         if (yielded is IEnumerator nested)
         {
             // A nested routine belongs to the same component and starts at once.
-            yielded = owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy ? null : Start(owner, nested);
+            yielded = owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy ? null : Start(owner, nested, nested: true);
         }
         handle.Waiting = yielded;
         handle.HasWaiting = true;

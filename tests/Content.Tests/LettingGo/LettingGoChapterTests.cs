@@ -55,4 +55,36 @@ public class LettingGoChapterTests
             AnalyticsService.EventSent -= analytics.Add;
         }
     }
+
+    [Fact]
+    public void ALongWalk_LaysItsPassedPrintsAgain_InsteadOfMakingNewOnes()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        LettingGoPlaythrough.RegisterContent();
+        var play = new LettingGoPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        var spawner = play.Level._footprints!;
+        var container = spawner.Transform.Parent!.Find(LettingGoFootprintSpawner.CONTAINER_NAME)!;
+        var made = container.ChildCount;
+        Assert.True(made > 0, "prints are prepared with the scene");
+
+        // Holding on twice near the end keeps her walking well past a print's 20 s trip to the cut-off.
+        play.PressStart();
+        play.HoldOnAt(0.9f);
+        world.World.Step(60 * 6);
+        play.HoldOnAt(0.9f);
+        world.World.Step(60 * 6);
+        play.HoldOnAt(0.5f);
+
+        Assert.Equal(made, container.ChildCount);
+        var live = spawner.Footprints;
+        Assert.NotEmpty(live);
+        Assert.All(live, p => Assert.True(p.SceneObject.ActiveSelf && p.LocalPosition.X <= LettingGoFootprintSpawner.CUTOFF_DISTANCE));
+        var inactive = 0;
+        for (var i = 0; i < container.ChildCount; i++)
+            if (!container.GetChild(i).SceneObject.ActiveSelf) inactive++;
+        Assert.Equal(made - live.Count, inactive);
+        Assert.Empty(world.Errors);
+    }
 }

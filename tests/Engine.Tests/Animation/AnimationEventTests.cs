@@ -124,4 +124,24 @@ public class AnimationEventTests : IDisposable
 
         Assert.Equal(["Hit", "Say:", "Hit", "Say:"], receiver.Calls);
     }
+
+    sealed class Footstep : ScriptBehaviour
+    {
+        public int Steps;
+        public void Step() => Steps++;
+    }
+
+    [Fact]
+    public void AWalkCycleFiringEventsEveryFewFrames_AllocatesNothingOnceWarm()
+    {
+        var feet = _object.AddComponent<Footstep>();
+        UseClip(AnimationWrapMode.Loop, new AnimationEvent(0.1f, "Step"), new AnimationEvent(0.6f, "Step"));
+        StepBy(1f / 60f, 120);
+        var steps = feet.Steps;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        StepBy(1f / 60f, 300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(steps + 10, feet.Steps);
+    }
 }

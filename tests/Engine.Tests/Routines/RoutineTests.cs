@@ -82,6 +82,50 @@ public class RoutineTests : IDisposable
         Assert.Equal(["outer-start", "in0", "in-end", "outer-after"], _journal);
     }
 
+    // A wait the caller keeps and yields again, as a repeating loop does.
+    sealed class FrameWait : IEnumerator
+    {
+        int _left;
+        public object? Current => null;
+        public FrameWait Restart(int frames) { _left = frames; return this; }
+        public bool MoveNext() => _left-- > 0;
+        public void Reset() { }
+    }
+
+    [Fact]
+    public void LoopsYieldingNestedRoutines_KeepTheirTiming_AndMakeNoNewHandlesOnceWarm()
+    {
+        // Two loops on one component with different waits: a handle used again must never wake the wrong one.
+        var rounds = new int[2];
+
+        IEnumerator Loop(int index, int frames)
+        {
+            var wait = new FrameWait();
+            while (true)
+            {
+                rounds[index]++;
+                yield return wait.Restart(frames);
+            }
+        }
+
+        _host.StartRoutine(Loop(0, 1));
+        _host.StartRoutine(Loop(1, 3));
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++) _world.Step();
+        }
+
+        Frames(30);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A wait of n steps takes its first inside the yield and ends in a later frame's pass, after the loop has
+        // looked at it, so the loop resumes one frame later: n + 1 frames a round.
+        Assert.Equal(90 / 2 + 1, rounds[0]);
+        Assert.Equal(88 / 4 + 1, rounds[1]);
+    }
+
     [Fact]
     public void ARoutineWaitingOnAHandle_ResumesAfterThatRoutineEnds()
     {

@@ -76,9 +76,10 @@ public class Adulthood3LevelPanelBed : AbstractAdulthood3LevelInteractivePanel
     IEnumerator ShadowsRoutine()
     {
         var index = 0;
+        var pause = new SecondsWait(); // one wait for the whole loop
         while (true)
         {
-            yield return WaitForSeconds(SHADOW_PAUSE.GetRandomFloat());
+            yield return pause.Restart(SHADOW_PAUSE.GetRandomFloat(), _timeLayer, _ignoreGlobalTime);
             foreach (var shadow in _shadows)
                 if (shadow != null) shadow.SceneObject.SetActive(false);
             var cycle = _shadows.Length - 1;

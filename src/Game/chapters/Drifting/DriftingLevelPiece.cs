@@ -88,7 +88,9 @@ public class DriftingLevelPiece : AbstractBehaviour
         {
             var target = RandomSource.Range(0f, 5f) * direction;
             var from = _piece?.Rotation ?? 0f;
-            yield return TweenValue(from, target, RandomSource.Range(4f, 10f), Easing.Type.SineInOut, _setRotation);
+            // Yielded as a nested routine rather than a started tween: the engine reuses the wait's handle.
+            yield return Easing.TweenValueRoutine(from, target, RandomSource.Range(4f, 10f), Easing.Type.SineInOut, _setRotation,
+                timeLayer: _timeLayer, ignoreGlobalTime: _ignoreGlobalTime);
             direction = -direction;
             yield return null;
         }

@@ -74,9 +74,10 @@ public class TogetherLevelPanelBreakfast : AbstractTogetherLevelInteractivePanel
 
     IEnumerator HalvikEatAnimationRoutine()
     {
+        var pause = new SecondsWait(); // one wait for the whole loop
         while (true)
         {
-            yield return TimeManager.WaitForSeconds(this, HALVIK_BITE_PAUSE.GetRandomFloat());
+            yield return pause.Restart(HALVIK_BITE_PAUSE.GetRandomFloat(), TimeManager.Layer.Default, false);
             _halvikAnimator?.SetTrigger(EATING_TRIGGER_PROPERTY);
         }
     }

@@ -125,6 +125,8 @@ public class TouchHint : AbstractBehaviour
 
     IEnumerator AnimationRoutine()
     {
+        // One wait between gestures for the whole loop, so the repeating hint makes nothing new each round.
+        var pause = new SecondsWait();
         while (true)
         {
             if (!_isPlaying || _hintSprite == null)
@@ -135,7 +137,7 @@ public class TouchHint : AbstractBehaviour
             if (_hintSprite.Play())
                 while (_hintSprite.IsPlaying) yield return null;
             else yield return null;
-            yield return WaitForSeconds(_delay);
+            yield return pause.Restart(_delay, _timeLayer, _ignoreGlobalTime);
         }
     }
 }
