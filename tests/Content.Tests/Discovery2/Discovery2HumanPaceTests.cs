@@ -17,14 +17,10 @@ public class Discovery2HumanPaceTests(ITestOutputHelper output)
     [InlineData(8f, 2)]
     public void APersonWalksTheStreetAndFollowsTheNotes_WithinFourMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        Discovery2Playthrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new Discovery2Playthrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        using var run = HumanPaceRun.Start(Discovery2Playthrough.RegisterContent, seed, secondsPerMove);
+        var play = new Discovery2Playthrough(run.World.World, run.Input, run.Notes, run.Player);
         play.Load();
-        var began = Time.SinceStartDouble;
+        run.StartClock();
 
         play.PressPlay();
         play.ScrollUntilTheBatteryDies();
@@ -33,10 +29,9 @@ public class Discovery2HumanPaceTests(ITestOutputHelper output)
         play.PressNext();
         play.PressEnd();
 
-        var took = Time.SinceStartDouble - began;
-        output.WriteLine($"{secondsPerMove} s a move, seed {seed}: {took:F0} s, {player.Moves} moves, {play.Likes} likes, {play.NotesTapped} notes");
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_discovery2)!.LevelID));
-        Assert.True(took < MAX_SECONDS, $"took {took:F0} s of game time");
-        Assert.Empty(world.Errors);
+        run.Report(output, $"{play.Likes} likes", $"{play.NotesTapped} notes");
+        run.AssertComplete(Scenes.scene_level_discovery2);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

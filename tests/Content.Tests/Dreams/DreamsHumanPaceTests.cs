@@ -17,21 +17,16 @@ public class DreamsHumanPaceTests(ITestOutputHelper output)
     [InlineData(6f, 2)]
     public void APersonPaintsTheDreamsAndRidesHome_WithinFourMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        DreamsPlaythrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove, DragSeconds = 1f };
-        var play = new DreamsPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        using var run = HumanPaceRun.Start(DreamsPlaythrough.RegisterContent, seed, secondsPerMove, dragSeconds: 1f);
+        var play = new DreamsPlaythrough(run.World.World, run.Input, run.Notes, run.Player);
         play.Load();
-        var began = Time.SinceStartDouble;
+        run.StartClock();
 
         play.PlayToTheEnd();
 
-        var took = Time.SinceStartDouble - began;
-        output.WriteLine($"{secondsPerMove} s a move, seed {seed}: {took:F0} s, {player.Moves} moves, {play.StrokesPainted} strokes");
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_dreams)!.LevelID));
-        Assert.True(took < MAX_SECONDS, $"took {took:F0} s of game time");
-        Assert.Empty(world.Errors);
+        run.Report(output, $"{play.StrokesPainted} strokes");
+        run.AssertComplete(Scenes.scene_level_dreams);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

@@ -23,14 +23,10 @@ public class DriftingHumanPaceTests(ITestOutputHelper output)
     [InlineData(8f, 3)]
     public void APersonFinishesThePicture_WithinThreeMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        DriftingPlaythrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var play = new DriftingPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        using var run = HumanPaceRun.Start(DriftingPlaythrough.RegisterContent, seed, secondsPerMove);
+        var play = new DriftingPlaythrough(run.World.World, run.Input, run.Notes);
         play.Load();
-        var moves = new List<string>();
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove, Trace = moves.Add };
+        var player = run.Player;
 
         var level = play.Level;
         var start = level._startButton!;
@@ -43,13 +39,13 @@ public class DriftingHumanPaceTests(ITestOutputHelper output)
         var solved = player.SolveJigsaw(play.Puzzle, () => level.IsComplete, MAX_SECONDS);
         var took = player.Seconds - began;
         Assert.True(solved, $"not finished in {MAX_SECONDS} s after {player.Moves} moves: spread {play.Puzzle.Pieces.Max(p => p.DistanceFromFurthestPiece):F3}; last moves: "
-            + string.Join(" / ", moves.TakeLast(8)));
+            + string.Join(" / ", run.Moves.TakeLast(8)));
         output.WriteLine($"{secondsPerMove} s a move, seed {seed}: {took:F0} s, {player.Moves} moves");
 
         var end = level._endButton!;
         Assert.True(player.WaitFor(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 8f), "the end button never showed");
         player.Click(end.SceneObject);
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_drifting)!.LevelID));
-        Assert.Empty(world.Errors);
+        run.AssertComplete(Scenes.scene_level_drifting);
+        run.AssertNoErrors();
     }
 }

@@ -15,17 +15,13 @@ public class EndHumanPaceTests
     [InlineData(5f, 1)]
     public void APersonPlaysTheWholeEpilogue_WithinTenMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        EndPlaythrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new EndPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        using var run = HumanPaceRun.Start(EndPlaythrough.RegisterContent, seed, secondsPerMove);
+        var play = new EndPlaythrough(run.World.World, run.Input, run.Notes, run.Player);
         play.Load();
-        var began = Time.SinceStart;
+        run.StartClock();
         play.PlayToTheEnd();
-        Assert.True(Time.SinceStart - began < MAX_SECONDS, $"took {Time.SinceStart - began:F0} s");
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_end)!.LevelID));
-        Assert.Empty(world.Errors);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertComplete(Scenes.scene_level_end);
+        run.AssertNoErrors();
     }
 }

@@ -17,14 +17,11 @@ public class ErosionHumanPaceTests(ITestOutputHelper output)
     [InlineData(8f, 0.35f, 2)]
     public void APersonWindsTheDaysAndPaintsHisDream_WithinThreeMinutes(float secondsPerMove, float turnsPerSecond, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        ErosionPlaythrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove, DragSeconds = 1f };
-        var play = new ErosionPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        using var run = HumanPaceRun.Start(ErosionPlaythrough.RegisterContent, seed, secondsPerMove, dragSeconds: 1f);
+        var player = run.Player;
+        var play = new ErosionPlaythrough(run.World.World, run.Input, run.Notes, player);
         play.Load();
-        var began = Time.SinceStartDouble;
+        run.StartClock();
 
         play.PressIntro();
         player.Wait(secondsPerMove / 2f);
@@ -36,10 +33,9 @@ public class ErosionHumanPaceTests(ITestOutputHelper output)
         play.PaintTheDream();
         play.PressEnd();
 
-        var took = Time.SinceStartDouble - began;
-        output.WriteLine($"{secondsPerMove} s a move, {turnsPerSecond} turns a second, seed {seed}: {took:F0} s, {player.Moves} moves");
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_erosion)!.LevelID));
-        Assert.True(took < MAX_SECONDS, $"took {took:F0} s of game time");
-        Assert.Empty(world.Errors);
+        run.Report(output, $"{turnsPerSecond} turns a second");
+        run.AssertComplete(Scenes.scene_level_erosion);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

@@ -17,22 +17,17 @@ public class FadedHumanPaceTests(ITestOutputHelper output)
     [InlineData(6f, 2)]
     public void APersonGetsThroughTheDay(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        FadedPlaythrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new FadedPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player)
+        using var run = HumanPaceRun.Start(FadedPlaythrough.RegisterContent, seed, secondsPerMove);
+        var play = new FadedPlaythrough(run.World.World, run.Input, run.Notes, run.Player)
         {
             StrokeFrames = 20,
         };
         play.Load();
-        var began = Time.SinceStart;
+        run.StartClock();
         play.PlayToTheEnd();
-        var took = Time.SinceStart - began;
-        output.WriteLine($"{secondsPerMove} s a move, seed {seed}: {took:F0} s, {player.Moves} moves");
-        Assert.True(took < MAX_SECONDS, $"the day took {took:F0} s");
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_faded)!.LevelID));
-        Assert.Empty(world.Errors);
+        run.Report(output);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertComplete(Scenes.scene_level_faded);
+        run.AssertNoErrors();
     }
 }

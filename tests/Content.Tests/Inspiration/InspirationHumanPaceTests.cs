@@ -18,21 +18,16 @@ public class InspirationHumanPaceTests(ITestOutputHelper output)
     [InlineData(6f, 2)]
     public void APersonTidiesDrawsAndIsHelped_WithinFourMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        InspirationPlaythrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove, DragSeconds = 1f };
-        var play = new InspirationPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        using var run = HumanPaceRun.Start(InspirationPlaythrough.RegisterContent, seed, secondsPerMove, dragSeconds: 1f);
+        var play = new InspirationPlaythrough(run.World.World, run.Input, run.Notes, run.Player);
         play.Load();
-        var began = Time.SinceStartDouble;
+        run.StartClock();
 
         play.PlayToTheEnd();
 
-        var took = Time.SinceStartDouble - began;
-        output.WriteLine($"{secondsPerMove} s a move, seed {seed}: {took:F0} s, {player.Moves} moves, {play.PushPresses} pushes");
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_inspiration)!.LevelID));
-        Assert.True(took < MAX_SECONDS, $"took {took:F0} s of game time");
-        Assert.Empty(world.Errors);
+        run.Report(output, $"{play.PushPresses} pushes");
+        run.AssertComplete(Scenes.scene_level_inspiration);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

@@ -18,14 +18,10 @@ public class LettingGoHumanPaceTests(ITestOutputHelper output)
     [InlineData(8f, 2)]
     public void APersonHoldsOnTwice_ThenLetsGo_AndFinishesWithinThreeMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        LettingGoPlaythrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new LettingGoPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        using var run = HumanPaceRun.Start(LettingGoPlaythrough.RegisterContent, seed, secondsPerMove);
+        var play = new LettingGoPlaythrough(run.World.World, run.Input, run.Notes, run.Player);
         play.Load();
-        var began = Time.SinceStartDouble;
+        run.StartClock();
 
         play.PressStart();
         play.HoldOnAt(0.2f);
@@ -35,10 +31,9 @@ public class LettingGoHumanPaceTests(ITestOutputHelper output)
         play.LetGo();
         play.PressEnd();
 
-        var took = Time.SinceStartDouble - began;
-        output.WriteLine($"{secondsPerMove} s a move, seed {seed}: {took:F0} s, {player.Moves} moves");
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_lettingGo)!.LevelID));
-        Assert.True(took < MAX_SECONDS, $"took {took:F0} s of game time");
-        Assert.Empty(world.Errors);
+        run.Report(output);
+        run.AssertComplete(Scenes.scene_level_lettingGo);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

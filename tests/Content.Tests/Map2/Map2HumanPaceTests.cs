@@ -16,14 +16,10 @@ public class Map2HumanPaceTests
     [InlineData(8f, 2)]
     public void APersonDevelopsAndPinsEveryPhotograph_WithinFourMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        Map2Playthrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new Map2Playthrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        using var run = HumanPaceRun.Start(Map2Playthrough.RegisterContent, seed, secondsPerMove);
+        var play = new Map2Playthrough(run.World.World, run.Input, run.Notes, run.Player);
         play.Load();
-        var began = Time.SinceStart;
+        run.StartClock();
         play.PressStart();
         for (var i = 0; i < play.Puzzles.Length; i++)
         {
@@ -32,8 +28,8 @@ public class Map2HumanPaceTests
             play.PinPhoto(i);
         }
         play.PressEnd();
-        Assert.True(Time.SinceStart - began < MAX_SECONDS, $"took {Time.SinceStart - began:F0} s");
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_map2)!.LevelID));
-        Assert.Empty(world.Errors);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertComplete(Scenes.scene_level_map2);
+        run.AssertNoErrors();
     }
 }

@@ -16,17 +16,13 @@ public class Map3HumanPaceTests
     [InlineData(8f, 2)]
     public void APersonFocusesTakesAndPinsEveryPhotograph_WithinFiveMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        Map3Playthrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new Map3Playthrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        using var run = HumanPaceRun.Start(Map3Playthrough.RegisterContent, seed, secondsPerMove);
+        var play = new Map3Playthrough(run.World.World, run.Input, run.Notes, run.Player);
         play.Load();
-        var began = Time.SinceStart;
+        run.StartClock();
         play.PlayToTheEnd();
-        Assert.True(Time.SinceStart - began < MAX_SECONDS, $"took {Time.SinceStart - began:F0} s");
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_map3)!.LevelID));
-        Assert.Empty(world.Errors);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertComplete(Scenes.scene_level_map3);
+        run.AssertNoErrors();
     }
 }

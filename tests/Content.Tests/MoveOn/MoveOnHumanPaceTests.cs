@@ -16,17 +16,13 @@ public class MoveOnHumanPaceTests
     [InlineData(8f, 2)]
     public void APersonPlaysFromTheTitleToTheSting_WithinFiveMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        MoveOnPlaythrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new MoveOnPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        using var run = HumanPaceRun.Start(MoveOnPlaythrough.RegisterContent, seed, secondsPerMove);
+        var play = new MoveOnPlaythrough(run.World.World, run.Input, run.Notes, run.Player);
         play.Load();
-        var began = Time.SinceStart;
+        run.StartClock();
         play.PlayToTheEnd();
-        Assert.True(Time.SinceStart - began < MAX_SECONDS, $"took {Time.SinceStart - began:F0} s");
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_moveOn)!.LevelID));
-        Assert.Empty(world.Errors);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertComplete(Scenes.scene_level_moveOn);
+        run.AssertNoErrors();
     }
 }

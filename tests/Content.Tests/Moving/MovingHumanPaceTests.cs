@@ -11,34 +11,27 @@ public class MovingHumanPaceTests
 {
     const float MAX_SECONDS = 360f;
 
-    static string Notes(TestWorld world) => string.Join(" / ", world.Errors.Concat(world.Warnings));
-
     [Theory]
     [InlineData(5f, 1)]
     [InlineData(8f, 2)]
     public void APersonMovesInAndOut_WithinAFewMinutesEach(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        MovingIn3Playthrough.RegisterContent();
-        RandomSource.Seed(seed);
+        using var run = HumanPaceRun.Start(MovingIn3Playthrough.RegisterContent, seed, secondsPerMove);
 
-        var inHand = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var moveIn = new MovingIn3Playthrough(world.World, input, () => Notes(world), inHand);
+        var inHand = run.Player;
+        var moveIn = new MovingIn3Playthrough(run.World.World, run.Input, run.Notes, inHand);
         moveIn.Load();
         moveIn.PlayToTheEnd();
-        var levels = LevelManager.Instance!;
-        Assert.True(PlayerData.Data.IsLevelComplete(levels.GetLevelInfoByScene(Scenes.scene_level_movingIn3)!.LevelID));
+        run.AssertComplete(Scenes.scene_level_movingIn3);
         Assert.InRange(inHand.Seconds, 1f, MAX_SECONDS);
 
-        var outHand = new HumanPacePlayer(world.World, input, seed + 10) { SecondsPerMove = secondsPerMove };
-        var moveOut = new MovingOut3Playthrough(world.World, input, () => Notes(world), outHand);
+        var outHand = new HumanPacePlayer(run.World.World, run.Input, seed + 10) { SecondsPerMove = secondsPerMove };
+        var moveOut = new MovingOut3Playthrough(run.World.World, run.Input, run.Notes, outHand);
         moveOut.Load();
         moveOut.PlayToTheEnd();
-        Assert.True(world.StepUntil(() => !SceneLoader.IsLoading, 1200));
-        Assert.True(PlayerData.Data.IsLevelComplete(levels.GetLevelInfoByScene(Scenes.scene_level_movingOut3)!.LevelID));
+        Assert.True(run.World.StepUntil(() => !SceneLoader.IsLoading, 1200));
+        run.AssertComplete(Scenes.scene_level_movingOut3);
         Assert.InRange(outHand.Seconds, 1f, MAX_SECONDS);
-        Assert.Empty(world.Errors);
-        Assert.Empty(world.Warnings);
+        run.AssertNoErrorsOrWarnings();
     }
 }

@@ -13,12 +13,8 @@ public class MapHumanPaceTests
     [InlineData(8f, 2)]
     public void APersonDevelopsEveryPolaroid_WithinThreeMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        Chapters.ChapterPlaythrough<Component>.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new MapPlaythrough(world.World, input, player);
+        using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed, secondsPerMove);
+        var play = new MapPlaythrough(run.World.World, run.Input, run.Player);
         play.Load();
         var level = play.Level;
         play.Press(level._startButton!);
@@ -29,7 +25,7 @@ public class MapHumanPaceTests
             play.Dismiss(puzzle);
         }
         Assert.True(play.Hands.StepUntil(() => level.IsComplete, 600));
-        Assert.True(player.Seconds < MAX_SECONDS, $"took {player.Seconds:F0} s");
-        Assert.Empty(world.Errors);
+        run.AssertPlayedUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

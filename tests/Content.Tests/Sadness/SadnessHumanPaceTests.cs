@@ -17,25 +17,20 @@ public class SadnessHumanPaceTests(ITestOutputHelper output)
     [InlineData(8f, 0.3f, 2)]
     public void APersonCallsAndWindsTheNightAway_WithinThreeMinutes(float secondsPerMove, float turnsPerSecond, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        SadnessPlaythrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new SadnessPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        using var run = HumanPaceRun.Start(SadnessPlaythrough.RegisterContent, seed, secondsPerMove);
+        var play = new SadnessPlaythrough(run.World.World, run.Input, run.Notes, run.Player);
         play.Load();
-        var began = Time.SinceStartDouble;
+        run.StartClock();
 
         play.PressStart();
         play.MakeTheCall();
-        player.Wait(secondsPerMove / 2f);
+        run.Player.Wait(secondsPerMove / 2f);
         play.WindUntilDawn(turnsPerSecond);
         play.PressEnd();
 
-        var took = Time.SinceStartDouble - began;
-        output.WriteLine($"{secondsPerMove} s a move, {turnsPerSecond} turns a second, seed {seed}: {took:F0} s, {player.Moves} moves");
-        Assert.True(PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_sadness)!.LevelID));
-        Assert.True(took < MAX_SECONDS, $"took {took:F0} s of game time");
-        Assert.Empty(world.Errors);
+        run.Report(output, $"{turnsPerSecond} turns a second");
+        run.AssertComplete(Scenes.scene_level_sadness);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

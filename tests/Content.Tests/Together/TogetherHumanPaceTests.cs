@@ -17,19 +17,14 @@ public class TogetherHumanPaceTests(ITestOutputHelper output)
     [InlineData(5f, 2)]
     public void APersonLivesTheDayThrough_WithinSixMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        TogetherPlaythrough.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new TogetherPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)), player);
+        using var run = HumanPaceRun.Start(TogetherPlaythrough.RegisterContent, seed, secondsPerMove);
+        var play = new TogetherPlaythrough(run.World.World, run.Input, run.Notes, run.Player);
         play.Load();
-        var began = Time.SinceStartDouble;
+        run.StartClock();
         play.PlayToTheEnd();
-        Assert.True(world.StepUntil(() => PlayerData.Data.IsLevelComplete(LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_together)!.LevelID), 60));
-        var took = Time.SinceStartDouble - began;
-        output.WriteLine($"{secondsPerMove} s a move, seed {seed}: {took:F0} s, {player.Moves} moves");
-        Assert.True(took < MAX_SECONDS, $"took {took:F0} s of game time");
-        Assert.Empty(world.Errors);
+        run.AssertCompletes(Scenes.scene_level_together, 60);
+        run.Report(output);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

@@ -13,17 +13,13 @@ public class ComfortHumanPaceTests
     [InlineData(8f, 2)]
     public void APersonFinishesTheJigsaw_WithinFourMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        Chapters.ChapterPlaythrough<Component>.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new ComfortPlaythrough(world.World, input, player);
+        using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed, secondsPerMove);
+        var play = new ComfortPlaythrough(run.World.World, run.Input, run.Player);
         play.Load();
         play.ThroughTheIntro();
         play.Solve(passes: 10);
         Assert.True(play.Hands.StepUntil(() => play.Level.IsComplete, 60));
-        Assert.True(player.Seconds < MAX_SECONDS, $"took {player.Seconds:F0} s");
-        Assert.Empty(world.Errors);
+        run.AssertPlayedUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

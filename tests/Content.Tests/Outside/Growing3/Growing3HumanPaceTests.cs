@@ -13,17 +13,13 @@ public class Growing3HumanPaceTests
     [InlineData(8f, 2)]
     public void APersonFinishesAllThreeJigsaws_WithinFiveMinutes(float secondsPerMove, int seed)
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        Chapters.ChapterPlaythrough<Component>.RegisterContent();
-        RandomSource.Seed(seed);
-        var player = new HumanPacePlayer(world.World, input, seed) { SecondsPerMove = secondsPerMove };
-        var play = new Growing3Playthrough(world.World, input, player);
+        using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed, secondsPerMove);
+        var play = new Growing3Playthrough(run.World.World, run.Input, run.Player);
         play.Load();
         play.PressStart();
         for (var i = 0; i < 3; i++) play.Solve(i, passes: 10);
         play.PressEnd();
-        Assert.True(player.Seconds < MAX_SECONDS, $"took {player.Seconds:F0} s");
-        Assert.Empty(world.Errors);
+        run.AssertPlayedUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

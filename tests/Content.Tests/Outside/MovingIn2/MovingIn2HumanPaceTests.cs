@@ -11,15 +11,11 @@ public class MovingIn2HumanPaceTests
     [Fact]
     public void APersonFurnishesTheHome_WithinSixMinutes()
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        Chapters.ChapterPlaythrough<Component>.RegisterContent();
-        RandomSource.Seed(3);
-        var player = new HumanPacePlayer(world.World, input, 3) { SecondsPerMove = 5f };
-        var play = new MovingIn2Playthrough(world.World, input, player);
+        using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed: 3, secondsPerMove: 5f);
+        var play = new MovingIn2Playthrough(run.World.World, run.Input, run.Player);
         play.Load();
         play.PlayToTheEnd();
-        Assert.True(player.Seconds < MAX_SECONDS, $"took {player.Seconds:F0} s");
-        Assert.Empty(world.Errors);
+        run.AssertPlayedUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

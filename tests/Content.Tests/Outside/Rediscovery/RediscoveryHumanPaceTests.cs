@@ -11,15 +11,11 @@ public class RediscoveryHumanPaceTests
     [Fact]
     public void APersonWalksTheStreetAndTheWall_AndTakesTheCall_WithinSixMinutes()
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        Chapters.ChapterPlaythrough<Component>.RegisterContent();
-        RandomSource.Seed(3);
-        var player = new HumanPacePlayer(world.World, input, 3) { SecondsPerMove = 4f };
-        var play = new RediscoveryPlaythrough(world.World, input, player);
+        using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed: 3, secondsPerMove: 4f);
+        var play = new RediscoveryPlaythrough(run.World.World, run.Input, run.Player);
         play.Load();
         play.PlayToTheEnd();
-        Assert.True(player.Seconds < MAX_SECONDS, $"took {player.Seconds:F0} s");
-        Assert.Empty(world.Errors);
+        run.AssertPlayedUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

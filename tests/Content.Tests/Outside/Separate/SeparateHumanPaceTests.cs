@@ -11,16 +11,12 @@ public class SeparateHumanPaceTests
     [Fact]
     public void APersonConfirmsEveryGroup_WithinSixMinutes()
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        Chapters.ChapterPlaythrough<Component>.RegisterContent();
-        RandomSource.Seed(5);
-        var player = new HumanPacePlayer(world.World, input, 5) { SecondsPerMove = 5f };
-        var play = new SeparatePlaythrough(world.World, input, player);
+        using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed: 5, secondsPerMove: 5f);
+        var play = new SeparatePlaythrough(run.World.World, run.Input, run.Player);
         play.Load();
         play.PlayToTheEnd();
         Assert.True(play.Hands.StepUntil(() => play.Level.IsComplete, 120), "the chapter never completed");
-        Assert.True(player.Seconds < MAX_SECONDS, $"took {player.Seconds:F0} s");
-        Assert.Empty(world.Errors);
+        run.AssertPlayedUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }

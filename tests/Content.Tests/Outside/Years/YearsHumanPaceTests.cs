@@ -11,13 +11,12 @@ public class YearsHumanPaceTests
     [Fact]
     public void APersonPushingTheSliderNowAndThen_SeesEveryYear_AndEndsTheChapter_WithinThreeMinutes()
     {
-        using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
+        using var run = HumanPaceRun.StartUnseeded(seed: 5, secondsPerMove: 3f);
         var random = new Random(5);
-        var player = new HumanPacePlayer(world.World, input, 5) { SecondsPerMove = 3f };
-        var play = new YearsPlaythrough(world.World, input);
+        var player = run.Player;
+        var play = new YearsPlaythrough(run.World.World, run.Input);
         var level = play.Load();
-        var start = Time.SinceStartDouble;
+        run.StartClock();
         for (var push = 0; push < 40 && !level.Complete; push++)
         {
             // A look at the picture, then a push somewhere between half and most of the way, grabbed a little off.
@@ -28,8 +27,7 @@ public class YearsHumanPaceTests
         Assert.True(level.Complete, $"the years stopped at {level.Progress} of {level.Range}");
         play.PressNext(player);
         Assert.True(play.Hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
-        var seconds = Time.SinceStartDouble - start;
-        Assert.True(seconds < MAX_SECONDS, $"took {seconds:F0} s");
-        Assert.Empty(world.Errors);
+        run.AssertTookUnder(MAX_SECONDS);
+        run.AssertNoErrors();
     }
 }
