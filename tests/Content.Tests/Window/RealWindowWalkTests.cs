@@ -112,6 +112,7 @@ public class RealWindowWalkTests
     {
         var name = plan.Chapter.ToString();
         var lastDone = game.Now;
+        var released = game.Now;
         PixelBuffer? beforeEnd = null;
         var i = 0;
         // Where the moves since the game last logged a line begin.
@@ -135,6 +136,11 @@ public class RealWindowWalkTests
                     from = seen!.Value;
                 }
                 var wait = from + delay - game.Now;
+                // A press never comes in the frame its release went up: the game would see the button held on and
+                // the piece let go carried over to the next press. Headless, three frames between them are enough;
+                // a real frame may take longer.
+                var gap = released + ReleaseGap - game.Now;
+                if (gap > wait) wait = gap;
                 if (wait > TimeSpan.Zero) Thread.Sleep(wait);
                 if (i == plan.Gestures.Count - 1) beforeEnd = walk.Shot(name + "-2-end");
                 Assert.False(game.HasExited, $"the game quit before press {i + 1}:\n" + game.Log);
@@ -143,6 +149,7 @@ public class RealWindowWalkTests
                 // The rhythm runs from when the gesture began, as long as it lasted headless, whatever the pointer
                 // tool took to start.
                 lastDone = started + TimeSpan.FromSeconds(gesture.Steps.Sum(s => s.After));
+                released = game.Now;
                 // A move the game did not answer as it did headless (a fade still covering the button on a slow
                 // frame, a flick that flew short) is made again, as a player would. A button that never came
                 // means the moves before it fell short (a picture painted not quite to its edge, a cart pushed
@@ -150,9 +157,13 @@ public class RealWindowWalkTests
                 // button is tapped again.
                 if (gesture.Response is { } answer && !Answered(game, gesture, answer, walk))
                 {
-                    for (var before = strokes; before < i; before++) walk.Play(plan.Gestures[before]);
+                    for (var before = strokes; before < i; before++)
+                    {
+                        Thread.Sleep(ReleaseGap);
+                        walk.Play(plan.Gestures[before]);
+                    }
                     if (strokes < i) Answered(game, gesture, answer, walk);
-                    lastDone = game.Now;
+                    lastDone = released = game.Now;
                 }
             }
         }
@@ -216,6 +227,7 @@ public class RealWindowWalkTests
 
     // Late is safe where a press waits for a fade; the real frame clock runs a little behind the wall clock.
     static readonly TimeSpan PressMargin = TimeSpan.FromSeconds(0.3);
+    static readonly TimeSpan ReleaseGap = TimeSpan.FromSeconds(0.2);
     const double PACE = 1.15;
     const int TRIES = 6;
     static readonly TimeSpan AnchorPatience = TimeSpan.FromSeconds(30);

@@ -88,7 +88,12 @@ static class XDisplay
         foreach (var (after, action, button, at) in steps)
         {
             // A release straight after its press waits; one at the end of a move lets go in motion, so a fling flies.
-            var wait = action == PointerAction.Up && previous == PointerAction.Down ? Math.Max(after, MIN_HOLD_SECONDS) : after;
+            // The first move after a press waits too: the game reads where a press went down from the pointer as
+            // it polls, and a press and a move between two polls would be taken further along the path, so a
+            // piece would be picked up by the wrong spot, or not at all, and land short.
+            var wait = previous == PointerAction.Down && action != PointerAction.Down
+                ? Math.Max(after, action == PointerAction.Up ? MIN_HOLD_SECONDS : MIN_STILL_SECONDS)
+                : after;
             if (wait > 0f) args.AddRange(["sleep", wait.ToString("0.###", CultureInfo.InvariantCulture)]);
             args.AddRange(Move(window, at));
             var name = button.ToString(CultureInfo.InvariantCulture);
@@ -101,6 +106,7 @@ static class XDisplay
 
     // A press and its release in the same frame of a slow frame rate could be lost between two polls.
     const float MIN_HOLD_SECONDS = 0.06f;
+    const float MIN_STILL_SECONDS = 0.1f;
 
     /// <summary>The window's pixels as the X server shows them, rows from the top.</summary>
     public static PixelBuffer Capture(string window)
