@@ -35,7 +35,8 @@ internal sealed class scene_level_rediscovery : SceneRecipe
     static readonly SceneArt Walk = Art("img_rediscovery_bg_walk");
     static readonly SceneArt Mural = Art("img_rediscovery_bg_mural");
     static readonly SceneArt Outro = Art("img_rediscovery_bg_outro");
-    static readonly SceneArt Phone = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone.svg");
+    static readonly SceneArt Phone = LevelKit.BackdropArt(ART + "img_rediscovery_phone.svg");
+    static readonly SceneArt Glass = LevelKit.BackdropArt(ART + "img_rediscovery_phone_glass.svg");
     static readonly SceneArt Answer = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone_answer.svg");
     static readonly SceneArt Decline = LevelKit.BackdropArt("Art/Scenes/Faded/img_faded_phone_decline.svg");
     static readonly SceneArt NoteArt = new(ART + "img_rediscovery_note.svg", 200f / NOTE_SIZE, 0.8f);
@@ -48,7 +49,7 @@ internal sealed class scene_level_rediscovery : SceneRecipe
 
     public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
         [NavButtonSkin.Arrow_Right, NavButtonSkin.Arrow_Up],
-        [Intro, Walk, Mural, Outro, Phone, Answer, Decline, NoteArt, CircleArt, .. Poses]);
+        [Intro, Walk, Mural, Outro, Phone, Glass, Answer, Decline, NoteArt, CircleArt, .. Poses]);
 
     public override void Build(Scene scene)
     {
@@ -249,8 +250,9 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         var declineRect = Rect("Decline", (RectTransform)ringing.Transform, new Vector2(80f, 90f), new Vector2(110f, 110f));
         Image(declineRect, Decline, raycast: true);
         var callTime = Text(Rect("Call Time", (RectTransform)answered.Transform, new Vector2(165f, 200f), new Vector2(260f, 60f)), 40);
+        // The dark glass over the screen while the phone is off; it sits inside the case and takes the touches it covers.
         var glassRect = Full("Glass", screen);
-        glassRect.SceneObject.AddComponent<UiImage>(i => i.Color = Palette.Ink);
+        Image(glassRect, Glass, raycast: true);
         var glass = glassRect.SceneObject.AddComponent<CanvasGroup>();
         var answerButton = answerRect.SceneObject.AddComponent<UISimpleButton>();
         var declineButton = declineRect.SceneObject.AddComponent<UISimpleButton>();
