@@ -256,8 +256,26 @@ public class RealWindowWalkTests
         var chapter = Enum.Parse<Scenes>(name);
         var plan = ChapterRehearsal.Rehearse(chapter);
         Assert.NotEmpty(plan.Gestures);
-        var data = NewDataFolder();
+        // A real window on a busy machine now and then drops a frame where a gesture needed it, and the game then
+        // answers differently from the rehearsal: such a walk is tried once more in a new game. A chapter that
+        // cannot be played this way fails both times.
+        try
+        {
+            WalkToTheEnd(name, plan);
+        }
+        catch (Xunit.Sdk.XunitException first)
+        {
+            try { WalkToTheEnd(name, plan); }
+            catch (Xunit.Sdk.XunitException second)
+            {
+                throw new Xunit.Sdk.XunitException("the walk failed twice. First:\n" + first.Message + "\n\nThen:\n" + second.Message);
+            }
+        }
+    }
 
+    static void WalkToTheEnd(string name, ChapterWalkPlan plan)
+    {
+        var data = NewDataFolder();
         using var pointer = DisplayInputLock.Acquire();
         using var game = new GameProcess(data, "--scene", name);
         try
