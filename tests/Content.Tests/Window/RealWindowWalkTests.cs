@@ -233,12 +233,13 @@ public class RealWindowWalkTests
     static readonly TimeSpan AnchorPatience = TimeSpan.FromSeconds(30);
 
     /// <summary>
-    /// Chapters whose scripted solution a real pointer can replay blind, from the log alone. A chapter that deals
-    /// its puzzle from the game's random numbers (the work sheet's pairs, mum's answers) or asks for taps on
-    /// targets that move in real time (the music notes) plays differently in a real window and cannot be
-    /// replayed this way.
+    /// Chapters whose scripted solution a real pointer can replay blind, from the log alone: one of each act.
+    /// A chapter that deals its puzzle from the game's random numbers (the work sheet's pairs, mum's answers) or
+    /// asks for taps on targets that move in real time (the music notes) plays differently in a real window and
+    /// cannot be replayed this way.
     /// </summary>
     public static TheoryData<string> ReplayableChapters => new(
+        nameof(Scenes.scene_level_bubbles),
         nameof(Scenes.scene_level_inspiration),
         nameof(Scenes.scene_level_erosion),
         nameof(Scenes.scene_level_lettingGo));

@@ -29,6 +29,23 @@ public class JigsawPuzzleTests
         Assert.Equal(1, completions);
     }
 
+    // A slow frame: the finger's last move and its lift come in one frame.
+    [Fact]
+    public void APieceLetGoInMotion_GoesDownWhereTheFingerLifted_AndSnapsThere()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 2, layout: [new(-0.25f, 0.25f), new(0.25f, 0.25f), new(-0.25f, -0.25f), new(0.6f, -0.8f)]);
+        w.Step(2);
+        var piece = puzzle.Pieces[3];
+        w.DragAndHold(piece, new Vector2(0.45f, -0.5f));
+
+        w.Input.Release(w.ScreenOf(new Vector3(0.25f, -0.25f, piece.Transform.Position.Z)));
+        w.Step();
+
+        Assert.False(piece.Dragging);
+        Assert.True(puzzle.IsSolved, $"the piece was put down at {piece.Transform.Position}");
+    }
+
     [Fact]
     public void APuzzleLaidOutAssembled_IsSolvedAtOnce_AndReportsItOnce()
     {

@@ -441,20 +441,27 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     {
         var root = DraggableRoot();
         if (root == null || root._draggingTouch != touch) return;
-        var point = root.GetWorldPoint(touch.startPosition + touch.lifetimeDeltaPosition) - root._dragOffset;
-        var position = root.Transform.Position;
-        root.Transform.Position = new Vector3(point, position.Z);
-        var local = root.Transform.LocalPosition;
-        root._localPosition = new Vector3(local.X, local.Y, root._localPosition.Z);
+        root.FollowFinger(touch);
     }
 
     internal void OnDragEnd(TouchInfo touch)
     {
         var root = DraggableRoot();
         if (root == null || root._draggingTouch != touch) return;
+        // On a slow frame the finger's last move and its lift arrive together: the piece goes down where the
+        // finger came up, not where the frame before left it.
+        root.FollowFinger(touch);
         root._draggingTouch = null;
         root.CheckSolution();
         root.OnPiecePutDown?.Invoke(root);
+    }
+
+    void FollowFinger(TouchInfo touch)
+    {
+        var point = GetWorldPoint(touch.startPosition + touch.lifetimeDeltaPosition) - _dragOffset;
+        Transform.Position = new Vector3(point, Transform.Position.Z);
+        var local = Transform.LocalPosition;
+        _localPosition = new Vector3(local.X, local.Y, _localPosition.Z);
     }
 
     /// <summary>The point of the puzzle's table under a screen point.</summary>
