@@ -47,7 +47,7 @@ public class MovingChapterTests
                     var item = grid.GridItems[entry.position.x, entry.position.y];
                     Assert.True(item != null && item.PersistenceID == entry.persistenceID,
                         $"{room.SceneObject.Name}/{grid.SceneObject.Name} {entry.position} holds {item?.SceneObject.Name ?? "nothing"}, not {entry.persistenceID}");
-                    Assert.Same(grid, item.PlacedState.grid);
+                    Assert.Same(grid, item!.PlacedState.grid);
                 }
             }
         }

@@ -40,7 +40,7 @@ static class OutsideHost
     public static void AssertQuiet(TestWorld world, params string[] alsoExpected)
     {
         Assert.Empty(DocumentedLogLines.Unexpected(world.Errors));
-        Assert.Empty(DocumentedLogLines.Unexpected(world.Warnings).Where(w => !alsoExpected.Any(w.Contains)));
+        Assert.DoesNotContain(DocumentedLogLines.Unexpected(world.Warnings), w => !alsoExpected.Any(w.Contains));
     }
 
     // The title term of the entry: "level/<name>/title", the chapters by their short name, the kind scenes sharing one.

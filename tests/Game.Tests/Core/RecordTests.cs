@@ -131,7 +131,7 @@ public class RecordTests
         using var run = new CoreRun();
         Preferences.SetString("player_data", NEW_PLAYER.Replace("\"_movingPanelData\":[]", "\"_movingPanelData\":null"));
         Assert.Null(PlayerData.Data.GetMovingPanelsData());
-        Assert.Equal(0, SceneSessionData.Data.GetSessionData().Length);
+        Assert.Empty(SceneSessionData.Data.GetSessionData());
         Assert.DoesNotContain(run.Warnings, w => w.Contains("missing parts") || w.Contains("could not be read"));
     }
 
