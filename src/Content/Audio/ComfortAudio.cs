@@ -27,11 +27,7 @@ public static class ComfortAudio
 
     public static void AddTo(AudioBank bank)
     {
-        GameAudioBank.ChapterMusic(bank, MUSIC, HELD)
-            .WithLayer(HELD.Pad())
-            .WithLayer(HELD.Arpeggio())
-            .WithLayer(HELD.MelodyLine())
-            .WithLayer(HELD.CelloLine());
+        GameAudioBank.FullChapterMusic(bank, MUSIC, HELD);
 
         // A steady hiss of pink noise under scattered drops; the drops end well inside the loop.
         var rain = bank.AddEvent(RAIN, GameAudioBank.BUS_SFX, loop: true, lengthMs: RAIN_LENGTH_MS, fadeOutMs: RAIN_FADE_OUT_MS)

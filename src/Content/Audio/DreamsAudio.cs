@@ -10,8 +10,6 @@ public static class DreamsAudio
     public const string MUSIC_END = "event:/Music/Dreams_End";
     public const string SFX_TRAM = "event:/Dreams/Tram";
 
-    const int MUSIC_FADE_OUT_MS = 1500;
-
     // Floating, A major with a lifted fourth, slow: the tram rocks her to sleep.
     static readonly MusicScore RIDE = new("dreams_start", 66f,
         "A2 C#3 E3 | D3 F#3 A3 | F#2 A2 C#3 | E2 G#2 B2 | A2 C#3 E3 | B2 D#3 F#3 | D3 F#3 A3 | E2 A2 B2",
@@ -26,8 +24,8 @@ public static class DreamsAudio
 
     public static void AddTo(AudioBank bank)
     {
-        AddMusic(bank, MUSIC_START, RIDE);
-        AddMusic(bank, MUSIC_END, HOME);
+        GameAudioBank.FullChapterMusic(bank, MUSIC_START, RIDE);
+        GameAudioBank.FullChapterMusic(bank, MUSIC_END, HOME);
         // The rumble of the wheels, and a soft knock of the rail joints twice a second.
         bank.AddEvent(SFX_TRAM, GameAudioBank.BUS_SFX, loop: true, lengthMs: 2000)
             .WithLayer(new NoiseSound(NoiseColor.Brown, 2000, 0.18f, new Envelope(0, 0, 1f, 0), seed: 5))
@@ -38,13 +36,4 @@ public static class DreamsAudio
             .WithParameter(new AudioParameterDescription(GameAudioBank.PARAMETER_VOLUME, 0f, 1f, 1f)
                 .Shapes(ParameterTarget.Volume, AudioCurve.Identity));
     }
-
-    internal static AudioEventDescription AddMusic(AudioBank bank, string path, MusicScore piece)
-        => bank.AddEvent(path, GameAudioBank.BUS_MUSIC, loop: true, lengthMs: piece.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
-            .WithLayer(piece.Pad())
-            .WithLayer(piece.Arpeggio())
-            .WithLayer(piece.MelodyLine())
-            .WithLayer(piece.CelloLine())
-            .WithParameter(new AudioParameterDescription(GameAudioBank.PARAMETER_VOLUME, 0f, 1f, 1f)
-                .Shapes(ParameterTarget.Volume, AudioCurve.Identity));
 }

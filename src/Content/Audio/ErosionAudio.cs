@@ -24,12 +24,12 @@ public static class ErosionAudio
 
     public static void AddTo(AudioBank bank)
     {
-        DreamsAudio.AddMusic(bank, MUSIC_START, ROUTINE)
+        GameAudioBank.FullChapterMusic(bank, MUSIC_START, ROUTINE)
             // The tune and the cello fall away as the routine takes over.
             .WithParameter(new AudioParameterDescription(PARAMETER_PROGRESS, 0f, 1f, 0f)
                 .Shapes(ParameterTarget.LayerGain, AudioCurve.Linear(0f, 1f, 1f, 0.2f), MusicScore.LAYER_MELODY)
                 .Shapes(ParameterTarget.LayerGain, AudioCurve.Linear(0f, 1f, 1f, 0f), MusicScore.LAYER_CELLO));
-        DreamsAudio.AddMusic(bank, MUSIC_END, DREAM)
+        GameAudioBank.FullChapterMusic(bank, MUSIC_END, DREAM)
             .WithParameter(new AudioParameterDescription(PARAMETER_PROGRESS, 0f, 1f, 0f)
                 .Shapes(ParameterTarget.LayerGain, AudioCurve.Linear(0f, 0.3f, 1f, 1f), MusicScore.LAYER_MELODY)
                 .Shapes(ParameterTarget.LayerGain, AudioCurve.Linear(0f, 0f, 1f, 1f), MusicScore.LAYER_CELLO));

@@ -233,4 +233,12 @@ public static partial class GameAudioBank
         => bank.AddEvent(path, BUS_MUSIC, loop: true, lengthMs: score.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
             .WithParameter(new AudioParameterDescription(PARAMETER_VOLUME, 0f, 1f, 1f)
                 .Shapes(ParameterTarget.Volume, AudioCurve.Identity));
+
+    /// <summary>A chapter's own piece with all four layers of its score, in the order of MusicScore's LAYER_ constants.</summary>
+    internal static AudioEventDescription FullChapterMusic(AudioBank bank, string path, MusicScore score)
+        => ChapterMusic(bank, path, score)
+            .WithLayer(score.Pad())
+            .WithLayer(score.Arpeggio())
+            .WithLayer(score.MelodyLine())
+            .WithLayer(score.CelloLine());
 }

@@ -15,10 +15,6 @@ public static class Growing3Audio
 
     public static void AddTo(AudioBank bank)
     {
-        GameAudioBank.ChapterMusic(bank, MUSIC, GROWING)
-            .WithLayer(GROWING.Pad())
-            .WithLayer(GROWING.Arpeggio())
-            .WithLayer(GROWING.MelodyLine())
-            .WithLayer(GROWING.CelloLine());
+        GameAudioBank.FullChapterMusic(bank, MUSIC, GROWING);
     }
 }

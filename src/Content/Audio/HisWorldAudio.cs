@@ -17,11 +17,7 @@ public static class HisWorldAudio
 
     public static void AddTo(AudioBank bank)
     {
-        GameAudioBank.ChapterMusic(bank, MUSIC, WIDENING)
-            .WithLayer(WIDENING.Pad())
-            .WithLayer(WIDENING.Arpeggio())
-            .WithLayer(WIDENING.MelodyLine())
-            .WithLayer(WIDENING.CelloLine())
+        GameAudioBank.FullChapterMusic(bank, MUSIC, WIDENING)
             .WithParameter(new AudioParameterDescription(PARAMETER_PROGRESS, 0f, 2f, 0f)
                 .Shapes(ParameterTarget.LayerGain, new AudioCurve(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(2f, 1f)), MusicScore.LAYER_MELODY)
                 .Shapes(ParameterTarget.LayerGain, new AudioCurve(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(2f, 1f)), MusicScore.LAYER_CELLO));

@@ -32,10 +32,10 @@ public static class InspirationAudio
 
     public static void AddTo(AudioBank bank)
     {
-        DreamsAudio.AddMusic(bank, MUSIC_ROOM, MORNING)
+        GameAudioBank.FullChapterMusic(bank, MUSIC_ROOM, MORNING)
             .WithParameter(new AudioParameterDescription(PARAMETER_PROGRESS, 0f, 1f, 0f)
                 .Shapes(ParameterTarget.LayerGain, AudioCurve.Linear(0f, 0.2f, 1f, 1f), MusicScore.LAYER_MELODY));
-        DreamsAudio.AddMusic(bank, MUSIC_HELPING, HELPING)
+        GameAudioBank.FullChapterMusic(bank, MUSIC_HELPING, HELPING)
             .WithParameter(new AudioParameterDescription(PARAMETER_PROGRESS, 0f, 1f, 0f)
                 .Shapes(ParameterTarget.LayerGain, AudioCurve.Linear(0f, 0f, 1f, 1f), MusicScore.LAYER_CELLO));
         for (var i = 0; i < TIDY_SOUNDS; i++)

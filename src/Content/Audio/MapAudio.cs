@@ -22,11 +22,7 @@ public static class MapAudio
 
     public static void AddTo(AudioBank bank)
     {
-        GameAudioBank.ChapterMusic(bank, MUSIC, STROLL)
-            .WithLayer(STROLL.Pad())
-            .WithLayer(STROLL.Arpeggio())
-            .WithLayer(STROLL.MelodyLine())
-            .WithLayer(STROLL.CelloLine());
+        GameAudioBank.FullChapterMusic(bank, MUSIC, STROLL);
         // A pin on the map pressed: a soft, rounded pop.
         bank.AddEvent(DOT_TAP, GameAudioBank.BUS_SFX)
             .WithLayer(new ToneSound(Waveform.Soft, 587.3f, 120, 0.2f, 784f, new Envelope(2, 50, 0.3f, 50)))
