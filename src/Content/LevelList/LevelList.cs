@@ -1,22 +1,95 @@
+using System.Text.Json;
+
 namespace Content;
 
-/// <summary>The level list asset: the chapters in play order and the scenes that open each act, read from its data file.</summary>
+/// <summary>
+/// The level list asset: the chapters in play order and the scenes that open each act, read from its data file.
+/// A file that is missing or cannot be read gives an empty list, said once in the log with the file's path and
+/// what is wrong; the menu then offers no chapter, and nothing that would touch the saved progress.
+/// </summary>
 internal static class LevelList
 {
     public const string FILE = "LevelList/level_manager_data.json";
+    const string TAG = "[LevelList] ";
 
     public static string FilePath => ContentPaths.Of(FILE);
 
     public static void Register() => Assets.RegisterFactory(LevelManager.PATH, Load);
 
-    static LevelManager? Load()
+    /// <summary>Reads the list from another file (tests of damaged lists); <see cref="Register"/> puts the game's own back.</summary>
+    internal static void RegisterFrom(string path) => Assets.RegisterFactory(LevelManager.PATH, () => Load(path));
+
+    static LevelManager Load() => Load(FilePath);
+
+    static LevelManager Load(string path)
     {
-        var path = FilePath;
-        if (!File.Exists(path))
+        var list = Read(path, out var problem) ?? new LevelManager();
+        if (problem == null) problem = KeepUsableEntries(list, path);
+        if (problem != null) Log.Error(TAG + "The level list '" + path + "' " + problem + "; no chapter can be started.");
+        return list;
+    }
+
+    static LevelManager? Read(string path, out string? problem)
+    {
+        problem = null;
+        string text;
+        // Only a plain file: a pipe at this path would hold the start for good.
+        switch (FileProbe.KindOf(path))
         {
-            Log.Error("[LevelList] The level list file is missing: " + path);
+            case FileKind.Missing:
+                problem = "is missing";
+                return null;
+            case not FileKind.Regular:
+                problem = "is not a plain file";
+                return null;
+        }
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot be read (" + e.Message + ")";
             return null;
         }
-        return Json.Deserialize<LevelManager>(File.ReadAllText(path));
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            problem = "is empty";
+            return null;
+        }
+        try
+        {
+            var list = JsonSerializer.Deserialize<LevelManager>(text, Engine.Json.Options);
+            if (list == null) problem = "holds null instead of a level list";
+            else if (list._levels == null) problem = "holds no list of chapters";
+            return list;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            problem = "is not a level list (" + OneLine(e.Message) + ")";
+            return null;
+        }
+    }
+
+    // The reader's reasons quote the text they stumbled on, line breaks and all; the log keeps one line.
+    static string OneLine(string text)
+    {
+        var line = new string(text.Select(c => char.IsControl(c) ? ' ' : c).ToArray());
+        return line.Length <= 200 ? line : line[..200] + "…";
+    }
+
+    // Entries without a level id would save progress under no id; they are left out, with a warning each.
+    static string? KeepUsableEntries(LevelManager list, string path)
+    {
+        var levels = new List<LevelManagerLevel>();
+        for (var i = 0; i < list._levels.Count; i++)
+        {
+            var level = list._levels[i];
+            if (level != null && !string.IsNullOrEmpty(level._levelID)) levels.Add(level);
+            else Log.Warning(TAG + "Entry " + i + (level == null ? " is empty" : " ('" + level._name + "') has no level id")
+                + " in '" + path + "'; it is skipped.");
+        }
+        list._levels = levels;
+        if (levels.Count == 0) return "holds no chapters";
+        foreach (var level in levels)
+            if (level.Enabled) return null;
+        return "has no enabled chapter";
     }
 }

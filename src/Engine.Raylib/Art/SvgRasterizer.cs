@@ -3,7 +3,10 @@ using Svg.Skia;
 
 namespace Engine.Raylib;
 
-/// <summary>Rasterizes SVG files into pixels with Svg.Skia, stretched to the size asked for.</summary>
+/// <summary>
+/// Rasterizes SVG files into pixels with Svg.Skia, stretched to the size asked for. Each file is read once and
+/// checked by <see cref="SvgGuard"/> first, so a picture never reaches the network or other files.
+/// </summary>
 public static class SvgRasterizer
 {
     /// <summary>Makes the engine's vector textures rasterize through this class.</summary>
@@ -17,10 +20,37 @@ public static class SvgRasterizer
             Log.Warning($"SVG: '{path}' asked for at {width}x{height}.");
             return null;
         }
+        string markup;
         try
         {
+            // Only a plain file of a sane size: a pipe would block the loading screen for good.
+            if (FileProbe.KindOf(path) != FileKind.Regular)
+            {
+                Log.Warning($"SVG: '{path}' is missing or not a plain file.");
+                return null;
+            }
+            if (new FileInfo(path).Length > SvgGuard.MAX_CHARACTERS * 4L)
+            {
+                Log.Warning($"SVG: '{path}' is refused: it is larger than any picture the game draws.");
+                return null;
+            }
+            markup = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"SVG: '{path}' could not be read: {e.Message}");
+            return null;
+        }
+        if (!SvgGuard.IsSafe(markup, out var reason))
+        {
+            Log.Warning($"SVG: '{path}' is refused: it {reason}.");
+            return null;
+        }
+        try
+        {
+            // The checked text itself goes to the library, not the path: it must not read anything we did not check.
             using var svg = new SKSvg();
-            var picture = svg.Load(path);
+            var picture = svg.FromSvg(markup);
             if (picture == null)
             {
                 Log.Warning($"SVG: '{path}' could not be loaded.");
@@ -35,9 +65,14 @@ public static class SvgRasterizer
         }
     }
 
-    /// <summary>Rasterizes SVG markup (tests and generated art).</summary>
+    /// <summary>Rasterizes SVG markup (tests and generated art); null (with a warning) when the markup is refused.</summary>
     public static PixelBuffer? RasterizeMarkup(string markup, int width, int height)
     {
+        if (!SvgGuard.IsSafe(markup, out var reason))
+        {
+            Log.Warning($"SVG: markup is refused: it {reason}.");
+            return null;
+        }
         using var svg = new SKSvg();
         var picture = svg.FromSvg(markup);
         return picture == null ? null : Draw(picture, width, height);

@@ -58,10 +58,10 @@ public sealed class WindowSizeStore
     public void Save(int width, int height)
     {
         if (_path == null || width < MIN_SIDE || height < MIN_SIDE || width > MAX_SIDE || height > MAX_SIDE) return;
+        var temporary = _path + ".new";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var temporary = _path + ".new";
             // A fresh file, so nothing left at the temporary name (a link, say) is written through.
             File.Delete(temporary);
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
@@ -71,6 +71,9 @@ public sealed class WindowSizeStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Window: cannot remember the window size: {e.Message}");
+            // A full or read-only disk must not leave a half-written file beside the real one.
+            try { File.Delete(temporary); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
         }
     }
 }

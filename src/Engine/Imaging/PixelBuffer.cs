@@ -18,9 +18,9 @@ public sealed class PixelBuffer
 
     public PixelBuffer(int width, int height)
     {
-        if (width < 0 || height < 0)
+        if (!IsPossibleSize(width, height))
         {
-            Log.Error($"PixelBuffer: size {width}x{height} is negative; using 0x0.");
+            Log.Error($"PixelBuffer: size {width}x{height} is negative or larger than one array holds; using 0x0.");
             width = 0;
             height = 0;
         }
@@ -33,12 +33,16 @@ public sealed class PixelBuffer
     public PixelBuffer(int width, int height, byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (width < 0 || height < 0 || data.Length < width * height * 4)
+        if (!IsPossibleSize(width, height) || data.Length < (long)width * height * 4)
             throw new ArgumentException($"PixelBuffer: {data.Length} bytes do not hold {width}x{height} pixels.");
         Width = width;
         Height = height;
         Data = data;
     }
+
+    /// <summary>Whether a picture of this size can be held: no negative side, and its bytes (counted without overflow) fit one array.</summary>
+    public static bool IsPossibleSize(int width, int height)
+        => width >= 0 && height >= 0 && (long)width * height * 4 <= Array.MaxLength;
 
     /// <summary>True when (x, y) lies inside the picture.</summary>
     public bool Contains(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;

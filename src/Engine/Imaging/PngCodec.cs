@@ -77,6 +77,13 @@ public static class PngCodec
             return null;
         }
         var bytes = data.ToArray();
+        // The header's size is checked before the decoder allocates for it: a few bytes can claim gigabytes.
+        if (TryReadSize(bytes, out var width, out var height)
+            && (width > Texture2D.MAX_SIDE || height > Texture2D.MAX_SIDE || !PixelBuffer.IsPossibleSize(width, height)))
+        {
+            error = $"claims a size of {width}x{height}, larger than any picture the game can hold.";
+            return null;
+        }
         try
         {
             var image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
@@ -92,25 +99,35 @@ public static class PngCodec
         }
     }
 
-    static string Describe(byte[] bytes, Exception e)
-    {
-        if (!bytes.AsSpan().StartsWith(PNG_SIGNATURE) && !HasPictureHeader(bytes))
-            return "is not a picture in a format this game reads.";
-        // The decoder's reasons are short codes, and for damaged chunk names may carry stray bytes.
-        var reason = new string(e.Message.Where(c => c is >= ' ' and <= '~').ToArray()).Trim();
-        return reason.Length == 0 ? "is damaged (truncated or corrupt)." : $"is damaged ({reason}).";
-    }
+    /// <summary>The size a picture's header claims, read without decoding it; false when there is no readable header.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> data, out int width, out int height)
+        => TryReadSize(data.ToArray(), out width, out height);
 
-    static bool HasPictureHeader(byte[] bytes)
+    static bool TryReadSize(byte[] bytes, out int width, out int height)
     {
+        width = height = 0;
+        if (bytes.Length == 0) return false;
         try
         {
             using var header = new MemoryStream(bytes, writable: false);
-            return ImageInfo.FromStream(header) != null;
+            var info = ImageInfo.FromStream(header);
+            if (info == null) return false;
+            width = info.Value.Width;
+            height = info.Value.Height;
+            return true;
         }
         catch (Exception)
         {
             return false;
         }
+    }
+
+    static string Describe(byte[] bytes, Exception e)
+    {
+        if (!bytes.AsSpan().StartsWith(PNG_SIGNATURE) && !TryReadSize(bytes, out _, out _))
+            return "is not a picture in a format this game reads.";
+        // The decoder's reasons are short codes, and for damaged chunk names may carry stray bytes.
+        var reason = new string(e.Message.Where(c => c is >= ' ' and <= '~').ToArray()).Trim();
+        return reason.Length == 0 ? "is damaged (truncated or corrupt)." : $"is damaged ({reason}).";
     }
 }

@@ -16,11 +16,14 @@ public sealed class Texture2D : Texture
     readonly Func<PixelBuffer?>? _source;
     bool _edited;
 
+    /// <summary>The longest side a texture may have: what graphics drivers commonly take, and a gigabyte of pixels at most.</summary>
+    public const int MAX_SIDE = 16384;
+
     public Texture2D(int width, int height)
     {
-        if (width <= 0 || height <= 0)
+        if (width <= 0 || height <= 0 || width > MAX_SIDE || height > MAX_SIDE)
         {
-            Log.Error($"Texture2D: size {width}x{height} is not positive; using 1x1.");
+            Log.Error($"Texture2D: size {width}x{height} is not between 1 and {MAX_SIDE} a side; using 1x1.");
             width = height = 1;
         }
         _width = width;

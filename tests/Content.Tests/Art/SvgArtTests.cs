@@ -12,10 +12,13 @@ public partial class SvgArtTests
     public static TheoryData<string> ArtFiles()
     {
         var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(ContentSource.ArtDir, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-            data.Add(Path.GetRelativePath(ContentSource.ArtDir, f).Replace('\\', '/'));
+        foreach (var relative in ArtPaths()) data.Add(relative);
         return data;
     }
+
+    static IEnumerable<string> ArtPaths() =>
+        Directory.GetFiles(ContentSource.ArtDir, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(f => Path.GetRelativePath(ContentSource.ArtDir, f).Replace('\\', '/'));
 
     static XDocument LoadSvg(string relative) => XDocument.Load(Path.Combine(ContentSource.ArtDir, relative));
 
@@ -45,6 +48,23 @@ public partial class SvgArtTests
             foreach (var a in e.Attributes().Where(a => a.Name.LocalName == "href"))
                 Assert.StartsWith("#", a.Value);
     }
+
+    [Fact]
+    public void EveryPicture_PassesTheDrawingGuard_WellWithinItsDepthLimit()
+    {
+        // The guard refuses art before the SVG library sees it; none of ours may be caught by it, and the
+        // depth limit must leave our deepest picture far behind.
+        var deepest = 0;
+        foreach (var relative in ArtPaths())
+        {
+            Assert.True(Engine.Raylib.SvgGuard.IsSafe(File.ReadAllText(Path.Combine(ContentSource.ArtDir, relative)), out var reason),
+                $"{relative} {reason}");
+            deepest = Math.Max(deepest, Depth(LoadSvg(relative).Root!));
+        }
+        Assert.InRange(deepest, 1, Engine.Raylib.SvgGuard.MAX_DEPTH / 4);
+    }
+
+    static int Depth(XElement element) => 1 + element.Elements().Select(Depth).DefaultIfEmpty(0).Max();
 
     [Theory]
     [MemberData(nameof(ArtFiles))]

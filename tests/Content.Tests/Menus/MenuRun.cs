@@ -9,7 +9,10 @@ namespace Content.Tests.Menus;
 /// </summary>
 sealed class MenuRun : IDisposable
 {
-    public MenuRun()
+    public MenuRun() : this(null) { }
+
+    /// <summary>A run whose level list is read from the given file instead of the game's own, left as the file has it.</summary>
+    public MenuRun(string? levelListFile)
     {
         CoreStatics.Reset();
         SceneSessionReader.ResetStatics();
@@ -19,6 +22,12 @@ sealed class MenuRun : IDisposable
         InputContent.Register();
         Input = InputSimulator.Install(World.World);
         Hands = new TestHands(World.World, Input);
+        if (levelListFile != null)
+        {
+            Content.LevelList.RegisterFrom(levelListFile);
+            Levels = new();
+            return;
+        }
         // Chapters switch on in the level list as they are finished; the menus need a few to play with.
         var all = LevelManager.Instance!.Levels;
         foreach (var level in all) level._enabled = false;

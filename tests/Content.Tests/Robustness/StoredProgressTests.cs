@@ -46,6 +46,28 @@ public class StoredProgressTests
         Assert.Equal(51, probe.Running.TotalSessions);
     }
 
+    [Theory]
+    [InlineData(30000)]  // its byte count once overflowed while the core started
+    [InlineData(100000)] // its byte count once wrapped round to a 1.3 GB picture
+    public void ACollageThatDoesNotDecode_WithAHugeStoredSize_IsSetAside_AndEveryLaunchIsCounted(int side)
+    {
+        var dir = TempDir();
+        var collage = "{\"_collageImageData\":{\"_collageImageData\":[1,2,3,4,5,6,7,8],\"_currentState\":1,\"_width\":" + side
+            + ",\"_height\":" + side + "}}";
+        File.WriteAllText(Path.Combine(dir, "preferences.json"),
+            StoreWith(PlayerRecord(5, 1), "\"collage_data\":" + System.Text.Json.JsonSerializer.Serialize(collage) + ","));
+
+        var first = ProgressProbe.Run(dir);
+        var second = ProgressProbe.Run(dir);
+
+        Assert.Equal([6, 7], new[] { first.Running.TotalSessions, second.Running.TotalSessions });
+        Assert.Empty(first.Errors.Concat(second.Errors));
+        Assert.Single(first.Warnings, w => w.StartsWith("[CollageData] The stored record holds "));
+        Assert.DoesNotContain(second.Warnings, w => w.Contains("[CollageData]"));
+        Assert.True(first.Menu["StartButton"], "the menu offers no way on");
+        Assert.Single(Directory.GetFiles(dir, "preferences.json.damaged*collage_data*"));
+    }
+
     [Fact]
     public void ASessionCountAtItsLargest_StaysThere_InsteadOfWrappingNegative()
     {

@@ -58,6 +58,17 @@ public class WindowSizeStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASaveThatCannotBeMovedIntoPlace_LeavesNoTemporaryFileBehind()
+    {
+        // A folder where the file should be: the new file is written, then cannot replace it.
+        Directory.CreateDirectory(Path.Combine(_folder, "window-size.txt"));
+
+        new WindowSizeStore(_folder).Save(612, 1088);
+
+        Assert.Equal([Path.Combine(_folder, "window-size.txt")], Directory.GetFileSystemEntries(_folder));
+    }
+
+    [Fact]
     public void WithoutAFolder_NothingIsRememberedOrWritten()
     {
         var store = new WindowSizeStore(null);

@@ -142,7 +142,27 @@ public class PngCodecTests
             { "cut in half", png[..(png.Length / 2)], "damaged" },
             { "corrupt pixels", badZlib, "damaged" },
             { "unknown filter", BuildPng(2, 1, 6, 8, null, null, [9, 1, 2, 3, 4, 5, 6, 7, 8]), "damaged" },
+            // The decoder refuses headers above a gigabyte itself; we refuse any side no texture can have.
+            { "a header claiming 100000 a side", BuildPng(100000, 100000, 6, 8, null, null, [0]), "too large" },
+            { "a header claiming a side of 32768", BuildPng(32768, 8, 6, 8, null, null, [0]), "claims a size of 32768x8" },
         };
+    }
+
+    [Theory]
+    [InlineData(30000, 30000)]   // 3.6 GB: the byte count overflows to a negative int
+    [InlineData(100000, 100000)] // the byte count wraps round to a plausible 1.3 GB
+    [InlineData(46341, 46341)]
+    [InlineData(-1, 5)]
+    public void APictureSizeNoArrayHolds_GivesAnEmptyPictureAndAnError_NeverAnException(int width, int height)
+    {
+        using var logs = new LogCapture();
+        var pixels = new PixelBuffer(width, height);
+        var texture = new Texture2D(width, height);
+
+        Assert.Equal((0, 0, 0), (pixels.Width, pixels.Height, pixels.Data.Length));
+        Assert.Equal((1, 1), (texture.Width, texture.Height));
+        Assert.Equal(2, logs.Errors.Count);
+        Assert.Throws<ArgumentException>(() => new PixelBuffer(width, height, new byte[16]));
     }
 
     [Theory]

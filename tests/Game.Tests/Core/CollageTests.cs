@@ -93,17 +93,68 @@ public class CollageTests
         Assert.DoesNotContain(run.Warnings, w => w.StartsWith("PNG:"));
     }
 
-    [Fact]
-    public void ACollageRecordWithDamagedPictureBytes_ShowsABlankPictureOfTheStoredSize()
+    static byte[] Png(int width, int height) => PngCodec.Encode(new PixelBuffer(width, height));
+
+    // A PNG signature and header chunk claiming the size, with no picture data after it.
+    static byte[] PngHeaderClaiming(int width, int height)
+    {
+        byte[] header = [137, 80, 78, 71, 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R',
+            0, 0, 0, 0, 0, 0, 0, 0, 8, 6, 0, 0, 0, 0, 0, 0, 0];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(20), height);
+        return header;
+    }
+
+    static readonly byte[] NotAPicture = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
+
+    public static TheoryData<string, byte[], int, int> DamagedPictures => new()
+    {
+        { "undecodable at 512", NotAPicture, 512, 512 },
+        { "undecodable at 30000", NotAPicture, 30000, 30000 },
+        { "undecodable at 100000", NotAPicture, 100000, 100000 },
+        { "negative size", Png(2, 1), -2, -1 },
+        { "zero size", Png(2, 1), 0, 0 },
+        { "a header claiming 100000 a side", PngHeaderClaiming(100000, 100000), 100000, 100000 },
+        { "a header claiming 100000 a side, stored as 512", PngHeaderClaiming(100000, 100000), 512, 512 },
+        { "truncated", Png(512, 512)[..200], 512, 512 },
+        { "a picture of another size than stored", Png(2, 1), 512, 512 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedPictures))]
+    public void ADamagedCollagePicture_IsSetAsideWithOneWarning_AndTheCoreStartsWithTheDefaultPicture(
+        string what, byte[] bytes, int width, int height)
     {
         using var run = new CoreRun();
-        CollageData.Data.ImageData.Store([137, 80, 78, 71, 13, 10, 26, 10, 0, 0], 512, 512);
-        CollageData.Data.Save();
-        CollageData.ForgetLoaded();
+        var stored = "{\"_collageImageData\":{\"_collageImageData\":[" + string.Join(',', bytes) + "],\"_currentState\":1,\"_width\":"
+            + width + ",\"_height\":" + height + "}}";
+        Preferences.SetString("collage_data", stored);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
 
-        var read = CollageData.Data.CollageImage!;
-        Assert.Equal((512, 512), (read.Width, read.Height));
-        Assert.Contains(run.Warnings, w => w.StartsWith("PNG:") && w.Contains("damaged"));
+        Assert.False(GameCore.Init(), what);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 64L << 20);
+        Assert.Equal(1, PlayerData.Data.TotalSessions);
+        Assert.Equal(PlayerCollageImageData.State.Unavailable, CollageData.Data.CollageImageState);
+        Assert.Same(run.DefaultCollage, CollageData.Data.CollageImage);
+        Assert.Same(run.DefaultCollage, run.CollageMaterial.MainTexture);
+        var warning = Assert.Single(run.Warnings);
+        Assert.StartsWith("[CollageData] The stored record holds ", warning);
+        var aside = warning.Split('\'')[1];
+        Assert.Equal(stored, File.ReadAllText(aside));
+        Assert.DoesNotContain(run.World.Errors, e => e.Contains("Exception"));
+
+        // The next launch finds a sound record.
+        CollageData.ForgetLoaded();
+        Assert.Equal(PlayerCollageImageData.State.Unavailable, CollageData.Data.CollageImageState);
+        Assert.Single(run.Warnings);
+    }
+
+    [Fact]
+    public void TheLargestCollageTheGameMakes_IsASoundRecord()
+    {
+        Assert.True(Levels.Memories.MemoriesLevelRenderCamera.WIDTH <= PlayerCollageImageData.MAX_SIDE);
+        Assert.True(Levels.Memories.MemoriesLevelRenderCamera.HEIGHT <= PlayerCollageImageData.MAX_SIDE);
     }
 
     [Fact]

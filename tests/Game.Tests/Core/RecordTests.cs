@@ -250,13 +250,14 @@ public class RecordTests
     public void CollagePicture_IsStoredAsAnArrayOfByteValues()
     {
         using var run = new CoreRun();
-        CollageData.Data.ImageData.Store([137, 80, 255], 2, 1);
+        var png = PngCodec.Encode(new PixelBuffer(2, 1));
+        CollageData.Data.ImageData.Store(png, 2, 1);
         CollageData.Data.Save();
-        Assert.Equal("{\"_collageImageData\":{\"_collageImageData\":[137,80,255],\"_currentState\":1,\"_width\":2,\"_height\":1}}",
+        Assert.Equal("{\"_collageImageData\":{\"_collageImageData\":[" + string.Join(',', png) + "],\"_currentState\":1,\"_width\":2,\"_height\":1}}",
             Preferences.GetString("collage_data"));
         CollageData.ForgetLoaded();
         Assert.Equal(PlayerCollageImageData.State.Available, CollageData.Data.CollageImageState);
-        Assert.Equal([137, 80, 255], CollageData.Data.ImageData.Bytes);
+        Assert.Equal(png, CollageData.Data.ImageData.Bytes);
     }
 
     [Fact]

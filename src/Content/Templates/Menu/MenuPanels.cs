@@ -24,6 +24,10 @@ internal static class MenuPanels
         panel._chaptersButton = MenuUi.SimpleButton("ChaptersButton", buttons, new Vector2(540f, 1000f), "menu/home/chapters");
         panel._settingsButton = MenuUi.SimpleButton("SettingsButton", buttons, new Vector2(385f, 840f), "menu/home/settings", new Vector2(290f, 120f), 48f);
         panel._aboutButton = MenuUi.SimpleButton("AboutButton", buttons, new Vector2(695f, 840f), "menu/home/about", new Vector2(290f, 120f), 48f);
+        // Where the game buttons stand, for a level list with no chapter to start.
+        panel._noChaptersText = MenuUi.Text(MenuUi.Place("NoChaptersText", buttons, new Vector2(540f, 1200f), new Vector2(860f, 400f)),
+            "menu/home/no chapters", 50f, MenuUi.Ink);
+        panel._noChaptersText.SceneObject.SetActive(false);
 
         var debug = rect.SceneObject.AddComponent<MenuPanelHomeDebug>();
         var letters = MenuUi.Fill("HiddenLetters", rect);

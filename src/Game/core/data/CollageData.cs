@@ -1,7 +1,7 @@
 namespace Core;
 
 /// <summary>The player's collage picture, made in the memories chapter, stored under "collage_data".</summary>
-public class CollageData : ISerializable, IRecordWithParts
+public class CollageData : ISerializable, IRecordWithParts, IRecordWithChecks
 {
     const string KEY = "collage_data";
     const string TAG = "[CollageData] ";
@@ -63,6 +63,8 @@ public class CollageData : ISerializable, IRecordWithParts
         _collageImageData = new PlayerCollageImageData();
         return true;
     }
+
+    string? IRecordWithChecks.FindDamage() => _collageImageData?.FindDamage();
 
     public void OnSerialize() { }
 

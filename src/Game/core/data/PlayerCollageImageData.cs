@@ -9,6 +9,9 @@ public class PlayerCollageImageData
     public const string PATH_MATERIAL = "mat_butterfly";
     public const string PATH_TEXTURE = "img_butterfly_default";
 
+    /// <summary>The longest side of a collage the game makes (the memories chapter films 512 x 512); a stored size above it is damage.</summary>
+    public const int MAX_SIDE = 512;
+
     public enum State
     {
         Unavailable = 0,
@@ -22,6 +25,8 @@ public class PlayerCollageImageData
 
     [NonSerialized] Material? _material;
     [NonSerialized] Texture2D? _collageImageTexture;
+    // Decoded while the record is checked at load, so the picture is decoded once.
+    [NonSerialized] PixelBuffer? _checkedPixels;
 
     public State CurrentState => _currentState;
 
@@ -39,10 +44,16 @@ public class PlayerCollageImageData
             if (_currentState == State.Unavailable) return Assets.Load<Texture2D>(PATH_TEXTURE);
             if (_collageImageTexture == null)
             {
-                // A picture that does not decode leaves a blank texture of the stored size.
-                var pixels = PngCodec.Decode(_collageImageData);
-                _collageImageTexture = pixels != null ? new Texture2D(pixels) : new Texture2D(_width, _height);
-                _collageImageTexture.Name = "collage";
+                var damage = "";
+                var pixels = _checkedPixels ?? Decoded(out damage);
+                _checkedPixels = null;
+                if (pixels == null)
+                {
+                    // The load sets such a record aside; one made in this run that does not decode shows the default.
+                    Log.Warning("[CollageData] The collage picture holds " + damage + "; the default picture stands in.");
+                    return Assets.Load<Texture2D>(PATH_TEXTURE);
+                }
+                _collageImageTexture = new Texture2D(pixels) { Name = "collage" };
             }
             return _collageImageTexture;
         }
@@ -61,6 +72,7 @@ public class PlayerCollageImageData
     internal void Store(byte[] png, int width, int height)
     {
         _collageImageData = png;
+        _checkedPixels = null;
         _width = width;
         _height = height;
         _currentState = State.Available;
@@ -75,6 +87,34 @@ public class PlayerCollageImageData
     }
 
     public void OnRemoved() { }
+
+    /// <summary>
+    /// What makes a saved picture unusable, null when it is sound. The size is checked against the largest collage
+    /// and against the picture's own header before anything is decoded, so damaged bytes never cost a huge allocation.
+    /// </summary>
+    internal string? FindDamage()
+    {
+        if (_currentState == State.Unavailable || _collageImageData == null) return null;
+        if (_currentState != State.Available) return "an unknown picture state " + (int)_currentState;
+        _checkedPixels = Decoded(out var damage);
+        return _checkedPixels == null ? damage : null;
+    }
+
+    PixelBuffer? Decoded(out string damage)
+    {
+        damage = "";
+        if (_width <= 0 || _height <= 0 || _width > MAX_SIDE || _height > MAX_SIDE)
+            damage = $"a picture size of {_width}x{_height}, not 1 to {MAX_SIDE} a side";
+        else if (!PngCodec.TryReadSize(_collageImageData, out var width, out var height))
+            damage = "picture bytes that are not a picture";
+        else if (width != _width || height != _height)
+            damage = $"a {width}x{height} picture stored as {_width}x{_height}";
+        else if (PngCodec.Decode(_collageImageData, out var error) is { } pixels)
+            return pixels;
+        else
+            damage = "a picture that " + error.TrimEnd('.');
+        return null;
+    }
 
     /// <summary>A picture stored without its bytes is no picture: the default one shows instead.</summary>
     internal bool FillMissingParts()

@@ -3,7 +3,8 @@ namespace Screens;
 /// <summary>
 /// The menu's home: about and settings always; start until the first chapter is complete, then chapters,
 /// continue and new game (after a warning), and new game alone once the last chapter is complete.
-/// The buttons are decided once, when the panel is made.
+/// The buttons are decided once, when the panel is made. Without a chapter to start (a damaged level list) it
+/// offers about and settings only, and says so, so nothing can touch the saved progress.
 /// </summary>
 public class MenuPanelHome : AbstractMenuPanel
 {
@@ -17,23 +18,28 @@ public class MenuPanelHome : AbstractMenuPanel
     internal UISimpleButton? _startButton;
     internal UISimpleButton? _continueButton;
     internal UISimpleButton? _newGameButton;
+    // Shown in place of the game buttons when the level list has no chapter to start.
+    internal UiText? _noChaptersText;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         var levels = LevelManager.Instance;
         var firstLevel = levels?.GetFirstPlayableLevel();
-        var lastLevel = levels?.GetLastPlayableLevel();
-        var first = firstLevel != null && PlayerData.Data.IsLevelComplete(firstLevel.LevelID);
-        var last = lastLevel != null && PlayerData.Data.IsLevelComplete(lastLevel.LevelID);
-        var fontSize = LabelOf(_aboutButton)?.FontSize;
 
         SetShown(_chaptersButton, false);
         SetShown(_startButton, false);
         SetShown(_continueButton, false);
         SetShown(_newGameButton, false);
+        _noChaptersText?.SceneObject.SetActive(firstLevel == null);
         if (_aboutButton != null) _aboutButton.OnClickEvent += OnAboutButtonPressed;
         if (_settingsButton != null) _settingsButton.OnClickEvent += OnSettingsButtonPressed;
+        if (firstLevel == null) return;
+
+        var lastLevel = levels!.GetLastPlayableLevel();
+        var first = PlayerData.Data.IsLevelComplete(firstLevel.LevelID);
+        var last = lastLevel != null && PlayerData.Data.IsLevelComplete(lastLevel.LevelID);
+        var fontSize = LabelOf(_aboutButton)?.FontSize;
         if (_chaptersButton != null) _chaptersButton.OnClickEvent += OnChaptersButtonPressed;
 
         if (first)
@@ -92,6 +98,9 @@ public class MenuPanelHome : AbstractMenuPanel
 
     public void StartNewGame()
     {
+        // The chapter to start is found first: without one, the saved progress must stay as it is.
+        var first = LevelManager.Instance?.GetFirstPlayableLevel();
+        if (first == null) return;
         SetLoadingScreenTiming();
         var player = PlayerData.Data;
         player.ResetLevelData();
@@ -101,8 +110,7 @@ public class MenuPanelHome : AbstractMenuPanel
         player.PlaythroughStartDate = now;
         player.PlaythroughCompleteDate = now;
         AnalyticsManager.OnNewGameStarted(player.GamePlaythroughCount);
-        var first = LevelManager.Instance?.GetFirstPlayableLevel();
-        if (first != null) SceneLoader.LoadScene(first.SceneID);
+        SceneLoader.LoadScene(first.SceneID);
     }
 
     // A new game and a continue fade through black: 1 s in, 1 s held; the level sets its own fade out.
