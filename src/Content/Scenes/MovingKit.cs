@@ -1,4 +1,5 @@
 using Levels.Minigames.Grid;
+using Levels.Moving;
 using Puzzles.Box;
 
 namespace Content.SceneRecipes;
@@ -25,7 +26,11 @@ internal static class MovingKit
         foreach (var room in rooms)
         {
             yield return LevelKit.BackdropArt(room.Backdrop);
-            foreach (var item in room.Items) yield return Art(item.Art);
+            foreach (var item in room.Items)
+            {
+                yield return Art(item.Art);
+                if (item.PlacedArt != null) yield return Art(item.PlacedArt);
+            }
         }
     }
 
@@ -136,15 +141,32 @@ internal static class MovingKit
         var obj = new SceneObject(spec.Name, room);
         obj.Transform.Position = position;
         var picture = Art(spec.Art).Load();
-        if (picture != null) obj.AddComponent<SpriteRenderer>().Sprite = picture;
+        // A belonging with two looks draws each from a child of its own, switched by where it stands.
+        var placed = spec.PlacedArt != null ? Look(obj, spec.Name + " In Place", spec.PlacedArt) : null;
+        var other = placed != null ? Look(obj, spec.Name + " Packed", spec.Art) : null;
+        if (picture != null && other == null) obj.AddComponent<SpriteRenderer>().Sprite = picture;
         obj.AddComponent<BoxCollider2D>().Size = new Vector2(spec.Size.x, spec.Size.y) * (MovingLayout.CELL * 0.9f);
-        return obj.AddComponent<GridMinigameItem>(i =>
+        var item = obj.AddComponent<GridMinigameItem>(i =>
         {
             i._persistenceID = spec.Id;
             i._size = spec.Size;
             i._sfxUp = up;
             i._sfxDown = down;
         });
+        if (placed != null)
+            obj.AddComponent<MovingLevelItemStateSwitcher>(s =>
+            {
+                s._placed = placed;
+                s._other = other;
+            });
+        return item;
+    }
+
+    static SceneObject Look(SceneObject item, string name, string art)
+    {
+        var look = new SceneObject(name, item.Transform);
+        look.AddComponent<SpriteRenderer>().Sprite = Art(art).Load();
+        return look;
     }
 
     /// <summary>Where an item sits when it fills its cells from the given top-left one.</summary>
