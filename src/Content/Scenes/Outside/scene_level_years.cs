@@ -71,6 +71,8 @@ internal sealed class scene_level_years : SceneRecipe
         // Year 20: the evening comes over the garden while the one bird finds another.
         panels[2] = Year(view.Transform, 2).AddComponent<YearsLevelFadeMultiSequence>(m =>
         {
+            // The day stays beneath the crossfade, so the garden never thins to the paper halfway to dusk.
+            Layer("Grown Tree Beneath", m.Transform, GrownTree, -1);
             var sky = new SceneObject("Day To Dusk", m.Transform).AddComponent<YearsLevelFadeSequence>(s =>
                 s._sprites = [Group("Grown Tree", s.Transform, GrownTree, 0), Group("Grown Tree At Dusk", s.Transform, GrownTreeAtDusk, 1)]);
             var birds = new SceneObject("Birds", m.Transform).AddComponent<YearsLevelFadeSequence>(s =>
