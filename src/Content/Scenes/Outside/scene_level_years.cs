@@ -6,8 +6,10 @@ namespace Content.SceneRecipes;
 
 /// <summary>
 /// Years: the garden tree through the years, one picture sliding in after another through a perspective
-/// camera. The player winds the clock below or pushes the speed slider; when the last year has come to rest
-/// the clock fades and the next button ends the chapter.
+/// camera: the sapling comes into blossom, a swing and a bench gather under the young tree, evening falls on
+/// the grown one, and the view leans in on the old tree. The player winds the clock below, pushes the speed
+/// slider or drags the pictures up and down; when the last year has come to rest the clock fades and the next
+/// button ends the chapter.
 /// </summary>
 internal sealed class scene_level_years : SceneRecipe
 {
