@@ -1,4 +1,5 @@
 using Levels.Minigames.Grid;
+using Levels.Moving;
 using Puzzles.Box;
 
 namespace Content.SceneRecipes;
@@ -11,7 +12,6 @@ internal static class MovingKit
     public const string FLAP = MovingLayout.ART + "img_moving_box_flap.svg";
     public const string CELL_SPRITE = MovingLayout.ART + "img_moving_cell.svg";
     public const int ITEM_SORTING_ORDER = 10;
-    const float HINT_WIDTH = 0.07f;
     static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
     static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
 
@@ -26,7 +26,11 @@ internal static class MovingKit
         foreach (var room in rooms)
         {
             yield return LevelKit.BackdropArt(room.Backdrop);
-            foreach (var item in room.Items) yield return Art(item.Art);
+            foreach (var item in room.Items)
+            {
+                yield return Art(item.Art);
+                if (item.PlacedArt != null) yield return Art(item.PlacedArt);
+            }
         }
     }
 
@@ -137,15 +141,32 @@ internal static class MovingKit
         var obj = new SceneObject(spec.Name, room);
         obj.Transform.Position = position;
         var picture = Art(spec.Art).Load();
-        if (picture != null) obj.AddComponent<SpriteRenderer>().Sprite = picture;
+        // A belonging with two looks draws each from a child of its own, switched by where it stands.
+        var placed = spec.PlacedArt != null ? Look(obj, spec.Name + " In Place", spec.PlacedArt) : null;
+        var other = placed != null ? Look(obj, spec.Name + " Packed", spec.Art) : null;
+        if (picture != null && other == null) obj.AddComponent<SpriteRenderer>().Sprite = picture;
         obj.AddComponent<BoxCollider2D>().Size = new Vector2(spec.Size.x, spec.Size.y) * (MovingLayout.CELL * 0.9f);
-        return obj.AddComponent<GridMinigameItem>(i =>
+        var item = obj.AddComponent<GridMinigameItem>(i =>
         {
             i._persistenceID = spec.Id;
             i._size = spec.Size;
             i._sfxUp = up;
             i._sfxDown = down;
         });
+        if (placed != null)
+            obj.AddComponent<MovingLevelItemStateSwitcher>(s =>
+            {
+                s._placed = placed;
+                s._other = other;
+            });
+        return item;
+    }
+
+    static SceneObject Look(SceneObject item, string name, string art)
+    {
+        var look = new SceneObject(name, item.Transform);
+        look.AddComponent<SpriteRenderer>().Sprite = Art(art).Load();
+        return look;
     }
 
     /// <summary>Where an item sits when it fills its cells from the given top-left one.</summary>
@@ -188,21 +209,7 @@ internal static class MovingKit
         var right = Flap("Right Flap", -1);
         // A finger sweeping each flap outward, shown when that flap is left alone for a while.
         TouchHint? Hint(string name, float x, float distance)
-        {
-            var hint = Templates.Instantiate(TouchHint.PATH, panel.Transform)?.GetComponent<TouchHint>();
-            if (hint == null) return null;
-            hint.SceneObject.Name = name;
-            hint.Transform.Position = position + new Vector3(x, 0.06f, -0.05f);
-            // The fingertip is drawn for the scrollers' full-screen gestures; over a flap it is a fingertip's size.
-            var tip = hint.SceneObject.GetComponentInChildren<SpriteRenderer>();
-            var width = tip?.Sprite?.Bounds.Size.X ?? 0f;
-            var scale = width > 0f ? HINT_WIDTH / width : 1f;
-            hint.Transform.LocalScale = new Vector3(scale);
-            // The sweep is measured inside the scaled hint.
-            hint.SetProperties(TouchHint.Animation.Drag_Horizontal, TouchHint.UpdateMode.Never, ScreenAnchor.HorizontalPosition.Center,
-                ScreenAnchor.VerticalPosition.Middle, distance / scale);
-            return hint;
-        }
+            => LevelKit.FingertipHint(name, panel.Transform, position + new Vector3(x, 0.06f, -0.05f), distance);
         leftHint = Hint("Left Flap Hint", -0.06f, -0.1f);
         rightHint = Hint("Right Flap Hint", 0.06f, 0.1f);
         return panel.AddComponent<BoxPuzzle>(p =>

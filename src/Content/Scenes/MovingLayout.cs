@@ -13,7 +13,8 @@ internal static class MovingLayout
 
     public sealed record GridSpec(int Id, string Name, Vector2 Position, Int2 Cells);
 
-    public sealed record ItemSpec(int Id, string Name, string Art, Int2 Size, bool Trayed, int DefaultGrid, Int2 DefaultCell);
+    /// <summary>A belonging; one with a placed look wears it while it stands in one of its room's cells.</summary>
+    public sealed record ItemSpec(int Id, string Name, string Art, Int2 Size, bool Trayed, int DefaultGrid, Int2 DefaultCell, string? PlacedArt = null);
 
     public sealed record RoomSpec(int Id, string Name, string Backdrop, GridSpec[] Grids, ItemSpec[] Items);
 
@@ -69,7 +70,8 @@ internal static class MovingLayout
             new(42, "Sideboard", new Vector2(0f, -0.15f), new Int2(4, 1)),
         ],
         [
-            new(401, "Lamp", ART + "img_moving_item_livingroom_lamp.svg", new Int2(1, 2), true, 41, new Int2(0, 0)),
+            new(401, "Lamp", ART + "img_moving_item_livingroom_lamp.svg", new Int2(1, 2), true, 41, new Int2(0, 0),
+                ART + "img_moving_item_livingroom_lamp_lit.svg"),
             new(402, "Ficus", ART + "img_moving_item_livingroom_ficus.svg", new Int2(2, 2), true, 41, new Int2(1, 0)),
             new(403, "Vase", ART + "img_moving_item_livingroom_vase.svg", new Int2(1, 1), true, 41, new Int2(0, 2)),
             new(404, "Books", ART + "img_moving_item_livingroom_books.svg", new Int2(2, 1), true, 41, new Int2(1, 2)),

@@ -20,6 +20,10 @@ public class Map3ChapterTests
         play.PressStart();
 
         play.OpenCamera(0);
+        // While the photo is being taken the other pins are asleep.
+        Assert.False(play.Puzzles[1].InputEnabled);
+        play.Puzzles[1].OnDotTap();
+        Assert.Equal(PhotoAppPuzzle.PhotoState.Hidden, play.Puzzles[1].State);
         var renderer = (Map3LevelRendererFrameOne)play.Puzzles[0].Renderer!;
         // The dial starts near its middle: the haze is thick and the layers stand apart.
         Assert.True(renderer.HazeAlpha > 0.5f, $"haze {renderer.HazeAlpha}");

@@ -1,5 +1,6 @@
 using Engine;
 using Levels.Minigames.Grid;
+using Levels.Moving;
 using Levels.MovingOut3;
 
 namespace Content.Tests.Moving;
@@ -22,7 +23,17 @@ public class MovingChapterTests
         moveIn.TapYear();
         moveIn.PressIntro();
         moveIn.OpenBox();
-        foreach (var room in MovingIn3Playthrough.Rooms()) moveIn.FurnishRoom(room);
+        var lamps = 0;
+        foreach (var room in MovingIn3Playthrough.Rooms())
+        {
+            var lamp = room.SceneObject.GetComponentsInChildren<MovingLevelItemStateSwitcher>().SingleOrDefault();
+            // The lamp comes out of the box dark and lights up once it stands in its place.
+            if (lamp != null) AssertLamp(lamp, lit: false);
+            moveIn.FurnishRoom(room);
+            if (lamp != null) AssertLamp(lamp, lit: true);
+            if (lamp != null) lamps++;
+        }
+        Assert.Equal(1, lamps);
         moveIn.PressCouch();
         moveIn.ScrollToTheEnd();
         var levels = LevelManager.Instance!;
@@ -56,6 +67,8 @@ public class MovingChapterTests
         Assert.Equal("Lamp", bookcase.GridItems[0, 0]!.SceneObject.Name);
         Assert.Equal("Lamp", bookcase.GridItems[0, 1]!.SceneObject.Name);
         Assert.Equal("Ficus", bookcase.GridItems[2, 2]!.SceneObject.Name);
+        world.Step();
+        AssertLamp(bookcase.GridItems[0, 0]!.GetComponent<MovingLevelItemStateSwitcher>()!, lit: true);
 
         moveOut.PlayToTheEnd();
         var outInfo = levels.GetLevelInfoByScene(Scenes.scene_level_movingOut3)!;
@@ -63,6 +76,13 @@ public class MovingChapterTests
         Assert.True(PlayerData.Data.IsLevelComplete(outInfo.LevelID));
         Assert.Empty(world.Errors);
         Assert.Empty(world.Warnings);
+    }
+
+    static void AssertLamp(MovingLevelItemStateSwitcher lamp, bool lit)
+    {
+        Assert.Equal(lit, lamp.IsPlaced);
+        Assert.Equal(lit, lamp._placed!.ActiveSelf);
+        Assert.Equal(!lit, lamp._other!.ActiveSelf);
     }
 
     static bool StepUntilLoaded(TestWorld world) => world.StepUntil(() => !SceneLoader.IsLoading, 1200);

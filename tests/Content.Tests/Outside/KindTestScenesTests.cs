@@ -1,8 +1,13 @@
 using Content.SceneRecipes;
 using Content.Tests.Chapters;
 using Engine;
+using Levels.BlinkingTest;
+using Levels.BoilerTest;
 using Levels.CSMTest;
+using Levels.ImageSlicerTest;
+using Levels.JigsawTest;
 using Puzzles.Dots;
+using Puzzles.Jigsaw;
 using Puzzles.Navigation;
 using Puzzles.NoteStream;
 using Puzzles.Swapping;
@@ -52,7 +57,8 @@ public class KindTestScenesTests : IDisposable
     {
         Assert.Equal(29, SceneManager.Table.Count);
         Assert.Equal(Scenes.None, SceneUtility.GetSceneID(29));
-        foreach (var name in new[] { scene_test_dots.NAME, scene_test_tearAway.NAME, scene_test_navigation.NAME, scene_test_noteStream.NAME, scene_test_swapping.NAME, scene_test_csm.NAME })
+        foreach (var name in new[] { scene_test_dots.NAME, scene_test_tearAway.NAME, scene_test_navigation.NAME, scene_test_noteStream.NAME, scene_test_swapping.NAME, scene_test_csm.NAME,
+            scene_test_imageSlicer.NAME, scene_test_jigsaw.NAME, scene_test_blinking.NAME, scene_test_boiler.NAME })
         {
             var entry = SceneManager.Table.Find(name);
             Assert.NotNull(entry);
@@ -181,6 +187,60 @@ public class KindTestScenesTests : IDisposable
         Assert.True(_hands.StepUntil(() => sequence.CurrentState == ContentSequence.State.Running && sequence.CurrentNode == sequence.Nodes[2].node, 300));
         Assert.Equal(NavButtonState.Hidden, arrow.State);
         Assert.Equal(sequence.Nodes[2].node!.CameraRegion.Position.Y, rig.Transform.Position.Y, 3);
+        AssertQuiet();
+    }
+
+    [Fact]
+    public void ThePictureCut_OpensOnItsStartingFraming_AndIsPutTogetherByHand()
+    {
+        var level = Load<ImageSlicerTestLevel>(scene_test_imageSlicer.NAME);
+        var region = level._startingRegion!.region;
+        Assert.Equal(region.Center.X, LevelCamera.Instance!.Transform.Position.X, 3);
+        Assert.Equal(region.Center.Y, LevelCamera.Instance!.Transform.Position.Y, 3);
+        var puzzle = SceneObject.FindFirst<JigsawPuzzle>()!;
+        Assert.Equal(scene_test_imageSlicer.SIDE * scene_test_imageSlicer.SIDE, puzzle.Pieces.Length);
+        OutsideJigsawHands.Solve(_hands, ScriptedPlayer.Instance, puzzle);
+        Assert.True(_hands.StepUntil(() => puzzle.IsSolved, 60), "the cut picture was never put together");
+        _hands.Step(60);
+        AssertQuiet();
+    }
+
+    [Fact]
+    public void TheJigsawTest_LogsEachOfItsTwoJigsawsAsItIsCompleted()
+    {
+        var level = Load<JigsawPuzzleTestLevel>(scene_test_jigsaw.NAME);
+        var outer = (JigsawPuzzle)level._outer!;
+        var inner = (JigsawPuzzle)level._inner!;
+        OutsideJigsawHands.Solve(_hands, ScriptedPlayer.Instance, inner);
+        Assert.True(_hands.StepUntil(() => inner.IsSolved, 60), "the inner jigsaw was never put together");
+        _hands.Step(10);
+        Assert.Equal(["Puzzle Complete: " + scene_test_jigsaw.INNER], _world.Log.Infos.Where(l => l.StartsWith("Puzzle Complete: ")));
+        OutsideJigsawHands.Solve(_hands, ScriptedPlayer.Instance, outer);
+        Assert.True(_hands.StepUntil(() => outer.IsSolved, 60), "the outer jigsaw was never put together");
+        _hands.Step(10);
+        Assert.Equal(["Puzzle Complete: " + scene_test_jigsaw.INNER, "Puzzle Complete: " + scene_test_jigsaw.OUTER],
+            _world.Log.Infos.Where(l => l.StartsWith("Puzzle Complete: ")));
+        AssertQuiet();
+    }
+
+    [Fact]
+    public void TheAnimatorTests_BlinkAndBoil_OnTheirOwn()
+    {
+        Load<BlinkingTestLevel>(scene_test_blinking.NAME);
+        var blinker = SceneObject.FindFirst<Blinker>()!;
+        Assert.True(_hands.StepUntil(() => blinker.IsBlinking, 60 * 4), "her eyes never blinked");
+        Assert.True(_hands.StepUntil(() => !blinker.IsBlinking, 60), "the blink never ended");
+        AssertQuiet();
+
+        Load<BoilerTestLevel>(scene_test_boiler.NAME);
+        var boiler = SceneObject.FindFirst<Boiler>()!;
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 60; i++)
+        {
+            seen.Add(boiler.Index);
+            _hands.Step();
+        }
+        Assert.Equal(scene_test_boiler.FRAMES, seen.Count);
         AssertQuiet();
     }
 

@@ -104,6 +104,8 @@ public class PhotoAppPuzzleTests : IDisposable
         Tap(DOT);
         Assert.Equal(PhotoAppPuzzle.PhotoState.Taking, _puzzle.State);
         Assert.False(_polaroid.SceneObject.ActiveSelf);
+        // Opening the camera view already counts as expanded, so the chapter can quiet its other pins.
+        Assert.Equal(1, Count("expanded"));
         _w.Step(40);
         Tap(SHUTTER);
     }
@@ -114,7 +116,7 @@ public class PhotoAppPuzzleTests : IDisposable
         TakePhoto();
         Assert.True(_puzzle.IsSolved);
         Assert.True(_polaroid.SceneObject.ActiveSelf);
-        Assert.Equal(1, Count("expanded"));
+        Assert.Equal(2, Count("expanded"));
         _w.Step();
         Assert.Equal(PhotoAppPuzzle.PhotoState.Viewing, _puzzle.State);
         Assert.Equal(1, Count("complete"));
@@ -130,7 +132,7 @@ public class PhotoAppPuzzleTests : IDisposable
         _ui.OnButtonPress();
         _ui.OnButtonPress();
         _w.Step(60);
-        Assert.Equal(2, Count("expanded"));
+        Assert.Equal(3, Count("expanded"));
         Assert.Equal(1, Count("complete"));
         Assert.Equal(PhotoAppPuzzle.PhotoState.Viewing, _puzzle.State);
     }
@@ -147,7 +149,7 @@ public class PhotoAppPuzzleTests : IDisposable
         Assert.Equal(PIN.X, _polaroid.Transform.LocalPosition.X, 1);
         Tap(PIN);
         Assert.Equal(PhotoAppPuzzle.PhotoState.Viewing, _puzzle.State);
-        Assert.Equal(["expanded", "dismissed", "expanded"], _events.Where(e => e is "expanded" or "dismissed"));
+        Assert.Equal(["expanded", "expanded", "dismissed", "expanded"], _events.Where(e => e is "expanded" or "dismissed"));
     }
 
     // Drags both fingers through a list of positions, one step a frame, after two steps straight up that start

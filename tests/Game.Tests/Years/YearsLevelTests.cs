@@ -120,4 +120,33 @@ public class YearsLevelTests : IDisposable
         Assert.InRange(slider.Value, 0.06f, 0.1f);
         Assert.True(reports.Zip(reports.Skip(1)).All(p => p.Second < p.First));
     }
+
+    // Frame alphas of a sequence whose frames all collapse onto the middle of its window.
+    [Theory]
+    [InlineData(1, 0.3f, new[] { 1f })]
+    [InlineData(1, 0.7f, new[] { 1f })]
+    [InlineData(2, 0.3f, new[] { 1f, 0f })]
+    [InlineData(2, 0.7f, new[] { 0f, 1f })]
+    [InlineData(3, 0.3f, new[] { 1f, 0f, 0f })]
+    [InlineData(3, 0.7f, new[] { 0f, 0f, 0f })]
+    public void ACollapsedSequence_StaysOnItsFirstFrame_AndShowsTheLastOnlyWhenItIsTheNext(int count, float value, float[] alphas)
+    {
+        var frames = new SpriteRenderer[count];
+        var groups = new YearsLevelFadeGroup?[count];
+        for (var i = 0; i < count; i++)
+        {
+            var o = new SceneObject("Frame " + i);
+            frames[i] = o.AddComponent<SpriteRenderer>();
+            var frame = frames[i];
+            groups[i] = o.AddComponent<YearsLevelFadeGroup>(g => g._spriteRenderers = [frame]);
+        }
+        var sequence = new SceneObject("Sequence").AddComponent<YearsLevelFadeSequence>(s =>
+        {
+            s._sprites = groups;
+            s._crossfadeRange = 0f;
+        });
+        _w.Step();
+        sequence.Set(value);
+        Assert.Equal(alphas, frames.Select(f => f.Color.A));
+    }
 }

@@ -17,6 +17,11 @@ internal static class KindTestKit
     public static RectTransform Stage(string help, Color background) => Stage<LevelTestInput>(help, background);
 
     public static RectTransform Stage<TLevel>(string help, Color background) where TLevel : AbstractLevel, new()
+        => Stage<TLevel>(help, background, REGION, null);
+
+    /// <summary>A stage framed on a region of the given size, its level wired by <paramref name="wire"/> with that region.</summary>
+    public static RectTransform Stage<TLevel>(string help, Color background, Vector2 size, Action<TLevel, CameraRegionComponent>? wire)
+        where TLevel : AbstractLevel, new()
     {
         // Touchables built below want the touch input in place before the level makes sure of it.
         LevelManager.InitInput();
@@ -26,9 +31,9 @@ internal static class KindTestKit
         camera.AddComponent<Physics2DRaycaster>();
         rig.Camera.BackgroundColor = background;
         var region = new SceneObject("CameraRegion").AddComponent<CameraRegionComponent>();
-        region.region.Size = REGION;
+        region.region.Size = size;
         rig.Set(region.region);
-        new SceneObject("Kind Test Level").AddComponent<TLevel>();
+        new SceneObject("Kind Test Level").AddComponent<TLevel>(l => wire?.Invoke(l, region));
 
         return Help(help);
     }

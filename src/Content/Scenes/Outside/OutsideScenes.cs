@@ -15,6 +15,10 @@ internal static class OutsideScenes
         Add(scene_test_noteStream.NAME, new scene_test_noteStream());
         Add(scene_test_swapping.NAME, new scene_test_swapping());
         Add(scene_test_csm.NAME, new scene_test_csm());
+        Add(scene_test_imageSlicer.NAME, new scene_test_imageSlicer());
+        Add(scene_test_jigsaw.NAME, new scene_test_jigsaw());
+        Add(scene_test_blinking.NAME, new scene_test_blinking());
+        Add(scene_test_boiler.NAME, new scene_test_boiler());
         Add(scene_level_map.NAME, new scene_level_map());
         Add(scene_level_comfort.NAME, new scene_level_comfort());
         Add(scene_level_hisWorld.NAME, new scene_level_hisWorld());

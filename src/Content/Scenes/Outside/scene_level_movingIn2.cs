@@ -22,7 +22,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     const string MAP = ART + "img_moving_map.svg";
     const string BIN_EMPTY = ART + "img_moving_bin_empty.svg";
     const string BIN_FULL = ART + "img_moving_bin_full.svg";
-    public const string CUP_ID = "cup";
+    // The toothbrushes stand up in their cup on the bathroom's shelf of that id.
+    public const string CUP_ID = MovingLevelItemToothbrush.BATHROOM_SHELF_ID;
     const float W = MovingKit.W;
     const float ITEM_SCALE = 1.2f;
 
@@ -90,8 +91,11 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
                 yield return ItemArt(art);
                 if (IsGarment(art)) yield return ItemArt(Folded(art));
             }
+            if (room == Bathroom) yield return ItemArt(LooseToothbrushes);
         }
     }
+
+    static readonly string LooseToothbrushes = Item("bathroom", "toothbrushes_loose");
 
     internal static bool IsGarment(string art) => art.StartsWith(CLOSET_ART + "img_moving_in2_item_closet_");
 
@@ -226,6 +230,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             var name = Path.GetFileNameWithoutExtension(art).Replace("img_moving_item_", "");
             var item = ShelfItem(name, ItemArt(art), room.Transform, position + new Vector3(0f, -0.9f - 0.2f * i, 0f), valid);
             if (IsGarment(art)) Fold(item, ItemArt(Folded(art)));
+            if (valid is [CUP_ID]) StandInCup(item, ItemArt(LooseToothbrushes));
             items.Add(item);
         }
         var trayed = items.ToArray();
@@ -267,6 +272,21 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         {
             c._unshelved = hanging;
             c._shelved = look;
+        });
+    }
+
+    /// <summary>The toothbrushes lie loose in the tray and in the hand, and stand in their cup once over or on its shelf.</summary>
+    static void StandInCup(ShelfMinigameItem item, SceneArt loose)
+    {
+        var standing = item.Transform.Find(item.SceneObject.Name + " Art")!.SceneObject;
+        var look = new SceneObject(item.SceneObject.Name + " Loose", item.Transform);
+        look.Transform.LocalPosition = standing.Transform.LocalPosition;
+        look.AddComponent<SpriteRenderer>().Sprite = loose.Load();
+        // Both looks are live as it is made, so it keeps each of them at the item's sorting order.
+        item.SceneObject.AddComponent<MovingLevelItemToothbrush>(t =>
+        {
+            t._unshelved = look;
+            t._shelved = standing;
         });
     }
 

@@ -6,25 +6,41 @@ namespace Content.SceneRecipes;
 
 /// <summary>
 /// Years: the garden tree through the years, one picture sliding in after another through a perspective
-/// camera. The player winds the clock below or pushes the speed slider; when the last year has come to rest
-/// the clock fades and the next button ends the chapter.
+/// camera: the sapling comes into blossom, a swing and a bench gather under the young tree, evening falls on
+/// the grown one, and the view leans in on the old tree. The player winds the clock below, pushes the speed
+/// slider or drags the pictures up and down; when the last year has come to rest the clock fades and the next
+/// button ends the chapter.
 /// </summary>
 internal sealed class scene_level_years : SceneRecipe
 {
     public const string NAME = "scene_level_years";
     const string FOLDER = "Art/Scenes/Years/";
     const string CLOCK_FOLDER = "Art/Scenes/Clock/";
-    public const int PANELS = 3;
+    public const int PANELS = 4;
     // Progress a second at full deflection of the slider.
     public const float MAX_SPEED = 0.35f;
     public const float SLIDER_LENGTH = 0.16f;
+    // How far the view's rig travels for the whole row of years when the picture is dragged up.
+    public const float SCROLL_HEIGHT = 3f;
     const float CLOCK_SIZE = 0.16f;
+    const float SLIDER_HINT_DROP = 0.032f;
     const int CONTROLS_ORDER = 20;
-    public static readonly Vector3 ClockPlace = new(0f, -0.3f, -0.05f);
-    public static readonly Vector3 SliderPlace = new(0f, -0.42f, -0.05f);
+    // The controls lie in their canvas's plane, where they are drawn and where their colliders are hit.
+    public static readonly Vector3 ClockPlace = new(0f, -0.3f, 0f);
+    public static readonly Vector3 SliderPlace = new(0f, -0.42f, 0f);
 
-    static readonly SceneArt[] PanelArt = Enumerable.Range(0, PANELS)
-        .Select(i => new SceneArt(FOLDER + "img_years_panel_" + i + ".svg", LevelKit.BACKDROP_UNITS / 0.72f, 1f)).ToArray();
+    static SceneArt Frame(string name) => new(FOLDER + "img_years_" + name + ".svg", LevelKit.BACKDROP_UNITS / 0.72f, 1f);
+    static readonly SceneArt Sapling = Frame("panel_0");
+    static readonly SceneArt SaplingInBlossom = Frame("panel_0_blossom");
+    static readonly SceneArt YoungTree = Frame("panel_1");
+    static readonly SceneArt Swing = Frame("panel_1_swing");
+    static readonly SceneArt Bench = Frame("panel_1_bench");
+    static readonly SceneArt GrownTree = Frame("panel_2");
+    static readonly SceneArt GrownTreeAtDusk = Frame("panel_2_dusk");
+    static readonly SceneArt Bird = Frame("panel_2_bird");
+    static readonly SceneArt Birds = Frame("panel_2_birds");
+    static readonly SceneArt OldTree = Frame("panel_3");
+    static readonly SceneArt[] PanelArt = [Sapling, SaplingInBlossom, YoungTree, Swing, Bench, GrownTree, GrownTreeAtDusk, Bird, Birds, OldTree];
     static readonly SceneArt TrackArt = new(FOLDER + "img_years_slider_track.svg", 800f / (SLIDER_LENGTH * 2.3f), 1.5f);
     static readonly SceneArt HandleArt = new(FOLDER + "img_years_slider_handle.svg", 120f / 0.06f, 1.5f);
     static readonly SceneArt FaceArt = new(CLOCK_FOLDER + "img_clock_face.svg", 400f / CLOCK_SIZE, 1.5f);
@@ -45,25 +61,37 @@ internal sealed class scene_level_years : SceneRecipe
 
         var start = LevelKit.Panel("Years Panel", Vector3.Zero);
 
-        // The pictures wait off to the side (x = 1 is outside the view) until their years come.
+        // Everything drawn rides on the camera's rig: the scroller moves the rig, and the years move the pictures.
+        var view = new SceneObject("Years View", rig.Transform);
         var panels = new AbstractYearsLevelFadeBehaviour[PANELS];
-        for (var i = 0; i < PANELS; i++)
+        // Year 0: the sapling comes into blossom.
+        panels[0] = Year(view.Transform, 0).AddComponent<YearsLevelFadeSequence>(s =>
+            s._sprites = [Group("Sapling", s.Transform, Sapling, 0), Group("Sapling In Blossom", s.Transform, SaplingInBlossom, 1)]);
+        // Year 10: the tree gathers a swing, then a bench, and keeps them.
+        panels[1] = Year(view.Transform, 1).AddComponent<YearsLevelFadeCumulative>(c =>
+            c._sprites = [Layer("Young Tree", c.Transform, YoungTree, 0), Layer("Swing", c.Transform, Swing, 1), Layer("Bench", c.Transform, Bench, 2)]);
+        // Year 20: the evening comes over the garden while the one bird finds another.
+        panels[2] = Year(view.Transform, 2).AddComponent<YearsLevelFadeMultiSequence>(m =>
         {
-            var panel = new SceneObject("Year " + i);
-            panel.Transform.Position = new Vector3(i == 0 ? 0f : 1f, 0.1f, 0f);
-            var picture = SceneKit.Picture("Picture", panel.Transform, PanelArt[i], Vector3.Zero, 0);
-            var group = picture.SceneObject.AddComponent<YearsLevelFadeGroup>(g => g._spriteRenderers = [picture]);
-            panels[i] = panel.AddComponent<YearsLevelFadeSequence>(s =>
+            // The day stays beneath the crossfade, so the garden never thins to the paper halfway to dusk.
+            Layer("Grown Tree Beneath", m.Transform, GrownTree, -1);
+            var sky = new SceneObject("Day To Dusk", m.Transform).AddComponent<YearsLevelFadeSequence>(s =>
+                s._sprites = [Group("Grown Tree", s.Transform, GrownTree, 0), Group("Grown Tree At Dusk", s.Transform, GrownTreeAtDusk, 1)]);
+            var birds = new SceneObject("Birds", m.Transform).AddComponent<YearsLevelFadeSequence>(s =>
             {
-                s._sprites = [group];
-                s._fadeInFirst = false;
-                s._fadeOutLast = false;
+                s._sprites = [Group("Bird", s.Transform, Bird, 2), Group("Birds", s.Transform, Birds, 3)];
+                s._fadeInFirst = true;
             });
-        }
+            m._sequences = [sky, birds];
+        });
+        // Year 40: the old tree comes to rest, and the view leans in on it.
+        var last = Year(view.Transform, 3);
+        SceneKit.Picture("Old Tree", last.Transform, OldTree, Vector3.Zero, 0);
+        panels[3] = last.AddComponent<YearsLevelPanelZoom>();
 
         // The controls: the clock and the slider, drawn as canvas images so their group fades them together
         // once the years are over.
-        var controls = new SceneObject("Controls", start.Transform, new RectTransform());
+        var controls = new SceneObject("Controls", view.Transform, new RectTransform());
         controls.AddComponent<Canvas>(c =>
         {
             c.RenderMode = CanvasRenderMode.WorldSpace;
@@ -73,6 +101,19 @@ internal sealed class scene_level_years : SceneRecipe
         var alpha = controls.AddComponent<CanvasGroup>();
         var clock = Clock(controls.Transform);
         var slider = Slider(controls.Transform);
+        // A finger pushing the knob to the right and holding it there, once the years have stood still a while;
+        // the canvas draws over sprites, so the finger sits just below the knob where it shows.
+        var sliderHint = LevelKit.FingertipHint("Slider Hint", view.Transform, SliderPlace + new Vector3(0f, -SLIDER_HINT_DROP, -0.01f), SLIDER_LENGTH * 0.8f);
+
+        // A drag up or down over the pictures runs the years on or back: the rig travels between two regions.
+        var scrollEnd = new SceneObject("Years Scroll End");
+        scrollEnd.Transform.Position = new Vector3(0f, -SCROLL_HEIGHT, 0f);
+        var scroller = new SceneObject("Years Scroller").AddComponent<ContentScroller>(s =>
+        {
+            s._enabledOnStart = true;
+            s._startRegion = start.GetComponent<CameraRegionComponent>();
+            s._endRegion = LevelKit.Region(scrollEnd, LevelKit.PANEL_SIZE);
+        });
 
         var next = LevelKit.NavButton<NavButton>("Next Button", start.Transform, NavButtonSkin.Arrow_Right);
 
@@ -85,7 +126,7 @@ internal sealed class scene_level_years : SceneRecipe
         music.Event = YearsAudio.MUSIC;
         music.PlayOnActivate = true;
 
-        new SceneObject("Years Level").AddComponent<YearsLevel>(l =>
+        var level = new SceneObject("Years Level").AddComponent<YearsLevel>(l =>
         {
             l._startRegion = start.GetComponent<CameraRegionComponent>();
             l._clockMinigame = clock;
@@ -94,7 +135,38 @@ internal sealed class scene_level_years : SceneRecipe
             l._nextLevelButton = next;
             l._clockAlphaGroup = alpha;
             l._panels = panels;
+            l._scroller = scroller;
         });
+        level.SceneObject.AddComponent<YearsLevelInputSync>(y =>
+        {
+            y._level = level;
+            y._clock = clock;
+            y._scroller = scroller;
+        });
+        level.SceneObject.AddComponent<YearsLevelSliderHint>(h =>
+        {
+            h._level = level;
+            h._slider = slider;
+            h._hint = sliderHint;
+            h._scroller = scroller;
+        });
+    }
+
+    /// <summary>One year's panel, waiting off to the side (x = 1 is outside the view) until its years come.</summary>
+    static SceneObject Year(Transform view, int index)
+    {
+        var year = new SceneObject("Year " + index, view);
+        year.Transform.LocalPosition = new Vector3(index == 0 ? 0f : 1f, 0.1f, 0f);
+        return year;
+    }
+
+    static SpriteRenderer Layer(string name, Transform panel, SceneArt art, int order)
+        => SceneKit.Picture(name, panel, art, Vector3.Zero, order);
+
+    static YearsLevelFadeGroup Group(string name, Transform panel, SceneArt art, int order)
+    {
+        var picture = Layer(name, panel, art, order);
+        return picture.SceneObject.AddComponent<YearsLevelFadeGroup>(g => g._spriteRenderers = [picture]);
     }
 
     static AnalogClockMinigame Clock(Transform parent)
@@ -134,7 +206,8 @@ internal sealed class scene_level_years : SceneRecipe
         Picture("Track", sliderObject.Transform, TrackArt);
         var handle = new SceneObject("Handle", sliderObject.Transform);
         Picture("Knob", handle.Transform, HandleArt);
-        handle.AddComponent<BoxCollider2D>().Size = new Vector2(0.08f, 0.08f);
+        // A little taller than the knob, so a finger on the hint's ring below it still takes it.
+        handle.AddComponent<BoxCollider2D>().Size = new Vector2(0.08f, 0.1f);
         var touch = handle.AddComponent<Touchable>();
         return sliderObject.AddComponent<SliderMinigame>(s =>
         {

@@ -111,11 +111,12 @@ public class YearsLevel : AbstractLevel
             var panel = _panels[i];
             var b = a + _lengths[i];
             var t = panel.Transform;
-            var position = t.Position;
             if (a <= _progress && _progress <= b)
             {
                 var local = b > a ? (_progress - a) / (b - a) : 0f;
                 panel.Set(local);
+                // Read after Set: a zooming panel has just moved its own depth, and only x is ours to write.
+                var position = t.Position;
                 var length = panel.Length;
                 float x;
                 if (i == 0) x = Mathf.LerpUnclamped(0f, -length, panel.GetEasedValueForFirstPanel(local));
@@ -126,6 +127,7 @@ public class YearsLevel : AbstractLevel
             else
             {
                 // Parked out of the view while outside its window.
+                var position = t.Position;
                 t.Position = new Vector3(1f, position.Y, position.Z);
             }
             a = b - MathF.Min(_curveLengths[i], _curveLengths[i + 1]);

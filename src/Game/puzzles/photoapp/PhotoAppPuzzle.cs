@@ -100,6 +100,8 @@ public class PhotoAppPuzzle : AbstractPuzzle
         }
         _state = PhotoState.Taking;
         StartRoutine(FadeToPuzzleRoutine());
+        // The camera view counts as expanded: the chapter keeps the other pins from opening under it.
+        OnPhotoExpandedEvent?.Invoke(this);
     }
 
     // Pressed twice, the shutter runs all of this twice; the base completes the puzzle once.

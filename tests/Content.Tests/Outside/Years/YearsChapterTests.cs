@@ -3,6 +3,7 @@ using Content.Tests.Chapters;
 using Content.Tests.Gpu;
 using Content.Tests.Outside.Clock;
 using Engine;
+using Levels.Minigames.AnalogClock;
 using Levels.Years;
 
 namespace Content.Tests.Outside.Years;
@@ -22,6 +23,7 @@ internal sealed class YearsPlaythrough
 
     public YearsLevel Level { get; private set; } = null!;
     public TestHands Hands => _hands;
+    public InputSimulator Input => _input;
 
     static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
 
@@ -47,6 +49,42 @@ internal sealed class YearsPlaythrough
             _hands.Step();
         }
         for (var i = 0; i < frames && !(until?.Invoke() ?? false); i++) _hands.Step();
+        _input.Release();
+        _hands.Step();
+    }
+
+    /// <summary>Drags the picture upward by a share of the screen's height, slowly enough to leave little glide.</summary>
+    public void DragPictureUp(float share)
+    {
+        var from = Screen(new Vector3(0f, 0.15f, 0f));
+        var to = from + new Vector2(0f, Engine.Screen.Height * share);
+        _input.Press(from);
+        _hands.Step();
+        for (var i = 1; i <= 30; i++)
+        {
+            _input.Move(Vector2.Lerp(from, to, i / 30f));
+            _hands.Step();
+        }
+        _hands.Step(20);
+        _input.Release();
+        _hands.Step(60);
+    }
+
+    /// <summary>Winds the clock a quarter turn clockwise with the finger on its rim.</summary>
+    public void WindClock()
+    {
+        var clock = Level._clockMinigame!;
+        var centre = Screen(clock.Transform.Position);
+        var radius = Engine.Screen.Height * 0.03f;
+        // Screen y grows upward: clockwise runs from the top through the right.
+        Vector2 At(float turn) => centre + radius * new Vector2(MathF.Sin(turn * MathF.Tau), MathF.Cos(turn * MathF.Tau));
+        _input.Press(At(0f));
+        _hands.Step();
+        for (var i = 1; i <= 40; i++)
+        {
+            _input.Move(At(0.25f * i / 40f));
+            _hands.Step();
+        }
         _input.Release();
         _hands.Step();
     }
@@ -120,6 +158,97 @@ public class YearsChapterTests : IDisposable
 
         _play.PlayToTheEnd();
         OutsideHost.AssertCompletedIntoTheList(_world);
+    }
+}
+
+/// <summary>The three ways through the years, what each kind of panel draws, and how the slider is told.</summary>
+public class YearsInputTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly YearsPlaythrough _play;
+
+    public YearsInputTests() => _play = new YearsPlaythrough(_world.World, InputSimulator.Install(_world.World));
+
+    public void Dispose() => _world.Dispose();
+
+    static float Angle(Transform hand) => 2f * MathF.Atan2(hand.LocalRotation.Z, hand.LocalRotation.W);
+
+    [Fact]
+    public void TheScroller_TheSliderAndTheClock_EachMoveTheYears_AndTheClockHandsFollowThem()
+    {
+        var level = _play.Load();
+        var clock = level._clockMinigame!;
+        Assert.NotNull(level._scroller);
+
+        _play.DragPictureUp(0.2f);
+        var scrolled = level.Progress;
+        Assert.True(scrolled > 0.05f, $"a drag up over the picture left the years at {scrolled}");
+
+        var minute = Angle(clock._minuteHand!);
+        _play.HoldSlider(1f, 60);
+        _play.Hands.Step(120);
+        var pushed = level.Progress;
+        Assert.True(pushed > scrolled + 0.1f, $"the slider took the years from {scrolled} to {pushed}");
+        Assert.Equal(AnalogClockMinigame.START_DELTA + pushed, clock.TotalDelta, 3);
+        Assert.NotEqual(minute, Angle(clock._minuteHand!), 2);
+
+        // A drag after the slider picks up where the years are, not where the last drag left them.
+        _play.DragPictureUp(0.05f);
+        Assert.True(level.Progress >= pushed, $"the drag took the years back from {pushed} to {level.Progress}");
+
+        var before = level.Progress;
+        _play.WindClock();
+        Assert.True(level.Progress > before + 0.05f, $"a quarter turn of the clock took the years from {before} to {level.Progress}");
+    }
+
+    [Fact]
+    public void EachKindOfPanel_DrawsItsFrames_AsTheYearsPass()
+    {
+        var level = _play.Load();
+        var sequence = Assert.IsType<YearsLevelFadeSequence>(level._panels[0]);
+        var cumulative = Assert.IsType<YearsLevelFadeCumulative>(level._panels[1]);
+        var multi = Assert.IsType<YearsLevelFadeMultiSequence>(level._panels[2]);
+        var zoom = Assert.IsType<YearsLevelPanelZoom>(level._panels[3]);
+        var startZ = zoom.Transform.LocalPosition.Z;
+
+        float Alpha(YearsLevelFadeGroup? g) => g!._spriteRenderers[0].Color.A;
+        var blossomShown = false;
+        var allLayersShown = false;
+        var duskShown = false;
+        var birdsShown = false;
+        var nearest = startZ;
+        for (var i = 0; i <= 200; i++)
+        {
+            level.OnScrollInput(i / 200f);
+            _play.Hands.Step();
+            blossomShown |= Alpha(sequence._sprites[1]) > 0.99f && Alpha(sequence._sprites[0]) < 0.01f;
+            allLayersShown |= cumulative._sprites.All(s => s!.Color.A > 0.99f);
+            duskShown |= Alpha(multi._sequences[0]!._sprites[1]) > 0.99f;
+            birdsShown |= Alpha(multi._sequences[1]!._sprites[1]) > 0.99f;
+            nearest = MathF.Min(nearest, zoom.Transform.LocalPosition.Z);
+        }
+        Assert.True(blossomShown, "the sapling never came into blossom");
+        Assert.True(allLayersShown, "the swing and the bench never stood together under the young tree");
+        Assert.True(duskShown && birdsShown, $"dusk {duskShown}, birds {birdsShown}");
+        Assert.True(nearest < startZ - 0.05f, $"the last year came no nearer than {nearest}");
+    }
+
+    [Fact]
+    public void TheSliderHint_ShowsWhileTheYearsStandStill_AndGoesWhenTheKnobIsHeld()
+    {
+        var level = _play.Load();
+        var hint = level.SceneObject.GetComponent<YearsLevelSliderHint>()!;
+        Assert.False(hint.IsShowing);
+        _play.Hands.Step(60 * 5);
+        Assert.True(hint.IsShowing, "nothing told the player to push the slider");
+        Assert.False(level._scroller!.TouchHint?.IsPlaying ?? false);
+
+        _play.HoldSlider(0.5f, 5, until: () =>
+        {
+            Assert.False(hint.IsShowing, "the hint went on while the knob was held");
+            return false;
+        });
+        Assert.False(hint.IsShowing);
     }
 }
 

@@ -25,6 +25,8 @@ public class Blinker : AbstractBehaviour
     float _time;
     bool _blinking;
     RoutineHandle? _blinkRoutine;
+    // Reused by every blink: a face that blinks for the whole scene makes only the blink's routine each time.
+    readonly SecondsWait _pause = new();
 
     public bool IsPaused { get; set; }
 
@@ -76,18 +78,18 @@ public class Blinker : AbstractBehaviour
             for (var i = 0; i < _frames.Length; i++)
             {
                 SetFrame(i);
-                yield return WaitForSeconds(delay);
+                yield return _pause.Restart(delay, _timeLayer, _ignoreGlobalTime);
             }
             if (mode == Mode.PingPong)
             {
                 for (var i = _frames.Length - 1; i >= 0; i--)
                 {
                     SetFrame(i);
-                    yield return WaitForSeconds(delay);
+                    yield return _pause.Restart(delay, _timeLayer, _ignoreGlobalTime);
                 }
             }
             SetFrame(-1);
-            yield return WaitForSeconds(delay);
+            yield return _pause.Restart(delay, _timeLayer, _ignoreGlobalTime);
         }
         BeginDelay();
     }

@@ -52,6 +52,8 @@ public class Boiler : AbstractBehaviour
 
     IEnumerator BoilRoutine()
     {
+        // One wait for the whole loop: a boiling line swaps many times a second and should make nothing new.
+        var pause = new SecondsWait();
         while (true)
         {
             var delay = 1f / framesPerSecond;
@@ -61,24 +63,24 @@ public class Boiler : AbstractBehaviour
                     for (var i = 0; i < _frames.Length; i++)
                     {
                         SetFrame(i);
-                        yield return WaitForSeconds(delay);
+                        yield return pause.Restart(delay, _timeLayer, _ignoreGlobalTime);
                     }
                     // Without frames the pass above never waits; wait here so the loop still yields.
-                    if (_frames.Length == 0) yield return WaitForSeconds(delay);
+                    if (_frames.Length == 0) yield return pause.Restart(delay, _timeLayer, _ignoreGlobalTime);
                     break;
                 case Mode.Random:
                     if (_frames.Length < 2)
                     {
                         Log.Warning(TOO_FEW_FRAMES);
-                        yield return WaitForSeconds(delay);
+                        yield return pause.Restart(delay, _timeLayer, _ignoreGlobalTime);
                         break;
                     }
                     SetFrame(AnimatorFrames.OtherThan(_index, _frames.Length));
-                    yield return WaitForSeconds(delay);
+                    yield return pause.Restart(delay, _timeLayer, _ignoreGlobalTime);
                     break;
                 default:
                     Log.Warning("[Boiler] Mode." + mode + " has not yet been configured");
-                    yield return WaitForSeconds(delay);
+                    yield return pause.Restart(delay, _timeLayer, _ignoreGlobalTime);
                     break;
             }
         }

@@ -1,0 +1,38 @@
+using Levels.JigsawTest;
+using Puzzles.Jigsaw;
+
+namespace Content.SceneRecipes;
+
+/// <summary>
+/// The jigsaw test scene: a large outer jigsaw (the sailing boat) with a small inner one (her face) set in its middle,
+/// each saying in the log when it is complete.
+/// </summary>
+internal sealed class scene_test_jigsaw : SceneRecipe
+{
+    public const string NAME = "scene_test_jigsaw";
+    public const string OUTER = "Outer";
+    public const string INNER = "Inner";
+    const float OUTER_WIDTH = 0.4f;
+    const float INNER_WIDTH = 0.16f;
+
+    static readonly SceneArt OuterArt = new(KindTestKit.ART + "img_kindtest_boat.svg", 840f / OUTER_WIDTH, 3f);
+    static readonly SceneArt InnerArt = new(KindTestKit.ART + "img_kindtest_face.svg", 600f / INNER_WIDTH, 3f);
+
+    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation, [], OuterArt, InnerArt);
+
+    public override void Build(Scene scene)
+    {
+        JigsawPuzzleTestLevel? level = null;
+        KindTestKit.Stage<JigsawPuzzleTestLevel>("Put the boat together, then her face\nin the middle of it.",
+            Palette.Paper, LevelKit.PANEL_SIZE, (l, _) => level = l);
+        var outer = OutsideJigsawKit.Build("Outer Jigsaw", new Vector3(0f, 0.1f, 0f), OuterArt, 3, 2, 41, new Rect(-0.24f, -0.46f, 0.48f, 0.14f));
+        outer._name = OUTER;
+        // Above the outer pieces, so the inner pieces are the ones a finger takes where the two lie together.
+        var inner = OutsideJigsawKit.Build("Inner Jigsaw", new Vector3(0f, 0.1f, -0.01f), InnerArt, 2, 2, 43, new Rect(-0.24f, -0.3f, 0.48f, 0.1f));
+        inner._name = INNER;
+        JigsawKit.Audio(outer, inner);
+        // The level begins after the scene is built, so the puzzles made after it are in place by then.
+        level!._outer = outer;
+        level._inner = inner;
+    }
+}
