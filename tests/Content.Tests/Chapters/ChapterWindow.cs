@@ -14,7 +14,7 @@ internal sealed class ChapterWindow : IDisposable
     readonly string _folder;
     readonly string _prefix;
 
-    const int DRAW_EVERY = 8;
+    const int DRAW_EVERY = 64;
 
     readonly int _width;
     readonly int _height;
@@ -35,7 +35,9 @@ internal sealed class ChapterWindow : IDisposable
         _backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = width, Height = height, TargetFps = 0 })!;
         Assert.NotNull(_backend);
         // A software renderer draws a frame in tens of milliseconds, and a chapter played to its end is thousands
-        // of frames: between the shots only every few are drawn.
+        // of frames: between the shots only about one a second is drawn, which is enough for the cameras that
+        // film into textures and the effects that follow a drawn frame (the shots look the same as with every
+        // eighth drawn, measured over every chapter).
         _backend.DrawEvery = DRAW_EVERY;
         // Drawn, so not a test world: that one is headless.
         World = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f });

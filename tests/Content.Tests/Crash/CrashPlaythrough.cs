@@ -75,6 +75,9 @@ internal sealed class CrashPlaythrough
         _input.Release();
         _hands.Step(5);
         Assert.True(_hands.StepUntil(() => puzzle.IsSolved, 120), $"{puzzle.Name} stayed at {tuner.Value}");
+        // The frozen frame is filmed at the next drawn frame: at once headless, within a second in a window
+        // that draws only now and then.
+        _hands.StepUntil(() => puzzle.SolvedTexture != null, 70);
         _hands.Step(10);
         Assert.NotNull(puzzle.SolvedTexture);
     }
