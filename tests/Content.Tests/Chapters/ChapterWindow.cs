@@ -37,8 +37,8 @@ internal sealed class ChapterWindow : IDisposable
         // A software renderer draws a frame in tens of milliseconds, and a chapter played to its end is thousands
         // of frames: between the shots only every few are drawn.
         _backend.DrawEvery = DRAW_EVERY;
-        // Drawn, so not a test world: that one is headless.
-        World = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f });
+        // Drawn, so not a test world: that one is headless. Like it, it lets the developer key call a puzzle off.
+        World = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f, DeveloperAids = true });
         _backend.Attach(World);
         Input = InputSimulator.Install(World);
         Drifting.DriftingPlaythrough.RegisterContent();

@@ -151,7 +151,7 @@ public class SwappingPuzzle : AbstractPuzzle
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (Enabled && !IsSolved && Input.GetKeyDown(KeyCode.S))
+        if (Enabled && !IsSolved && Input.GetDeveloperKeyDown(KeyCode.S))
             foreach (var piece in _pieces) piece.Solve();
     }
 

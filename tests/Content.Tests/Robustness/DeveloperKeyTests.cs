@@ -1,0 +1,90 @@
+using System.Text;
+using Engine;
+
+namespace Content.Tests.Robustness;
+
+/// <summary>
+/// The S key solves or skips puzzles only with developer aids on. A player without them who presses it by
+/// chance, in any chapter, changes nothing: the chapter goes on exactly as it would have without the key.
+/// </summary>
+public class DeveloperKeyTests
+{
+    const int PRESSES = 30;
+    const int FRAMES_BETWEEN_PRESSES = 50;
+    const int SEED = 4711;
+
+    // Chapters where the monkey's touches reach a puzzle the key skips, so the run with aids on shows that the
+    // presses came where they matter; in the others it never gets that far, and their own tests press the key.
+    static readonly HashSet<string> SkippedInTheRun =
+    [
+        "scene_level_comfort", "scene_level_crash", "scene_level_crash2", "scene_level_discovery2", "scene_level_dreams",
+        "scene_level_end", "scene_level_growing3", "scene_level_rediscovery", "scene_level_sadness", "scene_level_separate",
+    ];
+
+    public static TheoryData<string> Chapters()
+    {
+        var names = new TheoryData<string>();
+        using (new TestWorld())
+        {
+            GameContent.Register();
+            foreach (var entry in SceneManager.Table.Entries.Concat(SceneManager.Table.Outside))
+                if (entry.Name.StartsWith("scene_level_", StringComparison.Ordinal) && !entry.Name.Contains("_test_")) names.Add(entry.Name);
+        }
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void TheSKey_WithoutDeveloperAids_ChangesNothing(string scene)
+    {
+        var untouched = Play(scene, developerAids: false, pressS: false);
+        var pressed = Play(scene, developerAids: false, pressS: true);
+        Assert.Equal(untouched, pressed);
+
+        var aided = Play(scene, developerAids: true, pressS: true);
+        if (SkippedInTheRun.Contains(scene)) Assert.NotEqual(untouched, aided);
+    }
+
+    /// <summary>What the chapter shows before each press: every node's and puzzle's state and where the view is.</summary>
+    static List<string> Play(string scene, bool developerAids, bool pressS)
+    {
+        CoreStatics.Reset();
+        RandomSource.Seed(SEED);
+        using var world = new TestWorld(developerAids: developerAids);
+        GameContent.Register();
+        var input = InputSimulator.Install(world.World);
+        Assert.NotNull(SceneManager.LoadScene(scene));
+        // The same touches in every run, to get past the first panels to puzzles the key would skip.
+        var monkey = new Monkey(input, SEED, keys: false);
+        var states = new List<string>();
+        for (var i = 0; i <= PRESSES; i++)
+        {
+            for (var frame = 0; frame < FRAMES_BETWEEN_PRESSES; frame++)
+            {
+                monkey.Step();
+                world.Step();
+            }
+            states.Add(Snapshot());
+            if (pressS && i < PRESSES) input.KeyPress(KeyCode.S);
+        }
+        Assert.Empty(WholeGame.DocumentedLogLines.Unexpected(world.Errors));
+        CoreStatics.Reset();
+        return states;
+    }
+
+    static string Snapshot()
+    {
+        var text = new StringBuilder();
+        foreach (var node in SceneObject.FindAll<ContentNode>(includeInactive: true))
+            text.Append(node.SceneObject.HierarchyPath).Append('=').Append(node.CurrentState).Append(' ');
+        foreach (var puzzle in SceneObject.FindAll<AbstractPuzzle>(includeInactive: true))
+            text.Append(puzzle.SceneObject.HierarchyPath).Append(puzzle.IsSolved ? " solved " : " open ");
+        if (LevelCamera.Instance is { IsDestroyed: false } rig)
+        {
+            var at = rig.Transform.Position;
+            text.Append($"view {at.X:F3},{at.Y:F3},{at.Z:F3} ");
+        }
+        text.Append(SceneLoader.CurrentScene);
+        return text.ToString();
+    }
+}
