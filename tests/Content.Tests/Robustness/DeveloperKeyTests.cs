@@ -45,6 +45,76 @@ public class DeveloperKeyTests
         if (SkippedInTheRun.Contains(scene)) Assert.NotEqual(untouched, aided);
     }
 
+    // Chapters whose skippable puzzles lie past a first panel: played there by hand, then the key is pressed.
+    [Theory]
+    [InlineData("argument", false)]
+    [InlineData("argument", true)]
+    [InlineData("fight", false)]
+    [InlineData("fight", true)]
+    [InlineData("bubbles", false)]
+    [InlineData("bubbles", true)]
+    [InlineData("inspiration", false)]
+    [InlineData("inspiration", true)]
+    public void TheSKeyInAPuzzle_SkipsItOnlyWithDeveloperAids(string chapter, bool developerAids)
+    {
+        CoreStatics.Reset();
+        using var world = new TestWorld(developerAids: developerAids);
+        var input = InputSimulator.Install(world.World);
+        Func<string> diagnostics = () => string.Join(" / ", world.Errors.Concat(world.Warnings));
+        Func<bool> skipped;
+        switch (chapter)
+        {
+            case "argument":
+            {
+                Argument.ArgumentPlaythrough.RegisterContent();
+                var play = new Argument.ArgumentPlaythrough(world.World, input, diagnostics);
+                play.Load();
+                play.ScrollIntro();
+                skipped = () => play.PhaseOne.IsComplete;
+                break;
+            }
+            case "fight":
+            {
+                Fight.FightPlaythrough.RegisterContent();
+                var play = new Fight.FightPlaythrough(world.World, input, diagnostics);
+                play.Load();
+                play.ScrollIntro();
+                skipped = () => play.PhaseOne.IsComplete;
+                break;
+            }
+            case "bubbles":
+            {
+                Bubbles.BubblesPlaythrough.RegisterContent();
+                var play = new Bubbles.BubblesPlaythrough(world.World, input, diagnostics);
+                play.Load();
+                play.TapYearCard();
+                play.ScrollTo(0);
+                var first = (Puzzles.Jigsaw.JigsawPuzzle)play.Frames[0].Puzzles[0];
+                Assert.True(world.StepUntil(() => first.Started, 900), "the first jigsaw never came " + diagnostics());
+                world.Step(10);
+                skipped = () => first.IsSolved;
+                break;
+            }
+            default:
+            {
+                Inspiration.InspirationPlaythrough.RegisterContent();
+                var play = new Inspiration.InspirationPlaythrough(world.World, input, diagnostics);
+                play.Load();
+                play.ScrollTitle();
+                play.PressTitle();
+                Assert.True(world.StepUntil(() => play.Room._zoomPanController!.Enabled, 60 * 4), "the room never zoomed in " + diagnostics());
+                skipped = () => play.Room.IsComplete;
+                break;
+            }
+        }
+        Assert.False(skipped());
+        input.KeyPress(KeyCode.S);
+        world.Step(10);
+        Assert.Equal(developerAids, skipped());
+        Assert.Empty(world.Errors);
+        CoreStatics.Reset();
+    }
+
     /// <summary>What the chapter shows before each press: every node's and puzzle's state and where the view is.</summary>
     static List<string> Play(string scene, bool developerAids, bool pressS)
     {
