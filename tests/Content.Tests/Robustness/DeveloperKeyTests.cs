@@ -55,6 +55,8 @@ public class DeveloperKeyTests
     [InlineData("bubbles", true)]
     [InlineData("inspiration", false)]
     [InlineData("inspiration", true)]
+    [InlineData("erosion", false)]
+    [InlineData("erosion", true)]
     public void TheSKeyInAPuzzle_SkipsItOnlyWithDeveloperAids(string chapter, bool developerAids)
     {
         CoreStatics.Reset();
@@ -93,6 +95,17 @@ public class DeveloperKeyTests
                 Assert.True(world.StepUntil(() => first.Started, 900), "the first jigsaw never came " + diagnostics());
                 world.Step(10);
                 skipped = () => first.IsSolved;
+                break;
+            }
+            case "erosion":
+            {
+                // His dream picture takes paint from the start: the key would uncover it all at once.
+                Erosion.ErosionPlaythrough.RegisterContent();
+                var play = new Erosion.ErosionPlaythrough(world.World, input, diagnostics);
+                play.Load();
+                world.Step(60);
+                var dream = SceneObject.FindFirst<Levels.Erosion.ErosionLevelHalvikPanel>(includeInactive: true)!._puzzle!;
+                skipped = () => dream.Average == 0f;
                 break;
             }
             default:
