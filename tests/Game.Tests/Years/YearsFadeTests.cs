@@ -12,7 +12,7 @@ public class YearsFadeTests : IDisposable
 
     static SpriteRenderer Sprite(string name) => new SceneObject(name).AddComponent<SpriteRenderer>();
 
-    YearsLevelFadeSequence Sequence(int frames, float range = 1f, bool fadeOutLast = false)
+    YearsLevelFadeSequence Sequence(int frames, bool fadeOutLast = false)
     {
         var groups = new YearsLevelFadeGroup?[frames];
         for (var i = 0; i < frames; i++)
@@ -23,7 +23,6 @@ public class YearsFadeTests : IDisposable
         return new SceneObject("Sequence").AddComponent<YearsLevelFadeSequence>(s =>
         {
             s._sprites = groups;
-            s._crossfadeRange = range;
             s._fadeOutLast = fadeOutLast;
         });
     }
@@ -35,37 +34,25 @@ public class YearsFadeTests : IDisposable
 
     // Four frames over [0.25, 0.75] (between the curves of length 0.5): windows of 0.125, bands 0.03125 either side
     // of each window's edges.
-    public static TheoryData<float, float, bool, float[]> SequenceCases => new()
+    public static TheoryData<float, bool, float[]> SequenceCases => new()
     {
-        { 0.1f, 1f, false, [1f, 0f, 0f, 0f] },        // before the span: the first frame at rest
-        { 0.3f, 1f, false, [1f, 0f, 0f, 0f] },        // inside the first window
-        { 0.375f, 1f, false, [HALF, HALF, 0f, 0f] },  // on the edge of the first two: both half-way
-        { 0.7f, 1f, false, [0f, 0f, 0f, 1f] },        // the first frame, two windows off, stays dark
-        { 0.9f, 1f, false, [0f, 0f, 0f, 1f] },        // the last frame stays to the end...
-        { 0.9f, 1f, true, [0f, 0f, 0f, 0f] },         // ...unless it fades out
-        // Range 0: every window collapses onto 0.5 and the index stays at the first frame.
-        { 0.3f, 0f, false, [1f, 0f, 0f, 0f] },
-        { 0.7f, 0f, false, [0f, 0f, 0f, 0f] },
+        { 0.1f, false, [1f, 0f, 0f, 0f] },        // before the span: the first frame at rest
+        { 0.3f, false, [1f, 0f, 0f, 0f] },        // inside the first window
+        { 0.375f, false, [HALF, HALF, 0f, 0f] },  // on the edge of the first two: both half-way
+        { 0.7f, false, [0f, 0f, 0f, 1f] },        // the first frame, two windows off, stays dark
+        { 0.9f, false, [0f, 0f, 0f, 1f] },        // the last frame stays to the end...
+        { 0.9f, true, [0f, 0f, 0f, 0f] },         // ...unless it fades out
     };
 
     [Theory]
     [MemberData(nameof(SequenceCases))]
-    public void ASequence_ShowsTheFramesOfItsWindow(float value, float range, bool fadeOutLast, float[] expected)
+    public void ASequence_ShowsTheFramesOfItsWindow(float value, bool fadeOutLast, float[] expected)
     {
-        var sequence = Sequence(4, range, fadeOutLast);
+        var sequence = Sequence(4, fadeOutLast);
         _w.Step();
         sequence.Set(value);
         var alphas = Alphas(sequence);
         for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], alphas[i], 3);
-    }
-
-    [Fact]
-    public void ACollapsedSequenceOfTwo_ShowsItsLastFrameAboveTheMiddle()
-    {
-        var sequence = Sequence(2, range: 0f);
-        _w.Step();
-        sequence.Set(0.7f);
-        Assert.Equal([0f, 1f], Alphas(sequence));
     }
 
     [Fact]

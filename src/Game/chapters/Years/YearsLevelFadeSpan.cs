@@ -21,7 +21,7 @@ internal readonly struct YearsLevelFadeSpan
 
     public int IndexOf(float value)
     {
-        // A span collapsed onto one point has no inside: every value counts as its start, so the index stays 0.
+        // A span collapsed onto one point has no place along it: the index stays on the first frame.
         var u = _end == _start ? 0f : Mathf.Clamp01((value - _start) / (_end - _start));
         return (int)Mathf.Lerp(0f, _count - 1, u);
     }
