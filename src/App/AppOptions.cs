@@ -12,6 +12,7 @@ public sealed record AppOptions
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    public bool DeveloperAids { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The exit code for a command line the game cannot run with.</summary>
@@ -33,6 +34,12 @@ public sealed record AppOptions
 
     static readonly Option<string> ScreenshotOption =
         Valued<string>("--screenshot", "FILE", "save the last frame as a PNG (needs a window)");
+
+    static readonly Option<bool> DeveloperAidsOption = new("--developer-aids")
+    {
+        Description = "let the S key solve or skip the puzzle in play (off for players)",
+        Arity = ArgumentArity.Zero,
+    };
 
     static readonly RootCommand Command = BuildCommand();
 
@@ -58,7 +65,7 @@ public sealed record AppOptions
 
         var command = new RootCommand("Vellory, a narrative puzzle game.")
         {
-            SceneOption, DataDirOption, HeadlessOption, FramesOption, ScreenshotOption,
+            SceneOption, DataDirOption, HeadlessOption, FramesOption, ScreenshotOption, DeveloperAidsOption,
         };
         // The game has the options above and help, nothing more.
         for (var i = command.Options.Count - 1; i >= 0; i--)
@@ -119,6 +126,7 @@ public sealed record AppOptions
         Headless = result.GetValue(HeadlessOption),
         Frames = result.GetResult(FramesOption) is null ? null : result.GetValue(FramesOption),
         Screenshot = result.GetValue(ScreenshotOption),
+        DeveloperAids = result.GetValue(DeveloperAidsOption),
         Help = result.Action is HelpAction,
     };
 }

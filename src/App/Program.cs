@@ -37,6 +37,7 @@ static class Program
         }
         Log.AddSink(FileLogSink.InDataFolder());
         Log.Info($"[App] Vellory {Application.Version}, data in {folder}");
+        if (options.DeveloperAids) Log.Info("[App] Developer aids on: the S key solves or skips the puzzle in play.");
         QuitOnSignals();
         try
         {
@@ -81,7 +82,7 @@ static class Program
     {
         if (options.Screenshot is not null)
             Log.Warning("[App] --screenshot needs a window; headless runs draw nothing.");
-        using var world = new World(new WorldOptions { Headless = true });
+        using var world = new World(new WorldOptions { Headless = true, DeveloperAids = options.DeveloperAids });
         world.AddSystem(new SignalQuit());
         StartGame(options);
         var frames = options.Frames ?? DEFAULT_HEADLESS_FRAMES;
@@ -97,7 +98,7 @@ static class Program
         // The host says clearly when there is no display and returns 1.
         return DesktopHost.Run(window, () =>
         {
-            var world = new World(new WorldOptions { Headless = false });
+            var world = new World(new WorldOptions { Headless = false, DeveloperAids = options.DeveloperAids });
             world.AddSystem(new SignalQuit());
             AudioSystem.UseDevice(new RaylibAudioDevice());
             StartGame(options);

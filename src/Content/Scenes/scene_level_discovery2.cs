@@ -322,7 +322,7 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         return spawnerObject.AddComponent<MusicSpawner>(s =>
         {
             s._noteTemplate = template;
-            // Fewer and slower at first, as the Part's defaults; the box grows as she rises.
+            // Few notes and far apart at first, more and quicker as she rises, over a box that grows with her.
             s._spawnFrequency = new RangedFloat(0.5f, 1.2f);
             s._spawnCount = new RangedFloat(1f, 2f);
             s._maxNotes = new RangedFloat(2f, 6f);

@@ -30,6 +30,9 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => System?.GetKeyDown(key) ?? false;
     public static bool GetKeyUp(KeyCode key) => System?.GetKeyUp(key) ?? false;
 
+    /// <summary>A developer key went down this frame: always false unless the world runs with developer aids.</summary>
+    public static bool GetDeveloperKeyDown(KeyCode key) => World.Current is { Options.DeveloperAids: true } && GetKeyDown(key);
+
     /// <summary>Some key or mouse button is held.</summary>
     public static bool AnyKey => System?.AnyKey ?? false;
 

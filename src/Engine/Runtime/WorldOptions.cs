@@ -11,4 +11,10 @@ public sealed record WorldOptions
 
     /// <summary>The longest frame the clock reports, so a stall does not teleport the game.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
+
+    /// <summary>
+    /// Developer keys act (the S key solves or skips a puzzle). Off for players, who may press a key by chance;
+    /// tests and tools turn it on.
+    /// </summary>
+    public bool DeveloperAids { get; init; }
 }

@@ -9,13 +9,14 @@ public sealed class TestWorld : IDisposable
     readonly LogCapture _log = new();
     readonly Func<System.Diagnostics.ProcessStartInfo, bool> _previousStarter;
 
-    public TestWorld(float frameTime = 1f / 60f) : this(null, frameTime) { }
+    /// <summary>A world of its own; developer keys act unless <paramref name="developerAids"/> is false, as for a player.</summary>
+    public TestWorld(float frameTime = 1f / 60f, bool developerAids = true) : this(null, frameTime, developerAids) { }
 
     /// <summary>
     /// A world on a data folder of the caller's (a later launch on the folder an earlier one saved to), which is
     /// then left in place on dispose; a fresh folder of its own, deleted on dispose, when none is given.
     /// </summary>
-    public TestWorld(string? dataFolder, float frameTime = 1f / 60f)
+    public TestWorld(string? dataFolder, float frameTime = 1f / 60f, bool developerAids = true)
     {
         _ownsFolder = dataFolder == null;
         DataFolderPath = dataFolder ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "vellory-test-" + Guid.NewGuid().ToString("N"));
@@ -24,7 +25,7 @@ public sealed class TestWorld : IDisposable
         Application.ProcessStarter = static _ => true; // tests never open a browser
         Application.ClearQuitRequest();
         Screen.Reset();
-        World = new World(new WorldOptions { Headless = true, FixedFrameTime = frameTime });
+        World = new World(new WorldOptions { Headless = true, FixedFrameTime = frameTime, DeveloperAids = developerAids });
     }
 
     public World World { get; }

@@ -7,9 +7,11 @@ public class AppOptionsTests
     [Fact]
     public void EveryOption_IsRead()
     {
-        var (o, error) = AppOptions.Parse(["--scene", "scene_menu", "--data-dir", "/tmp/x", "--headless", "--frames", "120", "--screenshot", "shot.png"]);
+        var (o, error) = AppOptions.Parse(["--scene", "scene_menu", "--data-dir", "/tmp/x", "--headless", "--frames", "120", "--screenshot", "shot.png",
+            "--developer-aids"]);
         Assert.Null(error);
-        Assert.Equal(new AppOptions { Scene = "scene_menu", DataDir = "/tmp/x", Headless = true, Frames = 120, Screenshot = "shot.png" }, o);
+        Assert.Equal(new AppOptions { Scene = "scene_menu", DataDir = "/tmp/x", Headless = true, Frames = 120, Screenshot = "shot.png",
+            DeveloperAids = true }, o);
     }
 
     [Fact]
@@ -34,6 +36,7 @@ public class AppOptionsTests
     [InlineData("--colour")]
     [InlineData("scene_menu")]
     [InlineData("--headless", "yes")]
+    [InlineData("--developer-aids", "on")]
     public void BadArguments_GiveAnError(params string[] args)
     {
         var (_, error) = AppOptions.Parse(args);
@@ -70,7 +73,7 @@ public class AppOptionsTests
         Assert.True(options.Help);
         Assert.Equal(0, code);
         Assert.Empty(errors.ToString());
-        foreach (var option in new[] { "--scene <NAME>", "--data-dir <DIR>", "--headless", "--frames <N>", "--screenshot <FILE>", "--help" })
+        foreach (var option in new[] { "--scene <NAME>", "--data-dir <DIR>", "--headless", "--frames <N>", "--screenshot <FILE>", "--developer-aids", "--help" })
             Assert.Contains(option, output.ToString());
         Assert.DoesNotContain("--version", output.ToString());
     }

@@ -55,4 +55,27 @@ public class ArgumentChapterTests
         }
         Assert.True(world.Errors.Count == 0, string.Join("\n", world.Errors.Distinct().Take(8)));
     }
+    // The flip puzzle's hint waits longer when he won the race, since then his side turns by itself first.
+    [Theory]
+    [InlineData(Levels.Argument.ArgumentLevelPanelPhaseTwo.Player.Halvik, 10f)]
+    [InlineData(Levels.Argument.ArgumentLevelPanelPhaseTwo.Player.Vellory, 6f)]
+    public void TheFlipHint_WaitsTenSecondsAfterHisWin_SixAfterHers(Levels.Argument.ArgumentLevelPanelPhaseTwo.Player winner, float delay)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        ArgumentPlaythrough.RegisterContent();
+        var play = new ArgumentPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        var level = play.Level;
+        var flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        // What the race's end and the tram scroll's end call, without playing the race.
+        typeof(Levels.Argument.ArgumentLevel).GetMethod("OnPhase2Complete", flags)!.Invoke(level, [winner]);
+        world.Step(150);
+        typeof(Levels.Argument.ArgumentLevel).GetMethod("OnFlipPuzzleScrolled", flags)!.Invoke(level, null);
+        var frames = (int)(delay * 60f);
+        world.Step(frames - 10);
+        Assert.False(level._hintFlip!.IsPlaying);
+        world.Step(20);
+        Assert.True(level._hintFlip.IsPlaying);
+    }
 }

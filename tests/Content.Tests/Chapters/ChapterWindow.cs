@@ -39,8 +39,8 @@ internal sealed class ChapterWindow : IDisposable
         // film into textures and the effects that follow a drawn frame (the shots look the same as with every
         // eighth drawn, measured over every chapter).
         _backend.DrawEvery = DRAW_EVERY;
-        // Drawn, so not a test world: that one is headless.
-        World = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f });
+        // Drawn, so not a test world: that one is headless. Like it, it lets the developer key call a puzzle off.
+        World = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f, DeveloperAids = true });
         _backend.Attach(World);
         Input = InputSimulator.Install(World);
         Drifting.DriftingPlaythrough.RegisterContent();

@@ -11,7 +11,11 @@ public class Crash2PartsTests : IDisposable
 
     public Crash2PartsTests() => Crash2Playthrough.RegisterContent();
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        TimeManager.GlobalSpeed = 1f;
+        _world.Dispose();
+    }
 
     sealed record Rig(Crash2Level Level, List<DialPuzzle> Puzzles, AudioEventEmitter Bgm);
 
@@ -107,9 +111,13 @@ public class Crash2PartsTests : IDisposable
         Assert.Equal(0.25f, rig.Bgm.GetParameter(Crash2LevelAudioManager.CELLO), 2);
     }
 
-    [Fact]
-    public void TheFlipbook_TurnsAPageEverySixthOfASecond_StartingFromTheSecond()
+    // Its wait is a plain wait of engine time: a slowed game turns the pages just as fast.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void TheFlipbook_TurnsAPageEverySixthOfASecond_StartingFromTheSecond(float gameSpeed)
     {
+        TimeManager.GlobalSpeed = gameSpeed;
         var textures = Enumerable.Range(0, 3).Select(_ => (Texture)new Texture2D(new PixelBuffer(2, 2))).ToList();
         var quad = Primitives.CreateQuad("Flipbook", new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)));
         quad.SetActive(false);
@@ -132,17 +140,23 @@ public class Crash2PartsTests : IDisposable
         Assert.Equal(0, book.CurrentFrame);
     }
 
+    // A turn every ten seconds at 0.1, the other way when negative; the angle is the clock's, not a sum of frames.
     [Theory]
-    [InlineData(0.1f, 2.5f, 90f)]
-    [InlineData(-0.1f, 2.5f, -90f)]
-    public void TheSpinner_TurnsByTheClock(float speed, float seconds, float degrees)
+    [InlineData(0.1f, 150, 90f)]
+    [InlineData(-0.1f, 150, -90f)]
+    [InlineData(0.1f, 450, -90f)]   // three quarters of a turn
+    [InlineData(0.1f, 600, 0f)]     // a whole one
+    public void TheSpinner_TurnsByTheClock(float speed, int frames, float degrees)
     {
         var o = new SceneObject("Wheel");
         o.AddComponent<Crash2LevelObjectSpinner>(s => s._speed = speed);
-        var start = Time.SinceStart;
-        _world.Step((int)(seconds * 60f));
-        var expected = Euler.ToQuaternion(0f, 0f, Time.SinceStart * speed * 360f);
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, o.Transform.Rotation)) > 0.9999f);
-        Assert.InRange((Time.SinceStart - start) * speed * 360f, degrees - 7f, degrees + 7f);
+        _world.Step(frames);
+        Assert.Equal(frames / 60f, Time.SinceStart, 3);
+        var q = o.Transform.Rotation;
+        Assert.Equal(0f, q.X, 4);
+        Assert.Equal(0f, q.Y, 4);
+        var angle = 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+        angle = (angle + 540f) % 360f - 180f;
+        Assert.Equal(degrees, angle, 0.5f);
     }
 }

@@ -58,4 +58,18 @@ public class EndChapterTests
         Assert.False(panel._smallBubble!.SceneObject.ActiveSelf);
         Assert.Empty(world.Errors);
     }
+    [Fact]
+    public void TheDeveloperKeyOnTheBoard_LeavesTheCanvasInViewAndOpenToTheBrush()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.SkipTheBoard();
+        var level = play.Level;
+        Assert.Equal(ContentNode.State.Complete, level._nodePolaroids!.CurrentState);
+        Assert.True(level._nodeMakeArt!.SceneObject.ActiveInHierarchy);
+        play.Paint();
+        Assert.True(world.StepUntil(() => level._nodeMakeArt.CurrentState == ContentNode.State.Complete, 120));
+        play.ScrollTheStore();
+        Assert.Empty(world.Errors);
+    }
 }

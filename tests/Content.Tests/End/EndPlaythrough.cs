@@ -254,6 +254,15 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         Look("new-boy");
     }
 
+    /// <summary>From the board, one press of the developer key: the board is done and the canvas waits for the brush.</summary>
+    public void SkipTheBoard()
+    {
+        TapYear();
+        PressToPolaroids();
+        Hands.Input.KeyPress(KeyCode.S);
+        Hands.Step(3);
+    }
+
     public void SolveTheNewBoy(EndLevelPanelNewBoy panel)
     {
         var jigsaw = panel._jigsaw!;

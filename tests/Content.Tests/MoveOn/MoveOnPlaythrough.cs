@@ -117,9 +117,18 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         Assert.True(desk.PolaroidTouched, "the polaroid did not take the touch " + Diagnostics());
         Hands.Step(60);
         Mark("desk-photograph");
+        // A quick touch while the photograph grows does not end the panel.
+        var centre = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f);
+        Hands.Tap(centre);
+        Assert.False(desk.WaitingForTouch, "the ending was over before the touch during it " + Diagnostics());
+        Assert.NotEqual(ContentNode.State.Complete, desk.ContentNodeState);
         Assert.True(StepUntil(() => desk.WaitingForTouch, 300), "the photograph never finished growing " + Diagnostics());
+        Assert.NotEqual(ContentNode.State.Complete, desk.ContentNodeState);
+        // Told to hide, the tray snaps away at once.
+        Hands.Step(1);
+        Assert.Equal(0f, tray.Influence);
         Hands.Step(30);
-        Player.Tap(Hands, new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f));
+        Player.Tap(Hands, centre);
         WaitComplete(desk, 30);
     }
 

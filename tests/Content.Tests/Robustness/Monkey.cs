@@ -5,9 +5,10 @@ namespace Content.Tests.Robustness;
 /// <summary>
 /// Plays a scene like an impatient child: random taps, drags, long presses, pinches and the back and skip
 /// keys, from a fixed seed, one action every few frames. Now and then it goes for something that is visibly
-/// there to press (a button, a piece to drag), so it gets past a chapter's first panel.
+/// there to press (a button, a piece to drag), so it gets past a chapter's first panel. Without keys it
+/// lets those two turns pass, so its touches stay the same as with them.
 /// </summary>
-sealed class Monkey(InputSimulator input, int seed)
+sealed class Monkey(InputSimulator input, int seed, bool keys = true)
 {
     const double PRESSABLE_SHARE = 0.4;
 
@@ -59,8 +60,8 @@ sealed class Monkey(InputSimulator input, int seed)
                 input.Press(point, MouseButton.Right); // mirrored second finger: a pinch
                 Hold(_random.Next(5, 15), () => input.Release(RandomPoint(), MouseButton.Right));
                 break;
-            case 4: input.KeyPress(KeyCode.Escape); break;
-            case 5: input.KeyPress(KeyCode.S); break;
+            case 4: if (keys) input.KeyPress(KeyCode.Escape); break;
+            case 5: if (keys) input.KeyPress(KeyCode.S); break;
             default: input.Scroll(_random.Next(2) == 0 ? 1 : -1); break;
         }
         _busyFrames = Math.Max(_busyFrames, _random.Next(1, 6));

@@ -57,13 +57,13 @@ public class WakeUpStripTests : IDisposable
         var store = root.AddComponent<WakeUpLevelPanelStripScrollBehaviourStoreItem>(s => { s._items = items; s._sfx = sfx; });
         root.SetActive(true);
 
+        // A frame between scrolls moves a playing sound on: one just started is back at the beginning.
         var plays = new List<float>();
         void ScrollTo(float t)
         {
-            var threshold = MathF.Floor(4f * t - 1f) / 4f;
-            var played = threshold > store._currentScrollIndex;
+            _world.Step();
             store.OnScroll(t);
-            if (played) plays.Add(t);
+            if (sfx.IsPlaying && sfx.TimelinePosition == 0) plays.Add(t);
         }
         for (var k = 0; k <= 100; k++) ScrollTo(k / 100f);
         Assert.All(items, i => Assert.Equal(Vector3.One, i.LocalScale));

@@ -76,4 +76,19 @@ public class KeyInputTests : IDisposable
         }
         Assert.True(Engine.Input.Motion.UserAcceleration.Length() > 1f);
     }
+    [Theory]
+    [InlineData(null, false)]   // a world as the game makes it for a player
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void DeveloperKeys_ActOnlyWithDeveloperAids(bool? aids, bool acts)
+    {
+        _world.Dispose();
+        using var world = aids is { } on ? new TestWorld(developerAids: on) : null;
+        using var plain = aids is null ? new World(new WorldOptions()) : null;
+        var input = InputSimulator.Install(world?.World ?? plain!);
+        input.KeyPress(KeyCode.S);
+        (world?.World ?? plain!).Step();
+        Assert.True(Engine.Input.GetKeyDown(KeyCode.S));
+        Assert.Equal(acts, Engine.Input.GetDeveloperKeyDown(KeyCode.S));
+    }
 }

@@ -88,16 +88,26 @@ public class Adulthood3LevelTests
         w.Step();
         var info = new TransitionEventInfo(null, null, 0.25f, new TransitionProperties());
         withSound.OnTransitionInStart(info);
+        Assert.True(sound.IsPlaying);
         Assert.Equal(0f, sound.GetParameter(AbstractAdulthood3LevelPanel.VOLUME_PROPERTY));
         withSound.OnTransitionInUpdate(info);
         Assert.Equal(0.25f, sound.GetParameter(AbstractAdulthood3LevelPanel.VOLUME_PROPERTY));
         withSound.OnTransitionOutUpdate(info);
         Assert.Equal(0.75f, sound.GetParameter(AbstractAdulthood3LevelPanel.VOLUME_PROPERTY));
         withSound.OnTransitionOutEnd(info);
-        // A panel without an ambience ignores all four.
-        silent.OnTransitionInStart(info);
-        silent.OnTransitionInUpdate(info);
-        silent.OnTransitionOutUpdate(info);
-        silent.OnTransitionOutEnd(info);
+        Assert.True(w.W.World.StepUntil(() => !sound.IsPlaying, 120), "the ambience played on after the panel was left");
+
+        // A panel without an ambience takes all four in its stride.
+        var thrown = Record.Exception(() =>
+        {
+            silent.OnTransitionInStart(info);
+            silent.OnTransitionInUpdate(info);
+            silent.OnTransitionOutUpdate(info);
+            silent.OnTransitionOutEnd(info);
+        });
+        Assert.Null(thrown);
+        w.Step();
+        Assert.Empty(w.W.Errors);
+        Assert.False(sound.IsPlaying);
     }
 }

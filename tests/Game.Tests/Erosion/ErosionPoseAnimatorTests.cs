@@ -9,7 +9,11 @@ public class ErosionPoseAnimatorTests : IDisposable
 {
     readonly LevelWorld _w = new();
 
-    public void Dispose() => _w.Dispose();
+    public void Dispose()
+    {
+        TimeManager.GlobalSpeed = 1f;
+        _w.Dispose();
+    }
 
     static Animator Figure(string name)
     {
@@ -21,17 +25,24 @@ public class ErosionPoseAnimatorTests : IDisposable
         return new SceneObject(name).AddComponent<Animator>(a => a.Controller = controller);
     }
 
-    [Fact]
-    public void NothingIsPosedInTheFirst07Seconds_ThenEveryFigureTakesTheSamePose_AThirdOfTheClipApart()
+    // The waits are of engine time, so a slowed game poses him just as often.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void NothingIsPosedInTheFirst07Seconds_ThenEveryFigureTakesTheSamePose_AThirdOfTheClipApart(float gameSpeed)
     {
         var a = Figure("A");
         var b = Figure("B");
-        var poser = new SceneObject("Poser").AddComponent<ErosionLevelHalvikPanelAnimator>(p => p._animators = [a, b]);
-        var arms = b.SceneObject.AddComponent<HalvikAnimatorController>();
+        new SceneObject("Poser").AddComponent<ErosionLevelHalvikPanelAnimator>(p => p._animators = [a, b]);
+        b.SceneObject.AddComponent<HalvikAnimatorController>();
+        TimeManager.GlobalSpeed = gameSpeed;
         var seen = new HashSet<float>();
         // The test world's frames are a sixtieth of a second: 0.7 s is 42 of them.
         _w.Step(40);
         Assert.Equal(-1, b.GetInt(HalvikAnimatorController.RIGHT_ARM_PROPERTY));
+        Assert.Equal(-1, b.GetInt(HalvikAnimatorController.LEFT_ARM_PROPERTY));
+        _w.Step(4);
+        Assert.InRange(b.GetInt(HalvikAnimatorController.RIGHT_ARM_PROPERTY), 0, 2);
         for (var i = 0; i < 60 * 20; i++)
         {
             _w.Step();
@@ -42,6 +53,5 @@ public class ErosionPoseAnimatorTests : IDisposable
         Assert.Equal([0f, 1f, 2f], seen.Order());
         Assert.InRange(b.GetInt(HalvikAnimatorController.RIGHT_ARM_PROPERTY), 0, 2);
         Assert.InRange(b.GetInt(HalvikAnimatorController.LEFT_ARM_PROPERTY), 0, 2);
-        Assert.NotNull(poser);
     }
 }

@@ -104,4 +104,28 @@ public class GridTrayTests
         Assert.True(tray.Container!.IsDestroyed);
         Assert.Equal(0, tray.TrayedItemCount);
     }
+    [Fact]
+    public void AFlushedColumn_HandsNoStoredItemToAPress()
+    {
+        using var world = new GridWorld();
+        var tray = Tray(world);
+        var grid = world.Grid("Grid", new Vector2(0f, 0.2f), new Int2(2, 2));
+        var stored = world.Item("Stored", new Vector2(0f, 2f));
+        world.Step();
+        tray.Setup(true, true, [stored]);
+        world.Step(90);
+        var storage = tray.StorageGrid!;
+        var storageAt = new Vector2(storage.Transform.Position.X, storage.Transform.Position.Y);
+        world.Drag(new Vector2(stored.Transform.Position.X, stored.Transform.Position.Y), storageAt);
+        Assert.True(stored.IsStorred);
+
+        // The panel has ended as panels do, items untouchable and the tray flushed: a press on the sinking
+        // column may not carry the item off onto the grid.
+        stored.SetInputEnabled(false);
+        tray.Flush();
+        world.Step();
+        world.Drag(storageAt, new Vector2(-0.05f, 0.25f));
+        Assert.True(stored.IsStorred);
+        Assert.Equal(0, grid.ItemCount);
+    }
 }

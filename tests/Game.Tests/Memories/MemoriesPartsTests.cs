@@ -99,10 +99,15 @@ public class MemoriesPartsTests
         Assert.False(t.Controller.IsShowing);
     }
 
-    [Fact]
-    public void Midtro_SlidesHerMotherInThenBringsTheMathsLayers_CrossfadedByASineOut()
+    // Her mother slides in on the midtro's own clock; the waits around it are plain waits of engine time, so a
+    // game at half speed takes 4 s for the slide but no longer for the waits.
+    [Theory]
+    [InlineData(1f, 60 * 4)]
+    [InlineData(0.5f, 60 * 6)]
+    public void Midtro_SlidesHerMotherInThenBringsTheMathsLayers_CrossfadedByASineOut(float gameSpeed, int mathsAt)
     {
         using var world = new TestWorld();
+        using var speed = new GameSpeed(gameSpeed);
         var root = new SceneObject("Midtro", null, new RectTransform());
         root.SetActive(false);
         UiImage Image(string name) => new SceneObject(name, root.Transform, new RectTransform()).AddComponent<UiImage>();
@@ -124,12 +129,20 @@ public class MemoriesPartsTests
 
         var home = mum.Transform.LocalPosition;
         midtro.StartAnimation();
-        world.Step(60 * 3 + 10);
+        world.Step(mathsAt - 60 + 10);
         Assert.Equal(home, mum.Transform.LocalPosition);
         // The mother moves, not the midtro.
         Assert.Equal(Vector3.Zero, midtro.Transform.LocalPosition);
+        world.Step(40);
         Assert.False(maths.Enabled);
-        world.Step(60);
+        world.Step(20);
         Assert.True(maths.Enabled);
+    }
+
+    sealed class GameSpeed : IDisposable
+    {
+        public GameSpeed(float speed) => TimeManager.GlobalSpeed = speed;
+
+        public void Dispose() => TimeManager.GlobalSpeed = 1f;
     }
 }

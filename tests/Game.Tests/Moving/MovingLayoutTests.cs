@@ -187,4 +187,34 @@ public class MovingLayoutTests
         Assert.Single(world.World.Warnings, w => w.Contains("No moving panel player data found"));
         Assert.Same(boot, grid.GridItems[1, 0]);
     }
+    [Fact]
+    public void AnOverlappingSavedLayout_PlacesTheFirstComer_AndCountsOnlyWhatACellHolds()
+    {
+        using var world = new GridWorld();
+        var room = new SceneObject("Hall");
+        var grid = Grid(world, room.Transform, new Int2(3, 1));
+        var coat = Item(world, room.Transform, "Coat", 1, new Int2(2, 1));
+        var umbrella = Item(world, room.Transform, "Umbrella", 2, Int2.One);
+        var stray = Item(world, room.Transform, "Stray", 3, Int2.One);
+        world.Step(2);
+        // An out-of-date save: the umbrella's cell lies under the coat's second half, the stray's under its first.
+        var data = new PlayerMovingPanelData.GridData
+        {
+            persistenceID = GRID_ID,
+            items = [new(1, new Int2(0, 0)), new(2, new Int2(1, 0)), new(3, new Int2(0, 0))],
+        };
+
+        MovingOut3Level.PopulateGrid(grid, data, [coat, umbrella, stray]);
+
+        Assert.Equal(1, grid.ItemCount);
+        Assert.Equal([new Int2(0, 0), new Int2(1, 0)], CellsOf(grid, coat));
+        Assert.False(umbrella.IsPlaced);
+        Assert.False(stray.IsPlaced);
+        // Taking the refused ones away again leaves the count alone.
+        umbrella.RemoveFromGrid();
+        grid.RemoveItem(stray);
+        Assert.Equal(1, grid.ItemCount);
+        coat.RemoveFromGrid();
+        Assert.Equal(0, grid.ItemCount);
+    }
 }

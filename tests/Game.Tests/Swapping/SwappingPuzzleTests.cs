@@ -210,13 +210,28 @@ public class SwappingPuzzleTests : IDisposable
         Assert.Equal(1, completions);
     }
 
+    [Fact]
+    public void AHideDuringTheShowFade_StaysHidden()
+    {
+        var puzzle = Build(3);
+        puzzle.ShowPuzzle();
+        _w.Step(20);
+        Assert.InRange(puzzle.PieceOutlineColor.A, 0.2f, 0.5f);
+        puzzle.HidePuzzle();
+        _w.Step(60);
+        Assert.Equal(0f, puzzle.PieceOutlineColor.A);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     public void OneOrTwoTiles_GetThroughTheirBeginning(int count)
     {
-        var puzzle = Build(count);
-        Assert.Equal(count, puzzle.Pieces.Count);
+        // Too few tiles ever to leave none at home: the beginning must not re-mix them for ever.
+        var begun = Task.Run(() => Build(count));
+        Assert.True(begun.Wait(TimeSpan.FromSeconds(20)), "the beginning never ended");
+        Assert.Equal(count, begun.Result.Pieces.Count);
+        Assert.DoesNotContain(_w.World.Warnings, w => w.Contains("Re-mixing"));
         Assert.DoesNotContain(_w.World.Errors, e => e.Contains("Swapping"));
     }
 

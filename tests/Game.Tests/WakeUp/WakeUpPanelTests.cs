@@ -12,7 +12,11 @@ public class WakeUpPanelTests : IDisposable
 {
     readonly LevelWorld _w = new();
 
-    public void Dispose() => _w.Dispose();
+    public void Dispose()
+    {
+        TimeManager.GlobalSpeed = 1f;
+        _w.Dispose();
+    }
 
     T Build<T>(Action<T, SceneObject> wire) where T : AbstractBehaviour, new()
     {
@@ -109,8 +113,11 @@ public class WakeUpPanelTests : IDisposable
         Assert.Equal(new Vector3(0.3f, height, 2f), panel._vellory!.Position);
     }
 
-    [Fact]
-    public void ThePushEnding_HidesTheGame_OpensHerEyes_ThenShowsTheButton()
+    // Its waits are plain waits of engine time: a slowed game opens her eyes just as soon.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void ThePushEnding_HidesTheGame_OpensHerEyes_ThenShowsTheButton(float gameSpeed)
     {
         var panel = Build<WakeUpLevelPanelPush>((p, o) =>
         {
@@ -118,6 +125,7 @@ public class WakeUpPanelTests : IDisposable
             p._button = Button(o);
             p._eyelids = new SceneObject("Eyelids", o.Transform).AddComponent<SpriteRenderer>();
         });
+        TimeManager.GlobalSpeed = gameSpeed;
         panel.OnMinigameComplete();
         _w.Step(5);
         Assert.False(panel._minigame!.SceneObject.ActiveSelf);

@@ -59,7 +59,7 @@ public class ArgumentLevelPanelPhaseOne : AbstractBehaviour
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (!_isStarted || _isComplete || !Input.GetKeyDown(KeyCode.S)) return;
+        if (!_isStarted || _isComplete || !Input.GetDeveloperKeyDown(KeyCode.S)) return;
         OnPanelComplete();
         TimeDelayedCallback(1f, () => SceneObject.SetActive(false));
     }

@@ -98,7 +98,7 @@ public class ArgumentLevelPanelPhaseTwo : AbstractBehaviour
             if (_activeHerPuzzle != null) FadePuzzle(_activeHerPuzzle);
             if (_bubblePool != null) _bubblePool._herSmallBubbleSize = 0f;
         }
-        if (!_isComplete && Input.GetKeyDown(KeyCode.S))
+        if (!_isComplete && Input.GetDeveloperKeyDown(KeyCode.S))
         {
             OnPanelComplete();
             StopAllRoutines();

@@ -60,7 +60,7 @@ public class BubblesLevelFrameGroup : AbstractBehaviour
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (!_hasStarted || _currentPuzzleIndex == 0 || !Input.GetKeyDown(KeyCode.S)) return;
+        if (!_hasStarted || _currentPuzzleIndex == 0 || !Input.GetDeveloperKeyDown(KeyCode.S)) return;
         if (_puzzles[_currentPuzzleIndex - 1] is not JigsawPuzzle latest || latest.IsSolved) return;
         Log.Info("Solving " + latest.SceneObject.Name);
         foreach (var piece in latest.Pieces) piece?.SolveImmediately();

@@ -90,7 +90,7 @@ public class ComfortLevel : AbstractLevel
         base.OnFrame();
         if (_puzzle == null || _puzzle.IsSolved) return;
         if (_puzzle.ContentNode?.CurrentState != ContentNode.State.Started) return;
-        if (!Input.GetKeyDown(KeyCode.S)) return;
+        if (!Input.GetDeveloperKeyDown(KeyCode.S)) return;
         foreach (var piece in _puzzle.Pieces) piece.SolveImmediately();
     }
 

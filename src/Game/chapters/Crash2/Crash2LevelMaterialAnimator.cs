@@ -27,8 +27,8 @@ public class Crash2LevelMaterialAnimator : AbstractBehaviour
     {
         while (true)
         {
-            // Waited inline rather than through a nested wait, so turning pages allocates nothing.
-            for (var waited = 0f; waited < _frametime; waited += TimeManager.Delta.GetDelta(_timeLayer, _ignoreGlobalTime))
+            // A plain wait of engine time, inline rather than nested, so turning pages allocates nothing.
+            for (var waited = 0f; waited < _frametime; waited += Time.DeltaTime)
                 yield return null;
             if (_textures.Count == 0) continue;
             // The frame carries over from one activation to the next.

@@ -145,7 +145,7 @@ public class Discovery2LevelTimelineController : AbstractTimelinePuzzleControlle
                 CompletePuzzle();
             }
         }
-        if (_currentState == LevelState.SocialMedia && Input.GetKeyDown(KeyCode.S)) SkipToDeadBattery();
+        if (_currentState == LevelState.SocialMedia && Input.GetDeveloperKeyDown(KeyCode.S)) SkipToDeadBattery();
     }
 
     // A developer's shortcut past the phone game.

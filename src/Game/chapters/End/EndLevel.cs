@@ -111,7 +111,7 @@ public class EndLevel : AbstractLevel
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (Input.GetKeyDown(KeyCode.S)) SkipPanel();
+        if (Input.GetDeveloperKeyDown(KeyCode.S)) SkipPanel();
     }
 
     protected override void OnRemoved()
@@ -392,9 +392,14 @@ public class EndLevel : AbstractLevel
         {
             _nodePolaroids!.CompleteNode();
             StopTransitions();
+            // Left open, the board's photos would catch the brush's strokes.
+            _puzzlePolaroids?.LetGo();
             FrameDelayedCallback(() =>
             {
+                // The hand-over just stopped is what brings the canvas in and opens it to the brush.
+                _nodeMakeArt?.SceneObject.SetActive(true);
                 if (_cameraRegionMakeArtZoom != null) rig?.Set(_cameraRegionMakeArtZoom.region);
+                if (_makeArtCollider != null) _makeArtCollider.Enabled = true;
                 _puzzleMakeArt?.StartPuzzle();
             });
         }

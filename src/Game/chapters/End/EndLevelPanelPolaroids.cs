@@ -63,6 +63,14 @@ public class EndLevelPanelPolaroids : AbstractBehaviour
         foreach (var p in _puzzles) if (p != null) p.InputEnabled = true;
         if (_isComplete) return;
         foreach (var p in _puzzles) if (p != null && !p.IsSolved) return;
+        LetGo();
+        _isComplete = true;
+        OnPanelComplete?.Invoke();
+    }
+
+    /// <summary>The board takes no more touches: its photos let them through to whatever lies beyond.</summary>
+    public void LetGo()
+    {
         foreach (var p in _puzzles)
         {
             if (p == null) continue;
@@ -70,7 +78,5 @@ public class EndLevelPanelPolaroids : AbstractBehaviour
             var group = p.SceneObject.GetComponentInChildren<CanvasGroup>(includeInactive: true);
             if (group != null) group.BlocksRaycasts = false;
         }
-        _isComplete = true;
-        OnPanelComplete?.Invoke();
     }
 }

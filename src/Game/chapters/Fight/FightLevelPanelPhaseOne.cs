@@ -56,7 +56,7 @@ public class FightLevelPanelPhaseOne : AbstractBehaviour
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (_isStarted && !_isComplete && Input.GetKeyDown(KeyCode.S)) OnPanelComplete();
+        if (_isStarted && !_isComplete && Input.GetDeveloperKeyDown(KeyCode.S)) OnPanelComplete();
     }
 
     public void StartActivity()

@@ -77,7 +77,7 @@ public class Growing3Level : AbstractLevel
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (!Input.GetKeyDown(KeyCode.S) || _currentPuzzleIndex >= _puzzles.Length) return;
+        if (!Input.GetDeveloperKeyDown(KeyCode.S) || _currentPuzzleIndex >= _puzzles.Length) return;
         var puzzle = _puzzles[_currentPuzzleIndex];
         if (puzzle == null) return;
         foreach (var piece in puzzle.Pieces) piece.SolveImmediately();

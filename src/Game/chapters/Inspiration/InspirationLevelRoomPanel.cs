@@ -53,7 +53,7 @@ public class InspirationLevelRoomPanel : AbstractBehaviour
     {
         base.OnFrame();
         if (_isComplete) return;
-        if (AllClean() || Input.GetKeyDown(KeyCode.S))
+        if (AllClean() || Input.GetDeveloperKeyDown(KeyCode.S))
         {
             _isComplete = true;
             if (_zoomPanController != null) _zoomPanController.Enabled = false;

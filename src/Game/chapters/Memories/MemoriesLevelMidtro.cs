@@ -39,9 +39,10 @@ public class MemoriesLevelMidtro : AbstractBehaviour
 
     public void StartAnimation() => StartRoutine(AnimationRoutine());
 
+    // The plain waits are of engine time; the moves and fades run on the midtro's own clock.
     internal IEnumerator AnimationRoutine()
     {
-        yield return WaitForSeconds(1f);
+        yield return TimeManager.WaitForEngineSeconds(this, 1f);
         if (_mum != null)
         {
             _mum.Enabled = true;
@@ -52,11 +53,11 @@ public class MemoriesLevelMidtro : AbstractBehaviour
         {
             yield return WaitForSeconds(2f);
         }
-        yield return WaitForSeconds(1f);
+        yield return TimeManager.WaitForEngineSeconds(this, 1f);
         if (_mathBackground != null) _mathBackground.Enabled = true;
         if (_mathForeground != null) _mathForeground.Enabled = true;
         yield return TweenValue(0f, 1f, 0.5f, CrossfadeFrames);
-        yield return WaitForSeconds(0.5f);
+        yield return TimeManager.WaitForEngineSeconds(this, 0.5f);
         _nextButton?.SetState(NavButtonState.Visible);
     }
 

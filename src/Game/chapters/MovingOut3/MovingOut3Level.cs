@@ -91,6 +91,12 @@ public class MovingOut3Level : AbstractLevel
                            + Vector3.UnitX * (grid.CellSize.X * (size.x - 1) * 0.5f)
                            - Vector3.UnitY * (grid.CellSize.Y * (size.y - 1) * 0.5f);
             position.Z = grid.Transform.Position.Z;
+            // An out-of-date or overlapping save may aim at cells that are taken or gone: that item stays packed away.
+            if (!grid.CanItemBeAdded(item, position))
+            {
+                Log.Warning($"[MovingOut3] No room for item {item.PersistenceID} at cell {entry.position} of grid {grid.PersistenceID}");
+                continue;
+            }
             item.SceneObject.SetActive(true);
             item.AddToGrid(grid, position);
         }

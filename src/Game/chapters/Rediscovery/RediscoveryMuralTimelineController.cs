@@ -98,7 +98,7 @@ public class RediscoveryMuralTimelineController : AbstractTimelinePuzzleControll
             _animator?.SetBool(ANIMATOR_END_PROPERTY, true);
             _animator?.SetFloat(ANIMATOR_SPEED_PROPERTY, 0f);
         }
-        if (Input.GetKeyDown(KeyCode.S))
+        if (Input.GetDeveloperKeyDown(KeyCode.S))
         {
             Progress = 1f;
             _cameraPosition = 1f;

@@ -77,7 +77,7 @@ public class RediscoveryMusicTimelineController : AbstractTimelinePuzzleControll
             _isComplete = true;
             OnPuzzleComplete();
         }
-        if (Input.GetKeyDown(KeyCode.S))
+        if (Input.GetDeveloperKeyDown(KeyCode.S))
         {
             Progress = 1f;
             _currentPosition = 1f;

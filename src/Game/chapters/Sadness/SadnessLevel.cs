@@ -53,7 +53,7 @@ public class SadnessLevel : AbstractLevel
     {
         base.OnFrame();
         // Developer skip: S completes whatever panel is current.
-        if (Input.GetKeyDown(KeyCode.S)) _contentSequence?.CurrentNode?.CompleteNode();
+        if (Input.GetDeveloperKeyDown(KeyCode.S)) _contentSequence?.CurrentNode?.CompleteNode();
     }
 
     void OnCallComplete()

@@ -54,18 +54,18 @@ public class SadnessLevelCallPanel : AbstractBehaviour
     {
         if (_callButton != null) _callButton.IsInteractive = false;
         Easing.TweenValue(1f, 0f, 0.5f, Easing.Type.Linear, SetButtonContainerAlpha, driver: this);
-        yield return WaitForSeconds(0.5f);
+        yield return TimeManager.WaitForEngineSeconds(this, 0.5f);
 
         if (_velloryCalling != null) _velloryCalling.Enabled = true;
         Easing.TweenValue(0f, 1f, 0.5f, Easing.Type.Linear, SetVelloryFrameCrossfade, driver: this);
-        // The moves ignore the game's speed; the waits around them do not.
+        // The moves ignore the game's speed; the waits around them are plain waits of engine time.
         Move(_vellory, VELLORY_MOVE_DISTANCE);
         Move(_velloryContainer, -VELLORY_CONTAINER_MOVE_DISTANCE);
         Move(_mumContainer, -MUM_CONTAINER_MOVE_DISTANCE);
-        yield return WaitForSeconds(MOVE_TIME);
+        yield return TimeManager.WaitForEngineSeconds(this, MOVE_TIME);
 
         _velloryMouth?.SetActive(true);
-        yield return WaitForSeconds(1f);
+        yield return TimeManager.WaitForEngineSeconds(this, 1f);
         _navButton?.SetState(NavButtonState.Visible);
     }
 

@@ -50,7 +50,7 @@ public class SeparateLevelCompoundPuzzle : AbstractPuzzle
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (ContentNode != null && ContentNode.CurrentState == ContentNode.State.Started && !_isComplete && Input.GetKeyDown(KeyCode.S))
+        if (ContentNode != null && ContentNode.CurrentState == ContentNode.State.Started && !_isComplete && Input.GetDeveloperKeyDown(KeyCode.S))
             foreach (var jigsaw in Jigsaws())
                 foreach (var piece in jigsaw.Pieces)
                     piece?.SolveImmediately();

@@ -73,9 +73,9 @@ public class WakeUpLevelPanelPush : AbstractWakeUpLevelPanel
             });
         }
         _minigame?.SceneObject.SetActive(false);
-        yield return TimeManager.WaitForSeconds(this, STEP_WAIT);
+        yield return TimeManager.WaitForEngineSeconds(this, STEP_WAIT);
         if (_eyelids != null) _eyelids.Enabled = false;
-        yield return TimeManager.WaitForSeconds(this, STEP_WAIT);
+        yield return TimeManager.WaitForEngineSeconds(this, STEP_WAIT);
         _button?.SetState(NavButtonState.Visible);
     }
 

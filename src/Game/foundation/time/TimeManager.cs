@@ -113,6 +113,13 @@ public static class TimeManager
     public static RoutineHandle WaitForSeconds(ScriptBehaviour driver, float time, Layer layer, bool ignoreGlobalTime)
         => driver.StartRoutine(WaitForSecondsRoutine(time, layer, ignoreGlobalTime));
 
+    /// <summary>
+    /// A plain wait of the engine's frame time, which neither the global speed nor a layer speed touches: for waits
+    /// that follow the engine's scaled time rather than a component's clock.
+    /// </summary>
+    public static RoutineHandle WaitForEngineSeconds(ScriptBehaviour driver, float time)
+        => driver.StartRoutine(WaitForEngineSecondsRoutine(time));
+
     public static RoutineHandle WaitForUnpause(ScriptBehaviour driver) => driver.StartRoutine(WaitForUnpauseRoutine());
 
     static IEnumerator WaitForSecondsRoutine(float time, Layer layer, bool ignoreGlobalTime)
@@ -121,6 +128,16 @@ public static class TimeManager
         while (sum < time)
         {
             sum += Delta.GetDelta(layer, ignoreGlobalTime);
+            yield return null;
+        }
+    }
+
+    static IEnumerator WaitForEngineSecondsRoutine(float time)
+    {
+        var sum = 0f;
+        while (sum < time)
+        {
+            sum += GlobalDelta;
             yield return null;
         }
     }

@@ -204,11 +204,16 @@ public class GridMinigame : AbstractGridMinigameGrid
     public override void RemoveItem(GridMinigameItem item)
     {
         base.RemoveItem(item);
-        // Counted down on every call; callers remove only what they placed here.
-        _itemCount--;
+        // Only an item some cell held was counted in: a refused add leaves nothing to count down.
+        var held = false;
         for (var y = 0; y < _cellCount.y; y++)
         for (var x = 0; x < _cellCount.x; x++)
-            if (_gridItems[x, y] == item) _gridItems[x, y] = null;
+        {
+            if (_gridItems[x, y] != item) continue;
+            _gridItems[x, y] = null;
+            held = true;
+        }
+        if (held) _itemCount--;
     }
 
     public override void OnItemPreviewBegin(GridMinigameItem item, Vector3 position)

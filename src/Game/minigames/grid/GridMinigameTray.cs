@@ -333,10 +333,10 @@ public class GridMinigameTrayStorageGrid : AbstractGridMinigameGrid, IPointerPre
         item.SetPreviewProperties(item.DragPosition, ITEM_SCALE_PREVIEW, 31001);
     }
 
-    // A press on the column picks up the newest stored item.
+    // A press on the column picks up the newest stored item; once flushed the column hands out nothing.
     public void OnPointerPress(UiPointerData pointer)
     {
-        if (_items.Count == 0) return;
+        if (_frozen || _items.Count == 0) return;
         _itemRelay = _items[0];
         _itemRelay.OnPointerPress(pointer);
     }

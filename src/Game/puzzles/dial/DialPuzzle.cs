@@ -73,7 +73,7 @@ public class DialPuzzle : AbstractPuzzle
     {
         base.OnFrame();
         if (_isSolved) return;
-        var developerSkip = ContentNode is { CurrentState: ContentNode.State.Started } && Engine.Input.GetKeyDown(KeyCode.S);
+        var developerSkip = ContentNode is { CurrentState: ContentNode.State.Started } && Engine.Input.GetDeveloperKeyDown(KeyCode.S);
         if ((_dialPuzzleInput != null && _dialPuzzleInput.IsSolved) || developerSkip)
         {
             _isSolved = true;

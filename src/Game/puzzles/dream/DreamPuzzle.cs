@@ -114,7 +114,7 @@ public class DreamPuzzle : AbstractPuzzle
         }
         if (IsSolved) return;
 
-        if (Input.GetKeyDown(KeyCode.S))
+        if (Input.GetDeveloperKeyDown(KeyCode.S))
         {
             _minigame.Clear(Color.Black);
             _average = 0f;

@@ -40,6 +40,7 @@ public class SwappingPuzzle : AbstractPuzzle
     LineBorder? _puzzleBorder;
     TouchInputManager? _subscribedInput;
     RoutineHandle? _outlineFade;
+    RoutineHandle? _showFade;
 
     public override bool IsSolved
     {
@@ -151,7 +152,7 @@ public class SwappingPuzzle : AbstractPuzzle
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (Enabled && !IsSolved && Input.GetKeyDown(KeyCode.S))
+        if (Enabled && !IsSolved && Input.GetDeveloperKeyDown(KeyCode.S))
             foreach (var piece in _pieces) piece.Solve();
     }
 
@@ -240,12 +241,15 @@ public class SwappingPuzzle : AbstractPuzzle
     protected override void OnPuzzleShow()
     {
         base.OnPuzzleShow();
-        this.TweenValue(0f, 1f, SHOW_TIME, Easing.Type.Linear, SetAlpha);
+        _showFade?.Stop();
+        _showFade = this.TweenValue(0f, 1f, SHOW_TIME, Easing.Type.Linear, SetAlpha);
     }
 
     protected override void OnPuzzleHide()
     {
         base.OnPuzzleHide();
+        // A fade-in still running would bring the outlines back.
+        _showFade?.Stop();
         SetAlpha(0f);
     }
 

@@ -24,7 +24,7 @@ public abstract class AbstractTuningPuzzle : AbstractPuzzle
     {
         if (!_isRunning || tuner == null) return;
         tuner.LevelUpdate();
-        if (Input.GetKeyDown(KeyCode.S)) tuner.Solve();
+        if (Input.GetDeveloperKeyDown(KeyCode.S)) tuner.Solve();
     }
 
     public virtual void ValidateMaterials() { }

@@ -54,7 +54,7 @@ public class FightLevelCompoundPuzzle : AbstractPuzzle
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (ContentNode != null && ContentNode.CurrentState == ContentNode.State.Started && !_isComplete && Input.GetKeyDown(KeyCode.S))
+        if (ContentNode != null && ContentNode.CurrentState == ContentNode.State.Started && !_isComplete && Input.GetDeveloperKeyDown(KeyCode.S))
         {
             foreach (var half in Halves())
                 foreach (var piece in half.Pieces)
