@@ -11,7 +11,6 @@ internal static class MovingKit
     public const string FLAP = MovingLayout.ART + "img_moving_box_flap.svg";
     public const string CELL_SPRITE = MovingLayout.ART + "img_moving_cell.svg";
     public const int ITEM_SORTING_ORDER = 10;
-    const float HINT_WIDTH = 0.07f;
     static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
     static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
 
@@ -188,21 +187,8 @@ internal static class MovingKit
         var right = Flap("Right Flap", -1);
         // A finger sweeping each flap outward, shown when that flap is left alone for a while.
         TouchHint? Hint(string name, float x, float distance)
-        {
-            var hint = Templates.Instantiate(TouchHint.PATH, panel.Transform)?.GetComponent<TouchHint>();
-            if (hint == null) return null;
-            hint.SceneObject.Name = name;
-            hint.Transform.Position = position + new Vector3(x, 0.06f, -0.05f);
-            // The fingertip is drawn for the scrollers' full-screen gestures; over a flap it is a fingertip's size.
-            var tip = hint.SceneObject.GetComponentInChildren<SpriteRenderer>();
-            var width = tip?.Sprite?.Bounds.Size.X ?? 0f;
-            var scale = width > 0f ? HINT_WIDTH / width : 1f;
-            hint.Transform.LocalScale = new Vector3(scale);
-            // The sweep is measured inside the scaled hint.
-            hint.SetProperties(TouchHint.Animation.Drag_Horizontal, TouchHint.UpdateMode.Never, ScreenAnchor.HorizontalPosition.Center,
-                ScreenAnchor.VerticalPosition.Middle, distance / scale);
-            return hint;
-        }
+            => HintKit.Hand(panel.Transform, name, position + new Vector3(x, 0.06f, -0.05f), TouchHint.Animation.Drag_Horizontal, distance);
+        // Each sweeps across its flap and out past the box's edge.
         leftHint = Hint("Left Flap Hint", -0.06f, -0.1f);
         rightHint = Hint("Right Flap Hint", 0.06f, 0.1f);
         return panel.AddComponent<BoxPuzzle>(p =>

@@ -251,6 +251,8 @@ internal sealed class scene_level_together : SceneRecipe
             c._pan = pan;
             c._panShadow = shadow;
         });
+        // Nothing on the stove says the pan wants shaking: a hand does, when the pan sits still.
+        HintKit.ForPad(node, game, TouchHint.Animation.Drag_Horizontal, 0.08f);
         DayPanel<TogetherLevelPanelCooking>(node, canvas, new Color32(0xEB, 0xB3, 0xA4, 0xFF), p =>
         {
             p._bar = bar;
@@ -276,6 +278,8 @@ internal sealed class scene_level_together : SceneRecipe
             p._thresshold = 0.55f;
         });
         picture.SetActive(true);
+        // A hand paints across the blank canvas whenever the brush rests, until the picture shows.
+        HintKit.ForDream(node, puzzle, DRAWING_SIDE * 0.35f);
 
         var canvas = CanvasKit.WorldCanvas("Drawing Canvas", node.Transform, rig);
         // Anchored where it shows and left there: it stays with the easel instead of following the view on.
@@ -317,6 +321,8 @@ internal sealed class scene_level_together : SceneRecipe
         var bar = CanvasKit.Bar(canvas);
         var padRect = Pad("Sheet", canvas, new Vector2(540f, 480f), new Vector2(900f, 640f));
         var game = padRect.SceneObject.AddComponent<SexytimeMinigame>();
+        // The sheet is the pad: a hand strokes across it whenever the two of them are left alone.
+        HintKit.ForPad(node, game, TouchHint.Animation.Drag_Horizontal, 0.16f);
         DayPanel<TogetherLevelPanelSexytime>(node, canvas, new Color32(0xD9, 0x72, 0x7A, 0xFF), p =>
         {
             p._bar = bar;
