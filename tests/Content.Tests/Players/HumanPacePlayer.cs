@@ -229,22 +229,23 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     public void Gesture(TestHands hands, string what) => LookForHint(what);
 
     // A person makes a gesture other than a tap only once the panel has shown one. A panel that never does
-    // stops the run, unless its chapter still lists it as not yet taught.
+    // stops the run, unless its chapter still lists it as not yet taught: there the player goes on at once, as
+    // it did before the chapter's hints were asked for.
     void LookForHint(string what)
     {
         if (_cues.SeenOnPanel != null) return;
-        var started = Seconds;
-        WaitUntil(started + HintPatienceSeconds, () => _cues.SeenOnPanel != null);
-        if (_cues.SeenOnPanel != null)
-        {
-            Trace?.Invoke($"{Seconds:F0}s after {Seconds - started:F0} s saw {_cues.SeenOnPanel}, to {what}");
-            return;
-        }
         var scene = FirstTimeGaps.ActiveScene;
         var panel = CueWatch.CurrentPanel();
-        if (!FirstTimeGaps.IsUnhinted(scene, panel))
+        if (FirstTimeGaps.IsUnhinted(scene, panel))
+        {
+            Leaned.Add($"{scene} '{panel}': {what}");
+            return;
+        }
+        var started = Seconds;
+        WaitUntil(started + HintPatienceSeconds, () => _cues.SeenOnPanel != null);
+        if (_cues.SeenOnPanel == null)
             Assert.Fail($"{scene}: on the panel '{panel}' the player must {what}, and in {HintPatienceSeconds:F0} s nothing on the screen showed it how");
-        Leaned.Add($"{scene} '{panel}': {what}");
+        Trace?.Invoke($"{Seconds:F0}s after {Seconds - started:F0} s saw {_cues.SeenOnPanel}, to {what}");
     }
 
     void Drag(Vector2 from, Vector2 to)

@@ -10,11 +10,8 @@ namespace Content.Kit;
 /// </summary>
 internal static class HintKit
 {
-    /// <summary>A hand a little wider than a fingertip on the portrait screen.</summary>
-    public const float HAND_WIDTH = 0.07f;
-
-    // A hand on a panel takes this share of the panel's width, whatever the panel's framing.
-    const float HAND_SHARE = HAND_WIDTH / 0.5625f;
+    /// <summary>The hand's picture, its ring and margins with it, is a quarter of the portrait screen wide.</summary>
+    public const float HAND_WIDTH = 0.15f;
 
     /// <summary>
     /// A touch hint under <paramref name="parent"/> whose fingertip sweeps from <paramref name="halfTravel"/>
@@ -29,7 +26,8 @@ internal static class HintKit
         hint.SceneObject.Name = name;
         hint.Transform.Position = position;
         // The template's hand is drawn for the scrollers' full-screen gestures; here it is sized to its work.
-        var tip = hint.SceneObject.GetComponentInChildren<SpriteRenderer>();
+        // A panel is often built inactive, and its hand with it.
+        var tip = hint.SceneObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         var drawn = tip?.Sprite?.Bounds.Size.X ?? 0f;
         var scale = drawn > 0f ? width / drawn : 1f;
         hint.Transform.LocalScale = new Vector3(scale);
@@ -46,8 +44,7 @@ internal static class HintKit
     public static IdleTouchHint? WhenIdle(ContentNode node, string name, Vector3 position, TouchHint.Animation animation,
         float halfTravel, Func<float>? progress = null, Func<bool>? done = null)
     {
-        var panelWidth = node._cameraRegion?.region.Size.X ?? LevelKit.PANEL_SIZE.X;
-        var hand = Hand(node.Transform, name, position, animation, halfTravel, HAND_SHARE * panelWidth);
+        var hand = Hand(node.Transform, name, position, animation, halfTravel);
         if (hand == null) return null;
         return hand.SceneObject.AddComponent<IdleTouchHint>(h =>
         {
