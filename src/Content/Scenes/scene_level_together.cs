@@ -330,6 +330,9 @@ internal sealed class scene_level_together : SceneRecipe
         {
             p._bar = bar;
             p._sexytimeGame = game;
+            // Thirty sheet widths is twenty seconds of stroking with a mouse; twelve keeps it tender, not a chore,
+            // and every stroke fills a share of the bar that shows.
+            p._maximumDelta = 12f;
         });
     }
 
