@@ -34,6 +34,7 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
         yield return OutroArt;
         yield return MovingKit.Art(MovingKit.FLAP);
         yield return CellArt;
+        yield return MovingKit.StorageSignArt;
         yield return Figure("vellory");
         yield return Figure("halvik");
         foreach (var art in MovingKit.RoomArt(Rooms)) yield return art;
@@ -140,7 +141,8 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
         // The column's backdrop hangs from its top-left corner, its lower edge on the strip's.
         const float height = GridMinigameTray.HEIGHT;
         const float column = GridMinigameTray.HEIGHT * GridMinigameTray.STORAGE_HEIGHT_MULTIPLIER;
-        var (obj, storage) = MovingKit.StripTray(CellArt, height, new Vector2(GridMinigameTray.STORAGE_WIDTH, column), -height + column);
+        var (obj, storage) = MovingKit.StripTray(CellArt, height, new Vector2(GridMinigameTray.STORAGE_WIDTH, column), -height + column,
+            MovingKit.StorageSignArt);
         return obj.AddComponent<GridMinigameTray>(t =>
         {
             t._storagePanel = storage.Transform;
