@@ -61,6 +61,7 @@ internal sealed class scene_level_faded : SceneRecipe
         foreach (var item in Plate)
             for (var k = 0; k < item.Pictures; k++) art.Add(Food(item.Name, k));
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], art.ToArray());
+        HintKit.PrepareHand(preparation);
     }
 
     public override void Build(Scene scene)

@@ -50,6 +50,7 @@ internal sealed class scene_level_together : SceneRecipe
     static readonly SceneArt PanArt = Ui("img_together_pan");
     static readonly SceneArt PanShadowArt = Ui("img_together_pan_shadow");
     static readonly SceneArt BubbleArt = Ui("img_together_bubble");
+    static readonly SceneArt BubbleWordsArt = Ui("img_together_bubble_words");
     static readonly SceneArt TalkArt = Ui("img_together_talk_button");
     static readonly SceneArt SendArt = Ui("img_together_send");
     static readonly SceneArt HerEatingArt = Ui("img_together_her_eating");
@@ -63,11 +64,15 @@ internal sealed class scene_level_together : SceneRecipe
     static SceneArt Ui(string name) => new(ART + name + ".svg", 1920f, 1f);
     static readonly Vector2 EaterSize = new(140f, 200f);
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation,
         [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
         [TitleArt, .. FrameArt, BreakfastArt, TrainArt, WorkArt, KitchenArt, DrawingArt, MovieArt, CloseArt, NightArt, .. AlarmArt,
-            .. EmojiArt, .. FoodArt.SelectMany(f => f), PhoneArt, CityArt, PanArt, PanShadowArt, BubbleArt, TalkArt, SendArt,
+            .. EmojiArt, .. FoodArt.SelectMany(f => f), PhoneArt, CityArt, PanArt, PanShadowArt, BubbleArt, BubbleWordsArt, TalkArt, SendArt,
             HerEatingArt, HerDrinkingArt, HisEatingArt]);
+        HintKit.PrepareHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
@@ -410,6 +415,8 @@ internal sealed class scene_level_together : SceneRecipe
         var rect = CanvasKit.Rect(name, column, centre, new Vector2(480f, 160f));
         var image = CanvasKit.Image(rect, BubbleArt);
         image.Color = color;
+        // Words without letters, so a bubble is something said and not an empty pill; they grow with it.
+        CanvasKit.Image(CanvasKit.Full(name + " Words", rect), BubbleWordsArt);
         return rect.SceneObject.AddComponent<ConversationMinigameBubble>();
     }
 

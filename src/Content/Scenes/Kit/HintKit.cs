@@ -13,6 +13,10 @@ internal static class HintKit
     /// <summary>The hand's picture, its ring and margins with it, is a quarter of the portrait screen wide.</summary>
     public const float HAND_WIDTH = 0.15f;
 
+    /// <summary>Rasterizes the hand during the loading screen, for a scene that shows one.</summary>
+    public static void PrepareHand(ScenePreparation preparation)
+        => preparation.Add(() => Assets.Load<Sprite>(OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+
     /// <summary>
     /// A touch hint under <paramref name="parent"/> whose fingertip sweeps from <paramref name="halfTravel"/>
     /// world units on one side of <paramref name="position"/> to as far on the other (a negative travel runs
