@@ -17,7 +17,7 @@ internal sealed class CueWatch : ScriptBehaviour
     readonly Dictionary<string, string> _seen = new();
     int _frame;
 
-    /// <summary>The first hint each panel showed, by panel name.</summary>
+    /// <summary>The first hint each panel showed, by scene and panel name.</summary>
     public IReadOnlyDictionary<string, string> Seen => _seen;
 
     /// <summary>The watcher of the current world, made on first use.</summary>
@@ -31,15 +31,19 @@ internal sealed class CueWatch : ScriptBehaviour
     }
 
     /// <summary>The hint the current panel has shown so far, if any.</summary>
-    public string? SeenOnPanel => _seen.GetValueOrDefault(CurrentPanel());
+    public string? SeenOnPanel => _seen.GetValueOrDefault(PanelKey());
 
     protected override void OnLateFrame()
     {
         if (++_frame % LOOK_EVERY != 0) return;
-        var panel = CurrentPanel();
+        var panel = PanelKey();
         if (_seen.ContainsKey(panel)) return;
         if (ShownHint() is { } hint) _seen[panel] = hint;
     }
+
+    // Sister chapters name their panels alike (two kitchens in one run of moving in and out): a hint counts for
+    // its own chapter's panel only.
+    static string PanelKey() => SceneManager.ActiveScene.Name + "/" + CurrentPanel();
 
     /// <summary>The name of the panel on the screen: the active node of the level's sequence.</summary>
     public static string CurrentPanel()
