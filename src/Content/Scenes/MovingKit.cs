@@ -19,6 +19,8 @@ internal static class MovingKit
     public static SceneArt Art(string path) => new(path, LevelKit.BACKDROP_UNITS, 1f);
 
     public static readonly SceneArt CellArt = new(CELL_SPRITE, LevelKit.BACKDROP_UNITS, 1f);
+    /// <summary>The open box drawn on a tray's storage corner, so it reads as a place to put things.</summary>
+    public static readonly SceneArt StorageSignArt = new(MovingLayout.ART + "img_moving_storage_box.svg", LevelKit.BACKDROP_UNITS, 1f);
 
     /// <summary>The pictures of a set of rooms: backdrops and belongings.</summary>
     public static IEnumerable<SceneArt> RoomArt(IEnumerable<MovingLayout.RoomSpec> rooms)
@@ -63,7 +65,8 @@ internal static class MovingKit
     /// its storage column's teal backdrop at the right end, hung from its top-left corner at the given height.
     /// The tray component goes on the returned host.
     /// </summary>
-    public static (SceneObject Host, SpriteRenderer Storage) StripTray(SceneArt art, float height, Vector2 storageSize, float storageTop)
+    public static (SceneObject Host, SpriteRenderer Storage) StripTray(SceneArt art, float height, Vector2 storageSize, float storageTop,
+        SceneArt? sign = null)
     {
         var obj = new SceneObject("Tray");
         obj.Transform.Position = new Vector3(0f, -0.65f, 0f);
@@ -87,6 +90,18 @@ internal static class MovingKit
             r.SortingOrder = 2;
         });
         storage.Transform.LocalPosition = new Vector3(W, storageTop, 0f);
+        if (sign?.Load() is { } signSprite)
+        {
+            // A sign in the middle of the corner, under whatever is stored there.
+            var mark = new SceneObject("Storage Sign", storage.Transform).AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = signSprite;
+                r.SortingOrder = 3;
+            });
+            var drawn = signSprite.Bounds.Size.X;
+            mark.Transform.LocalScale = new Vector3(drawn > 0f ? storageSize.X * 0.6f / drawn : 1f);
+            mark.Transform.LocalPosition = new Vector3(storageSize.X / 2f, -storageSize.Y / 2f, -0.001f);
+        }
         return (obj, storage);
     }
 
@@ -209,7 +224,8 @@ internal static class MovingKit
         var right = Flap("Right Flap", -1);
         // A finger sweeping each flap outward, shown when that flap is left alone for a while.
         TouchHint? Hint(string name, float x, float distance)
-            => LevelKit.FingertipHint(name, panel.Transform, position + new Vector3(x, 0.06f, -0.05f), distance);
+            => HintKit.Hand(panel.Transform, name, position + new Vector3(x, 0.06f, -0.05f), TouchHint.Animation.Drag_Horizontal, distance);
+        // Each sweeps across its flap and out past the box's edge.
         leftHint = Hint("Left Flap Hint", -0.06f, -0.1f);
         rightHint = Hint("Right Flap Hint", 0.06f, 0.1f);
         return panel.AddComponent<BoxPuzzle>(p =>

@@ -22,6 +22,8 @@ internal sealed class scene_level_dreams : SceneRecipe
     public const string MIDTRO = ART + "img_dreams_bg_midtro.svg";
     public const string WALK_STRIP = ART + "img_dreams_strip_walk.svg";
     public const string VELLORY_ASLEEP = ART + "img_dreams_bg_vellory_asleep.svg";
+    // The hand paints most of the way across a dream picture, which is half a unit wide.
+    const float DREAM_HINT_TRAVEL = 0.16f;
     public const string OUTRO = ART + "img_dreams_bg_outro.svg";
     public const int DREAM_COUNT = 3;
 
@@ -84,6 +86,7 @@ internal sealed class scene_level_dreams : SceneRecipe
 
         var firstHalvik = LevelKit.Panel("Halvik Dream", Position(2), HalvikAsleepArt);
         var firstHalvikPuzzle = Dream(firstHalvik.Transform, 0, DreamPlace, audio.Transform);
+        HintKit.ForDream(firstHalvik, firstHalvikPuzzle, DREAM_HINT_TRAVEL);
         firstHalvik.SceneObject.AddComponent<DreamsLevelPuzzlePanel>(p =>
         {
             p._puzzle = firstHalvikPuzzle;
@@ -95,6 +98,7 @@ internal sealed class scene_level_dreams : SceneRecipe
         LevelKit.Backdrop("Halvik Final Dream Art", Position(3) + new Vector3(0f, -0.5f, 0f), HalvikStripArt);
         var finalEnd = Region(finalHalvik.Transform, "Halvik Final Dream Region", new Vector3(0f, -1f, 0f));
         var finalHalvikPuzzle = Dream(finalEnd.Transform, 1, DreamPlace, audio.Transform);
+        HintKit.ForDream(finalHalvik, finalHalvikPuzzle, DREAM_HINT_TRAVEL);
         var finalScroller = Scroller(finalHalvik.Transform, finalHalvik, finalEnd);
         finalHalvik.SceneObject.AddComponent<DreamsLevelScrollPuzzlePanel>(p =>
         {
@@ -118,6 +122,7 @@ internal sealed class scene_level_dreams : SceneRecipe
 
         var vellory = LevelKit.Panel("Vellory Dream", Position(6), VelloryAsleepArt);
         var velloryPuzzle = Dream(vellory.Transform, 2, DreamPlace, audio.Transform);
+        HintKit.ForDream(vellory, velloryPuzzle, DREAM_HINT_TRAVEL);
         vellory.SceneObject.AddComponent<DreamsLevelPuzzlePanel>(p =>
         {
             p._puzzle = velloryPuzzle;

@@ -61,6 +61,7 @@ internal sealed class scene_level_faded : SceneRecipe
         foreach (var item in Plate)
             for (var k = 0; k < item.Pictures; k++) art.Add(Food(item.Name, k));
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], art.ToArray());
+        HintKit.PrepareHand(preparation);
     }
 
     public override void Build(Scene scene)
@@ -137,7 +138,10 @@ internal sealed class scene_level_faded : SceneRecipe
         Image(eyesRect, Eyes[1]);
         var eyes = eyesRect.SceneObject.AddComponent<Animator>();
         eyes.Controller = BrushingPose(Eyes.Select(e => e.Load()).ToArray());
-        var bathroomBar = Bar(bathroomContent);
+        // On the floor below the mirror: across the top it would cut the tiles.
+        var bathroomBar = Bar(bathroomContent, BarLow);
+        // The brush in her mouth does not say it wants scrubbing: a hand does, whenever it rests.
+        HintKit.ForPad(bathroom, toothbrush, TouchHint.Animation.Drag_Horizontal, 0.12f);
         bathroom.SceneObject.AddComponent<FadedLevelPanelBathroom>(p =>
         {
             p._contentContainer = bathroomContent;
@@ -247,7 +251,8 @@ internal sealed class scene_level_faded : SceneRecipe
             });
         }
         var food = plate.SceneObject.AddComponent<FoodMinigame>();
-        var dinnerBar = Bar(dinnerContent);
+        // On the table below the plate: across the top it would cut the lamp.
+        var dinnerBar = Bar(dinnerContent, BarLow);
         dinner.SceneObject.AddComponent<FadedLevelPanelDinner>(p =>
         {
             p._contentContainer = dinnerContent;
@@ -291,7 +296,8 @@ internal sealed class scene_level_faded : SceneRecipe
             m._levelLocKey = "second";
             m._sfxSelection = Emitter("Reply", talk.Transform, FadedAudio.REPLY);
         });
-        var talkBar = Bar(talkContent);
+        // Beside the home button, clear of the window behind her.
+        var talkBar = Bar(talkContent, new Vector2(700f, 1790f));
         var talkFader = Cover("Fader", talkContent);
         var ambience = Emitter("Call Ambience", talk.Transform, FadedAudio.CALL_AMBIENCE);
         ambience.PlayOnActivate = true;
@@ -406,14 +412,17 @@ internal sealed class scene_level_faded : SceneRecipe
         return rect.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
     }
 
-    static MinigameProgressBar Bar(RectTransform parent)
+    // Across the top of a panel, below the overlay's home button; or low, where a panel's top is drawn on.
+    static readonly Vector2 BarHigh = new(540f, 1600f);
+    static readonly Vector2 BarLow = new(540f, 170f);
+
+    static MinigameProgressBar Bar(RectTransform parent, Vector2? centre = null)
     {
-        // Below the overlay's home button, across the top of the panel.
-        var bar = Rect("Progress Bar", parent, new Vector2(540f, 1600f), new Vector2(560f, 40f));
+        var bar = Rect("Progress Bar", parent, centre ?? BarHigh, new Vector2(560f, 48f));
         Fill(bar, Palette.Sand);
         bar.SceneObject.AddComponent<RectMask>();
         // The fill slides in from the left: at 0 it lies wholly left of the bar, at 1 it covers it.
-        var inner = Rect("Fill", bar, Vector2.Zero, new Vector2(560f, 40f));
+        var inner = Rect("Fill", bar, Vector2.Zero, new Vector2(560f, 48f));
         inner.AnchorMin = inner.AnchorMax = new Vector2(0f, 0.5f);
         inner.Pivot = new Vector2(1f, 0.5f);
         Fill(inner, Palette.Rust);

@@ -126,6 +126,8 @@ internal sealed class scene_level_inspiration : SceneRecipe
         // On a child, so painting the notepad leaves the panel (and the chapter) to the button.
         var notepad = SceneKit.Dream("Notepad", drawing.Transform, new Vector3(0f, 0.06f, 0f), NotepadBeforeArt, NotepadAfterArt,
             NOTEPAD_SIZE, audio.Transform);
+        // The notepad is 0.44 units wide: the hand paints most of the way across it.
+        HintKit.ForDream(drawing, notepad, 0.15f);
         var drawingPanel = drawing.SceneObject.AddComponent<InspirationLevelDrawingPanel>(p =>
         {
             p._notepadPuzzle = notepad;

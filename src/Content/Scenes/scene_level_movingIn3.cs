@@ -34,6 +34,7 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
         yield return OutroArt;
         yield return MovingKit.Art(MovingKit.FLAP);
         yield return CellArt;
+        yield return MovingKit.StorageSignArt;
         yield return Figure("vellory");
         yield return Figure("halvik");
         foreach (var art in MovingKit.RoomArt(Rooms)) yield return art;
@@ -123,13 +124,25 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
         _ = tray;
     }
 
+    // Where the belongings stand on the strip, from the middle of the view.
+    const float TRAY_ITEMS_Y = -0.4f;
+
+    static float Placed(List<GridMinigameItem> items)
+    {
+        var placed = 0;
+        foreach (var item in items)
+            if (item.IsPlaced && !item.IsTrayed && !item.IsStorred) placed++;
+        return placed;
+    }
+
     /// <summary>The strip the belongings wait on, with its storage column's backdrop at the right end.</summary>
     internal static GridMinigameTray BuildTray(Transform sounds)
     {
         // The column's backdrop hangs from its top-left corner, its lower edge on the strip's.
         const float height = GridMinigameTray.HEIGHT;
         const float column = GridMinigameTray.HEIGHT * GridMinigameTray.STORAGE_HEIGHT_MULTIPLIER;
-        var (obj, storage) = MovingKit.StripTray(CellArt, height, new Vector2(GridMinigameTray.STORAGE_WIDTH, column), -height + column);
+        var (obj, storage) = MovingKit.StripTray(CellArt, height, new Vector2(GridMinigameTray.STORAGE_WIDTH, column), -height + column,
+            MovingKit.StorageSignArt);
         return obj.AddComponent<GridMinigameTray>(t =>
         {
             t._storagePanel = storage.Transform;
@@ -165,6 +178,11 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
             var made = MovingKit.Item(item, room.Transform, at, up, down);
             if (item.Trayed) trayed.Add(made);
         }
+        // Nothing says the belongings on the strip go up onto the furniture: whenever the room sits idle, a hand
+        // carries one from the strip up to the first piece of furniture.
+        var furniture = spec.Grids[0].Position.Y;
+        HintKit.WhenIdle(node, spec.Name + " Hint", position + new Vector3(0f, (TRAY_ITEMS_Y + furniture) / 2f, -0.05f),
+            TouchHint.Animation.Drag_Vertical, (furniture - TRAY_ITEMS_Y) / 2f, () => Placed(trayed));
         void Fill(AbstractMovingIn3LevelItemsPanel p)
         {
             p._persistenceID = spec.Id;

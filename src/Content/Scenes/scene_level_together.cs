@@ -50,21 +50,29 @@ internal sealed class scene_level_together : SceneRecipe
     static readonly SceneArt PanArt = Ui("img_together_pan");
     static readonly SceneArt PanShadowArt = Ui("img_together_pan_shadow");
     static readonly SceneArt BubbleArt = Ui("img_together_bubble");
+    static readonly SceneArt BubbleWordsArt = Ui("img_together_bubble_words");
     static readonly SceneArt TalkArt = Ui("img_together_talk_button");
     static readonly SceneArt SendArt = Ui("img_together_send");
     static readonly SceneArt HerEatingArt = Ui("img_together_her_eating");
     static readonly SceneArt HerDrinkingArt = Ui("img_together_her_drinking");
     static readonly SceneArt HisEatingArt = Ui("img_together_his_eating");
 
+    // Along the foot of the panel, for the panels whose top is a window, a screen or a sky.
+    static readonly Vector2 LowBar = new(540f, 60f);
+
     static SceneArt Backdrop(string name) => LevelKit.BackdropArt(ART + name + ".svg");
     static SceneArt Ui(string name) => new(ART + name + ".svg", 1920f, 1f);
     static readonly Vector2 EaterSize = new(140f, 200f);
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation,
         [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
         [TitleArt, .. FrameArt, BreakfastArt, TrainArt, WorkArt, KitchenArt, DrawingArt, MovieArt, CloseArt, NightArt, .. AlarmArt,
-            .. EmojiArt, .. FoodArt.SelectMany(f => f), PhoneArt, CityArt, PanArt, PanShadowArt, BubbleArt, TalkArt, SendArt,
+            .. EmojiArt, .. FoodArt.SelectMany(f => f), PhoneArt, CityArt, PanArt, PanShadowArt, BubbleArt, BubbleWordsArt, TalkArt, SendArt,
             HerEatingArt, HerDrinkingArt, HisEatingArt]);
+        HintKit.PrepareHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
@@ -178,7 +186,7 @@ internal sealed class scene_level_together : SceneRecipe
         var city = window.SceneObject.AddComponent<UiRawImage>();
         city.Texture = CityArt.Load()?.Texture;
         city.RaycastTarget = false;
-        var bar = CanvasKit.Bar(canvas);
+        var bar = CanvasKit.Bar(canvas, LowBar);
 
         var phone = CanvasKit.Rect("Phone", canvas, new Vector2(540f, 720f), new Vector2(900f, 1240f));
         CanvasKit.Image(phone, PhoneArt);
@@ -239,7 +247,7 @@ internal sealed class scene_level_together : SceneRecipe
     static void BuildCooking(ContentNode node, LevelCamera rig)
     {
         var canvas = CanvasKit.WorldCanvas("Cooking Canvas", node.Transform, rig);
-        var bar = CanvasKit.Bar(canvas);
+        var bar = CanvasKit.Bar(canvas, LowBar);
         var padRect = Pad("Stove", canvas, new Vector2(540f, 860f), new Vector2(900f, 900f));
         // The pad moves the pan about the middle of the stove, where it rests over the ring.
         var shadow = CanvasKit.Centred("Pan Shadow", padRect, new Vector2(620f, 300f));
@@ -251,6 +259,8 @@ internal sealed class scene_level_together : SceneRecipe
             c._pan = pan;
             c._panShadow = shadow;
         });
+        // Nothing on the stove says the pan wants shaking: a hand does, when the pan sits still.
+        HintKit.ForPad(node, game, TouchHint.Animation.Drag_Horizontal, 0.08f);
         DayPanel<TogetherLevelPanelCooking>(node, canvas, new Color32(0xEB, 0xB3, 0xA4, 0xFF), p =>
         {
             p._bar = bar;
@@ -276,6 +286,8 @@ internal sealed class scene_level_together : SceneRecipe
             p._thresshold = 0.55f;
         });
         picture.SetActive(true);
+        // A hand paints across the blank canvas whenever the brush rests, until the picture shows.
+        HintKit.ForDream(node, puzzle, DRAWING_SIDE * 0.35f);
 
         var canvas = CanvasKit.WorldCanvas("Drawing Canvas", node.Transform, rig);
         // Anchored where it shows and left there: it stays with the easel instead of following the view on.
@@ -291,7 +303,7 @@ internal sealed class scene_level_together : SceneRecipe
     static void BuildMovie(ContentNode node, LevelCamera rig)
     {
         var canvas = CanvasKit.WorldCanvas("Movie Canvas", node.Transform, rig);
-        var bar = CanvasKit.Bar(canvas);
+        var bar = CanvasKit.Bar(canvas, LowBar);
         var column = CanvasKit.Rect("Talk", canvas, new Vector2(540f, 1160f), new Vector2(900f, 700f));
         var her = SpeechBubble("Her Words", column, new Vector2(300f, 520f), new Color32(0xF4, 0xC7, 0x6A, 0xFF));
         var him = SpeechBubble("His Words", column, new Vector2(600f, 260f), new Color32(0xD4, 0xE6, 0xE4, 0xFF));
@@ -317,10 +329,15 @@ internal sealed class scene_level_together : SceneRecipe
         var bar = CanvasKit.Bar(canvas);
         var padRect = Pad("Sheet", canvas, new Vector2(540f, 480f), new Vector2(900f, 640f));
         var game = padRect.SceneObject.AddComponent<SexytimeMinigame>();
+        // The sheet is the pad: a hand strokes across it whenever the two of them are left alone.
+        HintKit.ForPad(node, game, TouchHint.Animation.Drag_Horizontal, 0.16f);
         DayPanel<TogetherLevelPanelSexytime>(node, canvas, new Color32(0xD9, 0x72, 0x7A, 0xFF), p =>
         {
             p._bar = bar;
             p._sexytimeGame = game;
+            // Thirty sheet widths is twenty seconds of stroking with a mouse; twelve keeps it tender, not a chore,
+            // and every stroke fills a share of the bar that shows.
+            p._maximumDelta = 12f;
         });
     }
 
@@ -398,6 +415,8 @@ internal sealed class scene_level_together : SceneRecipe
         var rect = CanvasKit.Rect(name, column, centre, new Vector2(480f, 160f));
         var image = CanvasKit.Image(rect, BubbleArt);
         image.Color = color;
+        // Words without letters, so a bubble is something said and not an empty pill; they grow with it.
+        CanvasKit.Image(CanvasKit.Full(name + " Words", rect), BubbleWordsArt);
         return rect.SceneObject.AddComponent<ConversationMinigameBubble>();
     }
 

@@ -13,6 +13,12 @@ internal interface IChapterPlayer
 
     /// <summary>Drags between two screen points and lets the release land.</summary>
     void Drag(TestHands hands, Vector2 from, Vector2 to);
+
+    /// <summary>
+    /// Says that the next move is a gesture other than a tap (a stroke, a rub, a shake, a swipe made with the raw
+    /// mouse): a player who reads the screen makes it only once the panel has shown how.
+    /// </summary>
+    void Gesture(TestHands hands, string what) { }
 }
 
 /// <summary>The scripted player: firm taps and quick straight drags, one right after the other.</summary>

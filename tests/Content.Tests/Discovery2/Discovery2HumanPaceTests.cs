@@ -13,7 +13,7 @@ public class Discovery2HumanPaceTests(ITestOutputHelper output)
     const double MAX_SECONDS = 240;
 
     [Theory]
-    [InlineData(4f, 1)]
+    [InlineData(5f, 1)]
     [InlineData(8f, 2)]
     public void APersonWalksTheStreetAndFollowsTheNotes_WithinFourMinutes(float secondsPerMove, int seed)
     {

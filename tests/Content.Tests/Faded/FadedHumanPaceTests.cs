@@ -13,8 +13,8 @@ public class FadedHumanPaceTests(ITestOutputHelper output)
     const float MAX_SECONDS = 300f;
 
     [Theory]
-    [InlineData(3f, 1)]
-    [InlineData(6f, 2)]
+    [InlineData(5f, 1)]
+    [InlineData(8f, 2)]
     public void APersonGetsThroughTheDay(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(FadedPlaythrough.RegisterContent, seed, secondsPerMove);

@@ -95,6 +95,7 @@ internal sealed class FadedPlaythrough : ChapterPlaythrough<FadedLevel>
         var right = Screen(Vector3.Lerp(corners[0], corners[2], 0.85f) with { Y = (corners[0].Y + corners[2].Y) / 2f });
         var eyes = bathroom._velloryAnimator?.GetComponent<UiImage>();
         var looks = new HashSet<Sprite?>();
+        Player.Gesture(Hands, "brush her teeth, side to side");
         Hands.Input.Press(left);
         Hands.Step();
         for (var stroke = 0; stroke < 40 && !bathroom.IsCompleting; stroke++)

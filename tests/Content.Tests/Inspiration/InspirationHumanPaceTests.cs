@@ -14,8 +14,8 @@ public class InspirationHumanPaceTests(ITestOutputHelper output)
     const double MAX_SECONDS = 240;
 
     [Theory]
-    [InlineData(3f, 1)]
-    [InlineData(6f, 2)]
+    [InlineData(5f, 1)]
+    [InlineData(8f, 2)]
     public void APersonTidiesDrawsAndIsHelped_WithinFourMinutes(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(InspirationPlaythrough.RegisterContent, seed, secondsPerMove, dragSeconds: 1f);

@@ -9,7 +9,9 @@ namespace Content.Tests.Players;
 /// screen, where a button's picture lies), aims with a small random error, makes one move and then waits a
 /// person's pause of seconds before the next, and acts only through the mouse, that is through the touch
 /// pipeline. It knows the picture the way a player knows the box art: where each piece's middle lies in the
-/// finished picture.
+/// finished picture, never where the table wants it.
+/// It plays a chapter for the first time: a gesture other than a tap waits for the panel to show a hint for it,
+/// and the run fails when none comes, unless the chapter still lists that panel in <see cref="FirstTimeGaps"/>.
 /// As a chapter playthrough's <see cref="IChapterPlayer"/> it plays the playthrough's own taps and drags the same way:
 /// a pause before each, the aim scattered, a press held and a drag moved at a hand's speed.
 /// </summary>
@@ -18,6 +20,7 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     readonly World _world;
     readonly InputSimulator _input;
     readonly Random _random;
+    readonly CueWatch _cues;
     int _lastMoved = -1;
 
     /// <summary>Seconds from the start of one move to the start of the next.</summary>
@@ -38,6 +41,12 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     /// </summary>
     public Rect PictureArea { get; init; } = new(0.16f, 0.22f, 0.68f, 0.56f);
 
+    /// <summary>How long a person looks at a panel for a hint before giving up on it.</summary>
+    public float HintPatienceSeconds { get; init; } = 12f;
+
+    /// <summary>The gestures made on panels that showed no hint, which their chapters list as not yet taught.</summary>
+    public List<string> Leaned { get; } = [];
+
     /// <summary>Moves made so far.</summary>
     public int Moves { get; private set; }
 
@@ -49,6 +58,7 @@ internal sealed class HumanPacePlayer : IChapterPlayer
         _world = world;
         _input = input;
         _random = new Random(seed);
+        _cues = CueWatch.Install();
     }
 
     static float PixelScale => Screen.Height / 1600f;
@@ -69,6 +79,7 @@ internal sealed class HumanPacePlayer : IChapterPlayer
             var moveStart = Seconds;
             if (NextMove(puzzle, layout) is { } move)
             {
+                LookForHint("put the jigsaw together");
                 Drag(move.From, move.To);
                 Moves++;
             }
@@ -206,8 +217,35 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     public void Drag(TestHands hands, Vector2 from, Vector2 to)
     {
         Wait(SecondsPerMove / 2f);
+        if (TopPieceAt(from) is { } piece && !FirstTimeGaps.HiddenJigsawPlaces.Contains(FirstTimeGaps.ActiveScene))
+            Assert.Fail($"{FirstTimeGaps.ActiveScene}: the playthrough drags the piece '{piece.Name}' to a place of its own choosing; "
+                + "a player sees only the pieces and the picture, so the jigsaw is solved with SolveJigsaw");
+        LookForHint("drag");
         Drag(Aim(from), Aim(to));
         Moves++;
+    }
+
+    /// <summary>A playthrough's gesture made with the raw mouse: the player first looks for the panel's hint.</summary>
+    public void Gesture(TestHands hands, string what) => LookForHint(what);
+
+    // A person makes a gesture other than a tap only once the panel has shown one. A panel that never does
+    // stops the run, unless its chapter still lists it as not yet taught: there the player goes on at once, as
+    // it did before the chapter's hints were asked for.
+    void LookForHint(string what)
+    {
+        if (_cues.SeenOnPanel != null) return;
+        var scene = FirstTimeGaps.ActiveScene;
+        var panel = CueWatch.CurrentPanel();
+        if (FirstTimeGaps.IsUnhinted(scene, panel))
+        {
+            Leaned.Add($"{scene} '{panel}': {what}");
+            return;
+        }
+        var started = Seconds;
+        WaitUntil(started + HintPatienceSeconds, () => _cues.SeenOnPanel != null);
+        if (_cues.SeenOnPanel == null)
+            Assert.Fail($"{scene}: on the panel '{panel}' the player must {what}, and in {HintPatienceSeconds:F0} s nothing on the screen showed it how");
+        Trace?.Invoke($"{Seconds:F0}s after {Seconds - started:F0} s saw {_cues.SeenOnPanel}, to {what}");
     }
 
     void Drag(Vector2 from, Vector2 to)

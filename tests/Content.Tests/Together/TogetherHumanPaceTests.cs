@@ -13,8 +13,8 @@ public class TogetherHumanPaceTests(ITestOutputHelper output)
     const double MAX_SECONDS = 360;
 
     [Theory]
-    [InlineData(3f, 1)]
-    [InlineData(5f, 2)]
+    [InlineData(5f, 1)]
+    [InlineData(8f, 2)]
     public void APersonLivesTheDayThrough_WithinSixMinutes(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(TogetherPlaythrough.RegisterContent, seed, secondsPerMove);

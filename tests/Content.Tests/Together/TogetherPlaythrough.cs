@@ -145,6 +145,7 @@ internal sealed class TogetherPlaythrough : ChapterPlaythrough<TogetherLevel>
     {
         var panel = Panel<TogetherLevelPanelCooking>();
         var pad = ScreenOf((RectTransform)panel._game!.Transform);
+        Player.Gesture(Hands, "shake the pan");
         for (var round = 0; round < 12 && !panel.IsComplete; round++)
         {
             Hands.Input.Press(pad);
@@ -202,6 +203,7 @@ internal sealed class TogetherPlaythrough : ChapterPlaythrough<TogetherLevel>
         var rect = (RectTransform)panel._sexytimeGame!.Transform;
         var centre = ScreenOf(rect);
         var width = ScreenOf(rect, new Vector2(1f, 0.5f)).X - ScreenOf(rect, new Vector2(0f, 0.5f)).X;
+        Player.Gesture(Hands, "stroke the sheet");
         Hands.Input.Press(centre);
         Hands.Step();
         for (var f = 0; f < 60 * 30 && !panel.IsComplete; f++)

@@ -99,6 +99,9 @@ public class GridMinigameTests
         var background = grid.GetCellBackground(square);
         Assert.NotNull(background);
         Assert.Equal(GridMinigameCellBackground.State.Invalid, background!.CurrentState);
+        // The refusal covers the square's whole footprint, the row it would stick out by included.
+        var footprint = 2f * grid.CellSize.Y + grid.CellSpacing.Y;
+        Assert.Equal(footprint, background.Renderer!.Size.Y, 4);
         world.Input.Move(world.Screen(new Vector2(-0.14f, 0.21f)));
         world.Step();
         Assert.Equal(GridMinigameCellBackground.State.Invalid, background.CurrentState);

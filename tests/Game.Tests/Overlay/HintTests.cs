@@ -129,4 +129,59 @@ public class HintTests
         run.Step(100);
         Assert.False(sprite.Enabled);
     }
+
+    [Fact]
+    public void IdleHint_PlaysAfterTheIdleSpell_StopsWhileTheProgressMoves_AndNeverAgainOnceDone()
+    {
+        using var run = new OverlayRun();
+        var (hint, _) = Hint(run, 0f);
+        var progress = 0f;
+        var done = false;
+        var idle = new SceneObject("Idle Hint").AddComponent<IdleTouchHint>(h =>
+        {
+            h._touchHint = hint;
+            h._idleSeconds = 1f;
+            h._progress = () => progress;
+            h._done = () => done;
+        });
+        run.Step(50);
+        Assert.False(hint.IsPlaying);
+        run.Step(20);
+        Assert.True(hint.IsPlaying);
+
+        // A stroke moves the progress: the hint goes at once and comes back only after another idle second.
+        progress = 0.1f;
+        run.Step();
+        Assert.False(hint.IsPlaying);
+        run.Step(50);
+        Assert.False(hint.IsPlaying);
+        run.Step(20);
+        Assert.True(hint.IsPlaying);
+
+        done = true;
+        run.Step(180);
+        Assert.False(hint.IsPlaying);
+        Assert.True(idle.IsSatisfied);
+    }
+
+    [Fact]
+    public void IdleHint_WaitsForItsPanelToRun()
+    {
+        using var run = new OverlayRun();
+        var (hint, _) = Hint(run, 0f);
+        var node = new SceneObject("Panel").AddComponent<ContentNode>();
+        new SceneObject("Idle Hint").AddComponent<IdleTouchHint>(h =>
+        {
+            h._touchHint = hint;
+            h._node = node;
+            h._idleSeconds = 0.5f;
+        });
+        run.Step(120);
+        Assert.False(hint.IsPlaying);
+
+        node.IsActiveNode = true;
+        node.StartNode();
+        run.Step(40);
+        Assert.True(hint.IsPlaying);
+    }
 }

@@ -64,29 +64,6 @@ internal static class LevelKit
         return Node<ContentNode>(panel, art, size, name + " Art");
     }
 
-    const float FINGERTIP_WIDTH = 0.07f;
-
-    /// <summary>
-    /// A finger sweeping sideways over one thing on the panel (a flap, a knob), standing still until its owner
-    /// plays it; a negative sweep goes left. None when the hint template is missing.
-    /// </summary>
-    public static TouchHint? FingertipHint(string name, Transform parent, Vector3 position, float sweep)
-    {
-        var hint = Templates.Instantiate(TouchHint.PATH, parent)?.GetComponent<TouchHint>();
-        if (hint == null) return null;
-        hint.SceneObject.Name = name;
-        hint.Transform.Position = position;
-        // The fingertip is drawn for the scrollers' full-screen gestures; over a single thing it is a fingertip's size.
-        var tip = hint.SceneObject.GetComponentInChildren<SpriteRenderer>();
-        var width = tip?.Sprite?.Bounds.Size.X ?? 0f;
-        var scale = width > 0f ? FINGERTIP_WIDTH / width : 1f;
-        hint.Transform.LocalScale = new Vector3(scale);
-        // The sweep is measured inside the scaled hint.
-        hint.SetProperties(TouchHint.Animation.Drag_Horizontal, TouchHint.UpdateMode.Never, ScreenAnchor.HorizontalPosition.Center,
-            ScreenAnchor.VerticalPosition.Middle, sweep / scale);
-        return hint;
-    }
-
     /// <summary>Makes an existing object a panel: a content node of the given kind framed by a region of its own.</summary>
     public static T Node<T>(SceneObject host, SceneArt? art = null, Vector2? size = null, string? artName = null)
         where T : ContentNode, new()

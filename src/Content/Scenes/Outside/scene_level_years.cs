@@ -103,7 +103,7 @@ internal sealed class scene_level_years : SceneRecipe
         var slider = Slider(controls.Transform);
         // A finger pushing the knob to the right and holding it there, once the years have stood still a while;
         // the canvas draws over sprites, so the finger sits just below the knob where it shows.
-        var sliderHint = LevelKit.FingertipHint("Slider Hint", view.Transform, SliderPlace + new Vector3(0f, -SLIDER_HINT_DROP, -0.01f), SLIDER_LENGTH * 0.8f);
+        var sliderHint = HintKit.Hand(view.Transform, "Slider Hint", SliderPlace + new Vector3(0f, -SLIDER_HINT_DROP, -0.01f), TouchHint.Animation.Drag_Horizontal, SLIDER_LENGTH * 0.4f);
 
         // A drag up or down over the pictures runs the years on or back: the rig travels between two regions.
         var scrollEnd = new SceneObject("Years Scroll End");

@@ -13,8 +13,9 @@ internal static class OverlayContent
     // scale, matching its collider's radius; they are rasterized at twice their size to stay sharp when large.
     const float SKIN_UNITS_PER_WORLD_UNIT = 2560f;
     const float SKIN_RASTER_SCALE = 2f;
-    // A fingertip a little under a unit across: about a seventh of a portrait screen's width at the levels' framing.
-    const float HINT_UNITS_PER_WORLD_UNIT = 200f;
+    // The hand is 0.15 units across: about a quarter of a portrait screen's width at the levels' framing, big
+    // enough to read as a hand, small enough to leave the picture it points at in view.
+    const float HINT_UNITS_PER_WORLD_UNIT = 1600f;
 
     static bool _registered;
 

@@ -3,7 +3,8 @@ namespace Content.TemplateRecipes;
 /// <summary>
 /// The gestures a touch hint repeats: the fingertip fades in at one end of the path, slides to the other
 /// and fades out. The path runs from -PATH_END to PATH_END; the hint's distance turns it into world units (the
-/// default distance of 0.2 makes a drag of two units).
+/// default distance of 0.2 makes a drag of 0.2 units, a fifth of the portrait screen's height, so a hint anchored
+/// a hand's size in from a screen edge sweeps inside the screen).
 /// </summary>
 internal static class TouchHintClips
 {
@@ -11,7 +12,7 @@ internal static class TouchHintClips
     const float SLIDE_START = 0.3f;
     const float SLIDE_END = 1.2f;
     const float LENGTH = 1.45f;
-    const float PATH_END = 5f;
+    public const float PATH_END = 0.5f;
 
     public static AnimationClip Build(TouchHint.Animation animation)
     {

@@ -254,8 +254,10 @@ public class GridMinigame : AbstractGridMinigameGrid
         if (!_cellBackgrounds.ContainsKey(item)) CreateCellBackground(item);
         var background = _cellBackgrounds[item];
         GetCellRange(position, item.Size, out var min, out var max);
-        background.SetDimensions(min, max);
         var valid = IsCellRangeValid(min, max) && IsCellRangeVacant(min, max, item) && item.IsGridIdValid(GridID);
+        // A refusal covers the item's whole footprint, past the grid's edge too: a tall thing held over a low
+        // shelf shows red where it would stick out, which says why it is refused.
+        background.SetDimensions(min, max, clamp: valid);
         background.SetState(valid ? GridMinigameCellBackground.State.Valid : GridMinigameCellBackground.State.Invalid);
     }
 

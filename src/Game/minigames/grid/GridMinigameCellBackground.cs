@@ -45,12 +45,21 @@ public class GridMinigameCellBackground : AbstractBehaviour
     }
 
     /// <summary>Covers the cells from min to max, clamped into the grid; the sprite's pivot is its top-left corner.</summary>
-    public void SetDimensions(Int2 min, Int2 max)
+    public void SetDimensions(Int2 min, Int2 max) => SetDimensions(min, max, clamp: true);
+
+    /// <summary>
+    /// Covers the cells from min to max; unclamped, the cover runs past the grid's edges, so a refusal shows the
+    /// part of the item that would stick out.
+    /// </summary>
+    public void SetDimensions(Int2 min, Int2 max, bool clamp)
     {
         if (_grid == null) return;
-        var count = _grid.CellCount;
-        min = Clamp(min, count);
-        max = Clamp(max, count);
+        if (clamp)
+        {
+            var count = _grid.CellCount;
+            min = Clamp(min, count);
+            max = Clamp(max, count);
+        }
         var extent = max - min;
         var cell = _grid.CellSize;
         var spacing = _grid.CellSpacing;

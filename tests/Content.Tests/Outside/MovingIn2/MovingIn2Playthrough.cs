@@ -58,6 +58,8 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
         for (var guard = 0; guard < 20; guard++)
         {
             if (guard == count / 2) Looking?.Invoke(room.SceneObject.Name);
+            // A person looks for the room's hint first, and picks the item to move once it is over.
+            Player.Gesture(Hands, "drag a belonging onto a shelf");
             // The newest item takes the strip's leftmost slot, always on screen.
             var item = tray.TrayShelf!.TrayItems.FirstOrDefault(i => !i.IsBeingTouched);
             if (item == null) break;

@@ -64,7 +64,7 @@ internal abstract class ShelfChapterPlaythrough<TLevel>(World world, InputSimula
         var a = Screen(from);
         var b = Screen(to);
         // A player at a hand's pace settles on the spot by itself.
-        if (Player is not ScriptedPlayer)
+        if (Player is Players.HumanPacePlayer)
         {
             Player.Drag(Hands, a, b);
             return;

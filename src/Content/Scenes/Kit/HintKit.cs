@@ -1,0 +1,80 @@
+using Content.TemplateRecipes;
+using Levels.Minigames;
+using Puzzles.Dream;
+
+namespace Content.Kit;
+
+/// <summary>
+/// Hints drawn on a panel: the hand of the touch hint, sized to the thing it works on and sweeping a path of a
+/// given length, and the same hand played whenever its panel sits idle.
+/// </summary>
+internal static class HintKit
+{
+    /// <summary>The hand's picture, its ring and margins with it, is a quarter of the portrait screen wide.</summary>
+    public const float HAND_WIDTH = 0.15f;
+
+    /// <summary>Rasterizes the hand during the loading screen, for a scene that shows one.</summary>
+    public static void PrepareHand(ScenePreparation preparation)
+        => preparation.Add(() => Assets.Load<Sprite>(OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+
+    /// <summary>
+    /// A touch hint under <paramref name="parent"/> whose fingertip sweeps from <paramref name="halfTravel"/>
+    /// world units on one side of <paramref name="position"/> to as far on the other (a negative travel runs
+    /// the other way); stopped until someone plays it.
+    /// </summary>
+    public static TouchHint? Hand(Transform parent, string name, Vector3 position, TouchHint.Animation animation, float halfTravel,
+        float width = HAND_WIDTH)
+    {
+        var hint = Templates.Instantiate(TouchHint.PATH, parent)?.GetComponent<TouchHint>();
+        if (hint == null) return null;
+        hint.SceneObject.Name = name;
+        hint.Transform.Position = position;
+        // The template's hand is drawn for the scrollers' full-screen gestures; here it is sized to its work.
+        // A panel is often built inactive, and its hand with it.
+        var tip = hint.SceneObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        var drawn = tip?.Sprite?.Bounds.Size.X ?? 0f;
+        var scale = drawn > 0f ? width / drawn : 1f;
+        hint.Transform.LocalScale = new Vector3(scale);
+        // The sweep is measured inside the scaled hint.
+        hint.SetProperties(animation, TouchHint.UpdateMode.Never, ScreenAnchor.HorizontalPosition.Center,
+            ScreenAnchor.VerticalPosition.Middle, halfTravel / TouchHintClips.PATH_END / scale);
+        return hint;
+    }
+
+    /// <summary>
+    /// A hand that plays on <paramref name="node"/>'s panel once it has sat idle a few seconds, put away whenever
+    /// <paramref name="progress"/> moves (or the caller pokes it), and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint? WhenIdle(ContentNode node, string name, Vector3 position, TouchHint.Animation animation,
+        float halfTravel, Func<float>? progress = null, Func<bool>? done = null)
+    {
+        var hand = Hand(node.Transform, name, position, animation, halfTravel);
+        if (hand == null) return null;
+        return hand.SceneObject.AddComponent<IdleTouchHint>(h =>
+        {
+            h._touchHint = hand;
+            h._node = node;
+            h._progress = progress;
+            h._done = done;
+        });
+    }
+
+    /// <summary>
+    /// The gesture of a rubbing or steering pad, shown over the middle of the pad whenever its panel sits idle and
+    /// put away while the finger works it.
+    /// </summary>
+    public static IdleTouchHint? ForPad(ContentNode node, AbstractTouchPadMinigame pad, TouchHint.Animation animation, float halfTravel)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)pad.Transform).GetWorldCorners(corners);
+        var middle = (corners[0] + corners[2]) / 2f;
+        var hint = WhenIdle(node, node.Name + " Pad Hint", middle + new Vector3(0f, 0f, -0.05f), animation, halfTravel);
+        if (hint != null) pad.OnInteractionEvent += _ => hint.Poke();
+        return hint;
+    }
+
+    /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>
+    public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel)
+        => WhenIdle(node, node.Name + " Paint Hint", puzzle.Transform.Position + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Horizontal,
+            halfTravel, () => puzzle.Average, () => puzzle.IsSolved);
+}

@@ -1,0 +1,91 @@
+using Engine;
+
+namespace Content.Tests.Players;
+
+/// <summary>
+/// What a player has been shown, panel by panel: a watcher kept across scene loads looks, every few frames, for a
+/// hint on the screen (a touch hint's hand, a tip arrow, a level tip, a chapter's own hint picture) and notes the
+/// first one each panel showed. A panel is the content node the level's sequence shows.
+/// </summary>
+internal sealed class CueWatch : ScriptBehaviour
+{
+    // A hint is a few seconds long; a look every tenth of a second sees every one of them.
+    const int LOOK_EVERY = 6;
+    const float SHOWN_ALPHA = 0.5f;
+    public const string NO_PANEL = "(no panel)";
+
+    readonly Dictionary<string, string> _seen = new();
+    int _frame;
+
+    /// <summary>The first hint each panel showed, by scene and panel name.</summary>
+    public IReadOnlyDictionary<string, string> Seen => _seen;
+
+    /// <summary>The watcher of the current world, made on first use.</summary>
+    public static CueWatch Install()
+    {
+        if (SceneObject.FindFirst<CueWatch>() is { } found) return found;
+        var host = new SceneObject("Cue Watch");
+        var watch = host.AddComponent<CueWatch>();
+        SceneObject.KeepAcrossLoads(host);
+        return watch;
+    }
+
+    /// <summary>The hint the current panel has shown so far, if any.</summary>
+    public string? SeenOnPanel => _seen.GetValueOrDefault(PanelKey());
+
+    protected override void OnLateFrame()
+    {
+        if (++_frame % LOOK_EVERY != 0) return;
+        var panel = PanelKey();
+        if (_seen.ContainsKey(panel)) return;
+        if (ShownHint() is { } hint) _seen[panel] = hint;
+    }
+
+    // Sister chapters name their panels alike (two kitchens in one run of moving in and out): a hint counts for
+    // its own chapter's panel only.
+    static string PanelKey() => SceneManager.ActiveScene.Name + "/" + CurrentPanel();
+
+    /// <summary>The name of the panel on the screen: the active node of the level's sequence.</summary>
+    public static string CurrentPanel()
+    {
+        var sequences = SceneObject.FindAll<ContentSequence>();
+        foreach (var sequence in sequences)
+            if (sequence.CurrentNode is { IsActiveNode: true } node) return node.Name;
+        // Between two panels, or a chapter that moves its camera itself: the node the sequence is on.
+        foreach (var sequence in sequences)
+            if (sequence.CurrentNode is { } node) return node.Name;
+        return NO_PANEL;
+    }
+
+    /// <summary>A description of a hint drawn on the screen now, or none.</summary>
+    public static string? ShownHint()
+    {
+        foreach (var hint in SceneObject.FindAll<TouchHint>())
+            if (hint.IsPlaying && hint.Alpha > SHOWN_ALPHA && OnScreen(hint.SceneObject)) return "touch hint '" + hint.Name + "'";
+        foreach (var arrow in SceneObject.FindAll<TipArrow>())
+            if (arrow.GetComponent<SpriteRenderer>() is { Enabled: true } sprite && sprite.Color.A > SHOWN_ALPHA && OnScreen(arrow.SceneObject))
+                return "tip arrow '" + arrow.Name + "'";
+        foreach (var tip in SceneObject.FindAll<LevelUITip>())
+            if (tip.GetComponent<UiText>() is { } text && text.Color.A > SHOWN_ALPHA && tip.Text.Length > 0) return "tip '" + tip.Text + "'";
+        foreach (var shake in SceneObject.FindAll<Levels.Map2.Map2LevelShakeHint>())
+            if (shake.Alpha > SHOWN_ALPHA) return "shake picture";
+        return null;
+    }
+
+    static bool OnScreen(SceneObject shown)
+    {
+        var rect = HumanPacePlayer.ScreenRect(shown);
+        return rect.XMax > 0f && rect.XMin < Screen.Width && rect.YMax > 0f && rect.YMin < Screen.Height;
+    }
+
+    /// <summary>
+    /// Lets the game run, as a person waits looking at the screen, until the current panel has shown a hint or
+    /// <paramref name="maxSeconds"/> have passed; the hint seen, or none.
+    /// </summary>
+    public string? WaitForHint(World world, float maxSeconds)
+    {
+        var frames = (int)(maxSeconds * 60f);
+        for (var i = 0; i < frames && SeenOnPanel == null; i++) world.Step();
+        return SeenOnPanel;
+    }
+}

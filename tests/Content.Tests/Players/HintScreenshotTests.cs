@@ -1,0 +1,36 @@
+using Content.Tests.Chapters;
+using Content.Tests.Gpu;
+
+namespace Content.Tests.Players;
+
+/// <summary>
+/// The hints of the chapters taught to a first-time player, as the window shows them: each chapter played by
+/// script, and every panel that wants a gesture shot once its hint is up, in English and in Chinese (Traditional).
+/// </summary>
+[Collection(WindowCollection.NAME)]
+public class HintScreenshotTests(WindowThread windows)
+{
+    // A hint counts as seen once half faded in; a few more frames show it whole.
+    const int SETTLE_FRAMES = 20;
+
+    static readonly string[] Taught =
+        ["scene_level_faded", "scene_level_dreams", "scene_level_together", "scene_level_movingIn3", "scene_level_inspiration"];
+
+    [WindowFact]
+    public void EveryHint_IsDrawnOnItsPanel_InBothLanguages() => windows.Run(() =>
+    {
+        foreach (var chapter in Taught)
+        foreach (var language in new[] { "English", "Chinese Traditional" })
+        {
+            using var window = new ChapterWindow("hints-" + chapter["scene_level_".Length..], language);
+            var probe = new IdleProbe(window.World, 10f, (panel, hint) =>
+            {
+                if (hint == null) return;
+                window.World.Step(SETTLE_FRAMES);
+                window.Shoot(panel.Replace(' ', '_'));
+            });
+            PanelHintTests.Chapters[chapter](window.World, window.Input, probe);
+            Assert.All(probe.Panels, p => Assert.True(p.Hint != null, $"{chapter}: '{p.Panel}' showed no hint"));
+        }
+    });
+}
