@@ -39,6 +39,12 @@ internal sealed class scene_level_argument : SceneRecipe
     // Phase one's pictures take most of the screen's width; the race's two share one screen.
     const float PHASE_ONE_PICTURE_WIDTH = 0.4f;
     const float PHASE_TWO_HER_WIDTH = 0.28f;
+    // His race picture puts itself together piece by piece, nine pieces two seconds each: a person who takes five
+    // seconds a move finishes a picture of hers before his first is done, and a slow one can still answer him
+    // before the time is up. Quicker hands knock him out.
+    const float HIS_RACE_PIECE_TIME = 2f;
+    const int HIS_RACE_CUT = 3;
+    const float RACE_TIME = 36f;
     const float PHASE_TWO_HIS_WIDTH = 0.22f;
     const float PICTURE_ASPECT = 700f / 900f;
 
@@ -221,7 +227,7 @@ internal sealed class scene_level_argument : SceneRecipe
             PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.24f, 0.26f, 0.32f), "Argument");
         // His pieces start up and to the right, clear of hers: the race is side by side, not one heap.
         var his = DuelKit.HisJigsaw(panel.Transform, "His Template", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
-            PHASE_TWO_HIS_WIDTH, 2, 2, 71, new Rect(-0.03f, -0.14f, 0.11f, 0.14f), 0.6f, "Argument");
+            PHASE_TWO_HIS_WIDTH, HIS_RACE_CUT, HIS_RACE_CUT, 71, new Rect(-0.03f, -0.14f, 0.11f, 0.14f), HIS_RACE_PIECE_TIME, "Argument");
 
         // The two of them stand on a balance that leans toward whoever is winning.
         var animator = DuelKit.Balance<ArgumentLevelCharacterAnimator>(panel.Transform, DuelPosition + new Vector3(0f, -0.3f, 0.1f));
@@ -234,7 +240,7 @@ internal sealed class scene_level_argument : SceneRecipe
             // A narrow slowing radius overshoots a little, so a score that has reached the end of the scale
             // can knock the other side out.
             p._smoothing = new ArrivalBehaviour { _acceleration = 0.1f, _maxVelocity = 1f, _slowingRadius = 0.01f };
-            p._timeout = 30f;
+            p._timeout = RACE_TIME;
             p._maxRotation = 30f;
             p._rotationContainer = animator.Transform;
             p._cameraRegion = region;

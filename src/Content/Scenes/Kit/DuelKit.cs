@@ -13,6 +13,8 @@ internal static class DuelKit
     public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
     public const int POSES = 3;
     const float W = 0.5625f;
+    // How near two of her pieces must be put to their joined places to join: about a fingertip on the screen.
+    public const float MERGING_DISTANCE = 0.035f;
     // Her screen is at x 0, his one screen to the right.
     static readonly Vector3 HisScreen = new(W, 0f, 0f);
     // Her and his heights in the exchange, then on the balance.
@@ -36,7 +38,11 @@ internal static class DuelKit
         }
     }
 
-    /// <summary>Her picture, cut for the player: the pieces snap home and are held in view on her screen.</summary>
+    /// <summary>
+    /// Her picture, cut for the player: pieces join where they are put, and the picture counts whole wherever it
+    /// is assembled (a person sees the joins, not the spot the picture was cut from); once whole it glides home.
+    /// The pieces are held in view on her screen.
+    /// </summary>
     public static JigsawPuzzle HerJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
         int seed, Rect scatter, string chapter)
     {
@@ -47,12 +53,15 @@ internal static class DuelKit
         region.region.Offset = new Vector3(-position.X + MathF.Round(position.X / W) * W, -position.Y, 0f);
         var puzzle = o.AddComponent<JigsawPuzzle>(p =>
         {
-            p.snapToPosition = true;
-            p.positionDistance = 0.03f;
-            p.mergingEnabled = false;
+            p.snapToPosition = false;
+            p.requirePosition = false;
+            p.mergingEnabled = true;
+            p.requireMerged = true;
+            p.mergingDistance = MERGING_DISTANCE;
             // The panel flashes the solved picture itself.
             p.flashOnSolve = false;
         });
+        o.AddComponent<RecenterPiecesOnComplete>(r => r.moveTime = 0.4f);
         var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter);
         if (result == null) return puzzle;
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
