@@ -80,7 +80,9 @@ internal static class DuelKit
             p._solveSpeed = solveTime;
             p._easing = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         });
-        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter);
+        // No shadows: his pieces fade in as they fly home, and a shadow at full strength under an unseen piece
+        // would draw his heap as a dark smudge.
+        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter, shadows: false);
         if (result == null) return puzzle;
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
         var pieces = new AIJigsawPuzzlePiece[result.Pieces.Count];
@@ -93,8 +95,9 @@ internal static class DuelKit
         return puzzle;
     }
 
-    /// <summary>Cuts a picture into shadowed pieces under parent; null, with an error in the log, when the art is missing.</summary>
-    public static JigsawCutResult? Cut(Transform parent, SceneArt art, int columns, int rows, int seed, string name, string chapter)
+    /// <summary>Cuts a picture into pieces (shadowed unless told otherwise) under parent; null, with an error in the log, when the art is missing.</summary>
+    public static JigsawCutResult? Cut(Transform parent, SceneArt art, int columns, int rows, int seed, string name, string chapter,
+        bool shadows = true)
     {
         var picture = art.Load();
         if (picture == null)
@@ -104,7 +107,7 @@ internal static class DuelKit
         }
         return JigsawCutter.Build(parent, picture,
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
-            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = shadows, ShadowFeather = 0.006f });
     }
 
     /// <summary>Her or his three poses stacked at one place, for the character animator to show one at a time.</summary>
