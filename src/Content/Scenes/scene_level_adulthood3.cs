@@ -196,7 +196,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         var canvas = CanvasKit.WorldCanvas("Bathroom Canvas", node.Transform, rig);
         var bar = CanvasKit.Bar(canvas);
         // Her in the mirror: one pose for each place of the brush, scrubbed by the brush's place across the face.
-        var her = CanvasKit.Rect("Vellory", canvas, new Vector2(540f, 1210f), new Vector2(640f, 688f));
+        // Her feet end just inside the mirror, above its frame.
+        var her = CanvasKit.Rect("Vellory", canvas, new Vector2(540f, 1250f), new Vector2(640f, 688f));
         var controller = new AnimatorController("adulthood3_brushing");
         var layer = controller.AddLayer("Base Layer");
         var clip = new AnimationClip("adulthood3_brushing", 1f, AnimationWrapMode.Once);

@@ -86,6 +86,7 @@ internal sealed class scene_level_end : SceneRecipe
     static readonly SceneArt CameraArt = Art(ART + "img_end_camera.svg");
     static readonly SceneArt[] PaintingArt = Enumerable.Range(0, FRAME_COUNT).Select(i => Art(ART + "img_end_painting_" + i + ".svg", 1920f * 1.1f)).ToArray();
     static readonly SceneArt PlaqueArt = Art(ART + "img_end_plaque.svg");
+    static readonly SceneArt VeilArt = Art(ART + "img_end_painting_veil.svg", 1920f * 1.1f);
     static readonly SceneArt[] VisitorArt = Enumerable.Range(0, 2).Select(i => Art(ART + "img_end_visitor_" + i + ".svg", 1920f * 1.4f)).ToArray();
     static readonly SceneArt VelloryArt = Art(ART + "img_end_vellory.svg", 1920f * 1.2f);
     static readonly SceneArt SmallBubbleArt = Art(ART + "img_end_bubble_small.svg");
@@ -101,7 +102,7 @@ internal sealed class scene_level_end : SceneRecipe
         yield return NewBoyArt;
         yield return MovingKit.Art(MovingKit.FLAP);
         foreach (var art in new[] { DotArt, FrameArt, BeforeArt, AfterArt, PaintingSmallArt, BarArt, KeyboardArt, SmallPolaroidArt, CameraArt,
-                     PlaqueArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;
+                     PlaqueArt, VeilArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;
         foreach (var set in new[] { PhotoArt, ThumbArt, StoreItemArt, HerItemArt, PaintingArt, VisitorArt })
             foreach (var art in set) yield return art;
     }
@@ -452,6 +453,9 @@ internal sealed class scene_level_end : SceneRecipe
             var frameObject = new SceneObject("Frame " + i, obj.Transform);
             frameObject.Transform.Position = at;
             LevelKit.Region(frameObject, LevelKit.PANEL_SIZE);
+            // Each painting hangs under a cloth until it is touched, so the wall shows what to touch; the painting
+            // fades in over it.
+            SceneKit.Picture("Veil", frameObject.Transform, VeilArt, new Vector3(0f, 0.1f, -0.005f), 1);
             var image = SceneKit.Picture("Painting", frameObject.Transform, PaintingArt[i], new Vector3(0f, 0.1f, -0.01f), 2);
             var plaque = SceneKit.Picture("Plaque", frameObject.Transform, PlaqueArt, new Vector3(0.2f, -0.14f, -0.01f), 2);
             var people = i == 1

@@ -124,6 +124,8 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         Press(Level._buttonMakeArt!);
         var scroller = Level._scrollerToOnlineStore!;
         Assert.True(StepUntil(() => scroller.IsInputEnabled, 240), "the store never scrolled " + Diagnostics());
+        // The arrow points down, and the view has gone down to the store by itself.
+        Assert.True(ViewAt(scene_level_end.StorePosition), "the down arrow left the view at " + CameraAt);
         Look("studio");
         var w = Engine.Screen.Width;
         var h = Engine.Screen.Height;
