@@ -216,6 +216,8 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         CanvasKit.Image(buttonRect, PushButtonArt, raycast: true);
         var button = buttonRect.SceneObject.AddComponent<UISimpleButton>();
         var minigame = game.SceneObject.AddComponent<PushMinigame>(m => m._button = button);
+        // Under the button: each press fills it a little and it drains while she dozes.
+        var gauge = CanvasKit.Bar(canvas, new Vector2(540f, 250f));
         var next = LevelKit.NavButton<NavButton>("Push Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
         var start = node.Transform.Position.Y - 0.12f;
         node.SceneObject.AddComponent<WakeUpLevelPanelPush>(p =>
@@ -229,6 +231,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
             p._eyelids = eyelids;
             p._position = new RangedFloat(start, start + 0.1f, Easing.Type.QuadOut);
             p._titleCard = titleCard;
+            p._gauge = gauge;
         });
     }
 

@@ -208,6 +208,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         {
             var at = frame.Transform.Position;
             Assert.True(StepUntil(() => frame.ColliderEnabled && MathF.Abs(CameraAt.X - at.X) < 0.005f, 60 * 10), "the view never reached " + frame.Name + " " + Diagnostics());
+            if (frame == show._frames[0]) Look("veiled");
             Hands.TapWorld(at + new Vector3(0f, 0.1f, 0f), LevelCamera.Instance!.Camera);
             Assert.True(frame.HasPressed, frame.Name + " took no tap " + Diagnostics());
             if (frame == show._frames[^1]) Look("painting");
