@@ -29,6 +29,7 @@ internal sealed class scene_level_argument : SceneRecipe
     // A portrait screen is one unit high.
     public const float W = 0.5625f;
     static readonly Vector3 IntroPosition = new(0f, 1f, 0f);
+    static readonly SceneArt IntroArrowArt = new(ART + "img_argument_intro_arrow.svg", 200f / 0.09f, 1f);
     static readonly Vector3 DuelPosition = Vector3.Zero;
     static readonly Vector3 HisDuelPosition = new(W, 0f, 0f);
     public static readonly Vector3 TramPosition = new(0f, -2.5f, 0f);
@@ -62,6 +63,7 @@ internal sealed class scene_level_argument : SceneRecipe
     static IEnumerable<SceneArt> AllArt()
     {
         foreach (var path in new[] { INTRO, DUEL, TRAM, OUTRO }) yield return Backdrop(path);
+        yield return IntroArrowArt;
         yield return TramViewArt;
         yield return Figure(HUG, FIGURE_HEIGHT);
         foreach (var side in new[] { "her_away", "her_toward", "his_away", "his_toward" }) yield return FlipArt(side);
@@ -100,6 +102,8 @@ internal sealed class scene_level_argument : SceneRecipe
 
         var intro = DuelKit.Region("Intro", root.Transform, IntroPosition);
         LevelKit.Backdrop("Intro Art", IntroPosition, Backdrop(INTRO));
+        // Chevrons on the floor say the kitchen is dragged up; the scroller's own finger follows when left alone.
+        SceneKit.Picture("Intro Arrow", intro.Transform, IntroArrowArt, new Vector3(0f, -0.36f, -0.01f), 2);
         for (var i = -1; i <= 2; i++) LevelKit.Backdrop("Duel Wall " + i, new Vector3(i * W, 0f, 0f), Backdrop(DUEL));
 
         var music = MusicEmitters(root.Transform);

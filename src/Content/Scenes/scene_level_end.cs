@@ -457,7 +457,8 @@ internal sealed class scene_level_end : SceneRecipe
             // fades in over it.
             SceneKit.Picture("Veil", frameObject.Transform, VeilArt, new Vector3(0f, 0.1f, -0.005f), 1);
             var image = SceneKit.Picture("Painting", frameObject.Transform, PaintingArt[i], new Vector3(0f, 0.1f, -0.01f), 2);
-            var plaque = SceneKit.Picture("Plaque", frameObject.Transform, PlaqueArt, new Vector3(0.2f, -0.14f, -0.01f), 2);
+            // Beside the painting's lower corner, clear of the visitors' heads.
+            var plaque = SceneKit.Picture("Plaque", frameObject.Transform, PlaqueArt, new Vector3(0.21f, -0.04f, -0.01f), 2);
             var people = i == 1
                 ? Array.Empty<SpriteRenderer>()
                 : [SceneKit.Picture("Visitors", frameObject.Transform, VisitorArt[i / 2], new Vector3(i == 0 ? -0.16f : 0.16f, -0.25f, -0.02f), 8)];
