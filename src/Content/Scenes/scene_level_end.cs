@@ -266,11 +266,12 @@ internal sealed class scene_level_end : SceneRecipe
             s._sfx = pop;
         });
 
-        // The counters: visits, prints sold and followers, running up as the orders come into view.
+        // The counters: visits, prints sold, followers, parcels sent and stars given, each beside the icon the
+        // strip draws for it, running up as the orders come into view.
         var canvas = WorldCanvasKit.WorldCanvas("Store Canvas", storeObject.Transform, rig);
         // Centred on the first order row of the strip's picture; the rows are 300 units apart.
         canvas.Position = StorePosition + new Vector3(0f, 0.5f - 3920f / LevelKit.BACKDROP_UNITS, -0.02f);
-        int[] totals = [12480, 1350, 5020];
+        int[] totals = [12480, 1350, 5020, 1290, 860];
         for (var i = 0; i < totals.Length; i++)
         {
             var rect = WorldCanvasKit.Centred("Counter " + i, canvas, new Vector2(700f, 150f));
@@ -291,7 +292,8 @@ internal sealed class scene_level_end : SceneRecipe
         // Nothing in the chapter shows the store's button: it is there from the start, at the strip's far end.
         var button = LevelKit.NavButton<NavButton>("Online Store Button", endObject.Transform, NavButtonSkin.Arrow_Right, NavButtonState.Visible,
             anchorMode: NavButtonUpdateMode.Never);
-        button.Transform.Position = StoreEndPosition + new Vector3(W / 2f - 0.08f, -0.42f, -0.05f);
+        // A button's height above the bottom edge, so no window shape cuts it.
+        button.Transform.Position = StoreEndPosition + new Vector3(W / 2f - 0.08f, -0.38f, -0.05f);
         var scroller = new SceneObject("Store Scroller").AddComponent<ContentScroller>(s =>
         {
             s._startRegion = makeArt._cameraRegion;
@@ -410,6 +412,7 @@ internal sealed class scene_level_end : SceneRecipe
         bottom.SceneObject.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.22f, 0.2f); c.Offset = new Vector2(0.1f, 0.05f); });
         var polaroid = Item("Polaroid", obj.Transform, BoxPosition + BoxTableOffset + new Vector3(0.2f, 0.06f, -0.01f), SmallPolaroidArt, 0.1f,
             [ShelfMinigame.ID_DEFAULT, "box"], trayable: false);
+        MovingKit.HideWhenShut(boxPuzzle, polaroid.SceneObject);
         var button = LevelKit.NavButton<NavButton>("Clear Desk Button", obj.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         var panel = obj.AddComponent<EndLevelPanelBox>(p =>
@@ -461,7 +464,8 @@ internal sealed class scene_level_end : SceneRecipe
             var plaque = SceneKit.Picture("Plaque", frameObject.Transform, PlaqueArt, new Vector3(0.21f, -0.04f, -0.01f), 2);
             var people = i == 1
                 ? Array.Empty<SpriteRenderer>()
-                : [SceneKit.Picture("Visitors", frameObject.Transform, VisitorArt[i / 2], new Vector3(i == 0 ? -0.16f : 0.16f, -0.25f, -0.02f), 8)];
+                // The last picture's visitors stand to the left, clear of the end button in the corner.
+                : [SceneKit.Picture("Visitors", frameObject.Transform, VisitorArt[i / 2], new Vector3(i == FRAME_COUNT - 1 ? -0.16f : 0.16f, -0.25f, -0.02f), 8)];
             var touch = new SceneObject("Touch", frameObject.Transform);
             touch.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.03f);
             touch.AddComponent<BoxCollider2D>().Size = new Vector2(0.34f, 0.42f);

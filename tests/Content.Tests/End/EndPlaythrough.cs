@@ -192,6 +192,9 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
             StepUntil(() => puzzle.IsSolved, 240);
         }
         Assert.True(puzzle.IsSolved, "the box never shut: " + puzzle._left!.Rotation + ", " + puzzle._right!.Rotation + " " + Diagnostics());
+        // Shut in: the packed polaroid is no longer drawn over the box's front.
+        Assert.True(StepUntil(() => box._polaroid.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).All(r => !r.Enabled), 30),
+            "the packed polaroid still shows over the shut box");
         WaitUntilShown(Level._buttonClearDesk!, 180, "the box's button never showed");
         Look("box-shut");
         Press(Level._buttonClearDesk!);
