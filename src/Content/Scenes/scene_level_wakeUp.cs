@@ -286,9 +286,9 @@ internal sealed class scene_level_wakeUp : SceneRecipe
             s._endRegion = bottomRegion;
         });
 
-        // The bars of the morning's graph, half-way down, grow in a wave.
+        // The bars of the morning's graph, half-way down, grow in a wave; they stand on a line just inside the card.
         var graph = new SceneObject("Graph", node.Transform);
-        graph.Transform.Position = node.Transform.Position + new Vector3(0f, -0.45f, -0.02f);
+        graph.Transform.Position = node.Transform.Position + new Vector3(0f, -0.4f, -0.02f);
         var bars = new SpriteRenderer[BAR_COUNT];
         for (var i = 0; i < BAR_COUNT; i++)
         {
