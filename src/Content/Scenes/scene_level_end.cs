@@ -377,7 +377,8 @@ internal sealed class scene_level_end : SceneRecipe
         {
             p._herItems = items;
             p._keyboard = keyboard.Transform;
-            p._keyboardOffset = new Vector3(0.34f, 0f, 0f);
+            // Pushed down and a little aside, which uncovers the polaroid and keeps it on the desk's own panel.
+            p._keyboardOffset = new Vector3(0.08f, -0.13f, 0f);
             p._polaroid = polaroid;
         });
         obj.SetActive(true);
