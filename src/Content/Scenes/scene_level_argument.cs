@@ -46,6 +46,8 @@ internal sealed class scene_level_argument : SceneRecipe
     const float HIS_RACE_PIECE_TIME = 2f;
     const int HIS_RACE_CUT = 3;
     const float RACE_TIME = 36f;
+    // Degrees her side turns for a swipe the screen's width.
+    const float FLIP_STRENGTH = 400f;
     const float PHASE_TWO_HIS_WIDTH = 0.22f;
     const float PICTURE_ASPECT = 700f / 900f;
 
@@ -271,7 +273,8 @@ internal sealed class scene_level_argument : SceneRecipe
         var herAway = Side(hers.Transform, "Away", FlipArt("her_away"), turned: false);
         var herToward = Side(hers.Transform, "Toward", FlipArt("her_toward"), turned: true);
         hers.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f, FIGURE_HEIGHT, 0.05f));
-        var flap = hers.AddComponent<FlipPuzzleFlap>();
+        // A quarter of the screen's width swiped across her turns her round; a person does not swipe the whole tram.
+        var flap = hers.AddComponent<FlipPuzzleFlap>(f => f._rotationStrength = FLIP_STRENGTH);
         hers.AddComponent<ArgumentLevelBoxFlap>(f => { f._front = herToward; f._back = herAway; });
 
         var his = new SceneObject("His Side", o.Transform);

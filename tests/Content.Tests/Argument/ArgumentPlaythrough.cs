@@ -108,14 +108,14 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
         OnMoment?.Invoke("flip");
     }
 
-    /// <summary>A swipe across her: she turns round and the puzzle counts solved once she rests.</summary>
+    /// <summary>A swipe across her, under a third of the screen: she turns round and the puzzle counts solved once she rests.</summary>
     public void TurnHer()
     {
         var flap = Flip._manualSide!;
         for (var i = 0; i < 4 && !Flip.IsSolved; i++)
         {
             var at = Screen(flap.Transform.Position);
-            Player.Drag(Hands, at, at - new Vector2(Engine.Screen.Width * 0.6f, 0f));
+            Player.Drag(Hands, at, at - new Vector2(Engine.Screen.Width * 0.3f, 0f));
             StepUntil(() => Flip.IsSolved, 180);
         }
         Assert.True(Flip.IsSolved, $"she never turned: rotation {flap.Rotation}");
