@@ -160,10 +160,6 @@ internal static class MovingKit
     }
 
     /// <summary>
-    /// The moving box on its panel: the box is in the backdrop, the two flaps lie over its top and swing open
-    /// about hinges at its outer edges.
-    /// </summary>
-    /// <summary>
     /// Once the box is folded shut, what was packed into it is out of sight: the box's front is part of its
     /// backdrop, so a packed picture would otherwise still be drawn over it.
     /// </summary>
@@ -174,6 +170,10 @@ internal static class MovingKit
             foreach (var renderer in packed.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) renderer.Enabled = false;
         };
 
+    /// <summary>
+    /// The moving box on its panel: the box is in the backdrop, the two flaps lie over its top and swing open
+    /// about hinges at its outer edges.
+    /// </summary>
     public static BoxPuzzle Box(SceneObject panel, Vector3 position, Transform sounds, out TouchHint? leftHint, out TouchHint? rightHint)
     {
         var flap = Art(FLAP).Load();
