@@ -14,6 +14,8 @@ public class FightHumanPaceTests(ITestOutputHelper output)
     [Theory]
     [InlineData(4f, 1)]
     [InlineData(6f, 2)]
+    [InlineData(5f, 3)]
+    [InlineData(8f, 4)]
     public void APersonPlaysTheChapterThrough(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(FightPlaythrough.RegisterContent, seed, secondsPerMove);
