@@ -231,8 +231,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
             t._toothbrush = brush;
             t._sfxBrush = sfx;
         });
-        // A finger scrubbing the pad when she waits.
         panel._requiredBrushes = BRUSH_STROKES;
+        // A finger scrubbing the pad when she waits.
         panel._touchHint = PadHint(node.Transform, pad);
     }
 
