@@ -196,6 +196,17 @@ internal static class MovingKit
     }
 
     /// <summary>
+    /// Once the box is folded shut, what was packed into it is out of sight: the box's front is part of its
+    /// backdrop, so a packed picture would otherwise still be drawn over it.
+    /// </summary>
+    public static void HideWhenShut(BoxPuzzle box, SceneObject packed)
+        => box.OnPuzzleCompleteEvent += _ =>
+        {
+            if (packed.IsDestroyed) return;
+            foreach (var renderer in packed.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) renderer.Enabled = false;
+        };
+
+    /// <summary>
     /// The moving box on its panel: the box is in the backdrop, the two flaps lie over its top and swing open
     /// about hinges at its outer edges.
     /// </summary>

@@ -21,6 +21,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
     public const int CARD_COUNT = 4;
     public const int SHADOW_COUNT = 3;
     public const int BRUSH_POSES = 3;
+    // Strokes to brush clean; few enough that separate swipes get there and the bar moves from the first one.
+    public const int BRUSH_STROKES = 20;
     public const string MUM_TERMS = "first";
     public static readonly string[] Food = ["noodles", "apple"];
     public const int FOOD_BITES = 3;
@@ -40,6 +42,7 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
     static readonly SceneArt[] AlarmArt = Enumerable.Range(0, ALARM_FACES).Select(i => Ui("img_adulthood3_alarm_" + i)).ToArray();
     static readonly SceneArt[] BrushingArt = Enumerable.Range(0, BRUSH_POSES).Select(i => Ui("img_adulthood3_brushing_" + i)).ToArray();
     static readonly SceneArt ToothbrushArt = Ui("img_adulthood3_toothbrush");
+    static readonly SceneArt BrushZoneArt = Ui("img_adulthood3_brush_zone");
     static readonly SceneArt CityArt = Ui("img_adulthood3_city_blur");
     static readonly SceneArt PhoneArt = Ui("img_adulthood3_phone");
     static readonly SceneArt[] CardArt = Enumerable.Range(0, CARD_COUNT).Select(i => Ui("img_adulthood3_card_" + i)).ToArray();
@@ -61,7 +64,7 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         LevelKit.PrepareArt(preparation,
             [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
             [TitleArt, .. FrameArt, BathroomArt, TrainArt, WorkArt, MomArt, PhoneRoomArt, BedArt, NightArt, .. AlarmArt, .. BrushingArt,
-                ToothbrushArt, CityArt, PhoneArt, .. CardArt, LikeArt, ReblogArt, TypingArt, MouthArt, AnswerArt, DeclineArt, ChoiceArt,
+                ToothbrushArt, BrushZoneArt, CityArt, PhoneArt, .. CardArt, LikeArt, ReblogArt, TypingArt, MouthArt, AnswerArt, DeclineArt, ChoiceArt,
                 .. ShadowArt, .. FoodArt.SelectMany(f => f)]);
         // The flip clock's body and the halves of its digits, which it shows on its first pan.
         preparation.Add(() => Assets.Load<Sprite>(DialogueContent.FLIP_CLOCK_BODY)?.Prepare());
@@ -193,7 +196,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         var canvas = CanvasKit.WorldCanvas("Bathroom Canvas", node.Transform, rig);
         var bar = CanvasKit.Bar(canvas);
         // Her in the mirror: one pose for each place of the brush, scrubbed by the brush's place across the face.
-        var her = CanvasKit.Rect("Vellory", canvas, new Vector2(540f, 1210f), new Vector2(640f, 688f));
+        // Her feet end just inside the mirror, above its frame.
+        var her = CanvasKit.Rect("Vellory", canvas, new Vector2(540f, 1250f), new Vector2(640f, 688f));
         var controller = new AnimatorController("adulthood3_brushing");
         var layer = controller.AddLayer("Base Layer");
         var clip = new AnimationClip("adulthood3_brushing", 1f, AnimationWrapMode.Once);
@@ -212,7 +216,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         animator.Controller = controller;
 
         var pad = CanvasKit.Rect("Mouth Pad", canvas, new Vector2(540f, 500f), new Vector2(860f, 520f));
-        CanvasKit.Fill(pad, new Color(1f, 1f, 1f, 0.35f), raycast: true);
+        // The pad is drawn: a dashed frame with a back-and-forth arrow says where and how to brush.
+        CanvasKit.Image(pad, BrushZoneArt, raycast: true);
         var mouth = CanvasKit.Centred("Mouth", pad, new Vector2(860f, 520f));
         mouth.SceneObject.AddComponent<RectMask>();
         var brush = CanvasKit.Centred("Toothbrush", mouth, new Vector2(400f, 160f));
@@ -226,6 +231,22 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
             t._toothbrush = brush;
             t._sfxBrush = sfx;
         });
+        panel._requiredBrushes = BRUSH_STROKES;
+        // A finger scrubbing the pad when she waits.
+        panel._touchHint = PadHint(node.Transform, pad);
+    }
+
+    /// <summary>A finger scrubbing side to side over the brushing pad, played by the panel when it waits.</summary>
+    static TouchHint? PadHint(Transform panel, RectTransform pad)
+    {
+        var hint = Templates.Instantiate(TouchHint.PATH, panel)?.GetComponent<TouchHint>();
+        if (hint == null) return null;
+        hint.SceneObject.Name = "Brushing Hint";
+        var centre = pad.TransformPoint(Vector3.Zero);
+        hint.Transform.Position = new Vector3(centre.X, centre.Y, centre.Z - 0.05f);
+        hint.SetProperties(TouchHint.Animation.Drag_Horizontal, TouchHint.UpdateMode.Never, ScreenAnchor.HorizontalPosition.Center,
+            ScreenAnchor.VerticalPosition.Middle, 0.15f);
+        return hint;
     }
 
     static void BuildTrain(Adulthood3LevelPanelTrain panel, ContentNode node, LevelCamera rig)

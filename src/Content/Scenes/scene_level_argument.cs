@@ -29,6 +29,7 @@ internal sealed class scene_level_argument : SceneRecipe
     // A portrait screen is one unit high.
     public const float W = 0.5625f;
     static readonly Vector3 IntroPosition = new(0f, 1f, 0f);
+    static readonly SceneArt IntroArrowArt = new(ART + "img_argument_intro_arrow.svg", 200f / 0.09f, 1f);
     static readonly Vector3 DuelPosition = Vector3.Zero;
     static readonly Vector3 HisDuelPosition = new(W, 0f, 0f);
     public static readonly Vector3 TramPosition = new(0f, -2.5f, 0f);
@@ -39,6 +40,14 @@ internal sealed class scene_level_argument : SceneRecipe
     // Phase one's pictures take most of the screen's width; the race's two share one screen.
     const float PHASE_ONE_PICTURE_WIDTH = 0.4f;
     const float PHASE_TWO_HER_WIDTH = 0.28f;
+    // His race picture puts itself together piece by piece, nine pieces two seconds each: a person who takes five
+    // seconds a move finishes a picture of hers before his first is done, and a slow one can still answer him
+    // before the time is up. Quicker hands knock him out.
+    const float HIS_RACE_PIECE_TIME = 2f;
+    const int HIS_RACE_CUT = 3;
+    const float RACE_TIME = 36f;
+    // Degrees her side turns for a swipe the screen's width.
+    const float FLIP_STRENGTH = 400f;
     const float PHASE_TWO_HIS_WIDTH = 0.22f;
     const float PICTURE_ASPECT = 700f / 900f;
 
@@ -56,6 +65,7 @@ internal sealed class scene_level_argument : SceneRecipe
     static IEnumerable<SceneArt> AllArt()
     {
         foreach (var path in new[] { INTRO, DUEL, TRAM, OUTRO }) yield return Backdrop(path);
+        yield return IntroArrowArt;
         yield return TramViewArt;
         yield return Figure(HUG, FIGURE_HEIGHT);
         foreach (var side in new[] { "her_away", "her_toward", "his_away", "his_toward" }) yield return FlipArt(side);
@@ -94,6 +104,8 @@ internal sealed class scene_level_argument : SceneRecipe
 
         var intro = DuelKit.Region("Intro", root.Transform, IntroPosition);
         LevelKit.Backdrop("Intro Art", IntroPosition, Backdrop(INTRO));
+        // Chevrons on the floor say the kitchen is dragged up; the scroller's own finger follows when left alone.
+        SceneKit.Picture("Intro Arrow", intro.Transform, IntroArrowArt, new Vector3(0f, -0.36f, -0.01f), 2);
         for (var i = -1; i <= 2; i++) LevelKit.Backdrop("Duel Wall " + i, new Vector3(i * W, 0f, 0f), Backdrop(DUEL));
 
         var music = MusicEmitters(root.Transform);
@@ -221,7 +233,7 @@ internal sealed class scene_level_argument : SceneRecipe
             PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.24f, 0.26f, 0.32f), "Argument");
         // His pieces start up and to the right, clear of hers: the race is side by side, not one heap.
         var his = DuelKit.HisJigsaw(panel.Transform, "His Template", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
-            PHASE_TWO_HIS_WIDTH, 2, 2, 71, new Rect(-0.03f, -0.14f, 0.11f, 0.14f), 0.6f, "Argument");
+            PHASE_TWO_HIS_WIDTH, HIS_RACE_CUT, HIS_RACE_CUT, 71, new Rect(-0.03f, -0.14f, 0.11f, 0.14f), HIS_RACE_PIECE_TIME, "Argument");
 
         // The two of them stand on a balance that leans toward whoever is winning.
         var animator = DuelKit.Balance<ArgumentLevelCharacterAnimator>(panel.Transform, DuelPosition + new Vector3(0f, -0.3f, 0.1f));
@@ -234,7 +246,7 @@ internal sealed class scene_level_argument : SceneRecipe
             // A narrow slowing radius overshoots a little, so a score that has reached the end of the scale
             // can knock the other side out.
             p._smoothing = new ArrivalBehaviour { _acceleration = 0.1f, _maxVelocity = 1f, _slowingRadius = 0.01f };
-            p._timeout = 30f;
+            p._timeout = RACE_TIME;
             p._maxRotation = 30f;
             p._rotationContainer = animator.Transform;
             p._cameraRegion = region;
@@ -261,7 +273,8 @@ internal sealed class scene_level_argument : SceneRecipe
         var herAway = Side(hers.Transform, "Away", FlipArt("her_away"), turned: false);
         var herToward = Side(hers.Transform, "Toward", FlipArt("her_toward"), turned: true);
         hers.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f, FIGURE_HEIGHT, 0.05f));
-        var flap = hers.AddComponent<FlipPuzzleFlap>();
+        // A quarter of the screen's width swiped across her turns her round; a person does not swipe the whole tram.
+        var flap = hers.AddComponent<FlipPuzzleFlap>(f => f._rotationStrength = FLIP_STRENGTH);
         hers.AddComponent<ArgumentLevelBoxFlap>(f => { f._front = herToward; f._back = herAway; });
 
         var his = new SceneObject("His Side", o.Transform);

@@ -86,6 +86,7 @@ internal sealed class scene_level_end : SceneRecipe
     static readonly SceneArt CameraArt = Art(ART + "img_end_camera.svg");
     static readonly SceneArt[] PaintingArt = Enumerable.Range(0, FRAME_COUNT).Select(i => Art(ART + "img_end_painting_" + i + ".svg", 1920f * 1.1f)).ToArray();
     static readonly SceneArt PlaqueArt = Art(ART + "img_end_plaque.svg");
+    static readonly SceneArt VeilArt = Art(ART + "img_end_painting_veil.svg", 1920f * 1.1f);
     static readonly SceneArt[] VisitorArt = Enumerable.Range(0, 2).Select(i => Art(ART + "img_end_visitor_" + i + ".svg", 1920f * 1.4f)).ToArray();
     static readonly SceneArt VelloryArt = Art(ART + "img_end_vellory.svg", 1920f * 1.2f);
     static readonly SceneArt SmallBubbleArt = Art(ART + "img_end_bubble_small.svg");
@@ -101,7 +102,7 @@ internal sealed class scene_level_end : SceneRecipe
         yield return NewBoyArt;
         yield return MovingKit.Art(MovingKit.FLAP);
         foreach (var art in new[] { DotArt, FrameArt, BeforeArt, AfterArt, PaintingSmallArt, BarArt, KeyboardArt, SmallPolaroidArt, CameraArt,
-                     PlaqueArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;
+                     PlaqueArt, VeilArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;
         foreach (var set in new[] { PhotoArt, ThumbArt, StoreItemArt, HerItemArt, PaintingArt, VisitorArt })
             foreach (var art in set) yield return art;
     }
@@ -265,11 +266,12 @@ internal sealed class scene_level_end : SceneRecipe
             s._sfx = pop;
         });
 
-        // The counters: visits, prints sold and followers, running up as the orders come into view.
+        // The counters: visits, prints sold, followers, parcels sent and stars given, each beside the icon the
+        // strip draws for it, running up as the orders come into view.
         var canvas = WorldCanvasKit.WorldCanvas("Store Canvas", storeObject.Transform, rig);
         // Centred on the first order row of the strip's picture; the rows are 300 units apart.
         canvas.Position = StorePosition + new Vector3(0f, 0.5f - 3920f / LevelKit.BACKDROP_UNITS, -0.02f);
-        int[] totals = [12480, 1350, 5020];
+        int[] totals = [12480, 1350, 5020, 1290, 860];
         for (var i = 0; i < totals.Length; i++)
         {
             var rect = WorldCanvasKit.Centred("Counter " + i, canvas, new Vector2(700f, 150f));
@@ -290,7 +292,8 @@ internal sealed class scene_level_end : SceneRecipe
         // Nothing in the chapter shows the store's button: it is there from the start, at the strip's far end.
         var button = LevelKit.NavButton<NavButton>("Online Store Button", endObject.Transform, NavButtonSkin.Arrow_Right, NavButtonState.Visible,
             anchorMode: NavButtonUpdateMode.Never);
-        button.Transform.Position = StoreEndPosition + new Vector3(W / 2f - 0.08f, -0.42f, -0.05f);
+        // A button's height above the bottom edge, so no window shape cuts it.
+        button.Transform.Position = StoreEndPosition + new Vector3(W / 2f - 0.08f, -0.38f, -0.05f);
         var scroller = new SceneObject("Store Scroller").AddComponent<ContentScroller>(s =>
         {
             s._startRegion = makeArt._cameraRegion;
@@ -374,7 +377,8 @@ internal sealed class scene_level_end : SceneRecipe
         {
             p._herItems = items;
             p._keyboard = keyboard.Transform;
-            p._keyboardOffset = new Vector3(0.34f, 0f, 0f);
+            // Pushed down and a little aside, which uncovers the polaroid and keeps it on the desk's own panel.
+            p._keyboardOffset = new Vector3(0.08f, -0.13f, 0f);
             p._polaroid = polaroid;
         });
         obj.SetActive(true);
@@ -409,6 +413,7 @@ internal sealed class scene_level_end : SceneRecipe
         bottom.SceneObject.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.22f, 0.2f); c.Offset = new Vector2(0.1f, 0.05f); });
         var polaroid = Item("Polaroid", obj.Transform, BoxPosition + BoxTableOffset + new Vector3(0.2f, 0.06f, -0.01f), SmallPolaroidArt, 0.1f,
             [ShelfMinigame.ID_DEFAULT, "box"], trayable: false);
+        MovingKit.HideWhenShut(boxPuzzle, polaroid.SceneObject);
         var button = LevelKit.NavButton<NavButton>("Clear Desk Button", obj.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         var panel = obj.AddComponent<EndLevelPanelBox>(p =>
@@ -452,11 +457,16 @@ internal sealed class scene_level_end : SceneRecipe
             var frameObject = new SceneObject("Frame " + i, obj.Transform);
             frameObject.Transform.Position = at;
             LevelKit.Region(frameObject, LevelKit.PANEL_SIZE);
+            // Each painting hangs under a cloth until it is touched, so the wall shows what to touch; the painting
+            // fades in over it.
+            SceneKit.Picture("Veil", frameObject.Transform, VeilArt, new Vector3(0f, 0.1f, -0.005f), 1);
             var image = SceneKit.Picture("Painting", frameObject.Transform, PaintingArt[i], new Vector3(0f, 0.1f, -0.01f), 2);
-            var plaque = SceneKit.Picture("Plaque", frameObject.Transform, PlaqueArt, new Vector3(0.2f, -0.14f, -0.01f), 2);
+            // Beside the painting's lower corner, clear of the visitors' heads.
+            var plaque = SceneKit.Picture("Plaque", frameObject.Transform, PlaqueArt, new Vector3(0.21f, -0.04f, -0.01f), 2);
             var people = i == 1
                 ? Array.Empty<SpriteRenderer>()
-                : [SceneKit.Picture("Visitors", frameObject.Transform, VisitorArt[i / 2], new Vector3(i == 0 ? -0.16f : 0.16f, -0.25f, -0.02f), 8)];
+                // The last picture's visitors stand to the left, clear of the end button in the corner.
+                : [SceneKit.Picture("Visitors", frameObject.Transform, VisitorArt[i / 2], new Vector3(i == FRAME_COUNT - 1 ? -0.16f : 0.16f, -0.25f, -0.02f), 8)];
             var touch = new SceneObject("Touch", frameObject.Transform);
             touch.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.03f);
             touch.AddComponent<BoxCollider2D>().Size = new Vector2(0.34f, 0.42f);

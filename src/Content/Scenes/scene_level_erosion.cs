@@ -28,6 +28,8 @@ internal sealed class scene_level_erosion : SceneRecipe
     public static string ThemFrame(int i) => ART + "img_erosion_them_frame_" + i + ".svg";
     public static string Hand(string name) => ART + "img_erosion_clock_" + name + ".svg";
     public static string Pose(int i) => ART + "img_erosion_halvik_pose_" + i + ".svg";
+    public static string RightArm(int i) => ART + "img_erosion_halvik_right_arm_" + i + ".svg";
+    public const string RIGHT_ARM_OBJECT = "Right Arm";
 
     const float PANEL_SPACING = 1f;
     const float CLOCK_UNITS = 400f / 0.2f;
@@ -48,12 +50,13 @@ internal sealed class scene_level_erosion : SceneRecipe
     static readonly SceneArt[] DeskArt = Enumerable.Range(0, DESK_FRAMES).Select(i => LevelKit.BackdropArt(DeskFrame(i))).ToArray();
     static readonly SceneArt[] ThemArt = Enumerable.Range(0, THEM_FRAMES).Select(i => LevelKit.BackdropArt(ThemFrame(i))).ToArray();
     static readonly SceneArt[] PoseArt = Enumerable.Range(0, POSES).Select(i => LevelKit.BackdropArt(Pose(i))).ToArray();
+    static readonly SceneArt[] RightArmArt = Enumerable.Range(0, HalvikAnimatorController.RIGHT_ARM_POSE_COUNT).Select(i => LevelKit.BackdropArt(RightArm(i))).ToArray();
     static readonly SceneArt BeforeArt = new(DREAM_BEFORE, 1000f / 0.43f, DREAM_RASTER);
     static readonly SceneArt AfterArt = new(DREAM_AFTER, 1000f / 0.43f, DREAM_RASTER);
 
     public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
         [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
-        [IntroArt, ThemBackdropArt, HalvikBackdropArt, FaderArt, FaceArt, BeforeArt, AfterArt, .. HandArt, .. DeskArt, .. ThemArt, .. PoseArt]);
+        [IntroArt, ThemBackdropArt, HalvikBackdropArt, FaderArt, FaceArt, BeforeArt, AfterArt, .. HandArt, .. DeskArt, .. ThemArt, .. PoseArt, .. RightArmArt]);
 
     public override void Build(Scene scene)
     {
@@ -168,10 +171,15 @@ internal sealed class scene_level_erosion : SceneRecipe
     static DreamPuzzle Dream(Transform panel, Vector3 localPosition, Transform audio)
         => SceneKit.Dream("Dream", panel, localPosition, BeforeArt, AfterArt, DREAM_SIZE, audio);
 
-    /// <summary>His figure, whose one animation state holds his three arm poses a third of its length each.</summary>
+    /// <summary>
+    /// His figure. The base layer's one state holds his three left-arm poses a third of its length each (the
+    /// panel's animator jumps between them); his right arm is a picture of its own on a second layer, one state
+    /// per pose, followed from the "Right_Arm" number his own controller draws.
+    /// </summary>
     static Animator Figure(Transform panel, Vector3 localPosition)
     {
         var poses = PoseArt.Select(a => a.Load()).ToArray();
+        var arms = RightArmArt.Select(a => a.Load()).ToArray();
         var figure = new SceneObject("Halvik", panel);
         figure.Transform.LocalPosition = localPosition;
         figure.Transform.LocalScale = Vector3.One * 0.6f;
@@ -186,6 +194,29 @@ internal sealed class scene_level_erosion : SceneRecipe
         clip.SetObjectCurve<SpriteRenderer>("", nameof(SpriteRenderer.Sprite), Enumerable.Range(0, POSES)
             .Select(i => new ObjectKeyframe(MathF.Max(0f, i * POSE_CLIP_LENGTH / POSES - 0.01f), poses[i])).ToArray());
         layer.DefaultState = layer.AddState(ErosionLevelHalvikPanelAnimator.STATE_NAME, clip, speed: 0f);
+
+        var arm = new SceneObject(RIGHT_ARM_OBJECT, figure.Transform);
+        // Just in front of the body, as the arm is drawn over it.
+        arm.Transform.LocalPosition = new Vector3(0f, 0f, -0.001f);
+        var armRenderer = arm.AddComponent<SpriteRenderer>();
+        armRenderer.Sprite = arms[0];
+        armRenderer.SortingOrder = renderer.SortingOrder;
+        controller.AddInt(HalvikAnimatorController.RIGHT_ARM_PROPERTY);
+        controller.AddInt(HalvikAnimatorController.LEFT_ARM_PROPERTY);
+        var armLayer = controller.AddLayer("Right Arm");
+        var armStates = new AnimatorState[arms.Length];
+        for (var i = 0; i < arms.Length; i++)
+        {
+            var hold = new AnimationClip("halvik_right_arm_" + i, 0.1f, AnimationWrapMode.Loop);
+            hold.SetObjectCurve<SpriteRenderer>(RIGHT_ARM_OBJECT, nameof(SpriteRenderer.Sprite), new ObjectKeyframe(0f, arms[i]));
+            armStates[i] = armLayer.AddState("rightArm" + i, hold, loop: true);
+        }
+        armLayer.DefaultState = armStates[0];
+        for (var from = 0; from < arms.Length; from++)
+            for (var to = 0; to < arms.Length; to++)
+                if (from != to) armStates[from].AddTransition(armStates[to]).When(HalvikAnimatorController.RIGHT_ARM_PROPERTY, AnimatorConditionMode.Equals, to);
+
+        figure.AddComponent<HalvikAnimatorController>();
         return figure.AddComponent<Animator>(a => a.Controller = controller);
     }
 

@@ -82,6 +82,8 @@ internal sealed class scene_level_faded : SceneRecipe
 
         // Title ----------------------------------------------------------------------------------------
         var title = Node("Title", x, Title);
+        // The chapter's name in the sky over the grey city, as every chapter's title card carries it.
+        SceneKit.TitleText(title.Transform, new Vector3(0f, 0.3f, 0f), Palette.Ink);
         // Once pressed it stays on the title's corner: following the camera, the hidden button would lie over
         // the night's end button and take its touch.
         var startButton = LevelKit.NavButton<NavButton>("Start Button", title.Transform, NavButtonSkin.Arrow_Right,

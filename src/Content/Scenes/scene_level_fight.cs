@@ -37,6 +37,13 @@ internal sealed class scene_level_fight : SceneRecipe
     const float PHASE_ONE_PICTURE_WIDTH = 0.4f;
     const float PHASE_TWO_HER_WIDTH = 0.28f;
     const float PHASE_TWO_HIS_WIDTH = 0.22f;
+    // His race pictures put themselves together piece by piece, nine pieces about two seconds each (quicker while
+    // she leads, slower while he does): a person who takes five seconds a move can finish a picture of hers
+    // before his first is done. Quicker hands knock him out.
+    const int HIS_RACE_CUT = 3;
+    const float HIS_RACE_PIECE_TIME_MIN = 1.6f;
+    const float HIS_RACE_PIECE_TIME_MAX = 2.4f;
+    const float RACE_TIME = 36f;
     // Each half of the closing picture; together they are one picture 0.4 wide.
     public const float FINAL_HALF_WIDTH = 0.2f;
     public static readonly Vector3 FinalLeftOffset = new(-FINAL_HALF_WIDTH * 0.5f, 0.17f, 0f);
@@ -200,9 +207,9 @@ internal sealed class scene_level_fight : SceneRecipe
         var his = new[]
         {
             DuelKit.HisJigsaw(panel.Transform, "His Template 0", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
-                PHASE_TWO_HIS_WIDTH, 2, 2, 171, hisScatter, 1.5f, "Fight"),
+                PHASE_TWO_HIS_WIDTH, HIS_RACE_CUT, HIS_RACE_CUT, 171, hisScatter, HIS_RACE_PIECE_TIME_MIN, "Fight"),
             DuelKit.HisJigsaw(panel.Transform, "His Template 1", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(1),
-                PHASE_TWO_HIS_WIDTH, 2, 2, 172, hisScatter, 1.5f, "Fight"),
+                PHASE_TWO_HIS_WIDTH, HIS_RACE_CUT, HIS_RACE_CUT, 172, hisScatter, HIS_RACE_PIECE_TIME_MIN, "Fight"),
         };
 
         var animator = DuelKit.Balance<FightLevelCharacterAnimator>(panel.Transform, DuelPosition + new Vector3(0f, -0.3f, 0.1f));
@@ -213,10 +220,10 @@ internal sealed class scene_level_fight : SceneRecipe
         {
             p._winThreshold = 0.6f;
             p._smoothing = new ArrivalBehaviour { _acceleration = 0.1f, _maxVelocity = 1f, _slowingRadius = 0.01f };
-            p._timeout = 30f;
+            p._timeout = RACE_TIME;
             p._maxRotation = 30f;
-            p._hisSolveTimeMin = 1f;
-            p._hisSolveTimeMax = 2f;
+            p._hisSolveTimeMin = HIS_RACE_PIECE_TIME_MIN;
+            p._hisSolveTimeMax = HIS_RACE_PIECE_TIME_MAX;
             p._rotationContainer = animator.Transform;
             p._cameraRegion = region;
             p._bubblePool = pool;

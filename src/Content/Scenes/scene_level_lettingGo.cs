@@ -5,7 +5,8 @@ namespace Content.SceneRecipes;
 /// <summary>
 /// LettingGo: one panel of an evening path. She walks to the left with the path scrolling under her and her
 /// footprints trailing behind; he walks beside her and slowly falls back and fades. At the end she walks off,
-/// the path fades, and the view rises into the evening sky where the end button waits.
+/// the path fades, and the view rises into the evening sky where the end button waits; from there the player can
+/// drag the view on up into the night.
 /// </summary>
 internal sealed class scene_level_lettingGo : SceneRecipe
 {
@@ -31,8 +32,10 @@ internal sealed class scene_level_lettingGo : SceneRecipe
     // to the left of the point beyond the right edge where a print is removed.
     static readonly Vector3 WalkOffPoint = new(-0.2f, 0f, 0f);
     static readonly Vector3 EndViewPosition = new(0f, 0.95f, 0f);
-    // The sky stands still behind everything, from below the path up past the end view.
-    static readonly Vector3 SkyPosition = new(0f, 0.5f, 0.1f);
+    // The outro strip runs from the end view up into the night at the top of the sky.
+    static readonly Vector3 NightViewPosition = new(0f, 1.95f, 0f);
+    // The sky stands still behind everything, from below the path up past the night view.
+    static readonly Vector3 SkyPosition = new(0f, 1f, 0.1f);
     const int SKY_SORTING_ORDER = -20;
 
     static readonly SceneArt SkyArt = LevelKit.BackdropArt(SKY);
@@ -125,7 +128,21 @@ internal sealed class scene_level_lettingGo : SceneRecipe
         var end = new SceneObject("End Camera Region");
         end.Transform.Position = EndViewPosition;
         var endRegion = LevelKit.Region(end, LevelKit.PANEL_SIZE);
+        // Anchored to the view, so it stays at hand while the player looks up into the night.
         var endButton = LevelKit.NavButton<NavButton>("End Button", end.Transform, NavButtonSkin.Checkmark);
+
+        // The outro panel is the end view: once the level has brought the camera there, its node starts and the
+        // strip up into the night takes the player's drags.
+        var night = new SceneObject("Night Camera Region");
+        night.Transform.Position = NightViewPosition;
+        var nightRegion = LevelKit.Region(night, LevelKit.PANEL_SIZE);
+        var outroScroller = new SceneObject("Outro Scroller", end.Transform).AddComponent<ContentScroller>(s =>
+        {
+            s._startRegion = endRegion;
+            s._endRegion = nightRegion;
+        });
+        var outro = end.AddComponent<ContentNode>(n => n._cameraRegion = endRegion);
+        end.AddComponent<LettingGoOutroPanel>(p => p._scroller = outroScroller);
 
         // The chapter is one panel with no sequence to frame it, so the recipe frames it before the first frame.
         camera.SetDelayed(region.region);
@@ -146,6 +163,7 @@ internal sealed class scene_level_lettingGo : SceneRecipe
             l._endButton = endButton;
             l._background = path;
             l._bgmHalvikCello = cello;
+            l._outro = outro;
         });
     }
 

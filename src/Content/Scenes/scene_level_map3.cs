@@ -50,10 +50,15 @@ internal sealed class scene_level_map3 : SceneRecipe
     static readonly SceneArt[] FarArt = Enumerable.Range(0, PHOTO_COUNT).Select(i => LevelKit.BackdropArt(Far(i))).ToArray();
     static readonly SceneArt[] NearArt = Enumerable.Range(0, PHOTO_COUNT).Select(i => LevelKit.BackdropArt(Near(i))).ToArray();
     static readonly SceneArt[] PhotoArt = Enumerable.Range(0, PHOTO_COUNT).Select(i => new SceneArt(Photo(i), 1f, 1f)).ToArray();
+    // The outro's three frames: their centres from the panel's centre and their tilts, and the photographs drawn
+    // 168 of the outro's 1920 units square.
+    static readonly (Vector3 Place, float Tilt)[] FanPlaces =
+        [(new(-0.0956f, 0.1144f, -0.01f), 10f), (new(0.0004f, 0.125f, -0.01f), -2f), (new(0.096f, 0.1144f, -0.01f), -12f)];
+    static readonly SceneArt[] FanPhotoArt = Enumerable.Range(0, PHOTO_COUNT).Select(i => new SceneArt(Photo(i), 560f / (168f / 1920f), 1f)).ToArray();
 
     public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
         [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
-        [IntroArt, MapArt, HazeArt, OutroArt, DotArt, StripArt, ShutterArt, .. FarArt, .. NearArt, .. PhotoArt]);
+        [IntroArt, MapArt, HazeArt, OutroArt, DotArt, StripArt, ShutterArt, .. FarArt, .. NearArt, .. PhotoArt, .. FanPhotoArt]);
 
     static Vector3 PinPosition(int i)
         => new(Pins[i].X * CANVAS_PER_PICTURE - CANVAS.X / 2f, (1920f - Pins[i].Y) * CANVAS_PER_PICTURE - CANVAS.Y / 2f, 0f);
@@ -89,6 +94,13 @@ internal sealed class scene_level_map3 : SceneRecipe
         var outroRegion = LevelKit.Region(outro, LevelKit.PANEL_SIZE);
         var outroArt = LevelKit.Backdrop("Outro Art", OutroPosition, OutroArt);
         outroArt?.Transform.SetParent(outro.Transform, worldPositionStays: true);
+        // The fanned polaroids hold the photographs just taken, laid into the frames the outro draws.
+        for (var i = 0; i < PHOTO_COUNT; i++)
+        {
+            var (place, tilt) = FanPlaces[i];
+            var photo = SceneKit.Picture("Outro Photo " + i, outro.Transform, FanPhotoArt[i], place, LevelKit.BACKDROP_SORTING_ORDER + 1);
+            photo.Transform.LocalEulerAngles = new Vector3(0f, 0f, tilt);
+        }
         var endButton = LevelKit.NavButton<NavButton>("End Button", outro.Transform, NavButtonSkin.Checkmark);
         // The end button lives under the outro, which the level hides until the end: keep it out of there.
         endButton.Transform.SetParent(null, worldPositionStays: true);

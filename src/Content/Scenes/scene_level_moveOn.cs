@@ -310,6 +310,7 @@ internal sealed class scene_level_moveOn : SceneRecipe
         polaroidObject.Transform.Position = BoxPosition + new Vector3(0f, 0.3f, -0.01f);
         SceneKit.Picture("Box Polaroid Art", polaroidObject.Transform, Art(POLAROID_SMALL), Vector3.Zero, 0);
         var polaroid = MovingKit.LooseItem(polaroidObject, new Vector2(0.1f, 0.11f), up, down);
+        MovingKit.HideWhenShut(box, polaroidObject);
         var next = LevelKit.NavButton<NavButton>("Box Next Button", panel.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         panel.SceneObject.AddComponent<MoveOnLevelPanelBox>(p =>

@@ -216,6 +216,8 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         CanvasKit.Image(buttonRect, PushButtonArt, raycast: true);
         var button = buttonRect.SceneObject.AddComponent<UISimpleButton>();
         var minigame = game.SceneObject.AddComponent<PushMinigame>(m => m._button = button);
+        // Under the button: each press fills it a little and it drains while she dozes.
+        var gauge = CanvasKit.Bar(canvas, new Vector2(540f, 250f));
         var next = LevelKit.NavButton<NavButton>("Push Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
         var start = node.Transform.Position.Y - 0.12f;
         node.SceneObject.AddComponent<WakeUpLevelPanelPush>(p =>
@@ -229,6 +231,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
             p._eyelids = eyelids;
             p._position = new RangedFloat(start, start + 0.1f, Easing.Type.QuadOut);
             p._titleCard = titleCard;
+            p._gauge = gauge;
         });
     }
 
@@ -283,9 +286,9 @@ internal sealed class scene_level_wakeUp : SceneRecipe
             s._endRegion = bottomRegion;
         });
 
-        // The bars of the morning's graph, half-way down, grow in a wave.
+        // The bars of the morning's graph, half-way down, grow in a wave; they stand on a line just inside the card.
         var graph = new SceneObject("Graph", node.Transform);
-        graph.Transform.Position = node.Transform.Position + new Vector3(0f, -0.45f, -0.02f);
+        graph.Transform.Position = node.Transform.Position + new Vector3(0f, -0.4f, -0.02f);
         var bars = new SpriteRenderer[BAR_COUNT];
         for (var i = 0; i < BAR_COUNT; i++)
         {

@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Appends log lines, rich-text tags kept, to a file (by default "logs/vellory.log" in the data folder).
+/// Appends log lines to a file (by default "logs/vellory.log" in the data folder) as plain text: the file is read
+/// by people, so the rich-text tags are stripped.
 /// Every line is flushed at once so a crash loses nothing; when the file grows past
 /// <see cref="MaxBytes"/> it becomes the one previous file ("vellory.log.1") and a new one starts.
 /// A link or anything but a plain file at the log's path is refused, not followed.
@@ -48,7 +49,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 writer.Write(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff"));
                 writer.Write(' ');
                 writer.Write(ConsoleLogSink.Prefix(level));
-                writer.WriteLine(message);
+                writer.WriteLine(RichText.Strip(message));
                 writer.Flush();
                 if (writer.BaseStream.Length > MaxBytes) Rotate();
             }

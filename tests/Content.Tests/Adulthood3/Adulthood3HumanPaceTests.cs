@@ -15,6 +15,7 @@ public class Adulthood3HumanPaceTests(ITestOutputHelper output)
     [Theory]
     [InlineData(3f, 1)]
     [InlineData(5f, 2)]
+    [InlineData(8f, 3)]
     public void APersonGetsThroughHerDay_WithinSixMinutes(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(Adulthood3Playthrough.RegisterContent, seed, secondsPerMove);

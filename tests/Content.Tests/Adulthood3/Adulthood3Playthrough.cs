@@ -57,6 +57,25 @@ internal sealed class Adulthood3Playthrough : ChapterPlaythrough<Adulthood3Level
         PressEnd();
     }
 
+    /// <summary>The title's button and the alarm, until she stands at the mirror.</summary>
+    public void PlayToTheBathroom()
+    {
+        var start = Panel<Adulthood3LevelTitlePanel>()._navButton!;
+        WaitUntilShown(start, 60 * 4, "the start button never showed");
+        Press(start);
+        WaitForPanel<Adulthood3LevelPanelSleepingMorning>("the morning");
+        Snooze();
+    }
+
+    /// <summary>One swipe across the brushing pad, the finger lifted at its end.</summary>
+    public void SwipeTheBrush(bool rightward)
+    {
+        var pad = Panel<Adulthood3LevelPanelBathroom>()._game!;
+        var left = ScreenOf(pad, new Vector2(0.25f, 0.5f));
+        var right = ScreenOf(pad, new Vector2(0.75f, 0.5f));
+        Player.Drag(Hands, rightward ? left : right, rightward ? right : left);
+    }
+
     public void Snooze()
     {
         var panel = Panel<Adulthood3LevelPanelSleepingMorning>();

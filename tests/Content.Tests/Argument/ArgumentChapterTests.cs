@@ -37,6 +37,38 @@ public class ArgumentChapterTests
     }
 
     [Fact]
+    public void HerJigsaw_CountsWholeWhereverItIsPutTogether_AndAGrabThatMissesAPieceLeavesTheView()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        ArgumentPlaythrough.RegisterContent();
+        var play = new ArgumentPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        play.ScrollIntro();
+        var phaseOne = play.PhaseOne;
+        world.Step(40);
+
+        // Put together off to one side of where it was cut from, nothing in place: every piece still takes a finger,
+        // and the picture counts whole.
+        var first = phaseOne._puzzles[0];
+        play.Solve(first, shift: new Vector3(0.06f, -0.1f, 0f));
+        Assert.True(first.IsSolved);
+        Assert.All(first.Pieces, p => Assert.True(p.Collider!.Enabled));
+
+        // Back at her second jigsaw, a drag across the empty wall moves neither the view nor her pieces.
+        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2, 900), "her second jigsaw never came");
+        var second = phaseOne._puzzles[1];
+        play.DragCameraTo(second.Transform.Position.X);
+        world.Step(40);
+        var pieces = second.Pieces.Select(p => p.Transform.Position).ToArray();
+        play.DragScreen(new Vector2(0.9f, 0.9f), new Vector2(0.1f, 0.9f));
+        world.Step(40);
+        Assert.Equal(second.Transform.Position.X, LevelCamera.Instance!.Transform.Position.X, 3);
+        Assert.Equal(pieces, second.Pieces.Select(p => p.Transform.Position));
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void RandomInput_InTheDuels_RaisesNoErrors()
     {
         using var world = new TestWorld();

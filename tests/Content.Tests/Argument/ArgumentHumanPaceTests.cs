@@ -13,6 +13,8 @@ public class ArgumentHumanPaceTests(ITestOutputHelper output)
     [Theory]
     [InlineData(4f, 1)]
     [InlineData(6f, 2)]
+    [InlineData(5f, 3)]
+    [InlineData(8f, 4)]
     public void APersonPlaysTheChapterThrough(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(ArgumentPlaythrough.RegisterContent, seed, secondsPerMove);
@@ -30,5 +32,23 @@ public class ArgumentHumanPaceTests(ITestOutputHelper output)
         run.AssertCompletes(Scenes.scene_level_argument, 30);
         run.Report(output, $"the race won by {(sheWon ? "her" : "him")}");
         run.AssertNoErrorsOrWarnings();
+    }
+
+    // A race a person cannot win at a steady pace is no duel: at five seconds a move she wins at least one of three.
+    [Fact]
+    public void APersonAtFiveSecondsAMove_WinsTheRace_InAtLeastOneOfThreeSeeds()
+    {
+        var results = new List<string>();
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            using var run = HumanPaceRun.Start(ArgumentPlaythrough.RegisterContent, seed, 5f);
+            var play = new ArgumentPlaythrough(run.World.World, run.Input, run.Notes, run.Player);
+            play.Load();
+            play.ScrollIntro();
+            play.PlayPhaseOne();
+            results.Add($"seed {seed}: " + (play.PlayPhaseTwo() ? "her" : "him"));
+        }
+        output.WriteLine(string.Join(", ", results));
+        Assert.Contains(results, r => r.EndsWith("her"));
     }
 }

@@ -108,14 +108,14 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
         OnMoment?.Invoke("flip");
     }
 
-    /// <summary>A swipe across her: she turns round and the puzzle counts solved once she rests.</summary>
+    /// <summary>A swipe across her, under a third of the screen: she turns round and the puzzle counts solved once she rests.</summary>
     public void TurnHer()
     {
         var flap = Flip._manualSide!;
         for (var i = 0; i < 4 && !Flip.IsSolved; i++)
         {
             var at = Screen(flap.Transform.Position);
-            Player.Drag(Hands, at, at - new Vector2(Engine.Screen.Width * 0.6f, 0f));
+            Player.Drag(Hands, at, at - new Vector2(Engine.Screen.Width * 0.3f, 0f));
             StepUntil(() => Flip.IsSolved, 180);
         }
         Assert.True(Flip.IsSolved, $"she never turned: rotation {flap.Rotation}");
@@ -151,17 +151,19 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
         PressEnd();
     }
 
-    // Drags each piece that is not in place to where it belongs, taking it by a part no other piece covers.
-    public void Solve(JigsawPuzzle puzzle, Func<bool>? over = null)
+    // Drags each piece to where it belongs in the picture (moved by shift), taking it by a part no other piece covers; the
+    // pieces join there.
+    public void Solve(JigsawPuzzle puzzle, Func<bool>? over = null, Vector3 shift = default)
     {
         over ??= () => false;
         for (var pass = 0; pass < 4 && !puzzle.IsSolved && !over(); pass++)
         {
-            foreach (var piece in puzzle.Pieces)
+            // Pieces lying where the picture goes first, so the growing picture covers none left to place.
+            foreach (var piece in puzzle.Pieces.OrderBy(p => Vector3.Distance(p.Transform.Position, puzzle.Transform.Position)))
             {
                 if (over()) return;
-                if (piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
-                var off = puzzle.Transform.Position - piece.SolutionPosition;
+                if (JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
+                var off = puzzle.Transform.Position + shift - piece.SolutionPosition;
                 var from = new Vector3(grip, piece.Transform.Position.Z);
                 Drag(from, from + new Vector3(off.X, off.Y, 0f));
             }
@@ -170,7 +172,7 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
             + string.Join(", ", puzzle.Pieces.Select(p => p.IsPositionSolved)) + " " + Diagnostics());
     }
 
-    void DragCameraTo(float x)
+    public void DragCameraTo(float x)
     {
         var input = PhaseOne._input!;
         Assert.True(StepUntil(() => input.ScrollingEnabled, 300), "the drag back never switched on");
@@ -184,7 +186,7 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
 
     static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 
-    void DragScreen(Vector2 from, Vector2 to)
+    public void DragScreen(Vector2 from, Vector2 to)
     {
         var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
         Player.Drag(Hands, from * size, to * size);

@@ -13,6 +13,8 @@ public class Crash2HumanPaceTests(ITestOutputHelper output)
     [Theory]
     [InlineData(4f, 1)]
     [InlineData(6f, 2)]
+    [InlineData(5f, 3)]
+    [InlineData(8f, 4)]
     public void APersonPlaysTheChapterThrough(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(Crash2Playthrough.RegisterContent, seed, secondsPerMove);

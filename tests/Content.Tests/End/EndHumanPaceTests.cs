@@ -13,6 +13,7 @@ public class EndHumanPaceTests
 
     [Theory]
     [InlineData(5f, 1)]
+    [InlineData(8f, 2)]
     public void APersonPlaysTheWholeEpilogue_WithinTenMinutes(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(EndPlaythrough.RegisterContent, seed, secondsPerMove);

@@ -124,6 +124,8 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         Press(Level._buttonMakeArt!);
         var scroller = Level._scrollerToOnlineStore!;
         Assert.True(StepUntil(() => scroller.IsInputEnabled, 240), "the store never scrolled " + Diagnostics());
+        // The arrow points down, and the view has gone down to the store by itself.
+        Assert.True(ViewAt(scene_level_end.StorePosition), "the down arrow left the view at " + CameraAt);
         Look("studio");
         var w = Engine.Screen.Width;
         var h = Engine.Screen.Height;
@@ -190,6 +192,9 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
             StepUntil(() => puzzle.IsSolved, 240);
         }
         Assert.True(puzzle.IsSolved, "the box never shut: " + puzzle._left!.Rotation + ", " + puzzle._right!.Rotation + " " + Diagnostics());
+        // Shut in: the packed polaroid is no longer drawn over the box's front.
+        Assert.True(StepUntil(() => box._polaroid.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).All(r => !r.Enabled), 30),
+            "the packed polaroid still shows over the shut box");
         WaitUntilShown(Level._buttonClearDesk!, 180, "the box's button never showed");
         Look("box-shut");
         Press(Level._buttonClearDesk!);
@@ -206,6 +211,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         {
             var at = frame.Transform.Position;
             Assert.True(StepUntil(() => frame.ColliderEnabled && MathF.Abs(CameraAt.X - at.X) < 0.005f, 60 * 10), "the view never reached " + frame.Name + " " + Diagnostics());
+            if (frame == show._frames[0]) Look("veiled");
             Hands.TapWorld(at + new Vector3(0f, 0.1f, 0f), LevelCamera.Instance!.Camera);
             Assert.True(frame.HasPressed, frame.Name + " took no tap " + Diagnostics());
             if (frame == show._frames[^1]) Look("painting");

@@ -56,4 +56,34 @@ public class ErosionChapterTests
         Assert.Empty(world.Errors);
         Assert.True(world.Warnings.Count == 0, string.Join("\n", world.Warnings));
     }
+
+    [Fact]
+    public void HisRightArm_FollowsThePoseHisControllerDraws_EverySevenTenthsOfASecond()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        ErosionPlaythrough.RegisterContent();
+        var play = new ErosionPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        var controller = SceneObject.FindFirst<HalvikAnimatorController>();
+        Assert.NotNull(controller);
+        Assert.True(controller.IsActiveAndEnabled);
+        var animator = controller.GetComponent<Animator>()!;
+        var arm = controller.SceneObject.Transform.Find(SceneRecipes.scene_level_erosion.RIGHT_ARM_OBJECT)!.SceneObject.GetComponent<SpriteRenderer>()!;
+
+        // Sampled half way between two draws, a pose each time: the drawn arm is the picture of the drawn number.
+        var seen = new Dictionary<int, Sprite?>();
+        world.World.Step(21);
+        for (var i = 0; i < 16; i++)
+        {
+            world.World.Step(42);
+            var pose = animator.GetInt(HalvikAnimatorController.RIGHT_ARM_PROPERTY);
+            if (seen.TryGetValue(pose, out var sprite)) Assert.Same(sprite, arm.Sprite);
+            else seen[pose] = arm.Sprite;
+        }
+        // Three poses, three pictures; sixteen draws all alike would be a one in fourteen million chance.
+        Assert.True(seen.Count >= 2, "his right arm never moved");
+        Assert.Equal(seen.Count, seen.Values.Distinct().Count());
+        Assert.Empty(world.Errors);
+    }
 }

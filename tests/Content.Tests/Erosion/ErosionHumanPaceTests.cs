@@ -15,6 +15,7 @@ public class ErosionHumanPaceTests(ITestOutputHelper output)
     [Theory]
     [InlineData(4f, 0.5f, 1)]
     [InlineData(8f, 0.35f, 2)]
+    [InlineData(5f, 0.45f, 3)]
     public void APersonWindsTheDaysAndPaintsHisDream_WithinThreeMinutes(float secondsPerMove, float turnsPerSecond, int seed)
     {
         using var run = HumanPaceRun.Start(ErosionPlaythrough.RegisterContent, seed, secondsPerMove, dragSeconds: 1f);

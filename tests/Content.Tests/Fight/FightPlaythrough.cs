@@ -136,16 +136,17 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
         PressEnd();
     }
 
-    // Drags each piece that is not in place to where it belongs, taking it by a part no other piece covers.
+    // Drags each piece to where it belongs in the picture, taking it by a part no other piece covers; the pieces join there.
     void SolveInPlace(JigsawPuzzle puzzle, Func<bool>? over = null)
     {
         over ??= () => false;
         for (var pass = 0; pass < 4 && !puzzle.IsSolved && !over(); pass++)
         {
-            foreach (var piece in puzzle.Pieces)
+            // Pieces lying where the picture goes first, so the growing picture covers none left to place.
+            foreach (var piece in puzzle.Pieces.OrderBy(p => Vector3.Distance(p.Transform.Position, puzzle.Transform.Position)))
             {
                 if (over()) return;
-                if (piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
+                if (JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
                 var off = puzzle.Transform.Position - piece.SolutionPosition;
                 var from = new Vector3(grip, piece.Transform.Position.Z);
                 Drag(from, from + new Vector3(off.X, off.Y, 0f));

@@ -20,12 +20,15 @@ public class LettingGoChapterTests
             var level = play.Level;
             var halvik = level._halvik!;
             var start = halvik.Transform.LocalPosition.X;
+            var outroStarted = 0;
+            play.Outro.OnNodeStartEvent += () => outroStarted++;
             play.PressStart();
             Assert.True(level.IsWalking);
 
             play.HoldOnAt(0.5f);
             Assert.Equal(1, level.Touches);
             Assert.False(level.IsWalking);
+            Assert.False(play.Outro._scroller!.IsInputEnabled);
             // Half-way gone, he comes back over half the fade-in time (3 s), then she walks on from the start.
             world.World.Step(60 * 3 + 12);
             Assert.True(level.TimelineValue < 0.02f, $"pulled back: {level.TimelineValue}");
@@ -40,6 +43,13 @@ public class LettingGoChapterTests
             Assert.True(halvik.Transform.LocalPosition.X - start > 0.95f);
             Assert.True(halvik.GetComponent<SpriteRenderer>()!.Color.A < 0.05f);
             play.WaitForEndButton();
+            // The end view is the outro panel: its node has started and its strip up into the night takes drags.
+            Assert.Equal(1, outroStarted);
+            Assert.True(play.Outro._scroller!.IsInputEnabled);
+            var endView = LevelCamera.Instance!.Transform.Position.Y;
+            play.LookUpIntoTheNight();
+            Assert.True(LevelCamera.Instance.Transform.Position.Y > endView + 0.3f,
+                $"the view stayed at {LevelCamera.Instance.Transform.Position.Y}, the end view is at {endView}");
             var sent = analytics.Where(e => e.Name == "LETTING_GO_LEVEL").ToList();
             Assert.Equal(1, Assert.Single(sent).Parameters["stopped_count"]);
 

@@ -16,6 +16,7 @@ public class LettingGoHumanPaceTests(ITestOutputHelper output)
     [Theory]
     [InlineData(4f, 1)]
     [InlineData(8f, 2)]
+    [InlineData(5f, 3)]
     public void APersonHoldsOnTwice_ThenLetsGo_AndFinishesWithinThreeMinutes(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(LettingGoPlaythrough.RegisterContent, seed, secondsPerMove);

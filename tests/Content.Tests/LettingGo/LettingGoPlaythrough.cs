@@ -37,6 +37,16 @@ internal sealed class LettingGoPlaythrough : ChapterPlaythrough<LettingGoLevel>
     public void LetGo()
         => Assert.True(StepUntil(() => Level.IsEnding, 60 * 30), $"the walk never ended: timeline {Level.TimelineValue} " + Diagnostics());
 
+    public LettingGoOutroPanel Outro => SceneObject.FindFirst<LettingGoOutroPanel>()!;
+
+    /// <summary>Drags the view up from the end view, a finger pulled down across the middle of the screen.</summary>
+    public void LookUpIntoTheNight()
+    {
+        var centre = LevelCamera.Instance!.Transform.Position;
+        Player.Drag(Hands, Screen(new Vector3(centre.X, centre.Y + 0.3f, 0f)), Screen(new Vector3(centre.X, centre.Y - 0.3f, 0f)));
+        Hands.Step(60);
+    }
+
     public void WaitForEndButton() => WaitUntilShown(Level._endButton!, 60 * 7, "the end button never showed");
 
     public void PressEnd()

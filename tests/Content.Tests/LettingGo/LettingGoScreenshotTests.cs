@@ -3,7 +3,7 @@ using Content.Tests.Gpu;
 
 namespace Content.Tests.LettingGo;
 
-/// <summary>Draws LettingGo at its title, with him half gone, and at the end view, in English and Chinese (Traditional).</summary>
+/// <summary>Draws LettingGo at its title, with him half gone, at the end view and looking up into the night, in English and Chinese (Traditional).</summary>
 [Collection(WindowCollection.NAME)]
 public class LettingGoScreenshotTests(WindowThread windows)
 {
@@ -28,5 +28,8 @@ public class LettingGoScreenshotTests(WindowThread windows)
         play.LetGo();
         play.WaitForEndButton();
         window.Shoot("end");
+        play.LookUpIntoTheNight();
+        window.World.Step(60);
+        window.Shoot("night");
     }
 }

@@ -168,6 +168,9 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
             StepUntil(() => box.IsSolved, 240);
         }
         Assert.True(box.IsSolved, "the box never closed: flaps " + box._left!.Rotation + ", " + box._right!.Rotation + " " + Diagnostics());
+        // Shut in: the packed polaroid is no longer drawn over the box's front.
+        Assert.True(StepUntil(() => Panel<MoveOnLevelPanelBox>()._polaroid!.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).All(r => !r.Enabled), 30),
+            "the packed polaroid still shows over the shut box");
     }
 
     public void LookAtThePolaroid()

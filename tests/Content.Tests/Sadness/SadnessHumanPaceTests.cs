@@ -15,6 +15,7 @@ public class SadnessHumanPaceTests(ITestOutputHelper output)
     [Theory]
     [InlineData(4f, 0.5f, 1)]
     [InlineData(8f, 0.3f, 2)]
+    [InlineData(5f, 0.4f, 3)]
     public void APersonCallsAndWindsTheNightAway_WithinThreeMinutes(float secondsPerMove, float turnsPerSecond, int seed)
     {
         using var run = HumanPaceRun.Start(SadnessPlaythrough.RegisterContent, seed, secondsPerMove);

@@ -42,4 +42,26 @@ public class WakeUpChapterTests
         Assert.Empty(world.Errors);
         Assert.Empty(world.Warnings);
     }
+
+    [Fact]
+    public void ThePushGauge_MovesFromTheFirstPress_AndThreePressesASecondGetHerUp()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        WakeUpPlaythrough.RegisterContent();
+        var play = new WakeUpPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        play.Start();
+        play.Wind();
+        var panel = SceneObject.FindFirst<WakeUpLevelPanelPush>()!;
+        var game = panel._minigame!;
+        var gauge = panel._gauge!;
+        world.Step(60);
+
+        play.TapPush();
+        Assert.True(gauge.Value > 0.02f, $"the gauge stood at {gauge.Value} after a press");
+        for (var i = 0; i < 40 * 3 && !game.IsSolved; i++) play.TapPush(6, 14);
+        Assert.True(game.IsSolved, $"three presses a second never got her up: the gauge at {game.Target}");
+        Assert.Empty(world.Errors);
+    }
 }

@@ -13,6 +13,8 @@ public class WakeUpHumanPaceTests(ITestOutputHelper output)
     [Theory]
     [InlineData(4f, 1)]
     [InlineData(6f, 2)]
+    [InlineData(5f, 3)]
+    [InlineData(8f, 4)]
     public void APersonPlaysTheChapterThrough(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(WakeUpPlaythrough.RegisterContent, seed, secondsPerMove);

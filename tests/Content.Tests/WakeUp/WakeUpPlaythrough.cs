@@ -96,8 +96,15 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
 
     /// <summary>
     /// Presses the button again and again, faster than the gauge drains, until she is up: a drumming finger at
-    /// four presses a second, whoever plays, since a slower hand never fills the gauge.
+    /// four presses a second, whoever plays (three a second get there too, more slowly).
     /// </summary>
+    /// <summary>One tap on the push button, pressed for press frames and followed by release frames.</summary>
+    public void TapPush(int press = 6, int release = 9)
+    {
+        var game = Panel<WakeUpLevelPanelPush>()._minigame!;
+        Hands.Tap(TogetherPlaythrough.ScreenOf((RectTransform)game._button!.Transform), press, release);
+    }
+
     public void Push()
     {
         var panel = Panel<WakeUpLevelPanelPush>();

@@ -28,7 +28,7 @@ public class LogSinkTests : IDisposable
     }
 
     [Fact]
-    public void File_KeepsTagsAndEachLineIsOnDiskAtOnce()
+    public void File_IsPlainTextAndEachLineIsOnDiskAtOnce()
     {
         string path = Path.Combine(_folder, "logs", "vellory.log");
         using var sink = new FileLogSink(path);
@@ -37,7 +37,7 @@ public class LogSinkTests : IDisposable
 
         // Read while the sink is still open: nothing may wait in a buffer.
         string text = ReadShared(path);
-        Assert.EndsWith("[Warning] <color=#FF4500>[PlayerData] </color>Resetting" + Environment.NewLine, text);
+        Assert.EndsWith("[Warning] [PlayerData] Resetting" + Environment.NewLine, text);
     }
 
     [Fact]

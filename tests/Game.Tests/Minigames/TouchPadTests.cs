@@ -76,16 +76,25 @@ public class TouchPadTests
     static Rig<ToothbrushMinigame> BrushRig() => new((p, r) => p._toothbrush = r.Brush);
 
     [Fact]
-    public void Toothbrush_CountsReversals_NotTheFirstStroke_NorSmallJitters()
+    public void Toothbrush_CountsEachTouchsFirstStrokeAndEachReversal_NotSmallJitters()
     {
         using var rig = BrushRig();
         var strokes = 0;
         rig.Pad.OnDirectionChange += () => strokes++;
-        // Right, right, left (a reversal), a tiny step right (too small), left, right (a reversal).
+        // Right (the touch's first stroke), right, left (a reversal), a tiny step right (too small), left,
+        // right (a reversal).
         rig.World.Hold(At(0.2f, 0.5f), At(0.25f, 0.5f), At(0.4f, 0.5f), At(0.6f, 0.5f), At(0.3f, 0.5f),
             At(0.31f, 0.5f), At(0.2f, 0.5f), At(0.5f, 0.5f));
-        Assert.Equal(2, strokes);
+        Assert.Equal(3, strokes);
         Assert.Equal(new Vector2(0.5f, 0.5f), rig.Pad.TouchPosition, new Vec2Comparer(0.001f));
+        // Separate swipes the same way, the finger lifted after each: one stroke each.
+        rig.World.Lift();
+        for (var i = 0; i < 2; i++)
+        {
+            rig.World.Hold(At(0.2f, 0.5f), At(0.3f, 0.5f), At(0.4f, 0.5f), At(0.5f, 0.5f));
+            rig.World.Lift();
+        }
+        Assert.Equal(5, strokes);
     }
 
     [Fact]

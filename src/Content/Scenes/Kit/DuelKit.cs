@@ -13,6 +13,8 @@ internal static class DuelKit
     public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
     public const int POSES = 3;
     const float W = 0.5625f;
+    // How near two of her pieces must be put to their joined places to join: about a fingertip on the screen.
+    public const float MERGING_DISTANCE = 0.035f;
     // Her screen is at x 0, his one screen to the right.
     static readonly Vector3 HisScreen = new(W, 0f, 0f);
     // Her and his heights in the exchange, then on the balance.
@@ -36,7 +38,11 @@ internal static class DuelKit
         }
     }
 
-    /// <summary>Her picture, cut for the player: the pieces snap home and are held in view on her screen.</summary>
+    /// <summary>
+    /// Her picture, cut for the player: pieces join where they are put, and the picture counts whole wherever it
+    /// is assembled (a person sees the joins, not the spot the picture was cut from); once whole it glides home.
+    /// The pieces are held in view on her screen.
+    /// </summary>
     public static JigsawPuzzle HerJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
         int seed, Rect scatter, string chapter)
     {
@@ -47,12 +53,15 @@ internal static class DuelKit
         region.region.Offset = new Vector3(-position.X + MathF.Round(position.X / W) * W, -position.Y, 0f);
         var puzzle = o.AddComponent<JigsawPuzzle>(p =>
         {
-            p.snapToPosition = true;
-            p.positionDistance = 0.03f;
-            p.mergingEnabled = false;
+            p.snapToPosition = false;
+            p.requirePosition = false;
+            p.mergingEnabled = true;
+            p.requireMerged = true;
+            p.mergingDistance = MERGING_DISTANCE;
             // The panel flashes the solved picture itself.
             p.flashOnSolve = false;
         });
+        o.AddComponent<RecenterPiecesOnComplete>(r => r.moveTime = 0.4f);
         var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter);
         if (result == null) return puzzle;
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
@@ -71,7 +80,9 @@ internal static class DuelKit
             p._solveSpeed = solveTime;
             p._easing = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         });
-        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter);
+        // No shadows: his pieces fade in as they fly home, and a shadow at full strength under an unseen piece
+        // would draw his heap as a dark smudge.
+        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter, shadows: false);
         if (result == null) return puzzle;
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
         var pieces = new AIJigsawPuzzlePiece[result.Pieces.Count];
@@ -84,8 +95,9 @@ internal static class DuelKit
         return puzzle;
     }
 
-    /// <summary>Cuts a picture into shadowed pieces under parent; null, with an error in the log, when the art is missing.</summary>
-    public static JigsawCutResult? Cut(Transform parent, SceneArt art, int columns, int rows, int seed, string name, string chapter)
+    /// <summary>Cuts a picture into pieces (shadowed unless told otherwise) under parent; null, with an error in the log, when the art is missing.</summary>
+    public static JigsawCutResult? Cut(Transform parent, SceneArt art, int columns, int rows, int seed, string name, string chapter,
+        bool shadows = true)
     {
         var picture = art.Load();
         if (picture == null)
@@ -95,7 +107,7 @@ internal static class DuelKit
         }
         return JigsawCutter.Build(parent, picture,
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
-            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = shadows, ShadowFeather = 0.006f });
     }
 
     /// <summary>Her or his three poses stacked at one place, for the character animator to show one at a time.</summary>

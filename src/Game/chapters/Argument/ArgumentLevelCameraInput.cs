@@ -21,6 +21,9 @@ public class ArgumentLevelCameraInput : AbstractBehaviour
     public float MinPosition { get; set; }
     public float MaxPosition { get; set; }
     public float ScrollPosition => _scrollPosition;
+    public bool IsBeingTouched => _currentTouch != null;
+    /// <summary>The drift left from a throw, in world units per frame.</summary>
+    public float Velocity => _scrollVelocity;
 
     public bool ScrollingEnabled
     {

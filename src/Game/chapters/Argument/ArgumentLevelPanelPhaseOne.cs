@@ -16,6 +16,10 @@ public class ArgumentLevelPanelPhaseOne : AbstractBehaviour
     const float SHRINK_TIME = 0.7f;
     const float STEP_WAIT = 0.5f;
     const float YANK_TIME = 1f;
+    // A third of a screen from her jigsaw, nearly still: the view counts as brought back to her.
+    const float SETTLE_DISTANCE = 0.19f;
+    const float SETTLE_SPEED = 0.0005f;
+    const float SETTLE_TIME = 0.3f;
 
     internal JigsawPuzzle[] _puzzles = [];
     internal AIJigsawPuzzle[] _hisPuzzles = [];
@@ -59,6 +63,7 @@ public class ArgumentLevelPanelPhaseOne : AbstractBehaviour
     protected override void OnFrame()
     {
         base.OnFrame();
+        if (_isStarted && !_isComplete) SettleBackAtHer();
         if (!_isStarted || _isComplete || !Input.GetDeveloperKeyDown(KeyCode.S)) return;
         OnPanelComplete();
         TimeDelayedCallback(1f, () => SceneObject.SetActive(false));
@@ -88,6 +93,21 @@ public class ArgumentLevelPanelPhaseOne : AbstractBehaviour
         if (_bubblePool != null) _bubblePool._herSmallBubbleSize = 1f;
         if (_currentPuzzleIndex > 0 && _input != null) _input.ScrollingEnabled = true;
         _currentPuzzleIndex++;
+    }
+
+    // Once the player has dragged the view most of the way back to her jigsaw and let go, it glides the rest of the
+    // way and the drag switches off: a finger that misses a piece must not carry the view away from her pieces.
+    // The next yank to his answer switches it on again.
+    void SettleBackAtHer()
+    {
+        if (_input == null || !_input.ScrollingEnabled || _input.IsBeingTouched) return;
+        if (MathF.Abs(_input.Velocity) > SETTLE_SPEED || MathF.Abs(_input.ScrollPosition - _input.MinPosition) > SETTLE_DISTANCE) return;
+        _input.ScrollingEnabled = false;
+        var rig = LevelCamera.Instance;
+        if (rig == null) return;
+        var from = rig.Transform.Position;
+        Easing.TweenVector3(from, new Vector3(_input.MinPosition, from.Y, from.Z), SETTLE_TIME, Easing.Type.SineOut,
+            v => { if (!rig.IsDestroyed) rig.Transform.Position = v; });
     }
 
     System.Collections.IEnumerator ShowPuzzleRoutine(JigsawPuzzle puzzle)

@@ -59,7 +59,7 @@ public class Crash2LevelAudioManager : AbstractBehaviour
 
     public void OnPuzzleComplete(AbstractPuzzle puzzle, int index)
     {
-        Log.Info(index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info("[Crash2LevelAudioManager] Puzzle " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " complete");
         if (index == 0) OnPuzzleOneComplete();
     }
 

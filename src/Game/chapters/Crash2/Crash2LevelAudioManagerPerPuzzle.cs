@@ -67,7 +67,7 @@ public class Crash2LevelAudioManagerPerPuzzle : AbstractBehaviour
     }
 
     public void OnPuzzleComplete(AbstractPuzzle puzzle, int index)
-        => Log.Info(index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        => Log.Info("[Crash2LevelAudioManagerPerPuzzle] Puzzle " + index.ToString(System.Globalization.CultureInfo.InvariantCulture) + " complete");
 
     public void OnPuzzleOneComplete() { }
     public void OnPuzzleTwoComplete() { }

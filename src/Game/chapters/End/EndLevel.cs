@@ -14,6 +14,7 @@ public class EndLevel : AbstractLevel
     public const string BGM_PROGRESS = "progress";
     public const string BGM_VOLUME = "volume";
     const string TAG = "[EndLevel] ";
+    const float STORE_GLIDE_TIME = 1.5f;
 
     internal EndLevelYearPanel? _nodeYearCard;
     internal ContentNode? _nodeTitleCard;
@@ -349,7 +350,18 @@ public class EndLevel : AbstractLevel
         var zoom = _cameraRegionMakeArtZoom?.region;
         var node = _nodeMakeArt?.CameraRegion;
         if (zoom != null && node != null) yield return StartRoutine(LerpCameraRoutine(zoom, node, 2f, Easing.Type.QuadOut));
-        _scrollerToOnlineStore?.SetInput(true);
+        // The arrow points down, so the view goes down: it glides on to the top of the store, and the drag takes
+        // over from there.
+        var scroller = _scrollerToOnlineStore;
+        var store = _nodeOnlineStore?.CameraRegionComponent?.region;
+        if (scroller != null && scroller.StartRegion is { } start && scroller.EndRegion is { } end && store != null)
+        {
+            var length = Vector3.Distance(start.Position, end.Position);
+            var to = length > 0f ? Math.Clamp(Vector3.Distance(start.Position, store.Position) / length, 0f, 1f) : 0f;
+            yield return Easing.TweenValueRoutine(scroller.ScrollValue, to, STORE_GLIDE_TIME, Easing.Type.SineInOut,
+                v => { if (!scroller.IsDestroyed) scroller.ScrollValue = v; });
+        }
+        scroller?.SetInput(true);
     }
 
     IEnumerator TransitionToLargePolaroidRoutine()

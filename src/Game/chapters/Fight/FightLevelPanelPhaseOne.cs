@@ -51,7 +51,12 @@ public class FightLevelPanelPhaseOne : AbstractBehaviour
                 if (piece != null) piece.OnPieceSolve += OnPuzzlePieceSolved;
         }
         _contentNode = GetComponent<ContentNode>();
+        if (_input != null) _input.OnRestedOnEnd += OnBackAtHer;
     }
+
+    // Once the view rests on her jigsaw again the drag switches off, so a finger that misses a piece cannot carry
+    // the view away from her pieces; the next yank to his answer switches it on again.
+    void OnBackAtHer() => _input?.StopImmediate();
 
     protected override void OnFrame()
     {

@@ -26,6 +26,8 @@ public class LettingGoLevel : AbstractLevel
     internal NavButton? _endButton;
     internal SpriteRenderer? _background;
     internal AudioEventEmitter? _bgmHalvikCello;
+    // The outro panel's node, started once the camera has reached the end view (its component takes it from there).
+    internal ContentNode? _outro;
     internal float _fadeInTime = 6f;
     internal float _fadeOutTime = 20f;
 
@@ -270,6 +272,7 @@ public class LettingGoLevel : AbstractLevel
             yield return null;
         }
         if (camera != null && to != null) camera.Set(to);
+        _outro?.StartNode();
         _endButton?.SetState(NavButtonState.Visible);
     }
 }

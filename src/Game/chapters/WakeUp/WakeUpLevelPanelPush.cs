@@ -1,11 +1,13 @@
 using System.Collections;
+using Levels.Minigames;
 using Levels.Minigames.Push;
 
 namespace Levels.WakeUp;
 
 /// <summary>
 /// Getting her out of bed: every press of the button lifts her a little, warms the sky and fades the title card.
-/// When the gauge is full the button fades, her eyes open and the next button appears.
+/// When the gauge is full the button fades, her eyes open and the next button appears. A drawn gauge shows
+/// each press at once and how it drains.
 /// </summary>
 public class WakeUpLevelPanelPush : AbstractWakeUpLevelPanel
 {
@@ -20,6 +22,7 @@ public class WakeUpLevelPanelPush : AbstractWakeUpLevelPanel
     internal SpriteRenderer? _eyelids;
     internal RangedFloat _position = new(0f, 0f);
     internal CanvasGroup? _titleCard;
+    internal MinigameProgressBar? _gauge;
 
     protected override void OnCheckWiring(WiringCheck check)
     {
@@ -43,12 +46,15 @@ public class WakeUpLevelPanelPush : AbstractWakeUpLevelPanel
     {
         base.OnPanelStart();
         _minigame?.StartMinigame();
+        _gauge?.Show();
     }
 
     public void OnMinigameValueChanged(float value)
     {
         LevelCamera.Instance?.SetBackgroundColor(Color.Lerp(_startColor, _endColor, value));
         if (_titleCard != null) _titleCard.Alpha = 1f - value;
+        // The gauge shows the presses themselves, not the eased value, so the first press already moves it.
+        if (_gauge != null && _minigame != null) _gauge.Value = _minigame.Target;
         if (_vellory != null)
         {
             var p = _vellory.Position;
@@ -60,6 +66,7 @@ public class WakeUpLevelPanelPush : AbstractWakeUpLevelPanel
 
     IEnumerator EndAnimationRoutine()
     {
+        _gauge?.Hide();
         var button = _minigame != null ? _minigame.GetComponentInChildren<UISimpleButton>(includeInactive: true) : null;
         // The button is a sprite in the world or a picture on a canvas.
         var sprite = button != null ? button.GetComponent<SpriteRenderer>() : null;

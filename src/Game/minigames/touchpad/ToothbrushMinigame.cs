@@ -2,7 +2,8 @@ namespace Levels.Minigames.Toothbrush;
 
 /// <summary>
 /// Brushing teeth: the brush follows the finger into the mouth (clipped by its mask) and out in front of the
-/// face, and every time the stroke turns back it makes a brushing sound and reports a stroke.
+/// face, and every time the stroke turns back it makes a brushing sound and reports a stroke. The first
+/// movement of a new touch is a stroke too, so separate swipes brush as well as one long scrub.
 /// </summary>
 public class ToothbrushMinigame : AbstractTouchPadMinigame
 {
@@ -19,6 +20,7 @@ public class ToothbrushMinigame : AbstractTouchPadMinigame
     float _touchInfluence;
     Vector2 _convertedTouchPosition;
     Vector2 _direction;
+    bool _freshTouch = true;
 
     public event Action? OnDirectionChange;
 
@@ -37,8 +39,10 @@ public class ToothbrushMinigame : AbstractTouchPadMinigame
     protected override void OnInteraction(Vector2 position, Vector2 delta)
     {
         base.OnInteraction(position, delta);
-        if (delta.Length() > REVERSAL_MIN_STEP && Vector2.Dot(Normalized(_direction), Normalized(delta)) < 0f)
+        var stroke = delta.Length() > REVERSAL_MIN_STEP;
+        if (stroke && (_freshTouch || Vector2.Dot(Normalized(_direction), Normalized(delta)) < 0f))
         {
+            _freshTouch = false;
             _sfxBrush?.Play();
             OnDirectionChange?.Invoke();
             _direction = delta;
@@ -70,6 +74,7 @@ public class ToothbrushMinigame : AbstractTouchPadMinigame
         if (_toothbrush != null && _maskTransform != null) _toothbrush.SetParent(_maskTransform, true);
         TouchPosition = new Vector2(0.5f, 0.5f);
         _direction = Vector2.Zero;
+        _freshTouch = true;
     }
 
     protected override void OnFrame()
