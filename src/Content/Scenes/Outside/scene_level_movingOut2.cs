@@ -79,8 +79,7 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
         scene_level_movingIn2.BuildTray();
 
         var title = LevelKit.Panel("Title", PanelPosition(0), LevelKit.BackdropArt(TITLE));
-        var titleNext = LevelKit.NavButton<NavButton>("Title Next Button", title.Transform, NavButtonSkin.Arrow_Right, NavButtonState.Visible,
-            anchorMode: NavButtonUpdateMode.OnVisible);
+        var titleNext = LevelKit.CornerNavButton("Title Next Button", title.Transform, NavButtonSkin.Arrow_Right);
         title.SceneObject.AddComponent<MovingOut2LevelPanelTitle>(p => p._nextButton = titleNext);
 
         var boxPanel = LevelKit.Panel("Box", PanelPosition(1), LevelKit.BackdropArt(MovingKit.BOX));
