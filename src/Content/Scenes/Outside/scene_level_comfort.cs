@@ -91,8 +91,9 @@ internal sealed class scene_level_comfort : SceneRecipe
 
         var outro = LevelKit.Panel("Outro", OutroPosition, TitleArt);
         outro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
-        var outroButton = Button("Outro Button", outro.Transform, NavButtonSkin.Arrow_Right);
-        var nextLevelButton = Button("Next Level Button", outro.Transform, NavButtonSkin.Checkmark);
+        // The outro's button is also the next-level button: the checkmark that closes the sequence and the chapter.
+        var outroButton = Button("Outro Button", outro.Transform, NavButtonSkin.Checkmark);
+        var nextLevelButton = outroButton;
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
         sequence._nodes.Add(new ContentSequence.NodeProperties(title) { AutoContinue = false });

@@ -4,7 +4,7 @@ using Puzzles.Timeline;
 /// <summary>
 /// The Clock chapter: one long animated scene played by circling a finger round a clock face. The turning
 /// drives a timeline that scrubs the scene's animation and the music; when it reaches its end the chapter
-/// completes.
+/// counts as complete, and the end button that then shows leaves it.
 /// </summary>
 public class ClockLevel : AbstractLevel
 {
@@ -72,10 +72,11 @@ public class ClockLevel : AbstractLevel
     public void OnPuzzleComplete(AbstractPuzzle puzzle)
     {
         _endButton?.SetState(NavButtonState.Visible);
-        CompleteLevel();
+        // Recorded now; the last picture stays until the player taps the end button.
+        CompleteLevelAndStay();
     }
 
-    void OnEndButtonPressed() { }
+    void OnEndButtonPressed() => CompleteLevel();
 
     // The tip in the player's language; the English words when no table has the term.
     static string HintText => LocalizationService.TryGetTranslation(HINT_TERM, out var text) ? text : HINT_TEXT;
