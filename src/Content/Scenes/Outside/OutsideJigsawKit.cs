@@ -17,8 +17,16 @@ internal static class OutsideJigsawKit
         return Build(o, art, columns, rows, seed, scatter, carried);
     }
 
+    /// <summary>
+    /// Where loose pieces may lie in a panel, from its centre: inside the screen's edges and clear of the home
+    /// button in the top-left corner, so no piece starts cut off or under it.
+    /// </summary>
+    public static readonly Rect PanelScatterArea = Rect.MinMax(-0.27f, -0.47f, 0.27f, 0.33f);
+
     public static JigsawPuzzle Build(SceneObject o, SceneArt art, int columns, int rows, int seed, Rect scatter, int carried = -1)
     {
+        scatter = Rect.MinMax(MathF.Max(scatter.XMin, PanelScatterArea.XMin), MathF.Max(scatter.YMin, PanelScatterArea.YMin),
+            MathF.Min(scatter.XMax, PanelScatterArea.XMax), MathF.Min(scatter.YMax, PanelScatterArea.YMax));
         var puzzle = o.AddComponent<JigsawPuzzle>(p =>
         {
             p.snapToPosition = true;
