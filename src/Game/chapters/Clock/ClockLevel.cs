@@ -90,7 +90,8 @@ public class ClockLevel : AbstractLevel
     {
         yield return WaitForSeconds(HINT_DELAY);
         if (_clock == null || _clock.TotalProgress < 360f)
-            _hint = LevelUI.Instance?.TipManager?.CreateTip(HintText, TextAnchor.LowerCenter);
+            // High on the screen, in the sky: the clock face fills the bottom.
+            _hint = LevelUI.Instance?.TipManager?.CreateTip(HintText, TextAnchor.UpperCenter);
         while (_clock != null && _clock.TotalProgress < 360f) yield return null;
         _hint?.Hide();
     }
