@@ -53,6 +53,28 @@ internal static class OutsideJigsawKit
         return puzzle;
     }
 
+    /// <summary>
+    /// The place a jigsaw's picture will fill, drawn as a pale board with a soft ink edge exactly its size, so
+    /// the target reads as the picture's own shape whatever lies behind it.
+    /// </summary>
+    public static SpriteRenderer PicturePlace(Transform parent, Vector2 size, int sortingOrder)
+    {
+        const float EDGE = 0.006f;
+        SpriteRenderer Rect(string name, Vector2 extent, Color color, int order, float z)
+        {
+            var sprite = new SceneObject(name, parent).AddComponent<SpriteRenderer>();
+            sprite.Sprite = Sprite.Create(Texture2D.White, 1f);
+            var unit = sprite.Sprite.WorldSize;
+            sprite.Transform.LocalPosition = new Vector3(0f, 0f, z);
+            sprite.Transform.LocalScale = new Vector3(extent.X / unit.X, extent.Y / unit.Y, 1f);
+            sprite.Color = color;
+            sprite.SortingOrder = order;
+            return sprite;
+        }
+        Rect("Picture Place Edge", size + new Vector2(EDGE * 2f, EDGE * 2f), Palette.Ink with { A = 0.45f }, sortingOrder, 0.02f);
+        return Rect("Picture Place", size, Palette.PaperLight with { A = 0.85f }, sortingOrder + 1, 0.01f);
+    }
+
     /// <summary>The chapter's own music, from the scene's start; it fades out as the scene goes.</summary>
     public static AudioEventEmitter Music(string path)
     {

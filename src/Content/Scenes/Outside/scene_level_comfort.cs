@@ -79,6 +79,8 @@ internal sealed class scene_level_comfort : SceneRecipe
         puzzleObject.Transform.Position = PuzzlePosition;
         var puzzleNode = LevelKit.Node<ContentNode>(puzzleObject);
         var puzzle = OutsideJigsawKit.Build(puzzleObject, PictureArt, COLUMNS, ROWS, SEED, new Rect(-0.24f, -0.36f, 0.48f, 0.72f));
+        // Over the butterfly, the picture's own three-by-four place, so the square behind it is no target.
+        if (PictureArt.Load() is { } picture) OutsideJigsawKit.PicturePlace(puzzleObject.Transform, picture.WorldSize, 2);
 
         var endObject = new SceneObject("End");
         endObject.Transform.Position = PuzzlePosition;
