@@ -17,6 +17,8 @@ public sealed class DesktopWindow
     readonly WindowOptions _options;
     readonly WindowSizeStore _sizeStore;
     ScreenOrientation _orientation = ScreenOrientation.Portrait;
+    // True while the window stands turned for a landscape scene: its size is the player's, turned on its side.
+    bool _turned;
 
     public DesktopWindow(WindowOptions options)
     {
@@ -94,6 +96,7 @@ public sealed class DesktopWindow
             {
                 RL.SetWindowSize(height, width);
                 CentreOnMonitor(height, width);
+                _turned = !_turned;
             }
         }
         Refit();
@@ -142,7 +145,14 @@ public sealed class DesktopWindow
         return fitted;
     }
 
-    void RememberSize() => _sizeStore.Save(RL.GetScreenWidth(), RL.GetScreenHeight());
+    // The remembered size is the one the game opens with, in portrait: a window a landscape scene turned is
+    // remembered turned back, so the next start does not open wide with the picture between bars.
+    void RememberSize()
+    {
+        var (width, height) = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (_turned) (width, height) = (height, width);
+        _sizeStore.Save(width, height);
+    }
 
     // Pixels per inch of the monitor when it reports its physical size (virtual displays often do not).
     static float MonitorDpi()

@@ -25,6 +25,59 @@ public class CrashChapterTests : IDisposable
     }
 
     [Fact]
+    public void EachMemoryStartsOnce_AndTheStripReachesTheOutroOnlyAfterTheLastIsTuned()
+    {
+        var play = new CrashPlaythrough(_world.World, InputSimulator.Install(_world.World));
+        var level = play.Load();
+        var strip = level.GetComponent<StripScroller>()!;
+        var outro = level._outroNode!;
+        play.Tune(play.ScrollTo(0));
+        var second = play.ScrollTo(1);
+        play.Hands.Step(120);
+        Assert.True(strip.MaxScrollPosition < -outro.Transform.Position.Y - 0.5f,
+            $"the strip runs on to the outro ({strip.MaxScrollPosition}) while the second memory is still blurred");
+        play.Tune(second);
+        play.PressEnd(play.ScrollToEnd());
+        foreach (var memory in new[] { "Memory 1", "Memory 2" })
+            Assert.Single(_world.Log.Infos, l => l.Contains($"Node '{memory}'") && l.Contains("STARTED"));
+    }
+
+    [Fact]
+    public void TheFirstMemory_LetGoATenthOfATurnOff_IsDrawnUprightBeforeItFreezes()
+    {
+        var play = new CrashPlaythrough(_world.World, InputSimulator.Install(_world.World));
+        var level = play.Load();
+        var memory = play.ScrollTo(0);
+        var picture = memory.RenderContent!.Transform;
+        // From half a turn, a drag that leaves the dial some 25 degrees short of upright.
+        play.Tune(memory, reach: 0.34f);
+        var tilt = Mathf.Repeat(picture.EulerAngles.Z + 180f, 360f) - 180f;
+        Assert.True(MathF.Abs(tilt) < 3f, $"the memory froze tilted by {tilt:0.0} degrees");
+    }
+
+    [Fact]
+    public void TheSecondMemory_ShowsAFaintCopySlidingAgainstIt_WhileItsDialIsOff()
+    {
+        var play = new CrashPlaythrough(_world.World, InputSimulator.Install(_world.World));
+        var level = play.Load();
+        play.Tune(play.ScrollTo(0));
+        var memory = play.ScrollTo(1);
+        var content = memory.RenderContent!;
+        var copy = content.SecondRenderer!;
+        Assert.True(copy.SceneObject.ActiveInHierarchy, "the second copy is not drawn");
+        Assert.Equal(0.5f, copy.Material.GetFloat("_Alpha"));
+        Assert.Equal("_GAME/Puzzles/TuningPicture", copy.Material.Shader?.Name);
+        // Over two seconds with the dial at half a turn, picture and copy drift well apart.
+        var widest = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            play.Hands.Step();
+            widest = MathF.Max(widest, MathF.Abs(content.Transform.Position.X - copy.Transform.Position.X));
+        }
+        Assert.True(widest > 0.06f, $"picture and copy never parted by more than {widest:0.000}");
+    }
+
+    [Fact]
     public void APersonAtAnEasyPace_TunesEachMemory_AndReachesTheEnd()
     {
         var input = InputSimulator.Install(_world.World);

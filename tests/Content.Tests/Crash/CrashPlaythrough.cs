@@ -59,8 +59,11 @@ internal sealed class CrashPlaythrough
         return puzzle;
     }
 
-    /// <summary>Turns the memory's dial home (a slow drag that rests before it lifts) and waits for it to freeze.</summary>
-    public void Tune(CrashPuzzle puzzle)
+    /// <summary>
+    /// Turns the memory's dial toward home by <paramref name="reach"/> world units (a slow drag that rests before it
+    /// lifts), close enough for the pull to take it the rest of the way, and waits for it to freeze.
+    /// </summary>
+    public void Tune(CrashPuzzle puzzle, float reach = 0.38f)
     {
         var tuner = (VisualTuner)puzzle.Tuners[0];
         var from = tuner.Transform.Position;
@@ -68,7 +71,7 @@ internal sealed class CrashPlaythrough
         _hands.Step();
         for (var i = 1; i <= 20; i++)
         {
-            _input.Move(Screen(from + new Vector3(0.38f * i / 20f, 0f, 0f)));
+            _input.Move(Screen(from + new Vector3(reach * i / 20f, 0f, 0f)));
             _hands.Step();
         }
         _hands.Step(40);

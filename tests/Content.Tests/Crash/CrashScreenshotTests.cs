@@ -8,9 +8,14 @@ namespace Content.Tests.Crash;
 public class CrashScreenshotTests(WindowThread windows)
 {
     [WindowFact]
-    public void EveryPanel_IsDrawn_AndATunedMemoryFreezesItsFrame() => windows.Run(() =>
+    public void EveryPanel_IsDrawn_AndATunedMemoryFreezesItsFrame_InEnglish() => windows.Run(() => Draw("English"));
+
+    [WindowFact]
+    public void EveryPanel_IsDrawn_AndATunedMemoryFreezesItsFrame_InChineseTraditional() => windows.Run(() => Draw("Chinese Traditional"));
+
+    static void Draw(string language)
     {
-        using var window = new ChapterWindow("crash", "English");
+        using var window = new ChapterWindow("crash", language);
         var play = new CrashPlaythrough(window.World, window.Input);
         play.Load();
         window.Shoot("intro");
@@ -20,10 +25,13 @@ public class CrashScreenshotTests(WindowThread windows)
         window.World.Step(30);
         var frozen = window.Shoot("memory-1-frozen");
         Assert.NotEqual(ChapterWindow.Spread(disturbed), ChapterWindow.Spread(frozen));
-        play.Tune(play.ScrollTo(1));
+        var second = play.ScrollTo(1);
+        window.Shoot("memory-2-disturbed");
+        play.Tune(second);
+        window.World.Step(30);
         window.Shoot("memory-2-frozen");
         play.ScrollToEnd();
         window.World.Step(60);
         window.Shoot("outro");
-    });
+    }
 }

@@ -44,11 +44,11 @@ public class CrushChapterTests : IDisposable
         Assert.Equal(NavButtonState.Hidden, end.State);
 
         // A few presses and a rest: the heart slides back.
-        for (var i = 0; i < 10; i++) _hands.Tap(Screen(button.Transform.Position));
+        for (var i = 0; i < 3; i++) _hands.Tap(Screen(button.Transform.Position));
         var pushed = puzzle.Progress;
-        Assert.InRange(pushed, 0.05f, 0.1f);
-        _hands.Step(120);
-        Assert.True(puzzle.Progress < pushed - 0.1f || puzzle.Progress == 0f);
+        Assert.InRange(pushed, 0.07f, 0.08f);
+        _hands.Step(240);
+        Assert.True(puzzle.Progress < pushed - 0.05f || puzzle.Progress == 0f);
 
         for (var i = 0; i < 200 && !puzzle.IsSolved; i++) _hands.Tap(Screen(button.Transform.Position));
         Assert.True(puzzle.IsSolved, $"the heart stopped at {puzzle.Progress}");
@@ -56,6 +56,35 @@ public class CrushChapterTests : IDisposable
         _hands.Tap(Screen(end.Transform.Position));
         Assert.True(_hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
         OutsideHost.AssertCompletedIntoTheList(_world);
+    }
+
+    [Fact]
+    public void TheFirstPress_MakesTheHeartBeatPlainly()
+    {
+        Load();
+        var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
+        var heart = SceneObject.FindFirst<CrushLevelProgressScale>()!.Transform;
+        var before = heart.LocalScale.X;
+        _hands.Tap(Screen(button.Transform.Position));
+        Assert.True(heart.LocalScale.X > before * 1.15f, $"one press took the heart from {before:0.000} only to {heart.LocalScale.X:0.000}");
+    }
+
+    // Two presses a second, as a person keeps up without hurrying, fill the heart in well under a minute.
+    [Theory]
+    [InlineData(0.5f, 45)]
+    [InlineData(0.8f, 60)]
+    public void ASteadyPace_FillsTheHeart(float secondsBetweenPresses, int maxPresses)
+    {
+        Load();
+        var puzzle = SceneObject.FindFirst<TimelinePuzzle>()!;
+        var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
+        var presses = 0;
+        for (; presses < maxPresses && !puzzle.IsSolved; presses++)
+        {
+            _hands.Tap(Screen(button.Transform.Position));
+            _hands.Step((int)(secondsBetweenPresses * 60f) - 6);
+        }
+        Assert.True(puzzle.IsSolved, $"after {presses} presses a {secondsBetweenPresses} s apart the heart stood at {puzzle.Progress:0.00}");
     }
 
     [Fact]
@@ -72,7 +101,7 @@ public class CrushChapterTests : IDisposable
         Assert.True(player.WaitFor(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 10f));
         player.Click(end.SceneObject);
         Assert.True(player.WaitFor(() => level.IsComplete, 5f), "the chapter never completed");
-        Assert.InRange(player.Seconds, 20f, 60f);
+        Assert.InRange(player.Seconds, 10f, 60f);
         Assert.Empty(_world.Errors);
     }
 }

@@ -145,6 +145,32 @@ public class KindTestScenesTests : IDisposable
         AssertQuiet();
     }
 
+    /// <summary>
+    /// A person taps only the notes they can see, a second apart, waiting when none is in view: within a minute
+    /// the stream is solved.
+    /// </summary>
+    [Fact]
+    public void NoteStream_APersonTappingTheNotesInView_SolvesItWithinAMinute()
+    {
+        var puzzle = Load<NoteStreamPuzzle>(scene_test_noteStream.NAME);
+        var notes = SceneObject.FindAll<NoteStreamPuzzleNote>().ToList();
+        bool InView(NoteStreamPuzzleNote n)
+        {
+            var p = Screen(n.Transform.Position);
+            var margin = Engine.Screen.Width * 0.04f;
+            return p.X > margin && p.X < Engine.Screen.Width - margin && p.Y > margin && p.Y < Engine.Screen.Height - margin;
+        }
+        for (var second = 0; second < 60 && !puzzle.IsSolved; second++)
+        {
+            var note = notes.Where(n => n.GetComponent<Touchable>()!.Enabled && InView(n)).MinBy(n => n.Transform.Position.X);
+            if (note != null) _hands.Tap(Screen(note.Transform.Position));
+            _hands.Step(60);
+        }
+        Assert.True(puzzle.IsSolved, $"after a minute the stream stood at {puzzle.CurrentPosition} of {scene_test_noteStream.END}, " +
+            $"{notes.Count(n => !n.GetComponent<Touchable>()!.Enabled)} notes tapped, {notes.Count(InView)} in view");
+        AssertQuiet();
+    }
+
     [Fact]
     public void Swapping_TappingPairsHome_SolvesOnce()
     {

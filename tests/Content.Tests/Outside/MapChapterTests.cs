@@ -25,6 +25,12 @@ public class MapChapterTests : IDisposable
         var (tap, developed, end) = (ChapterSounds.Of(MapAudio.DOT_TAP), ChapterSounds.Of(MapAudio.PHOTO_DEVELOPED), ChapterSounds.Of(MapAudio.STING_END));
         Assert.Equal(3, level.Puzzles.Count);
         Assert.All(level.Puzzles, p => Assert.False(p.Enabled));
+        // Before the start button the dots wait: a tap on one opens nothing.
+        _play.Hands.Step(30);
+        _play.Hands.Tap(MapPlaythrough.Screen(level.Dots[0].Transform.Position));
+        _play.Hands.Step(60);
+        Assert.All(level.Puzzles, p => Assert.False(p.Enabled));
+        Assert.False(level.Dots[0].HasTouched, "a dot opened before the start button");
         _play.Press(level._startButton!);
 
         for (var i = 0; i < level.Dots.Count; i++)
@@ -53,7 +59,11 @@ public class MapChapterTests : IDisposable
         }
 
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 600), "the chapter never completed");
-        Assert.Equal(NavButtonState.Visible, level._endLevelButton!.State);
+        // Counted complete, the closing view stays until its button is tapped.
+        _play.Hands.Step(180);
+        Assert.False(level.IsDestroyed, "the chapter cut away from its closing view");
+        _play.Press(level._endLevelButton!);
+        Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300), "the end button did not leave the chapter");
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
 }

@@ -25,6 +25,8 @@ public class MapHumanPaceTests
             play.Dismiss(puzzle);
         }
         Assert.True(play.Hands.StepUntil(() => level.IsComplete, 600));
+        play.Press(level._endLevelButton!);
+        Assert.True(play.Hands.StepUntil(() => level.IsDestroyed, 300), "the closing view's button did not leave the chapter");
         run.AssertPlayedUnder(MAX_SECONDS);
         run.AssertNoErrors();
     }

@@ -110,7 +110,7 @@ public class RealWindowWalkTests
     /// <summary>Makes the rehearsal's presses in the window, in its rhythm; gives the picture before the last one.</summary>
     static PixelBuffer Replay(GameProcess game, WindowWalk walk, string window, ChapterWalkPlan plan)
     {
-        var name = plan.Chapter.ToString();
+        var name = plan.Chapter;
         var lastDone = game.Now;
         var released = game.Now;
         PixelBuffer? beforeEnd = null;
@@ -274,6 +274,19 @@ public class RealWindowWalkTests
         }
     }
 
+    /// <summary>
+    /// A chapter outside the story, started by name and played to its end by the mouse: MovingOut2's title
+    /// button has to be on the screen from the first frame, and the chapter leads back to the menu.
+    /// </summary>
+    [RealWindowFact]
+    public void TheRealGame_PlaysMovingOut2ToItsEnd_AndReturnsToTheMenu()
+    {
+        var plan = ChapterRehearsal.RehearseOutside(Content.SceneRecipes.scene_level_movingOut2.NAME,
+            run => new Outside.MovingOut2.MovingOut2Playthrough(run.World.World, run.Input).PlayToTheEnd());
+        Assert.Equal(Scenes.scene_menu, plan.Next);
+        WalkToTheEnd(plan.Chapter, plan);
+    }
+
     static void WalkToTheEnd(string name, ChapterWalkPlan plan)
     {
         var data = NewDataFolder();
@@ -284,12 +297,12 @@ public class RealWindowWalkTests
             var window = XDisplay.FindWindow(game.Id, TITLE, Patience);
             Assert.True(window != null, "no visible window titled Vellory appeared:\n" + game.Log);
             var walk = new WindowWalk(game, window!, ShotFolder);
-            Assert.True(game.WaitForLine($"\"level_name\":\"{name}\"", Patience), $"{name} never started:\n" + game.Log);
+            Assert.True(game.WaitForLine(plan.StartLine, Patience), $"{name} never started:\n" + game.Log);
             walk.ShotWhen(name + "-1-start", p => walk.Colours(p) > 8);
 
             var beforeEnd = Replay(game, walk, window!, plan);
 
-            var ended = $"\"level_name\":\"{name}\",{WalkRehearsal.LEVEL_END_COMPLETE}";
+            var ended = plan.EndLine;
             Assert.True(game.WaitForLine("Loading Scene: " + plan.Next, Patience), $"the end button did not lead on to {plan.Next}:\n" + game.Log);
             Assert.True(game.WaitForLine(ended, Patience), $"{name} was not logged as complete:\n" + game.Log);
             var next = walk.SettledShot(name + "-3-" + plan.Next);

@@ -87,6 +87,27 @@ public class LevelTests
     }
 
     [Fact]
+    public void CompleteLevelAndStay_RecordsAtOnce_AndMovesOnOnlyAtTheLaterCompleteLevel()
+    {
+        using var w = World();
+        var level = StartLevel(w, C);
+        level.CompleteLevelAndStay();
+        Assert.True(level.IsComplete);
+        Assert.Equal(1, PlayerData.Data.GetLevelCompleteCount("c"));
+        Assert.Empty(TestLoadingScreen.Made);
+        w.Step(60);
+        Assert.False(level.IsDestroyed);
+
+        // The ending's last button: the move the completion settled, once, with nothing counted twice.
+        level.CompleteLevel();
+        level.CompleteLevel();
+        Assert.Equal(Scenes.scene_menu, SceneLoader.CurrentScene);
+        Assert.True(MenuScene.StartOnChapters);
+        Assert.Single(TestLoadingScreen.Made);
+        Assert.Equal(1, PlayerData.Data.GetLevelCompleteCount("c"));
+    }
+
+    [Fact]
     public void ALevel_RegistersOnCreation_AnnouncesItsStart_AndAnAbortEndsWithoutTimeOrCount()
     {
         using var w = World();

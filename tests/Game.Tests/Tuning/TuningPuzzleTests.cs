@@ -91,8 +91,8 @@ public class TuningPuzzleTests : IDisposable
 
         Drag(0, DialAt(1), -300f);
         Assert.True(_w.World.StepUntil(() => puzzle.IsSolved, 120));
-        // The magnet pulled the released dial up toward 1 rather than wrapping it round.
-        Assert.InRange(a.Value, 0.95f, 1f);
+        // The magnet pulled the released dial up to 1 rather than wrapping it round, and it counted only once home.
+        Assert.InRange(a.Value, 1f - VisualTuner.SETTLED_DISTANCE, 1f);
         _w.Step(2);
         Assert.False(a.Active);
         Assert.False(puzzle.IsRunning);
@@ -152,9 +152,22 @@ public class TuningPuzzleTests : IDisposable
         var tuner = new SceneObject("Tuner").AddComponent<VisualTuner>();
         tuner.Value = value;
         Assert.Equal(expected, tuner.GetSolution());
-        Assert.Equal(expected.HasValue, tuner.IsWithinSolution);
-        tuner.Velocity = 0.002f;
-        Assert.False(tuner.IsWithinSolution);
+    }
+
+    // In the window is not yet tuned: the dial must have been drawn home, and be at rest.
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.004f, 0f, true)]
+    [InlineData(0.996f, 0f, true)]
+    [InlineData(0.08f, 0f, false)]
+    [InlineData(0.92f, 0f, false)]
+    [InlineData(0f, 0.002f, false)]
+    public void ADialCountsAsTuned_OnlyOnceSettledOnItsSolution(float value, float velocity, bool tuned)
+    {
+        var tuner = new SceneObject("Tuner").AddComponent<VisualTuner>();
+        tuner.Value = value;
+        tuner.Velocity = velocity;
+        Assert.Equal(tuned, tuner.IsWithinSolution);
     }
 
     [Fact]

@@ -124,6 +124,21 @@ internal static class LevelKit
         });
     }
 
+    /// <summary>Where an anchored button would stand in a panel's bottom-right corner, from the panel's centre.</summary>
+    public static readonly Vector3 PANEL_CORNER_BUTTON = new(0.18f, -0.4f, -0.02f);
+
+    /// <summary>
+    /// A world button shown from the scene's first frame, fixed in its panel's bottom-right corner. Anchoring it
+    /// to the view would place it by the camera as it stands while the scene is built, before the sequence has
+    /// moved the camera onto the first panel, so it would sit off screen.
+    /// </summary>
+    public static NavButton CornerNavButton(string name, Transform panel, NavButtonSkin skin)
+    {
+        var button = NavButton<NavButton>(name, panel, skin, NavButtonState.Visible, anchorMode: NavButtonUpdateMode.Never);
+        button.Transform.LocalPosition = PANEL_CORNER_BUTTON;
+        return button;
+    }
+
     /// <summary>The music of the chapter's act, played from the scene's start.</summary>
     public static AudioEventEmitter ActMusic(Scenes scene)
     {

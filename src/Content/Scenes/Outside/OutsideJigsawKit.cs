@@ -17,8 +17,16 @@ internal static class OutsideJigsawKit
         return Build(o, art, columns, rows, seed, scatter, carried);
     }
 
+    /// <summary>
+    /// Where loose pieces may lie in a panel, from its centre: inside the screen's edges and clear of the home
+    /// button in the top-left corner, so no piece starts cut off or under it.
+    /// </summary>
+    public static readonly Rect PanelScatterArea = Rect.MinMax(-0.27f, -0.47f, 0.27f, 0.33f);
+
     public static JigsawPuzzle Build(SceneObject o, SceneArt art, int columns, int rows, int seed, Rect scatter, int carried = -1)
     {
+        scatter = Rect.MinMax(MathF.Max(scatter.XMin, PanelScatterArea.XMin), MathF.Max(scatter.YMin, PanelScatterArea.YMin),
+            MathF.Min(scatter.XMax, PanelScatterArea.XMax), MathF.Min(scatter.YMax, PanelScatterArea.YMax));
         var puzzle = o.AddComponent<JigsawPuzzle>(p =>
         {
             p.snapToPosition = true;
@@ -43,6 +51,28 @@ internal static class OutsideJigsawKit
         }
         puzzle._pieces = JigsawKit.Pieces(result);
         return puzzle;
+    }
+
+    /// <summary>
+    /// The place a jigsaw's picture will fill, drawn as a pale board with a soft ink edge exactly its size, so
+    /// the target reads as the picture's own shape whatever lies behind it.
+    /// </summary>
+    public static SpriteRenderer PicturePlace(Transform parent, Vector2 size, int sortingOrder)
+    {
+        const float EDGE = 0.006f;
+        SpriteRenderer Rect(string name, Vector2 extent, Color color, int order, float z)
+        {
+            var sprite = new SceneObject(name, parent).AddComponent<SpriteRenderer>();
+            sprite.Sprite = Sprite.Create(Texture2D.White, 1f);
+            var unit = sprite.Sprite.WorldSize;
+            sprite.Transform.LocalPosition = new Vector3(0f, 0f, z);
+            sprite.Transform.LocalScale = new Vector3(extent.X / unit.X, extent.Y / unit.Y, 1f);
+            sprite.Color = color;
+            sprite.SortingOrder = order;
+            return sprite;
+        }
+        Rect("Picture Place Edge", size + new Vector2(EDGE * 2f, EDGE * 2f), Palette.Ink with { A = 0.45f }, sortingOrder, 0.02f);
+        return Rect("Picture Place", size, Palette.PaperLight with { A = 0.85f }, sortingOrder + 1, 0.01f);
     }
 
     /// <summary>The chapter's own music, from the scene's start; it fades out as the scene goes.</summary>

@@ -74,11 +74,13 @@ internal sealed class scene_level_clock : SceneRecipe
             groups[i] = o.AddComponent<ClockLevelFadeGroup>();
         }
 
-        // Far hills in the hour's light, then the house and garden, the same all day.
+        // Far hills in the hour's light, then the house and garden.
         var house = new SceneObject("House").Transform;
         var hills = SceneKit.Picture("Far Hills", house, HillsArt, new Vector3(0f, 0f, 0.4f), LevelKit.BACKDROP_SORTING_ORDER + Skies.Length);
         hills.SceneObject.AddComponent<ClockLevelBackgroundColorRenderer>();
-        SceneKit.Picture("Garden", house, LandArt, new Vector3(0f, 0f, 0.3f), LevelKit.BACKDROP_SORTING_ORDER + Skies.Length + 1);
+        var garden = SceneKit.Picture("Garden", house, LandArt, new Vector3(0f, 0f, 0.3f), LevelKit.BACKDROP_SORTING_ORDER + Skies.Length + 1);
+        // The house and garden take half the hour's light: warm at dawn, dim under the night sky.
+        garden.SceneObject.AddComponent<ClockLevelBackgroundColorRenderer>(b => b._blend = 0.55f);
         Heroine(house);
 
         // The strip rides on the camera rig, so the timeline that turns the camera's colour also slides it.

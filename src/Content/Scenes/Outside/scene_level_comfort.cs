@@ -79,6 +79,8 @@ internal sealed class scene_level_comfort : SceneRecipe
         puzzleObject.Transform.Position = PuzzlePosition;
         var puzzleNode = LevelKit.Node<ContentNode>(puzzleObject);
         var puzzle = OutsideJigsawKit.Build(puzzleObject, PictureArt, COLUMNS, ROWS, SEED, new Rect(-0.24f, -0.36f, 0.48f, 0.72f));
+        // Over the butterfly, the picture's own three-by-four place, so the square behind it is no target.
+        if (PictureArt.Load() is { } picture) OutsideJigsawKit.PicturePlace(puzzleObject.Transform, picture.WorldSize, 2);
 
         var endObject = new SceneObject("End");
         endObject.Transform.Position = PuzzlePosition;
@@ -91,8 +93,9 @@ internal sealed class scene_level_comfort : SceneRecipe
 
         var outro = LevelKit.Panel("Outro", OutroPosition, TitleArt);
         outro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
-        var outroButton = Button("Outro Button", outro.Transform, NavButtonSkin.Arrow_Right);
-        var nextLevelButton = Button("Next Level Button", outro.Transform, NavButtonSkin.Checkmark);
+        // The outro's button is also the next-level button: the checkmark that closes the sequence and the chapter.
+        var outroButton = Button("Outro Button", outro.Transform, NavButtonSkin.Checkmark);
+        var nextLevelButton = outroButton;
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
         sequence._nodes.Add(new ContentSequence.NodeProperties(title) { AutoContinue = false });

@@ -52,8 +52,8 @@ internal sealed class scene_level_crash : SceneRecipe
         var renderTexture = renderCameraObject.AddComponent<CrashRenderTexture>();
 
         var ignore = new List<Touchable>();
-        var first = Memory("Memory 1", -1f, RoadArt, RenderWorld, ignore, spin: true);
-        var second = Memory("Memory 2", -2f, HomeArt, RenderWorld + new Vector3(5f, 0f, 0f), ignore, spin: false);
+        var first = Memory("Memory 1", -1f, RoadArt, RenderWorld, renderCameraObject.Transform, ignore, spin: true);
+        var second = Memory("Memory 2", -2f, HomeArt, RenderWorld + new Vector3(5f, 0f, 0f), renderCameraObject.Transform, ignore, spin: false);
 
         var outroNode = LevelKit.Panel("Outro", new Vector3(0f, -3f, 0f));
         var outro = new SceneObject("Outro Picture", outroNode.Transform);
@@ -109,7 +109,7 @@ internal sealed class scene_level_crash : SceneRecipe
     }
 
     /// <summary>A panel of the strip: the rendered memory on a quad, its dial below, the picture drawn far away.</summary>
-    static CrashPuzzle Memory(string name, float y, SceneArt art, Vector3 renderAt, List<Touchable> ignore, bool spin)
+    static CrashPuzzle Memory(string name, float y, SceneArt art, Vector3 renderAt, Transform renderCamera, List<Touchable> ignore, bool spin)
     {
         var picture = new SceneObject(name + " Picture");
         picture.Transform.Position = renderAt;
@@ -123,8 +123,11 @@ internal sealed class scene_level_crash : SceneRecipe
         var content = picture.AddComponent<TuningRenderContent>(c =>
         {
             c._renderer = pictureSprite;
+            // The shared camera moves over each memory's picture as its puzzle starts.
+            c._renderCamera = renderCamera;
             c.secondRenderer = copySprite;
-            c.doublePanSpeed = 0.4f;
+            // The doubled copy sways a little faster than once in two seconds, so a turn of the dial shows at once.
+            c.doublePanSpeed = 3f;
         });
 
         var root = new SceneObject(name);
@@ -158,7 +161,13 @@ internal sealed class scene_level_crash : SceneRecipe
         });
         // The dial turns the picture itself, so a player sees it come upright as they tune.
         if (spin) dial.AddComponent<SpinTunerBehaviour>(s => s.spinStyle = SpinTunerBehaviour.SpinStyle.Manual);
-        else dial.AddComponent<DoublePanTunerBehaviour>(d => d.offsetMax = 0.15f);
+        // Or a faint second copy slides against it, wider the further the dial is from home; see-through, so
+        // the picture moving beneath it shows.
+        else dial.AddComponent<DoublePanTunerBehaviour>(d =>
+        {
+            d.offsetMax = 0.04f;
+            d.material = new Material(Shader.Find("_GAME/Puzzles/TuningPicture")) { Name = name + " Copy" };
+        });
         dial.AddComponent<RadialMoveTunerBehaviour>(r => r.maxRadius = 0.03f);
 
         var puzzle = root.AddComponent<CrashPuzzle>(p =>

@@ -35,12 +35,17 @@ internal sealed class scene_level_crush : SceneRecipe
         var puzzle = timelineObject.AddComponent<TimelinePuzzle>(p => p._name = "Crush");
 
         var heart = new SceneObject("Heart", panel.Transform);
-        heart.Transform.LocalPosition = new Vector3(0f, 0.12f, -0.01f);
+        // Between and above their heads, so the full heart covers neither of them.
+        heart.Transform.LocalPosition = new Vector3(0f, 0.19f, -0.01f);
         var heartSprite = heart.AddComponent<SpriteRenderer>();
         heartSprite.Sprite = HeartArt.Load();
         heartSprite.SortingOrder = 10;
         heart.AddComponent<CrushLevelPanelRendererHeart>();
-        heart.AddComponent<CrushLevelProgressScale>(s => s._puzzle = puzzle);
+        var heartScale = heart.AddComponent<CrushLevelProgressScale>(s =>
+        {
+            s._puzzle = puzzle;
+            s._maxScale = 1f;
+        });
 
         var press = new SceneObject("Press Sound").AddComponent<AudioEventEmitter>();
         press.Event = CrushAudio.PRESS;
@@ -53,7 +58,14 @@ internal sealed class scene_level_crush : SceneRecipe
             c._buttonCenter = center;
             c._buttonLeft = left;
             c._buttonRight = right;
+            // A steady two presses a second fill the heart in about twenty seconds; it only slides back after a
+            // real pause, and then slowly.
+            c._pressIncrement = 0.025f;
+            c._pressReturnDelay = 0.8f;
+            c._returnTime = 20f;
         });
+        // Every press makes the heart beat, the first as plainly as the last.
+        foreach (var button in new[] { center, left, right }) button.OnClickEvent += heartScale.Beat;
 
         var endButton = LevelKit.NavButton<NavButton>("End Button", panel.Transform, NavButtonSkin.Checkmark);
 

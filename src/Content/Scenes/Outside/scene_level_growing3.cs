@@ -66,7 +66,8 @@ internal sealed class scene_level_growing3 : SceneRecipe
             var o = new SceneObject("Jigsaw " + (i + 1), levelObject.Transform);
             o.Transform.Position = new Vector3(0f, 0f, -0.01f * i);
             var (columns, rows, seed) = Cuts[i];
-            puzzles[i] = OutsideJigsawKit.Build(o, PictureArt[i], columns, rows, seed, new Rect(-0.25f, -0.4f, 0.5f, 0.8f));
+            // Loose pieces lie above the caption under the frame, never over it.
+            puzzles[i] = OutsideJigsawKit.Build(o, PictureArt[i], columns, rows, seed, Rect.MinMax(-0.25f, -0.2f, 0.25f, 0.4f));
             captions[i] = Caption(i, o.Transform, rig);
         }
 

@@ -116,8 +116,10 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         year.SceneObject.AddComponent<MovingIn2LevelPanelYear>();
 
         var title = LevelKit.Panel("Title", PanelPosition(1), LevelKit.BackdropArt(MovingKit.BOX));
-        var box = MovingKit.Box(title.SceneObject, PanelPosition(1), sounds.Transform, out _, out _);
+        var box = MovingKit.Box(title.SceneObject, PanelPosition(1), sounds.Transform, out var leftHint, out var rightHint);
         title.SceneObject.AddComponent<MovingIn2LevelPanelTitle>(p => p._boxPuzzle = box);
+        // A finger sweeps each flap outward once the box has been left alone a while, as in the later moves.
+        title.OnStartEvent += () => box.SetupHints(leftHint, rightHint);
 
         var nodes = new List<ContentNode> { year, title };
         for (var i = 0; i < Rooms.Length; i++) nodes.Add(BuildRoom(Rooms[i], PanelPosition(2 + i)));

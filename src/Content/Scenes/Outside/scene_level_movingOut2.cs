@@ -79,13 +79,14 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
         scene_level_movingIn2.BuildTray();
 
         var title = LevelKit.Panel("Title", PanelPosition(0), LevelKit.BackdropArt(TITLE));
-        var titleNext = LevelKit.NavButton<NavButton>("Title Next Button", title.Transform, NavButtonSkin.Arrow_Right, NavButtonState.Visible,
-            anchorMode: NavButtonUpdateMode.OnVisible);
+        var titleNext = LevelKit.CornerNavButton("Title Next Button", title.Transform, NavButtonSkin.Arrow_Right);
         title.SceneObject.AddComponent<MovingOut2LevelPanelTitle>(p => p._nextButton = titleNext);
 
         var boxPanel = LevelKit.Panel("Box", PanelPosition(1), LevelKit.BackdropArt(MovingKit.BOX));
-        var box = MovingKit.Box(boxPanel.SceneObject, PanelPosition(1), sounds.Transform, out _, out _);
+        var box = MovingKit.Box(boxPanel.SceneObject, PanelPosition(1), sounds.Transform, out var leftHint, out var rightHint);
         boxPanel.SceneObject.AddComponent<MovingOut2LevelPanelBox>(p => p._boxPuzzle = box);
+        // A finger sweeps each flap outward once the box has been left alone a while.
+        boxPanel.OnStartEvent += () => box.SetupHints(leftHint, rightHint);
 
         var nodes = new List<ContentNode> { title, boxPanel };
         for (var i = 0; i < Rooms.Length; i++) nodes.Add(BuildRoom(Rooms[i], PanelPosition(2 + i)));

@@ -59,12 +59,14 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
         var introButton = LevelKit.NavButton<NavButton>("Start Button", intro.Transform, NavButtonSkin.Arrow_Right, NavButtonState.Visible,
             anchorMode: NavButtonUpdateMode.Never);
-        introButton.Transform.Position = IntroPosition + new Vector3(0f, -0.16f, -0.02f);
+        // In the wide panel's bottom-right corner, where a chapter's next button stands.
+        introButton.Transform.Position = IntroPosition + new Vector3(Wide.X / 2f - 0.09f, -Wide.Y / 2f + 0.09f, -0.02f);
 
         // The street: the camera runs along it, one screen at either end.
         var music = LevelKit.Panel("Music", new Vector3(2.5f, 0f, 0f), null, Wide);
         LevelKit.Backdrop("Walk Art", WalkPosition, Walk);
-        var musicPath = Path("Music Camera Path", new Vector3(2.5f, 0f, 0f), new Vector3(3.5f, 0.04f, 0f), new Vector3(4.5f, 0f, 0f));
+        // Level along the street: a camera lifted above it would show the sky's edge over the picture.
+        var musicPath = Path("Music Camera Path", new Vector3(2.5f, 0f, 0f), new Vector3(3.5f, 0f, 0f), new Vector3(4.5f, 0f, 0f));
         var musicObject = new SceneObject("Music Timeline", music.Transform);
         var spawner = Spawner(musicObject.Transform);
         var musicController = musicObject.AddComponent<RediscoveryMusicTimelineController>(c =>
@@ -74,6 +76,8 @@ internal sealed class scene_level_rediscovery : SceneRecipe
             c._region = music.CameraRegionComponent;
             c._musicSpawner = spawner;
         });
+
+        MusicProgress(music, musicController);
 
         // The mural wall: she walks along its foot to the furthest node pressed.
         var mural = LevelKit.Panel("Mural", new Vector3(2.3f, -2f, 0f), null, Wide);
@@ -134,6 +138,36 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         new SceneObject("Rediscovery Level Editor").AddComponent<RediscoveryLevelEditor>();
         var musicEmitter = Emitter("Music", rig.Transform, RediscoveryAudio.MUSIC);
         musicEmitter.PlayOnActivate = true;
+    }
+
+    /// <summary>A track low on the screen, its far end marked, with a note that runs along it as the street goes by.</summary>
+    static void MusicProgress(ContentNode music, RediscoveryMusicTimelineController controller)
+    {
+        const float LENGTH = 0.5f;
+        var root = new SceneObject("Music Progress");
+        root.Transform.Position = new Vector3(0f, 0f, -0.05f);
+        SpriteRenderer Piece(string name, Transform parent, Sprite? sprite, Vector2 size, Color color, Vector3 at, int order)
+        {
+            var renderer = new SceneObject(name, parent).AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprite ?? Sprite.Create(Texture2D.White, 1f);
+            var unit = renderer.Sprite.WorldSize;
+            renderer.Transform.LocalPosition = at;
+            renderer.Transform.LocalScale = new Vector3(size.X / unit.X, size.Y / unit.Y, 1f);
+            renderer.Color = color;
+            renderer.SortingOrder = order;
+            return renderer;
+        }
+        Piece("Track", root.Transform, null, new Vector2(LENGTH, 0.006f), Palette.Ink with { A = 0.35f }, Vector3.Zero, 60);
+        Piece("End", root.Transform, CircleArt.Load(), new Vector2(0.03f, 0.03f), Palette.Ink with { A = 0.5f }, new Vector3(LENGTH / 2f, 0f, 0f), 61);
+        var marker = Piece("Marker", root.Transform, NoteArt.Load(), new Vector2(NOTE_SIZE * 0.6f, NOTE_SIZE * 0.6f), Color.White,
+            new Vector3(-LENGTH / 2f, 0f, -0.01f), 62);
+        root.AddComponent<RediscoveryMusicProgress>(p =>
+        {
+            p._controller = controller;
+            p._node = music;
+            p._marker = marker.Transform;
+            p._length = LENGTH;
+        });
     }
 
     static NodePath Path(string name, params Vector3[] points)

@@ -20,9 +20,11 @@ internal sealed class scene_level_separate : SceneRecipe
     public const int COLUMNS = 2;
     public const int ROWS = 2;
     public const int SEED = 53;
-    const float PICTURE_WIDTH = 0.24f;
+    const float PICTURE_WIDTH = 0.26f;
     // Her picture and his, either side of the panel's middle.
-    const float PICTURE_X = 0.135f;
+    const float PICTURE_X = 0.14f;
+    // The pictures stand in the upper half of their panel, their loose pieces below them.
+    const float PICTURE_Y = 0.12f;
 
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
     static readonly SceneArt ArrowArt = new(ARROW, 200f / 0.06f, 2f);
@@ -95,8 +97,8 @@ internal sealed class scene_level_separate : SceneRecipe
         var o = new SceneObject("Group " + (g + 1));
         o.Transform.Position = new Vector3(0f, GroupY(g), 0f);
         LevelKit.Node<ContentNode>(o);
-        var her = Jigsaw(o.Transform, "Her " + (g + 1), new Vector3(-PICTURE_X, 0.05f, 0f), PictureArt("her", g), SEED + g * 2);
-        var his = Jigsaw(o.Transform, "His " + (g + 1), new Vector3(PICTURE_X, 0.05f, 0f), PictureArt("his", g), SEED + g * 2 + 1);
+        var her = Jigsaw(o.Transform, "Her " + (g + 1), new Vector3(-PICTURE_X, PICTURE_Y, 0f), PictureArt("her", g), SEED + g * 2);
+        var his = Jigsaw(o.Transform, "His " + (g + 1), new Vector3(PICTURE_X, PICTURE_Y, 0f), PictureArt("his", g), SEED + g * 2 + 1);
         jigsaws.Add(her);
         jigsaws.Add(his);
         var next = LevelKit.NavButton<NavButton>("Next Button", o.Transform, NavButtonSkin.Arrow_Down);
@@ -119,6 +121,9 @@ internal sealed class scene_level_separate : SceneRecipe
         {
             p.Name = name;
             p.useRendererAsPieceBounds = true;
+            // A piece let go near its place snaps into it, so no gaps are left between the pieces.
+            p.snapToPosition = true;
+            p.positionDistance = 0.03f;
         });
         var picture = art.Load();
         if (picture == null)
@@ -129,8 +134,9 @@ internal sealed class scene_level_separate : SceneRecipe
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = seed, Name = name },
             new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
-        // Each picture's pieces lie below it, on its own side of the panel.
-        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.12f, -0.41f, 0.24f, 0.2f), seed));
+        // The picture's place is drawn where it will stand; its pieces lie spread below it, on its own side.
+        OutsideJigsawKit.PicturePlace(o.Transform, picture.WorldSize, 2);
+        result.Apply(JigsawScatter.Layout(result.Cut, Rect.MinMax(-0.135f, -0.46f - PICTURE_Y, 0.135f, -picture.WorldSize.Y / 2f - 0.03f), seed));
         puzzle._pieces = JigsawKit.Pieces(result);
         return puzzle;
     }

@@ -4,7 +4,7 @@ using Puzzles.Timeline;
 /// <summary>
 /// The Clock chapter: one long animated scene played by circling a finger round a clock face. The turning
 /// drives a timeline that scrubs the scene's animation and the music; when it reaches its end the chapter
-/// completes.
+/// counts as complete, and the end button that then shows leaves it.
 /// </summary>
 public class ClockLevel : AbstractLevel
 {
@@ -72,10 +72,11 @@ public class ClockLevel : AbstractLevel
     public void OnPuzzleComplete(AbstractPuzzle puzzle)
     {
         _endButton?.SetState(NavButtonState.Visible);
-        CompleteLevel();
+        // Recorded now; the last picture stays until the player taps the end button.
+        CompleteLevelAndStay();
     }
 
-    void OnEndButtonPressed() { }
+    void OnEndButtonPressed() => CompleteLevel();
 
     // The tip in the player's language; the English words when no table has the term.
     static string HintText => LocalizationService.TryGetTranslation(HINT_TERM, out var text) ? text : HINT_TEXT;
@@ -89,7 +90,8 @@ public class ClockLevel : AbstractLevel
     {
         yield return WaitForSeconds(HINT_DELAY);
         if (_clock == null || _clock.TotalProgress < 360f)
-            _hint = LevelUI.Instance?.TipManager?.CreateTip(HintText, TextAnchor.LowerCenter);
+            // High on the screen, in the sky: the clock face fills the bottom.
+            _hint = LevelUI.Instance?.TipManager?.CreateTip(HintText, TextAnchor.UpperCenter);
         while (_clock != null && _clock.TotalProgress < 360f) yield return null;
         _hint?.Hide();
     }

@@ -1,6 +1,11 @@
-/// <summary>Keeps the renderers under it in the colour of the Clock camera's background.</summary>
+/// <summary>
+/// Keeps the renderers under it in the colour of the Clock camera's background, or, with a blend below one,
+/// part way from white toward it, so near things take the hour's light without losing their own colours.
+/// </summary>
 public class ClockLevelBackgroundColorRenderer : AbstractBehaviour
 {
+    internal float _blend = 1f;
+
     List<ClockLevelRendererRecord> _renderers = new();
     Color _color;
     Color _lastColor;
@@ -22,6 +27,7 @@ public class ClockLevelBackgroundColorRenderer : AbstractBehaviour
 
     public void UpdateColor()
     {
-        foreach (var r in _renderers) r.Color = _color;
+        var tint = _blend >= 1f ? _color : Color.Lerp(Color.White, _color, _blend);
+        foreach (var r in _renderers) r.Color = tint;
     }
 }

@@ -5,9 +5,9 @@ namespace Levels.Comfort;
 
 /// <summary>
 /// The Comfort chapter: a title panel and three intro panels, each moved on by its own button, then one jigsaw
-/// over a butterfly that wears the player's collage. Solving the jigsaw completes the chapter at once; the end
-/// animation (the heroine fading in, the background warming to its complete colour) carries on while the
-/// level list takes over.
+/// over a butterfly that wears the player's collage. Solving the jigsaw counts the chapter complete at once; the
+/// end animation (the heroine fading in, the background warming to its complete colour), the end panel and the
+/// outro still play, and the next-level button moves on.
 /// </summary>
 public class ComfortLevel : AbstractLevel
 {
@@ -81,8 +81,8 @@ public class ComfortLevel : AbstractLevel
         if (_puzzleNextButton != null) _puzzleNextButton.OnClickEvent += OnPuzzleNext;
         _outroButton?.SetStateImmediate(NavButtonState.Hidden);
         if (_outroButton != null) _outroButton.OnClickEvent += NextPanel;
-        // The chapter has already completed by the time this shows: its click is left to the level list.
-        if (_nextLevelButton != null) _nextLevelButton.OnClickEvent += () => { };
+        // The chapter has already counted as complete by the time this shows; its click leaves it.
+        if (_nextLevelButton != null) _nextLevelButton.OnClickEvent += CompleteLevel;
     }
 
     protected override void OnFrame()
@@ -110,7 +110,8 @@ public class ComfortLevel : AbstractLevel
     void OnPuzzleComplete(AbstractPuzzle puzzle)
     {
         StartRoutine(EndAnimationRoutine());
-        CompleteLevel();
+        // Recorded now, so quitting during the ending loses nothing; leaving waits for the ending's last button.
+        CompleteLevelAndStay();
     }
 
     void OnPuzzleNext()

@@ -109,7 +109,9 @@ public class CrashLevel : AbstractLevel
         yield return WaitForSeconds(1f);
         var puzzle = CurrentPuzzle;
         if (puzzle == null) yield break;
-        puzzle.ContentNode?.StartNode();
+        // The sequence has usually started the node already, as the last one completed; a second start would
+        // stretch the strip on to the outro before this memory is tuned.
+        if (puzzle.ContentNode is { CurrentState: not ContentNode.State.Started } node) node.StartNode();
         puzzle.SceneObject.SetActive(true);
         puzzle.StartPuzzle();
         var end = puzzle.Transform.Position;

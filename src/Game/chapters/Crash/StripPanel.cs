@@ -18,6 +18,8 @@ public class StripPanel : AbstractBehaviour
         if (_lineBorder == null) return;
         _lineBorder.Transform.SetParent(Transform, false);
         _lineBorder.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f);
+        // In front by drawing order too, so the whole outline shows rather than the ends the panel leaves uncovered.
+        if (_panel != null && _lineBorder.GetComponent<LineRenderer>() is { } line) line.SortingOrder = _panel.SortingOrder + 1;
     }
 
     public void SetTexture(Texture texture)

@@ -21,6 +21,10 @@ public class CrushLevelTimelineController : AbstractBehaviour
     }
 
     internal ButtonMode _buttonMode = ButtonMode.Single;
+    // How far a press pushes the timeline, how long it holds before sliding back, and how long a full slide takes.
+    internal float _pressIncrement = PRESS_INCREMENT;
+    internal float _pressReturnDelay = PRESS_RETURN_DELAY;
+    internal float _returnTime = RETURN_TIME;
     internal UISimpleButton? _buttonCenter;
     internal UISimpleButton? _buttonLeft;
     internal UISimpleButton? _buttonRight;
@@ -73,9 +77,9 @@ public class CrushLevelTimelineController : AbstractBehaviour
     {
         _lastPressTime = Time.SinceStart;
         if (_puzzle == null) return;
-        var progress = _puzzle.Progress + PRESS_INCREMENT;
+        var progress = _puzzle.Progress + _pressIncrement;
         // A hundred float steps of 0.01 fall a hair short of 1; the hundredth press must still reach the end.
-        _puzzle.Progress = 1f - progress < PRESS_INCREMENT * 0.01f ? 1f : progress;
+        _puzzle.Progress = 1f - progress < _pressIncrement * 0.01f ? 1f : progress;
     }
 
     public void OnButtonRightPressed()
@@ -95,7 +99,7 @@ public class CrushLevelTimelineController : AbstractBehaviour
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (Time.SinceStart - _lastPressTime < PRESS_RETURN_DELAY) return;
-        if (_puzzle != null) _puzzle.Progress -= LocalDeltaTime / RETURN_TIME;
+        if (Time.SinceStart - _lastPressTime < _pressReturnDelay) return;
+        if (_puzzle != null && _returnTime > 0f) _puzzle.Progress -= LocalDeltaTime / _returnTime;
     }
 }

@@ -6,7 +6,7 @@ namespace Levels.Map;
 /// <summary>
 /// The Map chapter: dots on a map, each opening a polaroid the player shakes or rubs until it develops. While
 /// one is open the other dots rest and the map darkens; the first time a tip says to shake. When every
-/// polaroid is developed the camera moves to the closing view as the outro fades in.
+/// polaroid is developed the camera moves to the closing view as the outro fades in, and its button leaves.
 /// </summary>
 public class MapLevel : AbstractLevel
 {
@@ -76,12 +76,16 @@ public class MapLevel : AbstractLevel
             dot.OnTapped += DotsOff;
         }
         _endLevelButton?.SetStateImmediate(NavButtonState.Hidden);
+        if (_endLevelButton != null) _endLevelButton.OnClickEvent += CompleteLevel;
+        // The map waits for its start button: a dot opened before it would darken the map under the arrow.
+        DotsOff();
     }
 
     void OnStartButtonPressed()
     {
         _contentSequence?.Next();
         _startButton?.SetState(NavButtonState.Hidden);
+        DotsOn();
     }
 
     public bool CheckLevelComplete()
@@ -161,6 +165,7 @@ public class MapLevel : AbstractLevel
             });
         }
         _endLevelButton?.SetState(NavButtonState.Visible);
-        CompleteLevel();
+        // Recorded now; the closing view stays until its button is tapped.
+        CompleteLevelAndStay();
     }
 }

@@ -153,14 +153,24 @@ public class MovingIn2LevelPanelTitle : AbstractBehaviour
     void OnBoxPuzzleComplete(AbstractPuzzle puzzle) => _contentNode?.CompleteNode();
 }
 
-/// <summary>The year card: the first touch that ends anywhere completes it, once.</summary>
+/// <summary>
+/// The year card: the first touch that ends anywhere completes it, once. Left alone a few seconds, a tip says
+/// to tap.
+/// </summary>
 public class MovingIn2LevelPanelYear : AbstractBehaviour
 {
+    public const string HINT_TERM = "level/movingIn2/tip/tap";
+    const string HINT_TEXT = "Tap to turn the page";
+    internal float _hintDelay = 4f;
+
     ContentNode? _contentNode;
     TouchInputManager? _manager;
     bool _isComplete;
+    LevelUITip? _hint;
 
     public bool IsComplete => _isComplete;
+
+    public LevelUITip? Hint => _hint;
 
     protected override void OnCreate()
     {
@@ -173,6 +183,15 @@ public class MovingIn2LevelPanelYear : AbstractBehaviour
         base.OnBegin();
         _manager = TouchInputManager.Instance;
         if (_manager != null) _manager.OnTouchEndEvent += OnTouchEnd;
+        TimeDelayedCallback(_hintDelay, ShowHint);
+    }
+
+    void ShowHint()
+    {
+        if (_isComplete) return;
+        var text = LocalizationService.TryGetTranslation(HINT_TERM, out var translated) ? translated : HINT_TEXT;
+        // High on the card, clear of the calendar and the key below it.
+        _hint = LevelUI.Instance?.TipManager?.CreateTip(text, TextAnchor.UpperCenter);
     }
 
     protected override void OnRemoved()
@@ -185,6 +204,7 @@ public class MovingIn2LevelPanelYear : AbstractBehaviour
     {
         if (_isComplete) return;
         _isComplete = true;
+        if (_hint != null && !_hint.IsDestroyed) _hint.Hide();
         _contentNode?.CompleteNode();
     }
 }

@@ -14,6 +14,9 @@ public abstract class AbstractLevel : AbstractBehaviour
 
     float _startTime;
     bool _isComplete;
+    bool _hasLeft;
+    // Where the chapter goes once it leaves, settled when it completes.
+    Scenes _exit = Scenes.scene_menu;
 
     public LevelManagerLevel? LevelInfo { get; internal set; }
 
@@ -89,7 +92,20 @@ public abstract class AbstractLevel : AbstractBehaviour
         OnLevelResetEvent?.Invoke(this);
     }
 
+    /// <summary>Completes the chapter and moves on: next chapter, chapter list or end credits.</summary>
     public void CompleteLevel()
+    {
+        CompleteLevelAndStay();
+        if (_hasLeft) return;
+        _hasLeft = true;
+        SceneLoader.LoadScene(_exit);
+    }
+
+    /// <summary>
+    /// Counts the chapter complete and records it now, but stays in it while its ending plays; a later
+    /// <see cref="CompleteLevel"/> (the ending's last button) moves on.
+    /// </summary>
+    public void CompleteLevelAndStay()
     {
         if (_isComplete) return;
         _isComplete = true;
@@ -99,7 +115,7 @@ public abstract class AbstractLevel : AbstractBehaviour
         {
             // Every chapter of the table has an entry; a scene without one has no id to record or act to follow.
             Log.Warning(TAG + "'" + SceneObject.Scene.Name + "' has no level list entry; returning to the menu");
-            SceneLoader.LoadScene(Scenes.scene_menu);
+            _exit = Scenes.scene_menu;
             return;
         }
 
@@ -110,12 +126,12 @@ public abstract class AbstractLevel : AbstractBehaviour
         {
             if (LevelInfo.Act == LevelManager.Instance!.GetActNumberByScene(next))
             {
-                SceneLoader.LoadScene(next);
+                _exit = next;
                 return;
             }
             LevelManager.OnLevelComplete(this);
             MenuScene.StartOnChapters = true;
-            SceneLoader.LoadScene(Scenes.scene_menu);
+            _exit = Scenes.scene_menu;
             return;
         }
 
@@ -125,7 +141,7 @@ public abstract class AbstractLevel : AbstractBehaviour
         BrackwynLoadingScreen.OverrideLoaderFadeOutColor = true;
         AnalyticsManager.OnGameFinished(player.GamePlaythroughCount, player.TotalSessionsThisPlaythrough, player.TotalSessions,
             player.TotalPlaytimeThisPlaythrough, player.TotalPlaytime, player.PlaythroughStartDate, player.PlaythroughCompleteDate);
-        SceneLoader.LoadScene(Scenes.scene_end_credits);
+        _exit = Scenes.scene_end_credits;
     }
 
     void WarnNoLevelInfo()

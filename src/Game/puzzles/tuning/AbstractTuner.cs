@@ -44,7 +44,7 @@ public abstract class AbstractTuner : AbstractBehaviour
         if (_subscribedLevel != null) _subscribedLevel.OnLevelResetEvent += LevelReset;
         Log.Error(REMOVAL_NOTE);
         _value = initialValue;
-        if (IsWithinSolution) Log.Warning("Slider begins in solution state! (" + SceneObject.Name + ")");
+        if (GetSolution().HasValue) Log.Warning("Slider begins in solution state! (" + SceneObject.Name + ")");
     }
 
     protected override void OnRemoved()

@@ -45,7 +45,13 @@ public class VisualTuner : AbstractTuner
         set => _velocity = value;
     }
 
-    public override bool IsWithinSolution => base.IsWithinSolution && MathF.Abs(_velocity) < VELOCITY_THRESHOLD;
+    /// <summary>How near its solution a let-go dial must have been drawn before it counts as tuned.</summary>
+    public const float SETTLED_DISTANCE = 0.005f;
+
+    // Tuned once the pull has brought it home, not as it enters the window: a dial let go a tenth of a turn
+    // off would otherwise freeze its picture still tilted.
+    public override bool IsWithinSolution => GetSolution() is { } s && MathF.Abs(_value - s) < SETTLED_DISTANCE
+        && MathF.Abs(_velocity) < VELOCITY_THRESHOLD;
 
     protected override void OnCreate()
     {

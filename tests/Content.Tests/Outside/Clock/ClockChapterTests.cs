@@ -78,6 +78,11 @@ public class ClockChapterTests : IDisposable
         Assert.True(Fireflies > 0, "no fireflies at night");
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
         Assert.Equal(NavButtonState.Visible, end.State);
+        // Counted complete, the night stays until the end button is tapped.
+        _play.Hands.Step(60 * 5);
+        Assert.False(level.IsDestroyed, "the chapter cut away from the night before its end button was tapped");
+        _play.PressEnd();
+        Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300), "the end button did not leave the chapter");
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
 

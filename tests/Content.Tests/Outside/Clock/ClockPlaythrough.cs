@@ -59,5 +59,9 @@ internal sealed class ClockPlaythrough
     {
         Circle(0.8f, scene_level_clock.SCENE_ROTATIONS * 3f, () => Puzzle.IsSolved);
         Assert.True(_hands.StepUntil(() => Level.IsComplete, 120), $"the day never ended: progress {Puzzle.Progress}");
+        PressEnd();
     }
+
+    /// <summary>The night stays on the screen until the end button that shows over it is tapped.</summary>
+    public void PressEnd() => OutsideJigsawHands.Press(_hands, ScriptedPlayer.Instance, Level._endButton!);
 }

@@ -17,7 +17,7 @@ public class ComfortChapterTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void TheIntroThenTheJigsaw_CompletesTheChapterAtOnce_WhileTheEndAnimationRuns()
+    public void TheIntroThenTheJigsaw_CompletesTheChapterAtOnce_ThenItsEndingPlaysBeforeItLeaves()
     {
         _play.Load();
         var level = _play.Level;
@@ -35,9 +35,14 @@ public class ComfortChapterTests : IDisposable
         // The rain eases off with the finished picture; the music plays on until the chapter goes.
         Assert.Equal(AudioPlaybackState.Stopping, rain.State);
         Assert.Equal(AudioPlaybackState.Playing, music.State);
-        // The game moves on to the next chapter as this one completes, cutting the end animation short.
+        // Counted complete at once, the chapter still plays its ending before it goes.
         Assert.False(level.EndAnimationDone);
-        Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300), "the chapter never left for the next one");
+        _play.Hands.Step(300);
+        Assert.False(level.IsDestroyed, "the chapter left before its ending was seen");
+        _play.ThroughTheEnding();
+        Assert.True(level.EndAnimationDone);
+        Assert.Equal(ContentNode.State.Complete, level._outro!.CurrentState);
+        Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300), "the outro's checkmark did not leave the chapter");
         Assert.NotEqual(AudioPlaybackState.Playing, music.State);
         Assert.Contains(_world.Warnings, w => w.Contains(ComfortLevel.NO_COLLAGE_WARNING));
         OutsideHost.AssertCompletedIntoTheList(_world);

@@ -11,7 +11,7 @@ public class ComfortHumanPaceTests
     [Theory]
     [InlineData(5f, 1)]
     [InlineData(8f, 2)]
-    public void APersonFinishesTheJigsaw_WithinFourMinutes(float secondsPerMove, int seed)
+    public void APersonFinishesTheJigsawAndSeesTheEnding_WithinFourMinutes(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed, secondsPerMove);
         var play = new ComfortPlaythrough(run.World.World, run.Input, run.Player);
@@ -19,6 +19,10 @@ public class ComfortHumanPaceTests
         play.ThroughTheIntro();
         play.Solve(passes: 10);
         Assert.True(play.Hands.StepUntil(() => play.Level.IsComplete, 60));
+        var level = play.Level;
+        play.ThroughTheEnding();
+        Assert.Equal(ContentNode.State.Complete, level._outro!.CurrentState);
+        Assert.True(play.Hands.StepUntil(() => level.IsDestroyed, 300), "the ending's checkmark did not leave the chapter");
         run.AssertPlayedUnder(MAX_SECONDS);
         run.AssertNoErrors();
     }

@@ -39,4 +39,14 @@ internal sealed class ComfortPlaythrough(World world, InputSimulator input, ICha
     }
 
     public void Solve(int passes = 6) => OutsideJigsawHands.Solve(Hands, Player, Puzzle, passes);
+
+    /// <summary>Watches the end animation, then the end panel's button and the outro's checkmark, which leaves the chapter.</summary>
+    public void ThroughTheEnding()
+    {
+        // The heroine fades in and the room warms for six seconds before the button shows.
+        OutsideJigsawHands.Press(Hands, Player, Level._puzzleNextButton!, 600);
+        var outro = Level._outro!;
+        Assert.True(Hands.StepUntil(() => outro.CurrentState == ContentNode.State.Started, 300), "the outro never started");
+        Press(Level._outroButton!);
+    }
 }

@@ -34,8 +34,13 @@ public class HisWorldChapterTests : IDisposable
         Assert.True(_play.Hands.StepUntil(() => second.SceneObject.ActiveSelf, 10));
         Assert.False(level._head!.SceneObject.ActiveSelf);
         Assert.True(first.SceneObject.ActiveSelf);
+        // Meanwhile the finished face draws back into the head piece's place and size.
+        var faceScale = first.Transform.LocalScale.X;
         Assert.True(_play.Hands.StepUntil(() => level._head.SceneObject.ActiveSelf, 60 * 3));
         Assert.False(first.SceneObject.ActiveSelf);
+        Assert.Equal(faceScale / 3f, first.Transform.LocalScale.X, 2);
+        Assert.True(Vector2.Distance(new Vector2(first.Transform.Position.X, first.Transform.Position.Y),
+            new Vector2(level._head.Transform.Position.X, level._head.Transform.Position.Y)) < 0.01f, "the face did not draw back onto its piece");
         // The carried piece never floated: it lies in its place.
         Assert.True(level._head.IsPositionSolved);
         Assert.True(_play.Hands.StepUntil(() => Progress() >= 1f, 60 * 4), "the tune never came in with his figure");
@@ -50,6 +55,10 @@ public class HisWorldChapterTests : IDisposable
         _play.Solve(2);
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 5), "the chapter did not complete with its third jigsaw");
         Assert.Equal(NavButtonState.Visible, level._endButton!.State);
+        // Counted complete, the street stays until the end button is tapped.
+        _play.Hands.Step(120);
+        Assert.False(level.IsDestroyed, "the chapter cut away from the finished street");
+        _play.PressEnd();
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
 }

@@ -19,6 +19,7 @@ public class HisWorldHumanPaceTests
         play.PressStart();
         for (var i = 0; i < 3; i++) play.Solve(i, passes: 10);
         Assert.True(play.Hands.StepUntil(() => play.Level.IsComplete, 60));
+        play.PressEnd();
         run.AssertPlayedUnder(MAX_SECONDS);
         run.AssertNoErrors();
     }

@@ -33,6 +33,14 @@ internal sealed class HisWorldPlaythrough(World world, InputSimulator input, ICh
         Assert.True(Hands.StepUntil(() => Level._contentSequence!.CurrentNode == Level._contentSequence._nodes[1].node, 300), "the jigsaws' panel never came");
     }
 
+    /// <summary>The end button shown over the finished street, tapped: it leaves the chapter.</summary>
+    public void PressEnd()
+    {
+        var level = Level;
+        OutsideJigsawHands.Press(Hands, Player, level._endButton!);
+        Assert.True(Hands.StepUntil(() => level.IsDestroyed, 300), "the end button did not leave the chapter");
+    }
+
     /// <summary>Waits for the jigsaw's pieces to settle, then drags each piece that is not in place to where it belongs.</summary>
     public void Solve(int index, int passes = 6)
     {

@@ -25,9 +25,18 @@ public class HisWorldScreenshotTests(WindowThread windows)
         {
             var puzzle = play.Puzzles[i];
             play.Hands.StepUntil(() => puzzle.SceneObject.ActiveInHierarchy, 120);
+            // Half way through the hand-over the finished picture is drawing back into its piece.
+            if (i > 0)
+            {
+                play.Hands.Step(60);
+                window.Shoot("handover-" + i);
+            }
             play.Hands.Step(60 * 3);
             window.Shoot("jigsaw-" + (i + 1));
             if (i < 2) play.Solve(i);
         }
+        play.Solve(2);
+        play.Hands.Step(60);
+        window.Shoot("end");
     }
 }

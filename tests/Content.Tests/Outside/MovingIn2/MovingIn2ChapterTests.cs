@@ -1,5 +1,6 @@
 using Engine;
 using Levels.Moving;
+using Levels.Moving.In;
 
 namespace Content.Tests.Outside.MovingIn2;
 
@@ -39,5 +40,31 @@ public class MovingIn2ChapterTests : IDisposable
         _play.FurnishRoom(bathroom);
         Assert.True(brushes.IsPlaced);
         Assert.True(brushes._shelved!.ActiveSelf && !brushes._unshelved!.ActiveSelf, "the brushes should stand in their cup");
+    }
+
+    [Fact]
+    public void LeftAlone_TheYearCardSaysToTap_AndTheBoxShowsItsFlapsSweptOutward()
+    {
+        var language = LocalizationService.CurrentLanguage;
+        LocalizationService.CurrentLanguage = "English";
+        try
+        {
+            _play.Load();
+            var year = SceneObject.FindFirst<MovingIn2LevelPanelYear>()!;
+            Assert.True(_play.Hands.StepUntil(() => year.Hint != null, 60 * 6), "nothing said to tap the year card");
+            Assert.Equal("Tap to turn the page", year.Hint!.Text);
+            var tip = year.Hint;
+            _play.TapYear();
+            Assert.True(year.IsComplete);
+            Assert.True(_play.Hands.StepUntil(() => tip.IsDestroyed, 60 * 3), "the tip stayed after the tap");
+
+            var hints = SceneObject.FindAll<TouchHint>().Where(h => h.SceneObject.Name.Contains("Flap Hint")).ToList();
+            Assert.Equal(2, hints.Count);
+            Assert.True(_play.Hands.StepUntil(() => hints.All(h => h.IsPlaying), 60 * 8), "the box's flaps were never shown swept outward");
+        }
+        finally
+        {
+            LocalizationService.CurrentLanguage = language;
+        }
     }
 }

@@ -19,6 +19,9 @@ public class MovingIn2ScreenshotTests(WindowThread windows)
         var play = new MovingIn2Playthrough(window.World, window.Input);
         play.Looking = name => window.Shoot(name.Replace(' ', '_').ToLowerInvariant());
         play.Load();
+        // Left alone, the year card's tip says to tap.
+        play.Hands.Step(60 * 5);
+        window.Shoot("year-tip");
         play.PlayToTheEnd();
     }
 }

@@ -72,6 +72,10 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
         var music = Level._musicController!;
         var spawner = music._musicSpawner!;
         Assert.True(Hands.StepUntil(() => music.Enabled, 120), "the music never started");
+        // The track low on the screen tells how far the street goes, from the first note on.
+        var progress = SceneObject.FindFirst<Levels.Rediscovery.RediscoveryMusicProgress>()!;
+        Assert.True(Hands.StepUntil(() => progress.IsShown, 60), "nothing shows how far the music goes");
+        Assert.True(progress.Fraction < 0.05f, $"the street begins {progress.Fraction:0.00} along");
         var looked = false;
         for (var guard = 0; guard < 200 && !music.IsComplete; guard++)
         {
@@ -91,6 +95,8 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
             Hands.Step(20);
         }
         Assert.True(music.IsComplete, "the notes never carried the camera to the end");
+        Assert.Equal(1f, progress.Fraction);
+        Assert.True(Hands.StepUntil(() => !progress.IsShown, 600), "the music's track stayed after the street");
     }
 
     static bool OnScreen(Vector3 world)
