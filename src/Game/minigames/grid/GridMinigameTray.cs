@@ -171,7 +171,6 @@ public class GridMinigameTrayGrid : AbstractGridMinigameGrid
     const int VISIBLE_SLOTS = 3;
 
     readonly List<GridMinigameItem?> _items = new();
-    List<GridMinigameItem?> _filling = new();
     bool _frozen;
     bool _isSetup;
     float _initInfluence;
