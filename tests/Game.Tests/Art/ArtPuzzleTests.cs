@@ -1,4 +1,5 @@
 using Engine;
+using Systems.DialogueBox;
 using Puzzles.Art;
 
 namespace Game.Tests.Art;
@@ -123,14 +124,14 @@ public class ArtPuzzleTests
             t.World.Step();
         }
         Assert.True(piece.IsHeld);
-        ArtPuzzlePiece.IsDialogueOpen = () => true;
+        DialogueBoxUI.IsActive = true;
         try
         {
             t.World.Step();
         }
         finally
         {
-            ArtPuzzlePiece.IsDialogueOpen = null;
+            DialogueBoxUI.ResetStatics();
         }
         Assert.False(piece.IsHeld);
         Assert.True(piece.IsPlaced);

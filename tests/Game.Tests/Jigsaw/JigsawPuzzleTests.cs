@@ -1,4 +1,5 @@
 using Engine;
+using Systems.DialogueBox;
 using Puzzles.Jigsaw;
 using static Game.Tests.Jigsaw.JigsawWorld;
 
@@ -159,14 +160,14 @@ public class JigsawPuzzleTests
         piece.OnPiecePutDown += _ => putDowns++;
         w.DragAndHold(piece, new Vector2(-0.3f, 0.3f));
         Assert.True(piece.Dragging);
-        JigsawPuzzlePiece.IsDialogueOpen = () => true;
+        DialogueBoxUI.IsActive = true;
         try
         {
             w.Step();
         }
         finally
         {
-            JigsawPuzzlePiece.IsDialogueOpen = null;
+            DialogueBoxUI.ResetStatics();
         }
         Assert.False(piece.Dragging);
         Assert.Equal(1, putDowns);
@@ -208,19 +209,23 @@ public class JigsawPuzzleTests
         }
     }
 
+    // The camera 10 units in front of the table, turned by a yaw: straight on, aslant, along the table, away from it.
     [Theory]
-    [InlineData(0f, 0f, -10f, 0f, 0f, 1f, true, 0f, 0f)]
-    [InlineData(0.3f, -0.2f, -10f, 0f, 0f, 1f, true, 0.3f, -0.2f)]
-    [InlineData(0f, 0f, -10f, 0.6f, 0f, 0.8f, true, 7.5f, 0f)]
-    [InlineData(0f, 0f, -10f, 1f, 0f, 0f, false, 0f, 0f)]
-    [InlineData(0f, 0f, -10f, 0f, 0f, -1f, false, 0f, 0f)]
-    public void TheRayMeetsTheTable(float ox, float oy, float oz, float dx, float dy, float dz, bool hits, float hx, float hy)
+    [InlineData(0f, 0f, 0f, true, 0f, 0f)]
+    [InlineData(0.3f, -0.2f, 0f, true, 0.3f, -0.2f)]
+    [InlineData(0f, 0f, 36.869898f, true, 7.5f, 0f)]
+    [InlineData(0f, 0f, 90f, false, 0f, 0f)]
+    [InlineData(0f, 0f, 180f, false, 0f, 0f)]
+    public void TheFingersRayMeetsTheTable_OrTheScreenPointStandsWhenItMisses(float ox, float oy, float yaw, bool hits, float hx, float hy)
     {
-        var hit = JigsawPuzzlePiece.RayPlane(new Vector3(ox, oy, oz), Vector3.Normalize(new Vector3(dx, dy, dz)), Vector3.Zero, Vector3.UnitZ, out var point);
-        Assert.Equal(hits, hit);
-        if (!hits) return;
-        Assert.Equal(hx, point.X, 4);
-        Assert.Equal(hy, point.Y, 4);
-        Assert.Equal(0f, point.Z, 4);
+        using var w = new JigsawWorld();
+        w.Camera.Orthographic = false;
+        w.Camera.Transform.Position = new Vector3(ox, oy, -10f);
+        w.Camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        var point = ScreenPlane.WorldPoint(centre, new Engine.Plane(-Vector3.UnitZ, Vector3.Zero));
+        var expected = hits ? new Vector2(hx, hy) : centre;
+        Assert.Equal(expected.X, point.X, 3);
+        Assert.Equal(expected.Y, point.Y, 3);
     }
 }

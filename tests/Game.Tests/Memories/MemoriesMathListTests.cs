@@ -1,4 +1,5 @@
 using Engine;
+using Systems.DialogueBox;
 using Levels.Memories;
 
 namespace Game.Tests.Memories;
@@ -10,7 +11,7 @@ public class MemoriesMathListTests : IDisposable
 
     public void Dispose()
     {
-        MemoriesLevelMathList.IsDialogueOpen = null;
+        DialogueBoxUI.ResetStatics();
         _w.Dispose();
     }
 
@@ -81,8 +82,7 @@ public class MemoriesMathListTests : IDisposable
     public void AnOpenDialogue_HoldsTheRoll_ThenTheLinesStart0_33sApart_AndTheLevelIsToldAfterTheLast()
     {
         var list = List();
-        var open = true;
-        MemoriesLevelMathList.IsDialogueOpen = () => open;
+        DialogueBoxUI.IsActive = true;
         var told = -1;
         var frame = 0;
         list.OnCameraFadeOut += () => told = frame;
@@ -90,7 +90,7 @@ public class MemoriesMathListTests : IDisposable
         for (; frame < 120; frame++) _w.Step();
         Assert.All(list.Items, line => Assert.Equal(0f, line.AlphaGroup!.Alpha));
 
-        open = false;
+        DialogueBoxUI.IsActive = false;
         var started = new int[list.Items.Count];
         for (var since = 0; since < 60 * 6; since++, frame++)
         {

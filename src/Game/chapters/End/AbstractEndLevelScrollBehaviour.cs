@@ -1,28 +1,9 @@
+using Levels.Shared.StripScroll;
+
 namespace Levels.End;
 
-/// <summary>
-/// Something on the online store's strip that follows the camera: each frame the camera moved, it hears where it
-/// stands in the view, 0 at the bottom of its domain and 1 at the top. It runs whenever its object is active.
-/// </summary>
-public abstract class AbstractEndLevelScrollBehaviour : AbstractBehaviour
+/// <summary>Something on the online store's strip that follows the camera; no panel switches it, so it runs
+/// whenever its object is active.</summary>
+public abstract class AbstractEndLevelScrollBehaviour : StripScrollBehaviour
 {
-    public const float EPSILON = 1e-5f;
-
-    internal float _domainBoundTop = 1f;
-    internal float _domainBoundBottom = 1f;
-    internal float _previousY;
-
-    public virtual void OnScroll(float t) { }
-
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        var camera = LevelCamera.Instance;
-        if (camera == null) return;
-        var y = camera.Transform.Position.Y;
-        if (MathF.Abs(_previousY - y) <= EPSILON) return;
-        var e = camera.CurrentRegion.Bounds.Extents.Y;
-        OnScroll(Mathf.Clamp01(Mathf.InverseLerp(y - e * _domainBoundTop, y + e * _domainBoundBottom, Transform.Position.Y)));
-        _previousY = y;
-    }
 }

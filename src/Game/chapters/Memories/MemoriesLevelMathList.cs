@@ -16,9 +16,6 @@ public class MemoriesLevelMathList : AbstractBehaviour
     readonly List<MemoriesLevelMathListItem> _items = new();
     CameraRegion? _startRegion;
 
-    // Stands in for the dialogue box's own flag where a test has no dialogue canvas.
-    internal static Func<bool>? IsDialogueOpen;
-
     public event Action? OnCameraFadeOut;
 
     public IReadOnlyList<MemoriesLevelMathListItem> Items => _items;
@@ -58,7 +55,7 @@ public class MemoriesLevelMathList : AbstractBehaviour
 
     internal IEnumerator RollRoutine()
     {
-        while (IsDialogueOpen?.Invoke() ?? DialogueBoxUI.IsActive) yield return null;
+        while (DialogueBoxUI.IsActive) yield return null;
         var camera = LevelCamera.Instance;
         _startRegion = camera != null ? new CameraRegion(camera.CurrentRegion) : null;
         Easing.TweenValue(0f, 1f, 7f, Easing.Type.QuartInOut, SetCamera);

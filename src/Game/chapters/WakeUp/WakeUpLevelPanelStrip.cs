@@ -1,3 +1,5 @@
+using Levels.Shared.StripScroll;
+
 namespace Levels.WakeUp;
 
 /// <summary>
@@ -14,13 +16,13 @@ public class WakeUpLevelPanelStrip : AbstractWakeUpLevelPanel
     internal NavButton? _button;
     internal AudioEventEmitter? _bgmStart;
     internal AudioEventEmitter? _bgmStop;
-    internal List<AbstractWakeUpLevelPanelStripScrollBehaviour> _scrollBehaviours = new();
+    internal List<StripScrollBehaviour> _scrollBehaviours = new();
 
     protected override void OnBegin()
     {
         base.OnBegin();
         if (_button != null) _button.OnClickEvent += OnNextButtonClicked;
-        _scrollBehaviours = [.. GetComponentsInChildren<AbstractWakeUpLevelPanelStripScrollBehaviour>(includeInactive: true)];
+        _scrollBehaviours = [.. GetComponentsInChildren<StripScrollBehaviour>(includeInactive: true)];
         SetScrollBehaviourActive(false);
     }
 

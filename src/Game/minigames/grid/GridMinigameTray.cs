@@ -5,9 +5,8 @@ namespace Levels.Minigames.Grid;
 /// storage column at its right end. It slides up while a panel plays and sinks away when the panel flushes it.
 /// The pieces are built at run time under a container, one set per panel.
 /// </summary>
-public class GridMinigameTray : AbstractBehaviour
+public class GridMinigameTray : SlidingTray
 {
-    public const float HEIGHT = 0.17f;
     public const float STORAGE_WIDTH = 0.2f;
     public const float STORAGE_HEIGHT_MULTIPLIER = 1.15f;
     const float SLIDE_TIME = 0.5f;
@@ -21,28 +20,20 @@ public class GridMinigameTray : AbstractBehaviour
     GridMinigameTrayContainer? _container;
     GridMinigameTrayGrid? _trayGrid;
     GridMinigameTrayStorageGrid? _storageGrid;
-    float _influence;
-    float _storageInfluece;
-    float _inY = -0.65f;
-    float _outY = -0.65f;
-    float _storageInX;
-    float _storageOutX;
-
-    public bool IsVisible { get; set; }
-    public bool IsStorageVisible { get; set; }
 
     public GridMinigameTrayContainer? Container => _container;
     public GridMinigameTrayGrid? TrayGrid => _trayGrid;
     public GridMinigameTrayStorageGrid? StorageGrid => _storageGrid;
     public int TrayedItemCount => _trayGrid != null && !_trayGrid.IsDestroyed ? _trayGrid.ItemCount : 0;
     public int StorageItemCount => _storageGrid != null && !_storageGrid.IsDestroyed ? _storageGrid.ItemCount : 0;
-    public float PositionX => AbstractGridMinigameGrid.ViewCamera?.Transform.Position.X ?? 0f;
+
+    protected override float SlideTime => SLIDE_TIME;
+
+    protected override Transform? StoragePanel => _storagePanel;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        IsVisible = false;
-        _inY = _outY = -0.65f;
         IsStorageVisible = _startStorageVisible;
     }
 
@@ -56,10 +47,7 @@ public class GridMinigameTray : AbstractBehaviour
         var strip = new Rect(-view.Width / 2f, -HEIGHT, view.Width, HEIGHT);
         if (showStorage) strip.Width -= STORAGE_WIDTH;
         Log.Info(strip.ToString());
-        _inY = view.YMin + HEIGHT;
-        _outY = view.YMin - OUT_OFFSET;
-        _storageInX = view.XMax - STORAGE_WIDTH;
-        _storageOutX = view.XMax;
+        PlaceSlides(view, OUT_OFFSET, STORAGE_WIDTH);
 
         _container = BuildContainer<GridMinigameTrayContainer>(Transform);
         _trayGrid = BuildPiece<GridMinigameTrayGrid>(_container.Transform, "[TrayGrid]", strip);
@@ -117,28 +105,6 @@ public class GridMinigameTray : AbstractBehaviour
     public void OnItemAddedToStorage(GridMinigameItem item) => _sfxStorageAdd?.Play();
 
     public void OnItemRemovedFromStorage(GridMinigameItem item) => _sfxStorageRemove?.Play();
-
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        _influence = MathUtils.FrameLerp(_influence, SLIDE_TIME, IsVisible);
-        var y = Mathf.LerpUnclamped(_outY, _inY, Easing.Ease(Easing.Type.CubicOut, 0f, 1f, _influence));
-        Transform.LocalPosition = new Vector3(PositionX, y, Transform.LocalPosition.Z);
-        _storageInfluece = MathUtils.FrameLerp(_storageInfluece, SLIDE_TIME, IsStorageVisible);
-        if (_storagePanel != null)
-        {
-            var local = _storagePanel.LocalPosition;
-            var x = Mathf.LerpUnclamped(_storageOutX, _storageInX, Easing.Ease(Easing.Type.CubicOut, 0f, 1f, _storageInfluece));
-            _storagePanel.LocalPosition = new Vector3(x, local.Y, local.Z);
-        }
-    }
-
-    protected override void OnLateFrame()
-    {
-        base.OnLateFrame();
-        var local = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(PositionX, local.Y, local.Z);
-    }
 }
 
 /// <summary>The run-time root of a tray's pieces; at the end it waits, sinks out of view and is destroyed.</summary>
@@ -171,7 +137,6 @@ public class GridMinigameTrayGrid : AbstractGridMinigameGrid
     const int VISIBLE_SLOTS = 3;
 
     readonly List<GridMinigameItem?> _items = new();
-    List<GridMinigameItem?> _filling = new();
     bool _frozen;
     bool _isSetup;
     float _initInfluence;

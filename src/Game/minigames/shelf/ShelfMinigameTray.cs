@@ -6,9 +6,8 @@ namespace Levels.Minigames.Shelf;
 /// The shelf kind's tray: a strip along the bottom of the view with an optional storage column at its right
 /// end, built under a container at run time, sliding in while a panel plays and sinking away at its end.
 /// </summary>
-public class ShelfMinigameTray : AbstractBehaviour
+public class ShelfMinigameTray : SlidingTray
 {
-    public const float HEIGHT = 0.17f;
     public const float STORAGE_WIDTH = 0.21f;
     public const float STORAGE_SLOT_WIDTH = STORAGE_WIDTH - 0.01f;
     const float SLIDE_TIME = 0.3f;
@@ -18,29 +17,22 @@ public class ShelfMinigameTray : AbstractBehaviour
     ShelfMinigameTrayContainer? _container;
     ShelfMinigameTrayShelf? _shelf;
     ShelfMinigameTrayStorageShelf? _storage;
-    float _influence;
-    float _storageInfluece;
-    float _inY = -0.65f;
-    float _outY = -0.65f;
-    float _storageInX;
-    float _storageOutX;
 
-    public bool IsVisible { get; set; }
-    public bool IsStorageVisible { get; set; }
     public int SlotCount { get; private set; }
     public ShelfMinigameTrayShelf? TrayShelf => _shelf;
     public ShelfMinigameTrayStorageShelf? StorageShelf => _storage;
     public ShelfMinigameTrayContainer? Container => _container;
     public int TrayedItemCount => _shelf != null && !_shelf.IsDestroyed ? _shelf.ItemCount : 0;
     public int StorageItemCount => _storage != null && !_storage.IsDestroyed ? _storage.ItemCount : 0;
-    public float PositionX => AbstractGridMinigameGrid.ViewCamera?.Transform.Position.X ?? 0f;
+
+    protected override float SlideTime => SLIDE_TIME;
+
+    protected override Transform? StoragePanel => _storagePanel?.Transform;
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        IsVisible = false;
         IsStorageVisible = false;
-        _inY = _outY = -0.65f;
     }
 
     public void Setup(bool enabled, bool showStorage, int slotCount, ShelfMinigameItem?[] trayedItems)
@@ -51,10 +43,7 @@ public class ShelfMinigameTray : AbstractBehaviour
         var view = GridMinigameTray.ViewRect(AbstractGridMinigameGrid.ViewCamera);
         var strip = new Rect(-view.Width / 2f, -HEIGHT, view.Width, HEIGHT);
         if (showStorage) strip.Width -= STORAGE_SLOT_WIDTH;
-        _inY = view.YMin + HEIGHT;
-        _outY = view.YMin;
-        _storageInX = view.XMax - STORAGE_WIDTH;
-        _storageOutX = view.XMax;
+        PlaceSlides(view, 0f, STORAGE_WIDTH);
 
         _container = GridMinigameTray.BuildContainer<ShelfMinigameTrayContainer>(Transform);
         _shelf = GridMinigameTray.BuildPiece<ShelfMinigameTrayShelf>(_container.Transform, "[Shelf]", strip);
@@ -78,49 +67,12 @@ public class ShelfMinigameTray : AbstractBehaviour
         _storage?.OnComplete();
         _container?.OnComplete();
     }
-
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        _influence = MathUtils.FrameLerp(_influence, SLIDE_TIME, IsVisible);
-        var y = Mathf.LerpUnclamped(_outY, _inY, Easing.Ease(Easing.Type.CubicOut, 0f, 1f, _influence));
-        Transform.LocalPosition = new Vector3(PositionX, y, Transform.LocalPosition.Z);
-        _storageInfluece = MathUtils.FrameLerp(_storageInfluece, SLIDE_TIME, IsStorageVisible);
-        if (_storagePanel != null)
-        {
-            var panel = _storagePanel.Transform;
-            var local = panel.LocalPosition;
-            var x = Mathf.LerpUnclamped(_storageOutX, _storageInX, Easing.Ease(Easing.Type.CubicOut, 0f, 1f, _storageInfluece));
-            panel.LocalPosition = new Vector3(x, local.Y, local.Z);
-        }
-    }
-
-    protected override void OnLateFrame()
-    {
-        base.OnLateFrame();
-        var local = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(PositionX, local.Y, local.Z);
-    }
 }
 
 /// <summary>The run-time root of the shelf tray's pieces; at the end it waits, sinks out of view and is destroyed.</summary>
-public class ShelfMinigameTrayContainer : AbstractBehaviour
+public class ShelfMinigameTrayContainer : GridMinigameTrayContainer
 {
-    public void OnComplete() => StartRoutine(OnCompleteRoutine());
-
-    System.Collections.IEnumerator OnCompleteRoutine()
-    {
-        yield return WaitForSeconds(GridMinigameTrayContainer.FLUSH_DELAY);
-        var t = 0f;
-        while (t < GridMinigameTrayContainer.FLUSH_TIME)
-        {
-            var local = Transform.LocalPosition;
-            Transform.LocalPosition = new Vector3(local.X, Easing.Ease(Easing.Type.SineIn, 0f, -1f, t / GridMinigameTrayContainer.FLUSH_TIME), local.Z);
-            t += LocalDeltaTime;
-            yield return null;
-        }
-        SceneObject.Destroy(SceneObject);
-    }
+    public void OnComplete() => Flush();
 }
 
 /// <summary>The strip: the newest item takes the leftmost column, further rows hang below the view.</summary>

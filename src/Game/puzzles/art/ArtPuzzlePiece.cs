@@ -18,9 +18,6 @@ public class ArtPuzzlePiece : AbstractBehaviour
 
     public const float SCALE_SMOOTHING = 10f;
 
-    // Stands in for the dialogue box's own flag where a test has no dialogue canvas.
-    internal static Func<bool>? IsDialogueOpen;
-
     UiImage? _image;
     bool _hasFirstTouch;
     TouchInfo? _firstTouchInfo;
@@ -197,7 +194,7 @@ public class ArtPuzzlePiece : AbstractBehaviour
         var touching = _input != null && !_input.IsDestroyed && _input.IsTouching;
         if (!touching) return true;
         if (_image != null && !_image.RaycastTarget) return true;
-        return IsDialogueOpen?.Invoke() ?? DialogueBoxUI.IsActive;
+        return DialogueBoxUI.IsActive;
     }
 
     protected override void OnLateFrame()

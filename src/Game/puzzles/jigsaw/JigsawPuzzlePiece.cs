@@ -18,9 +18,6 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     public const float ROTATION_SPEED = 10f;
     public const string FLASH_PROPERTY_NAME = "_FlashValue";
 
-    // Stands in for the dialogue box's own flag where a test has no dialogue canvas.
-    internal static Func<bool>? IsDialogueOpen;
-
     internal ToggleBool overrideSnapToPosition;
     internal List<JigsawPuzzlePiece> _neighbors = new();
     internal Transform? _solutionChild;
@@ -240,7 +237,7 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         if (_draggingTouch == null) return;
         var manager = TouchInputManager.Instance;
         var touching = manager != null && manager.IsTouching;
-        if (!touching || (IsDialogueOpen?.Invoke() ?? Systems.DialogueBox.DialogueBoxUI.IsActive))
+        if (!touching || DialogueBoxUI.IsActive)
         {
             Log.Warning("Touch " + _draggingTouch.fingerId + " wasn't cancelled!");
             CancelTouch();
@@ -470,18 +467,6 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         // The table's plane faces the camera, so the level camera's fallback depth is the table's z less the camera's.
         var table = _puzzle != null ? _puzzle.Transform : Transform;
         return ScreenPlane.WorldPoint(screenPoint, new Plane(-table.Forward, table.Position));
-    }
-
-    /// <summary>Where a ray meets a plane; false when it runs parallel to it or the plane lies behind.</summary>
-    public static bool RayPlane(Vector3 origin, Vector3 direction, Vector3 planePoint, Vector3 normal, out Vector3 hit)
-    {
-        hit = default;
-        var denominator = Vector3.Dot(normal, direction);
-        if (MathF.Abs(denominator) < 1e-6f) return false;
-        var distance = Vector3.Dot(planePoint - origin, normal) / denominator;
-        if (distance < 0f) return false;
-        hit = origin + direction * distance;
-        return true;
     }
 
     // Flash --------------------------------------------------------------------------------------------

@@ -10,9 +10,6 @@ public class MathPuzzlePiece : AbstractBehaviour, IPointerPressHandler, IPointer
 {
     public delegate void PieceAction(MathPuzzlePiece piece);
 
-    // Stands in for the dialogue box's own flag where a test has no dialogue canvas.
-    internal static Func<bool>? IsDialogueOpen;
-
     internal UiText? _text;
     internal Graphic[] _targets = [];
 
@@ -125,6 +122,6 @@ public class MathPuzzlePiece : AbstractBehaviour, IPointerPressHandler, IPointer
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (_touchInfo != null && (IsDialogueOpen?.Invoke() ?? DialogueBoxUI.IsActive)) OnPointerRelease(_touchInfo);
+        if (_touchInfo != null && DialogueBoxUI.IsActive) OnPointerRelease(_touchInfo);
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Puzzles.Photo;
 
 /// <summary>
@@ -7,10 +5,8 @@ namespace Puzzles.Photo;
 /// phone or rubbing the picture back and forth; developed, it flashes and shows its caption, the next touch
 /// pins it to the panel, and a tap on the pin brings it up again.
 /// </summary>
-public class PhotoPuzzle : AbstractPuzzle
+public class PhotoPuzzle : PinnedPhotoPuzzle<PhotoPuzzle>
 {
-    public delegate void PhotoAction(PhotoPuzzle puzzle);
-
     public enum PhotoState
     {
         Hidden = 0,
@@ -24,8 +20,6 @@ public class PhotoPuzzle : AbstractPuzzle
     public const float FADE_SMOOTHING = 1.0f;
 
     internal PhotoPuzzlePolaroid? _polaroid;
-    internal UISimpleButton? _dot;
-    internal Touchable? _touchable;
     internal PhotoPuzzleGyroInput? _gyroInput;
     internal AudioEventEmitter? _sfxComplete;
 
@@ -36,18 +30,8 @@ public class PhotoPuzzle : AbstractPuzzle
     // One touch-driven change of state between two frame hooks: a re-opening tap and another finger's touch
     // in the same frame must not re-open and pin at once.
     bool _hasTapped;
-    TouchInfo? _dismissTouch;
-    TouchInputManager? _manager;
 
-    public event PhotoAction? OnPhotoExpandedEvent;
-    public event PhotoAction? OnPhotoDismissedEvent;
     public event PhotoAction? OnPhotoShakeEvent;
-
-    public bool InputEnabled { get; set; }
-
-    public CanvasGroup? AlphaGroup { get; private set; }
-
-    public UISimpleButton? Dot => _dot;
 
     public PhotoState State => _state;
 
@@ -55,6 +39,8 @@ public class PhotoPuzzle : AbstractPuzzle
     public float FadeValue => _fadeValue;
 
     public float FadeSmoothValue => _fadeSmoothValue;
+
+    protected override PolaroidView? Polaroid => _polaroid;
 
     protected override void OnCheckWiring(WiringCheck check)
     {
@@ -66,21 +52,12 @@ public class PhotoPuzzle : AbstractPuzzle
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (_touchable != null) _touchable.OnTapEvent += OnPolaroidTap;
-        if (_dot != null) _dot.OnClickEvent += OnDotTap;
         if (_gyroInput != null) _gyroInput.OnShakeEvent += OnGyroShake;
-        AlphaGroup = _polaroid?.GetComponent<CanvasGroup>();
     }
 
     protected override void OnBegin()
     {
         base.OnBegin();
-        _manager = TouchInputManager.Instance;
-        if (_manager != null)
-        {
-            _manager.OnTouchBeginEvent += OnDismissTouch;
-            _manager.OnTouchEndEvent += OnDismissRelease;
-        }
         _touchInput = SceneObject.AddComponent<PhotoPuzzleTouchInput>();
         var start = _polaroid?.StartPosition ?? Vector3.Zero;
         _touchInput.Setup(new Vector2(start.X, start.Y), _touchable, _polaroid?.Transform);
@@ -89,15 +66,6 @@ public class PhotoPuzzle : AbstractPuzzle
         _touchInput.OnDragEndEvent += OnDragEnd;
         _polaroid?.Hide();
         _polaroid?.SetCaptionAlpha(0f);
-        InputEnabled = true;
-    }
-
-    protected override void OnRemoved()
-    {
-        base.OnRemoved();
-        if (_manager == null) return;
-        _manager.OnTouchBeginEvent -= OnDismissTouch;
-        _manager.OnTouchEndEvent -= OnDismissRelease;
     }
 
     protected override void OnFrame()
@@ -120,53 +88,36 @@ public class PhotoPuzzle : AbstractPuzzle
     protected override void OnPuzzleComplete()
     {
         base.OnPuzzleComplete();
-        StartRoutine(FadeCaptionRoutine());
         _sfxComplete?.Play();
         _polaroid?.Flash();
     }
 
-    IEnumerator FadeCaptionRoutine()
-    {
-        yield return WaitForSeconds(1f);
-        yield return Easing.TweenValueRoutine(0f, 1f, 2f, Easing.Type.Linear, a => _polaroid?.SetCaptionAlpha(a));
-    }
-
     bool CanTransition => InputEnabled && !_hasTapped;
 
-    public void OnDotTap()
+    public override void OnDotTap()
     {
         if (_state != PhotoState.Hidden || !CanTransition) return;
         _hasTapped = true;
         HapticFeedback.Trigger(HapticFeedbackPattern.ImpactMedium);
         _polaroid?.ShowFirst(null);
         _state = PhotoState.Shaking;
-        OnPhotoExpandedEvent?.Invoke(this);
+        RaiseExpanded();
     }
 
-    public void OnDismissTouch(TouchInfo touch)
+    public override void OnDismissTouch(TouchInfo touch)
     {
         if (_state != PhotoState.Viewing || !CanTransition) return;
         _hasTapped = true;
-        _polaroid?.Dismiss(OnPolaroidShowAnimationEnd);
-        _dismissTouch = touch;
         _state = PhotoState.Pinned;
-        OnPhotoDismissedEvent?.Invoke(this);
+        Pin(touch);
     }
 
-    // The finger that pinned the photo is forgotten a frame after it lifts, so its own tap cannot re-open it.
-    public void OnDismissRelease(TouchInfo touch)
+    public override void OnPolaroidTap(TouchInfo touch)
     {
-        if (_dismissTouch == null || touch.fingerId != _dismissTouch.fingerId) return;
-        FrameDelayedCallback(1, () => _dismissTouch = null);
-    }
-
-    public void OnPolaroidTap(TouchInfo touch)
-    {
-        if (_state != PhotoState.Pinned || !CanTransition || _dismissTouch != null) return;
+        if (_state != PhotoState.Pinned || !CanTransition || IsPinningTouchDown) return;
         _hasTapped = true;
-        _polaroid?.ShowAgain();
         _state = PhotoState.Viewing;
-        OnPhotoExpandedEvent?.Invoke(this);
+        ShowAgain();
     }
 
     public void OnGyroShake()
@@ -192,10 +143,5 @@ public class PhotoPuzzle : AbstractPuzzle
     public void OnDragEnd()
     {
         if (_state == PhotoState.Shaking) _polaroid?.ReturnToIdle();
-    }
-
-    public void OnPolaroidShowAnimationEnd()
-    {
-        if (_dot != null && !_dot.IsDestroyed) _dot.SceneObject.SetActive(false);
     }
 }

@@ -34,13 +34,13 @@ public class PhotoPuzzlePolaroid : PolaroidView
         SetLowResAlpha(0f);
     }
 
-    public void Dismiss(Action? onComplete) => PoseTween(LerpLastToEnd, () =>
+    public override void Dismiss(Action? onComplete) => PoseTween(LerpLastToEnd, () =>
     {
         onComplete?.Invoke();
         HideHiRes();
     });
 
-    public void ShowAgain()
+    public override void ShowAgain()
     {
         PoseTween(LerpLastToStart, null);
         ShowHiRes();
@@ -55,9 +55,9 @@ public class PhotoPuzzlePolaroid : PolaroidView
         MoveTo(StartPosition + new Vector3(kick, 0f), 0.2f, Easing.Type.SineOut, ShakeReturn);
     }
 
-    public void Flash() => StartRoutine(FlashRoutine(Easing.Type.SineOut));
+    public override void Flash() => StartRoutine(FlashRoutine(Easing.Type.SineOut));
 
-    public void SetCaptionAlpha(float alpha)
+    public override void SetCaptionAlpha(float alpha)
     {
         SetAlpha(_caption, alpha);
         SetAlpha(_captionText, alpha);

@@ -18,6 +18,17 @@ public abstract class PolaroidView : AbstractBehaviour
 
     public Vector3 StartPosition => _startTransform?.LocalPosition ?? Vector3.Zero;
 
+    /// <summary>Flies from where it is viewed to its pin, then calls back.</summary>
+    public abstract void Dismiss(Action? onComplete);
+
+    /// <summary>Flies from its pin back up to be viewed.</summary>
+    public abstract void ShowAgain();
+
+    /// <summary>The white flash of a finished picture.</summary>
+    public abstract void Flash();
+
+    public abstract void SetCaptionAlpha(float alpha);
+
     protected override void OnCreate()
     {
         base.OnCreate();

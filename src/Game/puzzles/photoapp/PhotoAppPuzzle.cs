@@ -1,4 +1,5 @@
 using System.Collections;
+using Puzzles.Photo;
 
 namespace Puzzles.PhotoApp;
 
@@ -7,10 +8,8 @@ namespace Puzzles.PhotoApp;
 /// where the dial focuses and the shutter takes the picture; back on the map the polaroid flashes and shows
 /// its caption, the next touch pins it, and a tap on the pin brings it up again.
 /// </summary>
-public class PhotoAppPuzzle : AbstractPuzzle
+public class PhotoAppPuzzle : PinnedPhotoPuzzle<PhotoAppPuzzle>
 {
-    public delegate void PhotoAction(PhotoAppPuzzle puzzle);
-
     public enum PhotoState
     {
         Hidden = 0,
@@ -22,28 +21,17 @@ public class PhotoAppPuzzle : AbstractPuzzle
 
     const float FADE_TIME = 0.3f;
 
-    internal UISimpleButton? _dot;
-    internal Touchable? _touchable;
     internal PhotoAppPuzzlePolaroid? _polaroid;
     internal AbstractPhotoAppPuzzleRenderer? _renderer;
 
     PhotoState _state = PhotoState.Hidden;
-    TouchInfo? _dismissTouch;
     CameraRegion? _startRegion;
-    TouchInputManager? _manager;
-
-    public event PhotoAction? OnPhotoExpandedEvent;
-    public event PhotoAction? OnPhotoDismissedEvent;
-
-    public bool InputEnabled { get; set; }
-
-    public CanvasGroup? AlphaGroup { get; private set; }
-
-    public UISimpleButton? Dot => _dot;
 
     public PhotoState State => _state;
 
     public AbstractPhotoAppPuzzleRenderer? Renderer => _renderer;
+
+    protected override PolaroidView? Polaroid => _polaroid;
 
     protected override void OnCheckWiring(WiringCheck check)
     {
@@ -56,40 +44,16 @@ public class PhotoAppPuzzle : AbstractPuzzle
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (_touchable != null) _touchable.OnTapEvent += OnPolaroidTap;
-        if (_dot != null) _dot.OnClickEvent += OnDotTap;
-        AlphaGroup = _polaroid?.GetComponent<CanvasGroup>();
         if (_renderer != null) _renderer.OnPhotoTakenEvent += OnPhotoTaken;
-    }
-
-    protected override void OnBegin()
-    {
-        base.OnBegin();
-        _manager = TouchInputManager.Instance;
-        if (_manager != null)
-        {
-            _manager.OnTouchBeginEvent += OnDismissTouch;
-            _manager.OnTouchEndEvent += OnDismissRelease;
-        }
-        InputEnabled = true;
-    }
-
-    protected override void OnRemoved()
-    {
-        base.OnRemoved();
-        if (_manager == null) return;
-        _manager.OnTouchBeginEvent -= OnDismissTouch;
-        _manager.OnTouchEndEvent -= OnDismissRelease;
     }
 
     protected override void OnPuzzleComplete()
     {
         base.OnPuzzleComplete();
-        StartRoutine(FadeCaptionRoutine());
         _polaroid?.Flash();
     }
 
-    public void OnDotTap()
+    public override void OnDotTap()
     {
         if (_state != PhotoState.Hidden || !InputEnabled) return;
         // Without a camera view there is nothing to take the photo with.
@@ -101,7 +65,7 @@ public class PhotoAppPuzzle : AbstractPuzzle
         _state = PhotoState.Taking;
         StartRoutine(FadeToPuzzleRoutine());
         // The camera view counts as expanded: the chapter keeps the other pins from opening under it.
-        OnPhotoExpandedEvent?.Invoke(this);
+        RaiseExpanded();
     }
 
     // Pressed twice, the shutter runs all of this twice; the base completes the puzzle once.
@@ -111,35 +75,21 @@ public class PhotoAppPuzzle : AbstractPuzzle
         FrameDelayedCallback(1, () => _state = PhotoState.Viewing);
         _polaroid?.Show();
         StartRoutine(FadeBackRoutine());
-        OnPhotoExpandedEvent?.Invoke(this);
+        RaiseExpanded();
     }
 
-    public void OnDismissTouch(TouchInfo touch)
+    public override void OnDismissTouch(TouchInfo touch)
     {
         if (_state != PhotoState.Viewing || !InputEnabled) return;
-        _polaroid?.Dismiss(OnPolaroidShowAnimationEnd);
-        _dismissTouch = touch;
         _state = PhotoState.Pinned;
-        OnPhotoDismissedEvent?.Invoke(this);
+        Pin(touch);
     }
 
-    public void OnDismissRelease(TouchInfo touch)
+    public override void OnPolaroidTap(TouchInfo touch)
     {
-        if (_dismissTouch == null || touch.fingerId != _dismissTouch.fingerId) return;
-        FrameDelayedCallback(1, () => _dismissTouch = null);
-    }
-
-    public void OnPolaroidTap(TouchInfo touch)
-    {
-        if (_state != PhotoState.Pinned || !InputEnabled || _dismissTouch != null) return;
-        _polaroid?.ShowAgain();
+        if (_state != PhotoState.Pinned || !InputEnabled || IsPinningTouchDown) return;
         _state = PhotoState.Viewing;
-        OnPhotoExpandedEvent?.Invoke(this);
-    }
-
-    public void OnPolaroidShowAnimationEnd()
-    {
-        if (_dot != null && !_dot.IsDestroyed) _dot.SceneObject.SetActive(false);
+        ShowAgain();
     }
 
     IEnumerator FadeToPuzzleRoutine()
@@ -163,11 +113,5 @@ public class PhotoAppPuzzle : AbstractPuzzle
         faders?.SetFaderColor(Color.White);
         return Easing.TweenValueRoutine(from, to, FADE_TIME, Easing.Type.Linear, a => LevelOverlayLink.Current?.SetFaderAlpha(a),
             timeLayer: TimeLayer, ignoreGlobalTime: IgnoreGlobalTime);
-    }
-
-    IEnumerator FadeCaptionRoutine()
-    {
-        yield return WaitForSeconds(1f);
-        yield return Easing.TweenValueRoutine(0f, 1f, 2f, Easing.Type.Linear, a => _polaroid?.SetCaptionAlpha(a));
     }
 }

@@ -25,13 +25,13 @@ public class PhotoAppPuzzlePolaroid : PolaroidView
         SceneObject.SetActive(true);
     }
 
-    public void Dismiss(Action? onComplete) => PoseTween(LerpLastToEnd, onComplete);
+    public override void Dismiss(Action? onComplete) => PoseTween(LerpLastToEnd, onComplete);
 
-    public void ShowAgain() => PoseTween(LerpLastToStart, null);
+    public override void ShowAgain() => PoseTween(LerpLastToStart, null);
 
-    public void Flash() => StartRoutine(FlashRoutine(Easing.Type.QuadOut));
+    public override void Flash() => StartRoutine(FlashRoutine(Easing.Type.QuadOut));
 
-    public void SetCaptionAlpha(float alpha) => SetAlpha(_caption, alpha);
+    public override void SetCaptionAlpha(float alpha) => SetAlpha(_caption, alpha);
 
     public void LerpLastToStart(float t) => LerpLastTo(_startTransform, t);
 

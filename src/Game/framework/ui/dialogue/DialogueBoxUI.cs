@@ -19,8 +19,9 @@ public class DialogueBoxUI : AbstractBehaviour
 
     public static DialogueBoxUI? Instance => _instance;
 
-    /// <summary>True while at least one box is open; puzzles and minigames ignore touches meanwhile.</summary>
-    public static bool IsActive { get; private set; }
+    /// <summary>True while at least one box is open; puzzles and minigames ignore touches meanwhile. Tests without
+    /// a dialogue canvas set it themselves and clear it with <see cref="ResetStatics"/>.</summary>
+    public static bool IsActive { get; internal set; }
 
     internal int OpenCount => _boxes.Count;
 

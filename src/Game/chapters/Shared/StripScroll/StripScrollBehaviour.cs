@@ -1,10 +1,11 @@
-namespace Levels.WakeUp;
+namespace Levels.Shared.StripScroll;
 
 /// <summary>
-/// Something on the day's strip that follows the scroll: each frame the camera moved, it hears where it stands
-/// in the view, 0 at the bottom of its domain and 1 at the top.
+/// Something on a tall scrolled strip that follows the level camera: each frame the camera moved, it hears where
+/// it stands in the view, 0 at the bottom of its domain and 1 at the top. The day's strip and the online store
+/// build on it; it runs whenever it is enabled and its object is active.
 /// </summary>
-public abstract class AbstractWakeUpLevelPanelStripScrollBehaviour : AbstractBehaviour
+public abstract class StripScrollBehaviour : AbstractBehaviour
 {
     public const float EPSILON = 1e-5f;
 
@@ -22,8 +23,7 @@ public abstract class AbstractWakeUpLevelPanelStripScrollBehaviour : AbstractBeh
         var y = camera.Transform.Position.Y;
         if (MathF.Abs(_previousY - y) <= EPSILON) return;
         var e = camera.CurrentRegion.Bounds.Extents.Y;
-        var oy = Transform.Position.Y;
-        OnScroll(Mathf.Clamp01(Mathf.InverseLerp(y - e * _domainBoundTop, y + e * _domainBoundBottom, oy)));
+        OnScroll(Mathf.Clamp01(Mathf.InverseLerp(y - e * _domainBoundTop, y + e * _domainBoundBottom, Transform.Position.Y)));
         _previousY = y;
     }
 }
