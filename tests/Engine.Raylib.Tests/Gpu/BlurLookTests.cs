@@ -34,6 +34,7 @@ public class BlurLookTests(GpuThread gpu)
     {
         { "dial-sharpening", 3, 1f, 1f, 2.0 },
         { "dial-near", 3, 1f, 0.35f, 1.0 },
+        { "dial-soft", 4, 3f, 0.5f, 3.0 },
         { "window", 4, 2f, 1f, 2.5 },
         // A radius of a quarter of the picture: the frame's edges weigh a little differently.
         { "far", 6, 4f, 1f, 5.0 },

@@ -60,14 +60,15 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
         var across = RenderTexture.GetTemporary(width, height);
         material.SetVector(DirectionId, new Vector4(1f / width, 0f, 0f, 0f));
         material.SetFloat(PairId, shrink > 1.01f ? 0f : 1f);
-        var footprint = shrink > 2.01f ? shrink / 4f : 0f;
-        material.SetVector(FootprintId, new Vector4(footprint / source.Width, footprint / source.Height, 0f, 0f));
+        // Each bilinear fetch averages two frame pixels a side: a grid of them covers the small texel's share.
+        var fetches = Math.Max(1, (int)MathF.Ceiling(shrink / 2f - 0.01f));
+        material.SetVector(FootprintId, new Vector4(2f / source.Width, 2f / source.Height, fetches, 0f));
         Graphics.Blit(source, across, material);
 
         // Down, into the destination; the filter stretches the small picture back as it reads it.
         material.SetVector(DirectionId, new Vector4(0f, 1f / height, 0f, 0f));
         material.SetFloat(PairId, 1f);
-        material.SetVector(FootprintId, Vector4.Zero);
+        material.SetVector(FootprintId, new Vector4(0f, 0f, 1f, 0f));
         Graphics.Blit(across, destination, material);
         RenderTexture.ReleaseTemporary(across);
     }
