@@ -1,9 +1,10 @@
 #version 330
 
 // One axis of a separable Gaussian blur. Taps are one texel of the blurred picture apart (_Direction, in uv);
-// _Pair says the source is that picture itself, so two neighbouring taps can share one bilinear fetch. _Footprint (a step in uv and a count, xy and z), when the
-// count is above one, averages a count x count grid of bilinear fetches per tap, so a source much larger than
-// the blurred picture is read whole rather than row by row here and there.
+// _Pair says the source is that picture itself, so two neighbouring taps can share one bilinear fetch.
+// _Footprint (a step in uv and a count, xy and z), when the count is above one, averages a count x count grid
+// of bilinear fetches per tap, so a source much larger than the blurred picture is read whole rather than
+// row by row here and there.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 

@@ -24,6 +24,7 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
     // The blurred picture is made smaller while the radius still spans this many of its texels.
     const float MIN_SIGMA_TEXELS = 1.5f;
     const int MAX_RADIUS = 48;
+    const int MAX_FOOTPRINT_FETCHES = 4;
     // ...and while it keeps this many texels on its short side, so its edges and sparse sampling stay out of sight.
     const float MIN_SIZE = 32f;
 
@@ -60,9 +61,11 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
         var across = RenderTexture.GetTemporary(width, height);
         material.SetVector(DirectionId, new Vector4(1f / width, 0f, 0f, 0f));
         material.SetFloat(PairId, shrink > 1.01f ? 0f : 1f);
-        // Each bilinear fetch averages two frame pixels a side: a grid of them covers the small texel's share.
-        var fetches = Math.Max(1, (int)MathF.Ceiling(shrink / 2f - 0.01f));
-        material.SetVector(FootprintId, new Vector4(2f / source.Width, 2f / source.Height, fetches, 0f));
+        // Each bilinear fetch averages two frame pixels a side: a grid of them covers the small texel's share,
+        // whole up to eight pixels a side and evenly sampled beyond, so a wide blur stays affordable.
+        var fetches = Math.Clamp((int)MathF.Ceiling(shrink / 2f - 0.01f), 1, MAX_FOOTPRINT_FETCHES);
+        var step = shrink / fetches;
+        material.SetVector(FootprintId, new Vector4(step / source.Width, step / source.Height, fetches, 0f));
         Graphics.Blit(source, across, material);
 
         // Down, into the destination; the filter stretches the small picture back as it reads it.
@@ -77,7 +80,7 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
     /// How many times smaller than the frame the blurred picture is, and the Gaussian's width in its texels,
     /// so that the blur spreads as far as the tuned passes did.
     /// </summary>
-    internal (float Shrink, float Sigma) Plan(int sourceWidth, int sourceHeight)
+    (float Shrink, float Sigma) Plan(int sourceWidth, int sourceHeight)
     {
         // Variances add up over passes; a bilinear tap between texels adds its own f(1 - f).
         var variance = 0f;
