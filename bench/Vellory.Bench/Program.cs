@@ -13,10 +13,13 @@ static class Program
         ("blur", () => [Rendering.DiagnosticFrameBench.RunBlurred()]),
         ("scenes-drawn", Rendering.SceneDrawBench.RunAll),
         ("whole-game", () => [Game.WholeGameBench.Run()]),
+        ("startup", () => [Rendering.StartupBench.Run()]),
     ];
 
     static int Main(string[] args)
     {
+        // The start-up row launches this program as its raw-window reference.
+        if (args.Length == 1 && args[0] == Rendering.StartupBench.RAW_WINDOW_ARGUMENT) return Rendering.StartupBench.RunRawWindow();
         var results = new List<BenchResult>();
         foreach (var (name, run) in All)
         {

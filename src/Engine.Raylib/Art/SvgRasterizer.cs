@@ -12,6 +12,29 @@ public static class SvgRasterizer
     /// <summary>Makes the engine's vector textures rasterize through this class.</summary>
     public static void Install() => VectorArt.Rasterizer = Rasterize;
 
+    // Shapes, a gradient, a transform and an opacity: the parts of the reader and of Skia the art uses.
+    const string WARM_UP_MARKUP = "<svg xmlns='http://www.w3.org/2000/svg' viewBox='0 0 64 64'>"
+        + "<defs><linearGradient id='g'><stop offset='0' stop-color='#f4e9d8'/><stop offset='1' stop-color='#c8553d'/></linearGradient></defs>"
+        + "<rect width='64' height='64' rx='8' fill='url(#g)'/><g transform='translate(8 8) rotate(10)' opacity='0.8'>"
+        + "<circle cx='20' cy='20' r='14' fill='#2d3047' stroke='#fff' stroke-width='2'/>"
+        + "<path d='M4 40 C 20 30, 30 50, 44 36 L 44 48 Z' fill='#93b7be'/><ellipse cx='30' cy='10' rx='6' ry='3'/></g></svg>";
+
+    static int _warmedUp;
+
+    /// <summary>
+    /// Loads Skia and readies the SVG reader on a worker thread, once per process, so the first picture the
+    /// game draws does not pay for them; started while the window opens.
+    /// </summary>
+    public static void WarmUpInBackground()
+    {
+        if (Interlocked.Exchange(ref _warmedUp, 1) == 1) return;
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try { RasterizeMarkup(WARM_UP_MARKUP, 64, 64); }
+            catch (Exception e) { Log.Info($"SVG: warming up the rasterizer failed ({e.Message}); the first picture will do it."); }
+        }, null);
+    }
+
     /// <summary>The file's picture at width x height pixels; null (with a warning) when it cannot be read.</summary>
     public static PixelBuffer? Rasterize(string path, int width, int height)
     {

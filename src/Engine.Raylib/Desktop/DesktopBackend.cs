@@ -37,6 +37,7 @@ public sealed class DesktopBackend : WorldSystem
     public static DesktopBackend? Open(WindowOptions options, string? fontFolder = null)
     {
         var window = new DesktopWindow(options);
+        SvgRasterizer.WarmUpInBackground();
         if (!window.Open()) return null;
         var backend = new DesktopBackend(window, fontFolder ?? Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"), options.TargetFps);
         Graphics.Device = backend._device;
@@ -148,6 +149,18 @@ public sealed class DesktopBackend : WorldSystem
         Graphics.Device = NullGraphicsDevice.Instance;
         VectorArt.Rasterizer = null;
         _window.Close();
+    }
+
+    /// <summary>
+    /// Shows the window black at once, the colour the boot opens on, instead of whatever the window system
+    /// leaves in it while the game registers its content and builds its first scene.
+    /// </summary>
+    public void PresentBlank()
+    {
+        if (_closed) return;
+        RL.BeginDrawing();
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        RL.EndDrawing();
     }
 
     // The only y flip: the GL-oriented virtual screen shown in the y-down window.

@@ -17,6 +17,8 @@ public static class DesktopHost
         World? world = null;
         try
         {
+            backend.PresentBlank();
+            LogSinceLaunch(FIRST_FRAME_LOG);
             world = start();
             if (world.Headless)
             {
@@ -25,7 +27,10 @@ public static class DesktopHost
             }
             backend.Attach(world);
             var ran = 0;
-            while ((frames == null || ran < frames) && backend.RunFrame()) ran++;
+            while ((frames == null || ran < frames) && backend.RunFrame())
+            {
+                if (ran++ == 0) LogSinceLaunch(FIRST_SCENE_FRAME_LOG);
+            }
             if (screenshot != null && !backend.SaveScreenshot(screenshot)) return 1;
             return 0;
         }
@@ -34,5 +39,15 @@ public static class DesktopHost
             world?.Dispose();
             backend.Close();
         }
+    }
+
+    /// <summary>The lines a start-up measurement waits for: the window's first frame, then the first scene's.</summary>
+    public const string FIRST_FRAME_LOG = "[App] First frame drawn";
+    public const string FIRST_SCENE_FRAME_LOG = "[App] First scene frame drawn";
+
+    static void LogSinceLaunch(string what)
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        Log.Info($"{what} {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after launch.");
     }
 }

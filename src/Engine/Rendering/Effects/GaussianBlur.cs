@@ -1,25 +1,42 @@
 namespace Engine;
 
 /// <summary>
-/// A full-screen Gaussian blur on a camera's object. The frame is shrunk by <see cref="Downscaling"/>, blurred
-/// <see cref="Passes"/> times across and down, each pass reaching a little wider than the one before, and
-/// stretched back; <see cref="Amount"/> (0 to 1) scales how far the taps reach, so 0 leaves the frame sharp
-/// and the blur grows smoothly with it. Drawn on the GPU ("Hidden/GaussianBlur"); headless it passes the frame on.
+/// A full-screen Gaussian blur on a camera's object. <see cref="Passes"/>, <see cref="Downscaling"/> and
+/// <see cref="Amount"/> set the radius as the designers tuned it: as if the frame were shrunk by the
+/// downscaling and blurred that many times across and down, each pass reaching a little wider than the one
+/// before, with <see cref="Amount"/> (0 to 1) scaling how far the taps reach, so 0 leaves the frame sharp and
+/// the blur grows smoothly with it. The work itself is one pass across, from the frame into a picture small
+/// enough for the radius, and one pass down, from that picture into the destination. Drawn on the GPU
+/// ("Hidden/GaussianBlur"); headless it passes the frame on.
 /// </summary>
 public sealed class GaussianBlur : Behaviour, IFrameEffect
 {
     public const string SHADER = "Hidden/GaussianBlur";
     static readonly int DirectionId = Shader.PropertyToID("_Direction");
+    static readonly int SigmaId = Shader.PropertyToID("_Sigma");
+    static readonly int RadiusId = Shader.PropertyToID("_Radius");
+    static readonly int PairId = Shader.PropertyToID("_Pair");
+    static readonly int FootprintId = Shader.PropertyToID("_Footprint");
+
+    // The tuned pass: nine texels folded into five bilinear taps, reaching (pass + 1) x amount texels.
+    static readonly float[] TAP_OFFSETS = [1.3846153846f, 3.2307692308f];
+    static readonly float[] TAP_WEIGHTS = [0.3162162162f, 0.0702702703f];
+    // The blurred picture is made smaller while the radius still spans this many of its texels.
+    const float MIN_SIGMA_TEXELS = 1.5f;
+    const int MAX_RADIUS = 48;
+    const int MAX_FOOTPRINT_FETCHES = 4;
+    // ...and while it keeps this many texels on its short side, so its edges and sparse sampling stay out of sight.
+    const float MIN_SIZE = 32f;
 
     int _passes = 3;
     float _downscaling = 1f;
     float _amount = 1f;
     [NotCloned] Material? _material;
 
-    /// <summary>Blur passes (each one across and one down); 0 turns the blur off.</summary>
+    /// <summary>Blur passes of the tuned look (each one across and one down); 0 turns the blur off.</summary>
     public int Passes { get => _passes; set => _passes = Math.Clamp(value, 0, 32); }
 
-    /// <summary>How many times smaller the blurred picture is than the frame (1 or more): cheaper and wider.</summary>
+    /// <summary>How many times smaller the tuned look's picture is than the frame (1 or more): wider.</summary>
     public float Downscaling { get => _downscaling; set => _downscaling = float.IsFinite(value) ? Math.Clamp(value, 1f, 64f) : 1f; }
 
     /// <summary>Strength from 0 (sharp) to 1.</summary>
@@ -33,22 +50,58 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
             Graphics.Blit(source, destination);
             return;
         }
-        var width = Math.Max(1, (int)MathF.Round(source.Width / _downscaling));
-        var height = Math.Max(1, (int)MathF.Round(source.Height / _downscaling));
-        var a = RenderTexture.GetTemporary(width, height);
-        var b = RenderTexture.GetTemporary(width, height);
-        Graphics.Blit(source, a);
+        var (shrink, sigma) = Plan(source.Width, source.Height);
+        var width = Math.Max(1, (int)MathF.Round(source.Width / shrink));
+        var height = Math.Max(1, (int)MathF.Round(source.Height / shrink));
+        var radius = Math.Min(MAX_RADIUS, (int)MathF.Ceiling(3f * sigma));
+        material.SetFloat(SigmaId, sigma);
+        material.SetFloat(RadiusId, radius);
+
+        // Across, straight from the frame: one tap per small texel, each averaging the frame pixels it stands for.
+        var across = RenderTexture.GetTemporary(width, height);
+        material.SetVector(DirectionId, new Vector4(1f / width, 0f, 0f, 0f));
+        material.SetFloat(PairId, shrink > 1.01f ? 0f : 1f);
+        // Each bilinear fetch averages two frame pixels a side: a grid of them covers the small texel's share,
+        // whole up to eight pixels a side and evenly sampled beyond, so a wide blur stays affordable.
+        var fetches = Math.Clamp((int)MathF.Ceiling(shrink / 2f - 0.01f), 1, MAX_FOOTPRINT_FETCHES);
+        var step = shrink / fetches;
+        material.SetVector(FootprintId, new Vector4(step / source.Width, step / source.Height, fetches, 0f));
+        Graphics.Blit(source, across, material);
+
+        // Down, into the destination; the filter stretches the small picture back as it reads it.
+        material.SetVector(DirectionId, new Vector4(0f, 1f / height, 0f, 0f));
+        material.SetFloat(PairId, 1f);
+        material.SetVector(FootprintId, new Vector4(0f, 0f, 1f, 0f));
+        Graphics.Blit(across, destination, material);
+        RenderTexture.ReleaseTemporary(across);
+    }
+
+    /// <summary>
+    /// How many times smaller than the frame the blurred picture is, and the Gaussian's width in its texels,
+    /// so that the blur spreads as far as the tuned passes did.
+    /// </summary>
+    (float Shrink, float Sigma) Plan(int sourceWidth, int sourceHeight)
+    {
+        // Variances add up over passes; a bilinear tap between texels adds its own f(1 - f).
+        var variance = 0f;
         for (var pass = 0; pass < _passes; pass++)
         {
             var reach = _amount * (1f + pass);
-            material.SetVector(DirectionId, new Vector4(reach / width, 0f, 0f, 0f));
-            Graphics.Blit(a, b, material);
-            material.SetVector(DirectionId, new Vector4(0f, reach / height, 0f, 0f));
-            Graphics.Blit(b, a, material);
+            for (var k = 0; k < TAP_OFFSETS.Length; k++)
+            {
+                var at = TAP_OFFSETS[k] * reach;
+                var f = at - MathF.Floor(at);
+                variance += 2f * TAP_WEIGHTS[k] * (at * at + f * (1f - f));
+            }
         }
-        Graphics.Blit(a, destination);
-        RenderTexture.ReleaseTemporary(a);
-        RenderTexture.ReleaseTemporary(b);
+        var sigma = MathF.Sqrt(variance);
+        var smaller = 1f;
+        while (sigma / (smaller * 2f) >= MIN_SIGMA_TEXELS
+               && Math.Min(sourceWidth, sourceHeight) / (_downscaling * smaller * 2f) >= MIN_SIZE)
+            smaller *= 2f;
+        // Shrinking and stretching back spread the picture by about a quarter texel squared; take it off the kernel.
+        var kernel = variance / (smaller * smaller) + 0.25f / (smaller * smaller) - 0.25f;
+        return (_downscaling * smaller, MathF.Sqrt(Math.Max(kernel, 0.01f)));
     }
 
     static Material? MakeMaterial()
