@@ -37,16 +37,23 @@ internal static class SceneKit
     /// <summary>The chapter's title from the level list, centred at a point of a title panel.</summary>
     public static void TitleText(Transform parent, Vector3 position, Color color)
     {
-        var title = new SceneObject("Title Text", parent);
-        title.Transform.LocalPosition = position;
-        var text = title.AddComponent<TextMesh>();
+        var title = WorldText(parent, "Title Text", position, 0.01f, color).SceneObject;
+        title.AddComponent<TermLocalizer>();
+        title.AddComponent<TitleCard>(t => t._titleText = title);
+    }
+
+    /// <summary>Centred world text at font size 48; its em is 4.8 times <paramref name="characterSize"/> in world units.</summary>
+    public static TextMesh WorldText(Transform parent, string name, Vector3 localPosition, float characterSize, Color color)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        var text = o.AddComponent<TextMesh>();
         text.Anchor = TextAnchor.MiddleCenter;
         text.Alignment = TextAlignment.Center;
         text.FontSize = 48;
-        text.CharacterSize = 0.01f;
+        text.CharacterSize = characterSize;
         text.Color = color;
-        title.AddComponent<TermLocalizer>();
-        title.AddComponent<TitleCard>(t => t._titleText = title);
+        return text;
     }
 
     /// <summary>
