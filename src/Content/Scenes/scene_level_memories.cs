@@ -19,6 +19,7 @@ internal sealed class scene_level_memories : SceneRecipe
     static SceneArt Backdrop(string name) => LevelKit.BackdropArt(ART + name + ".svg");
     static SceneArt Ui(string name) => new(ART + name + ".svg", LevelKit.BACKDROP_UNITS, 1f);
 
+    static readonly SceneArt INTRO_HOUSE = Backdrop("img_memories_bg_intro_house");
     static readonly SceneArt INTRO = Backdrop("img_memories_bg_intro");
     static readonly SceneArt KID = Backdrop("img_memories_kid");
     static readonly SceneArt ART_TABLE = Ui("img_memories_bg_art");
@@ -40,6 +41,8 @@ internal sealed class scene_level_memories : SceneRecipe
     static readonly SceneArt FRIEND_RIGHT = Ui("img_memories_friend_right");
     static readonly SceneArt CLOCK_FACE = Ui("img_memories_clock_face");
     static readonly SceneArt OUTRO = Backdrop("img_memories_bg_outro");
+    static readonly SceneArt OUTRO_SHELF = Backdrop("img_memories_bg_outro_shelf");
+    public const string CLOCK_HINT_TERM = "level/memories/clock_hint";
     static readonly string[] SHAPES = ["circle", "leaf", "wing", "drop", "stripe"];
     static readonly string[] HANDS = ["hour", "minute", "second"];
     static readonly int[] AGES = [7, 10, 13, 16, 18];
@@ -51,13 +54,16 @@ internal sealed class scene_level_memories : SceneRecipe
     static readonly Vector2 PICTURE_CENTRE = new(540f, 1150f);
     static readonly Vector2 PICTURE_SIZE = new(731f, 1300f);
     const float LIST_DROP = 1.5f;
+    const float CLOCK_READY_DELAY = 5f;
+    const float CLOCK_HINT_DELAY = 3f;
 
     public override void Prepare(ScenePreparation preparation)
     {
         var art = new List<SceneArt>
         {
-            INTRO, KID, ART_TABLE, PAPER, REROLL, MASK, COLLAGE_BG, COLLAGE_FG, MATH_BG, MATH_FG, MUM, MATH_PAGE, TILE,
+            INTRO_HOUSE, INTRO, KID, ART_TABLE, PAPER, REROLL, MASK, COLLAGE_BG, COLLAGE_FG, MATH_BG, MATH_FG, MUM, MATH_PAGE, TILE,
             FIELD, LIST_PAGE, LIST_ITEM, WINDOW, FRIEND_LEFT, FRIEND_RIGHT, CLOCK_FACE, OUTRO,
+            OUTRO_SHELF,
         };
         foreach (var s in SHAPES) art.Add(Shape(s));
         for (var i = 0; i < AGES.Length; i++) art.Add(Age(i));
@@ -70,16 +76,20 @@ internal sealed class scene_level_memories : SceneRecipe
         // The collage pieces and the sums' tiles read the finger through the main camera.
         var rig = LevelKit.CameraRig(Palette.Paper, mainTag: true);
 
-        // Intro: the home; its button is shown by the scene, anchored where the view starts.
-        var introRegion = Region("Intro", 0f, INTRO);
-        var firstButton = LevelKit.NavButton<NavButton>("First Intro Button", introRegion.Transform, NavButtonSkin.Arrow_Right,
+        // Intro: a strip from the house down into the room with her drawings, scrolled by the player from the
+        // start; its button shows in the room once the strip has been scrolled to its end.
+        var introRegion = Region("Intro", 0f, INTRO_HOUSE);
+        var introRoom = Region("Intro Room", 0f, INTRO, -1f);
+        var introScroller = Strip("Intro Scroller", introRegion, introRoom, enabledOnStart: true);
+        var firstButton = LevelKit.NavButton<NavButton>("First Intro Button", introRoom.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
 
         var kidRegion = Region("Kid", 1f, KID);
         var kidCanvas = WorldCanvas("Kid Canvas", kidRegion.Transform, rig);
-        var captionRect = Rect("Caption", kidCanvas, new Vector2(540f, 300f), new Vector2(900f, 240f));
+        // The caption stands clear above the corner where the arrow shows.
+        var captionRect = Rect("Caption", kidCanvas, new Vector2(540f, 440f), new Vector2(860f, 240f));
         var caption = captionRect.SceneObject.AddComponent<CanvasGroup>();
-        MenuUi.Text(Rect("Caption Text", captionRect, new Vector2(450f, 120f), new Vector2(900f, 240f)), "level/memories/kid", 56f, Palette.Ink);
+        MenuUi.Text(Rect("Caption Text", captionRect, new Vector2(430f, 120f), new Vector2(860f, 240f)), "level/memories/kid", 56f, Palette.Ink);
         // The level leaves its used buttons showing, so each stays where it was shown instead of following the view.
         var secondButton = LevelKit.NavButton<NavButton>("Second Intro Button", kidRegion.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
@@ -110,10 +120,14 @@ internal sealed class scene_level_memories : SceneRecipe
         var windowButton = LevelKit.NavButton<NavButton>("Window Button", windowRegion.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
 
-        var timeline = Clock(8f, rig);
+        var timeline = Clock(8f, rig, out var clockHint);
 
+        // Outro: the framed butterfly, then down the wall to the sideboard; the level gives the strip its input
+        // once the outro has faded in, and the end button shows at the strip's foot.
         var outroRegion = Region("Outro", 9f, OUTRO);
-        var endButton = LevelKit.NavButton<NavButton>("End Level Button", outroRegion.Transform, NavButtonSkin.Checkmark,
+        var outroShelf = Region("Outro Shelf", 9f, OUTRO_SHELF, -1f);
+        var outroScroller = Strip("Outro Scroller", outroRegion, outroShelf, enabledOnStart: false);
+        var endButton = LevelKit.NavButton<NavButton>("End Level Button", outroShelf.Transform, NavButtonSkin.Checkmark,
             anchorMode: NavButtonUpdateMode.OnVisible);
 
         var music = new AudioEventEmitter[5];
@@ -130,6 +144,7 @@ internal sealed class scene_level_memories : SceneRecipe
         var level = new SceneObject("Memories Level").AddComponent<MemoriesLevel>(l =>
         {
             l._introCameraRegion = introRegion;
+            l._introScroller = introScroller;
             l._firstIntroButton = firstButton;
             l._kidCameraRegion = kidRegion;
             l._kidCaption = caption;
@@ -143,6 +158,7 @@ internal sealed class scene_level_memories : SceneRecipe
             l._windowButton = windowButton;
             l._clockTimeline = timeline;
             l._outroCameraRegion = outroRegion;
+            l._outroScroller = outroScroller;
             l._endLevelButton = endButton;
             l._butterflyRenderer = butterflyRenderer;
             l._bgmIntro = music[0];
@@ -151,11 +167,27 @@ internal sealed class scene_level_memories : SceneRecipe
             l._bgmClock = music[3];
             l._bgmOutro = music[4];
         });
-        // The scene shows the first button a moment after the home has come in.
-        level.TimeDelayedCallback(1f, () => firstButton.SetState(NavButtonState.Visible));
-        // There is no outro strip to scroll, so the scene shows the end button once the outro has faded in.
-        timeline.OnTimelineComplete += () => level.TimeDelayedCallback(6.5f, () => endButton.SetState(NavButtonState.Visible));
+        // The clock is in reach once the glide and the clock's own fade-in are over.
+        windowButton.OnClickEvent += () => level.TimeDelayedCallback(CLOCK_READY_DELAY, clockHint.Arm);
+        ShowAtStripEnd(introScroller, firstButton);
+        ShowAtStripEnd(outroScroller, endButton);
     }
+
+    // A strip of two panels, one under the other, that the finger drags from the first to the second.
+    static ContentScroller Strip(string name, CameraRegionComponent start, CameraRegionComponent end, bool enabledOnStart)
+        => new SceneObject(name).AddComponent<ContentScroller>(s =>
+        {
+            s._startRegion = start;
+            s._endRegion = end;
+            s._enabledOnStart = enabledOnStart;
+        });
+
+    // A strip's button shows the first time the strip reaches its end, and stays.
+    static void ShowAtStripEnd(ContentScroller scroller, NavButton button)
+        => scroller.OnScrolledToEnd += () =>
+        {
+            if (button.State == NavButtonState.Hidden) button.SetState(NavButtonState.Visible);
+        };
 
     // Panels -------------------------------------------------------------------------------------------
 
@@ -252,13 +284,19 @@ internal sealed class scene_level_memories : SceneRecipe
         mathFg.Color = new Color(1f, 1f, 1f, 0f);
         var mum = Image(Rect("Mum", canvas, new Vector2(800f, 900f), new Vector2(320f, 800f)), MUM);
 
-        // The live film of the butterfly, on the table between the shapes.
-        var film = new SceneObject("Butterfly Film", panel.Transform);
-        film.Transform.LocalPosition = new Vector3(-0.08f, 0.12f, -0.01f);
-        var sprite = film.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Create(new Texture2D(4, 4), 4f / 0.16f);
-        sprite.SortingOrder = 5;
-        butterfly = sprite;
+        // The live film of the butterfly, on the table under the picture: a quad whose material the level gives
+        // the capture camera's picture; until then it shows the default butterfly.
+        var material = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE))
+        {
+            Name = "Memories Butterfly",
+            MainTexture = Assets.Load<Texture2D>(PlayerCollageImageData.PATH_TEXTURE),
+        };
+        var film = Primitives.CreateQuad("Butterfly Film", material, panel.Transform);
+        film.Transform.LocalPosition = new Vector3(-0.12f, -0.36f, -0.01f);
+        film.Transform.LocalScale = new Vector3(0.16f, 0.16f, 1f);
+        var quad = film.GetComponent<MeshRenderer>()!;
+        quad.SortingOrder = 5;
+        butterfly = quad;
 
         var next = LevelKit.NavButton<NavButton>("Midtro Next", panel.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
@@ -352,12 +390,13 @@ internal sealed class scene_level_memories : SceneRecipe
         });
     }
 
-    static MemoriesLevelTimelineController Clock(float x, LevelCamera rig)
+    static MemoriesLevelTimelineController Clock(float x, LevelCamera rig, out IdleHint hint)
     {
         var panel = new SceneObject("Clock");
         panel.Transform.Position = new Vector3(x, 0f, 0f);
         var region = LevelKit.Region(panel, LevelKit.PANEL_SIZE);
-        LevelKit.Backdrop("Clock Room", panel.Transform.Position, WINDOW);
+        // The room's plain wall: the window's frame would show at both sides of her ages.
+        LevelKit.Backdrop("Clock Room", panel.Transform.Position, ART_TABLE);
         var canvas = WorldCanvas("Clock Canvas", panel.Transform, rig);
         var frames = new List<AbstractMemoriesLevelTimelineBehaviour>();
         for (var i = 0; i < AGES.Length; i++)
@@ -403,7 +442,7 @@ internal sealed class scene_level_memories : SceneRecipe
         });
         var next = LevelKit.NavButton<NavButton>("Clock Next", panel.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
-        return panel.AddComponent<MemoriesLevelTimelineController>(t =>
+        var timeline = panel.AddComponent<MemoriesLevelTimelineController>(t =>
         {
             t._clock = face.GetComponent<AnalogClockMinigame>();
             t._frames = frames;
@@ -412,5 +451,39 @@ internal sealed class scene_level_memories : SceneRecipe
             t._clockContainer = clockGroup;
             t._nextButton = next;
         });
+        hint = ClockCues(canvas, timeline);
+        return timeline;
+    }
+
+    // Her age moves on only between two pictures, after many turns: a bar under the age fills from the first turn,
+    // and a line under the clock asks to keep turning whenever the hands rest.
+    static IdleHint ClockCues(RectTransform canvas, MemoriesLevelTimelineController timeline)
+    {
+        var bar = Bar(canvas, new Vector2(540f, 1610f));
+        var captionRect = Rect("Clock Hint", canvas, new Vector2(540f, 190f), new Vector2(900f, 160f));
+        var caption = captionRect.SceneObject.AddComponent<CanvasGroup>();
+        caption.BlocksRaycasts = false;
+        MenuUi.Text(Full("Clock Hint Text", captionRect), CLOCK_HINT_TERM, 52f, Palette.Ink);
+        var hint = captionRect.SceneObject.AddComponent<IdleHint>(h =>
+        {
+            h._delay = CLOCK_HINT_DELAY;
+            h._caption = caption;
+        });
+        var range = timeline._frames.Count;
+        var shown = false;
+        var done = false;
+        timeline.OnTimelinePanelChanged += _ =>
+        {
+            if (done || !timeline.IsShowing && !shown) return;
+            if (!shown) bar.Show();
+            shown = true;
+            bar.Value = timeline.Progress / range;
+            hint.Poke();
+            if (timeline.Progress < range - timeline._crossfadeDistance) return;
+            done = true;
+            bar.Hide();
+            hint.Disarm();
+        };
+        return hint;
     }
 }

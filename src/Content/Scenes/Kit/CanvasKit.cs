@@ -84,10 +84,10 @@ internal static class CanvasKit
         return rect;
     }
 
-    /// <summary>The progress bar near the top of a panel: a paper track whose rust fill slides in from the left.</summary>
-    public static MinigameProgressBar Bar(RectTransform canvas)
+    /// <summary>The progress bar near the top of a panel (or centred where given): a paper track whose rust fill slides in from the left.</summary>
+    public static MinigameProgressBar Bar(RectTransform canvas, Vector2? centre = null)
     {
-        var root = Rect("Progress Bar", canvas, new Vector2(600f, 1640f), new Vector2(560f, 56f));
+        var root = Rect("Progress Bar", canvas, centre ?? new Vector2(600f, 1640f), new Vector2(560f, 56f));
         Fill(root, new Color32(0xFB, 0xF7, 0xF0, 0xFF));
         var track = Full("Track", root);
         track.OffsetMin = new Vector2(10f, 10f);
