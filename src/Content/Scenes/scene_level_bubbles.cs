@@ -24,6 +24,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
     public const string BIRD_BODY = ART + "img_bubbles_bird_body.svg";
     public const string BIRD_HEAD = ART + "img_bubbles_bird_head.svg";
     public const string HINT_TERM = "level/bubbles/hint";
+    public const string CARD_HINT_TERM = "level/bubbles/tap_card";
     public static string FramePicture(int f) => ART + $"img_bubbles_bg_frame_{f}.svg";
     public static string JigsawPicture(int f, int k) => ART + $"img_bubbles_puzzle_{f}_{k}.svg";
     public static string Line(string who, int k) => ART + $"img_bubbles_line_{who}_{k}.svg";
@@ -108,6 +109,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         var yearObject = new SceneObject("Year Card", root.Transform);
         yearObject.Transform.Position = YearPosition;
         var year = LevelKit.Node<ContentNode>(yearObject, Backdrop(YEAR), artName: "Year Card Art");
+        CardHint(yearObject.Transform, year);
 
         var sounds = new SceneObject("Sounds", root.Transform);
         var his = Emitter(sounds.Transform, "His Line", BubblesAudio.BUBBLE_HIS);
@@ -325,6 +327,21 @@ internal sealed class scene_level_bubbles : SceneRecipe
         });
     }
 
+    // A line under the calendar, for a player who waits at it: a tap anywhere sends it away.
+    static void CardHint(Transform card, ContentNode node)
+    {
+        var text = SceneKit.WorldText(card, "Card Hint", InFrame(540f, 1440f), 0.006f, Palette.Ink);
+        text.SceneObject.AddComponent<Content.TemplateRecipes.UiTextTarget>();
+        text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = CARD_HINT_TERM);
+        var hint = text.SceneObject.AddComponent<IdleHint>(h =>
+        {
+            h._delay = IDLE_HINT_DELAY - 2f;
+            h._text = text;
+        });
+        hint.Arm();
+        node.OnCompleteEvent += hint.Disarm;
+    }
+
     // A made picture shows whole: the pieces' shadows would draw the cuts across it.
     static void HideShadows(JigsawPuzzle puzzle)
     {
@@ -335,15 +352,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
     // A hand that shows the drag after a while without a move on the frame's jigsaws, gone at the next pick-up or turn.
     static IdleHint IdleHint(Transform parent, string name, Vector3 localPosition, JigsawPuzzle[] puzzles)
     {
-        var touch = Templates.Instantiate(TouchHint.PATH, parent)?.GetComponent<TouchHint>();
-        touch?.SetProperties(TouchHint.Animation.Drag_Vertical, TouchHint.UpdateMode.Never,
-            ScreenAnchor.HorizontalPosition.Center, ScreenAnchor.VerticalPosition.Middle, 0.15f);
-        if (touch != null) touch.Transform.LocalPosition = localPosition;
-        var hint = new SceneObject(name, parent).AddComponent<IdleHint>(h =>
-        {
-            h._delay = IDLE_HINT_DELAY;
-            h._touchHint = touch;
-        });
+        var hint = SceneKit.IdleDragHint(parent, name, localPosition, 0.15f, IDLE_HINT_DELAY);
         foreach (var puzzle in puzzles)
         {
             puzzle.OnPuzzleStartEvent += _ => hint.Arm();

@@ -56,6 +56,7 @@ internal sealed class scene_level_memories : SceneRecipe
     const float LIST_DROP = 1.5f;
     const float CLOCK_READY_DELAY = 5f;
     const float CLOCK_HINT_DELAY = 3f;
+    const float DRAG_HINT_DELAY = 6f;
 
     public override void Prepare(ScenePreparation preparation)
     {
@@ -250,7 +251,7 @@ internal sealed class scene_level_memories : SceneRecipe
         var next = LevelKit.NavButton<NavButton>("Next", panel.Transform, NavButtonSkin.Checkmark, singleUse: false);
         var region = LevelKit.Region(root.SceneObject, LevelKit.PANEL_SIZE);
         _ = region;
-        return root.SceneObject.AddComponent<ArtPuzzle>(p =>
+        var puzzle = root.SceneObject.AddComponent<ArtPuzzle>(p =>
         {
             p._name = name.ToLowerInvariant();
             p._swatches = swatches;
@@ -266,7 +267,24 @@ internal sealed class scene_level_memories : SceneRecipe
             p._pickUpSfx = sfx.pickUp;
             p._putDownSfx = sfx.putDown;
         });
+        // A hand shows the drag from the trays up to the paper until enough shapes lie on it.
+        var hint = SceneKit.IdleDragHint(panel.Transform, "Collage Hint", PanelPoint(540f, 800f), 0.3f, DRAG_HINT_DELAY);
+        puzzle.OnPuzzleStartEvent += _ => hint.Arm();
+        puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
+        foreach (var swatch in swatches)
+        {
+            swatch.OnPiecePickedUpEvent += _ => hint.Poke();
+            // The puzzle counts the shape after this handler has run, so the count is read a frame later.
+            swatch.OnPieceAddedEvent += _ => hint.FrameDelayedCallback(1, () =>
+            {
+                if (puzzle.PiecesInUse >= ArtPuzzle.REQUIRED_PIECES_COUNT) hint.Disarm();
+            });
+        }
+        return puzzle;
     }
+
+    // A point of a panel in the 1080 x 1920 reference, y up from its foot, as a local position under the panel.
+    static Vector3 PanelPoint(float x, float y) => new((x - 540f) / 1920f, (y - 960f) / 1920f, -0.05f);
 
     static MemoriesLevelMidtro Midtro(float x, LevelCamera rig, out Renderer butterfly)
     {
@@ -344,7 +362,7 @@ internal sealed class scene_level_memories : SceneRecipe
             p._targets = [image];
         });
         LevelKit.Region(root.SceneObject, LevelKit.PANEL_SIZE);
-        return root.SceneObject.AddComponent<MathPuzzle>(p =>
+        var puzzle = root.SceneObject.AddComponent<MathPuzzle>(p =>
         {
             p._name = name.ToLowerInvariant();
             p._pieceTemplate = template;
@@ -357,6 +375,11 @@ internal sealed class scene_level_memories : SceneRecipe
             p._pickUpSfx = sfx.pickUp;
             p._putDownSfx = sfx.putDown;
         });
+        // A hand shows the drag from the tiles up to the empty square while the sum waits for its number.
+        var hint = SceneKit.IdleDragHint(panel.Transform, name + " Hint", PanelPoint(540f, 980f), 0.25f, DRAG_HINT_DELAY);
+        puzzle.OnPuzzleStartEvent += _ => hint.Arm();
+        puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
+        return puzzle;
     }
 
     static MemoriesLevelMathList MathList(float x, LevelCamera rig, out Transform end)

@@ -5,8 +5,8 @@ using Puzzles.Jigsaw;
 namespace Content.Tests.Bubbles;
 
 /// <summary>
-/// What the frames hold besides the chat, and what tells a first-time player how to make her answers: the
-/// first frame's caption, the hand that shows the drag after a while without a move, the plant that flowers
+/// What the frames hold besides the chat, and what tells a first-time player what to do: the calendar's line,
+/// the first frame's caption, the hand that shows the drag after a while without a move, the plant that flowers
 /// with her first yes, the park's nodding bird, and the last picture, which counts wherever it is put together.
 /// </summary>
 public class BubblesFrameDetailTests
@@ -23,9 +23,10 @@ public class BubblesFrameDetailTests
         var caption = SceneObject.FindFirst<BubblesLevelHintText>(true)!.SceneObject.GetComponentInChildren<TextMesh>()!;
         var plant = SceneObject.FindFirst<BubblesLevelSpriteChangeBehaviour>(true)!;
         var head = SceneObject.FindFirst<BubblesLevelHeadbob>(true)!;
-        var hints = SceneObject.FindAll<IdleHint>(true).ToArray();
+        var all = SceneObject.FindAll<IdleHint>(true);
+        var card = all.Single(h => h._text != null);
+        var hints = all.Where(h => h._touchHint != null).ToArray();
         Assert.Equal(play.Frames.Length + 1, hints.Length);
-        Assert.All(hints, h => Assert.NotNull(h._touchHint));
         Assert.True(plant._firstFrame!.Enabled && !plant._secondFrame!.Enabled, "the plant starts in flower");
         var rest = head.Transform.LocalPosition.Y;
 
@@ -35,9 +36,13 @@ public class BubblesFrameDetailTests
             switch (moment)
             {
                 case "year":
+                    // A player who waits at the calendar is told to tap it.
                     Assert.Equal(0f, caption.Color.A);
+                    play.Hands.Step(60 * 4);
+                    Assert.True(card.IsShowing && card._text!.Color.A > 0.9f, "the calendar never said to tap it");
                     break;
                 case "frame-1":
+                    Assert.False(card.IsShowing || card.IsArmed);
                     // Left alone, the first jigsaw's caption is there and the hand comes to show the drag.
                     var hint = hints.Single(h => h.SceneObject.Transform.Parent == play.Frames[0].Puzzles[0].Transform.Parent!.Parent);
                     Assert.Equal(LocalizationService.GetTranslation(Content.SceneRecipes.scene_level_bubbles.HINT_TERM), caption.Text);

@@ -61,7 +61,13 @@ public class MemoriesChapterTests
         play.PressFirstIntro();
         Assert.False(intro.IsInputEnabled || intro.IsScrollingEnabled);
         play.PressSecondIntro();
+
+        // Left alone at the first collage, a hand shows the drag up to the paper; once it is made, no more.
+        var collageHint = SceneObject.FindAll<IdleHint>(true).First(h => h.SceneObject.Name == "Collage Hint");
+        Assert.True(world.StepUntil(() => play.ArtPuzzle(0).Started, 60 * 8));
+        Assert.True(world.StepUntil(() => collageHint.IsShowing && collageHint._touchHint!.IsPlaying, 60 * 7), "no hand over the collage");
         play.MakeCollage(0);
+        Assert.False(collageHint.IsShowing || collageHint.IsArmed);
         play.MakeCollage(1);
 
         // From the midtro on, the butterfly on the table is drawn from the capture camera's live picture.
@@ -75,7 +81,7 @@ public class MemoriesChapterTests
         // Left alone, the clock asks to be turned; one turn already fills part of the bar, and the ask goes while turning.
         var timeline = play.Timeline;
         Assert.True(world.StepUntil(() => timeline.IsShowing, 60 * 6));
-        var hint = SceneObject.FindFirst<IdleHint>()!;
+        var hint = SceneObject.FindAll<IdleHint>(true).Single(h => h._caption != null);
         var bar = SceneObject.FindAll<Levels.Minigames.MinigameProgressBar>(true).Single(b => b.Transform.IsChildOf(timeline.Transform));
         Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 6), "the clock never asked to be turned");
         play.Circle(1f);

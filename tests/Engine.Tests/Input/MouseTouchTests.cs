@@ -35,6 +35,25 @@ public class MouseTouchTests : IDisposable
     }
 
     [Fact]
+    public void AClickThatWobblesAFewPixels_StaysAtItsPress_AMoveBeyondTheSlopIsFollowedFromThenOn()
+    {
+        _input.Press(new Vector2(100, 200));
+        Assert.Equal("0:Began@100,200", Frame());
+        _input.Move(new Vector2(102, 197));
+        Assert.Equal("0:Stationary@100,200", Frame());
+        _input.Release(new Vector2(103, 201));
+        Assert.Equal("0:Ended@100,200", Frame());
+
+        _input.Press(new Vector2(100, 200));
+        Frame();
+        _input.Move(new Vector2(106, 200));
+        Assert.Equal("0:Moved@106,200", Frame());
+        // Once out, a move back near the press is a move like any other.
+        _input.Move(new Vector2(101, 200));
+        Assert.Equal("0:Moved@101,200", Frame());
+    }
+
+    [Fact]
     public void QuickTapWithinOneFrame_IsNotLost_BeganThenEndedOnTheNextFrame()
     {
         _input.Tap(new Vector2(50, 60));

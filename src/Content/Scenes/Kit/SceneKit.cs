@@ -42,6 +42,23 @@ internal static class SceneKit
         title.AddComponent<TitleCard>(t => t._titleText = title);
     }
 
+    /// <summary>
+    /// A hand that plays an upward drag at a point of a panel once the player has been idle there for
+    /// <paramref name="delay"/> seconds; the returned hint is armed, poked and disarmed by the scene.
+    /// </summary>
+    public static IdleHint IdleDragHint(Transform parent, string name, Vector3 localPosition, float distance, float delay)
+    {
+        var touch = Templates.Instantiate(TouchHint.PATH, parent)?.GetComponent<TouchHint>();
+        touch?.SetProperties(TouchHint.Animation.Drag_Vertical, TouchHint.UpdateMode.Never,
+            ScreenAnchor.HorizontalPosition.Center, ScreenAnchor.VerticalPosition.Middle, distance);
+        if (touch != null) touch.Transform.LocalPosition = localPosition;
+        return new SceneObject(name, parent).AddComponent<IdleHint>(h =>
+        {
+            h._delay = delay;
+            h._touchHint = touch;
+        });
+    }
+
     /// <summary>Centred world text at font size 48; its em is 4.8 times <paramref name="characterSize"/> in world units.</summary>
     public static TextMesh WorldText(Transform parent, string name, Vector3 localPosition, float characterSize, Color color)
     {
