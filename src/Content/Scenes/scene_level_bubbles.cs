@@ -204,7 +204,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
             Ghost(jigsaws[k], JigsawPicture(f, k), JIGSAW_WIDTH, 800f);
         }
         if (f == 0) PlantThatFlowers(picture.Transform, jigsaws[0]);
-        IdleHint(content.Transform, "Jigsaw Hint", JigsawPlace + new Vector3(0f, -0.12f, -0.1f), jigsaws);
+        IdleHint(content.Transform, "Jigsaw Hint", JigsawPlace + new Vector3(0f, -0.1f, -0.1f), jigsaws);
 
         var chat = new SceneObject("Chat", content.Transform);
         var hisLines = new Transform[JIGSAWS_PER_FRAME];
@@ -273,6 +273,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
         // The kiss is not shown before it is made, so nothing marks its place: the pieces join one another,
         // and the joined picture counts wherever it lies, then glides home.
         puzzle.requirePosition = false;
+        puzzle.mergingEnabled = true;
+        puzzle.mergingDistance = 0.03f;
         puzzle.requireMerged = true;
         puzzle.SceneObject.AddComponent<RecenterPiecesOnComplete>();
         puzzle.OnPuzzleCompleteEvent += _ => HideShadows(puzzle);
@@ -293,9 +295,6 @@ internal sealed class scene_level_bubbles : SceneRecipe
             p.positionDistance = 0.03f;
             p.rotationEnabled = true;
             p.rotationIncrement = 90f;
-            // Pieces put down side by side in the right turn join, and a joined group moves as one.
-            p.mergingEnabled = true;
-            p.mergingDistance = 0.03f;
             p._cameraRegionOverride = bounds;
         });
         var picture = Picture(art, width, svgWidth).Load();
@@ -352,7 +351,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
     // A hand that shows the drag after a while without a move on the frame's jigsaws, gone at the next pick-up or turn.
     static IdleHint IdleHint(Transform parent, string name, Vector3 localPosition, JigsawPuzzle[] puzzles)
     {
-        var hint = SceneKit.IdleDragHint(parent, name, localPosition, 0.15f, IDLE_HINT_DELAY);
+        var hint = SceneKit.IdleDragHint(parent, name, localPosition, 0.08f, IDLE_HINT_DELAY);
         foreach (var puzzle in puzzles)
         {
             puzzle.OnPuzzleStartEvent += _ => hint.Arm();

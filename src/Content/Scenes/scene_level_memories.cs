@@ -268,7 +268,7 @@ internal sealed class scene_level_memories : SceneRecipe
             p._putDownSfx = sfx.putDown;
         });
         // A hand shows the drag from the trays up to the paper until enough shapes lie on it.
-        var hint = SceneKit.IdleDragHint(panel.Transform, "Collage Hint", PanelPoint(540f, 800f), 0.3f, DRAG_HINT_DELAY);
+        var hint = SceneKit.IdleDragHint(panel.Transform, "Collage Hint", PanelPoint(540f, 815f), 0.17f, DRAG_HINT_DELAY);
         puzzle.OnPuzzleStartEvent += _ => hint.Arm();
         puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
         foreach (var swatch in swatches)
@@ -376,7 +376,7 @@ internal sealed class scene_level_memories : SceneRecipe
             p._putDownSfx = sfx.putDown;
         });
         // A hand shows the drag from the tiles up to the empty square while the sum waits for its number.
-        var hint = SceneKit.IdleDragHint(panel.Transform, name + " Hint", PanelPoint(540f, 980f), 0.25f, DRAG_HINT_DELAY);
+        var hint = SceneKit.IdleDragHint(panel.Transform, name + " Hint", PanelPoint(540f, 975f), 0.14f, DRAG_HINT_DELAY);
         puzzle.OnPuzzleStartEvent += _ => hint.Arm();
         puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
         return puzzle;
@@ -431,10 +431,8 @@ internal sealed class scene_level_memories : SceneRecipe
             RectTransform? leftFriend = null, rightFriend = null;
             if (i == 0)
             {
-                leftFriend = Rect("Left Friend", frame, new Vector2(250f, 500f), new Vector2(220f, 330f));
-                Image(leftFriend, FRIEND_LEFT);
-                rightFriend = Rect("Right Friend", frame, new Vector2(480f, 500f), new Vector2(220f, 330f));
-                Image(rightFriend, FRIEND_RIGHT);
+                leftFriend = Friend("Left Friend", frame, new Vector2(250f, 500f), FRIEND_LEFT);
+                rightFriend = Friend("Right Friend", frame, new Vector2(480f, 500f), FRIEND_RIGHT);
             }
             var age = AGES[i];
             frames.Add(frame.SceneObject.AddComponent<MemoriesLevelTimelineBehaviourFrame1>(f =>
@@ -476,6 +474,16 @@ internal sealed class scene_level_memories : SceneRecipe
         });
         hint = ClockCues(canvas, timeline);
         return timeline;
+    }
+
+    // The frame reads each friend's x when it begins, before the canvas has laid the friends out, so each is
+    // given its local position (from the frame's middle) as well as its place from the frame's corner.
+    static RectTransform Friend(string name, RectTransform frame, Vector2 centre, SceneArt art)
+    {
+        var rect = Rect(name, frame, centre, new Vector2(220f, 330f));
+        rect.LocalPosition = new Vector3(centre - PICTURE_SIZE * 0.5f, 0f);
+        Image(rect, art);
+        return rect;
     }
 
     // Her age moves on only between two pictures, after many turns: a bar under the age fills from the first turn,

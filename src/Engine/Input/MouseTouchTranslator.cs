@@ -5,8 +5,9 @@ namespace Engine;
 /// or the right button is held a second finger mirrors it about the screen centre, so a drag pinches;
 /// the wheel plays a short two-finger pinch around the pointer. Button events are queued and replayed
 /// one phase per frame, so a press and release that fell between two frames still make a Began and,
-/// on the next frame, an Ended sample. A press that wobbles no further than <see cref="CLICK_SLOP"/> pixels
-/// before its release stays where it was pressed, so a click of a hand on a mouse is a tap and not a tiny drag.
+/// on the next frame, an Ended sample. A press that wobbles no further than <see cref="CLICK_SLOP"/> of the
+/// screen's height before its release stays where it was pressed, so a click of a hand on a mouse is a tap and
+/// not a tiny drag, whatever the window's size.
 /// </summary>
 public sealed class MouseTouchTranslator
 {
@@ -17,7 +18,7 @@ public sealed class MouseTouchTranslator
     public const int WHEEL_PINCH_FRAMES = 6;
     public const float TAP_INTERVAL = 0.3f;
     public const float TAP_RADIUS = 24f;
-    public const float CLICK_SLOP = 4f;
+    public const float CLICK_SLOP = 0.005f;
 
     readonly Queue<(TouchPhase Phase, Vector2 Position, bool Mirror)> _pending = new();
 
@@ -31,6 +32,7 @@ public sealed class MouseTouchTranslator
     Vector2 _position;
     Vector2 _pressPosition;
     bool _outOfSlop;
+    float _slopPixels;
     int _tapCount;
     double _lastTapEnd = double.NegativeInfinity;
     Vector2 _lastTapPosition;
@@ -69,6 +71,7 @@ public sealed class MouseTouchTranslator
         }
 
         var centre = screenSize * 0.5f;
+        _slopPixels = CLICK_SLOP * screenSize.Y;
         if (_pending.Count > 0)
         {
             var (phase, position, mirror) = _pending.Dequeue();
@@ -119,7 +122,7 @@ public sealed class MouseTouchTranslator
     Vector2 Slop(Vector2 position)
     {
         if (_outOfSlop) return position;
-        if (Vector2.Distance(position, _pressPosition) <= CLICK_SLOP) return _pressPosition;
+        if (Vector2.Distance(position, _pressPosition) <= _slopPixels) return _pressPosition;
         _outOfSlop = true;
         return position;
     }

@@ -42,16 +42,30 @@ internal static class SceneKit
         title.AddComponent<TitleCard>(t => t._titleText = title);
     }
 
+    const float IDLE_HAND_WIDTH = 0.12f;
+    // The touch hint clips run their fingertip from -5 to 5 path units (TouchHintClips).
+    const float HINT_PATH_END = 5f;
+
     /// <summary>
-    /// A hand that plays an upward drag at a point of a panel once the player has been idle there for
-    /// <paramref name="delay"/> seconds; the returned hint is armed, poked and disarmed by the scene.
+    /// A hand that plays an upward drag, <paramref name="halfTravel"/> world units below a point of a panel to as far
+    /// above it, once the player has been idle there for <paramref name="delay"/> seconds; the returned hint is
+    /// armed, poked and disarmed by the scene.
     /// </summary>
-    public static IdleHint IdleDragHint(Transform parent, string name, Vector3 localPosition, float distance, float delay)
+    public static IdleHint IdleDragHint(Transform parent, string name, Vector3 localPosition, float halfTravel, float delay)
     {
         var touch = Templates.Instantiate(TouchHint.PATH, parent)?.GetComponent<TouchHint>();
-        touch?.SetProperties(TouchHint.Animation.Drag_Vertical, TouchHint.UpdateMode.Never,
-            ScreenAnchor.HorizontalPosition.Center, ScreenAnchor.VerticalPosition.Middle, distance);
-        if (touch != null) touch.Transform.LocalPosition = localPosition;
+        if (touch != null)
+        {
+            // The template's fingertip is drawn for the scrollers' screen-wide gestures; here it is a fingertip's size,
+            // and the sweep, measured inside the scaled hint, keeps its length.
+            var tip = touch.SceneObject.GetComponentInChildren<SpriteRenderer>(true);
+            var drawn = tip?.Sprite?.Bounds.Size.X ?? 0f;
+            var scale = drawn > 0f ? IDLE_HAND_WIDTH / drawn : 1f;
+            touch.Transform.LocalScale = new Vector3(scale);
+            touch.Transform.LocalPosition = localPosition;
+            touch.SetProperties(TouchHint.Animation.Drag_Vertical, TouchHint.UpdateMode.Never,
+                ScreenAnchor.HorizontalPosition.Center, ScreenAnchor.VerticalPosition.Middle, halfTravel / HINT_PATH_END / scale);
+        }
         return new SceneObject(name, parent).AddComponent<IdleHint>(h =>
         {
             h._delay = delay;
