@@ -81,6 +81,9 @@ public class MemoriesChapterTests
         // Left alone, the clock asks to be turned; one turn already fills part of the bar, and the ask goes while turning.
         var timeline = play.Timeline;
         Assert.True(world.StepUntil(() => timeline.IsShowing, 60 * 6));
+        // Her two friends at the gate stand apart before they drift further apart.
+        var gate = Assert.IsType<MemoriesLevelTimelineBehaviourFrame1>(timeline._frames[0]);
+        Assert.InRange(gate._rightFriend!.LocalPosition.X - gate._leftFriend!.LocalPosition.X, 200f, 300f);
         var hint = SceneObject.FindAll<IdleHint>(true).Single(h => h._caption != null);
         var bar = SceneObject.FindAll<Levels.Minigames.MinigameProgressBar>(true).Single(b => b.Transform.IsChildOf(timeline.Transform));
         Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 6), "the clock never asked to be turned");
