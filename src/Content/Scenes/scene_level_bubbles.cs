@@ -19,6 +19,12 @@ internal sealed class scene_level_bubbles : SceneRecipe
     public const string OUTLINE = ART + "img_bubbles_outline.svg";
     public const string HEART = ART + "img_bubbles_heart.svg";
     public const string STAR = ART + "img_bubbles_star.svg";
+    public const string PLANT_BUD = ART + "img_bubbles_plant_bud.svg";
+    public const string PLANT_BLOOM = ART + "img_bubbles_plant_bloom.svg";
+    public const string BIRD_BODY = ART + "img_bubbles_bird_body.svg";
+    public const string BIRD_HEAD = ART + "img_bubbles_bird_head.svg";
+    public const string HINT_TERM = "level/bubbles/hint";
+    public const string CARD_HINT_TERM = "level/bubbles/tap_card";
     public static string FramePicture(int f) => ART + $"img_bubbles_bg_frame_{f}.svg";
     public static string JigsawPicture(int f, int k) => ART + $"img_bubbles_puzzle_{f}_{k}.svg";
     public static string Line(string who, int k) => ART + $"img_bubbles_line_{who}_{k}.svg";
@@ -50,6 +56,15 @@ internal sealed class scene_level_bubbles : SceneRecipe
     static readonly SceneArt TypingArt = new(TYPING, 200f / TYPING_WIDTH, 0.8f);
     static readonly SceneArt HeartArt = new(HEART, 120f / 0.05f, 0.8f);
     static readonly SceneArt StarArt = new(STAR, 100f / 0.03f, 0.8f);
+    // Small things drawn in a frame's own picture scale: 1920 reference units to the frame's height.
+    static readonly SceneArt PlantBudArt = new(PLANT_BUD, 1920f, 1f);
+    static readonly SceneArt PlantBloomArt = new(PLANT_BLOOM, 1920f, 1f);
+    static readonly SceneArt BirdBodyArt = new(BIRD_BODY, 1920f, 1f);
+    static readonly SceneArt BirdHeadArt = new(BIRD_HEAD, 1920f, 1f);
+    static Vector3 InFrame(float x, float y, float z = -0.01f) => new((x - 540f) / 1920f, (960f - y) / 1920f, z);
+    // The faint picture a frame's jigsaw is put together on.
+    const float GHOST_ALPHA = 0.3f;
+    const float IDLE_HINT_DELAY = 6f;
 
     static IEnumerable<SceneArt> AllArt()
     {
@@ -70,6 +85,10 @@ internal sealed class scene_level_bubbles : SceneRecipe
         yield return TypingArt;
         yield return HeartArt;
         yield return StarArt;
+        yield return PlantBudArt;
+        yield return PlantBloomArt;
+        yield return BirdBodyArt;
+        yield return BirdHeadArt;
     }
 
     public override void Prepare(ScenePreparation preparation)
@@ -90,6 +109,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         var yearObject = new SceneObject("Year Card", root.Transform);
         yearObject.Transform.Position = YearPosition;
         var year = LevelKit.Node<ContentNode>(yearObject, Backdrop(YEAR), artName: "Year Card Art");
+        CardHint(yearObject.Transform, year);
 
         var sounds = new SceneObject("Sounds", root.Transform);
         var his = Emitter(sounds.Transform, "His Line", BubblesAudio.BUBBLE_HIS);
@@ -114,8 +134,9 @@ internal sealed class scene_level_bubbles : SceneRecipe
         // The last picture is woken with the outro's hearts; until then its pieces take no touch meant for the frame's.
         outro.OnStartEvent += () => outroBehaviour.TimeDelayedCallback(1.2f, () => final.Transform.Parent!.SceneObject.SetActive(true));
 
+        // The pull-back opens below the frame, not above it: the chat's oldest lines have moved up out of the frame.
         var endZoomObject = new SceneObject("End Zoom", root.Transform);
-        endZoomObject.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0f, 0.15f, 0f);
+        endZoomObject.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0f, -0.15f, 0f);
         var endZoom = LevelKit.Region(endZoomObject, PanelSize * 1.3f);
 
         var scroller = new SceneObject("Strip Scroller", root.Transform).AddComponent<ContentScroller>(s =>
@@ -170,6 +191,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
             z._targetPosition = new Vector3(0f, 0.02f, 0.5f);
             z._targetScale = Vector3.One * 1.08f;
         });
+        FrameDetails(f, picture.Transform);
 
         var jigsaws = new JigsawPuzzle[JIGSAWS_PER_FRAME];
         for (var k = 0; k < JIGSAWS_PER_FRAME; k++)
@@ -179,7 +201,10 @@ internal sealed class scene_level_bubbles : SceneRecipe
             jigsaws[k] = Jigsaw(holder.Transform, $"Frame {f + 1} Jigsaw {k + 1}", JigsawPicture(f, k), JIGSAW_WIDTH, 800f, 3, 2,
                 200 + f * 10 + k, node._cameraRegion!);
             jigsaws[k].SceneObject.AddComponent<BubblesLevelHideJigsawBehaviour>();
+            Ghost(jigsaws[k], JigsawPicture(f, k), JIGSAW_WIDTH, 800f);
         }
+        if (f == 0) PlantThatFlowers(picture.Transform, jigsaws[0]);
+        IdleHint(content.Transform, "Jigsaw Hint", JigsawPlace + new Vector3(0f, -0.1f, -0.1f), jigsaws);
 
         var chat = new SceneObject("Chat", content.Transform);
         var hisLines = new Transform[JIGSAWS_PER_FRAME];
@@ -190,7 +215,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
             hisLines[k] = Sprite(chat.Transform, $"His Line {k + 1}", new Vector3(-0.1f, LINE_HEIGHT, -0.01f), LineArt(Line("his", line)), 40);
             herLines[k] = Sprite(chat.Transform, $"Her Line {k + 1}", new Vector3(0.1f, LINE_HEIGHT, -0.01f), LineArt(Line("her", line)), 40);
         }
-        var typing = Sprite(chat.Transform, "Typing", new Vector3(-0.17f, 0.05f, -0.01f), TypingArt, 41);
+        // The typing dots sit in the faint bubble of her answer, so that bubble reads as her writing, not as a place.
+        var typing = Sprite(chat.Transform, "Typing", new Vector3(0.1f, LINE_HEIGHT + 0.008f, -0.01f), TypingArt, 41);
         var outline = Sprite(chat.Transform, "Answer Outline", new Vector3(0.1f, LINE_HEIGHT, -0.005f), LineArt(OUTLINE), 39);
         var curve = new AnimationCurve(new AnimationCurve.Key(0f, 0f, 0f, 2.6f), new AnimationCurve.Key(0.7f, 1.08f, 0f, 0f), new AnimationCurve.Key(1f, 1f, 0f, 0f));
         var group = chat.AddComponent<BubblesLevelBubbleGroup>(g =>
@@ -241,15 +267,25 @@ internal sealed class scene_level_bubbles : SceneRecipe
     {
         var holder = new SceneObject("Final Jigsaw", root);
         holder.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0f, -0.14f, 0f);
-        var puzzle = Jigsaw(holder.Transform, "Final Jigsaw Picture", FINAL, FINAL_WIDTH, 1000f, 3, 3, 290, region);
+        // Drawn over the chat, so a piece carried across a bubble stays in sight.
+        var puzzle = Jigsaw(holder.Transform, "Final Jigsaw Picture", FINAL, FINAL_WIDTH, 1000f, 3, 3, 290, region, sortingOrder: 50);
         puzzle.requireRotation = true;
+        // The kiss is not shown before it is made, so nothing marks its place: the pieces join one another,
+        // and the joined picture counts wherever it lies, then glides home.
+        puzzle.requirePosition = false;
+        puzzle.mergingEnabled = true;
+        puzzle.mergingDistance = 0.03f;
+        puzzle.requireMerged = true;
+        puzzle.SceneObject.AddComponent<RecenterPiecesOnComplete>();
+        puzzle.OnPuzzleCompleteEvent += _ => HideShadows(puzzle);
+        IdleHint(holder.Transform, "Final Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), [puzzle]);
         holder.SetActive(false);
         return puzzle;
     }
 
     // A jigsaw whose pieces start scattered and turned; a tap turns a piece a quarter, a drag moves it.
     static JigsawPuzzle Jigsaw(Transform holder, string name, string art, float width, float svgWidth, int columns, int rows, int seed,
-        CameraRegionComponent bounds)
+        CameraRegionComponent bounds, int sortingOrder = 10)
     {
         var o = new SceneObject(name, holder);
         o.Transform.LocalPosition = Vector3.Zero;
@@ -269,11 +305,99 @@ internal sealed class scene_level_bubbles : SceneRecipe
         }
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
-            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = sortingOrder, Shadows = true, ShadowFeather = 0.006f });
         var height = width * picture.Rect.Height / picture.Rect.Width;
         result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.26f, -0.27f, 0.52f, 0.12f + height * 0.5f + 0.12f), seed, 90f));
         puzzle._pieces = JigsawKit.Pieces(result);
         return puzzle;
+    }
+
+    // The assembled picture, faint, where the jigsaw is put together: the pieces snap onto it. It lies under the
+    // pieces and goes with the jigsaw when the made picture flashes away.
+    static void Ghost(JigsawPuzzle puzzle, string art, float width, float svgWidth)
+    {
+        var ghost = new SceneObject("Ghost", puzzle.Transform);
+        ghost.Transform.LocalPosition = new Vector3(0f, 0f, 0.001f);
+        ghost.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = Picture(art, width, svgWidth).Load();
+            r.Color = new Color(1f, 1f, 1f, GHOST_ALPHA);
+            r.SortingOrder = 9;
+        });
+    }
+
+    // A line under the calendar, for a player who waits at it: a tap anywhere sends it away.
+    static void CardHint(Transform card, ContentNode node)
+    {
+        var text = SceneKit.WorldText(card, "Card Hint", InFrame(540f, 1440f), 0.006f, Palette.Ink);
+        text.SceneObject.AddComponent<Content.TemplateRecipes.UiTextTarget>();
+        text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = CARD_HINT_TERM);
+        var hint = text.SceneObject.AddComponent<IdleHint>(h =>
+        {
+            h._delay = IDLE_HINT_DELAY - 2f;
+            h._text = text;
+        });
+        hint.Arm();
+        node.OnCompleteEvent += hint.Disarm;
+    }
+
+    // A made picture shows whole: the pieces' shadows would draw the cuts across it.
+    static void HideShadows(JigsawPuzzle puzzle)
+    {
+        foreach (var shadow in puzzle.SceneObject.GetComponentsInChildren<DropShadow>(true))
+            foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
+    }
+
+    // A hand that shows the drag after a while without a move on the frame's jigsaws, gone at the next pick-up or turn.
+    static IdleHint IdleHint(Transform parent, string name, Vector3 localPosition, JigsawPuzzle[] puzzles)
+    {
+        var hint = SceneKit.IdleDragHint(parent, name, localPosition, 0.08f, IDLE_HINT_DELAY);
+        foreach (var puzzle in puzzles)
+        {
+            puzzle.OnPuzzleStartEvent += _ => hint.Arm();
+            puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
+            foreach (var piece in puzzle.Pieces)
+            {
+                piece.OnPiecePickUp += _ => hint.Poke();
+                piece.OnRotateEvent += _ => hint.Poke();
+            }
+        }
+        return hint;
+    }
+
+    // The café's plant has a closed bud until she says yes to the coffee, then it flowers.
+    static void PlantThatFlowers(Transform picture, JigsawPuzzle puzzle)
+    {
+        var bud = Sprite(picture, "Plant Bud", InFrame(210f, 780f), PlantBudArt, LevelKit.BACKDROP_SORTING_ORDER + 1);
+        var bloom = Sprite(picture, "Plant Bloom", InFrame(210f, 780f), PlantBloomArt, LevelKit.BACKDROP_SORTING_ORDER + 1);
+        picture.SceneObject.AddComponent<BubblesLevelSpriteChangeBehaviour>(c =>
+        {
+            c._firstFrame = bud.GetComponent<SpriteRenderer>();
+            c._secondFrame = bloom.GetComponent<SpriteRenderer>();
+            c._puzzle = puzzle;
+        });
+    }
+
+    // What each frame's picture holds besides its backdrop: the first frame's caption, the park's bird.
+    static void FrameDetails(int f, Transform picture)
+    {
+        if (f == 0)
+        {
+            // The first jigsaw of the chapter says how its pieces are handled, until one is made.
+            var hint = new SceneObject("Hint", picture.Parent);
+            hint.Transform.LocalPosition = InFrame(540f, 1080f);
+            var caption = SceneKit.WorldText(hint.Transform, "Hint Text", Vector3.Zero, 0.005f, Palette.Ink).SceneObject;
+            caption.AddComponent<Content.TemplateRecipes.UiTextTarget>();
+            caption.AddComponent<TermLocalizer>(l => l.Term = HINT_TERM);
+            hint.AddComponent<BubblesLevelHintText>(h => { h._showDelay = 2f; h._fadeTime = 1f; });
+        }
+        else if (f == 1)
+        {
+            // A bird on the grass by the tree, nodding from the moment the park has come into view.
+            var bird = Sprite(picture, "Bird", InFrame(800f, 1045f), BirdBodyArt, LevelKit.BACKDROP_SORTING_ORDER + 1);
+            var head = Sprite(bird, "Bird Head", new Vector3(-28f / 1920f, 23f / 1920f, -0.001f), BirdHeadArt, LevelKit.BACKDROP_SORTING_ORDER + 2);
+            head.SceneObject.AddComponent<BubblesLevelHeadbob>(b => { b._speed = 1f; b._distance = 0.006f; });
+        }
     }
 
     static Transform Sprite(Transform parent, string name, Vector3 localPosition, SceneArt art, int order)

@@ -19,6 +19,7 @@ internal sealed class scene_level_memories : SceneRecipe
     static SceneArt Backdrop(string name) => LevelKit.BackdropArt(ART + name + ".svg");
     static SceneArt Ui(string name) => new(ART + name + ".svg", LevelKit.BACKDROP_UNITS, 1f);
 
+    static readonly SceneArt INTRO_HOUSE = Backdrop("img_memories_bg_intro_house");
     static readonly SceneArt INTRO = Backdrop("img_memories_bg_intro");
     static readonly SceneArt KID = Backdrop("img_memories_kid");
     static readonly SceneArt ART_TABLE = Ui("img_memories_bg_art");
@@ -40,6 +41,8 @@ internal sealed class scene_level_memories : SceneRecipe
     static readonly SceneArt FRIEND_RIGHT = Ui("img_memories_friend_right");
     static readonly SceneArt CLOCK_FACE = Ui("img_memories_clock_face");
     static readonly SceneArt OUTRO = Backdrop("img_memories_bg_outro");
+    static readonly SceneArt OUTRO_SHELF = Backdrop("img_memories_bg_outro_shelf");
+    public const string CLOCK_HINT_TERM = "level/memories/clock_hint";
     static readonly string[] SHAPES = ["circle", "leaf", "wing", "drop", "stripe"];
     static readonly string[] HANDS = ["hour", "minute", "second"];
     static readonly int[] AGES = [7, 10, 13, 16, 18];
@@ -51,13 +54,17 @@ internal sealed class scene_level_memories : SceneRecipe
     static readonly Vector2 PICTURE_CENTRE = new(540f, 1150f);
     static readonly Vector2 PICTURE_SIZE = new(731f, 1300f);
     const float LIST_DROP = 1.5f;
+    const float CLOCK_READY_DELAY = 5f;
+    const float CLOCK_HINT_DELAY = 3f;
+    const float DRAG_HINT_DELAY = 6f;
 
     public override void Prepare(ScenePreparation preparation)
     {
         var art = new List<SceneArt>
         {
-            INTRO, KID, ART_TABLE, PAPER, REROLL, MASK, COLLAGE_BG, COLLAGE_FG, MATH_BG, MATH_FG, MUM, MATH_PAGE, TILE,
+            INTRO_HOUSE, INTRO, KID, ART_TABLE, PAPER, REROLL, MASK, COLLAGE_BG, COLLAGE_FG, MATH_BG, MATH_FG, MUM, MATH_PAGE, TILE,
             FIELD, LIST_PAGE, LIST_ITEM, WINDOW, FRIEND_LEFT, FRIEND_RIGHT, CLOCK_FACE, OUTRO,
+            OUTRO_SHELF,
         };
         foreach (var s in SHAPES) art.Add(Shape(s));
         for (var i = 0; i < AGES.Length; i++) art.Add(Age(i));
@@ -70,16 +77,20 @@ internal sealed class scene_level_memories : SceneRecipe
         // The collage pieces and the sums' tiles read the finger through the main camera.
         var rig = LevelKit.CameraRig(Palette.Paper, mainTag: true);
 
-        // Intro: the home; its button is shown by the scene, anchored where the view starts.
-        var introRegion = Region("Intro", 0f, INTRO);
-        var firstButton = LevelKit.NavButton<NavButton>("First Intro Button", introRegion.Transform, NavButtonSkin.Arrow_Right,
+        // Intro: a strip from the house down into the room with her drawings, scrolled by the player from the
+        // start; its button shows in the room once the strip has been scrolled to its end.
+        var introRegion = Region("Intro", 0f, INTRO_HOUSE);
+        var introRoom = Region("Intro Room", 0f, INTRO, -1f);
+        var introScroller = Strip("Intro Scroller", introRegion, introRoom, enabledOnStart: true);
+        var firstButton = LevelKit.NavButton<NavButton>("First Intro Button", introRoom.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
 
         var kidRegion = Region("Kid", 1f, KID);
         var kidCanvas = WorldCanvas("Kid Canvas", kidRegion.Transform, rig);
-        var captionRect = Rect("Caption", kidCanvas, new Vector2(540f, 300f), new Vector2(900f, 240f));
+        // The caption stands under the table's legs and clear of the corner where the arrow shows.
+        var captionRect = Rect("Caption", kidCanvas, new Vector2(520f, 400f), new Vector2(780f, 200f));
         var caption = captionRect.SceneObject.AddComponent<CanvasGroup>();
-        MenuUi.Text(Rect("Caption Text", captionRect, new Vector2(450f, 120f), new Vector2(900f, 240f)), "level/memories/kid", 56f, Palette.Ink);
+        MenuUi.Text(Rect("Caption Text", captionRect, new Vector2(390f, 100f), new Vector2(780f, 200f)), "level/memories/kid", 52f, Palette.Ink);
         // The level leaves its used buttons showing, so each stays where it was shown instead of following the view.
         var secondButton = LevelKit.NavButton<NavButton>("Second Intro Button", kidRegion.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
@@ -110,10 +121,14 @@ internal sealed class scene_level_memories : SceneRecipe
         var windowButton = LevelKit.NavButton<NavButton>("Window Button", windowRegion.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
 
-        var timeline = Clock(8f, rig);
+        var timeline = Clock(8f, rig, out var clockHint);
 
+        // Outro: the framed butterfly, then down the wall to the sideboard; the level gives the strip its input
+        // once the outro has faded in, and the end button shows at the strip's foot.
         var outroRegion = Region("Outro", 9f, OUTRO);
-        var endButton = LevelKit.NavButton<NavButton>("End Level Button", outroRegion.Transform, NavButtonSkin.Checkmark,
+        var outroShelf = Region("Outro Shelf", 9f, OUTRO_SHELF, -1f);
+        var outroScroller = Strip("Outro Scroller", outroRegion, outroShelf, enabledOnStart: false);
+        var endButton = LevelKit.NavButton<NavButton>("End Level Button", outroShelf.Transform, NavButtonSkin.Checkmark,
             anchorMode: NavButtonUpdateMode.OnVisible);
 
         var music = new AudioEventEmitter[5];
@@ -130,6 +145,7 @@ internal sealed class scene_level_memories : SceneRecipe
         var level = new SceneObject("Memories Level").AddComponent<MemoriesLevel>(l =>
         {
             l._introCameraRegion = introRegion;
+            l._introScroller = introScroller;
             l._firstIntroButton = firstButton;
             l._kidCameraRegion = kidRegion;
             l._kidCaption = caption;
@@ -143,6 +159,7 @@ internal sealed class scene_level_memories : SceneRecipe
             l._windowButton = windowButton;
             l._clockTimeline = timeline;
             l._outroCameraRegion = outroRegion;
+            l._outroScroller = outroScroller;
             l._endLevelButton = endButton;
             l._butterflyRenderer = butterflyRenderer;
             l._bgmIntro = music[0];
@@ -151,11 +168,27 @@ internal sealed class scene_level_memories : SceneRecipe
             l._bgmClock = music[3];
             l._bgmOutro = music[4];
         });
-        // The scene shows the first button a moment after the home has come in.
-        level.TimeDelayedCallback(1f, () => firstButton.SetState(NavButtonState.Visible));
-        // There is no outro strip to scroll, so the scene shows the end button once the outro has faded in.
-        timeline.OnTimelineComplete += () => level.TimeDelayedCallback(6.5f, () => endButton.SetState(NavButtonState.Visible));
+        // The clock is in reach once the glide and the clock's own fade-in are over.
+        windowButton.OnClickEvent += () => level.TimeDelayedCallback(CLOCK_READY_DELAY, clockHint.Arm);
+        ShowAtStripEnd(introScroller, firstButton);
+        ShowAtStripEnd(outroScroller, endButton);
     }
+
+    // A strip of two panels, one under the other, that the finger drags from the first to the second.
+    static ContentScroller Strip(string name, CameraRegionComponent start, CameraRegionComponent end, bool enabledOnStart)
+        => new SceneObject(name).AddComponent<ContentScroller>(s =>
+        {
+            s._startRegion = start;
+            s._endRegion = end;
+            s._enabledOnStart = enabledOnStart;
+        });
+
+    // A strip's button shows the first time the strip reaches its end, and stays.
+    static void ShowAtStripEnd(ContentScroller scroller, NavButton button)
+        => scroller.OnScrolledToEnd += () =>
+        {
+            if (button.State == NavButtonState.Hidden) button.SetState(NavButtonState.Visible);
+        };
 
     // Panels -------------------------------------------------------------------------------------------
 
@@ -218,7 +251,7 @@ internal sealed class scene_level_memories : SceneRecipe
         var next = LevelKit.NavButton<NavButton>("Next", panel.Transform, NavButtonSkin.Checkmark, singleUse: false);
         var region = LevelKit.Region(root.SceneObject, LevelKit.PANEL_SIZE);
         _ = region;
-        return root.SceneObject.AddComponent<ArtPuzzle>(p =>
+        var puzzle = root.SceneObject.AddComponent<ArtPuzzle>(p =>
         {
             p._name = name.ToLowerInvariant();
             p._swatches = swatches;
@@ -234,7 +267,24 @@ internal sealed class scene_level_memories : SceneRecipe
             p._pickUpSfx = sfx.pickUp;
             p._putDownSfx = sfx.putDown;
         });
+        // A hand shows the drag from the trays up to the paper until enough shapes lie on it.
+        var hint = SceneKit.IdleDragHint(panel.Transform, "Collage Hint", PanelPoint(540f, 815f), 0.17f, DRAG_HINT_DELAY);
+        puzzle.OnPuzzleStartEvent += _ => hint.Arm();
+        puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
+        foreach (var swatch in swatches)
+        {
+            swatch.OnPiecePickedUpEvent += _ => hint.Poke();
+            // The puzzle counts the shape after this handler has run, so the count is read a frame later.
+            swatch.OnPieceAddedEvent += _ => hint.FrameDelayedCallback(1, () =>
+            {
+                if (puzzle.PiecesInUse >= ArtPuzzle.REQUIRED_PIECES_COUNT) hint.Disarm();
+            });
+        }
+        return puzzle;
     }
+
+    // A point of a panel in the 1080 x 1920 reference, y up from its foot, as a local position under the panel.
+    static Vector3 PanelPoint(float x, float y) => new((x - 540f) / 1920f, (y - 960f) / 1920f, -0.05f);
 
     static MemoriesLevelMidtro Midtro(float x, LevelCamera rig, out Renderer butterfly)
     {
@@ -252,13 +302,19 @@ internal sealed class scene_level_memories : SceneRecipe
         mathFg.Color = new Color(1f, 1f, 1f, 0f);
         var mum = Image(Rect("Mum", canvas, new Vector2(800f, 900f), new Vector2(320f, 800f)), MUM);
 
-        // The live film of the butterfly, on the table between the shapes.
-        var film = new SceneObject("Butterfly Film", panel.Transform);
-        film.Transform.LocalPosition = new Vector3(-0.08f, 0.12f, -0.01f);
-        var sprite = film.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprite.Create(new Texture2D(4, 4), 4f / 0.16f);
-        sprite.SortingOrder = 5;
-        butterfly = sprite;
+        // The live film of the butterfly, on the table under the picture: a quad whose material the level gives
+        // the capture camera's picture; until then it shows the default butterfly.
+        var material = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE))
+        {
+            Name = "Memories Butterfly",
+            MainTexture = Assets.Load<Texture2D>(PlayerCollageImageData.PATH_TEXTURE),
+        };
+        var film = Primitives.CreateQuad("Butterfly Film", material, panel.Transform);
+        film.Transform.LocalPosition = new Vector3(-0.12f, -0.36f, -0.01f);
+        film.Transform.LocalScale = new Vector3(0.16f, 0.16f, 1f);
+        var quad = film.GetComponent<MeshRenderer>()!;
+        quad.SortingOrder = 5;
+        butterfly = quad;
 
         var next = LevelKit.NavButton<NavButton>("Midtro Next", panel.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
@@ -306,7 +362,7 @@ internal sealed class scene_level_memories : SceneRecipe
             p._targets = [image];
         });
         LevelKit.Region(root.SceneObject, LevelKit.PANEL_SIZE);
-        return root.SceneObject.AddComponent<MathPuzzle>(p =>
+        var puzzle = root.SceneObject.AddComponent<MathPuzzle>(p =>
         {
             p._name = name.ToLowerInvariant();
             p._pieceTemplate = template;
@@ -319,6 +375,11 @@ internal sealed class scene_level_memories : SceneRecipe
             p._pickUpSfx = sfx.pickUp;
             p._putDownSfx = sfx.putDown;
         });
+        // A hand shows the drag from the tiles up to the empty square while the sum waits for its number.
+        var hint = SceneKit.IdleDragHint(panel.Transform, name + " Hint", PanelPoint(540f, 975f), 0.14f, DRAG_HINT_DELAY);
+        puzzle.OnPuzzleStartEvent += _ => hint.Arm();
+        puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
+        return puzzle;
     }
 
     static MemoriesLevelMathList MathList(float x, LevelCamera rig, out Transform end)
@@ -352,12 +413,13 @@ internal sealed class scene_level_memories : SceneRecipe
         });
     }
 
-    static MemoriesLevelTimelineController Clock(float x, LevelCamera rig)
+    static MemoriesLevelTimelineController Clock(float x, LevelCamera rig, out IdleHint hint)
     {
         var panel = new SceneObject("Clock");
         panel.Transform.Position = new Vector3(x, 0f, 0f);
         var region = LevelKit.Region(panel, LevelKit.PANEL_SIZE);
-        LevelKit.Backdrop("Clock Room", panel.Transform.Position, WINDOW);
+        // The room's plain wall: the window's frame would show at both sides of her ages.
+        LevelKit.Backdrop("Clock Room", panel.Transform.Position, ART_TABLE);
         var canvas = WorldCanvas("Clock Canvas", panel.Transform, rig);
         var frames = new List<AbstractMemoriesLevelTimelineBehaviour>();
         for (var i = 0; i < AGES.Length; i++)
@@ -369,10 +431,8 @@ internal sealed class scene_level_memories : SceneRecipe
             RectTransform? leftFriend = null, rightFriend = null;
             if (i == 0)
             {
-                leftFriend = Rect("Left Friend", frame, new Vector2(250f, 500f), new Vector2(220f, 330f));
-                Image(leftFriend, FRIEND_LEFT);
-                rightFriend = Rect("Right Friend", frame, new Vector2(480f, 500f), new Vector2(220f, 330f));
-                Image(rightFriend, FRIEND_RIGHT);
+                leftFriend = Friend("Left Friend", frame, new Vector2(250f, 500f), FRIEND_LEFT);
+                rightFriend = Friend("Right Friend", frame, new Vector2(480f, 500f), FRIEND_RIGHT);
             }
             var age = AGES[i];
             frames.Add(frame.SceneObject.AddComponent<MemoriesLevelTimelineBehaviourFrame1>(f =>
@@ -403,7 +463,7 @@ internal sealed class scene_level_memories : SceneRecipe
         });
         var next = LevelKit.NavButton<NavButton>("Clock Next", panel.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
-        return panel.AddComponent<MemoriesLevelTimelineController>(t =>
+        var timeline = panel.AddComponent<MemoriesLevelTimelineController>(t =>
         {
             t._clock = face.GetComponent<AnalogClockMinigame>();
             t._frames = frames;
@@ -412,5 +472,49 @@ internal sealed class scene_level_memories : SceneRecipe
             t._clockContainer = clockGroup;
             t._nextButton = next;
         });
+        hint = ClockCues(canvas, timeline);
+        return timeline;
+    }
+
+    // The frame reads each friend's x when it begins, before the canvas has laid the friends out, so each is
+    // given its local position (from the frame's middle) as well as its place from the frame's corner.
+    static RectTransform Friend(string name, RectTransform frame, Vector2 centre, SceneArt art)
+    {
+        var rect = Rect(name, frame, centre, new Vector2(220f, 330f));
+        rect.LocalPosition = new Vector3(centre - PICTURE_SIZE * 0.5f, 0f);
+        Image(rect, art);
+        return rect;
+    }
+
+    // Her age moves on only between two pictures, after many turns: a bar under the age fills from the first turn,
+    // and a line under the clock asks to keep turning whenever the hands rest.
+    static IdleHint ClockCues(RectTransform canvas, MemoriesLevelTimelineController timeline)
+    {
+        var bar = Bar(canvas, new Vector2(540f, 1610f));
+        var captionRect = Rect("Clock Hint", canvas, new Vector2(540f, 190f), new Vector2(900f, 160f));
+        var caption = captionRect.SceneObject.AddComponent<CanvasGroup>();
+        caption.BlocksRaycasts = false;
+        MenuUi.Text(Full("Clock Hint Text", captionRect), CLOCK_HINT_TERM, 52f, Palette.Ink);
+        var hint = captionRect.SceneObject.AddComponent<IdleHint>(h =>
+        {
+            h._delay = CLOCK_HINT_DELAY;
+            h._caption = caption;
+        });
+        var range = timeline._frames.Count;
+        var shown = false;
+        var done = false;
+        timeline.OnTimelinePanelChanged += _ =>
+        {
+            if (done || !timeline.IsShowing && !shown) return;
+            if (!shown) bar.Show();
+            shown = true;
+            bar.Value = timeline.Progress / range;
+            hint.Poke();
+            if (timeline.Progress < range - timeline._crossfadeDistance) return;
+            done = true;
+            bar.Hide();
+            hint.Disarm();
+        };
+        return hint;
     }
 }

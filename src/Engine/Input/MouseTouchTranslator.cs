@@ -5,7 +5,9 @@ namespace Engine;
 /// or the right button is held a second finger mirrors it about the screen centre, so a drag pinches;
 /// the wheel plays a short two-finger pinch around the pointer. Button events are queued and replayed
 /// one phase per frame, so a press and release that fell between two frames still make a Began and,
-/// on the next frame, an Ended sample.
+/// on the next frame, an Ended sample. A press that wobbles no further than <see cref="CLICK_SLOP"/> of the
+/// screen's height before its release stays where it was pressed, so a click of a hand on a mouse is a tap and
+/// not a tiny drag, whatever the window's size.
 /// </summary>
 public sealed class MouseTouchTranslator
 {
@@ -16,6 +18,7 @@ public sealed class MouseTouchTranslator
     public const int WHEEL_PINCH_FRAMES = 6;
     public const float TAP_INTERVAL = 0.3f;
     public const float TAP_RADIUS = 24f;
+    public const float CLICK_SLOP = 0.005f;
 
     readonly Queue<(TouchPhase Phase, Vector2 Position, bool Mirror)> _pending = new();
 
@@ -27,6 +30,9 @@ public sealed class MouseTouchTranslator
     bool _down;
     bool _pressMirrors;
     Vector2 _position;
+    Vector2 _pressPosition;
+    bool _outOfSlop;
+    float _slopPixels;
     int _tapCount;
     double _lastTapEnd = double.NegativeInfinity;
     Vector2 _lastTapPosition;
@@ -65,6 +71,7 @@ public sealed class MouseTouchTranslator
         }
 
         var centre = screenSize * 0.5f;
+        _slopPixels = CLICK_SLOP * screenSize.Y;
         if (_pending.Count > 0)
         {
             var (phase, position, mirror) = _pending.Dequeue();
@@ -73,12 +80,15 @@ public sealed class MouseTouchTranslator
                 _down = true;
                 _pressMirrors = mirror;
                 _position = position;
+                _pressPosition = position;
+                _outOfSlop = false;
                 _tapCount = now - _lastTapEnd <= TAP_INTERVAL && Vector2.Distance(position, _lastTapPosition) <= TAP_RADIUS ? _tapCount + 1 : 1;
                 output.Add(Sample(MOUSE_FINGER, TouchPhase.Began, position, Vector2.Zero, deltaTime));
                 if (modifierHeld || _pressMirrors) BeginMirror(centre, deltaTime, output);
             }
             else
             {
+                position = Slop(position);
                 var delta = position - _position;
                 _position = position;
                 _down = false;
@@ -91,7 +101,7 @@ public sealed class MouseTouchTranslator
         }
 
         if (!_down) return;
-        var now0 = sample.MousePosition;
+        var now0 = Slop(sample.MousePosition);
         var moved = now0 - _position;
         _position = now0;
         output.Add(Sample(MOUSE_FINGER, moved == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, now0, moved, deltaTime));
@@ -106,6 +116,15 @@ public sealed class MouseTouchTranslator
             _mirrorPosition = p;
             output.Add(Sample(MIRROR_FINGER, d == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, p, d, deltaTime));
         }
+    }
+
+    // The press point until the pointer has once gone further from it than the slop; the pointer after that.
+    Vector2 Slop(Vector2 position)
+    {
+        if (_outOfSlop) return position;
+        if (Vector2.Distance(position, _pressPosition) <= _slopPixels) return _pressPosition;
+        _outOfSlop = true;
+        return position;
     }
 
     /// <summary>Drops every queued press and lifts the fingers without samples (focus lost, a new world).</summary>

@@ -65,13 +65,14 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
         OnMoment?.Invoke($"frame-{frame + 1}-done");
     }
 
-    public void PlayFinal()
+    /// <summary>Makes the last picture; <paramref name="away"/> puts it together that far from its home.</summary>
+    public void PlayFinal(Vector3 away = default)
     {
         var final = Level._finalPuzzle!;
         Assert.True(StepUntil(() => final.SceneObject.ActiveInHierarchy, 600), $"the last picture never came: outro {Level._outroNode!.CurrentState}, node {Level.CurrentNodeIndex} " + Diagnostics());
         Hands.Step(20);
         OnMoment?.Invoke("final");
-        SolveTurned(final);
+        SolveTurned(final, away);
     }
 
     public void PressEnd()
@@ -94,8 +95,9 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
         PressEnd();
     }
 
-    // Each piece is tapped upright, then dragged home, taken by a part no other piece covers.
-    void SolveTurned(JigsawPuzzle puzzle)
+    // Each piece is tapped upright, then dragged onto the faint picture (or, away from it, beside its neighbours),
+    // taken by a part no other piece covers.
+    void SolveTurned(JigsawPuzzle puzzle, Vector3 away = default)
     {
         for (var pass = 0; pass < 4 && !puzzle.IsSolved; pass++)
         {
@@ -109,7 +111,7 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
                     Hands.Step(30);
                 }
                 if (piece.Rotation != 0f || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
-                var off = puzzle.Transform.Position - piece.SolutionPosition;
+                var off = puzzle.Transform.Position + away - piece.SolutionPosition;
                 var from = new Vector3(grip, piece.Transform.Position.Z);
                 Drag(from, from + new Vector3(off.X, off.Y, 0f));
             }

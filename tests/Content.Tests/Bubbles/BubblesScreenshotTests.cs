@@ -6,8 +6,8 @@ namespace Content.Tests.Bubbles;
 
 /// <summary>
 /// Plays the Bubbles chapter in a hidden portrait window and keeps a picture of every panel, in English and in
-/// Chinese (Traditional), in the test output folder for a look: the card, each frame with its first jigsaw and
-/// with its chat done, the last picture and the end.
+/// Chinese (Traditional), in the test output folder for a look: the card, each frame with its first jigsaw (the
+/// first also left idle, with its hand) and with its chat done, the last picture and the end.
 /// </summary>
 [Collection(WindowCollection.NAME)]
 public class BubblesScreenshotTests(WindowThread windows)
@@ -28,6 +28,13 @@ public class BubblesScreenshotTests(WindowThread windows)
                 window.Shoot(moment + "-zh-tw");
                 LocalizationService.CurrentLanguage = "English";
                 shots.Add(moment);
+                if (moment != "frame-1") return;
+                // Left alone a while, the first jigsaw shows its hand.
+                window.World.Step(60 * 7);
+                window.Shoot(moment + "-idle");
+                LocalizationService.CurrentLanguage = "Chinese Traditional";
+                window.Shoot(moment + "-idle-zh-tw");
+                LocalizationService.CurrentLanguage = "English";
             },
         };
         play.Load();

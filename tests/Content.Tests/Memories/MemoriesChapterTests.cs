@@ -41,5 +41,65 @@ public class MemoriesChapterTests
         Assert.Empty(world.Errors);
     }
 
+    [Fact]
+    public void TheStripsScrollByTouch_TheMidtroDrawsTheLiveButterfly_AndTheClockShowsItsProgressAndAsksForMoreTurns()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MemoriesPlaythrough.RegisterContent();
+        var play = new MemoriesPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        var level = play.Level;
+        var intro = level._introScroller!;
+        var outro = level._outroScroller!;
+
+        // The intro strip takes the finger from the start; its button waits for the strip's end.
+        world.Step(120);
+        Assert.True(intro.IsInputEnabled);
+        Assert.Equal(NavButtonState.Hidden, level._firstIntroButton!.State);
+        Assert.False(outro.IsInputEnabled);
+        play.PressFirstIntro();
+        Assert.False(intro.IsInputEnabled || intro.IsScrollingEnabled);
+        play.PressSecondIntro();
+
+        // Left alone at the first collage, a hand shows the drag up to the paper; once it is made, no more.
+        var collageHint = SceneObject.FindAll<IdleHint>(true).First(h => h.SceneObject.Name == "Collage Hint");
+        Assert.True(world.StepUntil(() => play.ArtPuzzle(0).Started, 60 * 8));
+        Assert.True(world.StepUntil(() => collageHint.IsShowing && collageHint._touchHint!.IsPlaying, 60 * 7), "no hand over the collage");
+        play.MakeCollage(0);
+        Assert.False(collageHint.IsShowing || collageHint.IsArmed);
+        play.MakeCollage(1);
+
+        // From the midtro on, the butterfly on the table is drawn from the capture camera's live picture.
+        play.PressMidtro();
+        var film = Assert.IsType<MeshRenderer>(level._butterflyRenderer);
+        Assert.Same(level._butterflyRenderCamera!.RenderTexture, film.Material.MainTexture);
+        play.SolveSum(0);
+        play.SolveSum(1);
+        play.PressWindow();
+
+        // Left alone, the clock asks to be turned; one turn already fills part of the bar, and the ask goes while turning.
+        var timeline = play.Timeline;
+        Assert.True(world.StepUntil(() => timeline.IsShowing, 60 * 6));
+        // Her two friends at the gate stand apart before they drift further apart.
+        var gate = Assert.IsType<MemoriesLevelTimelineBehaviourFrame1>(timeline._frames[0]);
+        Assert.InRange(gate._rightFriend!.LocalPosition.X - gate._leftFriend!.LocalPosition.X, 200f, 300f);
+        var hint = SceneObject.FindAll<IdleHint>(true).Single(h => h._caption != null);
+        var bar = SceneObject.FindAll<Levels.Minigames.MinigameProgressBar>(true).Single(b => b.Transform.IsChildOf(timeline.Transform));
+        Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 6), "the clock never asked to be turned");
+        play.Circle(1f);
+        Assert.False(hint.IsShowing);
+        Assert.InRange(bar.Value, 0.05f, 0.5f);
+        Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 5), "the clock did not ask again once the hands rested");
+        play.WindThroughTheYears();
+
+        // The outro strip is given the finger after the fade; the end button shows once it has been scrolled down.
+        Assert.True(world.StepUntil(() => outro.IsInputEnabled, 60 * 10));
+        Assert.Equal(NavButtonState.Hidden, level._endLevelButton!.State);
+        play.PressEnd();
+        Assert.True(world.StepUntil(() => SceneLoader.CurrentScene != Scenes.scene_level_memories, 600));
+        Assert.Empty(world.Errors);
+    }
+
     static bool StepUntil(TestWorld world, Func<bool> condition, int frames) => world.StepUntil(condition, frames);
 }

@@ -8,9 +8,10 @@ using Puzzles.Arithmetic;
 namespace Content.Tests.Memories;
 
 /// <summary>
-/// Plays the Memories chapter the way a player does, through the touch pipeline: the two intro buttons, six
-/// shapes onto each collage and its Next, the midtro's button, the right tile onto each sum, the window
-/// button, circles round the clock until her last age, its button and the end button.
+/// Plays the Memories chapter the way a player does, through the touch pipeline: the intro strip dragged down to
+/// the room and the two intro buttons, six shapes onto each collage and its Next, the midtro's button, the right
+/// tile onto each sum, the window button, circles round the clock until her last age, its button, and the outro
+/// strip dragged down to the end button.
 /// </summary>
 internal sealed class MemoriesPlaythrough : ChapterPlaythrough<MemoriesLevel>
 {
@@ -31,6 +32,7 @@ internal sealed class MemoriesPlaythrough : ChapterPlaythrough<MemoriesLevel>
 
     public void PressFirstIntro()
     {
+        ScrollStrip(Level._introScroller!, Level._firstIntroButton!);
         WaitUntilShown(Level._firstIntroButton!, 240, "the first intro button never showed");
         Press(Level._firstIntroButton!);
         WaitUntilShown(Level._secondIntroButton!, 60 * 8, "the second intro button never showed");
@@ -111,17 +113,24 @@ internal sealed class MemoriesPlaythrough : ChapterPlaythrough<MemoriesLevel>
     {
         var timeline = Timeline;
         Assert.True(StepUntil(() => timeline.IsShowing, 60 * 6), "the clock never showed " + Diagnostics());
-        var clock = timeline._clock!;
+        Circle(40f * turnsPerSecond, turnsPerSecond, () => !timeline.IsShowing);
+        WaitUntilShown(timeline._nextButton!, 60 * 4, $"the clock's button never showed: progress {timeline.Progress}");
+        Press(timeline._nextButton!);
+    }
+
+    /// <summary>Circles a finger clockwise round the clock for so many turns, or until told to stop, and lifts it.</summary>
+    public void Circle(float turns, float turnsPerSecond = 0.9f, Func<bool>? stop = null)
+    {
+        var clock = Timeline._clock!;
         var camera = LevelCamera.Instance!.Camera;
         var centre = InputSimulator.ScreenPointOf(clock.Transform.Position, camera);
         var radius = (InputSimulator.ScreenPointOf(clock.Transform.Position + new Vector3(0.08f, 0f, 0f), camera) - centre).X;
-        Vector2 At(float turns) => centre + radius * new Vector2(MathF.Cos(turns * MathF.Tau), -MathF.Sin(turns * MathF.Tau));
+        Vector2 At(float t) => centre + radius * new Vector2(MathF.Cos(t * MathF.Tau), -MathF.Sin(t * MathF.Tau));
         var angle = 0.1f;
         var input = Hands.Input;
         input.Press(At(angle));
         Hands.Step();
-        var next = timeline._nextButton!;
-        for (var frame = 0; frame < 60 * 40 && timeline.IsShowing; frame++)
+        for (var frame = 0; frame < turns / turnsPerSecond * 60f && !(stop?.Invoke() ?? false); frame++)
         {
             angle += turnsPerSecond / 60f;
             input.Move(At(angle));
@@ -129,11 +138,26 @@ internal sealed class MemoriesPlaythrough : ChapterPlaythrough<MemoriesLevel>
         }
         input.Release();
         Hands.Step();
-        WaitUntilShown(next, 60 * 4, $"the clock's button never showed: progress {timeline.Progress}");
-        Press(next);
     }
 
-    public void WaitForEnd() => WaitUntilShown(Level._endLevelButton!, 60 * 14, "the end button never showed");
+    public void WaitForEnd()
+    {
+        ScrollStrip(Level._outroScroller!, Level._endLevelButton!);
+        WaitUntilShown(Level._endLevelButton!, 60 * 4, "the end button never showed");
+    }
+
+    /// <summary>Once the strip takes the finger, drags it up the screen until the strip's button shows.</summary>
+    public void ScrollStrip(ContentScroller strip, NavButton button)
+    {
+        Assert.True(StepUntil(() => strip.IsInputEnabled, 60 * 14), $"{strip.Name} never took the finger " + Diagnostics());
+        var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        for (var i = 0; i < 8 && button.State == NavButtonState.Hidden; i++)
+        {
+            Player.Drag(Hands, new Vector2(0.5f, 0.25f) * size, new Vector2(0.5f, 0.75f) * size);
+            Hands.Step(40);
+        }
+        Assert.True(button.State != NavButtonState.Hidden, $"{strip.Name} was never scrolled to its end: at {strip.ScrollValue} " + Diagnostics());
+    }
 
     public void PressEnd()
     {

@@ -21,6 +21,9 @@ public class MemoriesScreenshotTests(WindowThread windows)
         play.Load();
         window.World.Step(90);
         window.Shoot("intro");
+        play.ScrollStrip(play.Level._introScroller!, play.Level._firstIntroButton!);
+        window.World.Step(60);
+        window.Shoot("intro-room");
         play.PressFirstIntro();
         window.Shoot("kid");
         play.PressSecondIntro();
@@ -38,10 +41,16 @@ public class MemoriesScreenshotTests(WindowThread windows)
         window.Shoot("list");
         play.PressWindow();
         Assert.True(TestHands.StepUntil(window.World, () => play.Timeline.IsShowing, 60 * 8));
+        window.World.Step(60 * 4);
         window.Shoot("clock");
+        play.Circle(1.5f);
+        window.Shoot("clock-turned");
         play.WindThroughTheYears();
-        play.WaitForEnd();
+        Assert.True(TestHands.StepUntil(window.World, () => play.Level._outroScroller!.IsInputEnabled, 60 * 10));
         window.Shoot("outro");
+        play.WaitForEnd();
+        window.World.Step(60);
+        window.Shoot("outro-shelf");
         play.PressEnd();
 
         // The picture the player made, as the collage record keeps it, and on the end screen.

@@ -35,6 +35,27 @@ public class MouseTouchTests : IDisposable
     }
 
     [Fact]
+    public void AClickThatWobblesWithinTheSlop_StaysAtItsPress_AMoveBeyondItIsFollowedFromThenOn()
+    {
+        // The slop is a share of the screen's height, so a click behaves alike in any window.
+        var slop = MouseTouchTranslator.CLICK_SLOP * Screen.Height;
+        _input.Press(new Vector2(100, 200));
+        Assert.Equal("0:Began@100,200", Frame());
+        _input.Move(new Vector2(100 + slop * 0.6f, 200 - slop * 0.6f));
+        Assert.Equal("0:Stationary@100,200", Frame());
+        _input.Release(new Vector2(100, 200 + slop * 0.9f));
+        Assert.Equal("0:Ended@100,200", Frame());
+
+        _input.Press(new Vector2(100, 200));
+        Frame();
+        _input.Move(new Vector2(100 + slop * 1.5f, 200));
+        Assert.Equal($"0:Moved@{100 + slop * 1.5f},200", Frame());
+        // Once out, a move back near the press is a move like any other.
+        _input.Move(new Vector2(101, 200));
+        Assert.Equal("0:Moved@101,200", Frame());
+    }
+
+    [Fact]
     public void QuickTapWithinOneFrame_IsNotLost_BeganThenEndedOnTheNextFrame()
     {
         _input.Tap(new Vector2(50, 60));

@@ -37,16 +37,41 @@ internal static class SceneKit
     /// <summary>The chapter's title from the level list, centred at a point of a title panel.</summary>
     public static void TitleText(Transform parent, Vector3 position, Color color)
     {
-        var title = new SceneObject("Title Text", parent);
-        title.Transform.LocalPosition = position;
-        var text = title.AddComponent<TextMesh>();
+        var title = WorldText(parent, "Title Text", position, 0.01f, color).SceneObject;
+        title.AddComponent<TermLocalizer>();
+        title.AddComponent<TitleCard>(t => t._titleText = title);
+    }
+
+    const float IDLE_HAND_WIDTH = 0.12f;
+
+    /// <summary>
+    /// A hand that plays an upward drag, <paramref name="halfTravel"/> world units below a point of a panel to as far
+    /// above it, once the player has been idle there for <paramref name="delay"/> seconds; the returned hint is
+    /// armed, poked and disarmed by the scene.
+    /// </summary>
+    public static IdleHint IdleDragHint(Transform parent, string name, Vector3 localPosition, float halfTravel, float delay)
+    {
+        var touch = HintKit.Hand(parent, name + " Hand", Vector3.Zero, TouchHint.Animation.Drag_Vertical, halfTravel, IDLE_HAND_WIDTH);
+        if (touch != null) touch.Transform.LocalPosition = localPosition;
+        return new SceneObject(name, parent).AddComponent<IdleHint>(h =>
+        {
+            h._delay = delay;
+            h._touchHint = touch;
+        });
+    }
+
+    /// <summary>Centred world text at font size 48; its em is 4.8 times <paramref name="characterSize"/> in world units.</summary>
+    public static TextMesh WorldText(Transform parent, string name, Vector3 localPosition, float characterSize, Color color)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        var text = o.AddComponent<TextMesh>();
         text.Anchor = TextAnchor.MiddleCenter;
         text.Alignment = TextAlignment.Center;
         text.FontSize = 48;
-        text.CharacterSize = 0.01f;
+        text.CharacterSize = characterSize;
         text.Color = color;
-        title.AddComponent<TermLocalizer>();
-        title.AddComponent<TitleCard>(t => t._titleText = title);
+        return text;
     }
 
     /// <summary>

@@ -1,0 +1,87 @@
+using Engine;
+using Levels.Bubbles;
+using Puzzles.Jigsaw;
+
+namespace Content.Tests.Bubbles;
+
+/// <summary>
+/// What the frames hold besides the chat, and what tells a first-time player what to do: the calendar's line,
+/// the first frame's caption, the hand that shows the drag after a while without a move, the plant that flowers
+/// with her first yes, the park's nodding bird, and the last picture, which counts wherever it is put together.
+/// </summary>
+public class BubblesFrameDetailTests
+{
+    [Fact]
+    public void TheFramesTeachTheirJigsaws_AndTheirDetailsReactToThePlay()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        BubblesPlaythrough.RegisterContent();
+        var play = new BubblesPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+
+        var caption = SceneObject.FindFirst<BubblesLevelHintText>(true)!.SceneObject.GetComponentInChildren<TextMesh>()!;
+        var plant = SceneObject.FindFirst<BubblesLevelSpriteChangeBehaviour>(true)!;
+        var head = SceneObject.FindFirst<BubblesLevelHeadbob>(true)!;
+        var all = SceneObject.FindAll<IdleHint>(true);
+        var card = all.Single(h => h._text != null);
+        var hints = all.Where(h => h._touchHint != null).ToArray();
+        Assert.Equal(play.Frames.Length + 1, hints.Length);
+        Assert.True(plant._firstFrame!.Enabled && !plant._secondFrame!.Enabled, "the plant starts in flower");
+        var rest = head.Transform.LocalPosition.Y;
+
+        var lowest = float.MaxValue;
+        play.OnMoment = moment =>
+        {
+            switch (moment)
+            {
+                case "year":
+                    // A player who waits at the calendar is told to tap it.
+                    Assert.Equal(0f, caption.Color.A);
+                    play.Hands.Step(60 * 4);
+                    Assert.True(card.IsShowing && card._text!.Color.A > 0.9f, "the calendar never said to tap it");
+                    break;
+                case "frame-1":
+                    Assert.False(card.IsShowing || card.IsArmed);
+                    // Left alone, the first jigsaw's caption is there and the hand comes to show the drag.
+                    var hint = hints.Single(h => h.SceneObject.Transform.Parent == play.Frames[0].Puzzles[0].Transform.Parent!.Parent);
+                    Assert.Equal(LocalizationService.GetTranslation(Content.SceneRecipes.scene_level_bubbles.HINT_TERM), caption.Text);
+                    Assert.False(hint.IsShowing);
+                    play.Hands.Step(60 * 7);
+                    Assert.True(hint.IsShowing && hint._touchHint!.IsPlaying, "no hand after seven idle seconds");
+                    Assert.Equal(1f, caption.Color.A, 2);
+                    Assert.Equal(rest, head.Transform.LocalPosition.Y, 5);
+                    break;
+                case "frame-1-done":
+                    Assert.Equal(0f, caption.Color.A, 2);
+                    Assert.True(!plant._firstFrame!.Enabled && plant._secondFrame!.Enabled, "the plant did not flower with her yes");
+                    Assert.All(hints.Take(1), h => Assert.False(h.IsShowing));
+                    break;
+                case "frame-2":
+                    for (var i = 0; i < 90; i++)
+                    {
+                        play.Hands.Step(1);
+                        lowest = MathF.Min(lowest, head.Transform.LocalPosition.Y);
+                    }
+                    break;
+            }
+        };
+
+        play.TapYearCard();
+        for (var f = 0; f < play.Frames.Length; f++)
+        {
+            play.ScrollTo(f);
+            play.PlayFrame(f);
+        }
+        Assert.True(lowest < rest - 0.004f, $"the bird's head stayed at {rest} (lowest {lowest})");
+
+        // The kiss is put together 70 screen pixels below its home: the joined picture counts and glides home.
+        // (The frame is one unit high on a screen of 800 pixels.)
+        play.PlayFinal(new Vector3(0f, -70f / 800f, 0f));
+        var final = play.Level._finalPuzzle!;
+        Assert.True(world.StepUntil(() => final.Pieces.All(p => Vector2.Distance(new Vector2(p.SolutionPosition.X, p.SolutionPosition.Y), new Vector2(final.Transform.Position.X, final.Transform.Position.Y)) < 0.002f), 120),
+            "the made picture stayed where it was put together");
+        play.PressEnd();
+        Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
+    }
+}

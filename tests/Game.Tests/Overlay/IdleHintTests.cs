@@ -1,0 +1,59 @@
+using Engine;
+
+namespace Game.Tests.Overlay;
+
+public class IdleHintTests
+{
+    static (IdleHint, TouchHint, TextMesh) Hint(OverlayRun run)
+    {
+        var touch = Templates.Build(() => new SceneObject("Touch").AddComponent<TouchHint>(h => h._updateMode = TouchHint.UpdateMode.Never));
+        var text = new SceneObject("Caption").AddComponent<TextMesh>();
+        var hint = new SceneObject("Idle").AddComponent<IdleHint>(h =>
+        {
+            h._delay = 2f;
+            h._fadeTime = 0.5f;
+            h._touchHint = touch;
+            h._text = text;
+        });
+        run.Step();
+        return (hint, touch, text);
+    }
+
+    [Fact]
+    public void ShowsOnlyWhenArmedAndLeftAlone_ForTheDelay_AndFadesIn()
+    {
+        using var run = new OverlayRun();
+        var (hint, touch, text) = Hint(run);
+        run.Step(180);
+        Assert.False(hint.IsShowing || touch.IsPlaying);
+
+        hint.Arm();
+        run.Step(115);
+        Assert.False(hint.IsShowing);
+        run.Step(10);
+        Assert.True(hint.IsShowing && touch.IsPlaying);
+        run.Step(40);
+        Assert.Equal(1f, text.Color.A);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APoke_HidesItAndCountsAgain_ADisarm_KeepsItAway(bool disarm)
+    {
+        using var run = new OverlayRun();
+        var (hint, touch, text) = Hint(run);
+        hint.Arm();
+        run.Step(160);
+        Assert.True(hint.IsShowing);
+
+        if (disarm) hint.Disarm();
+        else hint.Poke();
+        Assert.False(hint.IsShowing || touch.IsPlaying);
+        run.Step(60);
+        Assert.Equal(0f, text.Color.A);
+        run.Step(90);
+        // A poke starts the two seconds again; a disarmed hint waits for the next arm.
+        Assert.Equal(!disarm, hint.IsShowing);
+    }
+}
