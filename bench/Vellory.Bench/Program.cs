@@ -13,6 +13,8 @@ static class Program
         ("blur", () => [Rendering.DiagnosticFrameBench.RunBlurred()]),
         ("scenes-drawn", Rendering.SceneDrawBench.RunAll),
         ("whole-game", () => [Game.WholeGameBench.Run()]),
+        ("chapter-tour", Game.ChapterTourBench.Run),
+        ("chapter-entry", Game.ChapterEntryBench.Run),
     ];
 
     static int Main(string[] args)

@@ -59,6 +59,9 @@ public sealed class DesktopBackend : WorldSystem
     /// <summary>Triangles drawn in the last frame, all cameras together.</summary>
     public int TrianglesDrawn => _device.Cameras.TrianglesDrawn;
 
+    /// <summary>Device textures and render targets held now, the virtual screen's own target included.</summary>
+    public (int Textures, int Targets) DeviceCounts => _device.Resources.Counts;
+
     /// <summary>The last frame's picture: the virtual screen at its own resolution.</summary>
     public RenderTexture ScreenTexture => _device.ScreenTarget;
 
@@ -103,9 +106,20 @@ public sealed class DesktopBackend : WorldSystem
         set => _drawEvery = Math.Max(1, value);
     }
 
+    // Every second or so the device copies of textures the garbage collector has taken are freed: a scene's own
+    // pictures and targets leave with it even when nothing released them by hand. No collection is forced in
+    // play, so no frame pays for one.
+    const int SWEEP_EVERY_FRAMES = 60;
+    int _framesSinceSweep;
+
     public override void Render()
     {
         if (_closed) return;
+        if (++_framesSinceSweep >= SWEEP_EVERY_FRAMES)
+        {
+            _framesSinceSweep = 0;
+            _device.Resources.SweepDropped();
+        }
         if (_drawEvery > 1 && _pendingScreenshot == null && ++_framesSinceDrawn < _drawEvery)
         {
             RL.PollInputEvents();
@@ -132,6 +146,15 @@ public sealed class DesktopBackend : WorldSystem
             SaveScreenshot(_pendingScreenshot);
             _pendingScreenshot = null;
         }
+    }
+
+    /// <summary>Collects garbage now and frees the device copies of the textures among it (leak checks and the bench); how many.</summary>
+    public int SweepDropped()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return _device.Resources.SweepDropped();
     }
 
     public override void Shutdown() => Close();

@@ -229,13 +229,14 @@ public sealed class AudioEventInstance
             {
                 var layerGain = _lastLayerGains[l] + (_layerGains[l] - _lastLayerGains[l]) * blend;
                 if (layerGain <= 0f) continue;
-                var samples = layers[l].Sound.Samples;
+                var samples = layers[l].Sound.Pcm;
                 var local = position - layers[l].StartSample;
                 if (local < 0.0 || local >= samples.Length) continue;
                 var index = (int)local;
-                var next = index + 1 < samples.Length ? samples[index + 1] : 0f;
+                float current = samples[index];
+                float next = index + 1 < samples.Length ? samples[index + 1] : 0;
                 var t = (float)(local - index);
-                sample += (samples[index] + (next - samples[index]) * t) * layerGain;
+                sample += (current + (next - current) * t) * (layerGain * SoundSource.PCM_SCALE);
             }
             if (drive > 0f) sample += (MathF.Tanh(sample * shape) * 0.4f - sample) * drive;
             _filterState += (sample - _filterState) * filter;
