@@ -112,6 +112,10 @@ public sealed class DesktopBackend : WorldSystem
     const int SWEEP_EVERY_FRAMES = 60;
     int _framesSinceSweep;
 
+    // The scene just built has let go of what the old one drew (the texture cache did, before this hook): the
+    // driver's freed pages go back to the system under the loading screen rather than stay with the process.
+    public override void OnSceneLoaded(Scene scene) => NativeHeap.Trim();
+
     public override void Render()
     {
         if (_closed) return;
@@ -154,7 +158,9 @@ public sealed class DesktopBackend : WorldSystem
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        return _device.Resources.SweepDropped();
+        var freed = _device.Resources.SweepDropped();
+        NativeHeap.Trim();
+        return freed;
     }
 
     public override void Shutdown() => Close();

@@ -13,12 +13,13 @@ namespace Content.Tests.Gpu;
 internal sealed class ChapterTour : IDisposable
 {
     /// <summary>What is held back in the menu: the process's resident bytes and the backend's device copies and sounds.</summary>
-    public readonly record struct Holding(long ResidentBytes, int Textures, int Targets, int Sounds, long SoundBytes)
+    public readonly record struct Holding(long ResidentBytes, long ManagedBytes, int Textures, int Targets, int Sounds, long SoundBytes)
     {
         public double ResidentMb => ResidentBytes / (1024.0 * 1024.0);
 
         public override string ToString() =>
-            $"RSS {ResidentMb:F0} MB, {Textures} textures, {Targets} targets, {Sounds} sounds ({SoundBytes / (1024.0 * 1024.0):F0} MB)";
+            $"RSS {ResidentMb:F0} MB (managed {ManagedBytes / (1024.0 * 1024.0):F0}), {Textures} textures, {Targets} targets, "
+            + $"{Sounds} sounds ({SoundBytes / (1024.0 * 1024.0):F0} MB)";
     }
 
     const int FRAMES_IN_A_CHAPTER = 90;
@@ -131,7 +132,7 @@ internal sealed class ChapterTour : IDisposable
         self.Refresh();
         var (textures, targets) = _backend.DeviceCounts;
         var (sounds, soundBytes) = SoundSource.Held;
-        return new Holding(self.WorkingSet64, textures, targets, sounds, soundBytes);
+        return new Holding(self.WorkingSet64, GC.GetTotalMemory(forceFullCollection: false), textures, targets, sounds, soundBytes);
     }
 
     public void Dispose()

@@ -37,16 +37,22 @@ public class DeviceCopyTests(GpuThread gpu)
         var (before, during, after) = gpu.Run(() =>
         {
             var resources = gpu.Device!.Resources;
+            Collect(resources); // what earlier tests on this thread dropped is not this test's
             var start = resources.Counts;
             UploadAndDrop(resources);
             var held = resources.Counts;
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            resources.SweepDropped();
+            Collect(resources);
             return (start, held, resources.Counts);
         });
         Assert.Equal((before.Textures + 1, before.Targets + 1), during);
         Assert.Equal(before, after);
+    }
+
+    static void Collect(GpuResources resources)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        resources.SweepDropped();
     }
 
     // In a method of its own, so no local of the caller's keeps the textures alive.
