@@ -41,7 +41,8 @@ static class ChapterEntryBench
                 var worstAfterFirst = frames.Skip(1).DefaultIfEmpty(0).Max();
                 var verdict = worst <= TARGET * median ? "meets" : "misses";
                 results.Add(new BenchResult($"{NAME} {level.SceneID}", median, worst, 0,
-                    $"{1000.0 / median:F0} fps, longest {worst / median:F2}x the median ({verdict} <= {TARGET}x), first frame {frames[0]:F0} ms, longest after it {worstAfterFirst:F0} ms"));
+                    $"{1000.0 / median:F0} fps, longest {worst / median:F2}x the median ({verdict} <= {TARGET}x), first frame {frames[0]:F0} ms "
+                    + $"(built at {tour.ChapterBuild.BuiltAfterMs:F0}, sound {tour.ChapterBuild.SoundMs:F0}), longest after it {worstAfterFirst:F0} ms"));
             }
         }
         return results;

@@ -42,6 +42,7 @@ internal sealed class ChapterTour : IDisposable
                    ?? throw new InvalidOperationException("the window could not be opened");
         World = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f });
         _backend.Attach(World);
+        SceneManager.SceneLoaded += OnBuilt;
         GameContent.Register();
         LevelList.Register();
         Levels = LevelManager.Instance!.Levels.Where(l => l.Enabled).ToList();
@@ -85,6 +86,7 @@ internal sealed class ChapterTour : IDisposable
                 Frame();
                 if (before || SceneUtility.GetActiveSceneID() == level.SceneID) entry.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
+            ChapterBuild = LastBuild;
         }
         Settle(level.SceneID);
         Step(FRAMES_IN_A_CHAPTER);
@@ -117,10 +119,26 @@ internal sealed class ChapterTour : IDisposable
         for (var i = 0; i < frames; i++) Frame();
     }
 
+    long _frameStart;
+
+    /// <summary>For the frame that built a chapter: ms from the frame's start to the scene built, and of sound rendered.</summary>
+    public (double BuiltAfterMs, double SoundMs) LastBuild { get; private set; }
+
+    double _builtAfterMs = -1;
+
+    /// <summary><see cref="LastBuild"/> of the chapter the last timed visit entered.</summary>
+    public (double BuiltAfterMs, double SoundMs) ChapterBuild { get; private set; }
+
+    void OnBuilt(Scene scene) => _builtAfterMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+
     void Frame()
     {
+        _builtAfterMs = -1;
+        _frameStart = Stopwatch.GetTimestamp();
         World.Step();
+        var sound = Stopwatch.GetTimestamp();
         AudioSystem.Mixer.Render(_soundBlock);
+        if (_builtAfterMs >= 0) LastBuild = (_builtAfterMs, Stopwatch.GetElapsedTime(sound).TotalMilliseconds);
     }
 
     Holding Read()
@@ -137,6 +155,7 @@ internal sealed class ChapterTour : IDisposable
 
     public void Dispose()
     {
+        SceneManager.SceneLoaded -= OnBuilt;
         _log.Dispose();
         World.Dispose();
         _backend.Close();
