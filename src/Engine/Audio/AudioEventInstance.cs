@@ -214,6 +214,10 @@ public sealed class AudioEventInstance
         if (layers.Count == 0 || lengthSamples <= 0.0 || (_cursor >= lengthSamples && !Description.Loop))
             return _state != AudioPlaybackState.Stopped;
 
+        // A long sound still being synthesized on a worker: the voice holds its place and starts once it is there.
+        for (var l = 0; l < layers.Count; l++)
+            if (layers[l].Sound.IsRenderingInBackground) return _state != AudioPlaybackState.Stopped;
+
         var filter = _cutoff < NO_FILTER_HZ ? 1f - MathF.Exp(-MathF.Tau * _cutoff / AudioMixer.SAMPLE_RATE) : 1f;
         var drive = _drive;
         var shape = 1f + 30f * drive;

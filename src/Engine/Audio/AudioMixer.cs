@@ -163,6 +163,16 @@ public sealed class AudioMixer
         return released;
     }
 
+    /// <summary>Starts the long sounds of the voices playing now on workers (a scene has just been built).</summary>
+    internal void PrepareVoicesInBackground()
+    {
+        lock (Gate)
+        {
+            foreach (var voice in _voices)
+                foreach (var layer in voice.Description.Layers) layer.Sound.PrepareInBackground();
+        }
+    }
+
     readonly HashSet<SoundSource> _playing = new(ReferenceEqualityComparer.Instance);
 
     internal void RemoveVoice(AudioEventInstance instance) => _voices.Remove(instance);

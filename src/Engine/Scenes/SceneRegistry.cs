@@ -108,6 +108,7 @@ internal sealed class SceneRegistry
         TextureCache.ReleaseUnused();
         RenderTexture.TrimPool();
         AudioSystem.ReleaseIdleSounds();
+        AudioSystem.PrepareStartedSounds();
         foreach (var system in _world.Systems)
         {
             try { system.OnSceneLoaded(scene); }

@@ -43,6 +43,7 @@ internal sealed class ChapterTour : IDisposable
         World = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f });
         _backend.Attach(World);
         SceneManager.SceneLoaded += OnBuilt;
+        AudioSystem.UseDevice(_sound);
         GameContent.Register();
         LevelList.Register();
         Levels = LevelManager.Instance!.Levels.Where(l => l.Enabled).ToList();
@@ -86,7 +87,7 @@ internal sealed class ChapterTour : IDisposable
                 Frame();
                 if (before || SceneUtility.GetActiveSceneID() == level.SceneID) entry.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            ChapterBuild = LastBuild;
+            ChapterBuild = _lastBuild;
         }
         Settle(level.SceneID);
         Step(FRAMES_IN_A_CHAPTER);
@@ -111,34 +112,59 @@ internal sealed class ChapterTour : IDisposable
         if (!reached()) throw new InvalidOperationException($"never reached {scene}");
     }
 
-    // A frame's worth of stereo sound, pulled as a sound card would, so what the chapters play is rendered.
-    readonly float[] _soundBlock = new float[AudioMixer.SAMPLE_RATE / 60 * AudioMixer.CHANNELS];
+    /// <summary>
+    /// A sound card that takes a frame's worth of the mix in each frame's update, on the main thread, so what the
+    /// chapters play is rendered as a real device would have it rendered (the window has no sound card under Xvfb).
+    /// </summary>
+    sealed class FrameDevice : IAudioDevice
+    {
+        readonly float[] _block = new float[AudioMixer.SAMPLE_RATE / 60 * AudioMixer.CHANNELS];
+        AudioMixer? _mixer;
+
+        /// <summary>Milliseconds the last update spent rendering.</summary>
+        public double LastMs { get; private set; }
+
+        public string Name => "frame-paced test device";
+        public bool IsReady => _mixer != null;
+
+        public bool Open(AudioMixer mixer)
+        {
+            _mixer = mixer;
+            return true;
+        }
+
+        public void Update()
+        {
+            var start = Stopwatch.GetTimestamp();
+            _mixer?.Render(_block);
+            LastMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        public void Close() => _mixer = null;
+    }
+
+    readonly FrameDevice _sound = new();
+    long _frameStart;
+    double _builtAfterMs = -1;
+
+    /// <summary>For the frame that built the last chapter a timed visit entered: ms from its start to the scene built, and of sound rendered.</summary>
+    public (double BuiltAfterMs, double SoundMs) ChapterBuild { get; private set; }
+
+    (double BuiltAfterMs, double SoundMs) _lastBuild;
+
+    void OnBuilt(Scene scene) => _builtAfterMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
 
     void Step(int frames)
     {
         for (var i = 0; i < frames; i++) Frame();
     }
 
-    long _frameStart;
-
-    /// <summary>For the frame that built a chapter: ms from the frame's start to the scene built, and of sound rendered.</summary>
-    public (double BuiltAfterMs, double SoundMs) LastBuild { get; private set; }
-
-    double _builtAfterMs = -1;
-
-    /// <summary><see cref="LastBuild"/> of the chapter the last timed visit entered.</summary>
-    public (double BuiltAfterMs, double SoundMs) ChapterBuild { get; private set; }
-
-    void OnBuilt(Scene scene) => _builtAfterMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
-
     void Frame()
     {
         _builtAfterMs = -1;
         _frameStart = Stopwatch.GetTimestamp();
         World.Step();
-        var sound = Stopwatch.GetTimestamp();
-        AudioSystem.Mixer.Render(_soundBlock);
-        if (_builtAfterMs >= 0) LastBuild = (_builtAfterMs, Stopwatch.GetElapsedTime(sound).TotalMilliseconds);
+        if (_builtAfterMs >= 0) _lastBuild = (_builtAfterMs, _sound.LastMs);
     }
 
     Holding Read()
@@ -156,6 +182,7 @@ internal sealed class ChapterTour : IDisposable
     public void Dispose()
     {
         SceneManager.SceneLoaded -= OnBuilt;
+        AudioSystem.UseDevice(NullAudioDevice.Instance);
         _log.Dispose();
         World.Dispose();
         _backend.Close();

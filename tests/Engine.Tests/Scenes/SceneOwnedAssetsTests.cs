@@ -148,4 +148,62 @@ public class SceneOwnedAssetsTests : IDisposable
         music.Stop(allowFadeOut: false);
         click.Stop(allowFadeOut: false);
     }
+
+    sealed class FlatSound(int lengthMs) : SoundSource
+    {
+        public int RenderedOn;
+
+        public override int LengthMs => lengthMs;
+
+        protected override float[] Render(int sampleRate)
+        {
+            RenderedOn = Environment.CurrentManagedThreadId;
+            var samples = new float[SamplesFor(lengthMs, sampleRate)];
+            Array.Fill(samples, 0.5f);
+            return samples;
+        }
+    }
+
+    sealed class SilentCard : IAudioDevice
+    {
+        public string Name => "test card";
+        public bool IsReady => true;
+        public bool Open(AudioMixer mixer) => true;
+        public void Update() { }
+        public void Close() { }
+    }
+
+    // A chapter's music takes a tenth of a second or more to synthesize: made on the device thread (which holds
+    // the mixer) it stalled the chapter's first frames. Started by a scene being built, a worker makes it and the
+    // voice waits; a short sound is still made at once, where it is played.
+    [Theory]
+    [InlineData(6000, true)]
+    [InlineData(1000, false)]
+    public void SoundsAStartingSceneStarts_AreHeard_TheLongOnesMadeOnAWorker(int lengthMs, bool onAWorker)
+    {
+        var sound = new FlatSound(lengthMs);
+        var bank = new AudioBank().AddBus("bus:/All/Music");
+        bank.AddEvent("event:/Music/Flat", "bus:/All/Music", loop: true, lengthMs: lengthMs).WithLayer(sound);
+        AudioSystem.LoadBank(bank);
+        AudioSystem.UseDevice(new SilentCard());
+        AudioEventInstance? music = null;
+        try
+        {
+            AddScene("chapter", () => (music = AudioSystem.CreateInstance("event:/Music/Flat")).Start());
+            _world.LoadScene("chapter");
+            var heard = false;
+            for (var block = 0; block < 500 && !heard; block++)
+            {
+                heard = Tests.AudioFixtures.RenderPeak(AudioSystem.Mixer) > 0.1f;
+                if (!heard) Thread.Sleep(1);
+            }
+            Assert.True(heard);
+            Assert.Equal(onAWorker, sound.RenderedOn != Environment.CurrentManagedThreadId);
+        }
+        finally
+        {
+            music?.Stop(allowFadeOut: false);
+            AudioSystem.UseDevice(NullAudioDevice.Instance);
+        }
+    }
 }

@@ -84,6 +84,24 @@ public abstract class SoundSource : IAsset
         }
     }
 
+    /// <summary>
+    /// Sounds longer than this (music) that a new scene starts are rendered on a worker: a piece takes a tenth of
+    /// a second or more to synthesize, which would stall the scene's first frames. Shorter ones render at once.
+    /// </summary>
+    internal const int BACKGROUND_RENDER_MS = 4000;
+
+    Task? _background;
+
+    /// <summary>True while a worker renders the samples; a voice waits for them rather than render them itself.</summary>
+    internal bool IsRenderingInBackground => _background is { IsCompleted: false } && !IsPrepared;
+
+    /// <summary>Starts rendering a long sound on a worker, unless it is ready or already under way.</summary>
+    internal void PrepareInBackground()
+    {
+        if (IsPrepared || LengthMs <= BACKGROUND_RENDER_MS || _background is { IsCompleted: false }) return;
+        _background = Task.Run(Prepare);
+    }
+
     /// <summary>Renders the samples now, so the first play does not pay for it.</summary>
     public void Prepare() => _ = Pcm;
 
