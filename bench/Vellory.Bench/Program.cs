@@ -14,6 +14,8 @@ static class Program
         ("scenes-drawn", Rendering.SceneDrawBench.RunAll),
         ("whole-game", () => [Game.WholeGameBench.Run()]),
         ("startup", () => [Rendering.StartupBench.Run()]),
+        ("chapter-tour", Game.ChapterTourBench.Run),
+        ("chapter-entry", Game.ChapterEntryBench.Run),
     ];
 
     static int Main(string[] args)

@@ -60,6 +60,9 @@ public sealed class DesktopBackend : WorldSystem
     /// <summary>Triangles drawn in the last frame, all cameras together.</summary>
     public int TrianglesDrawn => _device.Cameras.TrianglesDrawn;
 
+    /// <summary>Device textures and render targets held now, the virtual screen's own target included.</summary>
+    public (int Textures, int Targets) DeviceCounts => _device.Resources.Counts;
+
     /// <summary>The last frame's picture: the virtual screen at its own resolution.</summary>
     public RenderTexture ScreenTexture => _device.ScreenTarget;
 
@@ -104,9 +107,24 @@ public sealed class DesktopBackend : WorldSystem
         set => _drawEvery = Math.Max(1, value);
     }
 
+    // Every second or so the device copies of textures the garbage collector has taken are freed: a scene's own
+    // pictures and targets leave with it even when nothing released them by hand. No collection is forced in
+    // play, so no frame pays for one.
+    const int SWEEP_EVERY_FRAMES = 60;
+    int _framesSinceSweep;
+
+    // The scene just built has let go of what the old one drew (the texture cache did, before this hook): the
+    // driver's freed pages go back to the system under the loading screen rather than stay with the process.
+    public override void OnSceneLoaded(Scene scene) => NativeHeap.Trim();
+
     public override void Render()
     {
         if (_closed) return;
+        if (++_framesSinceSweep >= SWEEP_EVERY_FRAMES)
+        {
+            _framesSinceSweep = 0;
+            _device.Resources.SweepDropped();
+        }
         if (_drawEvery > 1 && _pendingScreenshot == null && ++_framesSinceDrawn < _drawEvery)
         {
             RL.PollInputEvents();
@@ -133,6 +151,17 @@ public sealed class DesktopBackend : WorldSystem
             SaveScreenshot(_pendingScreenshot);
             _pendingScreenshot = null;
         }
+    }
+
+    /// <summary>Collects garbage now and frees the device copies of the textures among it (leak checks and the bench); how many.</summary>
+    public int SweepDropped()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var freed = _device.Resources.SweepDropped();
+        NativeHeap.Trim();
+        return freed;
     }
 
     public override void Shutdown() => Close();

@@ -13,7 +13,9 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class GpuResources
 {
-    readonly List<Texture> _uploaded = [];
+    // Device copies by owner, held weakly: a picture or target that its scene dropped without releasing it is
+    // found dead after a collection and its device copy freed (see SweepDropped).
+    readonly List<(WeakReference<Texture> Owner, GpuTexture Gpu)> _uploaded = [];
     readonly List<Shader> _compiled = [];
     GpuShader? _fallbackShader;
 
@@ -22,7 +24,12 @@ internal sealed class GpuResources
     {
         if (texture is RenderTexture target) return TargetOf(target).Texture;
         var texture2D = (Texture2D)texture;
-        if (texture.DeviceData is GpuTexture ready && ready.Version == texture.Version) return ready.Texture;
+        if (texture.DeviceData is GpuTexture ready && ready.Version == texture.Version)
+        {
+            // Pixels made again after the upload (asked for by a test or a read) are not needed to draw.
+            if (texture2D.HasPixels) texture2D.ReleaseCpuPixelsIfRemade();
+            return ready.Texture;
+        }
 
         var gpu = texture.DeviceData as GpuTexture ?? new GpuTexture();
         var pixels = texture2D.Pixels;
@@ -41,13 +48,14 @@ internal sealed class GpuResources
             {
                 if (gpu.Version >= 0) RL.UnloadTexture(gpu.Texture);
                 gpu.Texture = Upload(flipped, pixels.Width, pixels.Height);
-                _uploaded.Add(texture);
+                if (gpu.Version < 0) _uploaded.Add((new WeakReference<Texture>(texture), gpu));
             }
         }
         finally { ArrayPool<byte>.Shared.Return(flipped); }
         ApplySettings(gpu.Texture, texture);
         gpu.Version = texture.Version;
         texture.DeviceData = gpu;
+        texture.DeviceVersion = texture.Version;
         texture2D.ReleaseCpuPixelsIfRemade();
         return gpu.Texture;
     }
@@ -61,6 +69,7 @@ internal sealed class GpuResources
             {
                 ApplySettings(ready.Target.Texture, texture);
                 ready.Version = texture.Version;
+                texture.DeviceVersion = texture.Version;
             }
             return ready.Target;
         }
@@ -68,7 +77,8 @@ internal sealed class GpuResources
         var gpu = new GpuTexture { Target = target, Texture = target.Texture, IsTarget = true, Version = texture.Version };
         ApplySettings(target.Texture, texture);
         texture.DeviceData = gpu;
-        _uploaded.Add(texture);
+        texture.DeviceVersion = texture.Version;
+        _uploaded.Add((new WeakReference<Texture>(texture), gpu));
         return target;
     }
 
@@ -97,20 +107,67 @@ internal sealed class GpuResources
         return gpu;
     }
 
+    /// <summary>How many device textures and render targets exist now (leak checks and the bench).</summary>
+    public (int Textures, int Targets) Counts
+    {
+        get
+        {
+            var targets = 0;
+            foreach (var (_, gpu) in _uploaded)
+                if (gpu.IsTarget) targets++;
+            return (_uploaded.Count - targets, targets);
+        }
+    }
+
     /// <summary>Frees one texture's device copy.</summary>
     public void Release(Texture texture)
     {
         if (texture.DeviceData is not GpuTexture gpu) return;
+        Unload(gpu);
+        texture.DeviceData = null;
+        texture.DeviceVersion = -1;
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(_uploaded[i].Gpu, gpu)) continue;
+            _uploaded.RemoveAt(i);
+            break;
+        }
+    }
+
+    /// <summary>
+    /// Frees the device copies of textures nothing references any more (a scene's own pictures and targets
+    /// its components never released); how many. Call after a collection, on the window's thread.
+    /// </summary>
+    public int SweepDropped()
+    {
+        var freed = 0;
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            if (_uploaded[i].Owner.TryGetTarget(out _)) continue;
+            Unload(_uploaded[i].Gpu);
+            _uploaded.RemoveAt(i);
+            freed++;
+        }
+        return freed;
+    }
+
+    static void Unload(GpuTexture gpu)
+    {
         if (gpu.IsTarget) RL.UnloadRenderTexture(gpu.Target);
         else RL.UnloadTexture(gpu.Texture);
-        texture.DeviceData = null;
-        _uploaded.Remove(texture);
+        gpu.Version = -1;
     }
 
     /// <summary>Frees everything (the window is closing).</summary>
     public void ReleaseAll()
     {
-        for (var i = _uploaded.Count - 1; i >= 0; i--) Release(_uploaded[i]);
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            var (owner, gpu) = _uploaded[i];
+            if (owner.TryGetTarget(out var texture)) Release(texture);
+            else Unload(gpu);
+        }
+        _uploaded.Clear();
         foreach (var shader in _compiled)
         {
             if (shader.DeviceData is GpuShader gpu) RL.UnloadShader(gpu.Shader);

@@ -141,6 +141,11 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         return ReadTexture(target.Texture);
     }
 
+    public void PrepareTexture(Texture texture)
+    {
+        if (OnOwnerThread) Resources.TextureOf(texture);
+    }
+
     public void ReleaseTexture(Texture texture)
     {
         if (OnOwnerThread) Resources.Release(texture);

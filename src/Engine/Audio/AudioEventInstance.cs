@@ -214,6 +214,10 @@ public sealed class AudioEventInstance
         if (layers.Count == 0 || lengthSamples <= 0.0 || (_cursor >= lengthSamples && !Description.Loop))
             return _state != AudioPlaybackState.Stopped;
 
+        // A long sound still being synthesized on a worker: the voice holds its place and starts once it is there.
+        for (var l = 0; l < layers.Count; l++)
+            if (layers[l].Sound.IsRenderingInBackground) return _state != AudioPlaybackState.Stopped;
+
         var filter = _cutoff < NO_FILTER_HZ ? 1f - MathF.Exp(-MathF.Tau * _cutoff / AudioMixer.SAMPLE_RATE) : 1f;
         var drive = _drive;
         var shape = 1f + 30f * drive;
@@ -229,13 +233,14 @@ public sealed class AudioEventInstance
             {
                 var layerGain = _lastLayerGains[l] + (_layerGains[l] - _lastLayerGains[l]) * blend;
                 if (layerGain <= 0f) continue;
-                var samples = layers[l].Sound.Samples;
+                var samples = layers[l].Sound.Pcm;
                 var local = position - layers[l].StartSample;
                 if (local < 0.0 || local >= samples.Length) continue;
                 var index = (int)local;
-                var next = index + 1 < samples.Length ? samples[index + 1] : 0f;
+                float current = samples[index];
+                float next = index + 1 < samples.Length ? samples[index + 1] : 0;
                 var t = (float)(local - index);
-                sample += (samples[index] + (next - samples[index]) * t) * layerGain;
+                sample += (current + (next - current) * t) * (layerGain * SoundSource.PCM_SCALE);
             }
             if (drive > 0f) sample += (MathF.Tanh(sample * shape) * 0.4f - sample) * drive;
             _filterState += (sample - _filterState) * filter;

@@ -130,8 +130,50 @@ public sealed class AudioMixer
 
     internal void AddVoice(AudioEventInstance instance)
     {
-        if (!_voices.Contains(instance)) _voices.Add(instance);
+        if (_voices.Contains(instance)) return;
+        _voices.Add(instance);
+        foreach (var layer in instance.Description.Layers) layer.Sound.SceneStamp = TextureCache.Generation;
     }
+
+    /// <summary>
+    /// Lets go of the rendered sounds of a bank that no voice plays and no scene of the last
+    /// <paramref name="keptLoads"/> loads played (the menu and the chapter before it keep theirs); how many.
+    /// </summary>
+    internal int ReleaseIdleSounds(AudioBank bank, int keptLoads)
+    {
+        var oldest = TextureCache.Generation - keptLoads + 1;
+        var released = 0;
+        lock (Gate)
+        {
+            _playing.Clear();
+            foreach (var voice in _voices)
+                foreach (var layer in voice.Description.Layers) _playing.Add(layer.Sound);
+            foreach (var description in bank.Events)
+            {
+                foreach (var layer in description.Layers)
+                {
+                    var sound = layer.Sound;
+                    if (!sound.IsPrepared || sound.SceneStamp >= oldest || _playing.Contains(sound)) continue;
+                    sound.ReleaseSamples();
+                    released++;
+                }
+            }
+            _playing.Clear();
+        }
+        return released;
+    }
+
+    /// <summary>Starts the long sounds of the voices playing now on workers (a scene has just been built).</summary>
+    internal void PrepareVoicesInBackground()
+    {
+        lock (Gate)
+        {
+            foreach (var voice in _voices)
+                foreach (var layer in voice.Description.Layers) layer.Sound.PrepareInBackground();
+        }
+    }
+
+    readonly HashSet<SoundSource> _playing = new(ReferenceEqualityComparer.Instance);
 
     internal void RemoveVoice(AudioEventInstance instance) => _voices.Remove(instance);
 

@@ -33,6 +33,23 @@ public static class AudioSystem
         }
     }
 
+    // The scene just built, the one before it and the one before that: a chapter, the menu between, and the
+    // chapter before, so act music heard on both sides of a trip home is not rendered again.
+    const int SOUND_KEPT_LOADS = 3;
+
+    /// <summary>A scene was built: the sounds only older scenes played are let go (rendered again if played).</summary>
+    internal static int ReleaseIdleSounds() => _mixer.ReleaseIdleSounds(_bank, SOUND_KEPT_LOADS);
+
+    /// <summary>
+    /// A scene was built: the music it started is synthesized on workers while its first frames draw, and its
+    /// voices wait for it. Without a sound device nothing pulls the mix, so nothing is made.
+    /// </summary>
+    internal static void PrepareStartedSounds()
+    {
+        if (_device is NullAudioDevice) return;
+        _mixer.PrepareVoicesInBackground();
+    }
+
     /// <summary>The bus at a path ("bus:/All/SFX"); an unknown path logs one warning and gives a harmless detached bus.</summary>
     public static AudioBus GetBus(string path) => _mixer.GetBus(path);
 

@@ -24,6 +24,9 @@ public interface IGraphicsDevice
     /// <summary>Compiles a shader now when possible, so <see cref="Shader.IsSupported"/> tells the truth.</summary>
     void PrepareShader(Shader shader);
 
+    /// <summary>Uploads a texture now, before anything draws it (a loading screen covers the display).</summary>
+    void PrepareTexture(Texture texture) { }
+
     /// <summary>Frees the device copy of a texture.</summary>
     void ReleaseTexture(Texture texture);
 

@@ -98,6 +98,20 @@ public sealed class RenderTexture : Texture
         }
     }
 
+    /// <summary>
+    /// Frees the pooled textures nobody holds (a new scene is built: the sizes the old one asked for may never
+    /// come back); the next request makes what it needs again.
+    /// </summary>
+    internal static void TrimPool()
+    {
+        for (var i = Pool.Count - 1; i >= 0; i--)
+        {
+            if (Pool[i].InUseAsTemporary) continue;
+            Pool[i].Release();
+            Pool.RemoveAt(i);
+        }
+    }
+
     /// <summary>Frees every pooled texture (a fresh world).</summary>
     internal static void ClearPool()
     {

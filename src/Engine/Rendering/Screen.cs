@@ -41,6 +41,20 @@ public static class Screen
         }
     }
 
+    /// <summary>
+    /// How much of its reference raster (art drawn for the default 1080x1920 screen) a picture needs on this
+    /// screen: the long side over the default's, rounded up to a quarter step so nearby window sizes share one
+    /// raster, from a quarter to twice.
+    /// </summary>
+    public static float ArtScale
+    {
+        get
+        {
+            var scale = Math.Max(Width, Height) / (float)DEFAULT_HEIGHT;
+            return Math.Clamp(MathF.Ceiling(scale * 4f - 0.001f) / 4f, 0.25f, 2f);
+        }
+    }
+
     /// <summary>Aspect ratio, width over height.</summary>
     public static float Aspect => Height > 0 ? (float)Width / Height : 1f;
 

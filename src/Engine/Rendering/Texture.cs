@@ -51,5 +51,11 @@ public abstract class Texture : IAsset
     /// <summary>The backend's device copy; null until first drawn, and always null headless.</summary>
     internal object? DeviceData { get; set; }
 
+    /// <summary>The <see cref="Version"/> the device copy was made from (set by the backend).</summary>
+    internal int DeviceVersion { get; set; } = -1;
+
+    /// <summary>True while the backend holds a device copy of the current pixels and settings.</summary>
+    internal bool IsOnDevice => DeviceData != null && DeviceVersion == Version;
+
     public override string ToString() => $"{GetType().Name} '{Name}' {Width}x{Height}";
 }

@@ -15,6 +15,8 @@ public sealed class Texture2D : Texture
     PixelBuffer? _pixels;
     readonly Func<PixelBuffer?>? _source;
     bool _edited;
+    // Rasterization started on a worker by a loading screen's preparation; the pixels are taken from it.
+    Task<PixelBuffer?>? _pending;
 
     /// <summary>The longest side a texture may have: what graphics drivers commonly take, and a gigabyte of pixels at most.</summary>
     public const int MAX_SIDE = 16384;
@@ -62,7 +64,13 @@ public sealed class Texture2D : Texture
         {
             if (_pixels == null)
             {
-                var produced = _source?.Invoke();
+                PixelBuffer? produced;
+                if (_pending != null)
+                {
+                    produced = _pending.GetAwaiter().GetResult();
+                    _pending = null;
+                }
+                else produced = _source?.Invoke();
                 if (produced == null || produced.Width != _width || produced.Height != _height)
                 {
                     if (produced != null)
@@ -70,6 +78,8 @@ public sealed class Texture2D : Texture
                     produced = new PixelBuffer(_width, _height);
                 }
                 _pixels = produced;
+                // Made again after the cache let it go: the scene that draws it now owns it.
+                SceneStamp = TextureCache.Generation;
             }
             return _pixels;
         }
@@ -81,8 +91,60 @@ public sealed class Texture2D : Texture
     /// </summary>
     public void Prepare()
     {
+        SceneStamp = TextureCache.Generation;
         if (_pixels != null || _source == null || VectorArt.Rasterizer == null) return;
+        // The device copy is current: drawing it needs no pixels, and pixels made now would never be let go.
+        if (IsOnDevice || _pending != null) return;
+        if (ScenePreparation.Current is { } preparation)
+        {
+            // Behind a loading screen: drawn on a worker, uploaded by the preparation when it is done.
+            var source = _source;
+            var name = Name;
+            _pending = Task.Run(() =>
+            {
+                try { return source(); }
+                catch (Exception e)
+                {
+                    Log.Warning($"Texture2D '{name}': rasterizing failed: {e.Message}");
+                    return null;
+                }
+            });
+            preparation.Track(this);
+            return;
+        }
         _ = Pixels;
+    }
+
+    /// <summary>True while a worker is still rasterizing the pixels.</summary>
+    internal bool IsRasterizing => _pending is { IsCompleted: false };
+
+    /// <summary>Takes the worker's pixels (waiting if need be) and sends them to the device.</summary>
+    internal void FinishPreparation()
+    {
+        if (_pending == null) return;
+        _ = Pixels;
+        Graphics.Device.PrepareTexture(this);
+    }
+
+    /// <summary>The cache generation (scene load) that last asked for this texture.</summary>
+    internal int SceneStamp { get; set; }
+
+    /// <summary>Kept for the whole run (pictures the menu keeps), never let go when a scene unloads.</summary>
+    internal bool KeptAcrossScenes { get; set; }
+
+    /// <summary>True when the pixels can be made again from the source, so letting them go loses nothing.</summary>
+    internal bool IsRemade => _source != null && !_edited;
+
+    /// <summary>
+    /// Lets go of the device copy and of the CPU pixels when they can be made again; drawn again later, the
+    /// texture is rasterized and uploaded anew.
+    /// </summary>
+    internal void Unload()
+    {
+        _pending = null;
+        Graphics.Device.ReleaseTexture(this);
+        DeviceData = null;
+        if (IsRemade) _pixels = null;
     }
 
     /// <summary>A texture whose pixels are made on first use (vector art rasterized by the backend).</summary>
@@ -177,7 +239,7 @@ public sealed class Texture2D : Texture
     /// </summary>
     internal void ReleaseCpuPixelsIfRemade()
     {
-        if (_source != null && !_edited) _pixels = null;
+        if (IsRemade) _pixels = null;
     }
 
     /// <summary>Sends edited pixels to the GPU on the next draw.</summary>

@@ -42,6 +42,7 @@ internal sealed class SceneRegistry
 
     public Scene? LoadNow(SceneTableEntry entry)
     {
+        TextureCache.BeginScene();
         var preparation = new ScenePreparation();
         try { entry.Recipe.Prepare(preparation); }
         catch (Exception e) { Log.Error($"[SceneManager] Preparing '{entry.Name}' failed: {e}"); }
@@ -63,13 +64,14 @@ internal sealed class SceneRegistry
         var op = _pending[0]; // loads replace the loaded scenes, so they run one after the other
         if (op.Preparation is null)
         {
+            TextureCache.BeginScene();
             op.Preparation = new ScenePreparation();
             try { op.Entry.Recipe.Prepare(op.Preparation); }
             catch (Exception e) { Log.Error($"[SceneManager] Preparing '{op.Entry.Name}' failed: {e}"); }
         }
         else if (!op.Preparation.IsComplete)
         {
-            op.Preparation.RunNext();
+            op.Preparation.RunFrame();
         }
 
         var prep = op.Preparation;
@@ -102,6 +104,11 @@ internal sealed class SceneRegistry
             catch (Exception e) { Log.Error($"[SceneManager] Building '{entry.Name}' failed: {e}"); }
         }
         _world.HierarchyChanged();
+        // What the old scene drew and the new one did not ask for goes now, pixels and device copies.
+        TextureCache.ReleaseUnused();
+        RenderTexture.TrimPool();
+        AudioSystem.ReleaseIdleSounds();
+        AudioSystem.PrepareStartedSounds();
         foreach (var system in _world.Systems)
         {
             try { system.OnSceneLoaded(scene); }

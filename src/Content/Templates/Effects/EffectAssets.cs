@@ -12,6 +12,8 @@ internal static class EffectAssets
     {
         var texture = TextureCache.GetSvg(ContentPaths.Of(PAPER_FILE), PAPER_TILE_PIXELS, PAPER_TILE_PIXELS);
         texture.WrapMode = TextureWrapMode.Repeat;
+        // Laid over every chapter: one small tile kept for the run.
+        TextureCache.KeepAcrossScenes(texture);
         return texture;
     }
 }

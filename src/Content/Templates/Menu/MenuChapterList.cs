@@ -69,14 +69,14 @@ internal static class MenuChapterList
         MenuUi.Flat(rect, new Color(1f, 1f, 1f, 0f), raycastTarget: true);
 
         var container = MenuUi.Fill("Container", rect);
-        MenuUi.Picture(MenuUi.Fill("Card", container), MenuUi.BUTTON_ART, new Vector2(600f, 140f));
+        MenuUi.Picture(MenuUi.Fill("Card", container), MenuUi.BUTTON_ART, new Vector2(600f, 140f), keptForTheRun: true);
         var number = MenuUi.Place("Number", container, new Vector2(110f, 78f), new Vector2(120f, 120f));
         var numberText = MenuUi.Text(number, "", 60f, Rust);
         var title = MenuUi.Place("Title", container, new Vector2(480f, 78f), new Vector2(560f, 120f));
         var titleText = MenuUi.Text(title, "level/faded/title", 50f, MenuUi.Ink, TextAnchor.MiddleLeft);
         var check = MenuUi.Place("Checkmark", container, new Vector2(820f, 78f), new Vector2(90f, 90f));
         // The checkmark skin is drawn in mask colours; the nav-button shader paints them as the overlay does.
-        var tick = MenuUi.Picture(check, "Art/UI/NavButtons/img_level_ui_navButton_checkmark.svg", new Vector2(128f, 128f));
+        var tick = MenuUi.Picture(check, "Art/UI/NavButtons/img_level_ui_navButton_checkmark.svg", new Vector2(128f, 128f), keptForTheRun: true);
         tick.Material = new Material(Shader.Find(UINavButton.SHADER_NAME));
         tick.Material.SetColor(AbstractNavButton.COLOR_BACK, MenuUi.PaperLight);
         tick.Material.SetColor(AbstractNavButton.COLOR_INNER, Leaf);

@@ -12,7 +12,7 @@ internal static class MenuPanels
     public static MenuPanelHome Home(RectTransform strip, int column, string background)
     {
         var rect = PanelRect("HomePanel", strip);
-        MenuUi.Picture(MenuUi.Fill("Background", rect), background, MenuUi.REFERENCE);
+        MenuUi.Picture(MenuUi.Fill("Background", rect), background, MenuUi.REFERENCE, keptForTheRun: true);
         var panel = rect.SceneObject.AddComponent<MenuPanelHome>();
         panel._column = column;
 
@@ -43,7 +43,7 @@ internal static class MenuPanels
     public static MenuPanelChapters Chapters(RectTransform strip, int column, string background)
     {
         var rect = PanelRect("ChaptersPanel", strip);
-        MenuUi.Picture(MenuUi.Fill("Background", rect), background, MenuUi.REFERENCE);
+        MenuUi.Picture(MenuUi.Fill("Background", rect), background, MenuUi.REFERENCE, keptForTheRun: true);
         var panel = rect.SceneObject.AddComponent<MenuPanelChapters>();
         Common(panel, rect, column, "menu/home/chapters", MenuScene.State.Home);
         MenuChapterList.Build(panel, rect);

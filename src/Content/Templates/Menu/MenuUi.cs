@@ -46,11 +46,17 @@ internal static class MenuUi
         return rect;
     }
 
-    /// <summary>An SVG picture rasterized at its reference size, shown filling the rectangle.</summary>
-    public static UiImage Picture(RectTransform rect, string artPath, Vector2 pixels)
+    /// <summary>
+    /// An SVG picture rasterized at its reference size (scaled to this screen), shown filling the rectangle.
+    /// <paramref name="keptForTheRun"/>: the menu's own pictures, which come back between every chapter, stay
+    /// cached rather than be drawn again each time.
+    /// </summary>
+    public static UiImage Picture(RectTransform rect, string artPath, Vector2 pixels, bool keptForTheRun = false)
     {
         var image = rect.SceneObject.AddComponent<UiImage>();
-        var texture = TextureCache.GetSvg(ContentPaths.Of(artPath), (int)pixels.X, (int)pixels.Y);
+        var scale = Screen.ArtScale;
+        var texture = TextureCache.GetSvg(ContentPaths.Of(artPath), (int)MathF.Ceiling(pixels.X * scale), (int)MathF.Ceiling(pixels.Y * scale));
+        if (keptForTheRun) TextureCache.KeepAcrossScenes(texture);
         // Rasterized while the scene is built (behind the loading screen or the boot), not in the frame a
         // panel first fades in, where it would stall the fade.
         texture.Prepare();

@@ -37,6 +37,8 @@ public class DialPuzzle : AbstractPuzzle
 
     public RenderTexture? RenderTexture => _renderTexture;
 
+    bool _ownsRenderTexture;
+
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
@@ -48,7 +50,11 @@ public class DialPuzzle : AbstractPuzzle
         base.OnCreate();
         if (_dialPuzzleRenderer != null)
         {
-            _renderTexture ??= new RenderTexture(RENDER_SIZE, RENDER_SIZE, 24) { Name = "[DialPuzzle] picture" };
+            if (_renderTexture == null)
+            {
+                _renderTexture = new RenderTexture(RENDER_SIZE, RENDER_SIZE, 24) { Name = "[DialPuzzle] picture" };
+                _ownsRenderTexture = true;
+            }
             _dialPuzzleRenderer.Setup(this, _renderTexture);
         }
         if (_image != null) _image.Texture = _renderTexture;
@@ -61,6 +67,13 @@ public class DialPuzzle : AbstractPuzzle
     {
         base.OnBegin();
         _dialPuzzleInput?.Setup(this);
+    }
+
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        // The picture's target is the puzzle's own: it leaves with the chapter.
+        if (_ownsRenderTexture) _renderTexture?.Release();
     }
 
     void OnPuzzleStart(AbstractPuzzle puzzle)

@@ -34,6 +34,12 @@ public class Frame1DialRenderer : AbstractDialPuzzleRenderer
         if (_secondaryRenderTarget != null) _secondaryRenderTarget.Texture = _renderTexture;
     }
 
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        _renderTexture?.Release();
+    }
+
     public override void OnPuzzleStart(AbstractPuzzle puzzle)
     {
         EnableRender();
