@@ -24,7 +24,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
     public const string BIRD_BODY = ART + "img_bubbles_bird_body.svg";
     public const string BIRD_HEAD = ART + "img_bubbles_bird_head.svg";
     public const string HINT_TERM = "level/bubbles/hint";
-    public const string CARD_HINT_TERM = "level/bubbles/tap_card";
+    public const string CARD_HINT_TERM = "level/bubbles/tap card";
     public static string FramePicture(int f) => ART + $"img_bubbles_bg_frame_{f}.svg";
     public static string JigsawPicture(int f, int k) => ART + $"img_bubbles_puzzle_{f}_{k}.svg";
     public static string Line(string who, int k) => ART + $"img_bubbles_line_{who}_{k}.svg";

@@ -42,7 +42,7 @@ internal sealed class scene_level_memories : SceneRecipe
     static readonly SceneArt CLOCK_FACE = Ui("img_memories_clock_face");
     static readonly SceneArt OUTRO = Backdrop("img_memories_bg_outro");
     static readonly SceneArt OUTRO_SHELF = Backdrop("img_memories_bg_outro_shelf");
-    public const string CLOCK_HINT_TERM = "level/memories/clock_hint";
+    public const string CLOCK_HINT_TERM = "level/memories/clock hint";
     static readonly string[] SHAPES = ["circle", "leaf", "wing", "drop", "stripe"];
     static readonly string[] HANDS = ["hour", "minute", "second"];
     static readonly int[] AGES = [7, 10, 13, 16, 18];
@@ -70,6 +70,8 @@ internal sealed class scene_level_memories : SceneRecipe
         for (var i = 0; i < AGES.Length; i++) art.Add(Age(i));
         foreach (var h in HANDS) art.Add(Hand(h));
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], [.. art]);
+        // The butterfly's film shows the default picture until the capture camera's picture takes its place.
+        preparation.Add(() => Assets.Load<Texture2D>(PlayerCollageImageData.PATH_TEXTURE)?.Prepare());
     }
 
     public override void Build(Scene scene)

@@ -88,19 +88,28 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         emitter.Play();
         var pulledBefore = RaylibAudioDevice.FramesPulled;
         var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (RaylibAudioDevice.FramesPulled < pulledBefore + 8192 && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        // The card takes the mix as fast as it is made, so by the time this thread looks the music may be anywhere,
+        // a quiet bar among them: the loudest buffer metered while waiting is the one to check.
+        var peak = 0f;
+        var watched = DateTime.UtcNow.AddMilliseconds(200);
+        while ((RaylibAudioDevice.FramesPulled < pulledBefore + 8192 || DateTime.UtcNow < watched) && DateTime.UtcNow < deadline)
+        {
+            peak = MathF.Max(peak, AudioSystem.Mixer.LastPeak);
+            Thread.Sleep(1);
+        }
         world.Step();
+        peak = MathF.Max(peak, AudioSystem.Mixer.LastPeak);
         AudioSystem.UseDevice(NullAudioDevice.Instance); // closes the device and flushes the file
 
         Assert.True(RaylibAudioDevice.FramesPulled >= pulledBefore + 8192, "the device pulled from the mixer");
-        Assert.True(AudioSystem.Mixer.LastPeak > 0.3f);
+        Assert.True(peak > 0.3f, $"the mixer metered at most {peak}");
         var bytes = File.ReadAllBytes(sink);
         Assert.True(bytes.Length > 8192);
         // miniaudio asks for float samples and the null card takes them as they are.
         var samples = MemoryMarshal.Cast<byte, float>(bytes.AsSpan(0, bytes.Length / 4 * 4));
-        var peak = 0f;
-        foreach (var s in samples) peak = MathF.Max(peak, MathF.Abs(s));
-        Assert.InRange(peak, 0.3f, 1f);
+        var written = 0f;
+        foreach (var s in samples) written = MathF.Max(written, MathF.Abs(s));
+        Assert.InRange(written, 0.3f, 1f);
         Assert.Empty(world.Errors);
     }
 
