@@ -24,7 +24,7 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
 
     public delegate void PanelCompleteAction(Player winner);
 
-    public const string FLASH_PROPERTY = "_FlashValue";
+    public const string FLASH_PROPERTY = DuelJigsaws.FLASH_PROPERTY;
     const float STEP_WAIT = 0.5f;
     const float FADE_TIME = 1f;
 
