@@ -13,7 +13,7 @@ public static class ArgumentAudio
     public const string STING_VELLORY = "event:/Argument/Sting_Vellory";
     public const string STING_HALVIK = "event:/Argument/Sting_Halvik";
 
-    public const string PARAMETER_PROGRESS = "progress";
+    public const string PARAMETER_PROGRESS = DuelAudio.PARAMETER_PROGRESS;
 
     const int MUSIC_FADE_OUT_MS = 1200;
 
@@ -31,22 +31,7 @@ public static class ArgumentAudio
 
     public static void AddTo(AudioBank bank)
     {
-        bank.AddEvent(MUSIC_GAMEPLAY, GameAudioBank.BUS_MUSIC, loop: true, lengthMs: DUEL.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
-            .WithLayer(DUEL.Pad())
-            .WithLayer(DUEL.Arpeggio())
-            .WithLayer(DUEL.MelodyLine())
-            .WithLayer(DUEL.CelloLine())
-            .WithParameter(new AudioParameterDescription(GameAudioBank.PARAMETER_VOLUME, 0f, 1f, 1f)
-                .Shapes(ParameterTarget.Volume, AudioCurve.Identity))
-            .WithParameter(new AudioParameterDescription(PARAMETER_PROGRESS, 0f, 1f, 0f)
-                .Shapes(ParameterTarget.LayerGain, AudioCurve.Identity, MusicScore.LAYER_MELODY)
-                .Shapes(ParameterTarget.LayerGain, AudioCurve.Linear(0f, 0.25f, 1f, 1f), MusicScore.LAYER_CELLO));
-        bank.AddEvent(MUSIC_END, GameAudioBank.BUS_MUSIC, loop: true, lengthMs: HOME.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
-            .WithLayer(HOME.Pad())
-            .WithLayer(HOME.MelodyLine())
-            .WithLayer(HOME.CelloLine())
-            .WithParameter(new AudioParameterDescription(GameAudioBank.PARAMETER_VOLUME, 0f, 1f, 1f)
-                .Shapes(ParameterTarget.Volume, AudioCurve.Identity));
+        DuelAudio.AddMusic(bank, MUSIC_GAMEPLAY, DUEL, 0.25f, MUSIC_END, HOME, MUSIC_FADE_OUT_MS);
 
         // The hug: a soft rising chord.
         bank.AddEvent(STING_END, GameAudioBank.BUS_SFX)
@@ -55,11 +40,7 @@ public static class ArgumentAudio
             .WithLayer(new ToneSound(Waveform.Soft, 523.3f, 1400, 0.14f, envelope: new Envelope(60, 0, 1f, 900)), startMs: 240)
             .WithLayer(new ToneSound(Waveform.Triangle, 698.5f, 1200, 0.1f, envelope: new Envelope(80, 0, 1f, 800)), startMs: 360);
         // Her word: two quick rising notes, high; his: a lower falling pair.
-        bank.AddEvent(STING_VELLORY, GameAudioBank.BUS_SFX)
-            .WithLayer(new ToneSound(Waveform.Pluck, 880f, 220, 0.26f, envelope: Envelope.Percussive))
-            .WithLayer(new ToneSound(Waveform.Pluck, 1174.7f, 280, 0.24f, envelope: Envelope.Percussive), startMs: 80);
-        bank.AddEvent(STING_HALVIK, GameAudioBank.BUS_SFX)
-            .WithLayer(new ToneSound(Waveform.Soft, 293.7f, 240, 0.3f, 277.2f, new Envelope(4, 120, 0.4f, 80)))
-            .WithLayer(new ToneSound(Waveform.Soft, 220f, 300, 0.28f, 207.7f, new Envelope(4, 140, 0.4f, 100)), startMs: 110);
+        DuelAudio.AddHerWord(bank, STING_VELLORY, 880f, 220, 1174.7f, 280, 80);
+        DuelAudio.AddHisWord(bank, STING_HALVIK, (293.7f, 277.2f), (220f, 207.7f), 300, 110);
     }
 }

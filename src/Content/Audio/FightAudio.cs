@@ -12,7 +12,7 @@ public static class FightAudio
     public const string STING_VELLORY = "event:/Fight/Sting_Vellory";
     public const string STING_HALVIK = "event:/Fight/Sting_Halvik";
 
-    public const string PARAMETER_PROGRESS = "progress";
+    public const string PARAMETER_PROGRESS = DuelAudio.PARAMETER_PROGRESS;
 
     const int MUSIC_FADE_OUT_MS = 1500;
 
@@ -30,30 +30,10 @@ public static class FightAudio
 
     public static void AddTo(AudioBank bank)
     {
-        bank.AddEvent(MUSIC_GAMEPLAY, GameAudioBank.BUS_MUSIC, loop: true, lengthMs: DUEL.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
-            .WithLayer(DUEL.Pad())
-            .WithLayer(DUEL.Arpeggio())
-            .WithLayer(DUEL.MelodyLine())
-            .WithLayer(DUEL.CelloLine())
-            .WithParameter(new AudioParameterDescription(GameAudioBank.PARAMETER_VOLUME, 0f, 1f, 1f)
-                .Shapes(ParameterTarget.Volume, AudioCurve.Identity))
-            .WithParameter(new AudioParameterDescription(PARAMETER_PROGRESS, 0f, 1f, 0f)
-                .Shapes(ParameterTarget.LayerGain, AudioCurve.Identity, MusicScore.LAYER_MELODY)
-                .Shapes(ParameterTarget.LayerGain, AudioCurve.Linear(0f, 0.3f, 1f, 1f), MusicScore.LAYER_CELLO));
-        bank.AddEvent(MUSIC_END, GameAudioBank.BUS_MUSIC, loop: true, lengthMs: MORNING.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
-            .WithLayer(MORNING.Pad())
-            .WithLayer(MORNING.MelodyLine())
-            .WithLayer(MORNING.CelloLine())
-            .WithParameter(new AudioParameterDescription(GameAudioBank.PARAMETER_VOLUME, 0f, 1f, 1f)
-                .Shapes(ParameterTarget.Volume, AudioCurve.Identity));
+        DuelAudio.AddMusic(bank, MUSIC_GAMEPLAY, DUEL, 0.3f, MUSIC_END, MORNING, MUSIC_FADE_OUT_MS);
 
         // Her word: a sharp rising pair; his: a heavy falling pair, lower than in the first quarrel.
-        bank.AddEvent(STING_VELLORY, GameAudioBank.BUS_SFX)
-            .WithLayer(new ToneSound(Waveform.Pluck, 987.8f, 200, 0.26f, envelope: Envelope.Percussive))
-            .WithLayer(new ToneSound(Waveform.Pluck, 1318.5f, 260, 0.24f, envelope: Envelope.Percussive), startMs: 70);
-        bank.AddEvent(STING_HALVIK, GameAudioBank.BUS_SFX)
-            .WithLayer(new ToneSound(Waveform.Soft, 246.9f, 240, 0.3f, 233.1f, new Envelope(4, 120, 0.4f, 80)))
-            .WithLayer(new ToneSound(Waveform.Soft, 185f, 320, 0.28f, 174.6f, new Envelope(4, 140, 0.4f, 100)), startMs: 100);
-
+        DuelAudio.AddHerWord(bank, STING_VELLORY, 987.8f, 200, 1318.5f, 260, 70);
+        DuelAudio.AddHisWord(bank, STING_HALVIK, (246.9f, 233.1f), (185f, 174.6f), 320, 100);
     }
 }

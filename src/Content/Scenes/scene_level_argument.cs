@@ -25,13 +25,13 @@ internal sealed class scene_level_argument : SceneRecipe
     public static string HisPicture(int i) => ART + $"img_argument_puzzle_his_{i}.svg";
 
     public const int PHASE_ONE_PUZZLES = 3;
+    static readonly DuelKit.Chapter Duel = new("Argument", HerPicture, HisPicture, ArgumentAudio.STING_VELLORY, ArgumentAudio.STING_HALVIK);
 
     // A portrait screen is one unit high.
     public const float W = 0.5625f;
     static readonly Vector3 IntroPosition = new(0f, 1f, 0f);
     static readonly SceneArt IntroArrowArt = new(ART + "img_argument_intro_arrow.svg", 200f / 0.09f, 1f);
     static readonly Vector3 DuelPosition = Vector3.Zero;
-    static readonly Vector3 HisDuelPosition = new(W, 0f, 0f);
     public static readonly Vector3 TramPosition = new(0f, -2.5f, 0f);
     public static readonly Vector3 FlipPosition = new(W, -2.5f, 0f);
     public static readonly Vector3 OutroPosition = new(2f * W, -2.5f, 0f);
@@ -177,23 +177,10 @@ internal sealed class scene_level_argument : SceneRecipe
 
     static ArgumentLevelPanelPhaseOne BuildPhaseOne(Transform root, Transform rig, out JigsawPuzzle[] hers, out AIJigsawPuzzle[] his)
     {
-        var panel = new SceneObject("Phase One", root);
-        panel.Transform.Position = DuelPosition;
-        var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
-
-        hers = new JigsawPuzzle[PHASE_ONE_PUZZLES];
-        his = new AIJigsawPuzzle[PHASE_ONE_PUZZLES];
-        var pictureCentre = new Vector3(0f, 0.13f, 0f);
+        var panel = DuelKit.DuelPanel(root, "Phase One", out var region);
         // The pieces lie beside her, below the picture, and come back there when thrown away.
-        var scatter = new Rect(-0.06f, -0.55f, 0.28f, 0.68f);
-        var hisScatter = new Rect(-0.26f, -0.55f, 0.52f, 0.36f);
-        for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
-        {
-            hers[i] = DuelKit.HerJigsaw(panel.Transform, "Her Puzzle " + i, DuelPosition + pictureCentre, HerPicture(i),
-                PHASE_ONE_PICTURE_WIDTH, 3, 2, 40 + i, scatter, "Argument");
-            his[i] = DuelKit.HisJigsaw(panel.Transform, "His Puzzle " + i, HisDuelPosition + pictureCentre, HisPicture(i),
-                PHASE_ONE_PICTURE_WIDTH, 2, 2, 50 + i, hisScatter, 0.6f, "Argument");
-        }
+        DuelKit.Exchanges(panel.Transform, Duel, PHASE_ONE_PUZZLES, PHASE_ONE_PICTURE_WIDTH, new DuelKit.ExchangeLayout(new Vector3(0f, 0.13f, 0f),
+            new Rect(-0.06f, -0.55f, 0.28f, 0.68f), new Rect(-0.26f, -0.55f, 0.52f, 0.36f), 40, 50, 0.6f), out hers, out his);
 
         var pieceBounds = DuelKit.PieceBounds(panel.Transform);
 
@@ -207,15 +194,7 @@ internal sealed class scene_level_argument : SceneRecipe
         var hisList = his;
         return panel.AddComponent<ArgumentLevelPanelPhaseOne>(p =>
         {
-            p._puzzles = herList;
-            p._hisPuzzles = hisList;
-            p._cameraRegion = region;
-            p._bubblePool = pool;
-            p._input = input;
-            p._characerAnimator = animator;
-            p._pieceBounds = pieceBounds;
-            p._stingVellory = SceneKit.Emitter(panel.Transform, "Sting Vellory", ArgumentAudio.STING_VELLORY);
-            p._stingHalvik = SceneKit.Emitter(panel.Transform, "Sting Halvik", ArgumentAudio.STING_HALVIK);
+            DuelKit.SetUp(p, panel.Transform, Duel, region, herList, hisList, pool, input, animator, pieceBounds);
             p._velloryColor = new Color32(0xC4, 0x55, 0x3D, 0xFF);
             p._halvikColor = new Color32(0x3E, 0x7C, 0x80, 0xFF);
         });
@@ -225,9 +204,7 @@ internal sealed class scene_level_argument : SceneRecipe
 
     static ArgumentLevelPanelPhaseTwo BuildPhaseTwo(Transform root)
     {
-        var panel = new SceneObject("Phase Two", root);
-        panel.Transform.Position = DuelPosition;
-        var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
+        var panel = DuelKit.DuelPanel(root, "Phase Two", out var region);
 
         var her = DuelKit.HerJigsaw(panel.Transform, "Her Template", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
             PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.24f, 0.26f, 0.32f), "Argument");
@@ -240,23 +217,7 @@ internal sealed class scene_level_argument : SceneRecipe
 
         var pool = BubblePool(panel.Transform, "Phase Two Bubbles", DuelPosition + new Vector3(0.02f, 0.3f, 0f));
 
-        return panel.AddComponent<ArgumentLevelPanelPhaseTwo>(p =>
-        {
-            p._winThreshold = 0.6f;
-            // A narrow slowing radius overshoots a little, so a score that has reached the end of the scale
-            // can knock the other side out.
-            p._smoothing = new ArrivalBehaviour { _acceleration = 0.1f, _maxVelocity = 1f, _slowingRadius = 0.01f };
-            p._timeout = RACE_TIME;
-            p._maxRotation = 30f;
-            p._rotationContainer = animator.Transform;
-            p._cameraRegion = region;
-            p._bubblePool = pool;
-            p._herPuzzleTemplates = [her];
-            p._hisPuzzleTemplates = [his];
-            p._characerAnimator = animator;
-            p._stingVellory = SceneKit.Emitter(panel.Transform, "Sting Vellory", ArgumentAudio.STING_VELLORY);
-            p._stingHalvik = SceneKit.Emitter(panel.Transform, "Sting Halvik", ArgumentAudio.STING_HALVIK);
-        });
+        return panel.AddComponent<ArgumentLevelPanelPhaseTwo>(p => DuelKit.SetUp(p, panel.Transform, Duel, region, [her], [his], pool, animator, RACE_TIME));
     }
 
     // The flip and the hug -------------------------------------------------------------------------------
@@ -321,8 +282,6 @@ internal sealed class scene_level_argument : SceneRecipe
         if (turned) o.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         return o.AddComponent<SpriteRenderer>(r => r.Sprite = art.Load());
     }
-
-    // Pieces ---------------------------------------------------------------------------------------------
 
     // Bubbles and poses ----------------------------------------------------------------------------------
 

@@ -24,11 +24,11 @@ internal sealed class scene_level_fight : SceneRecipe
     public static string HisPicture(int i) => ART + $"img_fight_puzzle_his_{i}.svg";
 
     public const int PHASE_ONE_PUZZLES = 3;
+    static readonly DuelKit.Chapter Duel = new("Fight", HerPicture, HisPicture, FightAudio.STING_VELLORY, FightAudio.STING_HALVIK);
 
     public const float W = 0.5625f;
     static readonly Vector3 IntroPosition = new(0f, 1f, 0f);
     static readonly Vector3 DuelPosition = Vector3.Zero;
-    static readonly Vector3 HisDuelPosition = new(W, 0f, 0f);
     public static readonly Vector3 MidtroVelloryPosition = new(0f, -2.5f, 0f);
     public static readonly Vector3 MidtroHalvikPosition = new(0f, -4f, 0f);
     public static readonly Vector3 FinalPosition = new(0f, -5.5f, 0f);
@@ -142,22 +142,9 @@ internal sealed class scene_level_fight : SceneRecipe
 
     static FightLevelPanelPhaseOne BuildPhaseOne(Transform root, out JigsawPuzzle[] hers, out AIJigsawPuzzle[] his)
     {
-        var panel = new SceneObject("Phase One", root);
-        panel.Transform.Position = DuelPosition;
-        var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
-
-        hers = new JigsawPuzzle[PHASE_ONE_PUZZLES];
-        his = new AIJigsawPuzzle[PHASE_ONE_PUZZLES];
-        var pictureCentre = new Vector3(0f, 0.1f, 0f);
-        var scatter = new Rect(-0.06f, -0.52f, 0.28f, 0.66f);
-        var hisScatter = new Rect(-0.26f, -0.52f, 0.52f, 0.36f);
-        for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
-        {
-            hers[i] = DuelKit.HerJigsaw(panel.Transform, "Her Puzzle " + i, DuelPosition + pictureCentre, HerPicture(i),
-                PHASE_ONE_PICTURE_WIDTH, 3, 2, 140 + i, scatter, "Fight");
-            his[i] = DuelKit.HisJigsaw(panel.Transform, "His Puzzle " + i, HisDuelPosition + pictureCentre, HisPicture(i),
-                PHASE_ONE_PICTURE_WIDTH, 2, 2, 150 + i, hisScatter, 0.5f, "Fight");
-        }
+        var panel = DuelKit.DuelPanel(root, "Phase One", out var region);
+        DuelKit.Exchanges(panel.Transform, Duel, PHASE_ONE_PUZZLES, PHASE_ONE_PICTURE_WIDTH, new DuelKit.ExchangeLayout(new Vector3(0f, 0.1f, 0f),
+            new Rect(-0.06f, -0.52f, 0.28f, 0.66f), new Rect(-0.26f, -0.52f, 0.52f, 0.36f), 140, 150, 0.5f), out hers, out his);
 
         var pieceBounds = DuelKit.PieceBounds(panel.Transform);
 
@@ -174,26 +161,14 @@ internal sealed class scene_level_fight : SceneRecipe
         var herList = hers;
         var hisList = his;
         return panel.AddComponent<FightLevelPanelPhaseOne>(p =>
-        {
-            p._puzzles = herList;
-            p._hisPuzzles = hisList;
-            p._cameraRegion = region;
-            p._bubblePool = pool;
-            p._input = scroller;
-            p._characerAnimator = animator;
-            p._pieceBounds = pieceBounds;
-            p._stingVellory = SceneKit.Emitter(panel.Transform, "Sting Vellory", FightAudio.STING_VELLORY);
-            p._stingHalvik = SceneKit.Emitter(panel.Transform, "Sting Halvik", FightAudio.STING_HALVIK);
-        });
+            DuelKit.SetUp(p, panel.Transform, Duel, region, herList, hisList, pool, scroller, animator, pieceBounds));
     }
 
     // Phase two ------------------------------------------------------------------------------------------
 
     static FightLevelPanelPhaseTwo BuildPhaseTwo(Transform root)
     {
-        var panel = new SceneObject("Phase Two", root);
-        panel.Transform.Position = DuelPosition;
-        var region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
+        var panel = DuelKit.DuelPanel(root, "Phase Two", out var region);
 
         var herScatter = new Rect(-0.06f, -0.12f, 0.34f, 0.2f);
         var hers = new[]
@@ -218,20 +193,9 @@ internal sealed class scene_level_fight : SceneRecipe
 
         return panel.AddComponent<FightLevelPanelPhaseTwo>(p =>
         {
-            p._winThreshold = 0.6f;
-            p._smoothing = new ArrivalBehaviour { _acceleration = 0.1f, _maxVelocity = 1f, _slowingRadius = 0.01f };
-            p._timeout = RACE_TIME;
-            p._maxRotation = 30f;
+            DuelKit.SetUp(p, panel.Transform, Duel, region, hers, his, pool, animator, RACE_TIME);
             p._hisSolveTimeMin = HIS_RACE_PIECE_TIME_MIN;
             p._hisSolveTimeMax = HIS_RACE_PIECE_TIME_MAX;
-            p._rotationContainer = animator.Transform;
-            p._cameraRegion = region;
-            p._bubblePool = pool;
-            p._herPuzzleTemplates = hers;
-            p._hisPuzzleTemplates = his;
-            p._characerAnimator = animator;
-            p._stingVellory = SceneKit.Emitter(panel.Transform, "Sting Vellory", FightAudio.STING_VELLORY);
-            p._stingHalvik = SceneKit.Emitter(panel.Transform, "Sting Halvik", FightAudio.STING_HALVIK);
         });
     }
 
@@ -289,8 +253,6 @@ internal sealed class scene_level_fight : SceneRecipe
         puzzle._pieces = JigsawKit.Pieces(result);
         return puzzle;
     }
-
-    // Pieces ---------------------------------------------------------------------------------------------
 
     // Bubbles and poses ----------------------------------------------------------------------------------
 

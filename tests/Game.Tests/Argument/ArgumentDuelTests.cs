@@ -1,7 +1,7 @@
 using Engine;
 using Levels.Argument;
 using Puzzles.AIJigsaw;
-using static Levels.Argument.ArgumentLevelPanelPhaseTwo;
+using Player = Levels.Argument.ArgumentLevelPanelPhaseTwo.Player;
 
 namespace Game.Tests.Argument;
 

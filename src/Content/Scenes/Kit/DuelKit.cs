@@ -1,4 +1,5 @@
 using Levels.Argument;
+using Levels.Shared.Duel;
 using Puzzles.AIJigsaw;
 using Puzzles.Jigsaw;
 
@@ -10,6 +11,15 @@ namespace Content.Kit;
 /// </summary>
 internal static class DuelKit
 {
+    /// <summary>What tells one quarrel chapter's duels from the other's: its name in the log, its pictures and its stings.</summary>
+    public sealed record Chapter(string Name, Func<int, string> HerPicture, Func<int, string> HisPicture, string StingVellory, string StingHalvik);
+
+    /// <summary>
+    /// Where the first duel's pictures stand on each screen, where their pieces lie, the first seeds of hers and his,
+    /// and how fast his put themselves together.
+    /// </summary>
+    public sealed record ExchangeLayout(Vector3 PictureCentre, Rect HerScatter, Rect HisScatter, int HerSeed, int HisSeed, float HisSolveTime);
+
     public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
     public const int POSES = 3;
     const float W = 0.5625f;
@@ -179,5 +189,70 @@ internal static class DuelKit
         var o = new SceneObject(name, parent);
         o.Transform.Position = position;
         return LevelKit.Region(o, LevelKit.PANEL_SIZE);
+    }
+
+    /// <summary>A duel panel on the duel wall, her screen at x 0, with its camera region.</summary>
+    public static SceneObject DuelPanel(Transform root, string name, out CameraRegionComponent region)
+    {
+        var panel = new SceneObject(name, root);
+        panel.Transform.Position = Vector3.Zero;
+        region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
+        return panel;
+    }
+
+    /// <summary>The first duel's exchanges: her jigsaws (three by two) on her screen, his answers (two by two) on his.</summary>
+    public static void Exchanges(Transform panel, Chapter chapter, int count, float width, ExchangeLayout layout,
+        out JigsawPuzzle[] hers, out AIJigsawPuzzle[] his)
+    {
+        hers = new JigsawPuzzle[count];
+        his = new AIJigsawPuzzle[count];
+        for (var i = 0; i < count; i++)
+        {
+            hers[i] = HerJigsaw(panel, "Her Puzzle " + i, layout.PictureCentre, chapter.HerPicture(i),
+                width, 3, 2, layout.HerSeed + i, layout.HerScatter, chapter.Name);
+            his[i] = HisJigsaw(panel, "His Puzzle " + i, HisScreen + layout.PictureCentre, chapter.HisPicture(i),
+                width, 2, 2, layout.HisSeed + i, layout.HisScatter, layout.HisSolveTime, chapter.Name);
+        }
+    }
+
+    /// <summary>Hands a first-duel panel what the scene built for it; the two stings are made on the panel.</summary>
+    public static void SetUp<TPool, TBubble, TAnimator, TInput>(DuelPanelPhaseOne<TPool, TBubble, TAnimator, TInput> p, Transform panel,
+        Chapter chapter, CameraRegionComponent region, JigsawPuzzle[] hers, AIJigsawPuzzle[] his, TPool pool, TInput input,
+        TAnimator animator, CameraRegionComponent pieceBounds)
+        where TPool : DuelBubblePool<TBubble> where TBubble : DuelBubble where TAnimator : ArgumentLevelCharacterAnimator where TInput : AbstractBehaviour
+    {
+        p._puzzles = hers;
+        p._hisPuzzles = his;
+        p._cameraRegion = region;
+        p._bubblePool = pool;
+        p._input = input;
+        p._characerAnimator = animator;
+        p._pieceBounds = pieceBounds;
+        p._stingVellory = SceneKit.Emitter(panel, "Sting Vellory", chapter.StingVellory);
+        p._stingHalvik = SceneKit.Emitter(panel, "Sting Halvik", chapter.StingHalvik);
+    }
+
+    /// <summary>
+    /// Hands a race panel what the scene built for it: a point takes the leader past 0.6 toward a knockout, the
+    /// balance leans up to thirty degrees, and the two stings are made on the panel.
+    /// </summary>
+    public static void SetUp<TPool, TBubble, TAnimator, TAudio>(DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> p, Transform panel,
+        Chapter chapter, CameraRegionComponent region, JigsawPuzzle[] hers, AIJigsawPuzzle[] his, TPool pool, TAnimator animator, float raceTime)
+        where TPool : DuelBubblePool<TBubble> where TBubble : DuelBubble where TAnimator : ArgumentLevelCharacterAnimator where TAudio : ArgumentLevelPuzzleAudio
+    {
+        p._winThreshold = 0.6f;
+        // A narrow slowing radius overshoots a little, so a score that has reached the end of the scale
+        // can knock the other side out.
+        p._smoothing = new ArrivalBehaviour { _acceleration = 0.1f, _maxVelocity = 1f, _slowingRadius = 0.01f };
+        p._timeout = raceTime;
+        p._maxRotation = 30f;
+        p._rotationContainer = animator.Transform;
+        p._cameraRegion = region;
+        p._bubblePool = pool;
+        p._herPuzzleTemplates = hers;
+        p._hisPuzzleTemplates = his;
+        p._characerAnimator = animator;
+        p._stingVellory = SceneKit.Emitter(panel, "Sting Vellory", chapter.StingVellory);
+        p._stingHalvik = SceneKit.Emitter(panel, "Sting Halvik", chapter.StingHalvik);
     }
 }

@@ -1,6 +1,5 @@
-using Levels.Argument;
+using Levels.Shared.Duel;
 using Puzzles.AIJigsaw;
-using Puzzles.Jigsaw;
 
 namespace Levels.Fight;
 
@@ -9,222 +8,34 @@ namespace Levels.Fight;
 /// loop, each answer bursting three bubbles and pulling a shared score its way. He solves faster the further she
 /// leads. It ends on the timeout or a knockout; the level ignores who won.
 /// </summary>
-public class FightLevelPanelPhaseTwo : AbstractBehaviour
+public class FightLevelPanelPhaseTwo
+    : DuelPanelPhaseTwo<FightLevelBubblePool, FightLevelBubblePool.Bubble, FightLevelCharacterAnimator, FightLevelPuzzleAudio>
 {
-    public enum Player
-    {
-        Vellory = 0,
-        Halvik = 1,
-    }
-
-    public delegate void PanelCompleteAction(Player winner);
-
-    public const string FLASH_PROPERTY = "_FlashValue";
     public const float ROTATION_SMOOTHING = 1f;
     public const int BUBBLE_EMIT_COUNT = 3;
-    const float STEP_WAIT = 0.5f;
 
-    internal float _scoreMultiplierStart = 0.2f;
-    internal float _scoreMultiplierEnd = 0.6f;
-    internal float _winThreshold;
-    internal ArrivalBehaviour _smoothing = new();
-    internal float _timeout = 30f;
-    internal float _maxRotation = 30f;
     internal float _hisSolveTimeMin = 1f;
     internal float _hisSolveTimeMax = 2f;
-    internal Transform? _rotationContainer;
-    internal CameraRegionComponent? _cameraRegion;
-    internal FightLevelBubblePool? _bubblePool;
-    internal JigsawPuzzle[] _herPuzzleTemplates = [];
-    internal AIJigsawPuzzle[] _hisPuzzleTemplates = [];
-    internal FightLevelCharacterAnimator? _characerAnimator;
-    internal AudioEventEmitter? _stingVellory;
-    internal AudioEventEmitter? _stingHalvik;
-    internal FightLevelPuzzleAudio? _audioSubscriber;
 
-    bool _isStarted;
-    bool _isComplete;
-    ContentNode? _contentNode;
-    JigsawPuzzle? _activeHerPuzzle;
-    AIJigsawPuzzle? _activeHisPuzzle;
-    float _targetScore;
-    float _currentScore;
-    float _startTime;
-    float _currentRotation;
-    float _targetRotation;
+    protected override float RotationSmoothing => ROTATION_SMOOTHING;
 
-    public event PanelCompleteAction? OnPanelCompleteEvent;
-
-    public CameraRegion? CameraRegion => _cameraRegion?.region;
-    public bool IsStarted => _isStarted;
-    public bool IsComplete => _isComplete;
-    public float TargetScore => _targetScore;
-    public float CurrentScore => _currentScore;
-    public float StartTime => _startTime;
-    public JigsawPuzzle? ActiveHerPuzzle => _activeHerPuzzle;
-    public AIJigsawPuzzle? ActiveHisPuzzle => _activeHisPuzzle;
-
-    /// <summary>The step of a point: it grows from the start value to the end value over the duel.</summary>
-    float _scoreMultiplier => Mathf.Lerp(_scoreMultiplierStart, _scoreMultiplierEnd, Mathf.InverseLerp(_startTime, _startTime + _timeout, Time.SinceStart));
+    protected override int BubblesPerAnswer => BUBBLE_EMIT_COUNT;
 
     /// <summary>His seconds per piece for a score: fastest when she leads fully, slowest when he does.</summary>
     public float HisSolveTime(float targetScore) => Mathf.Lerp(_hisSolveTimeMin, _hisSolveTimeMax, Mathf.InverseLerp(1f, -1f, targetScore));
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        foreach (var template in _herPuzzleTemplates)
-        {
-            if (template == null) continue;
-            template.limitPiecesToBounds = false;
-            template.SceneObject.SetActive(false);
-        }
-        foreach (var template in _hisPuzzleTemplates) template?.SceneObject.SetActive(false);
-        _contentNode = GetComponent<ContentNode>();
-    }
-
-    public void StartActivity()
-    {
-        if (_isStarted) return;
-        _isStarted = true;
-        StartRoutine(PanelActivityRoutine());
-    }
+    protected override void PrepareHisPuzzle(AIJigsawPuzzle his) => his.SetSolveTime(HisSolveTime(TargetScore));
 
     // The clock runs from here, so her first jigsaw comes two seconds into the thirty.
-    System.Collections.IEnumerator PanelActivityRoutine()
+    protected override void Open() => StartRoutine(OpenRoutine());
+
+    System.Collections.IEnumerator OpenRoutine()
     {
         _characerAnimator?.HideAll(false);
-        _startTime = Time.SinceStart;
+        StartClock();
         yield return WaitForSeconds(1f);
         _characerAnimator?.SetFrames(0, true);
         yield return WaitForSeconds(1f);
-        NextPuzzle();
-        StartRoutine(IterateThroughHisBubblesRoutine());
+        BeginExchanges();
     }
-
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        if (!_isStarted || _isComplete) return;
-        if (Time.SinceStart > _startTime + _timeout)
-        {
-            OnPanelComplete();
-            if (_activeHerPuzzle != null) FadePuzzle(_activeHerPuzzle);
-            if (_bubblePool != null) _bubblePool._herSmallBubbleSize = 0f;
-        }
-        if (!_isComplete && Input.GetDeveloperKeyDown(KeyCode.S))
-        {
-            OnPanelComplete();
-            StopAllRoutines();
-        }
-        _currentScore = _smoothing.UpdatePosition(_targetScore);
-        _targetRotation = Mathf.Lerp(_maxRotation, -_maxRotation, Mathf.InverseLerp(-1f, 1f, _currentScore));
-        _currentRotation = Mathf.Lerp(_currentRotation, _targetRotation, Time.DeltaTime * ROTATION_SMOOTHING);
-        if (_rotationContainer != null)
-        {
-            var euler = Euler.FromQuaternion(_rotationContainer.LocalRotation);
-            _rotationContainer.LocalRotation = Euler.ToQuaternion(euler.X, euler.Y, _currentRotation);
-        }
-    }
-
-    public void IncrementScore(Player player)
-        => _targetScore = ArgumentLevelPanelPhaseTwo.NextScore(_targetScore, _scoreMultiplier, _winThreshold, player == Player.Vellory);
-
-    // A displayed score of exactly zero is his.
-    public void OnPanelComplete()
-    {
-        OnPanelCompleteEvent?.Invoke(_currentScore > 0f ? Player.Vellory : Player.Halvik);
-        _isComplete = true;
-        _contentNode?.CompleteNode();
-    }
-
-    public void NextPuzzle()
-    {
-        if (_isComplete || _herPuzzleTemplates.Length == 0) return;
-        if (_activeHerPuzzle != null) SceneObject.Destroy(_activeHerPuzzle.SceneObject);
-        var template = _herPuzzleTemplates[RandomSource.Range(0, _herPuzzleTemplates.Length)];
-        var instance = SceneObject.Instantiate(template.SceneObject, Transform);
-        var puzzle = instance.GetComponent<JigsawPuzzle>()!;
-        puzzle.OnPuzzleCompleteEvent += OnPuzzleComplete;
-        instance.Name = "[HER PUZZLE]";
-        instance.SetActive(true);
-        _activeHerPuzzle = puzzle;
-        _audioSubscriber?.SubscribePuzzle(puzzle);
-        StartRoutine(ShowPuzzleRoutine(puzzle));
-        if (_bubblePool != null) _bubblePool._herSmallBubbleSize = 1f;
-    }
-
-    System.Collections.IEnumerator ShowPuzzleRoutine(JigsawPuzzle puzzle)
-    {
-        yield return ArgumentLevelPanelPhaseOne.SlideInRoutine(puzzle);
-    }
-
-    void OnPuzzleComplete(AbstractPuzzle puzzle)
-    {
-        if (puzzle is JigsawPuzzle jigsaw) StartRoutine(HideBubbleRoutine(jigsaw));
-    }
-
-    void OnHisPuzzleComplete(AIJigsawPuzzle puzzle) { }
-
-    System.Collections.IEnumerator HideBubbleRoutine(JigsawPuzzle puzzle)
-    {
-        ArgumentLevelPanelPhaseOne.FlashPieces(this, puzzle);
-        TimeDelayedCallback(0.5f, () => _stingVellory?.Play());
-        TimeDelayedCallback(0.5f, () => _bubblePool?.SpawnHerBubble(BUBBLE_EMIT_COUNT));
-        yield return ArgumentLevelPanelPhaseOne.ShrinkRoutine(puzzle.Transform);
-        if (_isComplete) yield break;
-        IncrementScore(Player.Vellory);
-        if (MathF.Abs(_currentScore) >= 1f)
-        {
-            OnPanelComplete();
-            if (_bubblePool != null) _bubblePool._hisSmallBubbleSize = 0f;
-            yield break;
-        }
-        yield return WaitForSeconds(STEP_WAIT);
-        NextPuzzle();
-    }
-
-    System.Collections.IEnumerator IterateThroughHisBubblesRoutine()
-    {
-        while (!_isComplete) yield return ShowAndSolveHisBubbleRoutine();
-    }
-
-    System.Collections.IEnumerator ShowAndSolveHisBubbleRoutine()
-    {
-        if (_hisPuzzleTemplates.Length == 0) yield break;
-        var template = _hisPuzzleTemplates[RandomSource.Range(0, _hisPuzzleTemplates.Length)];
-        var instance = SceneObject.Instantiate(template.SceneObject, Transform);
-        instance.SetActive(true);
-        instance.Name = "[HIS PUZZLE]";
-        var his = instance.GetComponent<AIJigsawPuzzle>()!;
-        _activeHisPuzzle = his;
-        his.OnPuzzleCompleteEvent += OnHisPuzzleComplete;
-        his.SetSolveTime(HisSolveTime(_targetScore));
-        _audioSubscriber?.SubscribeAIPuzzle(his);
-        // The instance's own begin hands its pieces their curve and switches it off before it is shown.
-        yield return null;
-
-        if (_bubblePool != null) _bubblePool._hisSmallBubbleSize = 1f;
-        yield return his.ShowRoutine();
-        yield return his.SolveRoutine();
-        StartRoutine(his.HideRoutine());
-        if (_isComplete) yield break;
-        yield return WaitForSeconds(STEP_WAIT);
-
-        _bubblePool?.SpawnHisBubble(BUBBLE_EMIT_COUNT);
-        _stingHalvik?.Play();
-        if (_isComplete) yield break;
-        IncrementScore(Player.Halvik);
-        if (MathF.Abs(_currentScore) >= 1f)
-        {
-            OnPanelComplete();
-            if (_activeHerPuzzle != null) FadePuzzle(_activeHerPuzzle);
-            if (_bubblePool != null) _bubblePool._herSmallBubbleSize = 0f;
-            yield break;
-        }
-        yield return WaitForSeconds(STEP_WAIT);
-        SceneObject.Destroy(his.SceneObject);
-    }
-
-    public void FadePuzzle(JigsawPuzzle puzzle) => ArgumentLevelPanelPhaseTwo.FadeOut(this, puzzle);
 }

@@ -1,0 +1,64 @@
+using Puzzles.Jigsaw;
+
+namespace Levels.Shared.Duel;
+
+/// <summary>How her jigsaws come and go in the duels: they rise into place, keep their pieces near, flash and shrink away.</summary>
+public static class DuelJigsaws
+{
+    public const string FLASH_PROPERTY = "_FlashValue";
+    const float SHOW_DROP = 0.5f;
+    const float FLASH_TIME = 0.7f;
+    const float SHRINK_TIME = 0.7f;
+
+    /// <summary>Her jigsaw rises half a screen into its place; its pieces are held in bounds from then on.</summary>
+    public static System.Collections.IEnumerator SlideInRoutine(JigsawPuzzle puzzle)
+    {
+        var t = puzzle.Transform;
+        var rest = t.LocalPosition;
+        yield return Easing.TweenVector3Routine(rest + new Vector3(0f, -SHOW_DROP, 0f), rest, 0.5f, Easing.Type.ExpoOut,
+            v => { if (!t.IsDestroyed) t.LocalPosition = v; });
+        puzzle.limitPiecesToBounds = true;
+    }
+
+    // Pieces stay within the area around the jigsaw and what the camera shows.
+    public static void SetPieceBounds(CameraRegionComponent? pieceBounds, JigsawPuzzle puzzle)
+    {
+        if (pieceBounds == null) return;
+        var region = pieceBounds.region;
+        var centre = region.Center;
+        pieceBounds.Transform.Position = new Vector3(puzzle.Transform.Position.X, centre.Y, centre.Z);
+        region.Position = pieceBounds.Transform.Position;
+        region.Recalculate();
+        var bounds = region.Bounds;
+        var camera = LevelCamera.Instance;
+        if (camera != null) bounds.Encapsulate(camera.CurrentRegion.Bounds);
+        puzzle.SetPieceBounds(bounds);
+    }
+
+    public static void FlashPieces(AbstractBehaviour owner, JigsawPuzzle puzzle)
+    {
+        foreach (var piece in puzzle.Pieces)
+        {
+            var renderer = piece?.PieceRenderer;
+            if (renderer == null) continue;
+            var material = renderer.Material;
+            var c = material.Color;
+            material.Color = new Color(c.R, c.G, c.B, 1f);
+            owner.TweenValue(1f, 0f, FLASH_TIME, Easing.Type.QuadOut, v => material.SetFloat(FLASH_PROPERTY, v));
+        }
+    }
+
+    public static System.Collections.IEnumerator ShrinkRoutine(Transform target)
+    {
+        var from = target.LocalScale;
+        var start = Time.SinceStart;
+        while (Time.SinceStart - start < SHRINK_TIME)
+        {
+            var t = (Time.SinceStart - start) / SHRINK_TIME;
+            if (target.IsDestroyed) yield break;
+            target.LocalScale = Vector3.Lerp(from, Vector3.Zero, Easing.Ease(Easing.Type.BackIn, 0f, 1f, t));
+            yield return null;
+        }
+        if (!target.IsDestroyed) target.LocalScale = Vector3.Zero;
+    }
+}
