@@ -36,6 +36,20 @@ internal static class MovingKit
         }
     }
 
+    /// <summary>Prepares a moving chapter's pictures, its next and end buttons and the box flaps' drag hint.</summary>
+    public static void Prepare(ScenePreparation preparation, IEnumerable<SceneArt> art)
+    {
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], art.Distinct().ToArray());
+        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+    }
+
+    /// <summary>The camera rig on the paper colour, and the object the chapter's sounds hang on.</summary>
+    public static SceneObject CameraAndSounds()
+    {
+        LevelKit.CameraRig(Palette.Paper);
+        return new SceneObject("Moving Audio");
+    }
+
     public static AudioEventEmitter Emitter(Transform parent, string name, string path)
     {
         var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();

@@ -36,17 +36,11 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
         foreach (var art in MovingKit.RoomArt(Rooms)) yield return art;
     }
 
-    public override void Prepare(ScenePreparation preparation)
-    {
-        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], AllArt().Distinct().ToArray());
-        // The flaps' drag hints.
-        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
-    }
+    public override void Prepare(ScenePreparation preparation) => MovingKit.Prepare(preparation, AllArt());
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(Palette.Paper);
-        var sounds = new SceneObject("Moving Audio");
+        var sounds = MovingKit.CameraAndSounds();
         var up = MovingKit.Emitter(sounds.Transform, "Pick Up", MovingAudio.PICK_UP);
         var down = MovingKit.Emitter(sounds.Transform, "Drop", MovingAudio.DROP);
         var boxTray = BuildBoxTray();
