@@ -81,7 +81,7 @@ public class MovingIn3LevelPanelCouch : AbstractMovingIn3LevelPanel
     protected override void OnBegin()
     {
         base.OnBegin();
-        HookNextButton(_nextButton, OnNextPressed);
+        _nextButton?.StartHidden(OnNextPressed);
     }
 
     public override void OnNodeStart()

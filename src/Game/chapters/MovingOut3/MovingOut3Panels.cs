@@ -67,7 +67,7 @@ public class MovingOut3LevelPanelCouch : AbstractMovingOut3LevelPanel
     protected override void OnBegin()
     {
         base.OnBegin();
-        HookNextButton(_nextButton, OnNextPressed);
+        _nextButton?.StartHidden(OnNextPressed);
     }
 
     public override void OnNodeStart()

@@ -35,11 +35,7 @@ public class SadnessLevelClockPanel : AbstractBehaviour
         base.OnBegin();
         _contentNode = GetComponent<ContentNode>();
         if (_clock != null) _clock.OnChangedEvent += OnClockChange;
-        if (_nextButton != null)
-        {
-            _nextButton.OnClickEvent += OnNextButtonPressed;
-            _nextButton.SetStateImmediate(NavButtonState.Hidden);
-        }
+        _nextButton?.StartHidden(OnNextButtonPressed);
         _faders = _clock != null ? _clock.GetComponentsInChildren<SpriteRenderer>() : [];
         _alphas = new float[_frames.Length];
     }
@@ -62,8 +58,7 @@ public class SadnessLevelClockPanel : AbstractBehaviour
             Complete();
             return;
         }
-        FrameCrossfade.Evaluate(v, _crossfadeDistance, _alphas);
-        for (var i = 0; i < _frames.Length; i++) SetSpriteAlpha(_frames[i], _alphas[i]);
+        FrameCrossfade.Show(_frames, v, _crossfadeDistance, _alphas);
     }
 
     void Complete()
@@ -74,20 +69,7 @@ public class SadnessLevelClockPanel : AbstractBehaviour
         TimeDelayedCallback(1f, () => _nextButton?.SetState(NavButtonState.Visible));
     }
 
-    public static void SetSpriteAlpha(SpriteRenderer? sprite, float alpha)
-    {
-        if (sprite != null) sprite.Color = new Color(1f, 1f, 1f, alpha);
-    }
-
-    public void SetFaderAlpha(float alpha)
-    {
-        foreach (var fader in _faders)
-        {
-            if (fader == null || fader.IsDestroyed) continue;
-            var c = fader.Color;
-            fader.Color = new Color(c.R, c.G, c.B, alpha);
-        }
-    }
+    public void SetFaderAlpha(float alpha) => FrameCrossfade.SetAlpha(_faders, alpha);
 
     public void OnNextButtonPressed() => _contentNode?.CompleteNode();
 }

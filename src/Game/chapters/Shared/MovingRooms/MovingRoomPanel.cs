@@ -27,14 +27,6 @@ public abstract class MovingRoomPanel<TTray> : AbstractBehaviour where TTray : C
 
     public virtual void OnNodeComplete() { }
 
-    /// <summary>A next button of the panel's own: hidden until the panel shows it, and pressing it calls <paramref name="onPressed"/>.</summary>
-    protected static void HookNextButton(NavButton? button, Action onPressed)
-    {
-        if (button == null) return;
-        button.OnClickEvent += onPressed;
-        button.SetStateImmediate(NavButtonState.Hidden);
-    }
-
     /// <summary>The last room: its next button shows, and the tray is put away for the rest of the chapter.</summary>
     protected void ShowNextAndPutTrayAway(NavButton? button)
     {
