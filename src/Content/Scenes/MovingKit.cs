@@ -50,6 +50,19 @@ internal static class MovingKit
         return new SceneObject("Moving Audio");
     }
 
+    /// <summary>A room: a root object of the scene at its place, off until its node starts, and that node.</summary>
+    public static (SceneObject Room, ContentNode Node) Room(string name, Vector3 position)
+    {
+        var room = new SceneObject(name);
+        room.SetActive(false);
+        room.Transform.Position = position;
+        return (room, LevelKit.Node<ContentNode>(room));
+    }
+
+    /// <summary>The pick-up and drop sounds every belonging plays, on the chapter's sound object.</summary>
+    public static (AudioEventEmitter Up, AudioEventEmitter Down) PickUpAndDrop(Transform sounds)
+        => (Emitter(sounds, "Pick Up", MovingAudio.PICK_UP), Emitter(sounds, "Drop", MovingAudio.DROP));
+
     public static AudioEventEmitter Emitter(Transform parent, string name, string path)
     {
         var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();

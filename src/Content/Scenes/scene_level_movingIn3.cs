@@ -45,8 +45,7 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
     public override void Build(Scene scene)
     {
         var sounds = MovingKit.CameraAndSounds();
-        var up = MovingKit.Emitter(sounds.Transform, "Pick Up", MovingAudio.PICK_UP);
-        var down = MovingKit.Emitter(sounds.Transform, "Drop", MovingAudio.DROP);
+        var (up, down) = MovingKit.PickUpAndDrop(sounds.Transform);
 
         // The tray is found by the panels as they are made: it comes first.
         var tray = BuildTray(sounds.Transform);
@@ -158,10 +157,7 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
     /// </summary>
     static ContentNode BuildRoom(MovingLayout.RoomSpec spec, Vector3 position, Sprite? cellSprite, AudioEventEmitter up, AudioEventEmitter down)
     {
-        var room = new SceneObject(spec.Name);
-        room.SetActive(false);
-        room.Transform.Position = position;
-        var node = LevelKit.Node<ContentNode>(room);
+        var (room, node) = MovingKit.Room(spec.Name, position);
         RoomBackdrop(spec, position);
         foreach (var grid in spec.Grids) MovingKit.Grid(grid, room.Transform, position, cellSprite);
         var trayed = new List<GridMinigameItem>();

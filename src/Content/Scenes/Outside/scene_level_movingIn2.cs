@@ -213,10 +213,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     /// <summary>A room on a root object: its backdrop, a shelf along each piece of furniture, her belongings below the screen for the tray.</summary>
     static ContentNode BuildRoom(RoomSpec spec, Vector3 position)
     {
-        var room = new SceneObject(spec.Name);
-        room.SetActive(false);
-        room.Transform.Position = position;
-        var node = LevelKit.Node<ContentNode>(room);
+        var (room, node) = MovingKit.Room(spec.Name, position);
         var backdrop = LevelKit.Backdrop(spec.Name + " Art", position, LevelKit.BackdropArt(spec.Backdrop));
         if (backdrop != null) backdrop.SortingLayerName = nameof(SpriteLayer.Background);
         var shelves = spec.Shelves.Select(s => Shelf(s, room.Transform, position)).ToArray();

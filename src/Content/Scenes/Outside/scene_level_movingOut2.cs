@@ -112,10 +112,7 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
     /// <summary>A room on a root object, every belonging already on the furniture, filled from the left.</summary>
     static ContentNode BuildRoom(scene_level_movingIn2.RoomSpec spec, Vector3 position)
     {
-        var room = new SceneObject(spec.Name);
-        room.SetActive(false);
-        room.Transform.Position = position;
-        var node = LevelKit.Node<ContentNode>(room);
+        var (room, node) = MovingKit.Room(spec.Name, position);
         var backdrop = LevelKit.Backdrop(spec.Name + " Art", position, LevelKit.BackdropArt(spec.Backdrop));
         if (backdrop != null) backdrop.SortingLayerName = nameof(SpriteLayer.Background);
         var shelves = spec.Shelves.Select(s => scene_level_movingIn2.Shelf(s, room.Transform, position)).ToArray();

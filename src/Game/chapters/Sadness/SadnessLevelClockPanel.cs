@@ -52,13 +52,7 @@ public class SadnessLevelClockPanel : AbstractBehaviour
     public void HandleClockInput()
     {
         if (_isComplete || _frames.Length == 0) return;
-        var v = Mathf.Clamp01(_timelineValue / _frames.Length);
-        if (v >= 1f)
-        {
-            Complete();
-            return;
-        }
-        FrameCrossfade.Show(_frames, v, _crossfadeDistance, _alphas);
+        if (FrameCrossfade.ShowByFrames(_frames, _timelineValue, _crossfadeDistance, _alphas)) Complete();
     }
 
     void Complete()

@@ -73,13 +73,7 @@ public class WakeUpLevelPanelClock : AbstractWakeUpLevelPanel
     public void HandleClockInput()
     {
         if (_isComplete || _frames.Length == 0) return;
-        var v = Mathf.Clamp01(_timelineValue / _frames.Length);
-        if (v >= 1f)
-        {
-            OnComplete();
-            return;
-        }
-        FrameCrossfade.Show(_frames, v, _crossfadeDistance, _alphas);
+        if (FrameCrossfade.ShowByFrames(_frames, _timelineValue, _crossfadeDistance, _alphas)) OnComplete();
     }
 
     public void OnComplete()

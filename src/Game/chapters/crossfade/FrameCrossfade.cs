@@ -57,6 +57,18 @@ public static class FrameCrossfade
         for (var i = 0; i < frames.Length; i++) SetWhiteAlpha(frames[i], alphas[i]);
     }
 
+    /// <summary>
+    /// Shows the strip for a driver counted in frames (one unit a frame). True once the driver reaches the end of
+    /// the last frame, where nothing is drawn and the panel completes instead.
+    /// </summary>
+    public static bool ShowByFrames(SpriteRenderer[] frames, float driver, float distance, float[] alphas)
+    {
+        var v = Mathf.Clamp01(driver / frames.Length);
+        if (v >= 1f) return true;
+        Show(frames, v, distance, alphas);
+        return false;
+    }
+
     public static void SetWhiteAlpha(SpriteRenderer? sprite, float alpha)
     {
         if (sprite != null && !sprite.IsDestroyed) sprite.Color = new Color(1f, 1f, 1f, alpha);
