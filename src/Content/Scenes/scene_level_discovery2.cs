@@ -190,12 +190,7 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         var root = new SceneObject("Vellory");
         root.Transform.Position = new Vector3(0f, GROUND_Y + FIGURE_HEIGHT / 2f, 0f);
         var poses = PoseArt.Select(a => a.Load()).ToArray();
-        var figure = new SceneObject("Figure", root.Transform);
-        var renderer = figure.AddComponent<SpriteRenderer>();
-        renderer.Sprite = poses[0];
-        renderer.SortingOrder = 5;
-        animator = figure.AddComponent<Animator>();
-        animator.Controller = HeroineController(poses);
+        animator = DiscoveryKit.PosedFigure(root.Transform, poses, HeroineController);
 
         var shadow = new SceneObject("Shadow", root.Transform);
         shadow.Transform.LocalPosition = new Vector3(0f, -FIGURE_HEIGHT / 2f, 0f);
@@ -241,11 +236,11 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         controller.AddBool(Discovery2LevelCharacterController.ANIMATOR_BOOL_FLYING);
         controller.AddTrigger(Discovery2LevelCharacterController.ANIMATOR_TRIGGER_REMOVE_HEADPHONES);
         var layer = controller.AddLayer("Base Layer");
-        var step = MusicNoteKit.Walk(poses[0], poses[1]);
-        var standing = layer.AddState("Standing", MusicNoteKit.Still("vellory_stand", poses[1]), loop: true);
+        var step = DiscoveryKit.Walk(poses[0], poses[1]);
+        var standing = layer.AddState("Standing", DiscoveryKit.Still("vellory_stand", poses[1]), loop: true);
         var walking = layer.AddState("Walking", step, loop: true);
-        var free = layer.AddState("Free", MusicNoteKit.Still("vellory_free", poses[2]), loop: true);
-        var floating = layer.AddState("Floating", MusicNoteKit.Still("vellory_float", poses[3]), loop: true);
+        var free = layer.AddState("Free", DiscoveryKit.Still("vellory_free", poses[2]), loop: true);
+        var floating = layer.AddState("Floating", DiscoveryKit.Still("vellory_float", poses[3]), loop: true);
         layer.DefaultState = standing;
         standing.AddTransition(walking).When(Discovery2LevelCharacterController.ANIMATOR_FLOAT_SPEED, AnimatorConditionMode.Greater, 0.1f);
         walking.AddTransition(standing).When(Discovery2LevelCharacterController.ANIMATOR_FLOAT_SPEED, AnimatorConditionMode.Less, 0.1f);
@@ -266,7 +261,7 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         end = Marker("Notes End", path.Transform, Vector3.Zero);
         end.LocalPosition = new Vector3(0f, 0.3f, -0.01f);
 
-        var template = MusicNoteKit.Note(path.Transform, NOTE_SIZE * 0.6f, NoteArt, CircleArt,
+        var template = DiscoveryKit.Note(path.Transform, NOTE_SIZE * 0.6f, NoteArt, CircleArt,
             pop => new SceneObject("Sparks", pop).AddComponent<ParticleSystem>(p =>
             {
                 p.PlayOnAwake = false;

@@ -188,12 +188,7 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         var root = new SceneObject("Vellory");
         root.Transform.Position = position;
         var poses = Poses.Select(a => a.Load()).ToArray();
-        var figure = new SceneObject("Figure", root.Transform);
-        var renderer = figure.AddComponent<SpriteRenderer>();
-        renderer.Sprite = poses[0];
-        renderer.SortingOrder = 5;
-        animator = figure.AddComponent<Animator>();
-        animator.Controller = HeroineController(poses);
+        animator = DiscoveryKit.PosedFigure(root.Transform, poses, HeroineController);
         return root.Transform;
     }
 
@@ -204,11 +199,11 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         controller.AddTrigger(RediscoveryMuralTimelineController.ANIMATOR_START_PROPERTY);
         controller.AddBool(RediscoveryMuralTimelineController.ANIMATOR_END_PROPERTY);
         var layer = controller.AddLayer("Base Layer");
-        var step = MusicNoteKit.Walk(poses[1], poses[0]);
-        var waiting = layer.AddState("Waiting", MusicNoteKit.Still("vellory_wait", poses[0]), loop: true);
-        var standing = layer.AddState("Standing", MusicNoteKit.Still("vellory_stand", poses[0]), loop: true);
+        var step = DiscoveryKit.Walk(poses[1], poses[0]);
+        var waiting = layer.AddState("Waiting", DiscoveryKit.Still("vellory_wait", poses[0]), loop: true);
+        var standing = layer.AddState("Standing", DiscoveryKit.Still("vellory_stand", poses[0]), loop: true);
         var walking = layer.AddState("Walking", step, loop: true);
-        var admiring = layer.AddState("Admiring", MusicNoteKit.Still("vellory_admire", poses[0]), loop: true);
+        var admiring = layer.AddState("Admiring", DiscoveryKit.Still("vellory_admire", poses[0]), loop: true);
         layer.DefaultState = waiting;
         waiting.AddTransition(standing).When(RediscoveryMuralTimelineController.ANIMATOR_START_PROPERTY);
         standing.AddTransition(walking).When(RediscoveryMuralTimelineController.ANIMATOR_SPEED_PROPERTY, AnimatorConditionMode.Greater, 0.1f);
@@ -221,7 +216,7 @@ internal sealed class scene_level_rediscovery : SceneRecipe
     static MusicSpawner Spawner(Transform parent)
     {
         var host = new SceneObject("Notes", parent);
-        var template = MusicNoteKit.Note(host.Transform, NOTE_SIZE * 0.7f, NoteArt, CircleArt);
+        var template = DiscoveryKit.Note(host.Transform, NOTE_SIZE * 0.7f, NoteArt, CircleArt);
         var spawnerObject = new SceneObject("Music Spawner", host.Transform);
         // The controller hangs the spawner under the camera rig as the scene begins, keeping where it stands:
         // the rig is still at the origin then, so this is its place on screen.

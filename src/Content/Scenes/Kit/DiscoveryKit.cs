@@ -4,9 +4,9 @@ namespace Content.Kit;
 
 /// <summary>
 /// What the two discovery chapters build alike: the tappable music note their spawners copy (a floating glyph
-/// that pops into a masked ring) and the one-picture and two-step clips of the heroine's pose animators.
+/// that pops into a masked ring) and the heroine's posed figure with the one-picture and two-step clips of its animator.
 /// </summary>
-internal static class MusicNoteKit
+internal static class DiscoveryKit
 {
     /// <summary>
     /// The note template under <paramref name="parent"/>; <paramref name="sparks"/>, where given, adds a burst
@@ -44,6 +44,18 @@ internal static class MusicNoteKit
             n._floatingChild = floating.Transform;
             n._pop = pop;
         });
+    }
+
+    /// <summary>Her figure under <paramref name="root"/>: first pose shown, animated by the chapter's pose controller.</summary>
+    public static Animator PosedFigure(Transform root, Sprite?[] poses, Func<Sprite?[], AnimatorController> controller)
+    {
+        var figure = new SceneObject("Figure", root);
+        var renderer = figure.AddComponent<SpriteRenderer>();
+        renderer.Sprite = poses[0];
+        renderer.SortingOrder = 5;
+        var animator = figure.AddComponent<Animator>();
+        animator.Controller = controller(poses);
+        return animator;
     }
 
     /// <summary>A looping clip that holds one picture.</summary>
