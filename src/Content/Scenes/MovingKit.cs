@@ -36,6 +36,33 @@ internal static class MovingKit
         }
     }
 
+    /// <summary>Prepares a moving chapter's pictures, its next and end buttons and the box flaps' drag hint.</summary>
+    public static void Prepare(ScenePreparation preparation, IEnumerable<SceneArt> art)
+    {
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], art.Distinct().ToArray());
+        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+    }
+
+    /// <summary>The camera rig on the paper colour, and the object the chapter's sounds hang on.</summary>
+    public static SceneObject CameraAndSounds()
+    {
+        LevelKit.CameraRig(Palette.Paper);
+        return new SceneObject("Moving Audio");
+    }
+
+    /// <summary>A room: a root object of the scene at its place, off until its node starts, and that node.</summary>
+    public static (SceneObject Room, ContentNode Node) Room(string name, Vector3 position)
+    {
+        var room = new SceneObject(name);
+        room.SetActive(false);
+        room.Transform.Position = position;
+        return (room, LevelKit.Node<ContentNode>(room));
+    }
+
+    /// <summary>The pick-up and drop sounds every belonging plays, on the chapter's sound object.</summary>
+    public static (AudioEventEmitter Up, AudioEventEmitter Down) PickUpAndDrop(Transform sounds)
+        => (Emitter(sounds, "Pick Up", MovingAudio.PICK_UP), Emitter(sounds, "Drop", MovingAudio.DROP));
+
     public static AudioEventEmitter Emitter(Transform parent, string name, string path)
     {
         var emitter = new SceneObject(name, parent).AddComponent<AudioEventEmitter>();

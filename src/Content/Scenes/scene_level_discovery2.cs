@@ -190,12 +190,7 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         var root = new SceneObject("Vellory");
         root.Transform.Position = new Vector3(0f, GROUND_Y + FIGURE_HEIGHT / 2f, 0f);
         var poses = PoseArt.Select(a => a.Load()).ToArray();
-        var figure = new SceneObject("Figure", root.Transform);
-        var renderer = figure.AddComponent<SpriteRenderer>();
-        renderer.Sprite = poses[0];
-        renderer.SortingOrder = 5;
-        animator = figure.AddComponent<Animator>();
-        animator.Controller = HeroineController(poses);
+        animator = DiscoveryKit.PosedFigure(root.Transform, poses, HeroineController);
 
         var shadow = new SceneObject("Shadow", root.Transform);
         shadow.Transform.LocalPosition = new Vector3(0f, -FIGURE_HEIGHT / 2f, 0f);
@@ -241,18 +236,11 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         controller.AddBool(Discovery2LevelCharacterController.ANIMATOR_BOOL_FLYING);
         controller.AddTrigger(Discovery2LevelCharacterController.ANIMATOR_TRIGGER_REMOVE_HEADPHONES);
         var layer = controller.AddLayer("Base Layer");
-        AnimationClip Still(string name, Sprite? sprite)
-        {
-            var clip = new AnimationClip(name, 0.1f, AnimationWrapMode.Loop);
-            clip.SetObjectCurve<SpriteRenderer>("", nameof(SpriteRenderer.Sprite), new ObjectKeyframe(0f, sprite));
-            return clip;
-        }
-        var step = new AnimationClip("vellory_walk", 0.5f, AnimationWrapMode.Loop);
-        step.SetObjectCurve<SpriteRenderer>("", nameof(SpriteRenderer.Sprite), new ObjectKeyframe(0f, poses[0]), new ObjectKeyframe(0.25f, poses[1]));
-        var standing = layer.AddState("Standing", Still("vellory_stand", poses[1]), loop: true);
+        var step = DiscoveryKit.Walk(poses[0], poses[1]);
+        var standing = layer.AddState("Standing", DiscoveryKit.Still("vellory_stand", poses[1]), loop: true);
         var walking = layer.AddState("Walking", step, loop: true);
-        var free = layer.AddState("Free", Still("vellory_free", poses[2]), loop: true);
-        var floating = layer.AddState("Floating", Still("vellory_float", poses[3]), loop: true);
+        var free = layer.AddState("Free", DiscoveryKit.Still("vellory_free", poses[2]), loop: true);
+        var floating = layer.AddState("Floating", DiscoveryKit.Still("vellory_float", poses[3]), loop: true);
         layer.DefaultState = standing;
         standing.AddTransition(walking).When(Discovery2LevelCharacterController.ANIMATOR_FLOAT_SPEED, AnimatorConditionMode.Greater, 0.1f);
         walking.AddTransition(standing).When(Discovery2LevelCharacterController.ANIMATOR_FLOAT_SPEED, AnimatorConditionMode.Less, 0.1f);
@@ -273,49 +261,22 @@ internal sealed class scene_level_discovery2 : SceneRecipe
         end = Marker("Notes End", path.Transform, Vector3.Zero);
         end.LocalPosition = new Vector3(0f, 0.3f, -0.01f);
 
-        var noteObject = new SceneObject("Music Note", path.Transform);
-        noteObject.AddComponent<CircleCollider2D>().Radius = NOTE_SIZE * 0.6f;
-        var touchable = noteObject.AddComponent<Touchable>();
-        var floating = new SceneObject("Floating", noteObject.Transform);
-        var glyph = floating.AddComponent<SpriteRenderer>();
-        glyph.Sprite = NoteArt.Load();
-        glyph.SortingOrder = 8;
-
-        var popObject = new SceneObject("Pop", noteObject.Transform);
-        var circle = new SceneObject("Circle", popObject.Transform).AddComponent<SpriteRenderer>();
-        circle.Sprite = CircleArt.Load();
-        circle.SortingOrder = 7;
-        circle.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
-        var mask = new SceneObject("Mask", popObject.Transform).AddComponent<SpriteMask>();
-        mask.Sprite = CircleArt.Load();
-        var sparks = new SceneObject("Sparks", popObject.Transform).AddComponent<ParticleSystem>(p =>
-        {
-            p.PlayOnAwake = false;
-            p.Looping = false;
-            p.Duration = 0.3f;
-            p.StartLifetime = 0.5f;
-            p.StartSpeed = 0.25f;
-            p.StartSize = 0.014f;
-            p.StartColor = new Color32(0xF4, 0xC7, 0x6A, 0xFF);
-            p.EndColor = new Color32(0xF4, 0xC7, 0x6A, 0x00);
-            p.EmissionRate = 0f;
-            p.Bursts = [new ParticleBurst(0f, 12)];
-            p.ShapeAngle = 180f;
-            p.SortingOrder = 9;
-        });
-        var pop = popObject.AddComponent<MusicNotePop>(p =>
-        {
-            p._circle = circle;
-            p._mask = mask;
-            p._particle = sparks;
-            p._size = new Vector3(1.3f, 1.3f, 1f);
-        });
-        var template = noteObject.AddComponent<MusicNote>(n =>
-        {
-            n._touchable = touchable;
-            n._floatingChild = floating.Transform;
-            n._pop = pop;
-        });
+        var template = DiscoveryKit.Note(path.Transform, NOTE_SIZE * 0.6f, NoteArt, CircleArt,
+            pop => new SceneObject("Sparks", pop).AddComponent<ParticleSystem>(p =>
+            {
+                p.PlayOnAwake = false;
+                p.Looping = false;
+                p.Duration = 0.3f;
+                p.StartLifetime = 0.5f;
+                p.StartSpeed = 0.25f;
+                p.StartSize = 0.014f;
+                p.StartColor = new Color32(0xF4, 0xC7, 0x6A, 0xFF);
+                p.EndColor = new Color32(0xF4, 0xC7, 0x6A, 0x00);
+                p.EmissionRate = 0f;
+                p.Bursts = [new ParticleBurst(0f, 12)];
+                p.ShapeAngle = 180f;
+                p.SortingOrder = 9;
+            }));
 
         var spawnerObject = new SceneObject("Music Spawner", path.Transform);
         spawnerObject.Transform.LocalPosition = start.LocalPosition;

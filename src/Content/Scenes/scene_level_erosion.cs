@@ -38,7 +38,6 @@ internal sealed class scene_level_erosion : SceneRecipe
     static readonly Int2 DREAM_SIZE = new(880, 880);
     // The pose clip holds each arm for a third of its length; the animator only ever jumps between them.
     const float POSE_CLIP_LENGTH = 1f;
-    static readonly string[] HandNames = ["hour", "minute", "second"];
     static readonly Vector3 ClockPlace = new(0f, -0.33f, 0f);
 
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
@@ -46,7 +45,7 @@ internal sealed class scene_level_erosion : SceneRecipe
     static readonly SceneArt HalvikBackdropArt = LevelKit.BackdropArt(HALVIK_BACKDROP);
     static readonly SceneArt FaderArt = new(FADER, LevelKit.BACKDROP_UNITS, 0.1f);
     static readonly SceneArt FaceArt = new(CLOCK_FACE, CLOCK_UNITS, 1f);
-    static readonly SceneArt[] HandArt = HandNames.Select(n => new SceneArt(Hand(n), CLOCK_UNITS, 1f)).ToArray();
+    static readonly SceneArt[] HandArt = ClockKit.HAND_NAMES.Select(n => new SceneArt(Hand(n), CLOCK_UNITS, 1f)).ToArray();
     static readonly SceneArt[] DeskArt = Enumerable.Range(0, DESK_FRAMES).Select(i => LevelKit.BackdropArt(DeskFrame(i))).ToArray();
     static readonly SceneArt[] ThemArt = Enumerable.Range(0, THEM_FRAMES).Select(i => LevelKit.BackdropArt(ThemFrame(i))).ToArray();
     static readonly SceneArt[] PoseArt = Enumerable.Range(0, POSES).Select(i => LevelKit.BackdropArt(Pose(i))).ToArray();
@@ -146,26 +145,7 @@ internal sealed class scene_level_erosion : SceneRecipe
         return fader;
     }
 
-    static AnalogClockMinigame Clock(Transform panel)
-    {
-        var clockObject = new SceneObject("Clock", panel);
-        clockObject.Transform.LocalPosition = ClockPlace;
-        SceneKit.Picture("Face", clockObject.Transform, FaceArt, Vector3.Zero, CLOCK_ORDER);
-        var hands = new Transform[3];
-        for (var i = 0; i < 3; i++)
-        {
-            var hand = new SceneObject("Hand " + HandNames[i], clockObject.Transform);
-            SceneKit.Picture(HandNames[i], hand.Transform, HandArt[i], Vector3.Zero, CLOCK_ORDER + 1 + i);
-            hands[i] = hand.Transform;
-        }
-        clockObject.AddComponent<CircleCollider2D>().Radius = 0.1f;
-        return clockObject.AddComponent<AnalogClockMinigame>(c =>
-        {
-            c._hourHand = hands[0];
-            c._minuteHand = hands[1];
-            c._secondHand = hands[2];
-        });
-    }
+    static AnalogClockMinigame Clock(Transform panel) => ClockKit.WindingClock(panel, ClockPlace, FaceArt, HandArt, CLOCK_ORDER);
 
     /// <summary>His dream on a child of the panel, so painting it leaves the panel to its button.</summary>
     static DreamPuzzle Dream(Transform panel, Vector3 localPosition, Transform audio)

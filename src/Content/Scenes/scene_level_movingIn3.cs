@@ -40,19 +40,12 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
         foreach (var art in MovingKit.RoomArt(Rooms)) yield return art;
     }
 
-    public override void Prepare(ScenePreparation preparation)
-    {
-        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], AllArt().Distinct().ToArray());
-        // The flaps' drag hints.
-        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
-    }
+    public override void Prepare(ScenePreparation preparation) => MovingKit.Prepare(preparation, AllArt());
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(Palette.Paper);
-        var sounds = new SceneObject("Moving Audio");
-        var up = MovingKit.Emitter(sounds.Transform, "Pick Up", MovingAudio.PICK_UP);
-        var down = MovingKit.Emitter(sounds.Transform, "Drop", MovingAudio.DROP);
+        var sounds = MovingKit.CameraAndSounds();
+        var (up, down) = MovingKit.PickUpAndDrop(sounds.Transform);
 
         // The tray is found by the panels as they are made: it comes first.
         var tray = BuildTray(sounds.Transform);
@@ -164,10 +157,7 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
     /// </summary>
     static ContentNode BuildRoom(MovingLayout.RoomSpec spec, Vector3 position, Sprite? cellSprite, AudioEventEmitter up, AudioEventEmitter down)
     {
-        var room = new SceneObject(spec.Name);
-        room.SetActive(false);
-        room.Transform.Position = position;
-        var node = LevelKit.Node<ContentNode>(room);
+        var (room, node) = MovingKit.Room(spec.Name, position);
         RoomBackdrop(spec, position);
         foreach (var grid in spec.Grids) MovingKit.Grid(grid, room.Transform, position, cellSprite);
         var trayed = new List<GridMinigameItem>();

@@ -36,19 +36,12 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
         foreach (var art in MovingKit.RoomArt(Rooms)) yield return art;
     }
 
-    public override void Prepare(ScenePreparation preparation)
-    {
-        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], AllArt().Distinct().ToArray());
-        // The flaps' drag hints.
-        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
-    }
+    public override void Prepare(ScenePreparation preparation) => MovingKit.Prepare(preparation, AllArt());
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(Palette.Paper);
-        var sounds = new SceneObject("Moving Audio");
-        var up = MovingKit.Emitter(sounds.Transform, "Pick Up", MovingAudio.PICK_UP);
-        var down = MovingKit.Emitter(sounds.Transform, "Drop", MovingAudio.DROP);
+        var sounds = MovingKit.CameraAndSounds();
+        var (up, down) = MovingKit.PickUpAndDrop(sounds.Transform);
         var boxTray = BuildBoxTray();
 
         var title = LevelKit.Panel("Title", PanelPosition(0), LevelKit.BackdropArt(TITLE));
@@ -118,10 +111,7 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
     /// <summary>A room as it is left: everything in the cells the scene gives it, until the saved layout replaces them.</summary>
     static ContentNode BuildRoom(MovingLayout.RoomSpec spec, Vector3 position, Sprite? cellSprite, AudioEventEmitter up, AudioEventEmitter down)
     {
-        var room = new SceneObject(spec.Name);
-        room.SetActive(false);
-        room.Transform.Position = position;
-        var node = LevelKit.Node<ContentNode>(room);
+        var (room, node) = MovingKit.Room(spec.Name, position);
         scene_level_movingIn3.RoomBackdrop(spec, position);
         foreach (var grid in spec.Grids) MovingKit.Grid(grid, room.Transform, position, cellSprite);
         foreach (var item in spec.Items)

@@ -31,7 +31,6 @@ internal sealed class scene_level_sadness : SceneRecipe
     const float PICTURE_UNIT = 1f;
     // The clock face is 400 picture units across and 0.2 world units wide.
     const float CLOCK_UNITS = 400f / 0.2f;
-    static readonly string[] HandNames = ["hour", "minute", "second"];
     static readonly Color Night = new Color32(0x34, 0x43, 0x6A, 0xFF);
     static readonly Color Cream = new Color32(0xFF, 0xF8, 0xEA, 0xFF);
 
@@ -43,7 +42,7 @@ internal sealed class scene_level_sadness : SceneRecipe
     static readonly SceneArt MouthArt = CallArt(MOUTH);
     static readonly SceneArt CallButtonArt = CallArt(CALL_BUTTON);
     static readonly SceneArt FaceArt = new(CLOCK_FACE, CLOCK_UNITS, 1f);
-    static readonly SceneArt[] HandArt = HandNames.Select(n => new SceneArt(Hand(n), CLOCK_UNITS, 1f)).ToArray();
+    static readonly SceneArt[] HandArt = ClockKit.HAND_NAMES.Select(n => new SceneArt(Hand(n), CLOCK_UNITS, 1f)).ToArray();
     static readonly SceneArt[] FrameArt = Enumerable.Range(0, FRAME_COUNT).Select(i => LevelKit.BackdropArt(Frame(i))).ToArray();
 
     static SceneArt CallArt(string path) => new(path, PICTURE_UNIT, 1f);
@@ -168,22 +167,6 @@ internal sealed class scene_level_sadness : SceneRecipe
             frames[i].Color = new Color(1f, 1f, 1f, i == 0 ? 1f : 0f);
         }
 
-        var clockObject = new SceneObject("Clock", panel);
-        clockObject.Transform.LocalPosition = new Vector3(0f, -0.33f, 0f);
-        SceneKit.Picture("Face", clockObject.Transform, FaceArt, Vector3.Zero, -6);
-        var hands = new Transform[3];
-        for (var i = 0; i < 3; i++)
-        {
-            var hand = new SceneObject("Hand " + HandNames[i], clockObject.Transform);
-            SceneKit.Picture(HandNames[i], hand.Transform, HandArt[i], Vector3.Zero, -5 + i);
-            hands[i] = hand.Transform;
-        }
-        clockObject.AddComponent<CircleCollider2D>().Radius = 0.1f;
-        return clockObject.AddComponent<AnalogClockMinigame>(c =>
-        {
-            c._hourHand = hands[0];
-            c._minuteHand = hands[1];
-            c._secondHand = hands[2];
-        });
+        return ClockKit.WindingClock(panel, new Vector3(0f, -0.33f, 0f), FaceArt, HandArt, -6);
     }
 }

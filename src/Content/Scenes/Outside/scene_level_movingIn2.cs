@@ -99,16 +99,11 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
 
     internal static bool IsGarment(string art) => art.StartsWith(CLOSET_ART + "img_moving_in2_item_closet_");
 
-    public override void Prepare(ScenePreparation preparation)
-    {
-        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], AllArt().Distinct().ToArray());
-        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
-    }
+    public override void Prepare(ScenePreparation preparation) => MovingKit.Prepare(preparation, AllArt());
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(Palette.Paper);
-        var sounds = new SceneObject("Moving Audio");
+        var sounds = MovingKit.CameraAndSounds();
         // The rooms find the tray as they are made: it comes first.
         var tray = BuildTray();
 
@@ -218,10 +213,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     /// <summary>A room on a root object: its backdrop, a shelf along each piece of furniture, her belongings below the screen for the tray.</summary>
     static ContentNode BuildRoom(RoomSpec spec, Vector3 position)
     {
-        var room = new SceneObject(spec.Name);
-        room.SetActive(false);
-        room.Transform.Position = position;
-        var node = LevelKit.Node<ContentNode>(room);
+        var (room, node) = MovingKit.Room(spec.Name, position);
         var backdrop = LevelKit.Backdrop(spec.Name + " Art", position, LevelKit.BackdropArt(spec.Backdrop));
         if (backdrop != null) backdrop.SortingLayerName = nameof(SpriteLayer.Background);
         var shelves = spec.Shelves.Select(s => Shelf(s, room.Transform, position)).ToArray();

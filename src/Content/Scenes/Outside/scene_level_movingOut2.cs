@@ -65,16 +65,11 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
         }
     }
 
-    public override void Prepare(ScenePreparation preparation)
-    {
-        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], AllArt().Distinct().ToArray());
-        preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
-    }
+    public override void Prepare(ScenePreparation preparation) => MovingKit.Prepare(preparation, AllArt());
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(Palette.Paper);
-        var sounds = new SceneObject("Moving Audio");
+        var sounds = MovingKit.CameraAndSounds();
         // The rooms find the tray as they are made: it comes first.
         scene_level_movingIn2.BuildTray();
 
@@ -117,10 +112,7 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
     /// <summary>A room on a root object, every belonging already on the furniture, filled from the left.</summary>
     static ContentNode BuildRoom(scene_level_movingIn2.RoomSpec spec, Vector3 position)
     {
-        var room = new SceneObject(spec.Name);
-        room.SetActive(false);
-        room.Transform.Position = position;
-        var node = LevelKit.Node<ContentNode>(room);
+        var (room, node) = MovingKit.Room(spec.Name, position);
         var backdrop = LevelKit.Backdrop(spec.Name + " Art", position, LevelKit.BackdropArt(spec.Backdrop));
         if (backdrop != null) backdrop.SortingLayerName = nameof(SpriteLayer.Background);
         var shelves = spec.Shelves.Select(s => scene_level_movingIn2.Shelf(s, room.Transform, position)).ToArray();

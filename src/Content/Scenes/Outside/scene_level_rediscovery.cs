@@ -188,12 +188,7 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         var root = new SceneObject("Vellory");
         root.Transform.Position = position;
         var poses = Poses.Select(a => a.Load()).ToArray();
-        var figure = new SceneObject("Figure", root.Transform);
-        var renderer = figure.AddComponent<SpriteRenderer>();
-        renderer.Sprite = poses[0];
-        renderer.SortingOrder = 5;
-        animator = figure.AddComponent<Animator>();
-        animator.Controller = HeroineController(poses);
+        animator = DiscoveryKit.PosedFigure(root.Transform, poses, HeroineController);
         return root.Transform;
     }
 
@@ -204,18 +199,11 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         controller.AddTrigger(RediscoveryMuralTimelineController.ANIMATOR_START_PROPERTY);
         controller.AddBool(RediscoveryMuralTimelineController.ANIMATOR_END_PROPERTY);
         var layer = controller.AddLayer("Base Layer");
-        AnimationClip Still(string name, Sprite? sprite)
-        {
-            var clip = new AnimationClip(name, 0.1f, AnimationWrapMode.Loop);
-            clip.SetObjectCurve<SpriteRenderer>("", nameof(SpriteRenderer.Sprite), new ObjectKeyframe(0f, sprite));
-            return clip;
-        }
-        var step = new AnimationClip("vellory_walk", 0.5f, AnimationWrapMode.Loop);
-        step.SetObjectCurve<SpriteRenderer>("", nameof(SpriteRenderer.Sprite), new ObjectKeyframe(0f, poses[1]), new ObjectKeyframe(0.25f, poses[0]));
-        var waiting = layer.AddState("Waiting", Still("vellory_wait", poses[0]), loop: true);
-        var standing = layer.AddState("Standing", Still("vellory_stand", poses[0]), loop: true);
+        var step = DiscoveryKit.Walk(poses[1], poses[0]);
+        var waiting = layer.AddState("Waiting", DiscoveryKit.Still("vellory_wait", poses[0]), loop: true);
+        var standing = layer.AddState("Standing", DiscoveryKit.Still("vellory_stand", poses[0]), loop: true);
         var walking = layer.AddState("Walking", step, loop: true);
-        var admiring = layer.AddState("Admiring", Still("vellory_admire", poses[0]), loop: true);
+        var admiring = layer.AddState("Admiring", DiscoveryKit.Still("vellory_admire", poses[0]), loop: true);
         layer.DefaultState = waiting;
         waiting.AddTransition(standing).When(RediscoveryMuralTimelineController.ANIMATOR_START_PROPERTY);
         standing.AddTransition(walking).When(RediscoveryMuralTimelineController.ANIMATOR_SPEED_PROPERTY, AnimatorConditionMode.Greater, 0.1f);
@@ -228,32 +216,7 @@ internal sealed class scene_level_rediscovery : SceneRecipe
     static MusicSpawner Spawner(Transform parent)
     {
         var host = new SceneObject("Notes", parent);
-        var noteObject = new SceneObject("Music Note", host.Transform);
-        noteObject.AddComponent<CircleCollider2D>().Radius = NOTE_SIZE * 0.7f;
-        var touchable = noteObject.AddComponent<Touchable>();
-        var floating = new SceneObject("Floating", noteObject.Transform);
-        var glyph = floating.AddComponent<SpriteRenderer>();
-        glyph.Sprite = NoteArt.Load();
-        glyph.SortingOrder = 8;
-        var popObject = new SceneObject("Pop", noteObject.Transform);
-        var circle = new SceneObject("Circle", popObject.Transform).AddComponent<SpriteRenderer>();
-        circle.Sprite = CircleArt.Load();
-        circle.SortingOrder = 7;
-        circle.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
-        var mask = new SceneObject("Mask", popObject.Transform).AddComponent<SpriteMask>();
-        mask.Sprite = CircleArt.Load();
-        var pop = popObject.AddComponent<MusicNotePop>(p =>
-        {
-            p._circle = circle;
-            p._mask = mask;
-            p._size = new Vector3(1.3f, 1.3f, 1f);
-        });
-        var template = noteObject.AddComponent<MusicNote>(n =>
-        {
-            n._touchable = touchable;
-            n._floatingChild = floating.Transform;
-            n._pop = pop;
-        });
+        var template = DiscoveryKit.Note(host.Transform, NOTE_SIZE * 0.7f, NoteArt, CircleArt);
         var spawnerObject = new SceneObject("Music Spawner", host.Transform);
         // The controller hangs the spawner under the camera rig as the scene begins, keeping where it stands:
         // the rig is still at the origin then, so this is its place on screen.

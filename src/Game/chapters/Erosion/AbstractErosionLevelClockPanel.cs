@@ -43,11 +43,7 @@ public abstract class AbstractErosionLevelClockPanel : AbstractBehaviour
         base.OnBegin();
         _contentNode = GetComponent<ContentNode>();
         if (_clock != null) _clock.OnChangedEvent += OnClockChange;
-        if (_nextButton != null)
-        {
-            _nextButton.OnClickEvent += OnNextButtonPressed;
-            _nextButton.SetStateImmediate(NavButtonState.Hidden);
-        }
+        _nextButton?.StartHidden(OnNextButtonPressed);
         SetFaderAlpha(0f);
         _alphas = new float[_frames.Length];
     }
@@ -77,19 +73,13 @@ public abstract class AbstractErosionLevelClockPanel : AbstractBehaviour
             return;
         }
         OnProgress(v);
-        FrameCrossfade.Evaluate(v, CROSSFADE_DISTANCE, _alphas);
-        for (var i = 0; i < _frames.Length; i++) SetSpriteAlpha(_frames[i], _alphas[i]);
+        FrameCrossfade.Show(_frames, v, CROSSFADE_DISTANCE, _alphas);
     }
 
     /// <summary>What else follows the driver, every frame before the panel completes.</summary>
     protected virtual void OnProgress(float v) { }
 
-    public void SetFaderAlpha(float alpha) => SetSpriteAlpha(_fader, alpha);
-
-    public static void SetSpriteAlpha(SpriteRenderer? sprite, float alpha)
-    {
-        if (sprite != null && !sprite.IsDestroyed) sprite.Color = new Color(1f, 1f, 1f, alpha);
-    }
+    public void SetFaderAlpha(float alpha) => FrameCrossfade.SetWhiteAlpha(_fader, alpha);
 
     public virtual void OnNextButtonPressed() => _contentNode?.CompleteNode();
 }

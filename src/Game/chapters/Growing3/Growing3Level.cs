@@ -1,4 +1,5 @@
 using System.Collections;
+using Levels.Shared;
 using Puzzles.Jigsaw;
 
 namespace Levels.Growing3;
@@ -135,7 +136,7 @@ public class Growing3Level : AbstractLevel
     {
         // Later jigsaws wait, so the caption changes before their pieces come.
         if (index > 0) yield return WaitForSeconds(LATER_PUZZLE_WAIT);
-        yield return StartRoutine(HisWorld.JigsawFloatIn.Routine(this, puzzle, activatePieces: false));
+        yield return StartRoutine(JigsawFloatIn.Routine(this, puzzle, activatePieces: false));
     }
 
     IEnumerator ShowCaptionRoutine(int index)

@@ -1,3 +1,4 @@
+using Levels.Shared;
 using Puzzles.Jigsaw;
 
 namespace Levels.HisWorld;

@@ -1,3 +1,5 @@
+using Levels.Shared;
+
 namespace Levels.MoveOn;
 
 /// <summary>
@@ -51,36 +53,6 @@ public class MoveOnLevel : AbstractLevel
 }
 
 /// <summary>A panel of MoveOn: told when its node starts and completes, and by the level about its transition.</summary>
-public abstract class AbstractMoveOnLevelPanel : AbstractBehaviour
+public abstract class AbstractMoveOnLevelPanel : NodeTransitionPanel<MoveOnLevel>
 {
-    internal ContentNode? _contentNode;
-    MoveOnLevel? _level;
-
-    public MoveOnLevel? Level => _level ??= LevelManager.CurrentLevel as MoveOnLevel;
-
-    public ContentNode.State ContentNodeState => _contentNode?.CurrentState ?? ContentNode.State.Waiting;
-
-    public ContentNode? ContentNode => _contentNode;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        _contentNode = GetComponent<ContentNode>();
-        if (_contentNode == null) return;
-        _contentNode.OnStartEvent += OnNodeStart;
-        _contentNode.OnCompleteEvent += OnNodeComplete;
-    }
-
-    public virtual void OnTransitionStart() { }
-
-    public virtual void OnTransitionMidpoint() { }
-
-    public virtual void OnPanelStart() { }
-
-    public virtual void OnNodeComplete() { }
-
-    /// <summary>Panels that override this call <see cref="OnPanelStart"/> themselves first.</summary>
-    public virtual void OnNodeStart() => OnPanelStart();
-
-    public void CompleteContentNode() => _contentNode?.CompleteNode();
 }

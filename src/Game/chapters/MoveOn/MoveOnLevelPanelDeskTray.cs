@@ -1,160 +1,24 @@
-using Levels.Minigames.Grid;
+using Levels.Shared.StackingTray;
 
 namespace Levels.MoveOn;
 
 /// <summary>
-/// The tray that slides up under the desk. Like the moving box of the move out, it gets a drop area of its own
-/// over its picture that stacks what is put in, newest on top; unlike it, the tray snaps away when hidden, and
-/// nothing put into it can be taken out again.
+/// The tray that slides up under the desk. Like the moving box of the move out, it stacks what is put in,
+/// newest on top; unlike it, the tray snaps away when hidden, and nothing put into it can be taken out again.
 /// </summary>
-public class MoveOnLevelPanelDeskTray : AbstractBehaviour
+public class MoveOnLevelPanelDeskTray : StackingTray<MoveOnLevelPanelDeskTrayGrid>
 {
-    public const float HEIGHT = 0.17f;
+    protected override bool SnapsOut => true;
 
-    internal Transform? _boxPanel;
-    internal BoxCollider2D? _boxCollider;
-
-    GridMinigameTrayContainer? _container;
-    MoveOnLevelPanelDeskTrayGrid? _grid;
-    float _influence;
-    float _inY = -0.65f;
-    float _outY = -0.65f;
-
-    public bool IsVisible { get; set; }
-    public bool IsGridValid => _grid != null && !_grid.IsDestroyed;
-    public int TrayedItemCount => IsGridValid ? _grid!.ItemCount : 0;
-    public MoveOnLevelPanelDeskTrayGrid? Grid => IsGridValid ? _grid : null;
-    public float Influence => _influence;
-    public float PositionX => LevelCamera.Instance is { } level ? level.Camera.Transform.Position.X : Camera.Main?.Transform.Position.X ?? 0f;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        IsVisible = false;
-    }
-
-    public void Setup(bool enabled)
-    {
-        IsVisible = enabled;
-        _container = GridMinigameTray.BuildContainer<GridMinigameTrayContainer>(Transform);
-        var view = GridMinigameTray.ViewRect(AbstractGridMinigameGrid.ViewCamera);
-        _inY = view.YMin + HEIGHT;
-        _outY = view.YMin;
-        var gridObject = new SceneObject("[TrayGrid]");
-        gridObject.Transform.SetParent(_container.Transform, false);
-        GridMinigameTray.ResetLocal(gridObject.Transform);
-        if (_boxPanel != null) gridObject.Transform.LocalPosition = _boxPanel.LocalPosition;
-        var collider = gridObject.AddComponent<BoxCollider2D>();
-        if (_boxCollider != null)
-        {
-            collider.Size = _boxCollider.Size;
-            collider.Offset = _boxCollider.Offset;
-            // Only the drop area made here takes drops.
-            _boxCollider.Enabled = false;
-        }
-        _grid = gridObject.AddComponent<MoveOnLevelPanelDeskTrayGrid>();
-    }
-
-    public void Flush()
-    {
-        _grid?.Freeze();
-        _container?.Flush();
-    }
-
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        // Slides in, but snaps out.
-        _influence = IsVisible ? Mathf.Clamp01(_influence + Time.DeltaTime) : 0f;
-        var y = _outY + (_inY - _outY) * Easing.Ease(Easing.Type.CubicOut, 0f, 1f, _influence);
-        Transform.LocalPosition = new Vector3(PositionX, y, Transform.LocalPosition.Z);
-    }
-
-    protected override void OnLateFrame()
-    {
-        base.OnLateFrame();
-        var local = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(PositionX, local.Y, local.Z);
-    }
+    // Only the drop area the tray makes takes drops.
+    protected override bool DisablesPictureCollider => true;
 }
 
 /// <summary>The desk tray's drop area: a column of what was put in, going down from the tray's centre.</summary>
-public class MoveOnLevelPanelDeskTrayGrid : AbstractGridMinigameGrid
+public class MoveOnLevelPanelDeskTrayGrid : StackingTrayGrid
 {
-    public const float ITEM_SCALE_PLACED = 1.0f;
-    public const float ITEM_SCALE_PREVIEW = 1.2f;
+    protected override bool KeepsWhatIsPutIn => true;
 
-    readonly List<GridMinigameItem> _items = new();
-    bool _frozen;
-
-    public override string GridID => GridMinigame.ID_TRAY;
-    public override int GridPriority => 1;
-    public override int ItemCount => _items.Count;
-    public IReadOnlyList<GridMinigameItem> Items => _items;
-
-    public void Freeze() => _frozen = true;
-
-    public override bool CanItemBeAdded(GridMinigameItem item, Vector3 position)
-    {
-        base.CanItemBeAdded(item, position);
-        return !_frozen && item.CanTray;
-    }
-
-    public override void AddItem(GridMinigameItem item, Vector3 position)
-    {
-        base.AddItem(item, position);
-        if (_frozen) return;
-        if (!_items.Contains(item)) _items.Insert(0, item);
-        // Put away for good: it cannot be picked up again.
-        var collider = item.SceneObject.GetComponentInChildren<Collider2D>();
-        if (collider != null) collider.Enabled = false;
-    }
-
-    public override void RemoveItem(GridMinigameItem item)
-    {
-        base.RemoveItem(item);
-        if (!_frozen) _items.Remove(item);
-    }
-
-    public override void OnItemPreviewBegin(GridMinigameItem item, Vector3 position)
-    {
-        base.OnItemPreviewBegin(item, position);
-        Hover(item, position);
-    }
-
-    public override void OnItemPreviewing(GridMinigameItem item, Vector3 position)
-    {
-        base.OnItemPreviewing(item, position);
-        Hover(item, position);
-    }
-
-    public override void OnItemPreviewEnd(GridMinigameItem item, Vector3 position)
-    {
-        base.OnItemPreviewEnd(item, position);
-        Hover(item, position);
-    }
-
-    // Drawn enlarged, held near the tray (three tenths of the way out towards the finger), above everything in it.
-    void Hover(GridMinigameItem item, Vector3 position)
-    {
-        var p = Transform.Position;
-        item.SetPreviewProperties(new Vector3(Mathf.Lerp(p.X, position.X, 0.3f), Mathf.Lerp(p.Y, position.Y, 0.3f), position.Z),
-            ITEM_SCALE_PREVIEW, 10001);
-    }
-
-    // Stacked after the frame, so the desk's own per-frame ordering of her things never wins over the tray's.
-    protected override void OnLateFrame()
-    {
-        base.OnLateFrame();
-        var p = Transform.Position;
-        var anchor = new Vector3(p.X, p.Y, p.Z - 0.01f);
-        var t = Mathf.Clamp01(10f * LocalDeltaTime);
-        for (var i = 0; i < _items.Count; i++)
-        {
-            var item = _items[i];
-            var target = anchor - new Vector3(0f, i * 0.17f + 0.085f, 0f);
-            item.SetPlacedProperties(Vector3.Lerp(item.Transform.Position, target, t), ITEM_SCALE_PLACED,
-                GridMinigameItem.SORTING_ORDER_TRAY - i);
-        }
-    }
+    // The desk orders her things every frame; the tray's stacking comes after it.
+    protected override bool StacksAfterFrame => true;
 }

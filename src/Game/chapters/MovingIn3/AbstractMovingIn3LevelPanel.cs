@@ -1,30 +1,11 @@
 using Levels.Minigames.Grid;
+using Levels.Shared.MovingRooms;
 
 namespace Levels.MovingIn3;
 
 /// <summary>A panel of MovingIn3, told when the content node on its object starts and completes.</summary>
-public abstract class AbstractMovingIn3LevelPanel : AbstractBehaviour
+public abstract class AbstractMovingIn3LevelPanel : MovingRoomPanel<GridMinigameTray>
 {
-    internal ContentNode? _contentNode;
-    internal GridMinigameTray? _tray;
-
-    public ContentNode? ContentNode => _contentNode;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        _contentNode = GetComponent<ContentNode>();
-        if (_contentNode != null)
-        {
-            _contentNode.OnStartEvent += OnNodeStart;
-            _contentNode.OnCompleteEvent += OnNodeComplete;
-        }
-        _tray = SceneObject.FindFirst<GridMinigameTray>(includeInactive: true);
-    }
-
-    public virtual void OnNodeStart() { }
-
-    public virtual void OnNodeComplete() { }
 }
 
 /// <summary>

@@ -81,16 +81,13 @@ public class MovingIn3LevelPanelCouch : AbstractMovingIn3LevelPanel
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (_nextButton == null) return;
-        _nextButton.OnClickEvent += OnNextPressed;
-        _nextButton.SetStateImmediate(NavButtonState.Hidden);
+        _nextButton?.StartHidden(OnNextPressed);
     }
 
     public override void OnNodeStart()
     {
         base.OnNodeStart();
-        _nextButton?.SetState(NavButtonState.Visible);
-        _tray?.SceneObject.SetActive(false);
+        ShowNextAndPutTrayAway(_nextButton);
     }
 
     void OnNextPressed() => _contentNode?.CompleteNode();

@@ -1,33 +1,13 @@
 using Levels.Minigames.Grid;
+using Levels.Shared.MovingRooms;
 
 namespace Levels.MovingOut3;
 
 /// <summary>A panel of MovingOut3, told when the content node on its object starts and completes.</summary>
-public abstract class AbstractMovingOut3LevelPanel : AbstractBehaviour
+public abstract class AbstractMovingOut3LevelPanel : MovingRoomPanel<MovingOut3LevelBoxTray>
 {
-    internal ContentNode? _contentNode;
-    internal MovingOut3LevelBoxTray? _tray;
-
-    public ContentNode? ContentNode => _contentNode;
-
     /// <summary>The one next button every room shares.</summary>
     public NavButton? NextButton => (LevelManager.CurrentLevel as MovingOut3Level)?.NextButton;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        _contentNode = GetComponent<ContentNode>();
-        if (_contentNode != null)
-        {
-            _contentNode.OnStartEvent += OnNodeStart;
-            _contentNode.OnCompleteEvent += OnNodeComplete;
-        }
-        _tray = SceneObject.FindFirst<MovingOut3LevelBoxTray>(includeInactive: true);
-    }
-
-    public virtual void OnNodeStart() { }
-
-    public virtual void OnNodeComplete() { }
 }
 
 /// <summary>

@@ -67,16 +67,13 @@ public class MovingOut3LevelPanelCouch : AbstractMovingOut3LevelPanel
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (_nextButton == null) return;
-        _nextButton.OnClickEvent += OnNextPressed;
-        _nextButton.SetStateImmediate(NavButtonState.Hidden);
+        _nextButton?.StartHidden(OnNextPressed);
     }
 
     public override void OnNodeStart()
     {
         base.OnNodeStart();
-        _nextButton?.SetState(NavButtonState.Visible);
-        _tray?.SceneObject.SetActive(false);
+        ShowNextAndPutTrayAway(_nextButton);
     }
 
     void OnNextPressed()

@@ -35,11 +35,7 @@ public class SadnessLevelClockPanel : AbstractBehaviour
         base.OnBegin();
         _contentNode = GetComponent<ContentNode>();
         if (_clock != null) _clock.OnChangedEvent += OnClockChange;
-        if (_nextButton != null)
-        {
-            _nextButton.OnClickEvent += OnNextButtonPressed;
-            _nextButton.SetStateImmediate(NavButtonState.Hidden);
-        }
+        _nextButton?.StartHidden(OnNextButtonPressed);
         _faders = _clock != null ? _clock.GetComponentsInChildren<SpriteRenderer>() : [];
         _alphas = new float[_frames.Length];
     }
@@ -56,14 +52,7 @@ public class SadnessLevelClockPanel : AbstractBehaviour
     public void HandleClockInput()
     {
         if (_isComplete || _frames.Length == 0) return;
-        var v = Mathf.Clamp01(_timelineValue / _frames.Length);
-        if (v >= 1f)
-        {
-            Complete();
-            return;
-        }
-        FrameCrossfade.Evaluate(v, _crossfadeDistance, _alphas);
-        for (var i = 0; i < _frames.Length; i++) SetSpriteAlpha(_frames[i], _alphas[i]);
+        if (FrameCrossfade.ShowByFrames(_frames, _timelineValue, _crossfadeDistance, _alphas)) Complete();
     }
 
     void Complete()
@@ -74,20 +63,7 @@ public class SadnessLevelClockPanel : AbstractBehaviour
         TimeDelayedCallback(1f, () => _nextButton?.SetState(NavButtonState.Visible));
     }
 
-    public static void SetSpriteAlpha(SpriteRenderer? sprite, float alpha)
-    {
-        if (sprite != null) sprite.Color = new Color(1f, 1f, 1f, alpha);
-    }
-
-    public void SetFaderAlpha(float alpha)
-    {
-        foreach (var fader in _faders)
-        {
-            if (fader == null || fader.IsDestroyed) continue;
-            var c = fader.Color;
-            fader.Color = new Color(c.R, c.G, c.B, alpha);
-        }
-    }
+    public void SetFaderAlpha(float alpha) => FrameCrossfade.SetAlpha(_faders, alpha);
 
     public void OnNextButtonPressed() => _contentNode?.CompleteNode();
 }

@@ -47,11 +47,7 @@ public class WakeUpLevelPanelClock : AbstractWakeUpLevelPanel
     {
         base.OnBegin();
         if (_clock != null) _clock.OnChangedEvent += OnClockChange;
-        if (_nextButton != null)
-        {
-            _nextButton.OnClickEvent += OnNextButtonClick;
-            _nextButton.SetStateImmediate(NavButtonState.Hidden);
-        }
+        _nextButton?.StartHidden(OnNextButtonClick);
         _faders = _clock != null ? _clock.GetComponentsInChildren<SpriteRenderer>(includeInactive: true) : [];
         _alphas = new float[_frames.Length];
     }
@@ -77,14 +73,7 @@ public class WakeUpLevelPanelClock : AbstractWakeUpLevelPanel
     public void HandleClockInput()
     {
         if (_isComplete || _frames.Length == 0) return;
-        var v = Mathf.Clamp01(_timelineValue / _frames.Length);
-        if (v >= 1f)
-        {
-            OnComplete();
-            return;
-        }
-        FrameCrossfade.Evaluate(v, _crossfadeDistance, _alphas);
-        for (var i = 0; i < _frames.Length; i++) SetSpriteAlpha(_frames[i], _alphas[i]);
+        if (FrameCrossfade.ShowByFrames(_frames, _timelineValue, _crossfadeDistance, _alphas)) OnComplete();
     }
 
     public void OnComplete()
@@ -139,20 +128,7 @@ public class WakeUpLevelPanelClock : AbstractWakeUpLevelPanel
         if (bgm != null) TweenValue(1f, 0f, 2f, Easing.Type.Linear, SetBackgroundMusicVolume, () => bgm.Stop());
     }
 
-    public static void SetSpriteAlpha(SpriteRenderer? sprite, float alpha)
-    {
-        if (sprite != null) sprite.Color = new Color(1f, 1f, 1f, alpha);
-    }
-
-    public void SetClockAlpha(float alpha)
-    {
-        foreach (var fader in _faders)
-        {
-            if (fader == null || fader.IsDestroyed) continue;
-            var c = fader.Color;
-            fader.Color = new Color(c.R, c.G, c.B, alpha);
-        }
-    }
+    public void SetClockAlpha(float alpha) => FrameCrossfade.SetAlpha(_faders, alpha);
 
     public void SetBackgroundMusicVolume(float volume) => _bgm?.SetParameter(BGM_VOLUME_PROPERTY, volume);
 }

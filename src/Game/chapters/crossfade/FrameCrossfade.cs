@@ -49,4 +49,39 @@ public static class FrameCrossfade
         var step = Math.Clamp(speed * delta, -limit, limit);
         return MathF.Max(0f, driver + step);
     }
+
+    /// <summary>Shows the strip at the normalised value v: each frame white at its alpha, alphas reused as scratch.</summary>
+    public static void Show(SpriteRenderer[] frames, float v, float distance, float[] alphas)
+    {
+        Evaluate(v, distance, alphas);
+        for (var i = 0; i < frames.Length; i++) SetWhiteAlpha(frames[i], alphas[i]);
+    }
+
+    /// <summary>
+    /// Shows the strip for a driver counted in frames (one unit a frame). True once the driver reaches the end of
+    /// the last frame, where nothing is drawn and the panel completes instead.
+    /// </summary>
+    public static bool ShowByFrames(SpriteRenderer[] frames, float driver, float distance, float[] alphas)
+    {
+        var v = Mathf.Clamp01(driver / frames.Length);
+        if (v >= 1f) return true;
+        Show(frames, v, distance, alphas);
+        return false;
+    }
+
+    public static void SetWhiteAlpha(SpriteRenderer? sprite, float alpha)
+    {
+        if (sprite != null && !sprite.IsDestroyed) sprite.Color = new Color(1f, 1f, 1f, alpha);
+    }
+
+    /// <summary>Fades a clock's own pictures, keeping their colours.</summary>
+    public static void SetAlpha(SpriteRenderer[] sprites, float alpha)
+    {
+        foreach (var sprite in sprites)
+        {
+            if (sprite == null || sprite.IsDestroyed) continue;
+            var c = sprite.Color;
+            sprite.Color = new Color(c.R, c.G, c.B, alpha);
+        }
+    }
 }

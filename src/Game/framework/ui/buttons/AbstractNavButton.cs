@@ -142,6 +142,13 @@ public abstract class AbstractNavButton : AbstractBehaviour, IPointerPressHandle
         OnStateChanged();
     }
 
+    /// <summary>A panel's own next button: hidden at once until the panel shows it, and a press calls <paramref name="onClick"/>.</summary>
+    public void StartHidden(Action onClick)
+    {
+        OnClickEvent += onClick;
+        SetStateImmediate(NavButtonState.Hidden);
+    }
+
     public void SetStateImmediate(NavButtonState state)
     {
         SetState(state);
