@@ -4,13 +4,16 @@ namespace Levels.Routine;
 /// What every panel of a day-routine chapter shares, whatever its chapter: it follows the content node on
 /// its own object (start and completion become overridable hooks), carries the panel's background colour
 /// and completes its node on request. The chapter bases add the level lookup and their own designer data;
-/// the shared panel behaviours (snooze, progress bar, call) are written against this class.
+/// the shared panel behaviours (snooze, progress bar, call) are written against this class. An interactive
+/// panel is given the root of its touchable content, which stops taking touches once the panel is done.
 /// </summary>
 public abstract class RoutineLevelPanel : AbstractBehaviour
 {
     internal ToggleColor _bgColor;
+    internal RectTransform? _contentContainer;
 
     ContentNode? _contentNode;
+    CanvasGroup? _alphaGroup;
 
     public ToggleColor BackgroundColor => _bgColor;
 
@@ -22,7 +25,19 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     public abstract ContentSequence? LevelContentSequence { get; }
 
     /// <summary>The root of the panel's touchable content; interactive panels have one.</summary>
-    public virtual RectTransform? ContentContainer => null;
+    public RectTransform? ContentContainer => _contentContainer;
+
+    /// <summary>The group laid over the touchable content, once the panel has begun.</summary>
+    public CanvasGroup? AlphaGroup => _alphaGroup;
+
+    /// <summary>Whether the panel must be given touchable content; where not, a panel without it has nothing to shut.</summary>
+    protected virtual bool RequiresContentContainer => false;
+
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        base.OnCheckWiring(check);
+        if (RequiresContentContainer) check.Require(_contentContainer, nameof(_contentContainer));
+    }
 
     protected override void OnCreate()
     {
@@ -37,13 +52,20 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         _contentNode.OnCompleteEvent += OnNodeComplete;
     }
 
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        _alphaGroup = RoutineContentGroup.Add(_contentContainer);
+    }
+
     /// <summary>Completes the panel's node; a node already complete stays as it is.</summary>
     public void CompleteContentNode() => _contentNode?.CompleteNode();
 
     /// <summary>The hook through which a panel learns that its node has started.</summary>
     public virtual void OnPanelStart() { }
 
-    public virtual void OnNodeComplete() { }
+    /// <summary>Overrides call this base, which shuts the touchable content.</summary>
+    public virtual void OnNodeComplete() => RoutineContentGroup.StopTouches(_alphaGroup);
 
     /// <summary>Panels that act around the panel start override this and call OnPanelStart themselves.</summary>
     public virtual void OnNodeStart() => OnPanelStart();
