@@ -5,12 +5,14 @@ namespace Levels.Routine;
 /// its own object (start and completion become overridable hooks), carries the panel's background colour
 /// and completes its node on request. The chapter bases add the level lookup and their own designer data;
 /// the shared panel behaviours (snooze, progress bar, call) are written against this class. An interactive
-/// panel is given the root of its touchable content, which stops taking touches once the panel is done.
+/// panel is given the root of its touchable content, which stops taking touches once the panel is done; a
+/// panel that moves the day on by a button of its own keeps it hidden until it shows it.
 /// </summary>
 public abstract class RoutineLevelPanel : AbstractBehaviour
 {
     internal ToggleColor _bgColor;
     internal RectTransform? _contentContainer;
+    internal NavButton? _navButton;
 
     ContentNode? _contentNode;
     CanvasGroup? _alphaGroup;
@@ -33,10 +35,14 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     /// <summary>Whether the panel must be given touchable content; where not, a panel without it has nothing to shut.</summary>
     protected virtual bool RequiresContentContainer => false;
 
+    /// <summary>Whether the panel has a button of its own, hidden from the start until the panel shows it.</summary>
+    protected virtual bool HasNavButton => false;
+
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
         if (RequiresContentContainer) check.Require(_contentContainer, nameof(_contentContainer));
+        if (HasNavButton) check.Require(_navButton, nameof(_navButton));
     }
 
     protected override void OnCreate()
@@ -56,7 +62,11 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     {
         base.OnBegin();
         _alphaGroup = RoutineContentGroup.Add(_contentContainer);
+        // Hidden at once, so it cannot be pressed before the panel shows it.
+        if (HasNavButton) _navButton?.SetStateImmediate(NavButtonState.Hidden);
     }
+
+    protected void ShowNavButton() => _navButton?.SetState(NavButtonState.Visible);
 
     /// <summary>Completes the panel's node; a node already complete stays as it is.</summary>
     public void CompleteContentNode() => _contentNode?.CompleteNode();
