@@ -1,3 +1,5 @@
+using Levels.Minigames;
+
 namespace Levels.Routine;
 
 /// <summary>
@@ -6,16 +8,19 @@ namespace Levels.Routine;
 /// and completes its node on request. The chapter bases add the level lookup and their own designer data;
 /// the shared panel behaviours (snooze, progress bar, call) are written against this class. An interactive
 /// panel is given the root of its touchable content, which stops taking touches once the panel is done; a
-/// panel that moves the day on by a button of its own keeps it hidden until it shows it.
+/// panel that moves the day on by a button of its own keeps it hidden until it shows it; a minigame panel
+/// has a progress bar, and where it counts toward its end, the count the bar glides to every frame.
 /// </summary>
 public abstract class RoutineLevelPanel : AbstractBehaviour
 {
     internal ToggleColor _bgColor;
     internal RectTransform? _contentContainer;
     internal NavButton? _navButton;
+    internal MinigameProgressBar? _bar;
 
     ContentNode? _contentNode;
     CanvasGroup? _alphaGroup;
+    RoutineProgress? _progress;
 
     public ToggleColor BackgroundColor => _bgColor;
 
@@ -38,11 +43,18 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     /// <summary>Whether the panel has a button of its own, hidden from the start until the panel shows it.</summary>
     protected virtual bool HasNavButton => false;
 
+    /// <summary>Whether the panel must be given a progress bar.</summary>
+    protected virtual bool HasProgressBar => false;
+
+    /// <summary>The count the panel's bar shows, once the panel counts toward its end.</summary>
+    public RoutineProgress? Progress => _progress;
+
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
         if (RequiresContentContainer) check.Require(_contentContainer, nameof(_contentContainer));
         if (HasNavButton) check.Require(_navButton, nameof(_navButton));
+        if (HasProgressBar) check.Require(_bar, nameof(_bar));
     }
 
     protected override void OnCreate()
@@ -65,6 +77,15 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         // Hidden at once, so it cannot be pressed before the panel shows it.
         if (HasNavButton) _navButton?.SetStateImmediate(NavButtonState.Hidden);
     }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        _progress?.Glide();
+    }
+
+    /// <summary>Starts the count the bar shows toward the given need; the bar glides to it from then on.</summary>
+    protected RoutineProgress CountOnBar(float required) => _progress = new RoutineProgress(this, _bar, required);
 
     protected void ShowNavButton() => _navButton?.SetState(NavButtonState.Visible);
 
