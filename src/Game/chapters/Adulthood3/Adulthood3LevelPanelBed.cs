@@ -36,7 +36,7 @@ public class Adulthood3LevelPanelBed : AbstractAdulthood3LevelInteractivePanel
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(0f);
+        CountOnBar(0f, () => _game?.StartGame(), () => _game?.CompleteGame());
         if (_game == null) return;
         _game.OnFoodInteractionEvent += OnFoodInteraction;
         _game.OnCompleteEvent += OnComplete;
@@ -50,8 +50,6 @@ public class Adulthood3LevelPanelBed : AbstractAdulthood3LevelInteractivePanel
         StartRoutine(ShadowsRoutine());
     }
 
-    public override void OnPanelStart() => Progress?.Start(() => _game?.StartGame());
-
     public void OnFoodInteraction(FoodMinigameItem item)
     {
         _bar?.Pump();
@@ -62,7 +60,7 @@ public class Adulthood3LevelPanelBed : AbstractAdulthood3LevelInteractivePanel
         Easing.TweenScale(item.Transform, new Nullable3(1f, 1f, 1f), new Nullable3(0f, 0f, 0f), BITE_TIME, Easing.Type.BackIn);
     }
 
-    public void OnComplete() => Progress?.Complete(() => _game?.CompleteGame());
+    public void OnComplete() => CompleteCount();
 
     // The cycle runs through the first n - 1 shadows; the last one is only ever switched off.
     IEnumerator ShadowsRoutine()

@@ -39,15 +39,13 @@ public class Adulthood3LevelPanelTrain : AbstractAdulthood3LevelInteractivePanel
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(_requiredInteractions);
+        CountOnBar(_requiredInteractions, () => _game?.StartGame(), () => _game?.CompleteGame());
         if (_game != null) _game.OnInteractionEvent += OnInteraction;
         StartRoutine(RoutineCityScroll.Routine(this, _backgroundBlur));
     }
 
-    public override void OnPanelStart() => Progress?.Start(() => _game?.StartGame());
-
     public void OnInteraction()
     {
-        if (Progress != null && Progress.Add() && !Progress.IsCompleting) Progress.Complete(() => _game?.CompleteGame());
+        CountMove();
     }
 }

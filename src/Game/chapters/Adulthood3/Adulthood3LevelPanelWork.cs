@@ -26,18 +26,16 @@ public class Adulthood3LevelPanelWork : AbstractAdulthood3LevelInteractivePanel
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(_requiredMatches);
+        CountOnBar(_requiredMatches, () => _workGame?.StartGame(), () => _workGame?.CompleteGame());
         if (_typingAlphaGroup != null) _typingAlphaGroup.Alpha = 0f;
         if (_workGame == null) return;
         _workGame.OnSelectionSolved += OnSelectionSolved;
         _workGame.OnInteractionEvent += OnInteraction;
     }
 
-    public override void OnPanelStart() => Progress?.Start(() => _workGame?.StartGame());
-
     public void OnSelectionSolved()
     {
-        if (Progress != null && Progress.Add() && !Progress.IsCompleting) Progress.Complete(() => _workGame?.CompleteGame());
+        CountMove();
     }
 
     public void OnInteraction()

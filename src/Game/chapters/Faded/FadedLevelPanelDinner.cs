@@ -22,7 +22,7 @@ public class FadedLevelPanelDinner : AbstractFadedLevelInteractivePanel
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(0f);
+        CountOnBar(0f, () => _game?.StartGame(), () => _game?.CompleteGame());
         if (_game == null) return;
         _game.OnFoodInteractionEvent += OnFoodInteraction;
         _game.OnCompleteEvent += OnComplete;
@@ -34,8 +34,6 @@ public class FadedLevelPanelDinner : AbstractFadedLevelInteractivePanel
         if (Progress != null && _game != null) Progress.Required = _game.TotalInteractionCount;
     }
 
-    public override void OnPanelStart() => Progress?.Start(() => _game?.StartGame());
-
     // The plate says when it is empty; the count only moves the bar.
     public void OnFoodInteraction(FoodMinigameItem item)
     {
@@ -44,5 +42,5 @@ public class FadedLevelPanelDinner : AbstractFadedLevelInteractivePanel
         _bar?.Pump();
     }
 
-    public void OnComplete() => Progress?.Complete(() => _game?.CompleteGame());
+    public void OnComplete() => CompleteCount();
 }

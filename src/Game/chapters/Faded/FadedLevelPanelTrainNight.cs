@@ -23,14 +23,12 @@ public class FadedLevelPanelTrainNight : AbstractFadedLevelInteractivePanel
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(_requiredInteractions);
+        CountOnBar(_requiredInteractions, () => _game?.StartGame(), () => _game?.CompleteGame());
         if (_game != null) _game.OnInteractionEvent += OnInteraction;
     }
 
-    public override void OnPanelStart() => Progress?.Start(() => _game?.StartGame());
-
     public void OnInteraction()
     {
-        if (Progress != null && Progress.Add()) Progress.Complete(() => _game?.CompleteGame());
+        CountMove();
     }
 }

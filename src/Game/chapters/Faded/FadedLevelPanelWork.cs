@@ -25,18 +25,16 @@ public class FadedLevelPanelWork : AbstractFadedLevelInteractivePanel
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(_requiredMatches);
+        CountOnBar(_requiredMatches, () => _workGame?.StartGame(), () => _workGame?.CompleteGame());
         if (_typingBoiler != null) _typingBoiler.Enabled = false;
         if (_workGame == null) return;
         _workGame.OnSelectionSolved += OnSelectionSolved;
         _workGame.OnInteractionEvent += OnInteraction;
     }
 
-    public override void OnPanelStart() => Progress?.Start(() => _workGame?.StartGame());
-
     public void OnSelectionSolved()
     {
-        if (Progress != null && Progress.Add()) Progress.Complete(() => _workGame?.CompleteGame());
+        CountMove();
     }
 
     // Every click types for a moment; the first pending stop ends the typing.

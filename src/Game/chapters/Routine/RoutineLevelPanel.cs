@@ -21,6 +21,8 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     ContentNode? _contentNode;
     CanvasGroup? _alphaGroup;
     RoutineProgress? _progress;
+    Action? _startGame;
+    Action? _completeGame;
 
     public ToggleColor BackgroundColor => _bgColor;
 
@@ -84,16 +86,33 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         _progress?.Glide();
     }
 
-    /// <summary>Starts the count the bar shows toward the given need; the bar glides to it from then on.</summary>
-    protected RoutineProgress CountOnBar(float required) => _progress = new RoutineProgress(this, _bar, required);
+    /// <summary>
+    /// Starts the count the bar shows toward the given need; the bar glides to it from then on, shows at the
+    /// panel's start before the minigame's start call, and hides with the minigame's completion call.
+    /// </summary>
+    protected RoutineProgress CountOnBar(float required, Action? startGame = null, Action? completeGame = null)
+    {
+        _startGame = startGame;
+        _completeGame = completeGame;
+        return _progress = new RoutineProgress(this, _bar, required);
+    }
+
+    /// <summary>One counted move; the move that reaches the need completes the panel, once.</summary>
+    protected void CountMove()
+    {
+        if (_progress != null && _progress.Add() && !_progress.IsCompleting) CompleteCount();
+    }
+
+    /// <summary>The minigame's completion call, the bar away and the node complete.</summary>
+    protected void CompleteCount() => _progress?.Complete(_completeGame);
 
     protected void ShowNavButton() => _navButton?.SetState(NavButtonState.Visible);
 
     /// <summary>Completes the panel's node; a node already complete stays as it is.</summary>
     public void CompleteContentNode() => _contentNode?.CompleteNode();
 
-    /// <summary>The hook through which a panel learns that its node has started.</summary>
-    public virtual void OnPanelStart() { }
+    /// <summary>The hook through which a panel learns that its node has started; a counting panel shows its bar.</summary>
+    public virtual void OnPanelStart() => _progress?.Start(_startGame);
 
     /// <summary>Overrides call this base, which shuts the touchable content.</summary>
     public virtual void OnNodeComplete() => RoutineContentGroup.StopTouches(_alphaGroup);

@@ -37,7 +37,7 @@ public class TogetherLevelPanelBreakfast : AbstractTogetherLevelInteractivePanel
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(0f);
+        CountOnBar(0f, () => _game?.StartGame(), () => _game?.CompleteGame());
         if (_game == null) return;
         _game.OnFoodInteractionEvent += OnFoodInteraction;
         _game.OnCompleteEvent += OnComplete;
@@ -52,8 +52,6 @@ public class TogetherLevelPanelBreakfast : AbstractTogetherLevelInteractivePanel
         StartRoutine(HalvikEatAnimationRoutine());
     }
 
-    public override void OnPanelStart() => Progress?.Start(() => _game?.StartGame());
-
     public void OnFoodInteraction(FoodMinigameItem item)
     {
         _bar?.Pump();
@@ -62,7 +60,7 @@ public class TogetherLevelPanelBreakfast : AbstractTogetherLevelInteractivePanel
         _velloryAnimator?.SetTrigger(item.SceneObject.Name == COFFEE_FOOD_TAG ? DRINKING_TRIGGER_PROPERTY : EATING_TRIGGER_PROPERTY);
     }
 
-    public void OnComplete() => Progress?.Complete(() => _game?.CompleteGame());
+    public void OnComplete() => CompleteCount();
 
     IEnumerator HalvikEatAnimationRoutine()
     {

@@ -27,9 +27,6 @@ public class TogetherLevelPanelMovie : AbstractTogetherLevelInteractivePanel
         if (_game != null) _game.OnInteractionEvent += OnGameInteraction;
     }
 
-    // The conversation needs no start call.
-    public override void OnPanelStart() => Progress?.Start(null);
-
     public void OnGameInteraction()
     {
         if (Progress == null || Progress.IsCompleting) return;

@@ -30,13 +30,11 @@ public class TogetherLevelPanelTrainMorning : AbstractTogetherLevelInteractivePa
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(_requiredInteractions);
+        CountOnBar(_requiredInteractions, () => _game?.StartGame());
         if (_game != null) _game.OnInteractionEvent += OnGameInteraction;
         // The city scrolls from the chapter's start.
         StartRoutine(RoutineCityScroll.Routine(this, _backgroundBlur));
     }
-
-    public override void OnPanelStart() => Progress?.Start(() => _game?.StartGame());
 
     public void OnGameInteraction()
     {

@@ -23,14 +23,12 @@ public class TogetherLevelPanelWork : AbstractTogetherLevelInteractivePanel
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(_requiredMatches);
+        CountOnBar(_requiredMatches, () => _workGame?.StartGame(), () => _workGame?.CompleteGame());
         if (_workGame != null) _workGame.OnSelectionSolved += OnSelectionSolved;
     }
 
-    public override void OnPanelStart() => Progress?.Start(() => _workGame?.StartGame());
-
     public void OnSelectionSolved()
     {
-        if (Progress != null && Progress.Add() && !Progress.IsCompleting) Progress.Complete(() => _workGame?.CompleteGame());
+        CountMove();
     }
 }
