@@ -16,7 +16,7 @@ public class FadedLevel : RoutineDayLevel<AbstractFadedLevelPanel>
     internal AnimationCurve? _halvikCameraAnimationCurve;
     internal float _halvikCameraAnimationTime = 8f;
 
-    // Nothing in this chapter arms the lerp, so the first colour stays all day.
+    // The background does not follow the panels here: the first colour stays all day.
     protected override string? CameraMoveId => HALVIK_TRANSITION_ID;
     protected override float CameraMoveTime => _halvikCameraAnimationTime;
     protected override AnimationCurve? CameraMoveCurve => _halvikCameraAnimationCurve;
