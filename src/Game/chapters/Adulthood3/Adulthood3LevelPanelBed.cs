@@ -22,10 +22,7 @@ public class Adulthood3LevelPanelBed : AbstractAdulthood3LevelInteractivePanel
     internal Animator? _velloryAnimator;
     internal UiImage?[] _shadows = [];
 
-    int _totalInteractionCount;
-    int _interactionCount;
-
-    public int InteractionCount => _interactionCount;
+    public int InteractionCount => (int)(Progress?.Count ?? 0f);
 
     protected override void OnCheckWiring(WiringCheck check)
     {
@@ -36,26 +33,18 @@ public class Adulthood3LevelPanelBed : AbstractAdulthood3LevelInteractivePanel
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(0f, () => _game?.StartGame(), () => _game?.CompleteGame());
-        if (_game == null) return;
-        _game.OnFoodInteractionEvent += OnFoodInteraction;
-        _game.OnCompleteEvent += OnComplete;
+        CountBites(_game, OnFoodInteraction);
     }
 
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (_game != null) _totalInteractionCount = _game.TotalInteractionCount;
-        if (Progress != null) Progress.Required = _totalInteractionCount;
         StartRoutine(ShadowsRoutine());
     }
 
     public void OnFoodInteraction(FoodMinigameItem item)
     {
-        _bar?.Pump();
         _velloryAnimator?.SetTrigger(EAT_TRIGGER_PROPERTY);
-        _interactionCount++;
-        if (Progress != null) Progress.Count = _interactionCount;
         // On the tween host: the bite keeps shrinking even if the plate goes away.
         Easing.TweenScale(item.Transform, new Nullable3(1f, 1f, 1f), new Nullable3(0f, 0f, 0f), BITE_TIME, Easing.Type.BackIn);
     }

@@ -22,24 +22,7 @@ public class FadedLevelPanelDinner : AbstractFadedLevelInteractivePanel
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(0f, () => _game?.StartGame(), () => _game?.CompleteGame());
-        if (_game == null) return;
-        _game.OnFoodInteractionEvent += OnFoodInteraction;
-        _game.OnCompleteEvent += OnComplete;
-    }
-
-    protected override void OnBegin()
-    {
-        base.OnBegin();
-        if (Progress != null && _game != null) Progress.Required = _game.TotalInteractionCount;
-    }
-
-    // The plate says when it is empty; the count only moves the bar.
-    public void OnFoodInteraction(FoodMinigameItem item)
-    {
-        if (Progress == null) return;
-        Progress.Count += 1f;
-        _bar?.Pump();
+        CountBites(_game);
     }
 
     public void OnComplete() => CompleteCount();

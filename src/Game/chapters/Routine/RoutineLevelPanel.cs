@@ -1,4 +1,5 @@
 using Levels.Minigames;
+using Levels.Minigames.Food;
 
 namespace Levels.Routine;
 
@@ -23,6 +24,7 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     RoutineProgress? _progress;
     Action? _startGame;
     Action? _completeGame;
+    FoodMinigame? _plate;
 
     public ToggleColor BackgroundColor => _bgColor;
 
@@ -78,6 +80,7 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         _alphaGroup = RoutineContentGroup.Add(_contentContainer);
         // Hidden at once, so it cannot be pressed before the panel shows it.
         if (HasNavButton) _navButton?.SetStateImmediate(NavButtonState.Hidden);
+        if (_plate != null && _progress != null) _progress.Required = _plate.TotalInteractionCount;
     }
 
     protected override void OnFrame()
@@ -95,6 +98,24 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         _startGame = startGame;
         _completeGame = completeGame;
         return _progress = new RoutineProgress(this, _bar, required);
+    }
+
+    /// <summary>
+    /// A plate to empty: the bar counts every bite toward the plate's total, known once the panel begins, and
+    /// the plate itself says when it is empty.
+    /// </summary>
+    protected void CountBites(FoodMinigame? plate, Action<FoodMinigameItem>? onBite = null)
+    {
+        CountOnBar(0f, () => plate?.StartGame(), () => plate?.CompleteGame());
+        _plate = plate;
+        if (plate == null) return;
+        plate.OnFoodInteractionEvent += item =>
+        {
+            if (_progress != null) _progress.Count += 1f;
+            _bar?.Pump();
+            onBite?.Invoke(item);
+        };
+        plate.OnCompleteEvent += CompleteCount;
     }
 
     /// <summary>One counted move; the move that reaches the need completes the panel, once.</summary>

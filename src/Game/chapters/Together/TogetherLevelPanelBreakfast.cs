@@ -23,10 +23,7 @@ public class TogetherLevelPanelBreakfast : AbstractTogetherLevelInteractivePanel
     internal Animator? _velloryAnimator;
     internal Animator? _halvikAnimator;
 
-    int _totalInteractionCount;
-    int _interactionCount;
-
-    public int InteractionCount => _interactionCount;
+    public int InteractionCount => (int)(Progress?.Count ?? 0f);
 
     protected override void OnCheckWiring(WiringCheck check)
     {
@@ -37,26 +34,18 @@ public class TogetherLevelPanelBreakfast : AbstractTogetherLevelInteractivePanel
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(0f, () => _game?.StartGame(), () => _game?.CompleteGame());
-        if (_game == null) return;
-        _game.OnFoodInteractionEvent += OnFoodInteraction;
-        _game.OnCompleteEvent += OnComplete;
+        CountBites(_game, OnFoodInteraction);
     }
 
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (_game != null) _totalInteractionCount = _game.TotalInteractionCount;
-        if (Progress != null) Progress.Required = _totalInteractionCount;
         // He eats the whole scene long, whether or not breakfast has begun.
         StartRoutine(HalvikEatAnimationRoutine());
     }
 
     public void OnFoodInteraction(FoodMinigameItem item)
     {
-        _bar?.Pump();
-        _interactionCount++;
-        if (Progress != null) Progress.Count = _interactionCount;
         _velloryAnimator?.SetTrigger(item.SceneObject.Name == COFFEE_FOOD_TAG ? DRINKING_TRIGGER_PROPERTY : EATING_TRIGGER_PROPERTY);
     }
 
