@@ -7,7 +7,7 @@ namespace Levels.Adulthood3;
 /// each pan into a panel with a time of day, a flip clock between the two panels runs through the last half
 /// hour up to it.
 /// </summary>
-public class Adulthood3Level : AbstractLevel, IRoutineLevel
+public class Adulthood3Level : RoutineDayLevel<AbstractAdulthood3LevelPanel>
 {
     public const byte START_HOUR = 7;
     public const byte START_MINUTE = 15;
@@ -15,19 +15,14 @@ public class Adulthood3Level : AbstractLevel, IRoutineLevel
     static readonly Vector3 CLOCK_START = new(-2f, 0f, 0f);
     const float CLOCK_DEPTH = 0.2f;
 
-    internal ContentSequence? _contentSequence;
     internal FlipClock? _flipClock;
-    internal NavButton? _endButton;
     internal bool _applyBackgroundColor;
     internal float _panelSpacing = 1f;
     internal AbstractAdulthood3LevelPanel?[] _panels = [];
 
-    internal bool _lerpColor;
-    internal Color _startColor;
-    internal Color _endColor;
-
-    public ContentSequence? ContentSequence => _contentSequence;
     public float PanelSpacing => _panelSpacing;
+
+    protected override bool FollowsPanelColours => _applyBackgroundColor;
 
     protected override void OnCheckWiring(WiringCheck check)
     {
@@ -39,23 +34,6 @@ public class Adulthood3Level : AbstractLevel, IRoutineLevel
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (_contentSequence != null)
-        {
-            var entries = _contentSequence.Nodes;
-            foreach (var entry in entries)
-            {
-                entry.ToNext.OnStartEvent?.AddListener(OnNodeTransitionStart);
-                entry.ToNext.OnUpdateEvent?.AddListener(OnNodeTransitionUpdate);
-                entry.ToNext.OnEndEvent?.AddListener(OnNodeTransitionEnd);
-            }
-            foreach (var entry in entries)
-            {
-                var panel = entry.node?.GetComponent<AbstractAdulthood3LevelPanel>();
-                if (panel == null || !panel._bgColor.enabled) continue;
-                SetBackground(panel._bgColor.value);
-                break;
-            }
-        }
         LayOutPanels();
         if (_flipClock == null) return;
         _flipClock.Transform.SetPosition(CLOCK_START.X, CLOCK_START.Y, CLOCK_START.Z);
@@ -75,24 +53,11 @@ public class Adulthood3Level : AbstractLevel, IRoutineLevel
         }
     }
 
-    protected override void OnBegin()
+    public override void OnNodeTransitionStart(TransitionEventInfo info)
     {
-        base.OnBegin();
-        if (_endButton != null) _endButton.OnClickEvent += OnEndButtonPressed;
-    }
-
-    public void OnEndButtonPressed() => CompleteLevel();
-
-    public void OnNodeTransitionStart(TransitionEventInfo info)
-    {
+        base.OnNodeTransitionStart(info);
         var panel = info.to?.GetComponent<AbstractAdulthood3LevelPanel>();
         if (panel == null) return;
-        if (_applyBackgroundColor)
-        {
-            _startColor = MainCamera?.BackgroundColor ?? Color.White;
-            _endColor = panel._bgColor.value;
-            if (panel._bgColor.enabled) _lerpColor = true;
-        }
         if (panel._clockTime.enabled && info.properties.type == TransitionProperties.Type.Pan) AnimateClock(info, panel._clockTime.value);
     }
 
@@ -110,20 +75,5 @@ public class Adulthood3Level : AbstractLevel, IRoutineLevel
         var to = FlipClock.HourAndMinuteToTotalMinutes(hour, minute);
         _flipClock.TotalMinutes = FlipClock.GetValidTotalMinutes(to - CLOCK_MINUTES);
         _flipClock.AnimateTo(to, duration / 3f, duration / 4.6f, Easing.Type.SineOut);
-    }
-
-    public void OnNodeTransitionUpdate(TransitionEventInfo info)
-    {
-        if (_lerpColor) SetBackground(Color.Lerp(_startColor, _endColor, info.t));
-    }
-
-    public void OnNodeTransitionEnd(TransitionEventInfo info) => _lerpColor = false;
-
-    static Camera? MainCamera => Camera.Main ?? LevelCamera.Instance?.Camera;
-
-    static void SetBackground(Color color)
-    {
-        var camera = MainCamera;
-        if (camera != null) camera.BackgroundColor = color;
     }
 }

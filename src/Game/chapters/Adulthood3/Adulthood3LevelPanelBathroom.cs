@@ -16,8 +16,9 @@ public class Adulthood3LevelPanelBathroom : AbstractAdulthood3LevelInteractivePa
     // Seconds without a stroke before the finger shows the scrub.
     public const float IDLE_HINT_TIME = 3f;
 
+    protected override bool HasProgressBar => true;
+
     internal Animator? _velloryAnimator;
-    internal MinigameProgressBar? _bar;
     internal ToothbrushMinigame? _game;
     internal int _requiredBrushes = 30;
     internal TouchHint? _touchHint;
@@ -36,7 +37,6 @@ public class Adulthood3LevelPanelBathroom : AbstractAdulthood3LevelInteractivePa
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_bar, nameof(_bar));
         check.Require(_game, nameof(_game));
     }
 

@@ -16,61 +16,40 @@ public class Adulthood3LevelPanelBed : AbstractAdulthood3LevelInteractivePanel
     const float BITE_TIME = 0.35f;
     static readonly MinMax SHADOW_PAUSE = new(0.2f, 4f);
 
-    internal MinigameProgressBar? _bar;
+    protected override bool HasProgressBar => true;
+
     internal FoodMinigame? _game;
     internal Animator? _velloryAnimator;
     internal UiImage?[] _shadows = [];
 
-    int _totalInteractionCount;
-    int _interactionCount;
-    RoutineProgress? _progress;
-
-    public RoutineProgress? Progress => _progress;
-    public int InteractionCount => _interactionCount;
+    public int InteractionCount => (int)(Progress?.Count ?? 0f);
 
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_bar, nameof(_bar));
         check.Require(_game, nameof(_game));
     }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        _progress = new RoutineProgress(this, _bar, 0f);
-        if (_game == null) return;
-        _game.OnFoodInteractionEvent += OnFoodInteraction;
-        _game.OnCompleteEvent += OnComplete;
+        CountBites(_game, OnFoodInteraction);
     }
 
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (_game != null) _totalInteractionCount = _game.TotalInteractionCount;
-        if (_progress != null) _progress.Required = _totalInteractionCount;
         StartRoutine(ShadowsRoutine());
     }
 
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        _progress?.Glide();
-    }
-
-    public override void OnPanelStart() => _progress?.Start(() => _game?.StartGame());
-
     public void OnFoodInteraction(FoodMinigameItem item)
     {
-        _bar?.Pump();
         _velloryAnimator?.SetTrigger(EAT_TRIGGER_PROPERTY);
-        _interactionCount++;
-        if (_progress != null) _progress.Count = _interactionCount;
         // On the tween host: the bite keeps shrinking even if the plate goes away.
         Easing.TweenScale(item.Transform, new Nullable3(1f, 1f, 1f), new Nullable3(0f, 0f, 0f), BITE_TIME, Easing.Type.BackIn);
     }
 
-    public void OnComplete() => _progress?.Complete(() => _game?.CompleteGame());
+    public void OnComplete() => CompleteCount();
 
     // The cycle runs through the first n - 1 shadows; the last one is only ever switched off.
     IEnumerator ShadowsRoutine()

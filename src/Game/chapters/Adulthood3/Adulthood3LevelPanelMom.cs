@@ -13,7 +13,8 @@ public class Adulthood3LevelPanelMom : AbstractAdulthood3LevelInteractivePanel
     public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
     const float START_DELAY = 0.5f;
 
-    internal MinigameProgressBar? _bar;
+    protected override bool HasProgressBar => true;
+
     internal MomTalkingMinigame? _game;
     internal int _requiredInteractions = 4;
     internal CanvasGroup? _velloryMouth;
@@ -26,7 +27,6 @@ public class Adulthood3LevelPanelMom : AbstractAdulthood3LevelInteractivePanel
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_bar, nameof(_bar));
         check.Require(_game, nameof(_game));
         check.Require(_fader, nameof(_fader));
         check.Require(_ambience, nameof(_ambience));

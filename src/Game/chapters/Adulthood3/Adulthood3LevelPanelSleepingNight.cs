@@ -3,19 +3,7 @@ namespace Levels.Adulthood3;
 /// <summary>Night: she is asleep alone, and the button that ends the day appears. The panel never completes itself.</summary>
 public class Adulthood3LevelPanelSleepingNight : AbstractAdulthood3LevelInteractivePanel
 {
-    internal NavButton? _navButton;
+    protected override bool HasNavButton => true;
 
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_navButton, nameof(_navButton));
-    }
-
-    protected override void OnBegin()
-    {
-        base.OnBegin();
-        _navButton?.SetStateImmediate(NavButtonState.Hidden);
-    }
-
-    public override void OnPanelStart() => _navButton?.SetState(NavButtonState.Visible);
+    public override void OnPanelStart() => ShowNavButton();
 }

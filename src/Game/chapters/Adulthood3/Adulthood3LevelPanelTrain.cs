@@ -22,41 +22,30 @@ public class Adulthood3LevelPanelTrain : AbstractAdulthood3LevelInteractivePanel
 
     public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
 
+    protected override bool HasProgressBar => true;
+
     internal int _requiredInteractions = 6;
-    internal MinigameProgressBar? _bar;
     internal SocialMinigame? _game;
     internal UiRawImage? _backgroundBlur;
 
     SwayGroup[] _swayObjects = [];
-    RoutineProgress? _progress;
-
-    public RoutineProgress? Progress => _progress;
 
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_bar, nameof(_bar));
         check.Require(_game, nameof(_game));
     }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        _progress = new RoutineProgress(this, _bar, _requiredInteractions);
+        CountOnBar(_requiredInteractions, () => _game?.StartGame(), () => _game?.CompleteGame());
         if (_game != null) _game.OnInteractionEvent += OnInteraction;
         StartRoutine(RoutineCityScroll.Routine(this, _backgroundBlur));
     }
 
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        _progress?.Glide();
-    }
-
-    public override void OnPanelStart() => _progress?.Start(() => _game?.StartGame());
-
     public void OnInteraction()
     {
-        if (_progress != null && _progress.Add() && !_progress.IsCompleting) _progress.Complete(() => _game?.CompleteGame());
+        CountMove();
     }
 }

@@ -5,26 +5,18 @@ public class Adulthood3LevelTitlePanel : AbstractAdulthood3LevelPanel
 {
     public const float BUTTON_DELAY = 1.5f;
 
-    internal NavButton? _navButton;
-
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_navButton, nameof(_navButton));
-    }
+    protected override bool HasNavButton => true;
 
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (_navButton == null) return;
-        _navButton.SetStateImmediate(NavButtonState.Hidden);
-        _navButton.OnClickEvent += OnStartButtonPressed;
+        if (_navButton != null) _navButton.OnClickEvent += OnStartButtonPressed;
     }
 
     public override void OnNodeStart()
     {
         OnPanelStart();
-        TimeDelayedCallback(BUTTON_DELAY, () => _navButton?.SetState(NavButtonState.Visible));
+        TimeDelayedCallback(BUTTON_DELAY, () => ShowNavButton());
     }
 
     public void OnStartButtonPressed() => CompleteContentNode();

@@ -14,8 +14,9 @@ public class FadedLevelPanelBathroom : AbstractFadedLevelInteractivePanel
     const float FOLLOW_SPEED = 20f;
     const float COMPLETE_WAIT = 0.5f;
 
+    protected override bool HasProgressBar => true;
+
     internal Animator? _velloryAnimator;
-    internal MinigameProgressBar? _bar;
     internal ToothbrushMinigame? _game;
     internal float _requiredDeltas = 20f;
 
@@ -32,7 +33,6 @@ public class FadedLevelPanelBathroom : AbstractFadedLevelInteractivePanel
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_bar, nameof(_bar));
         check.Require(_game, nameof(_game));
     }
 

@@ -14,8 +14,9 @@ public class FadedLevelPanelMom : AbstractFadedLevelInteractivePanel
     public const string KEY_FORMAT = "minigame/mom/second/";
     public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
 
+    protected override bool HasProgressBar => true;
+
     internal int _requiredInteractions = 4;
-    internal MinigameProgressBar? _bar;
     internal MomTalkingMinigame? _game;
     internal CanvasGroup? _fader;
     internal CanvasGroup? _velloryMouth;
@@ -29,7 +30,6 @@ public class FadedLevelPanelMom : AbstractFadedLevelInteractivePanel
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_bar, nameof(_bar));
         check.Require(_game, nameof(_game));
         check.Require(_fader, nameof(_fader));
     }

@@ -10,43 +10,31 @@ public class FadedLevelPanelWork : AbstractFadedLevelInteractivePanel
     public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
     const float TYPING_TIME = 0.3f;
 
-    internal MinigameProgressBar? _bar;
+    protected override bool HasProgressBar => true;
+
     internal WorkMinigame? _workGame;
     internal int _requiredMatches = 4;
     internal Boiler? _typingBoiler;
 
-    RoutineProgress? _progress;
-
-    public RoutineProgress? Progress => _progress;
-
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_bar, nameof(_bar));
         check.Require(_workGame, nameof(_workGame));
     }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        _progress = new RoutineProgress(this, _bar, _requiredMatches);
+        CountOnBar(_requiredMatches, () => _workGame?.StartGame(), () => _workGame?.CompleteGame());
         if (_typingBoiler != null) _typingBoiler.Enabled = false;
         if (_workGame == null) return;
         _workGame.OnSelectionSolved += OnSelectionSolved;
         _workGame.OnInteractionEvent += OnInteraction;
     }
 
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        _progress?.Glide();
-    }
-
-    public override void OnPanelStart() => _progress?.Start(() => _workGame?.StartGame());
-
     public void OnSelectionSolved()
     {
-        if (_progress != null && _progress.Add()) _progress.Complete(() => _workGame?.CompleteGame());
+        CountMove();
     }
 
     // Every click types for a moment; the first pending stop ends the typing.

@@ -1,16 +1,30 @@
+using Levels.Minigames;
+using Levels.Minigames.Food;
+
 namespace Levels.Routine;
 
 /// <summary>
 /// What every panel of a day-routine chapter shares, whatever its chapter: it follows the content node on
 /// its own object (start and completion become overridable hooks), carries the panel's background colour
 /// and completes its node on request. The chapter bases add the level lookup and their own designer data;
-/// the shared panel behaviours (snooze, progress bar, call) are written against this class.
+/// the shared panel behaviours (snooze, progress bar, call) are written against this class. An interactive
+/// panel is given the root of its touchable content, which stops taking touches once the panel is done; a
+/// panel that moves the day on by a button of its own keeps it hidden until it shows it; a minigame panel
+/// has a progress bar, and where it counts toward its end, the count the bar glides to every frame.
 /// </summary>
 public abstract class RoutineLevelPanel : AbstractBehaviour
 {
     internal ToggleColor _bgColor;
+    internal RectTransform? _contentContainer;
+    internal NavButton? _navButton;
+    internal MinigameProgressBar? _bar;
 
     ContentNode? _contentNode;
+    CanvasGroup? _alphaGroup;
+    RoutineProgress? _progress;
+    Action? _startGame;
+    Action? _completeGame;
+    FoodMinigame? _plate;
 
     public ToggleColor BackgroundColor => _bgColor;
 
@@ -22,7 +36,30 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     public abstract ContentSequence? LevelContentSequence { get; }
 
     /// <summary>The root of the panel's touchable content; interactive panels have one.</summary>
-    public virtual RectTransform? ContentContainer => null;
+    public RectTransform? ContentContainer => _contentContainer;
+
+    /// <summary>The group laid over the touchable content, once the panel has begun.</summary>
+    public CanvasGroup? AlphaGroup => _alphaGroup;
+
+    /// <summary>Whether the panel must be given touchable content; where not, a panel without it has nothing to shut.</summary>
+    protected virtual bool RequiresContentContainer => false;
+
+    /// <summary>Whether the panel has a button of its own, hidden from the start until the panel shows it.</summary>
+    protected virtual bool HasNavButton => false;
+
+    /// <summary>Whether the panel must be given a progress bar.</summary>
+    protected virtual bool HasProgressBar => false;
+
+    /// <summary>The count the panel's bar shows, once the panel counts toward its end.</summary>
+    public RoutineProgress? Progress => _progress;
+
+    protected override void OnCheckWiring(WiringCheck check)
+    {
+        base.OnCheckWiring(check);
+        if (RequiresContentContainer) check.Require(_contentContainer, nameof(_contentContainer));
+        if (HasNavButton) check.Require(_navButton, nameof(_navButton));
+        if (HasProgressBar) check.Require(_bar, nameof(_bar));
+    }
 
     protected override void OnCreate()
     {
@@ -37,13 +74,69 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         _contentNode.OnCompleteEvent += OnNodeComplete;
     }
 
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        _alphaGroup = RoutineContentGroup.Add(_contentContainer);
+        // Hidden at once, so it cannot be pressed before the panel shows it.
+        if (HasNavButton) _navButton?.SetStateImmediate(NavButtonState.Hidden);
+        if (_plate != null && _progress != null) _progress.Required = _plate.TotalInteractionCount;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        _progress?.Glide();
+    }
+
+    /// <summary>
+    /// Starts the count the bar shows toward the given need; the bar glides to it from then on, shows at the
+    /// panel's start before the minigame's start call, and hides with the minigame's completion call.
+    /// </summary>
+    protected RoutineProgress CountOnBar(float required, Action? startGame = null, Action? completeGame = null)
+    {
+        _startGame = startGame;
+        _completeGame = completeGame;
+        return _progress = new RoutineProgress(this, _bar, required);
+    }
+
+    /// <summary>
+    /// A plate to empty: the bar counts every bite toward the plate's total, known once the panel begins, and
+    /// the plate itself says when it is empty.
+    /// </summary>
+    protected void CountBites(FoodMinigame? plate, Action<FoodMinigameItem>? onBite = null)
+    {
+        CountOnBar(0f, () => plate?.StartGame(), () => plate?.CompleteGame());
+        _plate = plate;
+        if (plate == null) return;
+        plate.OnFoodInteractionEvent += item =>
+        {
+            if (_progress != null) _progress.Count += 1f;
+            _bar?.Pump();
+            onBite?.Invoke(item);
+        };
+        plate.OnCompleteEvent += CompleteCount;
+    }
+
+    /// <summary>One counted move; the move that reaches the need completes the panel, once.</summary>
+    protected void CountMove()
+    {
+        if (_progress != null && _progress.Add() && !_progress.IsCompleting) CompleteCount();
+    }
+
+    /// <summary>The minigame's completion call, the bar away and the node complete.</summary>
+    protected void CompleteCount() => _progress?.Complete(_completeGame);
+
+    protected void ShowNavButton() => _navButton?.SetState(NavButtonState.Visible);
+
     /// <summary>Completes the panel's node; a node already complete stays as it is.</summary>
     public void CompleteContentNode() => _contentNode?.CompleteNode();
 
-    /// <summary>The hook through which a panel learns that its node has started.</summary>
-    public virtual void OnPanelStart() { }
+    /// <summary>The hook through which a panel learns that its node has started; a counting panel shows its bar.</summary>
+    public virtual void OnPanelStart() => _progress?.Start(_startGame);
 
-    public virtual void OnNodeComplete() { }
+    /// <summary>Overrides call this base, which shuts the touchable content.</summary>
+    public virtual void OnNodeComplete() => RoutineContentGroup.StopTouches(_alphaGroup);
 
     /// <summary>Panels that act around the panel start override this and call OnPanelStart themselves.</summary>
     public virtual void OnNodeStart() => OnPanelStart();

@@ -1,5 +1,3 @@
-using Levels.Routine;
-
 namespace Levels.Together;
 
 /// <summary>
@@ -8,23 +6,4 @@ namespace Levels.Together;
 /// </summary>
 public abstract class AbstractTogetherLevelInteractivePanel : AbstractTogetherLevelPanel
 {
-    internal RectTransform? _contentContainer;
-
-    CanvasGroup? _alphaGroup;
-
-    public override RectTransform? ContentContainer => _contentContainer;
-
-    public CanvasGroup? AlphaGroup => _alphaGroup;
-
-    protected override void OnBegin()
-    {
-        base.OnBegin();
-        if (_contentContainer != null) _alphaGroup = RoutineContentGroup.Add(_contentContainer);
-    }
-
-    public override void OnNodeComplete()
-    {
-        base.OnNodeComplete();
-        if (_contentContainer != null) RoutineContentGroup.StopTouches(_alphaGroup);
-    }
 }

@@ -17,60 +17,39 @@ public class TogetherLevelPanelBreakfast : AbstractTogetherLevelInteractivePanel
     public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
     static readonly MinMax HALVIK_BITE_PAUSE = new(2f, 4f);
 
-    internal MinigameProgressBar? _bar;
+    protected override bool HasProgressBar => true;
+
     internal FoodMinigame? _game;
     internal Animator? _velloryAnimator;
     internal Animator? _halvikAnimator;
 
-    int _totalInteractionCount;
-    int _interactionCount;
-    RoutineProgress? _progress;
-
-    public RoutineProgress? Progress => _progress;
-    public int InteractionCount => _interactionCount;
+    public int InteractionCount => (int)(Progress?.Count ?? 0f);
 
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_bar, nameof(_bar));
         check.Require(_game, nameof(_game));
     }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        _progress = new RoutineProgress(this, _bar, 0f);
-        if (_game == null) return;
-        _game.OnFoodInteractionEvent += OnFoodInteraction;
-        _game.OnCompleteEvent += OnComplete;
+        CountBites(_game, OnFoodInteraction);
     }
 
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (_game != null) _totalInteractionCount = _game.TotalInteractionCount;
-        if (_progress != null) _progress.Required = _totalInteractionCount;
         // He eats the whole scene long, whether or not breakfast has begun.
         StartRoutine(HalvikEatAnimationRoutine());
     }
 
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        _progress?.Glide();
-    }
-
-    public override void OnPanelStart() => _progress?.Start(() => _game?.StartGame());
-
     public void OnFoodInteraction(FoodMinigameItem item)
     {
-        _bar?.Pump();
-        _interactionCount++;
-        if (_progress != null) _progress.Count = _interactionCount;
         _velloryAnimator?.SetTrigger(item.SceneObject.Name == COFFEE_FOOD_TAG ? DRINKING_TRIGGER_PROPERTY : EATING_TRIGGER_PROPERTY);
     }
 
-    public void OnComplete() => _progress?.Complete(() => _game?.CompleteGame());
+    public void OnComplete() => CompleteCount();
 
     IEnumerator HalvikEatAnimationRoutine()
     {

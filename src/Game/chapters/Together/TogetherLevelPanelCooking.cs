@@ -9,7 +9,8 @@ public class TogetherLevelPanelCooking : AbstractTogetherLevelInteractivePanel
 {
     public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
 
-    internal MinigameProgressBar? _bar;
+    protected override bool HasProgressBar => true;
+
     internal CookingMinigame? _game;
     // Seconds of cooking needed, between 0.5 and 10.
     internal float _targetProgress = 5f;
@@ -21,7 +22,6 @@ public class TogetherLevelPanelCooking : AbstractTogetherLevelInteractivePanel
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_bar, nameof(_bar));
         check.Require(_game, nameof(_game));
     }
 

@@ -6,7 +6,6 @@ namespace Levels.Together;
 public class TogetherLevelPanelDrawing : AbstractTogetherLevelInteractivePanel
 {
     internal DreamPuzzle? _puzzle;
-    internal NavButton? _navButton;
 
     protected override void OnCheckWiring(WiringCheck check)
     {

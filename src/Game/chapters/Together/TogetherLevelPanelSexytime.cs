@@ -12,7 +12,8 @@ public class TogetherLevelPanelSexytime : AbstractTogetherLevelInteractivePanel
     public const float RETURN_DELAY = 0.2f;
     public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
 
-    internal MinigameProgressBar? _bar;
+    protected override bool HasProgressBar => true;
+
     internal SexytimeMinigame? _sexytimeGame;
     // Touch travel that fills the bar, in pad sizes.
     internal float _maximumDelta = 30f;
@@ -29,7 +30,6 @@ public class TogetherLevelPanelSexytime : AbstractTogetherLevelInteractivePanel
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_bar, nameof(_bar));
         check.Require(_sexytimeGame, nameof(_sexytimeGame));
     }
 

@@ -13,46 +13,35 @@ public class TogetherLevelPanelTrainMorning : AbstractTogetherLevelInteractivePa
 {
     public const float BAR_LERP_SPEED = RoutineProgress.BAR_LERP_SPEED;
 
-    internal MinigameProgressBar? _bar;
+    protected override bool HasProgressBar => true;
+
     internal TextingMinigame? _game;
     internal int _requiredInteractions = 3;
     internal UiRawImage? _backgroundBlur;
 
-    RoutineProgress? _progress;
-
-    public RoutineProgress? Progress => _progress;
-    public int Interactions => (int)(_progress?.Count ?? 0f);
+    public int Interactions => (int)(Progress?.Count ?? 0f);
 
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_bar, nameof(_bar));
         check.Require(_game, nameof(_game));
     }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        _progress = new RoutineProgress(this, _bar, _requiredInteractions);
+        CountOnBar(_requiredInteractions, () => _game?.StartGame());
         if (_game != null) _game.OnInteractionEvent += OnGameInteraction;
         // The city scrolls from the chapter's start.
         StartRoutine(RoutineCityScroll.Routine(this, _backgroundBlur));
     }
 
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        _progress?.Glide();
-    }
-
-    public override void OnPanelStart() => _progress?.Start(() => _game?.StartGame());
-
     public void OnGameInteraction()
     {
-        if (_progress == null || _progress.IsCompleting) return;
-        _progress.Count = Math.Clamp(_progress.Count + 1f, 0f, _requiredInteractions);
-        if (!_progress.Reached) return;
-        _progress.Complete(null);
+        if (Progress == null || Progress.IsCompleting) return;
+        Progress.Count = Math.Clamp(Progress.Count + 1f, 0f, _requiredInteractions);
+        if (!Progress.Reached) return;
+        Progress.Complete(null);
         _game?.OnComplete();
     }
 }

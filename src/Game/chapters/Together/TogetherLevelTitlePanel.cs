@@ -6,19 +6,7 @@ namespace Levels.Together;
 /// </summary>
 public class TogetherLevelTitlePanel : AbstractTogetherLevelPanel
 {
-    internal NavButton? _navButton;
+    protected override bool HasNavButton => true;
 
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_navButton, nameof(_navButton));
-    }
-
-    protected override void OnBegin()
-    {
-        base.OnBegin();
-        _navButton?.SetStateImmediate(NavButtonState.Hidden);
-    }
-
-    public override void OnNodeComplete() => _navButton?.SetState(NavButtonState.Visible);
+    public override void OnNodeComplete() => ShowNavButton();
 }

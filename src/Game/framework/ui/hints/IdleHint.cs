@@ -4,6 +4,8 @@ namespace Framework;
 /// A hint for a step that is not a tap on a button: once the player has let the step be for a few seconds, a
 /// touch hint plays its gesture and a caption fades in; both go again the moment the player does the right thing.
 /// Its owner arms it when the step begins, pokes it on every right move and disarms it when the step is done.
+/// It can also watch for itself: it waits while its panel's node (<see cref="_node"/>) is not running, any change
+/// of <see cref="_progress"/> counts as a poke, and once <see cref="_done"/> holds it is satisfied and stays away.
 /// </summary>
 public class IdleHint : AbstractBehaviour
 {
@@ -12,18 +14,28 @@ public class IdleHint : AbstractBehaviour
     internal TouchHint? _touchHint;
     internal CanvasGroup? _caption;
     internal TextMesh? _text;
+    // The hint waits for this panel to run; with none it counts whenever it is armed.
+    internal ContentNode? _node;
+    // A measure of the player's work on the step: whenever it moves, the player is on the right track.
+    internal Func<float>? _progress;
+    internal Func<bool>? _done;
 
     bool _armed;
+    bool _satisfied;
     float _idle;
     float _alpha;
     bool _showing;
+    float _lastProgress = float.NaN;
 
     public bool IsArmed => _armed;
     public bool IsShowing => _showing;
+    public bool IsSatisfied => _satisfied;
+    public TouchHint? Hint => _touchHint;
 
-    /// <summary>The step has begun: the idle count starts from nothing.</summary>
+    /// <summary>The step has begun: the idle count starts from nothing. A satisfied hint stays away.</summary>
     public void Arm()
     {
+        if (_satisfied) return;
         _armed = true;
         _idle = 0f;
     }
@@ -42,6 +54,13 @@ public class IdleHint : AbstractBehaviour
         SetShowing(false);
     }
 
+    /// <summary>The step is done for good: the hint goes and never comes back, whatever arms it.</summary>
+    public void Satisfy()
+    {
+        _satisfied = true;
+        Disarm();
+    }
+
     protected override void OnBegin()
     {
         base.OnBegin();
@@ -51,7 +70,8 @@ public class IdleHint : AbstractBehaviour
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (_armed && !_showing)
+        var waiting = Watch();
+        if (_armed && !_showing && !waiting)
         {
             _idle += LocalDeltaTime;
             if (_idle >= _delay) SetShowing(true);
@@ -60,6 +80,21 @@ public class IdleHint : AbstractBehaviour
         if (_alpha == target) return;
         var step = _fadeTime > 0f ? LocalDeltaTime / _fadeTime : 1f;
         SetAlpha(_alpha < target ? MathF.Min(target, _alpha + step) : MathF.Max(target, _alpha - step));
+    }
+
+    // True while the hint's panel is not running, when nothing is counted.
+    bool Watch()
+    {
+        if (!_satisfied && _done != null && _done()) Satisfy();
+        if (_progress != null)
+        {
+            var progress = _progress();
+            if (!float.IsNaN(_lastProgress) && progress != _lastProgress) Poke();
+            _lastProgress = progress;
+        }
+        if (_node == null || (_node.IsActiveNode && _node.CurrentState == ContentNode.State.Started)) return false;
+        Poke();
+        return true;
     }
 
     void SetShowing(bool showing)
