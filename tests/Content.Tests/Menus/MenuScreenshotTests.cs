@@ -82,7 +82,7 @@ public class MenuScreenshotTests(WindowThread windows)
         Shoot(backend, "debug-touch-input", 0.3f);
     }
 
-    // Runs real frames for a while so blends settle, then keeps the screen and checks it is not one flat colour.
+    // Runs real frames for a while of game time so blends settle, then keeps the screen and checks it is not one flat colour.
     static void Shoot(DesktopBackend backend, string name, float seconds)
     {
         Run(backend, seconds);
@@ -91,11 +91,13 @@ public class MenuScreenshotTests(WindowThread windows)
         Assert.True(Distinct(shot) > 4, name + " looks blank");
     }
 
+    // Counted in game time, not on the wall clock: a busy machine draws fewer and longer frames (each capped), and
+    // the blends must still have run their course.
     static void Run(DesktopBackend backend, float seconds)
     {
-        var clock = Stopwatch.StartNew();
+        var until = Time.SinceStartDouble + seconds;
         do backend.RunFrame();
-        while (clock.Elapsed.TotalSeconds < seconds);
+        while (Time.SinceStartDouble < until);
     }
 
     static int Distinct(PixelBuffer shot)
