@@ -25,7 +25,7 @@ public class Frame1DialRenderer : AbstractDialPuzzleRenderer
     {
         base.OnBegin();
         // Filmed onto a card that fills the dial picture, so it needs the picture's own size, no more.
-        var side = _camera?.TargetTexture?.Width ?? Screen.ScaledPixels(1024);
+        var side = _camera?.TargetTexture?.Width ?? Screen.ScaledPixels(PICTURE_PIXELS);
         _renderTexture = new RenderTexture(side, side, 24) { Name = "[Frame1DialRenderer] secondary" };
         if (_secondaryRenderCamera != null)
         {
