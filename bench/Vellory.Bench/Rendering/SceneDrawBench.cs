@@ -28,9 +28,14 @@ static class SceneDrawBench
         try
         {
             Content.GameContent.Register();
-            foreach (var entry in SceneManager.Table.Entries) results.Add(Measure(world, backend, entry.Name));
+            // BENCH_SCENES (names split by commas) draws only those scenes, for a quick side-by-side run.
+            var only = Environment.GetEnvironmentVariable("BENCH_SCENES")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            bool Wanted(string name) => only == null || only.Length == 0 || only.Contains(name);
+            foreach (var entry in SceneManager.Table.Entries)
+                if (Wanted(entry.Name)) results.Add(Measure(world, backend, entry.Name));
             // The test scenes and chapters reached by name beside the table are drawn too.
-            foreach (var entry in SceneManager.Table.Outside) results.Add(Measure(world, backend, entry.Name));
+            foreach (var entry in SceneManager.Table.Outside)
+                if (Wanted(entry.Name)) results.Add(Measure(world, backend, entry.Name));
         }
         finally
         {

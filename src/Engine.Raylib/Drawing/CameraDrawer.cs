@@ -63,6 +63,8 @@ internal sealed class CameraDrawer
         {
             var renderer = renderers[i];
             if (!renderer.IsActiveAndEnabled || !camera.SeesLayer(renderer.SceneObject.Layer)) continue;
+            // Sprites know the box they draw in: one wholly out of view costs nothing.
+            if (renderer is SpriteRenderer sprite && !Camera.MaySee(_viewProjection, sprite.Bounds)) continue;
             try { renderer.Emit(_buffer); }
             catch (Exception e) { Log.Exception(e, $"Drawing {renderer.GetType().Name} on '{renderer.SceneObject.HierarchyPath}'"); }
         }
@@ -271,19 +273,25 @@ internal sealed class CameraDrawer
                 runTexture = texture;
             }
             var end = part.IndexStart + part.IndexCount;
+            // The plain sprite shader multiplies by the vertex colour: a quad at alpha 0 under it leaves no mark.
+            var skipInvisible = IsPlainSprite(material);
             for (var i = part.IndexStart; i + 2 < end;)
             {
                 // Two triangles (a,b,c)(a,c,d) are one quad.
                 var a = indices[i];
                 var c = indices[i + 2];
                 var isQuad = i + 5 < end && indices[i + 3] == a && indices[i + 4] == c;
-                EmitVertex(buffer, a);
-                EmitVertex(buffer, indices[i + 1]);
-                EmitVertex(buffer, c);
-                EmitVertex(buffer, isQuad ? indices[i + 5] : c);
+                var d = isQuad ? indices[i + 5] : c;
                 i += isQuad ? 6 : 3;
+                var b = indices[i - (isQuad ? 5 : 2)];
+                if (skipInvisible && buffer.Colors[a].A == 0 && buffer.Colors[b].A == 0 && buffer.Colors[c].A == 0 && buffer.Colors[d].A == 0)
+                    continue;
+                EmitVertex(buffer, a);
+                EmitVertex(buffer, b);
+                EmitVertex(buffer, c);
+                EmitVertex(buffer, d);
+                triangles += isQuad ? 2 : 1;
             }
-            triangles += part.IndexCount / 3;
         }
         if (open) Rlgl.End();
         if (runBlend != ShaderBlend.Default) BlendState.Apply(ShaderBlend.Default, blit: false);
@@ -297,6 +305,9 @@ internal sealed class CameraDrawer
         Rlgl.SetTexture(0);
         TrianglesDrawn += triangles;
     }
+
+    static bool IsPlainSprite(Material material) =>
+        ReferenceEquals(material, Material.DefaultSprite) || material.Shader?.Name == ShaderLibrary.UNLIT_SPRITE;
 
     void UseMaterial(Material material, ref ShaderBlend current)
     {

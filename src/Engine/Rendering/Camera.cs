@@ -159,6 +159,26 @@ public sealed class Camera : Behaviour
     /// <summary>World to clip space in one matrix.</summary>
     public Matrix4x4 ViewProjectionMatrix => WorldToCameraMatrix * ProjectionMatrix;
 
+    /// <summary>
+    /// False when a world box lies wholly beside, above or below the view,
+    /// given the camera's clip-space matrix; a box that may reach into view counts as seen.
+    /// </summary>
+    public static bool MaySee(in Matrix4x4 viewProjection, Bounds bounds)
+    {
+        var min = bounds.Min;
+        var max = bounds.Max;
+        // One bit per clip plane that every corner lies beyond so far.
+        var outside = 0b1111;
+        for (var i = 0; i < 8 && outside != 0; i++)
+        {
+            var corner = new Vector3((i & 1) != 0 ? max.X : min.X, (i & 2) != 0 ? max.Y : min.Y, (i & 4) != 0 ? max.Z : min.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
+            var beyond = (c.X < -c.W ? 1 : 0) | (c.X > c.W ? 2 : 0) | (c.Y < -c.W ? 4 : 0) | (c.Y > c.W ? 8 : 0);
+            outside &= beyond;
+        }
+        return outside == 0;
+    }
+
     /// <summary>A world point in target pixels (y up); z is its distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {

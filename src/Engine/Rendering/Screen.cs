@@ -55,6 +55,12 @@ public static class Screen
         }
     }
 
+    /// <summary>
+    /// The side in pixels, on this screen, of a picture that is <paramref name="referencePixels"/> across on the
+    /// default screen: a render target shown at that size needs no more.
+    /// </summary>
+    public static int ScaledPixels(int referencePixels) => Math.Max(1, (int)MathF.Ceiling(referencePixels * ArtScale));
+
     /// <summary>Aspect ratio, width over height.</summary>
     public static float Aspect => Height > 0 ? (float)Width / Height : 1f;
 

@@ -60,6 +60,7 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
     void EmitCanvas(GeometryBuffer buffer, Canvas canvas, Camera? camera)
     {
         var toScreen = camera is null ? Matrix4x4.Identity : PlaneToScreen(canvas.Transform, camera);
+        _view = camera?.PixelRect ?? new Rect(0f, 0f, Screen.Width, Screen.Height);
         var graphics = canvas.GraphicsInOrder;
         _maskShapes.Clear();
         for (var g = 0; g < graphics.Count; g++)
@@ -73,7 +74,7 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
             if (graphic.IsDrawn)
             {
                 if (graphic is UiText text) EmitText(buffer, text, m, clipped, clip, shape);
-                else EmitMesh(buffer, graphic, m, clipped, clip, shape);
+                else EmitMesh(buffer, graphic, m, clipped, clip, shape, cull: true);
             }
             // A mask's own graphic also goes in as its shape, drawn or not, for what lies below it.
             if (graphic is not UiText && graphic.GetComponent<Mask>() is { IsActiveAndEnabled: true } mask
@@ -105,10 +106,15 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
         _ => canvas.WorldCamera is { IsActiveAndEnabled: true } w ? w : Camera.Main,
     };
 
-    bool EmitMesh(GeometryBuffer buffer, Graphic graphic, Matrix4x4 m, bool clipped, Rect clip, int shape)
+    // The pixels the canvas is drawn onto: a graphic wholly outside them is left out.
+    Rect _view;
+
+    bool EmitMesh(GeometryBuffer buffer, Graphic graphic, Matrix4x4 m, bool clipped, Rect clip, int shape, bool cull = false)
     {
         graphic.PopulateMesh(_mesh);
         if (_mesh.Indices.Count == 0) return false;
+        // A mask's shape always goes in (what it clips looks it up); a drawn graphic out of view does not.
+        if (cull && OutOfView(_mesh.Vertices, m)) return false;
         var (texture, material) = graphic switch
         {
             UiImage image => (image.MainTexture, image.Material),
@@ -199,6 +205,20 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
         m.M42 = s0.Y - ox * sx.Y - oy * sy.Y;
         m.M43 = 0f;
         return m;
+    }
+
+    bool OutOfView(List<UiVertex> vertices, Matrix4x4 m)
+    {
+        if (vertices.Count == 0) return true;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var p = Vector3.Transform(new Vector3(vertices[i].Position, 0f), m);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return max.X < _view.X || max.Y < _view.Y || min.X > _view.X + _view.Width || min.Y > _view.Y + _view.Height;
     }
 
     static Rect Project(Rect box, Matrix4x4 m)

@@ -88,6 +88,20 @@ public class BlurTests(GpuThread gpu)
     }
 
     [GpuFact]
+    public void GaussianBlur_PixelScale_ShrinksTheReachInFramePixels_AsIfTheFrameWereThatMuchLarger()
+    {
+        var scaled = Run(new GaussianBlur { Passes = 4, Downscaling = 4, PixelScale = 0.5f }, square: false);
+        var plain = Run(new GaussianBlur { Passes = 4, Downscaling = 2 }, square: false);
+        var full = Run(new GaussianBlur { Passes = 3, Downscaling = 1 }, square: false);
+        var narrow = Run(new GaussianBlur { Passes = 3, Downscaling = 1, PixelScale = 0.5f }, square: false);
+
+        for (var x = 0; x < W; x++) Assert.InRange(scaled.GetPixel(x, H / 2).R - plain.GetPixel(x, H / 2).R, -3, 3);
+        // Under one frame pixel a texel the kernel itself narrows: sharper than unscaled, still soft.
+        int Centre(PixelBuffer p) => p.GetPixel(31, H / 2).R;
+        Assert.True(Centre(full) < Centre(narrow) && Centre(narrow) < 255, $"centre {Centre(full)} < {Centre(narrow)} < 255");
+    }
+
+    [GpuFact]
     public void GrainyBlur_SoftensEdgesWithinItsRadius_KeepingTheLightAndTheSymmetryOnAverage()
     {
         var sharp = Run(new GrainyBlur { Radius = 0 }, square: true);

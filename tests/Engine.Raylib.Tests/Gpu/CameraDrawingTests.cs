@@ -50,6 +50,35 @@ public class CameraDrawingTests(GpuThread gpu)
     }
 
     [GpuFact]
+    public void SpritesOutOfViewAndPlainQuadsAtAlphaZero_AreNotDrawn_ButFaintOnesAre()
+    {
+        var (triangles, pixels) = gpu.Run(() =>
+        {
+            using var world = new World(new WorldOptions { Headless = false });
+            var target = new RenderTexture(100, 100, 24);
+            var camera = SquareCamera(target);
+            Square(new Vector3(-4.5f, 4.5f, 0), Color.Red);                    // drawn
+            Square(new Vector3(20f, 0f, 0), Color.Red);                        // far to the right
+            Square(new Vector3(0f, -5.3f, 0), Color.Green);                    // straddles the bottom edge: drawn
+            Square(Vector3.Zero, new Color(1f, 1f, 1f, 0f), 4f);               // invisible
+            Square(new Vector3(4.5f, 4.5f, 0), new Color(1f, 1f, 1f, 0.5f));   // faint, drawn
+            var device = (RaylibGraphicsDevice)Graphics.Device;
+            device.Cameras.ResetCounters();
+            camera.Render();
+            var drawn = device.Cameras.TrianglesDrawn;
+            var read = Graphics.ReadPixels(target)!;
+            target.Release();
+            return (drawn, read);
+        });
+
+        Assert.Equal(6, triangles);
+        Assert.Equal(new Color32(255, 0, 0, 255), pixels.GetPixel(5, 5));
+        Assert.Equal(new Color32(0, 255, 0, 255), pixels.GetPixel(50, 99));
+        Assert.Equal(Background, pixels.GetPixel(50, 50));
+        Assert.NotEqual(Background, pixels.GetPixel(95, 5));
+    }
+
+    [GpuFact]
     public void SvgSprite_LandsAtItsPlaceAndSize()
     {
         var path = Path.Combine(Path.GetTempPath(), $"gpu-square-{Guid.NewGuid():N}.svg");

@@ -127,6 +127,33 @@ public class UiDrawingTests(GpuThread gpu)
     }
 
     [GpuFact]
+    public void OverlayGraphicsWhollyOffScreen_AreLeftOut_AndOnesReachingIn_AreDrawn()
+    {
+        var (triangles, pixels) = gpu.Run(() =>
+        {
+            using var world = new World(new WorldOptions { Headless = false });
+            Screen.SetSize(W, H);
+            try
+            {
+                var canvasObject = new SceneObject("Canvas", null, new RectTransform());
+                canvasObject.AddComponent<Canvas>();
+                var root = canvasObject.Transform;
+                Panel("Far right", root, W + 200, H / 2f, 100, 100, Color.Red);
+                Panel("Below", root, W / 2f, -300, 100, 100, Color.Red);
+                Panel("Reaching in", root, W + 40, H / 2f, 100, 100, new Color(0f, 1f, 0f, 1f));
+                world.Step(2);
+                gpu.Device!.Cameras.ResetCounters();
+                gpu.Device.RenderAllCameras();
+                return (gpu.Device.Cameras.TrianglesDrawn, Graphics.ReadPixels(gpu.Device.ScreenTarget)!);
+            }
+            finally { Screen.Reset(); }
+        });
+
+        Assert.Equal(2, triangles);
+        Assert.Equal(new Color32(0, 255, 0, 255), pixels.GetPixel(W - 2, H / 2));
+    }
+
+    [GpuFact]
     public void CameraCanvas_IsDrawnThroughItsCamera_AndMasksClipOnScreen()
     {
         var pixels = gpu.Run(() =>

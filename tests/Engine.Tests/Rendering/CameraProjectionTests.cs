@@ -41,6 +41,26 @@ public class CameraProjectionTests : IDisposable
         Assert.Equal(sz, screen.Z, 3);
     }
 
+    [Theory]
+    // a box (centre, size) against an orthographic size-5 camera at z -10 (half width 2.8125) and a 60-degree
+    // perspective one: what lies wholly beside the view is not seen, what reaches into it is
+    [InlineData(true, 0f, 0f, 1f, 1f, true)]
+    [InlineData(true, 3.5f, 0f, 1f, 1f, false)]      // wholly right of the view
+    [InlineData(true, 3.2f, 0f, 1f, 1f, true)]       // its left edge reaches in
+    [InlineData(true, 0f, -6f, 1f, 1f, false)]       // below
+    [InlineData(true, 0f, 0f, 20f, 0.1f, true)]      // a wide thin strip straddling the whole view
+    [InlineData(true, 20f, 20f, 1f, 1f, false)]      // a filmed set standing far off
+    [InlineData(false, 0f, 0f, 1f, 1f, true)]
+    [InlineData(false, 4f, 0f, 1f, 1f, false)]       // ten units away the view is 11.5 units high and 6.5 across
+    [InlineData(false, 3f, 0f, 1f, 1f, true)]
+    public void MaySee_CullsOnlyBoxesWhollyOutOfView(bool orthographic, float cx, float cy, float w, float h, bool seen)
+    {
+        var camera = MakeCamera(orthographic, new Vector3(0, 0, -10));
+        var box = new Bounds(new Vector3(cx, cy, 0f), new Vector3(w, h, 0f));
+
+        Assert.Equal(seen, Camera.MaySee(camera.ViewProjectionMatrix, box));
+    }
+
     public static TheoryData<bool, Vector3, Vector3, Vector3> RoundTrips => new()
     {
         { true, new Vector3(0, 0, -10), Vector3.Zero, new Vector3(1.5f, -2.25f, 3f) },

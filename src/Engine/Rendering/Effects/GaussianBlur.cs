@@ -31,6 +31,7 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
     int _passes = 3;
     float _downscaling = 1f;
     float _amount = 1f;
+    float _pixelScale = 1f;
     [NotCloned] Material? _material;
 
     /// <summary>Blur passes of the tuned look (each one across and one down); 0 turns the blur off.</summary>
@@ -38,6 +39,12 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
 
     /// <summary>How many times smaller the tuned look's picture is than the frame (1 or more): wider.</summary>
     public float Downscaling { get => _downscaling; set => _downscaling = float.IsFinite(value) ? Math.Clamp(value, 1f, 64f) : 1f; }
+
+    /// <summary>
+    /// Frame pixels per pixel of the frame the look was tuned on (above 0): a target made at half the size for a
+    /// smaller screen takes 0.5, and its blur reaches as far across the picture as it did.
+    /// </summary>
+    public float PixelScale { get => _pixelScale; set => _pixelScale = float.IsFinite(value) ? Math.Clamp(value, 1f / 64f, 64f) : 1f; }
 
     /// <summary>Strength from 0 (sharp) to 1.</summary>
     public float Amount { get => _amount; set => _amount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
@@ -94,14 +101,22 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
                 variance += 2f * TAP_WEIGHTS[k] * (at * at + f * (1f - f));
             }
         }
+        // On a frame of other pixels than the tuned one the look's picture shrinks by as much; below one frame
+        // pixel a texel, the kernel narrows instead.
+        var downscaling = _downscaling * _pixelScale;
+        if (downscaling < 1f)
+        {
+            variance *= downscaling * downscaling;
+            downscaling = 1f;
+        }
         var sigma = MathF.Sqrt(variance);
         var smaller = 1f;
         while (sigma / (smaller * 2f) >= MIN_SIGMA_TEXELS
-               && Math.Min(sourceWidth, sourceHeight) / (_downscaling * smaller * 2f) >= MIN_SIZE)
+               && Math.Min(sourceWidth, sourceHeight) / (downscaling * smaller * 2f) >= MIN_SIZE)
             smaller *= 2f;
         // Shrinking and stretching back spread the picture by about a quarter texel squared; take it off the kernel.
         var kernel = variance / (smaller * smaller) + 0.25f / (smaller * smaller) - 0.25f;
-        return (_downscaling * smaller, MathF.Sqrt(Math.Max(kernel, 0.01f)));
+        return (downscaling * smaller, MathF.Sqrt(Math.Max(kernel, 0.01f)));
     }
 
     static Material? MakeMaterial()

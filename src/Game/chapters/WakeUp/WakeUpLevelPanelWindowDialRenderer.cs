@@ -10,7 +10,6 @@ public class WakeUpLevelPanelWindowDialRenderer : AbstractDialPuzzleRenderer
 {
     public const string FOREGROUND_PROPERTY = "_Foreground";
     public const string LERP_PROPERTY = "_Lerp";
-    const int TEXTURE_SIZE = 1024;
 
     internal Camera? _secondaryRenderCamera;
     internal int _passes = 8;
@@ -36,8 +35,10 @@ public class WakeUpLevelPanelWindowDialRenderer : AbstractDialPuzzleRenderer
     protected override void OnBegin()
     {
         base.OnBegin();
-        _renderTextureBackground = new RenderTexture(TEXTURE_SIZE, TEXTURE_SIZE, 24) { Name = "[WakeUp] window view" };
-        _renderTextureForeground = new RenderTexture(TEXTURE_SIZE, TEXTURE_SIZE, 24) { Name = "[WakeUp] window room" };
+        // Made at the size the window is shown on this screen.
+        var side = Screen.ScaledPixels(PICTURE_PIXELS);
+        _renderTextureBackground = new RenderTexture(side, side, 24) { Name = "[WakeUp] window view" };
+        _renderTextureForeground = new RenderTexture(side, side, 24) { Name = "[WakeUp] window room" };
         if (_camera != null) _camera.TargetTexture = _renderTextureForeground;
         if (_secondaryRenderCamera != null)
         {

@@ -6,6 +6,9 @@ namespace Puzzles.Dial;
 /// </summary>
 public abstract class AbstractDialPuzzleRenderer : AbstractBehaviour
 {
+    /// <summary>The side of a dial picture, and of what is filmed for it, on the default screen.</summary>
+    public const int PICTURE_PIXELS = 1024;
+
     internal Camera? _camera;
 
     public Camera? Camera => _camera;
@@ -89,6 +92,8 @@ public abstract class AbstractDialPuzzleRenderer : AbstractBehaviour
         var blur = camera.SceneObject.AddComponent<GaussianBlur>();
         blur.Passes = passes;
         blur.Downscaling = downscaling;
+        // The filmed pictures are made at the size they are shown, so the tuned blur is scaled to match.
+        blur.PixelScale = Screen.ScaledPixels(PICTURE_PIXELS) / (float)PICTURE_PIXELS;
         return blur;
     }
 }

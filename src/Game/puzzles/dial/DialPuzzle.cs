@@ -11,7 +11,6 @@ public class DialPuzzle : AbstractPuzzle
     public const float IMAGE_SHOW_TIME = 1.0f;
     public const float IMAGE_HIDE_DISTANCE = 1024f;
     const float FLASH_TIME = 0.6f;
-    const int RENDER_SIZE = 1024;
 
     internal AbstractDialPuzzleRenderer? _dialPuzzleRenderer;
     internal CanvasGroup? _imageContainer;
@@ -52,7 +51,9 @@ public class DialPuzzle : AbstractPuzzle
         {
             if (_renderTexture == null)
             {
-                _renderTexture = new RenderTexture(RENDER_SIZE, RENDER_SIZE, 24) { Name = "[DialPuzzle] picture" };
+                // Made at the size it is shown on this screen.
+                var side = Screen.ScaledPixels(AbstractDialPuzzleRenderer.PICTURE_PIXELS);
+                _renderTexture = new RenderTexture(side, side, 24) { Name = "[DialPuzzle] picture" };
                 _ownsRenderTexture = true;
             }
             _dialPuzzleRenderer.Setup(this, _renderTexture);

@@ -24,7 +24,9 @@ public class Frame1DialRenderer : AbstractDialPuzzleRenderer
     protected override void OnBegin()
     {
         base.OnBegin();
-        _renderTexture = new RenderTexture(1024, 1024, 24) { Name = "[Frame1DialRenderer] secondary" };
+        // Filmed onto a card that fills the dial picture, so it needs the picture's own size, no more.
+        var side = _camera?.TargetTexture?.Width ?? Screen.ScaledPixels(PICTURE_PIXELS);
+        _renderTexture = new RenderTexture(side, side, 24) { Name = "[Frame1DialRenderer] secondary" };
         if (_secondaryRenderCamera != null)
         {
             _secondaryRenderCamera.TargetTexture = _renderTexture;
