@@ -331,7 +331,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         var answeredGroup = answered.SceneObject.AddComponent<CanvasGroup>();
         var timer = CanvasKit.Rect("Call Time", answered, new Vector2(310f, 700f), new Vector2(500f, 120f)).SceneObject.AddComponent<UiText>();
         timer.FontSize = 72f;
-        timer.Color = new Color32(0xFF, 0xF8, 0xEA, 0xFF);
+        // Ink on the phone's cream screen.
+        timer.Color = Palette.Ink;
         timer.Alignment = TextAnchor.MiddleCenter;
         timer.RaycastTarget = false;
         var answerButton = answer.SceneObject.AddComponent<UISimpleButton>();

@@ -48,6 +48,9 @@ internal sealed class scene_level_crash2 : SceneRecipe
     const float PICTURE_SIDE = 860f;
     static float RowY(int k) => 560f - 190f * k;
     static readonly Vector2 RowSize = new(1000f, 140f);
+    // The dark card of the panel's art that the rows stand on.
+    static readonly Vector2 RowsCardCentre = new(540f, 370f);
+    static readonly Vector2 RowsCardSize = new(1020f, 620f);
     const float STRIP_WIDTH = DialPuzzleInputRow.PIXELS_PER_UNIT;
 
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
@@ -104,7 +107,10 @@ internal sealed class scene_level_crash2 : SceneRecipe
         var outro = new SceneObject("Outro", end.Transform);
         outro.Transform.LocalPosition = new Vector3(0f, -0.12f, 0f);
         outro.AddComponent<SpriteRenderer>(r => r.Sprite = OutroArt.Load());
-        var endButton = LevelKit.NavButton<NavButton>("End Button", end.Transform, NavButtonSkin.Checkmark);
+        // Kept in the ward's corner: anchored to the view it would show over the last picture's dial rows.
+        var endButton = LevelKit.NavButton<NavButton>("End Button", end.Transform, NavButtonSkin.Checkmark,
+            anchorMode: NavButtonUpdateMode.Never);
+        endButton.Transform.LocalPosition = LevelKit.PANEL_CORNER_BUTTON;
 
         var scroller = new SceneObject("Scroller", root.Transform).AddComponent<ContentScroller>(s =>
         {
@@ -194,7 +200,10 @@ internal sealed class scene_level_crash2 : SceneRecipe
             i.Enabled = false;
         });
 
-        var rowsRect = Full("Rows", canvas);
+        // The rows slide in from the sides; the card under them clips them so none shows past its edges.
+        var card = Rect("Rows Card", canvas, RowsCardCentre, RowsCardSize);
+        card.SceneObject.AddComponent<RectMask>();
+        var rowsRect = Rect("Rows", card, new Vector2(540f, 960f) - (RowsCardCentre - RowsCardSize / 2f), new Vector2(1080f, 1920f));
         var rows = new DialPuzzleInputRow[ROWS];
         for (var k = 0; k < ROWS; k++) rows[k] = BuildRow(rowsRect, k);
         var input = rowsRect.SceneObject.AddComponent<DialPuzzleInput>(p =>

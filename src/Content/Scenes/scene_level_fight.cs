@@ -151,7 +151,7 @@ internal sealed class scene_level_fight : SceneRecipe
         var animator = DuelKit.DuelCharacters<FightLevelCharacterAnimator>(panel.Transform);
 
         // The words burst in the space between the two of them, seen from either side, and go with the panel.
-        var pool = BubblePool(panel.Transform, "Phase One Bubbles", new Vector3(W * 0.5f, 0.34f, 0.05f));
+        var pool = BubblePool(panel.Transform, "Phase One Bubbles", new Vector3(W * 0.5f, 0.30f, 0.05f), 0.06f);
         var scroller = new SceneObject("Phase One Scroller", panel.Transform).AddComponent<ContentScroller>(s =>
         {
             s._startRegion = region;
@@ -189,7 +189,7 @@ internal sealed class scene_level_fight : SceneRecipe
 
         var animator = DuelKit.Balance<FightLevelCharacterAnimator>(panel.Transform, DuelPosition + new Vector3(0f, -0.3f, 0.1f));
 
-        var pool = BubblePool(panel.Transform, "Phase Two Bubbles", DuelPosition + new Vector3(0f, 0.34f, 0.05f));
+        var pool = BubblePool(panel.Transform, "Phase Two Bubbles", DuelPosition + new Vector3(0f, 0.27f, 0.05f), 0.1f);
 
         return panel.AddComponent<FightLevelPanelPhaseTwo>(p =>
         {
@@ -230,6 +230,8 @@ internal sealed class scene_level_fight : SceneRecipe
         });
         endButton = LevelKit.NavButton<NavButton>("End Button", o.Transform, NavButtonSkin.Checkmark, anchorMode: NavButtonUpdateMode.Never);
         endButton.Transform.Position = FinalPosition + new Vector3(0.19f, -0.4f, -0.05f);
+        // The joined picture may be pushed anywhere; the button stays drawn over it.
+        (endButton.GetComponent<SortingGroup>() ?? endButton.SceneObject.AddComponent<SortingGroup>()).SortingOrder = 100;
         return compound;
     }
 
@@ -256,7 +258,7 @@ internal sealed class scene_level_fight : SceneRecipe
 
     // Bubbles and poses ----------------------------------------------------------------------------------
 
-    static FightLevelBubblePool BubblePool(Transform parent, string name, Vector3 localPosition)
+    static FightLevelBubblePool BubblePool(Transform parent, string name, Vector3 localPosition, float reach)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
@@ -274,7 +276,8 @@ internal sealed class scene_level_fight : SceneRecipe
             p._hisBubbleTemplate = hisTemplate;
             p._herSmallBubble = herSmall;
             p._hisSmallBubble = hisSmall;
-            p._bubbleDespawnBounds = 0.2f;
+            // Short enough that the bubbles fade before they reach the home button in the top-left corner.
+            p._bubbleDespawnBounds = reach;
         });
     }
 

@@ -193,7 +193,10 @@ internal sealed class scene_level_together : SceneRecipe
         var chat = CanvasKit.Rect("Chat", phone, new Vector2(450f, 840f), new Vector2(800f, 620f));
         var layout = chat.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.LowerCenter;
-        layout.Spacing = 16f;
+        layout.Spacing = 12f;
+        // Each bubble keeps its height; the oldest scroll up out of the screen instead of being squeezed together.
+        layout.ChildForceExpandHeight = false;
+        chat.SceneObject.AddComponent<RectMask>();
         var him = ChatBubble<TextingMinigameBubbleHim>("His Bubble", chat, new Color32(0xD4, 0xE6, 0xE4, 0xFF), TextAnchor.MiddleLeft);
         var her = ChatBubble<TextingMinigameBubbleHer>("Her Bubble", chat, new Color32(0xF4, 0xC7, 0x6A, 0xFF), TextAnchor.MiddleRight);
 
@@ -365,13 +368,14 @@ internal sealed class scene_level_together : SceneRecipe
     {
         var rect = new RectTransform();
         _ = new SceneObject(name, column, rect);
-        rect.SizeDelta = new Vector2(800f, 150f);
+        rect.SizeDelta = new Vector2(800f, 130f);
         rect.SceneObject.AddComponent<LayoutElement>(e =>
         {
-            e.PreferredHeight = 150f;
+            e.PreferredHeight = 130f;
+            e.MinHeight = 130f;
             e.PreferredWidth = 800f;
         });
-        var card = CanvasKit.Rect("Card", rect, Vector2.Zero, new Vector2(440f, 150f));
+        var card = CanvasKit.Rect("Card", rect, Vector2.Zero, new Vector2(440f, 130f));
         card.AnchorMin = card.AnchorMax = new Vector2(side == TextAnchor.MiddleLeft ? 0f : 1f, 0.5f);
         card.Pivot = new Vector2(side == TextAnchor.MiddleLeft ? 0f : 1f, 0.5f);
         card.AnchoredPosition = Vector2.Zero;
@@ -380,6 +384,9 @@ internal sealed class scene_level_together : SceneRecipe
         var row = CanvasKit.Full("Row", card);
         var rowLayout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         rowLayout.ChildAlignment = TextAnchor.MiddleCenter;
+        // The emoji keep the square size they grow to, not the card's stretched shape.
+        rowLayout.ChildForceExpandWidth = false;
+        rowLayout.ChildForceExpandHeight = false;
         if (typeof(T) != typeof(TextingMinigameBubbleHer))
             return rect.SceneObject.AddComponent<T>(b =>
             {

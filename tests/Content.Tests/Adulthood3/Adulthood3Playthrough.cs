@@ -48,7 +48,7 @@ internal sealed class Adulthood3Playthrough : ChapterPlaythrough<Adulthood3Level
         Shot("work");
         Work();
         Shot("phone");
-        Answer();
+        Answer(() => Shot("phone-answered"));
         Shot("mom");
         TalkToMum();
         Shot("bed");
@@ -150,7 +150,7 @@ internal sealed class Adulthood3Playthrough : ChapterPlaythrough<Adulthood3Level
         return null;
     }
 
-    public void Answer()
+    public void Answer(Action? answered = null)
     {
         var panel = Panel<Adulthood3LevelPanelPhone>();
         var button = panel._phoneGame!._answerButton!;
@@ -159,6 +159,11 @@ internal sealed class Adulthood3Playthrough : ChapterPlaythrough<Adulthood3Level
         {
             Player.Tap(Hands, ScreenOf(button));
             Hands.Step(20);
+        }
+        if (answered != null)
+        {
+            Hands.Step(40);
+            answered();
         }
         WaitForPanel<Adulthood3LevelPanelMom>("the talk with mum");
     }

@@ -14,6 +14,8 @@ public class EndingPlaythroughTests
         var scroll = credits._scrollRect!;
         Assert.True(credits._scrollViewContentRect!.Height > CreditsScene.TOP_SPACE + CreditsScene.BOTTOM_SPACE + 1000f);
         Assert.Equal(NavButtonState.Hidden, credits._continueButton!.State);
+        // The first rows are on the screen from the start, not after a long stretch of blank paper.
+        Assert.InRange(credits._credits!.StartPosition.Y, 0f, Screen.Height);
 
         var before = scroll.VerticalNormalizedPosition;
         run.Step(60 * 5);

@@ -42,7 +42,7 @@ internal sealed class TogetherPlaythrough : ChapterPlaythrough<TogetherLevel>
         Shot("breakfast");
         EatBreakfast();
         Shot("train");
-        Text();
+        Text(() => Shot("train-chat"));
         Shot("work");
         Work();
         Shot("cooking");
@@ -97,7 +97,7 @@ internal sealed class TogetherPlaythrough : ChapterPlaythrough<TogetherLevel>
     }
 
     /// <summary>Answers him with one to three emoji, then sends, until the ride is over.</summary>
-    public void Text()
+    public void Text(Action? midway = null)
     {
         var panel = Panel<TogetherLevelPanelTrainMorning>();
         var chat = panel._game!;
@@ -111,6 +111,7 @@ internal sealed class TogetherPlaythrough : ChapterPlaythrough<TogetherLevel>
             Player.Tap(Hands, ScreenOf((RectTransform)chat._sendButton!.Transform));
             sent++;
             Assert.Equal(sent, Math.Min(panel.Interactions, sent));
+            if (sent == 2) midway?.Invoke();
         }
         WaitForPanel<TogetherLevelPanelWork>("work");
     }

@@ -17,6 +17,7 @@ internal sealed class scene_level_crash : SceneRecipe
     const string ROAD = FOLDER + "img_crash_memory_road.svg";
     const string HOME = FOLDER + "img_crash_memory_home.svg";
     const string DIAL = FOLDER + "img_crash_dial.svg";
+    const string FRAME = FOLDER + "img_crash_memory_frame.svg";
     const string OUTRO = FOLDER + "img_crash_outro.svg";
     const string NO_TRANSITION = "none";
 
@@ -29,11 +30,13 @@ internal sealed class scene_level_crash : SceneRecipe
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
     static readonly SceneArt RoadArt = new(ROAD, 800f / 0.6f, 1f);
     static readonly SceneArt HomeArt = new(HOME, 800f / 0.6f, 1f);
+    // A little wider than the picture, its border over the picture's edges.
+    static readonly SceneArt FrameArt = new(FRAME, 1000f / (QUAD_SIZE + 0.02f), 1f);
     static readonly SceneArt DialArt = new(DIAL, 600f / DIAL_WIDTH, 1.5f);
     static readonly SceneArt OutroArt = new(OUTRO, 600f / 0.4f, 1.5f);
 
     public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
-        [NavButtonSkin.Checkmark], IntroArt, RoadArt, HomeArt, DialArt, OutroArt);
+        [NavButtonSkin.Checkmark], IntroArt, RoadArt, HomeArt, FrameArt, DialArt, OutroArt);
 
     public override void Build(Scene scene)
     {
@@ -143,6 +146,10 @@ internal sealed class scene_level_crash : SceneRecipe
         quadRenderer.SharedMaterial = new Material(Shader.Find("Unlit/Sprite")) { Name = name + " Render" };
         quadRenderer.SortingOrder = 5;
         quad.AddComponent<StripPanel>(p => p._panel = quadRenderer);
+        // The print's paper border, over the panel's outline: the outline's ends overlap in a dark corner mark.
+        var frame = new SceneObject("Frame", root.Transform);
+        frame.Transform.LocalPosition = new Vector3(0f, 0.08f, -0.015f);
+        frame.AddComponent<SpriteRenderer>(r => { r.Sprite = FrameArt.Load(); r.SortingOrder = quadRenderer.SortingOrder + 2; });
 
         var holder = new SceneObject("Tuner", root.Transform);
         holder.Transform.LocalPosition = new Vector3(0f, DIAL_RISE, -0.02f);

@@ -47,7 +47,9 @@ internal static class MenuSettingsLayout
         template.AnchorMax = new Vector2(0.5f, 1f);
         template.Pivot = new Vector2(0.5f, 1f);
         template.SizeDelta = new Vector2(700f, 150f);
-        var background = MenuUi.Flat(template, Color.White, raycastTarget: true);
+        // A paper card like the menu's other buttons; the list tints it to mark the language in use.
+        var background = MenuUi.Picture(template, MenuUi.BUTTON_ART, new Vector2(600f, 140f));
+        background.RaycastTarget = true;
         var text = MenuUi.Fill("Text", template);
         var label = MenuUi.Text(text, "", 60f, MenuUi.Ink);
         template.SceneObject.AddComponent<Button>();
