@@ -64,6 +64,14 @@ internal sealed class DriftingPlaythrough : ChapterPlaythrough<DriftingLevel>
         WaitUntilShown(end, 400, "the end button never showed");
     }
 
+    /// <summary>The chapter as the story plays it: start, the picture assembled, and end.</summary>
+    public void PlayToTheEnd()
+    {
+        PressStart();
+        Assemble();
+        PressEnd();
+    }
+
     public void PressEnd()
     {
         WaitForEndButton();

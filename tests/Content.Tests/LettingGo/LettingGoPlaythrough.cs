@@ -49,6 +49,15 @@ internal sealed class LettingGoPlaythrough : ChapterPlaythrough<LettingGoLevel>
 
     public void WaitForEndButton() => WaitUntilShown(Level._endButton!, 60 * 7, "the end button never showed");
 
+    /// <summary>The chapter as the story plays it: start, hold on to her hand a while, let go, and end.</summary>
+    public void PlayToTheEnd()
+    {
+        PressStart();
+        HoldOnAt(0.3f);
+        LetGo();
+        PressEnd();
+    }
+
     public void PressEnd()
     {
         WaitForEndButton();

@@ -55,26 +55,9 @@ public class PanelHintTests(ITestOutputHelper output)
         ["scene_level_fight"] = (w, i, p) => Story(new FightPlaythrough(w, i, null, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_crash2"] = (w, i, p) => Story(new Crash2Playthrough(w, i, null, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_movingOut3"] = (w, i, p) => Story(new MovingOut3Playthrough(w, i, null, p), x => x.Load(), x => x.PlayToTheEnd()),
-        ["scene_level_lettingGo"] = (w, i, p) => Story(new LettingGoPlaythrough(w, i, null, p), x => x.Load(), x =>
-        {
-            x.PressStart();
-            x.HoldOnAt(0.3f);
-            x.LetGo();
-            x.PressEnd();
-        }),
-        ["scene_level_sadness"] = (w, i, p) => Story(new SadnessPlaythrough(w, i, null, p), x => x.Load(), x =>
-        {
-            x.PressStart();
-            x.MakeTheCall();
-            x.WindUntilDawn();
-            x.PressEnd();
-        }),
-        ["scene_level_drifting"] = (w, i, p) => Story(new DriftingPlaythrough(w, i, null, p), x => x.Load(), x =>
-        {
-            x.PressStart();
-            x.Assemble();
-            x.PressEnd();
-        }),
+        ["scene_level_lettingGo"] = (w, i, p) => Story(new LettingGoPlaythrough(w, i, null, p), x => x.Load(), x => x.PlayToTheEnd()),
+        ["scene_level_sadness"] = (w, i, p) => Story(new SadnessPlaythrough(w, i, null, p), x => x.Load(), x => x.PlayToTheEnd()),
+        ["scene_level_drifting"] = (w, i, p) => Story(new DriftingPlaythrough(w, i, null, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_map2"] = (w, i, p) => Story(new Map2Playthrough(w, i, null, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_map3"] = (w, i, p) => Story(new Map3Playthrough(w, i, null, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_moveOn"] = (w, i, p) => Story(new MoveOnPlaythrough(w, i, null, p), x => x.Load(), x => x.PlayToTheEnd()),

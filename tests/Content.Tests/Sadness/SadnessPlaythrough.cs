@@ -79,6 +79,15 @@ internal sealed class SadnessPlaythrough : ChapterPlaythrough<SadnessLevel>
         WaitUntilShown(end, 60 * 4, "the clock's button never showed");
     }
 
+    /// <summary>The chapter as the story plays it: start, the call, the clock wound until dawn, and end.</summary>
+    public void PlayToTheEnd()
+    {
+        PressStart();
+        MakeTheCall();
+        WindUntilDawn();
+        PressEnd();
+    }
+
     public void PressEnd()
     {
         WaitForEndButton();

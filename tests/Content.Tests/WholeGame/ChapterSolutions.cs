@@ -31,31 +31,11 @@ static class ChapterSolutions
 {
     public static readonly IReadOnlyDictionary<Scenes, Action<WholeGameRun>> ByScene = new Dictionary<Scenes, Action<WholeGameRun>>
     {
-        [Scenes.scene_level_lettingGo] = run =>
-        {
-            var play = new LettingGoPlaythrough(run.World.World, run.Input, run.Diagnostics);
-            play.PressStart();
-            play.HoldOnAt(0.3f);
-            play.LetGo();
-            play.PressEnd();
-        },
-        [Scenes.scene_level_sadness] = run =>
-        {
-            var play = new SadnessPlaythrough(run.World.World, run.Input, run.Diagnostics);
-            play.PressStart();
-            play.MakeTheCall();
-            play.WindUntilDawn();
-            play.PressEnd();
-        },
+        [Scenes.scene_level_lettingGo] = run => new LettingGoPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
+        [Scenes.scene_level_sadness] = run => new SadnessPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_memories] = run =>
             new MemoriesPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
-        [Scenes.scene_level_drifting] = run =>
-        {
-            var play = new DriftingPlaythrough(run.World.World, run.Input, run.Diagnostics);
-            play.PressStart();
-            play.Assemble();
-            play.PressEnd();
-        },
+        [Scenes.scene_level_drifting] = run => new DriftingPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_argument] = run => new ArgumentPlaythrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_crash2] = run => new Crash2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
         [Scenes.scene_level_map2] = run => new Map2Playthrough(run.World.World, run.Input, run.Diagnostics).PlayToTheEnd(),
