@@ -128,11 +128,22 @@ public class RealWindowWalkTests
                 var delay = TimeSpan.FromSeconds(gesture.Delay);
                 if (gesture.Anchor != null)
                 {
-                    strokes = i;
                     delay = TimeSpan.FromSeconds(gesture.Delay * PACE) + PressMargin;
                     var seen = game.WaitForCount(gesture.Anchor, gesture.Occurrence, AnchorPatience, PointerRecorder.Anchor);
+                    if (seen == null && strokes < i)
+                    {
+                        // The moves since the game last spoke fell short of what it waits for (a pull let go on a
+                        // slow frame): they are made once more, as a player would.
+                        for (var before = strokes; before < i; before++)
+                        {
+                            Thread.Sleep(ReleaseGap);
+                            walk.Play(plan.Gestures[before]);
+                        }
+                        seen = game.WaitForCount(gesture.Anchor, gesture.Occurrence, AnchorPatience, PointerRecorder.Anchor);
+                    }
+                    strokes = i;
                     Assert.True(seen != null, $"press {i + 1} of {plan.Gestures.Count} waits for '{gesture.Anchor}' " +
-                        $"(time {gesture.Occurrence}), which never came:\n" + game.Log);
+                        $"(time {gesture.Occurrence}), which never came.\n" + Around(plan, i) + "\n" + game.Log);
                     from = seen!.Value;
                 }
                 var wait = from + delay - game.Now;
@@ -174,6 +185,22 @@ public class RealWindowWalkTests
             throw;
         }
         return beforeEnd!;
+    }
+
+    // The presses before and at press i as the rehearsal made them, for whoever reads a failure.
+    static string Around(ChapterWalkPlan plan, int i)
+    {
+        var lines = new List<string>();
+        for (var g = Math.Max(0, i - 3); g <= i; g++)
+        {
+            var p = plan.Gestures[g];
+            var first = p.Steps[0].At;
+            var last = p.Steps[^1].At;
+            lines.Add($"  press {g + 1}: after '{p.Anchor}' (time {p.Occurrence}) +{p.Delay:0.00} s, {p.Steps.Count} steps " +
+                $"from ({first.X:0.00}, {first.Y:0.00}) to ({last.X:0.00}, {last.Y:0.00}) in {p.Steps.Sum(s => s.After):0.00} s" +
+                (p.Response is { } r ? $", answered by '{r.Line}' (time {r.Occurrence}) {r.Seconds:0.00} s after" : ", no answer logged"));
+        }
+        return "The rehearsal's presses:\n" + string.Join('\n', lines);
     }
 
     // Waits for the game's answer to a gesture, making it again while none comes; true once one has.

@@ -60,6 +60,31 @@ public class TouchEventOrderTests : IDisposable
         Assert.Equal("0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:TOUCHING 0:DRAG | 0:END 0:DRAG_END", _w.Events());
     }
 
+    // A slow frame: the mouse moved on and was let go between two frames. The drag is told the place it was let
+    // go, before it ends, so a pull that needed the last stretch still counts.
+    [Fact]
+    public void AMouseLetGoFurtherOn_DragsToWhereItWasLetGo_BeforeTheDragEnds()
+    {
+        var box = _w.Box("a", TouchWorld.A).GetComponent<Touchable>()!;
+        _w.Step();
+        var dragged = new List<float>();
+        box.OnDragEvent += t => dragged.Add(t.position.X);
+        var ended = 0f;
+        box.OnDragEndEvent += t => ended = dragged.Count > 0 ? dragged[^1] : float.NaN;
+        _w.ClearJournal();
+        _w.Input.Press(TouchWorld.A);
+        _w.Step();
+        for (var x = 5; x <= 15; x += 5)
+        {
+            _w.Input.Move(TouchWorld.A + new Vector2(x, 0f));
+            _w.Step();
+        }
+        _w.Input.Release(TouchWorld.A + new Vector2(60f, 0f));
+        _w.Step();
+        Assert.EndsWith("0:END 0:DRAG 0:DRAG_END", _w.Events());
+        Assert.Equal(TouchWorld.A.X + 60f, ended);
+    }
+
     [Fact]
     public void TwoFingers_Finger0FirstInEveryFrame_AndAThirdFingerIsIgnored()
     {
