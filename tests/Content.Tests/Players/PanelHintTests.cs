@@ -2,6 +2,7 @@ using Content.Tests.Adulthood3;
 using Content.Tests.Argument;
 using Content.Tests.Bubbles;
 using Content.Tests.Chapters;
+using Content.Tests.Crash;
 using Content.Tests.Crash2;
 using Content.Tests.Discovery2;
 using Content.Tests.Dreams;
@@ -67,6 +68,7 @@ public class PanelHintTests(ITestOutputHelper output)
         ["scene_level_rediscovery"] = (w, i, p) => Story(new RediscoveryPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_movingIn2"] = (w, i, p) => Story(new MovingIn2Playthrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_movingOut2"] = (w, i, p) => Story(new MovingOut2Playthrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
+        ["scene_level_crash"] = (w, i, p) => Story(new CrashPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
     };
 
     static void Story<T>(T play, Action<T> load, Action<T> toTheEnd)

@@ -201,6 +201,31 @@ public class YearsInputTests : IDisposable
         Assert.True(level.Progress > before + 0.05f, $"a quarter turn of the clock took the years from {before} to {level.Progress}");
     }
 
+    // A person's first grab of the knob, a few pixels off its middle in any direction, takes the knob: the years
+    // move on and the view of the pictures stays where it is.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(6f, 0f)]
+    [InlineData(-6f, 0f)]
+    [InlineData(0f, 6f)]
+    [InlineData(0f, -6f)]
+    public void TheFirstGrabOfTheKnob_AFewPixelsOff_MovesTheYears_AndNotThePictures(float dx, float dy)
+    {
+        var level = _play.Load();
+        var view = level._panels[0].Transform.Parent!;
+        var viewX = view.Position.X;
+        // Pixels of the 870-pixel-high window a first-time player had.
+        var off = new Vector2(dx, dy) * Screen.Height / 870f;
+        var knob = level._slider!._handleVisual!;
+        var knobAtRest = knob.LocalPosition.X;
+        var furthest = knobAtRest;
+        _play.HoldSlider(1f, 30, () => { furthest = MathF.Max(furthest, knob.LocalPosition.X); return false; }, off);
+        Assert.True(furthest > knobAtRest + 0.05f, $"the knob went no further than {furthest} from {knobAtRest}");
+        Assert.True(level.Progress > 0.05f, $"the years stayed at {level.Progress}");
+        _play.Hands.Step(90);
+        Assert.Equal(viewX, view.Position.X, 3);
+    }
+
     [Fact]
     public void EachKindOfPanel_DrawsItsFrames_AsTheYearsPass()
     {
