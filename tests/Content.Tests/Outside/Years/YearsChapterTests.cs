@@ -13,11 +13,13 @@ internal sealed class YearsPlaythrough
 {
     readonly InputSimulator _input;
     readonly TestHands _hands;
+    readonly IChapterPlayer _player;
 
-    public YearsPlaythrough(World world, InputSimulator input)
+    public YearsPlaythrough(World world, InputSimulator input, IChapterPlayer? player = null)
     {
         _input = input;
         _hands = new TestHands(world, input);
+        _player = player ?? ScriptedPlayer.Instance;
         ChapterPlaythrough<Component>.RegisterContent();
     }
 
@@ -38,6 +40,7 @@ internal sealed class YearsPlaythrough
     /// <summary>Holds the slider's handle at the given share of its travel for a number of frames, then lets go.</summary>
     public void HoldSlider(float share, int frames, Func<bool>? until = null, Vector2 grabError = default)
     {
+        _player.Gesture(_hands, "push the slider and hold it");
         var slider = Level._slider!;
         var from = Screen(slider._handleVisual!.Position) + grabError;
         var to = Screen(slider.Transform.TransformPoint(new Vector3(slider._length * share, 0f, 0f))) + grabError;
@@ -99,7 +102,7 @@ internal sealed class YearsPlaythrough
     public void PlayToTheEnd()
     {
         RunThroughTheYears();
-        PressNext(ScriptedPlayer.Instance);
+        PressNext(_player);
     }
 
     public void PressNext(IChapterPlayer player)
