@@ -314,6 +314,19 @@ public class RealWindowWalkTests
         WalkToTheEnd(plan.Chapter, plan);
     }
 
+    /// <summary>
+    /// Years started by name and played by the mouse: the real pointer's first grab takes the slider's knob, so
+    /// the years run on to the last and the next button leads back to the menu.
+    /// </summary>
+    [RealWindowFact]
+    public void TheRealGame_PlaysYearsByItsSlider_AndReturnsToTheMenu()
+    {
+        var plan = ChapterRehearsal.RehearseOutside(Content.SceneRecipes.scene_level_years.NAME,
+            run => new Outside.Years.YearsPlaythrough(run.World.World, run.Input).PlayToTheEnd());
+        Assert.Equal(Scenes.scene_menu, plan.Next);
+        WalkToTheEnd(plan.Chapter, plan);
+    }
+
     static void WalkToTheEnd(string name, ChapterWalkPlan plan)
     {
         var data = NewDataFolder();

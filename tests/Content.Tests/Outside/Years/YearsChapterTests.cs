@@ -20,10 +20,12 @@ internal sealed class YearsPlaythrough
         _input = input;
         _hands = new TestHands(world, input);
         _player = player ?? ScriptedPlayer.Instance;
-        ChapterPlaythrough<Component>.RegisterContent();
     }
 
-    public YearsLevel Level { get; private set; } = null!;
+    YearsLevel? _level;
+
+    // The level of the scene on the screen, whether this playthrough loaded it or found it running.
+    public YearsLevel Level => _level ??= SceneObject.FindFirst<YearsLevel>()!;
     public TestHands Hands => _hands;
     public InputSimulator Input => _input;
 
@@ -31,10 +33,12 @@ internal sealed class YearsPlaythrough
 
     public YearsLevel Load()
     {
+        // Here and not on construction: a run that is already going (the real-window rehearsal) keeps its content.
+        ChapterPlaythrough<Component>.RegisterContent();
         OutsideHost.Load(scene_level_years.NAME);
         Assert.True(_hands.StepUntil(() => SceneObject.FindFirst<YearsLevel>() != null, 60));
         _hands.Step(30);
-        return Level = SceneObject.FindFirst<YearsLevel>()!;
+        return _level = SceneObject.FindFirst<YearsLevel>()!;
     }
 
     /// <summary>Holds the slider's handle at the given share of its travel for a number of frames, then lets go.</summary>
