@@ -307,12 +307,8 @@ public class RealWindowWalkTests
     /// </summary>
     [RealWindowFact]
     public void TheRealGame_PlaysMovingOut2ToItsEnd_AndReturnsToTheMenu()
-    {
-        var plan = ChapterRehearsal.RehearseOutside(Content.SceneRecipes.scene_level_movingOut2.NAME,
+        => WalkOutsideToTheMenu(Content.SceneRecipes.scene_level_movingOut2.NAME,
             run => new Outside.MovingOut2.MovingOut2Playthrough(run.World.World, run.Input).PlayToTheEnd());
-        Assert.Equal(Scenes.scene_menu, plan.Next);
-        WalkToTheEnd(plan.Chapter, plan);
-    }
 
     /// <summary>
     /// Years started by name and played by the mouse: the real pointer's first grab takes the slider's knob, so
@@ -320,9 +316,13 @@ public class RealWindowWalkTests
     /// </summary>
     [RealWindowFact]
     public void TheRealGame_PlaysYearsByItsSlider_AndReturnsToTheMenu()
-    {
-        var plan = ChapterRehearsal.RehearseOutside(Content.SceneRecipes.scene_level_years.NAME,
+        => WalkOutsideToTheMenu(Content.SceneRecipes.scene_level_years.NAME,
             run => new Outside.Years.YearsPlaythrough(run.World.World, run.Input).PlayToTheEnd());
+
+    // A chapter outside the level list, rehearsed headless by its playthrough, then walked with the real pointer.
+    static void WalkOutsideToTheMenu(string scene, Action<WholeGame.WholeGameRun> solve)
+    {
+        var plan = ChapterRehearsal.RehearseOutside(scene, solve);
         Assert.Equal(Scenes.scene_menu, plan.Next);
         WalkToTheEnd(plan.Chapter, plan);
     }
