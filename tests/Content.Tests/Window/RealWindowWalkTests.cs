@@ -316,8 +316,15 @@ public class RealWindowWalkTests
     /// </summary>
     [RealWindowFact]
     public void TheRealGame_PlaysYearsByItsSlider_AndReturnsToTheMenu()
-        => WalkOutsideToTheMenu(Content.SceneRecipes.scene_level_years.NAME,
-            run => new Outside.Years.YearsPlaythrough(run.World.World, run.Input).PlayToTheEnd());
+        => WalkOutsideToTheMenu(Content.SceneRecipes.scene_level_years.NAME, run =>
+        {
+            // One long push, held well past the last year: a busy window's clock runs behind the wall clock, and a
+            // push timed to end as the years do headless would end short of them there.
+            var play = new Outside.Years.YearsPlaythrough(run.World.World, run.Input);
+            play.HoldSlider(1f, 60 * 30);
+            Assert.True(play.Level.Complete, $"the years stopped at {play.Level.Progress} of {play.Level.Range}");
+            play.PressNext(Chapters.ScriptedPlayer.Instance);
+        });
 
     // A chapter outside the level list, rehearsed headless by its playthrough, then walked with the real pointer.
     static void WalkOutsideToTheMenu(string scene, Action<WholeGame.WholeGameRun> solve)
