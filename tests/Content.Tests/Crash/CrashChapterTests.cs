@@ -1,3 +1,4 @@
+using Content.Tests.Chapters;
 using Content.Tests.Outside;
 using Content.Tests.Players;
 using Content.Tests.WholeGame;
@@ -78,39 +79,26 @@ public class CrashChapterTests : IDisposable
     }
 
     [Fact]
-    public void APersonAtAnEasyPace_TunesEachMemory_AndReachesTheEnd()
+    public void LeftAlone_EachStepShowsItsFinger_AndTheFingerGoesOnceTheStepIsDone()
     {
-        var input = InputSimulator.Install(_world.World);
-        var play = new CrashPlaythrough(_world.World, input);
+        var play = new CrashPlaythrough(_world.World, InputSimulator.Install(_world.World));
         var level = play.Load();
-        var player = new HumanPacePlayer(_world.World, input, seed: 35);
-        var w = Screen.Width;
-        var h = Screen.Height;
-        void Scroll() => player.Drag(play.Hands, new Vector2(w * 0.85f, h * 0.3f), new Vector2(w * 0.85f, h * 0.65f));
+        IdleTouchHint Hint(string name) => SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name == name);
+        play.Hands.Step(60 * 5);
+        Assert.True(Hint("Memory 1 Scroll Hint").IsShowing, "nothing showed the strip is pushed up");
+        Assert.False(Hint("Memory 1 Dial Hint").IsShowing, "the dial's finger showed before its memory was in view");
 
-        foreach (var puzzle in level.Puzzles)
-        {
-            Assert.True(player.WaitFor(() => puzzle.Started, 10f));
-            for (var s = 0; s < 10 && !level.HasScrolled; s++) Scroll();
-            Scroll();
-            player.Wait(1.5f);
-            var tuner = (VisualTuner)puzzle.Tuners[0];
-            // Looks at the dial and turns it the short way home, again if it overshot.
-            for (var tries = 0; tries < 8 && !puzzle.IsSolved; tries++)
-            {
-                var v = tuner.Value;
-                var distance = (v > 0.5f ? 1f - v : -v) / tuner.sensitivity;
-                var at = tuner.Transform.Position;
-                player.Drag(play.Hands, CrashPlaythrough.Screen(at), CrashPlaythrough.Screen(at + new Vector3(distance, 0f, 0f)));
-                player.WaitFor(() => puzzle.IsSolved, 2f);
-            }
-            Assert.True(puzzle.IsSolved, $"{puzzle.Name} stayed at {tuner.Value}");
-        }
+        var memory = play.ScrollTo(0);
+        Assert.False(Hint("Memory 1 Scroll Hint").IsShowing);
+        play.Hands.Step(60 * 5);
+        Assert.True(Hint("Memory 1 Dial Hint").IsShowing, "nothing showed the dial is turned");
+        play.Tune(memory);
+        Assert.True(Hint("Memory 1 Dial Hint").IsSatisfied);
 
-        var end = SceneObject.FindAll<NavButton>().Single(b => b.Name == "End Button");
-        for (var s = 0; s < 10 && end.State != NavButtonState.Visible; s++) Scroll();
-        Assert.True(player.WaitFor(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 5f), "the end button never showed");
-        player.Click(end.SceneObject);
-        Assert.True(player.WaitFor(() => level.IsComplete, 5f), "the chapter never completed");
+        play.Tune(play.ScrollTo(1));
+        play.Hands.Step(60 * 6);
+        Assert.True(Hint("Outro Scroll Hint").IsShowing, "nothing showed the way on to the outro");
+        play.ScrollToEnd();
+        Assert.False(Hint("Outro Scroll Hint").IsShowing);
     }
 }

@@ -7,18 +7,21 @@ using Puzzles.Tuning;
 
 namespace Content.Tests.Crash;
 
-/// <summary>Plays the Crash chapter with the mouse: scrolls the strip down and turns each memory's dial home.</summary>
+/// <summary>
+/// Plays the Crash chapter with the mouse: scrolls the strip down and turns each memory's dial home. The player is
+/// told before each stroke of the strip and each turn of a dial, so one that reads the screen waits for its hint.
+/// </summary>
 internal sealed class CrashPlaythrough
 {
-    readonly World _world;
     readonly InputSimulator _input;
     readonly TestHands _hands;
+    readonly IChapterPlayer _player;
 
-    public CrashPlaythrough(World world, InputSimulator input)
+    public CrashPlaythrough(World world, InputSimulator input, IChapterPlayer? player = null)
     {
-        _world = world;
         _input = input;
         _hands = new TestHands(world, input);
+        _player = player ?? ScriptedPlayer.Instance;
         ChapterPlaythrough<Component>.RegisterContent();
     }
 
@@ -38,6 +41,7 @@ internal sealed class CrashPlaythrough
     // Drags the strip up by a third of the screen, so the camera goes down.
     void ScrollDown()
     {
+        _player.Gesture(_hands, "push the strip up");
         var w = Engine.Screen.Width;
         var h = Engine.Screen.Height;
         _hands.Drag(new Vector2(w * 0.85f, h * 0.3f), new Vector2(w * 0.85f, h * 0.65f), 12);
@@ -66,6 +70,7 @@ internal sealed class CrashPlaythrough
     public void Tune(CrashPuzzle puzzle, float reach = 0.38f)
     {
         var tuner = (VisualTuner)puzzle.Tuners[0];
+        _player.Gesture(_hands, "turn the dial");
         var from = tuner.Transform.Position;
         _input.Press(Screen(from));
         _hands.Step();
@@ -93,9 +98,15 @@ internal sealed class CrashPlaythrough
         return end;
     }
 
+    public void PlayToTheEnd()
+    {
+        for (var i = 0; i < Level.Puzzles.Count; i++) Tune(ScrollTo(i));
+        PressEnd(ScrollToEnd());
+    }
+
     public void PressEnd(NavButton end)
     {
-        _hands.Tap(Screen(end.Transform.Position));
+        _player.Tap(_hands, Screen(end.Transform.Position));
         Assert.True(_hands.StepUntil(() => Level.IsComplete, 120), "the chapter never completed");
     }
 }

@@ -3,7 +3,7 @@ using Content.Tests.Gpu;
 
 namespace Content.Tests.Crash;
 
-/// <summary>The Crash chapter drawn in a hidden window: the car, a disturbed memory, the same memory frozen, the outro.</summary>
+/// <summary>The Crash chapter drawn in a hidden window: the car, a disturbed memory and the finger on its dial, the same memory frozen, the outro.</summary>
 [Collection(WindowCollection.NAME)]
 public class CrashScreenshotTests(WindowThread windows)
 {
@@ -21,6 +21,9 @@ public class CrashScreenshotTests(WindowThread windows)
         window.Shoot("intro");
         var first = play.ScrollTo(0);
         var disturbed = window.Shoot("memory-1-disturbed");
+        // Left alone, a finger shows the dial is turned.
+        window.World.Step(60 * 5);
+        window.Shoot("memory-1-dial-hint");
         play.Tune(first);
         window.World.Step(30);
         var frozen = window.Shoot("memory-1-frozen");

@@ -27,6 +27,22 @@ internal sealed class MapPlaythrough(World world, InputSimulator input, IChapter
         Hands.Step(2);
     }
 
+    /// <summary>From the start button through every polaroid to the closing view's button, which leaves the chapter.</summary>
+    public void PlayToTheEnd()
+    {
+        var level = Level;
+        Press(level._startButton!);
+        for (var i = 0; i < level.Dots.Count; i++)
+        {
+            var puzzle = Open(i);
+            Assert.True(Develop(puzzle), "polaroid " + i + " never developed");
+            Dismiss(puzzle);
+        }
+        Assert.True(Hands.StepUntil(() => level.IsComplete, 600), "the map never completed");
+        Press(level._endLevelButton!);
+        Assert.True(Hands.StepUntil(() => level.IsDestroyed, 300), "the closing view's button did not leave the chapter");
+    }
+
     public void Press(NavButton button)
     {
         Assert.True(Hands.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, 300), button.Name + " never showed");

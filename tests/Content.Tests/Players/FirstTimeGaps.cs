@@ -21,7 +21,6 @@ internal static class FirstTimeGaps
         ["scene_level_movingIn2"] = ["Title", "Bathroom", "Kitchen", "Shoes", "Living Room", "Closet", "Box", "Map", "Outro"],
         ["scene_level_comfort"] = ["Comfort Jigsaw"],
         ["scene_level_growing3"] = ["Jigsaws"],
-        ["scene_level_crash"] = ["Memory 1", "Memory 2", "Outro"],
         ["scene_level_hisWorld"] = ["Jigsaws"],
         ["scene_level_movingOut2"] = ["Box", "Closet", "Kitchen", "Shoes", "Living Room"],
     };

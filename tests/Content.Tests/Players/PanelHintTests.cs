@@ -2,7 +2,9 @@ using Content.Tests.Adulthood3;
 using Content.Tests.Argument;
 using Content.Tests.Bubbles;
 using Content.Tests.Chapters;
+using Content.Tests.Crash;
 using Content.Tests.Crash2;
+using Content.Tests.Crush;
 using Content.Tests.Discovery2;
 using Content.Tests.Dreams;
 using Content.Tests.Drifting;
@@ -18,6 +20,8 @@ using Content.Tests.Memories;
 using Content.Tests.MoveOn;
 using Content.Tests.Moving;
 using Content.Tests.Outside;
+using Content.Tests.Outside.Clock;
+using Content.Tests.Outside.Years;
 using Content.Tests.Outside.MovingIn2;
 using Content.Tests.Outside.MovingOut2;
 using Content.Tests.Outside.Rediscovery;
@@ -67,6 +71,11 @@ public class PanelHintTests(ITestOutputHelper output)
         ["scene_level_rediscovery"] = (w, i, p) => Story(new RediscoveryPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_movingIn2"] = (w, i, p) => Story(new MovingIn2Playthrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_movingOut2"] = (w, i, p) => Story(new MovingOut2Playthrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
+        ["scene_level_crash"] = (w, i, p) => Story(new CrashPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
+        ["scene_level_map"] = (w, i, p) => Story(new MapPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
+        ["scene_level_years"] = (w, i, p) => Story(new YearsPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
+        ["scene_level_clock"] = (w, i, p) => Story(new ClockPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
+        ["scene_level_crush"] = (w, i, p) => Story(new CrushPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
     };
 
     static void Story<T>(T play, Action<T> load, Action<T> toTheEnd)

@@ -307,9 +307,29 @@ public class RealWindowWalkTests
     /// </summary>
     [RealWindowFact]
     public void TheRealGame_PlaysMovingOut2ToItsEnd_AndReturnsToTheMenu()
-    {
-        var plan = ChapterRehearsal.RehearseOutside(Content.SceneRecipes.scene_level_movingOut2.NAME,
+        => WalkOutsideToTheMenu(Content.SceneRecipes.scene_level_movingOut2.NAME,
             run => new Outside.MovingOut2.MovingOut2Playthrough(run.World.World, run.Input).PlayToTheEnd());
+
+    /// <summary>
+    /// Years started by name and played by the mouse: the real pointer's first grab takes the slider's knob, so
+    /// the years run on to the last and the next button leads back to the menu.
+    /// </summary>
+    [RealWindowFact]
+    public void TheRealGame_PlaysYearsByItsSlider_AndReturnsToTheMenu()
+        => WalkOutsideToTheMenu(Content.SceneRecipes.scene_level_years.NAME, run =>
+        {
+            // One long push, held well past the last year: a busy window's clock runs behind the wall clock, and a
+            // push timed to end as the years do headless would end short of them there.
+            var play = new Outside.Years.YearsPlaythrough(run.World.World, run.Input);
+            play.HoldSlider(1f, 60 * 30);
+            Assert.True(play.Level.Complete, $"the years stopped at {play.Level.Progress} of {play.Level.Range}");
+            play.PressNext(Chapters.ScriptedPlayer.Instance);
+        });
+
+    // A chapter outside the level list, rehearsed headless by its playthrough, then walked with the real pointer.
+    static void WalkOutsideToTheMenu(string scene, Action<WholeGame.WholeGameRun> solve)
+    {
+        var plan = ChapterRehearsal.RehearseOutside(scene, solve);
         Assert.Equal(Scenes.scene_menu, plan.Next);
         WalkToTheEnd(plan.Chapter, plan);
     }

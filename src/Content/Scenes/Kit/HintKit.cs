@@ -44,11 +44,12 @@ internal static class HintKit
     /// <summary>
     /// A hand that plays on <paramref name="node"/>'s panel once it has sat idle a few seconds, put away whenever
     /// <paramref name="progress"/> moves (or the caller pokes it), and for good once <paramref name="done"/> holds.
+    /// It rides on the panel, or on <paramref name="parent"/> (a camera rig, for a gesture made anywhere on the screen).
     /// </summary>
     public static IdleTouchHint? WhenIdle(ContentNode node, string name, Vector3 position, TouchHint.Animation animation,
-        float halfTravel, Func<float>? progress = null, Func<bool>? done = null)
+        float halfTravel, Func<float>? progress = null, Func<bool>? done = null, Transform? parent = null)
     {
-        var hand = Hand(node.Transform, name, position, animation, halfTravel);
+        var hand = Hand(parent ?? node.Transform, name, position, animation, halfTravel);
         if (hand == null) return null;
         return hand.SceneObject.AddComponent<IdleTouchHint>(h =>
         {

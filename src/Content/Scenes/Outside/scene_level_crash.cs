@@ -24,6 +24,10 @@ internal sealed class scene_level_crash : SceneRecipe
     public const float QUAD_SIZE = 0.46f;
     public const float DIAL_WIDTH = 0.4f;
     public const float DIAL_RISE = -0.33f;
+    // How far a strip drag the scroll hand shows runs, up from below the middle of the screen.
+    const float SCROLL_HINT_TRAVEL = 0.12f;
+    // A memory is in view once the camera has come within this of its middle, its dial on the screen below it.
+    const float IN_VIEW_MARGIN = 0.1f;
     // The memories are drawn far off to the side, where only the render camera looks.
     static readonly Vector3 RenderWorld = new(20f, 0f, 0f);
 
@@ -35,12 +39,15 @@ internal sealed class scene_level_crash : SceneRecipe
     static readonly SceneArt DialArt = new(DIAL, 600f / DIAL_WIDTH, 1.5f);
     static readonly SceneArt OutroArt = new(OUTRO, 600f / 0.4f, 1.5f);
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
-        [NavButtonSkin.Checkmark], IntroArt, RoadArt, HomeArt, FrameArt, DialArt, OutroArt);
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Checkmark], IntroArt, RoadArt, HomeArt, FrameArt, DialArt, OutroArt);
+        HintKit.PrepareHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(new Color32(0x3F, 0x3D, 0x4A)); // charcoal, the night of the intro
+        var rig = LevelKit.CameraRig(new Color32(0x3F, 0x3D, 0x4A)); // charcoal, the night of the intro
 
         var intro = LevelKit.Panel("Intro", Vector3.Zero, IntroArt);
         intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
@@ -109,7 +116,27 @@ internal sealed class scene_level_crash : SceneRecipe
         outroNode.OnCompleteEvent += () => endButton.SetState(NavButtonState.Visible);
         endButton.OnClickEvent += level.CompleteLevel;
         levelObject.SetActive(true);
+
+        // Left alone, each panel shows its gesture: a finger pushing the strip up until the memory is in view,
+        // then one turning its dial until the picture freezes; on the outro, the strip again.
+        var strip = levelObject.GetComponent<StripScroller>()!;
+        foreach (var (memory, node) in new[] { (first, firstNode), (second, secondNode) })
+        {
+            var centre = node.Transform.Position.Y;
+            bool InView() => strip.ScrollPosition >= -centre - IN_VIEW_MARGIN;
+            ScrollHint(rig, node, strip, InView);
+            var dial = memory.SceneObject.GetComponentInChildren<VisualTuner>(includeInactive: true)!;
+            // Until the memory is in view the finger on its dial stays away: the strip comes first.
+            HintKit.WhenIdle(node, memory.Name + " Dial Hint", dial.Transform.Position + new Vector3(0f, 0f, -0.05f),
+                TouchHint.Animation.Drag_Horizontal, DIAL_WIDTH * 0.3f, () => InView() ? dial.Value : Time.FrameCount, () => memory.IsSolved);
+        }
+        ScrollHint(rig, outroNode, strip, () => outroNode.CurrentState == ContentNode.State.Complete);
     }
+
+    /// <summary>A finger pushing the strip up, in the middle of whatever the camera shows, while its panel waits for it.</summary>
+    static void ScrollHint(LevelCamera rig, ContentNode node, StripScroller strip, Func<bool> done)
+        => HintKit.WhenIdle(node, node.Name + " Scroll Hint", new Vector3(0.12f, -0.1f, -0.05f), TouchHint.Animation.Drag_Vertical,
+            SCROLL_HINT_TRAVEL, () => strip.ScrollPosition, done, rig.Transform);
 
     /// <summary>A panel of the strip: the rendered memory on a quad, its dial below, the picture drawn far away.</summary>
     static CrashPuzzle Memory(string name, float y, SceneArt art, Vector3 renderAt, Transform renderCamera, List<Touchable> ignore, bool spin)

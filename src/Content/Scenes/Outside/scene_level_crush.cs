@@ -35,8 +35,8 @@ internal sealed class scene_level_crush : SceneRecipe
         var puzzle = timelineObject.AddComponent<TimelinePuzzle>(p => p._name = "Crush");
 
         var heart = new SceneObject("Heart", panel.Transform);
-        // Between and above their heads, so the full heart covers neither of them.
-        heart.Transform.LocalPosition = new Vector3(0f, 0.19f, -0.01f);
+        // Between and above their heads, so the full heart at its beat covers neither of them, nor her hair bun.
+        heart.Transform.LocalPosition = new Vector3(0f, 0.21f, -0.01f);
         var heartSprite = heart.AddComponent<SpriteRenderer>();
         heartSprite.Sprite = HeartArt.Load();
         heartSprite.SortingOrder = 10;

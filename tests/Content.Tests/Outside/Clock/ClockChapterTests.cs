@@ -1,6 +1,7 @@
 using Content.SceneRecipes;
 using Content.Tests.Chapters;
 using Content.Tests.Gpu;
+using Content.Tests.Players;
 using Engine;
 
 namespace Content.Tests.Outside.Clock;
@@ -114,6 +115,19 @@ public class ClockChapterTests : IDisposable
     }
 
     [Fact]
+    public void LeftAlone_AFingerSweepsOverTheFace_AndGoesWhileTheFaceIsTurned()
+    {
+        _play.Load();
+        var hint = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name == "Clock Hint");
+        _play.Hands.Step(60 * 5);
+        Assert.True(hint.IsShowing, "nothing showed the face is circled");
+        _play.Circle(0.5f, 0.5f);
+        Assert.False(hint.IsShowing, "the finger went on while the face was turned");
+        _play.Circle(0.8f, scene_level_clock.SCENE_ROTATIONS * 3f, () => _play.Puzzle.IsSolved);
+        Assert.True(hint.IsSatisfied);
+    }
+
+    [Fact]
     public void APersonTurningAtAnEasyPace_EndsTheDay()
     {
         var level = _play.Load();
@@ -124,7 +138,23 @@ public class ClockChapterTests : IDisposable
     }
 }
 
-/// <summary>The Clock chapter drawn in a hidden window at dawn, noon and night, in English and Chinese.</summary>
+/// <summary>Clock played by a person who circles the face only once the screen has shown it, and taps the end button.</summary>
+public class ClockHumanPaceTests
+{
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(8f)]
+    public void APersonReadingTheScreen_EndsTheDay_AndLeavesByTheEndButton(float secondsPerMove)
+    {
+        using var run = HumanPaceRun.Start(ChapterPlaythrough<Component>.RegisterContent, seed: 7, secondsPerMove);
+        var play = new ClockPlaythrough(run.World.World, run.Input, run.Player);
+        play.Load();
+        play.PlayToTheEnd();
+        run.AssertNoErrors();
+    }
+}
+
+/// <summary>The Clock chapter drawn in a hidden window at dawn (its finger and tip up), noon and night, in English and Chinese.</summary>
 [Collection(WindowCollection.NAME)]
 public class ClockScreenshotTests(WindowThread windows)
 {

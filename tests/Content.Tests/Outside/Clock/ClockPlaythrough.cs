@@ -8,14 +8,15 @@ namespace Content.Tests.Outside.Clock;
 /// <summary>Plays the Clock chapter with the mouse: a finger circling the clock face until the day is over.</summary>
 internal sealed class ClockPlaythrough
 {
-
     readonly InputSimulator _input;
     readonly TestHands _hands;
+    readonly IChapterPlayer _player;
 
-    public ClockPlaythrough(World world, InputSimulator input)
+    public ClockPlaythrough(World world, InputSimulator input, IChapterPlayer? player = null)
     {
         _input = input;
         _hands = new TestHands(world, input);
+        _player = player ?? ScriptedPlayer.Instance;
         ChapterPlaythrough<Component>.RegisterContent();
     }
 
@@ -38,6 +39,7 @@ internal sealed class ClockPlaythrough
     /// </summary>
     public void Circle(float turnsPerSecond, float maxTurns, Func<bool>? done = null, float wobble = 0f)
     {
+        _player.Gesture(_hands, "circle the clock face");
         var centre = Clock.ScreenPosition;
         var radius = Engine.Screen.Width * 0.12f;
         Vector2 At(float turns) => centre + radius * (1f + wobble * MathF.Sin(turns * 7f))
@@ -63,5 +65,5 @@ internal sealed class ClockPlaythrough
     }
 
     /// <summary>The night stays on the screen until the end button that shows over it is tapped.</summary>
-    public void PressEnd() => OutsideJigsawHands.Press(_hands, ScriptedPlayer.Instance, Level._endButton!);
+    public void PressEnd() => OutsideJigsawHands.Press(_hands, _player, Level._endButton!);
 }

@@ -13,15 +13,19 @@ internal sealed class YearsPlaythrough
 {
     readonly InputSimulator _input;
     readonly TestHands _hands;
+    readonly IChapterPlayer _player;
 
-    public YearsPlaythrough(World world, InputSimulator input)
+    public YearsPlaythrough(World world, InputSimulator input, IChapterPlayer? player = null)
     {
         _input = input;
         _hands = new TestHands(world, input);
-        ChapterPlaythrough<Component>.RegisterContent();
+        _player = player ?? ScriptedPlayer.Instance;
     }
 
-    public YearsLevel Level { get; private set; } = null!;
+    YearsLevel? _level;
+
+    // The level of the scene on the screen, whether this playthrough loaded it or found it running.
+    public YearsLevel Level => _level ??= SceneObject.FindFirst<YearsLevel>()!;
     public TestHands Hands => _hands;
     public InputSimulator Input => _input;
 
@@ -29,15 +33,18 @@ internal sealed class YearsPlaythrough
 
     public YearsLevel Load()
     {
+        // Here and not on construction: a run that is already going (the real-window rehearsal) keeps its content.
+        ChapterPlaythrough<Component>.RegisterContent();
         OutsideHost.Load(scene_level_years.NAME);
         Assert.True(_hands.StepUntil(() => SceneObject.FindFirst<YearsLevel>() != null, 60));
         _hands.Step(30);
-        return Level = SceneObject.FindFirst<YearsLevel>()!;
+        return _level = SceneObject.FindFirst<YearsLevel>()!;
     }
 
     /// <summary>Holds the slider's handle at the given share of its travel for a number of frames, then lets go.</summary>
     public void HoldSlider(float share, int frames, Func<bool>? until = null, Vector2 grabError = default)
     {
+        _player.Gesture(_hands, "push the slider and hold it");
         var slider = Level._slider!;
         var from = Screen(slider._handleVisual!.Position) + grabError;
         var to = Screen(slider.Transform.TransformPoint(new Vector3(slider._length * share, 0f, 0f))) + grabError;
@@ -99,7 +106,7 @@ internal sealed class YearsPlaythrough
     public void PlayToTheEnd()
     {
         RunThroughTheYears();
-        PressNext(ScriptedPlayer.Instance);
+        PressNext(_player);
     }
 
     public void PressNext(IChapterPlayer player)
@@ -199,6 +206,31 @@ public class YearsInputTests : IDisposable
         var before = level.Progress;
         _play.WindClock();
         Assert.True(level.Progress > before + 0.05f, $"a quarter turn of the clock took the years from {before} to {level.Progress}");
+    }
+
+    // A person's first grab of the knob, a few pixels off its middle in any direction, takes the knob: the years
+    // move on and the view of the pictures stays where it is.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(6f, 0f)]
+    [InlineData(-6f, 0f)]
+    [InlineData(0f, 6f)]
+    [InlineData(0f, -6f)]
+    public void TheFirstGrabOfTheKnob_AFewPixelsOff_MovesTheYears_AndNotThePictures(float dx, float dy)
+    {
+        var level = _play.Load();
+        var view = level._panels[0].Transform.Parent!;
+        var viewX = view.Position.X;
+        // Pixels of the 870-pixel-high window a first-time player had.
+        var off = new Vector2(dx, dy) * Screen.Height / 870f;
+        var knob = level._slider!._handleVisual!;
+        var knobAtRest = knob.LocalPosition.X;
+        var furthest = knobAtRest;
+        _play.HoldSlider(1f, 30, () => { furthest = MathF.Max(furthest, knob.LocalPosition.X); return false; }, off);
+        Assert.True(furthest > knobAtRest + 0.05f, $"the knob went no further than {furthest} from {knobAtRest}");
+        Assert.True(level.Progress > 0.05f, $"the years stayed at {level.Progress}");
+        _play.Hands.Step(90);
+        Assert.Equal(viewX, view.Position.X, 3);
     }
 
     [Fact]

@@ -30,4 +30,16 @@ public class YearsHumanPaceTests
         run.AssertTookUnder(MAX_SECONDS);
         run.AssertNoErrors();
     }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(8f)]
+    public void APersonReadingTheScreen_PushesTheSliderOnceShown_AndEndsTheChapter(float secondsPerMove)
+    {
+        using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed: 9, secondsPerMove);
+        var play = new YearsPlaythrough(run.World.World, run.Input, run.Player);
+        play.Load();
+        play.PlayToTheEnd();
+        run.AssertNoErrors();
+    }
 }
