@@ -178,12 +178,13 @@ internal sealed class scene_level_fight : SceneRecipe
             DuelKit.HerJigsaw(panel.Transform, "Her Template 1", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(1),
                 PHASE_TWO_HER_WIDTH, 2, 2, 162, herScatter, "Fight"),
         };
+        // His pictures stand up and to the right of hers, just under his typing dots.
         var hisScatter = new Rect(-0.08f, -0.2f, 0.16f, 0.14f);
         var his = new[]
         {
-            DuelKit.HisJigsaw(panel.Transform, "His Template 0", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
+            DuelKit.HisJigsaw(panel.Transform, "His Template 0", DuelPosition + new Vector3(0.15f, 0.11f, 0f), HisPicture(0),
                 PHASE_TWO_HIS_WIDTH, HIS_RACE_CUT, HIS_RACE_CUT, 171, hisScatter, HIS_RACE_PIECE_TIME_MIN, "Fight"),
-            DuelKit.HisJigsaw(panel.Transform, "His Template 1", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(1),
+            DuelKit.HisJigsaw(panel.Transform, "His Template 1", DuelPosition + new Vector3(0.15f, 0.11f, 0f), HisPicture(1),
                 PHASE_TWO_HIS_WIDTH, HIS_RACE_CUT, HIS_RACE_CUT, 172, hisScatter, HIS_RACE_PIECE_TIME_MIN, "Fight"),
         };
 
@@ -262,10 +263,11 @@ internal sealed class scene_level_fight : SceneRecipe
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
-        var herTemplate = Bubble(o.Transform, "Her Bubble Template", BubbleArt("her", BUBBLE_WIDTH), 8);
-        var hisTemplate = Bubble(o.Transform, "His Bubble Template", BubbleArt("his", BUBBLE_WIDTH), 8);
-        var herSmall = Bubble(o.Transform, "Her Small Bubble", BubbleArt("her_small", SMALL_BUBBLE_WIDTH), 40);
-        var hisSmall = Bubble(o.Transform, "His Small Bubble", BubbleArt("his_small", SMALL_BUBBLE_WIDTH), 40);
+        // The bubbles and typing dots draw under her pieces and over his answers.
+        var herTemplate = Bubble(o.Transform, "Her Bubble Template", BubbleArt("her", BUBBLE_WIDTH), DuelKit.BUBBLES_ORDER);
+        var hisTemplate = Bubble(o.Transform, "His Bubble Template", BubbleArt("his", BUBBLE_WIDTH), DuelKit.BUBBLES_ORDER);
+        var herSmall = Bubble(o.Transform, "Her Small Bubble", BubbleArt("her_small", SMALL_BUBBLE_WIDTH), DuelKit.BUBBLES_ORDER);
+        var hisSmall = Bubble(o.Transform, "His Small Bubble", BubbleArt("his_small", SMALL_BUBBLE_WIDTH), DuelKit.BUBBLES_ORDER);
         herSmall.LocalPosition = new Vector3(-0.2f, -0.05f, 0f);
         hisSmall.LocalPosition = new Vector3(0.2f, -0.05f, 0f);
         herSmall.LocalScale = Vector3.Zero;

@@ -245,6 +245,17 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
             var s = sprite;
             owner.TweenValue(1f, 0f, FADE_TIME, Easing.Type.QuadOut, a => ArgumentLevelCharacterAnimator.SetAlpha(s, a));
         }
+        // The shadows go with their pieces rather than linger on the wall.
+        foreach (var shadow in DuelJigsaws.Shadows(puzzle).ToList())
+        {
+            var material = shadow.Material;
+            var from = material.Color.A;
+            owner.TweenValue(from, 0f, FADE_TIME, Easing.Type.QuadOut, a =>
+            {
+                var c = material.Color;
+                material.Color = new Color(c.R, c.G, c.B, a);
+            });
+        }
         foreach (var piece in puzzle.Pieces)
         {
             if (piece == null) continue;
