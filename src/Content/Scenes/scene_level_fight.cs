@@ -48,6 +48,7 @@ internal sealed class scene_level_fight : SceneRecipe
     public const float FINAL_HALF_WIDTH = 0.2f;
     public static readonly Vector3 FinalLeftOffset = new(-FINAL_HALF_WIDTH * 0.5f, 0.17f, 0f);
     public static readonly Vector3 FinalRightOffset = new(FINAL_HALF_WIDTH * 0.5f, 0.17f, 0f);
+    const float PIECES_HINT_DELAY = 6f;
 
     const float BUBBLE_WIDTH = 0.12f;
     const float SMALL_BUBBLE_WIDTH = 0.07f;
@@ -229,6 +230,12 @@ internal sealed class scene_level_fight : SceneRecipe
             p._name = "Fight Final";
             p._puzzles = list;
         });
+        // The halves' pieces lie below: a hand shows their drag whenever they have lain still a while.
+        var hint = SceneKit.IdleDragHint(o.Transform, "Pieces Hint", new Vector3(0f, -0.3f, -0.1f), 0.08f, PIECES_HINT_DELAY);
+        node.OnStartEvent += hint.Arm;
+        foreach (var half in halves)
+            foreach (var piece in half.Pieces) piece.OnPiecePickUp += _ => hint.Poke();
+        compound.OnPuzzleCompleteEvent += _ => hint.Disarm();
         endButton = LevelKit.NavButton<NavButton>("End Button", o.Transform, NavButtonSkin.Checkmark, anchorMode: NavButtonUpdateMode.Never);
         endButton.Transform.Position = FinalPosition + new Vector3(0.19f, -0.4f, -0.05f);
         // The joined picture may be pushed anywhere; the button stays drawn over it.

@@ -220,6 +220,14 @@ internal static class DuelKit
         }
     }
 
+    // How long her jigsaw waits without a move before a hand shows the drag of her pieces.
+    const float PIECES_HINT_DELAY = 6f;
+
+    /// <summary>The hand that drags over her pieces, below her picture, once they have lain still a while.</summary>
+    static IdleHint PiecesHint(Transform panel, JigsawPuzzle[] hers, Vector3 belowPicture)
+        => SceneKit.IdleDragHint(panel, "Pieces Hint", (hers.Length > 0 ? hers[0].Transform.Position : Vector3.Zero) + belowPicture - panel.Position,
+            0.08f, PIECES_HINT_DELAY);
+
     /// <summary>Hands a first-duel panel what the scene built for it; the two stings are made on the panel.</summary>
     public static void SetUp<TPool, TBubble, TAnimator, TInput>(DuelPanelPhaseOne<TPool, TBubble, TAnimator, TInput> p, Transform panel,
         Chapter chapter, CameraRegionComponent region, JigsawPuzzle[] hers, AIJigsawPuzzle[] his, TPool pool, TInput input,
@@ -233,6 +241,7 @@ internal static class DuelKit
         p._input = input;
         p._characerAnimator = animator;
         p._pieceBounds = pieceBounds;
+        p._jigsawHint = PiecesHint(panel, hers, new Vector3(0.05f, -0.22f, -0.1f));
         p._stingVellory = SceneKit.Emitter(panel, "Sting Vellory", chapter.StingVellory);
         p._stingHalvik = SceneKit.Emitter(panel, "Sting Halvik", chapter.StingHalvik);
     }
@@ -257,6 +266,7 @@ internal static class DuelKit
         p._herPuzzleTemplates = hers;
         p._hisPuzzleTemplates = his;
         p._characerAnimator = animator;
+        p._jigsawHint = PiecesHint(panel, hers, new Vector3(0.02f, -0.12f, -0.1f));
         p._stingVellory = SceneKit.Emitter(panel, "Sting Vellory", chapter.StingVellory);
         p._stingHalvik = SceneKit.Emitter(panel, "Sting Halvik", chapter.StingHalvik);
     }

@@ -36,6 +36,19 @@ public static class DuelJigsaws
     }
 
     /// <summary>
+    /// Her jigsaw is up: after a while without a move a hand shows the drag of her pieces; a pick-up puts it away
+    /// and her finished picture for good.
+    /// </summary>
+    public static void HintPieces(IdleHint? hint, JigsawPuzzle puzzle)
+    {
+        if (hint == null) return;
+        foreach (var piece in puzzle.Pieces)
+            if (piece != null) piece.OnPiecePickUp += _ => hint.Poke();
+        puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
+        hint.Arm();
+    }
+
+    /// <summary>
     /// The soft shadows under her pieces: whatever draws among a piece's own children that is not a piece. Under a
     /// finished picture they would show through the joins as faint dark seams.
     /// </summary>
