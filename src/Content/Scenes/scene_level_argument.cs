@@ -35,6 +35,8 @@ internal sealed class scene_level_argument : SceneRecipe
     public static readonly Vector3 TramPosition = new(0f, -2.5f, 0f);
     public static readonly Vector3 FlipPosition = new(W, -2.5f, 0f);
     public static readonly Vector3 OutroPosition = new(2f * W, -2.5f, 0f);
+    // Where the two of them sit on the bench, from the middle of the flip's screen.
+    static readonly Vector3 FlipSeat = new(0f, -0.06f, 0f);
     static readonly Color Night = new Color32(0x34, 0x43, 0x6A, 0xFF);
 
     // Phase one's pictures take most of the screen's width; the race's two share one screen.
@@ -60,12 +62,14 @@ internal sealed class scene_level_argument : SceneRecipe
     static SceneArt Figure(string path, float height, float svgHeight = 1000f) => new(path, svgHeight / height, 0.8f);
     static SceneArt BubbleArt(string who, float width) => new(ART + $"img_argument_bubble_{who}.svg", (who.EndsWith("_small") ? 200f : 360f) / width, 0.8f);
     static SceneArt FlipArt(string side) => Figure(ART + $"img_argument_flip_{side}.svg", FIGURE_HEIGHT);
+    static readonly SceneArt TurnCueArt = new(ART + "img_argument_turn_cue.svg", 240f / 0.12f, 1f);
     static readonly SceneArt TramViewArt = new(TRAM_VIEW, 1080f / (2f * W), 1.6f);
 
     static IEnumerable<SceneArt> AllArt()
     {
         foreach (var path in new[] { INTRO, DUEL, TRAM, OUTRO }) yield return Backdrop(path);
         yield return IntroArrowArt;
+        yield return TurnCueArt;
         yield return TramViewArt;
         yield return Figure(HUG, FIGURE_HEIGHT);
         foreach (var side in new[] { "her_away", "her_toward", "his_away", "his_toward" }) yield return FlipArt(side);
@@ -143,9 +147,9 @@ internal sealed class scene_level_argument : SceneRecipe
             s._startRegion = tram;
             s._endRegion = flipPuzzle.GetComponent<CameraRegionComponent>();
         });
-        var hint = Templates.Instantiate(TouchHint.PATH, root.Transform)?.GetComponent<TouchHint>();
-        hint?.SetProperties(TouchHint.Animation.Drag_Horizontal, TouchHint.UpdateMode.OnPlay,
-            ScreenAnchor.HorizontalPosition.Center, ScreenAnchor.VerticalPosition.Middle, 0.2f);
+        // The flip's hand swipes leftward across her, a quarter of the screen, the swipe that turns her.
+        var hint = HintKit.Hand(root.Transform, "Flip Hint", FlipPosition + FlipSeat + new Vector3(-0.1f, 0.02f, -0.05f),
+            TouchHint.Animation.Drag_Horizontal, -0.07f);
 
         var outroObject = new SceneObject("Outro", root.Transform);
         outroObject.Transform.Position = OutroPosition;
@@ -190,11 +194,21 @@ internal sealed class scene_level_argument : SceneRecipe
         var pool = BubblePool(rig, "Phase One Bubbles", new Vector3(0.02f, 0.25f, 0f));
         var input = new SceneObject("Phase One Drag", panel.Transform).AddComponent<ArgumentLevelCameraInput>();
 
+        // Left on his answer, a hand drags the view back toward her; any drag of the view puts it away.
+        var hand = HintKit.Hand(panel.Transform, "Drag Back Hint", new Vector3(W, -0.12f, -0.05f), TouchHint.Animation.Drag_Horizontal, 0.12f);
+        var dragBack = hand?.SceneObject.AddComponent<IdleHint>(h =>
+        {
+            h._touchHint = hand;
+            h._delay = IdleTouchHint.IDLE_SECONDS;
+            h._progress = () => input.ScrollPosition;
+        });
+
         var herList = hers;
         var hisList = his;
         return panel.AddComponent<ArgumentLevelPanelPhaseOne>(p =>
         {
             DuelKit.SetUp(p, panel.Transform, Duel, region, herList, hisList, pool, input, animator, pieceBounds);
+            p._dragBackHint = dragBack;
             p._velloryColor = new Color32(0xC4, 0x55, 0x3D, 0xFF);
             p._halvikColor = new Color32(0x3E, 0x7C, 0x80, 0xFF);
         });
@@ -208,8 +222,9 @@ internal sealed class scene_level_argument : SceneRecipe
 
         var her = DuelKit.HerJigsaw(panel.Transform, "Her Template", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
             PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.24f, 0.26f, 0.32f), "Argument");
-        // His pieces start up and to the right, clear of hers: the race is side by side, not one heap.
-        var his = DuelKit.HisJigsaw(panel.Transform, "His Template", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
+        // His pieces start up and to the right, clear of hers (the race is side by side, not one heap), his picture
+        // just under his typing dots.
+        var his = DuelKit.HisJigsaw(panel.Transform, "His Template", DuelPosition + new Vector3(0.15f, 0.12f, 0f), HisPicture(0),
             PHASE_TWO_HIS_WIDTH, HIS_RACE_CUT, HIS_RACE_CUT, 71, new Rect(-0.03f, -0.14f, 0.11f, 0.14f), HIS_RACE_PIECE_TIME, "Argument");
 
         // The two of them stand on a balance that leans toward whoever is winning.
@@ -228,7 +243,7 @@ internal sealed class scene_level_argument : SceneRecipe
         o.Transform.Position = FlipPosition;
         LevelKit.Node<ContentNode>(o);
 
-        var seat = new Vector3(0f, -0.06f, 0f);
+        var seat = FlipSeat;
         var hers = new SceneObject("Her Side", o.Transform);
         hers.Transform.Position = FlipPosition + seat + new Vector3(-0.1f, 0f, 0f);
         var herAway = Side(hers.Transform, "Away", FlipArt("her_away"), turned: false);
@@ -254,6 +269,8 @@ internal sealed class scene_level_argument : SceneRecipe
 
         var herBubble = Bubble(o.Transform, "Her Bubble", FlipPosition + new Vector3(-0.12f, 0.24f, -0.02f), BubbleArt("her", FLIP_BUBBLE_WIDTH));
         var hisBubble = Bubble(o.Transform, "His Bubble", FlipPosition + new Vector3(0.12f, 0.3f, -0.02f), BubbleArt("his", FLIP_BUBBLE_WIDTH));
+        // A curved arrow over her head says she is turned with a swipe to the left.
+        var turnCue = SceneKit.Picture("Turn Cue", o.Transform, TurnCueArt, seat + new Vector3(-0.1f, 0.27f, -0.02f), 40);
 
         var flipPuzzle = o.AddComponent<FlipPuzzle>(p =>
         {
@@ -271,6 +288,7 @@ internal sealed class scene_level_argument : SceneRecipe
             w._renderers = [herAway, herToward, hisAway, hisToward];
             w._stingVellory = herSting;
             w._stingHalvik = hisSting;
+            w._turnCue = turnCue;
         });
     }
 
@@ -289,12 +307,12 @@ internal sealed class scene_level_argument : SceneRecipe
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
-        var herTemplate = Bubble(o.Transform, "Her Bubble Template", localPosition, BubbleArt("her", BUBBLE_WIDTH), local: true);
-        var hisTemplate = Bubble(o.Transform, "His Bubble Template", localPosition, BubbleArt("his", BUBBLE_WIDTH), local: true);
+        var herTemplate = Bubble(o.Transform, "Her Bubble Template", localPosition, BubbleArt("her", BUBBLE_WIDTH), local: true, order: CONVERSATION_ORDER);
+        var hisTemplate = Bubble(o.Transform, "His Bubble Template", localPosition, BubbleArt("his", BUBBLE_WIDTH), local: true, order: CONVERSATION_ORDER);
         herTemplate.LocalPosition = new Vector3(-0.08f, 0f, 0f);
         hisTemplate.LocalPosition = new Vector3(0.08f, 0f, 0f);
-        var herSmall = Bubble(o.Transform, "Her Small Bubble", localPosition, BubbleArt("her_small", SMALL_BUBBLE_WIDTH), local: true);
-        var hisSmall = Bubble(o.Transform, "His Small Bubble", localPosition, BubbleArt("his_small", SMALL_BUBBLE_WIDTH), local: true);
+        var herSmall = Bubble(o.Transform, "Her Small Bubble", localPosition, BubbleArt("her_small", SMALL_BUBBLE_WIDTH), local: true, order: CONVERSATION_ORDER);
+        var hisSmall = Bubble(o.Transform, "His Small Bubble", localPosition, BubbleArt("his_small", SMALL_BUBBLE_WIDTH), local: true, order: CONVERSATION_ORDER);
         herSmall.LocalPosition = new Vector3(-0.21f, -0.06f, 0f);
         hisSmall.LocalPosition = new Vector3(0.21f, -0.06f, 0f);
         herSmall.LocalScale = Vector3.Zero;
@@ -312,7 +330,10 @@ internal sealed class scene_level_argument : SceneRecipe
         });
     }
 
-    static Transform Bubble(Transform parent, string name, Vector3 position, SceneArt art, bool local = false)
+    // The conversation's bubbles draw under her pieces and over his answers; the flip's over the two of them.
+    const int CONVERSATION_ORDER = DuelKit.BUBBLES_ORDER;
+
+    static Transform Bubble(Transform parent, string name, Vector3 position, SceneArt art, bool local = false, int order = 40)
     {
         var o = new SceneObject(name, parent);
         if (local) o.Transform.LocalPosition = Vector3.Zero;
@@ -320,7 +341,7 @@ internal sealed class scene_level_argument : SceneRecipe
         o.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = art.Load();
-            r.SortingOrder = 40;
+            r.SortingOrder = order;
         });
         return o.Transform;
     }

@@ -48,6 +48,7 @@ internal sealed class scene_level_fight : SceneRecipe
     public const float FINAL_HALF_WIDTH = 0.2f;
     public static readonly Vector3 FinalLeftOffset = new(-FINAL_HALF_WIDTH * 0.5f, 0.17f, 0f);
     public static readonly Vector3 FinalRightOffset = new(FINAL_HALF_WIDTH * 0.5f, 0.17f, 0f);
+    const float PIECES_HINT_DELAY = 6f;
 
     const float BUBBLE_WIDTH = 0.12f;
     const float SMALL_BUBBLE_WIDTH = 0.07f;
@@ -178,12 +179,13 @@ internal sealed class scene_level_fight : SceneRecipe
             DuelKit.HerJigsaw(panel.Transform, "Her Template 1", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(1),
                 PHASE_TWO_HER_WIDTH, 2, 2, 162, herScatter, "Fight"),
         };
+        // His pictures stand up and to the right of hers, just under his typing dots.
         var hisScatter = new Rect(-0.08f, -0.2f, 0.16f, 0.14f);
         var his = new[]
         {
-            DuelKit.HisJigsaw(panel.Transform, "His Template 0", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(0),
+            DuelKit.HisJigsaw(panel.Transform, "His Template 0", DuelPosition + new Vector3(0.15f, 0.11f, 0f), HisPicture(0),
                 PHASE_TWO_HIS_WIDTH, HIS_RACE_CUT, HIS_RACE_CUT, 171, hisScatter, HIS_RACE_PIECE_TIME_MIN, "Fight"),
-            DuelKit.HisJigsaw(panel.Transform, "His Template 1", DuelPosition + new Vector3(0.15f, 0.16f, 0f), HisPicture(1),
+            DuelKit.HisJigsaw(panel.Transform, "His Template 1", DuelPosition + new Vector3(0.15f, 0.11f, 0f), HisPicture(1),
                 PHASE_TWO_HIS_WIDTH, HIS_RACE_CUT, HIS_RACE_CUT, 172, hisScatter, HIS_RACE_PIECE_TIME_MIN, "Fight"),
         };
 
@@ -228,6 +230,12 @@ internal sealed class scene_level_fight : SceneRecipe
             p._name = "Fight Final";
             p._puzzles = list;
         });
+        // The halves' pieces lie below: a hand shows their drag whenever they have lain still a while.
+        var hint = SceneKit.IdleDragHint(o.Transform, "Pieces Hint", new Vector3(0f, -0.3f, -0.1f), 0.08f, PIECES_HINT_DELAY);
+        node.OnStartEvent += hint.Arm;
+        foreach (var half in halves)
+            foreach (var piece in half.Pieces) piece.OnPiecePickUp += _ => hint.Poke();
+        compound.OnPuzzleCompleteEvent += _ => hint.Disarm();
         endButton = LevelKit.NavButton<NavButton>("End Button", o.Transform, NavButtonSkin.Checkmark, anchorMode: NavButtonUpdateMode.Never);
         endButton.Transform.Position = FinalPosition + new Vector3(0.19f, -0.4f, -0.05f);
         // The joined picture may be pushed anywhere; the button stays drawn over it.
@@ -262,10 +270,11 @@ internal sealed class scene_level_fight : SceneRecipe
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
-        var herTemplate = Bubble(o.Transform, "Her Bubble Template", BubbleArt("her", BUBBLE_WIDTH), 8);
-        var hisTemplate = Bubble(o.Transform, "His Bubble Template", BubbleArt("his", BUBBLE_WIDTH), 8);
-        var herSmall = Bubble(o.Transform, "Her Small Bubble", BubbleArt("her_small", SMALL_BUBBLE_WIDTH), 40);
-        var hisSmall = Bubble(o.Transform, "His Small Bubble", BubbleArt("his_small", SMALL_BUBBLE_WIDTH), 40);
+        // The bubbles and typing dots draw under her pieces and over his answers.
+        var herTemplate = Bubble(o.Transform, "Her Bubble Template", BubbleArt("her", BUBBLE_WIDTH), DuelKit.BUBBLES_ORDER);
+        var hisTemplate = Bubble(o.Transform, "His Bubble Template", BubbleArt("his", BUBBLE_WIDTH), DuelKit.BUBBLES_ORDER);
+        var herSmall = Bubble(o.Transform, "Her Small Bubble", BubbleArt("her_small", SMALL_BUBBLE_WIDTH), DuelKit.BUBBLES_ORDER);
+        var hisSmall = Bubble(o.Transform, "His Small Bubble", BubbleArt("his_small", SMALL_BUBBLE_WIDTH), DuelKit.BUBBLES_ORDER);
         herSmall.LocalPosition = new Vector3(-0.2f, -0.05f, 0f);
         hisSmall.LocalPosition = new Vector3(0.2f, -0.05f, 0f);
         herSmall.LocalScale = Vector3.Zero;

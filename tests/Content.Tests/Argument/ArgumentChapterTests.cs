@@ -40,13 +40,8 @@ public class ArgumentChapterTests
     public void HerJigsaw_CountsWholeWhereverItIsPutTogether_AndAGrabThatMissesAPieceLeavesTheView()
     {
         using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        ArgumentPlaythrough.RegisterContent();
-        var play = new ArgumentPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
-        play.Load();
-        play.ScrollIntro();
+        var play = AtHerFirstJigsaw(world);
         var phaseOne = play.PhaseOne;
-        world.Step(40);
 
         // Put together off to one side of where it was cut from, nothing in place: every piece still takes a finger,
         // and the picture counts whole.
@@ -66,6 +61,39 @@ public class ArgumentChapterTests
         Assert.Equal(second.Transform.Position.X, LevelCamera.Instance!.Transform.Position.X, 3);
         Assert.Equal(pieces, second.Pieces.Select(p => p.Transform.Position));
         Assert.Empty(world.Errors);
+    }
+
+    // Left on his answer, nothing but a hand says the view goes back to her; it goes once she is in view again.
+    [Fact]
+    public void LeftOnHisAnswer_AHandShowsTheDragBack_UntilTheViewIsBackAtHer()
+    {
+        using var world = new TestWorld();
+        var play = AtHerFirstJigsaw(world);
+        var phaseOne = play.PhaseOne;
+        play.Solve(phaseOne._puzzles[0]);
+        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2 && phaseOne._input!.ScrollingEnabled, 900), "the drag back never switched on");
+
+        var hint = phaseOne._dragBackHint!;
+        world.Step((int)(IdleTouchHint.IDLE_SECONDS * 60f) - 30);
+        Assert.False(hint.IsShowing);
+        world.Step(60);
+        Assert.True(hint.IsShowing && hint.Hint!.IsPlaying, "the hand never showed the drag back");
+
+        play.DragCameraTo(phaseOne._puzzles[1].Transform.Position.X);
+        world.Step(40);
+        Assert.False(hint.IsShowing || hint.IsArmed, "the hand stayed once she was back in view");
+    }
+
+    // The first duel's wall, her first jigsaw risen into place.
+    static ArgumentPlaythrough AtHerFirstJigsaw(TestWorld world)
+    {
+        var input = InputSimulator.Install(world.World);
+        ArgumentPlaythrough.RegisterContent();
+        var play = new ArgumentPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        play.ScrollIntro();
+        world.Step(40);
+        return play;
     }
 
     [Fact]
@@ -109,5 +137,8 @@ public class ArgumentChapterTests
         Assert.False(level._hintFlip!.IsPlaying);
         world.Step(20);
         Assert.True(level._hintFlip.IsPlaying);
+        // Once her side can be turned, the arrow over her says which way.
+        Assert.True(play.Flip._manualSide!.InputEnabled);
+        Assert.Equal(1f, level._argumentFlipPuzzle!._turnCue!.Color.A);
     }
 }

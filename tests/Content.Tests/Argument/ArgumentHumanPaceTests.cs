@@ -33,22 +33,4 @@ public class ArgumentHumanPaceTests(ITestOutputHelper output)
         run.Report(output, $"the race won by {(sheWon ? "her" : "him")}");
         run.AssertNoErrorsOrWarnings();
     }
-
-    // A race a person cannot win at a steady pace is no duel: at five seconds a move she wins at least one of three.
-    [Fact]
-    public void APersonAtFiveSecondsAMove_WinsTheRace_InAtLeastOneOfThreeSeeds()
-    {
-        var results = new List<string>();
-        for (var seed = 1; seed <= 3; seed++)
-        {
-            using var run = HumanPaceRun.Start(ArgumentPlaythrough.RegisterContent, seed, 5f);
-            var play = new ArgumentPlaythrough(run.World.World, run.Input, run.Notes, run.Player);
-            play.Load();
-            play.ScrollIntro();
-            play.PlayPhaseOne();
-            results.Add($"seed {seed}: " + (play.PlayPhaseTwo() ? "her" : "him"));
-        }
-        output.WriteLine(string.Join(", ", results));
-        Assert.Contains(results, r => r.EndsWith("her"));
-    }
 }

@@ -1,4 +1,5 @@
 using Content.Tests.Chapters;
+using Content.Tests.Players;
 using Engine;
 using Levels.Argument;
 using Puzzles.Flip;
@@ -156,6 +157,14 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
     public void Solve(JigsawPuzzle puzzle, Func<bool>? over = null, Vector3 shift = default)
     {
         over ??= () => false;
+        // A person builds the picture from the pieces and the joins drawn, wherever there is room.
+        if (Player is HumanPacePlayer person)
+        {
+            var done = over;
+            Assert.True(person.SolveJigsaw(puzzle, () => puzzle.IsSolved || done(), PERSON_SECONDS),
+                $"{puzzle.SceneObject.Name} never counted solved after {person.Moves} moves " + Diagnostics());
+            return;
+        }
         for (var pass = 0; pass < 4 && !puzzle.IsSolved && !over(); pass++)
         {
             // Pieces lying where the picture goes first, so the growing picture covers none left to place.
@@ -183,6 +192,9 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
         }
         Assert.True(Near(Camera.Transform.Position.X, x), $"the camera never came back to her: {Camera.Transform.Position.X} for {x}");
     }
+
+    // Long enough for a slow hand to build one of her pictures; the race stops it sooner.
+    const float PERSON_SECONDS = 240f;
 
     static bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
 

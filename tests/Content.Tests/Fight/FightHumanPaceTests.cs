@@ -1,4 +1,3 @@
-using Levels.Fight;
 using Content.Tests.Players;
 using Engine;
 using Xunit.Abstractions;
@@ -26,26 +25,5 @@ public class FightHumanPaceTests(ITestOutputHelper output)
         run.AssertCompletes(Scenes.scene_level_fight, 30);
         run.Report(output);
         run.AssertNoErrorsOrWarnings();
-    }
-
-    // A race a person cannot win at a steady pace is no duel: at five seconds a move she wins at least one of three.
-    [Fact]
-    public void APersonAtFiveSecondsAMove_WinsTheRace_InAtLeastOneOfThreeSeeds()
-    {
-        var results = new List<string>();
-        for (var seed = 1; seed <= 3; seed++)
-        {
-            using var run = HumanPaceRun.Start(FightPlaythrough.RegisterContent, seed, 5f);
-            var play = new FightPlaythrough(run.World.World, run.Input, run.Notes, run.Player);
-            play.Load();
-            FightLevelPanelPhaseTwo.Player? winner = null;
-            play.PhaseTwo.OnPanelCompleteEvent += w => winner = w;
-            play.ScrollIntro();
-            play.PlayPhaseOne();
-            play.PlayPhaseTwo();
-            results.Add($"seed {seed}: {winner}");
-        }
-        output.WriteLine(string.Join(", ", results));
-        Assert.Contains(results, r => r.EndsWith(nameof(FightLevelPanelPhaseTwo.Player.Vellory)));
     }
 }

@@ -1,4 +1,5 @@
 using Content.Tests.Chapters;
+using Content.Tests.Players;
 using Engine;
 using Levels.Fight;
 using Puzzles.Jigsaw;
@@ -102,6 +103,14 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
         // The screen clears over two seconds after the halves can be taken.
         Hands.Step(150);
         OnMoment?.Invoke("final");
+        if (Player is HumanPacePlayer person)
+        {
+            foreach (var half in halves) SolveInPlace(half);
+            Assert.True(StepUntil(() => Final.AllHalvesSolved, 60), "the halves never counted whole: " + Diagnostics());
+            OnMoment?.Invoke("final-halves");
+            PushHalvesTogether(person, halves[0], halves[1]);
+            return;
+        }
         foreach (var half in halves) Join(half);
         Assert.True(StepUntil(() => Final.AllHalvesSolved, 60), "the halves never counted whole: " + Diagnostics());
         OnMoment?.Invoke("final-halves");
@@ -140,6 +149,14 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
     void SolveInPlace(JigsawPuzzle puzzle, Func<bool>? over = null)
     {
         over ??= () => false;
+        // A person builds the picture from the pieces and the joins drawn, wherever there is room.
+        if (Player is HumanPacePlayer person)
+        {
+            var done = over;
+            Assert.True(person.SolveJigsaw(puzzle, () => puzzle.IsSolved || done(), PERSON_SECONDS),
+                $"{puzzle.SceneObject.Name} never counted solved after {person.Moves} moves " + Diagnostics());
+            return;
+        }
         for (var pass = 0; pass < 4 && !puzzle.IsSolved && !over(); pass++)
         {
             // Pieces lying where the picture goes first, so the growing picture covers none left to place.
@@ -154,6 +171,35 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
         }
         Assert.True(puzzle.IsSolved || over(), $"{puzzle.SceneObject.Name} never counted solved " + Diagnostics());
     }
+
+    // The right half, as drawn, is carried so that its left edge meets the left half's right edge, tops level.
+    void PushHalvesTogether(HumanPacePlayer person, JigsawPuzzle left, JigsawPuzzle right)
+    {
+        for (var i = 0; i < 3 && !Final.IsSolved; i++)
+        {
+            var l = Drawn(left);
+            var r = Drawn(right);
+            var piece = right.Pieces.FirstOrDefault(p => JigsawGrip.ExposedPoint(Top(p)) != null);
+            if (piece == null || JigsawGrip.ExposedPoint(Top(piece)) is not { } grip) break;
+            var from = new Vector3(grip, piece.Transform.Position.Z);
+            var off = new Vector3(l.Max.X - r.Min.X, l.Max.Y - r.Max.Y, 0f);
+            person.MovePicture(Screen(from), Screen(from + off));
+            StepUntil(() => Final.IsSolved, 60);
+        }
+        Assert.True(StepUntil(() => Final.IsSolved, 700), "the halves never met: " + Diagnostics());
+    }
+
+    // The box a half's pieces cover as drawn.
+    static Bounds Drawn(JigsawPuzzle half)
+    {
+        var renderers = half.Pieces.Select(p => p.PieceRenderer).Where(r => r != null).ToList();
+        var box = renderers[0]!.Bounds;
+        foreach (var r in renderers) box.Encapsulate(r!.Bounds);
+        return box;
+    }
+
+    // Long enough for a slow hand to build one of her pictures; the race stops it sooner.
+    const float PERSON_SECONDS = 240f;
 
     // Lays the half's first piece where it belongs in the picture, then brings every other piece to it, so they join into one.
     void Join(JigsawPuzzle half)

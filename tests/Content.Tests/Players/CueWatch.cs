@@ -13,6 +13,8 @@ internal sealed class CueWatch : ScriptBehaviour
     const int LOOK_EVERY = 6;
     const float SHOWN_ALPHA = 0.5f;
     public const string NO_PANEL = "(no panel)";
+    // Chapters whose levels start and complete their panels' nodes without a sequence.
+    static readonly HashSet<string> RunsItsOwnPanels = ["scene_level_argument", "scene_level_fight"];
 
     readonly Dictionary<string, string> _seen = new();
     int _frame;
@@ -54,6 +56,10 @@ internal sealed class CueWatch : ScriptBehaviour
         // Between two panels, or a chapter that moves its camera itself: the node the sequence is on.
         foreach (var sequence in sequences)
             if (sequence.CurrentNode is { } node) return node.Name;
+        // A chapter that runs its panels itself, with no sequence: the panel is the node that has started.
+        if (RunsItsOwnPanels.Contains(SceneManager.ActiveScene.Name))
+            foreach (var node in SceneObject.FindAll<ContentNode>())
+                if (node.CurrentState == ContentNode.State.Started) return node.Name;
         return NO_PANEL;
     }
 

@@ -29,8 +29,6 @@ internal static class FirstTimeGaps
     public static readonly IReadOnlySet<string> HiddenJigsawPlaces = new HashSet<string>
     {
         "scene_level_bubbles",
-        "scene_level_argument",
-        "scene_level_fight",
         "scene_level_end",
         "scene_level_comfort",
         "scene_level_fragments",

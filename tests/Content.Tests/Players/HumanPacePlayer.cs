@@ -22,6 +22,7 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     readonly Random _random;
     readonly CueWatch _cues;
     int _lastMoved = -1;
+    JigsawPuzzlePiece? _carriedAside;
 
     /// <summary>Seconds from the start of one move to the start of the next.</summary>
     public float SecondsPerMove { get; init; } = 5f;
@@ -155,7 +156,11 @@ internal sealed class HumanPacePlayer : IChapterPlayer
         if (best < 0)
         {
             // No piece can hold the picture in view where it lies: bring the one nearest the middle inward.
-            var centre = Enumerable.Range(0, pieces.Length).OrderBy(i => Vector2.Distance(shown[i], view.Center)).First();
+            // A picture just carried aside to uncover a piece stays there: the uncovered piece comes inward first.
+            var aside = _carriedAside is { } carried ? GroupOf(pieces, carried) : [];
+            _carriedAside = null;
+            var centre = Enumerable.Range(0, pieces.Length).OrderBy(i => aside.Contains(pieces[i]) ? 1 : 0)
+                .ThenBy(i => Vector2.Distance(shown[i], view.Center)).First();
             var target = view.Center + (ScreenOf(layout[centre]) - ScreenOf(Vector3.Zero)) - PictureMiddleOffset(layout);
             Trace?.Invoke($"{Seconds:F0}s no anchor holds the picture in view: {centre} from {shown[centre]:F0} to {target:F0}");
             return Grab(pieces, centre, shown[centre], target);
@@ -182,14 +187,62 @@ internal sealed class HumanPacePlayer : IChapterPlayer
             if (TopPieceAt(shown[b]) is not { } cover) continue;
             var c = Array.IndexOf(pieces, cover);
             var side = shown[c].X < Screen.Width * 0.5f ? view.XMin : view.XMax;
-            var aside = new Vector2(side, Math.Clamp(shown[c].Y, view.YMin, view.YMax));
+            var joined = GroupOf(pieces, cover).Length > 1;
+            var aside = joined
+                ? shown[c] + ClearingShift(pieces, cover, pieces[b])
+                : new Vector2(side, Math.Clamp(shown[c].Y, view.YMin, view.YMax));
             if (Grab(pieces, c, shown[c], aside) is not { } move) continue;
             Trace?.Invoke($"{Seconds:F0}s {b} is hidden: moves {c} aside from {shown[c]:F0} to {aside:F0}");
             _lastMoved = c;
+            if (joined) _carriedAside = cover;
             return move;
         }
         Trace?.Invoke($"{Seconds:F0}s no move: anchor {best}, missing {string.Join(",", wrong)}");
         return null;
+    }
+
+    // The pieces joined with this one, which a drag of any of them carries along.
+    static JigsawPuzzlePiece[] GroupOf(JigsawPuzzlePiece[] pieces, JigsawPuzzlePiece piece)
+    {
+        var root = RootOf(piece);
+        return pieces.Where(p => RootOf(p) == root).ToArray();
+    }
+
+    static JigsawPuzzlePiece RootOf(JigsawPuzzlePiece piece)
+    {
+        while (piece.Parent != null) piece = piece.Parent;
+        return piece;
+    }
+
+    // A joined picture lies over a piece still missing: the shortest shift, across or up and down, that carries
+    // the picture as drawn clear of that piece and keeps it on the screen, clear of the button rows.
+    static Vector2 ClearingShift(JigsawPuzzlePiece[] pieces, JigsawPuzzlePiece cover, JigsawPuzzlePiece hidden)
+    {
+        var group = GroupOf(pieces, cover).Select(DrawnRect).ToArray();
+        var box = Rect.MinMax(group.Min(r => r.XMin), group.Min(r => r.YMin), group.Max(r => r.XMax), group.Max(r => r.YMax));
+        var under = DrawnRect(hidden);
+        var margin = new Vector2(under.Width, under.Height) * 0.6f;
+        var middle = under.Center;
+        var screen = Rect.MinMax(Screen.Width * 0.02f, Screen.Height * 0.1f, Screen.Width * 0.98f, Screen.Height * 0.9f);
+        Vector2[] shifts =
+        [
+            new(middle.X - margin.X - box.XMax, 0f), new(middle.X + margin.X - box.XMin, 0f),
+            new(0f, middle.Y - margin.Y - box.YMax), new(0f, middle.Y + margin.Y - box.YMin),
+        ];
+        bool OnScreen(Vector2 d) => box.XMin + d.X >= screen.XMin && box.XMax + d.X <= screen.XMax
+            && box.YMin + d.Y >= screen.YMin && box.YMax + d.Y <= screen.YMax;
+        var fitting = shifts.Where(OnScreen).ToArray();
+        return (fitting.Length > 0 ? fitting : shifts).OrderBy(d => d.Length()).First();
+    }
+
+    // The rectangle a piece's picture covers on the screen.
+    static Rect DrawnRect(JigsawPuzzlePiece piece)
+    {
+        var renderer = piece.PieceRenderer;
+        if (renderer == null) return new Rect(VisibleCentre(piece), Vector2.Zero);
+        var a = ScreenOf(renderer.Bounds.Min);
+        var c = ScreenOf(renderer.Bounds.Max);
+        return Rect.MinMax(MathF.Min(a.X, c.X), MathF.Min(a.Y, c.Y), MathF.Max(a.X, c.X), MathF.Max(a.Y, c.Y));
     }
 
     // A drag from a visible part of the piece (its middle when nothing covers it) that carries the middle to the target.
@@ -221,6 +274,18 @@ internal sealed class HumanPacePlayer : IChapterPlayer
             Assert.Fail($"{FirstTimeGaps.ActiveScene}: the playthrough drags the piece '{piece.Name}' to a place of its own choosing; "
                 + "a player sees only the pieces and the picture, so the jigsaw is solved with SolveJigsaw");
         LookForHint("drag");
+        Drag(Aim(from), Aim(to));
+        Moves++;
+    }
+
+    /// <summary>
+    /// Carries a finished picture, taken where it shows, to a place read off the screen (against the edge of
+    /// another picture, say): the one drag of a jigsaw's pieces that is not solving it.
+    /// </summary>
+    public void MovePicture(Vector2 from, Vector2 to)
+    {
+        Wait(SecondsPerMove / 2f);
+        LookForHint("push the picture into place");
         Drag(Aim(from), Aim(to));
         Moves++;
     }
@@ -327,7 +392,9 @@ internal sealed class HumanPacePlayer : IChapterPlayer
         var renderer = piece.PieceRenderer;
         var world = renderer != null ? renderer.Bounds.Center : piece.Transform.Position;
         var local = piece.Transform.InverseTransformPoint(world);
+        // A piece already joined to another hangs under it: the table is the first holder that is no piece.
         var table = piece.Transform.Parent;
+        while (table != null && table.SceneObject.GetComponent<JigsawPuzzlePiece>() != null) table = table.Parent;
         var solved = piece.SolutionOffset + new Vector3(local.X, local.Y, 0f);
         return table != null ? table.TransformPoint(solved) : solved;
     }

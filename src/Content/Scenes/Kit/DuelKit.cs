@@ -21,6 +21,11 @@ internal static class DuelKit
     public sealed record ExchangeLayout(Vector3 PictureCentre, Rect HerScatter, Rect HisScatter, int HerSeed, int HisSeed, float HisSolveTime);
 
     public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
+    // Drawing order on the wall: the poses, his answers, the conversation's bubbles, then her pieces on top, so a
+    // bubble never hides a piece she is working and his answer never hides what she said.
+    public const int HIS_PIECES_ORDER = 6;
+    public const int BUBBLES_ORDER = 8;
+    public const int HER_PIECES_ORDER = 10;
     public const int POSES = 3;
     const float W = 0.5625f;
     // How near two of her pieces must be put to their joined places to join: about a fingertip on the screen.
@@ -92,7 +97,7 @@ internal static class DuelKit
         });
         // No shadows: his pieces fade in as they fly home, and a shadow at full strength under an unseen piece
         // would draw his heap as a dark smudge.
-        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter, shadows: false);
+        var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter, shadows: false, order: HIS_PIECES_ORDER);
         if (result == null) return puzzle;
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
         var pieces = new AIJigsawPuzzlePiece[result.Pieces.Count];
@@ -107,7 +112,7 @@ internal static class DuelKit
 
     /// <summary>Cuts a picture into pieces (shadowed unless told otherwise) under parent; null, with an error in the log, when the art is missing.</summary>
     public static JigsawCutResult? Cut(Transform parent, SceneArt art, int columns, int rows, int seed, string name, string chapter,
-        bool shadows = true)
+        bool shadows = true, int order = HER_PIECES_ORDER)
     {
         var picture = art.Load();
         if (picture == null)
@@ -117,7 +122,7 @@ internal static class DuelKit
         }
         return JigsawCutter.Build(parent, picture,
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
-            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = shadows, ShadowFeather = 0.006f });
+            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = order, Shadows = shadows, ShadowFeather = 0.006f });
     }
 
     /// <summary>Her or his three poses stacked at one place, for the character animator to show one at a time.</summary>
@@ -215,6 +220,14 @@ internal static class DuelKit
         }
     }
 
+    // How long her jigsaw waits without a move before a hand shows the drag of her pieces.
+    const float PIECES_HINT_DELAY = 6f;
+
+    /// <summary>The hand that drags over her pieces, below her picture, once they have lain still a while.</summary>
+    static IdleHint PiecesHint(Transform panel, JigsawPuzzle[] hers, Vector3 belowPicture)
+        => SceneKit.IdleDragHint(panel, "Pieces Hint", (hers.Length > 0 ? hers[0].Transform.Position : Vector3.Zero) + belowPicture - panel.Position,
+            0.08f, PIECES_HINT_DELAY);
+
     /// <summary>Hands a first-duel panel what the scene built for it; the two stings are made on the panel.</summary>
     public static void SetUp<TPool, TBubble, TAnimator, TInput>(DuelPanelPhaseOne<TPool, TBubble, TAnimator, TInput> p, Transform panel,
         Chapter chapter, CameraRegionComponent region, JigsawPuzzle[] hers, AIJigsawPuzzle[] his, TPool pool, TInput input,
@@ -228,6 +241,7 @@ internal static class DuelKit
         p._input = input;
         p._characerAnimator = animator;
         p._pieceBounds = pieceBounds;
+        p._jigsawHint = PiecesHint(panel, hers, new Vector3(0.05f, -0.22f, -0.1f));
         p._stingVellory = SceneKit.Emitter(panel, "Sting Vellory", chapter.StingVellory);
         p._stingHalvik = SceneKit.Emitter(panel, "Sting Halvik", chapter.StingHalvik);
     }
@@ -252,6 +266,7 @@ internal static class DuelKit
         p._herPuzzleTemplates = hers;
         p._hisPuzzleTemplates = his;
         p._characerAnimator = animator;
+        p._jigsawHint = PiecesHint(panel, hers, new Vector3(0.02f, -0.12f, -0.1f));
         p._stingVellory = SceneKit.Emitter(panel, "Sting Vellory", chapter.StingVellory);
         p._stingHalvik = SceneKit.Emitter(panel, "Sting Halvik", chapter.StingHalvik);
     }

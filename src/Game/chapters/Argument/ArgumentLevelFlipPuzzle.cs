@@ -13,6 +13,7 @@ public class ArgumentLevelFlipPuzzle : AbstractBehaviour
     const float EXTRA_WAIT_WHEN_SHE_WON = 5f;
     const float HUG_FADE_TIME = 2f;
     const float WAIT_AFTER_HUG = 0.5f;
+    const float CUE_FADE_TIME = 0.4f;
 
     internal FlipPuzzle? _puzzle;
     internal SpriteRenderer? _hug;
@@ -21,6 +22,10 @@ public class ArgumentLevelFlipPuzzle : AbstractBehaviour
     internal SpriteRenderer[] _renderers = [];
     internal AudioEventEmitter? _stingVellory;
     internal AudioEventEmitter? _stingHalvik;
+    // Drawn over her while she can be turned: which way the swipe goes.
+    internal SpriteRenderer? _turnCue;
+
+    bool _herTurned;
 
     event Action? FadeToHug;
 
@@ -44,6 +49,17 @@ public class ArgumentLevelFlipPuzzle : AbstractBehaviour
         SetHugAlpha(0f);
         if (_herBubble != null) _herBubble.LocalScale = Vector3.Zero;
         if (_hisBubble != null) _hisBubble.LocalScale = Vector3.Zero;
+        ArgumentLevelCharacterAnimator.SetAlpha(_turnCue, 0f);
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (_turnCue == null) return;
+        var waiting = !_herTurned && _puzzle?._manualSide is { InputEnabled: true };
+        var alpha = _turnCue.Color.A;
+        var target = waiting ? 1f : 0f;
+        if (alpha != target) ArgumentLevelCharacterAnimator.SetAlpha(_turnCue, Mathf.MoveTowards(alpha, target, Time.DeltaTime / CUE_FADE_TIME));
     }
 
     public void SetHugAlpha(float alpha)
@@ -54,7 +70,11 @@ public class ArgumentLevelFlipPuzzle : AbstractBehaviour
 
     void OnHimFlipped() => TimeDelayedCallback(0f, () => PopBubble(_stingHalvik, _hisBubble));
 
-    void OnHerFlipped() => TimeDelayedCallback(0f, () => PopBubble(_stingVellory, _herBubble));
+    void OnHerFlipped()
+    {
+        _herTurned = true;
+        TimeDelayedCallback(0f, () => PopBubble(_stingVellory, _herBubble));
+    }
 
     void PopBubble(AudioEventEmitter? sting, Transform? bubble)
     {

@@ -17,6 +17,8 @@ public class ArgumentLevelPanelPhaseOne
 
     internal Color _velloryColor = new(1f, 0f, 0f, 1f);
     internal Color _halvikColor = new(0f, 0f, 1f, 1f);
+    // A hand that shows the drag back to her while the view waits on his answer.
+    internal IdleHint? _dragBackHint;
 
     protected override Easing.Type YankEase => Easing.Type.SineInOut;
 
@@ -26,7 +28,9 @@ public class ArgumentLevelPanelPhaseOne
     {
         if (_input == null) return;
         _input.MinPosition = puzzle.Transform.Position.X;
-        if (dragAllowed) _input.ScrollingEnabled = true;
+        if (!dragAllowed) return;
+        _input.ScrollingEnabled = true;
+        _dragBackHint?.Arm();
     }
 
     protected override void HoldAt(Vector3 target)
@@ -34,11 +38,13 @@ public class ArgumentLevelPanelPhaseOne
         if (_input == null) return;
         _input.ScrollingEnabled = false;
         _input.MaxPosition = target.X;
+        _dragBackHint?.Disarm();
     }
 
     protected override void StopInput()
     {
         if (_input != null) _input.ScrollingEnabled = false;
+        _dragBackHint?.Disarm();
     }
 
     protected override void WindDown()
@@ -63,6 +69,7 @@ public class ArgumentLevelPanelPhaseOne
         if (_input == null || !_input.ScrollingEnabled || _input.IsBeingTouched) return;
         if (MathF.Abs(_input.Velocity) > SETTLE_SPEED || MathF.Abs(_input.ScrollPosition - _input.MinPosition) > SETTLE_DISTANCE) return;
         _input.ScrollingEnabled = false;
+        _dragBackHint?.Disarm();
         var rig = LevelCamera.Instance;
         if (rig == null) return;
         var from = rig.Transform.Position;

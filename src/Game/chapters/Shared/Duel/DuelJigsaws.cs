@@ -35,8 +35,42 @@ public static class DuelJigsaws
         puzzle.SetPieceBounds(bounds);
     }
 
+    /// <summary>
+    /// Her jigsaw is up: after a while without a move a hand shows the drag of her pieces; a pick-up puts it away
+    /// and her finished picture for good.
+    /// </summary>
+    public static void HintPieces(IdleHint? hint, JigsawPuzzle puzzle)
+    {
+        if (hint == null) return;
+        foreach (var piece in puzzle.Pieces)
+            if (piece != null) piece.OnPiecePickUp += _ => hint.Poke();
+        puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
+        hint.Arm();
+    }
+
+    /// <summary>
+    /// The soft shadows under her pieces: whatever draws among a piece's own children that is not a piece. Under a
+    /// finished picture they would show through the joins as faint dark seams.
+    /// </summary>
+    public static IEnumerable<Renderer> Shadows(JigsawPuzzle puzzle)
+    {
+        foreach (var piece in puzzle.Pieces)
+        {
+            if (piece == null) continue;
+            var t = piece.Transform;
+            for (var i = 0; i < t.ChildCount; i++)
+            {
+                var child = t.GetChild(i).SceneObject;
+                if (child.GetComponent<JigsawPuzzlePiece>() != null) continue;
+                if (child.GetComponent<Renderer>() is { } renderer) yield return renderer;
+            }
+        }
+    }
+
+    /// <summary>The finished picture flashes whole: its shadows go, so no seam shows between its pieces.</summary>
     public static void FlashPieces(AbstractBehaviour owner, JigsawPuzzle puzzle)
     {
+        foreach (var shadow in Shadows(puzzle)) shadow.Enabled = false;
         foreach (var piece in puzzle.Pieces)
         {
             var renderer = piece?.PieceRenderer;

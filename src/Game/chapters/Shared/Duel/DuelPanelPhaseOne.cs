@@ -29,6 +29,8 @@ public abstract class DuelPanelPhaseOne<TPool, TBubble, TAnimator, TInput> : Abs
     internal CameraRegionComponent? _pieceBounds;
     internal AudioEventEmitter? _stingVellory;
     internal AudioEventEmitter? _stingHalvik;
+    // A hand over her pieces while her jigsaw waits for a move.
+    internal IdleHint? _jigsawHint;
 
     int _currentPuzzleIndex;
     bool _isStarted;
@@ -109,6 +111,7 @@ public abstract class DuelPanelPhaseOne<TPool, TBubble, TAnimator, TInput> : Abs
         var puzzle = _puzzles[_currentPuzzleIndex];
         puzzle.SceneObject.SetActive(true);
         StartRoutine(ShowPuzzleRoutine(puzzle));
+        DuelJigsaws.HintPieces(_jigsawHint, puzzle);
         if (_bubblePool != null) _bubblePool._herSmallBubbleSize = 1f;
         LeadBackTo(puzzle, _currentPuzzleIndex > 0);
         _currentPuzzleIndex++;

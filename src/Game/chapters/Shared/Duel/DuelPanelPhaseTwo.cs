@@ -43,6 +43,8 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
     internal AudioEventEmitter? _stingVellory;
     internal AudioEventEmitter? _stingHalvik;
     internal TAudio? _audioSubscriber;
+    // A hand over her pieces while her jigsaw waits for a move.
+    internal IdleHint? _jigsawHint;
 
     bool _isStarted;
     bool _isComplete;
@@ -151,6 +153,7 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
     {
         OnPanelCompleteEvent?.Invoke(_currentScore > 0f ? Player.Vellory : Player.Halvik);
         _isComplete = true;
+        _jigsawHint?.Disarm();
         _contentNode?.CompleteNode();
     }
 
@@ -167,6 +170,7 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
         _activeHerPuzzle = puzzle;
         _audioSubscriber?.SubscribePuzzle(puzzle);
         StartRoutine(DuelJigsaws.SlideInRoutine(puzzle));
+        DuelJigsaws.HintPieces(_jigsawHint, puzzle);
         if (_bubblePool != null) _bubblePool._herSmallBubbleSize = 1f;
     }
 
@@ -244,6 +248,17 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
         {
             var s = sprite;
             owner.TweenValue(1f, 0f, FADE_TIME, Easing.Type.QuadOut, a => ArgumentLevelCharacterAnimator.SetAlpha(s, a));
+        }
+        // The shadows go with their pieces rather than linger on the wall.
+        foreach (var shadow in DuelJigsaws.Shadows(puzzle).ToList())
+        {
+            var material = shadow.Material;
+            var from = material.Color.A;
+            owner.TweenValue(from, 0f, FADE_TIME, Easing.Type.QuadOut, a =>
+            {
+                var c = material.Color;
+                material.Color = new Color(c.R, c.G, c.B, a);
+            });
         }
         foreach (var piece in puzzle.Pieces)
         {
