@@ -25,6 +25,7 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     Action? _startGame;
     Action? _completeGame;
     FoodMinigame? _plate;
+    RoutinePanelPart? _part;
 
     public ToggleColor BackgroundColor => _bgColor;
 
@@ -53,12 +54,19 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     /// <summary>The count the panel's bar shows, once the panel counts toward its end.</summary>
     public RoutineProgress? Progress => _progress;
 
+    /// <summary>The shared part that does this panel's work, once the panel has been created.</summary>
+    protected RoutinePanelPart? Part => _part;
+
+    /// <summary>Makes the panel's shared part from its designer fields; a panel that does its own work has none.</summary>
+    protected virtual RoutinePanelPart? CreatePart() => null;
+
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
         if (RequiresContentContainer) check.Require(_contentContainer, nameof(_contentContainer));
         if (HasNavButton) check.Require(_navButton, nameof(_navButton));
         if (HasProgressBar) check.Require(_bar, nameof(_bar));
+        CreatePart()?.CheckWiring(check);
     }
 
     protected override void OnCreate()
@@ -68,10 +76,14 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         if (_contentNode == null)
         {
             Log.Warning("[RoutineLevelPanel] '" + SceneObject.Name + "' has no content node to follow");
-            return;
         }
-        _contentNode.OnStartEvent += OnNodeStart;
-        _contentNode.OnCompleteEvent += OnNodeComplete;
+        else
+        {
+            _contentNode.OnStartEvent += OnNodeStart;
+            _contentNode.OnCompleteEvent += OnNodeComplete;
+        }
+        _part = CreatePart();
+        _part?.Create();
     }
 
     protected override void OnBegin()
@@ -81,12 +93,14 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         // Hidden at once, so it cannot be pressed before the panel shows it.
         if (HasNavButton) _navButton?.SetStateImmediate(NavButtonState.Hidden);
         if (_plate != null && _progress != null) _progress.Required = _plate.TotalInteractionCount;
+        _part?.Begin();
     }
 
     protected override void OnFrame()
     {
         base.OnFrame();
         _progress?.Glide();
+        _part?.Frame();
     }
 
     /// <summary>
@@ -124,6 +138,19 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         if (_progress != null && _progress.Add() && !_progress.IsCompleting) CompleteCount();
     }
 
+    /// <summary>
+    /// One turn of a game that is told when it is over: the count never passes the need, and the turn that
+    /// reaches it puts the bar away toward the node's completion, then tells the game.
+    /// </summary>
+    protected void CountTurn(Action? tellGame)
+    {
+        if (_progress == null || _progress.IsCompleting) return;
+        _progress.Count = Math.Clamp(_progress.Count + 1f, 0f, _progress.Required);
+        if (!_progress.Reached) return;
+        _progress.Complete(null);
+        tellGame?.Invoke();
+    }
+
     /// <summary>The minigame's completion call, the bar away and the node complete.</summary>
     protected void CompleteCount() => _progress?.Complete(_completeGame);
 
@@ -132,8 +159,15 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     /// <summary>Completes the panel's node; a node already complete stays as it is.</summary>
     public void CompleteContentNode() => _contentNode?.CompleteNode();
 
-    /// <summary>The hook through which a panel learns that its node has started; a counting panel shows its bar.</summary>
-    public virtual void OnPanelStart() => _progress?.Start(_startGame);
+    /// <summary>
+    /// The hook through which a panel learns that its node has started; a counting panel shows its bar, and a
+    /// panel with a shared part starts it.
+    /// </summary>
+    public virtual void OnPanelStart()
+    {
+        _progress?.Start(_startGame);
+        _part?.Start();
+    }
 
     /// <summary>Overrides call this base, which shuts the touchable content.</summary>
     public virtual void OnNodeComplete() => RoutineContentGroup.StopTouches(_alphaGroup);

@@ -27,12 +27,5 @@ public class TogetherLevelPanelMovie : AbstractTogetherLevelInteractivePanel
         if (_game != null) _game.OnInteractionEvent += OnGameInteraction;
     }
 
-    public void OnGameInteraction()
-    {
-        if (Progress == null || Progress.IsCompleting) return;
-        Progress.Count = Math.Clamp(Progress.Count + 1f, 0f, _requiredInteractions);
-        if (!Progress.Reached) return;
-        Progress.Complete(null);
-        _game?.OnComplete();
-    }
+    public void OnGameInteraction() => CountTurn(() => _game?.OnComplete());
 }
