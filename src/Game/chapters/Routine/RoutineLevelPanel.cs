@@ -107,7 +107,7 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     /// Starts the count the bar shows toward the given need; the bar glides to it from then on, shows at the
     /// panel's start before the minigame's start call, and hides with the minigame's completion call.
     /// </summary>
-    protected RoutineProgress CountOnBar(float required, Action? startGame = null, Action? completeGame = null)
+    protected internal RoutineProgress CountOnBar(float required, Action? startGame = null, Action? completeGame = null)
     {
         _startGame = startGame;
         _completeGame = completeGame;
@@ -118,7 +118,7 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     /// A plate to empty: the bar counts every bite toward the plate's total, known once the panel begins, and
     /// the plate itself says when it is empty.
     /// </summary>
-    protected void CountBites(FoodMinigame? plate, Action<FoodMinigameItem>? onBite = null)
+    protected internal void CountBites(FoodMinigame? plate, Action<FoodMinigameItem>? onBite = null)
     {
         CountOnBar(0f, () => plate?.StartGame(), () => plate?.CompleteGame());
         _plate = plate;
