@@ -30,7 +30,7 @@ public class Adulthood3LevelPanelTrain : AbstractAdulthood3LevelInteractivePanel
 
     SwayGroup[] _swayObjects = [];
 
-    protected override RoutinePanelPart CreatePart() => new RoutineFeed(this, _game, _requiredInteractions, OnInteraction);
+    protected override RoutinePanelPart CreatePart() => new RoutineCountedGame(this, _game, nameof(_game), _requiredInteractions, OnInteraction);
 
     protected override void OnCreate()
     {

@@ -17,7 +17,7 @@ public class Adulthood3LevelPanelWork : AbstractAdulthood3LevelInteractivePanel
     internal CanvasGroup? _typingAlphaGroup;
     internal AudioEventEmitter? _sfxTyping;
 
-    protected override RoutinePanelPart CreatePart() => new RoutineWorkSheet(this, _workGame, _requiredMatches, OnSelectionSolved);
+    protected override RoutinePanelPart CreatePart() => new RoutineCountedGame(this, _workGame, nameof(_workGame), _requiredMatches, OnSelectionSolved);
 
     protected override void OnCreate()
     {

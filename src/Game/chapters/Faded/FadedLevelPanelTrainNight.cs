@@ -14,7 +14,7 @@ public class FadedLevelPanelTrainNight : AbstractFadedLevelInteractivePanel
     internal int _requiredInteractions = 6;
     internal SocialMinigame? _game;
 
-    protected override RoutinePanelPart CreatePart() => new RoutineFeed(this, _game, _requiredInteractions, OnInteraction);
+    protected override RoutinePanelPart CreatePart() => new RoutineCountedGame(this, _game, nameof(_game), _requiredInteractions, OnInteraction);
 
     public void OnInteraction() => CountMove();
 }

@@ -16,7 +16,7 @@ public class FadedLevelPanelWork : AbstractFadedLevelInteractivePanel
     internal int _requiredMatches = 4;
     internal Boiler? _typingBoiler;
 
-    protected override RoutinePanelPart CreatePart() => new RoutineWorkSheet(this, _workGame, _requiredMatches, OnSelectionSolved);
+    protected override RoutinePanelPart CreatePart() => new RoutineCountedGame(this, _workGame, nameof(_workGame), _requiredMatches, OnSelectionSolved);
 
     protected override void OnCreate()
     {

@@ -14,7 +14,7 @@ public class TogetherLevelPanelWork : AbstractTogetherLevelInteractivePanel
     internal int _requiredMatches = 4;
     internal WorkMinigame? _workGame;
 
-    protected override RoutinePanelPart CreatePart() => new RoutineWorkSheet(this, _workGame, _requiredMatches, OnSelectionSolved);
+    protected override RoutinePanelPart CreatePart() => new RoutineCountedGame(this, _workGame, nameof(_workGame), _requiredMatches, OnSelectionSolved);
 
     public void OnSelectionSolved() => CountMove();
 }
