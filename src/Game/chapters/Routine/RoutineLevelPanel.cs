@@ -25,7 +25,8 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     Action? _startGame;
     Action? _completeGame;
     FoodMinigame? _plate;
-    RoutinePanelPart? _part;
+    // Made again by every create, so a copy of the panel makes its own.
+    [NotCloned] RoutinePanelPart? _part;
 
     public ToggleColor BackgroundColor => _bgColor;
 

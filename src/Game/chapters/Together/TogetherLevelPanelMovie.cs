@@ -14,18 +14,7 @@ public class TogetherLevelPanelMovie : AbstractTogetherLevelInteractivePanel
 
     public int Interactions => (int)(Progress?.Count ?? 0f);
 
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_game, nameof(_game));
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        CountOnBar(_requiredInteractions);
-        if (_game != null) _game.OnInteractionEvent += OnGameInteraction;
-    }
+    protected override RoutinePanelPart CreatePart() => new RoutineTurnGame(this, _game, _requiredInteractions, OnGameInteraction);
 
     public void OnGameInteraction() => CountTurn(() => _game?.OnComplete());
 }
