@@ -10,7 +10,8 @@ namespace Levels.Routine;
 /// the shared panel behaviours (snooze, progress bar, call) are written against this class. An interactive
 /// panel is given the root of its touchable content, which stops taking touches once the panel is done; a
 /// panel that moves the day on by a button of its own keeps it hidden until it shows it; a minigame panel
-/// has a progress bar, and where it counts toward its end, the count the bar glides to every frame.
+/// has a progress bar, and where it counts toward its end, the count the bar glides to every frame. Work the
+/// chapters share (the snooze, the call, a minigame's count) is handed to a <see cref="RoutinePanelPart"/>.
 /// </summary>
 public abstract class RoutineLevelPanel : AbstractBehaviour
 {

@@ -1,10 +1,11 @@
 namespace Levels.Routine;
 
 /// <summary>
-/// A piece of a day panel's work that the chapters share: the snooze, the phone call, the talk with mum. The
-/// chapter's panel keeps the designer fields under its own names and makes its part from them; the panel base
-/// checks the part's references, sets it up at create, steps it every frame and starts it with the panel.
-/// A part's constructor only keeps what it is given, so the base can make one to check the wiring with.
+/// A piece of a day panel's work that the chapters share: the snooze, the phone call, the talk with mum, a
+/// counted or turn-based minigame, a meal. The chapter's panel keeps the designer fields under its own names
+/// and makes its part from them; the panel base checks the part's references, sets it up at create, steps it
+/// every frame and starts it with the panel. A part's constructor only keeps what it is given, so the base
+/// can make one to check the wiring with.
 /// </summary>
 public abstract class RoutinePanelPart
 {
