@@ -33,13 +33,7 @@ public static class Discovery2Audio
 
     public static void AddTo(AudioBank bank)
     {
-        bank.AddEvent(MUSIC_WALK, GameAudioBank.BUS_MUSIC, loop: true, lengthMs: WALK.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
-            .WithLayer(WALK.Pad())
-            .WithLayer(WALK.Arpeggio())
-            .WithLayer(WALK.MelodyLine())
-            .WithLayer(WALK.CelloLine())
-            .WithParameter(new AudioParameterDescription(GameAudioBank.PARAMETER_VOLUME, 0f, 1f, 1f)
-                .Shapes(ParameterTarget.Volume, AudioCurve.Identity))
+        GameAudioBank.FullChapterMusic(bank, MUSIC_WALK, WALK, MUSIC_FADE_OUT_MS)
             // The walk sends this below 0 until the battery dies; the range holds it at 0.
             .WithParameter(new AudioParameterDescription(GameAudioBank.PARAMETER_PROGRESS, 0f, 1f, 0f)
                 .Shapes(ParameterTarget.LayerGain, AudioCurve.Linear(0f, 0.2f, 1f, 1f), MusicScore.LAYER_MELODY)

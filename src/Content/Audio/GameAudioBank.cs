@@ -226,17 +226,18 @@ public static partial class GameAudioBank
     ];
 
     /// <summary>
-    /// A chapter's own looping piece on the music bus with its "volume", faded out as the chapter goes; the
-    /// chapter adds the layers of the score it wants.
+    /// A chapter's own looping piece on the music bus with its "volume", faded out as the chapter goes (over
+    /// the usual time unless the chapter gives its own); the chapter adds the layers of the score it wants.
     /// </summary>
-    internal static AudioEventDescription ChapterMusic(AudioBank bank, string path, MusicScore score)
-        => bank.AddEvent(path, BUS_MUSIC, loop: true, lengthMs: score.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
+    internal static AudioEventDescription ChapterMusic(AudioBank bank, string path, MusicScore score, int fadeOutMs = MUSIC_FADE_OUT_MS)
+        => bank.AddEvent(path, BUS_MUSIC, loop: true, lengthMs: score.LengthMs, fadeOutMs: fadeOutMs)
             .WithParameter(new AudioParameterDescription(PARAMETER_VOLUME, 0f, 1f, 1f)
                 .Shapes(ParameterTarget.Volume, AudioCurve.Identity));
 
     /// <summary>A chapter's own piece with all four layers of its score, in the order of MusicScore's LAYER_ constants.</summary>
-    internal static AudioEventDescription FullChapterMusic(AudioBank bank, string path, MusicScore score)
-        => ChapterMusic(bank, path, score)
+    internal static AudioEventDescription FullChapterMusic(AudioBank bank, string path, MusicScore score,
+        int fadeOutMs = MUSIC_FADE_OUT_MS)
+        => ChapterMusic(bank, path, score, fadeOutMs)
             .WithLayer(score.Pad())
             .WithLayer(score.Arpeggio())
             .WithLayer(score.MelodyLine())

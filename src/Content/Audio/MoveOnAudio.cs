@@ -25,13 +25,7 @@ public static class MoveOnAudio
 
     public static void AddTo(AudioBank bank)
     {
-        bank.AddEvent(MUSIC, GameAudioBank.BUS_MUSIC, loop: true, lengthMs: WALK.LengthMs, fadeOutMs: MUSIC_FADE_OUT_MS)
-            .WithLayer(WALK.Pad())
-            .WithLayer(WALK.Arpeggio())
-            .WithLayer(WALK.MelodyLine())
-            .WithLayer(WALK.CelloLine())
-            .WithParameter(new AudioParameterDescription(GameAudioBank.PARAMETER_VOLUME, 0f, 1f, 1f)
-                .Shapes(ParameterTarget.Volume, AudioCurve.Identity))
+        GameAudioBank.FullChapterMusic(bank, MUSIC, WALK, MUSIC_FADE_OUT_MS)
             .WithParameter(new AudioParameterDescription(PARAMETER_PROGRESS, 0f, 1f, 0f)
                 .Shapes(ParameterTarget.LayerGain, AudioCurve.Identity, MusicScore.LAYER_MELODY));
         // A camera's click and the film winding on.

@@ -310,31 +310,11 @@ internal sealed class scene_level_faded : SceneRecipe
         Image(phoneContainer, PhoneRoom);
         var phoneRect = Rect("Phone", phoneContainer, new Vector2(540f, 900f), new Vector2(560f, 1015f));
         Image(phoneRect, Phone);
-        var screen = Rect("Screen", phoneRect, new Vector2(280f, 507f), new Vector2(520f, 960f));
-        var ringing = Full("Ringing", screen).SceneObject.AddComponent<CanvasGroup>();
-        var answered = Full("Answered", screen).SceneObject.AddComponent<CanvasGroup>();
-        var answerRect = Rect("Answer", (RectTransform)ringing.Transform, new Vector2(390f, 140f), new Vector2(170f, 170f));
-        Image(answerRect, Answer, raycast: true);
-        var declineRect = Rect("Decline", (RectTransform)ringing.Transform, new Vector2(130f, 140f), new Vector2(170f, 170f));
-        Image(declineRect, Decline, raycast: true);
-        var callTime = Text(Rect("Call Time", (RectTransform)answered.Transform, new Vector2(260f, 300f), new Vector2(400f, 80f)), 52);
-        // The dark glass over the screen while the phone is off; it takes the touches it covers.
-        var phoneFader = Full("Glass", screen);
-        phoneFader.SceneObject.AddComponent<UiImage>(i => i.Color = Palette.Ink);
-        var glass = phoneFader.SceneObject.AddComponent<CanvasGroup>();
-        var answerButton = answerRect.SceneObject.AddComponent<UISimpleButton>();
-        var declineButton = declineRect.SceneObject.AddComponent<UISimpleButton>();
-        var phoneGame = phoneRect.SceneObject.AddComponent<PhoneAnsweringMinigame>(m =>
-        {
-            m._fader = glass;
-            m._ringingPanel = ringing;
-            m._answeredPanel = answered;
-            m._answeredTimeText = callTime;
-            m._answerButton = answerButton;
-            m._endButton = declineButton;
-            m._sfxVibrate = Emitter("Vibrate", phonePanel.Transform, FadedAudio.VIBRATE);
-            m._sfxAnswer = Emitter("Answer", phonePanel.Transform, FadedAudio.ANSWER);
-        });
+        var phoneGame = RingingPhone(phoneRect,
+            new PhoneScreen(new Vector2(280f, 507f), new Vector2(520f, 960f), new Vector2(390f, 140f), new Vector2(130f, 140f),
+                new Vector2(170f, 170f), new Vector2(260f, 300f), new Vector2(400f, 80f), 52),
+            Answer, Decline, glass => glass.SceneObject.AddComponent<UiImage>(i => i.Color = Palette.Ink),
+            phonePanel.Transform, FadedAudio.VIBRATE, FadedAudio.ANSWER);
         phonePanel.SceneObject.AddComponent<FadedLevelPanelPhone>(p =>
         {
             p._contentContainer = phoneContent;

@@ -48,7 +48,7 @@ public static class Physics
             var c = colliders[i];
             if (Accepts(c, layerMask, includeTriggers) && c.Raycast(ray, out var h, maxDistance)) results.Add(h);
         }
-        SortByDistance(results);
+        DistanceHits.SortByDistance(results);
         return results.Count;
     }
 
@@ -99,20 +99,4 @@ public static class Physics
         => c.IsQueryable && InMask(c.SceneObject.Layer, layerMask) && (includeTriggers || !c.IsTrigger);
 
     static List<Collider>? Live() => ColliderRegistry.Of(World.Current)?.Colliders;
-
-    // Insertion sort: stable and allocation-free for the handful of hits a pointer sees.
-    static void SortByDistance(List<RaycastHit> hits)
-    {
-        for (var i = 1; i < hits.Count; i++)
-        {
-            var h = hits[i];
-            var j = i - 1;
-            while (j >= 0 && hits[j].Distance > h.Distance)
-            {
-                hits[j + 1] = hits[j];
-                j--;
-            }
-            hits[j + 1] = h;
-        }
-    }
 }

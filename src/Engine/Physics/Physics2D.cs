@@ -31,7 +31,7 @@ public static class Physics2D
             var c = colliders[i];
             if (Accepts(c, layerMask) && c.Raycast(origin, direction, distance, out var h)) results.Add(h);
         }
-        Sort(results);
+        DistanceHits.SortByDistance(results);
         return results.Count;
     }
 
@@ -63,7 +63,7 @@ public static class Physics2D
             var point = new Vector2(p.X, p.Y);
             if (c.OverlapPoint(point)) results.Add(new RaycastHit2D(c, point, new Vector2(-ray.Direction.X, -ray.Direction.Y), t, 0f));
         }
-        Sort(results);
+        DistanceHits.SortByDistance(results);
         return results.Count;
     }
 
@@ -152,19 +152,4 @@ public static class Physics2D
     static bool Accepts(Collider2D c, int layerMask) => c.IsQueryable && Physics.InMask(c.SceneObject.Layer, layerMask);
 
     static List<Collider2D>? Live() => ColliderRegistry.Of(World.Current)?.Colliders2D;
-
-    static void Sort(List<RaycastHit2D> hits)
-    {
-        for (var i = 1; i < hits.Count; i++)
-        {
-            var h = hits[i];
-            var j = i - 1;
-            while (j >= 0 && hits[j].Distance > h.Distance)
-            {
-                hits[j + 1] = hits[j];
-                j--;
-            }
-            hits[j + 1] = h;
-        }
-    }
 }

@@ -5,47 +5,11 @@ namespace Engine;
 /// from the camera (farther first), then the order renderers came alive in; a <see cref="SortingGroup"/>
 /// above a renderer draws its whole subtree as one unit at the group's own layer and order.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : SortedBehaviour
 {
-    int _sortingLayerId;
-    int _sortingOrder;
     Material? _sharedMaterial;
     [NotCloned] Material? _ownMaterial;
     [NotCloned] internal bool Registered;
-    [NotCloned] internal int Sequence;
-
-    public int SortingLayerID
-    {
-        get => _sortingLayerId;
-        set
-        {
-            if (!SortingLayer.IsValid(value))
-            {
-                Log.Warning($"Renderer '{Name}': sorting layer id {value} does not exist; using Default.");
-                value = 0;
-            }
-            if (_sortingLayerId == value) return;
-            _sortingLayerId = value;
-            RenderRegistry.MarkDirty();
-        }
-    }
-
-    public string SortingLayerName
-    {
-        get => SortingLayer.IDToName(_sortingLayerId);
-        set => SortingLayerID = SortingLayer.NameToID(value);
-    }
-
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set
-        {
-            if (_sortingOrder == value) return;
-            _sortingOrder = value;
-            RenderRegistry.MarkDirty();
-        }
-    }
 
     /// <summary>The material, shared with whoever else holds it.</summary>
     public Material? SharedMaterial

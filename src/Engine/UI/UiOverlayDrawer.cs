@@ -22,7 +22,17 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
 
     public int OverlayOrder => ORDER;
 
-    public void EmitOverlay(GeometryBuffer buffer)
+    public void EmitOverlay(GeometryBuffer buffer) => EmitRootCanvases(buffer, null);
+
+    /// <summary>
+    /// The world-space canvases a camera that draws into its own texture sees, in that texture's pixels: what
+    /// such a camera films includes the UI standing in the world, as the screen does.
+    /// </summary>
+    public void EmitWorldCanvases(GeometryBuffer buffer, Camera camera) => EmitRootCanvases(buffer, camera);
+
+    // For the screen every root canvas draws through its own camera; a filming camera sees only the
+    // world-space ones on its layers.
+    void EmitRootCanvases(GeometryBuffer buffer, Camera? filming)
     {
         _runsUsed = 0;
         var canvases = _ui.Canvases;
@@ -32,27 +42,18 @@ internal sealed class UiOverlayDrawer : IOverlayDrawer
         {
             var canvas = canvases[i];
             if (!canvas.IsRootCanvas || !canvas.IsActiveAndEnabled) continue;
-            var camera = CameraFor(canvas);
-            if (canvas.RenderMode == CanvasRenderMode.WorldSpace && camera is null) continue;
-            EmitCanvas(buffer, canvas, camera);
-        }
-    }
-
-    /// <summary>
-    /// The world-space canvases a camera that draws into its own texture sees, in that texture's pixels: what
-    /// such a camera films includes the UI standing in the world, as the screen does.
-    /// </summary>
-    public void EmitWorldCanvases(GeometryBuffer buffer, Camera camera)
-    {
-        _runsUsed = 0;
-        var canvases = _ui.Canvases;
-        if (canvases.Count == 0) return;
-        _ui.UpdateCanvases();
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (!canvas.IsRootCanvas || !canvas.IsActiveAndEnabled || canvas.RenderMode != CanvasRenderMode.WorldSpace) continue;
-            if (!camera.SeesLayer(canvas.SceneObject.Layer)) continue;
+            var worldSpace = canvas.RenderMode == CanvasRenderMode.WorldSpace;
+            Camera? camera;
+            if (filming is null)
+            {
+                camera = CameraFor(canvas);
+                if (worldSpace && camera is null) continue;
+            }
+            else
+            {
+                if (!worldSpace || !filming.SeesLayer(canvas.SceneObject.Layer)) continue;
+                camera = filming;
+            }
             EmitCanvas(buffer, canvas, camera);
         }
     }

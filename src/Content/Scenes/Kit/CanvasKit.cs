@@ -1,3 +1,4 @@
+using Levels.Minigames.PhoneAnswering;
 using Levels.Minigames;
 
 namespace Content.Kit;
@@ -105,5 +106,46 @@ internal static class CanvasKit
         inner.AnchoredPosition = Vector2.Zero;
         Fill(inner, new Color32(0xC4, 0x55, 0x3D, 0xFF));
         return root.SceneObject.AddComponent<MinigameProgressBar>(b => b._innerBar = inner);
+    }
+
+    /// <summary>Where a ringing phone's parts sit, in the reference units of the phone's picture.</summary>
+    public readonly record struct PhoneScreen(Vector2 ScreenCentre, Vector2 ScreenSize, Vector2 AnswerCentre,
+        Vector2 DeclineCentre, Vector2 ButtonSize, Vector2 TimeCentre, Vector2 TimeSize, int TimeFontSize);
+
+    /// <summary>
+    /// The screen of a phone that rings, on the phone's picture: answer and decline on the ringing page, the
+    /// call's time on the answered page, and over it all the dark glass the chapter draws, which covers the
+    /// screen while the phone is off and takes the touches it covers. The minigame runs on the phone; its
+    /// vibration and pick-up sound from the sound host.
+    /// </summary>
+    public static PhoneAnsweringMinigame RingingPhone(RectTransform phone, PhoneScreen layout, SceneArt answerArt,
+        SceneArt declineArt, Action<RectTransform> drawGlass, Transform soundHost, string vibrateEvent, string answerEvent,
+        bool completeOnCallEnded = false)
+    {
+        var screen = Rect("Screen", phone, layout.ScreenCentre, layout.ScreenSize);
+        var ringing = Full("Ringing", screen).SceneObject.AddComponent<CanvasGroup>();
+        var answered = Full("Answered", screen).SceneObject.AddComponent<CanvasGroup>();
+        var answerRect = Rect("Answer", (RectTransform)ringing.Transform, layout.AnswerCentre, layout.ButtonSize);
+        Image(answerRect, answerArt, raycast: true);
+        var declineRect = Rect("Decline", (RectTransform)ringing.Transform, layout.DeclineCentre, layout.ButtonSize);
+        Image(declineRect, declineArt, raycast: true);
+        var callTime = Text(Rect("Call Time", (RectTransform)answered.Transform, layout.TimeCentre, layout.TimeSize), layout.TimeFontSize);
+        var glassRect = Full("Glass", screen);
+        drawGlass(glassRect);
+        var glass = glassRect.SceneObject.AddComponent<CanvasGroup>();
+        var answerButton = answerRect.SceneObject.AddComponent<UISimpleButton>();
+        var declineButton = declineRect.SceneObject.AddComponent<UISimpleButton>();
+        return phone.SceneObject.AddComponent<PhoneAnsweringMinigame>(m =>
+        {
+            m.completeOnCallEnded = completeOnCallEnded;
+            m._fader = glass;
+            m._ringingPanel = ringing;
+            m._answeredPanel = answered;
+            m._answeredTimeText = callTime;
+            m._answerButton = answerButton;
+            m._endButton = declineButton;
+            m._sfxVibrate = SceneKit.Emitter(soundHost, "Vibrate", vibrateEvent);
+            m._sfxAnswer = SceneKit.Emitter(soundHost, "Answer", answerEvent);
+        });
     }
 }

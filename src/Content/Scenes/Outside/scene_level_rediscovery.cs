@@ -239,32 +239,12 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         var content = Full("Content", canvas);
         var phoneRect = Rect("Phone", content, new Vector2(540f, 560f), new Vector2(360f, 650f));
         Image(phoneRect, Phone);
-        var screen = Rect("Screen", phoneRect, new Vector2(180f, 325f), new Vector2(330f, 615f));
-        var ringing = Full("Ringing", screen).SceneObject.AddComponent<CanvasGroup>();
-        var answered = Full("Answered", screen).SceneObject.AddComponent<CanvasGroup>();
-        var answerRect = Rect("Answer", (RectTransform)ringing.Transform, new Vector2(250f, 90f), new Vector2(110f, 110f));
-        Image(answerRect, Answer, raycast: true);
-        var declineRect = Rect("Decline", (RectTransform)ringing.Transform, new Vector2(80f, 90f), new Vector2(110f, 110f));
-        Image(declineRect, Decline, raycast: true);
-        var callTime = Text(Rect("Call Time", (RectTransform)answered.Transform, new Vector2(165f, 200f), new Vector2(260f, 60f)), 40);
-        // The dark glass over the screen while the phone is off; it sits inside the case and takes the touches it covers.
-        var glassRect = Full("Glass", screen);
-        Image(glassRect, Glass, raycast: true);
-        var glass = glassRect.SceneObject.AddComponent<CanvasGroup>();
-        var answerButton = answerRect.SceneObject.AddComponent<UISimpleButton>();
-        var declineButton = declineRect.SceneObject.AddComponent<UISimpleButton>();
-        return phoneRect.SceneObject.AddComponent<PhoneAnsweringMinigame>(m =>
-        {
-            m.completeOnCallEnded = true;
-            m._fader = glass;
-            m._ringingPanel = ringing;
-            m._answeredPanel = answered;
-            m._answeredTimeText = callTime;
-            m._answerButton = answerButton;
-            m._endButton = declineButton;
-            m._sfxVibrate = Emitter("Vibrate", node.Transform, FadedAudio.VIBRATE);
-            m._sfxAnswer = Emitter("Answer", node.Transform, FadedAudio.ANSWER);
-        });
+        // The glass sits inside the case.
+        return RingingPhone(phoneRect,
+            new PhoneScreen(new Vector2(180f, 325f), new Vector2(330f, 615f), new Vector2(250f, 90f), new Vector2(80f, 90f),
+                new Vector2(110f, 110f), new Vector2(165f, 200f), new Vector2(260f, 60f), 40),
+            Answer, Decline, glass => Image(glass, Glass, raycast: true), node.Transform, FadedAudio.VIBRATE, FadedAudio.ANSWER,
+            completeOnCallEnded: true);
     }
 
     static AudioEventEmitter Emitter(string name, Transform parent, string path)

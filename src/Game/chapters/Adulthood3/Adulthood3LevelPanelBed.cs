@@ -24,17 +24,7 @@ public class Adulthood3LevelPanelBed : AbstractAdulthood3LevelInteractivePanel
 
     public int InteractionCount => (int)(Progress?.Count ?? 0f);
 
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_game, nameof(_game));
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        CountBites(_game, OnFoodInteraction);
-    }
+    protected override RoutinePanelPart CreatePart() => new RoutinePlate(this, _game, OnFoodInteraction);
 
     protected override void OnBegin()
     {

@@ -20,42 +20,27 @@ public class Adulthood3LevelPanelMom : AbstractAdulthood3LevelInteractivePanel
     internal CanvasGroup? _velloryMouth;
     internal UiImage? _fader;
 
-    RoutineMumTalk? _talk;
-
-    public RoutineMumTalk? Talk => _talk;
+    public RoutineMumTalk? Talk => Part as RoutineMumTalk;
 
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_game, nameof(_game));
         check.Require(_fader, nameof(_fader));
         check.Require(_ambience, nameof(_ambience));
     }
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        _talk = new RoutineMumTalk(this, _bar, _game, _requiredInteractions, _velloryMouth, SetCover, () => _ambience)
+    protected override RoutinePanelPart CreatePart()
+        => new RoutineMumTalk(this, _bar, _game, _requiredInteractions, _velloryMouth, SetCover, () => _ambience)
         {
             StartDelay = START_DELAY,
             MouthFirst = true,
         };
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
         if (_fader != null) _fader.Color = _fader.Color.ToOpaque();
     }
-
-    protected override void OnBegin()
-    {
-        base.OnBegin();
-        _ambience?.SetParameter(VOLUME_PROPERTY, 0f);
-    }
-
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        _talk?.Frame();
-    }
-
-    public override void OnPanelStart() => _talk?.Start();
 
     void SetCover(float alpha)
     {

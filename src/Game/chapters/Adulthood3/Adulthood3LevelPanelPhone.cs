@@ -9,24 +9,5 @@ public class Adulthood3LevelPanelPhone : AbstractAdulthood3LevelInteractivePanel
     internal PhoneAnsweringMinigame? _phoneGame;
     internal Transform? _phoneContainer;
 
-    RoutinePhoneCall? _call;
-
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_phoneGame, nameof(_phoneGame));
-        check.Require(_phoneContainer, nameof(_phoneContainer));
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        _call = new RoutinePhoneCall(this, _phoneGame, _phoneContainer);
-    }
-
-    public override void OnNodeStart()
-    {
-        OnPanelStart();
-        _call?.Ring();
-    }
+    protected override RoutinePanelPart CreatePart() => new RoutinePhoneCall(this, _phoneGame, _phoneContainer);
 }

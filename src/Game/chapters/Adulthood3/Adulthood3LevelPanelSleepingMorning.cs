@@ -8,43 +8,13 @@ namespace Levels.Adulthood3;
 /// </summary>
 public class Adulthood3LevelPanelSleepingMorning : AbstractAdulthood3LevelInteractivePanel
 {
-    public const float ALARM_DELAY = RoutineSnooze.ALARM_DELAY;
-
     internal Adulthood3LevelGameAlarm? _alarm;
     internal CanvasGroup? _fader;
     internal SceneObject? _framesParent;
     internal AudioEventEmitter? _sfxBeep;
     internal AudioEventEmitter? _sfxSnooze;
 
-    RoutineSnooze? _snooze;
+    public RoutineSnooze? Snooze => Part as RoutineSnooze;
 
-    public RoutineSnooze? Snooze => _snooze;
-
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_alarm, nameof(_alarm));
-        check.Require(_fader, nameof(_fader));
-        check.Require(_framesParent, nameof(_framesParent));
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        _snooze = new RoutineSnooze(this, _alarm, _fader, _framesParent, _sfxBeep, _sfxSnooze);
-    }
-
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        _snooze?.Frame();
-    }
-
-    public override void OnPanelStart() => _snooze?.ShowNext();
-
-    public void SetFrame(int frame) => _snooze?.SetFrame(frame);
-
-    public void CompletePanel() => _snooze?.CompletePanel();
-
-    public void ShowNext() => _snooze?.ShowNext();
+    protected override RoutinePanelPart CreatePart() => new RoutineSnooze(this, _alarm, _fader, _framesParent, _sfxBeep, _sfxSnooze);
 }

@@ -30,22 +30,13 @@ public class Adulthood3LevelPanelTrain : AbstractAdulthood3LevelInteractivePanel
 
     SwayGroup[] _swayObjects = [];
 
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_game, nameof(_game));
-    }
+    protected override RoutinePanelPart CreatePart() => new RoutineCountedGame(this, _game, nameof(_game), _requiredInteractions, OnInteraction);
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(_requiredInteractions, () => _game?.StartGame(), () => _game?.CompleteGame());
-        if (_game != null) _game.OnInteractionEvent += OnInteraction;
         StartRoutine(RoutineCityScroll.Routine(this, _backgroundBlur));
     }
 
-    public void OnInteraction()
-    {
-        CountMove();
-    }
+    public void OnInteraction() => CountMove();
 }

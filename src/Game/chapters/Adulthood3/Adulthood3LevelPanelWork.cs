@@ -17,26 +17,16 @@ public class Adulthood3LevelPanelWork : AbstractAdulthood3LevelInteractivePanel
     internal CanvasGroup? _typingAlphaGroup;
     internal AudioEventEmitter? _sfxTyping;
 
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_workGame, nameof(_workGame));
-    }
+    protected override RoutinePanelPart CreatePart() => new RoutineCountedGame(this, _workGame, nameof(_workGame), _requiredMatches, OnSelectionSolved);
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(_requiredMatches, () => _workGame?.StartGame(), () => _workGame?.CompleteGame());
         if (_typingAlphaGroup != null) _typingAlphaGroup.Alpha = 0f;
-        if (_workGame == null) return;
-        _workGame.OnSelectionSolved += OnSelectionSolved;
-        _workGame.OnInteractionEvent += OnInteraction;
+        if (_workGame != null) _workGame.OnInteractionEvent += OnInteraction;
     }
 
-    public void OnSelectionSolved()
-    {
-        CountMove();
-    }
+    public void OnSelectionSolved() => CountMove();
 
     public void OnInteraction()
     {

@@ -13,17 +13,7 @@ public class FadedLevelPanelDinner : AbstractFadedLevelInteractivePanel
 
     internal FoodMinigame? _game;
 
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_game, nameof(_game));
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        CountBites(_game);
-    }
+    protected override RoutinePanelPart CreatePart() => new RoutinePlate(this, _game);
 
     public void OnComplete() => CompleteCount();
 }

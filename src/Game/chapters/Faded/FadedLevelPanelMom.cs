@@ -23,40 +23,25 @@ public class FadedLevelPanelMom : AbstractFadedLevelInteractivePanel
     internal string _importantKey = "";
     internal AudioEventEmitter? _sfxAmbience;
 
-    RoutineMumTalk? _talk;
-
-    public RoutineMumTalk? Talk => _talk;
+    public RoutineMumTalk? Talk => Part as RoutineMumTalk;
 
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
-        check.Require(_game, nameof(_game));
         check.Require(_fader, nameof(_fader));
     }
+
+    protected override RoutinePanelPart CreatePart()
+        => new RoutineMumTalk(this, _bar, _game, _requiredInteractions, _velloryMouth, SetCover, () => _sfxAmbience)
+        {
+            ImportantTerm = KEY_FORMAT + _importantKey,
+        };
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        _talk = new RoutineMumTalk(this, _bar, _game, _requiredInteractions, _velloryMouth, SetCover, () => _sfxAmbience)
-        {
-            ImportantTerm = KEY_FORMAT + _importantKey,
-        };
         if (_fader != null) _fader.Alpha = 1f;
     }
-
-    protected override void OnBegin()
-    {
-        base.OnBegin();
-        _sfxAmbience?.SetParameter(VOLUME_PROPERTY, 0f);
-    }
-
-    protected override void OnFrame()
-    {
-        base.OnFrame();
-        _talk?.Frame();
-    }
-
-    public override void OnPanelStart() => _talk?.Start();
 
     void SetCover(float alpha)
     {

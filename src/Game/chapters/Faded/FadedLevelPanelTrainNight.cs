@@ -14,21 +14,7 @@ public class FadedLevelPanelTrainNight : AbstractFadedLevelInteractivePanel
     internal int _requiredInteractions = 6;
     internal SocialMinigame? _game;
 
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_game, nameof(_game));
-    }
+    protected override RoutinePanelPart CreatePart() => new RoutineCountedGame(this, _game, nameof(_game), _requiredInteractions, OnInteraction);
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        CountOnBar(_requiredInteractions, () => _game?.StartGame(), () => _game?.CompleteGame());
-        if (_game != null) _game.OnInteractionEvent += OnInteraction;
-    }
-
-    public void OnInteraction()
-    {
-        CountMove();
-    }
+    public void OnInteraction() => CountMove();
 }

@@ -16,26 +16,16 @@ public class FadedLevelPanelWork : AbstractFadedLevelInteractivePanel
     internal int _requiredMatches = 4;
     internal Boiler? _typingBoiler;
 
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_workGame, nameof(_workGame));
-    }
+    protected override RoutinePanelPart CreatePart() => new RoutineCountedGame(this, _workGame, nameof(_workGame), _requiredMatches, OnSelectionSolved);
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        CountOnBar(_requiredMatches, () => _workGame?.StartGame(), () => _workGame?.CompleteGame());
         if (_typingBoiler != null) _typingBoiler.Enabled = false;
-        if (_workGame == null) return;
-        _workGame.OnSelectionSolved += OnSelectionSolved;
-        _workGame.OnInteractionEvent += OnInteraction;
+        if (_workGame != null) _workGame.OnInteractionEvent += OnInteraction;
     }
 
-    public void OnSelectionSolved()
-    {
-        CountMove();
-    }
+    public void OnSelectionSolved() => CountMove();
 
     // Every click types for a moment; the first pending stop ends the typing.
     public void OnInteraction()

@@ -10,7 +10,8 @@ namespace Levels.Routine;
 /// the shared panel behaviours (snooze, progress bar, call) are written against this class. An interactive
 /// panel is given the root of its touchable content, which stops taking touches once the panel is done; a
 /// panel that moves the day on by a button of its own keeps it hidden until it shows it; a minigame panel
-/// has a progress bar, and where it counts toward its end, the count the bar glides to every frame.
+/// has a progress bar, and where it counts toward its end, the count the bar glides to every frame. Work the
+/// chapters share (the snooze, the call, a minigame's count) is handed to a <see cref="RoutinePanelPart"/>.
 /// </summary>
 public abstract class RoutineLevelPanel : AbstractBehaviour
 {
@@ -25,6 +26,8 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     Action? _startGame;
     Action? _completeGame;
     FoodMinigame? _plate;
+    // Made again by every create, so a copy of the panel makes its own.
+    [NotCloned] RoutinePanelPart? _part;
 
     public ToggleColor BackgroundColor => _bgColor;
 
@@ -53,12 +56,19 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     /// <summary>The count the panel's bar shows, once the panel counts toward its end.</summary>
     public RoutineProgress? Progress => _progress;
 
+    /// <summary>The shared part that does this panel's work, once the panel has been created.</summary>
+    protected RoutinePanelPart? Part => _part;
+
+    /// <summary>Makes the panel's shared part from its designer fields; a panel that does its own work has none.</summary>
+    protected virtual RoutinePanelPart? CreatePart() => null;
+
     protected override void OnCheckWiring(WiringCheck check)
     {
         base.OnCheckWiring(check);
         if (RequiresContentContainer) check.Require(_contentContainer, nameof(_contentContainer));
         if (HasNavButton) check.Require(_navButton, nameof(_navButton));
         if (HasProgressBar) check.Require(_bar, nameof(_bar));
+        CreatePart()?.CheckWiring(check);
     }
 
     protected override void OnCreate()
@@ -68,10 +78,14 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         if (_contentNode == null)
         {
             Log.Warning("[RoutineLevelPanel] '" + SceneObject.Name + "' has no content node to follow");
-            return;
         }
-        _contentNode.OnStartEvent += OnNodeStart;
-        _contentNode.OnCompleteEvent += OnNodeComplete;
+        else
+        {
+            _contentNode.OnStartEvent += OnNodeStart;
+            _contentNode.OnCompleteEvent += OnNodeComplete;
+        }
+        _part = CreatePart();
+        _part?.Create();
     }
 
     protected override void OnBegin()
@@ -81,19 +95,21 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         // Hidden at once, so it cannot be pressed before the panel shows it.
         if (HasNavButton) _navButton?.SetStateImmediate(NavButtonState.Hidden);
         if (_plate != null && _progress != null) _progress.Required = _plate.TotalInteractionCount;
+        _part?.Begin();
     }
 
     protected override void OnFrame()
     {
         base.OnFrame();
         _progress?.Glide();
+        _part?.Frame();
     }
 
     /// <summary>
     /// Starts the count the bar shows toward the given need; the bar glides to it from then on, shows at the
     /// panel's start before the minigame's start call, and hides with the minigame's completion call.
     /// </summary>
-    protected RoutineProgress CountOnBar(float required, Action? startGame = null, Action? completeGame = null)
+    protected internal RoutineProgress CountOnBar(float required, Action? startGame = null, Action? completeGame = null)
     {
         _startGame = startGame;
         _completeGame = completeGame;
@@ -104,7 +120,7 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     /// A plate to empty: the bar counts every bite toward the plate's total, known once the panel begins, and
     /// the plate itself says when it is empty.
     /// </summary>
-    protected void CountBites(FoodMinigame? plate, Action<FoodMinigameItem>? onBite = null)
+    protected internal void CountBites(FoodMinigame? plate, Action<FoodMinigameItem>? onBite = null)
     {
         CountOnBar(0f, () => plate?.StartGame(), () => plate?.CompleteGame());
         _plate = plate;
@@ -124,6 +140,19 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
         if (_progress != null && _progress.Add() && !_progress.IsCompleting) CompleteCount();
     }
 
+    /// <summary>
+    /// One turn of a game that is told when it is over: the count never passes the need, and the turn that
+    /// reaches it puts the bar away toward the node's completion, then tells the game.
+    /// </summary>
+    protected void CountTurn(Action? tellGame)
+    {
+        if (_progress == null || _progress.IsCompleting) return;
+        _progress.Count = Math.Clamp(_progress.Count + 1f, 0f, _progress.Required);
+        if (!_progress.Reached) return;
+        _progress.Complete(null);
+        tellGame?.Invoke();
+    }
+
     /// <summary>The minigame's completion call, the bar away and the node complete.</summary>
     protected void CompleteCount() => _progress?.Complete(_completeGame);
 
@@ -132,8 +161,15 @@ public abstract class RoutineLevelPanel : AbstractBehaviour
     /// <summary>Completes the panel's node; a node already complete stays as it is.</summary>
     public void CompleteContentNode() => _contentNode?.CompleteNode();
 
-    /// <summary>The hook through which a panel learns that its node has started; a counting panel shows its bar.</summary>
-    public virtual void OnPanelStart() => _progress?.Start(_startGame);
+    /// <summary>
+    /// The hook through which a panel learns that its node has started; a counting panel shows its bar, and a
+    /// panel with a shared part starts it.
+    /// </summary>
+    public virtual void OnPanelStart()
+    {
+        _progress?.Start(_startGame);
+        _part?.Start();
+    }
 
     /// <summary>Overrides call this base, which shuts the touchable content.</summary>
     public virtual void OnNodeComplete() => RoutineContentGroup.StopTouches(_alphaGroup);

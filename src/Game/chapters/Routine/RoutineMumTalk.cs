@@ -10,7 +10,7 @@ namespace Levels.Routine;
 /// mouth moves on every reply. The chapters differ in the cover, the start delay and whether one reply
 /// must be offered before the talk ends; they say so through the options.
 /// </summary>
-public sealed class RoutineMumTalk
+public sealed class RoutineMumTalk : RoutinePanelPart
 {
     public const string TRANSITION_ID = "phone";
     public const string VOLUME_PROPERTY = "volume";
@@ -33,12 +33,21 @@ public sealed class RoutineMumTalk
         _setCover = setCover;
         _ambience = ambience;
         _progress = new RoutineProgress(panel, bar, requiredInteractions);
+    }
+
+    public override void CheckWiring(WiringCheck check) => check.Require(_game, "_game");
+
+    public override void Create()
+    {
         if (_game != null) _game.OnInteractionEvent += OnInteraction;
         if (_velloryMouth != null) _velloryMouth.Alpha = 0f;
-        var sequence = panel.LevelContentSequence;
+        var sequence = _panel.LevelContentSequence;
         if (sequence != null) sequence.SetCustomOverride(TRANSITION_ID, HandleTransitionHandler);
         else Log.Warning("[RoutineMumTalk] No level sequence to install the '" + TRANSITION_ID + "' transition on");
     }
+
+    // The call's sound is silent until the cover starts to lift.
+    public override void Begin() => _ambience()?.SetParameter(VOLUME_PROPERTY, 0f);
 
     /// <summary>The full term that must be offered at least once before the last reply; none forces nothing.</summary>
     public string? ImportantTerm { get; set; }
@@ -52,9 +61,9 @@ public sealed class RoutineMumTalk
     public RoutineProgress Progress => _progress;
     public int Interactions => (int)_progress.Count;
 
-    public void Frame() => _progress.Glide();
+    public override void Frame() => _progress.Glide();
 
-    public void Start() => _panel.StartRoutine(StartRoutine());
+    public override void Start() => _panel.StartRoutine(StartRoutine());
 
     IEnumerator StartRoutine()
     {

@@ -8,7 +8,7 @@ namespace Levels.Routine;
 /// for a moment, the node completes, the phone drops out of the picture and its canvas takes no more touches.
 /// Declining keeps the panel waiting.
 /// </summary>
-public sealed class RoutinePhoneCall
+public sealed class RoutinePhoneCall : RoutinePanelPart
 {
     const float ANSWERED_TIME = 1.5f;
     const float DROP_DISTANCE = 2500f;
@@ -23,8 +23,20 @@ public sealed class RoutinePhoneCall
         _panel = panel;
         _phoneGame = phoneGame;
         _phoneContainer = phoneContainer;
+    }
+
+    public override void CheckWiring(WiringCheck check)
+    {
+        check.Require(_phoneGame, "_phoneGame");
+        check.Require(_phoneContainer, "_phoneContainer");
+    }
+
+    public override void Create()
+    {
         if (_phoneGame != null) _phoneGame.OnCallAnsweredEvent += OnPhoneAnswered;
     }
+
+    public override void Start() => Ring();
 
     public void Ring() => _phoneGame?.StartPhone();
 

@@ -8,7 +8,7 @@ namespace Levels.Routine;
 /// the release after the last frame completes the panel. A chapter's snooze panel keeps the designer
 /// fields and hands them to this, so the three chapters share one behaviour.
 /// </summary>
-public sealed class RoutineSnooze
+public sealed class RoutineSnooze : RoutinePanelPart
 {
     public const float ALARM_DELAY = 1f;
     const float FADER_SPEED = 10f;
@@ -16,9 +16,10 @@ public sealed class RoutineSnooze
     readonly RoutineLevelPanel _panel;
     readonly RoutineGameAlarm? _alarm;
     readonly CanvasGroup? _fader;
+    readonly SceneObject? _framesParent;
     readonly AudioEventEmitter? _sfxBeep;
     readonly AudioEventEmitter? _sfxSnooze;
-    readonly SceneObject[] _frames;
+    SceneObject[] _frames = [];
     bool _showing;
     int _interactionCount;
     bool _isPanelComplete;
@@ -29,8 +30,20 @@ public sealed class RoutineSnooze
         _panel = panel;
         _alarm = alarm;
         _fader = fader;
+        _framesParent = framesParent;
         _sfxBeep = sfxBeep;
         _sfxSnooze = sfxSnooze;
+    }
+
+    public override void CheckWiring(WiringCheck check)
+    {
+        check.Require(_alarm, "_alarm");
+        check.Require(_fader, "_fader");
+        check.Require(_framesParent, "_framesParent");
+    }
+
+    public override void Create()
+    {
         if (_alarm != null)
         {
             _alarm.OnInteractionEvent += OnInteraction;
@@ -38,8 +51,8 @@ public sealed class RoutineSnooze
         }
         if (_fader != null) _fader.Alpha = 1f;
         var frames = new List<SceneObject>();
-        if (framesParent != null)
-            for (var i = 0; i < framesParent.Transform.ChildCount; i++) frames.Add(framesParent.Transform.GetChild(i).SceneObject);
+        if (_framesParent != null)
+            for (var i = 0; i < _framesParent.Transform.ChildCount; i++) frames.Add(_framesParent.Transform.GetChild(i).SceneObject);
         _frames = frames.ToArray();
     }
 
@@ -48,11 +61,13 @@ public sealed class RoutineSnooze
     public int InteractionCount => _interactionCount;
     public bool IsPanelComplete => _isPanelComplete;
 
-    public void Frame()
+    public override void Frame()
     {
         if (_fader != null)
             _fader.Alpha = Mathf.Lerp(_fader.Alpha, _showing ? 0f : 1f, FADER_SPEED * _panel.LocalDeltaTime);
     }
+
+    public override void Start() => ShowNext();
 
     public void ShowNext() => _panel.StartRoutine(NextRoutine());
 

@@ -14,25 +14,7 @@ public class TogetherLevelPanelMovie : AbstractTogetherLevelInteractivePanel
 
     public int Interactions => (int)(Progress?.Count ?? 0f);
 
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_game, nameof(_game));
-    }
+    protected override RoutinePanelPart CreatePart() => new RoutineTurnGame(this, _game, _requiredInteractions, OnGameInteraction);
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        CountOnBar(_requiredInteractions);
-        if (_game != null) _game.OnInteractionEvent += OnGameInteraction;
-    }
-
-    public void OnGameInteraction()
-    {
-        if (Progress == null || Progress.IsCompleting) return;
-        Progress.Count = Math.Clamp(Progress.Count + 1f, 0f, _requiredInteractions);
-        if (!Progress.Reached) return;
-        Progress.Complete(null);
-        _game?.OnComplete();
-    }
+    public void OnGameInteraction() => CountTurn(() => _game?.OnComplete());
 }

@@ -14,21 +14,7 @@ public class TogetherLevelPanelWork : AbstractTogetherLevelInteractivePanel
     internal int _requiredMatches = 4;
     internal WorkMinigame? _workGame;
 
-    protected override void OnCheckWiring(WiringCheck check)
-    {
-        base.OnCheckWiring(check);
-        check.Require(_workGame, nameof(_workGame));
-    }
+    protected override RoutinePanelPart CreatePart() => new RoutineCountedGame(this, _workGame, nameof(_workGame), _requiredMatches, OnSelectionSolved);
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        CountOnBar(_requiredMatches, () => _workGame?.StartGame(), () => _workGame?.CompleteGame());
-        if (_workGame != null) _workGame.OnSelectionSolved += OnSelectionSolved;
-    }
-
-    public void OnSelectionSolved()
-    {
-        CountMove();
-    }
+    public void OnSelectionSolved() => CountMove();
 }

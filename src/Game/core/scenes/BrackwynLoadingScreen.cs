@@ -107,18 +107,6 @@ public class BrackwynLoadingScreen : LoadingScreen
         StartRoutine(startRoutine());
     }
 
-    public override void OnLoadingComplete()
-    {
-        base.OnLoadingComplete();
-        StartRoutine(waitRoutine());
-    }
-
-    public override void OnActivationComplete()
-    {
-        base.OnActivationComplete();
-        StartRoutine(endRoutine());
-    }
-
     /// <summary>Covered means silent: the whole game's volume follows the cover inversely.</summary>
     public virtual void SetValue(float value)
     {
@@ -162,7 +150,7 @@ public class BrackwynLoadingScreen : LoadingScreen
     public static ScreenOrientation ToScreenOrientation(LevelManagerLevel.ScreenOrientation orientation)
         => orientation == LevelManagerLevel.ScreenOrientation.Landscape ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
 
-    IEnumerator waitRoutine()
+    protected override IEnumerator WaitRoutine()
     {
         SetBackgroundColor(LoaderFadeInColor);
         var t = 0f;
@@ -177,7 +165,7 @@ public class BrackwynLoadingScreen : LoadingScreen
         CurrentState = State.Ready;
     }
 
-    IEnumerator endRoutine()
+    protected override IEnumerator HideRoutine()
     {
         SetRaycastBlocking(false);
         yield return this.TweenValue(1f, 0f, LoaderFadeOutTime, Easing.Type.Linear, SetValue, TimeManager.Layer.UI, false);

@@ -18,18 +18,6 @@ public class DefaultLoadingScreen : LoadingScreen
         StartRoutine(startRoutine());
     }
 
-    public override void OnLoadingComplete()
-    {
-        base.OnLoadingComplete();
-        StartRoutine(waitRoutine());
-    }
-
-    public override void OnActivationComplete()
-    {
-        base.OnActivationComplete();
-        StartRoutine(endRoutine());
-    }
-
     public virtual void SetAlpha(float a) => SetGroupAlpha(a);
 
     IEnumerator startRoutine()
@@ -38,13 +26,13 @@ public class DefaultLoadingScreen : LoadingScreen
         CurrentState = State.Loading;
     }
 
-    IEnumerator waitRoutine()
+    protected override IEnumerator WaitRoutine()
     {
         for (var waited = 0f; waited < WAIT_TIME; waited += Time.DeltaTime) yield return null;
         CurrentState = State.Ready;
     }
 
-    IEnumerator endRoutine()
+    protected override IEnumerator HideRoutine()
     {
         yield return this.TweenValue(1f, 0f, OUT_TIME, Easing.Type.Linear, SetAlpha, TimeManager.Layer.UI, false);
         CurrentState = State.Complete;

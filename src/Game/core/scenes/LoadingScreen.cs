@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Core;
 
 /// <summary>
@@ -52,11 +54,22 @@ public class LoadingScreen : AbstractBehaviour
 
     public virtual void OnSetup() { }
 
-    /// <summary>The scene is loaded and waits for activation.</summary>
-    public virtual void OnLoadingComplete() { }
+    /// <summary>The scene is loaded and waits for activation: the screen's wait begins.</summary>
+    public virtual void OnLoadingComplete() => StartPhase(WaitRoutine());
 
-    /// <summary>The new scene is active.</summary>
-    public virtual void OnActivationComplete() { }
+    /// <summary>The new scene is active: the screen's hiding begins.</summary>
+    public virtual void OnActivationComplete() => StartPhase(HideRoutine());
+
+    /// <summary>The wait between the load and the activation, which ends by making the screen Ready; none by default.</summary>
+    protected virtual IEnumerator? WaitRoutine() => null;
+
+    /// <summary>The screen going away, which ends by making it Complete; none by default.</summary>
+    protected virtual IEnumerator? HideRoutine() => null;
+
+    void StartPhase(IEnumerator? phase)
+    {
+        if (phase != null) StartRoutine(phase);
+    }
 
     /// <summary>How much the screen covers: 0 not at all, 1 fully.</summary>
     public float Alpha => _alphaGroup?.Alpha ?? 0f;

@@ -33,14 +33,7 @@ public class CameraZoomPanController : AbstractBehaviour
     protected override void OnBegin()
     {
         base.OnBegin();
-        var manager = TouchInputManager.Instance;
-        if (manager != null)
-        {
-            manager.OnTouchBeginEvent += OnTouchBegin;
-            manager.OnTouchingEvent += OnTouching;
-            manager.OnTouchEndEvent += OnTouchEnd;
-        }
-        else Log.Warning("[CameraZoomPanController] The scene has no touch input manager; " + Name + " cannot be dragged.");
+        TouchInputManager.FollowTouches(OnTouchBegin, OnTouching, OnTouchEnd, "CameraZoomPanController", Name);
         if (_outer == null || _inner == null)
         {
             Log.Error("[CameraZoomPanController] " + Name + " needs an outer and an inner region.");

@@ -142,14 +142,7 @@ public class ContentScroller : AbstractBehaviour
     {
         base.OnBegin();
         LevelManager.InitInput();
-        var manager = TouchInputManager.Instance;
-        if (manager != null)
-        {
-            manager.OnTouchBeginEvent += OnTouchBegin;
-            manager.OnTouchingEvent += OnTouching;
-            manager.OnTouchEndEvent += OnTouchEnd;
-        }
-        else Log.Warning("[ContentScroller] The scene has no touch input manager; " + Name + " cannot be dragged.");
+        TouchInputManager.FollowTouches(OnTouchBegin, OnTouching, OnTouchEnd, "ContentScroller", Name);
         UpdateScrollerProperties();
         _touchHint = MakeHint();
         SetInput(_scrollingEnabled || _enabledOnStart);

@@ -93,14 +93,7 @@ public class StripScroller : AbstractBehaviour
     protected override void OnBegin()
     {
         base.OnBegin();
-        var manager = TouchInputManager.Instance;
-        if (manager != null)
-        {
-            manager.OnTouchBeginEvent += OnTouchBegin;
-            manager.OnTouchingEvent += OnTouching;
-            manager.OnTouchEndEvent += OnTouchEnd;
-        }
-        else Log.Warning("[StripScroller] The scene has no touch input manager; " + Name + " cannot be dragged.");
+        TouchInputManager.FollowTouches(OnTouchBegin, OnTouching, OnTouchEnd, "StripScroller", Name);
 
         if (_startNode != null)
         {

@@ -39,6 +39,23 @@ public partial class TouchInputManager : UiInputModule
     public event TouchHandler? OnDragEndEvent;
     public event TouchHandler? OnLongPressEvent;
 
+    /// <summary>
+    /// Follows every touch of the scene's manager from press to release, for something the player drags; where
+    /// the scene has none, logs under the owner's tag that the named object cannot be dragged.
+    /// </summary>
+    public static void FollowTouches(TouchHandler begin, TouchHandler touching, TouchHandler end, string ownerTag, string name)
+    {
+        var manager = Instance;
+        if (manager == null)
+        {
+            Log.Warning("[" + ownerTag + "] The scene has no touch input manager; " + name + " cannot be dragged.");
+            return;
+        }
+        manager.OnTouchBeginEvent += begin;
+        manager.OnTouchingEvent += touching;
+        manager.OnTouchEndEvent += end;
+    }
+
     public bool IsTouching
     {
         get

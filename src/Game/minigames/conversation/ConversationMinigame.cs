@@ -6,7 +6,7 @@ namespace Levels.Minigames.Conversation;
 /// A wordless conversation: each tap of the talk button adds a bubble of hers and, a moment later, one of his.
 /// Its panel counts the taps and completes it.
 /// </summary>
-public class ConversationMinigame : AbstractBehaviour
+public class ConversationMinigame : AbstractBehaviour, ITurnMinigame
 {
     internal ConversationMinigameBubble? _bubbleHer;
     internal ConversationMinigameBubble? _bubbleHim;

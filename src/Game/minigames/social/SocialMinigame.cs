@@ -6,7 +6,7 @@ namespace Levels.Minigames.Social;
 /// An endless feed of picture cards on a phone: liking or reblogging a card slides it out to the left while
 /// the next slides in from the right. The feed never ends by itself; its panel counts and completes it.
 /// </summary>
-public class SocialMinigame : AbstractBehaviour
+public class SocialMinigame : AbstractBehaviour, ICountedMinigame
 {
     const float MOVE_DISTANCE = 1024f;
     const float MOVE_TIME = 0.7f;
@@ -23,6 +23,13 @@ public class SocialMinigame : AbstractBehaviour
     SocialMinigameCard? _currentCard;
 
     public event Action? OnInteractionEvent;
+
+    // Every like or reblog counts.
+    event Action? ICountedMinigame.OnCountedMove
+    {
+        add => OnInteractionEvent += value;
+        remove => OnInteractionEvent -= value;
+    }
 
     public SocialMinigameCard? CurrentCard => _currentCard;
     public bool IsInteractive => _cardsPanelCanvasGroup != null && _cardsPanelCanvasGroup.Interactable;

@@ -6,7 +6,7 @@ namespace Levels.Minigames.Texting;
 /// A chat written only in emoji: he sends one to three, the player taps up to three on a keyboard and sends
 /// them, and after a short pause he answers again. The chat never ends by itself; its panel counts and stops it.
 /// </summary>
-public class TextingMinigame : AbstractBehaviour
+public class TextingMinigame : AbstractBehaviour, ITurnMinigame
 {
     public enum State
     {

@@ -6,7 +6,7 @@ namespace Levels.Minigames.Work;
 /// Matching amounts at the desk: a 3 x 3 board of money cells; two equal amounts are paid off, two different
 /// ones flash red. When at most one cell is left a new board is dealt. The panel counts the pairs and ends it.
 /// </summary>
-public class WorkMinigame : AbstractBehaviour
+public class WorkMinigame : AbstractBehaviour, ICountedMinigame
 {
     public enum State { Init = 0, Interactive = 1, Animating = 2, Complete = 3 }
 
@@ -33,6 +33,13 @@ public class WorkMinigame : AbstractBehaviour
 
     public event Action? OnSelectionSolved;
     public event Action? OnInteractionEvent;
+
+    // A pair paid off is what the desk's panel counts.
+    event Action? ICountedMinigame.OnCountedMove
+    {
+        add => OnSelectionSolved += value;
+        remove => OnSelectionSolved -= value;
+    }
 
     /// <summary>Complete is final: once there, every later change is ignored.</summary>
     public State CurrentState

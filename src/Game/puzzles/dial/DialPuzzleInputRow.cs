@@ -58,12 +58,7 @@ public class DialPuzzleInputRow : AbstractBehaviour
     {
         base.OnCreate();
         _touchable ??= GetComponent<Touchable>();
-        if (_touchable != null)
-        {
-            _touchable.OnDragBeginEvent += OnDragBegin;
-            _touchable.OnDragEvent += OnDragging;
-            _touchable.OnDragEndEvent += OnDragEnd;
-        }
+        _touchable?.FollowDrags(OnDragBegin, OnDragging, OnDragEnd);
         _plane = new Plane(new Vector3(0f, 0f, -1f), Transform.Position);
         _active = true;
     }
@@ -71,10 +66,7 @@ public class DialPuzzleInputRow : AbstractBehaviour
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (_touchable == null) return;
-        _touchable.OnDragBeginEvent -= OnDragBegin;
-        _touchable.OnDragEvent -= OnDragging;
-        _touchable.OnDragEndEvent -= OnDragEnd;
+        _touchable?.StopFollowingDrags(OnDragBegin, OnDragging, OnDragEnd);
     }
 
     public void Setup(int id, float domain)

@@ -60,12 +60,7 @@ public class DialMinigame : AbstractBehaviour
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (_touchable != null)
-        {
-            _touchable.OnDragBeginEvent += OnDragBegin;
-            _touchable.OnDragEvent += OnDragging;
-            _touchable.OnDragEndEvent += OnDragEnd;
-        }
+        _touchable?.FollowDrags(OnDragBegin, OnDragging, OnDragEnd);
         _plane = new Plane(-Vector3.UnitZ, Transform.Position);
         _active = true;
     }
@@ -73,10 +68,7 @@ public class DialMinigame : AbstractBehaviour
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (_touchable == null) return;
-        _touchable.OnDragBeginEvent -= OnDragBegin;
-        _touchable.OnDragEvent -= OnDragging;
-        _touchable.OnDragEndEvent -= OnDragEnd;
+        _touchable?.StopFollowingDrags(OnDragBegin, OnDragging, OnDragEnd);
     }
 
     public void Setup(int id, float domain)

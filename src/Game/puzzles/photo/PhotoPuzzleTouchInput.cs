@@ -34,19 +34,13 @@ public class PhotoPuzzleTouchInput : AbstractBehaviour
         _initialPosition = initialPosition;
         _touchable = touchable;
         _transform = polaroid;
-        if (_touchable == null) return;
-        _touchable.OnDragBeginEvent += OnDragBegin;
-        _touchable.OnDragEvent += OnDragging;
-        _touchable.OnDragEndEvent += OnDragEnd;
+        _touchable?.FollowDrags(OnDragBegin, OnDragging, OnDragEnd);
     }
 
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (_touchable == null) return;
-        _touchable.OnDragBeginEvent -= OnDragBegin;
-        _touchable.OnDragEvent -= OnDragging;
-        _touchable.OnDragEndEvent -= OnDragEnd;
+        _touchable?.StopFollowingDrags(OnDragBegin, OnDragging, OnDragEnd);
     }
 
     static Vector2 ToCanvas(Vector2 pixels)

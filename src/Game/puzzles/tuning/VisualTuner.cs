@@ -62,22 +62,14 @@ public class VisualTuner : AbstractTuner
             _material = tunerRenderer.Material;
             _material.SetFloat(tunerMaterialValue, initialValue);
         }
-        if (_touchable != null)
-        {
-            _touchable.OnDragBeginEvent += OnDragBegin;
-            _touchable.OnDragEvent += OnDragging;
-            _touchable.OnDragEndEvent += OnDragEnd;
-        }
+        _touchable?.FollowDrags(OnDragBegin, OnDragging, OnDragEnd);
         _plane = new Plane(new Vector3(0f, 0f, -1f), Transform.Position);
     }
 
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        if (_touchable == null) return;
-        _touchable.OnDragBeginEvent -= OnDragBegin;
-        _touchable.OnDragEvent -= OnDragging;
-        _touchable.OnDragEndEvent -= OnDragEnd;
+        _touchable?.StopFollowingDrags(OnDragBegin, OnDragging, OnDragEnd);
     }
 
     protected override void OnFrame()

@@ -1,23 +1,9 @@
 namespace Levels.Shared.Discovery;
 
 /// <summary>A path through designer-placed nodes that spreads its parameter evenly over its length.</summary>
-public class NodePath : AbstractPath
+public class NodePath : AbstractNodePath
 {
-    internal Transform?[] _nodes = Array.Empty<Transform?>();
-    internal float _smoothness;
     internal Color _color = Color.White;
-
-    Vector3[] _positions = Array.Empty<Vector3>();
-    float _pathLength;
-
-    public IReadOnlyList<Vector3> Positions => _positions;
-    public float PathLength => _pathLength;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        RecalculatePositions();
-    }
 
     public override void RecalculatePositions()
     {
@@ -25,13 +11,7 @@ public class NodePath : AbstractPath
         _pathLength = MathUtils.GetPathDistance(_positions);
     }
 
-    public override Vector3 GetPointAlongPath(float t)
-    {
-        if (_positions.Length == 0 || _pathLength == 0f) RecalculatePositions();
-        return GetPointAlongPath(_positions, t);
-    }
-
-    public Vector3 GetPointAlongPath(Vector3[] points, float t)
+    public override Vector3 GetPointAlongPath(Vector3[] points, float t)
     {
         if (points.Length == 0) return Transform.Position;
         if (t <= 0f) return points[0];

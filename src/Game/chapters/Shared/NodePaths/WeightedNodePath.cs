@@ -4,27 +4,15 @@ namespace Levels.Shared.Discovery;
 /// A path through nodes whose stretches each take a weighted share of the parameter: a heavier stretch is
 /// crossed more slowly by a steadily moving parameter, a weight of 0 skips the stretch.
 /// </summary>
-public class WeightedNodePath : AbstractPath
+public class WeightedNodePath : AbstractNodePath
 {
-    internal Transform?[] _nodes = Array.Empty<Transform?>();
-    internal float _smoothness;
     internal float[] _nodeLengths = Array.Empty<float>();
     internal Color _colorFast = Color.White;
     internal Color _colorSlow = Color.Black;
 
-    Vector3[] _positions = Array.Empty<Vector3>();
     float[] _positionLengths = Array.Empty<float>();
-    float _pathLength;
 
-    public IReadOnlyList<Vector3> Positions => _positions;
     public IReadOnlyList<float> PositionLengths => _positionLengths;
-    public float PathLength => _pathLength;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        RecalculatePositions();
-    }
 
     public override void RecalculatePositions()
     {
@@ -43,13 +31,7 @@ public class WeightedNodePath : AbstractPath
         if (m == 0 && n > 1) Log.Warning("[WeightedNodePath] " + SceneObject.Name + " has no stretch weights: every stretch weighs 1.");
     }
 
-    public override Vector3 GetPointAlongPath(float t)
-    {
-        if (_positions.Length == 0 || _pathLength == 0f) RecalculatePositions();
-        return GetPointAlongPath(_positions, t);
-    }
-
-    public Vector3 GetPointAlongPath(Vector3[] points, float t)
+    public override Vector3 GetPointAlongPath(Vector3[] points, float t)
     {
         if (points.Length == 0) return Transform.Position;
         if (t <= 0f) return points[0];
