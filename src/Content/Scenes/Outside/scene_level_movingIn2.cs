@@ -83,6 +83,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         yield return new SceneArt(OUTRO, LevelKit.BACKDROP_UNITS, 1f);
         foreach (var path in new[] { MAP, BIN_EMPTY, BIN_FULL, MovingKit.FLAP }) yield return MovingKit.Art(path);
         yield return MovingKit.CellArt;
+        yield return MovingKit.StorageSignArt;
         foreach (var room in Rooms)
         {
             yield return LevelKit.BackdropArt(room.Backdrop);
@@ -139,6 +140,9 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             s._startNode = outro;
             s._startMaxNode = outroEnd;
         });
+        // Only the rooftops show at first: a hand pushes the street up until the player scrolls it.
+        HintKit.WhenIdle(outro, "Outro Hint", PanelPosition(9) + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Vertical, 0.15f,
+            () => scroller.ScrollPosition);
         nodes.Add(outro);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
@@ -164,7 +168,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     internal static ShelfMinigameTray BuildTray()
     {
         var (obj, storage) = MovingKit.StripTray(MovingKit.CellArt, ShelfMinigameTray.HEIGHT,
-            new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT), 0f);
+            new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT), 0f, MovingKit.StorageSignArt);
         return obj.AddComponent<ShelfMinigameTray>(t => t._storagePanel = storage);
     }
 
@@ -228,6 +232,9 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             items.Add(item);
         }
         var trayed = items.ToArray();
+        // Nothing says the belongings on the strip go up onto the furniture: whenever the room sits idle, a hand
+        // carries one from the strip up to the lowest shelf, until something stands on the furniture.
+        RoomHint(node, spec, position, true, () => trayed.Count(i => shelves.Any(s => s == i.Shelf)));
         switch (spec.Name)
         {
             case "Bathroom":
@@ -250,6 +257,23 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         }
         room.SetActive(true);
         return node;
+    }
+
+    // Where the belongings stand on the strip, from the middle of the view.
+    const float TRAY_ITEMS_Y = -0.4f;
+
+    /// <summary>
+    /// A hand sweeping between the strip and the room's first piece of furniture whenever the room sits idle:
+    /// up onto it when moving in, down off it when moving out. Any change of <paramref name="progress"/> puts it away.
+    /// </summary>
+    internal static IdleTouchHint? RoomHint(ContentNode node, RoomSpec spec, Vector3 position, bool up, Func<float> progress)
+    {
+        var shelf = spec.Shelves[0];
+        var x = shelf.Start.X + shelf.Width / 2f;
+        var y = shelf.Start.Y + 0.04f;
+        var half = (y - TRAY_ITEMS_Y) / 2f;
+        return HintKit.WhenIdle(node, spec.Name + " Hint", position + new Vector3(x, TRAY_ITEMS_Y + half, -0.05f),
+            TouchHint.Animation.Drag_Vertical, up ? half : -half, progress);
     }
 
     /// <summary>A garment's folded look beside its hanging one: folded on a plain shelf, hanging anywhere else.</summary>
@@ -316,6 +340,10 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             p._binFull = binFull;
             p._navButton = next;
         });
+        // A hand carries the map from the table down into the bin until it is thrown away.
+        var mapPanel = panel.GetComponent<MovingIn2LevelPanelMap>()!;
+        HintKit.WhenIdle(node, "Map Hint", position + new Vector3(0f, (0.052f + 0.06f - 0.22f) / 2f, -0.05f), TouchHint.Animation.Drag_Vertical,
+            (-0.22f - 0.052f - 0.06f) / 2f, done: () => mapPanel.IsComplete);
         panel.SetActive(true);
         // The map starts on the table.
         table.ShelveItem(map, new Vector2(map.Transform.Position.X, map.Transform.Position.Y), null);

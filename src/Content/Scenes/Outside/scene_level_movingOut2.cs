@@ -54,6 +54,7 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
         foreach (var path in new[] { TITLE, MovingKit.BOX, COUCH, END }) yield return LevelKit.BackdropArt(path);
         yield return MovingKit.Art(MovingKit.FLAP);
         yield return MovingKit.CellArt;
+        yield return MovingKit.StorageSignArt;
         foreach (var room in Rooms)
         {
             yield return LevelKit.BackdropArt(room.Backdrop);
@@ -126,6 +127,9 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
             items.Add(item);
             if (name.Contains("_his_") || HisGarments.Contains(art)) his.Add(item);
         }
+        // Nothing says his things go down into the tray: whenever the room sits idle, a hand carries one from the
+        // furniture down to the strip, until something of his is off the furniture.
+        scene_level_movingIn2.RoomHint(node, spec, position, false, () => his.Count(i => !shelves.Any(s => s == i.Shelf)));
         void Fill(MovingOut2LevelItemRoom p) => p._hisItems = his.ToArray();
         switch (spec.Name)
         {
