@@ -137,7 +137,7 @@ internal static class MovingKit
     /// collider in the picture's shape for the tray's drop area.
     /// </summary>
     public static (SceneObject Host, Transform Picture, BoxCollider2D Shape) Tray(string name, Vector3 position, string art,
-        Vector3 artOffset, Vector2 size)
+        Vector3 artOffset, Vector2 size, int sortingOrder = 5)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
@@ -146,7 +146,7 @@ internal static class MovingKit
         picture.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = Art(art).Load();
-            r.SortingOrder = 5;
+            r.SortingOrder = sortingOrder;
         });
         var shape = picture.AddComponent<BoxCollider2D>();
         shape.Size = size;

@@ -99,7 +99,7 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
     static MovingOut3LevelBoxTray BuildBoxTray()
     {
         var (obj, picture, shape) = MovingKit.Tray("Box Tray", new Vector3(0f, -0.65f, 0f), BOX_TRAY,
-            new Vector3(-0.08f, -0.05f, 0.01f), new Vector2(0.3f, 0.18f));
+            new Vector3(-0.08f, -0.05f, 0.01f), new Vector2(0.3f, 0.18f), MovingOut3LevelBoxTrayGrid.BOX_SORTING_ORDER);
         // Only its shape is used: the drop area is made per room and takes the touches.
         shape.Enabled = false;
         return obj.AddComponent<MovingOut3LevelBoxTray>(t =>
