@@ -16,7 +16,7 @@ public class MovingChapterTests
         var input = InputSimulator.Install(world.World);
         MovingIn3Playthrough.RegisterContent();
         var moveIn = new MovingIn3Playthrough(world.World, input, () => Notes(world));
-        // The tall lamp from the bookcase's top row, the big plant down to its last row.
+        // The lamp in the bookcase's top corner, the wide plant across the last two cells of its middle row.
         moveIn.Plan["Lamp"] = ("Bookcase", new Int2(0, 0));
         moveIn.Plan["Ficus"] = ("Bookcase", new Int2(1, 1));
         moveIn.Load();
@@ -65,8 +65,8 @@ public class MovingChapterTests
         var living = MovingOut3Playthrough.Rooms()[2];
         var bookcase = living.SceneObject.GetComponentsInChildren<GridMinigame>().Single(g => g.SceneObject.Name == "Bookcase");
         Assert.Equal("Lamp", bookcase.GridItems[0, 0]!.SceneObject.Name);
-        Assert.Equal("Lamp", bookcase.GridItems[0, 1]!.SceneObject.Name);
-        Assert.Equal("Ficus", bookcase.GridItems[2, 2]!.SceneObject.Name);
+        Assert.Equal("Ficus", bookcase.GridItems[1, 1]!.SceneObject.Name);
+        Assert.Equal("Ficus", bookcase.GridItems[2, 1]!.SceneObject.Name);
         world.Step();
         AssertLamp(bookcase.GridItems[0, 0]!.GetComponent<MovingLevelItemStateSwitcher>()!, lit: true);
 
