@@ -233,7 +233,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         }
         var trayed = items.ToArray();
         // Nothing says the belongings on the strip go up onto the furniture: whenever the room sits idle, a hand
-        // carries one from the strip up to the lowest shelf, until something stands on the furniture.
+        // carries one from the strip up to the first shelf, until something stands on the furniture.
         RoomHint(node, spec, position, true, () => trayed.Count(i => shelves.Any(s => s == i.Shelf)));
         switch (spec.Name)
         {
@@ -308,6 +308,10 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         });
     }
 
+    // The map room's table top and the bin's opening, from the panel's middle.
+    const float TABLE_Y = 0.052f;
+    const float BIN_Y = -0.22f;
+
     /// <summary>The old map on the table, to be dropped into the bin below it; then the next button shows.</summary>
     static ContentNode BuildMapRoom(Vector3 position, out NavButton button)
     {
@@ -316,19 +320,19 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         panel.Transform.Position = position;
         var node = LevelKit.Node<ContentNode>(panel, LevelKit.BackdropArt(MAP_ROOM), artName: "Map Room Art");
         // The table top is drawn at y 860 of 1920, from x 160 to 920; the bin stands on the floor below it.
-        var table = Shelf(new ShelfSpec("Table", new Vector2(-0.19f, 0.052f), 0.38f), panel.Transform, position);
-        var bin = Shelf(new ShelfSpec("Bin", new Vector2(-0.08f, -0.22f), 0.16f), panel.Transform, position);
+        var table = Shelf(new ShelfSpec("Table", new Vector2(-0.19f, TABLE_Y), 0.38f), panel.Transform, position);
+        var bin = Shelf(new ShelfSpec("Bin", new Vector2(-0.08f, BIN_Y), 0.16f), panel.Transform, position);
         SceneObject Picture(string name, string path, bool active)
         {
             var obj = new SceneObject(name, panel.Transform);
-            obj.Transform.Position = position + new Vector3(0f, -0.22f + 0.09f, 0.01f);
+            obj.Transform.Position = position + new Vector3(0f, BIN_Y + 0.09f, 0.01f);
             obj.AddComponent<SpriteRenderer>(r => { r.Sprite = MovingKit.Art(path).Load(); r.SortingOrder = 2; });
             obj.SetActive(active);
             return obj;
         }
         var binEmpty = Picture("Bin Empty", BIN_EMPTY, true);
         var binFull = Picture("Bin Full", BIN_FULL, false);
-        var map = ShelfItem("Old Map", MovingKit.Art(MAP), panel.Transform, position + new Vector3(0.05f, 0.052f, 0f), null, trayable: false, storageable: false);
+        var map = ShelfItem("Old Map", MovingKit.Art(MAP), panel.Transform, position + new Vector3(0.05f, TABLE_Y, 0f), null, trayable: false, storageable: false);
         button = LevelKit.NavButton<NavButton>("Map Next Button", panel.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
         var next = button;
         panel.AddComponent<MovingIn2LevelPanelMap>(p =>
@@ -341,9 +345,11 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             p._navButton = next;
         });
         // A hand carries the map from the table down into the bin until it is thrown away.
+        // It starts over the map, a little above the table top, and ends over the bin.
         var mapPanel = panel.GetComponent<MovingIn2LevelPanelMap>()!;
-        HintKit.WhenIdle(node, "Map Hint", position + new Vector3(0f, (0.052f + 0.06f - 0.22f) / 2f, -0.05f), TouchHint.Animation.Drag_Vertical,
-            (-0.22f - 0.052f - 0.06f) / 2f, done: () => mapPanel.IsComplete);
+        const float from = TABLE_Y + 0.06f;
+        HintKit.WhenIdle(node, "Map Hint", position + new Vector3(0f, (from + BIN_Y) / 2f, -0.05f), TouchHint.Animation.Drag_Vertical,
+            (BIN_Y - from) / 2f, done: () => mapPanel.IsComplete);
         panel.SetActive(true);
         // The map starts on the table.
         table.ShelveItem(map, new Vector2(map.Transform.Position.X, map.Transform.Position.Y), null);
