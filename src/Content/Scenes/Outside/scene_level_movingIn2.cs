@@ -37,8 +37,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
 
     // The lines follow the furniture drawn in each backdrop, in world units from the panel's centre.
     public static readonly RoomSpec Bathroom = new("Bathroom", ART + "img_moving_bg_bathroom.svg",
-        [new("Cabinet Top", new(-0.14f, 0.2f), 0.28f), new("Cabinet", new(-0.14f, 0.13f), 0.28f), new("Sink Shelf", new(-0.105f, -0.155f), 0.14f),
-         new("Cup", new(0.045f, -0.155f), 0.1f, CUP_ID)],
+        [new("Cabinet Top", new(-0.14f, 0.2f), 0.28f), new("Cabinet", new(-0.14f, 0.13f), 0.28f), new("Sink Shelf", new(-0.105f, -0.155f), 0.12f),
+         new("Cup", new(0.02f, -0.155f), 0.085f, CUP_ID)],
         [(Item("bathroom", "towel"), null), (Item("bathroom", "soap"), null), (Item("bathroom", "shampoo"), null),
          (Item("bathroom", "toothbrushes"), [CUP_ID]), (Item("bathroom", "fern"), null)]);
 
@@ -92,11 +92,16 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
                 yield return ItemArt(art);
                 if (IsGarment(art)) yield return ItemArt(Folded(art));
             }
-            if (room == Bathroom) yield return ItemArt(LooseToothbrushes);
+            if (room == Bathroom)
+            {
+                yield return ItemArt(LooseToothbrushes);
+                yield return ItemArt(CUP_GHOST);
+            }
         }
     }
 
     static readonly string LooseToothbrushes = Item("bathroom", "toothbrushes_loose");
+    const string CUP_GHOST = CLOSET_ART + "img_moving_in2_cup_ghost.svg";
 
     internal static bool IsGarment(string art) => art.StartsWith(CLOSET_ART + "img_moving_in2_item_closet_");
 
@@ -228,7 +233,11 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             var name = Path.GetFileNameWithoutExtension(art).Replace("img_moving_item_", "");
             var item = ShelfItem(name, ItemArt(art), room.Transform, position + new Vector3(0f, -0.9f - 0.2f * i, 0f), valid);
             if (IsGarment(art)) Fold(item, ItemArt(Folded(art)));
-            if (valid is [CUP_ID]) StandInCup(item, ItemArt(LooseToothbrushes));
+            if (valid is [CUP_ID])
+            {
+                StandInCup(item, ItemArt(LooseToothbrushes));
+                CupGhost(item, spec.Shelves.First(s => s.Id == CUP_ID), room.Transform, position);
+            }
             items.Add(item);
         }
         var trayed = items.ToArray();
@@ -311,6 +320,29 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     // The map room's table top and the bin's opening, from the panel's middle.
     const float TABLE_Y = 0.052f;
     const float BIN_Y = -0.22f;
+
+    /// <summary>
+    /// The cup the toothbrushes stand in, faint on its shelf until they do: nothing else in the bathroom says
+    /// that they go there, and nowhere else.
+    /// </summary>
+    static void CupGhost(ShelfMinigameItem brushes, ShelfSpec cup, Transform room, Vector3 roomPosition)
+    {
+        var sprite = ItemArt(CUP_GHOST).Load();
+        var height = sprite?.WorldSize.Y ?? 0f;
+        var ghost = new SceneObject("Cup Ghost", room);
+        ghost.Transform.Position = roomPosition + new Vector3(cup.Start.X + cup.Width / 2f, cup.Start.Y + height / 2f, 0.005f);
+        var picture = ghost.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.SortingOrder = 1;
+        });
+        ghost.AddComponent<MovingLevelItemGhost>(g =>
+        {
+            g._item = brushes;
+            g._shelfID = cup.Id;
+            g._picture = picture;
+        });
+    }
 
     /// <summary>The old map on the table, to be dropped into the bin below it; then the next button shows.</summary>
     static ContentNode BuildMapRoom(Vector3 position, out NavButton button)
