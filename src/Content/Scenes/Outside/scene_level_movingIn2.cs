@@ -243,7 +243,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         var trayed = items.ToArray();
         // Nothing says the belongings on the strip go up onto the furniture: whenever the room sits idle, a hand
         // carries one from the strip up to the first shelf, until something stands on the furniture.
-        RoomHint(node, spec, position, true, () => trayed.Count(i => shelves.Any(s => s == i.Shelf)));
+        RoomHint(node, spec, position, true, () => CountOn(trayed, shelves, true));
         switch (spec.Name)
         {
             case "Bathroom":
@@ -283,6 +283,23 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         var half = (y - TRAY_ITEMS_Y) / 2f;
         return HintKit.WhenIdle(node, spec.Name + " Hint", position + new Vector3(x, TRAY_ITEMS_Y + half, -0.05f),
             TouchHint.Animation.Drag_Vertical, up ? half : -half, progress);
+    }
+
+    /// <summary>
+    /// How many of <paramref name="items"/> stand (<paramref name="on"/>) or do not stand on one of the room's
+    /// shelves; counted every frame by the room's hint, so without making anything.
+    /// </summary>
+    internal static float CountOn(ShelfMinigameItem[] items, ShelfMinigame[] shelves, bool on)
+    {
+        var count = 0;
+        foreach (var item in items)
+        {
+            var shelved = false;
+            foreach (var shelf in shelves)
+                if (shelf == item.Shelf) { shelved = true; break; }
+            if (shelved == on) count++;
+        }
+        return count;
     }
 
     /// <summary>A garment's folded look beside its hanging one: folded on a plain shelf, hanging anywhere else.</summary>

@@ -129,7 +129,8 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
         }
         // Nothing says his things go down into the tray: whenever the room sits idle, a hand carries one from the
         // furniture down to the strip, until something of his is off the furniture.
-        scene_level_movingIn2.RoomHint(node, spec, position, false, () => his.Count(i => !shelves.Any(s => s == i.Shelf)));
+        var hisItems = his.ToArray();
+        scene_level_movingIn2.RoomHint(node, spec, position, false, () => scene_level_movingIn2.CountOn(hisItems, shelves, false));
         void Fill(MovingOut2LevelItemRoom p) => p._hisItems = his.ToArray();
         switch (spec.Name)
         {
