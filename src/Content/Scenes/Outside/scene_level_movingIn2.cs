@@ -272,14 +272,15 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     const float TRAY_ITEMS_Y = -0.4f;
 
     /// <summary>
-    /// A hand sweeping between the strip and the room's first piece of furniture whenever the room sits idle:
-    /// up onto it when moving in, down off it when moving out. Any change of <paramref name="progress"/> puts it away.
+    /// A hand sweeping between the strip and a place on the furniture (<paramref name="at"/>, from the panel's
+    /// middle; the middle of the room's first shelf when none is given) whenever the room sits idle: up onto it
+    /// when moving in, down off it when moving out. Any change of <paramref name="progress"/> puts it away.
     /// </summary>
-    internal static IdleTouchHint? RoomHint(ContentNode node, RoomSpec spec, Vector3 position, bool up, Func<float> progress)
+    internal static IdleTouchHint? RoomHint(ContentNode node, RoomSpec spec, Vector3 position, bool up, Func<float> progress, Vector2? at = null)
     {
         var shelf = spec.Shelves[0];
-        var x = shelf.Start.X + shelf.Width / 2f;
-        var y = shelf.Start.Y + 0.04f;
+        var x = at?.X ?? shelf.Start.X + shelf.Width / 2f;
+        var y = at?.Y ?? shelf.Start.Y + 0.04f;
         var half = (y - TRAY_ITEMS_Y) / 2f;
         return HintKit.WhenIdle(node, spec.Name + " Hint", position + new Vector3(x, TRAY_ITEMS_Y + half, -0.05f),
             TouchHint.Animation.Drag_Vertical, up ? half : -half, progress);

@@ -127,10 +127,6 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
             items.Add(item);
             if (name.Contains("_his_") || HisGarments.Contains(art)) his.Add(item);
         }
-        // Nothing says his things go down into the tray: whenever the room sits idle, a hand carries one from the
-        // furniture down to the strip, until something of his is off the furniture.
-        var hisItems = his.ToArray();
-        scene_level_movingIn2.RoomHint(node, spec, position, false, () => scene_level_movingIn2.CountOn(hisItems, shelves, false));
         void Fill(MovingOut2LevelItemRoom p) => p._hisItems = his.ToArray();
         switch (spec.Name)
         {
@@ -152,6 +148,16 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
             item.Transform.Position = at;
             shelf.ShelveItem(item, new Vector2(at.X, at.Y), null);
         }
+        // Nothing says his things go down into the tray: whenever the room sits idle, a hand carries the first of
+        // them from where it stands down to the strip, until something of his is off the furniture.
+        var hisItems = his.ToArray();
+        Vector2? from = null;
+        if (hisItems.Length > 0)
+        {
+            var first = hisItems[0].Transform.Position - position;
+            from = new Vector2(first.X, first.Y + hisItems[0].Rect.Height / 2f);
+        }
+        scene_level_movingIn2.RoomHint(node, spec, position, false, () => scene_level_movingIn2.CountOn(hisItems, shelves, false), from);
         return node;
     }
 }
