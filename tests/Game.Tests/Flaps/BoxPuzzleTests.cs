@@ -69,12 +69,14 @@ public class BoxPuzzleTests
     }
 
     [Theory]
-    [InlineData(1f, 1)]
-    [InlineData(-1f, -1)]
-    public void AFlapSweptOutward_FoldsUpOverItsHinge_AndLiesOpenOutsideIt(float outward, int side)
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void AFlapSweptOutward_FoldsUpOverItsHinge_AndLiesOpenOutsideIt(int side)
     {
         using var box = new Box();
+        // The right flap opens to the right, the left one to the left.
         var flap = side > 0 ? box.Right : box.Left;
+        var outward = (float)side;
         // Its far end lies across the box's top, on the inner side of the hinge.
         var tip = new SceneObject("Tip", flap.Transform);
         tip.Transform.LocalPosition = new Vector3(-outward * 0.1f, 0f, 0f);
