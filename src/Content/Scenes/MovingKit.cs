@@ -14,6 +14,7 @@ internal static class MovingKit
     public const int ITEM_SORTING_ORDER = 10;
     static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
     static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
+    const float STORAGE_MARGIN = 0.012f;
 
     // Every picture of the home is drawn at 1920 SVG units to the world unit.
     public static SceneArt Art(string path) => new(path, LevelKit.BACKDROP_UNITS, 1f);
@@ -107,12 +108,14 @@ internal static class MovingKit
             r.SortingOrder = 1;
         });
         strip.Transform.LocalPosition = new Vector3(0f, -height / 2f, 0f);
+        // The corner is drawn a little inside the view's right and bottom edges, so every rounded corner shows.
+        var drawn = storageSize - new Vector2(STORAGE_MARGIN, STORAGE_MARGIN);
         var storage = new SceneObject("Storage Art", obj.Transform).AddComponent<SpriteRenderer>(r =>
         {
             // Hung from its top-left corner: the tray slides that corner to the view's right edge.
             r.Sprite = Sprite.FromSvg(ContentPaths.Of(art.Path), LevelKit.BACKDROP_UNITS, 1f, new Vector2(0f, 1f));
             r.DrawMode = SpriteDrawMode.Sliced;
-            r.Size = storageSize;
+            r.Size = drawn;
             r.Color = Teal;
             r.SortingOrder = 2;
         });
@@ -125,9 +128,9 @@ internal static class MovingKit
                 r.Sprite = signSprite;
                 r.SortingOrder = 3;
             });
-            var drawn = signSprite.Bounds.Size.X;
-            mark.Transform.LocalScale = new Vector3(drawn > 0f ? storageSize.X * 0.6f / drawn : 1f);
-            mark.Transform.LocalPosition = new Vector3(storageSize.X / 2f, -storageSize.Y / 2f, -0.001f);
+            var signWidth = signSprite.Bounds.Size.X;
+            mark.Transform.LocalScale = new Vector3(signWidth > 0f ? drawn.X * 0.6f / signWidth : 1f);
+            mark.Transform.LocalPosition = new Vector3(drawn.X / 2f, -drawn.Y / 2f, -0.001f);
         }
         return (obj, storage);
     }
@@ -137,7 +140,7 @@ internal static class MovingKit
     /// collider in the picture's shape for the tray's drop area.
     /// </summary>
     public static (SceneObject Host, Transform Picture, BoxCollider2D Shape) Tray(string name, Vector3 position, string art,
-        Vector3 artOffset, Vector2 size)
+        Vector3 artOffset, Vector2 size, int sortingOrder = 5)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
@@ -146,7 +149,7 @@ internal static class MovingKit
         picture.AddComponent<SpriteRenderer>(r =>
         {
             r.Sprite = Art(art).Load();
-            r.SortingOrder = 5;
+            r.SortingOrder = sortingOrder;
         });
         var shape = picture.AddComponent<BoxCollider2D>();
         shape.Size = size;

@@ -4,7 +4,8 @@ namespace Content.SceneRecipes;
 /// The rooms of the couple's first home as both moving chapters build them: each room's id, its grids with their
 /// ids, places and cells, and its belongings with their ids, sizes and pictures. Moving in records the room by
 /// these ids; moving out finds the same ids again. His belongings carry "his" in their names. The default cell
-/// is where moving out puts an item when nothing was recorded.
+/// is where moving out puts an item when nothing was recorded. Every belonging is one row tall: a row is one
+/// compartment of the furniture drawn behind it, so nothing stands across a shelf board.
 /// </summary>
 internal static class MovingLayout
 {
@@ -26,7 +27,7 @@ internal static class MovingLayout
         [
             new(101, "Towel", ART + "img_moving_item_bathroom_towel.svg", new Int2(1, 1), true, 11, new Int2(0, 0)),
             new(102, "Soap", ART + "img_moving_item_bathroom_soap.svg", new Int2(1, 1), true, 11, new Int2(1, 0)),
-            new(103, "Shampoo", ART + "img_moving_item_bathroom_shampoo.svg", new Int2(1, 2), true, 11, new Int2(2, 0)),
+            new(103, "Shampoo", ART + "img_moving_item_bathroom_shampoo.svg", new Int2(1, 1), true, 11, new Int2(2, 0)),
             new(104, "Toothbrushes", ART + "img_moving_item_bathroom_toothbrushes.svg", new Int2(1, 1), true, 11, new Int2(3, 0)),
             new(105, "Fern", ART + "img_moving_item_bathroom_fern.svg", new Int2(1, 1), true, 11, new Int2(0, 1)),
             new(106, "his Razor", ART + "img_moving_item_bathroom_his_razor.svg", new Int2(1, 1), false, 11, new Int2(1, 1)),
@@ -43,7 +44,7 @@ internal static class MovingLayout
             new(201, "Pan", ART + "img_moving_item_kitchen_pan.svg", new Int2(2, 1), true, 21, new Int2(0, 0)),
             new(202, "Kettle", ART + "img_moving_item_kitchen_kettle.svg", new Int2(1, 1), true, 21, new Int2(2, 0)),
             new(203, "Jam Jar", ART + "img_moving_item_kitchen_jam_jar.svg", new Int2(1, 1), true, 21, new Int2(3, 0)),
-            new(204, "Plates", ART + "img_moving_item_kitchen_plates.svg", new Int2(1, 2), true, 0, new Int2(0, 0)),
+            new(204, "Plates", ART + "img_moving_item_kitchen_plates.svg", new Int2(1, 1), true, 0, new Int2(0, 0)),
             new(205, "Cup", ART + "img_moving_item_kitchen_cup.svg", new Int2(1, 1), true, 21, new Int2(0, 1)),
             new(206, "his Mug", ART + "img_moving_item_kitchen_his_mug.svg", new Int2(1, 1), false, 21, new Int2(1, 1)),
             new(207, "his Coffee Tin", ART + "img_moving_item_kitchen_his_coffee_tin.svg", new Int2(1, 1), false, 21, new Int2(2, 1)),
@@ -55,13 +56,13 @@ internal static class MovingLayout
             new(31, "Rack", new Vector2(0f, 0.06f), new Int2(4, 2)),
         ],
         [
-            new(301, "Boots", ART + "img_moving_item_shoes_boots.svg", new Int2(1, 2), true, 31, new Int2(0, 0)),
+            new(301, "Boots", ART + "img_moving_item_shoes_boots.svg", new Int2(1, 1), true, 31, new Int2(0, 0)),
             new(302, "Sneakers", ART + "img_moving_item_shoes_sneakers.svg", new Int2(1, 1), true, 31, new Int2(1, 0)),
             new(303, "Heels", ART + "img_moving_item_shoes_heels.svg", new Int2(1, 1), true, 31, new Int2(2, 0)),
             new(304, "Slippers", ART + "img_moving_item_shoes_slippers.svg", new Int2(1, 1), true, 31, new Int2(3, 0)),
             new(305, "his Trainers", ART + "img_moving_item_shoes_his_trainers.svg", new Int2(1, 1), false, 31, new Int2(1, 1)),
             new(306, "his Sandals", ART + "img_moving_item_shoes_his_sandals.svg", new Int2(1, 1), false, 31, new Int2(2, 1)),
-            new(307, "his Boots", ART + "img_moving_item_shoes_his_boots.svg", new Int2(1, 2), false, 0, new Int2(0, 0)),
+            new(307, "his Boots", ART + "img_moving_item_shoes_his_boots.svg", new Int2(1, 1), false, 0, new Int2(0, 0)),
         ]);
 
     public static readonly RoomSpec LivingRoom = new(4, "Living Room", ART + "img_moving_bg_livingroom.svg",
@@ -70,9 +71,9 @@ internal static class MovingLayout
             new(42, "Sideboard", new Vector2(0f, -0.15f), new Int2(4, 1)),
         ],
         [
-            new(401, "Lamp", ART + "img_moving_item_livingroom_lamp.svg", new Int2(1, 2), true, 41, new Int2(0, 0),
+            new(401, "Lamp", ART + "img_moving_item_livingroom_lamp.svg", new Int2(1, 1), true, 41, new Int2(0, 0),
                 ART + "img_moving_item_livingroom_lamp_lit.svg"),
-            new(402, "Ficus", ART + "img_moving_item_livingroom_ficus.svg", new Int2(2, 2), true, 41, new Int2(1, 0)),
+            new(402, "Ficus", ART + "img_moving_item_livingroom_ficus.svg", new Int2(2, 1), true, 41, new Int2(1, 0)),
             new(403, "Vase", ART + "img_moving_item_livingroom_vase.svg", new Int2(1, 1), true, 41, new Int2(0, 2)),
             new(404, "Books", ART + "img_moving_item_livingroom_books.svg", new Int2(2, 1), true, 41, new Int2(1, 2)),
             new(405, "Frame", ART + "img_moving_item_livingroom_frame.svg", new Int2(1, 1), true, 42, new Int2(0, 0)),

@@ -1,5 +1,6 @@
 using Levels.Minigames.Grid;
 using Levels.MovingOut3;
+using Levels.Shared.StackingTray;
 
 namespace Content.SceneRecipes;
 
@@ -60,7 +61,7 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
 
         var cellSprite = MovingKit.CellSprite();
         var nodes = new List<ContentNode> { title, boxPanel };
-        for (var i = 0; i < Rooms.Length; i++) nodes.Add(BuildRoom(Rooms[i], PanelPosition(2 + i), cellSprite, up, down));
+        for (var i = 0; i < Rooms.Length; i++) nodes.Add(BuildRoom(Rooms[i], PanelPosition(2 + i), cellSprite, up, down, boxTray));
 
         var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
         music.Event = MovingAudio.MUSIC;
@@ -98,7 +99,7 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
     static MovingOut3LevelBoxTray BuildBoxTray()
     {
         var (obj, picture, shape) = MovingKit.Tray("Box Tray", new Vector3(0f, -0.65f, 0f), BOX_TRAY,
-            new Vector3(-0.08f, -0.05f, 0.01f), new Vector2(0.3f, 0.18f));
+            new Vector3(-0.08f, -0.05f, 0.01f), new Vector2(0.3f, 0.18f), MovingOut3LevelBoxTrayGrid.BOX_SORTING_ORDER);
         // Only its shape is used: the drop area is made per room and takes the touches.
         shape.Enabled = false;
         return obj.AddComponent<MovingOut3LevelBoxTray>(t =>
@@ -108,8 +109,13 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
         });
     }
 
+    // The middle of the box once it has slid up: its top a tray's height above the view's bottom edge, its
+    // picture a little below that.
+    const float BOX_Y = -0.5f + StackingTray<MovingOut3LevelBoxTrayGrid>.HEIGHT - 0.05f;
+
     /// <summary>A room as it is left: everything in the cells the scene gives it, until the saved layout replaces them.</summary>
-    static ContentNode BuildRoom(MovingLayout.RoomSpec spec, Vector3 position, Sprite? cellSprite, AudioEventEmitter up, AudioEventEmitter down)
+    static ContentNode BuildRoom(MovingLayout.RoomSpec spec, Vector3 position, Sprite? cellSprite, AudioEventEmitter up, AudioEventEmitter down,
+        MovingOut3LevelBoxTray box)
     {
         var (room, node) = MovingKit.Room(spec.Name, position);
         scene_level_movingIn3.RoomBackdrop(spec, position);
@@ -120,6 +126,11 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
             var at = grid != null ? MovingKit.CellPosition(position, grid, item.DefaultCell, item.Size) : position + new Vector3(0f, -3f, 0f);
             MovingKit.Item(item, room.Transform, at, up, down);
         }
+        // Nothing says the things on the furniture go into the box below: whenever the room sits idle, a hand
+        // carries one from the furniture down into the box, until something is packed.
+        var furniture = spec.Grids[0].Position.Y;
+        HintKit.WhenIdle(node, spec.Name + " Hint", position + new Vector3(0f, (furniture + BOX_Y) / 2f, -0.05f),
+            TouchHint.Animation.Drag_Vertical, (BOX_Y - furniture) / 2f, () => box.TrayedItemCount);
         void Fill(AbstractMovingOut3LevelItemsPanel p) => p._persistenceID = spec.Id;
         switch (spec.Name)
         {
@@ -166,6 +177,10 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
             p._binFull = binFull;
             p._navButton = button;
         });
+        // A hand carries the map from the table down into the bin until it is thrown away.
+        var mapPanel = panel.GetComponent<MovingOut3LevelPanelMap>()!;
+        HintKit.WhenIdle(node, "Map Hint", position + new Vector3((GridTopPosition + GridBottomPosition) / 2f, -0.05f),
+            TouchHint.Animation.Drag_Vertical, (GridBottomPosition.Y - GridTopPosition.Y) / 2f, done: () => mapPanel.IsComplete);
         panel.SetActive(true);
         endButton = button;
         return node;

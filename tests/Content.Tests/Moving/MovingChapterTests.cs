@@ -16,7 +16,7 @@ public class MovingChapterTests
         var input = InputSimulator.Install(world.World);
         MovingIn3Playthrough.RegisterContent();
         var moveIn = new MovingIn3Playthrough(world.World, input, () => Notes(world));
-        // The tall lamp from the bookcase's top row, the big plant down to its last row.
+        // The lamp in the bookcase's top corner, the wide plant across the last two cells of its middle row.
         moveIn.Plan["Lamp"] = ("Bookcase", new Int2(0, 0));
         moveIn.Plan["Ficus"] = ("Bookcase", new Int2(1, 1));
         moveIn.Load();
@@ -65,8 +65,8 @@ public class MovingChapterTests
         var living = MovingOut3Playthrough.Rooms()[2];
         var bookcase = living.SceneObject.GetComponentsInChildren<GridMinigame>().Single(g => g.SceneObject.Name == "Bookcase");
         Assert.Equal("Lamp", bookcase.GridItems[0, 0]!.SceneObject.Name);
-        Assert.Equal("Lamp", bookcase.GridItems[0, 1]!.SceneObject.Name);
-        Assert.Equal("Ficus", bookcase.GridItems[2, 2]!.SceneObject.Name);
+        Assert.Equal("Ficus", bookcase.GridItems[1, 1]!.SceneObject.Name);
+        Assert.Equal("Ficus", bookcase.GridItems[2, 1]!.SceneObject.Name);
         world.Step();
         AssertLamp(bookcase.GridItems[0, 0]!.GetComponent<MovingLevelItemStateSwitcher>()!, lit: true);
 
@@ -76,6 +76,60 @@ public class MovingChapterTests
         Assert.True(PlayerData.Data.IsLevelComplete(outInfo.LevelID));
         Assert.Empty(world.Errors);
         Assert.Empty(world.Warnings);
+    }
+
+    [Fact]
+    public void MovingOut_PacksThingsIntoTheBoxBehindItsFront_AndLeavesNothingOfARoomOverTheNextPanels()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MovingIn3Playthrough.RegisterContent();
+        var play = new MovingOut3Playthrough(world.World, input, () => Notes(world));
+        var box = (MovingOut3LevelBoxTray?)null;
+        var looked = 0;
+        play.HalfwayThroughARoom = room =>
+        {
+            if (room.EndsWith(" before", StringComparison.Ordinal)) return;
+            world.Step(30);
+            var picture = box!._boxPanel!.GetComponent<SpriteRenderer>()!;
+            var front = picture.Bounds;
+            foreach (var item in box.Grid!.Items)
+            {
+                var look = item.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
+                var drawn = look.Bounds;
+                Assert.True(look.SortingOrder < picture.SortingOrder, $"{room}: {item.SceneObject.Name} is drawn over the box's front");
+                Assert.InRange(drawn.Center.X, front.Center.X - front.Extents.X, front.Center.X + front.Extents.X);
+                Assert.True(drawn.Center.Y + drawn.Extents.Y > front.Center.Y + front.Extents.Y * 0.5f,
+                    $"{room}: nothing of {item.SceneObject.Name} shows over the box's rim");
+            }
+            looked++;
+        };
+        play.Load();
+        box = SceneObject.FindFirst<MovingOut3LevelBoxTray>()!;
+        play.PressTitle();
+        play.OpenBox();
+        var rooms = MovingOut3Playthrough.Rooms();
+        var packed = rooms.SelectMany(r => r.SceneObject.GetComponentsInChildren<GridMinigameItem>()).ToList();
+        foreach (var room in rooms) play.PackRoom(room);
+        Assert.Equal(rooms.Length, looked);
+
+        // The couch, then the map: the shared next button is gone and nothing packed is left standing there.
+        var couch = SceneObject.FindFirst<MovingOut3LevelPanelCouch>()!;
+        Assert.True(world.StepUntil(() => couch._nextButton!.State == NavButtonState.Visible, 600));
+        world.Step(90);
+        var view = LevelCamera.Instance!.Transform.Position;
+        bool InView(GridMinigameItem item)
+        {
+            if (!item.SceneObject.ActiveInHierarchy || item.GetComponentInChildren<SpriteRenderer>() is not { Enabled: true } look) return false;
+            var drawn = look.Bounds;
+            return MathF.Abs(drawn.Center.X - view.X) < 0.28f + drawn.Extents.X && MathF.Abs(drawn.Center.Y - view.Y) < 0.5f + drawn.Extents.Y;
+        }
+        var left = packed.Where(InView).ToList();
+        Assert.True(left.Count == 0, "still drawn after its room: " + string.Join(", ", left.Select(i => i.SceneObject.Name)));
+        Assert.Equal(NavButtonState.Hidden, play.Level.NextButton!.State);
+        play.PressCouch();
+        play.DropTheMap();
+        Assert.Equal(NavButtonState.Hidden, play.Level.NextButton!.State);
     }
 
     static void AssertLamp(MovingLevelItemStateSwitcher lamp, bool lit)

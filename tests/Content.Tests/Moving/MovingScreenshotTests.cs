@@ -54,9 +54,12 @@ public class MovingScreenshotTests(WindowThread windows)
             play.OpenBox();
             window.Shoot("box-open");
             foreach (var room in MovingOut3Playthrough.Rooms()) play.PackRoom(room);
-            play.PressCouch();
-            window.World.Step(60);
+            // The couch once the camera rests on it: nothing of the living room is left over it.
+            window.World.Step(150);
             window.Shoot("couch");
+            play.PressCouch();
+            window.World.Step(150);
+            window.Shoot("map");
             play.DropTheMap();
             window.Shoot("map-binned");
         }

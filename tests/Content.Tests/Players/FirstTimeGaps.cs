@@ -11,18 +11,15 @@ internal static class FirstTimeGaps
     {
         ["scene_level_memories"] = [CueWatch.NO_PANEL],
         ["scene_level_erosion"] = ["Halvik"],
-        ["scene_level_movingOut3"] = ["Kitchen", "Shoes", "Living Room", "Map"],
         ["scene_level_drifting"] = ["Drifting Jigsaw"],
         ["scene_level_map3"] = [CueWatch.NO_PANEL],
         ["scene_level_moveOn"] = ["Desk", "Box"],
         ["scene_level_end"] = [CueWatch.NO_PANEL],
         ["scene_level_fragments"] = ["Year Card"],
         ["scene_level_separate"] = ["Intro", "Group 1"],
-        ["scene_level_movingIn2"] = ["Title", "Bathroom", "Kitchen", "Shoes", "Living Room", "Closet", "Box", "Map", "Outro"],
         ["scene_level_comfort"] = ["Comfort Jigsaw"],
         ["scene_level_growing3"] = ["Jigsaws"],
         ["scene_level_hisWorld"] = ["Jigsaws"],
-        ["scene_level_movingOut2"] = ["Box", "Closet", "Kitchen", "Shoes", "Living Room"],
     };
 
     /// <summary>Chapters whose playthrough still drags jigsaw pieces to places the screen does not show.</summary>

@@ -15,7 +15,8 @@ public class HintScreenshotTests(WindowThread windows)
 
     static readonly string[] Taught =
         ["scene_level_faded", "scene_level_dreams", "scene_level_together", "scene_level_movingIn3", "scene_level_inspiration",
-         "scene_level_crash", "scene_level_clock", "scene_level_years"];
+         "scene_level_crash", "scene_level_clock", "scene_level_years",
+         "scene_level_movingOut3", "scene_level_movingIn2", "scene_level_movingOut2"];
 
     [WindowFact]
     public void EveryHint_IsDrawnOnItsPanel_InBothLanguages() => windows.Run(() =>

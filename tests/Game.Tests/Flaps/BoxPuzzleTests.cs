@@ -68,6 +68,28 @@ public class BoxPuzzleTests
         Assert.Equal(end, box.Right.Rotation, 2);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void AFlapSweptOutward_FoldsUpOverItsHinge_AndLiesOpenOutsideIt(int side)
+    {
+        using var box = new Box();
+        // The right flap opens to the right, the left one to the left.
+        var flap = side > 0 ? box.Right : box.Left;
+        var outward = (float)side;
+        // Its far end lies across the box's top, on the inner side of the hinge.
+        var tip = new SceneObject("Tip", flap.Transform);
+        tip.Transform.LocalPosition = new Vector3(-outward * 0.1f, 0f, 0f);
+        box.World.Step();
+        box.SwingAndHold(flap, -side * 90f);
+        Assert.True(tip.Transform.Position.Y > flap.Transform.Position.Y + 0.09f, $"upright, the tip is at {tip.Transform.Position}");
+        box.SwingAndHold(flap, -side * 175f);
+        box.Release(flap);
+        box.World.Step(300);
+        Assert.Equal(outward * 0.1f, tip.Transform.Position.X - flap.Transform.Position.X, 3);
+        Assert.Equal(flap.Transform.Position.Y, tip.Transform.Position.Y, 3);
+    }
+
     [Fact]
     public void AFlapReachingTheOpenEnd_StopsThereAndSaysSoOnce()
     {

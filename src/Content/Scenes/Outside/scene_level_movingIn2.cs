@@ -37,8 +37,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
 
     // The lines follow the furniture drawn in each backdrop, in world units from the panel's centre.
     public static readonly RoomSpec Bathroom = new("Bathroom", ART + "img_moving_bg_bathroom.svg",
-        [new("Cabinet Top", new(-0.14f, 0.2f), 0.28f), new("Cabinet", new(-0.14f, 0.13f), 0.28f), new("Sink Shelf", new(-0.105f, -0.155f), 0.14f),
-         new("Cup", new(0.045f, -0.155f), 0.1f, CUP_ID)],
+        [new("Cabinet Top", new(-0.14f, 0.2f), 0.28f), new("Cabinet", new(-0.14f, 0.13f), 0.28f), new("Sink Shelf", new(-0.105f, -0.155f), 0.12f),
+         new("Cup", new(0.02f, -0.155f), 0.085f, CUP_ID)],
         [(Item("bathroom", "towel"), null), (Item("bathroom", "soap"), null), (Item("bathroom", "shampoo"), null),
          (Item("bathroom", "toothbrushes"), [CUP_ID]), (Item("bathroom", "fern"), null)]);
 
@@ -83,6 +83,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         yield return new SceneArt(OUTRO, LevelKit.BACKDROP_UNITS, 1f);
         foreach (var path in new[] { MAP, BIN_EMPTY, BIN_FULL, MovingKit.FLAP }) yield return MovingKit.Art(path);
         yield return MovingKit.CellArt;
+        yield return MovingKit.StorageSignArt;
         foreach (var room in Rooms)
         {
             yield return LevelKit.BackdropArt(room.Backdrop);
@@ -91,11 +92,16 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
                 yield return ItemArt(art);
                 if (IsGarment(art)) yield return ItemArt(Folded(art));
             }
-            if (room == Bathroom) yield return ItemArt(LooseToothbrushes);
+            if (room == Bathroom)
+            {
+                yield return ItemArt(LooseToothbrushes);
+                yield return ItemArt(CUP_GHOST);
+            }
         }
     }
 
     static readonly string LooseToothbrushes = Item("bathroom", "toothbrushes_loose");
+    const string CUP_GHOST = CLOSET_ART + "img_moving_in2_cup_ghost.svg";
 
     internal static bool IsGarment(string art) => art.StartsWith(CLOSET_ART + "img_moving_in2_item_closet_");
 
@@ -139,6 +145,9 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             s._startNode = outro;
             s._startMaxNode = outroEnd;
         });
+        // Only the rooftops show at first: a hand pushes the street up until the player scrolls it.
+        HintKit.WhenIdle(outro, "Outro Hint", PanelPosition(9) + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Vertical, 0.15f,
+            () => scroller.ScrollPosition);
         nodes.Add(outro);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
@@ -164,7 +173,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     internal static ShelfMinigameTray BuildTray()
     {
         var (obj, storage) = MovingKit.StripTray(MovingKit.CellArt, ShelfMinigameTray.HEIGHT,
-            new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT), 0f);
+            new Vector2(ShelfMinigameTray.STORAGE_WIDTH, ShelfMinigameTray.HEIGHT), 0f, MovingKit.StorageSignArt);
         return obj.AddComponent<ShelfMinigameTray>(t => t._storagePanel = storage);
     }
 
@@ -224,10 +233,17 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             var name = Path.GetFileNameWithoutExtension(art).Replace("img_moving_item_", "");
             var item = ShelfItem(name, ItemArt(art), room.Transform, position + new Vector3(0f, -0.9f - 0.2f * i, 0f), valid);
             if (IsGarment(art)) Fold(item, ItemArt(Folded(art)));
-            if (valid is [CUP_ID]) StandInCup(item, ItemArt(LooseToothbrushes));
+            if (valid is [CUP_ID])
+            {
+                StandInCup(item, ItemArt(LooseToothbrushes));
+                CupGhost(item, spec.Shelves.First(s => s.Id == CUP_ID), room.Transform, position);
+            }
             items.Add(item);
         }
         var trayed = items.ToArray();
+        // Nothing says the belongings on the strip go up onto the furniture: whenever the room sits idle, a hand
+        // carries one from the strip up to the first shelf, until something stands on the furniture.
+        RoomHint(node, spec, position, true, () => CountOn(trayed, shelves, true));
         switch (spec.Name)
         {
             case "Bathroom":
@@ -250,6 +266,41 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         }
         room.SetActive(true);
         return node;
+    }
+
+    // Where the belongings stand on the strip, from the middle of the view.
+    const float TRAY_ITEMS_Y = -0.4f;
+
+    /// <summary>
+    /// A hand sweeping between the strip and a place on the furniture (<paramref name="at"/>, from the panel's
+    /// middle; the middle of the room's first shelf when none is given) whenever the room sits idle: up onto it
+    /// when moving in, down off it when moving out. Any change of <paramref name="progress"/> puts it away.
+    /// </summary>
+    internal static IdleTouchHint? RoomHint(ContentNode node, RoomSpec spec, Vector3 position, bool up, Func<float> progress, Vector2? at = null)
+    {
+        var shelf = spec.Shelves[0];
+        var x = at?.X ?? shelf.Start.X + shelf.Width / 2f;
+        var y = at?.Y ?? shelf.Start.Y + 0.04f;
+        var half = (y - TRAY_ITEMS_Y) / 2f;
+        return HintKit.WhenIdle(node, spec.Name + " Hint", position + new Vector3(x, TRAY_ITEMS_Y + half, -0.05f),
+            TouchHint.Animation.Drag_Vertical, up ? half : -half, progress);
+    }
+
+    /// <summary>
+    /// How many of <paramref name="items"/> stand (<paramref name="on"/>) or do not stand on one of the room's
+    /// shelves; counted every frame by the room's hint, so without making anything.
+    /// </summary>
+    internal static float CountOn(ShelfMinigameItem[] items, ShelfMinigame[] shelves, bool on)
+    {
+        var count = 0;
+        foreach (var item in items)
+        {
+            var shelved = false;
+            foreach (var shelf in shelves)
+                if (shelf == item.Shelf) { shelved = true; break; }
+            if (shelved == on) count++;
+        }
+        return count;
     }
 
     /// <summary>A garment's folded look beside its hanging one: folded on a plain shelf, hanging anywhere else.</summary>
@@ -284,6 +335,33 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         });
     }
 
+    // The map room's table top and the bin's opening, from the panel's middle.
+    const float TABLE_Y = 0.052f;
+    const float BIN_Y = -0.22f;
+
+    /// <summary>
+    /// The cup the toothbrushes stand in, faint on its shelf until they do: nothing else in the bathroom says
+    /// that they go there, and nowhere else.
+    /// </summary>
+    static void CupGhost(ShelfMinigameItem brushes, ShelfSpec cup, Transform room, Vector3 roomPosition)
+    {
+        var sprite = ItemArt(CUP_GHOST).Load();
+        var height = sprite?.WorldSize.Y ?? 0f;
+        var ghost = new SceneObject("Cup Ghost", room);
+        ghost.Transform.Position = roomPosition + new Vector3(cup.Start.X + cup.Width / 2f, cup.Start.Y + height / 2f, 0.005f);
+        var picture = ghost.AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.SortingOrder = 1;
+        });
+        ghost.AddComponent<MovingLevelItemGhost>(g =>
+        {
+            g._item = brushes;
+            g._shelfID = cup.Id;
+            g._picture = picture;
+        });
+    }
+
     /// <summary>The old map on the table, to be dropped into the bin below it; then the next button shows.</summary>
     static ContentNode BuildMapRoom(Vector3 position, out NavButton button)
     {
@@ -292,19 +370,19 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         panel.Transform.Position = position;
         var node = LevelKit.Node<ContentNode>(panel, LevelKit.BackdropArt(MAP_ROOM), artName: "Map Room Art");
         // The table top is drawn at y 860 of 1920, from x 160 to 920; the bin stands on the floor below it.
-        var table = Shelf(new ShelfSpec("Table", new Vector2(-0.19f, 0.052f), 0.38f), panel.Transform, position);
-        var bin = Shelf(new ShelfSpec("Bin", new Vector2(-0.08f, -0.22f), 0.16f), panel.Transform, position);
+        var table = Shelf(new ShelfSpec("Table", new Vector2(-0.19f, TABLE_Y), 0.38f), panel.Transform, position);
+        var bin = Shelf(new ShelfSpec("Bin", new Vector2(-0.08f, BIN_Y), 0.16f), panel.Transform, position);
         SceneObject Picture(string name, string path, bool active)
         {
             var obj = new SceneObject(name, panel.Transform);
-            obj.Transform.Position = position + new Vector3(0f, -0.22f + 0.09f, 0.01f);
+            obj.Transform.Position = position + new Vector3(0f, BIN_Y + 0.09f, 0.01f);
             obj.AddComponent<SpriteRenderer>(r => { r.Sprite = MovingKit.Art(path).Load(); r.SortingOrder = 2; });
             obj.SetActive(active);
             return obj;
         }
         var binEmpty = Picture("Bin Empty", BIN_EMPTY, true);
         var binFull = Picture("Bin Full", BIN_FULL, false);
-        var map = ShelfItem("Old Map", MovingKit.Art(MAP), panel.Transform, position + new Vector3(0.05f, 0.052f, 0f), null, trayable: false, storageable: false);
+        var map = ShelfItem("Old Map", MovingKit.Art(MAP), panel.Transform, position + new Vector3(0.05f, TABLE_Y, 0f), null, trayable: false, storageable: false);
         button = LevelKit.NavButton<NavButton>("Map Next Button", panel.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
         var next = button;
         panel.AddComponent<MovingIn2LevelPanelMap>(p =>
@@ -316,6 +394,12 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             p._binFull = binFull;
             p._navButton = next;
         });
+        // A hand carries the map from the table down into the bin until it is thrown away.
+        // It starts over the map, a little above the table top, and ends over the bin.
+        var mapPanel = panel.GetComponent<MovingIn2LevelPanelMap>()!;
+        const float from = TABLE_Y + 0.06f;
+        HintKit.WhenIdle(node, "Map Hint", position + new Vector3(0f, (from + BIN_Y) / 2f, -0.05f), TouchHint.Animation.Drag_Vertical,
+            (BIN_Y - from) / 2f, done: () => mapPanel.IsComplete);
         panel.SetActive(true);
         // The map starts on the table.
         table.ShelveItem(map, new Vector2(map.Transform.Position.X, map.Transform.Position.Y), null);

@@ -29,7 +29,17 @@ public class MovingIn2Level : AbstractLevel
         base.OnBegin();
         if (_navButton != null) _navButton.OnClickEvent += OnEndButtonPressed;
         if (_outro != null) _outro.OnStartEvent += OnOutroStart;
-        if (_finalPanel != null) _finalPanel.OnCompleteEvent += OnFinalPanelComplete;
+        if (_finalPanel != null)
+        {
+            _finalPanel.OnStartEvent += OnFinalPanelStart;
+            _finalPanel.OnCompleteEvent += OnFinalPanelComplete;
+        }
+    }
+
+    // The map goes into the bin, never the tray: the tray slides away as the map room comes into view.
+    public void OnFinalPanelStart()
+    {
+        if (_tray != null) _tray.IsVisible = false;
     }
 
     public void OnEndButtonPressed() => CompleteLevel();

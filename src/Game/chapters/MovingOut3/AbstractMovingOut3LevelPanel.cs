@@ -64,7 +64,8 @@ public abstract class AbstractMovingOut3LevelItemsPanel : AbstractMovingOut3Leve
         _contentNode?.CompleteNode();
         if (_subscribed != null) _subscribed.OnClickEvent -= OnNextPressed;
         _subscribed = null;
-        NextButton?.SetState(NavButtonState.Disabled);
+        // Gone until the next room: the panels between rooms have buttons of their own where it stands.
+        NextButton?.SetState(NavButtonState.Hidden);
         foreach (var item in _items) item.DisableInput();
     }
 
@@ -73,7 +74,18 @@ public abstract class AbstractMovingOut3LevelItemsPanel : AbstractMovingOut3Leve
         base.OnNodeComplete();
         foreach (var item in _items) item.SetInputEnabled(false);
         SendAnalyticEvent();
+        var packed = _tray?.Grid?.Items.ToArray() ?? [];
         _tray?.Flush();
+        StartRoutine(PutAwayRoutine(packed));
+    }
+
+    // What was packed drops away with the box; once the box is out of view it is put away, so nothing of this
+    // room is left standing where the next panel is drawn.
+    System.Collections.IEnumerator PutAwayRoutine(GridMinigameItem[] packed)
+    {
+        yield return WaitForSeconds(GridMinigameTrayContainer.FLUSH_DELAY + GridMinigameTrayContainer.FLUSH_TIME);
+        foreach (var item in packed)
+            if (!item.IsDestroyed) item.SceneObject.SetActive(false);
     }
 
     public void SendAnalyticEvent()

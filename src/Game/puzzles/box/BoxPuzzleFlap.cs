@@ -5,7 +5,8 @@ namespace Puzzles.Box;
 /// <summary>
 /// One hinged flap: a drag sets its turning speed, the speed decays, and once let go a gravity pulls it toward
 /// the nearer end of its swing, so a flap pushed past upright falls the rest of the way.
-/// Angles are degrees about the local vertical axis; side +1 swings over [-180, 0], side -1 over [0, 180].
+/// Angles are degrees about the hinge, which runs into the picture: a flap folds up over its hinge, stands upright
+/// at 90 and lies open outside the box at 180. Side +1 swings over [-180, 0], side -1 over [0, 180].
 /// </summary>
 public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerReleaseHandler, IPointerDragMoveHandler
 {
@@ -121,5 +122,5 @@ public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerRe
         }
     }
 
-    void ApplyRotation() => Transform.LocalRotation = Euler.ToQuaternion(0f, _rotation, 0f);
+    void ApplyRotation() => Transform.LocalRotation = Euler.ToQuaternion(0f, 0f, _rotation);
 }

@@ -37,9 +37,13 @@ public class MovingIn2ChapterTests : IDisposable
         _play.Hands.Step(30);
         Assert.False(brushes.IsPlaced);
         Assert.True(brushes._unshelved!.ActiveSelf && !brushes._shelved!.ActiveSelf, "the brushes should lie loose in the tray");
+        // Their cup is drawn faint where they go, and only until they stand in it.
+        var ghost = bathroom.SceneObject.GetComponentInChildren<MovingLevelItemGhost>()!;
+        Assert.True(ghost._picture!.Enabled, "nothing shows where the brushes go");
         _play.FurnishRoom(bathroom);
         Assert.True(brushes.IsPlaced);
         Assert.True(brushes._shelved!.ActiveSelf && !brushes._unshelved!.ActiveSelf, "the brushes should stand in their cup");
+        Assert.False(ghost._picture!.Enabled, "the faint cup is still drawn under the real one");
     }
 
     [Fact]

@@ -87,6 +87,7 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
         Assert.True(Reach(panel.ContentNode!), "the map room never came into view " + Diagnostics());
         Hands.Step(60);
         Looking?.Invoke("Map");
+        Player.Gesture(Hands, "drag the map into the bin");
         var map = panel._map!;
         var bin = panel._shelfBottom!;
         Place(MovingMoves.At(map) + new Vector3(0f, map.Rect.Height / 2f, 0f), bin.StartPosition + bin.Forward * (bin.Width / 2f) + new Vector3(0f, 0.02f, 0f));

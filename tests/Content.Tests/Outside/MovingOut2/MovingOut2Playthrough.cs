@@ -54,6 +54,8 @@ internal sealed class MovingOut2Playthrough(World world, InputSimulator input, I
         for (var i = 0; i < room._hisItems.Length; i++)
         {
             if (i == room._hisItems.Length / 2) Looking?.Invoke(room.SceneObject.Name);
+            // A person looks for the room's hint first, and picks the item to move once it is over.
+            Player.Gesture(Hands, "drag his belonging into storage");
             var item = room._hisItems[i];
             var storage = MovingMoves.At(tray.StorageShelf!);
             Place(MovingMoves.At(item) + new Vector3(0f, item.Rect.Height / 2f, 0f), storage);

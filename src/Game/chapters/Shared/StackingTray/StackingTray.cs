@@ -173,9 +173,15 @@ public abstract class StackingTrayGrid : AbstractGridMinigameGrid
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
-            var target = anchor - new Vector3(0f, i * 0.17f + 0.085f, 0f);
-            item.SetPlacedProperties(Vector3.Lerp(item.Transform.Position, target, t), ITEM_SCALE_PLACED,
-                GridMinigameItem.SORTING_ORDER_TRAY - i);
+            var target = StackedPosition(anchor, i, item);
+            item.SetPlacedProperties(Vector3.Lerp(item.Transform.Position, target, t), ITEM_SCALE_PLACED, StackedSortingOrder(i));
         }
     }
+
+    /// <summary>Where the <paramref name="index"/>th newest thing put in rests: a column going down from the anchor.</summary>
+    protected virtual Vector3 StackedPosition(Vector3 anchor, int index, GridMinigameItem item)
+        => anchor - new Vector3(0f, index * 0.17f + 0.085f, 0f);
+
+    /// <summary>The sorting order of the <paramref name="index"/>th newest thing put in: the newest on top.</summary>
+    protected virtual int StackedSortingOrder(int index) => GridMinigameItem.SORTING_ORDER_TRAY - index;
 }
