@@ -4,7 +4,7 @@ namespace Content.Tests.Players;
 
 /// <summary>
 /// What a player has been shown, panel by panel: a watcher kept across scene loads looks, every few frames, for a
-/// hint on the screen (a touch hint's hand, a tip arrow, a level tip, a chapter's own hint picture) and notes the
+/// hint on the screen (a touch hint's hand, a tip arrow, a level tip, an idle hint's line of text, a chapter's own hint picture) and notes the
 /// first one each panel showed. A panel is the content node the level's sequence shows.
 /// </summary>
 internal sealed class CueWatch : ScriptBehaviour
@@ -67,9 +67,19 @@ internal sealed class CueWatch : ScriptBehaviour
                 return "tip arrow '" + arrow.Name + "'";
         foreach (var tip in SceneObject.FindAll<LevelUITip>())
             if (tip.GetComponent<UiText>() is { } text && text.Color.A > SHOWN_ALPHA && tip.Text.Length > 0) return "tip '" + tip.Text + "'";
+        foreach (var idle in SceneObject.FindAll<IdleHint>())
+            if (idle.IsShowing && CaptionAlpha(idle) > SHOWN_ALPHA && OnScreen(idle.SceneObject)) return "caption '" + idle.Name + "'";
         foreach (var shake in SceneObject.FindAll<Levels.Map2.Map2LevelShakeHint>())
             if (shake.Alpha > SHOWN_ALPHA) return "shake picture";
         return null;
+    }
+
+    // How far an idle hint's line of text has faded in: its caption's or its text's own.
+    static float CaptionAlpha(IdleHint hint)
+    {
+        if (hint._caption is { IsDestroyed: false } caption) return caption.Alpha;
+        if (hint._text is { IsDestroyed: false } text && text.Text.Length > 0) return text.Color.A;
+        return 0f;
     }
 
     static bool OnScreen(SceneObject shown)

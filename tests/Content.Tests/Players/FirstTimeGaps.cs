@@ -9,7 +9,6 @@ internal static class FirstTimeGaps
     /// <summary>Panels, by chapter scene name, whose gesture no hint or cue shows yet.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> UnhintedPanels = new Dictionary<string, string[]>
     {
-        ["scene_level_memories"] = [CueWatch.NO_PANEL],
         ["scene_level_erosion"] = ["Halvik"],
         ["scene_level_movingOut3"] = ["Kitchen", "Shoes", "Living Room", "Map"],
         ["scene_level_drifting"] = ["Drifting Jigsaw"],
