@@ -28,7 +28,6 @@ internal static class FirstTimeGaps
     /// <summary>Chapters whose playthrough still drags jigsaw pieces to places the screen does not show.</summary>
     public static readonly IReadOnlySet<string> HiddenJigsawPlaces = new HashSet<string>
     {
-        "scene_level_bubbles",
         "scene_level_argument",
         "scene_level_fight",
         "scene_level_end",

@@ -225,6 +225,15 @@ internal sealed class HumanPacePlayer : IChapterPlayer
         Moves++;
     }
 
+    /// <summary>A playthrough's drag of a jigsaw piece to a place worked out from what is drawn (<see cref="DrawnJigsaw"/>).</summary>
+    public void PlacePiece(TestHands hands, Vector2 from, Vector2 to)
+    {
+        Wait(SecondsPerMove / 2f);
+        LookForHint("put the jigsaw together");
+        Drag(Aim(from), Aim(to));
+        Moves++;
+    }
+
     /// <summary>A playthrough's gesture made with the raw mouse: the player first looks for the panel's hint.</summary>
     public void Gesture(TestHands hands, string what) => LookForHint(what);
 
@@ -321,8 +330,8 @@ internal sealed class HumanPacePlayer : IChapterPlayer
         return ScreenOf(centre);
     }
 
-    // The middle of the piece's picture in the finished picture, in world units, with the table where it is now.
-    static Vector3 SolvedCentre(JigsawPuzzlePiece piece)
+    /// <summary>The middle of the piece's picture in the finished picture, in world units, with the table where it is now.</summary>
+    internal static Vector3 SolvedCentre(JigsawPuzzlePiece piece)
     {
         var renderer = piece.PieceRenderer;
         var world = renderer != null ? renderer.Bounds.Center : piece.Transform.Position;
