@@ -13,10 +13,8 @@ internal static class DrawnJigsaw
 {
     /// <summary>Where each piece's middle goes on the screen: its place in the faint picture <paramref name="ghost"/> draws.</summary>
     public static Func<JigsawPuzzlePiece, Vector2> OnPicture(Renderer ghost)
-    {
-        var middle = ghost.Bounds.Center;
-        return piece => ScreenOf(middle + InPicture(piece));
-    }
+        // Looked at afresh for each piece: the picture may still be sliding into its place.
+        => piece => ScreenOf(ghost.Bounds.Center + InPicture(piece));
 
     /// <summary>
     /// The piece to build the picture around where it lies: the one nearest the middle of the screen whose
