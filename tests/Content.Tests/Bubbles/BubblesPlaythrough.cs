@@ -1,7 +1,7 @@
 using Content.Tests.Chapters;
+using Content.Tests.Players;
 using Engine;
 using Levels.Bubbles;
-using Content.Tests.Players;
 using Puzzles.Jigsaw;
 
 namespace Content.Tests.Bubbles;
@@ -9,7 +9,8 @@ namespace Content.Tests.Bubbles;
 /// <summary>
 /// Plays the Bubbles chapter the way a player does, through the touch pipeline: a tap on the card on top, a drag
 /// down to each frame once it opens, each of her answers made by turning its pieces upright with taps and dragging
-/// them home, the last picture the same way, and the end button after the closing pull-back.
+/// them onto its faint picture, the last picture joined around one of its pieces, and the end button after the
+/// closing pull-back.
 /// </summary>
 internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null, IChapterPlayer? player = null)
     : ChapterPlaythrough<BubblesLevel>(world, input, Scenes.scene_level_bubbles, diagnostics, player)

@@ -4,8 +4,8 @@ namespace Content.Tests.Players;
 
 /// <summary>
 /// What a player has been shown, panel by panel: a watcher kept across scene loads looks, every few frames, for a
-/// hint on the screen (a touch hint's hand, a tip arrow, a level tip, an idle hint's line of text, a chapter's own hint picture) and notes the
-/// first one each panel showed. A panel is the content node the level's sequence shows.
+/// hint on the screen (a touch hint's hand, a tip arrow, a level tip, an idle hint's line of text, a chapter's own
+/// hint picture) and notes the first one each panel showed. A panel is the content node the level's sequence shows.
 /// </summary>
 internal sealed class CueWatch : ScriptBehaviour
 {
