@@ -54,7 +54,28 @@ internal sealed class CueWatch : ScriptBehaviour
         // Between two panels, or a chapter that moves its camera itself: the node the sequence is on.
         foreach (var sequence in sequences)
             if (sequence.CurrentNode is { } node) return node.Name;
+        if (PanelsInARow.Contains(SceneManager.ActiveScene.Name) && PanelInView() is { } panel) return panel;
         return NO_PANEL;
+    }
+
+    // Chapters with no sequence whose panels stand side by side, each under its own camera region: the panel on
+    // the screen is the one whose region the view is over (a strip's two regions, one above the other, count as one).
+    static readonly HashSet<string> PanelsInARow = ["scene_level_memories"];
+
+    static string? PanelInView()
+    {
+        if (LevelCamera.Instance is not { } camera) return null;
+        var x = camera.CurrentRegion.Center.X;
+        string? nearest = null;
+        var best = float.MaxValue;
+        foreach (var region in SceneObject.FindAll<CameraRegionComponent>())
+        {
+            var distance = MathF.Abs(region.region.Center.X - x);
+            if (distance >= best - 0.01f) continue;
+            best = distance;
+            nearest = region.SceneObject.Name;
+        }
+        return nearest;
     }
 
     /// <summary>A description of a hint drawn on the screen now, or none.</summary>
