@@ -48,8 +48,8 @@ internal sealed class scene_level_inspiration : SceneRecipe
     // The big sheet's top edge when pulled fully out; it hangs 0.78 below it.
     static readonly Vector3 BigPaperPlace = new(0f, -1.17f, -0.05f);
     const float BIG_PAPER_HEIGHT = 1500f / 1920f;
-    static readonly Vector3 PushStart = new(-0.19f, -1.02f, 0f);
-    static readonly Vector3 PushEnd = new(0.16f, -0.84f, 0f);
+    static readonly Vector3 PushStart = new(-0.19f, -1.046f, 0f);
+    static readonly Vector3 PushEnd = new(0.09f, -0.902f, 0f);
     static readonly Vector3 PushButtonPlace = new(0.02f, -1.3f, 0f);
     static readonly Int2 NOTEPAD_SIZE = new(900, 900);
     const float NOTEPAD_RASTER = 0.768f;

@@ -216,6 +216,13 @@ internal sealed class scene_level_memories : SceneRecipe
             One("Pick Up", GameAudioBank.SFX_ART_PICK_UP), One("Put Down", GameAudioBank.SFX_ART_PUT_DOWN));
     }
 
+    // The house colours a collage's shapes are cut from: the bright ones, clear on the paper.
+    static readonly Color[] CollageColours = new uint[]
+    {
+        0xC4553D, 0xE2A83E, 0x3E7C80, 0x34436A, 0xA9CBD3, 0x6FA3AE, 0xEBB3A4, 0x9C8BB0, 0x8AAE7A, 0xD9727A, 0xF4C76A,
+        0xE8907F, 0x5E8A5E, 0xB07C52,
+    }.Select(v => (Color)new Color32((byte)(v >> 16), (byte)(v >> 8), (byte)v)).ToArray();
+
     static ArtPuzzle ArtPanel(string name, float x, LevelCamera rig,
         (AudioEventEmitter palette, AudioEventEmitter paper, AudioEventEmitter pickUp, AudioEventEmitter putDown) sfx,
         bool mirroring, string[] shapes)
@@ -228,6 +235,8 @@ internal sealed class scene_level_memories : SceneRecipe
         LevelKit.Backdrop(name + " Table", panel.Transform.Position, ART_TABLE);
         var paper = Rect("Paper", root, new Vector2(540f, 1150f), new Vector2(800f, 800f));
         Image(paper, PAPER);
+        // The shapes laid on the sheet are cut at its edge.
+        paper.SceneObject.AddComponent<RectMask>();
         RectTransform? left = null, right = null;
         if (mirroring)
         {
@@ -265,6 +274,7 @@ internal sealed class scene_level_memories : SceneRecipe
             p._leftMask = left;
             p._rightMask = right;
             p._paletteChangeSfx = sfx.palette;
+            p._colourChoices = CollageColours;
             p._paperPrepareSfx = sfx.paper;
             p._pickUpSfx = sfx.pickUp;
             p._putDownSfx = sfx.putDown;

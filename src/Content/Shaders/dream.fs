@@ -15,6 +15,8 @@ void main()
 {
     vec4 before = texture(_Before, fragTexCoord);
     vec4 after = texture(_After, fragTexCoord);
-    float unpainted = texture(_Mask, fragTexCoord).r;
+    // The brush's soft rim is narrowed, so the dream shows only where it was plainly painted and never as a
+    // faint figure over clouds still to be wiped.
+    float unpainted = smoothstep(0.3, 0.7, texture(_Mask, fragTexCoord).r);
     finalColor = mix(after, before, unpainted) * fragColor * _Color;
 }

@@ -75,10 +75,13 @@ public class BubblesFrameDetailTests
         }
         Assert.True(lowest < rest - 0.004f, $"the bird's head stayed at {rest} (lowest {lowest})");
 
-        // The kiss is put together 70 screen pixels below its home: the joined picture counts and glides home.
-        // (The frame is one unit high on a screen of 800 pixels.)
-        play.PlayFinal(new Vector3(0f, -70f / 800f, 0f));
+        // The kiss is put together around wherever one of its pieces lay, away from its home: the joined picture
+        // counts and glides home.
+        play.PlayFinal();
         var final = play.Level._finalPuzzle!;
+        var home = new Vector2(final.Transform.Position.X, final.Transform.Position.Y);
+        Assert.True(final.Pieces.Any(p => Vector2.Distance(new Vector2(p.SolutionPosition.X, p.SolutionPosition.Y), home) > 0.02f),
+            "the picture was put together at its home");
         Assert.True(world.StepUntil(() => final.Pieces.All(p => Vector2.Distance(new Vector2(p.SolutionPosition.X, p.SolutionPosition.Y), new Vector2(final.Transform.Position.X, final.Transform.Position.Y)) < 0.002f), 120),
             "the made picture stayed where it was put together");
         play.PressEnd();

@@ -6,13 +6,16 @@ namespace Content.Tests.Bubbles;
 
 /// <summary>
 /// Bubbles played by a person's hand at an unhurried pace, from the card on top to the end button: every tap and
-/// drag a few seconds after the last, aimed by eye.
+/// drag a few seconds after the last, aimed by eye at what is drawn: the faint picture of each answer, and
+/// for the last picture, which nothing marks, the piece it is built around.
 /// </summary>
 public class BubblesHumanPaceTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(4f, 1)]
     [InlineData(6f, 2)]
+    [InlineData(5f, 3)]
+    [InlineData(8f, 4)]
     public void APersonPlaysTheChapterThrough(float secondsPerMove, int seed)
     {
         using var run = HumanPaceRun.Start(BubblesPlaythrough.RegisterContent, seed, secondsPerMove);

@@ -1,4 +1,5 @@
 using Content.Tests.Chapters;
+using Content.Tests.Players;
 using Engine;
 using Levels.Bubbles;
 using Puzzles.Jigsaw;
@@ -8,7 +9,8 @@ namespace Content.Tests.Bubbles;
 /// <summary>
 /// Plays the Bubbles chapter the way a player does, through the touch pipeline: a tap on the card on top, a drag
 /// down to each frame once it opens, each of her answers made by turning its pieces upright with taps and dragging
-/// them home, the last picture the same way, and the end button after the closing pull-back.
+/// them onto its faint picture, the last picture joined around one of its pieces, and the end button after the
+/// closing pull-back.
 /// </summary>
 internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func<string>? diagnostics = null, IChapterPlayer? player = null)
     : ChapterPlaythrough<BubblesLevel>(world, input, Scenes.scene_level_bubbles, diagnostics, player)
@@ -65,14 +67,14 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
         OnMoment?.Invoke($"frame-{frame + 1}-done");
     }
 
-    /// <summary>Makes the last picture; <paramref name="away"/> puts it together that far from its home.</summary>
-    public void PlayFinal(Vector3 away = default)
+    /// <summary>Makes the last picture, built around the piece nearest the middle of the screen wherever it lies.</summary>
+    public void PlayFinal()
     {
         var final = Level._finalPuzzle!;
         Assert.True(StepUntil(() => final.SceneObject.ActiveInHierarchy, 600), $"the last picture never came: outro {Level._outroNode!.CurrentState}, node {Level.CurrentNodeIndex} " + Diagnostics());
         Hands.Step(20);
         OnMoment?.Invoke("final");
-        SolveTurned(final, away);
+        SolveTurned(final);
     }
 
     public void PressEnd()
@@ -95,29 +97,49 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
         PressEnd();
     }
 
-    // Each piece is tapped upright, then dragged onto the faint picture (or, away from it, beside its neighbours),
-    // taken by a part no other piece covers.
-    void SolveTurned(JigsawPuzzle puzzle, Vector3 away = default)
+    // Each piece is tapped upright, then dragged by a part no other piece covers to where the screen shows it
+    // goes: onto its place in the faint picture, or, for the last picture that nothing marks, beside the piece
+    // the picture is built around.
+    void SolveTurned(JigsawPuzzle puzzle)
     {
-        for (var pass = 0; pass < 4 && !puzzle.IsSolved; pass++)
+        var ghost = puzzle.Transform.Find("Ghost")?.SceneObject.GetComponent<SpriteRenderer>();
+        var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        var view = new Rect(size * 0.15f, size * 0.7f);
+        var near = 4f * Engine.Screen.Height / 800f;
+        JigsawPuzzlePiece? anchor = null;
+        for (var pass = 0; pass < 6 && !puzzle.IsSolved; pass++)
         {
+            foreach (var piece in puzzle.Pieces) TurnUpright(piece);
+            if (ghost == null)
+            {
+                anchor ??= DrawnJigsaw.Anchor(puzzle, view);
+                Assert.True(anchor != null, $"{puzzle.SceneObject.Name}: no piece lies where the picture can be built around it in view");
+            }
+            // The anchor is looked at afresh each pass: a piece joined to it may have nudged it.
+            var place = ghost != null ? DrawnJigsaw.OnPicture(ghost) : DrawnJigsaw.Around(anchor!);
             foreach (var piece in puzzle.Pieces)
             {
-                if (piece.IsSolved) continue;
-                for (var turn = 0; turn < 4 && piece.Rotation != 0f; turn++)
-                {
-                    if (JigsawGrip.ExposedPoint(piece) is not { } at) break;
-                    Player.Tap(Hands, Screen(new Vector3(at, piece.Transform.Position.Z)));
-                    Hands.Step(30);
-                }
-                if (piece.Rotation != 0f || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
-                var off = puzzle.Transform.Position + away - piece.SolutionPosition;
-                var from = new Vector3(grip, piece.Transform.Position.Z);
-                Drag(from, from + new Vector3(off.X, off.Y, 0f));
+                var middle = DrawnJigsaw.Shown(piece);
+                var target = place(piece);
+                if (piece.Rotation != 0f || Vector2.Distance(middle, target) < near) continue;
+                if (JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
+                var from = Screen(new Vector3(grip, piece.Transform.Position.Z));
+                Player.PlacePiece(Hands, from, from + target - middle);
             }
         }
         Assert.True(StepUntil(() => puzzle.IsSolved, 30), $"{puzzle.SceneObject.Name} never counted solved: "
             + string.Join(", ", puzzle.Pieces.Select(p => $"{p.Rotation}/{p.IsPositionSolved}")) + " " + Diagnostics());
+    }
+
+    // A piece is turned a quarter by each tap on a part of it no other piece covers.
+    void TurnUpright(JigsawPuzzlePiece piece)
+    {
+        for (var turn = 0; turn < 4 && piece.Rotation != 0f; turn++)
+        {
+            if (JigsawGrip.ExposedPoint(piece) is not { } at) return;
+            Player.Tap(Hands, Screen(new Vector3(at, piece.Transform.Position.Z)));
+            Hands.Step(30);
+        }
     }
 
     void DragScreen(Vector2 from, Vector2 to)

@@ -15,6 +15,12 @@ internal interface IChapterPlayer
     void Drag(TestHands hands, Vector2 from, Vector2 to);
 
     /// <summary>
+    /// Drags a jigsaw piece to a place the screen shows for it: onto the faint picture drawn where it goes, or
+    /// beside the piece the picture is built around (see <c>Players.DrawnJigsaw</c>).
+    /// </summary>
+    void PlacePiece(TestHands hands, Vector2 from, Vector2 to) => Drag(hands, from, to);
+
+    /// <summary>
     /// Says that the next move is a gesture other than a tap (a stroke, a rub, a shake, a swipe made with the raw
     /// mouse): a player who reads the screen makes it only once the panel has shown how.
     /// </summary>

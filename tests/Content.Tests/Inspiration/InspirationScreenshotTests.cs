@@ -42,6 +42,8 @@ public class InspirationScreenshotTests(WindowThread windows)
         window.World.Step(30);
         window.Shoot("hill-top");
         play.ScrollToHill();
+        window.World.Step(70);
+        window.Shoot("hill-bottom");
         play.PushUpTheHill();
         window.Shoot("hill-pushed");
         play.PressHelping();

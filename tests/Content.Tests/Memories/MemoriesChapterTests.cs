@@ -87,6 +87,8 @@ public class MemoriesChapterTests
         var hint = SceneObject.FindAll<IdleHint>(true).Single(h => h._caption != null);
         var bar = SceneObject.FindAll<Levels.Minigames.MinigameProgressBar>(true).Single(b => b.Transform.IsChildOf(timeline.Transform));
         Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 6), "the clock never asked to be turned");
+        // A first-time player reads that line as the clock's hint.
+        Assert.True(world.StepUntil(() => Players.CueWatch.ShownHint()?.StartsWith("caption") == true, 60), "the clock's line is not taken for a hint");
         play.Circle(1f);
         Assert.False(hint.IsShowing);
         Assert.InRange(bar.Value, 0.05f, 0.5f);

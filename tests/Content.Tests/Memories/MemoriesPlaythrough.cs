@@ -113,6 +113,7 @@ internal sealed class MemoriesPlaythrough : ChapterPlaythrough<MemoriesLevel>
     {
         var timeline = Timeline;
         Assert.True(StepUntil(() => timeline.IsShowing, 60 * 6), "the clock never showed " + Diagnostics());
+        Player.Gesture(Hands, "circle round the clock");
         Circle(40f * turnsPerSecond, turnsPerSecond, () => !timeline.IsShowing);
         WaitUntilShown(timeline._nextButton!, 60 * 4, $"the clock's button never showed: progress {timeline.Progress}");
         Press(timeline._nextButton!);

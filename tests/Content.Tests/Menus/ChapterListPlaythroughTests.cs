@@ -79,7 +79,14 @@ public class ChapterListPlaythroughTests
         run.Click(nextRow.Button);
         Assert.Equal(Scenes.scene_menu, SceneLoader.CurrentScene);
 
-        run.Step(60 * 4);
+        // The new act's heading comes in just ahead of its first chapter, never standing alone over an empty list.
+        var headingAlone = 0;
+        for (var f = 0; f < 60 * 4; f++)
+        {
+            run.Step(1);
+            if (chapters.Acts[1].GetComponent<CanvasGroup>()!.Alpha > 0.9f && nextRow.GetComponent<CanvasGroup>()!.Alpha < 0.1f) headingAlone++;
+        }
+        Assert.InRange(headingAlone, 0, 15);
         Assert.True(rowAnimator.IsInState(MenuPanelChaptersRow.STATE_COMPLETE));
         Assert.True(chapters.Acts[1].IsShowing);
         Assert.True(nextRow.Button.IsInteractive);

@@ -4,8 +4,8 @@ namespace Content.Tests.Players;
 
 /// <summary>
 /// What a player has been shown, panel by panel: a watcher kept across scene loads looks, every few frames, for a
-/// hint on the screen (a touch hint's hand, a tip arrow, a level tip, a chapter's own hint picture) and notes the
-/// first one each panel showed. A panel is the content node the level's sequence shows.
+/// hint on the screen (a touch hint's hand, a tip arrow, a level tip, an idle hint's line of text, a chapter's own
+/// hint picture) and notes the first one each panel showed. A panel is the content node the level's sequence shows.
 /// </summary>
 internal sealed class CueWatch : ScriptBehaviour
 {
@@ -60,7 +60,28 @@ internal sealed class CueWatch : ScriptBehaviour
         if (RunsItsOwnPanels.Contains(SceneManager.ActiveScene.Name))
             foreach (var node in SceneObject.FindAll<ContentNode>())
                 if (node.CurrentState == ContentNode.State.Started) return node.Name;
+        if (PanelsInARow.Contains(SceneManager.ActiveScene.Name) && PanelInView() is { } panel) return panel;
         return NO_PANEL;
+    }
+
+    // Chapters with no sequence whose panels stand side by side, each under its own camera region: the panel on
+    // the screen is the one whose region the view is over (a strip's two regions, one above the other, count as one).
+    static readonly HashSet<string> PanelsInARow = ["scene_level_memories"];
+
+    static string? PanelInView()
+    {
+        if (LevelCamera.Instance is not { } camera) return null;
+        var x = camera.CurrentRegion.Center.X;
+        string? nearest = null;
+        var best = float.MaxValue;
+        foreach (var region in SceneObject.FindAll<CameraRegionComponent>())
+        {
+            var distance = MathF.Abs(region.region.Center.X - x);
+            if (distance >= best - 0.01f) continue;
+            best = distance;
+            nearest = region.SceneObject.Name;
+        }
+        return nearest;
     }
 
     /// <summary>A description of a hint drawn on the screen now, or none.</summary>
@@ -73,9 +94,19 @@ internal sealed class CueWatch : ScriptBehaviour
                 return "tip arrow '" + arrow.Name + "'";
         foreach (var tip in SceneObject.FindAll<LevelUITip>())
             if (tip.GetComponent<UiText>() is { } text && text.Color.A > SHOWN_ALPHA && tip.Text.Length > 0) return "tip '" + tip.Text + "'";
+        foreach (var idle in SceneObject.FindAll<IdleHint>())
+            if (idle.IsShowing && CaptionAlpha(idle) > SHOWN_ALPHA && OnScreen(idle.SceneObject)) return "caption '" + idle.Name + "'";
         foreach (var shake in SceneObject.FindAll<Levels.Map2.Map2LevelShakeHint>())
             if (shake.Alpha > SHOWN_ALPHA) return "shake picture";
         return null;
+    }
+
+    // How far an idle hint's line of text has faded in: its caption's or its text's own.
+    static float CaptionAlpha(IdleHint hint)
+    {
+        if (hint._caption is { IsDestroyed: false } caption) return caption.Alpha;
+        if (hint._text is { IsDestroyed: false } text && text.Text.Length > 0) return text.Color.A;
+        return 0f;
     }
 
     static bool OnScreen(SceneObject shown)

@@ -9,7 +9,6 @@ internal static class FirstTimeGaps
     /// <summary>Panels, by chapter scene name, whose gesture no hint or cue shows yet.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> UnhintedPanels = new Dictionary<string, string[]>
     {
-        ["scene_level_memories"] = [CueWatch.NO_PANEL],
         ["scene_level_erosion"] = ["Halvik"],
         ["scene_level_drifting"] = ["Drifting Jigsaw"],
         ["scene_level_map3"] = [CueWatch.NO_PANEL],
@@ -25,7 +24,6 @@ internal static class FirstTimeGaps
     /// <summary>Chapters whose playthrough still drags jigsaw pieces to places the screen does not show.</summary>
     public static readonly IReadOnlySet<string> HiddenJigsawPlaces = new HashSet<string>
     {
-        "scene_level_bubbles",
         "scene_level_end",
         "scene_level_comfort",
         "scene_level_fragments",

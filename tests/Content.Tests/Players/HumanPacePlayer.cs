@@ -282,10 +282,15 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     /// Carries a finished picture, taken where it shows, to a place read off the screen (against the edge of
     /// another picture, say): the one drag of a jigsaw's pieces that is not solving it.
     /// </summary>
-    public void MovePicture(Vector2 from, Vector2 to)
+    public void MovePicture(Vector2 from, Vector2 to) => AimedDrag(from, to, "push the picture into place");
+
+    /// <summary>A playthrough's drag of a jigsaw piece to a place worked out from what is drawn (<see cref="DrawnJigsaw"/>).</summary>
+    public void PlacePiece(TestHands hands, Vector2 from, Vector2 to) => AimedDrag(from, to, "put the jigsaw together");
+
+    void AimedDrag(Vector2 from, Vector2 to, string what)
     {
         Wait(SecondsPerMove / 2f);
-        LookForHint("push the picture into place");
+        LookForHint(what);
         Drag(Aim(from), Aim(to));
         Moves++;
     }
@@ -386,8 +391,8 @@ internal sealed class HumanPacePlayer : IChapterPlayer
         return ScreenOf(centre);
     }
 
-    // The middle of the piece's picture in the finished picture, in world units, with the table where it is now.
-    static Vector3 SolvedCentre(JigsawPuzzlePiece piece)
+    /// <summary>The middle of the piece's picture in the finished picture, in world units, with the table where it is now.</summary>
+    internal static Vector3 SolvedCentre(JigsawPuzzlePiece piece)
     {
         var renderer = piece.PieceRenderer;
         var world = renderer != null ? renderer.Bounds.Center : piece.Transform.Position;

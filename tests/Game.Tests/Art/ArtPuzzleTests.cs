@@ -20,6 +20,18 @@ public class ArtPuzzleTests
     }
 
     [Fact]
+    public void GeneratedColours_KeepToTheScenesChoices_NearestFirst_EachTakenOnceUntilAllAre()
+    {
+        Color Grey(float v) => new(v, v, v, 1f);
+        Color[] choices = [Grey(0f), Grey(0.5f), Grey(1f)];
+        var kept = ArtPuzzle.KeepToChoices([Grey(0.9f), Grey(0.95f), Grey(0.45f), Grey(0.1f), Grey(0.9f)], choices);
+        // The second near-white finds white taken and goes to the nearest still free; once all three are taken, all are free again.
+        Assert.Equal([Grey(1f), Grey(0.5f), Grey(0f), Grey(0f), Grey(1f)], kept);
+        Color[] any = [Grey(0.3f)];
+        Assert.Equal(any, ArtPuzzle.KeepToChoices([.. any], null));
+    }
+
+    [Fact]
     public void SixShapesOnThePaper_OfferNext_TakingOneBackGreysIt_AndMovingOneOnThePaperKeepsTheCount()
     {
         using var t = new ArtTable();

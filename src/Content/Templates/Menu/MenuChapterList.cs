@@ -10,6 +10,7 @@ internal static class MenuChapterList
     const float ACT_HEIGHT = 130f;
     const float TICK_TIME = 0.4f;
     const float REVEAL_TIME = 0.5f;
+    const float ACT_REVEAL_WAIT = 0.6f;
     static readonly Color Rust = Palette.Rust;
     static readonly Color Leaf = Palette.Leaf;
 
@@ -124,11 +125,21 @@ internal static class MenuChapterList
         var layer = controller.AddLayer("Base Layer");
         var shown = layer.AddState(MenuPanelChaptersActRow.STATE_SHOWING, Ramp("act_shown", 0.1f, "", 1f, 1f));
         var hidden = layer.AddState(MenuPanelChaptersActRow.STATE_HIDDEN, Ramp("act_hidden", 0.1f, "", 0f, 0f));
-        var reveal = layer.AddState("show", Ramp("act_show", REVEAL_TIME, "", 0f, 1f));
+        var reveal = layer.AddState("show", ActReveal());
         layer.DefaultState = shown;
         hidden.AddTransition(reveal).When(MenuPanelChaptersActRow.TRIGGER_SHOW);
         reveal.AddTransition(shown).AtExitTime(1f);
         return controller;
+    }
+
+    // A new act's heading is shown a second before its first chapter: it waits most of that second and fades in
+    // just ahead of the chapter, so it never stands alone over an empty list.
+    static AnimationClip ActReveal()
+    {
+        var clip = new AnimationClip("act_show", ACT_REVEAL_WAIT + REVEAL_TIME);
+        clip.SetCurve<CanvasGroup>("", "alpha", new AnimationCurve(new AnimationCurve.Key(0f, 0f), new AnimationCurve.Key(ACT_REVEAL_WAIT, 0f),
+            new AnimationCurve.Key(ACT_REVEAL_WAIT + REVEAL_TIME, 1f)));
+        return clip;
     }
 
     // A still pose: the row's and the checkmark's opacity.

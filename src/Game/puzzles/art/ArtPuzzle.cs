@@ -27,6 +27,8 @@ public class ArtPuzzle : AbstractPuzzle
     internal Transform? _leftMask;
     internal Transform? _rightMask;
     internal AudioEventEmitter? _paletteChangeSfx;
+    // The colours a scene allows its shapes; with none, any the generator makes.
+    internal IReadOnlyList<Color>? _colourChoices;
     internal AudioEventEmitter? _paperPrepareSfx;
     internal AudioEventEmitter? _pickUpSfx;
     internal AudioEventEmitter? _putDownSfx;
@@ -68,7 +70,7 @@ public class ArtPuzzle : AbstractPuzzle
         if (_frontMask != null) _dragPieceContainer.SiblingIndex = _frontMask.SiblingIndex;
 
         _swatches.SortRandom();
-        var palette = ColorPaletteGenerator.GenerateColors(2 * _swatches.Length);
+        var palette = KeepToChoices(ColorPaletteGenerator.GenerateColors(2 * _swatches.Length), _colourChoices);
         _materials.Clear();
         var pairs = ColourPairs(palette, _swatches.Length);
         for (var index = 0; index < _swatches.Length; index++)
@@ -118,6 +120,25 @@ public class ArtPuzzle : AbstractPuzzle
         rect.LocalPosition = Vector3.Zero;
         rect.LocalScale = Vector3.One;
         return rect;
+    }
+
+    /// <summary>
+    /// Each generated colour swapped for the nearest of the scene's choices not yet taken (all are free again once
+    /// every one is taken), so the shapes keep to the scene's colours and stay apart as the generator made them.
+    /// </summary>
+    public static List<Color> KeepToChoices(List<Color> generated, IReadOnlyList<Color>? choices)
+    {
+        if (choices == null || choices.Count == 0) return generated;
+        var free = new List<Color>(choices);
+        for (var i = 0; i < generated.Count; i++)
+        {
+            if (free.Count == 0) free.AddRange(choices);
+            var c = generated[i];
+            var nearest = free.MinBy(f => (f.R - c.R) * (f.R - c.R) + (f.G - c.G) * (f.G - c.G) + (f.B - c.B) * (f.B - c.B));
+            free.Remove(nearest);
+            generated[i] = nearest;
+        }
+        return generated;
     }
 
     static Transform? CopyMask(Transform? mask, string name, Transform parent)
@@ -286,7 +307,7 @@ public class ArtPuzzle : AbstractPuzzle
     public void RerollColors()
     {
         _swatches.SortRandom();
-        var palette = ColorPaletteGenerator.GenerateColors(2 * _swatches.Length);
+        var palette = KeepToChoices(ColorPaletteGenerator.GenerateColors(2 * _swatches.Length), _colourChoices);
         var pairs = ColourPairs(palette, _swatches.Length);
         for (var index = 0; index < _swatches.Length; index++) SetColors(index, pairs[index].primary, pairs[index].secondary);
         _paletteChangeSfx?.Play();
