@@ -65,6 +65,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
     // The faint picture a frame's jigsaw is put together on.
     const float GHOST_ALPHA = 0.3f;
     const float IDLE_HINT_DELAY = 6f;
+    const float IDLE_HINT_TRAVEL = 0.08f;
 
     static IEnumerable<SceneArt> AllArt()
     {
@@ -204,7 +205,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
             Ghost(jigsaws[k], JigsawPicture(f, k), JIGSAW_WIDTH, 800f);
         }
         if (f == 0) PlantThatFlowers(picture.Transform, jigsaws[0]);
-        IdleHint(content.Transform, "Jigsaw Hint", JigsawPlace + new Vector3(0f, -0.1f, -0.1f), jigsaws);
+        JigsawKit.IdleHint(content.Transform, "Jigsaw Hint", JigsawPlace + new Vector3(0f, -0.1f, -0.1f), IDLE_HINT_TRAVEL, IDLE_HINT_DELAY, jigsaws);
 
         var chat = new SceneObject("Chat", content.Transform);
         var hisLines = new Transform[JIGSAWS_PER_FRAME];
@@ -278,7 +279,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         puzzle.requireMerged = true;
         puzzle.SceneObject.AddComponent<RecenterPiecesOnComplete>();
         puzzle.OnPuzzleCompleteEvent += _ => HideShadows(puzzle);
-        IdleHint(holder.Transform, "Final Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), [puzzle]);
+        JigsawKit.IdleHint(holder.Transform, "Final Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), IDLE_HINT_TRAVEL, IDLE_HINT_DELAY, puzzle);
         holder.SetActive(false);
         return puzzle;
     }
@@ -346,23 +347,6 @@ internal sealed class scene_level_bubbles : SceneRecipe
     {
         foreach (var shadow in puzzle.SceneObject.GetComponentsInChildren<DropShadow>(true))
             foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
-    }
-
-    // A hand that shows the drag after a while without a move on the frame's jigsaws, gone at the next pick-up or turn.
-    static IdleHint IdleHint(Transform parent, string name, Vector3 localPosition, JigsawPuzzle[] puzzles)
-    {
-        var hint = SceneKit.IdleDragHint(parent, name, localPosition, 0.08f, IDLE_HINT_DELAY);
-        foreach (var puzzle in puzzles)
-        {
-            puzzle.OnPuzzleStartEvent += _ => hint.Arm();
-            puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
-            foreach (var piece in puzzle.Pieces)
-            {
-                piece.OnPiecePickUp += _ => hint.Poke();
-                piece.OnRotateEvent += _ => hint.Poke();
-            }
-        }
-        return hint;
     }
 
     // The café's plant has a closed bud until she says yes to the coffee, then it flowers.

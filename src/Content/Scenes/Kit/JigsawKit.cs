@@ -23,6 +23,42 @@ internal static class JigsawKit
         return pieces;
     }
 
+    /// <summary>
+    /// A hand that shows the drag of a piece once the player has left the jigsaws alone for <paramref name="delay"/>
+    /// seconds: armed as each jigsaw starts, gone at the next pick-up or turn, and put away as each is finished.
+    /// </summary>
+    public static IdleHint IdleHint(Transform parent, string name, Vector3 localPosition, float halfTravel, float delay,
+        params JigsawPuzzle[] puzzles)
+    {
+        var hint = SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay);
+        foreach (var puzzle in puzzles)
+        {
+            puzzle.OnPuzzleStartEvent += _ => hint.Arm();
+            puzzle.OnPuzzleCompleteEvent += _ => { if (hint._node == null) hint.Disarm(); };
+            foreach (var piece in puzzle.Pieces)
+            {
+                piece.OnPiecePickUp += _ => hint.Poke();
+                piece.OnRotateEvent += _ => hint.Poke();
+            }
+        }
+        return hint;
+    }
+
+    /// <summary>
+    /// The same hand for jigsaws that lie on their panel from the start: it counts while <paramref name="node"/>
+    /// runs, goes at every pick-up, turn or finished picture, and stays away once every jigsaw is whole.
+    /// </summary>
+    public static IdleHint IdleHintOnPanel(ContentNode node, Transform parent, string name, Vector3 localPosition, float halfTravel,
+        float delay, params JigsawPuzzle[] puzzles)
+    {
+        var hint = IdleHint(parent, name, localPosition, halfTravel, delay, puzzles);
+        hint._node = node;
+        hint._done = () => Array.TrueForAll(puzzles, p => p.IsDestroyed || p.IsSolved);
+        foreach (var puzzle in puzzles) puzzle.OnPuzzleCompleteEvent += _ => hint.Poke();
+        hint.Arm();
+        return hint;
+    }
+
     /// <summary>The table sounds of jigsaws: each emitter on its own object under one "Jigsaw Audio".</summary>
     public static JigsawPuzzleAudio Audio(params JigsawPuzzle[] puzzles)
     {

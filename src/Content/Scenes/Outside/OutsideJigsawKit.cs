@@ -53,10 +53,30 @@ internal static class OutsideJigsawKit
         return puzzle;
     }
 
+    const float GHOST_ALPHA = 0.3f;
+
+    /// <summary>How long the jigsaws wait untouched before their hand shows a drag, and how far it sweeps.</summary>
+    public const float HINT_DELAY = 6f;
+    public const float HINT_TRAVEL = 0.08f;
+
     /// <summary>
     /// The place a jigsaw's picture will fill, drawn as a pale board with a soft ink edge exactly its size, so
-    /// the target reads as the picture's own shape whatever lies behind it.
+    /// the target reads as the picture's own shape whatever lies behind it. With <paramref name="ghost"/> the
+    /// finished picture shows faintly on the board, so each piece can be matched to its own spot.
     /// </summary>
+    public static SpriteRenderer PicturePlace(Transform parent, Sprite picture, int sortingOrder, bool ghost = true)
+    {
+        var board = PicturePlace(parent, picture.WorldSize, sortingOrder);
+        if (!ghost) return board;
+        var faint = new SceneObject("Picture Ghost", parent).AddComponent<SpriteRenderer>();
+        faint.Sprite = picture;
+        faint.Transform.LocalPosition = new Vector3(0f, 0f, 0.005f);
+        faint.Color = new Color(1f, 1f, 1f, GHOST_ALPHA);
+        faint.SortingOrder = sortingOrder + 2;
+        return board;
+    }
+
+    /// <summary>The place a jigsaw's picture will fill, as a bare board of <paramref name="size"/>.</summary>
     public static SpriteRenderer PicturePlace(Transform parent, Vector2 size, int sortingOrder)
     {
         const float EDGE = 0.006f;

@@ -1,5 +1,6 @@
 using Content.Tests.Chapters;
 using Engine;
+using Content.Tests.Players;
 using Puzzles.Jigsaw;
 
 namespace Content.Tests.Outside;
@@ -21,9 +22,18 @@ internal static class StripHands
         }
     }
 
-    /// <summary>Drags each piece not yet in place to where it belongs, taking it by a part no other piece covers.</summary>
-    public static void Solve(IChapterPlayer player, TestHands hands, JigsawPuzzle puzzle)
+    /// <summary>
+    /// Drags each piece not yet in place to where it belongs, taking it by a part no other piece covers; a
+    /// person's hand reads where each goes from the picture's drawn <paramref name="place"/> instead.
+    /// </summary>
+    public static void Solve(IChapterPlayer player, TestHands hands, JigsawPuzzle puzzle, Renderer? place = null)
     {
+        if (player is HumanPacePlayer person && place != null)
+        {
+            Assert.True(person.SolveJigsawOnto(puzzle, place, () => puzzle.IsSolved, OutsideJigsawHands.PERSON_SECONDS),
+                puzzle.Name + " was not put together from its drawn place in time");
+            return;
+        }
         for (var pass = 0; pass < 12 && !puzzle.IsSolved; pass++)
         {
             foreach (var piece in puzzle.Pieces)
