@@ -39,10 +39,13 @@ internal static class OutsideJigsawHands
         Assert.True(hands.StepUntil(() => puzzle.IsSolved, 120), puzzle.SceneObject.Name + " never counted solved");
     }
 
-    /// <summary>The board drawn where a jigsaw's picture goes, under the jigsaw's own object.</summary>
+    /// <summary>The board, or else the faint picture, drawn where a jigsaw's picture goes, under the jigsaw's own object.</summary>
     public static Renderer DrawnPlace(JigsawPuzzle puzzle)
-        => puzzle.SceneObject.GetComponentsInChildren<SpriteRenderer>(true).FirstOrDefault(r => r.Name == "Picture Place")
+    {
+        var drawn = puzzle.SceneObject.GetComponentsInChildren<SpriteRenderer>(true);
+        return drawn.FirstOrDefault(r => r.Name == "Picture Place") ?? drawn.FirstOrDefault(r => r.Name == "Picture Ghost")
             ?? throw new InvalidOperationException(puzzle.SceneObject.Name + " draws no place for its picture");
+    }
 
     /// <summary>Waits until the button is shown and whole, then clicks it.</summary>
     public static void Press(TestHands hands, IChapterPlayer player, AbstractNavButton button, int maxFrames = 300)

@@ -19,7 +19,6 @@ internal static class FirstTimeGaps
         ["scene_level_fragments"] = ["Year Card"],
         ["scene_level_separate"] = ["Intro", "Group 1"],
         ["scene_level_movingIn2"] = ["Title", "Bathroom", "Kitchen", "Shoes", "Living Room", "Closet", "Box", "Map", "Outro"],
-        ["scene_level_growing3"] = ["Jigsaws"],
         ["scene_level_crash"] = ["Memory 1", "Memory 2", "Outro"],
         ["scene_level_movingOut2"] = ["Box", "Closet", "Kitchen", "Shoes", "Living Room"],
     };
@@ -32,7 +31,6 @@ internal static class FirstTimeGaps
         "scene_level_fight",
         "scene_level_end",
         "scene_level_fragments",
-        "scene_level_growing3",
         "scene_level_separate",
     };
 

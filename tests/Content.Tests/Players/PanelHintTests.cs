@@ -64,6 +64,7 @@ public class PanelHintTests(ITestOutputHelper output)
         ["scene_level_end"] = (w, i, p) => Story(new EndPlaythrough(w, i, null, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_fragments"] = (w, i, p) => Story(new FragmentsPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_comfort"] = (w, i, p) => Story(new Outside.Comfort.ComfortPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
+        ["scene_level_growing3"] = (w, i, p) => Story(new Outside.Growing3.Growing3Playthrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_hisWorld"] = (w, i, p) => Story(new Outside.HisWorld.HisWorldPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_separate"] = (w, i, p) => Story(new SeparatePlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),
         ["scene_level_rediscovery"] = (w, i, p) => Story(new RediscoveryPlaythrough(w, i, p), x => x.Load(), x => x.PlayToTheEnd()),

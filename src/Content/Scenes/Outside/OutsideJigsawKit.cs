@@ -67,13 +67,19 @@ internal static class OutsideJigsawKit
     public static SpriteRenderer PicturePlace(Transform parent, Sprite picture, int sortingOrder, bool ghost = true)
     {
         var board = PicturePlace(parent, picture.WorldSize, sortingOrder);
-        if (!ghost) return board;
+        if (ghost) Ghost(parent, picture, sortingOrder + 2, 0.005f);
+        return board;
+    }
+
+    /// <summary>The finished picture drawn faintly where it goes, <paramref name="z"/> behind the jigsaw's own pieces.</summary>
+    public static SpriteRenderer Ghost(Transform parent, Sprite picture, int sortingOrder, float z)
+    {
         var faint = new SceneObject("Picture Ghost", parent).AddComponent<SpriteRenderer>();
         faint.Sprite = picture;
-        faint.Transform.LocalPosition = new Vector3(0f, 0f, 0.005f);
+        faint.Transform.LocalPosition = new Vector3(0f, 0f, z);
         faint.Color = new Color(1f, 1f, 1f, GHOST_ALPHA);
-        faint.SortingOrder = sortingOrder + 2;
-        return board;
+        faint.SortingOrder = sortingOrder;
+        return faint;
     }
 
     /// <summary>The place a jigsaw's picture will fill, as a bare board of <paramref name="size"/>.</summary>
