@@ -12,7 +12,6 @@ internal static class FirstTimeGaps
         ["scene_level_memories"] = [CueWatch.NO_PANEL],
         ["scene_level_erosion"] = ["Halvik"],
         ["scene_level_movingOut3"] = ["Kitchen", "Shoes", "Living Room", "Map"],
-        ["scene_level_drifting"] = ["Drifting Jigsaw"],
         ["scene_level_map3"] = [CueWatch.NO_PANEL],
         ["scene_level_moveOn"] = ["Desk", "Box"],
         ["scene_level_end"] = [CueWatch.NO_PANEL],

@@ -6,6 +6,10 @@ namespace Content.Kit;
 /// target, the piece itself, its drop shadow and its listed neighbours.</summary>
 internal static class JigsawKit
 {
+    /// <summary>How long jigsaws wait untouched before their hand shows a drag, and how far it sweeps.</summary>
+    public const float HINT_DELAY = 6f;
+    public const float HINT_TRAVEL = 0.08f;
+
     public static JigsawPuzzlePiece[] Pieces(JigsawCutResult result)
     {
         var pieces = new JigsawPuzzlePiece[result.Pieces.Count];
@@ -46,14 +50,15 @@ internal static class JigsawKit
 
     /// <summary>
     /// The same hand for jigsaws that lie on their panel from the start: it counts while <paramref name="node"/>
-    /// runs, goes at every pick-up, turn or finished picture, and stays away once every jigsaw is whole.
+    /// runs, goes at every pick-up, turn or finished picture, and stays away once every jigsaw is whole (or once
+    /// <paramref name="done"/> holds, for a chapter that says itself when its picture is made).
     /// </summary>
     public static IdleHint IdleHintOnPanel(ContentNode node, Transform parent, string name, Vector3 localPosition, float halfTravel,
-        float delay, params JigsawPuzzle[] puzzles)
+        float delay, JigsawPuzzle[] puzzles, Func<bool>? done = null)
     {
         var hint = IdleHint(parent, name, localPosition, halfTravel, delay, puzzles);
         hint._node = node;
-        hint._done = () => Array.TrueForAll(puzzles, p => p.IsDestroyed || p.IsSolved);
+        hint._done = done ?? (() => Array.TrueForAll(puzzles, p => p.IsDestroyed || p.IsSolved));
         foreach (var puzzle in puzzles) puzzle.OnPuzzleCompleteEvent += _ => hint.Poke();
         hint.Arm();
         return hint;

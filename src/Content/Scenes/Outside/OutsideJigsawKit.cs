@@ -55,10 +55,6 @@ internal static class OutsideJigsawKit
 
     const float GHOST_ALPHA = 0.3f;
 
-    /// <summary>How long the jigsaws wait untouched before their hand shows a drag, and how far it sweeps.</summary>
-    public const float HINT_DELAY = 6f;
-    public const float HINT_TRAVEL = 0.08f;
-
     /// <summary>
     /// The place a jigsaw's picture will fill, drawn as a pale board with a soft ink edge exactly its size, so
     /// the target reads as the picture's own shape whatever lies behind it. With <paramref name="ghost"/> the

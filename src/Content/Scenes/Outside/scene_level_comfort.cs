@@ -88,7 +88,7 @@ internal sealed class scene_level_comfort : SceneRecipe
         // Over the butterfly, the picture's own three-by-four place with the picture faint on it, so the square
         // behind it is no target and each piece can be matched to its spot.
         if (PictureArt.Load() is { } picture) OutsideJigsawKit.PicturePlace(puzzleObject.Transform, picture, 2);
-        JigsawKit.IdleHintOnPanel(puzzleNode, puzzleObject.Transform, "Jigsaw Hint", HintPlace, OutsideJigsawKit.HINT_TRAVEL, OutsideJigsawKit.HINT_DELAY, puzzle);
+        JigsawKit.IdleHintOnPanel(puzzleNode, puzzleObject.Transform, "Jigsaw Hint", HintPlace, JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [puzzle]);
 
         var endObject = new SceneObject("End");
         endObject.Transform.Position = PuzzlePosition;

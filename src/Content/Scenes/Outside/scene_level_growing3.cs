@@ -112,7 +112,7 @@ internal sealed class scene_level_growing3 : SceneRecipe
             s._startMaxNode = panel;
         });
 
-        JigsawKit.IdleHintOnPanel(panel, panel.Transform, "Jigsaw Hint", HintPlace, OutsideJigsawKit.HINT_TRAVEL, OutsideJigsawKit.HINT_DELAY, puzzles);
+        JigsawKit.IdleHintOnPanel(panel, panel.Transform, "Jigsaw Hint", HintPlace, JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, puzzles);
         JigsawKit.Audio(puzzles);
         OutsideJigsawKit.Music(Growing3Audio.MUSIC);
 

@@ -70,7 +70,7 @@ internal sealed class scene_level_hisWorld : SceneRecipe
             if (stages[i].Art.Load() is { } picture) OutsideJigsawKit.PicturePlace(stages[i].Puzzle.Transform, picture, 2);
             StageRing(panel.Transform, i, stages.Length, stages[i].Puzzle);
         }
-        JigsawKit.IdleHintOnPanel(panel, panel.Transform, "Jigsaw Hint", HintPlace, OutsideJigsawKit.HINT_TRAVEL, OutsideJigsawKit.HINT_DELAY, first, second, third);
+        JigsawKit.IdleHintOnPanel(panel, panel.Transform, "Jigsaw Hint", HintPlace, JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [first, second, third]);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
         sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = false });
