@@ -16,7 +16,6 @@ internal static class FirstTimeGaps
         ["scene_level_moveOn"] = ["Desk", "Box"],
         ["scene_level_end"] = [CueWatch.NO_PANEL],
         ["scene_level_fragments"] = ["Year Card"],
-        ["scene_level_separate"] = ["Intro", "Group 1"],
         ["scene_level_movingIn2"] = ["Title", "Bathroom", "Kitchen", "Shoes", "Living Room", "Closet", "Box", "Map", "Outro"],
         ["scene_level_crash"] = ["Memory 1", "Memory 2", "Outro"],
         ["scene_level_movingOut2"] = ["Box", "Closet", "Kitchen", "Shoes", "Living Room"],
@@ -30,7 +29,6 @@ internal static class FirstTimeGaps
         "scene_level_fight",
         "scene_level_end",
         "scene_level_fragments",
-        "scene_level_separate",
     };
 
     /// <summary>The scene on the screen, by the name the scene table and the level list know it by.</summary>

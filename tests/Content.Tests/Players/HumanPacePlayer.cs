@@ -426,9 +426,11 @@ internal sealed class HumanPacePlayer : IChapterPlayer
 
     static readonly List<UiRaycastResult> Hits = new();
 
-    // What shows on top at a screen point, buttons over the table included: the piece there, or none when
-    // something else (a button, nothing) is on top.
-    static JigsawPuzzlePiece? TopPieceAt(Vector2 screen)
+    /// <summary>
+    /// What shows on top at a screen point, buttons over the table included: the piece there, or none when
+    /// something else (a button, nothing) is on top.
+    /// </summary>
+    public static JigsawPuzzlePiece? TopPieceAt(Vector2 screen)
     {
         var events = UiEventSystem.Current;
         if (events == null) return null;
