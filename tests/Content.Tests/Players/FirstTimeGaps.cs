@@ -15,7 +15,6 @@ internal static class FirstTimeGaps
         ["scene_level_map3"] = [CueWatch.NO_PANEL],
         ["scene_level_moveOn"] = ["Desk", "Box"],
         ["scene_level_end"] = [CueWatch.NO_PANEL],
-        ["scene_level_fragments"] = ["Year Card"],
         ["scene_level_movingIn2"] = ["Title", "Bathroom", "Kitchen", "Shoes", "Living Room", "Closet", "Box", "Map", "Outro"],
         ["scene_level_crash"] = ["Memory 1", "Memory 2", "Outro"],
         ["scene_level_movingOut2"] = ["Box", "Closet", "Kitchen", "Shoes", "Living Room"],
@@ -28,7 +27,6 @@ internal static class FirstTimeGaps
         "scene_level_argument",
         "scene_level_fight",
         "scene_level_end",
-        "scene_level_fragments",
     };
 
     /// <summary>The scene on the screen, by the name the scene table and the level list know it by.</summary>

@@ -14,7 +14,9 @@ public class HintScreenshotTests(WindowThread windows)
     const int SETTLE_FRAMES = 20;
 
     static readonly string[] Taught =
-        ["scene_level_faded", "scene_level_dreams", "scene_level_together", "scene_level_movingIn3", "scene_level_inspiration"];
+        ["scene_level_faded", "scene_level_dreams", "scene_level_together", "scene_level_movingIn3", "scene_level_inspiration",
+            "scene_level_comfort", "scene_level_hisWorld", "scene_level_growing3", "scene_level_separate", "scene_level_fragments",
+            "scene_level_drifting"];
 
     [WindowFact]
     public void EveryHint_IsDrawnOnItsPanel_InBothLanguages() => windows.Run(() =>

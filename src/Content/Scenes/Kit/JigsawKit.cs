@@ -38,7 +38,7 @@ internal static class JigsawKit
         foreach (var puzzle in puzzles)
         {
             puzzle.OnPuzzleStartEvent += _ => hint.Arm();
-            puzzle.OnPuzzleCompleteEvent += _ => { if (hint._node == null) hint.Disarm(); };
+            puzzle.OnPuzzleCompleteEvent += _ => { if (hint._wanted == null) hint.Disarm(); };
             foreach (var piece in puzzle.Pieces)
             {
                 piece.OnPiecePickUp += _ => hint.Poke();
@@ -57,7 +57,8 @@ internal static class JigsawKit
         float delay, JigsawPuzzle[] puzzles, Func<bool>? done = null)
     {
         var hint = IdleHint(parent, name, localPosition, halfTravel, delay, puzzles);
-        hint._node = node;
+        // The panel's node may run outside the level's sequence (a strip's pictures): its running is what counts.
+        hint._wanted = () => !node.IsDestroyed && node.CurrentState == ContentNode.State.Started;
         hint._done = done ?? (() => Array.TrueForAll(puzzles, p => p.IsDestroyed || p.IsSolved));
         foreach (var puzzle in puzzles) puzzle.OnPuzzleCompleteEvent += _ => hint.Poke();
         hint.Arm();
