@@ -65,6 +65,20 @@ internal static class JigsawKit
         return hint;
     }
 
+    /// <summary>
+    /// A piece locked on its spot lies flat in the picture: its drop shadow goes, so the placed pieces read apart
+    /// from the loose ones that still float over the table.
+    /// </summary>
+    public static void LieFlatWhenLocked(JigsawPuzzle puzzle)
+    {
+        foreach (var piece in puzzle.Pieces)
+            piece.OnPieceSolve += locked =>
+            {
+                foreach (var shadow in locked.SceneObject.GetComponentsInChildren<DropShadow>(true))
+                    foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
+            };
+    }
+
     /// <summary>The table sounds of jigsaws: each emitter on its own object under one "Jigsaw Audio".</summary>
     public static JigsawPuzzleAudio Audio(params JigsawPuzzle[] puzzles)
     {

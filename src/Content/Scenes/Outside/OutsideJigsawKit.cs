@@ -50,6 +50,7 @@ internal static class OutsideJigsawKit
             piece.Transform.LocalRotation = Quaternion.Identity;
         }
         puzzle._pieces = JigsawKit.Pieces(result);
+        JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
     }
 

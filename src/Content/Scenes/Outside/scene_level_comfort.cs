@@ -96,7 +96,8 @@ internal sealed class scene_level_comfort : SceneRecipe
         var puzzleNextButton = Button("Puzzle Next Button", endObject.Transform, NavButtonSkin.Arrow_Right);
         var heroine = new SceneObject("Heroine", endObject.Transform).AddComponent<SpriteRenderer>();
         heroine.Sprite = HeroineArt.Load();
-        heroine.Transform.LocalPosition = new Vector3(0.2f, -0.32f, -0.2f);
+        // She stands at the lower left, clear of the end panel's button in the lower right corner.
+        heroine.Transform.LocalPosition = new Vector3(-0.2f, -0.32f, -0.2f);
         heroine.SortingOrder = 40;
 
         var outro = LevelKit.Panel("Outro", OutroPosition, TitleArt);

@@ -183,6 +183,7 @@ internal sealed class scene_level_fragments : SceneRecipe
             new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
         result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.24f, -0.40f, 0.48f, 0.62f), SEED + i));
         puzzle._pieces = JigsawKit.Pieces(result);
+        JigsawKit.LieFlatWhenLocked(puzzle);
         // The picture shows faintly in its frame, so each piece has its spot; a hand shows the drag when the pieces sit idle.
         OutsideJigsawKit.Ghost(o.Transform, picture, 6, 0.005f);
         JigsawKit.IdleHintOnPanel(o.GetComponent<ContentNode>()!, o.Transform, "Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f),

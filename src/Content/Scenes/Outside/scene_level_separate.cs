@@ -148,6 +148,7 @@ internal sealed class scene_level_separate : SceneRecipe
         OutsideJigsawKit.PicturePlace(o.Transform, picture, 2);
         result.Apply(JigsawScatter.Layout(result.Cut, Rect.MinMax(-0.135f, -0.46f - PICTURE_Y, 0.135f, -picture.WorldSize.Y / 2f - 0.03f), seed));
         puzzle._pieces = JigsawKit.Pieces(result);
+        JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
     }
 }
