@@ -34,17 +34,23 @@ internal static class JigsawKit
     public static IdleHint IdleHint(Transform parent, string name, Vector3 localPosition, float halfTravel, float delay,
         params JigsawPuzzle[] puzzles)
     {
-        var hint = SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay);
+        var hint = PutAwayAtEveryMove(SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay), puzzles);
         foreach (var puzzle in puzzles)
         {
             puzzle.OnPuzzleStartEvent += _ => hint.Arm();
-            puzzle.OnPuzzleCompleteEvent += _ => { if (hint._wanted == null) hint.Disarm(); };
+            puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
+        }
+        return hint;
+    }
+
+    static IdleHint PutAwayAtEveryMove(IdleHint hint, JigsawPuzzle[] puzzles)
+    {
+        foreach (var puzzle in puzzles)
             foreach (var piece in puzzle.Pieces)
             {
                 piece.OnPiecePickUp += _ => hint.Poke();
                 piece.OnRotateEvent += _ => hint.Poke();
             }
-        }
         return hint;
     }
 
@@ -56,7 +62,7 @@ internal static class JigsawKit
     public static IdleHint IdleHintOnPanel(ContentNode node, Transform parent, string name, Vector3 localPosition, float halfTravel,
         float delay, JigsawPuzzle[] puzzles, Func<bool>? done = null)
     {
-        var hint = IdleHint(parent, name, localPosition, halfTravel, delay, puzzles);
+        var hint = PutAwayAtEveryMove(SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay), puzzles);
         // The panel's node may run outside the level's sequence (a strip's pictures): its running is what counts.
         hint._wanted = () => !node.IsDestroyed && node.CurrentState == ContentNode.State.Started;
         hint._done = done ?? (() => Array.TrueForAll(puzzles, p => p.IsDestroyed || p.IsSolved));

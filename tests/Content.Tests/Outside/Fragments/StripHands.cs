@@ -1,6 +1,6 @@
 using Content.Tests.Chapters;
-using Engine;
 using Content.Tests.Players;
+using Engine;
 using Puzzles.Jigsaw;
 
 namespace Content.Tests.Outside;
