@@ -314,6 +314,20 @@ public class RealWindowWalkTests
         WalkToTheEnd(plan.Chapter, plan);
     }
 
+    /// <summary>
+    /// Comfort, started by name and played by the mouse: its pieces dragged onto their drawn place (the presses
+    /// of its scripted solution), its ending watched to the outro's checkmark, which leads back to the menu.
+    /// The chapters whose pieces float in over random times (HisWorld, Growing3) cannot be replayed blind.
+    /// </summary>
+    [RealWindowFact]
+    public void TheRealGame_PlaysComfortThroughItsEnding_AndReturnsToTheMenu()
+    {
+        var plan = ChapterRehearsal.RehearseOutside(Content.SceneRecipes.scene_level_comfort.NAME,
+            run => new Outside.Comfort.ComfortPlaythrough(run.World.World, run.Input).PlayToTheEnd());
+        Assert.Equal(Scenes.scene_menu, plan.Next);
+        WalkToTheEnd(plan.Chapter, plan);
+    }
+
     static void WalkToTheEnd(string name, ChapterWalkPlan plan)
     {
         var data = NewDataFolder();
