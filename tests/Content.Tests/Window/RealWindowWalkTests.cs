@@ -307,12 +307,8 @@ public class RealWindowWalkTests
     /// </summary>
     [RealWindowFact]
     public void TheRealGame_PlaysMovingOut2ToItsEnd_AndReturnsToTheMenu()
-    {
-        var plan = ChapterRehearsal.RehearseOutside(Content.SceneRecipes.scene_level_movingOut2.NAME,
+        => WalkOutsideToTheMenu(Content.SceneRecipes.scene_level_movingOut2.NAME,
             run => new Outside.MovingOut2.MovingOut2Playthrough(run.World.World, run.Input).PlayToTheEnd());
-        Assert.Equal(Scenes.scene_menu, plan.Next);
-        WalkToTheEnd(plan.Chapter, plan);
-    }
 
     /// <summary>
     /// Comfort, started by name and played by the mouse: its pieces dragged onto their drawn place (the presses
@@ -321,9 +317,13 @@ public class RealWindowWalkTests
     /// </summary>
     [RealWindowFact]
     public void TheRealGame_PlaysComfortThroughItsEnding_AndReturnsToTheMenu()
-    {
-        var plan = ChapterRehearsal.RehearseOutside(Content.SceneRecipes.scene_level_comfort.NAME,
+        => WalkOutsideToTheMenu(Content.SceneRecipes.scene_level_comfort.NAME,
             run => new Outside.Comfort.ComfortPlaythrough(run.World.World, run.Input).PlayToTheEnd());
+
+    // A chapter outside the story, rehearsed headless by its playthrough, then walked by the real pointer to the menu.
+    static void WalkOutsideToTheMenu(string scene, Action<WholeGame.WholeGameRun> solve)
+    {
+        var plan = ChapterRehearsal.RehearseOutside(scene, solve);
         Assert.Equal(Scenes.scene_menu, plan.Next);
         WalkToTheEnd(plan.Chapter, plan);
     }
