@@ -110,7 +110,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
         var yearObject = new SceneObject("Year Card", root.Transform);
         yearObject.Transform.Position = YearPosition;
         var year = LevelKit.Node<ContentNode>(yearObject, Backdrop(YEAR), artName: "Year Card Art");
-        CardHint(yearObject.Transform, year);
+        // A line under the calendar, for a player who waits at it: a tap anywhere sends it away.
+        SceneKit.IdleCaption(yearObject.Transform, "Card Hint", InFrame(540f, 1440f), CARD_HINT_TERM, IDLE_HINT_DELAY - 2f, year);
 
         var sounds = new SceneObject("Sounds", root.Transform);
         var his = Emitter(sounds.Transform, "His Line", BubblesAudio.BUBBLE_HIS);
@@ -325,21 +326,6 @@ internal sealed class scene_level_bubbles : SceneRecipe
             r.Color = new Color(1f, 1f, 1f, GHOST_ALPHA);
             r.SortingOrder = 9;
         });
-    }
-
-    // A line under the calendar, for a player who waits at it: a tap anywhere sends it away.
-    static void CardHint(Transform card, ContentNode node)
-    {
-        var text = SceneKit.WorldText(card, "Card Hint", InFrame(540f, 1440f), 0.006f, Palette.Ink);
-        text.SceneObject.AddComponent<Content.TemplateRecipes.UiTextTarget>();
-        text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = CARD_HINT_TERM);
-        var hint = text.SceneObject.AddComponent<IdleHint>(h =>
-        {
-            h._delay = IDLE_HINT_DELAY - 2f;
-            h._text = text;
-        });
-        hint.Arm();
-        node.OnCompleteEvent += hint.Disarm;
     }
 
     // A made picture shows whole: the pieces' shadows would draw the cuts across it.

@@ -35,6 +35,7 @@ internal sealed class scene_level_fragments : SceneRecipe
         ["level/fragments/reason/2/0", "level/fragments/reason/2/1"],
     ];
     public const string YEAR_TERM = "level/fragments/year";
+    const string CARD_HINT_TERM = "level/fragments/tap card";
     public const string TITLE_TERM = "level/fragments/title";
 
     static readonly SceneArt FrameArt = new(FRAME, 1000f / FRAME_WIDTH, 2f);
@@ -58,6 +59,8 @@ internal sealed class scene_level_fragments : SceneRecipe
 
         var yearCard = LevelKit.Panel("Year Card", Vector3.Zero);
         Text("Year", yearCard.Transform, new Vector3(0f, 0.05f, -0.01f), YEAR_TERM, 96, 0.012f);
+        // The card goes at a tap anywhere: a line under the year says so to a player who waits at it.
+        SceneKit.IdleCaption(yearCard.Transform, "Card Hint", new Vector3(0f, -0.075f, -0.01f), CARD_HINT_TERM, JigsawKit.HINT_DELAY - 2f, yearCard);
 
         var strip = new SceneObject("Strip");
         strip.Transform.LocalScale = Vector3.One / STRIP_UNITS;
