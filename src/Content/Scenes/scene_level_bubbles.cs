@@ -65,6 +65,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
     // The faint picture a frame's jigsaw is put together on.
     const float GHOST_ALPHA = 0.3f;
     const float IDLE_HINT_DELAY = 6f;
+    const float IDLE_HINT_TRAVEL = 0.08f;
 
     static IEnumerable<SceneArt> AllArt()
     {
@@ -109,7 +110,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
         var yearObject = new SceneObject("Year Card", root.Transform);
         yearObject.Transform.Position = YearPosition;
         var year = LevelKit.Node<ContentNode>(yearObject, Backdrop(YEAR), artName: "Year Card Art");
-        CardHint(yearObject.Transform, year);
+        // A line under the calendar, for a player who waits at it: a tap anywhere sends it away.
+        SceneKit.IdleCaption(yearObject.Transform, "Card Hint", InFrame(540f, 1440f), CARD_HINT_TERM, IDLE_HINT_DELAY - 2f, year);
 
         var sounds = new SceneObject("Sounds", root.Transform);
         var his = Emitter(sounds.Transform, "His Line", BubblesAudio.BUBBLE_HIS);
@@ -204,7 +206,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
             Ghost(jigsaws[k], JigsawPicture(f, k), JIGSAW_WIDTH, 800f);
         }
         if (f == 0) PlantThatFlowers(picture.Transform, jigsaws[0]);
-        IdleHint(content.Transform, "Jigsaw Hint", JigsawPlace + new Vector3(0f, -0.1f, -0.1f), jigsaws);
+        JigsawKit.IdleHint(content.Transform, "Jigsaw Hint", JigsawPlace + new Vector3(0f, -0.1f, -0.1f), IDLE_HINT_TRAVEL, IDLE_HINT_DELAY, jigsaws);
 
         var chat = new SceneObject("Chat", content.Transform);
         var hisLines = new Transform[JIGSAWS_PER_FRAME];
@@ -278,7 +280,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         puzzle.requireMerged = true;
         puzzle.SceneObject.AddComponent<RecenterPiecesOnComplete>();
         puzzle.OnPuzzleCompleteEvent += _ => HideShadows(puzzle);
-        IdleHint(holder.Transform, "Final Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), [puzzle]);
+        JigsawKit.IdleHint(holder.Transform, "Final Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), IDLE_HINT_TRAVEL, IDLE_HINT_DELAY, puzzle);
         holder.SetActive(false);
         return puzzle;
     }
@@ -326,43 +328,11 @@ internal sealed class scene_level_bubbles : SceneRecipe
         });
     }
 
-    // A line under the calendar, for a player who waits at it: a tap anywhere sends it away.
-    static void CardHint(Transform card, ContentNode node)
-    {
-        var text = SceneKit.WorldText(card, "Card Hint", InFrame(540f, 1440f), 0.006f, Palette.Ink);
-        text.SceneObject.AddComponent<Content.TemplateRecipes.UiTextTarget>();
-        text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = CARD_HINT_TERM);
-        var hint = text.SceneObject.AddComponent<IdleHint>(h =>
-        {
-            h._delay = IDLE_HINT_DELAY - 2f;
-            h._text = text;
-        });
-        hint.Arm();
-        node.OnCompleteEvent += hint.Disarm;
-    }
-
     // A made picture shows whole: the pieces' shadows would draw the cuts across it.
     static void HideShadows(JigsawPuzzle puzzle)
     {
         foreach (var shadow in puzzle.SceneObject.GetComponentsInChildren<DropShadow>(true))
             foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
-    }
-
-    // A hand that shows the drag after a while without a move on the frame's jigsaws, gone at the next pick-up or turn.
-    static IdleHint IdleHint(Transform parent, string name, Vector3 localPosition, JigsawPuzzle[] puzzles)
-    {
-        var hint = SceneKit.IdleDragHint(parent, name, localPosition, 0.08f, IDLE_HINT_DELAY);
-        foreach (var puzzle in puzzles)
-        {
-            puzzle.OnPuzzleStartEvent += _ => hint.Arm();
-            puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
-            foreach (var piece in puzzle.Pieces)
-            {
-                piece.OnPiecePickUp += _ => hint.Poke();
-                piece.OnRotateEvent += _ => hint.Poke();
-            }
-        }
-        return hint;
     }
 
     // The café's plant has a closed bud until she says yes to the coffee, then it flowers.

@@ -25,8 +25,11 @@ internal sealed class scene_level_drifting : SceneRecipe
     static readonly SceneArt SeaArt = LevelKit.BackdropArt(SEA);
     static readonly Vector3 IntroPosition = new(0f, 1.5f, 0f);
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
-        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], PictureArt, IntroArt, SeaArt);
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], PictureArt, IntroArt, SeaArt);
+        HintKit.PrepareHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
@@ -44,6 +47,10 @@ internal sealed class scene_level_drifting : SceneRecipe
         var node = LevelKit.Node<ContentNode>(puzzleObject);
         var region = node._cameraRegion!;
         var puzzle = BuildJigsaw(puzzleObject);
+        // A hand shows the drag while the pieces drift untouched, until the level says the picture is made.
+        DriftingLevel? level = null;
+        JigsawKit.IdleHintOnPanel(node, puzzleObject.Transform, "Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), JigsawKit.HINT_TRAVEL,
+            JigsawKit.HINT_DELAY, [puzzle], () => level is { IsDestroyed: false, IsComplete: true });
 
         var end = new SceneObject("End Camera Region");
         var endRegion = LevelKit.Region(end, LevelKit.PANEL_SIZE * 0.8f);
@@ -57,7 +64,7 @@ internal sealed class scene_level_drifting : SceneRecipe
         JigsawKit.Audio(puzzle);
         LevelKit.ActMusic(Scenes.scene_level_drifting);
 
-        new SceneObject("Drifting Level").AddComponent<DriftingLevel>(l =>
+        level = new SceneObject("Drifting Level").AddComponent<DriftingLevel>(l =>
         {
             l._contentSequence = sequence;
             l._startButton = startButton;

@@ -1,5 +1,6 @@
 using Content.Tests.Chapters;
 using Engine;
+using Content.Tests.Players;
 using Puzzles.Jigsaw;
 
 namespace Content.Tests.Outside;
@@ -9,9 +10,21 @@ internal static class OutsideJigsawHands
 {
     public static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
 
-    /// <summary>Takes each piece by a part no other piece covers; pieces hidden or in place are left.</summary>
-    public static void Solve(TestHands hands, IChapterPlayer player, JigsawPuzzle puzzle, int passes = 6)
+    /// <summary>How long a person may take over one jigsaw of these chapters.</summary>
+    public const float PERSON_SECONDS = 240f;
+
+    /// <summary>
+    /// Takes each piece by a part no other piece covers; pieces hidden or in place are left. A person's hand
+    /// reads where each piece goes from the picture's drawn <paramref name="place"/> instead.
+    /// </summary>
+    public static void Solve(TestHands hands, IChapterPlayer player, JigsawPuzzle puzzle, int passes = 6, Renderer? place = null)
     {
+        if (player is HumanPacePlayer person && place != null)
+        {
+            Assert.True(person.SolveJigsawOnto(puzzle, place, () => puzzle.IsSolved, PERSON_SECONDS),
+                puzzle.SceneObject.Name + " was not put together from its drawn place in time");
+            return;
+        }
         for (var pass = 0; pass < passes && !puzzle.IsSolved; pass++)
         {
             foreach (var piece in puzzle.Pieces)
@@ -24,6 +37,14 @@ internal static class OutsideJigsawHands
             }
         }
         Assert.True(hands.StepUntil(() => puzzle.IsSolved, 120), puzzle.SceneObject.Name + " never counted solved");
+    }
+
+    /// <summary>The board, or else the faint picture, drawn where a jigsaw's picture goes, under the jigsaw's own object.</summary>
+    public static Renderer DrawnPlace(JigsawPuzzle puzzle)
+    {
+        var drawn = puzzle.SceneObject.GetComponentsInChildren<SpriteRenderer>(true);
+        return drawn.FirstOrDefault(r => r.Name == "Picture Place") ?? drawn.FirstOrDefault(r => r.Name == "Picture Ghost")
+            ?? throw new InvalidOperationException(puzzle.SceneObject.Name + " draws no place for its picture");
     }
 
     /// <summary>Waits until the button is shown and whole, then clicks it.</summary>

@@ -10,26 +10,15 @@ internal static class FirstTimeGaps
     public static readonly IReadOnlyDictionary<string, string[]> UnhintedPanels = new Dictionary<string, string[]>
     {
         ["scene_level_erosion"] = ["Halvik"],
-        ["scene_level_drifting"] = ["Drifting Jigsaw"],
         ["scene_level_map3"] = [CueWatch.NO_PANEL],
         ["scene_level_moveOn"] = ["Desk", "Box"],
         ["scene_level_end"] = [CueWatch.NO_PANEL],
-        ["scene_level_fragments"] = ["Year Card"],
-        ["scene_level_separate"] = ["Intro", "Group 1"],
-        ["scene_level_comfort"] = ["Comfort Jigsaw"],
-        ["scene_level_growing3"] = ["Jigsaws"],
-        ["scene_level_hisWorld"] = ["Jigsaws"],
     };
 
     /// <summary>Chapters whose playthrough still drags jigsaw pieces to places the screen does not show.</summary>
     public static readonly IReadOnlySet<string> HiddenJigsawPlaces = new HashSet<string>
     {
         "scene_level_end",
-        "scene_level_comfort",
-        "scene_level_fragments",
-        "scene_level_growing3",
-        "scene_level_hisWorld",
-        "scene_level_separate",
     };
 
     /// <summary>The scene on the screen, by the name the scene table and the level list know it by.</summary>

@@ -16,7 +16,9 @@ public class HintScreenshotTests(WindowThread windows)
     static readonly string[] Taught =
         ["scene_level_faded", "scene_level_dreams", "scene_level_together", "scene_level_movingIn3", "scene_level_inspiration",
          "scene_level_crash", "scene_level_clock", "scene_level_years",
-         "scene_level_movingOut3", "scene_level_movingIn2", "scene_level_movingOut2"];
+         "scene_level_movingOut3", "scene_level_movingIn2", "scene_level_movingOut2",
+         "scene_level_comfort", "scene_level_hisWorld", "scene_level_growing3", "scene_level_separate", "scene_level_fragments",
+         "scene_level_drifting"];
 
     [WindowFact]
     public void EveryHint_IsDrawnOnItsPanel_InBothLanguages() => windows.Run(() =>

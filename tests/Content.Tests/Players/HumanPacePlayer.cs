@@ -71,14 +71,27 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     /// </summary>
     public bool SolveJigsaw(JigsawPuzzle puzzle, Func<bool> done, float maxSeconds)
     {
-        var pieces = puzzle.Pieces;
-        var layout = pieces.Select(SolvedCentre).ToArray();
+        var layout = puzzle.Pieces.Select(SolvedCentre).ToArray();
+        return PutTogether(() => NextMove(puzzle, layout), done, maxSeconds);
+    }
+
+    /// <summary>
+    /// Puts together a jigsaw whose finished picture has its place drawn (a faint picture, a board, a frame):
+    /// one drag per move carries a piece to where the picture puts it inside <paramref name="place"/>, as drawn
+    /// now, until <paramref name="done"/> holds or the time runs out; true when it was done in time.
+    /// </summary>
+    public bool SolveJigsawOnto(JigsawPuzzle puzzle, Renderer place, Func<bool> done, float maxSeconds)
+        => PutTogether(() => NextMoveOnto(puzzle, place), done, maxSeconds);
+
+    // One drag a move, each chosen by a fresh look at the table, a person's pause between them.
+    bool PutTogether(Func<(Vector2 From, Vector2 To)?> nextMove, Func<bool> done, float maxSeconds)
+    {
         var started = Seconds;
         while (Seconds - started < maxSeconds)
         {
             if (done()) return true;
             var moveStart = Seconds;
-            if (NextMove(puzzle, layout) is { } move)
+            if (nextMove() is { } move)
             {
                 LookForHint("put the jigsaw together");
                 Drag(move.From, move.To);
@@ -181,7 +194,54 @@ internal sealed class HumanPacePlayer : IChapterPlayer
             return move;
         }
 
-        // Every piece still missing lies wholly under others: lift the one on top of it out of the way.
+        if (LiftCover(pieces, wrong, shown, view) is { } lift) return lift;
+        Trace?.Invoke($"{Seconds:F0}s no move: anchor {best}, missing {string.Join(",", wrong)}");
+        return null;
+    }
+
+    // One look at a table whose picture has its place drawn: a piece not yet where the picture puts it in that
+    // place goes there. None when nothing can be grabbed.
+    (Vector2 From, Vector2 To)? NextMoveOnto(JigsawPuzzle puzzle, Renderer place)
+    {
+        var pieces = puzzle.Pieces;
+        var shown = pieces.Select(VisibleCentre).ToArray();
+        var layout = pieces.Select(SolvedCentre).ToArray();
+        var middle = ScreenOf(PictureMiddle(pieces, layout));
+        var drawn = ScreenOf(place.Bounds.Center);
+        var targets = layout.Select(p => drawn + ScreenOf(p) - middle).ToArray();
+        var wrong = Enumerable.Range(0, pieces.Length)
+            .Where(b => pieces[b].SceneObject.ActiveInHierarchy && Vector2.Distance(shown[b], targets[b]) > FitPixels).ToList();
+        foreach (var b in wrong.OrderBy(b => b == _lastMoved ? 1 : 0).ThenBy(_ => _random.Next()))
+        {
+            if (Grab(pieces, b, shown[b], targets[b]) is not { } move) continue;
+            Trace?.Invoke($"{Seconds:F0}s moves {b} from {shown[b]:F0} to its spot in the drawn place, {targets[b]:F0}");
+            _lastMoved = b;
+            return move;
+        }
+        if (LiftCover(pieces, wrong, shown, SafeView()) is { } lift) return lift;
+        Trace?.Invoke($"{Seconds:F0}s no move onto the drawn place: missing {string.Join(",", wrong)}");
+        return null;
+    }
+
+    // The middle of the finished picture: the box its pieces fill, each laid where the picture puts it.
+    static Vector3 PictureMiddle(JigsawPuzzlePiece[] pieces, Vector3[] layout)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            if (pieces[i].PieceRenderer is not { } renderer) continue;
+            var bounds = renderer.Bounds;
+            var shift = layout[i] - bounds.Center;
+            min = Vector3.Min(min, bounds.Min + shift);
+            max = Vector3.Max(max, bounds.Max + shift);
+        }
+        return min.X <= max.X ? (min + max) / 2f : layout.Aggregate(Vector3.Zero, (a, p) => a + p) / layout.Length;
+    }
+
+    // Every piece still missing lies wholly under others: lift the one on top of it out of the way.
+    (Vector2 From, Vector2 To)? LiftCover(JigsawPuzzlePiece[] pieces, List<int> wrong, Vector2[] shown, Rect view)
+    {
         foreach (var b in wrong)
         {
             if (TopPieceAt(shown[b]) is not { } cover) continue;
@@ -197,7 +257,6 @@ internal sealed class HumanPacePlayer : IChapterPlayer
             if (joined) _carriedAside = cover;
             return move;
         }
-        Trace?.Invoke($"{Seconds:F0}s no move: anchor {best}, missing {string.Join(",", wrong)}");
         return null;
     }
 
@@ -439,9 +498,11 @@ internal sealed class HumanPacePlayer : IChapterPlayer
 
     static readonly List<UiRaycastResult> Hits = new();
 
-    // What shows on top at a screen point, buttons over the table included: the piece there, or none when
-    // something else (a button, nothing) is on top.
-    static JigsawPuzzlePiece? TopPieceAt(Vector2 screen)
+    /// <summary>
+    /// What shows on top at a screen point, buttons over the table included: the piece there, or none when
+    /// something else (a button, nothing) is on top.
+    /// </summary>
+    public static JigsawPuzzlePiece? TopPieceAt(Vector2 screen)
     {
         var events = UiEventSystem.Current;
         if (events == null) return null;

@@ -326,7 +326,18 @@ public class RealWindowWalkTests
             play.PressNext(Chapters.ScriptedPlayer.Instance);
         });
 
-    // A chapter outside the level list, rehearsed headless by its playthrough, then walked with the real pointer.
+
+    /// <summary>
+    /// Comfort, started by name and played by the mouse: its pieces dragged onto their drawn place (the presses
+    /// of its scripted solution), its ending watched to the outro's checkmark, which leads back to the menu.
+    /// The chapters whose pieces float in over random times (HisWorld, Growing3) cannot be replayed blind.
+    /// </summary>
+    [RealWindowFact]
+    public void TheRealGame_PlaysComfortThroughItsEnding_AndReturnsToTheMenu()
+        => WalkOutsideToTheMenu(Content.SceneRecipes.scene_level_comfort.NAME,
+            run => new Outside.Comfort.ComfortPlaythrough(run.World.World, run.Input).PlayToTheEnd());
+
+    // A chapter outside the story, rehearsed headless by its playthrough, then walked by the real pointer to the menu.
     static void WalkOutsideToTheMenu(string scene, Action<WholeGame.WholeGameRun> solve)
     {
         var plan = ChapterRehearsal.RehearseOutside(scene, solve);

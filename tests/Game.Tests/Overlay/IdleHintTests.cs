@@ -36,6 +36,29 @@ public class IdleHintTests
         Assert.Equal(1f, text.Color.A);
     }
 
+    [Fact]
+    public void WhileItsStepIsNotThereToBeDone_ItWaits_AndCountsAfreshOnceItIs()
+    {
+        using var run = new OverlayRun();
+        var (hint, touch, _) = Hint(run);
+        var wanted = false;
+        hint._wanted = () => wanted;
+        hint.Arm();
+        run.Step(180);
+        Assert.False(hint.IsShowing || touch.IsPlaying);
+
+        wanted = true;
+        run.Step(100);
+        Assert.False(hint.IsShowing);
+        run.Step(30);
+        Assert.True(hint.IsShowing && touch.IsPlaying);
+
+        // The step going away again puts the hint away at once.
+        wanted = false;
+        run.Step();
+        Assert.False(hint.IsShowing || touch.IsPlaying);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -74,6 +74,23 @@ internal static class HintKit
         return hint;
     }
 
+    /// <summary>
+    /// A hand at the screen's right edge that drags up, as a strip is scrolled on, whenever the player has left a
+    /// scrollable strip alone a few seconds while <paramref name="wanted"/> holds (the way on is down the strip);
+    /// every scroll puts it away.
+    /// </summary>
+    public static IdleHint ForStrip(LevelCamera rig, StripScroller scroller, Func<bool> wanted, float delay, float halfTravel)
+    {
+        var hint = SceneKit.IdleDragHint(rig.Transform, "Strip Hint", new Vector3(STRIP_HINT_X, 0f, -0.3f), halfTravel, delay);
+        hint._wanted = () => !scroller.IsDestroyed && scroller.IsScrollingEnabled && wanted();
+        hint._progress = () => scroller.IsDestroyed ? 0f : scroller.ScrollPosition;
+        hint.Arm();
+        return hint;
+    }
+
+    // Over the strip's right edge, where a thumb scrolls clear of the pictures' pieces.
+    const float STRIP_HINT_X = 0.2f;
+
     /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>
     public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel)
         => WhenIdle(node, node.Name + " Paint Hint", puzzle.Transform.Position + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Horizontal,

@@ -6,6 +6,10 @@ namespace Content.Kit;
 /// target, the piece itself, its drop shadow and its listed neighbours.</summary>
 internal static class JigsawKit
 {
+    /// <summary>How long jigsaws wait untouched before their hand shows a drag, and how far it sweeps.</summary>
+    public const float HINT_DELAY = 6f;
+    public const float HINT_TRAVEL = 0.08f;
+
     public static JigsawPuzzlePiece[] Pieces(JigsawCutResult result)
     {
         var pieces = new JigsawPuzzlePiece[result.Pieces.Count];
@@ -21,6 +25,64 @@ internal static class JigsawKit
         for (var i = 0; i < pieces.Length; i++)
             foreach (var n in result.Pieces[i].Neighbors) pieces[i]._neighbors.Add(pieces[n]);
         return pieces;
+    }
+
+    /// <summary>
+    /// A hand that shows the drag of a piece once the player has left the jigsaws alone for <paramref name="delay"/>
+    /// seconds: armed as each jigsaw starts, gone at the next pick-up or turn, and put away as each is finished.
+    /// </summary>
+    public static IdleHint IdleHint(Transform parent, string name, Vector3 localPosition, float halfTravel, float delay,
+        params JigsawPuzzle[] puzzles)
+    {
+        var hint = PutAwayAtEveryMove(SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay), puzzles);
+        foreach (var puzzle in puzzles)
+        {
+            puzzle.OnPuzzleStartEvent += _ => hint.Arm();
+            puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
+        }
+        return hint;
+    }
+
+    static IdleHint PutAwayAtEveryMove(IdleHint hint, JigsawPuzzle[] puzzles)
+    {
+        foreach (var puzzle in puzzles)
+            foreach (var piece in puzzle.Pieces)
+            {
+                piece.OnPiecePickUp += _ => hint.Poke();
+                piece.OnRotateEvent += _ => hint.Poke();
+            }
+        return hint;
+    }
+
+    /// <summary>
+    /// The same hand for jigsaws that lie on their panel from the start: it counts while <paramref name="node"/>
+    /// runs, goes at every pick-up, turn or finished picture, and stays away once every jigsaw is whole (or once
+    /// <paramref name="done"/> holds, for a chapter that says itself when its picture is made).
+    /// </summary>
+    public static IdleHint IdleHintOnPanel(ContentNode node, Transform parent, string name, Vector3 localPosition, float halfTravel,
+        float delay, JigsawPuzzle[] puzzles, Func<bool>? done = null)
+    {
+        var hint = PutAwayAtEveryMove(SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay), puzzles);
+        // The panel's node may run outside the level's sequence (a strip's pictures): its running is what counts.
+        hint._wanted = () => !node.IsDestroyed && node.CurrentState == ContentNode.State.Started;
+        hint._done = done ?? (() => Array.TrueForAll(puzzles, p => p.IsDestroyed || p.IsSolved));
+        foreach (var puzzle in puzzles) puzzle.OnPuzzleCompleteEvent += _ => hint.Poke();
+        hint.Arm();
+        return hint;
+    }
+
+    /// <summary>
+    /// A piece locked on its spot lies flat in the picture: its drop shadow goes, so the placed pieces read apart
+    /// from the loose ones that still float over the table.
+    /// </summary>
+    public static void LieFlatWhenLocked(JigsawPuzzle puzzle)
+    {
+        foreach (var piece in puzzle.Pieces)
+            piece.OnPieceSolve += locked =>
+            {
+                foreach (var shadow in locked.SceneObject.GetComponentsInChildren<DropShadow>(true))
+                    foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
+            };
     }
 
     /// <summary>The table sounds of jigsaws: each emitter on its own object under one "Jigsaw Audio".</summary>

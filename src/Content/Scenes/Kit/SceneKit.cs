@@ -60,6 +60,25 @@ internal static class SceneKit
         });
     }
 
+    /// <summary>
+    /// A line of text that fades in once the player has waited <paramref name="delay"/> seconds on a panel whose
+    /// step is a tap anywhere, and goes for good when <paramref name="node"/> completes.
+    /// </summary>
+    public static IdleHint IdleCaption(Transform parent, string name, Vector3 localPosition, string term, float delay, ContentNode node)
+    {
+        var text = WorldText(parent, name, localPosition, 0.006f, Palette.Ink);
+        text.SceneObject.AddComponent<Content.TemplateRecipes.UiTextTarget>();
+        text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = term);
+        var hint = text.SceneObject.AddComponent<IdleHint>(h =>
+        {
+            h._delay = delay;
+            h._text = text;
+        });
+        hint.Arm();
+        node.OnCompleteEvent += hint.Disarm;
+        return hint;
+    }
+
     /// <summary>Centred world text at font size 48; its em is 4.8 times <paramref name="characterSize"/> in world units.</summary>
     public static TextMesh WorldText(Transform parent, string name, Vector3 localPosition, float characterSize, Color color)
     {

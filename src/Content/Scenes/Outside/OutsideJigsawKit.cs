@@ -50,13 +50,36 @@ internal static class OutsideJigsawKit
             piece.Transform.LocalRotation = Quaternion.Identity;
         }
         puzzle._pieces = JigsawKit.Pieces(result);
+        JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
     }
 
+    const float GHOST_ALPHA = 0.3f;
+
     /// <summary>
     /// The place a jigsaw's picture will fill, drawn as a pale board with a soft ink edge exactly its size, so
-    /// the target reads as the picture's own shape whatever lies behind it.
+    /// the target reads as the picture's own shape whatever lies behind it. With <paramref name="ghost"/> the
+    /// finished picture shows faintly on the board, so each piece can be matched to its own spot.
     /// </summary>
+    public static SpriteRenderer PicturePlace(Transform parent, Sprite picture, int sortingOrder, bool ghost = true)
+    {
+        var board = PicturePlace(parent, picture.WorldSize, sortingOrder);
+        if (ghost) Ghost(parent, picture, sortingOrder + 2, 0.005f);
+        return board;
+    }
+
+    /// <summary>The finished picture drawn faintly where it goes, <paramref name="z"/> behind the jigsaw's own pieces.</summary>
+    public static SpriteRenderer Ghost(Transform parent, Sprite picture, int sortingOrder, float z)
+    {
+        var faint = new SceneObject("Picture Ghost", parent).AddComponent<SpriteRenderer>();
+        faint.Sprite = picture;
+        faint.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        faint.Color = new Color(1f, 1f, 1f, GHOST_ALPHA);
+        faint.SortingOrder = sortingOrder;
+        return faint;
+    }
+
+    /// <summary>The place a jigsaw's picture will fill, as a bare board of <paramref name="size"/>.</summary>
     public static SpriteRenderer PicturePlace(Transform parent, Vector2 size, int sortingOrder)
     {
         const float EDGE = 0.006f;

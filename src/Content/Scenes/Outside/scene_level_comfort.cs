@@ -26,6 +26,8 @@ internal sealed class scene_level_comfort : SceneRecipe
     static readonly Vector3 OutroPosition = new(STEP * 5f, 0f, 0f);
 
     const float PICTURE_WIDTH = 0.34f;
+    // The hand sweeps up from the loose pieces below the picture onto it.
+    static readonly Vector3 HintPlace = new(0f, -0.22f, -0.1f);
     static readonly SceneArt PictureArt = new(PICTURE, 1000f / PICTURE_WIDTH, 3f);
     static readonly SceneArt TitleArt = LevelKit.BackdropArt(TITLE);
     static SceneArt IntroArt(int i) => LevelKit.BackdropArt(INTROS[i]);
@@ -35,8 +37,12 @@ internal sealed class scene_level_comfort : SceneRecipe
     static readonly Color Incomplete = new Color32(0x6E, 0x66, 0x8C);
     static readonly Color Complete = new Color32(0xEB, 0xB3, 0xA4);
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
-        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], PictureArt, TitleArt, IntroArt(0), IntroArt(1), IntroArt(2), HeroineArt);
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation,
+            [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], PictureArt, TitleArt, IntroArt(0), IntroArt(1), IntroArt(2), HeroineArt);
+        HintKit.PrepareHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
@@ -79,8 +85,10 @@ internal sealed class scene_level_comfort : SceneRecipe
         puzzleObject.Transform.Position = PuzzlePosition;
         var puzzleNode = LevelKit.Node<ContentNode>(puzzleObject);
         var puzzle = OutsideJigsawKit.Build(puzzleObject, PictureArt, COLUMNS, ROWS, SEED, new Rect(-0.24f, -0.36f, 0.48f, 0.72f));
-        // Over the butterfly, the picture's own three-by-four place, so the square behind it is no target.
-        if (PictureArt.Load() is { } picture) OutsideJigsawKit.PicturePlace(puzzleObject.Transform, picture.WorldSize, 2);
+        // Over the butterfly, the picture's own three-by-four place with the picture faint on it, so the square
+        // behind it is no target and each piece can be matched to its spot.
+        if (PictureArt.Load() is { } picture) OutsideJigsawKit.PicturePlace(puzzleObject.Transform, picture, 2);
+        JigsawKit.IdleHintOnPanel(puzzleNode, puzzleObject.Transform, "Jigsaw Hint", HintPlace, JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [puzzle]);
 
         var endObject = new SceneObject("End");
         endObject.Transform.Position = PuzzlePosition;
@@ -88,7 +96,8 @@ internal sealed class scene_level_comfort : SceneRecipe
         var puzzleNextButton = Button("Puzzle Next Button", endObject.Transform, NavButtonSkin.Arrow_Right);
         var heroine = new SceneObject("Heroine", endObject.Transform).AddComponent<SpriteRenderer>();
         heroine.Sprite = HeroineArt.Load();
-        heroine.Transform.LocalPosition = new Vector3(0.2f, -0.32f, -0.2f);
+        // She stands at the lower left, clear of the end panel's button in the lower right corner.
+        heroine.Transform.LocalPosition = new Vector3(-0.2f, -0.32f, -0.2f);
         heroine.SortingOrder = 40;
 
         var outro = LevelKit.Panel("Outro", OutroPosition, TitleArt);

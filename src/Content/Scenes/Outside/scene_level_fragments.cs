@@ -35,6 +35,7 @@ internal sealed class scene_level_fragments : SceneRecipe
         ["level/fragments/reason/2/0", "level/fragments/reason/2/1"],
     ];
     public const string YEAR_TERM = "level/fragments/year";
+    const string CARD_HINT_TERM = "level/fragments/tap card";
     public const string TITLE_TERM = "level/fragments/title";
 
     static readonly SceneArt FrameArt = new(FRAME, 1000f / FRAME_WIDTH, 2f);
@@ -42,17 +43,24 @@ internal sealed class scene_level_fragments : SceneRecipe
     static SceneArt PictureArt(int i) => new(PicturePath(i), 1000f / PICTURE_WIDTH, 3f);
 
     public static float PuzzleY(int i) => -SPACING * (i + 1);
+    const float STRIP_HINT_TRAVEL = 0.12f;
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
-        [NavButtonSkin.Checkmark], FrameArt, BackgroundArt, PictureArt(0), PictureArt(1), PictureArt(2), PictureArt(3));
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation,
+            [NavButtonSkin.Checkmark], FrameArt, BackgroundArt, PictureArt(0), PictureArt(1), PictureArt(2), PictureArt(3));
+        HintKit.PrepareHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(Palette.Paper);
+        var rig = LevelKit.CameraRig(Palette.Paper);
         LevelKit.Backdrop("Background", Vector3.Zero, BackgroundArt);
 
         var yearCard = LevelKit.Panel("Year Card", Vector3.Zero);
         Text("Year", yearCard.Transform, new Vector3(0f, 0.05f, -0.01f), YEAR_TERM, 96, 0.012f);
+        // The card goes at a tap anywhere: a line under the year says so to a player who waits at it.
+        SceneKit.IdleCaption(yearCard.Transform, "Card Hint", new Vector3(0f, -0.075f, -0.01f), CARD_HINT_TERM, JigsawKit.HINT_DELAY - 2f, yearCard);
 
         var strip = new SceneObject("Strip");
         strip.Transform.LocalScale = Vector3.One / STRIP_UNITS;
@@ -94,7 +102,11 @@ internal sealed class scene_level_fragments : SceneRecipe
         JigsawKit.Audio(puzzles);
         OutsideJigsawKit.Music(FragmentsAudio.MUSIC);
 
-        new SceneObject("Fragments Level").AddComponent<FragmentsLevel>(l =>
+        FragmentsLevel? level = null;
+        // After the card and between the pictures the way on is down the strip: a hand shows the scroll when the player waits.
+        HintKit.ForStrip(rig, scroller, () => yearCard.CurrentState == ContentNode.State.Complete && level is { IsDestroyed: false } l
+            && !l.CurrentPuzzleShown && l.CurrentPuzzleIndex < PUZZLES, JigsawKit.HINT_DELAY, STRIP_HINT_TRAVEL);
+        level = new SceneObject("Fragments Level").AddComponent<FragmentsLevel>(l =>
         {
             l._contentSequence = sequence;
             l._yearCard = yearCard;
@@ -174,6 +186,11 @@ internal sealed class scene_level_fragments : SceneRecipe
             new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
         result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.24f, -0.40f, 0.48f, 0.62f), SEED + i));
         puzzle._pieces = JigsawKit.Pieces(result);
+        JigsawKit.LieFlatWhenLocked(puzzle);
+        // The picture shows faintly in its frame, so each piece has its spot; a hand shows the drag when the pieces sit idle.
+        OutsideJigsawKit.Ghost(o.Transform, picture, 6, 0.005f);
+        JigsawKit.IdleHintOnPanel(o.GetComponent<ContentNode>()!, o.Transform, "Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f),
+            JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [puzzle]);
         return puzzle;
     }
 

@@ -31,9 +31,14 @@ internal sealed class scene_level_growing3 : SceneRecipe
     static readonly SceneArt FrameArt = new(FRAME, 1000f / 0.46f, 2f);
     static readonly SceneArt OutroArt = new(OUTRO, 1080f / 0.5625f, 2f);
     static readonly Color CaptionPaper = new Color32(0xFB, 0xF7, 0xF0);
+    // The hand sweeps up across the frame's lower half, above the caption.
+    static readonly Vector3 HintPlace = new(0f, -0.1f, -0.2f);
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
-        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], [TitleArt, FrameArt, OutroArt, .. PictureArt]);
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], [TitleArt, FrameArt, OutroArt, .. PictureArt]);
+        HintKit.PrepareHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
@@ -68,6 +73,8 @@ internal sealed class scene_level_growing3 : SceneRecipe
             var (columns, rows, seed) = Cuts[i];
             // Loose pieces lie above the caption under the frame, never over it.
             puzzles[i] = OutsideJigsawKit.Build(o, PictureArt[i], columns, rows, seed, Rect.MinMax(-0.25f, -0.2f, 0.25f, 0.4f));
+            // The picture to make shows faintly in the frame, over the one made before it, so each piece has its spot.
+            if (PictureArt[i].Load() is { } picture) OutsideJigsawKit.Ghost(o.Transform, picture, 10, 0.001f);
             captions[i] = Caption(i, o.Transform, rig);
         }
 
@@ -105,6 +112,7 @@ internal sealed class scene_level_growing3 : SceneRecipe
             s._startMaxNode = panel;
         });
 
+        JigsawKit.IdleHintOnPanel(panel, panel.Transform, "Jigsaw Hint", HintPlace, JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, puzzles);
         JigsawKit.Audio(puzzles);
         OutsideJigsawKit.Music(Growing3Audio.MUSIC);
 

@@ -1,5 +1,6 @@
 using Brackwyn.CSM;
 using Levels.HisWorld;
+using Puzzles.Jigsaw;
 
 namespace Content.SceneRecipes;
 
@@ -16,6 +17,8 @@ internal sealed class scene_level_hisWorld : SceneRecipe
     const string HEAD = FOLDER + "img_his_world_puzzle_head.svg";
     const string FIGURE = FOLDER + "img_his_world_puzzle_figure.svg";
     const string WORLD = FOLDER + "img_his_world_puzzle_world.svg";
+    const string STAGE_OPEN = FOLDER + "img_his_world_stage_open.svg";
+    const string STAGE_DONE = FOLDER + "img_his_world_stage_done.svg";
 
     // Top row, middle column of the figure; second row, middle column of the street.
     const int HEAD_PIECE = 1;
@@ -29,9 +32,21 @@ internal sealed class scene_level_hisWorld : SceneRecipe
     static readonly SceneArt FigureArt = new(FIGURE, 333.333f / WIDTH, 3f);
     static readonly SceneArt WorldArt = new(WORLD, 1000f / WIDTH, 3f);
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
+    static readonly SceneArt StageOpenArt = new(STAGE_OPEN, 100f / STAGE_SIZE, 2f);
+    static readonly SceneArt StageDoneArt = new(STAGE_DONE, 100f / STAGE_SIZE, 2f);
+    // Three rings above the jigsaws, one filled for each picture made, tell that three pictures follow one another.
+    const float STAGE_SIZE = 0.035f;
+    const float STAGE_GAP = 0.05f;
+    const float STAGE_Y = 0.4f;
+    // The hand sweeps up from the loose pieces onto the picture's place.
+    static readonly Vector3 HintPlace = new(0f, -0.28f, -0.1f);
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
-        [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], IntroArt, HeadArt, FigureArt, WorldArt);
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation,
+            [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], IntroArt, HeadArt, FigureArt, WorldArt, StageOpenArt, StageDoneArt);
+        HintKit.PrepareHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
@@ -47,6 +62,15 @@ internal sealed class scene_level_hisWorld : SceneRecipe
         var first = OutsideJigsawKit.Build("Head Jigsaw", PuzzlePosition, HeadArt, 2, 2, 31, new Rect(-0.24f, -0.3f, 0.48f, 0.6f));
         var second = OutsideJigsawKit.Build("Figure Jigsaw", PuzzlePosition, FigureArt, 3, 3, 32, new Rect(-0.25f, -0.34f, 0.5f, 0.68f), HEAD_PIECE);
         var third = OutsideJigsawKit.Build("World Jigsaw", PuzzlePosition, WorldArt, 3, 4, 33, new Rect(-0.25f, -0.36f, 0.5f, 0.72f), BODY_PIECE);
+
+        // Each jigsaw's picture has its place drawn, the picture faint on it, so a piece goes to the spot it shows.
+        (JigsawPuzzle Puzzle, SceneArt Art)[] stages = [(first, HeadArt), (second, FigureArt), (third, WorldArt)];
+        for (var i = 0; i < stages.Length; i++)
+        {
+            if (stages[i].Art.Load() is { } picture) OutsideJigsawKit.PicturePlace(stages[i].Puzzle.Transform, picture, 2);
+            StageRing(panel.Transform, i, stages.Length, stages[i].Puzzle);
+        }
+        JigsawKit.IdleHintOnPanel(panel, panel.Transform, "Jigsaw Hint", HintPlace, JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [first, second, third]);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
         sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = false });
@@ -70,5 +94,27 @@ internal sealed class scene_level_hisWorld : SceneRecipe
         // The music widens with the view: the tune joins with his figure, the cello with his street.
         first.OnPuzzleCompleteEvent += _ => OutsideJigsawKit.EaseMusic(music, HisWorldAudio.PARAMETER_PROGRESS, 1f, MUSIC_EASE_SECONDS, level);
         second.OnPuzzleCompleteEvent += _ => OutsideJigsawKit.EaseMusic(music, HisWorldAudio.PARAMETER_PROGRESS, 2f, MUSIC_EASE_SECONDS, level);
+    }
+
+    // One of the rings above the jigsaws: empty until its picture is made, then filled.
+    static void StageRing(Transform panel, int index, int count, JigsawPuzzle puzzle)
+    {
+        var position = new Vector3((index - (count - 1) / 2f) * STAGE_GAP, STAGE_Y, -0.05f);
+        SpriteRenderer Ring(string name, SceneArt art, bool shown)
+        {
+            var ring = new SceneObject(name, panel).AddComponent<SpriteRenderer>();
+            ring.Sprite = art.Load();
+            ring.Transform.LocalPosition = position;
+            ring.SortingOrder = 40;
+            ring.Enabled = shown;
+            return ring;
+        }
+        var open = Ring("Stage " + (index + 1), StageOpenArt, true);
+        var done = Ring("Stage " + (index + 1) + " Made", StageDoneArt, false);
+        puzzle.OnPuzzleCompleteEvent += _ =>
+        {
+            if (!open.IsDestroyed) open.Enabled = false;
+            if (!done.IsDestroyed) done.Enabled = true;
+        };
     }
 }

@@ -25,6 +25,7 @@ internal sealed class scene_level_separate : SceneRecipe
     const float PICTURE_X = 0.14f;
     // The pictures stand in the upper half of their panel, their loose pieces below them.
     const float PICTURE_Y = 0.12f;
+    const float STRIP_HINT_TRAVEL = 0.12f;
 
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
     static readonly SceneArt ArrowArt = new(ARROW, 200f / 0.06f, 2f);
@@ -37,11 +38,12 @@ internal sealed class scene_level_separate : SceneRecipe
         var art = new List<SceneArt> { IntroArt, ArrowArt };
         for (var g = 0; g < GROUPS; g++) { art.Add(PictureArt("her", g)); art.Add(PictureArt("his", g)); }
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Arrow_Down, NavButtonSkin.Checkmark], art.ToArray());
+        HintKit.PrepareHand(preparation);
     }
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(Palette.Paper);
+        var rig = LevelKit.CameraRig(Palette.Paper);
 
         var intro = LevelKit.Panel("Intro", Vector3.Zero, IntroArt);
         var introNext = LevelKit.NavButton<NavButton>("Intro Next Button", intro.Transform, NavButtonSkin.Arrow_Right);
@@ -79,7 +81,11 @@ internal sealed class scene_level_separate : SceneRecipe
         JigsawKit.Audio(jigsaws.ToArray());
         OutsideJigsawKit.Music(SeparateAudio.MUSIC);
 
-        new SceneObject("Separate Level").AddComponent<SeparateLevel>(l =>
+        SeparateLevel? level = null;
+        // Between the groups the way on is down the strip: a hand shows the scroll when the player waits there.
+        HintKit.ForStrip(rig, scroller, () => intro.CurrentState == ContentNode.State.Complete && level is { IsDestroyed: false } l
+            && !l.CurrentPuzzleShowing && l.CurrentPuzzleIndex < GROUPS, JigsawKit.HINT_DELAY, STRIP_HINT_TRAVEL);
+        level = new SceneObject("Separate Level").AddComponent<SeparateLevel>(l =>
         {
             l._intro = intro;
             l._puzzleGroups = groups;
@@ -101,6 +107,9 @@ internal sealed class scene_level_separate : SceneRecipe
         var his = Jigsaw(o.Transform, "His " + (g + 1), new Vector3(PICTURE_X, PICTURE_Y, 0f), PictureArt("his", g), SEED + g * 2 + 1);
         jigsaws.Add(her);
         jigsaws.Add(his);
+        // The hand sweeps up from the loose pieces towards the two pictures.
+        JigsawKit.IdleHintOnPanel(o.GetComponent<ContentNode>()!, o.Transform, "Jigsaw Hint", new Vector3(0f, -0.12f, -0.1f),
+            JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [her, his]);
         var next = LevelKit.NavButton<NavButton>("Next Button", o.Transform, NavButtonSkin.Arrow_Down);
         var group = o.AddComponent<SeparateLevelCompoundPuzzle>(p =>
         {
@@ -134,10 +143,12 @@ internal sealed class scene_level_separate : SceneRecipe
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = seed, Name = name },
             new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
-        // The picture's place is drawn where it will stand; its pieces lie spread below it, on its own side.
-        OutsideJigsawKit.PicturePlace(o.Transform, picture.WorldSize, 2);
+        // The picture's place is drawn where it will stand, the picture faint on it; its pieces lie spread below
+        // it, on its own side.
+        OutsideJigsawKit.PicturePlace(o.Transform, picture, 2);
         result.Apply(JigsawScatter.Layout(result.Cut, Rect.MinMax(-0.135f, -0.46f - PICTURE_Y, 0.135f, -picture.WorldSize.Y / 2f - 0.03f), seed));
         puzzle._pieces = JigsawKit.Pieces(result);
+        JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
     }
 }

@@ -17,6 +17,30 @@ public class ComfortChapterTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
+    public void APieceLetGoOnItsSpot_LocksThere_WithTheJoinSoundAFlash_AndLiesFlat()
+    {
+        _play.Load();
+        _play.ThroughTheIntro();
+        var puzzle = _play.Puzzle;
+        var join = ChapterSounds.Of(GameAudioBank.JIGSAW_JOIN);
+        var piece = puzzle.Pieces.First(p => !p.IsPositionSolved && Chapters.JigsawGrip.ExposedPoint(p) != null);
+        var grip = Chapters.JigsawGrip.ExposedPoint(piece)!.Value;
+        var from = new Vector3(grip, piece.Transform.Position.Z);
+        var off = puzzle.Transform.Position - piece.SolutionPosition;
+        _play.Hands.Drag(OutsideJigsawHands.Screen(from), OutsideJigsawHands.Screen(from + new Vector3(off.X, off.Y, 0f)));
+        var flashed = false;
+        _play.Hands.StepUntil(() => flashed |= piece.PieceRenderer!.Material.GetFloat(Puzzles.Jigsaw.JigsawPuzzlePiece.FLASH_PROPERTY_NAME) > 0f, 30);
+        Assert.True(piece.IsPositionSolved, "the piece let go on its spot did not lock there");
+        Assert.False(piece.CanDrag);
+        Assert.True(ChapterSounds.HasPlayed(join), "no sound told the piece locked");
+        Assert.True(flashed, "nothing on the screen told the piece locked");
+        _play.Hands.Step(30);
+        Assert.All(piece.SceneObject.GetComponentsInChildren<Puzzles.Jigsaw.DropShadow>(true),
+            s => Assert.False(s.GetComponent<Renderer>()!.Enabled, "the locked piece still floats on its shadow"));
+        Assert.Contains(puzzle.Pieces, p => !p.IsPositionSolved && p.GetComponentInChildren<Puzzles.Jigsaw.DropShadow>(true)!.GetComponent<Renderer>()!.Enabled);
+    }
+
+    [Fact]
     public void TheIntroThenTheJigsaw_CompletesTheChapterAtOnce_ThenItsEndingPlaysBeforeItLeaves()
     {
         _play.Load();

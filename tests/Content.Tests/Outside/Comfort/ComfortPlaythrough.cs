@@ -38,7 +38,16 @@ internal sealed class ComfortPlaythrough(World world, InputSimulator input, ICha
         Hands.Step(30);
     }
 
-    public void Solve(int passes = 6) => OutsideJigsawHands.Solve(Hands, Player, Puzzle, passes);
+    public void Solve(int passes = 6) => OutsideJigsawHands.Solve(Hands, Player, Puzzle, passes, OutsideJigsawHands.DrawnPlace(Puzzle));
+
+    /// <summary>From the title to the outro's checkmark.</summary>
+    public void PlayToTheEnd()
+    {
+        ThroughTheIntro();
+        Solve();
+        Assert.True(Hands.StepUntil(() => Level.IsComplete, 60), "the finished jigsaw did not complete the chapter");
+        ThroughTheEnding();
+    }
 
     /// <summary>Watches the end animation, then the end panel's button and the outro's checkmark, which leaves the chapter.</summary>
     public void ThroughTheEnding()

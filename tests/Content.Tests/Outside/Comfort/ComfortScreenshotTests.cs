@@ -3,7 +3,7 @@ using Content.Tests.Gpu;
 
 namespace Content.Tests.Outside.Comfort;
 
-/// <summary>Draws every panel of the Comfort chapter, the jigsaw scattered and half done, in English and Chinese (Traditional).</summary>
+/// <summary>Draws every panel of the Comfort chapter, the jigsaw scattered, a piece locking, nearly done, its ending and outro, in English and Chinese (Traditional).</summary>
 [Collection(WindowCollection.NAME)]
 public class ComfortScreenshotTests(WindowThread windows)
 {
@@ -31,8 +31,25 @@ public class ComfortScreenshotTests(WindowThread windows)
         play.Hands.Step(30);
         window.Shoot("jigsaw");
         var pieces = play.Puzzle.Pieces;
+        // One piece dragged onto its spot: it flashes as it locks.
+        var first = pieces.First(p => JigsawGrip.ExposedPoint(p) != null);
+        var grip = JigsawGrip.ExposedPoint(first)!.Value;
+        var from = new Vector3(grip, first.Transform.Position.Z);
+        var off = play.Puzzle.Transform.Position - first.SolutionPosition;
+        play.Hands.Drag(OutsideJigsawHands.Screen(from), OutsideJigsawHands.Screen(from + new Vector3(off.X, off.Y, 0f)));
+        play.Hands.Step(8);
+        window.Shoot("piece-locked");
         foreach (var piece in pieces.Take(pieces.Length - 1)) piece.SolveImmediately();
         play.Hands.Step(30);
         window.Shoot("jigsaw-nearly");
+        pieces[^1].SolveImmediately();
+        // She fades in beside the picture and the room warms before the end panel's button shows.
+        var next = play.Level._puzzleNextButton!;
+        Assert.True(play.Hands.StepUntil(() => next.State == NavButtonState.Visible && next.Alpha > 0.99f, 600));
+        window.Shoot("ending");
+        play.Press(next);
+        var outro = play.Level._outroButton!;
+        Assert.True(play.Hands.StepUntil(() => outro.State == NavButtonState.Visible && outro.Alpha > 0.99f, 600));
+        window.Shoot("outro");
     }
 }

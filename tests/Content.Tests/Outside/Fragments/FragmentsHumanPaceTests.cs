@@ -8,10 +8,12 @@ public class FragmentsHumanPaceTests
 {
     const float MAX_SECONDS = 480f;
 
-    [Fact]
-    public void APersonSolvesEveryPicture_WithinEightMinutes()
+    [Theory]
+    [InlineData(5f, 3)]
+    [InlineData(8f, 4)]
+    public void APersonSolvesEveryPicture_WithinEightMinutes(float secondsPerMove, int seed)
     {
-        using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed: 3, secondsPerMove: 5f);
+        using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed, secondsPerMove);
         var play = new FragmentsPlaythrough(run.World.World, run.Input, run.Player);
         play.Load();
         play.PlayToTheEnd();

@@ -52,7 +52,7 @@ internal sealed class FragmentsPlaythrough(World world, InputSimulator input, IC
         // The pieces settle and are held inside the picture's bounds again.
         Hands.Step(150);
         OnMoment?.Invoke("puzzle-" + Array.IndexOf(Level._puzzles, puzzle));
-        StripHands.Solve(Player, Hands, puzzle);
+        StripHands.Solve(Player, Hands, puzzle, OutsideJigsawHands.DrawnPlace(puzzle));
     }
 
     public void PlayToTheEnd()

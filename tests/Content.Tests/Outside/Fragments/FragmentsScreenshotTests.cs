@@ -19,6 +19,9 @@ public class FragmentsScreenshotTests(WindowThread windows)
         var play = new FragmentsPlaythrough(window.World, window.Input);
         play.OnMoment = name => window.Shoot(name);
         play.Load();
+        // Waited at, the card says it goes at a tap anywhere.
+        play.Hands.Step(60 * 6);
+        window.Shoot("year-waited");
         play.PlayToTheEnd();
     }
 }

@@ -39,7 +39,15 @@ internal sealed class Growing3Playthrough(World world, InputSimulator input, ICh
         var puzzle = Puzzles[index];
         Assert.True(Hands.StepUntil(() => puzzle.SceneObject.ActiveInHierarchy, 60 * 4), $"jigsaw {index} never came");
         Hands.Step(60 * 3);
-        OutsideJigsawHands.Solve(Hands, Player, puzzle, passes);
+        OutsideJigsawHands.Solve(Hands, Player, puzzle, passes, OutsideJigsawHands.DrawnPlace(puzzle));
+    }
+
+    /// <summary>From the start button through the three jigsaws to the end button.</summary>
+    public void PlayToTheEnd()
+    {
+        PressStart();
+        for (var i = 0; i < Puzzles.Length; i++) Solve(i, passes: 10);
+        PressEnd();
     }
 
     public void PressEnd()

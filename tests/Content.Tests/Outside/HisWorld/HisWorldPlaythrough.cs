@@ -47,6 +47,15 @@ internal sealed class HisWorldPlaythrough(World world, InputSimulator input, ICh
         var puzzle = Puzzles[index];
         Assert.True(Hands.StepUntil(() => puzzle.SceneObject.ActiveInHierarchy, 120), $"jigsaw {index} never came");
         Hands.Step(60 * 3);
-        OutsideJigsawHands.Solve(Hands, Player, puzzle, passes);
+        OutsideJigsawHands.Solve(Hands, Player, puzzle, passes, OutsideJigsawHands.DrawnPlace(puzzle));
+    }
+
+    /// <summary>From the start button through the three jigsaws to the end button.</summary>
+    public void PlayToTheEnd()
+    {
+        PressStart();
+        for (var i = 0; i < Puzzles.Length; i++) Solve(i, passes: 10);
+        Assert.True(Hands.StepUntil(() => Level.IsComplete, 60), "the street's jigsaw did not complete the chapter");
+        PressEnd();
     }
 }

@@ -8,10 +8,12 @@ public class SeparateHumanPaceTests
 {
     const float MAX_SECONDS = 360f;
 
-    [Fact]
-    public void APersonConfirmsEveryGroup_WithinSixMinutes()
+    [Theory]
+    [InlineData(5f, 5)]
+    [InlineData(8f, 6)]
+    public void APersonConfirmsEveryGroup_WithinSixMinutes(float secondsPerMove, int seed)
     {
-        using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed: 5, secondsPerMove: 5f);
+        using var run = HumanPaceRun.Start(Chapters.ChapterPlaythrough<Component>.RegisterContent, seed, secondsPerMove);
         var play = new SeparatePlaythrough(run.World.World, run.Input, run.Player);
         play.Load();
         play.PlayToTheEnd();

@@ -47,7 +47,7 @@ internal sealed class SeparatePlaythrough(World world, InputSimulator input, ICh
 
     public void Solve(JigsawPuzzle puzzle)
     {
-        StripHands.Solve(Player, Hands, puzzle);
+        StripHands.Solve(Player, Hands, puzzle, OutsideJigsawHands.DrawnPlace(puzzle));
     }
 
     public void PlayToTheEnd()

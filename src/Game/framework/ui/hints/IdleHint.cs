@@ -4,7 +4,8 @@ namespace Framework;
 /// A hint for a step that is not a tap on a button: once the player has let the step be for a few seconds, a
 /// touch hint plays its gesture and a caption fades in; both go again the moment the player does the right thing.
 /// Its owner arms it when the step begins, pokes it on every right move and disarms it when the step is done.
-/// It can also watch for itself: it waits while its panel's node (<see cref="_node"/>) is not running, any change
+/// It can also watch for itself: it waits while its panel's node (<see cref="_node"/>) is not running or its step
+/// is not there to be done (<see cref="_wanted"/>), any change
 /// of <see cref="_progress"/> counts as a poke, and once <see cref="_done"/> holds it is satisfied and stays away.
 /// </summary>
 public class IdleHint : AbstractBehaviour
@@ -19,6 +20,8 @@ public class IdleHint : AbstractBehaviour
     // A measure of the player's work on the step: whenever it moves, the player is on the right track.
     internal Func<float>? _progress;
     internal Func<bool>? _done;
+    // The step can be done only while this holds (a strip that scrolls only between its pictures); until then the hint waits.
+    internal Func<bool>? _wanted;
 
     bool _armed;
     bool _satisfied;
@@ -91,6 +94,11 @@ public class IdleHint : AbstractBehaviour
             var progress = _progress();
             if (!float.IsNaN(_lastProgress) && progress != _lastProgress) Poke();
             _lastProgress = progress;
+        }
+        if (_wanted != null && !_wanted())
+        {
+            Poke();
+            return true;
         }
         if (_node == null || (_node.IsActiveNode && _node.CurrentState == ContentNode.State.Started)) return false;
         Poke();
