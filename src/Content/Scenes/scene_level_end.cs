@@ -134,6 +134,9 @@ internal sealed class scene_level_end : SceneRecipe
 
         var makeArt = LevelKit.Panel("Make Art", MakeArtPosition, LevelKit.BackdropArt(STUDIO));
         var dream = SceneKit.Dream("Painting", makeArt.Transform, PaintingOffset, BeforeArt, AfterArt, new Int2(640, 640), audio.Transform);
+        // The level moves its camera itself, so each hand waits for its own panel to be under way.
+        HintKit.WhileRunning(makeArt.Transform, "Painting Hint", dream.Transform.Position + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Horizontal,
+            PAINT_HINT_TRAVEL, () => makeArt.CurrentState == ContentNode.State.Started, () => dream.Average, () => dream.IsSolved);
         var zoomObject = new SceneObject("Make Art Zoom", makeArt.Transform);
         zoomObject.Transform.Position = MakeArtPosition + new Vector3(0f, PaintingOffset.Y, 0f);
         var zoom = LevelKit.Region(zoomObject, LevelKit.PANEL_SIZE * 0.72f);
@@ -332,6 +335,18 @@ internal sealed class scene_level_end : SceneRecipe
         });
     }
 
+    // The idle hands: across most of the canvas, and from the desk down to the strip along the bottom.
+    const float PAINT_HINT_TRAVEL = 0.1f;
+    const float DESK_HINT_TO = -0.4f;
+
+    static float Stowed(ShelfMinigameItem[] items)
+    {
+        var stowed = 0;
+        foreach (var item in items)
+            if (item.ShelfID.Length > 0) stowed++;
+        return stowed;
+    }
+
     public static Vector3 HerItemPosition(int i) => DeskPosition + new Vector3(-0.18f + (i % 2) * 0.36f, 0.02f - (i / 2) * 0.2f, -0.02f);
 
     static (ContentNode, EndLevelPanelClearDesk, MoveFromTo[]) BuildDesk(ShelfMinigameTray tray)
@@ -373,6 +388,11 @@ internal sealed class scene_level_end : SceneRecipe
                 m._sprite = sprite;
             });
         }
+        // Nothing says her things go down into the strip: whenever the desk sits idle, a hand carries one there.
+        var from = HerItemPosition(2).Y;
+        HintKit.WhileRunning(obj.Transform, "Desk Hint", new Vector3(HerItemPosition(2).X, (from + DESK_HINT_TO) / 2f, DeskPosition.Z - 0.05f),
+            TouchHint.Animation.Drag_Vertical, (DESK_HINT_TO - from) / 2f, () => node.CurrentState == ContentNode.State.Started,
+            () => Stowed(items), () => Stowed(items) == items.Length);
         var desk = obj.AddComponent<EndLevelPanelClearDesk>(p =>
         {
             p._herItems = items;
@@ -414,6 +434,12 @@ internal sealed class scene_level_end : SceneRecipe
         var polaroid = Item("Polaroid", obj.Transform, BoxPosition + BoxTableOffset + new Vector3(0.2f, 0.06f, -0.01f), SmallPolaroidArt, 0.1f,
             [ShelfMinigame.ID_DEFAULT, "box"], trayable: false);
         MovingKit.HideWhenShut(boxPuzzle, polaroid.SceneObject);
+        // The flaps wait for the polaroid: until it lies in the box, an idle hand carries it over from the table.
+        var polaroidFrom = polaroid.Transform.Position;
+        var polaroidTo = bottom.Transform.Position + new Vector3(0.1f, 0.05f, 0f);
+        HintKit.WhileRunning(obj.Transform, "Box Polaroid Hint", (polaroidFrom + polaroidTo) / 2f + new Vector3(0f, 0f, -0.05f),
+            TouchHint.Animation.Drag_Vertical, (polaroidTo.Y - polaroidFrom.Y) / 2f, () => node.CurrentState == ContentNode.State.Started,
+            done: () => polaroid.ShelfID == "box");
         var button = LevelKit.NavButton<NavButton>("Clear Desk Button", obj.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         var panel = obj.AddComponent<EndLevelPanelBox>(p =>

@@ -36,6 +36,8 @@ internal sealed class scene_level_erosion : SceneRecipe
     // The dream is drawn 1000 units square, painted on a 768-pixel canvas and shown 0.43 of a unit wide.
     const float DREAM_RASTER = 0.768f;
     static readonly Int2 DREAM_SIZE = new(880, 880);
+    // The idle hand sweeps most of the way across his dream.
+    const float DREAM_HINT_TRAVEL = 0.14f;
     // The pose clip holds each arm for a third of its length; the animator only ever jumps between them.
     const float POSE_CLIP_LENGTH = 1f;
     static readonly Vector3 ClockPlace = new(0f, -0.33f, 0f);
@@ -100,6 +102,7 @@ internal sealed class scene_level_erosion : SceneRecipe
 
         var halvik = LevelKit.Panel("Halvik", Position(3), HalvikBackdropArt);
         var dream = Dream(halvik.Transform, new Vector3(0f, 0.16f, 0f), audio.Transform);
+        HintKit.ForDream(halvik, dream, DREAM_HINT_TRAVEL);
         var figure = Figure(halvik.Transform, new Vector3(-0.14f, -0.27f, 0f));
         halvik.SceneObject.AddComponent<ErosionLevelHalvikPanelAnimator>(a => a._animators = [figure]);
         // His panel's next button is also the level's end button: one click completes the panel and the chapter.

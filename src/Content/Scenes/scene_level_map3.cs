@@ -86,7 +86,10 @@ internal sealed class scene_level_map3 : SceneRecipe
         for (var i = 0; i < PHOTO_COUNT; i++)
         {
             var renderer = BuildView(i, rig, input, shutterSound, clickSound);
-            puzzles[i] = BuildPhoto(i, photos, renderer);
+            var puzzle = puzzles[i] = BuildPhoto(i, photos, renderer);
+            // The dial is the view's one gesture; the hand waits its idle spell from the view's opening.
+            HintKit.ForDial(renderer.Transform, "View " + i + " Dial Hint", (RectTransform)renderer._ui!.Slider!.Transform,
+                () => puzzle.State == PhotoAppPuzzle.PhotoState.Taking, () => puzzle.IsSolved);
         }
 
         var outro = new SceneObject("Outro");

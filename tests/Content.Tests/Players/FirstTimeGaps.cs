@@ -10,12 +10,8 @@ internal static class FirstTimeGaps
     public static readonly IReadOnlyDictionary<string, string[]> UnhintedPanels = new Dictionary<string, string[]>
     {
         ["scene_level_memories"] = [CueWatch.NO_PANEL],
-        ["scene_level_erosion"] = ["Halvik"],
         ["scene_level_movingOut3"] = ["Kitchen", "Shoes", "Living Room", "Map"],
         ["scene_level_drifting"] = ["Drifting Jigsaw"],
-        ["scene_level_map3"] = [CueWatch.NO_PANEL],
-        ["scene_level_moveOn"] = ["Desk", "Box"],
-        ["scene_level_end"] = [CueWatch.NO_PANEL],
         ["scene_level_fragments"] = ["Year Card"],
         ["scene_level_separate"] = ["Intro", "Group 1"],
         ["scene_level_movingIn2"] = ["Title", "Bathroom", "Kitchen", "Shoes", "Living Room", "Closet", "Box", "Map", "Outro"],
@@ -32,7 +28,6 @@ internal static class FirstTimeGaps
         "scene_level_bubbles",
         "scene_level_argument",
         "scene_level_fight",
-        "scene_level_end",
         "scene_level_comfort",
         "scene_level_fragments",
         "scene_level_growing3",

@@ -1,5 +1,6 @@
 using Content.TemplateRecipes;
 using Levels.Minigames;
+using Levels.Minigames.Dial;
 using Puzzles.Dream;
 
 namespace Content.Kit;
@@ -47,17 +48,17 @@ internal static class HintKit
     /// </summary>
     public static IdleTouchHint? WhenIdle(ContentNode node, string name, Vector3 position, TouchHint.Animation animation,
         float halfTravel, Func<float>? progress = null, Func<bool>? done = null)
-    {
-        var hand = Hand(node.Transform, name, position, animation, halfTravel);
-        if (hand == null) return null;
-        return hand.SceneObject.AddComponent<IdleTouchHint>(h =>
+        => Idle(Hand(node.Transform, name, position, animation, halfTravel), node, null, progress, done);
+
+    static IdleTouchHint? Idle(TouchHint? hand, ContentNode? node, Func<bool>? running, Func<float>? progress, Func<bool>? done)
+        => hand?.SceneObject.AddComponent<IdleTouchHint>(h =>
         {
             h._touchHint = hand;
             h._node = node;
+            h._running = running;
             h._progress = progress;
             h._done = done;
         });
-    }
 
     /// <summary>
     /// The gesture of a rubbing or steering pad, shown over the middle of the pad whenever its panel sits idle and
@@ -71,6 +72,26 @@ internal static class HintKit
         var hint = WhenIdle(node, node.Name + " Pad Hint", middle + new Vector3(0f, 0f, -0.05f), animation, halfTravel);
         if (hint != null) pad.OnInteractionEvent += _ => hint.Poke();
         return hint;
+    }
+
+    /// <summary>
+    /// A hand under <paramref name="parent"/> for a step that no sequence's node frames: it plays once the step
+    /// has been under way (<paramref name="running"/>) and idle a few seconds, goes whenever
+    /// <paramref name="progress"/> moves, and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint? WhileRunning(Transform parent, string name, Vector3 position, TouchHint.Animation animation, float halfTravel,
+        Func<bool> running, Func<float>? progress = null, Func<bool>? done = null)
+        => Idle(Hand(parent, name, position, animation, halfTravel), null, running, progress, done);
+
+    /// <summary>A hand sliding along a dial's strip while <paramref name="running"/>, until <paramref name="done"/>.</summary>
+    public static IdleTouchHint? ForDial(Transform parent, string name, RectTransform dial, Func<bool> running, Func<bool> done)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        dial.GetWorldCorners(corners);
+        var middle = (corners[0] + corners[2]) / 2f;
+        var slider = dial.SceneObject.GetComponent<DialMinigame>();
+        return WhileRunning(parent, name, middle + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Horizontal,
+            (corners[2].X - corners[0].X) * 0.3f, running, () => slider?.Value ?? 0f, done);
     }
 
     /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>

@@ -16,6 +16,9 @@ public class IdleHint : AbstractBehaviour
     internal TextMesh? _text;
     // The hint waits for this panel to run; with none it counts whenever it is armed.
     internal ContentNode? _node;
+    // For a step that no sequence's node frames (a view of its own, a level that moves its camera itself): the
+    // hint waits while this says the step is not under way.
+    internal Func<bool>? _running;
     // A measure of the player's work on the step: whenever it moves, the player is on the right track.
     internal Func<float>? _progress;
     internal Func<bool>? _done;
@@ -92,7 +95,8 @@ public class IdleHint : AbstractBehaviour
             if (!float.IsNaN(_lastProgress) && progress != _lastProgress) Poke();
             _lastProgress = progress;
         }
-        if (_node == null || (_node.IsActiveNode && _node.CurrentState == ContentNode.State.Started)) return false;
+        var running = _node == null ? _running?.Invoke() ?? true : _node.IsActiveNode && _node.CurrentState == ContentNode.State.Started;
+        if (running) return false;
         Poke();
         return true;
     }
