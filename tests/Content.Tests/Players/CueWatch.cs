@@ -67,6 +67,9 @@ internal sealed class CueWatch : ScriptBehaviour
                 return "tip arrow '" + arrow.Name + "'";
         foreach (var tip in SceneObject.FindAll<LevelUITip>())
             if (tip.GetComponent<UiText>() is { } text && text.Color.A > SHOWN_ALPHA && tip.Text.Length > 0) return "tip '" + tip.Text + "'";
+        foreach (var idle in SceneObject.FindAll<IdleHint>())
+            if (idle.IsShowing && idle.Caption is { } caption && caption.Alpha > SHOWN_ALPHA && OnScreen(caption.SceneObject))
+                return "caption '" + idle.Name + "'";
         foreach (var shake in SceneObject.FindAll<Levels.Map2.Map2LevelShakeHint>())
             if (shake.Alpha > SHOWN_ALPHA) return "shake picture";
         return null;

@@ -1,6 +1,5 @@
 using Content.TemplateRecipes;
 using Levels.Minigames;
-using Levels.Minigames.Dial;
 using Puzzles.Dream;
 
 namespace Content.Kit;
@@ -82,17 +81,6 @@ internal static class HintKit
     public static IdleTouchHint? WhileRunning(Transform parent, string name, Vector3 position, TouchHint.Animation animation, float halfTravel,
         Func<bool> running, Func<float>? progress = null, Func<bool>? done = null)
         => Idle(Hand(parent, name, position, animation, halfTravel), null, running, progress, done);
-
-    /// <summary>A hand sliding along a dial's strip while <paramref name="running"/>, until <paramref name="done"/>.</summary>
-    public static IdleTouchHint? ForDial(Transform parent, string name, RectTransform dial, Func<bool> running, Func<bool> done)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        dial.GetWorldCorners(corners);
-        var middle = (corners[0] + corners[2]) / 2f;
-        var slider = dial.SceneObject.GetComponent<DialMinigame>();
-        return WhileRunning(parent, name, middle + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Horizontal,
-            (corners[2].X - corners[0].X) * 0.3f, running, () => slider?.Value ?? 0f, done);
-    }
 
     /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>
     public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel)

@@ -34,6 +34,7 @@ public class IdleHint : AbstractBehaviour
     public bool IsShowing => _showing;
     public bool IsSatisfied => _satisfied;
     public TouchHint? Hint => _touchHint;
+    public CanvasGroup? Caption => _caption;
 
     /// <summary>The step has begun: the idle count starts from nothing. A satisfied hint stays away.</summary>
     public void Arm()
