@@ -72,6 +72,7 @@ internal sealed class scene_level_end : SceneRecipe
     static readonly SceneArt GalleryArt = Art(GALLERY);
     static readonly SceneArt NewBoyArt = Art(NEW_BOY);
     static readonly SceneArt DotArt = new(ART + "img_end_dot.svg", 1f, 1f);
+    static readonly SceneArt ShakeHintArt = new(scene_level_map2.HINT, 1f, 1f);
     static readonly SceneArt FrameArt = new(ART + "img_end_frame.svg", 1f, 1f);
     static readonly SceneArt[] PhotoArt = Enumerable.Range(0, PHOTO_COUNT).Select(i => new SceneArt(Photo(i), 1f, 1f)).ToArray();
     static readonly SceneArt[] ThumbArt = Enumerable.Range(0, PHOTO_COUNT).Select(i => new SceneArt(Thumb(i), 1f, 0.25f)).ToArray();
@@ -101,7 +102,7 @@ internal sealed class scene_level_end : SceneRecipe
         yield return GalleryArt;
         yield return NewBoyArt;
         yield return MovingKit.Art(MovingKit.FLAP);
-        foreach (var art in new[] { DotArt, FrameArt, BeforeArt, AfterArt, PaintingSmallArt, BarArt, KeyboardArt, SmallPolaroidArt, CameraArt,
+        foreach (var art in new[] { DotArt, ShakeHintArt, FrameArt, BeforeArt, AfterArt, PaintingSmallArt, BarArt, KeyboardArt, SmallPolaroidArt, CameraArt,
                      PlaqueArt, VeilArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;
         foreach (var set in new[] { PhotoArt, ThumbArt, StoreItemArt, HerItemArt, PaintingArt, VisitorArt })
             foreach (var art in set) yield return art;
@@ -211,6 +212,7 @@ internal sealed class scene_level_end : SceneRecipe
         var photos = CanvasKit.Full("Photos", canvas);
         var puzzles = new PhotoPuzzle[PHOTO_COUNT];
         for (var i = 0; i < PHOTO_COUNT; i++) puzzles[i] = BuildPhoto(i, photos, gyro, developed);
+        ShakeCue(canvas, puzzles);
         var panel = node.SceneObject.AddComponent<EndLevelPanelPolaroids>(p =>
         {
             p._puzzles = puzzles;
@@ -218,6 +220,33 @@ internal sealed class scene_level_end : SceneRecipe
         });
         return (node, panel);
     }
+
+    /// <summary>
+    /// Nothing on an opened photograph says it develops by shaking: below the board, the shaking phone fades in
+    /// whenever an opened one has been left a few seconds, and goes with the first shake.
+    /// </summary>
+    static void ShakeCue(RectTransform canvas, PhotoPuzzle[] puzzles)
+    {
+        var shakes = 0;
+        foreach (var puzzle in puzzles) puzzle.OnPhotoShakeEvent += _ => shakes++;
+        var rect = scene_level_map2.Centred("Shake Hint", canvas, new Vector3(0f, SHAKE_HINT_Y * scene_level_map2.CANVAS.Y, 0f), new Vector2(400f, 300f));
+        var group = rect.SceneObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        CanvasKit.Image(rect, ShakeHintArt);
+        rect.SceneObject.AddComponent<IdleTouchHint>(h =>
+        {
+            h._caption = group;
+            h._running = () => Array.Exists(puzzles, p => p.State == PhotoPuzzle.PhotoState.Shaking);
+            h._progress = () => shakes;
+            h._done = () => Array.TrueForAll(puzzles, p => p.IsSolved);
+        });
+    }
+
+    // Over the board's lower edge, clear of the opened photograph and its dot.
+    const float SHAKE_HINT_Y = -0.34f;
 
     // The end board pins each polaroid just below its dot.
     static PhotoPuzzle BuildPhoto(int i, Transform parent, PhotoPuzzleGyroInput gyro, AudioEventEmitter developed)
