@@ -229,20 +229,8 @@ internal sealed class scene_level_end : SceneRecipe
     {
         var shakes = 0;
         foreach (var puzzle in puzzles) puzzle.OnPhotoShakeEvent += _ => shakes++;
-        var rect = scene_level_map2.Centred("Shake Hint", canvas, new Vector3(0f, SHAKE_HINT_Y * scene_level_map2.CANVAS.Y, 0f), new Vector2(400f, 300f));
-        var group = rect.SceneObject.AddComponent<CanvasGroup>(g =>
-        {
-            g.Alpha = 0f;
-            g.BlocksRaycasts = false;
-        });
-        CanvasKit.Image(rect, ShakeHintArt);
-        rect.SceneObject.AddComponent<IdleTouchHint>(h =>
-        {
-            h._caption = group;
-            h._running = () => Array.Exists(puzzles, p => p.State == PhotoPuzzle.PhotoState.Shaking);
-            h._progress = () => shakes;
-            h._done = () => Array.TrueForAll(puzzles, p => p.IsSolved);
-        });
+        HintKit.OnCanvas(canvas, "Shake Hint", new Vector3(0f, SHAKE_HINT_Y * scene_level_map2.CANVAS.Y, 0f), new Vector2(400f, 300f), ShakeHintArt,
+            () => Array.Exists(puzzles, p => p.State == PhotoPuzzle.PhotoState.Shaking), () => shakes, () => Array.TrueForAll(puzzles, p => p.IsSolved));
     }
 
     // Over the board's lower edge, clear of the opened photograph and its dot.

@@ -160,21 +160,8 @@ internal sealed class scene_level_map3 : SceneRecipe
     {
         var ui = renderer._ui!;
         var dial = ui.Slider!;
-        var rect = scene_level_map2.Centred("Dial Hint", ui.Transform, new Vector3(0f, -CANVAS.Y / 2f + DIAL_Y, 0f), new Vector2(320f, 240f));
-        var group = rect.SceneObject.AddComponent<CanvasGroup>(g =>
-        {
-            g.Alpha = 0f;
-            g.BlocksRaycasts = false;
-        });
-        CanvasKit.Image(rect, DialHintArt);
-        rect.SceneObject.AddComponent<IdleTouchHint>(h =>
-        {
-            h._caption = group;
-            h._running = () => puzzle.State == PhotoAppPuzzle.PhotoState.Taking;
-            h._progress = () => dial.Value;
-            h._done = () => puzzle.IsSolved;
-        });
-        rect.SceneObject.Name = "View " + i + " Dial Hint";
+        HintKit.OnCanvas(ui.Transform, "View " + i + " Dial Hint", new Vector3(0f, -CANVAS.Y / 2f + DIAL_Y, 0f), new Vector2(320f, 240f), DialHintArt,
+            () => puzzle.State == PhotoAppPuzzle.PhotoState.Taking, () => dial.Value, () => puzzle.IsSolved);
     }
 
     /// <summary>The phone's camera on one place: its layers, the lens haze, and the dial and shutter below.</summary>

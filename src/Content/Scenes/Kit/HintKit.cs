@@ -82,6 +82,30 @@ internal static class HintKit
         Func<bool> running, Func<float>? progress = null, Func<bool>? done = null)
         => Idle(Hand(parent, name, position, animation, halfTravel), null, running, progress, done);
 
+    /// <summary>
+    /// A picture drawn on a canvas, for a step whose canvas would cover a hand drawn in the scene: it fades in once
+    /// the step has been under way (<paramref name="running"/>) and idle a few seconds, goes whenever
+    /// <paramref name="progress"/> moves, and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint OnCanvas(Transform canvas, string name, Vector3 centre, Vector2 size, SceneArt art, Func<bool> running,
+        Func<float> progress, Func<bool> done)
+    {
+        var rect = SceneRecipes.scene_level_map2.Centred(name, canvas, centre, size);
+        var group = rect.SceneObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        CanvasKit.Image(rect, art);
+        return rect.SceneObject.AddComponent<IdleTouchHint>(h =>
+        {
+            h._caption = group;
+            h._running = running;
+            h._progress = progress;
+            h._done = done;
+        });
+    }
+
     /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>
     public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel)
         => WhenIdle(node, node.Name + " Paint Hint", puzzle.Transform.Position + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Horizontal,
