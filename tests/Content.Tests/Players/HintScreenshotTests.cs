@@ -15,7 +15,7 @@ public class HintScreenshotTests(WindowThread windows)
 
     static readonly string[] Taught =
         ["scene_level_faded", "scene_level_dreams", "scene_level_together", "scene_level_movingIn3", "scene_level_inspiration",
-         "scene_level_adulthood3", "scene_level_erosion", "scene_level_map3", "scene_level_moveOn", "scene_level_end"];
+         "scene_level_adulthood3", "scene_level_wakeUp", "scene_level_erosion", "scene_level_sadness", "scene_level_map3", "scene_level_moveOn", "scene_level_end"];
 
     [WindowFact]
     public void EveryHint_IsDrawnOnItsPanel_InBothLanguages() => windows.Run(() =>

@@ -1,5 +1,6 @@
 using Content.TemplateRecipes;
 using Levels.Minigames;
+using Levels.Minigames.AnalogClock;
 using Puzzles.Dream;
 
 namespace Content.Kit;
@@ -105,6 +106,14 @@ internal static class HintKit
             h._done = done;
         });
     }
+
+    /// <summary>
+    /// A finger running over the top of a winding clock, left to right, the way its hands go round, whenever its
+    /// panel sits idle; put away while the clock turns, and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint? ForClock(ContentNode node, AnalogClockMinigame clock, float radius, Func<bool> done)
+        => WhenIdle(node, node.Name + " Clock Hint", clock.Transform.Position + new Vector3(0f, radius * 0.7f, -0.05f), TouchHint.Animation.Drag_Horizontal,
+            radius * 0.6f, () => clock.TotalDelta, done);
 
     /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>
     public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel)
