@@ -348,22 +348,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
             foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
     }
 
-    // A hand that shows the drag after a while without a move on the frame's jigsaws, gone at the next pick-up or turn.
     static IdleHint IdleHint(Transform parent, string name, Vector3 localPosition, JigsawPuzzle[] puzzles)
-    {
-        var hint = SceneKit.IdleDragHint(parent, name, localPosition, 0.08f, IDLE_HINT_DELAY);
-        foreach (var puzzle in puzzles)
-        {
-            puzzle.OnPuzzleStartEvent += _ => hint.Arm();
-            puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
-            foreach (var piece in puzzle.Pieces)
-            {
-                piece.OnPiecePickUp += _ => hint.Poke();
-                piece.OnRotateEvent += _ => hint.Poke();
-            }
-        }
-        return hint;
-    }
+        => HintKit.ForJigsaws(parent, name, localPosition, puzzles, IDLE_HINT_DELAY);
 
     // The café's plant has a closed bud until she says yes to the coffee, then it flowers.
     static void PlantThatFlowers(Transform picture, JigsawPuzzle puzzle)

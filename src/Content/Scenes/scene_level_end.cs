@@ -581,6 +581,8 @@ internal sealed class scene_level_end : SceneRecipe
         var jigsawObject = new SceneObject("New Boy Jigsaw", obj.Transform);
         jigsawObject.Transform.Position = JigsawPosition;
         var jigsaw = BuildJigsaw(jigsawObject);
+        // The outline in the bubble shows where his question goes; a hand shows the drag when the pieces sit untouched.
+        HintKit.ForJigsaws(jigsawObject.Transform, "New Boy Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), [jigsaw], IdleTouchHint.IDLE_SECONDS);
 
         var panel = obj.AddComponent<EndLevelPanelNewBoy>(p =>
         {

@@ -2,6 +2,7 @@ using Content.TemplateRecipes;
 using Levels.Minigames;
 using Levels.Minigames.AnalogClock;
 using Puzzles.Dream;
+using Puzzles.Jigsaw;
 
 namespace Content.Kit;
 
@@ -114,6 +115,26 @@ internal static class HintKit
     public static IdleTouchHint? ForClock(ContentNode node, AnalogClockMinigame clock, float radius, Func<bool> done)
         => WhenIdle(node, node.Name + " Clock Hint", clock.Transform.Position + new Vector3(0f, radius * 0.7f, -0.05f), TouchHint.Animation.Drag_Horizontal,
             radius * 0.6f, () => clock.TotalDelta, done);
+
+    /// <summary>
+    /// A hand that shows the drag after <paramref name="delay"/> seconds without a move on the jigsaws, armed as
+    /// one starts, gone at the next pick-up or turn and for good once they are done.
+    /// </summary>
+    public static IdleHint ForJigsaws(Transform parent, string name, Vector3 localPosition, JigsawPuzzle[] puzzles, float delay)
+    {
+        var hint = SceneKit.IdleDragHint(parent, name, localPosition, 0.08f, delay);
+        foreach (var puzzle in puzzles)
+        {
+            puzzle.OnPuzzleStartEvent += _ => hint.Arm();
+            puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
+            foreach (var piece in puzzle.Pieces)
+            {
+                piece.OnPiecePickUp += _ => hint.Poke();
+                piece.OnRotateEvent += _ => hint.Poke();
+            }
+        }
+        return hint;
+    }
 
     /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>
     public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel)
