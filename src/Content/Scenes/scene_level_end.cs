@@ -429,7 +429,7 @@ internal sealed class scene_level_end : SceneRecipe
         obj.SetActive(false);
         obj.Transform.Position = BoxPosition;
         var node = LevelKit.Node<ContentNode>(obj, LevelKit.BackdropArt(MovingKit.BOX), artName: "Box Art");
-        var boxPuzzle = MovingKit.Box(obj, BoxPosition, audio, out var leftHint, out var rightHint);
+        var boxPuzzle = MovingKit.Box(obj, BoxPosition, audio, out var leftHint, out var rightHint, closing: true);
         // This box stands open: the polaroid goes in, then the flaps are shut.
         boxPuzzle._startState = Puzzles.Box.BoxPuzzle.State.Opened;
         var flaps = obj.GetComponentsInChildren<Puzzles.Box.BoxPuzzleFlap>(includeInactive: true);

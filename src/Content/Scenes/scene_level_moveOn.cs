@@ -319,7 +319,7 @@ internal sealed class scene_level_moveOn : SceneRecipe
         var panel = LevelKit.Node<ContentNode>(host, Art(MovingKit.BOX), artName: "Box Art");
         // On its own object: a puzzle on the node's object would complete the node itself, and here the button does.
         var boxObject = new SceneObject("Box Puzzle", host.Transform);
-        var box = MovingKit.Box(boxObject, BoxPosition, sounds, out var leftHint, out var rightHint);
+        var box = MovingKit.Box(boxObject, BoxPosition, sounds, out var leftHint, out var rightHint, closing: true);
         // This box stands open and is folded shut.
         box._startState = Puzzles.Box.BoxPuzzle.State.Opened;
         var bottom = MovingKit.Cell("Box Bottom", panel.Transform, BoxPosition + new Vector3(0f, -0.02f, 0f), new Vector2(0.22f, 0.14f), 3);
