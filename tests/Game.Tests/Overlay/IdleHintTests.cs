@@ -56,4 +56,30 @@ public class IdleHintTests
         // A poke starts the two seconds again; a disarmed hint waits for the next arm.
         Assert.Equal(!disarm, hint.IsShowing);
     }
+
+    [Fact]
+    public void WithNoPanel_ItCountsOnlyWhileItsStepIsUnderWay_AndStartsAfreshWhenTheStepComesBack()
+    {
+        using var run = new OverlayRun();
+        var (hint, touch, _) = Hint(run);
+        var underWay = false;
+        hint._running = () => underWay;
+        hint.Arm();
+        run.Step(180);
+        Assert.False(hint.IsShowing || touch.IsPlaying);
+
+        underWay = true;
+        run.Step(100);
+        Assert.False(hint.IsShowing);
+        run.Step(30);
+        Assert.True(hint.IsShowing && touch.IsPlaying);
+
+        // The step left (a view closed) puts the hint away; back again, the idle spell starts from nothing.
+        underWay = false;
+        run.Step();
+        Assert.False(hint.IsShowing || touch.IsPlaying);
+        underWay = true;
+        run.Step(100);
+        Assert.False(hint.IsShowing);
+    }
 }
