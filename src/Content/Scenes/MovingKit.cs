@@ -240,7 +240,8 @@ internal static class MovingKit
     /// The moving box on its panel: the box is in the backdrop, the two flaps lie over its top and swing open
     /// about hinges at its outer edges.
     /// </summary>
-    public static BoxPuzzle Box(SceneObject panel, Vector3 position, Transform sounds, out TouchHint? leftHint, out TouchHint? rightHint)
+    public static BoxPuzzle Box(SceneObject panel, Vector3 position, Transform sounds, out TouchHint? leftHint, out TouchHint? rightHint,
+        bool closing = false)
     {
         var flap = Art(FLAP).Load();
         BoxPuzzleFlap Flap(string name, int side)
@@ -266,9 +267,11 @@ internal static class MovingKit
         // A finger sweeping each flap outward, shown when that flap is left alone for a while.
         TouchHint? Hint(string name, float x, float distance)
             => HintKit.Hand(panel.Transform, name, position + new Vector3(x, 0.06f, -0.05f), TouchHint.Animation.Drag_Horizontal, distance);
-        // Each sweeps across its flap and out past the box's edge.
-        leftHint = Hint("Left Flap Hint", -0.06f, -0.1f);
-        rightHint = Hint("Right Flap Hint", 0.06f, 0.1f);
+        // Each sweeps across its flap and out past the box's edge; a box that stands open to be shut shows the
+        // way back, from the open flap in over the box.
+        const float hingeX = 250f / LevelKit.BACKDROP_UNITS;
+        leftHint = closing ? Hint("Left Flap Hint", -hingeX, 0.1f) : Hint("Left Flap Hint", -0.06f, -0.1f);
+        rightHint = closing ? Hint("Right Flap Hint", hingeX, -0.1f) : Hint("Right Flap Hint", 0.06f, 0.1f);
         return panel.AddComponent<BoxPuzzle>(p =>
         {
             p._name = "Box";

@@ -72,6 +72,7 @@ internal sealed class scene_level_end : SceneRecipe
     static readonly SceneArt GalleryArt = Art(GALLERY);
     static readonly SceneArt NewBoyArt = Art(NEW_BOY);
     static readonly SceneArt DotArt = new(ART + "img_end_dot.svg", 1f, 1f);
+    static readonly SceneArt ShakeHintArt = new(scene_level_map2.HINT, 1f, 1f);
     static readonly SceneArt FrameArt = new(ART + "img_end_frame.svg", 1f, 1f);
     static readonly SceneArt[] PhotoArt = Enumerable.Range(0, PHOTO_COUNT).Select(i => new SceneArt(Photo(i), 1f, 1f)).ToArray();
     static readonly SceneArt[] ThumbArt = Enumerable.Range(0, PHOTO_COUNT).Select(i => new SceneArt(Thumb(i), 1f, 0.25f)).ToArray();
@@ -101,7 +102,7 @@ internal sealed class scene_level_end : SceneRecipe
         yield return GalleryArt;
         yield return NewBoyArt;
         yield return MovingKit.Art(MovingKit.FLAP);
-        foreach (var art in new[] { DotArt, FrameArt, BeforeArt, AfterArt, PaintingSmallArt, BarArt, KeyboardArt, SmallPolaroidArt, CameraArt,
+        foreach (var art in new[] { DotArt, ShakeHintArt, FrameArt, BeforeArt, AfterArt, PaintingSmallArt, BarArt, KeyboardArt, SmallPolaroidArt, CameraArt,
                      PlaqueArt, VeilArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;
         foreach (var set in new[] { PhotoArt, ThumbArt, StoreItemArt, HerItemArt, PaintingArt, VisitorArt })
             foreach (var art in set) yield return art;
@@ -134,6 +135,9 @@ internal sealed class scene_level_end : SceneRecipe
 
         var makeArt = LevelKit.Panel("Make Art", MakeArtPosition, LevelKit.BackdropArt(STUDIO));
         var dream = SceneKit.Dream("Painting", makeArt.Transform, PaintingOffset, BeforeArt, AfterArt, new Int2(640, 640), audio.Transform);
+        // The level moves its camera itself, so each hand waits for its own panel to be under way.
+        HintKit.WhileRunning(makeArt.Transform, "Painting Hint", dream.Transform.Position + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Horizontal,
+            PAINT_HINT_TRAVEL, () => makeArt.CurrentState == ContentNode.State.Started, () => dream.Average, () => dream.IsSolved);
         var zoomObject = new SceneObject("Make Art Zoom", makeArt.Transform);
         zoomObject.Transform.Position = MakeArtPosition + new Vector3(0f, PaintingOffset.Y, 0f);
         var zoom = LevelKit.Region(zoomObject, LevelKit.PANEL_SIZE * 0.72f);
@@ -208,6 +212,7 @@ internal sealed class scene_level_end : SceneRecipe
         var photos = CanvasKit.Full("Photos", canvas);
         var puzzles = new PhotoPuzzle[PHOTO_COUNT];
         for (var i = 0; i < PHOTO_COUNT; i++) puzzles[i] = BuildPhoto(i, photos, gyro, developed);
+        ShakeCue(canvas, puzzles);
         var panel = node.SceneObject.AddComponent<EndLevelPanelPolaroids>(p =>
         {
             p._puzzles = puzzles;
@@ -215,6 +220,21 @@ internal sealed class scene_level_end : SceneRecipe
         });
         return (node, panel);
     }
+
+    /// <summary>
+    /// Nothing on an opened photograph says it develops by shaking: below the board, the shaking phone fades in
+    /// whenever an opened one has been left a few seconds, and goes with the first shake.
+    /// </summary>
+    static void ShakeCue(RectTransform canvas, PhotoPuzzle[] puzzles)
+    {
+        var shakes = 0;
+        foreach (var puzzle in puzzles) puzzle.OnPhotoShakeEvent += _ => shakes++;
+        HintKit.OnCanvas(canvas, "Shake Hint", new Vector3(0f, SHAKE_HINT_Y * scene_level_map2.CANVAS.Y, 0f), new Vector2(400f, 300f), ShakeHintArt,
+            () => Array.Exists(puzzles, p => p.State == PhotoPuzzle.PhotoState.Shaking), () => shakes, () => Array.TrueForAll(puzzles, p => p.IsSolved));
+    }
+
+    // Over the board's lower edge, clear of the opened photograph and its dot.
+    const float SHAKE_HINT_Y = -0.34f;
 
     // The end board pins each polaroid just below its dot.
     static PhotoPuzzle BuildPhoto(int i, Transform parent, PhotoPuzzleGyroInput gyro, AudioEventEmitter developed)
@@ -332,6 +352,18 @@ internal sealed class scene_level_end : SceneRecipe
         });
     }
 
+    // The idle hands: across most of the canvas, and from the desk down to the strip along the bottom.
+    const float PAINT_HINT_TRAVEL = 0.1f;
+    const float DESK_HINT_TO = -0.4f;
+
+    static float Stowed(ShelfMinigameItem[] items)
+    {
+        var stowed = 0;
+        foreach (var item in items)
+            if (item.ShelfID.Length > 0) stowed++;
+        return stowed;
+    }
+
     public static Vector3 HerItemPosition(int i) => DeskPosition + new Vector3(-0.18f + (i % 2) * 0.36f, 0.02f - (i / 2) * 0.2f, -0.02f);
 
     static (ContentNode, EndLevelPanelClearDesk, MoveFromTo[]) BuildDesk(ShelfMinigameTray tray)
@@ -373,6 +405,11 @@ internal sealed class scene_level_end : SceneRecipe
                 m._sprite = sprite;
             });
         }
+        // Nothing says her things go down into the strip: whenever the desk sits idle, a hand carries one there.
+        var from = HerItemPosition(2).Y;
+        HintKit.WhileRunning(obj.Transform, "Desk Hint", new Vector3(HerItemPosition(2).X, (from + DESK_HINT_TO) / 2f, DeskPosition.Z - 0.05f),
+            TouchHint.Animation.Drag_Vertical, (DESK_HINT_TO - from) / 2f, () => node.CurrentState == ContentNode.State.Started,
+            () => Stowed(items), () => Stowed(items) == items.Length);
         var desk = obj.AddComponent<EndLevelPanelClearDesk>(p =>
         {
             p._herItems = items;
@@ -392,7 +429,7 @@ internal sealed class scene_level_end : SceneRecipe
         obj.SetActive(false);
         obj.Transform.Position = BoxPosition;
         var node = LevelKit.Node<ContentNode>(obj, LevelKit.BackdropArt(MovingKit.BOX), artName: "Box Art");
-        var boxPuzzle = MovingKit.Box(obj, BoxPosition, audio, out var leftHint, out var rightHint);
+        var boxPuzzle = MovingKit.Box(obj, BoxPosition, audio, out var leftHint, out var rightHint, closing: true);
         // This box stands open: the polaroid goes in, then the flaps are shut.
         boxPuzzle._startState = Puzzles.Box.BoxPuzzle.State.Opened;
         var flaps = obj.GetComponentsInChildren<Puzzles.Box.BoxPuzzleFlap>(includeInactive: true);
@@ -414,6 +451,12 @@ internal sealed class scene_level_end : SceneRecipe
         var polaroid = Item("Polaroid", obj.Transform, BoxPosition + BoxTableOffset + new Vector3(0.2f, 0.06f, -0.01f), SmallPolaroidArt, 0.1f,
             [ShelfMinigame.ID_DEFAULT, "box"], trayable: false);
         MovingKit.HideWhenShut(boxPuzzle, polaroid.SceneObject);
+        // The flaps wait for the polaroid: until it lies in the box, an idle hand carries it over from the table.
+        var polaroidFrom = polaroid.Transform.Position;
+        var polaroidTo = bottom.Transform.Position + new Vector3(0.1f, 0.05f, 0f);
+        HintKit.WhileRunning(obj.Transform, "Box Polaroid Hint", (polaroidFrom + polaroidTo) / 2f + new Vector3(0f, 0f, -0.05f),
+            TouchHint.Animation.Drag_Vertical, (polaroidTo.Y - polaroidFrom.Y) / 2f, () => node.CurrentState == ContentNode.State.Started,
+            done: () => polaroid.ShelfID == "box");
         var button = LevelKit.NavButton<NavButton>("Clear Desk Button", obj.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         var panel = obj.AddComponent<EndLevelPanelBox>(p =>
@@ -538,6 +581,8 @@ internal sealed class scene_level_end : SceneRecipe
         var jigsawObject = new SceneObject("New Boy Jigsaw", obj.Transform);
         jigsawObject.Transform.Position = JigsawPosition;
         var jigsaw = BuildJigsaw(jigsawObject);
+        // The outline in the bubble shows where his question goes; a hand shows the drag when the pieces sit untouched.
+        JigsawKit.IdleHint(jigsawObject.Transform, "New Boy Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), JigsawKit.HINT_TRAVEL, IdleTouchHint.IDLE_SECONDS, jigsaw);
 
         var panel = obj.AddComponent<EndLevelPanelNewBoy>(p =>
         {

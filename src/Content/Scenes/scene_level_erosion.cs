@@ -33,9 +33,12 @@ internal sealed class scene_level_erosion : SceneRecipe
 
     const float PANEL_SPACING = 1f;
     const float CLOCK_UNITS = 400f / 0.2f;
+    const float CLOCK_RADIUS = 0.1f;
     // The dream is drawn 1000 units square, painted on a 768-pixel canvas and shown 0.43 of a unit wide.
     const float DREAM_RASTER = 0.768f;
     static readonly Int2 DREAM_SIZE = new(880, 880);
+    // The idle hand sweeps most of the way across his dream.
+    const float DREAM_HINT_TRAVEL = 0.14f;
     // The pose clip holds each arm for a third of its length; the animator only ever jumps between them.
     const float POSE_CLIP_LENGTH = 1f;
     static readonly Vector3 ClockPlace = new(0f, -0.33f, 0f);
@@ -73,13 +76,14 @@ internal sealed class scene_level_erosion : SceneRecipe
         var deskFrames = Frames(desk.Transform, DeskArt);
         var deskClock = Clock(desk.Transform);
         var deskFader = Fader(desk.Transform);
-        desk.SceneObject.AddComponent<ErosionLevelDeskPanel>(p =>
+        var deskPanel = desk.SceneObject.AddComponent<ErosionLevelDeskPanel>(p =>
         {
             p._clock = deskClock;
             p._fader = deskFader;
             p._frames = deskFrames;
             p._nextButton = ShownNavButton("Desk Button", desk.Transform, NavButtonSkin.Arrow_Right);
         });
+        HintKit.ForClock(desk, deskClock, CLOCK_RADIUS, () => deskPanel.IsComplete);
 
         var them = LevelKit.Panel("Them", Position(2), ThemBackdropArt);
         var container = new SceneObject("Frame Container", them.Transform);
@@ -87,7 +91,7 @@ internal sealed class scene_level_erosion : SceneRecipe
         var themFrames = Frames(container.Transform, ThemArt);
         var themClock = Clock(them.Transform);
         var themFader = Fader(them.Transform);
-        them.SceneObject.AddComponent<ErosionLevelThemPanel>(p =>
+        var themPanel = them.SceneObject.AddComponent<ErosionLevelThemPanel>(p =>
         {
             p._clock = themClock;
             p._fader = themFader;
@@ -97,9 +101,11 @@ internal sealed class scene_level_erosion : SceneRecipe
             p._bgmEnd = bgmEnd;
             p._nextButton = ShownNavButton("Them Button", them.Transform, NavButtonSkin.Arrow_Right);
         });
+        HintKit.ForClock(them, themClock, CLOCK_RADIUS, () => themPanel.IsComplete);
 
         var halvik = LevelKit.Panel("Halvik", Position(3), HalvikBackdropArt);
         var dream = Dream(halvik.Transform, new Vector3(0f, 0.16f, 0f), audio.Transform);
+        HintKit.ForDream(halvik, dream, DREAM_HINT_TRAVEL);
         var figure = Figure(halvik.Transform, new Vector3(-0.14f, -0.27f, 0f));
         halvik.SceneObject.AddComponent<ErosionLevelHalvikPanelAnimator>(a => a._animators = [figure]);
         // His panel's next button is also the level's end button: one click completes the panel and the chapter.

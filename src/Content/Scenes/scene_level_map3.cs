@@ -21,6 +21,7 @@ internal sealed class scene_level_map3 : SceneRecipe
     public const string HAZE = ART + "img_map3_haze.svg";
     public const string STRIP = ART + "img_map3_dial_strip.svg";
     public const string SHUTTER = ART + "img_map3_shutter.svg";
+    public const string DIAL_HINT = ART + "img_map3_dial_hint.svg";
     public const string OUTRO = ART + "img_map3_outro.svg";
     public const int PHOTO_COUNT = 3;
 
@@ -39,6 +40,8 @@ internal sealed class scene_level_map3 : SceneRecipe
     static readonly float[] PinTilt = [4f, -5f, 3f];
     const float DIAL_WIDTH = 900f;
     const float DIAL_HEIGHT = 120f;
+    // The dial's middle, up from the bottom of the phone's canvas.
+    const float DIAL_Y = 410f;
 
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
     static readonly SceneArt MapArt = LevelKit.BackdropArt(MAP);
@@ -47,6 +50,7 @@ internal sealed class scene_level_map3 : SceneRecipe
     static readonly SceneArt DotArt = new(DOT, 1f, 1f);
     static readonly SceneArt StripArt = new(STRIP, 1f, 1f);
     static readonly SceneArt ShutterArt = new(SHUTTER, 1f, 1f);
+    static readonly SceneArt DialHintArt = new(DIAL_HINT, 1f, 1f);
     static readonly SceneArt[] FarArt = Enumerable.Range(0, PHOTO_COUNT).Select(i => LevelKit.BackdropArt(Far(i))).ToArray();
     static readonly SceneArt[] NearArt = Enumerable.Range(0, PHOTO_COUNT).Select(i => LevelKit.BackdropArt(Near(i))).ToArray();
     static readonly SceneArt[] PhotoArt = Enumerable.Range(0, PHOTO_COUNT).Select(i => new SceneArt(Photo(i), 1f, 1f)).ToArray();
@@ -58,7 +62,7 @@ internal sealed class scene_level_map3 : SceneRecipe
 
     public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
         [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
-        [IntroArt, MapArt, HazeArt, OutroArt, DotArt, StripArt, ShutterArt, .. FarArt, .. NearArt, .. PhotoArt, .. FanPhotoArt]);
+        [IntroArt, MapArt, HazeArt, OutroArt, DotArt, StripArt, ShutterArt, DialHintArt, .. FarArt, .. NearArt, .. PhotoArt, .. FanPhotoArt]);
 
     static Vector3 PinPosition(int i)
         => new(Pins[i].X * CANVAS_PER_PICTURE - CANVAS.X / 2f, (1920f - Pins[i].Y) * CANVAS_PER_PICTURE - CANVAS.Y / 2f, 0f);
@@ -86,7 +90,8 @@ internal sealed class scene_level_map3 : SceneRecipe
         for (var i = 0; i < PHOTO_COUNT; i++)
         {
             var renderer = BuildView(i, rig, input, shutterSound, clickSound);
-            puzzles[i] = BuildPhoto(i, photos, renderer);
+            var puzzle = puzzles[i] = BuildPhoto(i, photos, renderer);
+            DialCue(i, renderer, puzzle);
         }
 
         var outro = new SceneObject("Outro");
@@ -147,6 +152,18 @@ internal sealed class scene_level_map3 : SceneRecipe
         });
     }
 
+    /// <summary>
+    /// The dial is the view's one gesture, and the phone's bar is drawn over the scene: its cue is drawn on the bar,
+    /// a fingertip on the strip and the way it slides, fading in once the open view has sat idle a few seconds.
+    /// </summary>
+    static void DialCue(int i, AbstractPhotoAppPuzzleRenderer renderer, PhotoAppPuzzle puzzle)
+    {
+        var ui = renderer._ui!;
+        var dial = ui.Slider!;
+        HintKit.OnCanvas(ui.Transform, "View " + i + " Dial Hint", new Vector3(0f, -CANVAS.Y / 2f + DIAL_Y, 0f), new Vector2(320f, 240f), DialHintArt,
+            () => puzzle.State == PhotoAppPuzzle.PhotoState.Taking, () => dial.Value, () => puzzle.IsSolved);
+    }
+
     /// <summary>The phone's camera on one place: its layers, the lens haze, and the dial and shutter below.</summary>
     static AbstractPhotoAppPuzzleRenderer BuildView(int i, LevelCamera rig, PhotoAppPuzzleInput input, AudioEventEmitter shutterSound,
         AudioEventEmitter clickSound)
@@ -165,7 +182,7 @@ internal sealed class scene_level_map3 : SceneRecipe
         var bar = scene_level_map2.Centred("Bar", canvas, new Vector3(0f, -CANVAS.Y / 2f + 270f, 0f), new Vector2(CANVAS.X, 540f));
         MenuUi.Flat(bar, new Color(0.25f, 0.24f, 0.29f, 0.88f));
 
-        var dialRect = scene_level_map2.Centred("Focus Dial", canvas, new Vector3(0f, -CANVAS.Y / 2f + 410f, 0f), new Vector2(DIAL_WIDTH, DIAL_HEIGHT));
+        var dialRect = scene_level_map2.Centred("Focus Dial", canvas, new Vector3(0f, -CANVAS.Y / 2f + DIAL_Y, 0f), new Vector2(DIAL_WIDTH, DIAL_HEIGHT));
         dialRect.SceneObject.AddComponent<RectMask>();
         MenuUi.Flat(dialRect, new Color(0f, 0f, 0f, 0f), raycastTarget: true);
         var dialTouch = dialRect.SceneObject.AddComponent<Touchable>();
@@ -175,7 +192,7 @@ internal sealed class scene_level_map3 : SceneRecipe
         var right = scene_level_map2.Centred("Strip Right", dialRect, Vector3.Zero, new Vector2(DialMinigame.PIXELS_PER_UNIT, DIAL_HEIGHT));
         CanvasKit.Image(right, StripArt);
         // A mark over the middle of the strip, where the focus is read.
-        MenuUi.Flat(scene_level_map2.Centred("Focus Mark", canvas, new Vector3(0f, -CANVAS.Y / 2f + 410f, 0f), new Vector2(8f, DIAL_HEIGHT + 30f)),
+        MenuUi.Flat(scene_level_map2.Centred("Focus Mark", canvas, new Vector3(0f, -CANVAS.Y / 2f + DIAL_Y, 0f), new Vector2(8f, DIAL_HEIGHT + 30f)),
             Palette.Rust);
         var dial = dialRect.SceneObject.AddComponent<DialMinigame>(d =>
         {

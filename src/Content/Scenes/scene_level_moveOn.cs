@@ -264,6 +264,11 @@ internal sealed class scene_level_moveOn : SceneRecipe
         fader.Color = new Color(1f, 1f, 1f, 0f);
         fader.Enabled = false;
 
+        // Nothing says her things go into the tray: whenever the desk sits idle, a hand carries one from the
+        // desk down into it, until every one is put away.
+        HintKit.WhenIdle(node, "Desk Hint", DeskPosition + new Vector3(0f, (DESK_HINT_FROM + DESK_HINT_TO) / 2f, -0.05f),
+            TouchHint.Animation.Drag_Vertical, (DESK_HINT_TO - DESK_HINT_FROM) / 2f, () => PlacedCount(items), () => PlacedCount(items) == items.Length);
+
         panel.AddComponent<MoveOnLevelPanelDesk>(p =>
         {
             p._herItems = items;
@@ -279,6 +284,18 @@ internal sealed class scene_level_moveOn : SceneRecipe
         });
         panel.SetActive(true);
         return node;
+    }
+
+    // The idle hand's path on the desk: from her things down to where the tray comes up.
+    const float DESK_HINT_FROM = 0.22f;
+    const float DESK_HINT_TO = -0.36f;
+
+    static float PlacedCount(GridMinigameItem[] items)
+    {
+        var placed = 0;
+        foreach (var item in items)
+            if (item.IsPlaced) placed++;
+        return placed;
     }
 
     /// <summary>The desk tray under the camera; its drop area is the shape of the tray picture.</summary>
@@ -302,7 +319,7 @@ internal sealed class scene_level_moveOn : SceneRecipe
         var panel = LevelKit.Node<ContentNode>(host, Art(MovingKit.BOX), artName: "Box Art");
         // On its own object: a puzzle on the node's object would complete the node itself, and here the button does.
         var boxObject = new SceneObject("Box Puzzle", host.Transform);
-        var box = MovingKit.Box(boxObject, BoxPosition, sounds, out var leftHint, out var rightHint);
+        var box = MovingKit.Box(boxObject, BoxPosition, sounds, out var leftHint, out var rightHint, closing: true);
         // This box stands open and is folded shut.
         box._startState = Puzzles.Box.BoxPuzzle.State.Opened;
         var bottom = MovingKit.Cell("Box Bottom", panel.Transform, BoxPosition + new Vector3(0f, -0.02f, 0f), new Vector2(0.22f, 0.14f), 3);
@@ -311,6 +328,11 @@ internal sealed class scene_level_moveOn : SceneRecipe
         SceneKit.Picture("Box Polaroid Art", polaroidObject.Transform, Art(POLAROID_SMALL), Vector3.Zero, 0);
         var polaroid = MovingKit.LooseItem(polaroidObject, new Vector2(0.1f, 0.11f), up, down);
         MovingKit.HideWhenShut(box, polaroidObject);
+        // The flaps wait for the polaroid; until it lies in the box, an idle hand carries it down onto the bottom.
+        var polaroidFrom = polaroidObject.Transform.Position.Y;
+        var polaroidTo = bottom.Transform.Position.Y;
+        HintKit.WhenIdle(panel, "Box Polaroid Hint", new Vector3(BoxPosition.X, (polaroidFrom + polaroidTo) / 2f, BoxPosition.Z - 0.05f),
+            TouchHint.Animation.Drag_Vertical, (polaroidTo - polaroidFrom) / 2f, done: () => bottom.ItemCount > 0);
         var next = LevelKit.NavButton<NavButton>("Box Next Button", panel.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
         panel.SceneObject.AddComponent<MoveOnLevelPanelBox>(p =>

@@ -31,6 +31,7 @@ internal sealed class scene_level_sadness : SceneRecipe
     const float PICTURE_UNIT = 1f;
     // The clock face is 400 picture units across and 0.2 world units wide.
     const float CLOCK_UNITS = 400f / 0.2f;
+    const float CLOCK_RADIUS = 0.1f;
     static readonly Color Night = new Color32(0x34, 0x43, 0x6A, 0xFF);
     static readonly Color Cream = new Color32(0xFF, 0xF8, 0xEA, 0xFF);
 
@@ -70,12 +71,13 @@ internal sealed class scene_level_sadness : SceneRecipe
         var clockNode = LevelKit.Panel("Clock", new Vector3(2f * PANEL_SPACING, 0f, 0f));
         var clock = BuildClock(clockNode.Transform, out var frames);
         var clockButton = LevelKit.NavButton<NavButton>("Clock Next Button", clockNode.Transform, NavButtonSkin.Checkmark);
-        clockNode.SceneObject.AddComponent<SadnessLevelClockPanel>(p =>
+        var clockPanel = clockNode.SceneObject.AddComponent<SadnessLevelClockPanel>(p =>
         {
             p._clock = clock;
             p._frames = frames;
             p._nextButton = clockButton;
         });
+        HintKit.ForClock(clockNode, clock, CLOCK_RADIUS, () => clockPanel.IsComplete);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
         sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = false });

@@ -166,7 +166,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         });
         var next = LevelKit.NavButton<NavButton>("Clock Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
         var bgm = SceneKit.Emitter(node.Transform, "Music", WakeUpAudio.MUSIC_MORNING, false);
-        node.SceneObject.AddComponent<WakeUpLevelPanelClock>(p =>
+        var panel = node.SceneObject.AddComponent<WakeUpLevelPanelClock>(p =>
         {
             p._bgColor = Colour(Dawn);
             p._clock = clock;
@@ -175,6 +175,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
             p._armAnimators = arms;
             p._bgm = bgm;
         });
+        HintKit.ForClock(node, clock, 0.13f, () => panel.IsComplete);
     }
 
     // The bells wave between two poses: "Animation" 0 leans them out, 1 back in.

@@ -97,6 +97,7 @@ internal sealed class Adulthood3Playthrough : ChapterPlaythrough<Adulthood3Level
         var pad = panel._game!;
         var left = ScreenOf(pad, new Vector2(0.25f, 0.5f));
         var right = ScreenOf(pad, new Vector2(0.75f, 0.5f));
+        Player.Gesture(Hands, "brush her teeth");
         Hands.Input.Press(left);
         Hands.Step();
         for (var f = 0; f < 60 * 40 && !panel.IsCompleting; f++)

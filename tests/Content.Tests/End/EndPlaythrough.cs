@@ -80,6 +80,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
             Player.Tap(Hands, ScreenOf((RectTransform)dot.Transform));
             Assert.True(StepUntil(() => puzzle.State == PhotoPuzzle.PhotoState.Shaking, 30), $"photo {i} did not open " + Diagnostics());
             Hands.Step(70);
+            Player.Gesture(Hands, "shake the phone");
             for (var jolt = 0; jolt < 60 && !puzzle.IsSolved; jolt++)
             {
                 Phone.Then(new Vector3(jolt % 2 == 0 ? 1.8f : -1.8f, 0.3f, 0f), JOLT_FRAMES).Then(Vector3.Zero, 1);

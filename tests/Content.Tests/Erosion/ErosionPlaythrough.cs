@@ -96,6 +96,7 @@ internal sealed class ErosionPlaythrough : ChapterPlaythrough<ErosionLevel>
         var radius = (InputSimulator.ScreenPointOf(clock.Transform.Position + new Vector3(0.08f, 0f, 0f), camera) - centre).X;
         var angle = 0.1f;
         Vector2 At(float turns) => centre + radius * new Vector2(MathF.Cos(turns * MathF.Tau), -MathF.Sin(turns * MathF.Tau));
+        Player.Gesture(Hands, "wind the clock");
         Hands.Input.Press(At(angle));
         Hands.Step();
         var frames = 0;

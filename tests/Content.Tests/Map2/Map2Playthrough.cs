@@ -64,6 +64,7 @@ internal sealed class Map2Playthrough : ChapterPlaythrough<Map2Level>
     public void ShakeUntilDeveloped(int i, int frameGap = 0)
     {
         var puzzle = Puzzles[i];
+        Player.Gesture(Hands, "shake the phone");
         if (DesktopShake)
         {
             // Held down, the shake key swings the phone to and fro about six times a second.

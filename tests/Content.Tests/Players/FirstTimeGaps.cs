@@ -9,16 +9,11 @@ internal static class FirstTimeGaps
     /// <summary>Panels, by chapter scene name, whose gesture no hint or cue shows yet.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> UnhintedPanels = new Dictionary<string, string[]>
     {
-        ["scene_level_erosion"] = ["Halvik"],
-        ["scene_level_map3"] = [CueWatch.NO_PANEL],
-        ["scene_level_moveOn"] = ["Desk", "Box"],
-        ["scene_level_end"] = [CueWatch.NO_PANEL],
     };
 
     /// <summary>Chapters whose playthrough still drags jigsaw pieces to places the screen does not show.</summary>
     public static readonly IReadOnlySet<string> HiddenJigsawPlaces = new HashSet<string>
     {
-        "scene_level_end",
     };
 
     /// <summary>The scene on the screen, by the name the scene table and the level list know it by.</summary>

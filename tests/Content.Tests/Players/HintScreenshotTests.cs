@@ -18,7 +18,8 @@ public class HintScreenshotTests(WindowThread windows)
          "scene_level_crash", "scene_level_clock", "scene_level_years",
          "scene_level_movingOut3", "scene_level_movingIn2", "scene_level_movingOut2",
          "scene_level_comfort", "scene_level_hisWorld", "scene_level_growing3", "scene_level_separate", "scene_level_fragments",
-         "scene_level_drifting"];
+         "scene_level_drifting",
+         "scene_level_adulthood3", "scene_level_wakeUp", "scene_level_erosion", "scene_level_sadness", "scene_level_map3", "scene_level_moveOn", "scene_level_end"];
 
     [WindowFact]
     public void EveryHint_IsDrawnOnItsPanel_InBothLanguages() => windows.Run(() =>

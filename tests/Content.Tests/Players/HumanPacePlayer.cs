@@ -151,8 +151,12 @@ internal sealed class HumanPacePlayer : IChapterPlayer
         var best = -1;
         var bestFits = -1;
         var bestDistance = float.MaxValue;
+        // A piece that has clicked into its place and no longer lifts is where the picture is: a person builds
+        // round it.
+        var settled = pieces.Any(p => !p.CanDrag);
         for (var a = 0; a < pieces.Length; a++)
         {
+            if (settled && pieces[a].CanDrag) continue;
             if (!PictureFits(a, shown, layout, view)) continue;
             var fits = 0;
             for (var b = 0; b < pieces.Length; b++)

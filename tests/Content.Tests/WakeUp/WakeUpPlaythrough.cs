@@ -78,6 +78,7 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
         var radius = (Screen(clock.Transform.Position + new Vector3(0.08f, 0f, 0f)) - centre).X;
         var angle = 0.1f;
         Vector2 At(float turns) => centre + radius * new Vector2(MathF.Cos(turns * MathF.Tau), -MathF.Sin(turns * MathF.Tau));
+        Player.Gesture(Hands, "wind the clock");
         Hands.Input.Press(At(angle));
         Hands.Step();
         for (var frames = 0; !panel.IsComplete && frames < 60 * maxSeconds; frames++)

@@ -53,10 +53,14 @@ public class IdleHintTests
         run.Step(30);
         Assert.True(hint.IsShowing && touch.IsPlaying);
 
-        // The step going away again puts the hint away at once.
+        // The step going away again (a view closed) puts the hint away at once; back again, the idle spell starts
+        // from nothing.
         wanted = false;
         run.Step();
         Assert.False(hint.IsShowing || touch.IsPlaying);
+        wanted = true;
+        run.Step(100);
+        Assert.False(hint.IsShowing);
     }
 
     [Theory]

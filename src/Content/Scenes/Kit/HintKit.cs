@@ -1,6 +1,8 @@
 using Content.TemplateRecipes;
 using Levels.Minigames;
+using Levels.Minigames.AnalogClock;
 using Puzzles.Dream;
+using Puzzles.Jigsaw;
 
 namespace Content.Kit;
 
@@ -48,17 +50,17 @@ internal static class HintKit
     /// </summary>
     public static IdleTouchHint? WhenIdle(ContentNode node, string name, Vector3 position, TouchHint.Animation animation,
         float halfTravel, Func<float>? progress = null, Func<bool>? done = null, Transform? parent = null)
-    {
-        var hand = Hand(parent ?? node.Transform, name, position, animation, halfTravel);
-        if (hand == null) return null;
-        return hand.SceneObject.AddComponent<IdleTouchHint>(h =>
+        => Idle(Hand(parent ?? node.Transform, name, position, animation, halfTravel), node, null, progress, done);
+
+    static IdleTouchHint? Idle(TouchHint? hand, ContentNode? node, Func<bool>? running, Func<float>? progress, Func<bool>? done)
+        => hand?.SceneObject.AddComponent<IdleTouchHint>(h =>
         {
             h._touchHint = hand;
             h._node = node;
+            h._wanted = running;
             h._progress = progress;
             h._done = done;
         });
-    }
 
     /// <summary>
     /// The gesture of a rubbing or steering pad, shown over the middle of the pad whenever its panel sits idle and
@@ -90,6 +92,46 @@ internal static class HintKit
 
     // Over the strip's right edge, where a thumb scrolls clear of the pictures' pieces.
     const float STRIP_HINT_X = 0.2f;
+
+    /// A hand under <paramref name="parent"/> for a step that no sequence's node frames: it plays once the step
+    /// has been under way (<paramref name="running"/>) and idle a few seconds, goes whenever
+    /// <paramref name="progress"/> moves, and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint? WhileRunning(Transform parent, string name, Vector3 position, TouchHint.Animation animation, float halfTravel,
+        Func<bool> running, Func<float>? progress = null, Func<bool>? done = null)
+        => Idle(Hand(parent, name, position, animation, halfTravel), null, running, progress, done);
+
+    /// <summary>
+    /// A picture drawn on a canvas, for a step whose canvas would cover a hand drawn in the scene: it fades in once
+    /// the step has been under way (<paramref name="running"/>) and idle a few seconds, goes whenever
+    /// <paramref name="progress"/> moves, and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint OnCanvas(Transform canvas, string name, Vector3 centre, Vector2 size, SceneArt art, Func<bool> running,
+        Func<float> progress, Func<bool> done)
+    {
+        var rect = SceneRecipes.scene_level_map2.Centred(name, canvas, centre, size);
+        var group = rect.SceneObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        CanvasKit.Image(rect, art);
+        return rect.SceneObject.AddComponent<IdleTouchHint>(h =>
+        {
+            h._caption = group;
+            h._wanted = running;
+            h._progress = progress;
+            h._done = done;
+        });
+    }
+
+    /// <summary>
+    /// A finger running over the top of a winding clock, left to right, the way its hands go round, whenever its
+    /// panel sits idle; put away while the clock turns, and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint? ForClock(ContentNode node, AnalogClockMinigame clock, float radius, Func<bool> done)
+        => WhenIdle(node, node.Name + " Clock Hint", clock.Transform.Position + new Vector3(0f, radius * 0.7f, -0.05f), TouchHint.Animation.Drag_Horizontal,
+            radius * 0.6f, () => clock.TotalDelta, done);
 
     /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>
     public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel)

@@ -20,7 +20,8 @@ public class IdleHint : AbstractBehaviour
     // A measure of the player's work on the step: whenever it moves, the player is on the right track.
     internal Func<float>? _progress;
     internal Func<bool>? _done;
-    // The step can be done only while this holds (a strip that scrolls only between its pictures); until then the hint waits.
+    // The step can be done only while this holds (a strip that scrolls only between its pictures, a step that no
+    // sequence's node frames and that is not under way yet); until then the hint waits.
     internal Func<bool>? _wanted;
 
     bool _armed;
@@ -34,6 +35,7 @@ public class IdleHint : AbstractBehaviour
     public bool IsShowing => _showing;
     public bool IsSatisfied => _satisfied;
     public TouchHint? Hint => _touchHint;
+    public CanvasGroup? Caption => _caption;
 
     /// <summary>The step has begun: the idle count starts from nothing. A satisfied hint stays away.</summary>
     public void Arm()
