@@ -56,7 +56,7 @@ internal static class DrawnJigsaw
     // Where the piece's middle lies in the finished picture, from the picture's middle, in world units.
     static Vector3 InPicture(JigsawPuzzlePiece piece)
     {
-        var table = piece.Transform.Parent;
+        var table = HumanPacePlayer.TableOf(piece);
         var solved = HumanPacePlayer.SolvedCentre(piece);
         var offset = table != null ? solved - table.Position : solved;
         return new Vector3(offset.X, offset.Y, 0f);

@@ -454,15 +454,22 @@ internal sealed class HumanPacePlayer : IChapterPlayer
         return ScreenOf(centre);
     }
 
+    /// <summary>The table a piece's solved place is measured on: the first holder that is no piece, since a piece
+    /// joined to another hangs under it.</summary>
+    internal static Transform? TableOf(JigsawPuzzlePiece piece)
+    {
+        var table = piece.Transform.Parent;
+        while (table != null && table.SceneObject.GetComponent<JigsawPuzzlePiece>() != null) table = table.Parent;
+        return table;
+    }
+
     /// <summary>The middle of the piece's picture in the finished picture, in world units, with the table where it is now.</summary>
     internal static Vector3 SolvedCentre(JigsawPuzzlePiece piece)
     {
         var renderer = piece.PieceRenderer;
         var world = renderer != null ? renderer.Bounds.Center : piece.Transform.Position;
         var local = piece.Transform.InverseTransformPoint(world);
-        // A piece already joined to another hangs under it: the table is the first holder that is no piece.
-        var table = piece.Transform.Parent;
-        while (table != null && table.SceneObject.GetComponent<JigsawPuzzlePiece>() != null) table = table.Parent;
+        var table = TableOf(piece);
         var solved = piece.SolutionOffset + new Vector3(local.X, local.Y, 0f);
         return table != null ? table.TransformPoint(solved) : solved;
     }
