@@ -61,7 +61,34 @@ internal sealed class CueWatch : ScriptBehaviour
             foreach (var node in SceneObject.FindAll<ContentNode>())
                 if (node.CurrentState == ContentNode.State.Started) return node.Name;
         if (PanelsInARow.Contains(SceneManager.ActiveScene.Name) && PanelInView() is { } panel) return panel;
+        if (PanelsInAColumn.Contains(SceneManager.ActiveScene.Name) && PanelScrolledFrom() is { } frame) return frame;
         return NO_PANEL;
+    }
+
+    // Chapters with no sequence whose panels stand one above the other on one content scroller (Bubbles' frames):
+    // the panel is the one the view rests on, and while the strip takes a scroll on to the next, still the one the
+    // scroll began from, whose hint showed the way.
+    static readonly HashSet<string> PanelsInAColumn = ["scene_level_bubbles"];
+    static (Scene Scene, string Panel)? _restedOn;
+
+    static string? PanelScrolledFrom()
+    {
+        if (LevelCamera.Instance is not { } camera) return null;
+        var scene = SceneManager.ActiveScene;
+        var scrolling = SceneObject.FindAll<ContentScroller>().Any(s => s.IsInputEnabled);
+        if (scrolling && _restedOn is { } rested && rested.Scene == scene) return rested.Panel;
+        var y = camera.Transform.Position.Y;
+        string? nearest = null;
+        var best = float.MaxValue;
+        foreach (var region in SceneObject.FindAll<CameraRegionComponent>())
+        {
+            var distance = MathF.Abs(region.region.Center.Y - y);
+            if (distance >= best - 0.01f) continue;
+            best = distance;
+            nearest = region.SceneObject.Name;
+        }
+        if (nearest != null) _restedOn = (scene, nearest);
+        return nearest;
     }
 
     // Chapters with no sequence whose panels stand side by side, each under its own camera region: the panel on
