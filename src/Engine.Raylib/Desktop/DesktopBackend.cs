@@ -1,3 +1,4 @@
+using System.Runtime;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -113,9 +114,17 @@ public sealed class DesktopBackend : WorldSystem
     const int SWEEP_EVERY_FRAMES = 60;
     int _framesSinceSweep;
 
-    // The scene just built has let go of what the old one drew (the texture cache did, before this hook): the
-    // driver's freed pages go back to the system under the loading screen rather than stay with the process.
-    public override void OnSceneLoaded(Scene scene) => NativeHeap.Trim();
+    // The scene just built has let go of what the old one drew (the texture cache did, before this hook), and
+    // the loading screen still covers the window: the old scene's garbage is collected now, the large-object heap
+    // its pixels and sounds lived in compacted, and the freed pages of the managed heap and of the driver's C heap
+    // go back to the system rather than stay with the process from chapter to chapter.
+    public override void OnSceneLoaded(Scene scene)
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _device.Resources.SweepDropped();
+        NativeHeap.Trim();
+    }
 
     public override void Render()
     {

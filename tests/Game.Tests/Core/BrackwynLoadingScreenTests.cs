@@ -121,9 +121,10 @@ public class BrackwynLoadingScreenTests
         run.World.StepUntil(() => screen.CurrentState == LoadingScreen.State.Complete, 600);
         var done = Time.FrameCount;
 
-        // 0.3 s in, then the load (a few frames), a 0.5 s hold and the chapter's 2.5 s out, at 60 frames a second.
+        // 0.3 s in, then the load (a few frames) and the new scene's first frames under the cover, a 0.5 s hold and
+        // the chapter's 2.5 s out, at 60 frames a second.
         Assert.InRange(covered - start, 18, 21);
-        Assert.InRange(done - covered, 30 + 150, 30 + 150 + 10);
+        Assert.InRange(done - covered, 30 + 150 + SceneLoader.COVERED_FRAMES, 30 + 150 + SceneLoader.COVERED_FRAMES + 10);
     }
 
     [Fact]
