@@ -37,6 +37,7 @@ public sealed class DesktopBackend : WorldSystem
     /// </summary>
     public static DesktopBackend? Open(WindowOptions options, string? fontFolder = null)
     {
+        NativeHeap.KeepLargeBlocksMapped();
         var window = new DesktopWindow(options);
         SvgRasterizer.WarmUpInBackground();
         if (!window.Open()) return null;

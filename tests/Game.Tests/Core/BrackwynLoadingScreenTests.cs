@@ -128,6 +128,28 @@ public class BrackwynLoadingScreenTests
     }
 
     [Fact]
+    public void TheNewScene_RunsItsFirstFramesUnderTheFullCover_BeforeTheFadeOutStarts()
+    {
+        using var run = StartRun();
+        var screen = Load(Scenes.scene_menu, CHAPTER_ENTERED);
+        var built = -1;
+        void OnBuilt(Scene _) => built = Time.FrameCount;
+        SceneManager.SceneLoaded += OnBuilt;
+        try
+        {
+            Assert.True(run.World.StepUntil(() => built >= 0, 600));
+            // The frame that built it, then its begin and first two frames: all drawn with the cover whole.
+            for (var i = 0; i < 4; i++)
+            {
+                Assert.Equal(1f, screen.Alpha);
+                run.World.Step();
+            }
+            Assert.True(run.World.StepUntil(() => screen.Alpha < 1f, 10), "the fade-out never started");
+        }
+        finally { SceneManager.SceneLoaded -= OnBuilt; }
+    }
+
+    [Fact]
     public void ALoadAskedForDuringAnother_KeepsTheFadesItsCallerSet()
     {
         using var run = StartRun();
