@@ -111,9 +111,11 @@ public sealed class DesktopBackend : WorldSystem
 
     // Every second or so the device copies of textures the garbage collector has taken are freed: a scene's own
     // pictures and targets leave with it even when nothing released them by hand. No collection is forced in
-    // play, so no frame pays for one.
+    // play, so no played frame pays for one (a scene built under the loading cover does; see OnSceneLoaded).
     const int SWEEP_EVERY_FRAMES = 60;
     int _framesSinceSweep;
+
+    bool _sceneBuiltBefore;
 
     // The scene just built has let go of what the old one drew (the texture cache did, before this hook), and
     // the loading screen still covers the window: the old scene's garbage is collected now, the large-object heap
@@ -121,6 +123,12 @@ public sealed class DesktopBackend : WorldSystem
     // go back to the system rather than stay with the process from chapter to chapter.
     public override void OnSceneLoaded(Scene scene)
     {
+        // The first scene has no old one behind it, and start-up should not wait for a collection.
+        if (!_sceneBuiltBefore)
+        {
+            _sceneBuiltBefore = true;
+            return;
+        }
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _device.Resources.SweepDropped();

@@ -7,8 +7,7 @@ namespace Engine;
 /// before, with <see cref="Amount"/> (0 to 1) scaling how far the taps reach, so 0 leaves the frame sharp and
 /// the blur grows smoothly with it. The work itself is one pass across, from the frame into a picture small
 /// enough for the radius, and one pass down at that size; the filter stretches the result into the destination
-/// as it copies it. Drawn on the GPU
-/// ("Hidden/GaussianBlur"); headless it passes the frame on.
+/// as it copies it. Drawn on the GPU ("Hidden/GaussianBlur"); headless it passes the frame on.
 /// </summary>
 public sealed class GaussianBlur : Behaviour, IFrameEffect
 {
