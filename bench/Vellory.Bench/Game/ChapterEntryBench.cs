@@ -5,9 +5,9 @@ namespace Bench.Game;
 
 /// <summary>
 /// Entering a chapter without a stall: each chapter entered from the chapter list in a 540x960 window, its frames
-/// timed from the one that builds and first draws it (the start of the loading screen's fade-out) to 5 s of game
-/// time later. The target is a longest frame of at most 2x the window's median; the note gives the longest frame
-/// after that first one too, and the window's fps.
+/// timed from the start of the loading screen's fade-out (the chapter is built and first drawn under the full
+/// cover before it) to 5 s of game time later. The target is a longest frame of at most 2x the window's median;
+/// the note gives the longest frame after that first one too, and the window's fps.
 /// </summary>
 static class ChapterEntryBench
 {

@@ -22,7 +22,9 @@ static class DiagnosticFrameBench
     /// <summary>The same scene measured plain, then with a blur on every camera (the dial puzzle's settings).</summary>
     public static BenchResult RunBlurred() => Drawn("draw the diagnostic scene, Gaussian-blurred", (world, _) =>
     {
-        var sharp = FrameSamples.Measure(world, MEASURED_FRAMES);
+        // The software renderer's threads share the machine: processor time a frame reads the work itself when
+        // other processes make the wall clock noisy.
+        var sharpCpu = ProcessorMsPerFrame(() => FrameSamples.Measure(world, MEASURED_FRAMES), out var sharp);
         foreach (var camera in Camera.AllCameras.ToArray())
         {
             var blur = camera.SceneObject.AddComponent<GaussianBlur>();
@@ -31,9 +33,18 @@ static class DiagnosticFrameBench
             blur.Amount = 1;
         }
         for (var i = 0; i < WARMUP_FRAMES; i++) world.Step(1f / 60f);
-        var blurred = FrameSamples.Measure(world, MEASURED_FRAMES);
-        return (blurred, $"unblurred median {sharp.Median:F4} ms, worst {sharp.Worst:F4} ms, {Screen.Width}x{Screen.Height}");
+        var blurredCpu = ProcessorMsPerFrame(() => FrameSamples.Measure(world, MEASURED_FRAMES), out var blurred);
+        return (blurred, $"processor ms a frame {blurredCpu:F1} against {sharpCpu:F1} unblurred ({blurredCpu / sharpCpu:F2}x); unblurred median {sharp.Median:F4} ms, worst {sharp.Worst:F4} ms, {Screen.Width}x{Screen.Height}");
     });
+
+    static double ProcessorMsPerFrame(Func<FrameSamples> measure, out FrameSamples frames)
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        var before = self.TotalProcessorTime;
+        frames = measure();
+        self.Refresh();
+        return (self.TotalProcessorTime - before).TotalMilliseconds / MEASURED_FRAMES;
+    }
 
     static BenchResult Drawn(string name, Func<World, DesktopBackend, (FrameSamples Frames, string Note)> measure)
     {

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -36,6 +37,7 @@ public sealed class DesktopBackend : WorldSystem
     /// </summary>
     public static DesktopBackend? Open(WindowOptions options, string? fontFolder = null)
     {
+        NativeHeap.KeepLargeBlocksMapped();
         var window = new DesktopWindow(options);
         SvgRasterizer.WarmUpInBackground();
         if (!window.Open()) return null;
@@ -109,13 +111,29 @@ public sealed class DesktopBackend : WorldSystem
 
     // Every second or so the device copies of textures the garbage collector has taken are freed: a scene's own
     // pictures and targets leave with it even when nothing released them by hand. No collection is forced in
-    // play, so no frame pays for one.
+    // play, so no played frame pays for one (a scene built under the loading cover does; see OnSceneLoaded).
     const int SWEEP_EVERY_FRAMES = 60;
     int _framesSinceSweep;
 
-    // The scene just built has let go of what the old one drew (the texture cache did, before this hook): the
-    // driver's freed pages go back to the system under the loading screen rather than stay with the process.
-    public override void OnSceneLoaded(Scene scene) => NativeHeap.Trim();
+    bool _sceneBuiltBefore;
+
+    // The scene just built has let go of what the old one drew (the texture cache did, before this hook), and
+    // the loading screen still covers the window: the old scene's garbage is collected now, the large-object heap
+    // its pixels and sounds lived in compacted, and the freed pages of the managed heap and of the driver's C heap
+    // go back to the system rather than stay with the process from chapter to chapter.
+    public override void OnSceneLoaded(Scene scene)
+    {
+        // The first scene has no old one behind it, and start-up should not wait for a collection.
+        if (!_sceneBuiltBefore)
+        {
+            _sceneBuiltBefore = true;
+            return;
+        }
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _device.Resources.SweepDropped();
+        NativeHeap.Trim();
+    }
 
     public override void Render()
     {

@@ -70,8 +70,8 @@ internal sealed class ChapterTour : IDisposable
 
     /// <summary>
     /// Enters a chapter the way its chapter-list row does, stays a moment, and goes home; what is held then.
-    /// With <paramref name="entry"/>, the wall time of each of <paramref name="entryFrames"/> frames from the one
-    /// that builds and first draws the chapter (the start of the loading screen's fade-out) is added to it.
+    /// With <paramref name="entry"/>, the wall time of each of <paramref name="entryFrames"/> frames from the start
+    /// of the loading screen's fade-out (the first frame drawn with the chapter showing through) is added to it.
     /// </summary>
     public Holding Visit(LevelManagerLevel level, List<double>? entry = null, int entryFrames = 0)
     {
@@ -82,10 +82,11 @@ internal sealed class ChapterTour : IDisposable
         {
             for (var i = 0; i < MAX_LOAD_FRAMES && entry.Count < entryFrames; i++)
             {
-                var before = SceneUtility.GetActiveSceneID() == level.SceneID;
                 var start = Stopwatch.GetTimestamp();
                 Frame();
-                if (before || SceneUtility.GetActiveSceneID() == level.SceneID) entry.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                // From the first frame that shows the chapter through the fading cover: what the player sees move.
+                if (SceneUtility.GetActiveSceneID() == level.SceneID && !Covered()) entry.Add(ms);
             }
             ChapterBuild = _lastBuild;
         }
@@ -93,6 +94,14 @@ internal sealed class ChapterTour : IDisposable
         Step(FRAMES_IN_A_CHAPTER);
         Settle(Scenes.scene_menu);
         return Read();
+    }
+
+    /// <summary>A loading screen still hides the whole window.</summary>
+    static bool Covered()
+    {
+        foreach (var screen in SceneObject.FindAll<LoadingScreen>(includeInactive: false))
+            if (screen.Alpha >= 0.999f) return true;
+        return false;
     }
 
     void Settle(Scenes scene)

@@ -121,9 +121,32 @@ public class BrackwynLoadingScreenTests
         run.World.StepUntil(() => screen.CurrentState == LoadingScreen.State.Complete, 600);
         var done = Time.FrameCount;
 
-        // 0.3 s in, then the load (a few frames), a 0.5 s hold and the chapter's 2.5 s out, at 60 frames a second.
+        // 0.3 s in, then the load (a few frames) and the new scene's first frames under the cover, a 0.5 s hold and
+        // the chapter's 2.5 s out, at 60 frames a second.
         Assert.InRange(covered - start, 18, 21);
-        Assert.InRange(done - covered, 30 + 150, 30 + 150 + 10);
+        Assert.InRange(done - covered, 30 + 150 + SceneLoader.COVERED_FRAMES, 30 + 150 + SceneLoader.COVERED_FRAMES + 10);
+    }
+
+    [Fact]
+    public void TheNewScene_RunsItsFirstFramesUnderTheFullCover_BeforeTheFadeOutStarts()
+    {
+        using var run = StartRun();
+        var screen = Load(Scenes.scene_menu, CHAPTER_ENTERED);
+        var built = -1;
+        void OnBuilt(Scene _) => built = Time.FrameCount;
+        SceneManager.SceneLoaded += OnBuilt;
+        try
+        {
+            Assert.True(run.World.StepUntil(() => built >= 0, 600));
+            // The frame that built it, then its begin and first two frames: all drawn with the cover whole.
+            for (var i = 0; i < 4; i++)
+            {
+                Assert.Equal(1f, screen.Alpha);
+                run.World.Step();
+            }
+            Assert.True(run.World.StepUntil(() => screen.Alpha < 1f, 10), "the fade-out never started");
+        }
+        finally { SceneManager.SceneLoaded -= OnBuilt; }
     }
 
     [Fact]

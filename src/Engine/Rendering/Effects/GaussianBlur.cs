@@ -6,8 +6,8 @@ namespace Engine;
 /// downscaling and blurred that many times across and down, each pass reaching a little wider than the one
 /// before, with <see cref="Amount"/> (0 to 1) scaling how far the taps reach, so 0 leaves the frame sharp and
 /// the blur grows smoothly with it. The work itself is one pass across, from the frame into a picture small
-/// enough for the radius, and one pass down, from that picture into the destination. Drawn on the GPU
-/// ("Hidden/GaussianBlur"); headless it passes the frame on.
+/// enough for the radius, and one pass down at that size; the filter stretches the result into the destination
+/// as it copies it. Drawn on the GPU ("Hidden/GaussianBlur"); headless it passes the frame on.
 /// </summary>
 public sealed class GaussianBlur : Behaviour, IFrameEffect
 {
@@ -64,23 +64,43 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
         material.SetFloat(SigmaId, sigma);
         material.SetFloat(RadiusId, radius);
 
-        // Across, straight from the frame: one tap per small texel, each averaging the frame pixels it stands for.
+        // A wide blur first halves the frame (one bilinear fetch averages each two by two pixels) until a small
+        // texel stands for fewer than four of its pixels a side: reading a whole 4x4 footprint per tap from the
+        // full frame is what made a wide blur dear.
+        var read = source;
+        var readShrink = shrink;
+        while (readShrink >= 4f)
+        {
+            var half = RenderTexture.GetTemporary(Math.Max(1, (read.Width + 1) / 2), Math.Max(1, (read.Height + 1) / 2));
+            Graphics.Blit(read, half);
+            if (read != source) RenderTexture.ReleaseTemporary(read);
+            read = half;
+            readShrink /= 2f;
+        }
+
+        // Across: one tap per small texel, each averaging the pixels it stands for.
         var across = RenderTexture.GetTemporary(width, height);
         material.SetVector(DirectionId, new Vector4(1f / width, 0f, 0f, 0f));
         material.SetFloat(PairId, shrink > 1.01f ? 0f : 1f);
-        // Each bilinear fetch averages two frame pixels a side: a grid of them covers the small texel's share,
-        // whole up to eight pixels a side and evenly sampled beyond, so a wide blur stays affordable.
-        var fetches = Math.Clamp((int)MathF.Ceiling(shrink / 2f - 0.01f), 1, MAX_FOOTPRINT_FETCHES);
-        var step = shrink / fetches;
-        material.SetVector(FootprintId, new Vector4(step / source.Width, step / source.Height, fetches, 0f));
-        Graphics.Blit(source, across, material);
+        // Each bilinear fetch averages two pixels a side: a grid of them covers the small texel's share.
+        var fetches = Math.Clamp((int)MathF.Ceiling(readShrink / 2f - 0.01f), 1, MAX_FOOTPRINT_FETCHES);
+        var step = readShrink / fetches;
+        material.SetVector(FootprintId, new Vector4(step / read.Width, step / read.Height, fetches, 0f));
+        Graphics.Blit(read, across, material);
+        if (read != source) RenderTexture.ReleaseTemporary(read);
 
-        // Down, into the destination; the filter stretches the small picture back as it reads it.
+        // Down, at the same small size when the picture is smaller (a full-size pass is most of what a blur
+        // costs), then stretched back by the filter as the destination reads it.
+        var full = width == destination.Width && height == destination.Height;
+        var down = full ? destination : RenderTexture.GetTemporary(width, height);
         material.SetVector(DirectionId, new Vector4(0f, 1f / height, 0f, 0f));
         material.SetFloat(PairId, 1f);
         material.SetVector(FootprintId, new Vector4(0f, 0f, 1f, 0f));
-        Graphics.Blit(across, destination, material);
+        Graphics.Blit(across, down, material);
         RenderTexture.ReleaseTemporary(across);
+        if (full) return;
+        Graphics.Blit(down, destination);
+        RenderTexture.ReleaseTemporary(down);
     }
 
     /// <summary>

@@ -19,6 +19,9 @@ public class SceneLoader : AbstractBehaviour
 
     // The engine's held load stops here; progress is scaled so that it reads 1 when the scene waits.
     const float HELD_PROGRESS = 0.9f;
+    // Frames the new scene runs and is drawn while still fully covered: its start and first frames (first
+    // draws, code run for the first time) cost more than the rest, and the fade-out should not show them.
+    internal const int COVERED_FRAMES = 3;
 
     public delegate void SceneLoaderHandler(Scenes scene);
 
@@ -175,6 +178,7 @@ public class SceneLoader : AbstractBehaviour
         {
             operation.AllowActivation = true;
             while (!operation.IsDone) yield return null;
+            for (var i = 0; i < COVERED_FRAMES; i++) yield return null;
         }
 
         screen.OnActivationComplete();
