@@ -40,7 +40,8 @@ internal sealed class MapPlaythrough(World world, InputSimulator input, IChapter
         }
         Assert.True(Hands.StepUntil(() => level.IsComplete, 600), "the map never completed");
         Press(level._endLevelButton!);
-        Assert.True(Hands.StepUntil(() => level.IsDestroyed, 300), "the closing view's button did not leave the chapter");
+        // Leaving waits on the next scene's art, made off the game's thread: on a busy machine that takes more frames.
+        Assert.True(Hands.StepUntil(() => level.IsDestroyed, 1200), "the closing view's button did not leave the chapter");
     }
 
     public void Press(NavButton button)

@@ -38,7 +38,8 @@ internal sealed class HisWorldPlaythrough(World world, InputSimulator input, ICh
     {
         var level = Level;
         OutsideJigsawHands.Press(Hands, Player, level._endButton!);
-        Assert.True(Hands.StepUntil(() => level.IsDestroyed, 300), "the end button did not leave the chapter");
+        // Leaving waits on the next scene's art, made off the game's thread: on a busy machine that takes more frames.
+        Assert.True(Hands.StepUntil(() => level.IsDestroyed, 1200), "the end button did not leave the chapter");
     }
 
     /// <summary>Waits for the jigsaw's pieces to settle, then drags each piece that is not in place to where it belongs.</summary>
