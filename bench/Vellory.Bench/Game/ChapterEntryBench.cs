@@ -25,8 +25,11 @@ static class ChapterEntryBench
         using (tour)
         {
             tour.OpenMenu();
+            // BENCH_SCENES (names split by commas) enters only those chapters, for a quick side-by-side run.
+            var only = Environment.GetEnvironmentVariable("BENCH_SCENES")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             foreach (var level in tour.Levels)
             {
+                if (only is { Length: > 0 } && !only.Contains(level.SceneID.ToString())) continue;
                 var frames = new List<double>(WINDOW_FRAMES);
                 try { tour.Visit(level, frames, WINDOW_FRAMES); }
                 catch (InvalidOperationException e)
@@ -39,10 +42,11 @@ static class ChapterEntryBench
                 var median = sorted[sorted.Length / 2];
                 var worst = sorted[^1];
                 var worstAfterFirst = frames.Skip(1).DefaultIfEmpty(0).Max();
+                var worstAt = frames.IndexOf(worst);
                 var verdict = worst <= TARGET * median ? "meets" : "misses";
                 results.Add(new BenchResult($"{NAME} {level.SceneID}", median, worst, 0,
                     $"{1000.0 / median:F0} fps, longest {worst / median:F2}x the median ({verdict} <= {TARGET}x), first frame {frames[0]:F0} ms "
-                    + $"(built at {tour.ChapterBuild.BuiltAfterMs:F0}, sound {tour.ChapterBuild.SoundMs:F0}), longest after it {worstAfterFirst:F0} ms"));
+                    + $"(built at {tour.ChapterBuild.BuiltAfterMs:F0}, sound {tour.ChapterBuild.SoundMs:F0}), longest after it {worstAfterFirst:F0} ms, longest at frame {worstAt}"));
             }
         }
         return results;
