@@ -43,12 +43,16 @@ public class BlurLookTests(GpuThread gpu)
 
     static string PictureFolder([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "BlurPictures");
 
-    internal PixelBuffer Blur(int passes, float downscaling, float amount) => gpu.Run(() =>
+    // With reduced, the card is drawn (point-sampled, as sharp geometry is) into a source as small as the blur
+    // says a camera may draw its frame.
+    internal PixelBuffer Blur(int passes, float downscaling, float amount, bool reduced = false) => gpu.Run(() =>
     {
-        var source = new RenderTexture(SIZE, SIZE);
+        var blur = new GaussianBlur { Passes = passes, Downscaling = downscaling, Amount = amount };
+        var reduction = reduced ? ((IFrameEffect)blur).SourceReduction(SIZE, SIZE) : 1;
+        var source = new RenderTexture(SIZE / reduction, SIZE / reduction);
         var destination = new RenderTexture(SIZE, SIZE);
         Graphics.Blit(new Texture2D(TestCard()) { FilterMode = FilterMode.Point }, source);
-        new GaussianBlur { Passes = passes, Downscaling = downscaling, Amount = amount }.OnFrameRendered(source, destination);
+        blur.OnFrameRendered(source, destination);
         var read = Graphics.ReadPixels(destination)!;
         source.Release();
         destination.Release();
@@ -61,8 +65,21 @@ public class BlurLookTests(GpuThread gpu)
     {
         var before = PngCodec.Load(Path.Combine(PictureFolder(), name + ".png"));
         Assert.NotNull(before);
-        var now = Blur(passes, downscaling, amount);
+        AssertLooksLike(before, Blur(passes, downscaling, amount), name, allowed);
+    }
 
+    // A camera whose blur reads a half-size frame draws it there: the blurred picture stays the same.
+    [GpuTheory]
+    [MemberData(nameof(Settings))]
+    public void GaussianBlur_FedTheSmallerFrameItAsksFor_LooksTheSame(string name, int passes, float downscaling, float amount, double allowed)
+    {
+        var before = PngCodec.Load(Path.Combine(PictureFolder(), name + ".png"));
+        Assert.NotNull(before);
+        AssertLooksLike(before, Blur(passes, downscaling, amount, reduced: true), name, allowed);
+    }
+
+    static void AssertLooksLike(PixelBuffer before, PixelBuffer now, string name, double allowed)
+    {
         // Per pixel within a few levels on average, and nowhere far off; the light overall is kept.
         double total = 0;
         var worst = 0;
