@@ -78,13 +78,13 @@ public class BlurLookTests(GpuThread gpu)
         AssertLooksLike(before, Blur(passes, downscaling, amount, reduced: true), name, allowed);
     }
 
-    static void AssertLooksLike(PixelBuffer before, PixelBuffer now, string name, double allowed)
+    internal static void AssertLooksLike(PixelBuffer before, PixelBuffer now, string name, double allowed)
     {
         // Per pixel within a few levels on average, and nowhere far off; the light overall is kept.
         double total = 0;
         var worst = 0;
-        for (var y = 0; y < SIZE; y++)
-            for (var x = 0; x < SIZE; x++)
+        for (var y = 0; y < before.Height; y++)
+            for (var x = 0; x < before.Width; x++)
             {
                 var a = before.GetPixel(x, y);
                 var b = now.GetPixel(x, y);
@@ -92,7 +92,7 @@ public class BlurLookTests(GpuThread gpu)
                 total += d;
                 worst = Math.Max(worst, d);
             }
-        var mean = total / (SIZE * SIZE);
+        var mean = total / (before.Width * before.Height);
         Assert.True(mean < allowed && worst < 40, $"{name}: mean difference {mean:F2}, worst {worst}");
         for (var channel = 0; channel < 3; channel++)
             Assert.InRange(now.Mean(channel), before.Mean(channel) - allowed / 255, before.Mean(channel) + allowed / 255);

@@ -307,17 +307,6 @@ public class CameraDrawingTests(GpuThread gpu)
         });
 
         Assert.Equal(2, reduction);
-        double total = 0;
-        var worst = 0;
-        for (var y = 0; y < SIZE; y++)
-            for (var x = 0; x < SIZE; x++)
-            {
-                var a = direct.GetPixel(x, y);
-                var b = reference.GetPixel(x, y);
-                var d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-                total += d;
-                worst = Math.Max(worst, d);
-            }
-        Assert.True(total / (SIZE * SIZE) < 1.0 && worst < 40, $"mean difference {total / (SIZE * SIZE):F2}, worst {worst}");
+        BlurLookTests.AssertLooksLike(reference, direct, "blurred camera", 1.0);
     }
 }
