@@ -38,9 +38,7 @@ internal sealed class CameraDrawer
         {
             // The first effect may read a smaller frame as well as a full one: the camera draws it at that size.
             var reduction = Math.Max(1, _effects[0].SourceReduction(target.Width, target.Height));
-            drawTarget = reduction == 1
-                ? RenderTexture.GetTemporary(target.Width, target.Height, 24)
-                : RenderTexture.GetTemporary((target.Width + reduction - 1) / reduction, (target.Height + reduction - 1) / reduction, 24);
+            drawTarget = RenderTexture.GetTemporary((target.Width + reduction - 1) / reduction, (target.Height + reduction - 1) / reduction, 24);
             _scaleX = (float)drawTarget.Width / target.Width;
             _scaleY = (float)drawTarget.Height / target.Height;
             // A camera that draws over earlier ones hands its effects the whole picture.
@@ -350,6 +348,7 @@ internal sealed class CameraDrawer
     /// <summary>Draws the registered overlays onto the virtual screen in its pixels, over what the cameras drew.</summary>
     public void DrawOverlays(RenderTexture screen)
     {
+        _scaleX = _scaleY = 1f;
         var overlays = ScreenOverlays.InOrder();
         if (overlays.Count == 0) return;
         _buffer.Clear();
