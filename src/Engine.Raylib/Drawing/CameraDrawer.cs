@@ -33,17 +33,22 @@ internal sealed class CameraDrawer
         }
         camera.GetFrameEffects(_effects);
         var drawTarget = target;
+        _scaleX = _scaleY = 1f;
         if (_effects.Count > 0)
         {
-            drawTarget = RenderTexture.GetTemporary(target.Width, target.Height, 24);
+            // The first effect may read a smaller frame as well as a full one: the camera draws it at that size.
+            var reduction = Math.Max(1, _effects[0].SourceReduction(target.Width, target.Height));
+            drawTarget = RenderTexture.GetTemporary((target.Width + reduction - 1) / reduction, (target.Height + reduction - 1) / reduction, 24);
+            _scaleX = (float)drawTarget.Width / target.Width;
+            _scaleY = (float)drawTarget.Height / target.Height;
             // A camera that draws over earlier ones hands its effects the whole picture.
             if (camera.ClearFlags != CameraClearFlags.SolidColor) _device.Blit(target, drawTarget, null);
         }
 
         RL.BeginTextureMode(_device.Resources.TargetOf(drawTarget));
         var pixels = camera.PixelRect;
-        int x = (int)MathF.Round(pixels.X), y = (int)MathF.Round(pixels.Y);
-        int w = Math.Max(1, (int)MathF.Round(pixels.Width)), h = Math.Max(1, (int)MathF.Round(pixels.Height));
+        int x = (int)MathF.Round(pixels.X * _scaleX), y = (int)MathF.Round(pixels.Y * _scaleY);
+        int w = Math.Max(1, (int)MathF.Round(pixels.Width * _scaleX)), h = Math.Max(1, (int)MathF.Round(pixels.Height * _scaleY));
         Clear(camera, drawTarget, x, y, w, h);
         Rlgl.Viewport(x, y, w, h);
         _viewProjection = camera.ViewProjectionMatrix;
@@ -76,7 +81,8 @@ internal sealed class CameraDrawer
         RL.EndTextureMode();
 
         // A camera filming into a texture of its own films the UI standing in the world as well.
-        if (camera.TargetTexture != null) DrawCameraOverlays(camera, drawTarget);
+        if (camera.TargetTexture != null) DrawCameraOverlays(camera, drawTarget, target.Width, target.Height);
+        _scaleX = _scaleY = 1f;
         if (_effects.Count > 0) Camera.RunFrameEffects(_effects, drawTarget, target);
         camera.RaiseRendered();
     }
@@ -159,6 +165,8 @@ internal sealed class CameraDrawer
     }
 
     bool _scissorDirty;
+    // The drawn frame's pixels per target pixel: below 1 when the camera's first effect reads a smaller frame.
+    float _scaleX = 1f, _scaleY = 1f;
 
     // One mask's triangles through the cutoff shader (each as a quad with a repeated corner, the batch's one mode).
     void DrawMaskShape(GeometryBuffer buffer, int part, float cutoff)
@@ -235,7 +243,9 @@ internal sealed class CameraDrawer
                 if (clipped)
                 {
                     Rlgl.EnableScissorTest();
-                    Rlgl.Scissor((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), Math.Max(0, (int)MathF.Ceiling(clip.Width)), Math.Max(0, (int)MathF.Ceiling(clip.Height)));
+                    // Clip rectangles are in the target's pixels; a camera drawing its frame smaller scales them with it.
+                    Rlgl.Scissor((int)MathF.Floor(clip.X * _scaleX), (int)MathF.Floor(clip.Y * _scaleY),
+                        Math.Max(0, (int)MathF.Ceiling(clip.Width * _scaleX)), Math.Max(0, (int)MathF.Ceiling(clip.Height * _scaleY)));
                 }
                 else Rlgl.DisableScissorTest();
             }
@@ -338,6 +348,7 @@ internal sealed class CameraDrawer
     /// <summary>Draws the registered overlays onto the virtual screen in its pixels, over what the cameras drew.</summary>
     public void DrawOverlays(RenderTexture screen)
     {
+        _scaleX = _scaleY = 1f;
         var overlays = ScreenOverlays.InOrder();
         if (overlays.Count == 0) return;
         _buffer.Clear();
@@ -350,7 +361,7 @@ internal sealed class CameraDrawer
         SubmitOverlay(screen);
     }
 
-    void DrawCameraOverlays(Camera camera, RenderTexture target)
+    void DrawCameraOverlays(Camera camera, RenderTexture target, int width, int height)
     {
         var overlays = ScreenOverlays.InOrder();
         if (overlays.Count == 0) return;
@@ -361,15 +372,16 @@ internal sealed class CameraDrawer
             try { overlays[i].EmitForCamera(_buffer, camera); }
             catch (Exception e) { Log.Exception(e, $"Drawing overlay {overlays[i].GetType().Name} for camera '{camera.Name}'"); }
         }
-        SubmitOverlay(target);
+        SubmitOverlay(target, width, height);
     }
 
-    void SubmitOverlay(RenderTexture screen)
+    // The overlays' pixels are the target's (width by height), drawn into screen, which may be smaller.
+    void SubmitOverlay(RenderTexture screen, int width = 0, int height = 0)
     {
         if (_buffer.PartCount == 0) return;
         RL.BeginTextureMode(_device.Resources.TargetOf(screen));
         // Flat: every overlay pixel lies at one depth, so a mask's shape in the depth buffer clips by equality.
-        var projection = Matrix4x4.CreateOrthographicOffCenter(0, screen.Width, 0, screen.Height, -1, 1);
+        var projection = Matrix4x4.CreateOrthographicOffCenter(0, width > 0 ? width : screen.Width, 0, height > 0 ? height : screen.Height, -1, 1);
         projection.M13 = projection.M23 = projection.M33 = projection.M43 = 0;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);

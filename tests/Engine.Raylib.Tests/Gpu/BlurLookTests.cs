@@ -43,12 +43,16 @@ public class BlurLookTests(GpuThread gpu)
 
     static string PictureFolder([CallerFilePath] string here = "") => Path.Combine(Path.GetDirectoryName(here)!, "BlurPictures");
 
-    internal PixelBuffer Blur(int passes, float downscaling, float amount) => gpu.Run(() =>
+    // With reduced, the card is drawn (point-sampled, as sharp geometry is) into a source as small as the blur
+    // says a camera may draw its frame.
+    internal PixelBuffer Blur(int passes, float downscaling, float amount, bool reduced = false) => gpu.Run(() =>
     {
-        var source = new RenderTexture(SIZE, SIZE);
+        var blur = new GaussianBlur { Passes = passes, Downscaling = downscaling, Amount = amount };
+        var reduction = reduced ? ((IFrameEffect)blur).SourceReduction(SIZE, SIZE) : 1;
+        var source = new RenderTexture(SIZE / reduction, SIZE / reduction);
         var destination = new RenderTexture(SIZE, SIZE);
         Graphics.Blit(new Texture2D(TestCard()) { FilterMode = FilterMode.Point }, source);
-        new GaussianBlur { Passes = passes, Downscaling = downscaling, Amount = amount }.OnFrameRendered(source, destination);
+        blur.OnFrameRendered(source, destination);
         var read = Graphics.ReadPixels(destination)!;
         source.Release();
         destination.Release();
@@ -61,13 +65,26 @@ public class BlurLookTests(GpuThread gpu)
     {
         var before = PngCodec.Load(Path.Combine(PictureFolder(), name + ".png"));
         Assert.NotNull(before);
-        var now = Blur(passes, downscaling, amount);
+        AssertLooksLike(before, Blur(passes, downscaling, amount), name, allowed);
+    }
 
+    // A camera whose blur reads a half-size frame draws it there: the blurred picture stays the same.
+    [GpuTheory]
+    [MemberData(nameof(Settings))]
+    public void GaussianBlur_FedTheSmallerFrameItAsksFor_LooksTheSame(string name, int passes, float downscaling, float amount, double allowed)
+    {
+        var before = PngCodec.Load(Path.Combine(PictureFolder(), name + ".png"));
+        Assert.NotNull(before);
+        AssertLooksLike(before, Blur(passes, downscaling, amount, reduced: true), name, allowed);
+    }
+
+    internal static void AssertLooksLike(PixelBuffer before, PixelBuffer now, string name, double allowed)
+    {
         // Per pixel within a few levels on average, and nowhere far off; the light overall is kept.
         double total = 0;
         var worst = 0;
-        for (var y = 0; y < SIZE; y++)
-            for (var x = 0; x < SIZE; x++)
+        for (var y = 0; y < before.Height; y++)
+            for (var x = 0; x < before.Width; x++)
             {
                 var a = before.GetPixel(x, y);
                 var b = now.GetPixel(x, y);
@@ -75,7 +92,7 @@ public class BlurLookTests(GpuThread gpu)
                 total += d;
                 worst = Math.Max(worst, d);
             }
-        var mean = total / (SIZE * SIZE);
+        var mean = total / (before.Width * before.Height);
         Assert.True(mean < allowed && worst < 40, $"{name}: mean difference {mean:F2}, worst {worst}");
         for (var channel = 0; channel < 3; channel++)
             Assert.InRange(now.Mean(channel), before.Mean(channel) - allowed / 255, before.Mean(channel) + allowed / 255);

@@ -277,4 +277,36 @@ public class CameraDrawingTests(GpuThread gpu)
         Assert.Equal(new Color32(128, 255, 255, 255), pixels.GetPixel(50, 50));
         Assert.Equal((0, 0), (RenderTexture.PoolCounts.InUse, 0));
     }
+
+    // A blur wide enough to read a half-size frame has the camera draw there: the picture matches the frame
+    // drawn at full size and blurred, in place and in light.
+    [GpuFact]
+    public void BlurredCamera_DrawingItsFrameSmaller_GivesTheFullSizeFrameBlurred()
+    {
+        const int SIZE = 200;
+        var (reduction, direct, reference) = gpu.Run(() =>
+        {
+            using var world = new World(new WorldOptions { Headless = false });
+            var target = new RenderTexture(SIZE, SIZE, 24);
+            var camera = SquareCamera(target);
+            Square(new Vector3(-2.5f, 2f, 0), Color.White, 3f);
+            Square(new Vector3(3.5f, -3.5f, 0), Color.Red);
+            camera.Render();
+            var sharp = new RenderTexture(SIZE, SIZE, 24);
+            Graphics.Blit(target, sharp);
+            var blur = camera.SceneObject.AddComponent<GaussianBlur>();
+            blur.Passes = 3;
+            var blurredSharp = new RenderTexture(SIZE, SIZE, 24);
+            blur.OnFrameRendered(sharp, blurredSharp);
+            camera.Render();
+            var result = (((IFrameEffect)blur).SourceReduction(SIZE, SIZE), Graphics.ReadPixels(target)!, Graphics.ReadPixels(blurredSharp)!);
+            target.Release();
+            sharp.Release();
+            blurredSharp.Release();
+            return result;
+        });
+
+        Assert.Equal(2, reduction);
+        BlurLookTests.AssertLooksLike(reference, direct, "blurred camera", 1.0);
+    }
 }

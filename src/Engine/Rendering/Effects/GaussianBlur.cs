@@ -51,15 +51,16 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
 
     public void OnFrameRendered(RenderTexture source, RenderTexture destination)
     {
-        var material = Graphics.Device.IsReal && !(_amount <= 0f || _passes == 0) ? _material ??= MakeMaterial() : null;
+        var material = Material;
         if (material == null)
         {
             Graphics.Blit(source, destination);
             return;
         }
-        var (shrink, sigma) = Plan(source.Width, source.Height);
-        var width = Math.Max(1, (int)MathF.Round(source.Width / shrink));
-        var height = Math.Max(1, (int)MathF.Round(source.Height / shrink));
+        // The radius is the destination's: a source drawn smaller (see SourceReduction) has one halving less to do.
+        var (shrink, sigma) = Plan(destination.Width, destination.Height);
+        var width = Math.Max(1, (int)MathF.Round(destination.Width / shrink));
+        var height = Math.Max(1, (int)MathF.Round(destination.Height / shrink));
         var radius = Math.Min(MAX_RADIUS, (int)MathF.Ceiling(3f * sigma));
         material.SetFloat(SigmaId, sigma);
         material.SetFloat(RadiusId, radius);
@@ -68,7 +69,7 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
         // texel stands for fewer than four of its pixels a side: reading a whole 4x4 footprint per tap from the
         // full frame is what made a wide blur dear.
         var read = source;
-        var readShrink = shrink;
+        var readShrink = shrink * source.Width / destination.Width;
         while (readShrink >= 4f)
         {
             var half = RenderTexture.GetTemporary(Math.Max(1, (read.Width + 1) / 2), Math.Max(1, (read.Height + 1) / 2));
@@ -102,6 +103,15 @@ public sealed class GaussianBlur : Behaviour, IFrameEffect
         Graphics.Blit(down, destination);
         RenderTexture.ReleaseTemporary(down);
     }
+
+    /// <summary>
+    /// Half size when the blur would halve the frame before its first pass anyway: the camera draws the frame
+    /// there and the full-size frame and its halving copy go. At that radius the few pixels a sharp edge takes
+    /// differently at half size are spread out of sight.
+    /// </summary>
+    public int SourceReduction(int width, int height) => Material != null && Plan(width, height).Shrink >= 4f ? 2 : 1;
+
+    Material? Material => Graphics.Device.IsReal && !(_amount <= 0f || _passes == 0) ? _material ??= MakeMaterial() : null;
 
     /// <summary>
     /// How many times smaller than the frame the blurred picture is, and the Gaussian's width in its texels,
