@@ -279,7 +279,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         puzzle.mergingDistance = 0.03f;
         puzzle.requireMerged = true;
         puzzle.SceneObject.AddComponent<RecenterPiecesOnComplete>();
-        puzzle.OnPuzzleCompleteEvent += _ => HideShadows(puzzle);
+        puzzle.OnPuzzleCompleteEvent += _ => JigsawKit.HideShadows(puzzle.SceneObject);
         JigsawKit.IdleHint(holder.Transform, "Final Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), IDLE_HINT_TRAVEL, IDLE_HINT_DELAY, puzzle);
         holder.SetActive(false);
         return puzzle;
@@ -326,13 +326,6 @@ internal sealed class scene_level_bubbles : SceneRecipe
             r.Color = new Color(1f, 1f, 1f, GHOST_ALPHA);
             r.SortingOrder = 9;
         });
-    }
-
-    // A made picture shows whole: the pieces' shadows would draw the cuts across it.
-    static void HideShadows(JigsawPuzzle puzzle)
-    {
-        foreach (var shadow in puzzle.SceneObject.GetComponentsInChildren<DropShadow>(true))
-            foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
     }
 
     // The café's plant has a closed bud until she says yes to the coffee, then it flowers.

@@ -78,11 +78,14 @@ internal static class JigsawKit
     public static void LieFlatWhenLocked(JigsawPuzzle puzzle)
     {
         foreach (var piece in puzzle.Pieces)
-            piece.OnPieceSolve += locked =>
-            {
-                foreach (var shadow in locked.SceneObject.GetComponentsInChildren<DropShadow>(true))
-                    foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
-            };
+            piece.OnPieceSolve += locked => HideShadows(locked.SceneObject);
+    }
+
+    /// <summary>Switches off every drop shadow under <paramref name="root"/>: a made picture shows whole, without the cuts its pieces' shadows draw.</summary>
+    public static void HideShadows(SceneObject root)
+    {
+        foreach (var shadow in root.GetComponentsInChildren<DropShadow>(true))
+            foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
     }
 
     /// <summary>The table sounds of jigsaws: each emitter on its own object under one "Jigsaw Audio".</summary>
