@@ -19,10 +19,12 @@ static class SceneDrawBench
     {
         const string NAME = "draw every scene";
         if (!DisplayCheck.HasDisplay(out var reason)) return [new BenchResult(NAME, 0, 0, 0, "skipped: " + reason)];
+        // The fresh data folder resets the screen, so it comes before the window sizes the screen to itself: the
+        // first scene's targets and art are then made for the window, as in the game.
+        using var data = new BenchDataFolder();
         var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = 540, Height = 960, TargetFps = 0 });
         if (backend == null) return [new BenchResult(NAME, 0, 0, 0, "skipped: the window could not be opened")];
         var results = new List<BenchResult>();
-        using var data = new BenchDataFolder();
         using var world = new World(new WorldOptions { Headless = false });
         backend.Attach(world);
         try

@@ -31,6 +31,7 @@ internal sealed class CameraDrawer
             Log.Warning($"Camera '{camera.Name}': its target texture was released.");
             return;
         }
+        if (!Films(camera)) return;
         camera.GetFrameEffects(_effects);
         var drawTarget = target;
         _scaleX = _scaleY = 1f;
@@ -85,6 +86,16 @@ internal sealed class CameraDrawer
         _scaleX = _scaleY = 1f;
         if (_effects.Count > 0) Camera.RunFrameEffects(_effects, drawTarget, target);
         camera.RaiseRendered();
+    }
+
+    // A camera filming a picture only while it is shown skips the frames after one in which nothing drew it.
+    bool Films(Camera camera)
+    {
+        var frame = _device.Resources.Frame;
+        if (camera.TargetTexture is not { } own) return true;
+        if (camera.FilmsOnlyWhenShown && own.FilmedInFrame >= 0 && own.ShownInFrame < frame - 1) return false;
+        own.FilmedInFrame = frame;
+        return true;
     }
 
     void Clear(Camera camera, RenderTexture target, int x, int y, int w, int h)

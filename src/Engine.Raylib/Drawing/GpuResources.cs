@@ -19,10 +19,21 @@ internal sealed class GpuResources
     readonly List<Shader> _compiled = [];
     GpuShader? _fallbackShader;
 
+    /// <summary>Frames drawn so far (the device counts one at the start of each).</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>A new frame is being drawn.</summary>
+    public void BeginFrame() => Frame++;
+
     /// <summary>The device texture to sample for an engine texture (uploaded or refreshed when needed).</summary>
     public Raylib_cs.Texture2D TextureOf(Texture texture)
     {
-        if (texture is RenderTexture target) return TargetOf(target).Texture;
+        if (texture is RenderTexture target)
+        {
+            // Sampled, so on show this frame: a camera filming it only when shown goes on filming.
+            target.ShownInFrame = Frame;
+            return TargetOf(target).Texture;
+        }
         var texture2D = (Texture2D)texture;
         if (texture.DeviceData is GpuTexture ready && ready.Version == texture.Version)
         {

@@ -48,6 +48,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
     public void RenderAllCameras()
     {
         Cameras.ResetCounters();
+        Resources.BeginFrame();
         var screen = ScreenTarget;
         var cameras = Camera.AllCameras;
         if (cameras.Count == 0)

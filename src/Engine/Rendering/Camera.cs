@@ -88,6 +88,13 @@ public sealed class Camera : Behaviour
     /// <summary>Draw into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// Films into <see cref="TargetTexture"/> only while that picture is on show: once filmed, the camera skips
+    /// every frame after one in which nothing drew its picture. A picture coming back into view is one frame
+    /// old for a frame. For pictures made only to be shown (a puzzle's frame in a panel), not for pictures read back.
+    /// </summary>
+    public bool FilmsOnlyWhenShown { get; set; }
+
     /// <summary>The viewport in target pixels.</summary>
     public Rect PixelRect
     {

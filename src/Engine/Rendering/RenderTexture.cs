@@ -36,6 +36,12 @@ public sealed class RenderTexture : Texture
     /// <summary>Depth buffer bits (0: none).</summary>
     public int Depth { get; }
 
+    /// <summary>The drawn frame in which something last sampled this picture (-1: never).</summary>
+    internal int ShownInFrame { get; set; } = -1;
+
+    /// <summary>The drawn frame in which a camera last filmed into this picture (-1: never).</summary>
+    internal int FilmedInFrame { get; set; } = -1;
+
     /// <summary>True while taken from the pool.</summary>
     internal bool InUseAsTemporary { get; private set; }
 

@@ -201,6 +201,37 @@ public class CameraDrawingTests(GpuThread gpu)
     }
 
     [GpuFact]
+    public void CameraFilmingOnlyWhenShown_SkipsFramesAfterOneInWhichNothingDrewItsPicture()
+    {
+        var (filmed, always) = gpu.Run(() =>
+        {
+            using var world = new World(new WorldOptions { Headless = false });
+            var picture = new RenderTexture(16, 16, 24);
+            var sink = new RenderTexture(16, 16, 24);
+            var film = SquareCamera(picture);
+            film.FilmsOnlyWhenShown = true;
+            var plain = SquareCamera(new RenderTexture(16, 16, 24));
+            var (filmedFrames, plainFrames) = (new List<int>(), 0);
+            var frame = 0;
+            film.Rendered += _ => filmedFrames.Add(frame);
+            plain.Rendered += _ => plainFrames++;
+            for (frame = 1; frame <= 6; frame++)
+            {
+                gpu.Device!.RenderAllCameras();
+                // Drawn somewhere in frame 3 only: the camera films again in the frame after.
+                if (frame == 3) Graphics.Blit(picture, sink);
+            }
+            picture.Release();
+            sink.Release();
+            plain.TargetTexture!.Release();
+            return (filmedFrames, plainFrames);
+        });
+
+        Assert.Equal([1, 4], filmed); // once to have a picture at all, then only after it was drawn
+        Assert.Equal(6, always);
+    }
+
+    [GpuFact]
     public void CullingMaskAndDepth_DecideWhatEachCameraAddsToTheTarget()
     {
         var pixels = gpu.Run(() =>

@@ -37,6 +37,8 @@ public abstract class AbstractDialPuzzleRenderer : AbstractBehaviour
             return;
         }
         _camera.TargetTexture = renderTexture;
+        // A solved picture goes on being filmed (its blinks, its light): only while its panel shows it.
+        _camera.FilmsOnlyWhenShown = true;
         _camera.Enabled = false;
         _camera.SceneObject.SetActive(false);
     }

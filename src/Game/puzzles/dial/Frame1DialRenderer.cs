@@ -30,6 +30,7 @@ public class Frame1DialRenderer : AbstractDialPuzzleRenderer
         if (_secondaryRenderCamera != null)
         {
             _secondaryRenderCamera.TargetTexture = _renderTexture;
+            _secondaryRenderCamera.FilmsOnlyWhenShown = true;
             _secondaryRenderCamera.Enabled = false;
         }
         _blur = AddBlur(_secondaryRenderCamera, _passes, _downscaling);
