@@ -30,7 +30,8 @@ internal sealed class ChapterTour : IDisposable
     readonly string _data;
     readonly LogCapture _log = new();
 
-    public ChapterTour(int width = 540, int height = 960)
+    /// <param name="targetFps">The window's frame cap: 0 draws as fast as the renderer can, 60 paces frames as the game does.</param>
+    public ChapterTour(int width = 540, int height = 960, int targetFps = 0)
     {
         CoreStatics.Reset();
         SceneSessionReader.ResetStatics();
@@ -38,7 +39,7 @@ internal sealed class ChapterTour : IDisposable
         _data = Path.Combine(Path.GetTempPath(), "vellory-tour-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override(_data);
         Screen.Orientation = ScreenOrientation.Portrait;
-        _backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = width, Height = height, TargetFps = 0 })
+        _backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = width, Height = height, TargetFps = targetFps })
                    ?? throw new InvalidOperationException("the window could not be opened");
         World = new World(new WorldOptions { Headless = false, FixedFrameTime = 1f / 60f });
         _backend.Attach(World);
