@@ -54,8 +54,9 @@ internal sealed class GpuResources
     }
 
     // The flipped rows of an upload go through one buffer, grown to the largest picture sent since the last scene
-    // was built, so a texture edited every frame leaves no copy of itself behind. The shared array pool is not
-    // used: it keeps a buffer of every size it has lent (16 MB for the largest art) on the thread for good.
+    // was built, so a texture edited every frame leaves no copy of itself behind. Not the shared array pool: it
+    // keeps a buffer of each size it has lent on the thread (16 MB for the largest art), so the menu came back
+    // from every chapter holding 30 MB of them.
     byte[]? _staging;
 
     byte[] Staging(int length)
@@ -63,9 +64,6 @@ internal sealed class GpuResources
         if (_staging == null || _staging.Length < length) _staging = GC.AllocateUninitializedArray<byte>(length);
         return _staging;
     }
-
-    /// <summary>Bytes of the upload buffer held now (leak checks).</summary>
-    public int StagingBytes => _staging?.Length ?? 0;
 
     /// <summary>
     /// A scene has been built and its declared pictures are on the device: the upload buffer sized for them is
