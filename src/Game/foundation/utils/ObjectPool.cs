@@ -14,7 +14,7 @@ public static class ObjectPool
     static ObjectPool() => SceneManager.SceneUnloaded += _ => ForgetDestroyed();
 
     /// <summary>Drops the pools of destroyed templates and every destroyed instance.</summary>
-    internal static void ForgetDestroyed()
+    static void ForgetDestroyed()
     {
         Gone.Clear();
         foreach (var (template, pool) in Pooled)
