@@ -120,9 +120,11 @@ public sealed class DesktopBackend : WorldSystem
     // The scene just built has let go of what the old one drew (the texture cache did, before this hook), and
     // the loading screen still covers the window: the old scene's garbage is collected now, the large-object heap
     // its pixels and sounds lived in compacted, and the freed pages of the managed heap and of the driver's C heap
-    // go back to the system rather than stay with the process from chapter to chapter.
+    // go back to the system rather than stay with the process from chapter to chapter. The upload buffer sized
+    // for the art just sent under the cover goes too.
     public override void OnSceneLoaded(Scene scene)
     {
+        _device.Resources.ReleaseStaging();
         // The first scene has no old one behind it, and start-up should not wait for a collection.
         if (!_sceneBuiltBefore)
         {

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -44,25 +43,19 @@ internal sealed class GpuResources
 
         var gpu = texture.DeviceData as GpuTexture ?? new GpuTexture();
         var pixels = texture2D.Pixels;
-        // The flipped rows go through a pooled buffer: a texture edited every frame would otherwise
-        // leave a whole copy of itself behind on each upload.
         var length = pixels.Data.Length;
-        var flipped = ArrayPool<byte>.Shared.Rent(length);
-        try
+        var flipped = Staging(length);
+        FlipRowsInto(pixels, flipped);
+        if (gpu.Version >= 0 && gpu.Texture.Width == pixels.Width && gpu.Texture.Height == pixels.Height)
         {
-            FlipRowsInto(pixels, flipped);
-            if (gpu.Version >= 0 && gpu.Texture.Width == pixels.Width && gpu.Texture.Height == pixels.Height)
-            {
-                RL.UpdateTexture(gpu.Texture, flipped.AsSpan(0, length));
-            }
-            else
-            {
-                if (gpu.Version >= 0) RL.UnloadTexture(gpu.Texture);
-                gpu.Texture = Upload(flipped, pixels.Width, pixels.Height);
-                if (gpu.Version < 0) _uploaded.Add((new WeakReference<Texture>(texture), gpu));
-            }
+            RL.UpdateTexture(gpu.Texture, flipped.AsSpan(0, length));
         }
-        finally { ArrayPool<byte>.Shared.Return(flipped); }
+        else
+        {
+            if (gpu.Version >= 0) RL.UnloadTexture(gpu.Texture);
+            gpu.Texture = Upload(flipped, pixels.Width, pixels.Height);
+            if (gpu.Version < 0) _uploaded.Add((new WeakReference<Texture>(texture), gpu));
+        }
         ApplySettings(gpu.Texture, texture);
         gpu.Version = texture.Version;
         texture.DeviceData = gpu;
@@ -70,6 +63,24 @@ internal sealed class GpuResources
         texture2D.ReleaseCpuPixelsIfRemade();
         return gpu.Texture;
     }
+
+    // The flipped rows of an upload go through one buffer, grown to the largest picture sent since the last scene
+    // was built, so a texture edited every frame leaves no copy of itself behind. Not the shared array pool: it
+    // keeps a buffer of each size it has lent on the thread (16 MB for the largest art), so the menu came back
+    // from every chapter holding 30 MB of them.
+    byte[]? _staging;
+
+    byte[] Staging(int length)
+    {
+        if (_staging == null || _staging.Length < length) _staging = GC.AllocateUninitializedArray<byte>(length);
+        return _staging;
+    }
+
+    /// <summary>
+    /// A scene has been built and its declared pictures are on the device: the upload buffer sized for them is
+    /// let go, and a later upload makes one of its own size.
+    /// </summary>
+    public void ReleaseStaging() => _staging = null;
 
     /// <summary>The device render target of an engine render texture (made on first use).</summary>
     public RenderTexture2D TargetOf(RenderTexture texture)
@@ -187,6 +198,7 @@ internal sealed class GpuResources
         _compiled.Clear();
         _fallbackShader = null;
         _builtIn = null;
+        _staging = null;
     }
 
     GpuShader? _builtIn;

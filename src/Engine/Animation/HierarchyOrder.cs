@@ -18,15 +18,24 @@ internal static class HierarchyOrder
 
         FillPath(a.Transform, PathA);
         FillPath(b.Transform, PathB);
+        var order = ComparePaths();
+        // The scratch paths must not keep the last objects compared (and their scene) once it is unloaded.
+        PathA.Clear();
+        PathB.Clear();
+        if (order != 0) return order;
+        var components = a.SceneObject.Components;
+        return IndexOf(components, a).CompareTo(IndexOf(components, b));
+    }
+
+    static int ComparePaths()
+    {
         var n = Math.Min(PathA.Count, PathB.Count);
         for (var i = 0; i < n; i++)
         {
             if (ReferenceEquals(PathA[i], PathB[i])) continue;
             return PathA[i].SiblingIndex.CompareTo(PathB[i].SiblingIndex);
         }
-        if (PathA.Count != PathB.Count) return PathA.Count.CompareTo(PathB.Count);
-        var components = a.SceneObject.Components;
-        return IndexOf(components, a).CompareTo(IndexOf(components, b));
+        return PathA.Count.CompareTo(PathB.Count);
     }
 
     static void FillPath(Transform t, List<Transform> path)

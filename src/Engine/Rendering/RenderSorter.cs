@@ -91,6 +91,8 @@ internal static class RenderSorter
             });
             _entries[i] = entry;
         }
+        // The scratch chain must not keep the last groups (and through them their whole scene) once it is unloaded.
+        Array.Clear(Chain);
 
         // A span sort with a cached comparison allocates nothing, even when it runs every frame.
         _entries.AsSpan(0, renderers.Count).Sort(Compare);

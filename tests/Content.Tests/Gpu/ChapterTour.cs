@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Raylib;
 
@@ -76,9 +77,7 @@ internal sealed class ChapterTour : IDisposable
     /// </summary>
     public Holding Visit(LevelManagerLevel level, List<double>? entry = null, int entryFrames = 0)
     {
-        var row = SceneObject.FindAll<MenuPanelChaptersRow>(includeInactive: true).FirstOrDefault(r => r.Level == level);
-        if (row != null) row.OnPress();
-        else SceneLoader.LoadScene(level.SceneID);
+        PressRow(level);
         if (entry != null)
         {
             for (var i = 0; i < MAX_LOAD_FRAMES && entry.Count < entryFrames; i++)
@@ -95,6 +94,16 @@ internal sealed class ChapterTour : IDisposable
         Step(FRAMES_IN_A_CHAPTER);
         Settle(Scenes.scene_menu);
         return Read();
+    }
+
+    // In a method of its own: a row kept in the visit's frame would keep the menu it left alive through the
+    // visit, and the figures read back in the next menu would hold two menus.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void PressRow(LevelManagerLevel level)
+    {
+        var row = SceneObject.FindAll<MenuPanelChaptersRow>(includeInactive: true).FirstOrDefault(r => r.Level == level);
+        if (row != null) row.OnPress();
+        else SceneLoader.LoadScene(level.SceneID);
     }
 
     /// <summary>A loading screen still hides the whole window.</summary>

@@ -2,7 +2,8 @@ namespace Engine.Raylib.Tests.Gpu;
 
 /// <summary>
 /// Device copies of vector art: drawn once, the CPU pixels go and stay gone when a later scene declares the
-/// picture again; a texture nothing references any more has its device copy freed by the sweep.
+/// picture again; a texture nothing references any more has its device copy freed by the sweep; an upload
+/// leaves no buffer of its size behind once a scene is built.
 /// </summary>
 [Collection(GpuCollection.NAME)]
 public class DeviceCopyTests(GpuThread gpu)
@@ -46,6 +47,30 @@ public class DeviceCopyTests(GpuThread gpu)
         });
         Assert.Equal((before.Textures + 1, before.Targets + 1), during);
         Assert.Equal(before, after);
+    }
+
+    [GpuFact]
+    public void ABigUpload_LeavesNoBufferOfItsSizeBehind_OnceASceneIsBuilt()
+    {
+        const int SIDE = 2048; // 16 MB of pixels, the size of the largest art
+        var held = gpu.Run(() =>
+        {
+            var resources = gpu.Device!.Resources;
+            resources.ReleaseStaging();
+            var before = GC.GetTotalMemory(forceFullCollection: true);
+            UploadAndRelease(resources, SIDE);
+            resources.ReleaseStaging(); // what the backend does when a scene has been built
+            return GC.GetTotalMemory(forceFullCollection: true) - before;
+        });
+        Assert.True(held < SIDE * SIDE, $"{held / (1024 * 1024)} MB still held after the upload");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void UploadAndRelease(GpuResources resources, int side)
+    {
+        var texture = new Texture2D(side, side);
+        _ = resources.TextureOf(texture);
+        resources.Release(texture);
     }
 
     static void Collect(GpuResources resources)

@@ -206,4 +206,33 @@ public class SceneOwnedAssetsTests : IDisposable
             AudioSystem.UseDevice(NullAudioDevice.Instance);
         }
     }
+
+    [Theory]
+    [InlineData("draw order")]
+    [InlineData("hierarchy order")]
+    public void AnUnloadedScene_IsNotKeptAliveByTheEnginesScratchLists(string ordering)
+    {
+        AddScene("chapter", () => { });
+        AddScene("next", () => { });
+        _world.LoadScene("chapter");
+        var group = OrderInTheScene(ordering);
+        _world.LoadScene("next");
+        _world.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(group.TryGetTarget(out _), $"the {ordering} kept an object of the unloaded scene");
+    }
+
+    // In a method of its own, so no local of the test keeps the objects alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference<SceneObject> OrderInTheScene(string ordering)
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var group = new SceneObject("Group").AddComponent<SortingGroup>();
+        var sprite = new SceneObject("Sprite", group.Transform).AddComponent<SpriteRenderer>();
+        if (ordering == "draw order") RenderSorter.Sorted(camera);
+        else HierarchyOrder.Compare(sprite, camera);
+        return new WeakReference<SceneObject>(group.SceneObject);
+    }
 }

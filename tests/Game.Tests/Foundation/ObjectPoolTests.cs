@@ -33,4 +33,32 @@ public class ObjectPoolTests
         Assert.Equal(5, spawned.Count);
         Assert.Contains(c, spawned);
     }
+
+    [Fact]
+    public void APoolOfAnUnloadedScene_KeepsNoneOfItsObjectsAlive()
+    {
+        using var world = new FoundationWorld(0.02f);
+        var (template, spawned, pooled) = PoolInTheScene(world);
+        world.World.LoadScene(FoundationWorld.EMPTY_SCENE);
+        world.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(template.TryGetTarget(out _), "the template outlived its scene");
+        Assert.False(spawned.TryGetTarget(out _), "a spawned instance outlived its scene");
+        Assert.False(pooled.TryGetTarget(out _), "a pooled instance outlived its scene");
+    }
+
+    // In a method of its own, so no local of the test keeps the objects alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static (WeakReference<Probe>, WeakReference<Probe>, WeakReference<Probe>) PoolInTheScene(FoundationWorld world)
+    {
+        var template = world.Add<Probe>("template");
+        ObjectPool.CreatePool(template, 2);
+        var spawned = ObjectPool.Spawn(template, null, Vector3.Zero);
+        var pooled = ObjectPool.Spawn(template, null, Vector3.Zero);
+        ObjectPool.Recycle(pooled);
+        world.Step();
+        return (new(template), new(spawned), new(pooled));
+    }
 }

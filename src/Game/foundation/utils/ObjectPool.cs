@@ -2,12 +2,33 @@ namespace Foundation;
 
 /// <summary>
 /// Reuses clones of a template component instead of making and destroying them: recycled instances wait
-/// inactive until the next spawn. Instances that a scene unload destroyed are dropped as they are found.
+/// inactive until the next spawn. Templates and instances are scene objects: when a scene unloads, what it
+/// destroyed leaves the pool, so an unloaded chapter is not kept alive through it.
 /// </summary>
 public static class ObjectPool
 {
     static readonly Dictionary<Component, List<Component>> Pooled = new(ReferenceEqualityComparer.Instance);
     static readonly Dictionary<Component, Component> Spawned = new(ReferenceEqualityComparer.Instance);
+    static readonly List<Component> Gone = [];
+
+    static ObjectPool() => SceneManager.SceneUnloaded += _ => ForgetDestroyed();
+
+    /// <summary>Drops the pools of destroyed templates and every destroyed instance.</summary>
+    static void ForgetDestroyed()
+    {
+        Gone.Clear();
+        foreach (var (template, pool) in Pooled)
+        {
+            if (template.IsDestroyed) Gone.Add(template);
+            else pool.RemoveAll(instance => instance.IsDestroyed);
+        }
+        foreach (var template in Gone) Pooled.Remove(template);
+        Gone.Clear();
+        foreach (var (instance, template) in Spawned)
+            if (instance.IsDestroyed || template.IsDestroyed) Gone.Add(instance);
+        foreach (var instance in Gone) Spawned.Remove(instance);
+        Gone.Clear();
+    }
 
     /// <summary>Makes the template's pool, when it has none, holding that many inactive instances.</summary>
     public static void CreatePool<T>(T template, int initialPoolSize) where T : Component
@@ -58,7 +79,8 @@ public static class ObjectPool
         }
         if (instance.IsDestroyed) return;
         instance.SceneObject.SetActive(false);
-        Pooled[template].Add(instance);
+        // The template's pool is gone when its scene unloaded and this instance outlived it (kept across loads).
+        if (Pooled.TryGetValue(template, out var pool)) pool.Add(instance);
     }
 
     /// <summary>The template's live spawned instances; the list is cleared first unless appendList.</summary>
