@@ -4,10 +4,12 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Reads SVG markup once with a bounded reader before the SVG library may see it. The library fetches what a
-/// picture refers to (other files, web addresses, entities) while the game waits, and recurses once per nesting
-/// level, so a stack overflow that no handler can catch ends the game. A picture is accepted only when it draws
-/// from itself alone: references go to its own elements ("#id"), there is no document type, and it nests no
-/// deeper than <see cref="MAX_DEPTH"/>.
+/// picture refers to (other files, web addresses, entities) while the game waits, recurses once per nesting
+/// level, so a stack overflow that no handler can catch ends the game, and copies what a `use` points at each
+/// time it is used. A picture is accepted only when it draws from itself alone: references go to its own
+/// elements ("#id"), no attribute names an address, nothing animates (an animation could set an address after
+/// this check), there is no document type, it nests no deeper than <see cref="MAX_DEPTH"/> and, with every
+/// reference expanded, it draws no more than <see cref="MAX_EXPANDED_ELEMENTS"/> elements.
 /// </summary>
 public static class SvgGuard
 {
@@ -19,6 +21,16 @@ public static class SvgGuard
 
     /// <summary>The largest markup accepted, in characters. The game's largest picture is under 20,000.</summary>
     public const int MAX_CHARACTERS = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// The most elements a picture may draw once every `use` and url(#id) is expanded in place. The game's
+    /// busiest picture draws a few hundred; a couple of kilobytes of nested uses can ask for billions.
+    /// </summary>
+    public const int MAX_EXPANDED_ELEMENTS = 50_000;
+
+    // SMIL animation: each can rewrite any attribute, addresses included, after the markup was read.
+    static readonly HashSet<string> AnimationElements =
+        new(StringComparer.Ordinal) { "set", "animate", "animateColor", "animateMotion", "animateTransform", "discard", "mpath" };
 
     /// <summary>True when the markup may go to the SVG library; otherwise false, with why in <paramref name="reason"/>.</summary>
     public static bool IsSafe(string markup, out string reason)
@@ -38,6 +50,7 @@ public static class SvgGuard
         };
         // The names of the open elements, to know when text belongs to a style sheet; never deeper than the limit.
         var open = new Stack<string>();
+        var graph = new SvgReferenceGraph();
         try
         {
             using var reader = XmlReader.Create(new StringReader(markup), settings);
@@ -52,14 +65,25 @@ public static class SvgGuard
                             reason = $"nests deeper than {MAX_DEPTH} elements";
                             return false;
                         }
-                        if (!AttributesAreSafe(reader, out reason)) return false;
+                        if (AnimationElements.Contains(reader.LocalName))
+                        {
+                            reason = $"animates (<{reader.Name}>), and art is still";
+                            return false;
+                        }
+                        graph.Open(reader.Depth);
+                        if (!AttributesAreSafe(reader, graph, out reason)) return false;
                         if (!reader.IsEmptyElement) open.Push(reader.LocalName);
                         break;
                     case XmlNodeType.EndElement:
                         while (open.Count > reader.Depth) open.Pop();
                         break;
                     case XmlNodeType.Text or XmlNodeType.CDATA:
-                        if (open.Count > 0 && open.Peek() == "style" && !StyleIsSafe(reader.Value, out reason)) return false;
+                        if (open.Count > 0 && open.Peek() == "style")
+                        {
+                            if (!StyleIsSafe(reader.Value, out reason)) return false;
+                            // A rule can hang a pattern or a mask on every element: charge it to all of them.
+                            graph.ReferFromStyleSheet(reader.Value);
+                        }
                         break;
                     case XmlNodeType.ProcessingInstruction:
                         reason = $"holds a processing instruction ('{reader.Name}')";
@@ -74,11 +98,10 @@ public static class SvgGuard
                 : "is not well-formed: " + e.Message;
             return false;
         }
-        reason = "";
-        return true;
+        return graph.ExpandsWithinBounds(MAX_EXPANDED_ELEMENTS, out reason);
     }
 
-    static bool AttributesAreSafe(XmlReader reader, out string reason)
+    static bool AttributesAreSafe(XmlReader reader, SvgReferenceGraph graph, out string reason)
     {
         reason = "";
         if (!reader.MoveToFirstAttribute()) return true;
@@ -93,12 +116,26 @@ public static class SvgGuard
                     reason = "sets a base address (xml:base)";
                     return false;
                 }
+                if (reader.Prefix == "xmlns" || (reader.Prefix == "" && name == "xmlns")) continue; // namespace names, never fetched
                 if ((name is "href" or "src") && !IsOwnReference(value))
                 {
                     reason = $"refers outside itself ({reader.Name}=\"{Shorten(value)}\")";
                     return false;
                 }
                 if (name == "style" ? !StyleIsSafe(value, out reason) : !UrlsAreOwn(value, out reason)) return false;
+                // Art has no use for a scheme anywhere ("http:", "file:", "data:", "C:"): whatever attribute
+                // carries one may be read as an address by some part of the library.
+                if (name != "style" && value.Contains(':'))
+                {
+                    reason = $"names an address ({reader.Name}=\"{Shorten(value)}\")";
+                    return false;
+                }
+                if (name is "id") graph.Name(value.Trim());
+                else if (name is "href") graph.Refer(value.AsSpan().Trim()[1..]);
+                else graph.ReferToUrls(value);
+                if (name is "d" or "points") graph.CountVertices(value);
+                else if (name.StartsWith("marker", StringComparison.Ordinal) || (name == "style" && value.Contains("marker", StringComparison.Ordinal)))
+                    graph.MarkMarkers();
             }
             while (reader.MoveToNextAttribute());
             return true;

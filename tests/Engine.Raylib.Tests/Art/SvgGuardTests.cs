@@ -9,8 +9,34 @@ public class SvgGuardTests
     static string Nested(int depth) => OPEN + string.Concat(Enumerable.Repeat("<g>", depth - 2)) + "<rect width=\"1\" height=\"1\"/>"
         + string.Concat(Enumerable.Repeat("</g>", depth - 2)) + "</svg>";
 
+    // Levels of `fan` references each to the level below: a few kilobytes, fan^levels shapes.
+    static string UseBomb(int levels, int fan)
+    {
+        var body = new System.Text.StringBuilder("<defs><rect id=\"l0\" width=\"1\" height=\"1\"/>");
+        for (var level = 1; level <= levels; level++)
+            body.Append($"<g id=\"l{level}\">").Append(string.Concat(Enumerable.Repeat($"<use href=\"#l{level - 1}\"/>", fan))).Append("</g>");
+        return Svg(body + $"</defs><use href=\"#l{levels}\"/>");
+    }
+
     public static TheoryData<string, string> Refused => new()
     {
+        { Svg("<image><set attributeName=\"href\" to=\"http://example.invalid/a.png\"/></image>"), "animates" },
+        { Svg("<image><animate attributeName=\"xlink:href\" values=\"#a;file:///etc/hostname\"/></image>"), "animates" },
+        { Svg("<rect><animate attributeName=\"fill\" values=\"red;blue\" dur=\"1s\"/></rect>"), "animates" },
+        { Svg("<rect><animateTransform attributeName=\"transform\" type=\"rotate\" to=\"90\"/></rect>"), "animates" },
+        { Svg("<a xlink:role=\"http://example.invalid/r\"><rect/></a>"), "names an address" },
+        { Svg("<rect requiredExtensions=\"file:///tmp/x\"/>"), "names an address" },
+        { Svg("<image src=\"C:\\art\\a.png\"/>"), "refers outside itself" },
+        { UseBomb(11, 10), "expands to more than" },
+        { UseBomb(5, 10), "expands to more than" },
+        { Svg("<defs><pattern id=\"p\">" + string.Concat(Enumerable.Repeat("<rect/>", 300)) + "</pattern></defs>"
+            + "<style>rect { fill: url(#p) }</style>" + string.Concat(Enumerable.Repeat("<rect/>", 300))), "expands to more than" },
+        { Svg("<defs><marker id=\"m\">" + string.Concat(Enumerable.Repeat("<rect/>", 300)) + "</marker></defs>"
+            + "<path marker-mid=\"url(#m)\" d=\"M0 0" + string.Concat(Enumerable.Repeat(" L1 1", 200)) + "\"/>"), "expands to more than" },
+        // A chain of a hundred thousand links is counted without recursing once per link (and draws 5 * 10^9 uses).
+        { Svg("<rect id=\"r0\"/>" + string.Concat(Enumerable.Range(1, 100_000).Select(i => $"<use id=\"r{i}\" href=\"#r{i - 1}\"/>"))), "expands to more than" },
+        { Svg("<g id=\"a\"><use href=\"#a\"/></g>"), "loop" },
+        { Svg("<g id=\"a\"><use href=\"#b\"/></g><g id=\"b\"><rect clip-path=\"url(#a)\"/></g>"), "loop" },
         { Svg("<image href=\"http://example.invalid/a.png\" width=\"5\" height=\"5\"/>"), "refers outside itself" },
         { Svg("<use xlink:href=\"https://example.invalid/b.svg#x\"/>"), "refers outside itself" },
         { Svg("<image href=\"file:///etc/hostname\"/>"), "refers outside itself" },
@@ -34,8 +60,10 @@ public class SvgGuardTests
     [MemberData(nameof(Refused))]
     public void MarkupThatReachesOutsideItselfOrNestsTooDeep_IsRefused(string markup, string because)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         Assert.False(SvgGuard.IsSafe(markup, out var reason));
         Assert.Contains(because, reason);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"refusing took {clock.Elapsed}");
     }
 
     public static TheoryData<string> Accepted => new()
@@ -45,6 +73,8 @@ public class SvgGuardTests
         Svg("<style>rect { fill: url('#g') }</style><rect style=\"clip-path: url( #c )\"/>"),
         "<?xml version=\"1.0\" encoding=\"UTF-8\"?><!-- a comment -->" + Svg("<text>url(http://a) is only words</text>"),
         Nested(SvgGuard.MAX_DEPTH),
+        UseBomb(3, 10),
+        Svg("<defs><linearGradient id=\"g\"><stop/><stop/></linearGradient></defs>" + string.Concat(Enumerable.Repeat("<rect fill=\"url(#g)\"/>", 5000))),
     };
 
     [Theory]

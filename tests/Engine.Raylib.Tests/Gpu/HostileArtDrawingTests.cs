@@ -47,6 +47,38 @@ public class HostileArtDrawingTests(GpuThread gpu)
         }
     }
 
+    // A named pipe nobody should open: a reader that opens it lets the writer here through, which is counted.
+    sealed class WatchedPipe : IDisposable
+    {
+        readonly Thread _writer;
+        volatile bool _closing;
+        int _opens;
+
+        public WatchedPipe(string path)
+        {
+            Path = path;
+            System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+            _writer = new Thread(() =>
+            {
+                // Opening for writing waits until someone opens the pipe for reading.
+                using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }
+                if (!_closing) Interlocked.Increment(ref _opens);
+            }) { IsBackground = true };
+            _writer.Start();
+        }
+
+        public string Path { get; }
+
+        public int Opens => Volatile.Read(ref _opens);
+
+        public void Dispose()
+        {
+            _closing = true;
+            using (new FileStream(Path, FileMode.Open, FileAccess.Read)) { }
+            _writer.Join(TimeSpan.FromSeconds(5));
+        }
+    }
+
     static string Picture(string body) =>
         "<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"40\" height=\"40\">"
         + "<rect width=\"40\" height=\"40\" fill=\"#00ff00\"/>" + body + "</svg>";
@@ -55,9 +87,19 @@ public class HostileArtDrawingTests(GpuThread gpu)
         "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"40\" height=\"40\">" + string.Concat(Enumerable.Repeat("<g>", depth))
         + "<rect width=\"40\" height=\"40\" fill=\"#00ff00\"/>" + string.Concat(Enumerable.Repeat("</g>", depth)) + "</svg>";
 
-    static string[] HostilePictures(int port)
+    // Eleven levels of ten references each: a couple of kilobytes that expand to 10^11 shapes.
+    static string UseBomb()
+    {
+        var body = new System.Text.StringBuilder("<rect id=\"l0\" width=\"4\" height=\"4\" fill=\"#ff0000\"/>");
+        for (var level = 1; level <= 11; level++)
+            body.Append($"<g id=\"l{level}\">").Append(string.Concat(Enumerable.Repeat($"<use href=\"#l{level - 1}\"/>", 10))).Append("</g>");
+        return Picture("<defs>" + body + "</defs><use href=\"#l11\"/>");
+    }
+
+    static string[] HostilePictures(int port, string pipe)
     {
         var server = "http://127.0.0.1:" + port;
+        var file = "file://" + pipe;
         return
         [
             Picture($"<image href=\"{server}/a.png\" width=\"40\" height=\"40\"/>"),
@@ -66,6 +108,14 @@ public class HostileArtDrawingTests(GpuThread gpu)
             Picture("<image href=\"file:///etc/hostname\" width=\"40\" height=\"40\"/>"),
             $"<!DOCTYPE svg [<!ENTITY e SYSTEM \"{server}/e\">]>" + Picture("<text>&e;</text>"),
             Deep(100_000),
+            // An animation may set the address after the guard has read the element.
+            Picture($"<image width=\"40\" height=\"40\"><set attributeName=\"href\" to=\"{server}/s.png\"/></image>"),
+            Picture($"<image width=\"40\" height=\"40\"><animate attributeName=\"href\" values=\"{server}/a1.png;{server}/a2.png\" dur=\"1s\"/></image>"),
+            Picture($"<image width=\"40\" height=\"40\"><set attributeName=\"xlink:href\" to=\"{server}/x.png\"/></image>"),
+            Picture($"<image width=\"40\" height=\"40\"><set attributeName=\"href\" to=\"{file}\"/></image>"),
+            Picture($"<image width=\"40\" height=\"40\"><animate attributeName=\"xlink:href\" from=\"#a\" to=\"{file}\" dur=\"1s\"/></image>"),
+            Picture($"<use width=\"40\" height=\"40\"><set attributeName=\"xlink:href\" to=\"{file}#x\"/></use>"),
+            UseBomb(),
         ];
     }
 
@@ -87,14 +137,15 @@ public class HostileArtDrawingTests(GpuThread gpu)
     }
 
     [GpuFact]
-    public void ArtWithOutsideReferencesOrDeepNesting_MakesNoConnection_DrawsNothing_AndDrawingGoesOn()
+    public void ArtWithOutsideReferencesDeepNestingOrUseBombs_MakesNoConnection_OpensNoFile_DrawsNothing_AndDrawingGoesOn()
     {
         using var server = new SilentServer();
         var folder = Path.Combine(Path.GetTempPath(), $"hostile-art-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
+        var pipe = new WatchedPipe(Path.Combine(folder, "private.png"));
         try
         {
-            var hostile = HostilePictures(server.Port).Select((markup, i) =>
+            var hostile = HostilePictures(server.Port, pipe.Path).Select((markup, i) =>
             {
                 var path = Path.Combine(folder, $"hostile-{i}.svg");
                 File.WriteAllText(path, markup);
@@ -106,10 +157,12 @@ public class HostileArtDrawingTests(GpuThread gpu)
             using var log = new CapturedLog();
             // A picture that waits on the network would hold the window; the whole drawing is bounded in time.
             var drawing = Task.Run(() => gpu.Run(() => (hostile.Select(DrawCentre).ToArray(), DrawCentre(plain))));
-            Assert.True(drawing.Wait(TimeSpan.FromSeconds(60)), $"drawing the pictures waited on something ({server.Connections} connections to the silent server)");
+            Assert.True(drawing.Wait(TimeSpan.FromSeconds(60)),
+                $"drawing the pictures waited on something ({server.Connections} connections to the silent server, {pipe.Opens} opens of the local file)");
             var (centres, plainCentre) = drawing.Result;
 
             Assert.Equal(0, server.Connections);
+            Assert.Equal(0, pipe.Opens);
             Assert.All(centres, c => Assert.Equal(Background, c));
             Assert.Equal(new Color32(0, 255, 0, 255), plainCentre);
             foreach (var path in hostile)
@@ -117,6 +170,7 @@ public class HostileArtDrawingTests(GpuThread gpu)
         }
         finally
         {
+            pipe.Dispose();
             Directory.Delete(folder, recursive: true);
         }
     }
