@@ -17,6 +17,8 @@ internal sealed class FontCache
     readonly Dictionary<string, byte[]?> _fileBytes = new(StringComparer.Ordinal);
     readonly List<Font> _loaded = [];
     bool _warnedBuiltIn;
+    // The system font that loaded, so a reload does not walk the candidates (and ask fontconfig) again.
+    FontLocator.FontFile? _systemFont;
 
     public FontCache(string? shippedFolder) => _shippedFolder = shippedFolder;
 
@@ -50,23 +52,32 @@ internal sealed class FontCache
         Array.Sort(codepoints);
         var result = new LoadedFont { CodepointsVersion = font.CodepointsVersion };
 
-        var bytes = FileBytes(font);
         var hasMetrics = false;
         FontVerticalMetrics vertical = default;
-        if (bytes != null)
+        var loaded = false;
+        foreach (var file in FilesFor(font))
         {
+            var bytes = FileBytes(file);
+            if (bytes == null) continue;
             // The loader's size is the line box (ascender to descender); pick it so the em comes out at EM_PIXELS.
             hasMetrics = FontVerticalMetrics.TryRead(bytes, out vertical);
             var size = hasMetrics ? (int)MathF.Round(EM_PIXELS * (float)vertical.LineBox / vertical.UnitsPerEm) : EM_PIXELS;
-            result.Font = RL.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length);
-            if (result.Font.GlyphCount <= 0 || result.Font.Texture.Id == 0)
+            var candidate = RL.LoadFontFromMemory(".ttf", bytes, size, codepoints, codepoints.Length);
+            if (!LoadedAsAsked(candidate, size))
             {
-                Log.Warning($"Fonts: '{font.Name}' could not be loaded from its file; using the built-in font.");
-                bytes = null;
+                Log.Warning($"Fonts: '{file.Path}' could not be loaded; trying the next font.");
+                if (candidate.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(candidate);
+                _fileBytes[Key(file)] = null;
+                continue;
             }
+            result.Font = candidate;
+            if (font.Path == null) _systemFont = file;
+            loaded = true;
+            break;
         }
-        if (bytes == null)
+        if (!loaded)
         {
+            hasMetrics = false;
             if (!_warnedBuiltIn)
             {
                 Log.Warning("Fonts: no font covering the game's languages was found; texts use the built-in font (ASCII only). Install fonts-noto-cjk.");
@@ -92,29 +103,40 @@ internal sealed class FontCache
         return result;
     }
 
-    byte[]? FileBytes(Font font)
+    // A font's own file first, then the system's fonts best first; the one that loaded last time leads.
+    IEnumerable<FontLocator.FontFile> FilesFor(Font font)
     {
-        string? path = font.Path;
-        var face = font.FaceIndex;
-        if (path == null)
-        {
-            var found = FontLocator.Find(_shippedFolder);
-            if (found == null) return null;
-            path = found.Value.Path;
-            face = found.Value.FaceIndex;
-        }
-        var key = path + "#" + face;
+        if (font.Path != null) yield return new FontLocator.FontFile(font.Path, font.FaceIndex);
+        if (_systemFont is { } known && _fileBytes.GetValueOrDefault(Key(known)) != null) yield return known;
+        foreach (var file in FontLocator.Candidates(_shippedFolder)) yield return file;
+    }
+
+    // The loader answers a font it cannot read with its own built-in one rather than with an error.
+    static unsafe bool LoadedAsAsked(Raylib_cs.Font loaded, int size) =>
+        loaded.GlyphCount > 0 && loaded.Glyphs != null && loaded.Recs != null && loaded.Texture.Id != 0
+        && loaded.Texture.Id != RL.GetFontDefault().Texture.Id && loaded.BaseSize == size;
+
+    static string Key(FontLocator.FontFile file) => file.Path + "#" + file.FaceIndex;
+
+    byte[]? FileBytes(FontLocator.FontFile file)
+    {
+        var key = Key(file);
         if (_fileBytes.TryGetValue(key, out var cached)) return cached;
         byte[]? bytes = null;
         try
         {
-            bytes = FontCollection.ExtractFace(File.ReadAllBytes(path), face);
-            if (bytes == null) Log.Warning($"Fonts: '{path}' is damaged.");
-            else Log.Info($"Fonts: using '{path}' (face {face}).");
+            bytes = FontCollection.ExtractFace(File.ReadAllBytes(file.Path), file.FaceIndex);
+            if (bytes == null) Log.Warning($"Fonts: '{file.Path}' is damaged; trying the next font.");
+            else if (!FontTableCheck.IsWhole(bytes, out var reason))
+            {
+                Log.Warning($"Fonts: '{file.Path}' is damaged ({reason}); trying the next font.");
+                bytes = null;
+            }
+            else Log.Info($"Fonts: using '{file.Path}' (face {file.FaceIndex}).");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Warning($"Fonts: cannot read '{path}': {e.Message}");
+            Log.Warning($"Fonts: cannot read '{file.Path}': {e.Message}");
         }
         _fileBytes[key] = bytes;
         return bytes;
