@@ -24,9 +24,10 @@ public static class SvgGuard
 
     /// <summary>
     /// The most elements a picture may draw once every `use` and url(#id) is expanded in place. The game's
-    /// busiest picture draws a few hundred; a couple of kilobytes of nested uses can ask for billions.
+    /// busiest picture draws under 200, and the library reads this many in about half a second; a couple of
+    /// kilobytes of nested uses can ask for billions.
     /// </summary>
-    public const int MAX_EXPANDED_ELEMENTS = 50_000;
+    public const int MAX_EXPANDED_ELEMENTS = 10_000;
 
     // SMIL animation: each can rewrite any attribute, addresses included, after the markup was read.
     static readonly HashSet<string> AnimationElements =
@@ -70,7 +71,7 @@ public static class SvgGuard
                             reason = $"animates (<{reader.Name}>), and art is still";
                             return false;
                         }
-                        graph.Open(reader.Depth);
+                        graph.Open(reader.Depth, reader.LocalName);
                         if (!AttributesAreSafe(reader, graph, out reason)) return false;
                         if (!reader.IsEmptyElement) open.Push(reader.LocalName);
                         break;

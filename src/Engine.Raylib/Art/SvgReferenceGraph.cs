@@ -11,6 +11,7 @@ internal sealed class SvgReferenceGraph
     readonly List<int> _parent = [];
     readonly List<int> _vertices = [];
     readonly List<bool> _hasMarkers = [];
+    readonly List<bool> _isGradient = [];
     readonly List<(int From, string Id)> _references = [];
     readonly List<string> _styleSheetReferences = [];
     readonly Dictionary<string, int> _ids = new(StringComparer.Ordinal);
@@ -20,12 +21,14 @@ internal sealed class SvgReferenceGraph
     int Current => _parent.Count - 1;
 
     /// <summary>A new element at the reader's depth (the root is 0).</summary>
-    public void Open(int depth)
+    public void Open(int depth, string localName)
     {
         if (_path.Count > depth) _path.RemoveRange(depth, _path.Count - depth);
         _parent.Add(depth > 0 && _path.Count >= depth ? _path[depth - 1] : -1);
         _vertices.Add(0);
         _hasMarkers.Add(false);
+        // A gradient is a paint: using it draws none of its stops, however often it is used.
+        _isGradient.Add(localName is "linearGradient" or "radialGradient");
         _path.Add(Current);
     }
 
@@ -113,18 +116,20 @@ internal sealed class SvgReferenceGraph
                     foreach (var e in list)
                     {
                         var times = e < 0 && _hasMarkers[node] ? _vertices[node] + 1L : 1L;
-                        cost[node] = Math.Min(cap, cost[node] + times * cost[e < 0 ? -1 - e : e]);
+                        cost[node] = Math.Min(cap, cost[node] + times * (e < 0 ? ReferenceCost(cost, -1 - e) : cost[e]));
                     }
                 state[node] = 2;
             }
             total = Math.Min(cap, total + cost[root]);
         }
         foreach (var id in _styleSheetReferences)
-            if (_ids.TryGetValue(id, out var target)) total = Math.Min(cap, total + count * cost[target]);
+            if (_ids.TryGetValue(id, out var target)) total = Math.Min(cap, total + count * ReferenceCost(cost, target));
         if (total <= limit) return true;
         reason = $"expands to more than {limit} elements through its references";
         return false;
     }
+
+    long ReferenceCost(long[] cost, int target) => _isGradient[target] ? 1 : cost[target];
 
     static List<string> UrlTargets(string value)
     {

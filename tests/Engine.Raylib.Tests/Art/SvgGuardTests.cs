@@ -74,7 +74,8 @@ public class SvgGuardTests
         "<?xml version=\"1.0\" encoding=\"UTF-8\"?><!-- a comment -->" + Svg("<text>url(http://a) is only words</text>"),
         Nested(SvgGuard.MAX_DEPTH),
         UseBomb(3, 10),
-        Svg("<defs><linearGradient id=\"g\"><stop/><stop/></linearGradient></defs>" + string.Concat(Enumerable.Repeat("<rect fill=\"url(#g)\"/>", 5000))),
+        // A paint used often draws none of its stops again: 4,000 shapes, not 4,000 times the gradient.
+        Svg("<defs><linearGradient id=\"g\"><stop/><stop/><stop/><stop/></linearGradient></defs>" + string.Concat(Enumerable.Repeat("<rect fill=\"url(#g)\"/>", 4000))),
     };
 
     [Theory]
