@@ -125,6 +125,8 @@ internal sealed class FontCache
         byte[]? bytes = null;
         try
         {
+            // Only a plain file: reading a pipe would hold the first frame for good.
+            if (FileProbe.KindOf(file.Path) != FileKind.Regular) throw new IOException("it is missing or not a plain file");
             bytes = FontCollection.ExtractFace(File.ReadAllBytes(file.Path), file.FaceIndex);
             if (bytes == null) Log.Warning($"Fonts: '{file.Path}' is damaged; trying the next font.");
             else if (!FontTableCheck.IsWhole(bytes, out var reason))

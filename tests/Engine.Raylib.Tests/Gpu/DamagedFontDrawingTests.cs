@@ -10,17 +10,20 @@ public sealed class DamagedFontDrawingTests(GpuThread gpu) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    public static TheoryData<string> Damages => new(DamagedFonts.Damages.Keys.Append("no character map the loader reads"));
+    const string UNPROCESSABLE = "no character map the loader reads";
+    const string PIPE = "a pipe in its place";
+
+    public static TheoryData<string> Damages => new(DamagedFonts.Damages.Keys.Append(UNPROCESSABLE).Append(PIPE));
 
     [GpuTheory]
     [MemberData(nameof(Damages))]
     public void ADamagedFont_FallsBackToTheNextFont_AndTheTextIsDrawn(string damage)
     {
         if (!DamagedFonts.Available) return; // needs fonts-dejavu-core
-        var whole = DamagedFonts.Whole();
-        var bytes = damage == "no character map the loader reads" ? DamagedFonts.NoReadableCharacterMap(whole) : DamagedFonts.Damages[damage](whole);
         var path = Path.Combine(_folder, "damaged.ttf");
-        File.WriteAllBytes(path, bytes);
+        if (damage == PIPE) System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+        else if (damage == UNPROCESSABLE) File.WriteAllBytes(path, DamagedFonts.NoReadableCharacterMap(DamagedFonts.Whole()));
+        else File.WriteAllBytes(path, DamagedFonts.Damages[damage](DamagedFonts.Whole()));
 
         using var log = new CapturedLog();
         var (ink, width) = gpu.Run(() =>
@@ -53,7 +56,7 @@ public sealed class DamagedFontDrawingTests(GpuThread gpu) : IDisposable
             return (count, right - left);
         });
 
-        Assert.Contains(log.Lines, l => l.Contains(path) && (l.Contains("damaged") || l.Contains("could not be loaded")));
+        Assert.Contains(log.Lines, l => l.Contains(path) && (l.Contains("damaged") || l.Contains("could not be loaded") || l.Contains("cannot read")));
         Assert.DoesNotContain(log.Lines, l => l.Contains("built-in font"));
         // Some four and a half ems of text at 200 pixels each, drawn with a real font.
         Assert.True(ink > 2000, $"{ink} pixels of text");
