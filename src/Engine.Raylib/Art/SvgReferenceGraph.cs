@@ -122,8 +122,11 @@ internal sealed class SvgReferenceGraph
             }
             total = Math.Min(cap, total + cost[root]);
         }
+        // A rule may reach every element, and as a marker every vertex.
+        long reach = count;
+        foreach (var vertices in _vertices) reach += vertices;
         foreach (var id in _styleSheetReferences)
-            if (_ids.TryGetValue(id, out var target)) total = Math.Min(cap, total + count * ReferenceCost(cost, target));
+            if (_ids.TryGetValue(id, out var target)) total = Math.Min(cap, total + reach * ReferenceCost(cost, target));
         if (total <= limit) return true;
         reason = $"expands to more than {limit} elements through its references";
         return false;

@@ -33,6 +33,8 @@ public class SvgGuardTests
             + "<style>rect { fill: url(#p) }</style>" + string.Concat(Enumerable.Repeat("<rect/>", 300))), "expands to more than" },
         { Svg("<defs><marker id=\"m\">" + string.Concat(Enumerable.Repeat("<rect/>", 300)) + "</marker></defs>"
             + "<path marker-mid=\"url(#m)\" d=\"M0 0" + string.Concat(Enumerable.Repeat(" L1 1", 200)) + "\"/>"), "expands to more than" },
+        { Svg("<defs><marker id=\"m\">" + string.Concat(Enumerable.Repeat("<rect/>", 40)) + "</marker></defs><style>path { marker-mid: url(#m) }</style>"
+            + "<path d=\"M0 0" + string.Concat(Enumerable.Repeat(" L1 1", 200)) + "\"/>"), "expands to more than" },
         // A chain of a hundred thousand links is counted without recursing once per link (and draws 5 * 10^9 uses).
         { Svg("<rect id=\"r0\"/>" + string.Concat(Enumerable.Range(1, 100_000).Select(i => $"<use id=\"r{i}\" href=\"#r{i - 1}\"/>"))), "expands to more than" },
         { Svg("<g id=\"a\"><use href=\"#a\"/></g>"), "loop" },
