@@ -37,7 +37,7 @@ internal sealed class scene_debug_touchInput : SceneRecipe
         // The help sits below the overlay's home button in the top-left corner.
         var canvas = MenuUi.Canvas("Canvas", 10);
         MenuUi.Text(MenuUi.Place("Help", canvas.Transform, new Vector2(540f, 1560f), new Vector2(960f, 200f)), "", 40f, MenuUi.Ink,
-            text: "Tap a square to colour it, hold it to grow it.\nDrag the red square onto one.");
+            text: "Tap a square to colour it, hold it to grow it.\nDrag from the red square to one: it slides across to line up.");
     }
 
     static SceneObject Block(string name, Vector3 position, float size, Color color, int order)

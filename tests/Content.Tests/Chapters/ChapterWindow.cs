@@ -54,8 +54,8 @@ internal sealed class ChapterWindow : IDisposable
     public World World { get; }
     public InputSimulator Input { get; }
 
-    /// <summary>Draws the current frame, saves it, and checks it is a picture rather than a blank screen.</summary>
-    public PixelBuffer Shoot(string name)
+    /// <summary>Draws the current frame, saves it, and checks it is a picture rather than a blank screen (unless a blank one is what is wanted).</summary>
+    public PixelBuffer Shoot(string name, bool blankAllowed = false)
     {
         _backend.DrawEvery = 1;
         // Drawn frames of the fixed length, as every other frame of the run: the window's real frame time
@@ -67,7 +67,7 @@ internal sealed class ChapterWindow : IDisposable
         // A chapter drawn wide turns the window with it.
         var size = Screen.Orientation == ScreenOrientation.Landscape ? (Math.Max(_width, _height), Math.Min(_width, _height)) : (_width, _height);
         Assert.Equal(size, (shot.Width, shot.Height));
-        Assert.True(Spread(shot) > 0.03f, $"{name}: a picture, not a blank screen");
+        Assert.True(blankAllowed || Spread(shot) > 0.03f, $"{name}: a picture, not a blank screen");
         return shot;
     }
 

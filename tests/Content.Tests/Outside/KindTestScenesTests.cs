@@ -83,6 +83,33 @@ public class KindTestScenesTests : IDisposable
         AssertQuiet();
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(12)]
+    [InlineData(30)]
+    public void Dots_JoinedInOneStrokeWithoutLifting_Solve(int framesPerStroke)
+    {
+        var puzzle = Load<DotsPuzzle>(scene_test_dots.NAME);
+        var layer = puzzle._interactionLayer!;
+        _input.Press(Screen(layer.Dots[0].Transform.Position));
+        _hands.Step();
+        for (var i = 0; i + 1 < layer.DotCount; i++)
+        {
+            var from = Screen(layer.Dots[i].Transform.Position);
+            var to = Screen(layer.Dots[i + 1].Transform.Position);
+            for (var f = 1; f <= framesPerStroke; f++)
+            {
+                _input.Move(Vector2.Lerp(from, to, f / (float)framesPerStroke));
+                _hands.Step();
+            }
+        }
+        _hands.Step();
+        for (var i = 0; i + 1 < layer.DotCount; i++)
+            Assert.True(layer.Dots[i].IsSolved, $"the stroke from dot {i + 1} to dot {i + 2} did not join");
+        _input.Release();
+        Assert.True(_hands.StepUntil(() => puzzle.IsSolved, 10));
+    }
+
     [Fact]
     public void TearAway_EverySheetPulledOff_Solves_AndThePresentStays()
     {

@@ -51,7 +51,7 @@ public class MonkeyTests
         Assert.True(world.StepUntil(() => !SceneLoader.IsLoading, maxFrames: 1200), "a scene load never finished");
         var memoryAfter = GC.GetTotalMemory(forceFullCollection: true);
 
-        // A few scenes log an error the game documents as harmless (the tuner's "This is not broken…").
+        // A few scenes log an error the game documents as harmless (the End box's "Panel complete!").
         Assert.Empty(WholeGame.DocumentedLogLines.Unexpected(world.Errors));
         Console.WriteLine($"Monkey on {sceneName}: {FRAMES_PER_SCENE} frames, {monkey.PressablesHit} presses on something " +
                           $"pressable, {panelsSeen.Count} panels seen");

@@ -11,7 +11,6 @@ static class DocumentedLogLines
     static readonly string[] Exact =
     [
         "Panel complete!",                                         // the End chapter's box panel, on completion
-        "This is not broken, after the removal of OnLevelComplete", // the tuner's stop-event hook, at begin
         "Showing outro",                                           // the Crash chapter, after its last puzzle
         "TODO: Change collage image saving to file-based",         // the collage record, when Memories saves the butterfly
         "No render texture saved!",                                // Comfort's butterfly, before any collage is saved

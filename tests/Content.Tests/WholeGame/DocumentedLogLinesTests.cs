@@ -4,7 +4,7 @@ public class DocumentedLogLinesTests
 {
     [Theory]
     [InlineData("Panel complete!", true)]
-    [InlineData("This is not broken, after the removal of OnLevelComplete", true)]
+    [InlineData("This is not broken, after the removal of OnLevelComplete", false)] // said at Info now, so never let through
     [InlineData("Doing transition Puzzle1 -> Puzzle2", true)]
     [InlineData("Panel complete", false)]                 // near misses still fail the run
     [InlineData("Panel complete! and more", false)]

@@ -26,13 +26,14 @@ public class LevelBehaviourTests
     }
 
     [Fact]
-    public void CompleteBehaviours_FollowTheLevelsReset_AndLogTheNoticeAtBeginAndRemoval()
+    public void CompleteBehaviours_FollowTheLevelsReset_AndLogTheNoticeAtBeginAndRemoval_AsANotice()
     {
         using var w = new LevelWorld();
         var level = RunningLevel(w);
         var behaviour = Behaviour<ModifyPhysicsLayerMaskOnComplete>();
         w.Step();
-        Assert.Single(w.Errors, NOTICE);
+        Assert.Single(w.Infos, NOTICE);
+        Assert.Empty(w.Errors); // a notice, not a fault
 
         behaviour.StartEvent(level);
         Assert.True(behaviour.IsRunning);
@@ -41,7 +42,8 @@ public class LevelBehaviourTests
 
         SceneObject.Destroy(behaviour.SceneObject);
         w.Step();
-        Assert.Equal(2, w.Errors.Count(e => e == NOTICE));
+        Assert.Equal(2, w.Infos.Count(e => e == NOTICE));
+        Assert.Empty(w.Errors);
     }
 
     [Fact]
@@ -52,7 +54,7 @@ public class LevelBehaviourTests
         w.Step();
         SceneObject.Destroy(behaviour.SceneObject);
         w.Step();
-        Assert.Empty(w.Errors);
+        Assert.DoesNotContain(NOTICE, w.Infos);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Engine;
+using Systems.DialogueBox;
 
 namespace Game.Tests.Overlay;
 
@@ -34,6 +35,32 @@ public class IdleHintTests
         Assert.True(hint.IsShowing && touch.IsPlaying);
         run.Step(40);
         Assert.Equal(1f, text.Color.A);
+    }
+
+    [Fact]
+    public void WhileAQuestionIsOpen_TheHandGoes_AndTheIdleSpellStartsAfreshOnceItCloses()
+    {
+        using var run = new OverlayRun();
+        var (hint, touch, _) = Hint(run);
+        hint.Arm();
+        run.Step(125);
+        Assert.True(hint.IsShowing && touch.IsPlaying);
+        try
+        {
+            DialogueBoxUI.IsActive = true;
+            run.Step();
+            Assert.False(hint.IsShowing || touch.IsPlaying);
+            run.Step(300);
+            Assert.False(hint.IsShowing);
+        }
+        finally
+        {
+            DialogueBoxUI.IsActive = false;
+        }
+        run.Step(100);
+        Assert.False(hint.IsShowing);
+        run.Step(30);
+        Assert.True(hint.IsShowing);
     }
 
     [Fact]

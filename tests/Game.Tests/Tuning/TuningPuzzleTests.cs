@@ -129,7 +129,8 @@ public class TuningPuzzleTests : IDisposable
         var tuner = o.AddComponent<VisualTuner>(t => t.initialValue = 0.35f);
         _w.Step();
         Assert.Equal(0.35f, tuner.Value);
-        Assert.Contains(_w.World.Errors, e => e.Contains("This is not broken, after the removal of OnLevelComplete"));
+        // The hook's notice is said, but as a notice: a log line at Error must mean an error.
+        Assert.DoesNotContain(_w.World.Errors, e => e.Contains("This is not broken"));
     }
 
     [Fact]

@@ -29,7 +29,9 @@ internal sealed class scene_level_years : SceneRecipe
     public static readonly Vector3 ClockPlace = new(0f, -0.3f, 0f);
     public static readonly Vector3 SliderPlace = new(0f, -0.42f, 0f);
 
-    static SceneArt Frame(string name) => new(FOLDER + "img_years_" + name + ".svg", LevelKit.BACKDROP_UNITS / 0.72f, 1f);
+    // The picture card stands between the home button in the top corner and the clock below it.
+    static SceneArt Frame(string name) => new(FOLDER + "img_years_" + name + ".svg", LevelKit.BACKDROP_UNITS / 0.60f, 1f);
+    const float CARD_HEIGHT = 0.045f;
     static readonly SceneArt Sapling = Frame("panel_0");
     static readonly SceneArt SaplingInBlossom = Frame("panel_0_blossom");
     static readonly SceneArt YoungTree = Frame("panel_1");
@@ -156,7 +158,7 @@ internal sealed class scene_level_years : SceneRecipe
     static SceneObject Year(Transform view, int index)
     {
         var year = new SceneObject("Year " + index, view);
-        year.Transform.LocalPosition = new Vector3(index == 0 ? 0f : 1f, 0.1f, 0f);
+        year.Transform.LocalPosition = new Vector3(index == 0 ? 0f : 1f, CARD_HEIGHT, 0f);
         return year;
     }
 

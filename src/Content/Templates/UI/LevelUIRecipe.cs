@@ -1,8 +1,8 @@
 namespace Content.TemplateRecipes;
 
 /// <summary>
-/// "UI/LevelUI": the chapter overlay. From the bottom up: the cross-fader and fader over the level's view, the
-/// tips, and the navigation panel with the home button in the top-left corner.
+/// "UI/LevelUI": the chapter overlay. From the bottom up: the cross-fader over the level's view, the navigation panel
+/// with the home button in the top-left corner, the fader over both, and the tips.
 /// </summary>
 internal static class LevelUIRecipe
 {
@@ -22,6 +22,16 @@ internal static class LevelUIRecipe
         crossfaderImage.RaycastTarget = false;
         crossfader.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
+        // The home button lies under the fader: a fade to black covers the whole picture, the button with it
+        // (it still answers a tap where it was, as it does when hidden).
+        var navigation = OverlayLayout.Stretched("Navigation", root.Transform);
+        var navigationGroup = navigation.AddComponent<CanvasGroup>();
+        var home = new SceneObject("HomeButton", navigation.Transform, new RectTransform());
+        // Asked again after "no", so the button stays usable for the whole chapter.
+        var button = LevelKit.NavButton<UINavButton>("HomeButton", navigation.Transform, NavButtonSkin.Home, NavButtonState.Visible,
+            singleUse: false, ScreenAnchor.VerticalPosition.Top, ScreenAnchor.HorizontalPosition.Left, paper: OverlayLayout.PAPER,
+            rect: (RectTransform)home.Transform);
+
         var fader = OverlayLayout.Stretched("Fader", root.Transform);
         var faderImage = fader.AddComponent<UiImage>();
         faderImage.Color = Color.Black;
@@ -38,14 +48,6 @@ internal static class LevelUIRecipe
         tipText.RaycastTarget = false;
         tip.AddComponent<LevelUITip>();
         tipManager._tipTemplate = tip.GetComponent<LevelUITip>();
-
-        var navigation = OverlayLayout.Stretched("Navigation", root.Transform);
-        var navigationGroup = navigation.AddComponent<CanvasGroup>();
-        var home = new SceneObject("HomeButton", navigation.Transform, new RectTransform());
-        // Asked again after "no", so the button stays usable for the whole chapter.
-        var button = LevelKit.NavButton<UINavButton>("HomeButton", navigation.Transform, NavButtonSkin.Home, NavButtonState.Visible,
-            singleUse: false, ScreenAnchor.VerticalPosition.Top, ScreenAnchor.HorizontalPosition.Left, paper: OverlayLayout.PAPER,
-            rect: (RectTransform)home.Transform);
 
         root.AddComponent<LevelUI>(ui =>
         {

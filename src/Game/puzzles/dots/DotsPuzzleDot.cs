@@ -67,7 +67,9 @@ public class DotsPuzzleDot : AbstractBehaviour
         {
             IsSolved = true;
             OnDragEnd(touch);
-            touch.ReTouch();
+            // Aimed at the next dot itself: a quick stroke is already past it when the touch starts over next frame,
+            // and whatever lay under the finger then would drop the chain.
+            touch.ReTouch(next.SceneObject);
             next.OnDragBegin(touch);
             return;
         }

@@ -6,8 +6,6 @@ namespace Puzzles.Tuning;
 /// </summary>
 public abstract class AbstractTuner : AbstractBehaviour
 {
-    const string REMOVAL_NOTE = "This is not broken, after the removal of OnLevelComplete";
-
     public static readonly float[] defaultSolution = { 0f, 1f };
 
     internal float initialValue;
@@ -42,7 +40,7 @@ public abstract class AbstractTuner : AbstractBehaviour
         // Without a level (a test bench, a tool scene) the tuner still starts at its initial value.
         _subscribedLevel = LevelManager.CurrentLevel;
         if (_subscribedLevel != null) _subscribedLevel.OnLevelResetEvent += LevelReset;
-        Log.Error(REMOVAL_NOTE);
+        Log.Info(AbstractLevelCompleteBehaviour.NOTICE);
         _value = initialValue;
         if (GetSolution().HasValue) Log.Warning("Slider begins in solution state! (" + SceneObject.Name + ")");
     }
@@ -53,7 +51,7 @@ public abstract class AbstractTuner : AbstractBehaviour
         if (_subscribedLevel == null) return;
         _subscribedLevel.OnLevelResetEvent -= LevelReset;
         _subscribedLevel = null;
-        Log.Error(REMOVAL_NOTE);
+        Log.Info(AbstractLevelCompleteBehaviour.NOTICE);
     }
 
     /// <summary>The first solution, in array order, whose open window holds the value.</summary>

@@ -6,7 +6,9 @@ namespace Framework;
 /// </summary>
 public abstract class AbstractLevelCompleteBehaviour : AbstractBehaviour
 {
-    const string NOTICE = "This is not broken, after the removal of OnLevelComplete";
+    // Said when a completion part hooks onto or leaves the level's resets. It is a notice, not a fault: at Error it
+    // read as one in every log where a dial or a completion part was placed.
+    internal const string NOTICE = "This is not broken, after the removal of OnLevelComplete";
 
     internal bool isRunning;
 
@@ -32,7 +34,7 @@ public abstract class AbstractLevelCompleteBehaviour : AbstractBehaviour
     {
         base.OnBegin();
         if (LevelManager.CurrentLevel is not { } level) return;
-        Log.Error(NOTICE);
+        Log.Info(NOTICE);
         level.OnLevelResetEvent += StopEvent;
     }
 
@@ -40,7 +42,7 @@ public abstract class AbstractLevelCompleteBehaviour : AbstractBehaviour
     {
         base.OnRemoved();
         if (LevelManager.CurrentLevel is not { } level) return;
-        Log.Error(NOTICE);
+        Log.Info(NOTICE);
         level.OnLevelResetEvent -= StopEvent;
     }
 

@@ -97,7 +97,9 @@ public class IdleHint : AbstractBehaviour
             if (!float.IsNaN(_lastProgress) && progress != _lastProgress) Poke();
             _lastProgress = progress;
         }
-        if (_wanted != null && !_wanted())
+        // A question on the screen (the back key's "leave?") is not the panel sitting idle, and the hand would draw
+        // over it.
+        if (DialogueBoxUI.IsActive || (_wanted != null && !_wanted()))
         {
             Poke();
             return true;
