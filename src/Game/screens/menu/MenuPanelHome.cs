@@ -103,7 +103,7 @@ public class MenuPanelHome : AbstractMenuPanel
         if (first == null) return;
         SetLoadingScreenTiming();
         var player = PlayerData.Data;
-        player.ResetLevelData();
+        ResetChapters(LevelManager.Instance!, first, player);
         player.TotalSessionsThisPlaythrough = 1;
         player.TotalPlaytimeThisPlaythrough = 0f;
         var now = DateTime.Now;
@@ -111,6 +111,30 @@ public class MenuPanelHome : AbstractMenuPanel
         player.PlaythroughCompleteDate = now;
         AnalyticsManager.OnNewGameStarted(player.GamePlaythroughCount);
         SceneLoader.LoadScene(first.SceneID);
+    }
+
+    /// <summary>
+    /// The chapters' part of a new game. Start is offered while the first chapter is not complete; when the record
+    /// still holds completed chapters then, the level list no longer matches them (an update changed an id), so
+    /// nothing is reset. The new game the player confirmed resets the chapters of the list. Saved chapters the list
+    /// does not know are never erased: nothing else remembers them. Both say in the log what they kept.
+    /// </summary>
+    static void ResetChapters(LevelManager levels, LevelManagerLevel first, PlayerData player)
+    {
+        var unlisted = new List<string>();
+        var listed = new List<string>();
+        foreach (var id in player.CompletedLevelIds())
+            (levels.GetLevelInfoByID(id) == null ? unlisted : listed).Add(id);
+        if (unlisted.Count > 0)
+            Log.Warning("[MenuPanelHome] Completed chapters the level list does not know are kept: " + string.Join(", ", unlisted));
+
+        if (!player.IsLevelComplete(first.LevelID) && player.HasLevelProgress)
+        {
+            if (listed.Count > 0)
+                Log.Info("[MenuPanelHome] Start keeps the completed chapters of the level list: " + string.Join(", ", listed));
+            return;
+        }
+        player.ResetLevelData(id => levels.GetLevelInfoByID(id) != null);
     }
 
     // A new game and a continue fade through black: 1 s in, 1 s held; the level sets its own fade out.
