@@ -10,7 +10,10 @@ namespace Engine;
 /// or a kill leaves either the old or the new map, never a torn one. A damaged file is set aside
 /// with a warning and the store starts empty; a value that is not a text is set aside alone and the
 /// other records are kept. A file that is there but cannot be read (permissions, a pipe) is left
-/// as it is and the run keeps its changes in memory. Nothing here throws into the caller.
+/// as it is and the run keeps its changes in memory. A value the writer cannot write back, and a file that names
+/// a key twice, count as damage too (the first value of a key stands). A link at the file's path is saved through
+/// to the file it leads to; replacing a read-only file or a broken link is said in the log. Nothing here throws
+/// into the caller.
 /// </summary>
 public static class Preferences
 {
@@ -55,6 +58,9 @@ public static class Preferences
     static bool _unsaved;
     static bool _leftAlone;
     static string? _tempPath;
+    // Said once a run: saving through a link, replacing a read-only file.
+    static bool _linkReported;
+    static bool _readOnlyReported;
 
     /// <summary>The file the store reads and writes (in the current data folder).</summary>
     public static string FilePath
@@ -135,6 +141,8 @@ public static class Preferences
             _unsaved = false;
             _leftAlone = false;
             _tempPath = null;
+            _linkReported = false;
+            _readOnlyReported = false;
         }
     }
 
@@ -152,6 +160,8 @@ public static class Preferences
         _unsaved = false;
         _leftAlone = false;
         _tempPath = null;
+        _linkReported = false;
+        _readOnlyReported = false;
         _values = Read(_filePath);
         return _values;
     }
@@ -451,6 +461,22 @@ public static class Preferences
                 return;
             }
         }
+        if (LinkedFile(path) is { } linked)
+        {
+            // A link the player made (to a synced folder, say) is kept: the save replaces the file it points at.
+            ReportReadOnly(linked);
+            if (TryWrite(bytes, linked, linked + TEMP_SUFFIX, out problem, makeFolder: false))
+            {
+                if (!_linkReported) Log.Info($"[Preferences] {path} is a link; saving to {linked}");
+                _linkReported = true;
+                return;
+            }
+            Log.Warning($"[Preferences] {path} is a link to {linked}, which cannot be written ({problem}); " +
+                        "the link is replaced by a file of its own");
+        }
+        else if (FileProbe.KindOf(path, followLinks: false) == FileKind.SymbolicLink)
+            Log.Warning($"[Preferences] {path} is a link that leads to no file; it is replaced by a file of its own");
+        else ReportReadOnly(path);
         if (TryWrite(bytes, path, _tempPath, out problem)) return;
         // Something standing where the files go is moved out of the way once, and the save tried again.
         if (ClearObstacle(path) && TryWrite(bytes, path, _tempPath, out problem)) return;
@@ -500,12 +526,44 @@ public static class Preferences
         }
     }
 
-    static bool TryWrite(byte[] bytes, string path, string temp, out string problem)
+    /// <summary>The file a link at the store's path leads to, when it is one the store can save over; otherwise null.</summary>
+    static string? LinkedFile(string path)
+    {
+        if (FileProbe.KindOf(path, followLinks: false) != FileKind.SymbolicLink) return null;
+        try
+        {
+            var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            if (target == null) return null;
+            string full = System.IO.Path.GetFullPath(target.FullName);
+            // A file, or none yet in a folder that is there; never a folder, a pipe or a path that loops.
+            return FileProbe.KindOf(full, followLinks: false) switch
+            {
+                FileKind.Regular => full,
+                FileKind.Missing when Directory.Exists(System.IO.Path.GetDirectoryName(full)) => full,
+                _ => null,
+            };
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    // Saving replaces the file whatever its permissions say; someone who made it read-only should hear so.
+    static void ReportReadOnly(string path)
+    {
+        if (_readOnlyReported || !FileProbe.TryGetOwnerAndMode(path, out _, out var mode)) return;
+        if (FileProbe.KindOf(path, followLinks: false) != FileKind.Regular || (mode & UnixFileMode.UserWrite) != 0) return;
+        _readOnlyReported = true;
+        Log.Warning($"[Preferences] The preference file {path} was read-only; saving replaces it with a writable one");
+    }
+
+    static bool TryWrite(byte[] bytes, string path, string temp, out string problem, bool makeFolder = true)
     {
         problem = "";
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            if (makeFolder) Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             // A fresh file every time: whatever was left at the temporary name, a link included, is not written through.
             TryDeleteFile(temp);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
