@@ -20,6 +20,12 @@ public class MenuPanelHome : AbstractMenuPanel
     internal UISimpleButton? _newGameButton;
     // Shown in place of the game buttons when the level list has no chapter to start.
     internal UiText? _noChaptersText;
+    // Shown once a run when saves go to a temporary folder (no home folder, or the usual one cannot be made).
+    internal UiText? _temporaryFolderText;
+
+    static bool _temporaryFolderSaid;
+
+    internal static void ResetStatics() => _temporaryFolderSaid = false;
 
     protected override void OnCreate()
     {
@@ -32,6 +38,7 @@ public class MenuPanelHome : AbstractMenuPanel
         SetShown(_continueButton, false);
         SetShown(_newGameButton, false);
         _noChaptersText?.SceneObject.SetActive(firstLevel == null);
+        ShowTemporaryFolderNotice();
         if (_aboutButton != null) _aboutButton.OnClickEvent += OnAboutButtonPressed;
         if (_settingsButton != null) _settingsButton.OnClickEvent += OnSettingsButtonPressed;
         if (firstLevel == null) return;
@@ -60,6 +67,13 @@ public class MenuPanelHome : AbstractMenuPanel
             SetShown(_startButton, true);
             if (_startButton != null) _startButton.OnClickEvent += OnStartPressed;
         }
+    }
+
+    void ShowTemporaryFolderNotice()
+    {
+        bool show = _temporaryFolderText != null && !_temporaryFolderSaid && DataFolder.IsTemporary;
+        _temporaryFolderText?.SceneObject.SetActive(show);
+        if (show) _temporaryFolderSaid = true;
     }
 
     public override void OnShow()
