@@ -29,15 +29,15 @@ static partial class RecordStore
     {
         if (Preferences.HasKey(key))
         {
-            var text = Preferences.GetString(key);
-            var readable = FirstKeysOnly(key, tag, text);
+            var original = new Original(key, Preferences.GetString(key));
+            var readable = FirstKeysOnly(tag, original);
             string? damage = null;
             if (Json.TryDeserialize(readable, out T? stored) && stored != null)
             {
-                damage = (stored as IRecordWithChecks)?.FindDamage() ?? WriteBackProblem(stored);
-                if (damage == null) return Repaired(key, tag, text, stored, readable != text);
+                damage = (stored as IRecordWithChecks)?.FindDamage() ?? WriteBackProblem(stored, readable);
+                if (damage == null) return Repaired(key, tag, original, stored, readable != original.Text);
             }
-            var aside = SetAside(key, text);
+            var aside = original.KeepAside();
             var fault = damage == null ? "could not be read" : "holds " + damage;
             Log.Warning(tag + (aside != null
                 ? "The stored record " + fault + "; it was kept in '" + aside + "' and a new record is started"
@@ -50,23 +50,29 @@ static partial class RecordStore
     }
 
     // A key written twice is damage: the text as it was is kept aside, and the first value of each key is read.
-    static string FirstKeysOnly(string key, string tag, string text)
+    static string FirstKeysOnly(string tag, Original original)
     {
-        if (Engine.Json.FindDuplicateKey(text) is not { } duplicate) return text;
-        if (Engine.Json.WithoutDuplicateKeys(text) is not { } firstOnly) return text;
-        var aside = SetAside(key, text);
+        if (Engine.Json.FindDuplicateKey(original.Text) is not { } duplicate) return original.Text;
+        if (Engine.Json.WithoutDuplicateKeys(original.Text) is not { } firstOnly) return original.Text;
+        var aside = original.KeepAside();
         Log.Warning(tag + "The stored record holds \"" + duplicate + "\" more than once; " +
                     (aside != null ? "it was kept in '" + aside + "' and " : "it could not be kept aside, and ") +
                     "the first of each is read");
         return firstOnly;
     }
 
+    // The writer takes texts of up to some 166 million characters; a record text shorter than this holds none longer.
+    const int LONGEST_TEXT_SURELY_WRITTEN = 100_000_000;
+
     // A record the writer cannot write back would stop every later save: it counts as damaged.
-    static string? WriteBackProblem(object stored)
-        => Json.TrySerialize(stored, out _, out var problem) ? null : "a value that cannot be written back (" + problem + ")";
+    static string? WriteBackProblem(object stored, string text)
+    {
+        if (text.Length < LONGEST_TEXT_SURELY_WRITTEN) return null;
+        return Json.TrySerialize(stored, out _, out var problem) ? null : "a value that cannot be written back (" + problem + ")";
+    }
 
     // A record that reads but lacks parts keeps what it has; the text as it was is kept aside first.
-    static T Repaired<T>(string key, string tag, string text, T stored, bool rewrite) where T : class
+    static T Repaired<T>(string key, string tag, Original original, T stored, bool rewrite) where T : class
     {
         if (stored is not IRecordWithParts parts || !parts.FillMissingParts())
         {
@@ -74,12 +80,29 @@ static partial class RecordStore
             if (rewrite) Write(key, stored);
             return stored;
         }
-        var kept = SetAside(key, text);
+        var kept = original.KeepAside();
         Log.Warning(tag + (kept != null
             ? "The stored record had missing parts; it was kept in '" + kept + "' and the missing parts start from their defaults"
             : "The stored record had missing parts, and could not be kept aside; the missing parts start from their defaults"));
         Write(key, stored);
         return stored;
+    }
+
+    /// <summary>The stored text as it was, kept aside at most once however many faults it has.</summary>
+    sealed class Original(string key, string text)
+    {
+        bool _kept;
+        string? _aside;
+
+        public string Text { get; } = text;
+
+        // Not inside the store: a copy kept there would be rewritten and synced with every save, for good.
+        public string? KeepAside()
+        {
+            if (!_kept) _aside = Preferences.SetAsideCopy(key, Text);
+            _kept = true;
+            return _aside;
+        }
     }
 
     public static string Write(string key, object record)
@@ -89,7 +112,4 @@ static partial class RecordStore
         if (text.Length > 0) Preferences.SetString(key, text);
         return text;
     }
-
-    // Not inside the store: a copy kept there would be rewritten and synced with every save, for good.
-    static string? SetAside(string key, string text) => Preferences.SetAsideCopy(key, text);
 }
