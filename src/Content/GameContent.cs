@@ -12,6 +12,8 @@ public static class GameContent
         if (_registered) return;
         _registered = true;
 
+        // Before the texts below read the remembered language, and with it the whole store, for the first time.
+        Core.RecordStore.Install();
         LocalizationService.AddSource(TermTable.Load(ContentPaths.Of(TERMS_FILE)));
         AudioSystem.LoadBank(GameAudioBank.Build());
         OutboundLinks.Load();

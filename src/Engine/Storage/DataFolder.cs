@@ -5,7 +5,9 @@ namespace Engine;
 /// the folder given on the command line (<see cref="Override"/>), the environment variable
 /// <c>VELLORY_DATA_DIR</c>, the XDG data home on Linux (<c>$XDG_DATA_HOME</c> or
 /// <c>~/.local/share</c>) plus "Vellory", otherwise the platform's application-data folder plus "Vellory".
-/// The folder is created the first time it is asked for.
+/// The folder is created the first time it is asked for. It is always an absolute path: without a home folder
+/// (HOME unset and none known for the user), or when the folder cannot be made, saves go to a private folder
+/// under the temporary folder instead, which the log says and <see cref="IsTemporary"/> tells the game.
 /// </summary>
 public static class DataFolder
 {
@@ -18,6 +20,16 @@ public static class DataFolder
     static readonly object Gate = new();
     static string? _override;
     static string? _resolved;
+    static bool _temporary;
+
+    /// <summary>
+    /// Whether saves go to the private temporary folder because the usual one could not be found or made; such a
+    /// folder may not outlive a restart, so the player should hear of it.
+    /// </summary>
+    public static bool IsTemporary
+    {
+        get { lock (Gate) { _ = Path; return _temporary; } }
+    }
 
     /// <summary>The data folder, created if it does not exist yet.</summary>
     public static string Path
@@ -27,8 +39,9 @@ public static class DataFolder
             lock (Gate)
             {
                 if (_resolved != null) return _resolved;
-                string path = Resolve(_override, Environment.GetEnvironmentVariable, CurrentPlatform());
-                _resolved = Create(path);
+                _temporary = false;
+                string? path = Resolve(_override, Environment.GetEnvironmentVariable, CurrentPlatform());
+                _resolved = path != null ? Create(path) : WithoutHome();
                 return _resolved;
             }
         }
@@ -45,6 +58,7 @@ public static class DataFolder
         {
             _override = string.IsNullOrWhiteSpace(path) ? null : path;
             _resolved = null;
+            _temporary = false;
         }
         Preferences.Reset();
     }
@@ -57,40 +71,59 @@ public static class DataFolder
 
     /// <summary>
     /// Where the data folder is for the given option, environment and platform, without touching the
-    /// disk. Relative paths are taken from the working folder.
+    /// disk. Relative paths are taken from the working folder. Null when the platform's folder would be
+    /// relative (no home folder is known): a folder that moves with the working folder loses the progress.
     /// </summary>
-    public static string Resolve(string? option, Func<string, string?> environment, AppPlatform platform)
+    public static string? Resolve(string? option, Func<string, string?> environment, AppPlatform platform)
+        => Resolve(option, environment, platform, UserProfile);
+
+    // The user's home folder as the system knows it; tests stand in for a user the system names none for.
+    internal static Func<string?> UserProfile = () => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary><see cref="Resolve(string?, Func{string, string?}, AppPlatform)"/> with the user's home folder as given.</summary>
+    public static string? Resolve(string? option, Func<string, string?> environment, AppPlatform platform, Func<string?> userProfile)
     {
         if (!string.IsNullOrWhiteSpace(option)) return System.IO.Path.GetFullPath(option);
 
         string? fromEnvironment = environment(ENVIRONMENT_VARIABLE);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return System.IO.Path.GetFullPath(fromEnvironment);
 
-        string home = environment("HOME") is { Length: > 0 } h
-            ? h
-            : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string? home = Absolute(environment("HOME")) ?? Absolute(userProfile());
         switch (platform)
         {
             case AppPlatform.Linux:
             {
                 // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
-                string? xdg = environment("XDG_DATA_HOME");
-                string dataHome = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-                    ? xdg
-                    : System.IO.Path.Combine(home, ".local", "share");
-                return System.IO.Path.Combine(dataHome, FOLDER_NAME);
+                string? dataHome = Absolute(environment("XDG_DATA_HOME"))
+                    ?? (home != null ? System.IO.Path.Combine(home, ".local", "share") : null);
+                return dataHome != null ? System.IO.Path.Combine(dataHome, FOLDER_NAME) : null;
             }
             case AppPlatform.MacOS:
-                return System.IO.Path.Combine(home, "Library", "Application Support", FOLDER_NAME);
+                return home != null ? System.IO.Path.Combine(home, "Library", "Application Support", FOLDER_NAME) : null;
             default:
             {
-                string appData = environment("APPDATA") is { Length: > 0 } a
-                    ? a
-                    : Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-                if (string.IsNullOrEmpty(appData)) appData = System.IO.Path.Combine(home, ".local", "share");
-                return System.IO.Path.Combine(appData, FOLDER_NAME);
+                string? appData = Absolute(environment("APPDATA"))
+                    ?? Absolute(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData))
+                    ?? (home != null ? System.IO.Path.Combine(home, ".local", "share") : null);
+                return appData != null ? System.IO.Path.Combine(appData, FOLDER_NAME) : null;
             }
         }
+    }
+
+    static string? Absolute(string? path) => !string.IsNullOrEmpty(path) && System.IO.Path.IsPathRooted(path) ? path : null;
+
+    // A relative TMPDIR would put the saves under the working folder again.
+    static string TempRoot() => Absolute(System.IO.Path.GetTempPath()) ?? (OperatingSystem.IsWindows() ? @"C:\" : "/tmp");
+
+    static string WithoutHome()
+    {
+        string? fallback = Fallback(TempRoot());
+        _temporary = true;
+        Log.Warning("[DataFolder] No home folder is known (HOME is not set, and the system names none for this user); " +
+                    (fallback != null
+                        ? $"saves go to {fallback}, which may not outlive a restart"
+                        : "no private folder could be made for the saves either, so nothing is saved this run"));
+        return fallback ?? System.IO.Path.Combine(TempRoot(), FOLDER_NAME);
     }
 
     static AppPlatform CurrentPlatform() => Application.Platform;
@@ -105,7 +138,8 @@ public static class DataFolder
         catch (Exception exception)
         {
             // Without a usable folder the game still runs; saves go to a private one in the temporary folder.
-            string? fallback = Fallback(System.IO.Path.GetTempPath());
+            string? fallback = Fallback(TempRoot());
+            _temporary = true;
             Log.Error($"[DataFolder] Cannot create the data folder {path} ({exception.Message}); " +
                       (fallback != null ? $"using {fallback}" : "nothing is saved this run"));
             return fallback ?? path;

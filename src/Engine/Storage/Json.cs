@@ -43,6 +43,114 @@ public static class Json
         }
     }
 
+    /// <summary>
+    /// The JSON text of the object, like <see cref="Serialize"/>, without logging: false, with the reason, when it
+    /// cannot be written (a text too long for the writer, say).
+    /// </summary>
+    public static bool TrySerialize(object obj, out string text, out string problem)
+    {
+        text = string.Empty;
+        problem = string.Empty;
+        if (obj is IJsonHooks hooks) RunHook(hooks, serialize: true);
+        try
+        {
+            text = JsonSerializer.Serialize(obj, obj.GetType(), Compact);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            problem = exception.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The path of the first key that appears twice in one object of the text ("_levelData", or "_levelData._levels[0]._id"
+    /// inside it), or null when there is none or the text is not JSON.
+    /// </summary>
+    public static string? FindDuplicateKey(string? json)
+    {
+        if (string.IsNullOrWhiteSpace(json)) return null;
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            return FindDuplicateKey(document.RootElement, "");
+        }
+        catch (Exception exception) when (exception is JsonException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    static string? FindDuplicateKey(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var seen = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var property in element.EnumerateObject())
+                {
+                    string inner = path.Length == 0 ? property.Name : path + "." + property.Name;
+                    if (!seen.Add(property.Name)) return inner;
+                    if (FindDuplicateKey(property.Value, inner) is { } found) return found;
+                }
+                return null;
+            case JsonValueKind.Array:
+                int index = 0;
+                foreach (var item in element.EnumerateArray())
+                    if (FindDuplicateKey(item, path + "[" + index++ + "]") is { } found) return found;
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>
+    /// The text with each key that appears again in the same object left out after its first appearance, written
+    /// compactly; null when the text is not JSON or cannot be written again.
+    /// </summary>
+    public static string? WithoutDuplicateKeys(string json)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(buffer))
+                WriteFirstKeysOnly(document.RootElement, writer);
+            return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+        }
+        catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    static void WriteFirstKeysOnly(JsonElement element, Utf8JsonWriter writer)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var seen = new HashSet<string>(StringComparer.Ordinal);
+                writer.WriteStartObject();
+                foreach (var property in element.EnumerateObject())
+                {
+                    if (!seen.Add(property.Name)) continue;
+                    writer.WritePropertyName(property.Name);
+                    WriteFirstKeysOnly(property.Value, writer);
+                }
+                writer.WriteEndObject();
+                break;
+            case JsonValueKind.Array:
+                writer.WriteStartArray();
+                foreach (var item in element.EnumerateArray()) WriteFirstKeysOnly(item, writer);
+                writer.WriteEndArray();
+                break;
+            default:
+                element.WriteTo(writer);
+                break;
+        }
+    }
+
     /// <summary>A new <typeparamref name="T"/> read from the text, or the default (null) when the text is
     /// missing or malformed (with a warning). An <see cref="IJsonHooks"/> result is told after reading.</summary>
     public static T? Deserialize<T>(string? json)

@@ -10,7 +10,10 @@ namespace Engine;
 /// or a kill leaves either the old or the new map, never a torn one. A damaged file is set aside
 /// with a warning and the store starts empty; a value that is not a text is set aside alone and the
 /// other records are kept. A file that is there but cannot be read (permissions, a pipe) is left
-/// as it is and the run keeps its changes in memory. Nothing here throws into the caller.
+/// as it is and the run keeps its changes in memory. A value the writer cannot write back, and a file that names
+/// a key twice, count as damage too (the first value of a key stands). A link at the file's path is saved through
+/// to the file it leads to; replacing a read-only file or a broken link is said in the log. Nothing here throws
+/// into the caller.
 /// </summary>
 public static class Preferences
 {
@@ -23,8 +26,23 @@ public static class Preferences
     // Earlier versions kept set-aside copies of records inside the store under keys with this mark.
     const string SET_ASIDE_KEY_MARK = ".damaged-";
 
-    /// <summary>How many set-aside copies are kept beside the store; older ones are removed.</summary>
+    /// <summary>How many set-aside copies of each kind are kept beside the store; older ones are removed.</summary>
     public const int KEPT_SET_ASIDE_COPIES = 5;
+
+    // Copies larger than this are not read to look for progress (a damaged file can be of any size).
+    const long LARGEST_COPY_LOOKED_INTO = 64L * 1024 * 1024;
+
+    // The kind of a set-aside copy is the label before its time stamp ("player_data", "values"; none for the whole file).
+    static readonly System.Text.RegularExpressions.Regex SetAsideStamp =
+        new(@"^(?:(?<kind>.*)-)?(?<stamp>\d{8}T\d{6}Z)(?:-(?<n>\d+))?$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    const int LONGEST_LABEL = 40;
+
+    /// <summary>
+    /// Tells whether the text of a set-aside copy holds the player's progress; the game sets it. The newest such
+    /// copy of each kind is never removed, however many other copies are made after it.
+    /// </summary>
+    public static Func<string, bool>? HoldsProgress { get; set; }
 
     static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
@@ -40,6 +58,9 @@ public static class Preferences
     static bool _unsaved;
     static bool _leftAlone;
     static string? _tempPath;
+    // Said once a run: saving through a link, replacing a read-only file.
+    static bool _linkReported;
+    static bool _readOnlyReported;
 
     /// <summary>The file the store reads and writes (in the current data folder).</summary>
     public static string FilePath
@@ -120,6 +141,8 @@ public static class Preferences
             _unsaved = false;
             _leftAlone = false;
             _tempPath = null;
+            _linkReported = false;
+            _readOnlyReported = false;
         }
     }
 
@@ -137,6 +160,8 @@ public static class Preferences
         _unsaved = false;
         _leftAlone = false;
         _tempPath = null;
+        _linkReported = false;
+        _readOnlyReported = false;
         _values = Read(_filePath);
         return _values;
     }
@@ -173,8 +198,9 @@ public static class Preferences
             return new Dictionary<string, string>();
         }
 
-        if (TryParse(bytes, out var values, out var unreadable, out string problem))
+        if (TryParse(bytes, out var values, out var unreadable, out var duplicates, out string problem))
         {
+            if (duplicates.Count > 0) KeepCopyOfDuplicates(path, bytes, duplicates);
             if (unreadable.Count > 0) SetAsideValues(path, unreadable);
             return values;
         }
@@ -188,10 +214,12 @@ public static class Preferences
     /// False only when the file as a whole is not a JSON object.
     /// </summary>
     static bool TryParse(byte[] bytes, out Dictionary<string, string> values,
-        out Dictionary<string, string> unreadable, out string problem)
+        out Dictionary<string, string> unreadable, out List<string> duplicates, out string problem)
     {
         values = new Dictionary<string, string>();
         unreadable = new Dictionary<string, string>();
+        duplicates = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         problem = "";
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith(Utf8ByteOrderMark)) json = json[Utf8ByteOrderMark.Length..];
@@ -205,6 +233,12 @@ public static class Preferences
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
+                // A key written twice: the first stands, and the file as it was is kept aside by the caller.
+                if (!seen.Add(property.Name))
+                {
+                    if (!duplicates.Contains(property.Name)) duplicates.Add(property.Name);
+                    continue;
+                }
                 switch (property.Value.ValueKind)
                 {
                     case JsonValueKind.Null:
@@ -245,6 +279,15 @@ public static class Preferences
         {
             LeaveAlone(path, $"{problem}, and it could not be moved aside: {exception.Message}");
         }
+    }
+
+    static void KeepCopyOfDuplicates(string path, byte[] bytes, List<string> duplicates)
+    {
+        string keys = string.Join(", ", duplicates);
+        string? aside = WriteSetAsideFile(path, "", System.Text.Encoding.UTF8.GetString(bytes));
+        Log.Warning(aside != null
+            ? $"[Preferences] The preference file holds {keys} more than once; the first of each is kept, and the file as it was is in {aside}"
+            : $"[Preferences] The preference file holds {keys} more than once; the first of each is kept");
     }
 
     static void SetAsideValues(string path, Dictionary<string, string> unreadable)
@@ -300,7 +343,7 @@ public static class Preferences
     static string SetAsideName(string path, string label)
     {
         var safe = new System.Text.StringBuilder();
-        foreach (char c in label)
+        foreach (char c in label.Length > LONGEST_LABEL ? label[..LONGEST_LABEL] : label)
             safe.Append(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_');
         if (safe.Length > 0) safe.Append('-');
         string stem = path + DAMAGED_SUFFIX + safe + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
@@ -309,25 +352,59 @@ public static class Preferences
         return aside;
     }
 
-    // Damaged copies are for a person to look at; a handful is plenty, and the folder must not fill up.
+    // Damaged copies are for a person to look at; a handful of each kind is plenty, and the folder must not fill
+    // up. Kinds are pruned apart, so a run of damaged settings never removes the one copy of the player's record.
     static void PruneSetAside(string path)
     {
         try
         {
             var folder = new DirectoryInfo(System.IO.Path.GetDirectoryName(path)!);
-            var copies = folder.GetFiles(System.IO.Path.GetFileName(path) + DAMAGED_SUFFIX + "*");
-            if (copies.Length <= KEPT_SET_ASIDE_COPIES) return;
-            Array.Sort(copies, (a, b) =>
+            string prefix = System.IO.Path.GetFileName(path) + DAMAGED_SUFFIX;
+            var kinds = new Dictionary<string, List<(FileInfo File, string Stamp, int N)>>();
+            foreach (var copy in folder.GetFiles(prefix + "*"))
             {
-                int byTime = b.LastWriteTimeUtc.CompareTo(a.LastWriteTimeUtc);
-                return byTime != 0 ? byTime : string.CompareOrdinal(b.Name, a.Name);
-            });
-            for (int i = KEPT_SET_ASIDE_COPIES; i < copies.Length; i++) copies[i].Delete();
+                var match = SetAsideStamp.Match(copy.Name[prefix.Length..]);
+                if (!match.Success) continue; // not a name this store gives; not ours to remove
+                string kind = match.Groups["kind"].Value;
+                if (!kinds.TryGetValue(kind, out var copies)) kinds[kind] = copies = new();
+                int n = match.Groups["n"].Success && int.TryParse(match.Groups["n"].Value, out int parsed) ? parsed : 1;
+                copies.Add((copy, match.Groups["stamp"].Value, n));
+            }
+            foreach (var copies in kinds.Values)
+            {
+                if (copies.Count <= KEPT_SET_ASIDE_COPIES) continue;
+                copies.Sort((a, b) =>
+                {
+                    int byTime = b.File.LastWriteTimeUtc.CompareTo(a.File.LastWriteTimeUtc);
+                    if (byTime != 0) return byTime;
+                    int byStamp = string.CompareOrdinal(b.Stamp, a.Stamp);
+                    return byStamp != 0 ? byStamp : b.N.CompareTo(a.N);
+                });
+                int spared = NewestHoldingProgress(copies);
+                for (int i = KEPT_SET_ASIDE_COPIES; i < copies.Count; i++)
+                    if (i != spared) copies[i].File.Delete();
+            }
         }
         catch (Exception exception)
         {
             Log.Warning($"[Preferences] Could not remove old set-aside copies ({exception.Message})");
         }
+    }
+
+    static int NewestHoldingProgress(List<(FileInfo File, string Stamp, int N)> newestFirst)
+    {
+        var test = HoldsProgress;
+        if (test == null) return -1;
+        for (int i = 0; i < newestFirst.Count; i++)
+        {
+            var file = newestFirst[i].File;
+            try
+            {
+                if (file.Length <= LARGEST_COPY_LOOKED_INTO && test(File.ReadAllText(file.FullName))) return i;
+            }
+            catch (Exception) { /* an unreadable copy holds nothing we can tell */ }
+        }
+        return -1;
     }
 
     static void MoveObstacleAside(string path, string problem)
@@ -374,10 +451,40 @@ public static class Preferences
         }
         string path = _filePath!;
         _tempPath ??= path + TEMP_SUFFIX;
-        if (TryWrite(values, path, _tempPath, out string problem)) return;
+        if (!TrySerialize(values, out byte[] bytes, out string problem))
+        {
+            // A value the writer refuses would fail every save from now on: it goes aside like a damaged record.
+            SetAsideUnwritable(path, values, problem);
+            if (!TrySerialize(values, out bytes, out problem))
+            {
+                ReportFailedWrite(path, problem);
+                return;
+            }
+        }
+        if (LinkedFile(path) is { } linked)
+        {
+            // A link the player made (to a synced folder, say) is kept: the save replaces the file it points at.
+            ReportReadOnly(linked);
+            if (TryWrite(bytes, linked, linked + TEMP_SUFFIX, out problem, makeFolder: false))
+            {
+                if (!_linkReported) Log.Info($"[Preferences] {path} is a link; saving to {linked}");
+                _linkReported = true;
+                return;
+            }
+            Log.Warning($"[Preferences] {path} is a link to {linked}, which cannot be written ({problem}); " +
+                        "the link is replaced by a file of its own");
+        }
+        else if (FileProbe.KindOf(path, followLinks: false) == FileKind.SymbolicLink)
+            Log.Warning($"[Preferences] {path} is a link that leads to no file; it is replaced by a file of its own");
+        else ReportReadOnly(path);
+        if (TryWrite(bytes, path, _tempPath, out problem)) return;
         // Something standing where the files go is moved out of the way once, and the save tried again.
-        if (ClearObstacle(path) && TryWrite(values, path, _tempPath, out problem)) return;
+        if (ClearObstacle(path) && TryWrite(bytes, path, _tempPath, out problem)) return;
+        ReportFailedWrite(path, problem);
+    }
 
+    static void ReportFailedWrite(string path, string problem)
+    {
         // One line for a spell of failures: a folder that cannot be written fails every save of the run.
         if (!_unsaved)
             Log.Error($"[Preferences] Could not write {path} ({problem}); changes are kept for this run " +
@@ -385,7 +492,7 @@ public static class Preferences
         _unsaved = true;
     }
 
-    static bool TryWrite(Dictionary<string, string> values, string path, string temp, out string problem)
+    static bool TrySerialize(Dictionary<string, string> values, out byte[] bytes, out string problem)
     {
         problem = "";
         try
@@ -394,9 +501,69 @@ public static class Preferences
             keys.Sort(StringComparer.Ordinal);
             var ordered = new Dictionary<string, string>(keys.Count);
             foreach (var key in keys) ordered[key] = values[key];
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(ordered, FileOptions);
+            bytes = JsonSerializer.SerializeToUtf8Bytes(ordered, FileOptions);
+            return true;
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            bytes = [];
+            problem = exception.Message;
+            return false;
+        }
+    }
 
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+    static void SetAsideUnwritable(string path, Dictionary<string, string> values, string problem)
+    {
+        foreach (var key in new List<string>(values.Keys))
+        {
+            if (TrySerialize(new Dictionary<string, string> { [key] = values[key] }, out _, out _)) continue;
+            string name = key.Length > LONGEST_LABEL ? key[..LONGEST_LABEL] + "…" : key;
+            string? aside = WriteSetAsideFile(path, key, values[key]);
+            values.Remove(key);
+            Log.Warning($"[Preferences] The stored value of \"{name}\" cannot be written back ({problem}); " +
+                        (aside != null ? $"it was kept in {aside} and" : "it could not be kept aside, and it") +
+                        " is left out of the store so the game can save again");
+        }
+    }
+
+    /// <summary>The file a link at the store's path leads to, when it is one the store can save over; otherwise null.</summary>
+    static string? LinkedFile(string path)
+    {
+        if (FileProbe.KindOf(path, followLinks: false) != FileKind.SymbolicLink) return null;
+        try
+        {
+            var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            if (target == null) return null;
+            string full = System.IO.Path.GetFullPath(target.FullName);
+            // A file, or none yet in a folder that is there; never a folder, a pipe or a path that loops.
+            return FileProbe.KindOf(full, followLinks: false) switch
+            {
+                FileKind.Regular => full,
+                FileKind.Missing when Directory.Exists(System.IO.Path.GetDirectoryName(full)) => full,
+                _ => null,
+            };
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    // Saving replaces the file whatever its permissions say; someone who made it read-only should hear so.
+    static void ReportReadOnly(string path)
+    {
+        if (_readOnlyReported || !FileProbe.TryGetOwnerAndMode(path, out _, out var mode)) return;
+        if (FileProbe.KindOf(path, followLinks: false) != FileKind.Regular || (mode & UnixFileMode.UserWrite) != 0) return;
+        _readOnlyReported = true;
+        Log.Warning($"[Preferences] The preference file {path} was read-only; saving replaces it with a writable one");
+    }
+
+    static bool TryWrite(byte[] bytes, string path, string temp, out string problem, bool makeFolder = true)
+    {
+        problem = "";
+        try
+        {
+            if (makeFolder) Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             // A fresh file every time: whatever was left at the temporary name, a link included, is not written through.
             TryDeleteFile(temp);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))

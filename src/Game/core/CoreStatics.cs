@@ -20,6 +20,7 @@ internal static class CoreStatics
         SceneSessionData.ForgetLoaded();
         SocialSdk.Reset();
         MenuScene.StartOnChapters = false;
+        MenuPanelHome.ResetStatics();
         LevelUI.ResetStatics();
         LevelOverlayLink.Reset();
     }

@@ -58,6 +58,10 @@ public class TextFitTests(WindowThread windows)
         // A new player's home panel, then every panel with every chapter open and played.
         SceneManager.LoadScene(Scenes.scene_menu.ToString());
         InEveryLanguage("home, new game", () => SceneObject.FindFirst<MenuScene>()!.SetState(MenuScene.State.Home));
+        var temporaryFolder = SceneObject.FindFirst<MenuPanelHome>()!._temporaryFolderText!.SceneObject;
+        temporaryFolder.SetActive(true);
+        InEveryLanguage("home, saving to a temporary folder");
+        temporaryFolder.SetActive(false);
         foreach (var level in LevelManager.Instance!.Levels)
         {
             level._enabled = true;

@@ -94,7 +94,9 @@ public class PreferencesHostileFileTests : IDisposable
             }
         }
 
-        var left = SetAsideFiles();
+        // Copies of the whole store are pruned among themselves; the record's own copy is of another kind.
+        var left = Array.FindAll(SetAsideFiles(), f => f != first);
+        Assert.True(File.Exists(first));
         Assert.Equal(Preferences.KEPT_SET_ASIDE_COPIES, left.Length);
         Assert.Contains(left, f => File.ReadAllText(f) == "broken " + (Preferences.KEPT_SET_ASIDE_COPIES + 2));
         Assert.DoesNotContain(left, f => File.ReadAllText(f) == "broken 0");

@@ -29,6 +29,10 @@ internal static class MenuPanels
         panel._noChaptersText = MenuUi.Text(MenuUi.Place("NoChaptersText", buttons, new Vector2(540f, 1200f), new Vector2(860f, 400f)),
             "menu/home/no chapters", 50f, MenuUi.Ink);
         panel._noChaptersText.SceneObject.SetActive(false);
+        // On the near hill, below the two of them, in paper against the dark grass.
+        panel._temporaryFolderText = MenuUi.Text(MenuUi.Place("TemporaryFolderText", buttons, new Vector2(540f, 135f), new Vector2(880f, 200f)),
+            "menu/home/temporary folder", 36f, MenuUi.PaperLight);
+        panel._temporaryFolderText.SceneObject.SetActive(false);
 
         var debug = rect.SceneObject.AddComponent<MenuPanelHomeDebug>();
         var letters = MenuUi.Fill("HiddenLetters", rect);

@@ -14,6 +14,13 @@ public static class Json
         return Engine.Json.Serialize(obj, niceifyJson);
     }
 
+    /// <summary>Like <see cref="Serialize(object)"/>, telling instead of logging when the object cannot be written.</summary>
+    public static bool TrySerialize(object obj, out string text, out string problem)
+    {
+        if (obj is ISerializable serializable) serializable.OnSerialize();
+        return Engine.Json.TrySerialize(obj, out text, out problem);
+    }
+
     /// <summary>A new <typeparamref name="T"/> read from the text; the default (with a warning) when the text cannot be read.</summary>
     public static T? Deserialize<T>(string json)
     {

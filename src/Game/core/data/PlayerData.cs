@@ -127,6 +127,27 @@ public class PlayerData : ISerializable, IRecordWithParts
         Save();
     }
 
+    /// <summary>Whether the record holds any completed chapter.</summary>
+    internal bool HasLevelProgress => _levelData.HasProgress;
+
+    /// <summary>The ids of the completed chapters, in record order.</summary>
+    internal List<string> CompletedLevelIds()
+    {
+        var ids = new List<string>();
+        foreach (var level in _levelData.Completed) ids.Add(level.ID);
+        return ids;
+    }
+
+    /// <summary>
+    /// A new game's reset of the chapters the level list holds. Entries under ids it does not hold are kept: a game
+    /// update may have changed an id, and then the record is the only place that progress lives.
+    /// </summary>
+    internal void ResetLevelData(Predicate<string> isListed)
+    {
+        _levelData.RemoveWhere(level => isListed(level.ID));
+        Save();
+    }
+
     public PlayerMovingPanelData[] GetMovingPanelsData() => _movingPanelData;
 
     public void SetMovingPanelsData(PlayerMovingPanelData[] data)

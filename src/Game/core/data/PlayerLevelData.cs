@@ -15,6 +15,30 @@ public class PlayerLevelData
         return added;
     }
 
+    /// <summary>Whether any chapter has been completed.</summary>
+    internal bool HasProgress
+    {
+        get
+        {
+            foreach (var level in _levels)
+                if (level.IsComplete) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The completed chapters, in record order.</summary>
+    internal IEnumerable<Level> Completed
+    {
+        get
+        {
+            foreach (var level in _levels)
+                if (level.IsComplete) yield return level;
+        }
+    }
+
+    /// <summary>Drops the entries the predicate picks.</summary>
+    internal void RemoveWhere(Predicate<Level> drop) => _levels.RemoveAll(drop);
+
     /// <summary>Replaces a missing list by an empty one and drops entries stored as null; true when it had to.</summary>
     internal bool FillMissingParts()
     {

@@ -5,23 +5,39 @@ namespace Core;
 /// compact JSON. A stored text that cannot be read as the record is set aside in a file of its own
 /// beside the store and the record starts anew, so one damaged save never breaks every launch; so is one that
 /// reads into values the game cannot use (see <see cref="IRecordWithChecks"/>). A text that reads but lacks
-/// parts (null where the record keeps a value) is set aside the same way and keeps what it has.
+/// parts (null where the record keeps a value) is set aside the same way and keeps what it has, and so is one that
+/// names a key twice (the first value is read). A record that reads but could not be written back is damaged too.
 /// </summary>
-static class RecordStore
+static partial class RecordStore
 {
+    static RecordStore() => Install();
+
+    /// <summary>
+    /// Tells the preference store which of its set-aside copies hold completed chapters, so it never removes the
+    /// last of them. Runs before the store is first read (content registration), and again with the first record.
+    /// </summary>
+    public static void Install() => Preferences.HoldsProgress ??= HoldsCompletedChapter;
+
+    // A chapter entry with a count above 0, in a record's own text or inside a whole store (quotes escaped there).
+    static bool HoldsCompletedChapter(string text) => CompletedChapter().IsMatch(text);
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"_completeCount(?:\\u0022|\\|"")+\s*:\s*0*[1-9]")]
+    private static partial System.Text.RegularExpressions.Regex CompletedChapter();
+
     /// <summary>Reads the record under the key, or makes a new one and stores it at once.</summary>
     public static T Load<T>(string key, string tag) where T : class, new()
     {
         if (Preferences.HasKey(key))
         {
-            var text = Preferences.GetString(key);
+            var original = new Original(key, Preferences.GetString(key));
+            var readable = FirstKeysOnly(tag, original);
             string? damage = null;
-            if (Json.TryDeserialize(text, out T? stored) && stored != null)
+            if (Json.TryDeserialize(readable, out T? stored) && stored != null)
             {
-                damage = (stored as IRecordWithChecks)?.FindDamage();
-                if (damage == null) return Repaired(key, tag, text, stored);
+                damage = (stored as IRecordWithChecks)?.FindDamage() ?? WriteBackProblem(stored, readable);
+                if (damage == null) return Repaired(key, tag, original, stored, readable != original.Text);
             }
-            var aside = SetAside(key, text);
+            var aside = original.KeepAside();
             var fault = damage == null ? "could not be read" : "holds " + damage;
             Log.Warning(tag + (aside != null
                 ? "The stored record " + fault + "; it was kept in '" + aside + "' and a new record is started"
@@ -33,11 +49,38 @@ static class RecordStore
         return made;
     }
 
-    // A record that reads but lacks parts keeps what it has; the text as it was is kept aside first.
-    static T Repaired<T>(string key, string tag, string text, T stored) where T : class
+    // A key written twice is damage: the text as it was is kept aside, and the first value of each key is read.
+    static string FirstKeysOnly(string tag, Original original)
     {
-        if (stored is not IRecordWithParts parts || !parts.FillMissingParts()) return stored;
-        var kept = SetAside(key, text);
+        if (Engine.Json.FindDuplicateKey(original.Text) is not { } duplicate) return original.Text;
+        if (Engine.Json.WithoutDuplicateKeys(original.Text) is not { } firstOnly) return original.Text;
+        var aside = original.KeepAside();
+        Log.Warning(tag + "The stored record holds \"" + duplicate + "\" more than once; " +
+                    (aside != null ? "it was kept in '" + aside + "' and " : "it could not be kept aside, and ") +
+                    "the first of each is read");
+        return firstOnly;
+    }
+
+    // The writer takes texts of up to some 166 million characters; a record text shorter than this holds none longer.
+    const int LONGEST_TEXT_SURELY_WRITTEN = 100_000_000;
+
+    // A record the writer cannot write back would stop every later save: it counts as damaged.
+    static string? WriteBackProblem(object stored, string text)
+    {
+        if (text.Length < LONGEST_TEXT_SURELY_WRITTEN) return null;
+        return Json.TrySerialize(stored, out _, out var problem) ? null : "a value that cannot be written back (" + problem + ")";
+    }
+
+    // A record that reads but lacks parts keeps what it has; the text as it was is kept aside first.
+    static T Repaired<T>(string key, string tag, Original original, T stored, bool rewrite) where T : class
+    {
+        if (stored is not IRecordWithParts parts || !parts.FillMissingParts())
+        {
+            // Without its duplicate keys from now on, so the next launch reads what this one kept.
+            if (rewrite) Write(key, stored);
+            return stored;
+        }
+        var kept = original.KeepAside();
         Log.Warning(tag + (kept != null
             ? "The stored record had missing parts; it was kept in '" + kept + "' and the missing parts start from their defaults"
             : "The stored record had missing parts, and could not be kept aside; the missing parts start from their defaults"));
@@ -45,13 +88,28 @@ static class RecordStore
         return stored;
     }
 
+    /// <summary>The stored text as it was, kept aside at most once however many faults it has.</summary>
+    sealed class Original(string key, string text)
+    {
+        bool _kept;
+        string? _aside;
+
+        public string Text { get; } = text;
+
+        // Not inside the store: a copy kept there would be rewritten and synced with every save, for good.
+        public string? KeepAside()
+        {
+            if (!_kept) _aside = Preferences.SetAsideCopy(key, Text);
+            _kept = true;
+            return _aside;
+        }
+    }
+
     public static string Write(string key, object record)
     {
         var text = Json.Serialize(record);
-        Preferences.SetString(key, text);
+        // Nothing to write (the writer logged why): the stored text stays rather than an empty one.
+        if (text.Length > 0) Preferences.SetString(key, text);
         return text;
     }
-
-    // Not inside the store: a copy kept there would be rewritten and synced with every save, for good.
-    static string? SetAside(string key, string text) => Preferences.SetAsideCopy(key, text);
 }

@@ -20,6 +20,12 @@ public class MenuPanelHome : AbstractMenuPanel
     internal UISimpleButton? _newGameButton;
     // Shown in place of the game buttons when the level list has no chapter to start.
     internal UiText? _noChaptersText;
+    // Shown once a run when saves go to a temporary folder (no home folder, or the usual one cannot be made).
+    internal UiText? _temporaryFolderText;
+
+    static bool _temporaryFolderSaid;
+
+    internal static void ResetStatics() => _temporaryFolderSaid = false;
 
     protected override void OnCreate()
     {
@@ -32,6 +38,7 @@ public class MenuPanelHome : AbstractMenuPanel
         SetShown(_continueButton, false);
         SetShown(_newGameButton, false);
         _noChaptersText?.SceneObject.SetActive(firstLevel == null);
+        ShowTemporaryFolderNotice();
         if (_aboutButton != null) _aboutButton.OnClickEvent += OnAboutButtonPressed;
         if (_settingsButton != null) _settingsButton.OnClickEvent += OnSettingsButtonPressed;
         if (firstLevel == null) return;
@@ -60,6 +67,13 @@ public class MenuPanelHome : AbstractMenuPanel
             SetShown(_startButton, true);
             if (_startButton != null) _startButton.OnClickEvent += OnStartPressed;
         }
+    }
+
+    void ShowTemporaryFolderNotice()
+    {
+        bool show = _temporaryFolderText != null && !_temporaryFolderSaid && DataFolder.IsTemporary;
+        _temporaryFolderText?.SceneObject.SetActive(show);
+        if (show) _temporaryFolderSaid = true;
     }
 
     public override void OnShow()
@@ -103,7 +117,7 @@ public class MenuPanelHome : AbstractMenuPanel
         if (first == null) return;
         SetLoadingScreenTiming();
         var player = PlayerData.Data;
-        player.ResetLevelData();
+        ResetChapters(LevelManager.Instance!, first, player);
         player.TotalSessionsThisPlaythrough = 1;
         player.TotalPlaytimeThisPlaythrough = 0f;
         var now = DateTime.Now;
@@ -111,6 +125,30 @@ public class MenuPanelHome : AbstractMenuPanel
         player.PlaythroughCompleteDate = now;
         AnalyticsManager.OnNewGameStarted(player.GamePlaythroughCount);
         SceneLoader.LoadScene(first.SceneID);
+    }
+
+    /// <summary>
+    /// The chapters' part of a new game. Start is offered while the first chapter is not complete; when the record
+    /// still holds completed chapters then, the level list no longer matches them (an update changed an id), so
+    /// nothing is reset. The new game the player confirmed resets the chapters of the list. Saved chapters the list
+    /// does not know are never erased: nothing else remembers them. Both say in the log what they kept.
+    /// </summary>
+    static void ResetChapters(LevelManager levels, LevelManagerLevel first, PlayerData player)
+    {
+        var unlisted = new List<string>();
+        var listed = new List<string>();
+        foreach (var id in player.CompletedLevelIds())
+            (levels.GetLevelInfoByID(id) == null ? unlisted : listed).Add(id);
+        if (unlisted.Count > 0)
+            Log.Warning("[MenuPanelHome] Completed chapters the level list does not know are kept: " + string.Join(", ", unlisted));
+
+        if (!player.IsLevelComplete(first.LevelID) && player.HasLevelProgress)
+        {
+            if (listed.Count > 0)
+                Log.Info("[MenuPanelHome] Start keeps the completed chapters of the level list: " + string.Join(", ", listed));
+            return;
+        }
+        player.ResetLevelData(id => levels.GetLevelInfoByID(id) != null);
     }
 
     // A new game and a continue fade through black: 1 s in, 1 s held; the level sets its own fade out.
