@@ -19,6 +19,7 @@ internal static class JigsawKit
             cut.SceneObject.AddComponent<PolygonCollider2D>().Points = cut.Shape.Outline;
             cut.SceneObject.AddComponent<Touchable>();
             pieces[i] = cut.SceneObject.AddComponent<JigsawPuzzlePiece>(p => p._solutionChild = cut.SolutionChild);
+            cut.SceneObject.AddComponent<JigsawSnapPulse>();
             if (cut.Shadow != null)
                 cut.Shadow.AddComponent<DropShadow>(s => { s.angle = 200f; s.distance = 0.004f; s.zDepth = 0.002f; s.scale = 0.03f; });
         }
@@ -45,6 +46,13 @@ internal static class JigsawKit
 
     static IdleHint PutAwayAtEveryMove(IdleHint hint, JigsawPuzzle[] puzzles)
     {
+        // Wherever the recipe put it, the hand shows a real piece's way to its place each time it comes up.
+        hint.SceneObject.AddComponent<JigsawHintAim>(a =>
+        {
+            a._hint = hint;
+            a._puzzles = puzzles;
+            a._pathEnd = Content.TemplateRecipes.TouchHintClips.PATH_END;
+        });
         foreach (var puzzle in puzzles)
             foreach (var piece in puzzle.Pieces)
             {
