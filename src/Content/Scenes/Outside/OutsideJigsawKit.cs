@@ -113,6 +113,26 @@ internal static class OutsideJigsawKit
         return faint;
     }
 
+    /// <summary>
+    /// The finished picture in full colour and small, in its own ink outline at <paramref name="localPosition"/>:
+    /// the box's lid, kept in view beside the table where no loose piece ever lies over it, put away once
+    /// <paramref name="puzzle"/> is made.
+    /// </summary>
+    public static SpriteRenderer BoxArt(JigsawPuzzle puzzle, Sprite picture, Vector3 localPosition, float width, int sortingOrder)
+    {
+        var parent = puzzle.Transform;
+        var lid = new SceneObject("Picture Box Art", parent);
+        lid.Transform.LocalPosition = localPosition;
+        var scale = width / picture.WorldSize.X;
+        lid.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Outline(lid.Transform, picture.WorldSize, sortingOrder, 0.001f);
+        var art = new SceneObject("Picture", lid.Transform).AddComponent<SpriteRenderer>();
+        art.Sprite = picture;
+        art.SortingOrder = sortingOrder;
+        puzzle.OnPuzzleCompleteEvent += _ => { if (!lid.IsDestroyed) lid.SetActive(false); };
+        return art;
+    }
+
     /// <summary>The place a jigsaw's picture will fill, as a bare board of <paramref name="size"/>.</summary>
     public static SpriteRenderer PicturePlace(Transform parent, Vector2 size, int sortingOrder)
     {
