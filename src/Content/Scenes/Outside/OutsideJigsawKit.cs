@@ -39,6 +39,11 @@ internal static class OutsideJigsawKit
             return puzzle;
         }
         puzzle.positionDistance = SnapDistance(picture.WorldSize, columns, rows);
+        // The scatter holds the pieces' middles: kept in by half a piece, no piece starts cut off by the window's
+        // edge or passes under what borders the area.
+        var half = new Vector2(picture.WorldSize.X / Math.Max(1, columns), picture.WorldSize.Y / Math.Max(1, rows)) / 2f;
+        var inset = new Vector2(MathF.Min(half.X, scatter.Width / 2f * 0.8f), MathF.Min(half.Y, scatter.Height / 2f * 0.8f));
+        scatter = Rect.MinMax(scatter.XMin + inset.X, scatter.YMin + inset.Y, scatter.XMax - inset.X, scatter.YMax - inset.Y);
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = o.Name },
             new JigsawBuildOptions
