@@ -274,8 +274,10 @@ internal sealed class scene_level_bubbles : SceneRecipe
         var puzzle = Jigsaw(holder.Transform, "Final Jigsaw Picture", FINAL, FINAL_WIDTH, 1000f, 3, 3, 290, region, sortingOrder: 50,
             shadow: Palette.PaperLight with { A = 0.7f });
         puzzle.requireRotation = true;
-        // The kiss is not shown before it is made, so nothing marks its place: the pieces join one another,
-        // and the joined picture counts wherever it lies, then glides home.
+        // The kiss is not shown before it is made, so only a bare moonlit outline marks its place: the pieces join one
+        // another, and the joined picture counts wherever it lies, then glides home into the outline.
+        if (Picture(FINAL, FINAL_WIDTH, 1000f).Load() is { } picture)
+            OutsideJigsawKit.TargetOutline(puzzle, new Rect(-picture.WorldSize / 2f, picture.WorldSize), 49, Palette.PaperLight with { A = 0.7f });
         puzzle.requirePosition = false;
         puzzle.mergingEnabled = true;
         puzzle.mergingDistance = 0.03f;

@@ -69,6 +69,11 @@ public class JigsawTableTests : IDisposable
         Assert.False(piece.IsPositionSolved);
         Assert.False(HumanPacePlayer.LooksPlaced(piece), "a loose piece on a wrong spot wears a placed piece's look");
         Assert.True(piece.CanDrag);
+        // Its shadow shows well clear of its edge (over 6 pixels of the 870-pixel window), not a hairline a
+        // player takes for the seam of a placed piece.
+        var shadow = piece.SceneObject.GetComponentInChildren<DropShadow>()!.SceneObject.GetComponent<Renderer>()!;
+        var offset = shadow.Bounds.Center - piece.PieceRenderer!.Bounds.Center;
+        Assert.True(new Vector2(offset.X, offset.Y).Length() * 870f > 6f, $"the loose piece's shadow falls only {offset} from it");
     }
 
     [Fact]

@@ -64,7 +64,8 @@ internal static class OutsideJigsawKit
         return puzzle;
     }
 
-    static readonly Color LOOSE_SHADOW = new(0.1f, 0.07f, 0.05f, 0.5f);
+    /// <summary>The shadow a loose piece casts on the table: dark enough to show on pale pieces and a pale guide.</summary>
+    public static readonly Color LOOSE_SHADOW = new(0.1f, 0.07f, 0.05f, 0.55f);
 
     /// <summary>
     /// How near its place a dropped piece must land to click in: well within a hand's reach at a person's pace,
@@ -148,16 +149,30 @@ internal static class OutsideJigsawKit
     const float EDGE = 0.006f;
 
     /// <summary>A hollow ink frame just outside a picture of <paramref name="size"/>: the edge of its place, with nothing drawn over the inside.</summary>
-    public static void Outline(Transform parent, Vector2 size, int sortingOrder, float z)
+    public static SceneObject Outline(Transform parent, Vector2 size, int sortingOrder, float z, Color? color = null)
     {
-        var ink = Palette.Ink with { A = 0.55f };
+        var ink = color ?? Palette.Ink with { A = 0.55f };
+        var frame = new SceneObject("Picture Outline", parent);
         var half = size / 2f + new Vector2(EDGE / 2f);
         var across = new Vector2(size.X + EDGE * 2f, EDGE);
         var down = new Vector2(EDGE, size.Y + EDGE * 2f);
-        Strip(parent, "Picture Outline Top", across, new Vector2(0f, half.Y), ink, sortingOrder, z);
-        Strip(parent, "Picture Outline Bottom", across, new Vector2(0f, -half.Y), ink, sortingOrder, z);
-        Strip(parent, "Picture Outline Left", down, new Vector2(-half.X, 0f), ink, sortingOrder, z);
-        Strip(parent, "Picture Outline Right", down, new Vector2(half.X, 0f), ink, sortingOrder, z);
+        Strip(frame.Transform, "Top", across, new Vector2(0f, half.Y), ink, sortingOrder, z);
+        Strip(frame.Transform, "Bottom", across, new Vector2(0f, -half.Y), ink, sortingOrder, z);
+        Strip(frame.Transform, "Left", down, new Vector2(-half.X, 0f), ink, sortingOrder, z);
+        Strip(frame.Transform, "Right", down, new Vector2(half.X, 0f), ink, sortingOrder, z);
+        return frame;
+    }
+
+    /// <summary>
+    /// The ink outline of where <paramref name="puzzle"/>'s picture goes, under its pieces, gone once the picture is
+    /// made: the shape to fill for a jigsaw whose picture is not shown before it is made.
+    /// </summary>
+    public static SceneObject TargetOutline(JigsawPuzzle puzzle, Rect picture, int sortingOrder, Color? color = null)
+    {
+        var frame = Outline(puzzle.Transform, new Vector2(picture.Width, picture.Height), sortingOrder, 0.004f, color);
+        frame.Transform.LocalPosition = new Vector3(picture.Center, 0f);
+        frame.AddComponent<JigsawTargetOutline>(o => o._puzzle = puzzle);
+        return frame;
     }
 
     static SpriteRenderer Strip(Transform parent, string name, Vector2 extent, Vector2 at, Color color, int order, float z)
