@@ -63,7 +63,6 @@ internal sealed class scene_level_bubbles : SceneRecipe
     static readonly SceneArt BirdHeadArt = new(BIRD_HEAD, 1920f, 1f);
     static Vector3 InFrame(float x, float y, float z = -0.01f) => new((x - 540f) / 1920f, (960f - y) / 1920f, z);
     // The faint picture a frame's jigsaw is put together on.
-    const float GHOST_ALPHA = 0.3f;
     const float IDLE_HINT_DELAY = 6f;
     const float IDLE_HINT_TRAVEL = 0.08f;
 
@@ -238,7 +237,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
         });
 
         // A heart pops up in a corner each time one of the frame's pictures is made.
-        foreach (var (x, y) in new[] { (-0.22f, 0.42f), (0.22f, 0.36f) })
+        // The top one keeps clear of the home button in the corner.
+        foreach (var (x, y) in new[] { (-0.1f, 0.43f), (0.22f, 0.36f) })
         {
             var heart = Sprite(content.Transform, "Heart", new Vector3(x, y, -0.02f), HeartArt, 45);
             heart.SceneObject.AddComponent<BubblesLevelBubble>(b =>
@@ -270,10 +270,14 @@ internal sealed class scene_level_bubbles : SceneRecipe
         var holder = new SceneObject("Final Jigsaw", root);
         holder.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0f, -0.14f, 0f);
         // Drawn over the chat, so a piece carried across a bubble stays in sight.
-        var puzzle = Jigsaw(holder.Transform, "Final Jigsaw Picture", FINAL, FINAL_WIDTH, 1000f, 3, 3, 290, region, sortingOrder: 50);
+        // The night's dark pieces lie on the dark roofs in a glow of moonlight, not a shadow, so each reads apart.
+        var puzzle = Jigsaw(holder.Transform, "Final Jigsaw Picture", FINAL, FINAL_WIDTH, 1000f, 3, 3, 290, region, sortingOrder: 50,
+            shadow: Palette.PaperLight with { A = 0.7f });
         puzzle.requireRotation = true;
-        // The kiss is not shown before it is made, so nothing marks its place: the pieces join one another,
-        // and the joined picture counts wherever it lies, then glides home.
+        // The kiss is not shown before it is made, so only a bare moonlit outline marks its place: the pieces join one
+        // another, and the joined picture counts wherever it lies, then glides home into the outline.
+        if (Picture(FINAL, FINAL_WIDTH, 1000f).Load() is { } picture)
+            OutsideJigsawKit.TargetOutline(puzzle, new Rect(-picture.WorldSize / 2f, picture.WorldSize), 49, Palette.PaperLight with { A = 0.7f });
         puzzle.requirePosition = false;
         puzzle.mergingEnabled = true;
         puzzle.mergingDistance = 0.03f;
@@ -287,7 +291,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
 
     // A jigsaw whose pieces start scattered and turned; a tap turns a piece a quarter, a drag moves it.
     static JigsawPuzzle Jigsaw(Transform holder, string name, string art, float width, float svgWidth, int columns, int rows, int seed,
-        CameraRegionComponent bounds, int sortingOrder = 10)
+        CameraRegionComponent bounds, int sortingOrder = 10, Color? shadow = null)
     {
         var o = new SceneObject(name, holder);
         o.Transform.LocalPosition = Vector3.Zero;
@@ -305,27 +309,27 @@ internal sealed class scene_level_bubbles : SceneRecipe
             Log.Error("[Bubbles] A jigsaw picture is missing: " + art);
             return puzzle;
         }
+        puzzle.positionDistance = OutsideJigsawKit.SnapDistance(picture.WorldSize, columns, rows);
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
-            new JigsawBuildOptions { ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = sortingOrder, Shadows = true, ShadowFeather = 0.006f });
+            new JigsawBuildOptions
+            {
+                ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = sortingOrder, Shadows = true, ShadowFeather = 0.006f,
+                ShadowColor = shadow ?? new Color(0.1f, 0.07f, 0.05f, 0.5f),
+            });
         var height = width * picture.Rect.Height / picture.Rect.Width;
         result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.26f, -0.27f, 0.52f, 0.12f + height * 0.5f + 0.12f), seed, 90f));
         puzzle._pieces = JigsawKit.Pieces(result);
+        JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
     }
 
-    // The assembled picture, faint, where the jigsaw is put together: the pieces snap onto it. It lies under the
-    // pieces and goes with the jigsaw when the made picture flashes away.
+    // The assembled picture, faint on a paper board in its outline, where the jigsaw is put together: the pieces
+    // snap onto it. The board keeps the café behind from showing through the guide; all of it lies under the pieces
+    // and goes with the jigsaw when the made picture flashes away.
     static void Ghost(JigsawPuzzle puzzle, string art, float width, float svgWidth)
     {
-        var ghost = new SceneObject("Ghost", puzzle.Transform);
-        ghost.Transform.LocalPosition = new Vector3(0f, 0f, 0.001f);
-        ghost.AddComponent<SpriteRenderer>(r =>
-        {
-            r.Sprite = Picture(art, width, svgWidth).Load();
-            r.Color = new Color(1f, 1f, 1f, GHOST_ALPHA);
-            r.SortingOrder = 9;
-        });
+        if (Picture(art, width, svgWidth).Load() is { } picture) OutsideJigsawKit.PictureOnBoard(puzzle.Transform, picture, 9);
     }
 
     // The café's plant has a closed bud until she says yes to the coffee, then it flowers.

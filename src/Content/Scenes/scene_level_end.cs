@@ -615,6 +615,8 @@ internal sealed class scene_level_end : SceneRecipe
             new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
         result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.2f, -0.26f, 0.4f, 0.5f), JIGSAW_SEED));
         puzzle._pieces = JigsawKit.Pieces(result);
+        // A piece that has clicked into his question lies flat; the loose ones still float over the bubble.
+        JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
     }
 }

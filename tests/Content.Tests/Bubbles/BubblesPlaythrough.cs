@@ -102,7 +102,7 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
     // the picture is built around.
     void SolveTurned(JigsawPuzzle puzzle)
     {
-        var ghost = puzzle.Transform.Find("Ghost")?.SceneObject.GetComponent<SpriteRenderer>();
+        var ghost = puzzle.Transform.Find("Picture Ghost")?.SceneObject.GetComponent<SpriteRenderer>();
         var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
         var view = new Rect(size * 0.15f, size * 0.7f);
         var near = 4f * Engine.Screen.Height / 800f;

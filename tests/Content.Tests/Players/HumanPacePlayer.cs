@@ -30,6 +30,12 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     /// <summary>Spread of the aim, in pixels of a screen 1600 pixels high (scaled to the actual screen).</summary>
     public float AimErrorPixels { get; init; } = 4f;
 
+    /// <summary>
+    /// How far, in pixels of a screen 1600 pixels high, a piece's drop lands off where the eye aimed it: a hand
+    /// letting go at a person's pace, not a pointer set down on a pixel.
+    /// </summary>
+    public float DropErrorPixels { get; init; } = 10f;
+
     /// <summary>How long a drag takes, from the press to the release.</summary>
     public float DragSeconds { get; init; } = 0.6f;
 
@@ -94,7 +100,7 @@ internal sealed class HumanPacePlayer : IChapterPlayer
             if (nextMove() is { } move)
             {
                 LookForHint("put the jigsaw together");
-                Drag(move.From, move.To);
+                Drag(move.From, Drop(move.To));
                 Moves++;
             }
             WaitUntil(moveStart + SecondsPerMove, done);
@@ -151,12 +157,11 @@ internal sealed class HumanPacePlayer : IChapterPlayer
         var best = -1;
         var bestFits = -1;
         var bestDistance = float.MaxValue;
-        // A piece that has clicked into its place and no longer lifts is where the picture is: a person builds
-        // round it.
-        var settled = pieces.Any(p => !p.CanDrag);
+        // A piece that has clicked into its place and lies flat is where the picture is: a person builds round it.
+        var settled = pieces.Any(LooksPlaced);
         for (var a = 0; a < pieces.Length; a++)
         {
-            if (settled && pieces[a].CanDrag) continue;
+            if (settled && !LooksPlaced(pieces[a])) continue;
             if (!PictureFits(a, shown, layout, view)) continue;
             var fits = 0;
             for (var b = 0; b < pieces.Length; b++)
@@ -354,7 +359,7 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     {
         Wait(SecondsPerMove / 2f);
         LookForHint(what);
-        Drag(Aim(from), Aim(to));
+        Drag(Aim(from), Drop(Aim(to)));
         Moves++;
     }
 
@@ -397,6 +402,15 @@ internal sealed class HumanPacePlayer : IChapterPlayer
         Wait(0.1f);
         _input.Release(to);
         Step();
+    }
+
+    // Where a carried piece is let go: the hand settles a few pixels off its aim, in a direction of its own.
+    Vector2 Drop(Vector2 aimed)
+    {
+        if (FirstTimeGaps.ExactDrops.Contains(FirstTimeGaps.ActiveScene)) return aimed;
+        var length = DropErrorPixels * PixelScale * (0.5f + 0.5f * (float)_random.NextDouble());
+        var angle = _random.NextDouble() * 2.0 * Math.PI;
+        return aimed + new Vector2((float)(length * Math.Cos(angle)), (float)(length * Math.Sin(angle)));
     }
 
     Vector2 Aim(Vector2 point)
@@ -445,6 +459,25 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     static Camera TheCamera => LevelCamera.Instance?.Camera ?? Camera.Main!;
 
     static Vector2 ScreenOf(Vector3 world) => InputSimulator.ScreenPointOf(world, TheCamera);
+
+    /// <summary>
+    /// The piece is drawn as one clicked into its place: it lies flat on the table, its drop shadow gone, while a
+    /// loose piece floats over its own. A jigsaw whose pieces never show it has no piece that looks placed.
+    /// </summary>
+    public static bool LooksPlaced(JigsawPuzzlePiece piece)
+    {
+        if (piece.PieceRenderer is not { Enabled: true }) return false;
+        var shadows = piece.SceneObject.GetComponentsInChildren<DropShadow>(true);
+        var any = false;
+        foreach (var shadow in shadows)
+        {
+            if (shadow.Piece != piece) continue;
+            any = true;
+            foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>())
+                if (renderer.Enabled && shadow.SceneObject.ActiveInHierarchy) return false;
+        }
+        return any;
+    }
 
     /// <summary>The middle of the piece's picture as drawn now, on the screen.</summary>
     public static Vector2 VisibleCentre(JigsawPuzzlePiece piece)

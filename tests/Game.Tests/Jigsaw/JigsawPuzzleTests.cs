@@ -114,10 +114,56 @@ public class JigsawPuzzleTests
         Assert.Equal(3, a.HoverIndex);
         Assert.Equal(2, b.HoverIndex);
         Assert.Equal(1, c.HoverIndex);
-        // The topmost loose piece rests highest toward the viewer.
+        // Loose pieces rest in their order over the table, but a group, even the last touched, rests under every
+        // single piece, so none lies hidden beneath it.
         w.Step(60);
-        Assert.True(b.Transform.LocalPosition.Z < c.Transform.LocalPosition.Z);
-        Assert.Equal(-(0.01f + 0.002f * 2), b.Transform.LocalPosition.Z, 3);
+        Assert.True(b.Transform.LocalPosition.Z > c.Transform.LocalPosition.Z, "the group rests over a loose piece");
+        Assert.Equal(-(0.01f + 0.002f * 1), c.Transform.LocalPosition.Z, 3);
+        Assert.True(b.Transform.LocalPosition.Z < 0f, "the group sank into the table");
+    }
+
+    [Fact]
+    public void AGroupPutDownOverALoosePiece_RestsUnderIt_AndRisesOverItOnlyWhileHeld()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(3, 1, p => { p.mergingEnabled = true; p.snapToPosition = false; },
+            layout: [new(-0.9f, 0.6f), new(-0.9f + CELL, 0.6f), new(0.5f, -0.5f)]);
+        w.Step(2);
+        var (a, b, c) = (puzzle.Pieces[0], puzzle.Pieces[1], puzzle.Pieces[2]);
+        Assert.True(a.Connected && b.Connected, "the two neighbours laid side by side did not join");
+        var root = a.ParentOrThis;
+        w.DragAndHold(root, XY(c.Transform.Position));
+        w.Step(30);
+        Assert.True(root.Transform.Position.Z < c.Transform.Position.Z, "a held group is not lifted over the pieces");
+        w.Release();
+        w.Step(60);
+        Assert.True(root.Transform.Position.Z > c.Transform.Position.Z, "the group put down hides the loose piece under it");
+    }
+
+    // A copy from a template hears no completion events, so the outline must follow the puzzle itself.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATargetOutline_ShowsWhileThePictureIsToMake_AndGoesOnceItIsWhole(bool cloned)
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 1, layout: [new(-0.6f, -0.6f), new(0.6f, -0.6f)]);
+        var frame = new SceneObject("Outline", puzzle.Transform);
+        frame.AddComponent<JigsawTargetOutline>(o => o._puzzle = puzzle);
+        var line = new SceneObject("Edge", frame.Transform).AddComponent<SpriteRenderer>();
+        if (cloned)
+        {
+            var copy = SceneObject.Instantiate(puzzle.SceneObject);
+            puzzle.SceneObject.SetActive(false);
+            puzzle = copy.GetComponent<JigsawPuzzle>()!;
+            line = copy.GetComponentInChildren<SpriteRenderer>()!;
+        }
+        w.Step(2);
+        Assert.True(line.Enabled, "the outline hid before the picture was made");
+        foreach (var piece in puzzle.Pieces) piece.SolveImmediately();
+        w.Step(2);
+        Assert.True(puzzle.IsSolved);
+        Assert.False(line.Enabled, "the outline stays round the made picture");
     }
 
     [Fact]

@@ -81,6 +81,8 @@ internal static class DuelKit
         if (result == null) return puzzle;
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
         puzzle._pieces = JigsawKit.Pieces(result);
+        // Where her picture settles once made is outlined under the bubbles, so the player sees the shape to fill.
+        Content.SceneRecipes.OutsideJigsawKit.TargetOutline(puzzle, result.Cut.Picture, BUBBLES_ORDER - 1);
         return puzzle;
     }
 

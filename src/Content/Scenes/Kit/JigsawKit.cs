@@ -9,6 +9,8 @@ internal static class JigsawKit
     /// <summary>How long jigsaws wait untouched before their hand shows a drag, and how far it sweeps.</summary>
     public const float HINT_DELAY = 6f;
     public const float HINT_TRAVEL = 0.08f;
+    /// <summary>How far a loose piece's shadow falls from it: about eight pixels of the window's height.</summary>
+    public const float LOOSE_SHADOW_DISTANCE = 0.009f;
 
     public static JigsawPuzzlePiece[] Pieces(JigsawCutResult result)
     {
@@ -19,8 +21,11 @@ internal static class JigsawKit
             cut.SceneObject.AddComponent<PolygonCollider2D>().Points = cut.Shape.Outline;
             cut.SceneObject.AddComponent<Touchable>();
             pieces[i] = cut.SceneObject.AddComponent<JigsawPuzzlePiece>(p => p._solutionChild = cut.SolutionChild);
+            cut.SceneObject.AddComponent<JigsawSnapPulse>();
+            // A loose piece casts its shadow well clear of its edge, so one lying on a wrong spot reads as lifted
+            // off the picture, never as part of it; a piece in its place lies flat with none.
             if (cut.Shadow != null)
-                cut.Shadow.AddComponent<DropShadow>(s => { s.angle = 200f; s.distance = 0.004f; s.zDepth = 0.002f; s.scale = 0.03f; });
+                cut.Shadow.AddComponent<DropShadow>(s => { s.angle = 200f; s.distance = LOOSE_SHADOW_DISTANCE; s.zDepth = 0.002f; s.scale = 0.03f; });
         }
         for (var i = 0; i < pieces.Length; i++)
             foreach (var n in result.Pieces[i].Neighbors) pieces[i]._neighbors.Add(pieces[n]);
@@ -45,6 +50,13 @@ internal static class JigsawKit
 
     static IdleHint PutAwayAtEveryMove(IdleHint hint, JigsawPuzzle[] puzzles)
     {
+        // Wherever the recipe put it, the hand shows a real piece's way to its place each time it comes up.
+        hint.SceneObject.AddComponent<JigsawHintAim>(a =>
+        {
+            a._hint = hint;
+            a._puzzles = puzzles;
+            a._pathEnd = Content.TemplateRecipes.TouchHintClips.PATH_END;
+        });
         foreach (var puzzle in puzzles)
             foreach (var piece in puzzle.Pieces)
             {

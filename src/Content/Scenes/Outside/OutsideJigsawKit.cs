@@ -30,7 +30,6 @@ internal static class OutsideJigsawKit
         var puzzle = o.AddComponent<JigsawPuzzle>(p =>
         {
             p.snapToPosition = true;
-            p.positionDistance = 0.03f;
             p.mergingEnabled = false;
         });
         var picture = art.Load();
@@ -39,9 +38,20 @@ internal static class OutsideJigsawKit
             Log.Error("[Jigsaw] A jigsaw picture is missing: " + art.Path);
             return puzzle;
         }
+        puzzle.positionDistance = SnapDistance(picture.WorldSize, columns, rows);
+        // The scatter holds the pieces' middles: kept in by half a piece, no piece starts cut off by the window's
+        // edge or passes under what borders the area.
+        var half = new Vector2(picture.WorldSize.X / Math.Max(1, columns), picture.WorldSize.Y / Math.Max(1, rows)) / 2f;
+        var inset = new Vector2(MathF.Min(half.X, scatter.Width / 2f * 0.8f), MathF.Min(half.Y, scatter.Height / 2f * 0.8f));
+        scatter = Rect.MinMax(scatter.XMin + inset.X, scatter.YMin + inset.Y, scatter.XMax - inset.X, scatter.YMax - inset.Y);
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = o.Name },
-            new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+            new JigsawBuildOptions
+            {
+                ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f,
+                // A loose piece reads as lifted off the table by its shadow; a placed one lies flat without it.
+                ShadowColor = LOOSE_SHADOW,
+            });
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
         if (carried >= 0 && carried < result.Pieces.Count)
         {
@@ -54,7 +64,21 @@ internal static class OutsideJigsawKit
         return puzzle;
     }
 
-    const float GHOST_ALPHA = 0.3f;
+    /// <summary>The shadow a loose piece casts on the table: dark enough to show on pale pieces and a pale guide.</summary>
+    public static readonly Color LOOSE_SHADOW = new(0.1f, 0.07f, 0.05f, 0.55f);
+
+    /// <summary>
+    /// How near its place a dropped piece must land to click in: well within a hand's reach at a person's pace,
+    /// yet under half a cell, so a piece dropped on a neighbour's spot never takes its own.
+    /// </summary>
+    public static float SnapDistance(Vector2 pictureSize, int columns, int rows)
+    {
+        var cell = MathF.Min(pictureSize.X / Math.Max(1, columns), pictureSize.Y / Math.Max(1, rows));
+        return Math.Clamp(cell * 0.4f, 0.03f, 0.08f);
+    }
+
+    // Strong enough to tell a piece's spot through the pieces lying on it, pale enough never to pass for a piece.
+    const float GHOST_ALPHA = 0.4f;
 
     /// <summary>
     /// The place a jigsaw's picture will fill, drawn as a pale board with a soft ink edge exactly its size, so
@@ -68,9 +92,13 @@ internal static class OutsideJigsawKit
         return board;
     }
 
-    /// <summary>The finished picture drawn faintly where it goes, <paramref name="z"/> behind the jigsaw's own pieces.</summary>
+    /// <summary>
+    /// The finished picture drawn faintly where it goes, <paramref name="z"/> behind the jigsaw's own pieces, inside an
+    /// ink outline of its edge that shows beside and between the pieces lying on it.
+    /// </summary>
     public static SpriteRenderer Ghost(Transform parent, Sprite picture, int sortingOrder, float z)
     {
+        Outline(parent, picture.WorldSize, sortingOrder, z);
         var faint = new SceneObject("Picture Ghost", parent).AddComponent<SpriteRenderer>();
         faint.Sprite = picture;
         faint.Transform.LocalPosition = new Vector3(0f, 0f, z);
@@ -79,23 +107,84 @@ internal static class OutsideJigsawKit
         return faint;
     }
 
+    /// <summary>
+    /// The finished picture drawn faintly on a plain paper board in its outline, all in one sorting order and
+    /// stacked just behind the jigsaw's table: nothing drawn behind the jigsaw (an earlier picture, a backdrop)
+    /// shows through the guide and makes it read as another picture.
+    /// </summary>
+    public static SpriteRenderer PictureOnBoard(Transform parent, Sprite picture, int sortingOrder)
+    {
+        Strip(parent, "Picture Place", picture.WorldSize, Vector2.Zero, Palette.PaperLight, sortingOrder, 0.003f);
+        var faint = Ghost(parent, picture, sortingOrder, 0.002f);
+        return faint;
+    }
+
+    /// <summary>
+    /// The finished picture in full colour and small, in its own ink outline at <paramref name="localPosition"/>:
+    /// the box's lid, kept in view beside the table where no loose piece ever lies over it, put away once
+    /// <paramref name="puzzle"/> is made.
+    /// </summary>
+    public static SpriteRenderer BoxArt(JigsawPuzzle puzzle, Sprite picture, Vector3 localPosition, float width, int sortingOrder)
+    {
+        var parent = puzzle.Transform;
+        var lid = new SceneObject("Picture Box Art", parent);
+        lid.Transform.LocalPosition = localPosition;
+        var scale = width / picture.WorldSize.X;
+        lid.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Outline(lid.Transform, picture.WorldSize, sortingOrder, 0.001f);
+        var art = new SceneObject("Picture", lid.Transform).AddComponent<SpriteRenderer>();
+        art.Sprite = picture;
+        art.SortingOrder = sortingOrder;
+        puzzle.OnPuzzleCompleteEvent += _ => { if (!lid.IsDestroyed) lid.SetActive(false); };
+        return art;
+    }
+
     /// <summary>The place a jigsaw's picture will fill, as a bare board of <paramref name="size"/>.</summary>
     public static SpriteRenderer PicturePlace(Transform parent, Vector2 size, int sortingOrder)
     {
-        const float EDGE = 0.006f;
-        SpriteRenderer Rect(string name, Vector2 extent, Color color, int order, float z)
-        {
-            var sprite = new SceneObject(name, parent).AddComponent<SpriteRenderer>();
-            sprite.Sprite = Sprite.Create(Texture2D.White, 1f);
-            var unit = sprite.Sprite.WorldSize;
-            sprite.Transform.LocalPosition = new Vector3(0f, 0f, z);
-            sprite.Transform.LocalScale = new Vector3(extent.X / unit.X, extent.Y / unit.Y, 1f);
-            sprite.Color = color;
-            sprite.SortingOrder = order;
-            return sprite;
-        }
-        Rect("Picture Place Edge", size + new Vector2(EDGE * 2f, EDGE * 2f), Palette.Ink with { A = 0.45f }, sortingOrder, 0.02f);
-        return Rect("Picture Place", size, Palette.PaperLight with { A = 0.85f }, sortingOrder + 1, 0.01f);
+        Strip(parent, "Picture Place Edge", size + new Vector2(EDGE * 2f, EDGE * 2f), Vector2.Zero, Palette.Ink with { A = 0.45f }, sortingOrder, 0.02f);
+        return Strip(parent, "Picture Place", size, Vector2.Zero, Palette.PaperLight with { A = 0.85f }, sortingOrder + 1, 0.01f);
+    }
+
+    const float EDGE = 0.006f;
+
+    /// <summary>A hollow ink frame just outside a picture of <paramref name="size"/>: the edge of its place, with nothing drawn over the inside.</summary>
+    public static SceneObject Outline(Transform parent, Vector2 size, int sortingOrder, float z, Color? color = null)
+    {
+        var ink = color ?? Palette.Ink with { A = 0.55f };
+        var frame = new SceneObject("Picture Outline", parent);
+        var half = size / 2f + new Vector2(EDGE / 2f);
+        var across = new Vector2(size.X + EDGE * 2f, EDGE);
+        var down = new Vector2(EDGE, size.Y + EDGE * 2f);
+        Strip(frame.Transform, "Top", across, new Vector2(0f, half.Y), ink, sortingOrder, z);
+        Strip(frame.Transform, "Bottom", across, new Vector2(0f, -half.Y), ink, sortingOrder, z);
+        Strip(frame.Transform, "Left", down, new Vector2(-half.X, 0f), ink, sortingOrder, z);
+        Strip(frame.Transform, "Right", down, new Vector2(half.X, 0f), ink, sortingOrder, z);
+        return frame;
+    }
+
+    /// <summary>
+    /// The ink outline of where <paramref name="puzzle"/>'s picture goes, under its pieces, gone once the picture is
+    /// made: the shape to fill for a jigsaw whose picture is not shown before it is made.
+    /// </summary>
+    public static SceneObject TargetOutline(JigsawPuzzle puzzle, Rect picture, int sortingOrder, Color? color = null)
+    {
+        var frame = Outline(puzzle.Transform, new Vector2(picture.Width, picture.Height), sortingOrder, 0.004f, color);
+        frame.Transform.LocalPosition = new Vector3(picture.Center, 0f);
+        frame.AddComponent<JigsawTargetOutline>(o => o._puzzle = puzzle);
+        return frame;
+    }
+
+    static SpriteRenderer Strip(Transform parent, string name, Vector2 extent, Vector2 at, Color color, int order, float z)
+    {
+        var sprite = new SceneObject(name, parent).AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprite.Create(Texture2D.White, 1f);
+        var unit = sprite.Sprite.WorldSize;
+        sprite.Transform.LocalPosition = new Vector3(at.X, at.Y, z);
+        sprite.Transform.LocalScale = new Vector3(extent.X / unit.X, extent.Y / unit.Y, 1f);
+        sprite.Color = color;
+        sprite.SortingOrder = order;
+        return sprite;
     }
 
     /// <summary>The chapter's own music, from the scene's start; it fades out as the scene goes.</summary>

@@ -28,6 +28,8 @@ internal sealed class scene_level_comfort : SceneRecipe
     const float PICTURE_WIDTH = 0.34f;
     // The hand sweeps up from the loose pieces below the picture onto it.
     static readonly Vector3 HintPlace = new(0f, -0.22f, -0.1f);
+    static readonly Vector3 BoxArtPlace = new(0.17f, 0.415f, 0.005f);
+    const float BOX_ART_WIDTH = 0.1f;
     static readonly SceneArt PictureArt = new(PICTURE, 1000f / PICTURE_WIDTH, 3f);
     static readonly SceneArt TitleArt = LevelKit.BackdropArt(TITLE);
     static SceneArt IntroArt(int i) => LevelKit.BackdropArt(INTROS[i]);
@@ -84,10 +86,16 @@ internal sealed class scene_level_comfort : SceneRecipe
         puzzleObject.SetActive(false);
         puzzleObject.Transform.Position = PuzzlePosition;
         var puzzleNode = LevelKit.Node<ContentNode>(puzzleObject);
-        var puzzle = OutsideJigsawKit.Build(puzzleObject, PictureArt, COLUMNS, ROWS, SEED, new Rect(-0.24f, -0.36f, 0.48f, 0.72f));
+        // Loose pieces keep below the top row, where the picture's box art stays in view.
+        var puzzle = OutsideJigsawKit.Build(puzzleObject, PictureArt, COLUMNS, ROWS, SEED, new Rect(-0.24f, -0.36f, 0.48f, 0.64f));
         // Over the butterfly, the picture's own three-by-four place with the picture faint on it, so the square
-        // behind it is no target and each piece can be matched to its spot.
-        if (PictureArt.Load() is { } picture) OutsideJigsawKit.PicturePlace(puzzleObject.Transform, picture, 2);
+        // behind it is no target and each piece can be matched to its spot; the pieces lie over that faint picture,
+        // so the whole picture also shows small beside the home button, where no piece lies.
+        if (PictureArt.Load() is { } picture)
+        {
+            OutsideJigsawKit.PicturePlace(puzzleObject.Transform, picture, 2);
+            OutsideJigsawKit.BoxArt(puzzle, picture, BoxArtPlace, BOX_ART_WIDTH, 3);
+        }
         JigsawKit.IdleHintOnPanel(puzzleNode, puzzleObject.Transform, "Jigsaw Hint", HintPlace, JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [puzzle]);
 
         var endObject = new SceneObject("End");

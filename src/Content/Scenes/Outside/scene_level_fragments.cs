@@ -181,9 +181,15 @@ internal sealed class scene_level_fragments : SceneRecipe
             Log.Error("[Fragments] A jigsaw picture is missing: " + PicturePath(i));
             return puzzle;
         }
+        // A piece clicks in near its own cell, never on a neighbour's, and floats over its shadow until it does.
+        puzzle.positionDistance = OutsideJigsawKit.SnapDistance(picture.WorldSize, COLUMNS, ROWS);
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = SEED + i, Name = "Fragment " + (i + 1) },
-            new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+            new JigsawBuildOptions
+            {
+                ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f,
+                ShadowColor = OutsideJigsawKit.LOOSE_SHADOW,
+            });
         result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.24f, -0.40f, 0.48f, 0.62f), SEED + i));
         puzzle._pieces = JigsawKit.Pieces(result);
         JigsawKit.LieFlatWhenLocked(puzzle);

@@ -73,8 +73,9 @@ internal sealed class scene_level_growing3 : SceneRecipe
             var (columns, rows, seed) = Cuts[i];
             // Loose pieces lie above the caption under the frame, never over it.
             puzzles[i] = OutsideJigsawKit.Build(o, PictureArt[i], columns, rows, seed, Rect.MinMax(-0.25f, -0.2f, 0.25f, 0.4f));
-            // The picture to make shows faintly in the frame, over the one made before it, so each piece has its spot.
-            if (PictureArt[i].Load() is { } picture) OutsideJigsawKit.Ghost(o.Transform, picture, 10, 0.001f);
+            // The picture to make shows faintly on its own board in the frame, over the one made before it, so each
+            // piece has its spot and neither the earlier picture nor the butterfly behind reads as part of it.
+            if (PictureArt[i].Load() is { } picture) OutsideJigsawKit.PictureOnBoard(o.Transform, picture, 10);
             captions[i] = Caption(i, o.Transform, rig);
         }
 

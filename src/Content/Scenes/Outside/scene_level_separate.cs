@@ -132,7 +132,6 @@ internal sealed class scene_level_separate : SceneRecipe
             p.useRendererAsPieceBounds = true;
             // A piece let go near its place snaps into it, so no gaps are left between the pieces.
             p.snapToPosition = true;
-            p.positionDistance = 0.03f;
         });
         var picture = art.Load();
         if (picture == null)
@@ -140,9 +139,15 @@ internal sealed class scene_level_separate : SceneRecipe
             Log.Error("[Separate] A jigsaw picture is missing: " + name);
             return puzzle;
         }
+        // Near enough for a hand at a person's pace (a few dozen pixels off still clicks in), never a neighbour's spot.
+        puzzle.positionDistance = OutsideJigsawKit.SnapDistance(picture.WorldSize, COLUMNS, ROWS);
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = seed, Name = name },
-            new JigsawBuildOptions { ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f });
+            new JigsawBuildOptions
+            {
+                ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f,
+                ShadowColor = OutsideJigsawKit.LOOSE_SHADOW,
+            });
         // The picture's place is drawn where it will stand, the picture faint on it; its pieces lie spread below
         // it, on its own side.
         OutsideJigsawKit.PicturePlace(o.Transform, picture, 2);

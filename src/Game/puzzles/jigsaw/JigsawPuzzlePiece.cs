@@ -113,7 +113,20 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     public Collider2D? Collider => _collider ??= GetComponent<Collider2D>();
     public Renderer? PieceRenderer => _renderer;
 
-    public float Hover => FloatingHeight + StackingHeight * HoverIndex;
+    /// <summary>
+    /// How high the piece rests over the table. Single pieces stack in their hover order; a group rests lower than
+    /// every single piece (still in its own order among groups), so a piece is never hidden under a group put down
+    /// on it. Held, a group rises over everything like any piece.
+    /// </summary>
+    public float Hover
+    {
+        get
+        {
+            if (_parent == null && _connections is { Count: > 0 } && _puzzle != null)
+                return FloatingHeight * HoverIndex / (_puzzle.Pieces.Length + 1f);
+            return FloatingHeight + StackingHeight * HoverIndex;
+        }
+    }
     public float DragHover => DraggingHeight + Hover;
 
     public bool SnapToPosition => overrideSnapToPosition.enabled ? overrideSnapToPosition.value : _puzzle != null && _puzzle.snapToPosition;

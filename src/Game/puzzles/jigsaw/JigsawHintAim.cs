@@ -1,0 +1,80 @@
+namespace Puzzles.Jigsaw;
+
+/// <summary>
+/// Points a jigsaw's idle hand at real work: each time the hint comes up, the hand's drag is laid from a loose
+/// piece, where it lies now, to the place it goes, the hand itself kept upright. A piece already in its place, a
+/// member of a group or a piece of a finished or hidden jigsaw is never shown.
+/// </summary>
+public class JigsawHintAim : AbstractBehaviour
+{
+    internal IdleHint? _hint;
+    internal JigsawPuzzle[] _puzzles = [];
+    // The hand's clip runs between minus and plus this along its up axis, scaled by the hint's distance.
+    internal float _pathEnd = 0.5f;
+
+    bool _wasShowing;
+
+    /// <summary>The piece the hand shows now; none before the first hint.</summary>
+    public JigsawPuzzlePiece? Target { get; private set; }
+
+    protected override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        var showing = _hint != null && !_hint.IsDestroyed && _hint.IsShowing;
+        if (showing && !_wasShowing) Aim();
+        _wasShowing = showing;
+    }
+
+    /// <summary>Lays the hand's drag from the piece furthest from its place to that place.</summary>
+    public void Aim()
+    {
+        var touch = _hint?.Hint;
+        if (touch == null || touch.IsDestroyed) return;
+        Target = null;
+        var best = -1f;
+        var from = Vector3.Zero;
+        var to = Vector3.Zero;
+        foreach (var puzzle in _puzzles)
+        {
+            if (puzzle == null || puzzle.IsDestroyed || !puzzle.SceneObject.ActiveInHierarchy || puzzle.IsSolved) continue;
+            foreach (var piece in puzzle.Pieces)
+            {
+                if (piece == null || piece.IsDestroyed || !piece.SceneObject.ActiveInHierarchy) continue;
+                if (piece.Parent != null || piece.IsPositionSolved || !piece.CanDrag || piece.Dragging) continue;
+                var (now, place) = Drawn(piece);
+                var distance = Vector2.Distance(new Vector2(now.X, now.Y), new Vector2(place.X, place.Y));
+                if (distance <= best) continue;
+                best = distance;
+                Target = piece;
+                from = now;
+                to = place;
+            }
+            // The jigsaw the player is on comes first; a later one waits its turn.
+            if (Target != null) break;
+        }
+        if (Target == null || best <= 0f) return;
+
+        var hand = touch.Transform;
+        var z = hand.Position.Z;
+        var middle = (from + to) / 2f;
+        hand.Position = new Vector3(middle.X, middle.Y, z);
+        // The drag runs along the hand's own up axis: turn that axis onto the way from the piece to its place.
+        var way = new Vector2(to.X - from.X, to.Y - from.Y);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(way.Y, way.X) - MathF.PI / 2f);
+        var parentTurn = hand.Parent != null ? hand.Parent.Rotation : Quaternion.Identity;
+        hand.LocalRotation = Quaternion.Inverse(parentTurn) * turn;
+        if (touch._hintSprite is { } sprite && !sprite.IsDestroyed) sprite.Transform.LocalRotation = Quaternion.Inverse(turn);
+        var scale = hand.LossyScale.Y;
+        if (scale > 0f) touch.Distance = way.Length() / 2f / _pathEnd / scale;
+    }
+
+    // Where the middle of the piece's picture is drawn now, and where it is drawn once the piece is in its place.
+    static (Vector3 Now, Vector3 Place) Drawn(JigsawPuzzlePiece piece)
+    {
+        var now = piece.PieceRenderer != null ? piece.PieceRenderer.Bounds.Center : piece.Transform.Position;
+        var local = piece.Transform.InverseTransformPoint(now);
+        var table = piece.Transform.Parent;
+        var solved = piece.SolutionOffset + new Vector3(local.X, local.Y, 0f);
+        return (now, table != null ? table.TransformPoint(solved) : solved);
+    }
+}

@@ -1,0 +1,113 @@
+using Content.TemplateRecipes;
+using Content.Tests.Chapters;
+using Content.Tests.Outside.HisWorld;
+using Content.Tests.Players;
+using Engine;
+using Puzzles.Jigsaw;
+
+namespace Content.Tests.Outside;
+
+/// <summary>
+/// What the plain jigsaws tell a player, on HisWorld's first picture: a piece let go near its spot clicks in and
+/// shows it, one set on another's spot stays loose and looks it, and the idle hand drags a loose piece from where
+/// it lies to where it goes, aimed afresh each time it comes up.
+/// </summary>
+public class JigsawTableTests : IDisposable
+{
+    readonly TestWorld _world = new();
+    readonly HisWorldPlaythrough _play;
+
+    public JigsawTableTests()
+    {
+        _play = new HisWorldPlaythrough(_world.World, InputSimulator.Install(_world.World));
+        ChapterPlaythrough<Component>.RegisterContent();
+        RandomSource.Seed(1);
+        _play.Load();
+        _play.PressStart();
+        _play.Hands.Step(60 * 3);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    JigsawPuzzle Puzzle => _play.Puzzles[0];
+
+    // Carries the piece by a point of it that shows on top, so that its middle lands at world point to.
+    void Carry(JigsawPuzzlePiece piece, Vector3 to)
+    {
+        var grip = JigsawGrip.ExposedPoint(piece) ?? throw new InvalidOperationException(piece.Name + " is covered");
+        var middle = piece.PieceRenderer!.Bounds.Center;
+        var from = new Vector3(grip, piece.Transform.Position.Z);
+        _play.Hands.DragWorld(from, from + new Vector3(to.X - middle.X, to.Y - middle.Y, 0f));
+        _play.Hands.Step(2);
+    }
+
+    static Vector3 PlaceOf(JigsawPuzzlePiece piece) => HumanPacePlayer.SolvedCentre(piece);
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.05f)]
+    public void APieceLetGoNearItsSpot_ClicksIn_SwellingAndSounding_AndLiesFlat(float off)
+    {
+        var piece = Puzzle.Pieces[0];
+        var join = ChapterSounds.Of(GameAudioBank.JIGSAW_JOIN);
+        Carry(piece, PlaceOf(piece) + new Vector3(off, -off * 0.5f, 0f));
+        Assert.True(piece.IsPositionSolved, $"a piece let go {off} from its spot stayed loose");
+        Assert.True(ChapterSounds.HasPlayed(join), "the fit made no sound");
+        _play.Hands.Step(6);
+        Assert.True(piece.Transform.LocalScale.X > 1.02f, "the fit showed no motion");
+        _play.Hands.Step(30);
+        Assert.Equal(1f, piece.Transform.LocalScale.X, 3);
+        Assert.True(HumanPacePlayer.LooksPlaced(piece), "a clicked-in piece still floats with its shadow");
+    }
+
+    [Fact]
+    public void APieceSetOnAnotherPiecesSpot_StaysLoose_AndDoesNotLookPlaced()
+    {
+        var (piece, other) = (Puzzle.Pieces[0], Puzzle.Pieces[3]);
+        Carry(piece, PlaceOf(other));
+        _play.Hands.Step(60);
+        Assert.False(piece.IsPositionSolved);
+        Assert.False(HumanPacePlayer.LooksPlaced(piece), "a loose piece on a wrong spot wears a placed piece's look");
+        Assert.True(piece.CanDrag);
+        // Its shadow shows well clear of its edge (over 6 pixels of the 870-pixel window), not a hairline a
+        // player takes for the seam of a placed piece.
+        var shadow = piece.SceneObject.GetComponentInChildren<DropShadow>()!.SceneObject.GetComponent<Renderer>()!;
+        var offset = shadow.Bounds.Center - piece.PieceRenderer!.Bounds.Center;
+        Assert.True(new Vector2(offset.X, offset.Y).Length() * 870f > 6f, $"the loose piece's shadow falls only {offset} from it");
+    }
+
+    [Fact]
+    public void TheIdleHand_DragsALoosePieceFromWhereItLiesToItsSpot_AimedAfreshEachTime()
+    {
+        var aim = SceneObject.FindFirst<JigsawHintAim>()!;
+        var hand = aim._hint!.Hint!;
+        void AssertAimedAt(JigsawPuzzlePiece piece)
+        {
+            Assert.False(piece.IsPositionSolved, "the hand shows a piece already in its place");
+            Assert.Equal(Puzzle, piece.Puzzle);
+            var start = hand.Transform.TransformPoint(new Vector3(0f, -TouchHintClips.PATH_END * hand.Distance, 0f));
+            var end = hand.Transform.TransformPoint(new Vector3(0f, TouchHintClips.PATH_END * hand.Distance, 0f));
+            var drawn = piece.PieceRenderer!.Bounds.Center;
+            Assert.True(Vector2.Distance(new Vector2(start.X, start.Y), new Vector2(drawn.X, drawn.Y)) < 0.005f, "the drag does not start at the piece");
+            var place = PlaceOf(piece);
+            Assert.True(Vector2.Distance(new Vector2(end.X, end.Y), new Vector2(place.X, place.Y)) < 0.005f, "the drag does not end at its spot");
+        }
+
+        Assert.True(_play.Hands.StepUntil(() => hand.IsPlaying, 60 * 12), "left idle, the jigsaw showed no hand");
+        var first = aim.Target!;
+        AssertAimedAt(first);
+
+        // The shown piece goes in: the next hint shows another, from where that one lies now.
+        Carry(first, PlaceOf(first));
+        Assert.True(first.IsPositionSolved);
+        Assert.True(_play.Hands.StepUntil(() => hand.IsPlaying, 60 * 12), "the hand did not come back");
+        Assert.NotEqual(first, aim.Target);
+        AssertAimedAt(aim.Target!);
+
+        // A piece moved meanwhile is shown from its new place.
+        var moved = aim.Target!;
+        Carry(moved, moved.PieceRenderer!.Bounds.Center + new Vector3(0.06f, 0.1f, 0f));
+        Assert.True(_play.Hands.StepUntil(() => hand.IsPlaying, 60 * 12), "the hand did not come back");
+        AssertAimedAt(aim.Target!);
+    }
+}
