@@ -375,11 +375,11 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         });
         var inner = CanvasKit.Full("Inner", choice);
         CanvasKit.Image(inner, ChoiceArt, raycast: true);
-        UiText Line(string name, float y)
+        UiText Line(string name, float y, float width, float size)
         {
-            var rect = CanvasKit.Rect(name, inner, new Vector2(430f, y), new Vector2(780f, 90f));
+            var rect = CanvasKit.Rect(name, inner, new Vector2(430f, y), new Vector2(width, 90f));
             var text = rect.SceneObject.AddComponent<UiText>();
-            text.FontSize = 44f;
+            text.FontSize = size;
             text.Color = Palette.Ink;
             text.Alignment = TextAnchor.MiddleCenter;
             text.ShrinkToFit = true;
@@ -387,8 +387,10 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
             text.RaycastTarget = false;
             return text;
         }
-        var top = Line("Top", 165f);
-        var bottom = Line("Bottom", 75f);
+        var top = Line("Top", 165f, 780f, 44f);
+        // The translation below, wide and small enough that the longest reply (in German) fits without
+        // shrinking below the replies beside it.
+        var bottom = Line("Bottom", 75f, 820f, 32f);
         var template = choice.SceneObject.AddComponent<MomTalkingMinigameChoice>(c =>
         {
             c._container = inner;
