@@ -194,7 +194,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
     static void BuildBathroom(Adulthood3LevelPanelBathroom panel, ContentNode node, LevelCamera rig)
     {
         var canvas = CanvasKit.WorldCanvas("Bathroom Canvas", node.Transform, rig);
-        var bar = CanvasKit.Bar(canvas);
+        // Under the sink: the mirror fills the top of the bathroom.
+        var bar = CanvasKit.Bar(canvas, CanvasKit.BAR_LOW);
         // Her in the mirror: one pose for each place of the brush, scrubbed by the brush's place across the face.
         // Her feet end just inside the mirror, above its frame.
         var her = CanvasKit.Rect("Vellory", canvas, new Vector2(540f, 1250f), new Vector2(640f, 688f));
@@ -256,7 +257,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         var city = window.SceneObject.AddComponent<UiRawImage>();
         city.Texture = CityArt.Load()?.Texture;
         city.RaycastTarget = false;
-        var bar = CanvasKit.Bar(canvas);
+        // Under the phone, clear of the train's window.
+        var bar = CanvasKit.Bar(canvas, CanvasKit.BAR_LOW);
         var phone = CanvasKit.Rect("Phone", canvas, new Vector2(540f, 720f), new Vector2(900f, 1240f));
         CanvasKit.Image(phone, PhoneArt);
         var cards = CanvasKit.Rect("Cards", phone, new Vector2(450f, 620f), new Vector2(820f, 1120f));
@@ -359,7 +361,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         var canvas = CanvasKit.WorldCanvas("Mom Canvas", node.Transform, rig, sortingOrder: 1);
         var mouth = CanvasKit.Rect("Mouth", canvas, new Vector2(540f, 905f), new Vector2(80f, 48f));
         CanvasKit.Image(mouth, MouthArt);
-        var bar = CanvasKit.Bar(canvas);
+        // Between the window and her head: her answers take the foot of the panel.
+        var bar = CanvasKit.Bar(canvas, new Vector2(540f, 1180f));
         var choices = CanvasKit.Rect("Choices", canvas, new Vector2(540f, 330f), new Vector2(860f, 520f));
         var layout = choices.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 30f;
@@ -372,11 +375,11 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         });
         var inner = CanvasKit.Full("Inner", choice);
         CanvasKit.Image(inner, ChoiceArt, raycast: true);
-        UiText Line(string name, float y)
+        UiText Line(string name, float y, float width, float size)
         {
-            var rect = CanvasKit.Rect(name, inner, new Vector2(430f, y), new Vector2(780f, 90f));
+            var rect = CanvasKit.Rect(name, inner, new Vector2(430f, y), new Vector2(width, 90f));
             var text = rect.SceneObject.AddComponent<UiText>();
-            text.FontSize = 44f;
+            text.FontSize = size;
             text.Color = Palette.Ink;
             text.Alignment = TextAnchor.MiddleCenter;
             text.ShrinkToFit = true;
@@ -384,8 +387,10 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
             text.RaycastTarget = false;
             return text;
         }
-        var top = Line("Top", 165f);
-        var bottom = Line("Bottom", 75f);
+        var top = Line("Top", 165f, 780f, 44f);
+        // The translation below, wide and small enough that the longest reply (in German) fits without
+        // shrinking below the replies beside it.
+        var bottom = Line("Bottom", 75f, 820f, 32f);
         var template = choice.SceneObject.AddComponent<MomTalkingMinigameChoice>(c =>
         {
             c._container = inner;
@@ -414,7 +419,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         var canvas = CanvasKit.WorldCanvas("Bed Canvas", node.Transform, rig);
         var shadows = new UiImage?[SHADOW_COUNT];
         for (var i = 0; i < SHADOW_COUNT; i++) shadows[i] = CanvasKit.Image(CanvasKit.Full("Shadow " + i, canvas), ShadowArt[i]);
-        var bar = CanvasKit.Bar(canvas);
+        // Along the foot: the window fills the top of her room.
+        var bar = CanvasKit.Bar(canvas, CanvasKit.BAR_LOW);
         var places = new[] { new Vector2(170f, 150f), new Vector2(470f, 150f) };
         var game = DayPanelKit.Plate("Tray", canvas, new Vector2(540f, 480f), new Vector2(640f, 300f), Food, places,
             new Vector2(240f, 240f), FoodArt, Adulthood3Audio.SFX_BITE);

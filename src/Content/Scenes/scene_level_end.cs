@@ -243,6 +243,10 @@ internal sealed class scene_level_end : SceneRecipe
 
     // The store ---------------------------------------------------------------------------------------
 
+    // The chart's axis line is drawn 1300 units down the store's picture, whose top is half a unit above the
+    // store's place: the bars stand in it, measured from the chart 0.08 above the store's place.
+    const float CHART_BASE = 0.5f - 1300f / LevelKit.BACKDROP_UNITS - 0.08f - 0.002f;
+
     static (ContentNode, ContentScroller, NavButton) BuildStore(ContentNode makeArt, LevelCamera rig, Transform audio)
     {
         var storeObject = new SceneObject("Online Store");
@@ -253,7 +257,8 @@ internal sealed class scene_level_end : SceneRecipe
         art?.Transform.SetParent(storeObject.Transform, worldPositionStays: true);
 
         var bars = new SpriteRenderer[6];
-        var barSprite = BarArt.Load();
+        // The bar's corners are a fifth of its width: they stay round however tall a bar grows.
+        var barSprite = BarArt.LoadSliced(0.2f);
         var chart = new SceneObject("Sales Chart", storeObject.Transform);
         chart.Transform.Position = StorePosition + new Vector3(0f, 0.08f, -0.01f);
         for (var i = 0; i < bars.Length; i++)
@@ -266,7 +271,7 @@ internal sealed class scene_level_end : SceneRecipe
                 r.Size = new Vector2(0.05f, height);
                 r.Color = i % 2 == 0 ? Teal : Mustard;
             });
-            bars[i].Transform.LocalPosition = new Vector3(-0.19f + i * 0.076f, -0.14f + height / 2f, 0f);
+            bars[i].Transform.LocalPosition = new Vector3(-0.19f + i * 0.076f, CHART_BASE + height / 2f, 0f);
         }
         chart.AddComponent<EndLevelGraphScrollBehaviour>(g => g._graphs = bars);
 
@@ -364,7 +369,8 @@ internal sealed class scene_level_end : SceneRecipe
         return stowed;
     }
 
-    public static Vector3 HerItemPosition(int i) => DeskPosition + new Vector3(-0.18f + (i % 2) * 0.36f, 0.02f - (i / 2) * 0.2f, -0.02f);
+    // Two rows of her things, the upper one just under the keyboard's lower edge.
+    public static Vector3 HerItemPosition(int i) => DeskPosition + new Vector3(-0.18f + (i % 2) * 0.36f, -0.03f - (i / 2) * 0.2f, -0.02f);
 
     static (ContentNode, EndLevelPanelClearDesk, MoveFromTo[]) BuildDesk(ShelfMinigameTray tray)
     {

@@ -38,10 +38,10 @@ internal sealed class scene_level_inspiration : SceneRecipe
     static readonly Vector3 StripArtPlace = new(0f, -0.5f, 0f);
     // The close-up the room is entered at, three quarters of the panel: every messy thing shows in it.
     const float ZOOM_IN = 0.75f;
-    // Where the things lie in the room (inside the close-up), in panel units.
+    // Where the things lie in the room (inside the close-up), in panel units; the plant's pot stands on the desk top.
     static readonly Vector3[] RoomPlaces =
     [
-        new(-0.12f, -0.25f, 0f), new(0.12f, -0.28f, 0f), new(0.13f, 0.02f, 0f), new(-0.13f, 0.03f, 0f), new(0f, -0.12f, 0f),
+        new(-0.12f, -0.25f, 0f), new(0.12f, -0.28f, 0f), new(0.13f, 0.1f, 0f), new(-0.13f, 0.03f, 0f), new(0f, -0.12f, 0f),
     ];
     // The drawer's middle in the strip (3040 of 3840 units down), the small sheet a little inside it.
     static readonly Vector3 SmallPaperPlace = new(0f, -1.1f, 0f);

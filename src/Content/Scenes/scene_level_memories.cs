@@ -90,7 +90,7 @@ internal sealed class scene_level_memories : SceneRecipe
         var kidRegion = Region("Kid", 1f, KID);
         var kidCanvas = WorldCanvas("Kid Canvas", kidRegion.Transform, rig);
         // The caption stands under the table's legs and clear of the corner where the arrow shows.
-        var captionRect = Rect("Caption", kidCanvas, new Vector2(520f, 400f), new Vector2(780f, 200f));
+        var captionRect = Rect("Caption", kidCanvas, new Vector2(520f, 380f), new Vector2(780f, 200f));
         var caption = captionRect.SceneObject.AddComponent<CanvasGroup>();
         MenuUi.Text(Rect("Caption Text", captionRect, new Vector2(390f, 100f), new Vector2(780f, 200f)), "level/memories/kid", 52f, Palette.Ink);
         // The level leaves its used buttons showing, so each stays where it was shown instead of following the view.

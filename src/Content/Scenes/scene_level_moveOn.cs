@@ -274,7 +274,8 @@ internal sealed class scene_level_moveOn : SceneRecipe
             p._herItems = items;
             p._keyboard = keyboard.Transform;
             p._keyboardGroup = keyboardGroup;
-            p._keyboardOffset = new Vector3(0.34f, 0f, 0f);
+            // Up into the cleared top of the desk: sideways there is no room left on it for the whole keyboard.
+            p._keyboardOffset = new Vector3(0.05f, 0.21f, 0f);
             p._polaroid = touchable;
             p._bigPolaroid = big;
             p._bigPolaroidReplacement = replacement;

@@ -57,8 +57,6 @@ internal sealed class scene_level_together : SceneRecipe
     static readonly SceneArt HerDrinkingArt = Ui("img_together_her_drinking");
     static readonly SceneArt HisEatingArt = Ui("img_together_his_eating");
 
-    // Along the foot of the panel, for the panels whose top is a window, a screen or a sky.
-    static readonly Vector2 LowBar = new(540f, 60f);
 
     static SceneArt Backdrop(string name) => LevelKit.BackdropArt(ART + name + ".svg");
     static SceneArt Ui(string name) => new(ART + name + ".svg", 1920f, 1f);
@@ -162,7 +160,8 @@ internal sealed class scene_level_together : SceneRecipe
     static void BuildBreakfast(ContentNode node, LevelCamera rig)
     {
         var canvas = CanvasKit.WorldCanvas("Breakfast Canvas", node.Transform, rig);
-        var bar = CanvasKit.Bar(canvas);
+        // The window and the sun fill the top of the kitchen.
+        var bar = CanvasKit.Bar(canvas, CanvasKit.BAR_LOW);
         var places = new[] { new Vector2(110f, 290f), new Vector2(330f, 290f), new Vector2(220f, 110f) };
         var game = DayPanelKit.Plate("Plate", canvas, new Vector2(540f, 690f), new Vector2(440f, 440f), Food, places,
             new Vector2(200f, 200f), FoodArt, TogetherAudio.SFX_BITE);
@@ -186,7 +185,7 @@ internal sealed class scene_level_together : SceneRecipe
         var city = window.SceneObject.AddComponent<UiRawImage>();
         city.Texture = CityArt.Load()?.Texture;
         city.RaycastTarget = false;
-        var bar = CanvasKit.Bar(canvas, LowBar);
+        var bar = CanvasKit.Bar(canvas, CanvasKit.BAR_LOW);
 
         var phone = CanvasKit.Rect("Phone", canvas, new Vector2(540f, 720f), new Vector2(900f, 1240f));
         CanvasKit.Image(phone, PhoneArt);
@@ -250,7 +249,7 @@ internal sealed class scene_level_together : SceneRecipe
     static void BuildCooking(ContentNode node, LevelCamera rig)
     {
         var canvas = CanvasKit.WorldCanvas("Cooking Canvas", node.Transform, rig);
-        var bar = CanvasKit.Bar(canvas, LowBar);
+        var bar = CanvasKit.Bar(canvas, CanvasKit.BAR_LOW);
         var padRect = Pad("Stove", canvas, new Vector2(540f, 860f), new Vector2(900f, 900f));
         // The pad moves the pan about the middle of the stove, where it rests over the ring.
         var shadow = CanvasKit.Centred("Pan Shadow", padRect, new Vector2(620f, 300f));
@@ -306,7 +305,7 @@ internal sealed class scene_level_together : SceneRecipe
     static void BuildMovie(ContentNode node, LevelCamera rig)
     {
         var canvas = CanvasKit.WorldCanvas("Movie Canvas", node.Transform, rig);
-        var bar = CanvasKit.Bar(canvas, LowBar);
+        var bar = CanvasKit.Bar(canvas, CanvasKit.BAR_LOW);
         var column = CanvasKit.Rect("Talk", canvas, new Vector2(540f, 1160f), new Vector2(900f, 700f));
         var her = SpeechBubble("Her Words", column, new Vector2(300f, 520f), new Color32(0xF4, 0xC7, 0x6A, 0xFF));
         var him = SpeechBubble("His Words", column, new Vector2(600f, 260f), new Color32(0xD4, 0xE6, 0xE4, 0xFF));

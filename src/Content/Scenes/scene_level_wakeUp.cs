@@ -152,9 +152,11 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         for (var side = 0; side < 2; side++)
         {
             var arm = new SceneObject(side == 0 ? "Arm Left" : "Arm Right", clockObject.Transform);
-            arm.Transform.LocalPosition = new Vector3(side == 0 ? -0.085f : 0.085f, 0.1f, 0f);
+            // Each bell's stalk rises from just inside the face's rim and swings about its own foot, tucked behind
+            // the face, so the bells stay joined to the clock however they lean.
+            arm.Transform.LocalPosition = new Vector3(side == 0 ? -0.075f : 0.075f, 0.068f, 0f);
             arm.Transform.LocalScale = new Vector3(side == 0 ? 1f : -1f, 1f, 1f);
-            SceneKit.Picture("Bell", arm.Transform, ArmArt, new Vector3(-0.02f, 0.02f, 0f), 1);
+            SceneKit.Picture("Bell", arm.Transform, ArmArt, new Vector3(0f, 0.0405f, 0f), 1);
             arms[side] = arm.AddComponent<Animator>();
             arms[side].Controller = ArmController();
         }

@@ -87,6 +87,8 @@ internal static class CanvasKit
 
     /// <summary>Where a progress bar sits unless its panel's top is drawn on: near the top, right of the home button.</summary>
     public static readonly Vector2 BAR_HIGH = new(600f, 1640f);
+    // Along the foot of the panel, for the panels whose top is a window, a mirror, a screen or a sky.
+    public static readonly Vector2 BAR_LOW = new(540f, 60f);
 
     /// <summary>The progress bar of a panel: a paper track whose rust fill slides in from the left.</summary>
     public static MinigameProgressBar Bar(RectTransform canvas, Vector2? centre = null)

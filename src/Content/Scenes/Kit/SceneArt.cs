@@ -10,6 +10,18 @@ internal readonly record struct SceneArt(string Path, float UnitsPerWorldUnit, f
     /// <summary>The picture as a sprite (null, with a warning, when the file cannot be read).</summary>
     public Sprite? Load() => Sprite.FromSvg(ContentPaths.Of(Path), UnitsPerWorldUnit, RasterScale * Screen.ArtScale);
 
+    /// <summary>
+    /// The picture as a sprite for sliced drawing: a border of <paramref name="share"/> of its width on every side
+    /// is kept unstretched, so rounded corners stay round however long the sprite is drawn.
+    /// </summary>
+    public Sprite? LoadSliced(float share)
+    {
+        var sprite = Load();
+        if (sprite == null) return null;
+        var border = sprite.Rect.Width * share;
+        return Sprite.Create(sprite.Texture, sprite.Rect, sprite.Pivot, sprite.PixelsPerUnit, new Vector4(border, border, border, border));
+    }
+
     /// <summary>Rasterizes the picture now, so the first frame that draws it finds its pixels ready.</summary>
     public void Prepare() => Load()?.Prepare();
 }

@@ -22,9 +22,9 @@ internal static class MenuPanels
         panel._continueButton = MenuUi.SimpleButton("ContinueButton", buttons, new Vector2(540f, 1320f), "menu/home/continue", fontSize: 64f);
         panel._newGameButton = MenuUi.SimpleButton("NewGameButton", buttons, new Vector2(540f, 1160f), "menu/home/new game");
         panel._chaptersButton = MenuUi.SimpleButton("ChaptersButton", buttons, new Vector2(540f, 1000f), "menu/home/chapters");
-        // Tall enough for a label of two lines ("Über das Spiel") inside the card's edges.
-        panel._settingsButton = MenuUi.SimpleButton("SettingsButton", buttons, new Vector2(385f, 830f), "menu/home/settings", new Vector2(290f, 150f), 38f);
-        panel._aboutButton = MenuUi.SimpleButton("AboutButton", buttons, new Vector2(695f, 830f), "menu/home/about", new Vector2(290f, 150f), 38f);
+        // Side by side, their labels keep to one line, shrinking where a language's word is long ("Über das Spiel").
+        panel._settingsButton = MenuUi.SimpleButton("SettingsButton", buttons, new Vector2(385f, 830f), "menu/home/settings", new Vector2(290f, 150f), 38f, oneLine: true);
+        panel._aboutButton = MenuUi.SimpleButton("AboutButton", buttons, new Vector2(695f, 830f), "menu/home/about", new Vector2(290f, 150f), 38f, oneLine: true);
         // Where the game buttons stand, for a level list with no chapter to start.
         panel._noChaptersText = MenuUi.Text(MenuUi.Place("NoChaptersText", buttons, new Vector2(540f, 1200f), new Vector2(860f, 400f)),
             "menu/home/no chapters", 50f, MenuUi.Ink);

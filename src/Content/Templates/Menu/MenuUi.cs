@@ -102,8 +102,8 @@ internal static class MenuUi
 
     /// <summary>A paper card with a localized label that shrinks a little while pressed.</summary>
     public static UISimpleButton SimpleButton(string name, Transform parent, Vector2 centre, string term, Vector2? size = null,
-        float fontSize = 56f)
-        => Card(name, parent, centre, term, size, fontSize).SceneObject.AddComponent<UISimpleButton>();
+        float fontSize = 56f, bool oneLine = false)
+        => Card(name, parent, centre, term, size, fontSize, oneLine).SceneObject.AddComponent<UISimpleButton>();
 
     /// <summary>A round paper button showing one of the menu icons.</summary>
     public static UISimpleButton IconButton(string name, Transform parent, Vector2 centre, string iconArt, float side = ICON_BUTTON_SIDE)
@@ -131,7 +131,7 @@ internal static class MenuUi
             scaleMode: NavButtonUpdateMode.Never, paper: PaperLight, rect: rect);
     }
 
-    static RectTransform Card(string name, Transform parent, Vector2 centre, string term, Vector2? size, float fontSize)
+    static RectTransform Card(string name, Transform parent, Vector2 centre, string term, Vector2? size, float fontSize, bool oneLine = false)
     {
         var extent = size ?? new Vector2(600f, 140f);
         var rect = Place(name, parent, centre, extent);
@@ -141,7 +141,9 @@ internal static class MenuUi
         // Above the card's shadow and inside its rounded ends.
         label.OffsetMin = new Vector2(CARD_LABEL_MARGIN, 12f);
         label.OffsetMax = new Vector2(-CARD_LABEL_MARGIN, 0f);
-        Text(label, term, fontSize, Ink);
+        var text = Text(label, term, fontSize, Ink);
+        // A short card reads better with a smaller label than with one broken over two lines.
+        if (oneLine) text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         return rect;
     }
 
