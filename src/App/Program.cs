@@ -14,8 +14,10 @@ static class Program
 
     static int Main(string[] args)
     {
+        ThreadPool.UnsafeQueueUserWorkItem(_ => { _ = Console.Out; _ = Console.Error; }, null);
         // Help and a bad command line (exit code 2) are answered before anything starts.
-        if (!AppOptions.TryParseForRun(args, Console.Out, Console.Error, out var options, out var exitCode)) return exitCode;
+        if (!AppOptions.TryParseForRun(args, new ConsoleWriter(error: false), new ConsoleWriter(error: true), out var options, out var exitCode))
+            return exitCode;
         return Run(options);
     }
 
