@@ -36,7 +36,7 @@ static partial class StartupBench
         var picture = new Samples();
         var raw = new Samples();
         var blank = new List<double>();
-        var scene = new List<double>();
+        var scene = new Samples();
         var loadBefore = LoadAverage();
         try
         {
@@ -67,7 +67,7 @@ static partial class StartupBench
             $"raw window median {raw.WallMedian:F0} ms, worst {raw.WallWorst:F0} ms; ratio {seen:F2} as seen, "
             + $"{paced:F2} less the splash's {SPLASH_COVER_MS:F0} ms black cover (target {TARGET_RATIO}: {(paced <= TARGET_RATIO ? "met" : "not met")}); "
             + $"processor ms {picture.CpuMedian:F0} against {raw.CpuMedian:F0} ({picture.CpuMedian / raw.CpuMedian:F2}x); "
-            + $"blank window {Median(blank):F0} ms, boot scene's first frame {Median(scene):F0} ms; "
+            + $"blank window {Median(blank):F0} ms, boot scene's first frame {scene.WallMedian:F0} ms ({scene.CpuMedian:F0} processor ms; the black cover's frames come after it); "
             + $"{raw.Count} launches each, load {loadBefore} before, {LoadAverage()} after; {game}");
     }
 
@@ -117,30 +117,32 @@ static partial class StartupBench
     [GeneratedRegex(@"(\d+) ms of processor time")]
     private static partial Regex ProcessorTime();
 
+    static double Processor(string line)
+        => ProcessorTime().Match(line) is { Success: true } m ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+
     /// <summary>
     /// Milliseconds from the start of the process to its blank-window, first-scene-frame and first-picture lines
-    /// (the last with the processor time it printed); null when missing. The process is ended at its first picture.
+    /// (the last two with the processor time they printed); null when missing. The process is ended at its first picture.
     /// </summary>
-    static (double? Blank, double? Scene, (double Wall, double Cpu)? Picture) Launch(string dll, params string[] arguments)
+    static (double? Blank, (double Wall, double Cpu)? Scene, (double Wall, double Cpu)? Picture) Launch(string dll, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
-        double? blank = null, scene = null;
-        (double, double)? picture = null;
+        double? blank = null;
+        (double, double)? scene = null, picture = null;
         using var pictured = new ManualResetEventSlim();
         process.OutputDataReceived += (_, line) =>
         {
             if (line.Data is not { } text) return;
             var now = clock.Elapsed.TotalMilliseconds;
             if (blank is null && text.Contains(DesktopHost.FIRST_FRAME_LOG)) blank = now;
-            if (scene is null && text.Contains(DesktopHost.FIRST_SCENE_FRAME_LOG)) scene = now;
+            if (scene is null && text.Contains(DesktopHost.FIRST_SCENE_FRAME_LOG)) scene = (now, Processor(text));
             if (picture is null && text.Contains(DesktopHost.FIRST_PICTURE_LOG))
             {
-                var cpu = ProcessorTime().Match(text);
-                picture = (now, cpu.Success ? double.Parse(cpu.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN);
+                picture = (now, Processor(text));
                 pictured.Set();
             }
         };
