@@ -14,6 +14,8 @@ static class Program
 
     static int Main(string[] args)
     {
+        // The console is set up meanwhile on a worker: the command line is read through writers that find it only
+        // when something is printed.
         ThreadPool.UnsafeQueueUserWorkItem(_ => { _ = Console.Out; _ = Console.Error; }, null);
         // Help and a bad command line (exit code 2) are answered before anything starts.
         if (!AppOptions.TryParseForRun(args, new ConsoleWriter(error: false), new ConsoleWriter(error: true), out var options, out var exitCode))
