@@ -14,8 +14,12 @@ static class Program
 
     static int Main(string[] args)
     {
+        // The console is set up meanwhile on a worker: the command line is read through writers that find it only
+        // when something is printed.
+        ThreadPool.UnsafeQueueUserWorkItem(_ => { _ = Console.Out; _ = Console.Error; }, null);
         // Help and a bad command line (exit code 2) are answered before anything starts.
-        if (!AppOptions.TryParseForRun(args, Console.Out, Console.Error, out var options, out var exitCode)) return exitCode;
+        if (!AppOptions.TryParseForRun(args, new ConsoleWriter(error: false), new ConsoleWriter(error: true), out var options, out var exitCode))
+            return exitCode;
         return Run(options);
     }
 
@@ -94,6 +98,9 @@ static class Program
 
     static int RunWindowed(AppOptions options)
     {
+        // Opening the window keeps this thread waiting on the display and the driver for a good part of the start:
+        // what needs neither the window nor the world is made meanwhile on a worker.
+        var prepared = Task.Run(PrepareWhileTheWindowOpens);
         var window = new WindowOptions { DataFolder = DataFolder.Path };
         // The host says clearly when there is no display and returns 1.
         return DesktopHost.Run(window, () =>
@@ -101,15 +108,39 @@ static class Program
             var world = new World(new WorldOptions { Headless = false, DeveloperAids = options.DeveloperAids });
             world.AddSystem(new SignalQuit());
             AudioSystem.UseDevice(new RaylibAudioDevice());
-            StartGame(options);
+            StartGame(options, Finished(prepared));
             return world;
         }, options.Frames, options.Screenshot);
     }
 
-    /// <summary>Registers the content and loads the first scene (or the one asked for).</summary>
-    static void StartGame(AppOptions options)
+    static Content.GameContent.Prepared PrepareWhileTheWindowOpens()
     {
-        Content.GameContent.Register();
+        var content = Content.GameContent.Prepare();
+        // The saved records are read while the boot scene is built; the serializer learns their shapes here, so
+        // that reading them is only reading.
+        WarmUpRecord<SettingsData>();
+        WarmUpRecord<PlayerData>();
+        WarmUpRecord<CollageData>();
+        return content;
+    }
+
+    // A worker that failed leaves the content to be read again here, on the game's thread.
+    static Content.GameContent.Prepared? Finished(Task<Content.GameContent.Prepared> prepared)
+    {
+        try { return prepared.Result; }
+        catch (AggregateException e)
+        {
+            Log.Warning($"[App] Preparing the content while the window opened failed ({e.InnerException?.Message}); reading it now.");
+            return null;
+        }
+    }
+
+    static void WarmUpRecord<T>() where T : class, new() => Engine.Json.TryDeserialize(Engine.Json.Serialize(new T()), out T? _);
+
+    /// <summary>Registers the content and loads the first scene (or the one asked for).</summary>
+    static void StartGame(AppOptions options, Content.GameContent.Prepared? prepared = null)
+    {
+        Content.GameContent.Register(prepared);
         if (options.Scene == DIAGNOSTIC_SCENE || (options.Scene is null && SceneManager.Table.Count == 0))
         {
             DiagnosticScene.Build();

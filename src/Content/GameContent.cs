@@ -7,15 +7,25 @@ public static class GameContent
 
     static bool _registered;
 
-    public static void Register()
+    /// <summary>The parts of the content that are read or made without touching the engine: the texts and the sound bank.</summary>
+    public sealed record Prepared(TermTable Terms, AudioBank Sounds);
+
+    /// <summary>Reads the texts and describes the sounds; safe on any thread (start-up does it while the window opens).</summary>
+    public static Prepared Prepare() => new(TermTable.Load(ContentPaths.Of(TERMS_FILE)), GameAudioBank.Build());
+
+    public static void Register() => Register(null);
+
+    /// <summary>Registers the content, taking the texts and sounds from <paramref name="prepared"/> when given.</summary>
+    public static void Register(Prepared? prepared)
     {
         if (_registered) return;
         _registered = true;
+        prepared ??= Prepare();
 
         // Before the texts below read the remembered language, and with it the whole store, for the first time.
         Core.RecordStore.Install();
-        LocalizationService.AddSource(TermTable.Load(ContentPaths.Of(TERMS_FILE)));
-        AudioSystem.LoadBank(GameAudioBank.Build());
+        LocalizationService.AddSource(prepared.Terms);
+        AudioSystem.LoadBank(prepared.Sounds);
         OutboundLinks.Load();
         TemplateRecipes.CoreContent.Register();
         TemplateRecipes.EffectAssets.Register();

@@ -34,7 +34,8 @@ static class DiagnosticFrameBench
         }
         for (var i = 0; i < WARMUP_FRAMES; i++) world.Step(1f / 60f);
         var blurredCpu = ProcessorMsPerFrame(() => FrameSamples.Measure(world, MEASURED_FRAMES), out var blurred);
-        return (blurred, $"processor ms a frame {blurredCpu:F1} against {sharpCpu:F1} unblurred ({blurredCpu / sharpCpu:F2}x); unblurred median {sharp.Median:F4} ms, worst {sharp.Worst:F4} ms, {Screen.Width}x{Screen.Height}");
+        return (blurred, $"wall ms a frame {blurred.Median:F1} against {sharp.Median:F1} unblurred ({blurred.Median / sharp.Median:F2}x), "
+            + $"processor ms {blurredCpu:F1} against {sharpCpu:F1} ({blurredCpu / sharpCpu:F2}x; target 2x); unblurred worst {sharp.Worst:F4} ms, {Screen.Width}x{Screen.Height}");
     });
 
     static double ProcessorMsPerFrame(Func<FrameSamples> measure, out FrameSamples frames)

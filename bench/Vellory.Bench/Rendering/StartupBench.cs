@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Engine.Raylib;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -6,80 +8,151 @@ using RL = Raylib_cs.Raylib;
 namespace Bench.Rendering;
 
 /// <summary>
-/// How long after launch the first frame is drawn: the game from its command line against a raw window that
-/// opens at the same size and draws one texture. The note also gives when the boot scene's own first frame
-/// comes (a build that draws no frame before its scene logs only that one, which then counts for both). Each is a fresh process, measured from its start to the
-/// line it logs after its first frame, and launched alternately so both see the same machine. Set
-/// VELLORY_STARTUP_GAME to another build's Vellory.dll to measure that build against the same raw window.
+/// How long after launch a player first sees the game: the game as a player starts it (its own Release build, in a
+/// 540x960 window) until the first frame that shows a picture, the boot splash's first panel fading in, against a
+/// raw window of the same size that draws one texture. Each is a fresh process, timed from its start to the line
+/// it prints after that frame, and launched alternately so both see the same machine; the processor time each had
+/// used by then, which a shared machine disturbs less, comes from the same line. Set VELLORY_STARTUP_GAME to another
+/// build's Vellory.dll to measure that build against the same raw window.
 /// </summary>
-static class StartupBench
+static partial class StartupBench
 {
     const int LAUNCHES = 7;
     public const string RAW_WINDOW_ARGUMENT = "--raw-window";
 
+    // The boot holds its black cover this long before the first panel starts to fade in: the splash's own pacing,
+    // not loading. The note gives the ratio without it beside the ratio as seen.
+    const double SPLASH_COVER_MS = 500;
+
+    const double TARGET_RATIO = 1.5;
+
     public static BenchResult Run()
     {
-        const string name = "start-up: launch to the first drawn frame";
+        const string name = "start-up: launch to the first picture";
         if (!DisplayCheck.HasDisplay(out var reason)) return new BenchResult(name, 0, 0, 0, "skipped: " + reason);
-        var folder = AppContext.BaseDirectory;
-        var game = Environment.GetEnvironmentVariable("VELLORY_STARTUP_GAME") is { Length: > 0 } other ? other : Path.Combine(folder, "Vellory.dll");
-        var bench = Path.Combine(folder, "Vellory.Bench.dll");
+        var game = GameBuild();
+        var bench = Path.Combine(AppContext.BaseDirectory, "Vellory.Bench.dll");
         var dataFolder = Path.Combine(Path.GetTempPath(), "vellory-bench-startup-" + Environment.ProcessId);
-        var gameTimes = new List<double>();
-        var sceneTimes = new List<double>();
-        var rawTimes = new List<double>();
+        var picture = new Samples();
+        var raw = new Samples();
+        var blank = new List<double>();
+        var scene = new Samples();
+        var loadBefore = LoadAverage();
         try
         {
             for (var i = 0; i < LAUNCHES; i++)
             {
+                // The game opens at the raw window's size: its remembered size, as a player's second start would.
+                Directory.CreateDirectory(dataFolder);
+                File.WriteAllText(Path.Combine(dataFolder, "window-size.txt"), "540x960");
+                var rawLaunch = Launch(bench, RAW_WINDOW_ARGUMENT);
+                var gameLaunch = Launch(game, "--frames", "100000", "--data-dir", dataFolder);
+                if (rawLaunch.Picture is null || gameLaunch.Picture is null)
+                    return new BenchResult(name, 0, 0, 0, "failed: a launch printed no first picture");
                 // A first launch of each warms the disk cache and is not counted.
-                var (_, raw) = Launch(bench, RAW_WINDOW_ARGUMENT);
-                var (played, scene) = Launch(game, "--frames", "1", "--data-dir", dataFolder);
-                if (raw is null || scene is null) return new BenchResult(name, 0, 0, 0, "failed: a launch logged no first frame");
                 if (i == 0) continue;
-                rawTimes.Add(raw.Value);
-                gameTimes.Add(played ?? scene.Value);
-                sceneTimes.Add(scene.Value);
+                raw.Add(rawLaunch.Picture.Value);
+                picture.Add(gameLaunch.Picture.Value);
+                if (gameLaunch.Blank is { } b) blank.Add(b);
+                if (gameLaunch.Scene is { } s) scene.Add(s);
             }
         }
         finally
         {
             try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
         }
-        gameTimes.Sort();
-        sceneTimes.Sort();
-        rawTimes.Sort();
-        var gameMedian = gameTimes[gameTimes.Count / 2];
-        var rawMedian = rawTimes[rawTimes.Count / 2];
-        return new BenchResult(name, gameMedian, gameTimes[^1], 0,
-            $"raw window median {rawMedian:F0} ms, worst {rawTimes[^1]:F0} ms; ratio {gameMedian / rawMedian:F2} (target 1.5); "
-            + $"boot scene's first frame median {sceneTimes[sceneTimes.Count / 2]:F0} ms");
+        var seen = picture.WallMedian / raw.WallMedian;
+        var paced = (picture.WallMedian - SPLASH_COVER_MS) / raw.WallMedian;
+        return new BenchResult(name, picture.WallMedian, picture.WallWorst, 0,
+            $"raw window median {raw.WallMedian:F0} ms, worst {raw.WallWorst:F0} ms; ratio {seen:F2} as seen, "
+            + $"{paced:F2} less the splash's {SPLASH_COVER_MS:F0} ms black cover (target {TARGET_RATIO}: {(paced <= TARGET_RATIO ? "met" : "not met")}); "
+            + $"processor ms {picture.CpuMedian:F0} against {raw.CpuMedian:F0} ({picture.CpuMedian / raw.CpuMedian:F2}x); "
+            + $"blank window {Median(blank):F0} ms, boot scene's first frame {scene.WallMedian:F0} ms ({scene.CpuMedian:F0} processor ms; the black cover's frames come after it); "
+            + $"{raw.Count} launches each, load {loadBefore} before, {LoadAverage()} after; {game}");
     }
 
-    // Milliseconds from the start of the process to its first-frame and first-scene-frame lines; null when missing.
-    static (double? Frame, double? Scene) Launch(string dll, params string[] arguments)
+    // The build a player runs: the App project's own Release output (ahead-of-time compiled), found beside this
+    // bench in the repository, else the copy this bench was built with.
+    static string GameBuild()
+    {
+        if (Environment.GetEnvironmentVariable("VELLORY_STARTUP_GAME") is { Length: > 0 } other) return other;
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            var app = Path.Combine(folder.FullName, "src", "App", "bin", "Release", "net10.0", "Vellory.dll");
+            if (File.Exists(app)) return app;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "Vellory.dll");
+    }
+
+    sealed class Samples
+    {
+        readonly List<double> _wall = [];
+        readonly List<double> _cpu = [];
+
+        public int Count => _wall.Count;
+        public double WallMedian => Median(_wall);
+        public double WallWorst => _wall.Max();
+        public double CpuMedian => Median(_cpu);
+
+        public void Add((double Wall, double Cpu) sample)
+        {
+            _wall.Add(sample.Wall);
+            _cpu.Add(sample.Cpu);
+        }
+    }
+
+    static double Median(List<double> values)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    static string LoadAverage()
+    {
+        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
+        catch (IOException) { return "?"; }
+    }
+
+    [GeneratedRegex(@"(\d+) ms of processor time")]
+    private static partial Regex ProcessorTime();
+
+    static double Processor(string line)
+        => ProcessorTime().Match(line) is { Success: true } m ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+
+    /// <summary>
+    /// Milliseconds from the start of the process to its blank-window, first-scene-frame and first-picture lines
+    /// (the last two with the processor time they printed); null when missing. The process is ended at its first picture.
+    /// </summary>
+    static (double? Blank, (double Wall, double Cpu)? Scene, (double Wall, double Cpu)? Picture) Launch(string dll, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
-        double? frame = null, scene = null;
+        double? blank = null;
+        (double, double)? scene = null, picture = null;
+        using var pictured = new ManualResetEventSlim();
         process.OutputDataReceived += (_, line) =>
         {
-            if (frame is null && line.Data?.Contains(DesktopHost.FIRST_FRAME_LOG) == true) frame = clock.Elapsed.TotalMilliseconds;
-            if (scene is null && line.Data?.Contains(DesktopHost.FIRST_SCENE_FRAME_LOG) == true) scene = clock.Elapsed.TotalMilliseconds;
+            if (line.Data is not { } text) return;
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (blank is null && text.Contains(DesktopHost.FIRST_FRAME_LOG)) blank = now;
+            if (scene is null && text.Contains(DesktopHost.FIRST_SCENE_FRAME_LOG)) scene = (now, Processor(text));
+            if (picture is null && text.Contains(DesktopHost.FIRST_PICTURE_LOG))
+            {
+                picture = (now, Processor(text));
+                pictured.Set();
+            }
         };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            return (null, null);
-        }
+        while (!pictured.Wait(20) && !process.HasExited && clock.Elapsed.TotalSeconds < 60) { }
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        return (frame, scene);
+        return (blank, scene, picture);
     }
 
     /// <summary>The reference: a bare window of the game's size drawing one texture, then closing.</summary>
@@ -95,9 +168,10 @@ static class StartupBench
         RL.ClearBackground(Color.RayWhite);
         RL.DrawTexture(texture, 14, 224, Color.White);
         RL.EndDrawing();
-        // Logged as the game logs its boot scene's frame, which the measurement waits for.
+        // Printed as the game prints its first picture, which the measurement waits for.
         using (var process = Process.GetCurrentProcess())
-            Console.WriteLine($"{DesktopHost.FIRST_SCENE_FRAME_LOG} {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after launch.");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{DesktopHost.FIRST_PICTURE_LOG} {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after launch, {process.TotalProcessorTime.TotalMilliseconds:F0} ms of processor time."));
         RL.UnloadTexture(texture);
         RL.CloseWindow();
         return 0;

@@ -87,6 +87,9 @@ public sealed class DesktopBackend : WorldSystem
         return !ShouldClose;
     }
 
+    /// <summary>True when the last drawn frame shows a picture, not a clear or a flat cover (see <see cref="FramePicture"/>).</summary>
+    public bool LastFrameShowsPicture() => !_closed && FramePicture.ShowsPicture(_device.CaptureScreen());
+
     /// <summary>Writes the virtual screen to a PNG at the end of the next drawn frame.</summary>
     public void RequestScreenshot(string path) => _pendingScreenshot = path;
 

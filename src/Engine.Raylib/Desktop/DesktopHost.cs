@@ -27,9 +27,17 @@ public static class DesktopHost
             }
             backend.Attach(world);
             var ran = 0;
+            var pictureShown = false;
             while ((frames == null || ran < frames) && backend.RunFrame())
             {
                 if (ran++ == 0) LogSinceLaunch(FIRST_SCENE_FRAME_LOG);
+                // A scene may open on a black cover and fade its picture in; the frames are read back until one
+                // shows it, for a while at most.
+                if (!pictureShown && ran <= PICTURE_WATCH_FRAMES && backend.LastFrameShowsPicture())
+                {
+                    pictureShown = true;
+                    LogSinceLaunch(FIRST_PICTURE_LOG);
+                }
             }
             if (screenshot != null && !backend.SaveScreenshot(screenshot)) return 1;
             return 0;
@@ -41,13 +49,22 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>The lines a start-up measurement waits for: the window's first frame, then the first scene's.</summary>
+    /// <summary>
+    /// The lines a start-up measurement waits for: the window's first (blank) frame, the first scene's first frame,
+    /// and the first frame that shows a picture (what a player first sees of the game).
+    /// </summary>
     public const string FIRST_FRAME_LOG = "[App] First frame drawn";
     public const string FIRST_SCENE_FRAME_LOG = "[App] First scene frame drawn";
+    public const string FIRST_PICTURE_LOG = "[App] First picture drawn";
 
+    // Ten seconds at the game's rate: a scene still blank by then is not waiting for its picture.
+    const int PICTURE_WATCH_FRAMES = 600;
+
+    // The wall and processor time since the process started.
     static void LogSinceLaunch(string what)
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
-        Log.Info($"{what} {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after launch.");
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{what} {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after launch, {process.TotalProcessorTime.TotalMilliseconds:F0} ms of processor time."));
     }
 }

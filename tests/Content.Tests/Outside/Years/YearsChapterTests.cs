@@ -265,6 +265,51 @@ public class YearsInputTests : IDisposable
         Assert.True(nearest < startZ - 0.05f, $"the last year came no nearer than {nearest}");
     }
 
+    // Every frame is built shown, so "shown" proves nothing by itself: each kind is walked across its own window,
+    // from its start to its end, and each frame must be hidden before its fade, part-way inside it and shown after.
+    [Fact]
+    public void EachKindOfPanel_HidesItsLaterFrames_UntilTheirFade_AndShowsThemAfter()
+    {
+        var level = _play.Load();
+        var cumulative = Assert.IsType<YearsLevelFadeCumulative>(level._panels[1]);
+        var multi = Assert.IsType<YearsLevelFadeMultiSequence>(level._panels[2]);
+        const int STEPS = 200;
+
+        // Young tree, swing, bench: each comes in after the one before is whole, and stays.
+        float[] Layers(float value)
+        {
+            cumulative.Set(value);
+            return cumulative._sprites.Select(s => s!.Color.A).ToArray();
+        }
+        Assert.Equal([1f, 0f, 0f], Layers(0f));
+        Assert.Equal([1f, 1f, 1f], Layers(1f));
+        var layers = Enumerable.Range(0, STEPS + 1).Select(i => Layers(i / (float)STEPS)).ToArray();
+        for (var layer = 1; layer < 3; layer++)
+        {
+            var alphas = layers.Select(l => l[layer]).ToArray();
+            Assert.Equal(alphas.Order(), alphas);
+            Assert.Contains(layers, l => l[layer] is > 0.05f and < 0.95f && l[layer - 1] == 1f && (layer == 2 || l[layer + 1] == 0f));
+        }
+
+        // Day to dusk and one bird to two, side by side: both sequences run, each in its own order.
+        float Alpha(YearsLevelFadeGroup? g) => g!._spriteRenderers[0].Color.A;
+        var sky = multi._sequences[0]!;
+        var birds = multi._sequences[1]!;
+        (float Day, float Dusk, float Bird, float Birds) Garden(float value)
+        {
+            multi.Set(value);
+            return (Alpha(sky._sprites[0]), Alpha(sky._sprites[1]), Alpha(birds._sprites[0]), Alpha(birds._sprites[1]));
+        }
+        Assert.Equal((1f, 0f, 0f, 0f), Garden(0f));
+        Assert.Equal((0f, 1f, 0f, 1f), Garden(1f));
+        var garden = Enumerable.Range(0, STEPS + 1).Select(i => Garden(i / (float)STEPS)).ToArray();
+        Assert.Contains(garden, g => g.Bird is > 0.05f and < 0.95f && g.Birds == 0f);
+        Assert.Contains(garden, g => g.Bird == 1f && g.Birds == 0f);
+        Assert.Contains(garden, g => g.Dusk is > 0.05f and < 0.95f && g.Day is > 0.05f and < 0.95f);
+        var firstBirds = Array.FindIndex(garden, g => g.Birds > 0f);
+        Assert.True(firstBirds > Array.FindIndex(garden, g => g.Bird == 1f), "the second bird came before the first");
+    }
+
     [Fact]
     public void TheSliderHint_ShowsWhileTheYearsStandStill_AndGoesWhenTheKnobIsHeld()
     {
