@@ -211,17 +211,9 @@ public class DriftingChapterTests
         for (var round = 0; round < 3; round++)
         {
             Assert.True(TestHands.StepUntil(world.World, () => hint.IsShowing, 60 * 12), $"round {round}: no hint in 12 s");
-            // Read the hand as drawn: where its fingertip shows first in a gesture and where it shows last.
-            var sprite = hint.Hint!.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
-            var seen = new List<Vector2>();
-            for (var frame = 0; frame < 240 && (seen.Count == 0 || sprite.Color.A > 0.5f); frame++)
-            {
-                world.Step();
-                if (sprite.Color.A > 0.5f) seen.Add(InputSimulator.ScreenPointOf(sprite.Transform.Position, camera));
-            }
-            Assert.True(seen.Count > 10, $"round {round}: the hand never showed");
-            var from = seen[0];
-            var to = seen[^1];
+            var stroke = DrawnHand.NextStroke(world.World, 300);
+            Assert.True(stroke != null, $"round {round}: the hand never showed");
+            var (from, to) = stroke.Value;
             var groups = pieces.Count(p => p.Parent == null);
             var under = Physics2D.OverlapPointAll(ScreenPlane.WorldPoint(from, new Engine.Plane(-Vector3.UnitZ, Vector3.Zero)));
             Assert.True(under.Any(h => h.GetComponent<JigsawPuzzlePiece>() != null), $"round {round}: the hand starts off every piece, at {from}");
