@@ -85,6 +85,23 @@ public class ArgumentChapterTests
         Assert.False(hint.IsShowing || hint.IsArmed, "the hand stayed once she was back in view");
     }
 
+    [Fact]
+    public void APiecePushedOffTheLeftEdge_ComesBackWhollyIntoView()
+    {
+        using var world = new TestWorld();
+        var play = AtHerFirstJigsaw(world);
+        var puzzle = play.PhaseOne._puzzles[0];
+        var camera = LevelCamera.Instance!.Camera;
+        world.Step(40);
+        var piece = puzzle.Pieces.OrderBy(p => p.Transform.Position.X).First();
+        var grip = Content.Tests.Chapters.JigsawGrip.ExposedPoint(piece)!.Value;
+        var from = InputSimulator.ScreenPointOf(new Vector3(grip, piece.Transform.Position.Z), camera);
+        play.Hands.Drag(from, new Vector2(2f, from.Y), 12);
+        world.Step(90);
+        var left = InputSimulator.ScreenPointOf(piece.PieceRenderer!.Bounds.Min, camera).X;
+        Assert.True(left >= -2f, $"{piece.Name} lies {-left:F0} px off the left edge");
+    }
+
     // The first duel's wall, her first jigsaw risen into place.
     static ArgumentPlaythrough AtHerFirstJigsaw(TestWorld world)
     {
