@@ -50,6 +50,9 @@ internal sealed class scene_level_argument : SceneRecipe
     const float RACE_TIME = 36f;
     // Degrees her side turns for a swipe the screen's width.
     const float FLIP_STRENGTH = 400f;
+    // The tram's hand: low on the screen, over the floor, sweeping a third of the screen's width.
+    const float TRAM_HINT_TRAVEL = 0.1f;
+    static readonly Vector3 TramHintPlace = new(0.02f, -0.33f, -0.3f);
     const float PHASE_TWO_HIS_WIDTH = 0.22f;
     const float PICTURE_ASPECT = 700f / 900f;
 
@@ -147,6 +150,14 @@ internal sealed class scene_level_argument : SceneRecipe
             s._startRegion = tram;
             s._endRegion = flipPuzzle.GetComponent<CameraRegionComponent>();
         });
+        // The scroller's own hand shows the drag once and goes for good at the first one; a view left part of the
+        // way along the tram (to the two of them, or on from the hug to the walk home) shows it again, right to
+        // left, whenever it sits still a few seconds.
+        var tramHint = HintKit.WhileRunning(rig.Transform, "Tram Hint", Vector3.Zero, TouchHint.Animation.Drag_Horizontal, -TRAM_HINT_TRAVEL,
+            () => !tramScroller.IsDestroyed && tramScroller.IsInputEnabled && !tramScroller.IsBeingTouched && tramScroller.ScrollValue < 0.97f
+                && tramScroller.TouchHint is not { IsPlaying: true },
+            () => tramScroller.IsDestroyed ? 0f : tramScroller.ScrollValue);
+        if (tramHint != null) tramHint.Transform.LocalPosition = TramHintPlace;
         // The flip's hand swipes leftward across her, a quarter of the screen, the swipe that turns her.
         var hint = HintKit.Hand(root.Transform, "Flip Hint", FlipPosition + FlipSeat + new Vector3(-0.1f, 0.02f, -0.05f),
             TouchHint.Animation.Drag_Horizontal, -0.07f);

@@ -47,10 +47,22 @@ internal sealed class scene_level_drifting : SceneRecipe
         var node = LevelKit.Node<ContentNode>(puzzleObject);
         var region = node._cameraRegion!;
         var puzzle = BuildJigsaw(puzzleObject);
-        // A hand shows the drag while the pieces drift untouched, until the level says the picture is made.
+        // A hand shows the drag while the pieces drift untouched, until the level says the picture is made: a
+        // loose piece, from where it lies now, to where it joins the biggest group.
         DriftingLevel? level = null;
-        JigsawKit.IdleHintOnPanel(node, puzzleObject.Transform, "Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), JigsawKit.HINT_TRAVEL,
+        var hint = JigsawKit.IdleHintOnPanel(node, puzzleObject.Transform, "Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), JigsawKit.HINT_TRAVEL,
             JigsawKit.HINT_DELAY, [puzzle], () => level is { IsDestroyed: false, IsComplete: true });
+        if (hint.Hint != null)
+        {
+            var running = hint._wanted;
+            var hand = hint.Hint;
+            var aim = hand.SceneObject.AddComponent<DragHintAim>(a =>
+            {
+                a._touchHint = hand;
+                a._aim = () => level is { IsDestroyed: false } l && l.TryHintMove(out var from, out var to) ? (from, to) : null;
+            });
+            hint._wanted = () => (running == null || running()) && aim.HasAim;
+        }
 
         var end = new SceneObject("End Camera Region");
         var endRegion = LevelKit.Region(end, LevelKit.PANEL_SIZE * 0.8f);
@@ -82,9 +94,11 @@ internal sealed class scene_level_drifting : SceneRecipe
             // The jigsaw holds every piece's outline inside these bounds (and a little below their top, where
             // the home button is): the screen less a sliver at the sides and the button row at top and bottom.
             l._driftBoundsMargin = new Vector2(0.03f, 0.2f);
-            // Pieces rock up to five degrees about their centres, which alone moves the picture's origin they
-            // imply by almost four hundredths; a hand's placement needs a little more.
-            l._solutionDistance = 0.06f;
+            // The pieces are judged as if they lay straight, so their rocking takes none of this: the picture
+            // counts once every seam is closed, or so near closed that a person sees it whole.
+            l._solutionDistance = 0.02f;
+            // A neighbour dropped about thirty pixels from its place joins: a mouse hand's reach at an easy pace.
+            l._joinDistance = 0.04f;
             l._puzzle = puzzle;
         });
     }

@@ -151,8 +151,10 @@ internal sealed class scene_level_fight : SceneRecipe
 
         var animator = DuelKit.DuelCharacters<FightLevelCharacterAnimator>(panel.Transform);
 
-        // The words burst in the space between the two of them, seen from either side, and go with the panel.
-        var pool = BubblePool(panel.Transform, "Phase One Bubbles", new Vector3(W * 0.5f, 0.30f, 0.05f), 0.06f);
+        // Each one's words burst on their own screen, above her pieces and above his answers, where the view is
+        // when they are said; they go with the panel.
+        var pool = BubblePool(panel.Transform, "Phase One Bubbles", new Vector3(W * 0.5f, 0.30f, 0.05f), 0.06f,
+            new Vector3(0.1f - W * 0.5f, 0.05f, 0f), new Vector3(W * 0.5f + 0.02f, 0.05f, 0f));
         var scroller = new SceneObject("Phase One Scroller", panel.Transform).AddComponent<ContentScroller>(s =>
         {
             s._startRegion = region;
@@ -191,7 +193,8 @@ internal sealed class scene_level_fight : SceneRecipe
 
         var animator = DuelKit.Balance<FightLevelCharacterAnimator>(panel.Transform, DuelPosition + new Vector3(0f, -0.3f, 0.1f));
 
-        var pool = BubblePool(panel.Transform, "Phase Two Bubbles", DuelPosition + new Vector3(0f, 0.27f, 0.05f), 0.1f);
+        var pool = BubblePool(panel.Transform, "Phase Two Bubbles", DuelPosition + new Vector3(0f, 0.27f, 0.05f), 0.1f,
+            new Vector3(-0.14f, 0f, 0f), new Vector3(0.14f, 0f, 0f));
 
         return panel.AddComponent<FightLevelPanelPhaseTwo>(p =>
         {
@@ -266,7 +269,7 @@ internal sealed class scene_level_fight : SceneRecipe
 
     // Bubbles and poses ----------------------------------------------------------------------------------
 
-    static FightLevelBubblePool BubblePool(Transform parent, string name, Vector3 localPosition, float reach)
+    static FightLevelBubblePool BubblePool(Transform parent, string name, Vector3 localPosition, float reach, Vector3 herOrigin, Vector3 hisOrigin)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = localPosition;
@@ -275,8 +278,9 @@ internal sealed class scene_level_fight : SceneRecipe
         var hisTemplate = Bubble(o.Transform, "His Bubble Template", BubbleArt("his", BUBBLE_WIDTH), DuelKit.BUBBLES_ORDER);
         var herSmall = Bubble(o.Transform, "Her Small Bubble", BubbleArt("her_small", SMALL_BUBBLE_WIDTH), DuelKit.BUBBLES_ORDER);
         var hisSmall = Bubble(o.Transform, "His Small Bubble", BubbleArt("his_small", SMALL_BUBBLE_WIDTH), DuelKit.BUBBLES_ORDER);
-        herSmall.LocalPosition = new Vector3(-0.2f, -0.05f, 0f);
-        hisSmall.LocalPosition = new Vector3(0.2f, -0.05f, 0f);
+        // The typing dots wait where the words will come from.
+        herSmall.LocalPosition = herOrigin;
+        hisSmall.LocalPosition = hisOrigin;
         herSmall.LocalScale = Vector3.Zero;
         hisSmall.LocalScale = Vector3.Zero;
         return o.AddComponent<FightLevelBubblePool>(p =>
@@ -285,6 +289,8 @@ internal sealed class scene_level_fight : SceneRecipe
             p._hisBubbleTemplate = hisTemplate;
             p._herSmallBubble = herSmall;
             p._hisSmallBubble = hisSmall;
+            p._herOrigin = herOrigin;
+            p._hisOrigin = hisOrigin;
             // Short enough that the bubbles fade before they reach the home button in the top-left corner.
             p._bubbleDespawnBounds = reach;
         });

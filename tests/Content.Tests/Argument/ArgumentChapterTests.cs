@@ -1,3 +1,4 @@
+using Content.Tests.Players;
 using Engine;
 
 namespace Content.Tests.Argument;
@@ -84,6 +85,23 @@ public class ArgumentChapterTests
         Assert.False(hint.IsShowing || hint.IsArmed, "the hand stayed once she was back in view");
     }
 
+    [Fact]
+    public void APiecePushedOffTheLeftEdge_ComesBackWhollyIntoView()
+    {
+        using var world = new TestWorld();
+        var play = AtHerFirstJigsaw(world);
+        var puzzle = play.PhaseOne._puzzles[0];
+        var camera = LevelCamera.Instance!.Camera;
+        world.Step(40);
+        var piece = puzzle.Pieces.OrderBy(p => p.Transform.Position.X).First();
+        var grip = Content.Tests.Chapters.JigsawGrip.ExposedPoint(piece)!.Value;
+        var from = InputSimulator.ScreenPointOf(new Vector3(grip, piece.Transform.Position.Z), camera);
+        play.Hands.Drag(from, new Vector2(2f, from.Y), 12);
+        world.Step(90);
+        var left = InputSimulator.ScreenPointOf(piece.PieceRenderer!.Bounds.Min, camera).X;
+        Assert.True(left >= -2f, $"{piece.Name} lies {-left:F0} px off the left edge");
+    }
+
     // The first duel's wall, her first jigsaw risen into place.
     static ArgumentPlaythrough AtHerFirstJigsaw(TestWorld world)
     {
@@ -140,5 +158,54 @@ public class ArgumentChapterTests
         // Once her side can be turned, the arrow over her says which way.
         Assert.True(play.Flip._manualSide!.InputEnabled);
         Assert.Equal(1f, level._argumentFlipPuzzle!._turnCue!.Color.A);
+    }
+
+    // The three drags after the race, each played exactly as its hand shows it, from where things then are: along
+    // the empty tram to the two of them, across her to turn her round, and on from the hug to the walk home.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryStepAfterTheRace_IsDoneByTheGestureItsHandShows(bool halvikWon)
+    {
+        using var world = new TestWorld();
+        var play = AtHerFirstJigsaw(world);
+        var input = play.Hands.Input;
+        play.PlayPhaseOne();
+        var race = play.PhaseTwo;
+        Assert.True(world.StepUntil(() => race.SceneObject.ActiveInHierarchy, 600));
+        world.Step(60);
+        if (!halvikWon)
+        {
+            for (var i = 0; i < 600 && race.CurrentScore < 0.5f; i++)
+            {
+                if (i % 30 == 0) race.IncrementScore(Levels.Argument.ArgumentLevelPanelPhaseTwo.Player.Vellory);
+                world.Step();
+            }
+        }
+        race.OnPanelComplete();
+        Assert.Equal(halvikWon, play.Level.HalvikWon);
+        var tram = play.Level._tramScroller!;
+        Assert.True(world.StepUntil(() => tram.IsInputEnabled, 600), "the tram never came");
+
+        var steps = new (string What, Func<bool> Done)[]
+        {
+            ("along the tram", () => play.Flip._manualSide!.InputEnabled),
+            ("across her", () => play.Flip.IsSolved),
+            ("on to the walk home", () => play.Level._endLevelButton!.State == NavButtonState.Visible),
+        };
+        foreach (var (what, done) in steps)
+        {
+            // The walk home opens once the hug has played.
+            Assert.True(world.StepUntil(() => what == "across her" || tram.IsInputEnabled, 1200), $"{what}: the tram never moved on");
+            // Within about five seconds of the step, and shown again after each try.
+            for (var tries = 0; tries < 4 && !done(); tries++)
+            {
+                var stroke = DrawnHand.NextStroke(world.World, 60 * (halvikWon && what == "across her" ? 12 : 6));
+                Assert.True(stroke != null, $"{what}: no hand shows the way (try {tries}, the tram's view at {tram.ScrollValue:F2})");
+                input.Drag(stroke.Value.From, stroke.Value.To, 12);
+                world.StepUntil(done, 180);
+            }
+            Assert.True(done(), $"{what}: the gesture its hand shows does not do it");
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Content.Tests.Chapters;
 using Content.Tests.Players;
 using Engine;
 using Levels.Drifting;
@@ -46,21 +47,35 @@ public class DriftingChapterTests
         Assert.Empty(world.Errors);
     }
 
-    [Fact]
-    public void LeftAlone_EveryPieceStaysWhollyInView_AndClearOfTheHomeButton()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    [InlineData(23)]
+    public void LeftAlone_EveryPieceStaysWhollyInView_ClearOfTheHomeButton_AndOffTheOthers(int seed)
     {
         using var world = new TestWorld();
-        var play = StartedPuzzle(world, out _);
+        var play = StartedPuzzle(world, out _, seed);
         var home = SceneObject.FindFirst<UINavButton>()!;
         Span<Vector3> corners = stackalloc Vector3[4];
         home.SceneObject.GetComponentInChildren<Graphic>()!.GetWorldCorners(corners);
         var button = Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
 
         var camera = LevelCamera.Instance!.Camera;
-        // Two minutes: every piece has drifted, most of them more than once.
-        for (var second = 0; second < 120; second++)
+        // Pieces that lay apart at the start never come to lie on each other (boxes taken a little small, as
+        // neighbours' tabs reach into each other's boxes).
+        var pieces = play.Puzzle.Pieces;
+        Bounds Box(JigsawPuzzlePiece p) => Flat(p, 0.7f);
+        var apart = new List<(JigsawPuzzlePiece, JigsawPuzzlePiece)>();
+        for (var i = 0; i < pieces.Length; i++)
+            for (var j = i + 1; j < pieces.Length; j++)
+                if (!Box(pieces[i]).Intersects(Box(pieces[j]))) apart.Add((pieces[i], pieces[j]));
+        // Three minutes: every piece has drifted, most of them more than once.
+        for (var second = 0; second < 180; second++)
         {
             world.Step(60);
+            // Rocking alone brings the corners of close pieces together: lying on one means well over an edge.
+            foreach (var (a, b) in apart)
+                Assert.False(Flat(a, 0.55f).Intersects(Flat(b, 0.55f)), $"at {second} s {a.Name} lies on {b.Name}");
             foreach (var piece in play.Puzzle.Pieces)
             {
                 var box = piece.PieceRenderer!.Bounds;
@@ -102,12 +117,132 @@ public class DriftingChapterTests
         Assert.True(audio._putDown.IsPlaying, "put down in silence");
     }
 
+    [Fact]
+    public void APicturePutTogetherByHand_CountsWithinASecond_ThoughEveryDropMissesAndThePiecesRock()
+    {
+        using var world = new TestWorld();
+        var play = StartedPuzzle(world, out _);
+        var pieces = play.Puzzle.Pieces;
+        var level = play.Level;
+        // Built outward from the piece nearest the middle, each neighbour dropped up to 14 px off its spot.
+        var anchor = pieces.OrderBy(p => new Vector2(p.Transform.Position.X, p.Transform.Position.Y).Length()).First();
+        var order = new List<JigsawPuzzlePiece> { anchor };
+        for (var i = 0; i < order.Count; i++)
+            foreach (var n in order[i].Neighbors)
+                if (!order.Contains(n)) order.Add(n);
+        Assert.Equal(pieces.Length, order.Count);
+        // Pixels of the 489×870 window the players had.
+        var pixel = 1f / 870f;
+        // The first piece goes where the whole picture will fit on the screen, as a person lays out a frame.
+        play.PutAt(anchor, Vector2.Zero);
+        var misses = new[] { new Vector2(14f, 0f), new Vector2(-9f, 10f), new Vector2(0f, -13f), new Vector2(10f, 9f) };
+        for (var i = 1; i < order.Count; i++)
+        {
+            Assert.False(level.IsComplete, $"done with {order.Count - i} pieces still loose");
+            play.PutBeside(order[i], anchor, misses[i % misses.Length] * pixel);
+        }
+        world.Step(60);
+        Assert.True(level.IsComplete, $"a whole-looking picture is not done a second after the last drop: spread {level.RestSpread():F3}, "
+            + $"{pieces.Count(p => p.Parent == null)} groups" );
+        Assert.All(pieces, p => Assert.False(p.Collider!.Enabled));
+    }
+
+    [Fact]
+    public void NeighboursThatAgree_CloseTheirSeamWithAGlowAndAClick_AndThenDriftAsOne()
+    {
+        using var world = new TestWorld();
+        var play = StartedPuzzle(world, out _);
+        var audio = SceneObject.FindFirst<JigsawPuzzleAudio>()!;
+        var pieces = play.Puzzle.Pieces;
+        var a = pieces[5];
+        var b = a.Neighbors[0];
+        var pixel = 1f / 870f;
+        play.PutAt(a, Vector2.Zero);
+
+        // Sixty pixels off is not beside it: nothing joins.
+        play.PutBeside(b, a, new Vector2(60f * pixel, 0f));
+        world.Step(20);
+        Assert.Null(b.Parent);
+        Assert.Null(a.Parent);
+
+        play.PutBeside(b, a, new Vector2(-12f * pixel, 15f * pixel));
+        world.Step(3);
+        Assert.True(audio._merge!.IsPlaying, "joined in silence");
+        Assert.Contains(new[] { a, b }, p => p.PieceRenderer!.Material.GetFloat(JigsawPuzzlePiece.FLASH_PROPERTY_NAME) > 0.05f);
+        world.Step(30);
+        Assert.Same(DriftingLevel.RootOf(a), DriftingLevel.RootOf(b));
+        // The seam is shut: both pieces put the picture at one point, however the pair is rocked.
+        Assert.True(Gap(a, b) < 1e-4f, $"the seam gapes by {Gap(a, b) * Screen.Height:F1} px");
+
+        // A minute on the water, the pair drifting and rocking with the rest: still one piece.
+        for (var second = 0; second < 60; second++)
+        {
+            world.Step(60);
+            Assert.True(Gap(a, b) < 1e-4f, $"at {second} s the seam gapes by {Gap(a, b) * Screen.Height:F1} px");
+        }
+        Assert.False(play.Level.IsComplete);
+    }
+
+    [Fact]
+    public void APieceDroppedOnAnother_SlidesOutFromUnderIt()
+    {
+        using var world = new TestWorld();
+        var play = StartedPuzzle(world, out var input);
+        var pieces = play.Puzzle.Pieces;
+        var below = pieces[0];
+        var top = pieces.First(p => p != below && !p.Neighbors.Contains(below) && !below.Neighbors.Contains(p));
+        var shift = below.PieceRenderer!.Bounds.Center - top.PieceRenderer!.Bounds.Center;
+        play.PutAt(top, DriftingLevel.RestOrigin(top) + new Vector2(shift.X, shift.Y));
+        world.Step(2);
+        Bounds Box(JigsawPuzzlePiece p) => Flat(p, 0.7f);
+        Assert.True(Box(top).Intersects(Box(below)), $"the drop missed: {top.Name} {Box(top).Center} {below.Name} {Box(below).Center} shift {shift}");
+        world.Step(180);
+        Assert.False(Box(top).Intersects(Box(below)), $"{below.Name} still lies under {top.Name}: {Box(top).Center} {Box(below).Center} z {top.Transform.Position.Z} {below.Transform.Position.Z}");
+    }
+
+    [Fact]
+    public void TheIdleHand_DragsALoosePieceFromWhereItLies_ToWhereItJoins_AndThatDragJoinsIt()
+    {
+        using var world = new TestWorld();
+        var play = StartedPuzzle(world, out var input);
+        var pieces = play.Puzzle.Pieces;
+        var camera = LevelCamera.Instance!.Camera;
+        var hint = SceneObject.FindFirst<IdleHint>()!;
+        for (var round = 0; round < 3; round++)
+        {
+            Assert.True(TestHands.StepUntil(world.World, () => hint.IsShowing, 60 * 12), $"round {round}: no hint in 12 s");
+            var stroke = DrawnHand.NextStroke(world.World, 300);
+            Assert.True(stroke != null, $"round {round}: the hand never showed");
+            var (from, to) = stroke.Value;
+            var groups = pieces.Count(p => p.Parent == null);
+            var under = Physics2D.OverlapPointAll(ScreenPlane.WorldPoint(from, new Engine.Plane(-Vector3.UnitZ, Vector3.Zero)));
+            Assert.True(under.Any(h => h.GetComponent<JigsawPuzzlePiece>() != null), $"round {round}: the hand starts off every piece, at {from}");
+            input.Drag(from, to, 12);
+            world.Step(30);
+            Assert.True(pieces.Count(p => p.Parent == null) < groups, $"round {round}: the hinted drag from {from} to {to} joined nothing");
+        }
+    }
+
+    // A piece's box on the table, scaled about its middle.
+    static Bounds Flat(JigsawPuzzlePiece piece, float scale)
+    {
+        var box = piece.PieceRenderer!.Bounds;
+        return new Bounds(new Vector3(box.Center.X, box.Center.Y, 0f), new Vector3(box.Size.X * scale, box.Size.Y * scale, 1f));
+    }
+
+    static float Gap(JigsawPuzzlePiece a, JigsawPuzzlePiece b)
+    {
+        var pa = a.SolutionPosition;
+        var pb = b.SolutionPosition;
+        return new Vector2(pa.X - pb.X, pa.Y - pb.Y).Length();
+    }
+
     // The chapter loaded and its start button pressed: the pieces are out on the water.
-    static DriftingPlaythrough StartedPuzzle(TestWorld world, out InputSimulator input)
+    static DriftingPlaythrough StartedPuzzle(TestWorld world, out InputSimulator input, int seed = 5)
     {
         input = InputSimulator.Install(world.World);
         DriftingPlaythrough.RegisterContent();
-        RandomSource.Seed(5);
+        RandomSource.Seed(seed);
         var play = new DriftingPlaythrough(world.World, input);
         play.Load();
         play.PressStart();

@@ -52,6 +52,22 @@ internal sealed class DriftingPlaythrough : ChapterPlaythrough<DriftingLevel>
         return Level.IsComplete;
     }
 
+    /// <summary>
+    /// Drags <paramref name="piece"/> (its group with it), taken where it shows, so that it puts the picture where
+    /// <paramref name="anchor"/> puts it, missing by <paramref name="miss"/> in world units: a hand's drop.
+    /// </summary>
+    public void PutBeside(JigsawPuzzlePiece piece, JigsawPuzzlePiece anchor, Vector2 miss)
+        => PutAt(piece, DriftingLevel.RestOrigin(anchor) + miss);
+
+    /// <summary>Drags <paramref name="piece"/>, taken where it shows, so that it puts the picture's origin at <paramref name="origin"/>.</summary>
+    public void PutAt(JigsawPuzzlePiece piece, Vector2 origin)
+    {
+        var grip = JigsawGrip.ExposedPoint(piece) ?? throw new InvalidOperationException(piece.Name + " lies hidden");
+        var step = origin - DriftingLevel.RestOrigin(piece);
+        var from = new Vector3(grip, piece.Transform.Position.Z);
+        Drag(from, from + new Vector3(step, 0f));
+    }
+
     public void Assemble()
     {
         for (var pass = 0; pass < 4 && !Level.IsComplete; pass++) AssemblePass();

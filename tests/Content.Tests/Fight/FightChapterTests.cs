@@ -36,4 +36,20 @@ public class FightChapterTests
         Assert.Equal(expected, SceneLoader.CurrentScene);
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
+
+    [Theory]
+    [InlineData(0.7f, false)]
+    [InlineData(1f, true)]
+    public void AViewLetGoNearHer_ShortOfHerOrPast_SettlesOnHerJigsaw(float share, bool past)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        FightPlaythrough.RegisterContent();
+        var play = new FightPlaythrough(world.World, input);
+        play.Load();
+        play.ScrollIntro();
+        var off = play.DragBackToHer(share, past);
+        Assert.True(off < 0.01f, $"the view stopped {off:F3} short of her jigsaw");
+        Assert.False(play.PhaseOne._input!.IsInputEnabled, "the drag stays on over her pieces");
+    }
 }

@@ -58,6 +58,47 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
         Assert.True(StepUntil(() => PhaseOne.IsComplete, 120), "phase one never completed");
     }
 
+    /// <summary>
+    /// Her first jigsaw solved and answered, then the view dragged back towards her second: in short strokes until
+    /// it has come <paramref name="share"/> of the way, or (<paramref name="past"/>) in one long stroke that
+    /// carries it past her and holds still before letting go. Returns how far the camera lies from her jigsaw a
+    /// second after the last stroke.
+    /// </summary>
+    public float DragBackToHer(float share, bool past)
+    {
+        var first = PhaseOne._puzzles[0];
+        Assert.True(StepUntil(() => PhaseOne.CurrentPuzzleIndex == 1, 900), "her first jigsaw never came");
+        Hands.Step(40);
+        SolveInPlace(first);
+        Assert.True(StepUntil(() => PhaseOne.CurrentPuzzleIndex == 2, 900), "his first answer never came");
+        var input = PhaseOne._input!;
+        Assert.True(StepUntil(() => input.IsInputEnabled, 300), "the drag back never switched on");
+        var her = PhaseOne._puzzles[1].Transform.Position.X;
+        var his = Camera.Transform.Position.X;
+        var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        if (past)
+        {
+            var at = new Vector2(0.05f, 0.55f) * size;
+            Hands.Input.Press(at);
+            Hands.Step();
+            for (var i = 1; i <= 30; i++)
+            {
+                Hands.Input.Move(at + new Vector2(0.9f * size.X * i / 30f, 0f));
+                Hands.Step();
+            }
+            Hands.Step(30);
+            Hands.Input.Release();
+        }
+        else
+            for (var i = 0; i < 20 && MathF.Abs(Camera.Transform.Position.X - his) < share * MathF.Abs(her - his); i++)
+            {
+                DragScreen(new Vector2(0.4f, 0.55f), new Vector2(0.55f, 0.55f));
+                Hands.Step(20);
+            }
+        Hands.Step(60);
+        return MathF.Abs(Camera.Transform.Position.X - her);
+    }
+
     /// <summary>Solves each of her jigsaws in the race as it comes, until the race is over.</summary>
     public void PlayPhaseTwo(int maxPuzzles = int.MaxValue)
     {

@@ -1,5 +1,7 @@
 using Content.Tests.Argument;
 using Content.Tests.Fight;
+using Engine;
+using Levels.Argument;
 using Levels.Fight;
 using Xunit.Abstractions;
 
@@ -37,6 +39,71 @@ public class DuelRaceTests(ITestOutputHelper output)
             return winner == FightLevelPanelPhaseTwo.Player.Vellory;
         }),
     };
+
+    // The first duel played, then the race left to run: its panel and a way to end it with her ahead.
+    static readonly Dictionary<string, Func<TestWorld, InputSimulator, (AbstractBehaviour Panel, Func<bool> Complete, Func<float> Score, Action<bool> Point, Action End, Transform Balance)>> Races2 = new()
+    {
+        ["scene_level_argument"] = (world, input) =>
+        {
+            ArgumentPlaythrough.RegisterContent();
+            var play = new ArgumentPlaythrough(world.World, input);
+            play.Load();
+            play.ScrollIntro();
+            play.PlayPhaseOne();
+            var p = play.PhaseTwo;
+            return (p, () => p.IsComplete, () => p.CurrentScore,
+                hers => p.IncrementScore(hers ? ArgumentLevelPanelPhaseTwo.Player.Vellory : ArgumentLevelPanelPhaseTwo.Player.Halvik),
+                p.OnPanelComplete, p._rotationContainer!);
+        },
+        ["scene_level_fight"] = (world, input) =>
+        {
+            FightPlaythrough.RegisterContent();
+            var play = new FightPlaythrough(world.World, input);
+            play.Load();
+            play.ScrollIntro();
+            play.PlayPhaseOne();
+            var p = play.PhaseTwo;
+            return (p, () => p.IsComplete, () => p.CurrentScore,
+                hers => p.IncrementScore(hers ? FightLevelPanelPhaseTwo.Player.Vellory : FightLevelPanelPhaseTwo.Player.Halvik),
+                p.OnPanelComplete, p._rotationContainer!);
+        },
+    };
+
+    [Theory]
+    [InlineData("scene_level_argument", false)]
+    [InlineData("scene_level_argument", true)]
+    [InlineData("scene_level_fight", false)]
+    [InlineData("scene_level_fight", true)]
+    public void TheRaceEnds_OnAViewOfWhoWon_BeforeTheChapterMovesOn(string chapter, bool sheWins)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        var race = Races2[chapter](world, input);
+        Assert.True(world.StepUntil(() => race.Panel.SceneObject.ActiveInHierarchy, 600), "the race never began");
+        world.Step(120);
+        if (sheWins)
+        {
+            // Her points, as if she had been quick; the race is then called at its time.
+            for (var i = 0; i < 600 && race.Score() < 0.5f; i++)
+            {
+                if (i % 30 == 0) race.Point(true);
+                world.Step();
+            }
+            race.End();
+        }
+        else Assert.True(world.StepUntil(race.Complete, 60 * 40), "the race never ended");
+        var camera = LevelCamera.Instance!.Transform.Position;
+        // For most of the outcome's time the race stays in view, unfaded, and the balance tips to the winner.
+        for (var frame = 0; frame < 60 * 2; frame++)
+        {
+            world.Step();
+            Assert.True(LevelUI.Instance!.FaderAlpha < 0.01f, $"the screen fades {frame} frames after the race ended");
+            Assert.Equal(camera, LevelCamera.Instance!.Transform.Position);
+        }
+        var lean = Euler.FromQuaternion(race.Balance.LocalRotation).Z;
+        lean = lean > 180f ? lean - 360f : lean;
+        Assert.True(sheWins ? lean < -20f : lean > 20f, $"the balance leans {lean:F0}° when {(sheWins ? "she" : "he")} won");
+    }
 
     [Theory]
     [InlineData("scene_level_argument")]

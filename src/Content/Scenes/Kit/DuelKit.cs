@@ -75,6 +75,8 @@ internal static class DuelKit
             p.mergingDistance = MERGING_DISTANCE;
             // The panel flashes the solved picture itself.
             p.flashOnSolve = false;
+            // A piece is held in view whole, not only its middle: none can be left half off the screen's edge.
+            p.useRendererAsPieceBounds = true;
         });
         o.AddComponent<RecenterPiecesOnComplete>(r => r.moveTime = 0.4f);
         var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter);

@@ -93,6 +93,8 @@ public class ArgumentLevel : AbstractLevel
 
     System.Collections.IEnumerator FadeToTramRoutine()
     {
+        // The race's outcome shows before the screen goes.
+        yield return WaitForSeconds(ArgumentLevelPanelPhaseTwo.OUTCOME_TIME);
         yield return Easing.TweenValueRoutine(0f, 1f, 1f, Easing.Type.Linear, SetFaderAlpha);
         if (_tram != null) LevelCamera.Instance?.Set(_tram.region);
         _tramScroller?.SetInput(true);

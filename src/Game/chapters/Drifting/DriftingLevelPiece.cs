@@ -57,6 +57,8 @@ public class DriftingLevelPiece : AbstractBehaviour
         _driftInfluence = 0f;
         _dragging = true;
         StopDrift();
+        // Touching any piece of a group holds the group's drift too.
+        if (_piece?.Parent != null) DriftingLevel.RootOf(_piece).GetComponent<DriftingLevelPiece>()?.StopDrift();
     }
 
     void OnTouchEnd(TouchInfo touch)
@@ -73,10 +75,14 @@ public class DriftingLevelPiece : AbstractBehaviour
         if (Time.SinceStart > _draftStartTime + _level._driftMaxTime) StopDrift();
         var dt = LocalDeltaTime;
         _driftInfluence = Mathf.Lerp(_driftInfluence, 1f, dt * _level._driftAcceleration);
-        var local = Transform.LocalPosition;
+        // A joined piece is carried by its group's head; the head moves for the group.
+        var head = DriftingLevel.RootOf(_piece);
+        if (head.Dragging) return;
+        var local = head.Transform.LocalPosition;
         var direction = local.LengthSquared() > 0f ? Vector3.Normalize(local) : Vector3.Zero;
-        var candidate = _piece.LocalPosition + new Vector2(direction.X, direction.Y) * dt * _level._driftMaxSpeed * _driftInfluence;
-        if (_level.PieceBounds.Contains(new Vector3(candidate, 0f))) _piece.LocalPosition = candidate;
+        var step = new Vector2(direction.X, direction.Y) * dt * _level._driftMaxSpeed * _driftInfluence;
+        var candidate = head.LocalPosition + step;
+        if (_level.PieceBounds.Contains(new Vector3(candidate, 0f)) && !_level.Crowds(head, step)) head.LocalPosition = candidate;
     }
 
     IEnumerator RotationRoutine()

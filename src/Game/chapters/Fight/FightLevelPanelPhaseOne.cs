@@ -11,6 +11,11 @@ namespace Levels.Fight;
 public class FightLevelPanelPhaseOne
     : DuelPanelPhaseOne<FightLevelBubblePool, FightLevelBubblePool.Bubble, FightLevelCharacterAnimator, ContentScroller>
 {
+    // A third of a screen from her jigsaw, nearly still: the view counts as brought back to her (as in Argument).
+    const float SETTLE_DISTANCE = 0.19f;
+    const float SETTLE_SPEED = 0.0005f;
+    const float SETTLE_TIME = 0.3f;
+
     protected override Easing.Type YankEase => Easing.Type.SineOut;
 
     protected override int BubblesInExchange(int exchange) => exchange;
@@ -21,9 +26,32 @@ public class FightLevelPanelPhaseOne
         if (_input != null) _input.OnRestedOnEnd += OnBackAtHer;
     }
 
-    // Once the view rests on her jigsaw again the drag switches off, so a finger that misses a piece cannot carry
-    // the view away from her pieces; the next yank to his answer switches it on again.
-    void OnBackAtHer() => _input?.StopImmediate();
+    // Once the view comes to rest on her jigsaw again, or nearly, it glides onto it and the drag switches off, so
+    // a finger that misses a piece cannot carry the view away from her pieces; the next yank to his answer
+    // switches it on again.
+    void OnBackAtHer() => SettleOnHer();
+
+    protected override void WhileDueling() => SettleBackAtHer();
+
+    // Let go short of her jigsaw or past it, the view glides the rest of the way instead of stopping with her cut
+    // off at the edge.
+    void SettleBackAtHer()
+    {
+        var input = _input;
+        if (input == null || !input.IsInputEnabled || input.IsBeingTouched) return;
+        if (input.StartRegion is not { } start || input.EndRegion is not { } end) return;
+        var line = Vector3.Distance(start.Position, end.Position);
+        if (MathF.Abs(input.Velocity) * line > SETTLE_SPEED || MathF.Abs(1f - input.ScrollValue) * line > SETTLE_DISTANCE) return;
+        SettleOnHer();
+    }
+
+    void SettleOnHer()
+    {
+        var input = _input;
+        if (input == null) return;
+        input.StopImmediate();
+        Easing.TweenValue(input.ScrollValue, 1f, SETTLE_TIME, Easing.Type.SineOut, v => { if (!input.IsDestroyed) input.ScrollValue = v; });
+    }
 
     protected override void LeadBackTo(JigsawPuzzle puzzle, bool dragAllowed)
     {

@@ -27,6 +27,8 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
     public const string FLASH_PROPERTY = DuelJigsaws.FLASH_PROPERTY;
     const float STEP_WAIT = 0.5f;
     const float FADE_TIME = 1f;
+    /// <summary>How long the finished race stays in view, leaning to the winner, before the chapter moves on.</summary>
+    public const float OUTCOME_TIME = 2.5f;
 
     internal float _scoreMultiplierStart = 0.2f;
     internal float _scoreMultiplierEnd = 0.6f;
@@ -114,11 +116,15 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (!_isStarted || _isComplete) return;
+        if (_isStarted && _isComplete)
+        {
+            Lean();
+            return;
+        }
+        if (!_isStarted) return;
         if (Time.SinceStart > _startTime + _timeout)
         {
             OnPanelComplete();
-            if (_activeHerPuzzle != null) FadePuzzle(_activeHerPuzzle);
             if (_bubblePool != null) _bubblePool._herSmallBubbleSize = 0f;
         }
         if (!_isComplete && Input.GetDeveloperKeyDown(KeyCode.S))
@@ -126,8 +132,19 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
             OnPanelComplete();
             StopAllRoutines();
         }
+        if (_isComplete)
+        {
+            Lean();
+            return;
+        }
         _currentScore = _smoothing.UpdatePosition(_targetScore);
         _targetRotation = Mathf.Lerp(_maxRotation, -_maxRotation, Mathf.InverseLerp(-1f, 1f, _currentScore));
+        Lean();
+    }
+
+    // The balance follows its target, during the race and while its outcome shows.
+    void Lean()
+    {
         _currentRotation = Mathf.Lerp(_currentRotation, _targetRotation, Time.DeltaTime * RotationSmoothing);
         if (_rotationContainer != null)
         {
@@ -151,10 +168,36 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
     // A displayed score of exactly zero is his.
     public void OnPanelComplete()
     {
-        OnPanelCompleteEvent?.Invoke(_currentScore > 0f ? Player.Vellory : Player.Halvik);
+        var winner = _currentScore > 0f ? Player.Vellory : Player.Halvik;
+        OnPanelCompleteEvent?.Invoke(winner);
         _isComplete = true;
         _jigsawHint?.Disarm();
         _contentNode?.CompleteNode();
+        ShowOutcome(winner);
+    }
+
+    /// <summary>The race stops where it stands and says who won: the jigsaws still under way go, the balance tips all
+    /// the way to the winner, and the winner has the last word.</summary>
+    void ShowOutcome(Player winner)
+    {
+        if (_activeHisPuzzle is { IsDestroyed: false, IsSolved: false } his)
+        {
+            his.Interrupt();
+            StartRoutine(his.HideRoutine());
+        }
+        if (_activeHerPuzzle is { IsDestroyed: false, IsSolved: false } hers && hers.Pieces.Any(p => p != null && p.Collider is { Enabled: true }))
+            FadePuzzle(hers);
+        _targetRotation = winner == Player.Vellory ? -_maxRotation : _maxRotation;
+        if (winner == Player.Vellory)
+        {
+            _stingVellory?.Play();
+            _bubblePool?.SpawnHerBubble(BubblesPerAnswer);
+        }
+        else
+        {
+            _stingHalvik?.Play();
+            _bubblePool?.SpawnHisBubble(BubblesPerAnswer);
+        }
     }
 
     public void NextPuzzle()
@@ -230,7 +273,6 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
         if (MathF.Abs(_currentScore) >= 1f)
         {
             OnPanelComplete();
-            if (_activeHerPuzzle != null) FadePuzzle(_activeHerPuzzle);
             if (_bubblePool != null) _bubblePool._herSmallBubbleSize = 0f;
             yield break;
         }

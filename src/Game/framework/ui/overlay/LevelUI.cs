@@ -70,6 +70,9 @@ public class LevelUI : AbstractBehaviour, ILevelOverlayFaders
         if (_backAction != null) GameCore.Instance?.UnregisterBackAction(_backAction);
     }
 
+    /// <summary>How far the screen is faded out, 0 (clear) to 1.</summary>
+    public float FaderAlpha => _faderAlphaGroup?.Alpha ?? 0f;
+
     public void SetFaderAlpha(float alpha)
     {
         if (_faderImage != null) _faderImage.Enabled = alpha > MIN_EFFECT_ALPHA;

@@ -1,0 +1,42 @@
+using Engine;
+
+namespace Content.Tests.Players;
+
+/// <summary>
+/// Reads a hint's hand as a person sees it: waits for a hand to show, then follows one of its strokes on the
+/// screen from where its fingertip first shows to where it last shows.
+/// </summary>
+internal static class DrawnHand
+{
+    /// <summary>The screen points where one stroke of the first hand to show begins and ends; none within <paramref name="maxFrames"/>.</summary>
+    public static (Vector2 From, Vector2 To)? NextStroke(World world, int maxFrames)
+    {
+        SpriteRenderer? shown = null;
+        for (var frame = 0; frame < maxFrames && shown == null; frame++)
+        {
+            world.Step();
+            shown = Visible();
+        }
+        if (shown == null) return null;
+        var camera = LevelCamera.Instance!.Camera;
+        var seen = new List<Vector2>();
+        for (var frame = 0; frame < 240 && (seen.Count == 0 || Shows(shown)); frame++)
+        {
+            if (Shows(shown)) seen.Add(InputSimulator.ScreenPointOf(shown.Transform.Position, camera));
+            world.Step();
+        }
+        return seen.Count > 10 ? (seen[0], seen[^1]) : null;
+    }
+
+    static SpriteRenderer? Visible()
+    {
+        foreach (var hint in SceneObject.FindAll<TouchHint>())
+        {
+            var sprite = hint.SceneObject.GetComponentInChildren<SpriteRenderer>();
+            if (sprite != null && Shows(sprite) && hint.IsPlaying) return sprite;
+        }
+        return null;
+    }
+
+    static bool Shows(SpriteRenderer sprite) => sprite.Enabled && sprite.SceneObject.ActiveInHierarchy && sprite.Color.A > 0.5f;
+}
