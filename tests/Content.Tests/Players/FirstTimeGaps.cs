@@ -18,11 +18,10 @@ internal static class FirstTimeGaps
 
     /// <summary>
     /// Chapters whose jigsaw a hand's drops, a few pixels off their aim, cannot finish yet: the player sets their
-    /// pieces down exactly where it aimed. Drifting's picture counts as whole only within a few pixels of each piece.
+    /// pieces down exactly where it aimed.
     /// </summary>
     public static readonly IReadOnlySet<string> ExactDrops = new HashSet<string>
     {
-        "scene_level_drifting",
     };
 
     /// <summary>The scene on the screen, by the name the scene table and the level list know it by.</summary>
