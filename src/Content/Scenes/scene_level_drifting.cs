@@ -51,7 +51,7 @@ internal sealed class scene_level_drifting : SceneRecipe
         // loose piece, from where it lies now, to where it joins the biggest group.
         DriftingLevel? level = null;
         var hint = JigsawKit.IdleHintOnPanel(node, puzzleObject.Transform, "Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), JigsawKit.HINT_TRAVEL,
-            JigsawKit.HINT_DELAY, [puzzle], () => level is { IsDestroyed: false, IsComplete: true });
+            JigsawKit.HINT_DELAY, [puzzle], () => level is { IsDestroyed: false, IsComplete: true }, aimAtPlaces: false);
         if (hint.Hint != null)
         {
             var running = hint._wanted;

@@ -48,15 +48,15 @@ internal static class JigsawKit
         return hint;
     }
 
-    static IdleHint PutAwayAtEveryMove(IdleHint hint, JigsawPuzzle[] puzzles)
+    static IdleHint PutAwayAtEveryMove(IdleHint hint, JigsawPuzzle[] puzzles, bool aimAtPlaces = true)
     {
         // Wherever the recipe put it, the hand shows a real piece's way to its place each time it comes up.
-        hint.SceneObject.AddComponent<JigsawHintAim>(a =>
-        {
-            a._hint = hint;
-            a._puzzles = puzzles;
-            a._pathEnd = Content.TemplateRecipes.TouchHintClips.PATH_END;
-        });
+        if (aimAtPlaces)
+            hint.SceneObject.AddComponent<JigsawHintAim>(a =>
+            {
+                a._hint = hint;
+                a._puzzles = puzzles;
+            });
         foreach (var puzzle in puzzles)
             foreach (var piece in puzzle.Pieces)
             {
@@ -69,12 +69,13 @@ internal static class JigsawKit
     /// <summary>
     /// The same hand for jigsaws that lie on their panel from the start: it counts while <paramref name="node"/>
     /// runs, goes at every pick-up, turn or finished picture, and stays away once every jigsaw is whole (or once
-    /// <paramref name="done"/> holds, for a chapter that says itself when its picture is made).
+    /// <paramref name="done"/> holds, for a chapter that says itself when its picture is made). Without
+    /// <paramref name="aimAtPlaces"/> the recipe aims the hand itself (pieces that join each other, not places).
     /// </summary>
     public static IdleHint IdleHintOnPanel(ContentNode node, Transform parent, string name, Vector3 localPosition, float halfTravel,
-        float delay, JigsawPuzzle[] puzzles, Func<bool>? done = null)
+        float delay, JigsawPuzzle[] puzzles, Func<bool>? done = null, bool aimAtPlaces = true)
     {
-        var hint = PutAwayAtEveryMove(SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay), puzzles);
+        var hint = PutAwayAtEveryMove(SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay), puzzles, aimAtPlaces);
         // The panel's node may run outside the level's sequence (a strip's pictures): its running is what counts.
         hint._wanted = () => !node.IsDestroyed && node.CurrentState == ContentNode.State.Started;
         hint._done = done ?? (() => Array.TrueForAll(puzzles, p => p.IsDestroyed || p.IsSolved));

@@ -9,8 +9,6 @@ public class JigsawHintAim : AbstractBehaviour
 {
     internal IdleHint? _hint;
     internal JigsawPuzzle[] _puzzles = [];
-    // The hand's clip runs between minus and plus this along its up axis, scaled by the hint's distance.
-    internal float _pathEnd = 0.5f;
 
     bool _wasShowing;
 
@@ -53,19 +51,7 @@ public class JigsawHintAim : AbstractBehaviour
             if (Target != null) break;
         }
         if (Target == null || best <= 0f) return;
-
-        var hand = touch.Transform;
-        var z = hand.Position.Z;
-        var middle = (from + to) / 2f;
-        hand.Position = new Vector3(middle.X, middle.Y, z);
-        // The drag runs along the hand's own up axis: turn that axis onto the way from the piece to its place.
-        var way = new Vector2(to.X - from.X, to.Y - from.Y);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(way.Y, way.X) - MathF.PI / 2f);
-        var parentTurn = hand.Parent != null ? hand.Parent.Rotation : Quaternion.Identity;
-        hand.LocalRotation = Quaternion.Inverse(parentTurn) * turn;
-        if (touch._hintSprite is { } sprite && !sprite.IsDestroyed) sprite.Transform.LocalRotation = Quaternion.Inverse(turn);
-        var scale = hand.LossyScale.Y;
-        if (scale > 0f) touch.Distance = way.Length() / 2f / _pathEnd / scale;
+        DragHintAim.Lay(touch, from, to);
     }
 
     // Where the middle of the piece's picture is drawn now, and where it is drawn once the piece is in its place.

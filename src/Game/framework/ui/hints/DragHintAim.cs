@@ -26,12 +26,20 @@ public class DragHintAim : AbstractBehaviour
     void Aim(TouchHint hint, (Vector3 From, Vector3 To)? aim)
     {
         HasAim = aim != null;
-        if (aim is not { } drag) return;
-        var along = new Vector2(drag.To.X - drag.From.X, drag.To.Y - drag.From.Y);
+        if (aim is { } drag) Lay(hint, drag.From, drag.To);
+    }
+
+    /// <summary>
+    /// Turns and stretches a vertical drag hint so its fingertip slides from <paramref name="from"/> to
+    /// <paramref name="to"/> (world points), its picture kept upright.
+    /// </summary>
+    public static void Lay(TouchHint hint, Vector3 from, Vector3 to)
+    {
+        var along = new Vector2(to.X - from.X, to.Y - from.Y);
         var length = along.Length();
         if (length < 1e-5f) return;
         var t = hint.Transform;
-        var middle = (drag.From + drag.To) * 0.5f;
+        var middle = (from + to) * 0.5f;
         t.Position = new Vector3(middle.X, middle.Y, t.Position.Z);
         // The clip slides along the hint's own y; turn that onto the drag.
         var angle = MathF.Atan2(-along.X, along.Y);
