@@ -43,7 +43,7 @@ public sealed class FontLookupRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("names a damaged font", "could not be loaded; trying the next font")]
+    [InlineData("names a damaged font", "trying the next font")] // refused by the table check or by the loader, whichever sees it first
     [InlineData("never answers", "did not answer within 5 s")]
     public void AFontLookupThatMisbehaves_IsWarnedAbout_AndTheGameDrawsWithTheNextFont(string lookup, string warning)
     {

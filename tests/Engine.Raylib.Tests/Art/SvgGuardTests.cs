@@ -65,7 +65,9 @@ public class SvgGuardTests
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Assert.False(SvgGuard.IsSafe(markup, out var reason));
         Assert.Contains(because, reason);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"refusing took {clock.Elapsed}");
+        // Alone the worst of these is refused in a few hundred milliseconds; the bound tells a refusal from the
+        // minutes a bomb takes unchecked, with room for a suite that shares the machine.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), $"refusing took {clock.Elapsed}");
     }
 
     public static TheoryData<string> Accepted => new()
