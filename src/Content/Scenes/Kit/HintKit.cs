@@ -110,12 +110,18 @@ internal static class HintKit
         Func<float> progress, Func<bool> done)
     {
         var rect = SceneRecipes.scene_level_map2.Centred(name, canvas, centre, size);
-        var group = rect.SceneObject.AddComponent<CanvasGroup>(g =>
+        CanvasKit.Image(rect, art);
+        return FadedOnCanvas(rect, running, progress, done);
+    }
+
+    // An idle hint that fades a canvas picture's group in and out; the group takes no touches.
+    static IdleTouchHint FadedOnCanvas(RectTransform rect, Func<bool> running, Func<float> progress, Func<bool> done)
+    {
+        var group = rect.SceneObject.GetComponent<CanvasGroup>() ?? rect.SceneObject.AddComponent<CanvasGroup>(g =>
         {
             g.Alpha = 0f;
             g.BlocksRaycasts = false;
         });
-        CanvasKit.Image(rect, art);
         return rect.SceneObject.AddComponent<IdleTouchHint>(h =>
         {
             h._caption = group;
@@ -132,6 +138,30 @@ internal static class HintKit
     public static IdleTouchHint? ForClock(ContentNode node, AnalogClockMinigame clock, float radius, Func<bool> done)
         => WhenIdle(node, node.Name + " Clock Hint", clock.Transform.Position + new Vector3(0f, radius * 0.7f, -0.05f), TouchHint.Animation.Drag_Horizontal,
             radius * 0.6f, () => clock.TotalDelta, done);
+
+    /// <summary>
+    /// A hand on a dial's own canvas (which draws over the scene's sprites, and so over a hand drawn among them)
+    /// whose fingertip goes clockwise round the face, <paramref name="radius"/> from its centre, once the step has
+    /// been under way (<paramref name="running"/>) and idle a few seconds; it goes whenever <paramref name="progress"/>
+    /// moves, and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint CirclingOnCanvas(RectTransform face, string name, float radius, Func<bool> running, Func<float> progress,
+        Func<bool> done)
+    {
+        var rect = CanvasKit.Rect(name, face, Vector2.Zero, new Vector2(CanvasKit.REFERENCE.X * HAND_WIDTH * 1.6f, CanvasKit.REFERENCE.X * HAND_WIDTH * 1.6f));
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        var hand = CanvasKit.Image(rect, HandArt);
+        var hint = FadedOnCanvas(rect, running, progress, done);
+        rect.SceneObject.AddComponent<CircleHandHint>(h =>
+        {
+            h._group = hint.Caption;
+            h._hand = hand;
+            h._radius = radius;
+        });
+        return hint;
+    }
+
+    static readonly SceneArt HandArt = new("Art/" + OverlayContent.TOUCH_HINT_SPRITE + ".svg", LevelKit.BACKDROP_UNITS, 1f);
 
     /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>
     public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel)
