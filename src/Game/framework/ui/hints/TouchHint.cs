@@ -13,6 +13,10 @@ public class TouchHint : AbstractBehaviour
         None = 0,
         Drag_Horizontal = 1000,
         Drag_Vertical = 1100,
+        // The fingertip comes down on the spot twice: a tap on what lies under it.
+        Tap = 1200,
+        // The fingertip rubs back and forth across the spot while it works its way down: a scrub.
+        Scrub = 1300,
     }
 
     public enum UpdateMode
