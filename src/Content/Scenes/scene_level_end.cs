@@ -152,12 +152,16 @@ internal sealed class scene_level_end : SceneRecipe
         var (deskNode, desk, polaroidObjects) = BuildDesk(tray);
         var polaroidRegion = RegionAt("Large Polaroid", LargePolaroidPosition, LevelKit.BackdropArt(LARGE_POLAROID));
         var heroineRegion = RegionAt("Heroine", HeroinePosition, LevelKit.BackdropArt(HEROINE));
+        // The large polaroid and her alone in the room each wait for a tap anywhere: a line low on each says so.
+        EndLevel? level = null;
+        HintKit.TapToGoOn(polaroidRegion.Transform, "Large Polaroid Hint", new Vector3(0f, TAP_HINT_Y, -0.06f), () => level!.WaitsForATap, () => false);
+        HintKit.TapToGoOn(heroineRegion.Transform, "Heroine Hint", new Vector3(0f, TAP_HINT_Y, -0.06f), () => level!.WaitsForATap, () => false);
         var (boxRegion, box) = BuildBox(audio.Transform);
 
         var (artShowNode, artShow) = BuildArtShow(audio.Transform);
         var (newBoyNode, _) = BuildNewBoy();
 
-        new SceneObject("End Level").AddComponent<EndLevel>(l =>
+        level = new SceneObject("End Level").AddComponent<EndLevel>(l =>
         {
             l._nodeYearCard = yearCard;
             l._nodeTitleCard = title;
@@ -188,6 +192,8 @@ internal sealed class scene_level_end : SceneRecipe
             l._bgm = music;
         });
     }
+
+    const float TAP_HINT_Y = -0.42f;
 
     static CameraRegionComponent RegionAt(string name, Vector3 position, SceneArt? art = null)
     {

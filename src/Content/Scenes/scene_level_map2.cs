@@ -166,7 +166,7 @@ internal sealed class scene_level_map2 : SceneRecipe
             p._startTransform = start;
             p._endTransform = end;
         });
-        return root.SceneObject.AddComponent<PhotoPuzzle>(p =>
+        var puzzle = root.SceneObject.AddComponent<PhotoPuzzle>(p =>
         {
             p._name = name;
             p._polaroid = polaroid;
@@ -175,7 +175,25 @@ internal sealed class scene_level_map2 : SceneRecipe
             p._gyroInput = gyro;
             p._sfxComplete = developed;
         });
+        // A developed photograph waits for a tap before it goes to its pin: a line under it says so once it has
+        // been looked at a few seconds.
+        var tap = Centred(name + " Tap Hint", root, ViewPosition + new Vector3(0f, -PolaroidSize.Y / 2f - TAP_HINT_GAP, 0f), new Vector2(800f, 80f));
+        var tapGroup = tap.SceneObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        MenuUi.Text(Full("Text", tap), HintKit.TAP_TO_GO_ON_TERM, 48f, Palette.Ink);
+        tap.SceneObject.AddComponent<IdleTouchHint>(h =>
+        {
+            h._caption = tapGroup;
+            h._wanted = () => puzzle.State == PhotoPuzzle.PhotoState.Viewing;
+        });
+        return puzzle;
     }
+
+    // The tap line's centre below the viewed polaroid's lower edge, in canvas units.
+    const float TAP_HINT_GAP = 70f;
 
     /// <summary>
     /// The places of one photograph on a map's canvas: its own root, the dot at its pin, the viewing pose in

@@ -163,6 +163,58 @@ internal static class HintKit
 
     static readonly SceneArt HandArt = new("Art/" + OverlayContent.TOUCH_HINT_SPRITE + ".svg", LevelKit.BACKDROP_UNITS, 1f);
 
+    /// <summary>How far a tapping fingertip lifts between its taps, in world units.</summary>
+    public const float TAP_LIFT = 0.03f;
+
+    /// <summary>The line that says a tap anywhere moves the story on.</summary>
+    public const string TAP_TO_GO_ON_TERM = "level/tip/tap to go on";
+
+    /// <summary>
+    /// A fingertip tapping on <paramref name="spot"/> (a world point) whenever the step is under way
+    /// (<paramref name="running"/>) and idle a few seconds, until <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint? TapWhenIdle(Transform parent, string name, Vector3 spot, Func<bool> running, Func<bool> done)
+        => WhileRunning(parent, name, spot + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Tap, TAP_LIFT, running, done: done);
+
+    /// <summary>
+    /// A fingertip tapping a panel's nav button whenever the panel is the one in play, the button shows and the
+    /// player has left it a few seconds, until the button is pressed; it rides on the button, wherever the button
+    /// is anchored.
+    /// </summary>
+    public static IdleTouchHint? TapTheButton(ContentNode node, NavButton button)
+    {
+        var hint = TapWhenIdle(button.Transform, button.SceneObject.Name + " Hint", button.Transform.Position,
+            () => node.IsActiveNode && button.State == NavButtonState.Visible, () => false);
+        if (hint != null) button.OnClickEvent += hint.Satisfy;
+        return hint;
+    }
+
+    /// <summary>The line that says a tap anywhere goes on, on a panel whose node a tap anywhere completes.</summary>
+    public static IdleTouchHint TapToGoOn(ContentNode node, string name, Vector3 localPosition)
+        => TapToGoOn(node.Transform, name, localPosition, () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started,
+            () => node.CurrentState == ContentNode.State.Complete);
+
+    /// <summary>
+    /// A line of text at <paramref name="localPosition"/> under <paramref name="parent"/> saying a tap anywhere goes
+    /// on, faded in once the step is under way (<paramref name="running"/>) and idle a few seconds, until
+    /// <paramref name="done"/> holds; drawn in the given sorting layer and order, over what the step shows.
+    /// </summary>
+    public static IdleTouchHint TapToGoOn(Transform parent, string name, Vector3 localPosition, Func<bool> running, Func<bool> done,
+        string sortingLayer = "Default", int order = 0)
+    {
+        var text = SceneKit.WorldText(parent, name, localPosition, 0.006f, Palette.Ink);
+        text.SortingLayerName = sortingLayer;
+        text.SortingOrder = order;
+        text.SceneObject.AddComponent<TemplateRecipes.UiTextTarget>();
+        text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = TAP_TO_GO_ON_TERM);
+        return text.SceneObject.AddComponent<IdleTouchHint>(h =>
+        {
+            h._text = text;
+            h._wanted = running;
+            h._done = done;
+        });
+    }
+
     /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>
     public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel)
         => WhenIdle(node, node.Name + " Paint Hint", puzzle.Transform.Position + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Horizontal,
