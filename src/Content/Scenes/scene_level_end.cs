@@ -237,7 +237,8 @@ internal sealed class scene_level_end : SceneRecipe
         var shakes = 0;
         foreach (var puzzle in puzzles) puzzle.OnPhotoShakeEvent += _ => shakes++;
         HintKit.OnCanvas(canvas, "Shake Hint", new Vector3(0f, SHAKE_HINT_Y * scene_level_map2.CANVAS.Y, 0f), new Vector2(400f, 300f), ShakeHintArt,
-            () => Array.Exists(puzzles, p => p.State == PhotoPuzzle.PhotoState.Shaking), () => shakes, () => Array.TrueForAll(puzzles, p => p.IsSolved));
+            () => Array.Exists(puzzles, p => p.State == PhotoPuzzle.PhotoState.Shaking), () => shakes, () => Array.TrueForAll(puzzles, p => p.IsSolved),
+            HintKit.SHAKE_TERM);
     }
 
     // Over the board's lower edge, clear of the opened photograph and its dot.

@@ -48,7 +48,9 @@ public class MapChapterTests : IDisposable
             if (i == 0)
             {
                 Assert.True(_play.Hands.StepUntil(() => level.HasShownHint, 300));
-                Assert.Equal(MapLevel.HINT_TEXT, level.Tip?.Text);
+                // On the desktop the tip says how a mouse and keyboard shake.
+                Assert.True(LocalizationService.TryGetTranslation(MapLevel.HINT_TERM, out var words));
+                Assert.Equal(words, level.Tip?.Text);
             }
             Assert.True(_play.Develop(puzzle), "polaroid " + i + " never developed");
             _play.Dismiss(puzzle);

@@ -102,15 +102,21 @@ internal static class HintKit
         => Idle(Hand(parent, name, position, animation, halfTravel), null, running, progress, done);
 
     /// <summary>
-    /// A picture drawn on a canvas, for a step whose canvas would cover a hand drawn in the scene: it fades in once
+    /// A picture drawn on a canvas (with a line of <paramref name="words"/>, a term, under it), for a step whose
+    /// canvas would cover a hand drawn in the scene: it fades in once
     /// the step has been under way (<paramref name="running"/>) and idle a few seconds, goes whenever
     /// <paramref name="progress"/> moves, and for good once <paramref name="done"/> holds.
     /// </summary>
     public static IdleTouchHint OnCanvas(Transform canvas, string name, Vector3 centre, Vector2 size, SceneArt art, Func<bool> running,
-        Func<float> progress, Func<bool> done)
+        Func<float> progress, Func<bool> done, string? words = null)
     {
         var rect = SceneRecipes.scene_level_map2.Centred(name, canvas, centre, size);
         CanvasKit.Image(rect, art);
+        if (words != null)
+        {
+            var line = SceneRecipes.scene_level_map2.Centred(name + " Words", rect, new Vector3(0f, -size.Y / 2f - 40f, 0f), new Vector2(900f, 70f));
+            MenuUi.Text(line, words, 44f, Palette.Ink);
+        }
         return FadedOnCanvas(rect, running, progress, done);
     }
 
@@ -163,6 +169,20 @@ internal static class HintKit
 
     static readonly SceneArt HandArt = new("Art/" + OverlayContent.TOUCH_HINT_SPRITE + ".svg", LevelKit.BACKDROP_UNITS, 1f);
 
+    /// <summary>The words under a shaking phone: on the desktop, Space or a quick side-to-side of the mouse shakes.</summary>
+    public const string SHAKE_TERM = "level/map/tip/shake";
+
+    /// <summary>The shake words as world text under <paramref name="parent"/>, drawn at the given order; they start hidden.</summary>
+    public static TextMesh ShakeWords(Transform parent, Vector3 localPosition, int order)
+    {
+        var text = SceneKit.WorldText(parent, "Shake Words", localPosition, 0.0055f, Palette.Ink);
+        text.SortingOrder = order;
+        text.Color = text.Color.WithAlpha(0f);
+        text.SceneObject.AddComponent<TemplateRecipes.UiTextTarget>();
+        text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = SHAKE_TERM);
+        return text;
+    }
+
     /// <summary>How far a tapping fingertip lifts between its taps, in world units.</summary>
     public const float TAP_LIFT = 0.03f;
 
@@ -178,14 +198,17 @@ internal static class HintKit
 
     /// <summary>
     /// A fingertip tapping a panel's nav button whenever the panel is the one in play, the button shows and the
-    /// player has left it a few seconds, until the button is pressed; it rides on the button, wherever the button
-    /// is anchored.
+    /// player has left it a few seconds, until the button is pressed; it keeps to the button wherever the button is
+    /// anchored, drawn over it (a button draws as one sorting group, which would hide a hand inside it).
     /// </summary>
     public static IdleTouchHint? TapTheButton(ContentNode node, NavButton button)
     {
-        var hint = TapWhenIdle(button.Transform, button.SceneObject.Name + " Hint", button.Transform.Position,
+        var hint = TapWhenIdle(node.Transform, button.SceneObject.Name + " Hint", button.Transform.Position,
             () => node.IsActiveNode && button.State == NavButtonState.Visible, () => false);
-        if (hint != null) button.OnClickEvent += hint.Satisfy;
+        if (hint == null) return null;
+        hint._follow = button.Transform;
+        hint._followOffset = new Vector3(0f, 0f, -0.05f);
+        button.OnClickEvent += hint.Satisfy;
         return hint;
     }
 
