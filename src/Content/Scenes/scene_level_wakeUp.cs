@@ -200,6 +200,9 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
     // Out of bed ---------------------------------------------------------------------------------------
 
+    const float PUSH_DECLINE = 0.1f;
+    const float PUSH_HOLD = 0.6f;
+
     static void BuildPush(ContentNode node, LevelCamera rig)
     {
         var her = new SceneObject("Vellory", node.Transform);
@@ -216,7 +219,18 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         var buttonRect = CanvasKit.Full("Button", game);
         CanvasKit.Image(buttonRect, PushButtonArt, raycast: true);
         var button = buttonRect.SceneObject.AddComponent<UISimpleButton>();
-        var minigame = game.SceneObject.AddComponent<PushMinigame>(m => m._button = button);
+        var minigame = game.SceneObject.AddComponent<PushMinigame>(m =>
+        {
+            m._button = button;
+            // Every press shows in the gauge: it holds a moment before it drains, and drains slowly.
+            m._declineSpeed = PUSH_DECLINE;
+            m._declineDelay = PUSH_HOLD;
+        });
+        // Left alone, a fingertip on the button presses it quickly, again and again.
+        var presses = 0;
+        button.OnDownEvent += () => presses++;
+        HintKit.QuickTapsOnCanvas(buttonRect, "Push Hint", () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started && !minigame.IsSolved,
+            () => presses, () => minigame.IsSolved);
         // Under the button: each press fills it a little and it drains while she dozes.
         var gauge = CanvasKit.Bar(canvas, new Vector2(540f, 250f));
         var next = LevelKit.NavButton<NavButton>("Push Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);

@@ -167,6 +167,29 @@ internal static class HintKit
         return hint;
     }
 
+    /// <summary>
+    /// A fingertip tapping <paramref name="spot"/> (a world point) quickly, again and again, whenever the step is
+    /// under way (<paramref name="running"/>) and idle a few seconds; it goes with every press
+    /// (<paramref name="presses"/> counts them), and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint? QuickTaps(Transform parent, string name, Vector3 spot, Func<bool> running, Func<float> presses, Func<bool> done)
+        => WhileRunning(parent, name, spot + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Taps, TAP_LIFT, running, presses, done);
+
+    /// <summary>
+    /// <see cref="QuickTaps"/> for a button on a canvas (which draws over the scene's sprites, and so over a hand
+    /// drawn among them): the hand is drawn on the canvas, over the middle of <paramref name="button"/>.
+    /// </summary>
+    public static IdleTouchHint QuickTapsOnCanvas(RectTransform button, string name, Func<bool> running, Func<float> presses, Func<bool> done)
+    {
+        var size = CanvasKit.REFERENCE.X * HAND_WIDTH * 1.6f;
+        var rect = CanvasKit.Rect(name, button, Vector2.Zero, new Vector2(size, size));
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        CanvasKit.Image(rect, HandArt);
+        var hint = FadedOnCanvas(rect, running, presses, done);
+        rect.SceneObject.AddComponent<TappingHandHint>(h => h._group = hint.Caption);
+        return hint;
+    }
+
     static readonly SceneArt HandArt = new("Art/" + OverlayContent.TOUCH_HINT_SPRITE + ".svg", LevelKit.BACKDROP_UNITS, 1f);
 
     /// <summary>The words under a shaking phone: on the desktop, Space or a quick side-to-side of the mouse shakes.</summary>

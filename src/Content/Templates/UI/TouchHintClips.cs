@@ -16,7 +16,31 @@ internal static class TouchHintClips
 
     /// <summary>The gestures that have a clip.</summary>
     public static readonly TouchHint.Animation[] Gestures =
-        [TouchHint.Animation.Drag_Horizontal, TouchHint.Animation.Drag_Vertical, TouchHint.Animation.Tap, TouchHint.Animation.Scrub];
+        [TouchHint.Animation.Drag_Horizontal, TouchHint.Animation.Drag_Vertical, TouchHint.Animation.Tap, TouchHint.Animation.Scrub,
+         TouchHint.Animation.Taps];
+
+    // Quick taps: six presses a fifth of a second apart, the fingertip lifting between them.
+    const int QUICK_TAPS = 6;
+    const float QUICK_TAP_TIME = 0.2f;
+
+    static AnimationClip Taps(string name)
+    {
+        var end = SLIDE_START + QUICK_TAPS * QUICK_TAP_TIME;
+        var length = end + (LENGTH - SLIDE_END);
+        var clip = new AnimationClip(name, length);
+        var y = new List<AnimationCurve.Key> { new(0f, PATH_END), new(SLIDE_START, PATH_END) };
+        for (var k = 0; k < QUICK_TAPS; k++)
+        {
+            y.Add(new AnimationCurve.Key(SLIDE_START + (k + 0.5f) * QUICK_TAP_TIME, 0f));
+            y.Add(new AnimationCurve.Key(SLIDE_START + (k + 1f) * QUICK_TAP_TIME, PATH_END));
+        }
+        y.Add(new AnimationCurve.Key(length, PATH_END));
+        clip.SetCurve<TouchHintSprite>("", "position.y", new AnimationCurve([.. y]));
+        clip.SetCurve<TouchHintSprite>("", "alpha", new AnimationCurve(
+            new AnimationCurve.Key(0f, 0f), new AnimationCurve.Key(FADE_IN_END, 1f),
+            new AnimationCurve.Key(end, 1f), new AnimationCurve.Key(length, 0f)));
+        return clip;
+    }
 
     // A tap: the fingertip shows a little above the spot, comes down, lifts and comes down again, on the spot at
     // the path's start (its distance is how far it lifts).
@@ -60,6 +84,7 @@ internal static class TouchHintClips
         var name = TouchHint.CLIP_PREFIX + animation.ToString().ToLowerInvariant();
         if (animation == TouchHint.Animation.Tap) return Tap(name);
         if (animation == TouchHint.Animation.Scrub) return Scrub(name);
+        if (animation == TouchHint.Animation.Taps) return Taps(name);
         var clip = new AnimationClip(name, LENGTH);
         var axis = animation == TouchHint.Animation.Drag_Vertical ? "position.y" : "position.x";
         clip.SetCurve<TouchHintSprite>("", axis, new AnimationCurve(

@@ -17,6 +17,8 @@ public class TouchHint : AbstractBehaviour
         Tap = 1200,
         // The fingertip rubs back and forth across the spot while it works its way down: a scrub.
         Scrub = 1300,
+        // The fingertip taps the spot quickly, again and again: a button pressed in quick succession.
+        Taps = 1400,
     }
 
     public enum UpdateMode
