@@ -1,3 +1,5 @@
+using Content.Tests.Moving;
+using Levels.Minigames.Shelf;
 using Engine;
 using Levels.Moving;
 using Levels.Moving.In;
@@ -53,6 +55,25 @@ public class MovingIn2ChapterTests : IDisposable
         Assert.Equal(Puzzles.Box.BoxPuzzle.State.Opened, box._left!.CurrentState);
         Assert.True(_world.StepUntil(() => right.IsPlaying, 60), "the right flap's hand never followed");
         Assert.False(left.IsPlaying);
+    }
+
+    [Fact]
+    public void ABelongingFlungOntoItsShelfInAQuarterSecond_StaysThere()
+    {
+        _play.Load();
+        _play.TapYear();
+        _play.OpenBox();
+        var room = MovingIn2Playthrough.Rooms()[0];
+        var tray = _play.Level._tray!;
+        Assert.True(_play.Hands.StepUntil(() => room.IsStarted && tray.TrayShelf != null, 900), "the first room never started");
+        _play.Hands.Step(60);
+        var shelves = room.SceneObject.GetComponentsInChildren<ShelfMinigame>();
+        var item = tray.TrayShelf!.TrayItems.First();
+        var shelf = MovingIn2Playthrough.Target(item, shelves);
+        var line = shelf.StartPosition + shelf.Forward * (item.Width * (shelf.ItemCount + 0.5f) + 0.005f);
+        _play.Fling(MovingMoves.At(item) + new Vector3(0f, item.Rect.Height / 2f, 0f), line + new Vector3(0f, 0.02f, 0f));
+        _play.Hands.Step(30);
+        Assert.True(item.Shelf == shelf, $"{item.SceneObject.Name} flung onto {shelf.SceneObject.Name} went back to {item.Shelf?.SceneObject.Name}");
     }
 
     [Fact]
