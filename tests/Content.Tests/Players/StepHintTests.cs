@@ -21,6 +21,7 @@ public class StepHintTests(ITestOutputHelper output)
     [InlineData("scene_level_comfort", "touch hint 'Title Button Hint'", "touch hint 'Intro Button 1 Hint'", "touch hint 'Intro Button 2 Hint'",
         "touch hint 'Intro Button 3 Hint'")]
     [InlineData("scene_level_crash", "touch hint 'Memory 1 Scroll Hint'")]
+    [InlineData("scene_level_rediscovery", "caption 'Notes Hint'")]
     public void EachStep_ShowsItsHint_WithinFiveIdleSeconds(string chapter, params string[] hints)
     {
         using var world = new TestWorld();

@@ -247,16 +247,26 @@ internal static class HintKit
     /// </summary>
     public static IdleTouchHint TapToGoOn(Transform parent, string name, Vector3 localPosition, Func<bool> running, Func<bool> done,
         string sortingLayer = "Default", int order = 0)
+        => IdleLine(parent, name, localPosition, TAP_TO_GO_ON_TERM, running, null, done, sortingLayer, order);
+
+    /// <summary>
+    /// A line of text (a term) at <paramref name="localPosition"/> under <paramref name="parent"/>, faded in once the
+    /// step is under way (<paramref name="running"/>) and idle a few seconds; it goes whenever
+    /// <paramref name="progress"/> moves, and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint IdleLine(Transform parent, string name, Vector3 localPosition, string term, Func<bool> running,
+        Func<float>? progress, Func<bool> done, string sortingLayer = "Default", int order = 0)
     {
         var text = SceneKit.WorldText(parent, name, localPosition, 0.006f, Palette.Ink);
         text.SortingLayerName = sortingLayer;
         text.SortingOrder = order;
         text.SceneObject.AddComponent<TemplateRecipes.UiTextTarget>();
-        text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = TAP_TO_GO_ON_TERM);
+        text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = term);
         return text.SceneObject.AddComponent<IdleTouchHint>(h =>
         {
             h._text = text;
             h._wanted = running;
+            h._progress = progress;
             h._done = done;
         });
     }
