@@ -117,6 +117,9 @@ internal sealed class scene_level_map : SceneRecipe
         }
     }
 
+    // The tap line's height under the developed picture, shown large in the middle of the view.
+    const float TAP_HINT_Y = -0.33f;
+
     static PolaroidPuzzle BuildPolaroid(int i, Transform level)
     {
         var dotObject = new SceneObject("Dot " + (i + 1), level);
@@ -175,12 +178,18 @@ internal sealed class scene_level_map : SceneRecipe
         imageObject.SetActive(false);
 
         var puzzleObject = new SceneObject("Polaroid " + (i + 1));
-        return puzzleObject.AddComponent<PolaroidPuzzle>(p =>
+        var puzzle = puzzleObject.AddComponent<PolaroidPuzzle>(p =>
         {
             p._name = "Polaroid " + (i + 1);
             p._image = image;
             p._dot = dot;
             p._dimensions = dimensions;
         });
+        // Developed, the picture waits for a tap before it goes back beside its dot: a line under it says so, in
+        // the light colour of the darkened map's tip.
+        var tap = HintKit.TapToGoOn(level, "Polaroid " + (i + 1) + " Tap Hint", new Vector3(0f, TAP_HINT_Y, -0.25f),
+            () => puzzle.WaitsForDismiss, () => false, order: 45);
+        tap._text!.Color = Palette.PaperLight with { A = 0f };
+        return puzzle;
     }
 }

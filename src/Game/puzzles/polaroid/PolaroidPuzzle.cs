@@ -36,6 +36,9 @@ public class PolaroidPuzzle : AbstractPuzzle
 
     public bool ValueThresholdReached => _valueThresholdReached;
 
+    /// <summary>Developed and shown large, the picture waits for a tap to go back beside its dot.</summary>
+    public bool WaitsForDismiss => _dismissSubscribed;
+
     protected override void OnCreate()
     {
         base.OnCreate();
