@@ -67,10 +67,13 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     static SceneArt Ui(string name) => new(ART + name + ".svg", 1920f, 1f);
     static SceneArt World(string name, float pixelsPerUnit) => new(ART + name + ".svg", pixelsPerUnit, 1f);
 
-    public override void Prepare(ScenePreparation preparation) =>
+    public override void Prepare(ScenePreparation preparation)
+    {
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
             [TitleArt, .. FrameArt, ClockFaceArt, HourHandArt, MinuteHandArt, ArmArt, BedArt, HerArt, EyelidsArt, PushButtonArt, PullArt,
                 PaintArt, CurtainArt, PelmetArt, StripArt, BarArt, .. ItemArt, WorkArt, TypingArt, WindowArt, DialsArt, RoomArt, ViewArt, DialStripArt, PointerArt]);
+        HintKit.PrepareCanvasHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {

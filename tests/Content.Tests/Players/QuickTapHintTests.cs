@@ -15,9 +15,9 @@ namespace Content.Tests.Players;
 /// </summary>
 public class QuickTapHintTests
 {
-    sealed record Step(Func<IdleHint> Hint, Func<Vector2> Button, Func<float> Progress, Func<bool> Done);
+    internal sealed record Step(Func<IdleHint> Hint, Func<Vector2> Button, Func<float> Progress, Func<bool> Done);
 
-    static Step Reach(string chapter, World world, InputSimulator input)
+    internal static Step Reach(string chapter, World world, InputSimulator input)
     {
         switch (chapter)
         {

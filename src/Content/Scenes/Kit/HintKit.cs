@@ -15,6 +15,9 @@ internal static class HintKit
     /// <summary>The hand's picture, its ring and margins with it, is a quarter of the portrait screen wide.</summary>
     public const float HAND_WIDTH = 0.15f;
 
+    /// <summary>Rasterizes the hand drawn on a canvas (a dial's, a button's) during the loading screen.</summary>
+    public static void PrepareCanvasHand(ScenePreparation preparation) => preparation.Add(() => HandArt.Prepare());
+
     /// <summary>Rasterizes the hand during the loading screen, for a scene that shows one.</summary>
     public static void PrepareHand(ScenePreparation preparation)
         => preparation.Add(() => Assets.Load<Sprite>(OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());

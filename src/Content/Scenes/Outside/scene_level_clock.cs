@@ -56,6 +56,7 @@ internal sealed class scene_level_clock : SceneRecipe
     {
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Checkmark], [.. Skies, HillsArt, LandArt, FigureArt, HairArt, FaceArt, MinuteArt, HourArt]);
         HintKit.PrepareHand(preparation);
+        HintKit.PrepareCanvasHand(preparation);
     }
 
     public override void Build(Scene scene)
