@@ -91,7 +91,9 @@ internal sealed class scene_level_map : SceneRecipe
             l._cameraEndTime = 2f;
             l._cameraEndDelay = 2.5f;
             l._expandedBackground = darkening;
-            l._hintColor = Palette.PaperLight;
+            // Low on the view, under the open picture, in ink on the paper: the desktop's words are long.
+            l._hintColor = Palette.Ink;
+            l._hintPosition = TextAnchor.LowerCenter;
             l._outro = outro;
             l._endLevelButton = endButton;
         });
@@ -185,11 +187,9 @@ internal sealed class scene_level_map : SceneRecipe
             p._dot = dot;
             p._dimensions = dimensions;
         });
-        // Developed, the picture waits for a tap before it goes back beside its dot: a line under it says so, in
-        // the light colour of the darkened map's tip.
-        var tap = HintKit.TapToGoOn(level, "Polaroid " + (i + 1) + " Tap Hint", new Vector3(0f, TAP_HINT_Y, -0.25f),
-            () => puzzle.WaitsForDismiss, () => false, order: 45);
-        tap._text!.Color = Palette.PaperLight with { A = 0f };
+        // Developed, the picture waits for a tap before it goes back beside its dot: a line under it says so.
+        HintKit.TapToGoOn(level, "Polaroid " + (i + 1) + " Tap Hint", new Vector3(0f, TAP_HINT_Y, -0.25f), () => puzzle.WaitsForDismiss, () => false,
+            order: 45);
         return puzzle;
     }
 }
