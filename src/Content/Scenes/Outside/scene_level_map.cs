@@ -119,6 +119,8 @@ internal sealed class scene_level_map : SceneRecipe
         }
     }
 
+    const float DEVELOPED_AT = 0.9f;
+
     // The tap line's height under the developed picture, shown large in the middle of the view.
     const float TAP_HINT_Y = -0.33f;
 
@@ -186,6 +188,8 @@ internal sealed class scene_level_map : SceneRecipe
             p._image = image;
             p._dot = dot;
             p._dimensions = dimensions;
+            // The cover is all but gone by then: a picture that looks developed counts as developed.
+            p._developedAt = DEVELOPED_AT;
         });
         // Developed, the picture waits for a tap before it goes back beside its dot: a line under it says so.
         HintKit.TapToGoOn(level, "Polaroid " + (i + 1) + " Tap Hint", new Vector3(0f, TAP_HINT_Y, -0.25f), () => puzzle.WaitsForDismiss, () => false,
