@@ -236,6 +236,13 @@ internal static class MovingKit
             foreach (var renderer in packed.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) renderer.Enabled = false;
         };
 
+    // An opening hand's sweep: from this far out of the box's middle, this far each side of its own centre.
+    const float OPEN_SWEEP_FROM = 0.03f;
+    const float OPEN_SWEEP_HALF = 0.08f;
+
+    // Degrees a let-go flap must have turned to fall on open (or shut) rather than back.
+    const float FLAP_FALLS_ON_AFTER = 60f;
+
     /// <summary>
     /// The moving box on its panel: the box is in the backdrop, the two flaps lie over its top and swing open
     /// about hinges at its outer edges.
@@ -260,7 +267,8 @@ internal static class MovingKit
             renderer.Sprite = flap;
             renderer.FlipX = side < 0;
             renderer.SortingOrder = 5;
-            return hinge.AddComponent<BoxPuzzleFlap>();
+            // A drag a person reads as opening the flap (two thirds of the way up) lets it fall open.
+            return hinge.AddComponent<BoxPuzzleFlap>(f => f._fallOnAfter = FLAP_FALLS_ON_AFTER);
         }
         var left = Flap("Left Flap", 1);
         var right = Flap("Right Flap", -1);
@@ -270,8 +278,9 @@ internal static class MovingKit
         // Each sweeps across its flap and out past the box's edge; a box that stands open to be shut shows the
         // way back, from the open flap in over the box.
         const float hingeX = 250f / LevelKit.BACKDROP_UNITS;
-        leftHint = closing ? Hint("Left Flap Hint", -hingeX, 0.1f) : Hint("Left Flap Hint", -0.06f, -0.1f);
-        rightHint = closing ? Hint("Right Flap Hint", hingeX, -0.1f) : Hint("Right Flap Hint", 0.06f, 0.1f);
+        // An opening sweep starts on its own flap, near the middle, so the hand copied takes that flap and no other.
+        leftHint = closing ? Hint("Left Flap Hint", -hingeX, 0.1f) : Hint("Left Flap Hint", -OPEN_SWEEP_FROM - OPEN_SWEEP_HALF, -OPEN_SWEEP_HALF);
+        rightHint = closing ? Hint("Right Flap Hint", hingeX, -0.1f) : Hint("Right Flap Hint", OPEN_SWEEP_FROM + OPEN_SWEEP_HALF, OPEN_SWEEP_HALF);
         return panel.AddComponent<BoxPuzzle>(p =>
         {
             p._name = "Box";

@@ -136,7 +136,8 @@ internal sealed class scene_level_end : SceneRecipe
         var makeArt = LevelKit.Panel("Make Art", MakeArtPosition, LevelKit.BackdropArt(STUDIO));
         var dream = SceneKit.Dream("Painting", makeArt.Transform, PaintingOffset, BeforeArt, AfterArt, new Int2(640, 640), audio.Transform);
         // The level moves its camera itself, so each hand waits for its own panel to be under way.
-        HintKit.WhileRunning(makeArt.Transform, "Painting Hint", dream.Transform.Position + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Horizontal,
+        // The picture shows where the brush has rubbed, so the hand scrubs back and forth over the canvas.
+        HintKit.WhileRunning(makeArt.Transform, "Painting Hint", dream.Transform.Position + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Scrub,
             PAINT_HINT_TRAVEL, () => makeArt.CurrentState == ContentNode.State.Started, () => dream.Average, () => dream.IsSolved);
         var zoomObject = new SceneObject("Make Art Zoom", makeArt.Transform);
         zoomObject.Transform.Position = MakeArtPosition + new Vector3(0f, PaintingOffset.Y, 0f);
@@ -151,12 +152,16 @@ internal sealed class scene_level_end : SceneRecipe
         var (deskNode, desk, polaroidObjects) = BuildDesk(tray);
         var polaroidRegion = RegionAt("Large Polaroid", LargePolaroidPosition, LevelKit.BackdropArt(LARGE_POLAROID));
         var heroineRegion = RegionAt("Heroine", HeroinePosition, LevelKit.BackdropArt(HEROINE));
+        // The large polaroid and her alone in the room each wait for a tap anywhere: a line low on each says so.
+        EndLevel? level = null;
+        HintKit.TapToGoOn(polaroidRegion.Transform, "Large Polaroid Hint", new Vector3(0f, TAP_HINT_Y, -0.06f), () => level!.WaitsForATap, () => false);
+        HintKit.TapToGoOn(heroineRegion.Transform, "Heroine Hint", new Vector3(0f, TAP_HINT_Y, -0.06f), () => level!.WaitsForATap, () => false);
         var (boxRegion, box) = BuildBox(audio.Transform);
 
         var (artShowNode, artShow) = BuildArtShow(audio.Transform);
         var (newBoyNode, _) = BuildNewBoy();
 
-        new SceneObject("End Level").AddComponent<EndLevel>(l =>
+        level = new SceneObject("End Level").AddComponent<EndLevel>(l =>
         {
             l._nodeYearCard = yearCard;
             l._nodeTitleCard = title;
@@ -187,6 +192,8 @@ internal sealed class scene_level_end : SceneRecipe
             l._bgm = music;
         });
     }
+
+    const float TAP_HINT_Y = -0.42f;
 
     static CameraRegionComponent RegionAt(string name, Vector3 position, SceneArt? art = null)
     {
@@ -230,7 +237,8 @@ internal sealed class scene_level_end : SceneRecipe
         var shakes = 0;
         foreach (var puzzle in puzzles) puzzle.OnPhotoShakeEvent += _ => shakes++;
         HintKit.OnCanvas(canvas, "Shake Hint", new Vector3(0f, SHAKE_HINT_Y * scene_level_map2.CANVAS.Y, 0f), new Vector2(400f, 300f), ShakeHintArt,
-            () => Array.Exists(puzzles, p => p.State == PhotoPuzzle.PhotoState.Shaking), () => shakes, () => Array.TrueForAll(puzzles, p => p.IsSolved));
+            () => Array.Exists(puzzles, p => p.State == PhotoPuzzle.PhotoState.Shaking), () => shakes, () => Array.TrueForAll(puzzles, p => p.IsSolved),
+            HintKit.SHAKE_TERM);
     }
 
     // Over the board's lower edge, clear of the opened photograph and its dot.
@@ -485,6 +493,11 @@ internal sealed class scene_level_end : SceneRecipe
 
     // The art show ------------------------------------------------------------------------------------
 
+    // The tassel at the foot of the cloth's cord, from the frame's centre (the veil hangs 0.1 up; its picture is 600
+    // units across over 0.284), and how far the idle hand pulls it.
+    static readonly Vector3 VeilCord = new(0.08f, 0.1f - 0.104f, 0f);
+    const float CORD_PULL = 0.07f;
+
     static (ContentNode, EndLevelPanelArtShow) BuildArtShow(Transform audio)
     {
         var obj = new SceneObject("Art Show");
@@ -520,13 +533,16 @@ internal sealed class scene_level_end : SceneRecipe
             touch.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.03f);
             touch.AddComponent<BoxCollider2D>().Size = new Vector2(0.34f, 0.42f);
             var button = touch.AddComponent<UISimpleButton>();
-            frames[i] = frameObject.AddComponent<EndLevelPanelArtShowFrame>(f =>
+            var frame = frames[i] = frameObject.AddComponent<EndLevelPanelArtShowFrame>(f =>
             {
                 f._button = button;
                 f._image = image;
                 f._plaque = plaque;
                 f._people = people;
             });
+            // Left idle before a covered painting, a hand pulls the cloth's cord down.
+            HintKit.WhileRunning(frameObject.Transform, "Cord Hint " + i, at + VeilCord + new Vector3(0f, -CORD_PULL / 2f, -0.05f),
+                TouchHint.Animation.Drag_Vertical, -CORD_PULL / 2f, () => frame.ColliderEnabled && !frame.HasPressed, done: () => frame.HasPressed);
         }
         // Pressed as often as the player likes: each press asks the chapter to end.
         var endButton = LevelKit.NavButton<NavButton>("End Button", obj.Transform, NavButtonSkin.Checkmark, singleUse: false,

@@ -335,6 +335,8 @@ internal sealed class scene_level_faded : SceneRecipe
         // Year and night ---------------------------------------------------------------------------------
         var year = Node("Year", Next(), Year);
         year.SceneObject.AddComponent<FadedLevelYearPanel>();
+        // A bare calendar says nothing of the tap anywhere that moves the day on: a line under it does.
+        HintKit.TapToGoOn(year, "Year Hint", new Vector3(0f, -0.2f, -0.01f));
         var night = Node("Night", Next(), Night);
         var nightContent = Content(night, rig);
         // The night panel's button is the level's end button: the chapter ends only there.

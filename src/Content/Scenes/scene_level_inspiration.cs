@@ -240,6 +240,9 @@ internal sealed class scene_level_inspiration : SceneRecipe
     }
 
     /// <summary>Him pushing her cart up the slope, and the button that gives each push.</summary>
+    const float PUSH_DECLINE = 0.1f;
+    const float PUSH_HOLD = 0.6f;
+
     static PushPuzzle BuildPush(Transform panel)
     {
         var start = new SceneObject("Push Start", panel);
@@ -251,13 +254,22 @@ internal sealed class scene_level_inspiration : SceneRecipe
         button.SceneObject.AddComponent<CircleCollider2D>().Radius = 0.05f;
         var simple = button.SceneObject.AddComponent<UISimpleButton>();
         var host = new SceneObject("Push Puzzle", panel);
-        return host.AddComponent<PushPuzzle>(p =>
+        var puzzle = host.AddComponent<PushPuzzle>(p =>
         {
             p._character = character.Transform;
             p._button = simple;
             p._characterStart = start.Transform;
             p._characterEnd = end.Transform;
+            // Every push shows: the cart holds a moment before it rolls back, and rolls back slowly, so a press a
+            // second still climbs while faster ones climb faster.
+            p._declineSpeed = PUSH_DECLINE;
+            p._declineDelay = PUSH_HOLD;
         });
+        // Left alone, a fingertip presses the button quickly, again and again.
+        var presses = 0;
+        simple.OnDownEvent += () => presses++;
+        HintKit.QuickTaps(panel, "Push Hint", button.Transform.Position, () => puzzle.Started && !puzzle.IsSolved, () => presses, () => puzzle.IsSolved);
+        return puzzle;
     }
 
     // Shown by its panel when the moment comes: anchored to the view then, and left with its panel after.

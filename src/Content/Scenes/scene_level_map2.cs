@@ -97,7 +97,12 @@ internal sealed class scene_level_map2 : SceneRecipe
         var hintRenderer = LevelKit.Backdrop("Shake Hint", new Vector3(0f, -0.36f, 0f), HintArt)!;
         hintRenderer.SortingOrder = 5;
         hintRenderer.Transform.Position = new Vector3(0f, -0.36f, -0.1f);
-        var hint = hintRenderer.SceneObject.AddComponent<Map2LevelShakeHint>(h => h._sprite = hintRenderer);
+        var shakeWords = HintKit.ShakeWords(hintRenderer.Transform, new Vector3(0f, -SHAKE_WORDS_BELOW, -0.01f), hintRenderer.SortingOrder + 1);
+        var hint = hintRenderer.SceneObject.AddComponent<Map2LevelShakeHint>(h =>
+        {
+            h._sprite = hintRenderer;
+            h._text = shakeWords;
+        });
 
         // The closing move draws back from the map to show it whole, with a margin of paper round it.
         var end = new SceneObject("End Camera Region");
@@ -124,6 +129,9 @@ internal sealed class scene_level_map2 : SceneRecipe
             l._shakeHint = hint;
         });
     }
+
+    // The shake words' centre below the shaking phone's, in world units.
+    const float SHAKE_WORDS_BELOW = 0.09f;
 
     static PhotoPuzzle BuildPhoto(int i, Transform parent, PhotoPuzzleGyroInput gyro, AudioEventEmitter developed)
         => DevelopingPhoto("Photo " + i, parent, PinPosition(i), PinPosition(i), PinTilt[i],
@@ -166,7 +174,7 @@ internal sealed class scene_level_map2 : SceneRecipe
             p._startTransform = start;
             p._endTransform = end;
         });
-        return root.SceneObject.AddComponent<PhotoPuzzle>(p =>
+        var puzzle = root.SceneObject.AddComponent<PhotoPuzzle>(p =>
         {
             p._name = name;
             p._polaroid = polaroid;
@@ -175,7 +183,25 @@ internal sealed class scene_level_map2 : SceneRecipe
             p._gyroInput = gyro;
             p._sfxComplete = developed;
         });
+        // A developed photograph waits for a tap before it goes to its pin: a line over it says so once it has been
+        // looked at a few seconds (below it lie the map's pins).
+        var tap = Centred(name + " Tap Hint", root, ViewPosition + new Vector3(0f, PolaroidSize.Y / 2f + TAP_HINT_GAP, 0f), new Vector2(800f, 80f));
+        var tapGroup = tap.SceneObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        MenuUi.Text(Full("Text", tap), HintKit.TAP_TO_GO_ON_TERM, 48f, Palette.Ink);
+        tap.SceneObject.AddComponent<IdleTouchHint>(h =>
+        {
+            h._caption = tapGroup;
+            h._wanted = () => puzzle.State == PhotoPuzzle.PhotoState.Viewing;
+        });
+        return puzzle;
     }
+
+    // The tap line's centre above the viewed polaroid's upper edge, in canvas units.
+    const float TAP_HINT_GAP = 70f;
 
     /// <summary>
     /// The places of one photograph on a map's canvas: its own root, the dot at its pin, the viewing pose in

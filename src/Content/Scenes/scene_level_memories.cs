@@ -56,7 +56,13 @@ internal sealed class scene_level_memories : SceneRecipe
     const float LIST_DROP = 1.5f;
     const float CLOCK_READY_DELAY = 5f;
     const float CLOCK_HINT_DELAY = 3f;
-    const float DRAG_HINT_DELAY = 6f;
+    const float DRAG_HINT_DELAY = 4f;
+    public const string SUM_HINT_TERM = "level/memories/sum hint";
+    // The sums' hint drags from the middle of the second tile of the top row (which spans 360 to 520 across) up to
+    // the answer square (450 to 630 across, centred 1250 high), in the page's 1080 x 1920 units.
+    const float SUM_HINT_X = 490f;
+    const float SUM_HINT_FROM = 800f;
+    const float SUM_HINT_TO = 1250f;
 
     public override void Prepare(ScenePreparation preparation)
     {
@@ -279,6 +285,15 @@ internal sealed class scene_level_memories : SceneRecipe
             p._pickUpSfx = sfx.pickUp;
             p._putDownSfx = sfx.putDown;
         });
+        // The ✓ lights only once six shapes lie on the paper: a count over the paper says how many it has so far.
+        var count = SceneKit.WorldText(panel.Transform, "Collage Count", PanelPoint(540f, 1750f), 0.008f, Palette.Ink);
+        count.SceneObject.AddComponent<ProgressCount>(c =>
+        {
+            c._text = count;
+            c._count = () => puzzle.PiecesInUse;
+            c._of = ArtPuzzle.REQUIRED_PIECES_COUNT;
+            c._shown = () => puzzle.Started && !puzzle.IsSolved;
+        });
         // A hand shows the drag from the trays up to the paper until enough shapes lie on it.
         var hint = SceneKit.IdleDragHint(panel.Transform, "Collage Hint", PanelPoint(540f, 815f), 0.17f, DRAG_HINT_DELAY);
         puzzle.OnPuzzleStartEvent += _ => hint.Arm();
@@ -387,8 +402,13 @@ internal sealed class scene_level_memories : SceneRecipe
             p._pickUpSfx = sfx.pickUp;
             p._putDownSfx = sfx.putDown;
         });
-        // A hand shows the drag from the tiles up to the empty square while the sum waits for its number.
-        var hint = SceneKit.IdleDragHint(panel.Transform, name + " Hint", PanelPoint(540f, 975f), 0.14f, DRAG_HINT_DELAY);
+        // A hand shows the drag from a tile of the top row up into the empty square while the sum waits for its
+        // number, and a line over the sum says the numbers are dragged: a tap on one does nothing.
+        var hint = SceneKit.IdleDragHint(panel.Transform, name + " Hint", PanelPoint(SUM_HINT_X, (SUM_HINT_FROM + SUM_HINT_TO) / 2f),
+            (SUM_HINT_TO - SUM_HINT_FROM) / 2f / 1920f, DRAG_HINT_DELAY);
+        hint._text = SceneKit.WorldText(panel.Transform, name + " Hint Text", PanelPoint(540f, 1470f), 0.006f, Palette.Ink);
+        hint._text.SceneObject.AddComponent<Content.TemplateRecipes.UiTextTarget>();
+        hint._text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = SUM_HINT_TERM);
         puzzle.OnPuzzleStartEvent += _ => hint.Arm();
         puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
         return puzzle;

@@ -92,6 +92,7 @@ internal sealed class scene_level_moveOn : SceneRecipe
         var box = BuildBox(music, sounds.Transform, up, down);
         var polaroid = LevelKit.Panel("Polaroid", PolaroidPosition, Art(POLAROID_WALL));
         polaroid.SceneObject.AddComponent<MoveOnLevelPanelPolaroid>();
+        HintKit.TapToGoOn(polaroid, "Polaroid Hint", new Vector3(0f, -0.36f, -0.01f));
         var (window, windowPanel) = BuildWindow(music, sting);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
@@ -170,12 +171,14 @@ internal sealed class scene_level_moveOn : SceneRecipe
             buttonObject.Transform.Position = figure;
             buttonObject.AddComponent<BoxCollider2D>().Size = new Vector2(0.22f, 0.52f);
             var button = buttonObject.AddComponent<UISimpleButton>();
-            customers[i] = host.AddComponent<MoveOnLevelPanelStoreCustomer>(c =>
+            var customer = customers[i] = host.AddComponent<MoveOnLevelPanelStoreCustomer>(c =>
             {
                 c._button = button;
                 c._beforeSprites = [before];
                 c._afterSprites = [after];
             });
+            // Each man waits for a tap on him: left idle, a fingertip taps him.
+            HintKit.TapWhenIdle(host.Transform, "Customer Hint " + i, figure, () => customer.TakesTaps && !customer.HasPressed, () => customer.HasPressed);
         }
 
         panel.AddComponent<MoveOnLevelPanelStore>(p =>
@@ -269,7 +272,7 @@ internal sealed class scene_level_moveOn : SceneRecipe
         HintKit.WhenIdle(node, "Desk Hint", DeskPosition + new Vector3(0f, (DESK_HINT_FROM + DESK_HINT_TO) / 2f, -0.05f),
             TouchHint.Animation.Drag_Vertical, (DESK_HINT_TO - DESK_HINT_FROM) / 2f, () => PlacedCount(items), () => PlacedCount(items) == items.Length);
 
-        panel.AddComponent<MoveOnLevelPanelDesk>(p =>
+        var desk = panel.AddComponent<MoveOnLevelPanelDesk>(p =>
         {
             p._herItems = items;
             p._keyboard = keyboard.Transform;
@@ -283,6 +286,11 @@ internal sealed class scene_level_moveOn : SceneRecipe
             p._tray = tray;
             p._bgm = music;
         });
+        // The polaroid the keyboard uncovers is tapped to take it up; the photograph it grows into, tapped anywhere.
+        HintKit.TapWhenIdle(panel.Transform, "Desk Polaroid Hint", smallPolaroid.Transform.Position, () => desk.KeyboardSlided && !desk.PolaroidTouched,
+            () => desk.PolaroidTouched);
+        HintKit.TapToGoOn(panel.Transform, "Photo Hint", new Vector3(0f, -0.38f, -0.06f), () => desk.WaitingForTouch,
+            () => node.CurrentState == ContentNode.State.Complete, "Foreground", 700);
         panel.SetActive(true);
         return node;
     }

@@ -67,10 +67,13 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     static SceneArt Ui(string name) => new(ART + name + ".svg", 1920f, 1f);
     static SceneArt World(string name, float pixelsPerUnit) => new(ART + name + ".svg", pixelsPerUnit, 1f);
 
-    public override void Prepare(ScenePreparation preparation) =>
+    public override void Prepare(ScenePreparation preparation)
+    {
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
             [TitleArt, .. FrameArt, ClockFaceArt, HourHandArt, MinuteHandArt, ArmArt, BedArt, HerArt, EyelidsArt, PushButtonArt, PullArt,
                 PaintArt, CurtainArt, PelmetArt, StripArt, BarArt, .. ItemArt, WorkArt, TypingArt, WindowArt, DialsArt, RoomArt, ViewArt, DialStripArt, PointerArt]);
+        HintKit.PrepareCanvasHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
@@ -202,6 +205,9 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
     // Out of bed ---------------------------------------------------------------------------------------
 
+    const float PUSH_DECLINE = 0.1f;
+    const float PUSH_HOLD = 0.6f;
+
     static void BuildPush(ContentNode node, LevelCamera rig)
     {
         var her = new SceneObject("Vellory", node.Transform);
@@ -218,7 +224,18 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         var buttonRect = CanvasKit.Full("Button", game);
         CanvasKit.Image(buttonRect, PushButtonArt, raycast: true);
         var button = buttonRect.SceneObject.AddComponent<UISimpleButton>();
-        var minigame = game.SceneObject.AddComponent<PushMinigame>(m => m._button = button);
+        var minigame = game.SceneObject.AddComponent<PushMinigame>(m =>
+        {
+            m._button = button;
+            // Every press shows in the gauge: it holds a moment before it drains, and drains slowly.
+            m._declineSpeed = PUSH_DECLINE;
+            m._declineDelay = PUSH_HOLD;
+        });
+        // Left alone, a fingertip on the button presses it quickly, again and again.
+        var presses = 0;
+        button.OnDownEvent += () => presses++;
+        HintKit.QuickTapsOnCanvas(buttonRect, "Push Hint", () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started && !minigame.IsSolved,
+            () => presses, () => minigame.IsSolved);
         // Under the button: each press fills it a little and it drains while she dozes.
         var gauge = CanvasKit.Bar(canvas, new Vector2(540f, 250f));
         var next = LevelKit.NavButton<NavButton>("Push Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);

@@ -102,6 +102,14 @@ public sealed class DesktopWindow
         Refit();
     }
 
+    /// <summary>Resizes the window as a player dragging its border would, and refits the letterbox at once.</summary>
+    public void Resize(int width, int height)
+    {
+        if (!IsOpen) return;
+        RL.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+        Refit();
+    }
+
     /// <summary>Switches between a window and borderless fullscreen on the current monitor.</summary>
     public void ToggleFullscreen()
     {

@@ -54,6 +54,18 @@ internal sealed class ChapterWindow : IDisposable
     public World World { get; }
     public InputSimulator Input { get; }
 
+    /// <summary>Resizes the window as a player would; the game's screen is refitted to it at once.</summary>
+    public void Resize(int width, int height)
+    {
+        _backend.Window.Resize(width, height);
+        _resized = true;
+    }
+
+    bool _resized;
+
+    /// <summary>The window's letterbox: where the game's screen sits in the window's pixels.</summary>
+    public VirtualScreenLayout Layout => _backend.Window.Layout;
+
     /// <summary>Draws the current frame, saves it, and checks it is a picture rather than a blank screen (unless a blank one is what is wanted).</summary>
     public PixelBuffer Shoot(string name, bool blankAllowed = false)
     {
@@ -65,7 +77,8 @@ internal sealed class ChapterWindow : IDisposable
         var shot = Graphics.ReadPixels(_backend.ScreenTexture)!;
         PngCodec.Save(shot, Path.Combine(_folder, $"{_prefix}-{name}.png"));
         // A chapter drawn wide turns the window with it.
-        var size = Screen.Orientation == ScreenOrientation.Landscape ? (Math.Max(_width, _height), Math.Min(_width, _height)) : (_width, _height);
+        var size = _resized ? (Layout.Width, Layout.Height)
+            : Screen.Orientation == ScreenOrientation.Landscape ? (Math.Max(_width, _height), Math.Min(_width, _height)) : (_width, _height);
         Assert.Equal(size, (shot.Width, shot.Height));
         Assert.True(blankAllowed || Spread(shot) > 0.03f, $"{name}: a picture, not a blank screen");
         return shot;

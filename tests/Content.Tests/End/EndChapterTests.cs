@@ -41,6 +41,58 @@ public class EndChapterTests
     }
 
     [Fact]
+    public void AtTheArtShow_LeftIdle_AHandPullsEachCord_AndPullingItUncoversThePainting()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.TapYear();
+        play.PressToPolaroids();
+        play.DevelopAll();
+        play.Paint();
+        play.ScrollTheStore();
+        play.ClearTheDesk();
+        play.PackTheBox();
+        play.VisitTheShow(pullCords: true);
+        play.PressEnd();
+    }
+
+    [Fact]
+    public void AtTheEasel_LeftIdle_AHandScrubsTheCanvas_AndScrubbingLikeItAllOverPaintsThePicture()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.TapYear();
+        play.PressToPolaroids();
+        play.DevelopAll();
+        var puzzle = play.Level._puzzleMakeArt!;
+        Assert.True(world.StepUntil(() => play.Level.MakeArtCollider is { Enabled: true }, 60 * 8), "the painting never opened");
+        var hint = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name == "Painting Hint");
+        Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 5), "no hand at the easel within five idle seconds");
+        Assert.Equal(TouchHint.Animation.Scrub, hint.Hint!._animation);
+
+        // The hand's scrub, copied over the canvas: up and down it, a little to each side.
+        var scrub = Players.HintGesture.Scrub(hint.Hint);
+        var input = play.Hands.Input;
+        var shifts = new[] { (0f, 0f), (0f, 60f), (0f, -60f), (-30f, 120f), (30f, -120f), (0f, 30f), (0f, -30f), (0f, 90f), (0f, -90f), (0f, 140f), (0f, -140f) };
+        foreach (var (dx, dy) in shifts)
+        {
+            if (puzzle.IsSolved) break;
+            var shift = new Vector2(dx, dy) * Engine.Screen.Height / 1920f;
+            input.Press(scrub[0] + shift);
+            play.Hands.Step();
+            for (var k = 1; k < scrub.Count; k++)
+                for (var f = 1; f <= 6; f++)
+                {
+                    input.Move(Vector2.Lerp(scrub[k - 1], scrub[k], f / 6f) + shift);
+                    play.Hands.Step();
+                }
+            input.Release();
+            play.Hands.Step(2);
+        }
+        Assert.True(world.StepUntil(() => puzzle.IsSolved, 60), $"scrubbing like the hand left the picture at {puzzle.Average}");
+    }
+
+    [Fact]
     public void TheDeveloperKey_ReachesTheNewBoy_WhoseJigsawBringsHerAnswer()
     {
         using var world = new TestWorld();

@@ -202,7 +202,11 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         Assert.True(StepUntil(() => Level._nodeArtShow!.CurrentState == ContentNode.State.Started, 200), "the art show never started " + Diagnostics());
     }
 
-    public void VisitTheShow()
+    /// <summary>
+    /// The art show's camera button, then each painting uncovered by a tap on its cloth or, with
+    /// <paramref name="pullCords"/>, by waiting for the idle hand and pulling the cord the way it shows.
+    /// </summary>
+    public void VisitTheShow(bool pullCords = false)
     {
         var show = Level._puzzleArtShow!;
         Hands.Step(70);
@@ -213,7 +217,14 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
             var at = frame.Transform.Position;
             Assert.True(StepUntil(() => frame.ColliderEnabled && MathF.Abs(CameraAt.X - at.X) < 0.005f, 60 * 10), "the view never reached " + frame.Name + " " + Diagnostics());
             if (frame == show._frames[0]) Look("veiled");
-            Hands.TapWorld(at + new Vector3(0f, 0.1f, 0f), LevelCamera.Instance!.Camera);
+            if (pullCords)
+            {
+                var hint = frame.SceneObject.GetComponentInChildren<IdleTouchHint>()!;
+                Assert.True(StepUntil(() => hint.IsShowing, 60 * 5), frame.Name + ": no hand at its cord within five idle seconds");
+                var (from, to) = Players.HintGesture.Path(hint.Hint!);
+                Player.Drag(Hands, from, to);
+            }
+            else Hands.TapWorld(at + new Vector3(0f, 0.1f, 0f), LevelCamera.Instance!.Camera);
             Assert.True(frame.HasPressed, frame.Name + " took no tap " + Diagnostics());
             if (frame == show._frames[^1]) Look("painting");
         }

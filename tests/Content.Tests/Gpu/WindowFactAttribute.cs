@@ -10,3 +10,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (!DisplayCheck.HasDisplay(out var reason)) Skip = "Needs a display: " + reason;
     }
 }
+
+/// <summary>A table of cases that needs a display: skipped, with the reason, when there is none.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!DisplayCheck.HasDisplay(out var reason)) Skip = "Needs a display: " + reason;
+    }
+}

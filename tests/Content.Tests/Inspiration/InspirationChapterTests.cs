@@ -35,7 +35,8 @@ public class InspirationChapterTests
 
         play.ScrollToHill();
         play.PushUpTheHill();
-        Assert.InRange(play.PushPresses, 12, 40);
+        // At three presses a second the cart holds between them: ten pushes, one a tenth of the hill, get it up.
+        Assert.InRange(play.PushPresses, 10, 40);
         play.PressHelping();
         play.PressInspired();
 

@@ -66,7 +66,15 @@ public class MemoriesChapterTests
         var collageHint = SceneObject.FindAll<IdleHint>(true).First(h => h.SceneObject.Name == "Collage Hint");
         Assert.True(world.StepUntil(() => play.ArtPuzzle(0).Started, 60 * 8));
         Assert.True(world.StepUntil(() => collageHint.IsShowing && collageHint._touchHint!.IsPlaying, 60 * 7), "no hand over the collage");
-        play.MakeCollage(0);
+        // The ✓ waits for six shapes, and a count over the paper says how many lie there so far.
+        var count = SceneObject.FindAll<TextMesh>(true).First(t => t.SceneObject.Name == "Collage Count");
+        Assert.Equal("0 / 6", count.Text);
+        play.MakeCollage(0, afterEach: placed =>
+        {
+            Assert.Equal($"{placed} / 6", count.Text);
+            Assert.True(count.Color.A > 0.9f, "the count is not drawn");
+            if (placed < 6) Assert.Equal(NavButtonState.Disabled, play.ArtPuzzle(0)._nextButton!.State);
+        });
         Assert.False(collageHint.IsShowing || collageHint.IsArmed);
         play.MakeCollage(1);
 
@@ -104,4 +112,45 @@ public class MemoriesChapterTests
     }
 
     static bool StepUntil(TestWorld world, Func<bool> condition, int frames) => world.StepUntil(condition, frames);
+
+    [Fact]
+    public void LeftIdleAtASum_AHandDragsATileIntoTheSquare_AndSaysNumbersAreDragged_AndThatDragSolvesIt()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MemoriesPlaythrough.RegisterContent();
+        var language = LocalizationService.CurrentLanguage;
+        LocalizationService.CurrentLanguage = "English";
+        try
+        {
+            var play = new MemoriesPlaythrough(world.World, input);
+            play.Load();
+            play.PressIntro();
+            play.MakeCollage(0);
+            play.MakeCollage(1);
+            play.PressMidtro();
+            play.WaitForTiles(0);
+            var puzzle = play.MathPuzzle(0);
+            var hint = SceneObject.FindAll<IdleHint>().Single(h => h.Name == "Sum 1 Hint");
+            Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 5), "no hint within five idle seconds");
+            Assert.Equal("Drag a number into the empty square.", hint._text!.Text);
+
+            var camera = LevelCamera.Instance!.Camera;
+            var (from, to) = Players.HintGesture.Path(hint.Hint!);
+            var tile = puzzle.Pieces.SingleOrDefault(p => p.RectTransform!.GetScreenRect(camera).Contains(from));
+            Assert.True(tile != null, $"the hand starts at {from}, on no tile");
+            Assert.True(puzzle.AnswerField!.RectTransform.GetScreenRect(camera).Contains(to), $"the hand ends at {to}, off the square");
+
+            // Whichever tile lies under the hand's start, the right number dragged the same way solves the sum.
+            var right = puzzle.Pieces.First(p => p.Value == puzzle.SecondTerm);
+            var offset = right.RectTransform!.GetScreenRect(camera).Center - tile!.RectTransform!.GetScreenRect(camera).Center;
+            play.DragOnScreen(from + offset, to);
+            Assert.True(world.StepUntil(() => puzzle.IsSolved, 60), "the hinted drag did not solve the sum");
+        }
+        finally
+        {
+            LocalizationService.CurrentLanguage = language;
+        }
+    }
+
 }

@@ -41,7 +41,7 @@ internal sealed class MemoriesPlaythrough : ChapterPlaythrough<MemoriesLevel>
     public void PressSecondIntro() => Press(Level._secondIntroButton!);
 
     /// <summary>Waits for the collage's trays, puts six shapes on the paper in a ring, and presses Next.</summary>
-    public void MakeCollage(int index, int shapes = Puzzles.Art.ArtPuzzle.REQUIRED_PIECES_COUNT)
+    public void MakeCollage(int index, int shapes = Puzzles.Art.ArtPuzzle.REQUIRED_PIECES_COUNT, Action<int>? afterEach = null)
     {
         var puzzle = ArtPuzzle(index);
         var next = puzzle._nextButton!;
@@ -59,6 +59,7 @@ internal sealed class MemoriesPlaythrough : ChapterPlaythrough<MemoriesLevel>
             var to = paper.Position + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * 0.1f;
             Drag(piece.Transform.Position, to);
             Hands.Step(20);
+            afterEach?.Invoke(i + 1);
         }
         Assert.True(shapes == puzzle.PiecesInUse, $"only {puzzle.PiecesInUse} of {shapes} shapes lie on the paper: " + Where(puzzle));
         WaitUntilShown(next, 120, $"collage {index}'s Next never showed");
@@ -89,6 +90,18 @@ internal sealed class MemoriesPlaythrough : ChapterPlaythrough<MemoriesLevel>
         WaitUntilShown(next, 60 * 12, "the midtro's button never showed");
         Press(next);
     }
+
+    /// <summary>Waits until the sum's tiles have shown and settled.</summary>
+    public void WaitForTiles(int index)
+    {
+        var puzzle = MathPuzzle(index);
+        Assert.True(StepUntil(() => puzzle.Started && puzzle.Pieces.All(p => p.SceneObject.ActiveSelf), 60 * 8),
+            $"sum {index} never showed its tiles " + Diagnostics());
+        Hands.Step(60);
+    }
+
+    /// <summary>The player drags between two points of the screen.</summary>
+    public void DragOnScreen(Vector2 from, Vector2 to) => Player.Drag(Hands, from, to);
 
     /// <summary>Waits for the sum's tiles and drags the one with the missing number onto the field.</summary>
     public void SolveSum(int index)

@@ -27,13 +27,20 @@ public class MemoriesScreenshotTests(WindowThread windows)
         play.PressFirstIntro();
         window.Shoot("kid");
         play.PressSecondIntro();
-        play.MakeCollage(0, 7);
+        play.MakeCollage(0, 7, afterEach: placed =>
+        {
+            if (placed == 4) window.Shoot("collage-counted");
+        });
         window.Shoot("collage");
         play.MakeCollage(1, 8);
         window.World.Step(2);
         window.Shoot("butterfly");
         play.PressMidtro();
         window.Shoot("midtro");
+        play.WaitForTiles(0);
+        // Left alone, the sum's hint: a hand from a tile up into the square, and the line that says numbers are dragged.
+        window.World.Step(60 * 5);
+        window.Shoot("sum-hint");
         play.SolveSum(0);
         window.Shoot("sum-1");
         play.SolveSum(1);

@@ -15,6 +15,29 @@ public class MoveOnChapterTests
     }
 
     [Fact]
+    public void AThingOfHersLetGoAtTheScreensEdge_LiesWhollyOnTheScreen_AndIsTakenAgain()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.PressTitle();
+        play.ShootTheStore();
+        var desk = MoveOnPlaythrough.Panel<MoveOnLevelPanelDesk>();
+        Assert.True(world.StepUntil(() => desk.ContentNodeState == ContentNode.State.Started && desk._tray!.Influence >= 1f, 900), "the desk never came");
+        var item = desk._herItems[0];
+        var camera = LevelCamera.Instance!.Camera;
+        var hands = play.Hands;
+        // Flung into the corner, past the tray.
+        hands.Drag(InputSimulator.ScreenPointOf(item.Transform.Position, camera), new Vector2(2f, 2f), 15);
+        hands.Step(60);
+        var at = InputSimulator.ScreenPointOf(item.Transform.Position, camera);
+        var margin = Engine.Screen.Width * 0.08f;
+        Assert.True(at.X > margin && at.Y > margin, $"{item.SceneObject.Name} lies at {at}, half off the screen");
+        hands.Drag(at, InputSimulator.ScreenPointOf(item.Transform.Position + new Vector3(0.1f, 0.1f, 0f), camera), 15);
+        hands.Step(60);
+        Assert.True(InputSimulator.ScreenPointOf(item.Transform.Position, camera).X > at.X + margin, "it could not be taken again");
+    }
+
+    [Fact]
     public void TheChapterIsPlayedThrough_AndEndsFiveSecondsAfterTheSting_WhereTheLevelListSays()
     {
         using var world = new TestWorld();

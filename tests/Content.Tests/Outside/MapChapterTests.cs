@@ -17,6 +17,24 @@ public class MapChapterTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
+    public void APictureThatLooksDeveloped_CountsAsDeveloped()
+    {
+        _play.Load();
+        _play.Press(_play.Level._startButton!);
+        var puzzle = _play.Open(0);
+        var cover = puzzle._image!.SceneObject.GetComponentsInChildren<SpriteRenderer>(true).Single(r => r.SceneObject.Name == "Undeveloped");
+        var centre = MapPlaythrough.Screen(puzzle._dimensions!.EndPosition);
+        for (var stroke = 0; stroke < 40 && !puzzle.IsSolved; stroke++)
+        {
+            _play.Hands.Drag(centre - new Vector2(40f, 0f), centre + new Vector2(40f, 0f), 8);
+            _play.Hands.Step(2);
+            // A cover all but gone is a developed picture: it counts.
+            if (cover.Color.A <= 0.1f) Assert.True(_play.Hands.StepUntil(() => puzzle.IsSolved, 2), $"it looks developed (cover at {cover.Color.A}) but has not counted");
+        }
+        Assert.True(puzzle.IsSolved, "the rubbing never developed it");
+    }
+
+    [Fact]
     public void EveryPolaroidRubbedUntilDeveloped_CompletesTheChapter_OneOpenAtATime()
     {
         _play.Load();
@@ -48,7 +66,9 @@ public class MapChapterTests : IDisposable
             if (i == 0)
             {
                 Assert.True(_play.Hands.StepUntil(() => level.HasShownHint, 300));
-                Assert.Equal(MapLevel.HINT_TEXT, level.Tip?.Text);
+                // On the desktop the tip says how a mouse and keyboard shake.
+                Assert.True(LocalizationService.TryGetTranslation(MapLevel.HINT_TERM, out var words));
+                Assert.Equal(words, level.Tip?.Text);
             }
             Assert.True(_play.Develop(puzzle), "polaroid " + i + " never developed");
             _play.Dismiss(puzzle);

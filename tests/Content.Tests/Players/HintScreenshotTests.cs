@@ -1,3 +1,4 @@
+using Engine;
 using Content.Tests.Chapters;
 using Content.Tests.Gpu;
 
@@ -36,6 +37,41 @@ public class HintScreenshotTests(WindowThread windows)
             });
             PanelHintTests.Chapters[chapter](window.World, window.Input, probe);
             Assert.All(probe.Panels, p => Assert.True(p.Hint != null, $"{chapter}: '{p.Panel}' showed no hint"));
+        }
+    });
+
+    /// <summary>The chapters whose taps and buttons a first-time player was not shown: every hint seen before a move, shot.</summary>
+    static readonly string[] TapsTaught = ["scene_level_faded", "scene_level_moveOn", "scene_level_end", "scene_level_comfort", "scene_level_crash",
+        "scene_level_rediscovery", "scene_level_map"];
+
+    [WindowFact]
+    public void EveryQuickTapHint_IsDrawnOnItsButton() => windows.Run(() =>
+    {
+        foreach (var chapter in new[] { "crush", "inspiration", "wakeUp" })
+        {
+            using var window = new ChapterWindow("quick-taps-" + chapter, "English");
+            var step = QuickTapHintTests.Reach(chapter, window.World, window.Input);
+            var hint = step.Hint();
+            Assert.True(TestHands.StepUntil(window.World, () => hint.IsShowing, 60 * 5), chapter + ": no hint");
+            window.World.Step(SETTLE_FRAMES + 20);
+            window.Shoot("hint");
+        }
+    });
+
+    [WindowFact]
+    public void EveryStepsHint_IsDrawn_InBothLanguages() => windows.Run(() =>
+    {
+        foreach (var chapter in TapsTaught)
+        foreach (var language in new[] { "English", "Chinese Traditional" })
+        {
+            using var window = new ChapterWindow("steps-" + chapter["scene_level_".Length..], language);
+            var shots = 0;
+            var probe = new StepProbe(window.World, 5f, (panel, hint) =>
+            {
+                window.World.Step(SETTLE_FRAMES);
+                window.Shoot($"{++shots:00}-" + hint.Replace(' ', '_').Replace("'", ""));
+            });
+            PanelHintTests.Chapters[chapter](window.World, window.Input, probe);
         }
     });
 }

@@ -56,6 +56,21 @@ public class BoxPuzzleTests
     }
 
     [Theory]
+    [InlineData(BoxPuzzle.State.Closed, -70f, -180f)]
+    [InlineData(BoxPuzzle.State.Closed, -50f, 0f)]
+    [InlineData(BoxPuzzle.State.Opened, -110f, 0f)]
+    [InlineData(BoxPuzzle.State.Opened, -130f, -180f)]
+    public void AFlapThatFallsOnSoonerLetGoTwoThirdsOfTheWay_FallsOnToTheFarEnd(BoxPuzzle.State start, float angle, float end)
+    {
+        using var box = new Box(start);
+        box.Right._fallOnAfter = 60f;
+        box.SwingAndHold(box.Right, angle);
+        box.Release(box.Right);
+        box.World.Step(300);
+        Assert.Equal(end, box.Right.Rotation, 2);
+    }
+
+    [Theory]
     [InlineData(-80f, 0f)]
     [InlineData(-100f, -180f)]
     public void ARightFlapLetGoNearAnAngle_FallsToTheNearerEnd(float angle, float end)

@@ -15,6 +15,9 @@ internal static class HintKit
     /// <summary>The hand's picture, its ring and margins with it, is a quarter of the portrait screen wide.</summary>
     public const float HAND_WIDTH = 0.15f;
 
+    /// <summary>Rasterizes the hand drawn on a canvas (a dial's, a button's) during the loading screen.</summary>
+    public static void PrepareCanvasHand(ScenePreparation preparation) => preparation.Add(() => HandArt.Prepare());
+
     /// <summary>Rasterizes the hand during the loading screen, for a scene that shows one.</summary>
     public static void PrepareHand(ScenePreparation preparation)
         => preparation.Add(() => Assets.Load<Sprite>(OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
@@ -102,20 +105,32 @@ internal static class HintKit
         => Idle(Hand(parent, name, position, animation, halfTravel), null, running, progress, done);
 
     /// <summary>
-    /// A picture drawn on a canvas, for a step whose canvas would cover a hand drawn in the scene: it fades in once
+    /// A picture drawn on a canvas (with a line of <paramref name="words"/>, a term, under it), for a step whose
+    /// canvas would cover a hand drawn in the scene: it fades in once
     /// the step has been under way (<paramref name="running"/>) and idle a few seconds, goes whenever
     /// <paramref name="progress"/> moves, and for good once <paramref name="done"/> holds.
     /// </summary>
     public static IdleTouchHint OnCanvas(Transform canvas, string name, Vector3 centre, Vector2 size, SceneArt art, Func<bool> running,
-        Func<float> progress, Func<bool> done)
+        Func<float> progress, Func<bool> done, string? words = null)
     {
         var rect = SceneRecipes.scene_level_map2.Centred(name, canvas, centre, size);
-        var group = rect.SceneObject.AddComponent<CanvasGroup>(g =>
+        CanvasKit.Image(rect, art);
+        if (words != null)
+        {
+            var line = SceneRecipes.scene_level_map2.Centred(name + " Words", rect, new Vector3(0f, -size.Y / 2f - 40f, 0f), new Vector2(900f, 70f));
+            MenuUi.Text(line, words, 44f, Palette.Ink);
+        }
+        return FadedOnCanvas(rect, running, progress, done);
+    }
+
+    // An idle hint that fades a canvas picture's group in and out; the group takes no touches.
+    static IdleTouchHint FadedOnCanvas(RectTransform rect, Func<bool> running, Func<float> progress, Func<bool> done)
+    {
+        var group = rect.SceneObject.GetComponent<CanvasGroup>() ?? rect.SceneObject.AddComponent<CanvasGroup>(g =>
         {
             g.Alpha = 0f;
             g.BlocksRaycasts = false;
         });
-        CanvasKit.Image(rect, art);
         return rect.SceneObject.AddComponent<IdleTouchHint>(h =>
         {
             h._caption = group;
@@ -132,6 +147,132 @@ internal static class HintKit
     public static IdleTouchHint? ForClock(ContentNode node, AnalogClockMinigame clock, float radius, Func<bool> done)
         => WhenIdle(node, node.Name + " Clock Hint", clock.Transform.Position + new Vector3(0f, radius * 0.7f, -0.05f), TouchHint.Animation.Drag_Horizontal,
             radius * 0.6f, () => clock.TotalDelta, done);
+
+    /// <summary>
+    /// A hand on a dial's own canvas (which draws over the scene's sprites, and so over a hand drawn among them)
+    /// whose fingertip goes clockwise round the face, <paramref name="radius"/> from its centre, once the step has
+    /// been under way (<paramref name="running"/>) and idle a few seconds; it goes whenever <paramref name="progress"/>
+    /// moves, and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint CirclingOnCanvas(RectTransform face, string name, float radius, Func<bool> running, Func<float> progress,
+        Func<bool> done)
+    {
+        var rect = CanvasKit.Rect(name, face, Vector2.Zero, new Vector2(CanvasKit.REFERENCE.X * HAND_WIDTH * 1.6f, CanvasKit.REFERENCE.X * HAND_WIDTH * 1.6f));
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        var hand = CanvasKit.Image(rect, HandArt);
+        var hint = FadedOnCanvas(rect, running, progress, done);
+        rect.SceneObject.AddComponent<CircleHandHint>(h =>
+        {
+            h._group = hint.Caption;
+            h._hand = hand;
+            h._radius = radius;
+        });
+        return hint;
+    }
+
+    /// <summary>
+    /// A fingertip tapping <paramref name="spot"/> (a world point) quickly, again and again, whenever the step is
+    /// under way (<paramref name="running"/>) and idle a few seconds; it goes with every press
+    /// (<paramref name="presses"/> counts them), and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint? QuickTaps(Transform parent, string name, Vector3 spot, Func<bool> running, Func<float> presses, Func<bool> done)
+        => WhileRunning(parent, name, spot + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Taps, TAP_LIFT, running, presses, done);
+
+    /// <summary>
+    /// <see cref="QuickTaps"/> for a button on a canvas (which draws over the scene's sprites, and so over a hand
+    /// drawn among them): the hand is drawn on the canvas, over the middle of <paramref name="button"/>.
+    /// </summary>
+    public static IdleTouchHint QuickTapsOnCanvas(RectTransform button, string name, Func<bool> running, Func<float> presses, Func<bool> done)
+    {
+        var size = CanvasKit.REFERENCE.X * HAND_WIDTH * 1.6f;
+        var rect = CanvasKit.Rect(name, button, Vector2.Zero, new Vector2(size, size));
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        CanvasKit.Image(rect, HandArt);
+        var hint = FadedOnCanvas(rect, running, presses, done);
+        rect.SceneObject.AddComponent<TappingHandHint>(h => h._group = hint.Caption);
+        return hint;
+    }
+
+    static readonly SceneArt HandArt = new("Art/" + OverlayContent.TOUCH_HINT_SPRITE + ".svg", LevelKit.BACKDROP_UNITS, 1f);
+
+    /// <summary>The words under a shaking phone: on the desktop, Space or a quick side-to-side of the mouse shakes.</summary>
+    public const string SHAKE_TERM = "level/map/tip/shake";
+
+    /// <summary>The shake words as world text under <paramref name="parent"/>, drawn at the given order; they start hidden.</summary>
+    public static TextMesh ShakeWords(Transform parent, Vector3 localPosition, int order)
+    {
+        var text = SceneKit.WorldText(parent, "Shake Words", localPosition, 0.0055f, Palette.Ink);
+        text.SortingOrder = order;
+        text.Color = text.Color.WithAlpha(0f);
+        text.SceneObject.AddComponent<TemplateRecipes.UiTextTarget>();
+        text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = SHAKE_TERM);
+        return text;
+    }
+
+    /// <summary>How far a tapping fingertip lifts between its taps, in world units.</summary>
+    public const float TAP_LIFT = 0.03f;
+
+    /// <summary>The line that says a tap anywhere moves the story on.</summary>
+    public const string TAP_TO_GO_ON_TERM = "level/tip/tap to go on";
+
+    /// <summary>
+    /// A fingertip tapping on <paramref name="spot"/> (a world point) whenever the step is under way
+    /// (<paramref name="running"/>) and idle a few seconds, until <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint? TapWhenIdle(Transform parent, string name, Vector3 spot, Func<bool> running, Func<bool> done)
+        => WhileRunning(parent, name, spot + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Tap, TAP_LIFT, running, done: done);
+
+    /// <summary>
+    /// A fingertip tapping a panel's nav button whenever the panel is the one in play, the button shows and the
+    /// player has left it a few seconds, until the button is pressed; it keeps to the button wherever the button is
+    /// anchored, drawn over it (a button draws as one sorting group, which would hide a hand inside it).
+    /// </summary>
+    public static IdleTouchHint? TapTheButton(ContentNode node, NavButton button)
+    {
+        var hint = TapWhenIdle(node.Transform, button.SceneObject.Name + " Hint", button.Transform.Position,
+            () => node.IsActiveNode && button.State == NavButtonState.Visible, () => false);
+        if (hint == null) return null;
+        hint._follow = button.Transform;
+        hint._followOffset = new Vector3(0f, 0f, -0.05f);
+        button.OnClickEvent += hint.Satisfy;
+        return hint;
+    }
+
+    /// <summary>The line that says a tap anywhere goes on, on a panel whose node a tap anywhere completes.</summary>
+    public static IdleTouchHint TapToGoOn(ContentNode node, string name, Vector3 localPosition)
+        => TapToGoOn(node.Transform, name, localPosition, () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started,
+            () => node.CurrentState == ContentNode.State.Complete);
+
+    /// <summary>
+    /// A line of text at <paramref name="localPosition"/> under <paramref name="parent"/> saying a tap anywhere goes
+    /// on, faded in once the step is under way (<paramref name="running"/>) and idle a few seconds, until
+    /// <paramref name="done"/> holds; drawn in the given sorting layer and order, over what the step shows.
+    /// </summary>
+    public static IdleTouchHint TapToGoOn(Transform parent, string name, Vector3 localPosition, Func<bool> running, Func<bool> done,
+        string sortingLayer = "Default", int order = 0)
+        => IdleLine(parent, name, localPosition, TAP_TO_GO_ON_TERM, running, null, done, sortingLayer, order);
+
+    /// <summary>
+    /// A line of text (a term) at <paramref name="localPosition"/> under <paramref name="parent"/>, faded in once the
+    /// step is under way (<paramref name="running"/>) and idle a few seconds; it goes whenever
+    /// <paramref name="progress"/> moves, and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint IdleLine(Transform parent, string name, Vector3 localPosition, string term, Func<bool> running,
+        Func<float>? progress, Func<bool> done, string sortingLayer = "Default", int order = 0)
+    {
+        var text = SceneKit.WorldText(parent, name, localPosition, 0.006f, Palette.Ink);
+        text.SortingLayerName = sortingLayer;
+        text.SortingOrder = order;
+        text.SceneObject.AddComponent<TemplateRecipes.UiTextTarget>();
+        text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = term);
+        return text.SceneObject.AddComponent<IdleTouchHint>(h =>
+        {
+            h._text = text;
+            h._wanted = running;
+            h._progress = progress;
+            h._done = done;
+        });
+    }
 
     /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>
     public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel)

@@ -23,8 +23,8 @@ internal sealed class scene_level_clock : SceneRecipe
     // The clock stands at the foot of the screen, under the house, in the 1080 x 1920 reference.
     public static readonly Vector2 CLOCK_CENTRE = new(0f, 340f);
     public static readonly Vector2 CLOCK_SIZE = new(480f, 480f);
-    // The idle finger's tip above the face's rim: the hand drawn below its tip then ends short of the face.
-    const float CLOCK_HINT_LIFT = 0.09f;
+    // The idle finger's tip goes round over the face's ticks, this far out of the face's width from its centre.
+    const float CLOCK_HINT_RADIUS = 0.3f;
 
     // The sky's own colour at dawn, noon and night: the camera clears to it, and the far hills are tinted by it.
     public static readonly Color[] SkyColours = [new Color32(0xEB, 0xB3, 0xA4), new Color32(0xD4, 0xE6, 0xE4), new Color32(0x3F, 0x3D, 0x4A)];
@@ -56,6 +56,7 @@ internal sealed class scene_level_clock : SceneRecipe
     {
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Checkmark], [.. Skies, HillsArt, LandArt, FigureArt, HairArt, FaceArt, MinuteArt, HourArt]);
         HintKit.PrepareHand(preparation);
+        HintKit.PrepareCanvasHand(preparation);
     }
 
     public override void Build(Scene scene)
@@ -122,12 +123,10 @@ internal sealed class scene_level_clock : SceneRecipe
             c._hourHand = hour;
         });
 
-        // Left alone a few seconds, a finger sweeps along the top of the face the way its hands go round, until the
-        // day is over. The canvas draws over every sprite, so the hand stays just clear of the face, above its rim;
-        // the clock's canvas is one panel high, so its reference units map straight onto the panel.
-        var faceTop = (CLOCK_CENTRE.Y + CLOCK_SIZE.Y / 2f) / CanvasKit.REFERENCE.Y - LevelKit.PANEL_SIZE.Y / 2f;
-        HintKit.WhenIdle(panel, "Clock Hint", new Vector3(0f, faceTop + CLOCK_HINT_LIFT, -0.05f), TouchHint.Animation.Drag_Horizontal,
-            CLOCK_SIZE.X * 0.2f / CanvasKit.REFERENCE.Y, () => clock.TotalProgress, () => puzzle.IsSolved);
+        // Left alone a few seconds, a finger goes round the face the way its hands go, until the day is over. It is
+        // drawn on the clock's own canvas, over the face: the canvas draws over every sprite of the scene.
+        HintKit.CirclingOnCanvas(container, "Clock Hint", CLOCK_SIZE.X * CLOCK_HINT_RADIUS, () => !puzzle.IsSolved, () => clock.TotalProgress,
+            () => puzzle.IsSolved);
 
         var endButton = LevelKit.NavButton<NavButton>("End Button", panel.Transform, NavButtonSkin.Checkmark);
 

@@ -63,6 +63,9 @@ internal sealed class scene_level_comfort : SceneRecipe
             intros.Add(intro);
             introButtons.Add(Button("Intro Button " + (i + 1), intro.Transform, NavButtonSkin.Arrow_Right));
         }
+        // A tap on the picture does nothing here: left idle, a fingertip taps each panel's arrow.
+        HintKit.TapTheButton(title, titleButton);
+        for (var i = 0; i < intros.Count; i++) HintKit.TapTheButton(intros[i], introButtons[i + 1]);
 
         var background = new SceneObject("Room").AddComponent<SpriteRenderer>();
         background.Sprite = Sprite.Create(Texture2D.White, 1f);

@@ -66,6 +66,11 @@ internal sealed class scene_level_crush : SceneRecipe
         });
         // Every press makes the heart beat, the first as plainly as the last.
         foreach (var button in new[] { center, left, right }) button.OnClickEvent += heartScale.Beat;
+        // Left alone, a fingertip taps the button quickly, again and again: one tap at a time barely shows.
+        var presses = 0;
+        center.OnClickEvent += () => presses++;
+        HintKit.QuickTaps(panel.Transform, "Button Hint", ButtonPosition, () => panel.CurrentState == ContentNode.State.Started && !puzzle.IsSolved,
+            () => presses, () => puzzle.IsSolved);
 
         var endButton = LevelKit.NavButton<NavButton>("End Button", panel.Transform, NavButtonSkin.Checkmark);
 

@@ -91,7 +91,9 @@ internal sealed class scene_level_map : SceneRecipe
             l._cameraEndTime = 2f;
             l._cameraEndDelay = 2.5f;
             l._expandedBackground = darkening;
-            l._hintColor = Palette.PaperLight;
+            // Low on the view, under the open picture, in ink on the paper: the desktop's words are long.
+            l._hintColor = Palette.Ink;
+            l._hintPosition = TextAnchor.LowerCenter;
             l._outro = outro;
             l._endLevelButton = endButton;
         });
@@ -116,6 +118,11 @@ internal sealed class scene_level_map : SceneRecipe
             };
         }
     }
+
+    const float DEVELOPED_AT = 0.9f;
+
+    // The tap line's height under the developed picture, shown large in the middle of the view.
+    const float TAP_HINT_Y = -0.33f;
 
     static PolaroidPuzzle BuildPolaroid(int i, Transform level)
     {
@@ -175,12 +182,18 @@ internal sealed class scene_level_map : SceneRecipe
         imageObject.SetActive(false);
 
         var puzzleObject = new SceneObject("Polaroid " + (i + 1));
-        return puzzleObject.AddComponent<PolaroidPuzzle>(p =>
+        var puzzle = puzzleObject.AddComponent<PolaroidPuzzle>(p =>
         {
             p._name = "Polaroid " + (i + 1);
             p._image = image;
             p._dot = dot;
             p._dimensions = dimensions;
+            // The cover is all but gone by then: a picture that looks developed counts as developed.
+            p._developedAt = DEVELOPED_AT;
         });
+        // Developed, the picture waits for a tap before it goes back beside its dot: a line under it says so.
+        HintKit.TapToGoOn(level, "Polaroid " + (i + 1) + " Tap Hint", new Vector3(0f, TAP_HINT_Y, -0.25f), () => puzzle.WaitsForDismiss, () => false,
+            order: 45);
+        return puzzle;
     }
 }

@@ -18,6 +18,9 @@ internal sealed class scene_level_rediscovery : SceneRecipe
     const string ART = "Art/Scenes/Rediscovery/";
     const float FIGURE_HEIGHT = 0.2f;
     const float NOTE_SIZE = 0.06f;
+    public const string NOTES_HINT_TERM = "level/rediscovery/tip/notes";
+    // The notes' line high on the wide view, over the street.
+    const float NOTES_HINT_Y = 0.2f;
     static readonly Vector2 Wide = new(1f, 0.5625f);
     static readonly Vector3 IntroPosition = new(0f, 0f, 0f);
     static readonly Vector3 WalkPosition = new(3.5f, 0f, 0f);
@@ -78,6 +81,10 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         });
 
         MusicProgress(music, musicController);
+        // The notes are tapped as they drift by, which nothing on the street says: a line over it does, when idle.
+        HintKit.IdleLine(rig.Transform, "Notes Hint", new Vector3(0f, NOTES_HINT_Y, 0f), NOTES_HINT_TERM,
+            () => music.IsActiveNode && music.CurrentState == ContentNode.State.Started && !musicController.IsComplete,
+            () => musicController.CurrentPosition, () => musicController.IsComplete);
 
         // The mural wall: she walks along its foot to the furthest node pressed.
         var mural = LevelKit.Panel("Mural", new Vector3(2.3f, -2f, 0f), null, Wide);
@@ -159,7 +166,8 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         }
         Piece("Track", root.Transform, null, new Vector2(LENGTH, 0.006f), Palette.Ink with { A = 0.35f }, Vector3.Zero, 60);
         Piece("End", root.Transform, CircleArt.Load(), new Vector2(0.03f, 0.03f), Palette.Ink with { A = 0.5f }, new Vector3(LENGTH / 2f, 0f, 0f), 61);
-        var marker = Piece("Marker", root.Transform, NoteArt.Load(), new Vector2(NOTE_SIZE * 0.6f, NOTE_SIZE * 0.6f), Color.White,
+        // A plain dot, not a note: a note here looked like a thing to drag along the track.
+        var marker = Piece("Marker", root.Transform, CircleArt.Load(), new Vector2(NOTE_SIZE * 0.4f, NOTE_SIZE * 0.4f), Palette.Ink,
             new Vector3(-LENGTH / 2f, 0f, -0.01f), 62);
         root.AddComponent<RediscoveryMusicProgress>(p =>
         {

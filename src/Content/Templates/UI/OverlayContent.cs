@@ -37,7 +37,7 @@ internal static class OverlayContent
         }
         Assets.RegisterFactory(TOUCH_HINT_SPRITE,
             () => Named(Sprite.FromSvg(ContentPaths.Of("Art/" + TOUCH_HINT_SPRITE + ".svg"), HINT_UNITS_PER_WORLD_UNIT, 1f), "img_touch_hint"));
-        foreach (var animation in new[] { TouchHint.Animation.Drag_Horizontal, TouchHint.Animation.Drag_Vertical })
+        foreach (var animation in TouchHintClips.Gestures)
         {
             var clip = TouchHintClips.Build(animation);
             Assets.Register(clip.Name, clip);

@@ -15,7 +15,6 @@ public class ClockLevelTimelineController : AbstractTimelinePuzzleController
 
     Touchable? _touchable;
     UiImage? _image;
-    Vector2 _screenPosition;
     float _lastAngle;
     float _rotationOffset;
     float _handsProgress;
@@ -23,7 +22,20 @@ public class ClockLevelTimelineController : AbstractTimelinePuzzleController
 
     public float TotalProgress => _totalProgress;
     public float HandsProgress => _handsProgress;
-    public Vector2 ScreenPosition => _screenPosition;
+    /// <summary>
+    /// The face's centre on the screen, measured when asked: a resized or turned window moves it, so a value
+    /// kept from the first frame would have the finger circling somewhere else.
+    /// </summary>
+    public Vector2 ScreenPosition
+    {
+        get
+        {
+            var camera = LevelCamera.Instance?.Camera ?? Camera.Main;
+            if (camera == null) return new Vector2(Transform.Position.X, Transform.Position.Y);
+            var p = camera.WorldToScreenPoint(Transform.Position);
+            return new Vector2(p.X, p.Y);
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -47,7 +59,6 @@ public class ClockLevelTimelineController : AbstractTimelinePuzzleController
             canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
             canvas.WorldCamera = camera;
         }
-        FrameDelayedCallback(MeasureCentre);
     }
 
     protected override void OnRemoved()
@@ -58,18 +69,10 @@ public class ClockLevelTimelineController : AbstractTimelinePuzzleController
         _touchable.OnDragEvent -= OnDragging;
     }
 
-    void MeasureCentre()
-    {
-        var camera = LevelCamera.Instance?.Camera ?? Camera.Main;
-        if (camera == null) return;
-        var p = camera.WorldToScreenPoint(Transform.Position);
-        _screenPosition = new Vector2(p.X, p.Y);
-    }
-
     /// <summary>Degrees clockwise from twelve o'clock, in (0, 360].</summary>
     public float GetTouchAngle(Vector2 point)
     {
-        var d = point - _screenPosition;
+        var d = point - ScreenPosition;
         return 360f - Mathf.Repeat(MathF.Atan2(d.Y, d.X) * 57.29578f - 90f, 360f);
     }
 

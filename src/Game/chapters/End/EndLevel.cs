@@ -182,19 +182,27 @@ public class EndLevel : AbstractLevel
         _bgm?.SetParameter(BGM_PROGRESS, 2f);
     }
 
+    /// <summary>The large polaroid, or her alone in the room after it, waits for a tap anywhere.</summary>
+    public bool WaitsForATap => _waitsForATap;
+
+    bool _waitsForATap;
+
     void OnLargePolaroidTouched(TouchInfo touch)
     {
+        _waitsForATap = false;
         if (TouchInputManager.Instance != null) TouchInputManager.Instance.OnTouchBeginEvent -= OnLargePolaroidTouched;
         var heroine = _cameraRegionClearDeskVellory?.region;
         if (heroine != null) StartRoutine(CrossfadeTransitionRoutine(heroine, 1f));
         TimeDelayedCallback(2f, () =>
         {
             if (TouchInputManager.Instance != null) TouchInputManager.Instance.OnTouchBeginEvent += OnVelloryPanelTouched;
+            _waitsForATap = true;
         });
     }
 
     void OnVelloryPanelTouched(TouchInfo touch)
     {
+        _waitsForATap = false;
         if (TouchInputManager.Instance != null) TouchInputManager.Instance.OnTouchBeginEvent -= OnVelloryPanelTouched;
         var box = _cameraRegionClearDeskBox?.region;
         if (box != null) StartRoutine(CrossfadeTransitionRoutine(box, 1f));
@@ -376,6 +384,7 @@ public class EndLevel : AbstractLevel
         if (polaroidRegion != null) LevelCamera.Instance?.Set(polaroidRegion);
         yield return TweenCrossfader(1f, 0f, 3f);
         if (TouchInputManager.Instance != null) TouchInputManager.Instance.OnTouchBeginEvent += OnLargePolaroidTouched;
+        _waitsForATap = true;
     }
 
     IEnumerator TransitionToArtShowRoutine()

@@ -2,7 +2,10 @@ using System.Collections;
 
 namespace Levels.End;
 
-/// <summary>One picture of the art show: a touch reveals it, its plaque springs up and the visitors fade in.</summary>
+/// <summary>
+/// One picture of the art show: a touch reveals it, its plaque springs up and the visitors fade in. The cloth's
+/// cord reads as a thing to pull, so a press that is dragged before it lets go reveals it as well as a tap.
+/// </summary>
 public class EndLevelPanelArtShowFrame : AbstractBehaviour
 {
     internal UISimpleButton? _button;
@@ -23,7 +26,11 @@ public class EndLevelPanelArtShowFrame : AbstractBehaviour
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (_button != null) _button.OnClickEvent += OnButtonPressed;
+        if (_button != null)
+        {
+            _button.OnClickEvent += OnButtonPressed;
+            _button.OnUpEvent += OnButtonPressed;
+        }
         SetImageAlpha(0f);
         _plaque?.SceneObject.SetActive(false);
         if (_people.Length > 0) SetForegroundAlpha(0f);

@@ -8,6 +8,8 @@ public class Map2LevelShakeHint : AbstractBehaviour
     const float FADE_TIME = 1f;
 
     internal SpriteRenderer? _sprite;
+    // The words under the picture: on the desktop, the key or the mouse movement that shakes.
+    internal TextMesh? _text;
     internal bool _startVisible;
 
     RoutineHandle? _routine;
@@ -48,5 +50,6 @@ public class Map2LevelShakeHint : AbstractBehaviour
         if (_sprite == null || _sprite.IsDestroyed) return;
         var c = _sprite.Color;
         _sprite.Color = new Color(c.R, c.G, c.B, alpha);
+        if (_text != null && !_text.IsDestroyed) _text.Color = _text.Color.WithAlpha(alpha);
     }
 }

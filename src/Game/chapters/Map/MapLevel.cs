@@ -11,6 +11,8 @@ namespace Levels.Map;
 public class MapLevel : AbstractLevel
 {
     public const string HINT_TEXT = "Shake";
+    // On the desktop the tip says how a mouse and keyboard shake: Space, or the mouse moved quickly side to side.
+    public const string HINT_TERM = "level/map/tip/shake";
     const float BACKGROUND_ALPHA = 0.5f;
 
     internal ContentSequence? _contentSequence;
@@ -132,7 +134,8 @@ public class MapLevel : AbstractLevel
         TimeDelayedCallback(_hintDelay, () =>
         {
             if (_hasShownHint) return;
-            _tip = LevelUI.Instance?.TipManager?.CreateTip(HINT_TEXT, _hintPosition, _hintColor);
+            var text = LocalizationService.TryGetTranslation(HINT_TERM, out var words) ? words : HINT_TEXT;
+            _tip = LevelUI.Instance?.TipManager?.CreateTip(text, _hintPosition, _hintColor);
             _hasShownHint = true;
         });
     }

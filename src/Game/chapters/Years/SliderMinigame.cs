@@ -55,8 +55,9 @@ public class SliderMinigame : AbstractBehaviour
     {
         if (_currentTouch != null) return;
         _currentTouch = touch;
-        // Grabbing does not make the handle jump.
-        _touchOffset = ScreenPointToNormalizedValue(touch.position) - _targetValue;
+        // Grabbing does not make the handle jump; measured from where the finger came down, so the way it moved
+        // before the drag was told apart from a tap counts too.
+        _touchOffset = ScreenPointToNormalizedValue(touch.startPosition) - _targetValue;
     }
 
     public void OnDragging(TouchInfo touch)

@@ -181,6 +181,16 @@ public class GridMinigameItem : AbstractBehaviour, IPointerPressHandler, IPointe
         return null;
     }
 
+    // A loose item's centre stays this far, in parts of the screen's width, inside the screen's edges.
+    const float LOOSE_MARGIN = 0.1f;
+
+    static Vector2 OnScreen(Vector2 point)
+    {
+        var margin = Screen.Width * LOOSE_MARGIN;
+        return new Vector2(Math.Clamp(point.X, margin, Math.Max(margin, Screen.Width - margin)),
+            Math.Clamp(point.Y, margin, Math.Max(margin, Screen.Height - margin)));
+    }
+
     static Vector3 WorldOf(UiPointerData pointer) => new(GridMinigame.ScreenToWorldPosition(pointer.Position), 0f);
 
     public void OnPointerPress(UiPointerData pointer)
@@ -212,7 +222,8 @@ public class GridMinigameItem : AbstractBehaviour, IPointerPressHandler, IPointe
         _sfxDown?.Play();
         if (!IsPlaced)
         {
-            PlacedState.position = WorldOf(pointer);
+            // Let go loose, it lies where the finger left it, but wholly on the screen, where it can be taken again.
+            PlacedState.position = new Vector3(GridMinigame.ScreenToWorldPosition(OnScreen(pointer.Position)), 0f);
             PlacedState.scale = 1f;
             PlacedState.sortingOrder = SORTING_ORDER_DRAG;
         }

@@ -12,6 +12,10 @@ public class PushMinigame : AbstractBehaviour
     public const float EPSILON = 0.001f;
 
     internal UISimpleButton? _button;
+    // How fast the push slides back, and how long after a press it holds before it does.
+    internal float _declineSpeed = DECLINE_SPEED;
+    internal float _declineDelay;
+    float _lastPress = float.NegativeInfinity;
 
     float _targetPosition;
     float _currentPosition;
@@ -42,6 +46,7 @@ public class PushMinigame : AbstractBehaviour
     {
         if (_isSolved) return;
         _targetPosition += PRESS_AMOUNT;
+        _lastPress = Time.SinceStart;
         if (_targetPosition < 1f) return;
         _isSolved = true;
         _targetPosition = 1f;
@@ -60,7 +65,8 @@ public class PushMinigame : AbstractBehaviour
             return;
         }
         _currentPosition = Mathf.Lerp(_currentPosition, _targetPosition, Time.DeltaTime * SMOOTHING);
-        if (!_isSolved) _targetPosition = Mathf.Clamp01(_targetPosition - Time.DeltaTime * DECLINE_SPEED);
+        if (!_isSolved && Time.SinceStart - _lastPress >= _declineDelay)
+            _targetPosition = Mathf.Clamp01(_targetPosition - Time.DeltaTime * _declineSpeed);
         OnValueChangedEvent?.Invoke(_currentPosition);
     }
 }

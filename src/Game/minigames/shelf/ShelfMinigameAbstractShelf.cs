@@ -108,10 +108,16 @@ public abstract class ShelfMinigameAbstractShelf : AbstractBehaviour
 
     public void OnSceneItemMoveBegin(ShelfMinigameItem item, Vector2 position, TouchInfo? touch) { }
 
+    // Whether the finger is over this shelf now: read from the finger's own point, not from the hovering list, which
+    // is brought up to date in the shelf's frame, after the finger's moves of that frame have been handled. A quick
+    // drag let go on a shelf is judged where it was let go.
+    bool IsUnder(Vector2 position, TouchInfo? touch)
+        => touch != null && (_collider != null ? _collider.OverlapPoint(position) : _hoveringTouches.Contains(touch.fingerId));
+
     public void OnSceneItemMoved(ShelfMinigameItem item, Vector2 position, TouchInfo? touch)
     {
         if (!item.IsShelfValid(this)) return;
-        if (touch != null && _hoveringTouches.Contains(touch.fingerId))
+        if (IsUnder(position, touch))
         {
             if (!CanItemFit(item)) return;
             if (item.PreviewShelf != this) BeginPreviewingItem(item, position, touch);
@@ -122,7 +128,11 @@ public abstract class ShelfMinigameAbstractShelf : AbstractBehaviour
 
     public void OnSceneItemMoveEnd(ShelfMinigameItem item, Vector2 position, TouchInfo? touch)
     {
-        if (item.IsShelfValid(this) && item.PreviewShelf == this) ShelveItem(item, position, touch);
+        if (!item.IsShelfValid(this)) return;
+        // Every shelf hears the let-go: the one under the finger takes the item, and a shelf it was shown over on
+        // the way lets it go.
+        OnSceneItemMoved(item, position, touch);
+        if (item.PreviewShelf == this) ShelveItem(item, position, touch);
     }
 
     public void BeginPreviewingItem(ShelfMinigameItem item, Vector2 position, TouchInfo? touch)

@@ -63,16 +63,21 @@ public class BoxPuzzle : AbstractPuzzle
         Log.Info("COMPLETE");
     }
 
-    /// <summary>Loops each flap's hint after a few seconds, unless that flap has already been swung far enough.</summary>
-    public void SetupHints(TouchHint? leftHint, TouchHint? rightHint)
+    /// <summary>
+    /// Loops a flap's hint after a few seconds, one flap at a time (one mouse, one finger): the left flap's until it
+    /// has been swung far enough, then the right one's, skipping a flap already swung.
+    /// </summary>
+    public void SetupHints(TouchHint? leftHint, TouchHint? rightHint) => StartRoutine(ShowTipsRoutine(leftHint, rightHint));
+
+    System.Collections.IEnumerator ShowTipsRoutine(TouchHint? leftHint, TouchHint? rightHint)
     {
-        if (leftHint != null && _left != null) StartRoutine(ShowTipRoutine(leftHint, _left));
-        if (rightHint != null && _right != null) StartRoutine(ShowTipRoutine(rightHint, _right));
+        yield return WaitForSeconds(TIP_DELAY);
+        if (leftHint != null && _left != null) yield return ShowTipRoutine(leftHint, _left);
+        if (rightHint != null && _right != null) yield return ShowTipRoutine(rightHint, _right);
     }
 
     System.Collections.IEnumerator ShowTipRoutine(TouchHint hint, BoxPuzzleFlap flap)
     {
-        yield return WaitForSeconds(TIP_DELAY);
         if (flap.GreatestDistanceFromStart >= TIP_DISTANCE) yield break;
         hint.Play();
         while (flap.GreatestDistanceFromStart < TIP_DISTANCE) yield return null;

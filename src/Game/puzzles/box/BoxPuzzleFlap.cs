@@ -29,6 +29,8 @@ public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerRe
     internal float _gravity;
     internal float _lastInteractionTime;
     internal bool _interacting;
+    // How far from where it started a let-go flap must have turned to fall on to the far end rather than back.
+    internal float _fallOnAfter = STATE_ROTATION_THRESSHOLD;
 
     public float GreatestDistanceFromStart { get; private set; }
 
@@ -95,7 +97,9 @@ public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerRe
 
         if (!_interacting && Time.SinceStart - _lastInteractionTime > GRAVITY_INTERACTION_DELAY)
         {
-            var pull = MathF.Abs(_rotation) > STATE_ROTATION_THRESSHOLD ? -_side * GRAVITY_MAX : _side * GRAVITY_MAX;
+            var fallOn = MathF.Abs(_rotation - _startRotation) > _fallOnAfter;
+            var towardOpen = _startRotation == 0f ? fallOn : !fallOn;
+            var pull = towardOpen ? -_side * GRAVITY_MAX : _side * GRAVITY_MAX;
             _gravity += (pull - _gravity) * dt * GRAVITY_LERP_SPEED;
         }
 

@@ -29,12 +29,17 @@ public class PolaroidPuzzle : AbstractPuzzle
     Vector2 _shakeVelocity;
     TouchInfo? _touchInfo;
     bool _dismissSubscribed;
+    // How far developed the picture must be to count; past it the cover is all but gone, and the rest is shown at once.
+    internal float _developedAt = 1f;
 
     bool _isTouching => _touchInfo != null;
 
     public float FadeValue => _fadeValue;
 
     public bool ValueThresholdReached => _valueThresholdReached;
+
+    /// <summary>Developed and shown large, the picture waits for a tap to go back beside its dot.</summary>
+    public bool WaitsForDismiss => _dismissSubscribed;
 
     protected override void OnCreate()
     {
@@ -73,8 +78,9 @@ public class PolaroidPuzzle : AbstractPuzzle
         GetShake();
         CheckValueThreshold();
         // Solved here, completed by the base on the next frame.
-        if (!_isSolved && _fadeValue >= 1f)
+        if (!_isSolved && _fadeValue >= _developedAt)
         {
+            AddFade(1f);
             _isSolved = true;
             ResetPosition();
         }

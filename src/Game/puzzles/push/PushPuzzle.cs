@@ -18,6 +18,10 @@ public class PushPuzzle : AbstractPuzzle
 
     internal Transform? _character;
     internal UISimpleButton? _button;
+    // How fast the push slides back, and how long after a press it holds before it does.
+    internal float _declineSpeed = DECLINE_SPEED;
+    internal float _declineDelay;
+    float _lastPress = float.NegativeInfinity;
     internal Transform? _characterStart;
     internal Transform? _characterEnd;
     internal float _targetPosition;
@@ -56,6 +60,7 @@ public class PushPuzzle : AbstractPuzzle
     public void OnButtonPress()
     {
         _targetPosition += PRESS_AMOUNT;
+        _lastPress = Time.SinceStart;
         HapticFeedback.Trigger(HapticFeedbackPattern.ImpactMedium);
         if (_targetPosition >= 1f) _isSolved = true;
     }
@@ -65,7 +70,7 @@ public class PushPuzzle : AbstractPuzzle
         base.OnFrame();
         if (IsSolved) return;
         var dt = LocalDeltaTime;
-        _targetPosition = Mathf.Clamp01(_targetPosition - dt * DECLINE_SPEED);
+        if (Time.SinceStart - _lastPress >= _declineDelay) _targetPosition = Mathf.Clamp01(_targetPosition - dt * _declineSpeed);
         _currentPosition = Mathf.Lerp(_currentPosition, _targetPosition, dt * SMOOTHING);
         if (_character != null && _characterStart != null && _characterEnd != null)
             _character.Position = Vector3.Lerp(_characterStart.Position, _characterEnd.Position, _currentPosition);

@@ -115,13 +115,37 @@ public class ClockChapterTests : IDisposable
     }
 
     [Fact]
-    public void LeftAlone_AFingerSweepsOverTheFace_AndGoesWhileTheFaceIsTurned()
+    public void LeftAlone_AFingerGoesRoundTheFace_WhichTurnsTheDayWhenCopied_AndGoesWhileTheFaceIsTurned()
     {
         _play.Load();
         var hint = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name == "Clock Hint");
         _play.Hands.Step(60 * 5);
         Assert.True(hint.IsShowing, "nothing showed the face is circled");
-        _play.Circle(0.5f, 0.5f);
+
+        // The fingertip's path over one stroke, on the screen: it stays on the face, and goes round it.
+        var centre = _play.Clock.ScreenPosition;
+        var radius = scene_level_clock.CLOCK_SIZE.X / 2f * Engine.Screen.Width / 1080f;
+        var path = new List<Vector2>();
+        for (var f = 0; f < 120; f++)
+        {
+            if (hint.GetComponent<UiImage>()!.Color.A > 0.5f) path.Add(HumanPacePlayer.ScreenRect(hint.SceneObject).Center);
+            _play.Hands.Step();
+        }
+        Assert.True(path.Count > 30, $"the finger showed in {path.Count} frames of two seconds");
+        Assert.All(path, p => Assert.True(Vector2.Distance(p, centre) < radius * 0.9f, $"the finger at {p} is off the face at {centre}"));
+
+        // Copied, it turns the clock the way its hands go, and the hint makes way.
+        var before = _play.Clock.TotalProgress;
+        _input.Press(path[0]);
+        _play.Hands.Step();
+        foreach (var p in path)
+        {
+            _input.Move(p);
+            _play.Hands.Step();
+        }
+        _input.Release();
+        _play.Hands.Step();
+        Assert.True(_play.Clock.TotalProgress - before > 60f, $"the hinted stroke turned the day {_play.Clock.TotalProgress - before} degrees");
         Assert.False(hint.IsShowing, "the finger went on while the face was turned");
         _play.Circle(0.8f, scene_level_clock.SCENE_ROTATIONS * 3f, () => _play.Puzzle.IsSolved);
         Assert.True(hint.IsSatisfied);

@@ -1,3 +1,5 @@
+using Content.Tests.Moving;
+using Levels.Minigames.Shelf;
 using Engine;
 using Levels.Moving;
 using Levels.Moving.In;
@@ -23,6 +25,55 @@ public class MovingIn2ChapterTests : IDisposable
         _play.Load();
         _play.PlayToTheEnd();
         OutsideHost.AssertCompletedIntoTheList(_world);
+    }
+
+    [Fact]
+    public void TheBoxHint_ShowsOneFlapAtATime_AndAQuickShortDragOpensAFlap()
+    {
+        _play.Load();
+        _play.TapYear();
+        var title = SceneObject.FindFirst<MovingIn2LevelPanelTitle>()!;
+        var box = title._boxPuzzle!;
+        var left = SceneObject.FindAll<TouchHint>(true).Single(h => h.Name == "Left Flap Hint");
+        var right = SceneObject.FindAll<TouchHint>(true).Single(h => h.Name == "Right Flap Hint");
+        Assert.True(_world.StepUntil(() => left.IsPlaying, 60 * 5), "no hand at the left flap within five seconds");
+        Assert.False(right.IsPlaying, "two hands at once: a mouse has one");
+
+        // The hand's sweep, made in 0.6 s over 135 of the 486 pixels a 489 x 870 window is wide: the flap falls open.
+        var (from, _) = Players.HintGesture.Path(left);
+        var to = from + new Vector2(-135f / 486f * Engine.Screen.Width, 0f);
+        var hands = _play.Hands;
+        hands.Input.Press(from);
+        hands.Step();
+        for (var f = 1; f <= 36; f++)
+        {
+            hands.Input.Move(Vector2.Lerp(from, to, f / 36f));
+            hands.Step();
+        }
+        hands.Input.Release();
+        hands.Step(180);
+        Assert.Equal(Puzzles.Box.BoxPuzzle.State.Opened, box._left!.CurrentState);
+        Assert.True(_world.StepUntil(() => right.IsPlaying, 60), "the right flap's hand never followed");
+        Assert.False(left.IsPlaying);
+    }
+
+    [Fact]
+    public void ABelongingFlungOntoItsShelfInAQuarterSecond_StaysThere()
+    {
+        _play.Load();
+        _play.TapYear();
+        _play.OpenBox();
+        var room = MovingIn2Playthrough.Rooms()[0];
+        var tray = _play.Level._tray!;
+        Assert.True(_play.Hands.StepUntil(() => room.IsStarted && tray.TrayShelf != null, 900), "the first room never started");
+        _play.Hands.Step(60);
+        var shelves = room.SceneObject.GetComponentsInChildren<ShelfMinigame>();
+        var item = tray.TrayShelf!.TrayItems.First();
+        var shelf = MovingIn2Playthrough.Target(item, shelves);
+        var line = shelf.StartPosition + shelf.Forward * (item.Width * (shelf.ItemCount + 0.5f) + 0.005f);
+        _play.Fling(MovingMoves.At(item) + new Vector3(0f, item.Rect.Height / 2f, 0f), line + new Vector3(0f, 0.02f, 0f));
+        _play.Hands.Step(30);
+        Assert.True(item.Shelf == shelf, $"{item.SceneObject.Name} flung onto {shelf.SceneObject.Name} went back to {item.Shelf?.SceneObject.Name}");
     }
 
     [Fact]
@@ -64,7 +115,9 @@ public class MovingIn2ChapterTests : IDisposable
 
             var hints = SceneObject.FindAll<TouchHint>().Where(h => h.SceneObject.Name.Contains("Flap Hint")).ToList();
             Assert.Equal(2, hints.Count);
-            Assert.True(_play.Hands.StepUntil(() => hints.All(h => h.IsPlaying), 60 * 8), "the box's flaps were never shown swept outward");
+            // One hand at a time, as a mouse makes one drag at a time: the left flap's first.
+            Assert.True(_play.Hands.StepUntil(() => hints.Any(h => h.IsPlaying), 60 * 8), "the box's flaps were never shown swept outward");
+            Assert.Equal("Left Flap Hint", hints.Single(h => h.IsPlaying).SceneObject.Name);
         }
         finally
         {

@@ -74,7 +74,7 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
     }
 
     /// <summary>The shelf the item takes: the one its kind asks for, else the emptiest with room for it.</summary>
-    static ShelfMinigame Target(ShelfMinigameItem item, ShelfMinigame[] shelves)
+    public static ShelfMinigame Target(ShelfMinigameItem item, ShelfMinigame[] shelves)
     {
         var fitting = shelves.Where(s => item.IsShelfValid(s) && s.CanItemFit(item)).ToArray();
         Assert.NotEmpty(fitting);

@@ -59,6 +59,21 @@ internal abstract class ShelfChapterPlaythrough<TLevel>(World world, InputSimula
     /// Carries a belonging to a shelf and rests the finger there a moment before letting go, as a player
     /// placing something does: a shelf passed on the way knows a frame late that the finger has left it.
     /// </summary>
+    /// <summary>A quick drag, as a mouse makes one: a quarter of a second from the press to the release, no settling.</summary>
+    public void Fling(Vector3 from, Vector3 to)
+    {
+        var (a, b) = (Screen(from), Screen(to));
+        Hands.Input.Press(a);
+        Hands.Step();
+        for (var i = 1; i <= 15; i++)
+        {
+            Hands.Input.Move(Vector2.Lerp(a, b, i / 15f));
+            Hands.Step();
+        }
+        Hands.Input.Release();
+        Hands.Step(3);
+    }
+
     protected void Place(Vector3 from, Vector3 to)
     {
         var a = Screen(from);

@@ -234,6 +234,30 @@ public class YearsInputTests : IDisposable
     }
 
     [Fact]
+    public void AFirstKnobMoveOf56Pixels_MovesTheKnobAsFar()
+    {
+        var level = _play.Load();
+        var slider = level._slider!;
+        var knob = slider._handleVisual!;
+        var camera = LevelCamera.Instance!.Camera;
+        Vector2 ScreenOf(Transform t) => InputSimulator.ScreenPointOf(t.Position, camera);
+        var from = ScreenOf(knob);
+        // 56 pixels of the 870-pixel-high window a first-time player had, in small steps, held there.
+        var to = from + new Vector2(56f * Screen.Height / 870f, 0f);
+        _play.Hands.Input.Press(from);
+        _play.Hands.Step();
+        for (var i = 1; i <= 14; i++)
+        {
+            _play.Hands.Input.Move(Vector2.Lerp(from, to, i / 14f));
+            _play.Hands.Step();
+        }
+        var moved = ScreenOf(knob).X - from.X;
+        _play.Hands.Input.Release();
+        _play.Hands.Step();
+        Assert.True(MathF.Abs(moved - (to.X - from.X)) < 3f, $"the knob went {moved} of the finger's {to.X - from.X} pixels");
+    }
+
+    [Fact]
     public void EachKindOfPanel_DrawsItsFrames_AsTheYearsPass()
     {
         var level = _play.Load();

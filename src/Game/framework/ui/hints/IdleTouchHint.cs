@@ -17,9 +17,20 @@ public class IdleTouchHint : IdleHint
         set => _delay = value;
     }
 
+    // A thing that moves on its own (a nav button anchored to the view's corner): the hint keeps to it, this far in
+    // front of it.
+    internal Transform? _follow;
+    internal Vector3 _followOffset;
+
     protected override void OnCreate()
     {
         base.OnCreate();
         Arm();
+    }
+
+    protected override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        if (_follow != null && !_follow.IsDestroyed) Transform.Position = _follow.Position + _followOffset;
     }
 }

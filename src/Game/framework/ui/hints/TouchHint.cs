@@ -13,6 +13,12 @@ public class TouchHint : AbstractBehaviour
         None = 0,
         Drag_Horizontal = 1000,
         Drag_Vertical = 1100,
+        // The fingertip comes down on the spot twice: a tap on what lies under it.
+        Tap = 1200,
+        // The fingertip rubs back and forth across the spot while it works its way down: a scrub.
+        Scrub = 1300,
+        // The fingertip taps the spot quickly, again and again: a button pressed in quick succession.
+        Taps = 1400,
     }
 
     public enum UpdateMode

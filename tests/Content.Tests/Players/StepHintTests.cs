@@ -1,0 +1,41 @@
+using Content.Tests.Chapters;
+using Engine;
+using Xunit.Abstractions;
+
+namespace Content.Tests.Players;
+
+/// <summary>
+/// Steps a first-time player met with nothing on the screen to say what to do: played through by script, with a
+/// pause before every move, each shows its hint within five idle seconds, and the move the hint shows then takes
+/// the chapter on (the playthrough checks each step completes).
+/// </summary>
+public class StepHintTests(ITestOutputHelper output)
+{
+    const float IDLE_SECONDS = 5f;
+
+    [Theory]
+    [InlineData("scene_level_faded", "caption 'Year Hint'")]
+    [InlineData("scene_level_moveOn", "touch hint 'Customer Hint 0'", "touch hint 'Customer Hint 1'", "touch hint 'Customer Hint 2'",
+        "touch hint 'Desk Polaroid Hint'", "caption 'Photo Hint'", "caption 'Polaroid Hint'")]
+    [InlineData("scene_level_end", "caption 'Photo 0 Tap Hint'", "caption 'Large Polaroid Hint'", "caption 'Heroine Hint'")]
+    [InlineData("scene_level_comfort", "touch hint 'Title Button Hint'", "touch hint 'Intro Button 1 Hint'", "touch hint 'Intro Button 2 Hint'",
+        "touch hint 'Intro Button 3 Hint'")]
+    [InlineData("scene_level_crash", "touch hint 'Memory 1 Scroll Hint'")]
+    [InlineData("scene_level_rediscovery", "caption 'Notes Hint'")]
+    [InlineData("scene_level_map", "caption 'Polaroid 1 Tap Hint'", "caption 'Polaroid 2 Tap Hint'", "caption 'Polaroid 3 Tap Hint'")]
+    public void EachStep_ShowsItsHint_WithinFiveIdleSeconds(string chapter, params string[] hints)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        ChapterPlaythrough<Component>.RegisterContent();
+        RandomSource.Seed(1);
+        var probe = new StepProbe(world.World, IDLE_SECONDS);
+        PanelHintTests.Chapters[chapter](world.World, input, probe);
+
+        foreach (var (panel, what, hint) in probe.Steps)
+            output.WriteLine($"{panel}: {what}: {hint ?? "no hint"}");
+        var seen = probe.Steps.Select(s => s.Hint).ToHashSet();
+        var missing = hints.Where(h => !seen.Contains(h)).ToList();
+        Assert.True(missing.Count == 0, $"{chapter}: these hints never showed within {IDLE_SECONDS:F0} idle seconds of their step: " + string.Join(", ", missing));
+    }
+}
