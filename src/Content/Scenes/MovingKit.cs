@@ -12,6 +12,8 @@ internal static class MovingKit
     public const string FLAP = MovingLayout.ART + "img_moving_box_flap.svg";
     public const string CELL_SPRITE = MovingLayout.ART + "img_moving_cell.svg";
     public const int ITEM_SORTING_ORDER = 10;
+    /// <summary>How long a finished room stays in view before the next one slides in: long enough to see it done.</summary>
+    public const float ROOM_HOLD = 1.5f;
     static readonly Color Wood = new Color32(0xB0, 0x7C, 0x52, 0xFF);
     static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
     const float STORAGE_MARGIN = 0.012f;

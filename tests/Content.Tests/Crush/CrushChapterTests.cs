@@ -59,6 +59,23 @@ public class CrushChapterTests : IDisposable
     }
 
     [Fact]
+    public void TheFullHeart_StaysFull_OnceThePressesStop()
+    {
+        Load();
+        var puzzle = SceneObject.FindFirst<TimelinePuzzle>()!;
+        var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
+        var heart = SceneObject.FindFirst<CrushLevelProgressScale>()!.Transform;
+        for (var i = 0; i < 200 && !puzzle.IsSolved; i++) _hands.Tap(Screen(button.Transform.Position));
+        Assert.True(puzzle.IsSolved, $"the heart stopped at {puzzle.Progress}");
+        _hands.Step(60);
+        var full = heart.LocalScale.X;
+
+        _hands.Step(600);
+        Assert.Equal(1f, puzzle.Progress);
+        Assert.Equal(full, heart.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void TheFirstPress_MakesTheHeartBeatPlainly()
     {
         Load();

@@ -8,7 +8,7 @@ using Puzzles.Timeline;
 
 namespace Content.Tests.Crush;
 
-/// <summary>Draws the Crush chapter empty, half full and full with its end button, in English and Chinese (Traditional).</summary>
+/// <summary>Draws the Crush chapter empty, half full and full with its end button and at rest, in English and Chinese (Traditional).</summary>
 [Collection(WindowCollection.NAME)]
 public class CrushScreenshotTests(WindowThread windows)
 {
@@ -36,5 +36,8 @@ public class CrushScreenshotTests(WindowThread windows)
         var end = SceneObject.FindAll<NavButton>().Single(b => b.Name == "End Button");
         Assert.True(hands.StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 300), "the end button never showed");
         window.Shoot("full");
+        // Ten seconds on, the ending still shows the full heart.
+        hands.Step(600);
+        window.Shoot("rest");
     }
 }

@@ -86,4 +86,41 @@ public class MapChapterTests : IDisposable
         Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300), "the end button did not leave the chapter");
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
+
+    [Fact]
+    public void PinnedPhotos_LieUnderTheDarkening_AndTheClosingViewShowsEachWhole_ClearOfTheHeart()
+    {
+        _play.Load();
+        var level = _play.Level;
+        var darkening = level._expandedBackground!;
+        var photos = level.Puzzles.Select(p => p._image!.Renderer!).ToArray();
+        _play.Press(level._startButton!);
+        for (var i = 0; i < level.Dots.Count; i++)
+        {
+            var puzzle = _play.Open(i);
+            var open = puzzle._image!.Renderer!;
+            Assert.True(open.SortingOrder > darkening.SortingOrder, "the open photo " + i + " is drawn under the darkening");
+            Assert.All(photos.Where(p => p != open), p => Assert.True(p.SortingOrder < darkening.SortingOrder, p.Name + " is drawn over the darkening"));
+            Assert.True(_play.Develop(puzzle), "polaroid " + i + " never developed");
+            _play.Dismiss(puzzle);
+        }
+        Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 600), "the chapter never completed");
+        _play.Hands.Step(150);
+
+        var region = level._cameraRegionOnComplete!;
+        var centre = region.Transform.Position;
+        var half = region.region.Size / 2f;
+        // The heart's picture leaves a seventh of its square clear all round.
+        var heart = level._outro!.Bounds;
+        var inset = (heart.Max - heart.Min) / 7f;
+        var (heartMin, heartMax) = (heart.Min + inset, heart.Max - inset);
+        foreach (var photo in photos)
+        {
+            var b = photo.Bounds;
+            Assert.True(b.Min.X >= centre.X - half.X && b.Max.X <= centre.X + half.X && b.Min.Y >= centre.Y - half.Y && b.Max.Y <= centre.Y + half.Y,
+                $"{photo.Name} ({b.Min} to {b.Max}) is cut by the closing view");
+            var overlaps = b.Min.X < heartMax.X && b.Max.X > heartMin.X && b.Min.Y < heartMax.Y && b.Max.Y > heartMin.Y;
+            Assert.False(overlaps, $"{photo.Name} ({b.Min} to {b.Max}) lies under the closing heart ({heartMin} to {heartMax})");
+        }
+    }
 }

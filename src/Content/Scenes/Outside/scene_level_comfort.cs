@@ -14,14 +14,15 @@ internal sealed class scene_level_comfort : SceneRecipe
     const string FOLDER = "Art/Scenes/Comfort/";
     public const string PICTURE = FOLDER + "img_comfort_puzzle_picture.svg";
     const string TITLE = FOLDER + "img_comfort_bg_title.svg";
+    const string RAIN = FOLDER + "img_comfort_rain.svg";
     static readonly string[] INTROS = [FOLDER + "img_comfort_bg_intro_1.svg", FOLDER + "img_comfort_bg_intro_2.svg", FOLDER + "img_comfort_bg_intro_3.svg"];
     const string HEROINE = "Art/Characters/img_char_vellory_standing.svg";
     public const int COLUMNS = 3;
     public const int ROWS = 4;
     public const int SEED = 23;
 
-    // The panels stand side by side, a little more than a panel's width apart.
-    const float STEP = 0.7f;
+    // The panels stand edge to edge, so a slide from one to the next shows no gap between them.
+    static readonly float STEP = LevelKit.PANEL_SIZE.X;
     public static readonly Vector3 PuzzlePosition = new(STEP * 4f, 0f, 0f);
     static readonly Vector3 OutroPosition = new(STEP * 5f, 0f, 0f);
 
@@ -32,6 +33,10 @@ internal sealed class scene_level_comfort : SceneRecipe
     const float BOX_ART_WIDTH = 0.1f;
     static readonly SceneArt PictureArt = new(PICTURE, 1000f / PICTURE_WIDTH, 3f);
     static readonly SceneArt TitleArt = LevelKit.BackdropArt(TITLE);
+    static readonly SceneArt RainArt = LevelKit.BackdropArt(RAIN);
+    // One fall of the rain layer: a panel's height down and a quarter of it to the left, along the streaks' slant.
+    static readonly Vector2 RainFall = new(-0.25f, -1f);
+    const float RAIN_FALL_SECONDS = 1.4f;
     static SceneArt IntroArt(int i) => LevelKit.BackdropArt(INTROS[i]);
     static readonly SceneArt HeroineArt = new(HEROINE, 400f / 0.12f, 2f);
 
@@ -42,7 +47,7 @@ internal sealed class scene_level_comfort : SceneRecipe
     public override void Prepare(ScenePreparation preparation)
     {
         LevelKit.PrepareArt(preparation,
-            [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], PictureArt, TitleArt, IntroArt(0), IntroArt(1), IntroArt(2), HeroineArt);
+            [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], PictureArt, TitleArt, RainArt, IntroArt(0), IntroArt(1), IntroArt(2), HeroineArt);
         HintKit.PrepareHand(preparation);
     }
 
@@ -52,6 +57,7 @@ internal sealed class scene_level_comfort : SceneRecipe
 
         var title = LevelKit.Panel("Title", Vector3.Zero, TitleArt);
         title.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
+        Rain(title.Transform);
         // The title's button is the first intro button: it moves the sequence on like the others.
         var titleButton = Button("Title Button", title.Transform, NavButtonSkin.Arrow_Right);
         var introButtons = new List<NavButton> { titleButton };
@@ -71,7 +77,7 @@ internal sealed class scene_level_comfort : SceneRecipe
         background.Sprite = Sprite.Create(Texture2D.White, 1f);
         var unit = background.Sprite.WorldSize;
         background.Transform.Position = PuzzlePosition + new Vector3(0f, 0f, 1f);
-        background.Transform.LocalScale = new Vector3(0.7f / unit.X, 1.1f / unit.Y, 1f);
+        background.Transform.LocalScale = new Vector3(LevelKit.PANEL_SIZE.X / unit.X, LevelKit.PANEL_SIZE.Y / unit.Y, 1f);
         background.SortingOrder = LevelKit.BACKDROP_SORTING_ORDER;
         background.Material.Color = Incomplete;
 
@@ -111,6 +117,7 @@ internal sealed class scene_level_comfort : SceneRecipe
         heroine.Transform.LocalPosition = new Vector3(-0.2f, -0.32f, -0.2f);
         heroine.SortingOrder = 40;
 
+        // The same street at the end, the rain over: it eased off as the room warmed.
         var outro = LevelKit.Panel("Outro", OutroPosition, TitleArt);
         outro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
         // The outro's button is also the next-level button: the checkmark that closes the sequence and the chapter.
@@ -151,6 +158,35 @@ internal sealed class scene_level_comfort : SceneRecipe
             l._initialCameraRegion = title.GetComponent<CameraRegionComponent>();
             l._butterflyMaterial = butterflyMaterial;
         });
+    }
+
+    // The rain over the title's street: tiles of streaks falling along their slant, over and over, seen only
+    // inside the panel, so none spill into the next one as the camera slides.
+    static void Rain(Transform panel)
+    {
+        var sprite = RainArt.Load();
+        if (sprite == null || TitleArt.Load() is not { } street) return;
+        var mask = new SceneObject("Rain Window", panel).AddComponent<SpriteMask>();
+        mask.Sprite = street;
+        var rain = new SceneObject("Rain Streaks", panel);
+        var size = sprite.WorldSize;
+        // Tiles a panel apart across, and one fall apart along the slant, cover the panel at every moment of a fall.
+        for (var along = 0; along < 2; along++)
+            for (var across = -1; across <= 1; across++)
+            {
+                var tile = new SceneObject("Rain Tile", rain.Transform).AddComponent<SpriteRenderer>();
+                tile.Sprite = sprite;
+                tile.SortingOrder = LevelKit.BACKDROP_SORTING_ORDER + 1;
+                tile.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+                tile.Transform.LocalPosition = new Vector3(across * size.X - along * RainFall.X * size.Y, -along * RainFall.Y * size.Y, 0.4f);
+            }
+        var controller = new AnimatorController("comfort_rain");
+        var layer = controller.AddLayer("Base Layer");
+        var fall = new AnimationClip("rain_fall", RAIN_FALL_SECONDS, AnimationWrapMode.Loop);
+        fall.SetCurve<Transform>("", "localPosition.x", AnimationCurve.Linear(0f, 0f, RAIN_FALL_SECONDS, RainFall.X * size.Y));
+        fall.SetCurve<Transform>("", "localPosition.y", AnimationCurve.Linear(0f, 0f, RAIN_FALL_SECONDS, RainFall.Y * size.Y));
+        layer.DefaultState = layer.AddState("fall", fall, loop: true);
+        rain.AddComponent<Animator>(a => a.Controller = controller);
     }
 
     // Each button keeps to its own panel once shown, so a pressed one left behind never takes the next one's click.

@@ -52,7 +52,7 @@ internal sealed class scene_level_crush : SceneRecipe
         var center = PressButton("Button Center", panel.Transform, ButtonPosition, press);
         var left = PressButton("Button Left", panel.Transform, ButtonPosition + new Vector3(-0.12f, 0f, 0f), press);
         var right = PressButton("Button Right", panel.Transform, ButtonPosition + new Vector3(0.12f, 0f, 0f), press);
-        timelineObject.AddComponent<CrushLevelTimelineController>(c =>
+        var controller = timelineObject.AddComponent<CrushLevelTimelineController>(c =>
         {
             c._buttonMode = CrushLevelTimelineController.ButtonMode.Single;
             c._buttonCenter = center;
@@ -89,6 +89,8 @@ internal sealed class scene_level_crush : SceneRecipe
         puzzle.OnPuzzleCompleteEvent += _ =>
         {
             center.IsInteractive = false;
+            // The full heart is the chapter's ending: it stays full instead of sliding back to the opening picture.
+            controller.Enabled = false;
             endButton.SetState(NavButtonState.Visible);
         };
         endButton.OnClickEvent += level.CompleteLevel;

@@ -28,8 +28,12 @@ internal sealed class scene_level_map : SceneRecipe
 
     // The dots in the map picture's own units (1080 x 1920).
     public static readonly Vector2[] DOTS_SVG = [new(260f, 660f), new(520f, 1180f), new(820f, 430f)];
-    // Where each developed photo comes to rest, beside its dot.
-    static readonly Vector2 PARK_OFFSET = new(0.05f, 0.045f);
+    // Where each developed photo comes to rest, beside its dot and inside the closing view; the one in the middle
+    // of the map goes below its dot, so the closing heart over the centre leaves it in sight.
+    static readonly Vector2[] PARK_OFFSETS = [new(0.05f, 0.045f), new(0.02f, -0.11f), new(-0.05f, 0f)];
+    // Pinned photos lie on the map under the darkening; the one just opened rises over it.
+    const int PINNED_ORDER = 10;
+    const int OPEN_ORDER = 30;
 
     static readonly SceneArt BackgroundArt = LevelKit.BackdropArt(BACKGROUND);
     static readonly SceneArt DotArt = new(DOT, 100f / DOT_SIZE, 2f);
@@ -66,7 +70,18 @@ internal sealed class scene_level_map : SceneRecipe
         darkening.SceneObject.SetActive(false);
 
         var polaroids = new PolaroidPuzzle[DOTS_SVG.Length];
-        for (var i = 0; i < DOTS_SVG.Length; i++) polaroids[i] = BuildPolaroid(i, levelObject.Transform);
+        var photos = new SpriteRenderer[DOTS_SVG.Length][];
+        for (var i = 0; i < DOTS_SVG.Length; i++) polaroids[i] = BuildPolaroid(i, levelObject.Transform, out photos[i]);
+        for (var i = 0; i < DOTS_SVG.Length; i++)
+        {
+            var opened = i;
+            polaroids[i]._dot!.OnTapped += () =>
+            {
+                for (var p = 0; p < photos.Length; p++)
+                    for (var layer = 0; layer < photos[p].Length; layer++)
+                        photos[p][layer].SortingOrder = (p == opened ? OPEN_ORDER : PINNED_ORDER) + p * 2 + layer;
+            };
+        }
         Sounds(polaroids);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
@@ -91,7 +106,7 @@ internal sealed class scene_level_map : SceneRecipe
             l._cameraEndTime = 2f;
             l._cameraEndDelay = 2.5f;
             l._expandedBackground = darkening;
-            // Low on the view, under the open picture, in ink on the paper: the desktop's words are long.
+            // Low on the view, under the open picture, not on the picture that swings as it is shaken.
             l._hintColor = Palette.Ink;
             l._hintPosition = TextAnchor.LowerCenter;
             l._outro = outro;
@@ -124,7 +139,7 @@ internal sealed class scene_level_map : SceneRecipe
     // The tap line's height under the developed picture, shown large in the middle of the view.
     const float TAP_HINT_Y = -0.33f;
 
-    static PolaroidPuzzle BuildPolaroid(int i, Transform level)
+    static PolaroidPuzzle BuildPolaroid(int i, Transform level, out SpriteRenderer[] layers)
     {
         var dotObject = new SceneObject("Dot " + (i + 1), level);
         dotObject.Transform.Position = DotWorld(i);
@@ -148,12 +163,11 @@ internal sealed class scene_level_map : SceneRecipe
         // The photo's resting place beside its dot: the picture goes back to this object's origin.
         var rest = new SceneObject("Photo Rest " + (i + 1), level);
         // Toward the middle of the map, so the closing view still shows every photo whole.
-        var side = DotWorld(i).X > 0f ? -1f : 1f;
-        rest.Transform.Position = DotWorld(i) + new Vector3(PARK_OFFSET.X * side, PARK_OFFSET.Y, -0.05f);
+        rest.Transform.Position = DotWorld(i) + new Vector3(PARK_OFFSETS[i].X, PARK_OFFSETS[i].Y, -0.05f);
         var imageObject = new SceneObject("Photo " + (i + 1), rest.Transform);
         var photo = imageObject.AddComponent<SpriteRenderer>();
         photo.Sprite = PhotoArt(i).Load();
-        photo.SortingOrder = 30 + i * 2;
+        photo.SortingOrder = PINNED_ORDER + i * 2;
         imageObject.AddComponent<BoxCollider2D>().Size = new Vector2(PHOTO_WIDTH, PHOTO_HEIGHT);
         imageObject.AddComponent<Touchable>();
         var cover = new SceneObject("Undeveloped", imageObject.Transform).AddComponent<SpriteRenderer>();
@@ -162,7 +176,8 @@ internal sealed class scene_level_map : SceneRecipe
         cover.Transform.LocalPosition = new Vector3(0f, WINDOW_RISE, -0.001f);
         cover.Transform.LocalScale = new Vector3(WINDOW / unit.X, WINDOW / unit.Y, 1f);
         cover.Color = new Color32(0x3F, 0x3D, 0x4A);
-        cover.SortingOrder = 31 + i * 2;
+        cover.SortingOrder = PINNED_ORDER + i * 2 + 1;
+        layers = [photo, cover];
         imageObject.Transform.LocalScale = Vector3.One * 0.12f;
         var image = imageObject.AddComponent<PolaroidPuzzleImage>(m =>
         {

@@ -123,7 +123,9 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         title.OnStartEvent += () => box.SetupHints(leftHint, rightHint);
 
         var nodes = new List<ContentNode> { year, title };
-        for (var i = 0; i < Rooms.Length; i++) nodes.Add(BuildRoom(Rooms[i], PanelPosition(2 + i)));
+        var rooms = new List<ContentNode>();
+        for (var i = 0; i < Rooms.Length; i++) rooms.Add(BuildRoom(Rooms[i], PanelPosition(2 + i)));
+        nodes.AddRange(rooms);
         var map = BuildMapRoom(PanelPosition(7), out var mapButton);
         nodes.Add(map);
 
@@ -151,7 +153,13 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         nodes.Add(outro);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
-        foreach (var node in nodes) sequence._nodes.Add(new ContentSequence.NodeProperties(node) { AutoContinue = node != outro && node != map });
+        // A furnished room stays in view a moment before the next one slides in.
+        foreach (var node in nodes)
+            sequence._nodes.Add(new ContentSequence.NodeProperties(node)
+            {
+                AutoContinue = node != outro && node != map,
+                AutoContinueDelay = rooms.Contains(node) ? MovingKit.ROOM_HOLD : 0f,
+            });
         // The map room's button moves on to the couch.
         mapButton.OnClickEvent += sequence.Next;
 
@@ -288,13 +296,16 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
 
     /// <summary>
     /// How many of <paramref name="items"/> stand (<paramref name="on"/>) or do not stand on one of the room's
-    /// shelves; counted every frame by the room's hint, so without making anything.
+    /// shelves, a held one counting half: picking a belonging up already puts the room's hint away, so the hand
+    /// does not go on over the last one carried and then fade as the finished room leaves. Counted every frame by
+    /// the room's hint, so without making anything.
     /// </summary>
     internal static float CountOn(ShelfMinigameItem[] items, ShelfMinigame[] shelves, bool on)
     {
-        var count = 0;
+        var count = 0f;
         foreach (var item in items)
         {
+            if (item.IsBeingTouched) count += 0.5f;
             var shelved = false;
             foreach (var shelf in shelves)
                 if (shelf == item.Shelf) { shelved = true; break; }

@@ -17,6 +17,8 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
     const string COUCH = ART + "img_moving_bg_couch.svg";
     const string END = ART + "img_moving_bg_intro.svg";
     const float W = MovingKit.W;
+    // The living room sends the tray away a second after it is cleared; the tray takes well under a second to go.
+    const float LAST_ROOM_HOLD = 2f;
 
     static string Item(string room, string name) => ART + $"img_moving_item_{room}_{name}.svg";
 
@@ -85,7 +87,9 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
         boxPanel.OnStartEvent += () => box.SetupHints(leftHint, rightHint);
 
         var nodes = new List<ContentNode> { title, boxPanel };
-        for (var i = 0; i < Rooms.Length; i++) nodes.Add(BuildRoom(Rooms[i], PanelPosition(2 + i)));
+        var rooms = new List<ContentNode>();
+        for (var i = 0; i < Rooms.Length; i++) rooms.Add(BuildRoom(Rooms[i], PanelPosition(2 + i)));
+        nodes.AddRange(rooms);
 
         var couch = LevelKit.Panel("Couch", PanelPosition(6), LevelKit.BackdropArt(COUCH));
         var couchNext = LevelKit.NavButton<NavButton>("Couch Next Button", couch.Transform, NavButtonSkin.Arrow_Right,
@@ -101,7 +105,14 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
         nodes.Add(end);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
-        foreach (var node in nodes) sequence._nodes.Add(new ContentSequence.NodeProperties(node) { AutoContinue = node != end });
+        // A cleared room stays in view a moment before the next one slides in; the last one until the tray it sends
+        // away has slid out, so the couch comes in without it.
+        foreach (var node in nodes)
+            sequence._nodes.Add(new ContentSequence.NodeProperties(node)
+            {
+                AutoContinue = node != end,
+                AutoContinueDelay = node == rooms[^1] ? LAST_ROOM_HOLD : rooms.Contains(node) ? MovingKit.ROOM_HOLD : 0f,
+            });
 
         var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
         music.Event = MovingAudio.MUSIC;

@@ -89,8 +89,10 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         // The mural wall: she walks along its foot to the furthest node pressed.
         var mural = LevelKit.Panel("Mural", new Vector3(2.3f, -2f, 0f), null, Wide);
         LevelKit.Backdrop("Mural Art", MuralPosition, Mural);
-        // The camera keeps a step ahead of her, so the next node is always on screen.
-        var muralCameraPath = Path("Mural Camera Path", new Vector3(2.3f, -2f, 0f), new Vector3(4.5f, -2f, 0f));
+        // The camera keeps a step ahead of her, so the next node is always on screen. The wall is done before she
+        // reaches the last node and she stops there, so the path turns back at its end: the camera's closing glide
+        // settles on her rather than leaving her at the picture's left edge.
+        var muralCameraPath = Path("Mural Camera Path", new Vector3(2.3f, -2f, 0f), new Vector3(4.55f, -2f, 0f), new Vector3(4.2f, -2f, 0f));
         var groundY = MuralPosition.Y - 0.2f + FIGURE_HEIGHT / 2f;
         var characterPath = Path("Mural Character Path", new Vector3(2.1f, groundY, -0.01f), new Vector3(4.3f, groundY, -0.01f));
         var nodes = new NavButton?[NodeXs.Length];

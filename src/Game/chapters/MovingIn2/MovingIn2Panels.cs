@@ -204,7 +204,8 @@ public class MovingIn2LevelPanelYear : AbstractBehaviour
     {
         if (_isComplete) return;
         _isComplete = true;
-        if (_hint != null && !_hint.IsDestroyed) _hint.Hide();
+        // The tip belongs to the card: it goes with it, rather than fading over the next picture.
+        if (_hint != null && !_hint.IsDestroyed) _hint.DestroySelf();
         _contentNode?.CompleteNode();
     }
 }

@@ -111,7 +111,9 @@ public class MovingIn2ChapterTests : IDisposable
             var tip = year.Hint;
             _play.TapYear();
             Assert.True(year.IsComplete);
-            Assert.True(_play.Hands.StepUntil(() => tip.IsDestroyed, 60 * 3), "the tip stayed after the tap");
+            // It goes with the card, not fading over the box that slides in.
+            _play.Hands.Step(1);
+            Assert.True(tip.IsDestroyed, "the tip stayed on over the next picture");
 
             var hints = SceneObject.FindAll<TouchHint>().Where(h => h.SceneObject.Name.Contains("Flap Hint")).ToList();
             Assert.Equal(2, hints.Count);
@@ -123,5 +125,42 @@ public class MovingIn2ChapterTests : IDisposable
         {
             LocalizationService.CurrentLanguage = language;
         }
+    }
+
+    [Fact]
+    public void AFurnishedRoom_StaysInView_BeforeTheNextSlidesIn()
+    {
+        _play.Load();
+        _play.TapYear();
+        _play.OpenBox();
+        var rooms = MovingIn2Playthrough.Rooms();
+        _play.FurnishRoom(rooms[0]);
+        var camera = LevelCamera.Instance!.Transform;
+        _play.Hands.Step(60);
+        Assert.Equal(rooms[0].Transform.Position.X, camera.Position.X, 3);
+        Assert.False(rooms[1].IsStarted, "the next room started a second after the last one was done");
+        Assert.True(_play.Hands.StepUntil(() => rooms[1].IsStarted, 120), "the next room never came");
+    }
+
+    [Fact]
+    public void TheRoomsHint_GoesAsSoonAsABelongingIsPickedUp()
+    {
+        _play.Load();
+        _play.TapYear();
+        _play.OpenBox();
+        var bathroom = MovingIn2Playthrough.Rooms()[0];
+        var hint = bathroom.SceneObject.GetComponentInChildren<TouchHint>()!;
+        Assert.True(_play.Hands.StepUntil(() => hint.IsPlaying, 60 * 8), "the bathroom's hint never played");
+        var item = _play.Level._tray!.TrayShelf!.TrayItems[0];
+        var at = InputSimulator.ScreenPointOf(item.Transform.Position + new Vector3(0f, item.Rect.Height / 2f, 0f), LevelCamera.Instance!.Camera);
+        var input = _play.Hands.Input;
+        input.Press(at);
+        _play.Hands.Step(2);
+        input.Move(at + new Vector2(0f, 80f));
+        _play.Hands.Step(10);
+        Assert.True(item.IsBeingTouched, "the belonging was not picked up");
+        Assert.False(hint.IsPlaying, "the hand went on while a belonging was carried");
+        input.Release();
+        _play.Hands.Step(10);
     }
 }

@@ -28,6 +28,31 @@ public class MovingOut2ChapterTests : IDisposable
     }
 
     [Fact]
+    public void TheTray_HasSlidOut_BeforeTheCouchComesIn()
+    {
+        var play = new MovingOut2Playthrough(_world.World, _input);
+        var tray = SceneObject.FindFirst<Levels.Minigames.Shelf.ShelfMinigameTray>;
+        var couch = () => SceneObject.FindFirst<Levels.Moving.Out.MovingOut2LevelPanelCouch>();
+        var highest = float.MinValue;
+        var seenWhileComing = false;
+        play.Load();
+        // Watched every frame from the moment the camera leaves the living room for the couch.
+        new SceneObject("Tray Watch").AddComponent<FrameWatch>().Each = () =>
+        {
+            var living = SceneObject.FindFirst<Levels.Moving.Out.MovingOut2LevelPanelLivingRoom>();
+            if (living == null || !living.IsComplete || couch() is not { } c) return;
+            var view = LevelCamera.Instance!.Transform.Position;
+            if (MathF.Abs(view.X - living.Transform.Position.X) < 0.002f) return;
+            var t = tray();
+            if (t == null || t.IsDestroyed || !t.SceneObject.ActiveInHierarchy) return;
+            highest = MathF.Max(highest, t.Transform.Position.Y - view.Y);
+            if (t.Transform.Position.Y > view.Y - 0.5f) seenWhileComing = true;
+        };
+        play.PlayToTheEnd();
+        Assert.False(seenWhileComing, $"the tray was still in view as the couch came in (up to {highest:0.000} from the middle of the view)");
+    }
+
+    [Fact]
     public void APersonPacksUp_WithinFiveMinutes()
     {
         RandomSource.Seed(4);
@@ -38,6 +63,14 @@ public class MovingOut2ChapterTests : IDisposable
         Assert.True(player.Seconds < 300f, $"took {player.Seconds:F0} s");
         Assert.Empty(_world.Errors);
     }
+}
+
+/// <summary>Runs a look every frame, after the frame's own work.</summary>
+internal sealed class FrameWatch : ScriptBehaviour
+{
+    public Action? Each;
+
+    protected override void OnLateFrame() => Each?.Invoke();
 }
 
 /// <summary>Draws every panel of MovingOut2 as it is played, in English and Chinese (Traditional).</summary>

@@ -46,6 +46,12 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
         PlayNotes();
         Press(Level._uiNextButton!, "the next button after the music");
         WalkTheMural();
+        // The camera's closing glide leaves her in the picture, not at its edge.
+        Assert.True(Hands.StepUntil(() => Level._uiNextButton!.State == NavButtonState.Visible && Level._uiNextButton.Alpha > 0.99f, 900),
+            "the next button after the mural never showed");
+        var her = Screen(Level._muralController!._character!.Position).X / Engine.Screen.Width;
+        Assert.InRange(her, 0.2f, 0.8f);
+        Looking?.Invoke("Mural End");
         Press(Level._uiNextButton!, "the next button after the mural");
         Assert.True(Hands.StepUntil(() => Level._outroNode!.CurrentState == ContentNode.State.Complete, 900), "the outro never finished");
         // Its next button comes over a clear screen, not over the black of the turn.
@@ -64,6 +70,11 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
         Looking?.Invoke("Phone");
         var button = answer ? phone._answerButton! : phone._endButton!;
         Player.Tap(Hands, Screen(button.Transform.Position));
+        if (Looking != null && answer)
+        {
+            Hands.Step(50);
+            Looking("Call");
+        }
         Assert.True(Hands.StepUntil(() => Level.IsComplete, 600), "the chapter never completed");
     }
 

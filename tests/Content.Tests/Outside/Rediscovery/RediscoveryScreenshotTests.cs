@@ -17,7 +17,7 @@ public class RediscoveryScreenshotTests(WindowThread windows)
     {
         using var window = new ChapterWindow("rediscovery", language);
         var play = new RediscoveryPlaythrough(window.World, window.Input);
-        play.Looking = name => window.Shoot(name.ToLowerInvariant());
+        play.Looking = name => window.Shoot(name.Replace(' ', '_').ToLowerInvariant());
         play.Load();
         play.PlayToTheEnd();
     }
