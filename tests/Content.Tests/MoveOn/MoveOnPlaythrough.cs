@@ -112,6 +112,15 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         }
         Assert.True(StepUntil(() => desk.KeyboardSlided, 120), "the keyboard never slid aside " + Diagnostics());
         Hands.Step(80);
+        // Nothing comes out of the tray again, so all of it is seen to have landed there, none half off the screen.
+        foreach (var item in desk._herItems)
+        {
+            var bounds = item.SceneObject.GetComponentInChildren<SpriteRenderer>()!.Bounds;
+            var low = Screen(bounds.Min);
+            var high = Screen(bounds.Max);
+            Assert.True(low.X >= 0f && low.Y >= 0f && high.X <= Engine.Screen.Width && high.Y <= Engine.Screen.Height,
+                $"{item.SceneObject.Name} lies at {low}..{high}, partly off the screen " + Diagnostics());
+        }
         Mark("desk-cleared");
         Player.Tap(Hands, Screen(desk._polaroid!.Transform.Position));
         Assert.True(desk.PolaroidTouched, "the polaroid did not take the touch " + Diagnostics());

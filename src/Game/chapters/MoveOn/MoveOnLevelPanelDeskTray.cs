@@ -1,3 +1,4 @@
+using Levels.Minigames.Grid;
 using Levels.Shared.StackingTray;
 
 namespace Levels.MoveOn;
@@ -21,4 +22,14 @@ public class MoveOnLevelPanelDeskTrayGrid : StackingTrayGrid
 
     // The desk orders her things every frame; the tray's stacking comes after it.
     protected override bool StacksAfterFrame => true;
+
+    const float SPREAD = 0.05f;
+
+    // The tray sits at the bottom edge of the view and nothing comes out of it again: what is put in lies
+    // side by side inside it, the newest in the middle, so each thing is seen to have landed, not to fall away.
+    protected override Vector3 StackedPosition(Vector3 anchor, int index, GridMinigameItem item)
+    {
+        var side = index == 0 ? 0 : index % 2 == 1 ? -((index + 1) / 2) : index / 2;
+        return anchor + new Vector3(side * SPREAD, -0.01f * index, 0f);
+    }
 }

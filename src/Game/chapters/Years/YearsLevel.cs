@@ -27,6 +27,7 @@ public class YearsLevel : AbstractLevel
     float[] _lengths = Array.Empty<float>();
     float[] _curveLengths = Array.Empty<float>();
     float _currentVelocity;
+    float _idleTime;
     bool _complete;
     float? _lastScrollPosition;
 
@@ -35,6 +36,16 @@ public class YearsLevel : AbstractLevel
     public float Progress => _progress;
     public float Range => _range;
     public bool Complete => _complete;
+
+    // Left alone part-way between two cards, the view glides on to the nearer one, so a let-go never leaves
+    // two halves on the screen: after this long with nothing driving the years, at this many progress units a second.
+    const float SETTLE_DELAY = 0.25f;
+    const float SETTLE_SPEED = 0.35f;
+    // The slider's spring-back still carries the years until its value is this small.
+    const float SETTLE_SLIDER_VALUE = 0.05f;
+
+    /// <summary>Whether a progress lies inside a change of cards, where two of them share the view.</summary>
+    public bool IsBetweenCards(float progress) => TransitionAround(progress, out _, out _);
 
     protected override void OnCheckWiring(WiringCheck check)
     {
@@ -93,6 +104,7 @@ public class YearsLevel : AbstractLevel
         base.OnFrame();
         if (_complete) return;
         _progress = Math.Clamp(_progress + _currentVelocity * _maxSpeed * Time.DeltaTime, 0f, _range);
+        Settle();
         OnTimelineChanged?.Invoke(_progress);
         if (_progress >= _range)
         {
@@ -132,6 +144,35 @@ public class YearsLevel : AbstractLevel
             }
             a = b - MathF.Min(_curveLengths[i], _curveLengths[i + 1]);
         }
+    }
+
+    void Settle()
+    {
+        // Read from the inputs themselves: the clock's hands and a resting scroller are moved along with the years.
+        var driven = (_slider != null && (_slider.IsHeld || MathF.Abs(_slider.Value) > SETTLE_SLIDER_VALUE))
+            || (_clockMinigame != null && _clockMinigame.IsTurning)
+            || (_scroller != null && (_scroller.IsBeingTouched || MathF.Abs(_scroller.Velocity) >= ContentScroller.VELOCITY_EPSILON));
+        _idleTime = driven ? 0f : _idleTime + Time.DeltaTime;
+        if (_idleTime < SETTLE_DELAY || !TransitionAround(_progress, out var from, out var to)) return;
+        var target = _progress - from < to - _progress ? from : to;
+        _progress = Math.Clamp(Mathf.MoveTowards(_progress, target, SETTLE_SPEED * Time.DeltaTime), 0f, _range);
+    }
+
+    // The stretch of progress over which card i hands the view to card i + 1: the later card's window starts
+    // where the earlier one's exit begins to overlap it.
+    bool TransitionAround(float progress, out float from, out float to)
+    {
+        var a = 0f;
+        for (var i = 0; i + 1 < _panels.Length; i++)
+        {
+            var b = a + _lengths[i];
+            from = b - MathF.Min(_curveLengths[i], _curveLengths[i + 1]);
+            to = b;
+            if (progress > from && progress < to) return true;
+            a = from;
+        }
+        from = to = 0f;
+        return false;
     }
 
     public void OnClockChanged(float delta)

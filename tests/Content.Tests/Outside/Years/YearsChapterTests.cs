@@ -351,6 +351,51 @@ public class YearsInputTests : IDisposable
         });
         Assert.False(hint.IsShowing);
     }
+
+    // A card whose middle lies less than its own width from the view's is at least partly on the screen.
+    static int InView(YearsLevel level) => level._panels.Count(p => MathF.Abs(p.Transform.Position.X) < p.Length - 0.01f);
+
+    static string Places(YearsLevel level) => string.Join(", ", level._panels.Select(p => $"{p.Transform.Position.X:0.00}"));
+
+    [Fact]
+    public void LetGoBetweenTwoCards_TheViewGlidesOnToOneCard()
+    {
+        var level = _play.Load();
+        _play.HoldSlider(1f, 600, () => level.IsBetweenCards(level.Progress) && level._slider!.Value > 0.5f);
+        Assert.True(level.IsBetweenCards(level.Progress), $"the push never reached a change of cards ({level.Progress})");
+        Assert.True(InView(level) >= 2, "two cards should share the view as the knob is let go: " + Places(level));
+        _play.Hands.Step(60 * 4);
+        Assert.False(level.IsBetweenCards(level.Progress), $"the years rest at {level.Progress}, between two cards");
+        Assert.True(InView(level) == 1, "the view rests on more than one card: " + Places(level));
+    }
+
+    [Fact]
+    public void HeldBetweenTwoCards_TheYearsNeverSlideBackOnTheirOwn()
+    {
+        var level = _play.Load();
+        var slider = level._slider!;
+        // Pushed into a change of cards, let go, and the springing knob caught again: it keeps the years going on.
+        _play.HoldSlider(1f, 600, () => level.IsBetweenCards(level.Progress));
+        _play.Hands.Step(20);
+        var knob = InputSimulator.ScreenPointOf(slider._handleVisual!.Position, LevelCamera.Instance!.Camera);
+        _play.Input.Press(knob);
+        _play.Hands.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            _play.Input.Move(knob + new Vector2(4f * i, 0f));
+            _play.Hands.Step();
+        }
+        Assert.True(slider.IsHeld, "the knob was not caught");
+        var last = level.Progress;
+        for (var i = 0; i < 60; i++)
+        {
+            _play.Hands.Step();
+            Assert.True(level.Progress >= last, $"held, the years went back from {last} to {level.Progress}");
+            last = level.Progress;
+        }
+        _play.Input.Release();
+        _play.Hands.Step();
+    }
 }
 
 /// <summary>The Years chapter drawn in a hidden window: the first year, between two years, the last, in English and Chinese.</summary>
