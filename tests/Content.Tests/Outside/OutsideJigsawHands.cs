@@ -39,6 +39,32 @@ internal static class OutsideJigsawHands
         Assert.True(hands.StepUntil(() => puzzle.IsSolved, 120), puzzle.SceneObject.Name + " never counted solved");
     }
 
+    /// <summary>
+    /// Lays every loose piece where it goes except the pairs in <paramref name="swapped"/>, each of which is put
+    /// down on the other's spot: a picture that looks nearly made with mistakes in it, to be looked at.
+    /// </summary>
+    public static void SolveWithSwaps(TestHands hands, IChapterPlayer player, JigsawPuzzle puzzle, params (int A, int B)[] swapped)
+    {
+        var pieces = puzzle.Pieces;
+        var spot = new int[pieces.Length];
+        for (var i = 0; i < spot.Length; i++) spot[i] = i;
+        foreach (var (a, b) in swapped) (spot[a], spot[b]) = (b, a);
+        // Where a piece's origin lies once it is in its own place.
+        var home = pieces.Select(p => p.Transform.Position + (puzzle.Transform.Position - p.SolutionPosition)).ToArray();
+        for (var pass = 0; pass < 3; pass++)
+            for (var i = 0; i < pieces.Length; i++)
+            {
+                var piece = pieces[i];
+                if (!piece.SceneObject.ActiveInHierarchy || piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
+                // Pieces are cut around their own middles, so a piece lies on another's spot where that one's origin would.
+                var target = home[spot[i]];
+                if (Vector2.Distance(new Vector2(target.X, target.Y), new Vector2(piece.Transform.Position.X, piece.Transform.Position.Y)) < 0.005f) continue;
+                var from = new Vector3(grip, piece.Transform.Position.Z);
+                var by = target - piece.Transform.Position;
+                player.Drag(hands, Screen(from), Screen(from + new Vector3(by.X, by.Y, 0f)));
+            }
+    }
+
     /// <summary>The board, or else the faint picture, drawn where a jigsaw's picture goes, under the jigsaw's own object.</summary>
     public static Renderer DrawnPlace(JigsawPuzzle puzzle)
     {
