@@ -45,22 +45,38 @@ internal static class OutsideJigsawHands
     /// </summary>
     public static void SolveWithSwaps(TestHands hands, IChapterPlayer player, JigsawPuzzle puzzle, params (int A, int B)[] swapped)
     {
-        var pieces = puzzle.Pieces;
-        var spot = new int[pieces.Length];
-        for (var i = 0; i < spot.Length; i++) spot[i] = i;
+        var spot = Enumerable.Range(0, puzzle.Pieces.Length).ToArray();
         foreach (var (a, b) in swapped) (spot[a], spot[b]) = (b, a);
+        Lay(hands, player, puzzle, spot);
+    }
+
+    /// <summary>Lays every loose piece where it goes but the first, put on the next loose one's spot, which stays loose.</summary>
+    public static void SolveWithOneWrong(TestHands hands, IChapterPlayer player, JigsawPuzzle puzzle)
+    {
+        var spot = Enumerable.Range(0, puzzle.Pieces.Length).ToArray();
+        var loose = spot.Where(i => !puzzle.Pieces[i].IsPositionSolved).ToArray();
+        if (loose.Length < 2) return;
+        var (wrong, onto) = (loose[0], loose[1]);
+        spot[wrong] = onto;
+        spot[onto] = -1;
+        Lay(hands, player, puzzle, spot);
+    }
+
+    // Drags each piece onto the spot listed for it (-1: left where it lies).
+    static void Lay(TestHands hands, IChapterPlayer player, JigsawPuzzle puzzle, int[] spot)
+    {
+        var pieces = puzzle.Pieces;
         // Where a piece's origin lies once it is in its own place.
         var home = pieces.Select(p => p.Transform.Position + (puzzle.Transform.Position - p.SolutionPosition)).ToArray();
         for (var pass = 0; pass < 3; pass++)
             for (var i = 0; i < pieces.Length; i++)
             {
                 var piece = pieces[i];
-                if (!piece.SceneObject.ActiveInHierarchy || piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
+                if (spot[i] < 0 || !piece.SceneObject.ActiveInHierarchy || piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
                 // Pieces are cut around their own middles, so a piece lies on another's spot where that one's origin would.
-                var target = home[spot[i]];
-                if (Vector2.Distance(new Vector2(target.X, target.Y), new Vector2(piece.Transform.Position.X, piece.Transform.Position.Y)) < 0.005f) continue;
+                var by = home[spot[i]] - piece.Transform.Position;
+                if (new Vector2(by.X, by.Y).Length() < 0.005f) continue;
                 var from = new Vector3(grip, piece.Transform.Position.Z);
-                var by = target - piece.Transform.Position;
                 player.Drag(hands, Screen(from), Screen(from + new Vector3(by.X, by.Y, 0f)));
             }
     }
