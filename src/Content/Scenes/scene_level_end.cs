@@ -639,6 +639,9 @@ internal sealed class scene_level_end : SceneRecipe
         puzzle._pieces = JigsawKit.Pieces(result);
         // A piece that has clicked into his question lies flat; the loose ones still float over the bubble.
         JigsawKit.LieFlatWhenLocked(puzzle);
+        // His question is not shown before it is made: an ink outline in the bubble marks where it goes, under the
+        // pieces, and goes once it is whole.
+        OutsideJigsawKit.TargetOutline(puzzle, new Rect(-picture.WorldSize / 2f, picture.WorldSize), 8);
         return puzzle;
     }
 }

@@ -39,6 +39,48 @@ internal static class OutsideJigsawHands
         Assert.True(hands.StepUntil(() => puzzle.IsSolved, 120), puzzle.SceneObject.Name + " never counted solved");
     }
 
+    /// <summary>
+    /// Lays every loose piece where it goes except the pairs in <paramref name="swapped"/>, each of which is put
+    /// down on the other's spot: a picture that looks nearly made with mistakes in it, to be looked at.
+    /// </summary>
+    public static void SolveWithSwaps(TestHands hands, IChapterPlayer player, JigsawPuzzle puzzle, params (int A, int B)[] swapped)
+    {
+        var spot = Enumerable.Range(0, puzzle.Pieces.Length).ToArray();
+        foreach (var (a, b) in swapped) (spot[a], spot[b]) = (b, a);
+        Lay(hands, player, puzzle, spot);
+    }
+
+    /// <summary>Lays every loose piece where it goes but the first, put on the next loose one's spot, which stays loose.</summary>
+    public static void SolveWithOneWrong(TestHands hands, IChapterPlayer player, JigsawPuzzle puzzle)
+    {
+        var spot = Enumerable.Range(0, puzzle.Pieces.Length).ToArray();
+        var loose = spot.Where(i => !puzzle.Pieces[i].IsPositionSolved).ToArray();
+        if (loose.Length < 2) return;
+        var (wrong, onto) = (loose[0], loose[1]);
+        spot[wrong] = onto;
+        spot[onto] = -1;
+        Lay(hands, player, puzzle, spot);
+    }
+
+    // Drags each piece onto the spot listed for it (-1: left where it lies).
+    static void Lay(TestHands hands, IChapterPlayer player, JigsawPuzzle puzzle, int[] spot)
+    {
+        var pieces = puzzle.Pieces;
+        // Where a piece's origin lies once it is in its own place.
+        var home = pieces.Select(p => p.Transform.Position + (puzzle.Transform.Position - p.SolutionPosition)).ToArray();
+        for (var pass = 0; pass < 3; pass++)
+            for (var i = 0; i < pieces.Length; i++)
+            {
+                var piece = pieces[i];
+                if (spot[i] < 0 || !piece.SceneObject.ActiveInHierarchy || piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
+                // Pieces are cut around their own middles, so a piece lies on another's spot where that one's origin would.
+                var by = home[spot[i]] - piece.Transform.Position;
+                if (new Vector2(by.X, by.Y).Length() < 0.005f) continue;
+                var from = new Vector3(grip, piece.Transform.Position.Z);
+                player.Drag(hands, Screen(from), Screen(from + new Vector3(by.X, by.Y, 0f)));
+            }
+    }
+
     /// <summary>The board, or else the faint picture, drawn where a jigsaw's picture goes, under the jigsaw's own object.</summary>
     public static Renderer DrawnPlace(JigsawPuzzle puzzle)
     {

@@ -23,7 +23,10 @@ internal static class OutsideJigsawKit
     /// </summary>
     public static readonly Rect PanelScatterArea = Rect.MinMax(-0.27f, -0.47f, 0.27f, 0.33f);
 
-    public static JigsawPuzzle Build(SceneObject o, SceneArt art, int columns, int rows, int seed, Rect scatter, int carried = -1)
+    /// <remarks>The pieces draw at <paramref name="sortingOrder"/> and their shadows one below it: a guide drawn under a
+    /// jigsaw must sit lower still, or it covers the shadows that tell its loose pieces from placed ones.</remarks>
+    public static JigsawPuzzle Build(SceneObject o, SceneArt art, int columns, int rows, int seed, Rect scatter, int carried = -1,
+        int sortingOrder = PIECE_SORTING_ORDER)
     {
         scatter = Rect.MinMax(MathF.Max(scatter.XMin, PanelScatterArea.XMin), MathF.Max(scatter.YMin, PanelScatterArea.YMin),
             MathF.Min(scatter.XMax, PanelScatterArea.XMax), MathF.Min(scatter.YMax, PanelScatterArea.YMax));
@@ -48,7 +51,7 @@ internal static class OutsideJigsawKit
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = o.Name },
             new JigsawBuildOptions
             {
-                ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f,
+                ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = sortingOrder, Shadows = true, ShadowFeather = 0.006f,
                 // A loose piece reads as lifted off the table by its shadow; a placed one lies flat without it.
                 ShadowColor = LOOSE_SHADOW,
             });
@@ -63,6 +66,8 @@ internal static class OutsideJigsawKit
         JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
     }
+
+    public const int PIECE_SORTING_ORDER = 10;
 
     /// <summary>The shadow a loose piece casts on the table: dark enough to show on pale pieces and a pale guide.</summary>
     public static readonly Color LOOSE_SHADOW = new(0.1f, 0.07f, 0.05f, 0.55f);

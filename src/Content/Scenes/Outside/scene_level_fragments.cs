@@ -34,6 +34,13 @@ internal sealed class scene_level_fragments : SceneRecipe
         ["level/fragments/reason/1/0", "level/fragments/reason/1/1"],
         ["level/fragments/reason/2/0", "level/fragments/reason/2/1"],
     ];
+    // A picture's reasons fill the gap the strip closes to between it and the next one, both shrunk to half: the two
+    // lines sit inside that gap, clear of both frames, and narrow enough to pass beside the home button.
+    const float REASON_TOP = 0.125f;
+    const float REASON_LINE = 0.032f;
+    const float REASON_SIZE = 0.0057f;
+    // Words lie over the frames and the faint picture (they rise across the next one), under the pieces.
+    const int TEXT_SORTING_ORDER = 8;
     public const string YEAR_TERM = "level/fragments/year";
     const string CARD_HINT_TERM = "level/fragments/tap card";
     public const string TITLE_TERM = "level/fragments/title";
@@ -79,7 +86,7 @@ internal sealed class scene_level_fragments : SceneRecipe
             {
                 reasons[i] = new Transform[REASONS[i].Length];
                 for (var r = 0; r < REASONS[i].Length; r++)
-                    reasons[i][r] = StripText("Reason " + i + "." + r, strip.Transform, PuzzleY(i) - 0.14f - 0.05f * r, REASONS[i][r], 44, 0.0085f);
+                    reasons[i][r] = StripText("Reason " + i + "." + r, strip.Transform, PuzzleY(i) - REASON_TOP - REASON_LINE * r, REASONS[i][r], 44, REASON_SIZE);
             }
         }
 
@@ -156,6 +163,7 @@ internal sealed class scene_level_fragments : SceneRecipe
     static void AddText(SceneObject o, string term, int fontSize, float characterSize)
     {
         var text = o.AddComponent<TextMesh>();
+        text.SortingOrder = TEXT_SORTING_ORDER;
         text.Anchor = TextAnchor.MiddleCenter;
         text.Alignment = TextAlignment.Center;
         text.FontSize = fontSize;

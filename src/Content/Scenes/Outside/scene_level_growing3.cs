@@ -72,10 +72,13 @@ internal sealed class scene_level_growing3 : SceneRecipe
             o.Transform.Position = new Vector3(0f, 0f, -0.01f * i);
             var (columns, rows, seed) = Cuts[i];
             // Loose pieces lie above the caption under the frame, never over it.
-            puzzles[i] = OutsideJigsawKit.Build(o, PictureArt[i], columns, rows, seed, Rect.MinMax(-0.25f, -0.2f, 0.25f, 0.4f));
+            // Each jigsaw draws a step above the one before: its board over the earlier picture, its loose pieces'
+            // shadows over its board.
+            var order = OutsideJigsawKit.PIECE_SORTING_ORDER + 3 * i;
+            puzzles[i] = OutsideJigsawKit.Build(o, PictureArt[i], columns, rows, seed, Rect.MinMax(-0.25f, -0.2f, 0.25f, 0.4f), sortingOrder: order);
             // The picture to make shows faintly on its own board in the frame, over the one made before it, so each
             // piece has its spot and neither the earlier picture nor the butterfly behind reads as part of it.
-            if (PictureArt[i].Load() is { } picture) OutsideJigsawKit.PictureOnBoard(o.Transform, picture, 10);
+            if (PictureArt[i].Load() is { } picture) OutsideJigsawKit.PictureOnBoard(o.Transform, picture, order - 2);
             captions[i] = Caption(i, o.Transform, rig);
         }
 

@@ -26,6 +26,7 @@ internal sealed class scene_level_separate : SceneRecipe
     // The pictures stand in the upper half of their panel, their loose pieces below them.
     const float PICTURE_Y = 0.12f;
     const float STRIP_HINT_TRAVEL = 0.12f;
+    static readonly float GROUP_TOP = LevelKit.PANEL_SIZE.Y / 2f;
 
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
     static readonly SceneArt ArrowArt = new(ARROW, 200f / 0.06f, 2f);
@@ -100,15 +101,18 @@ internal sealed class scene_level_separate : SceneRecipe
 
     static SeparateLevelCompoundPuzzle Group(int g, List<JigsawPuzzle> jigsaws)
     {
+        // The group's region is placed at its panel's top edge, centred half a panel below: the level takes a group
+        // as reached once the strip has scrolled its threshold past that edge, so a swipe that brings the group's
+        // pictures well into view reaches it, rather than one that has scrolled most of a panel.
         var o = new SceneObject("Group " + (g + 1));
-        o.Transform.Position = new Vector3(0f, GroupY(g), 0f);
-        LevelKit.Node<ContentNode>(o);
-        var her = Jigsaw(o.Transform, "Her " + (g + 1), new Vector3(-PICTURE_X, PICTURE_Y, 0f), PictureArt("her", g), SEED + g * 2);
-        var his = Jigsaw(o.Transform, "His " + (g + 1), new Vector3(PICTURE_X, PICTURE_Y, 0f), PictureArt("his", g), SEED + g * 2 + 1);
+        o.Transform.Position = new Vector3(0f, GroupY(g) + GROUP_TOP, 0f);
+        LevelKit.Node<ContentNode>(o)._cameraRegion!.region.Offset = new Vector3(0f, -GROUP_TOP, 0f);
+        var her = Jigsaw(o.Transform, "Her " + (g + 1), new Vector3(-PICTURE_X, PICTURE_Y - GROUP_TOP, 0f), PictureArt("her", g), SEED + g * 2);
+        var his = Jigsaw(o.Transform, "His " + (g + 1), new Vector3(PICTURE_X, PICTURE_Y - GROUP_TOP, 0f), PictureArt("his", g), SEED + g * 2 + 1);
         jigsaws.Add(her);
         jigsaws.Add(his);
         // The hand sweeps up from the loose pieces towards the two pictures.
-        JigsawKit.IdleHintOnPanel(o.GetComponent<ContentNode>()!, o.Transform, "Jigsaw Hint", new Vector3(0f, -0.12f, -0.1f),
+        JigsawKit.IdleHintOnPanel(o.GetComponent<ContentNode>()!, o.Transform, "Jigsaw Hint", new Vector3(0f, -0.12f - GROUP_TOP, -0.1f),
             JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [her, his]);
         var next = LevelKit.NavButton<NavButton>("Next Button", o.Transform, NavButtonSkin.Arrow_Down);
         var group = o.AddComponent<SeparateLevelCompoundPuzzle>(p =>

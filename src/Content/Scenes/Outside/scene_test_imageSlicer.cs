@@ -4,15 +4,17 @@ using Puzzles.Jigsaw;
 namespace Content.SceneRecipes;
 
 /// <summary>
-/// The picture-cutting test scene: the sailing boat cut into a 3 x 3 jigsaw with tabs and blanks, its pieces
-/// scattered below it; the level opens on its starting framing.
+/// The picture-cutting test scene: the sailing boat cut into a 3 x 3 jigsaw with tabs and blanks, its frame drawn
+/// with the picture faint inside it and its pieces scattered below it; the level opens on its starting framing.
 /// </summary>
 internal sealed class scene_test_imageSlicer : SceneRecipe
 {
     public const string NAME = "scene_test_imageSlicer";
     public const int SIDE = 3;
     const int SEED = 31;
-    const float WIDTH = 0.42f;
+    const float WIDTH = 0.36f;
+    // The frame sits clear under the caption; the pieces lie in the room below it.
+    static readonly Vector3 Place = new(0f, 0.04f, 0f);
 
     static readonly SceneArt Art = new(KindTestKit.ART + "img_kindtest_boat.svg", 840f / WIDTH, 3f);
 
@@ -22,8 +24,10 @@ internal sealed class scene_test_imageSlicer : SceneRecipe
     {
         var ui = KindTestKit.Stage<ImageSlicerTestLevel>("Drag the pieces into the frame\nto put the picture together.",
             Palette.Paper, LevelKit.PANEL_SIZE, (level, region) => level._startingRegion = region);
-        var puzzle = OutsideJigsawKit.Build("Cut Picture", new Vector3(0f, 0.12f, 0f), Art, SIDE, SIDE, SEED,
-            new Rect(-0.24f, -0.46f, 0.48f, 0.24f));
+        var puzzle = OutsideJigsawKit.Build("Cut Picture", Place, Art, SIDE, SIDE, SEED,
+            Rect.MinMax(-0.27f, -0.47f - Place.Y, 0.27f, -0.16f - Place.Y));
+        // The caption asks for the pieces to go into the frame: it is drawn, with the picture faint in it.
+        if (Art.Load() is { } picture) OutsideJigsawKit.PicturePlace(puzzle.Transform, picture, 6);
         puzzle._name = "Cut Picture";
         JigsawKit.Audio(puzzle);
         KindTestKit.SolvedLine(puzzle, ui);

@@ -12,8 +12,9 @@ internal sealed class scene_test_jigsaw : SceneRecipe
     public const string NAME = "scene_test_jigsaw";
     public const string OUTER = "Outer";
     public const string INNER = "Inner";
-    const float OUTER_WIDTH = 0.4f;
+    const float OUTER_WIDTH = 0.36f;
     const float INNER_WIDTH = 0.16f;
+    static readonly Vector3 Place = new(0f, 0.04f, 0f);
 
     static readonly SceneArt OuterArt = new(KindTestKit.ART + "img_kindtest_boat.svg", 840f / OUTER_WIDTH, 3f);
     static readonly SceneArt InnerArt = new(KindTestKit.ART + "img_kindtest_face.svg", 600f / INNER_WIDTH, 3f);
@@ -25,10 +26,14 @@ internal sealed class scene_test_jigsaw : SceneRecipe
         JigsawPuzzleTestLevel? level = null;
         KindTestKit.Stage<JigsawPuzzleTestLevel>("Put the boat together, then her face\nin the middle of it.",
             Palette.Paper, LevelKit.PANEL_SIZE, (l, _) => level = l);
-        var outer = OutsideJigsawKit.Build("Outer Jigsaw", new Vector3(0f, 0.1f, 0f), OuterArt, 3, 2, 41, new Rect(-0.24f, -0.46f, 0.48f, 0.14f));
+        // The boat's place sits clear under the caption, its face's place in its middle; the pieces lie below.
+        var outer = OutsideJigsawKit.Build("Outer Jigsaw", Place, OuterArt, 3, 2, 41, Rect.MinMax(-0.27f, -0.47f - Place.Y, 0.27f, -0.16f - Place.Y));
+        if (OuterArt.Load() is { } boat) OutsideJigsawKit.PicturePlace(outer.Transform, boat, 5);
         outer._name = OUTER;
         // Above the outer pieces, so the inner pieces are the ones a finger takes where the two lie together.
-        var inner = OutsideJigsawKit.Build("Inner Jigsaw", new Vector3(0f, 0.1f, -0.01f), InnerArt, 2, 2, 43, new Rect(-0.24f, -0.3f, 0.48f, 0.1f));
+        var inner = OutsideJigsawKit.Build("Inner Jigsaw", Place + new Vector3(0f, 0f, -0.01f), InnerArt, 2, 2, 43,
+            Rect.MinMax(-0.27f, -0.47f - Place.Y, 0.27f, -0.16f - Place.Y));
+        if (InnerArt.Load() is { } face) OutsideJigsawKit.Outline(inner.Transform, face.WorldSize, 8, 0.004f);
         inner._name = INNER;
         JigsawKit.Audio(outer, inner);
         // The level begins after the scene is built, so the puzzles made after it are in place by then.

@@ -40,7 +40,8 @@ public class ComfortScreenshotTests(WindowThread windows)
         play.Hands.Step(8);
         window.Shoot("piece-locked");
         foreach (var piece in pieces.Take(pieces.Length - 1)) piece.SolveImmediately();
-        play.Hands.Step(30);
+        // After the pieces' snap flash, so the placed ones show in their own colours.
+        play.Hands.Step(70);
         window.Shoot("jigsaw-nearly");
         pieces[^1].SolveImmediately();
         // She fades in beside the picture and the room warms before the end panel's button shows.

@@ -62,8 +62,10 @@ internal sealed class FragmentsPlaythrough(World world, InputSimulator input, IC
         {
             ScrollToCurrent();
             Solve(puzzle);
-            // The strip closes up before the next picture is scrolled to.
-            Hands.Step(360);
+            // The reasons rise across the next picture as it slides up, then the strip closes up before it is scrolled to.
+            Hands.Step(200);
+            OnMoment?.Invoke("rising-" + Array.IndexOf(Level._puzzles, puzzle));
+            Hands.Step(160);
         }
         var end = Level._endButton!;
         Assert.True(Hands.StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 300), "the end button never showed");

@@ -17,7 +17,16 @@ public class FragmentsScreenshotTests(WindowThread windows)
     {
         using var window = new ChapterWindow("fragments", language);
         var play = new FragmentsPlaythrough(window.World, window.Input);
-        play.OnMoment = name => window.Shoot(name);
+        play.OnMoment = name =>
+        {
+            window.Shoot(name);
+            if (!name.StartsWith("puzzle-")) return;
+            // Every piece laid but one, put down on another's spot, before the hand finishes the picture.
+            var puzzle = play.Level._puzzles[int.Parse(name["puzzle-".Length..])];
+            OutsideJigsawHands.SolveWithOneWrong(play.Hands, play.Player, puzzle);
+            play.Hands.Step(60);
+            window.Shoot(name + "-wrong");
+        };
         play.Load();
         // Waited at, the card says it goes at a tap anywhere.
         play.Hands.Step(60 * 6);

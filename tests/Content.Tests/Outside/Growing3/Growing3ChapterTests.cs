@@ -1,6 +1,7 @@
 using Engine;
 using Framework;
 using Levels.Growing3;
+using Puzzles.Jigsaw;
 
 namespace Content.Tests.Outside.Growing3;
 
@@ -16,6 +17,28 @@ public class Growing3ChapterTests : IDisposable
     }
 
     public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void ALoosePiecesShadow_DrawsOverItsJigsawsGuide_AndEachGuideOverTheEarlierPictures()
+    {
+        _play.Load();
+        var puzzles = _play.Puzzles;
+        for (var i = 0; i < puzzles.Length; i++)
+        {
+            var drawn = puzzles[i].SceneObject.GetComponentsInChildren<Renderer>(true);
+            // The faint picture, its board and its outline.
+            var guide = drawn.Where(r => r.Name.StartsWith("Picture") || r.Transform.Parent?.SceneObject.Name == "Picture Outline").ToArray();
+            var shadows = puzzles[i].Pieces.SelectMany(p => p.SceneObject.GetComponentsInChildren<DropShadow>(true))
+                .Select(d => d.SceneObject.GetComponent<Renderer>()!).ToArray();
+            Assert.NotEmpty(guide);
+            Assert.NotEmpty(shadows);
+            // Drawn under the guide, a loose piece casts no shadow a player can see and looks placed.
+            Assert.All(shadows, s => Assert.True(s.SortingOrder > guide.Max(g => g.SortingOrder), $"jigsaw {i + 1}: a shadow lies under the guide"));
+            if (i == 0) continue;
+            var earlier = puzzles[i - 1].Pieces.Select(p => p.PieceRenderer!.SortingOrder).Max();
+            Assert.True(guide.Min(g => g.SortingOrder) > earlier, $"jigsaw {i + 1}'s guide lies under the picture before it");
+        }
+    }
 
     [Fact]
     public void ThreeJigsaws_StackIntoAStrip_AndTheEndButtonCompletesTheChapter_UnderItsOwnMusic()

@@ -27,6 +27,10 @@ public class Growing3ScreenshotTests(WindowThread windows)
             play.Hands.StepUntil(() => puzzle.SceneObject.ActiveInHierarchy, 60 * 4);
             play.Hands.Step(60 * 3);
             window.Shoot("jigsaw-" + (i + 1));
+            // Every piece laid but one, put down on another's spot: still a jigsaw to finish, not a picture made.
+            OutsideJigsawHands.SolveWithOneWrong(play.Hands, play.Player, puzzle);
+            play.Hands.Step(60);
+            window.Shoot("jigsaw-" + (i + 1) + "-wrong");
             play.Solve(i);
         }
         play.Hands.Step(60 * 4);

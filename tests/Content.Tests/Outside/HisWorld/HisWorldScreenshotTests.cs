@@ -35,6 +35,10 @@ public class HisWorldScreenshotTests(WindowThread windows)
             window.Shoot("jigsaw-" + (i + 1));
             if (i < 2) play.Solve(i);
         }
+        // The town with two pairs of pieces swapped looks unfinished, not made.
+        OutsideJigsawHands.SolveWithSwaps(play.Hands, play.Player, play.Puzzles[2], (1, 2), (7, 10));
+        play.Hands.Step(60);
+        window.Shoot("jigsaw-3-swapped");
         play.Solve(2);
         play.Hands.Step(60);
         window.Shoot("end");

@@ -1,5 +1,6 @@
 using Engine;
 using Levels.Separate;
+using Puzzles.Jigsaw;
 
 namespace Content.Tests.Outside;
 
@@ -33,5 +34,31 @@ public class SeparateChapterTests : IDisposable
         // Leaving for the next chapter fades the music out rather than cutting it.
         Assert.True(_play.Hands.StepUntil(() => music.State == AudioPlaybackState.Stopping, 300), "the music did not fade with the chapter");
         OutsideHost.AssertCompletedIntoTheList(_world);
+    }
+
+    [Fact]
+    public void AfterEachDownArrow_OnePersonsSwipe_BringsTheNextGroupIn()
+    {
+        _play.Load();
+        var level = _play.Level;
+        _play.Press(level._introNextButton!);
+        _play.ReachCurrent();
+        for (var g = 0; g < level._puzzleGroups.Length - 1; g++)
+        {
+            var group = level._puzzleGroups[g];
+            foreach (var jigsaw in group.Puzzles.Cast<JigsawPuzzle>()) foreach (var piece in jigsaw.Pieces) piece.SolveImmediately();
+            Assert.True(_play.Hands.StepUntil(() => group._nextButton!.State == NavButtonState.Visible && group._nextButton.Alpha > 0.99f, 300));
+            _play.Hands.Step(130);
+            _play.Press(group._nextButton!);
+            Assert.True(_play.Hands.StepUntil(() => level.CurrentPuzzleIndex == g + 1, 180), group.Name + " never confirmed");
+            _play.Hands.Step(60);
+            // A drag up through the middle of the screen, a third of its height in half a second, and let go.
+            var rig = LevelCamera.Instance!.Transform.Position with { Z = 0f };
+            var x = new Vector3(0.24f, 0f, 0f);
+            _play.Hands.Drag(SeparatePlaythrough.Screen(rig + x - new Vector3(0f, 0.17f, 0f)), SeparatePlaythrough.Screen(rig + x + new Vector3(0f, 0.17f, 0f)), 30);
+            Assert.True(_play.Hands.StepUntil(() => level.CurrentPuzzleShowing, 120),
+                $"the swipe after group {g + 1}'s arrow stopped short at scroll {level._stripScroller!.ScrollPosition:0.00}");
+            _play.Hands.Step(80);
+        }
     }
 }
