@@ -141,6 +141,9 @@ public class YearsChapterTests : IDisposable
         Assert.True(pushed > 0.1f, $"progress {pushed}");
         _play.Hands.Step(120);
         Assert.InRange(level._slider!.Value, -0.02f, 0.02f);
+        // Let go between two cards, the view glides on to the nearer one before it rests.
+        _play.Hands.Step(180);
+        Assert.False(level.IsBetweenCards(level.Progress), $"the years rest between two cards at {level.Progress}");
         var rested = level.Progress;
         _play.Hands.Step(60);
         Assert.Equal(rested, level.Progress, 2);
