@@ -106,26 +106,23 @@ public class DriftingLevelTests
         using var _ = w;
         DriftingSeams.PressStart(level);
         var pieces = puzzle.Pieces;
-        // Assemble around (0.3, -0.2) rather than the layout's origin; each piece is put where the first implies.
+        // Assemble around (0.3, -0.2) rather than the layout's origin; each piece is put where the first implies,
+        // judged as it lies at rest: its rocking does not count against it.
         var shift = new Vector2(0.3f, -0.2f);
         for (var i = 0; i < pieces.Length - 1; i++)
         {
-            w.Drag(pieces[i], XY(pieces[i].SolutionOffset) + shift - Rocking(pieces[i]));
+            w.Drag(pieces[i], XY(pieces[i].SolutionOffset) + shift);
             Assert.False(level.IsComplete);
         }
         var last = pieces[^1];
-        w.DragAndHold(last, XY(last.SolutionOffset) + shift - Rocking(last));
+        w.DragAndHold(last, XY(last.SolutionOffset) + shift);
         w.Step(3);
         Assert.False(level.IsComplete);
         // The lift's own frame still reports the finger; the test passes on the next.
         w.Release();
         w.Step();
-        Assert.True(level.IsComplete, $"spread {pieces.Max(p => p.DistanceFromFurthestPiece)}");
+        Assert.True(level.IsComplete, $"spread at rest {level.RestSpread()}");
         Assert.All(pieces, p => Assert.False(p.Collider!.Enabled));
         Assert.All(pieces, p => Assert.False(p.GetComponent<DriftingLevelPiece>()!.Enabled));
     }
-
-    // Where the piece's small rocking turn carries its solution point, so a drag can aim the point itself.
-    static Vector2 Rocking(JigsawPuzzlePiece piece)
-        => XY(piece.SolutionPosition - piece.Transform.Position) + XY(piece.SolutionOffset);
 }
