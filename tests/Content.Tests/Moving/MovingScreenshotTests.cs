@@ -26,9 +26,9 @@ public class MovingScreenshotTests(WindowThread windows)
             window.Shoot("intro");
             play.PressIntro();
             var box = play.ReachBox();
-            // Left alone, each flap shows its hint after a few seconds.
+            // Left alone, a flap shows its hint after a few seconds: one flap at a time, as a mouse has one finger.
             window.World.Step(240);
-            Assert.True(box._hintLeft!.IsPlaying && box._hintRight!.IsPlaying);
+            Assert.True(box._hintLeft!.IsPlaying ^ box._hintRight!.IsPlaying);
             window.Shoot("box-hints");
             play.OpenBox();
             window.Shoot("box-open");

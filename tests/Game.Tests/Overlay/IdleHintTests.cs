@@ -37,17 +37,25 @@ public class IdleHintTests
         Assert.Equal(1f, text.Color.A);
     }
 
-    [Fact]
-    public void WhileAQuestionIsOpen_TheHandGoes_AndTheIdleSpellStartsAfreshOnceItCloses()
+    [Theory]
+    [InlineData("a question open")]
+    [InlineData("the overlay faded to black")]
+    public void WhileNothingCanBeSeenOrDone_TheHandGoes_AndTheIdleSpellStartsAfreshAfter(string cover)
     {
         using var run = new OverlayRun();
+        var overlay = LevelUITests.Overlay(run);
         var (hint, touch, _) = Hint(run);
+        void Cover(bool on)
+        {
+            if (cover == "a question open") DialogueBoxUI.IsActive = on;
+            else overlay.SetFaderAlpha(on ? 1f : 0f);
+        }
         hint.Arm();
         run.Step(125);
         Assert.True(hint.IsShowing && touch.IsPlaying);
         try
         {
-            DialogueBoxUI.IsActive = true;
+            Cover(true);
             run.Step();
             Assert.False(hint.IsShowing || touch.IsPlaying);
             run.Step(300);
@@ -55,7 +63,7 @@ public class IdleHintTests
         }
         finally
         {
-            DialogueBoxUI.IsActive = false;
+            Cover(false);
         }
         run.Step(100);
         Assert.False(hint.IsShowing);

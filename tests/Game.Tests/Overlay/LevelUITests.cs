@@ -4,7 +4,7 @@ namespace Game.Tests.Overlay;
 
 public class LevelUITests
 {
-    static LevelUI Overlay(OverlayRun run)
+    internal static LevelUI Overlay(OverlayRun run)
     {
         Assets.Register(AbstractNavButton.SKIN_PATH + "home", Sprite.Create(new Texture2D(256, 256), 2560f));
         var ui = Templates.Build(() => MakeOverlay(run.Canvas.Transform));

@@ -87,6 +87,8 @@ public class IdleHint : AbstractBehaviour
         SetAlpha(_alpha < target ? MathF.Min(target, _alpha + step) : MathF.Max(target, _alpha - step));
     }
 
+    const float HIDDEN_BEHIND_FADE = 0.5f;
+
     // True while the hint's panel is not running, when nothing is counted.
     bool Watch()
     {
@@ -98,8 +100,8 @@ public class IdleHint : AbstractBehaviour
             _lastProgress = progress;
         }
         // A question on the screen (the back key's "leave?") is not the panel sitting idle, and the hand would draw
-        // over it.
-        if (DialogueBoxUI.IsActive || (_wanted != null && !_wanted()))
+        // over it; behind the overlay's fade to black nobody sees a hint.
+        if (DialogueBoxUI.IsActive || LevelUI.Instance is { FaderAlpha: > HIDDEN_BEHIND_FADE } || (_wanted != null && !_wanted()))
         {
             Poke();
             return true;
