@@ -69,6 +69,8 @@ public class HintScreenshotTests(WindowThread windows)
             var probe = new StepProbe(window.World, 5f, (panel, hint) =>
             {
                 window.World.Step(SETTLE_FRAMES);
+                // A hint that went while it settled (the chapter ending under the loading cover) has nothing to show.
+                if (CueWatch.ShownHint() != hint) return;
                 window.Shoot($"{++shots:00}-" + hint.Replace(' ', '_').Replace("'", ""));
             });
             PanelHintTests.Chapters[chapter](window.World, window.Input, probe);

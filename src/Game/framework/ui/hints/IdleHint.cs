@@ -100,8 +100,9 @@ public class IdleHint : AbstractBehaviour
             _lastProgress = progress;
         }
         // A question on the screen (the back key's "leave?") is not the panel sitting idle, and the hand would draw
-        // over it; behind the overlay's fade to black nobody sees a hint.
-        if (DialogueBoxUI.IsActive || LevelUI.Instance is { FaderAlpha: > HIDDEN_BEHIND_FADE } || (_wanted != null && !_wanted()))
+        // over it; behind the overlay's fade to black, or the loading cover of the next scene, nobody sees a hint.
+        if (DialogueBoxUI.IsActive || LevelUI.Instance is { FaderAlpha: > HIDDEN_BEHIND_FADE } || SceneLoader.IsLoading
+            || (_wanted != null && !_wanted()))
         {
             Poke();
             return true;
