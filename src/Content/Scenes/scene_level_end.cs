@@ -102,6 +102,7 @@ internal sealed class scene_level_end : SceneRecipe
         yield return GalleryArt;
         yield return NewBoyArt;
         yield return MovingKit.Art(MovingKit.FLAP);
+        yield return MovingKit.Art(MovingKit.FLAP_OPEN);
         foreach (var art in new[] { DotArt, ShakeHintArt, FrameArt, BeforeArt, AfterArt, PaintingSmallArt, BarArt, KeyboardArt, SmallPolaroidArt, CameraArt,
                      PlaqueArt, VeilArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;
         foreach (var set in new[] { PhotoArt, ThumbArt, StoreItemArt, HerItemArt, PaintingArt, VisitorArt })
