@@ -10,6 +10,7 @@ internal static class MovingKit
     public const float W = 0.5625f;
     public const string BOX = MovingLayout.ART + "img_moving_bg_box.svg";
     public const string FLAP = MovingLayout.ART + "img_moving_box_flap.svg";
+    public const string FLAP_OPEN = MovingLayout.ART + "img_moving_box_flap_open.svg";
     public const string CELL_SPRITE = MovingLayout.ART + "img_moving_cell.svg";
     public const int ITEM_SORTING_ORDER = 10;
     /// <summary>How long a finished room stays in view before the next one slides in: long enough to see it done.</summary>
@@ -253,6 +254,7 @@ internal static class MovingKit
         bool closing = false)
     {
         var flap = Art(FLAP).Load();
+        var flapOpen = Art(FLAP_OPEN).Load();
         BoxPuzzleFlap Flap(string name, int side)
         {
             // The box's top is 500 units wide at y 900 of the panel; each flap covers half of it, and swung open
@@ -270,7 +272,15 @@ internal static class MovingKit
             renderer.FlipX = side < 0;
             renderer.SortingOrder = 5;
             // A drag a person reads as opening the flap (two thirds of the way up) lets it fall open.
-            return hinge.AddComponent<BoxPuzzleFlap>(f => f._fallOnAfter = FLAP_FALLS_ON_AFTER);
+            var swing = hinge.AddComponent<BoxPuzzleFlap>(f => f._fallOnAfter = FLAP_FALLS_ON_AFTER);
+            look.AddComponent<BoxPuzzleFlapFace>(f =>
+            {
+                f._flap = swing;
+                f._renderer = renderer;
+                f._outside = flap;
+                f._inside = flapOpen;
+            });
+            return swing;
         }
         var left = Flap("Left Flap", 1);
         var right = Flap("Right Flap", -1);

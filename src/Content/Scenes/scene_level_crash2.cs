@@ -51,7 +51,11 @@ internal sealed class scene_level_crash2 : SceneRecipe
     // The dark card of the panel's art that the rows stand on.
     static readonly Vector2 RowsCardCentre = new(540f, 370f);
     static readonly Vector2 RowsCardSize = new(1020f, 620f);
-    const float STRIP_WIDTH = DialPuzzleInputRow.PIXELS_PER_UNIT;
+    // One turn of a row is drawn a little narrower than the row (the strip's picture runs on past each end of
+    // the turn), so its mark shows whole somewhere in the row whatever the value: a row dealt half a turn away
+    // shows it at an edge instead of in the gap between the two copies.
+    const float STRIP_TURN_SCALE = 0.92f;
+    static readonly Vector2 StripPictureSize = new(1100f, 140f);
 
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
     static readonly SceneArt PanelArt = LevelKit.BackdropArt(PANEL);
@@ -233,9 +237,11 @@ internal sealed class scene_level_crash2 : SceneRecipe
         row.SceneObject.AddComponent<UiImage>(i => i.Color = Palette.Paper);
         row.SceneObject.AddComponent<Mask>(m => m.ShowMaskGraphic = false);
         var strip = StripArt.Load();
+        var turn = Centred("Strip", row, RowSize);
+        turn.LocalScale = new Vector3(STRIP_TURN_SCALE, 1f, 1f);
         RectTransform StripCopy(string name)
         {
-            var copy = Centred(name, row, new Vector2(STRIP_WIDTH, RowSize.Y));
+            var copy = Centred(name, turn, StripPictureSize);
             copy.SceneObject.AddComponent<UiImage>(i => { i.Sprite = strip; i.RaycastTarget = false; });
             return copy;
         }

@@ -102,6 +102,7 @@ internal sealed class scene_level_end : SceneRecipe
         yield return GalleryArt;
         yield return NewBoyArt;
         yield return MovingKit.Art(MovingKit.FLAP);
+        yield return MovingKit.Art(MovingKit.FLAP_OPEN);
         foreach (var art in new[] { DotArt, ShakeHintArt, FrameArt, BeforeArt, AfterArt, PaintingSmallArt, BarArt, KeyboardArt, SmallPolaroidArt, CameraArt,
                      PlaqueArt, VeilArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;
         foreach (var set in new[] { PhotoArt, ThumbArt, StoreItemArt, HerItemArt, PaintingArt, VisitorArt })
@@ -302,13 +303,14 @@ internal sealed class scene_level_end : SceneRecipe
         // The counters: visits, prints sold, followers, parcels sent and stars given, each beside the icon the
         // strip draws for it, running up as the orders come into view.
         var canvas = WorldCanvasKit.WorldCanvas("Store Canvas", storeObject.Transform, rig);
-        // Centred on the first order row of the strip's picture; the rows are 300 units apart.
-        canvas.Position = StorePosition + new Vector3(0f, 0.5f - 3920f / LevelKit.BACKDROP_UNITS, -0.02f);
+        // Centred on the first order row of the strip's picture; the rows are 250 units apart, the first one
+        // low enough in the last screen to stay clear of the home button.
+        canvas.Position = StorePosition + new Vector3(0f, 0.5f - 4250f / LevelKit.BACKDROP_UNITS, -0.02f);
         int[] totals = [12480, 1350, 5020, 1290, 860];
         for (var i = 0; i < totals.Length; i++)
         {
             var rect = WorldCanvasKit.Centred("Counter " + i, canvas, new Vector2(700f, 150f));
-            rect.AnchoredPosition = new Vector2(0f, -i * 300f);
+            rect.AnchoredPosition = new Vector2(0f, -i * 250f);
             var text = MenuUi.Text(rect, "", 110f, Palette.Ink, text: "0");
             var total = totals[i];
             rect.SceneObject.AddComponent<EndLevelNumberScroller>(c =>

@@ -57,4 +57,34 @@ public class Crash2ChapterTests
         Assert.Empty(world.Errors);
         Assert.Empty(world.Warnings);
     }
+
+    // The red mark sits at the centre of each copy of a row's strip picture, 28 of its 1100 units wide.
+    const float MARK_SHARE = 28f / 1100f;
+
+    [Fact]
+    public void EveryRowShowsItsMarkWhole_WhereverItsValueIs()
+    {
+        using var world = new TestWorld();
+        var play = Start(world, out _);
+        var puzzle = play.ScrollToNextPuzzle();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        // Half a turn away is where the rows are dealt, and where a strip a turn wide hid its mark in the seam.
+        foreach (var share in new[] { 0.02f, 0.25f, 0.45f, 0.49f, 0.5f, 0.51f, 0.55f, 0.75f, 0.98f })
+            foreach (var row in puzzle.Input!.Rows)
+            {
+                row.SetValue(share * row.Domain);
+                world.Step();
+                ((RectTransform)row.Transform).GetWorldCorners(corners);
+                var (rowLeft, rowRight) = (corners[0].X, corners[2].X);
+                var shown = false;
+                foreach (var copy in new[] { row._imageLeft!, row._imageRight! })
+                {
+                    copy.GetWorldCorners(corners);
+                    var half = (corners[2].X - corners[0].X) * MARK_SHARE / 2f;
+                    var mark = (corners[0].X + corners[2].X) / 2f;
+                    shown |= mark - half >= rowLeft && mark + half <= rowRight;
+                }
+                Assert.True(shown, $"row {row.Id} at {row.Value / row.Domain:0.00} of a turn shows no whole mark");
+            }
+    }
 }

@@ -152,4 +152,24 @@ public class BoxPuzzleTests
         Assert.Equal(0f, box.Left.Rotation, 2);
         Assert.True(box.Puzzle.IsSolved);
     }
+
+    [Fact]
+    public void AFlapShowsItsInnerFace_OncePastUpright_AndItsOuterFaceBackOverTheBox()
+    {
+        using var box = new Box();
+        var outside = Sprite.Create(Texture2D.White);
+        var inside = Sprite.Create(Texture2D.White);
+        var renderer = box.Left.SceneObject.AddComponent<SpriteRenderer>(r => r.Sprite = outside);
+        box.Left.SceneObject.AddComponent<BoxPuzzleFlapFace>(f =>
+        {
+            f._flap = box.Left;
+            f._renderer = renderer;
+            f._outside = outside;
+            f._inside = inside;
+        });
+        box.SwingAndHold(box.Left, 120f);
+        Assert.Same(inside, renderer.Sprite);
+        box.SwingAndHold(box.Left, 60f);
+        Assert.Same(outside, renderer.Sprite);
+    }
 }

@@ -148,4 +148,33 @@ public class PaintingMinigameTests : IDisposable
         Move(second, surface, 9f, 20.5f);
         Assert.True(CanvasAt(0.25f, 0.75f).R < 40);
     }
+
+    [Fact]
+    public void TheInputBridge_JoinsAHeldFingersMoves_HoweverFarApartInFramesTheyCome()
+    {
+        var surface = Primitives.CreateQuad("Surface");
+        var bridge = surface.AddComponent<PaintingMinigameInputBridge>();
+        bridge.paintingMinigame = _paint;
+        _paint.CurrentBrush = BrushOf(10, 10);
+        var finger = new UiPointerData(0);
+
+        void Move(float u, float v)
+        {
+            // The unit quad is centred on the origin: world x and y are uv less a half.
+            finger.PointerCurrentRaycast = new UiRaycastResult { SceneObject = surface, WorldPosition = new Vector3(u - 0.5f, v - 0.5f, 0f) };
+            bridge.OnPointerDragMove(finger);
+            _world.Step(5); // a pointer that reports at a fifth of the frame rate
+        }
+
+        bridge.OnPointerPress(finger);
+        Move(0.2f, 0.5f);
+        Move(0.8f, 0.5f);
+        Assert.True(CanvasAt(0.5f, 0.5f).R < 40, "a held finger's fast sweep paints the whole way");
+
+        // Lifted and put down again: a new line, not one joined to the last.
+        bridge.OnPointerRelease(finger);
+        bridge.OnPointerPress(finger);
+        Move(0.8f, 0.1f);
+        Assert.Equal(255, CanvasAt(0.8f, 0.3f).R);
+    }
 }

@@ -89,10 +89,18 @@ public partial class PaintingMinigame : AbstractBehaviour
     public void Clear(Color color) => Graphics.Clear(_renderTexture, color);
 
     /// <summary>One sample of a stroke, in canvas uv.</summary>
-    public void Paint(Vector2 uvPosition)
+    public void Paint(Vector2 uvPosition) => Paint(uvPosition, fingerHeld: false);
+
+    /// <summary>
+    /// One sample of a stroke, in canvas uv. With <paramref name="fingerHeld"/> the caller saw the same finger stay
+    /// down on the canvas since its last sample, so the stroke goes on however many frames passed: a pointer that
+    /// reports less often than the frames come (a slow touch screen, a remote desktop) still paints a line, not a
+    /// row of separate dots.
+    /// </summary>
+    public void Paint(Vector2 uvPosition, bool fingerHeld)
     {
         Painting = true;
-        if (Time.FrameCount - _previousPaintFrame > STROKE_GAP_FRAMES) _previousPaintPosition = uvPosition;
+        if (!fingerHeld && Time.FrameCount - _previousPaintFrame > STROKE_GAP_FRAMES) _previousPaintPosition = uvPosition;
 
         var step = uvPosition - _previousPaintPosition;
         _totalHapticDelta += MathF.Abs(step.X) + MathF.Abs(step.Y);
