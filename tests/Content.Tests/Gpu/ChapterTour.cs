@@ -174,23 +174,26 @@ internal sealed class ChapterTour : IDisposable
     double _builtAfterMs = -1;
 
     /// <summary>
-    /// What else went on in a timed frame: collections of each generation, code compiled on the frame's own thread
-    /// (milliseconds), device textures and render targets made, and whether the frame was shown again undrawn.
+    /// What else went on in a timed frame: the processor time of the whole process (every thread, the software
+    /// renderer's among them; on a busy machine steadier than the wall time), collections of each generation, code
+    /// compiled on the frame's own thread, device textures and render targets made, and whether the frame was shown
+    /// again undrawn.
     /// </summary>
-    public readonly record struct FrameEvents(int Gen0, int Gen1, int Gen2, double JitMs, int Textures, int Targets, int Reused)
+    public readonly record struct FrameEvents(double CpuMs, int Gen0, int Gen1, int Gen2, double JitMs, int Textures, int Targets, int Reused)
     {
         public static FrameEvents Now(DesktopBackend backend)
         {
             var (textures, targets) = backend.DeviceCounts;
-            return new FrameEvents(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
+            using var self = Process.GetCurrentProcess();
+            return new FrameEvents(self.TotalProcessorTime.TotalMilliseconds, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
                 System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds, textures, targets, backend.FramesReused);
         }
 
-        public FrameEvents Since(FrameEvents before) => new(Gen0 - before.Gen0, Gen1 - before.Gen1, Gen2 - before.Gen2,
+        public FrameEvents Since(FrameEvents before) => new(CpuMs - before.CpuMs, Gen0 - before.Gen0, Gen1 - before.Gen1, Gen2 - before.Gen2,
             JitMs - before.JitMs, Textures - before.Textures, Targets - before.Targets, Reused - before.Reused);
 
         public override string ToString() =>
-            $"collections {Gen0}/{Gen1}/{Gen2}, compiling {JitMs:F0} ms, textures {Textures:+0;-0;0}, targets {Targets:+0;-0;0}"
+            $"processor {CpuMs:F0} ms, collections {Gen0}/{Gen1}/{Gen2}, compiling {JitMs:F0} ms, textures {Textures:+0;-0;0}, targets {Targets:+0;-0;0}"
             + (Reused > 0 ? ", shown again" : "");
     }
 
