@@ -16,12 +16,16 @@ static class Program
         ("startup", () => [Rendering.StartupBench.Run()]),
         ("chapter-tour", Game.ChapterTourBench.Run),
         ("chapter-entry", Game.ChapterEntryBench.Run),
+        ("idle", () => [Rendering.IdleMenuBench.Run()]),
     ];
 
     static int Main(string[] args)
     {
         // The start-up row launches this program as its raw-window reference.
         if (args.Length == 1 && args[0] == Rendering.StartupBench.RAW_WINDOW_ARGUMENT) return Rendering.StartupBench.RunRawWindow();
+        // The idle row launches it twice more: the game left in its menu, and a raw window at the game's frame rate.
+        if (args.Length == 1 && args[0] == Rendering.IdleMenuBench.MENU_ARGUMENT) return Rendering.IdleMenuBench.RunIdleMenu();
+        if (args.Length == 2 && args[0] == Rendering.IdleMenuBench.RAW_ARGUMENT) return Rendering.IdleMenuBench.RunRawWindow(int.Parse(args[1]));
         var results = new List<BenchResult>();
         foreach (var (name, run) in All)
         {

@@ -27,6 +27,8 @@ static class SceneDrawBench
         var results = new List<BenchResult>();
         using var world = new World(new WorldOptions { Headless = false });
         backend.Attach(world);
+        // The row times drawing a scene: a resting one is drawn each frame, not shown again undrawn.
+        backend.ReusesUnchangedFrames = false;
         try
         {
             Content.GameContent.Register();

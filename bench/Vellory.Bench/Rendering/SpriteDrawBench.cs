@@ -31,6 +31,8 @@ static class SpriteDrawBench
         var backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = WIDTH, Height = HEIGHT, TargetFps = 0 });
         if (backend == null) return new BenchResult(NAME, 0, 0, 0, "skipped: the window could not be opened");
         backend.Attach(world);
+        // The same sprites every frame: drawn each time, as the raw loop draws them, not shown again undrawn.
+        backend.ReusesUnchangedFrames = false;
         try
         {
             var texture = Checker();

@@ -62,6 +62,19 @@ public sealed class DesktopBackend : WorldSystem
     /// <summary>Triangles drawn in the last frame, all cameras together.</summary>
     public int TrianglesDrawn => _device.Cameras.TrianglesDrawn;
 
+    /// <summary>
+    /// A frame that would draw exactly the picture the virtual screen holds shows it again instead (true, the
+    /// default); benchmarks that time the drawing itself turn it off.
+    /// </summary>
+    public bool ReusesUnchangedFrames
+    {
+        get => _device.ReusesUnchangedFrames;
+        set => _device.ReusesUnchangedFrames = value;
+    }
+
+    /// <summary>Frames since the window opened that showed the last picture again instead of drawing it.</summary>
+    public int FramesReused => _device.FramesReused;
+
     /// <summary>Device textures and render targets held now, the virtual screen's own target included.</summary>
     public (int Textures, int Targets) DeviceCounts => _device.Resources.Counts;
 

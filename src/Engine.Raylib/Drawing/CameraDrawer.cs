@@ -12,33 +12,139 @@ internal sealed class CameraDrawer
 {
     readonly RaylibGraphicsDevice _device;
     readonly GeometryBuffer _buffer = new();
-    readonly GeometryBuffer _maskBuffer = new();
     Material? _maskMaterial;
     Matrix4x4 _viewProjection;
     Matrix4x4 _flatViewProjection;
-    readonly List<IFrameEffect> _effects = [];
 
     public CameraDrawer(RaylibGraphicsDevice device) => _device = device;
 
     /// <summary>Triangles submitted in the last frame (benchmarks).</summary>
-    public int TrianglesDrawn { get; private set; }
+    public int TrianglesDrawn { get; set; }
 
+    /// <summary>One camera's part of a frame: what it emitted, ready to be drawn.</summary>
+    sealed class CameraPass
+    {
+        public Camera Camera = null!;
+        public RenderTexture Target = null!;
+        public readonly GeometryBuffer Buffer = new();
+        public readonly GeometryBuffer Masks = new();
+        public readonly List<IFrameEffect> Effects = [];
+        public bool Masked;
+        // Emitted only when drawn: a camera filming into a texture may skip the frame.
+        public bool Deferred;
+        // Its effects or listeners run code that may change what the later cameras and the overlays emit.
+        public bool RunsCode;
+    }
+
+    readonly List<CameraPass> _passes = [];
+    int _passCount;
+    readonly GeometryBuffer _overlays = new();
+
+    /// <summary>Draws one camera now into its target (or the virtual screen).</summary>
     public void Draw(Camera camera, RenderTexture screen)
+    {
+        _passCount = 0;
+        var pass = Prepare(camera, screen, null);
+        if (pass != null) DrawPass(pass, fresh: false);
+        _passCount = 0;
+    }
+
+    /// <summary>
+    /// Has every camera emit what it draws, then the overlays, and writes it all into <paramref name="record"/>;
+    /// nothing is drawn until <see cref="DrawPrepared"/>.
+    /// </summary>
+    public void Prepare(IReadOnlyList<Camera> cameras, RenderTexture screen, FrameRecord record)
+    {
+        _passCount = 0;
+        for (var i = 0; i < cameras.Count; i++) Prepare(cameras[i], screen, record);
+        PrepareOverlays(record);
+    }
+
+    /// <summary>Draws the prepared cameras in order, then the overlays onto the virtual screen.</summary>
+    public void DrawPrepared(RenderTexture screen)
+    {
+        var stale = false;
+        for (var i = 0; i < _passCount; i++)
+        {
+            var pass = _passes[i];
+            // Code an earlier camera ran may have changed the scene: this one looks at it again.
+            DrawPass(pass, fresh: stale);
+            stale |= pass.RunsCode;
+        }
+        _passCount = 0;
+        if (stale) PrepareOverlays(null);
+        SubmitOverlay(screen, _overlays);
+    }
+
+    CameraPass? Prepare(Camera camera, RenderTexture screen, FrameRecord? record)
     {
         var target = camera.TargetTexture ?? screen;
         if (target.IsReleased)
         {
             Log.Warning($"Camera '{camera.Name}': its target texture was released.");
-            return;
+            return null;
         }
-        if (!Films(camera)) return;
-        camera.GetFrameEffects(_effects);
+        if (_passCount == _passes.Count) _passes.Add(new CameraPass());
+        var pass = _passes[_passCount++];
+        pass.Camera = camera;
+        pass.Target = target;
+        pass.Deferred = camera.TargetTexture != null;
+        GetEffects(pass);
+        if (record != null) record.AddCamera(camera, target, pass.Effects);
+        if (pass.Deferred) return pass;
+        Emit(pass);
+        if (record == null) return pass;
+        record.AddBuffer(pass.Buffer);
+        if (pass.Masked) record.AddBuffer(pass.Masks);
+        return pass;
+    }
+
+    static void GetEffects(CameraPass pass)
+    {
+        pass.Camera.GetFrameEffects(pass.Effects);
+        pass.RunsCode = pass.Camera.HasRenderedHandlers;
+        foreach (var effect in pass.Effects) pass.RunsCode |= !effect.IsSteady;
+    }
+
+    // The renderers the camera sees write their triangles in sorted order, and the masks their shapes.
+    void Emit(CameraPass pass)
+    {
+        var camera = pass.Camera;
+        var buffer = pass.Buffer;
+        var viewProjection = camera.ViewProjectionMatrix;
+        buffer.Clear();
+        buffer.Camera = camera;
+        var renderers = RenderSorter.Sorted(camera);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled || !camera.SeesLayer(renderer.SceneObject.Layer)) continue;
+            // Sprites know the box they draw in: one wholly out of view costs nothing.
+            if (renderer is SpriteRenderer sprite && !Camera.MaySee(viewProjection, sprite.Bounds)) continue;
+            try { renderer.Emit(buffer); }
+            catch (Exception e) { Log.Exception(e, $"Drawing {renderer.GetType().Name} on '{renderer.SceneObject.HierarchyPath}'"); }
+        }
+        pass.Masked = NeedsMasks(camera, buffer, pass.Masks);
+    }
+
+    // Fresh: the camera's effects and renderers are looked at again first (a deferred camera's always are).
+    void DrawPass(CameraPass pass, bool fresh)
+    {
+        var camera = pass.Camera;
+        var target = pass.Target;
+        if (pass.Deferred && !Films(camera)) return;
+        if (fresh || pass.Deferred)
+        {
+            GetEffects(pass);
+            Emit(pass);
+        }
+        var effects = pass.Effects;
         var drawTarget = target;
         _scaleX = _scaleY = 1f;
-        if (_effects.Count > 0)
+        if (effects.Count > 0)
         {
             // The first effect may read a smaller frame as well as a full one: the camera draws it at that size.
-            var reduction = Math.Max(1, _effects[0].SourceReduction(target.Width, target.Height));
+            var reduction = Math.Max(1, effects[0].SourceReduction(target.Width, target.Height));
             drawTarget = RenderTexture.GetTemporary((target.Width + reduction - 1) / reduction, (target.Height + reduction - 1) / reduction, 24);
             _scaleX = (float)drawTarget.Width / target.Width;
             _scaleY = (float)drawTarget.Height / target.Height;
@@ -62,20 +168,8 @@ internal sealed class CameraDrawer
         Rlgl.DisableDepthTest();
         BlendState.Apply(ShaderBlend.Default, blit: false);
 
-        _buffer.Clear();
-        _buffer.Camera = camera;
-        var renderers = RenderSorter.Sorted(camera);
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled || !camera.SeesLayer(renderer.SceneObject.Layer)) continue;
-            // Sprites know the box they draw in: one wholly out of view costs nothing.
-            if (renderer is SpriteRenderer sprite && !Camera.MaySee(_viewProjection, sprite.Bounds)) continue;
-            try { renderer.Emit(_buffer); }
-            catch (Exception e) { Log.Exception(e, $"Drawing {renderer.GetType().Name} on '{renderer.SceneObject.HierarchyPath}'"); }
-        }
-        var masked = NeedsMasks(camera) && DrawMaskShapes(x, y, w, h, drawTarget);
-        Submit(_buffer, masked);
+        var masked = pass.Masked && DrawMaskShapes(pass.Masks, x, y, w, h, drawTarget);
+        Submit(pass.Buffer, masked);
         _device.Binder.End();
         BlendState.Reset();
         Rlgl.EnableBackfaceCulling();
@@ -84,7 +178,7 @@ internal sealed class CameraDrawer
         // A camera filming into a texture of its own films the UI standing in the world as well.
         if (camera.TargetTexture != null) DrawCameraOverlays(camera, drawTarget, target.Width, target.Height);
         _scaleX = _scaleY = 1f;
-        if (_effects.Count > 0) Camera.RunFrameEffects(_effects, drawTarget, target);
+        if (effects.Count > 0) Camera.RunFrameEffects(effects, drawTarget, target);
         camera.RaiseRendered();
     }
 
@@ -113,22 +207,22 @@ internal sealed class CameraDrawer
 
     // Consecutive parts with the same material share one run of quads; a new texture inside a run
     // only starts a new draw call in the batch, a new material flushes it.
-    bool NeedsMasks(Camera camera)
+    static bool NeedsMasks(Camera camera, GeometryBuffer buffer, GeometryBuffer maskBuffer)
     {
         if (RenderRegistry.Masks.Count == 0) return false;
         var any = false;
-        for (var p = 0; p < _buffer.PartCount && !any; p++) any = _buffer.Parts[p].MaskInteraction != SpriteMaskInteraction.None;
+        for (var p = 0; p < buffer.PartCount && !any; p++) any = buffer.Parts[p].MaskInteraction != SpriteMaskInteraction.None;
         if (!any) return false;
-        _maskBuffer.Clear();
-        _maskBuffer.Camera = camera;
+        maskBuffer.Clear();
+        maskBuffer.Camera = camera;
         var masks = RenderRegistry.Masks;
         for (var i = 0; i < masks.Count; i++)
-            if (masks[i].IsActiveAndEnabled && camera.SeesLayer(masks[i].SceneObject.Layer)) masks[i].EmitShape(_maskBuffer);
-        return _maskBuffer.PartCount > 0 && GlDepthFunction.IsAvailable;
+            if (masks[i].IsActiveAndEnabled && camera.SeesLayer(masks[i].SceneObject.Layer)) masks[i].EmitShape(maskBuffer);
+        return maskBuffer.PartCount > 0 && GlDepthFunction.IsAvailable;
     }
 
     // Writes the masks' opaque pixels into the depth buffer at the one flat depth, colour untouched.
-    bool DrawMaskShapes(int x, int y, int w, int h, RenderTexture target)
+    bool DrawMaskShapes(GeometryBuffer maskBuffer, int x, int y, int w, int h, RenderTexture target)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_flatViewProjection));
@@ -140,8 +234,8 @@ internal sealed class CameraDrawer
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         GlDepthFunction.Set(GlDepthFunction.ALWAYS);
-        for (var p = 0; p < _maskBuffer.PartCount; p++)
-            DrawMaskShape(_maskBuffer, p, ((SpriteMask)_maskBuffer.Parts[p].Renderer!).AlphaCutoff);
+        for (var p = 0; p < maskBuffer.PartCount; p++)
+            DrawMaskShape(maskBuffer, p, ((SpriteMask)maskBuffer.Parts[p].Renderer!).AlphaCutoff);
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
         ApplyMaskMode(SpriteMaskInteraction.None);
@@ -359,17 +453,22 @@ internal sealed class CameraDrawer
     /// <summary>Draws the registered overlays onto the virtual screen in its pixels, over what the cameras drew.</summary>
     public void DrawOverlays(RenderTexture screen)
     {
+        PrepareOverlays(null);
+        SubmitOverlay(screen, _overlays);
+    }
+
+    void PrepareOverlays(FrameRecord? record)
+    {
         _scaleX = _scaleY = 1f;
+        _overlays.Clear();
+        _overlays.Camera = null;
         var overlays = ScreenOverlays.InOrder();
-        if (overlays.Count == 0) return;
-        _buffer.Clear();
-        _buffer.Camera = null;
         for (var i = 0; i < overlays.Count; i++)
         {
-            try { overlays[i].EmitOverlay(_buffer); }
+            try { overlays[i].EmitOverlay(_overlays); }
             catch (Exception e) { Log.Exception(e, $"Drawing overlay {overlays[i].GetType().Name}"); }
         }
-        SubmitOverlay(screen);
+        record?.AddBuffer(_overlays);
     }
 
     void DrawCameraOverlays(Camera camera, RenderTexture target, int width, int height)
@@ -383,13 +482,13 @@ internal sealed class CameraDrawer
             try { overlays[i].EmitForCamera(_buffer, camera); }
             catch (Exception e) { Log.Exception(e, $"Drawing overlay {overlays[i].GetType().Name} for camera '{camera.Name}'"); }
         }
-        SubmitOverlay(target, width, height);
+        SubmitOverlay(target, _buffer, width, height);
     }
 
     // The overlays' pixels are the target's (width by height), drawn into screen, which may be smaller.
-    void SubmitOverlay(RenderTexture screen, int width = 0, int height = 0)
+    void SubmitOverlay(RenderTexture screen, GeometryBuffer buffer, int width = 0, int height = 0)
     {
-        if (_buffer.PartCount == 0) return;
+        if (buffer.PartCount == 0) return;
         RL.BeginTextureMode(_device.Resources.TargetOf(screen));
         // Flat: every overlay pixel lies at one depth, so a mask's shape in the depth buffer clips by equality.
         var projection = Matrix4x4.CreateOrthographicOffCenter(0, width > 0 ? width : screen.Width, 0, height > 0 ? height : screen.Height, -1, 1);
@@ -399,7 +498,7 @@ internal sealed class CameraDrawer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         BlendState.Apply(ShaderBlend.Default, blit: false);
-        Submit(_buffer, masked: false);
+        Submit(buffer, masked: false);
         _device.Binder.End();
         BlendState.Reset();
         Rlgl.EnableBackfaceCulling();

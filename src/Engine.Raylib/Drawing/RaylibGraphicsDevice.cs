@@ -42,9 +42,28 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
 
     public PixelBuffer CaptureScreen() => ReadPixels(ScreenTarget);
 
-    public void RenderCamera(Camera camera) => Cameras.Draw(camera, ScreenTarget);
+    public void RenderCamera(Camera camera)
+    {
+        _screenHoldsLast = false;
+        Cameras.Draw(camera, ScreenTarget);
+    }
 
-    /// <summary>Draws every live camera in depth order into its target.</summary>
+    // The last frame drawn and the next one being recorded; the virtual screen holds the last one's picture
+    // until something else draws into it.
+    FrameRecord _last = new();
+    FrameRecord _next = new();
+    bool _screenHoldsLast;
+
+    /// <summary>
+    /// When a frame would draw exactly what the virtual screen already holds, it is not drawn again (true, the
+    /// default). Benchmarks that time the drawing itself turn it off.
+    /// </summary>
+    public bool ReusesUnchangedFrames { get; set; } = true;
+
+    /// <summary>Frames since the window opened that showed the last picture again instead of drawing it.</summary>
+    public int FramesReused { get; private set; }
+
+    /// <summary>Draws every live camera in depth order into its target, unless the frame would draw what the screen holds.</summary>
     public void RenderAllCameras()
     {
         Cameras.ResetCounters();
@@ -53,6 +72,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         var cameras = Camera.AllCameras;
         if (cameras.Count == 0)
         {
+            _screenHoldsLast = false;
             // Nothing looks at the world: show black rather than last frame's picture.
             RL.BeginTextureMode(Resources.TargetOf(screen));
             RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -60,8 +80,19 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
             Cameras.DrawOverlays(screen);
             return;
         }
-        for (var i = 0; i < cameras.Count; i++) Cameras.Draw(cameras[i], screen);
-        Cameras.DrawOverlays(screen);
+        _next.Begin();
+        _next.AddReference(screen);
+        Cameras.Prepare(cameras, screen, _next);
+        if (ReusesUnchangedFrames && _screenHoldsLast && _next.SameAs(_last))
+        {
+            Cameras.TrianglesDrawn = _last.Triangles;
+            FramesReused++;
+            return;
+        }
+        Cameras.DrawPrepared(screen);
+        _next.Triangles = Cameras.TrianglesDrawn;
+        (_last, _next) = (_next, _last);
+        _screenHoldsLast = true;
     }
 
     /// <summary>Frees every device copy (the window is closing).</summary>
@@ -70,6 +101,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         Fonts.ReleaseAll();
         Resources.ReleaseAll();
         _screen = null;
+        _screenHoldsLast = false;
     }
 
     public bool IsReal => true;
@@ -77,6 +109,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
     public void Blit(Texture source, RenderTexture destination, Material? material)
     {
         Rlgl.DrawRenderBatchActive();
+        NoteDrawnInto(destination);
         var target = Resources.TargetOf(destination);
         var sourceTexture = Resources.TextureOf(source);
         RL.BeginTextureMode(target);
@@ -103,6 +136,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
     public void Clear(RenderTexture destination, Color color)
     {
         Rlgl.DrawRenderBatchActive();
+        NoteDrawnInto(destination);
         RL.BeginTextureMode(Resources.TargetOf(destination));
         RL.ClearBackground(CameraDrawer.ToRaylib(color));
         RL.EndTextureMode();
@@ -111,6 +145,7 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
     public void DrawQuad(RenderTexture destination, Texture texture, in TexturedQuad quad)
     {
         Rlgl.DrawRenderBatchActive();
+        NoteDrawnInto(destination);
         var target = Resources.TargetOf(destination);
         var sourceTexture = Resources.TextureOf(texture);
         RL.BeginTextureMode(target);
@@ -133,6 +168,12 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         Binder.End();
         BlendState.Reset();
         RL.EndTextureMode();
+    }
+
+    // Drawn into from outside a frame, the virtual screen no longer holds the last frame's picture.
+    void NoteDrawnInto(RenderTexture destination)
+    {
+        if (ReferenceEquals(destination, _screen)) _screenHoldsLast = false;
     }
 
     public PixelBuffer ReadPixels(RenderTexture source)

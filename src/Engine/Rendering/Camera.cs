@@ -251,6 +251,9 @@ public sealed class Camera : Behaviour
     /// </summary>
     public event Action<Camera>? Rendered;
 
+    /// <summary>True while code listens for this camera's frames.</summary>
+    internal bool HasRenderedHandlers => Rendered != null;
+
     /// <summary>Tells <see cref="Rendered"/>'s subscribers that a frame is done (the devices call it).</summary>
     internal void RaiseRendered()
     {
@@ -287,7 +290,7 @@ public sealed class Camera : Behaviour
         {
             if (components[i] is not IFrameEffect effect) continue;
             if (components[i] is Behaviour { Enabled: false }) continue;
-            if (IsPassThrough(components[i].GetType())) continue;
+            if (IsPassThrough(components[i].GetType()) || effect.PassesThisFrameOn) continue;
             into.Add(effect);
         }
     }

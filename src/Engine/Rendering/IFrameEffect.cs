@@ -15,4 +15,18 @@ public interface IFrameEffect
     /// size (1: full size). A wide blur reads no finer than half size, so drawing the frame there saves its pixels.
     /// </summary>
     int SourceReduction(int width, int height) => 1;
+
+    /// <summary>
+    /// True when the effect would draw this frame exactly what it drew the last time it was given the same source:
+    /// a window whose picture has not changed may then show its last frame again instead of drawing it anew. An
+    /// effect that moves on its own, or does more than draw its result (reads the frame back, hands it out), is not
+    /// steady while it does.
+    /// </summary>
+    bool IsSteady => false;
+
+    /// <summary>
+    /// True for a frame in which the effect would only pass the picture on: the camera leaves it out of this
+    /// frame's chain, which saves a full-screen copy (and, when it is the only effect, the camera's own frame).
+    /// </summary>
+    bool PassesThisFrameOn => false;
 }

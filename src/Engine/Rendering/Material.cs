@@ -159,8 +159,11 @@ public sealed class Material : IAsset
         Set(Shader.PropertyToID(name), value);
     }
 
+    // Setting a value it already holds is no change: the version stays, and the picture is known to be the same.
     void Set(int id, MaterialValue value)
     {
+        if (_values.TryGetValue(id, out var held) && held.Type == value.Type && held.Vector == value.Vector
+            && ReferenceEquals(held.Texture, value.Texture)) return;
         _values[id] = value;
         Version++;
     }

@@ -59,6 +59,15 @@ public abstract class AbstractBehaviour : ScriptBehaviour, ISerializable, IFrame
     [PassThroughFrameEffect]
     public virtual void OnFrameRendered(RenderTexture source, RenderTexture destination) => Graphics.Blit(source, destination);
 
+    /// <summary>
+    /// True when the effect draws the same result from the same source frame after frame, so an unchanged picture
+    /// need not be drawn again; an effect that animates or hands its frames out says false (the default).
+    /// </summary>
+    public virtual bool IsSteady => false;
+
+    /// <summary>True for a frame in which the effect would only pass the picture on; the camera then leaves it out.</summary>
+    public virtual bool PassesThisFrameOn => false;
+
     // Timing -----------------------------------------------------------------------------------------
 
     /// <summary>Runs callback once this component's clock has advanced by seconds; at once for 0 or less.</summary>

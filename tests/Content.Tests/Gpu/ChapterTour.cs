@@ -49,11 +49,14 @@ internal sealed class ChapterTour : IDisposable
         GameContent.Register();
         LevelList.Register();
         Levels = LevelManager.Instance!.Levels.Where(l => l.Enabled).ToList();
+        // The settings stay the player's defaults (the paper effect on among them): the tour's figures are what a player sees.
         foreach (var level in Levels) PlayerData.Data.SetLevelComplete(level.LevelID);
-        SettingsData.Data.PaperEffectEnabled = false;
     }
 
     public World World { get; }
+
+    /// <summary>The window the tour draws in.</summary>
+    public DesktopBackend Backend => _backend;
 
     /// <summary>Every line logged since the tour began.</summary>
     public LogCapture Log => _log;
@@ -80,13 +83,17 @@ internal sealed class ChapterTour : IDisposable
         PressRow(level);
         if (entry != null)
         {
+            EntryEvents.Clear();
             for (var i = 0; i < MAX_LOAD_FRAMES && entry.Count < entryFrames; i++)
             {
+                var before = FrameEvents.Now(_backend);
                 var start = Stopwatch.GetTimestamp();
                 Frame();
                 var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 // From the first frame that shows the chapter through the fading cover: what the player sees move.
-                if (SceneUtility.GetActiveSceneID() == level.SceneID && !Covered()) entry.Add(ms);
+                if (SceneUtility.GetActiveSceneID() != level.SceneID || Covered()) continue;
+                entry.Add(ms);
+                EntryEvents.Add(FrameEvents.Now(_backend).Since(before));
             }
             ChapterBuild = _lastBuild;
         }
@@ -166,6 +173,33 @@ internal sealed class ChapterTour : IDisposable
     long _frameStart;
     double _builtAfterMs = -1;
 
+    /// <summary>
+    /// What else went on in a timed frame: the processor time of the whole process (every thread, the software
+    /// renderer's among them; on a busy machine steadier than the wall time), collections of each generation, code
+    /// compiled on the frame's own thread, device textures and render targets made, and whether the frame was shown
+    /// again undrawn.
+    /// </summary>
+    public readonly record struct FrameEvents(double CpuMs, int Gen0, int Gen1, int Gen2, double JitMs, int Textures, int Targets, int Reused)
+    {
+        public static FrameEvents Now(DesktopBackend backend)
+        {
+            var (textures, targets) = backend.DeviceCounts;
+            using var self = Process.GetCurrentProcess();
+            return new FrameEvents(self.TotalProcessorTime.TotalMilliseconds, GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2),
+                System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds, textures, targets, backend.FramesReused);
+        }
+
+        public FrameEvents Since(FrameEvents before) => new(CpuMs - before.CpuMs, Gen0 - before.Gen0, Gen1 - before.Gen1, Gen2 - before.Gen2,
+            JitMs - before.JitMs, Textures - before.Textures, Targets - before.Targets, Reused - before.Reused);
+
+        public override string ToString() =>
+            $"processor {CpuMs:F0} ms, collections {Gen0}/{Gen1}/{Gen2}, compiling {JitMs:F0} ms, textures {Textures:+0;-0;0}, targets {Targets:+0;-0;0}"
+            + (Reused > 0 ? ", shown again" : "");
+    }
+
+    /// <summary>For each frame a timed visit added to its entry list, what else went on in it.</summary>
+    public List<FrameEvents> EntryEvents { get; } = [];
+
     /// <summary>For the frame that built the last chapter a timed visit entered: ms from its start to the scene built, and of sound rendered.</summary>
     public (double BuiltAfterMs, double SoundMs) ChapterBuild { get; private set; }
 
@@ -173,7 +207,8 @@ internal sealed class ChapterTour : IDisposable
 
     void OnBuilt(Scene scene) => _builtAfterMs = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
 
-    void Step(int frames)
+    /// <summary>Runs frames with the tour's fixed frame time.</summary>
+    public void Step(int frames)
     {
         for (var i = 0; i < frames; i++) Frame();
     }

@@ -36,7 +36,13 @@ public class LevelCameraTests
         rigObject.SetActive(true);
         world.Step();
 
+        // The snapshot runs last, in a frame asked for; in the others it only passes the picture on and is left out.
         var effects = new List<IFrameEffect>();
+        rig.Camera.GetFrameEffects(effects);
+        Assert.Collection(effects,
+            e => Assert.IsType<FastVignette>(e),
+            e => Assert.IsType<PaperGrainEffect>(e));
+        cameraObject.GetComponent<LevelCameraSnapshotRenderer>()!.CaptureFrame();
         rig.Camera.GetFrameEffects(effects);
         Assert.Collection(effects,
             e => Assert.IsType<FastVignette>(e),

@@ -29,6 +29,11 @@ public class LevelCameraSnapshotRenderer : AbstractBehaviour
 
     public void CaptureFrame() => _captureNextFrame = true;
 
+    // Only a frame asked for is handed out; the others pass the picture on, and the camera leaves this out of them.
+    public override bool IsSteady => !_captureNextFrame;
+
+    public override bool PassesThisFrameOn => !_captureNextFrame;
+
     public override void OnFrameRendered(RenderTexture source, RenderTexture destination)
     {
         Graphics.Blit(source, destination);

@@ -39,6 +39,9 @@ public class PaperGrainEffect : ImageEffectBase
 
     public void SetEnabledFromPlayerData() => Enabled = SettingsData.Data.PaperEffectEnabled;
 
+    // The grain never moves; only the first frame, drawn before the paper has loaded, differs from the rest.
+    public override bool IsSteady => _texture != null && Material != null;
+
     public override void OnFrameRendered(RenderTexture source, RenderTexture destination)
     {
         var material = Material;

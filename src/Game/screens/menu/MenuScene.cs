@@ -79,6 +79,8 @@ public class MenuScene : AbstractBehaviour
         if (_canvasTransform != null) AbstractMenuPanel.SetGlobalPanelSize(_canvasTransform);
     }
 
+    const float REST_DISTANCE = 0.01f;
+
     protected override void OnFrame()
     {
         base.OnFrame();
@@ -89,7 +91,11 @@ public class MenuScene : AbstractBehaviour
         if (_masterPanel != null)
         {
             var target = new Vector2(-(AbstractMenuPanel.GlobalSize.X * _currentPanel.Column), 0f);
-            _masterPanel.AnchoredPosition = Vector2.Lerp(_masterPanel.AnchoredPosition, target, k);
+            var next = Vector2.Lerp(_masterPanel.AnchoredPosition, target, k);
+            // Within a hundredth of a unit the strip has arrived: it rests there rather than creep on for ever, so
+            // the menu left alone is a still picture the window need not draw again.
+            if (Vector2.DistanceSquared(next, target) < REST_DISTANCE * REST_DISTANCE) next = target;
+            if (next != _masterPanel.AnchoredPosition) _masterPanel.AnchoredPosition = next;
         }
     }
 
