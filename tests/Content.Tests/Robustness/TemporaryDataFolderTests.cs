@@ -11,6 +11,15 @@ public class TemporaryDataFolderTests
     // A user the system knows nothing of: no name, no home folder.
     const string UNKNOWN_USER = "47474";
 
+    // The file is readable by others and every folder above it lets others through.
+    static bool OthersCanRun(string file)
+    {
+        if (!File.GetUnixFileMode(file).HasFlag(UnixFileMode.OtherRead)) return false;
+        for (var folder = Path.GetDirectoryName(file); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+            if (!File.GetUnixFileMode(folder).HasFlag(UnixFileMode.OtherExecute)) return false;
+        return true;
+    }
+
     [Fact]
     public void WithoutHome_TheDataFolderIsAbsolute_AndNothingLandsInTheWorkingFolder()
     {
@@ -18,6 +27,11 @@ public class TemporaryDataFolderTests
         if (!OperatingSystem.IsLinux() || !Environment.IsPrivilegedProcess || !File.Exists(SETPRIV))
         {
             Console.WriteLine("Run without a home folder skipped: it needs root and setpriv to become an unknown user.");
+            return;
+        }
+        if (!OthersCanRun(Path.Combine(AppContext.BaseDirectory, "Vellory.dll")))
+        {
+            Console.WriteLine("Run without a home folder skipped: an unknown user cannot reach the build here (a private folder on the way).");
             return;
         }
         var cwd = Path.Combine(Path.GetTempPath(), "vellory-homeless-" + Guid.NewGuid().ToString("N"));
