@@ -35,6 +35,31 @@ public class TouchEventOrderTests : IDisposable
         Assert.True(expected == _w.Events(), $"{what}: {_w.Events()}");
     }
 
+    [Fact]
+    public void AFingerThatCameDownOnAnOpenQuestion_SaysNothingToTheSceneBeneath_EvenOnceTheQuestionHasGone()
+    {
+        _w.Box("a", TouchWorld.A);
+        _w.Step();
+        _w.ClearJournal();
+        try
+        {
+            // "No" pressed while the question is open; the box closes before the finger lifts.
+            Systems.DialogueBox.DialogueBoxUI.IsActive = true;
+            _w.Play("D S");
+            Systems.DialogueBox.DialogueBoxUI.IsActive = false;
+            _w.Play("S U");
+        }
+        finally
+        {
+            Systems.DialogueBox.DialogueBoxUI.IsActive = false;
+        }
+        Assert.DoesNotContain("0:", _w.Events());
+        // The next press is the scene's again.
+        _w.ClearJournal();
+        _w.Play("D U");
+        Assert.Equal("0:BEGIN | 0:END 0:TAP", _w.Events());
+    }
+
     [Theory]
     [InlineData(15, true)]  // lifted after exactly 0.25 s
     [InlineData(16, false)] // after 0.266 s

@@ -20,6 +20,8 @@ public partial class TouchInputManager : UiInputModule
     public static bool DEBUG_REPEATING;
 
     internal int _maxTouches = 2;
+    // Per finger: it came down while a question was open, so its touch belongs to the question's box.
+    bool[] _answeringQuestion = [];
     internal float _minDragInches = DEFAULT_MIN_DRAG_INCHES;
     internal float _maxTapTime = DEFAULT_MAX_TAP_TIME;
     internal float _longPressTime = DEFAULT_LONG_PRESS_TIME;
@@ -93,6 +95,7 @@ public partial class TouchInputManager : UiInputModule
         Instance = this;
         _dpi = GetDPI();
         for (var i = 0; i < _maxTouches; i++) _touches[i] = new TouchInfo(i);
+        _answeringQuestion = new bool[_maxTouches];
     }
 
     protected override void OnRemoved()
@@ -121,6 +124,16 @@ public partial class TouchInputManager : UiInputModule
 
     void ProcessTouch(TouchInfo touch)
     {
+        // A finger that came down on an open question answers the question, nothing under it: without this, the
+        // tap that says "no" to leaving went on, once the box had closed, to the panel beneath and moved it on.
+        var id = touch.fingerId;
+        if ((uint)id >= (uint)_answeringQuestion.Length) _answeringQuestion = new bool[Math.Max(_maxTouches, id + 1)];
+        if (touch.phase == TouchPhase.Began) _answeringQuestion[id] = DialogueBoxUI.IsActive;
+        if (_answeringQuestion[id])
+        {
+            if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) _answeringQuestion[id] = false;
+            return;
+        }
         if (touch.phase == TouchPhase.Began) HandleTouchBegin(touch);
         if (touch.phase is TouchPhase.Moved or TouchPhase.Stationary) HandleTouching(touch);
         if (touch.phase == TouchPhase.Ended) HandleTouchEnd(touch);
