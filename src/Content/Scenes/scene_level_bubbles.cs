@@ -275,9 +275,9 @@ internal sealed class scene_level_bubbles : SceneRecipe
             shadow: Palette.PaperLight with { A = 0.7f });
         puzzle.requireRotation = true;
         // The kiss is not shown before it is made, so only a bare moonlit outline marks its place: the pieces join one
-        // another, and the joined picture counts wherever it lies, then glides home into the outline.
+        // another, and the joined picture counts wherever it lies, then glides home into the outline, drawn under the loose pieces' shadows.
         if (Picture(FINAL, FINAL_WIDTH, 1000f).Load() is { } picture)
-            OutsideJigsawKit.TargetOutline(puzzle, new Rect(-picture.WorldSize / 2f, picture.WorldSize), 49, Palette.PaperLight with { A = 0.7f });
+            OutsideJigsawKit.TargetOutline(puzzle, new Rect(-picture.WorldSize / 2f, picture.WorldSize), 48, Palette.PaperLight with { A = 0.7f });
         puzzle.requirePosition = false;
         puzzle.mergingEnabled = true;
         puzzle.mergingDistance = 0.03f;
@@ -326,10 +326,10 @@ internal sealed class scene_level_bubbles : SceneRecipe
 
     // The assembled picture, faint on a paper board in its outline, where the jigsaw is put together: the pieces
     // snap onto it. The board keeps the café behind from showing through the guide; all of it lies under the pieces
-    // and goes with the jigsaw when the made picture flashes away.
+    // and their shadows (one order below the pieces), and goes with the jigsaw when the made picture flashes away.
     static void Ghost(JigsawPuzzle puzzle, string art, float width, float svgWidth)
     {
-        if (Picture(art, width, svgWidth).Load() is { } picture) OutsideJigsawKit.PictureOnBoard(puzzle.Transform, picture, 9);
+        if (Picture(art, width, svgWidth).Load() is { } picture) OutsideJigsawKit.PictureOnBoard(puzzle.Transform, picture, 8);
     }
 
     // The café's plant has a closed bud until she says yes to the coffee, then it flowers.

@@ -9,8 +9,9 @@ internal static class JigsawKit
     /// <summary>How long jigsaws wait untouched before their hand shows a drag, and how far it sweeps.</summary>
     public const float HINT_DELAY = 6f;
     public const float HINT_TRAVEL = 0.08f;
-    /// <summary>How far a loose piece's shadow falls from it: about eight pixels of the window's height.</summary>
-    public const float LOOSE_SHADOW_DISTANCE = 0.009f;
+    /// <summary>How far a loose piece's shadow falls from it: about twelve pixels of the window's height, wide enough to show
+    /// beside a pale piece lying on the pale board of its picture.</summary>
+    public const float LOOSE_SHADOW_DISTANCE = 0.013f;
 
     public static JigsawPuzzlePiece[] Pieces(JigsawCutResult result)
     {

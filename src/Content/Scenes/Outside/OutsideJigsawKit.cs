@@ -70,7 +70,7 @@ internal static class OutsideJigsawKit
     public const int PIECE_SORTING_ORDER = 10;
 
     /// <summary>The shadow a loose piece casts on the table: dark enough to show on pale pieces and a pale guide.</summary>
-    public static readonly Color LOOSE_SHADOW = new(0.1f, 0.07f, 0.05f, 0.55f);
+    public static readonly Color LOOSE_SHADOW = new(0.1f, 0.07f, 0.05f, 0.7f);
 
     /// <summary>
     /// How near its place a dropped piece must land to click in: well within a hand's reach at a person's pace,
