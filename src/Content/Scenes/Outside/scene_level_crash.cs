@@ -25,7 +25,8 @@ internal sealed class scene_level_crash : SceneRecipe
     public const float DIAL_WIDTH = 0.4f;
     public const float DIAL_RISE = -0.33f;
     // How far a strip drag the scroll hand shows runs, up from below the middle of the screen.
-    const float SCROLL_HINT_TRAVEL = 0.12f;
+    // A long sweep up the right-hand side, clear of the car: a short one over the car read as taps hopping about it.
+    const float SCROLL_HINT_TRAVEL = 0.22f;
     // A memory is in view once the camera has come within this of its middle, its dial on the screen below it.
     const float IN_VIEW_MARGIN = 0.1f;
     // The memories are drawn far off to the side, where only the render camera looks.
@@ -133,9 +134,9 @@ internal sealed class scene_level_crash : SceneRecipe
         ScrollHint(rig, outroNode, strip, () => outroNode.CurrentState == ContentNode.State.Complete);
     }
 
-    /// <summary>A finger pushing the strip up, in the middle of whatever the camera shows, while its panel waits for it.</summary>
+    /// <summary>A finger pushing the strip up the right-hand side of whatever the camera shows, while its panel waits for it.</summary>
     static void ScrollHint(LevelCamera rig, ContentNode node, StripScroller strip, Func<bool> done)
-        => HintKit.WhenIdle(node, node.Name + " Scroll Hint", new Vector3(0.12f, -0.1f, -0.05f), TouchHint.Animation.Drag_Vertical,
+        => HintKit.WhenIdle(node, node.Name + " Scroll Hint", new Vector3(0.2f, 0f, -0.05f), TouchHint.Animation.Drag_Vertical,
             SCROLL_HINT_TRAVEL, () => strip.ScrollPosition, done, rig.Transform);
 
     /// <summary>A panel of the strip: the rendered memory on a quad, its dial below, the picture drawn far away.</summary>
