@@ -189,26 +189,18 @@ static class IdleMenuBench
     /// <summary>The reference: a bare window of the game's size drawing one texture a frame at the given rate.</summary>
     public static int RunRawWindow(int fps)
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(WIDTH, HEIGHT, "raw window");
-        RL.SetTargetFPS(fps);
-        var image = RL.GenImageChecked(512, 512, 32, 32, Color.Beige, Color.Brown);
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
         var meter = new Meter();
-        var opened = Stopwatch.StartNew();
-        while (!RL.WindowShouldClose())
+        using (var window = new RawWindow(WIDTH, HEIGHT))
         {
-            if (meter.Frame()) break;
-            if (!meter.Running && opened.Elapsed.TotalSeconds >= SETTLE_SECONDS) meter.Start();
-            RL.BeginDrawing();
-            RL.ClearBackground(Color.RayWhite);
-            RL.DrawTexture(texture, 14, 224, Color.White);
-            RL.EndDrawing();
+            RL.SetTargetFPS(fps);
+            var opened = Stopwatch.StartNew();
+            while (!RL.WindowShouldClose())
+            {
+                if (meter.Frame()) break;
+                if (!meter.Running && opened.Elapsed.TotalSeconds >= SETTLE_SECONDS) meter.Start();
+                window.DrawFrame();
+            }
         }
-        RL.UnloadTexture(texture);
-        RL.CloseWindow();
         return meter.Result != null ? 0 : 1;
     }
 }

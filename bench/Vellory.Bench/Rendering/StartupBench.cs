@@ -158,22 +158,12 @@ static partial class StartupBench
     /// <summary>The reference: a bare window of the game's size drawing one texture, then closing.</summary>
     public static int RunRawWindow()
     {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(540, 960, "raw window");
-        var image = RL.GenImageChecked(512, 512, 32, 32, Color.Beige, Color.Brown);
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        RL.BeginDrawing();
-        RL.ClearBackground(Color.RayWhite);
-        RL.DrawTexture(texture, 14, 224, Color.White);
-        RL.EndDrawing();
+        using var window = new RawWindow(540, 960);
+        window.DrawFrame();
         // Printed as the game prints its first picture, which the measurement waits for.
         using (var process = Process.GetCurrentProcess())
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{DesktopHost.FIRST_PICTURE_LOG} {(DateTime.Now - process.StartTime).TotalMilliseconds:F0} ms after launch, {process.TotalProcessorTime.TotalMilliseconds:F0} ms of processor time."));
-        RL.UnloadTexture(texture);
-        RL.CloseWindow();
         return 0;
     }
 }
