@@ -82,11 +82,17 @@ public sealed class World : IDisposable
 
     internal void QueueRemoval(Component component) => _removeComponents.Add(component);
 
-    /// <summary>Runs one frame with the headless fixed frame time.</summary>
-    public void Step() => Step(Options.FixedFrameTime);
+    /// <summary>
+    /// Runs one frame with the headless fixed frame time. Such a frame stands for its length whatever the
+    /// machine's speed, so a scene load behind a loading screen waits for the pictures its workers are
+    /// drawing instead of counting frames that take no time: the frames a load takes do not depend on load.
+    /// </summary>
+    public void Step() => Step(Options.FixedFrameTime, waitForWorkers: true);
 
     /// <summary>Runs one frame of the given real length, in the documented order.</summary>
-    public void Step(float realSeconds)
+    public void Step(float realSeconds) => Step(realSeconds, waitForWorkers: false);
+
+    void Step(float realSeconds, bool waitForWorkers)
     {
         if (_disposed) return;
         InFrame = true;
@@ -95,7 +101,7 @@ public sealed class World : IDisposable
             // 1. Input and clocks; a held scene load that was allowed activates here.
             for (var i = 0; i < _systems.Count; i++) Guard(_systems[i], static s => s.SampleInput());
             Clock.Advance(realSeconds, Options.MaxFrameTime);
-            Scenes.UpdateAsyncLoads();
+            Scenes.UpdateAsyncLoads(waitForWorkers);
 
             // 2. Begin hooks of components that became live since the last frame.
             RunBegins();

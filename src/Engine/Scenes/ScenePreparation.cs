@@ -35,8 +35,11 @@ public sealed class ScenePreparation
     /// <summary>A picture whose rasterization started on a worker: it is uploaded when done.</summary>
     internal void Track(Texture2D texture) => _rasterizing.Add(texture);
 
-    /// <summary>One loading-screen frame: work until the budget is spent, then uploads of what has been rasterized.</summary>
-    internal void RunFrame()
+    /// <summary>
+    /// One loading-screen frame: work until the budget is spent, then uploads of what has been rasterized;
+    /// with <paramref name="waitForWorkers"/> the uploads wait for a picture a worker is still drawing.
+    /// </summary>
+    internal void RunFrame(bool waitForWorkers = false)
     {
         var start = Stopwatch.GetTimestamp();
         _current = this;
@@ -50,7 +53,7 @@ public sealed class ScenePreparation
         }
         finally { _current = null; }
         // Uploads go in declaration order, so progress reads as it did with one picture a frame.
-        while (_uploaded < _rasterizing.Count && !_rasterizing[_uploaded].IsRasterizing)
+        while (_uploaded < _rasterizing.Count && (waitForWorkers || !_rasterizing[_uploaded].IsRasterizing))
         {
             Upload(_rasterizing[_uploaded++]);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= FRAME_BUDGET_MS) return;

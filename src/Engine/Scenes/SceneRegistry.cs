@@ -57,8 +57,11 @@ internal sealed class SceneRegistry
         return op;
     }
 
-    /// <summary>Advances each pending load by one frame of preparation, or activates it when allowed.</summary>
-    public void UpdateAsyncLoads()
+    /// <summary>
+    /// Advances each pending load by one frame of preparation, or activates it when allowed; with
+    /// <paramref name="waitForWorkers"/> the frame waits for pictures still being drawn on workers.
+    /// </summary>
+    public void UpdateAsyncLoads(bool waitForWorkers = false)
     {
         if (_pending.Count == 0) return;
         var op = _pending[0]; // loads replace the loaded scenes, so they run one after the other
@@ -71,7 +74,7 @@ internal sealed class SceneRegistry
         }
         else if (!op.Preparation.IsComplete)
         {
-            op.Preparation.RunFrame();
+            op.Preparation.RunFrame(waitForWorkers);
         }
 
         var prep = op.Preparation;
