@@ -12,6 +12,8 @@ public sealed class ScenePreparation
 {
     // Main-thread time a loading-screen frame may spend on the work and on uploads, so the cover keeps moving.
     const double FRAME_BUDGET_MS = 8.0;
+    // The longest a fixed-time frame waits for one picture before it lets the frame go on without it.
+    const int WORKER_WAIT_MS = 10_000;
 
     [ThreadStatic] static ScenePreparation? _current;
 
@@ -53,12 +55,18 @@ public sealed class ScenePreparation
         }
         finally { _current = null; }
         // Uploads go in declaration order, so progress reads as it did with one picture a frame.
-        while (_uploaded < _rasterizing.Count && (waitForWorkers || !_rasterizing[_uploaded].IsRasterizing))
+        while (_uploaded < _rasterizing.Count && (!_rasterizing[_uploaded].IsRasterizing
+                   || waitForWorkers && WaitForWorker(_rasterizing[_uploaded])))
         {
             Upload(_rasterizing[_uploaded++]);
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= FRAME_BUDGET_MS) return;
         }
     }
+
+    // Polls rather than blocking on the worker's task: a blocked wait may run a task not yet started on this
+    // thread, and the main thread's frames are what the workers are there to spare.
+    static bool WaitForWorker(Texture2D texture)
+        => SpinWait.SpinUntil(() => !texture.IsRasterizing, WORKER_WAIT_MS);
 
     /// <summary>Does the next piece of work; a failing piece is logged and skipped.</summary>
     internal void RunNext()

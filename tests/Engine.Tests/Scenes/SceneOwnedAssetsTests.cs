@@ -121,6 +121,29 @@ public class SceneOwnedAssetsTests : IDisposable
     }
 
     [Fact]
+    public void FixedTimeFrames_WaitForSlowWorkers_SoALoadTakesAsManyFramesOnABusyMachine()
+    {
+        // A busy machine: each picture takes a worker 50 ms, while a headless frame takes no time at all.
+        VectorArt.Rasterizer = (path, width, height) =>
+        {
+            Thread.Sleep(50);
+            lock (_rasterized) _rasterized.Add((path, Environment.CurrentManagedThreadId));
+            return new PixelBuffer(width, height);
+        };
+        var names = Enumerable.Range(0, 6).Select(i => "slow" + i).ToArray();
+        AddScene("chapter", () => { }, names);
+        var op = SceneManager.LoadSceneAsync("chapter")!;
+        var frames = 0;
+        while (!op.IsDone && frames < 200) { _world.Step(); frames++; }
+
+        Assert.True(op.IsDone, "the load finished");
+        Assert.True(frames <= 2 * names.Length + 2, $"took {frames} frames");
+        var main = Environment.CurrentManagedThreadId;
+        lock (_rasterized) Assert.DoesNotContain(_rasterized, r => r.Thread == main);
+        Assert.Empty(_world.Errors);
+    }
+
+    [Fact]
     public void ASound_IsLetGoThreeLoadsAfterItLastPlayed_UnlessAVoiceStillPlaysIt()
     {
         AudioSystem.LoadBank(Tests.AudioFixtures.Bank());
