@@ -34,6 +34,8 @@ internal static class OutsideJigsawKit
         {
             p.snapToPosition = true;
             p.mergingEnabled = false;
+            // A piece let go at the edge, or slid off a wrong cell there, is held wholly on the screen.
+            p.useRendererAsPieceBounds = true;
         });
         var picture = art.Load();
         if (picture == null)
