@@ -83,6 +83,19 @@ internal static class JigsawKit
         var hint = PutAwayAtEveryMove(SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay), puzzles, aimAtPlaces);
         // The panel's node may run outside the level's sequence (a strip's pictures): its running is what counts.
         hint._wanted = () => !node.IsDestroyed && node.CurrentState == ContentNode.State.Started;
+        return WatchUntilWhole(hint, puzzles, done);
+    }
+
+    /// <summary>
+    /// The same hand for jigsaws laid out on the table from the scene's start, with no panel to wait for: it counts
+    /// from the start, goes at every pick-up, turn or finished picture, and stays away once every jigsaw is whole.
+    /// </summary>
+    public static IdleHint IdleHintOnTable(Transform parent, string name, Vector3 localPosition, float halfTravel, float delay,
+        params JigsawPuzzle[] puzzles)
+        => WatchUntilWhole(PutAwayAtEveryMove(SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay), puzzles), puzzles, null);
+
+    static IdleHint WatchUntilWhole(IdleHint hint, JigsawPuzzle[] puzzles, Func<bool>? done)
+    {
         hint._done = done ?? (() => Array.TrueForAll(puzzles, p => p.IsDestroyed || p.IsSolved));
         foreach (var puzzle in puzzles) puzzle.OnPuzzleCompleteEvent += _ => hint.Poke();
         hint.Arm();
