@@ -199,8 +199,9 @@ internal sealed class scene_level_bubbles : SceneRecipe
         {
             var holder = new SceneObject($"Jigsaw {k + 1}", content.Transform);
             holder.Transform.LocalPosition = JigsawPlace;
+            // Its pieces start round the faint picture, never on it, so the picture shows whole from the start.
             jigsaws[k] = Jigsaw(holder.Transform, $"Frame {f + 1} Jigsaw {k + 1}", JigsawPicture(f, k), JIGSAW_WIDTH, 800f, 3, 2,
-                200 + f * 10 + k, node._cameraRegion!);
+                200 + f * 10 + k, node._cameraRegion!, besidePicture: true);
             jigsaws[k].SceneObject.AddComponent<BubblesLevelHideJigsawBehaviour>();
             Ghost(jigsaws[k], JigsawPicture(f, k), JIGSAW_WIDTH, 800f);
         }
@@ -291,7 +292,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
 
     // A jigsaw whose pieces start scattered and turned; a tap turns a piece a quarter, a drag moves it.
     static JigsawPuzzle Jigsaw(Transform holder, string name, string art, float width, float svgWidth, int columns, int rows, int seed,
-        CameraRegionComponent bounds, int sortingOrder = 10, Color? shadow = null)
+        CameraRegionComponent bounds, int sortingOrder = 10, Color? shadow = null, bool besidePicture = false)
     {
         var o = new SceneObject(name, holder);
         o.Transform.LocalPosition = Vector3.Zero;
@@ -302,6 +303,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
             p.rotationEnabled = true;
             p.rotationIncrement = 90f;
             p._cameraRegionOverride = bounds;
+            // A piece let go near the edge is held wholly on the screen, not by its middle alone.
+            p.useRendererAsPieceBounds = true;
         });
         var picture = Picture(art, width, svgWidth).Load();
         if (picture == null)
@@ -318,7 +321,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
                 ShadowColor = shadow ?? new Color(0.1f, 0.07f, 0.05f, 0.5f),
             });
         var height = width * picture.Rect.Height / picture.Rect.Width;
-        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.26f, -0.27f, 0.52f, 0.12f + height * 0.5f + 0.12f), seed, 90f));
+        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.26f, -0.27f, 0.52f, 0.12f + height * 0.5f + 0.12f), seed, 90f,
+            besidePicture ? OutsideJigsawKit.PlaceOf(picture.WorldSize) : null));
         puzzle._pieces = JigsawKit.Pieces(result);
         JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;

@@ -9,7 +9,7 @@ namespace Content.Tests.Outside;
 
 /// <summary>
 /// What the plain jigsaws tell a player, on HisWorld's first picture: a piece let go near its spot clicks in and
-/// shows it, one set on another's spot stays loose and looks it, and the idle hand drags a loose piece from where
+/// shows it, one set on another's spot slides off it and stays loose and looks it, and the idle hand drags a loose piece from where
 /// it lies to where it goes, aimed afresh each time it comes up.
 /// </summary>
 public class JigsawTableTests : IDisposable
@@ -61,7 +61,7 @@ public class JigsawTableTests : IDisposable
     }
 
     [Fact]
-    public void APieceSetOnAnotherPiecesSpot_StaysLoose_AndDoesNotLookPlaced()
+    public void APieceSetOnAnotherPiecesSpot_SlidesOffIt_StaysLoose_AndDoesNotLookPlaced()
     {
         var (piece, other) = (Puzzle.Pieces[0], Puzzle.Pieces[3]);
         Carry(piece, PlaceOf(other));
@@ -69,6 +69,14 @@ public class JigsawTableTests : IDisposable
         Assert.False(piece.IsPositionSolved);
         Assert.False(HumanPacePlayer.LooksPlaced(piece), "a loose piece on a wrong spot wears a placed piece's look");
         Assert.True(piece.CanDrag);
+        // It does not lie square on the spot it was set on, nor on any other: it slid across the seams, and it is
+        // drawn larger than a cell.
+        var cell = piece.SceneObject.GetComponent<JigsawMisfitSlide>()!._cell;
+        var at = piece.Transform.LocalPosition;
+        foreach (var p in Puzzle.Pieces)
+            Assert.False(MathF.Abs(at.X - p.SolutionOffset.X) < cell.X * 0.3f && MathF.Abs(at.Y - p.SolutionOffset.Y) < cell.Y * 0.3f,
+                $"the wrong piece lies square on {p.Name}'s spot");
+        Assert.True(piece.Transform.LocalScale.X > 1.03f, "a loose piece is drawn at a placed piece's size");
         // Its shadow shows well clear of its edge (over 6 pixels of the 870-pixel window), not a hairline a
         // player takes for the seam of a placed piece.
         var shadow = piece.SceneObject.GetComponentInChildren<DropShadow>()!.SceneObject.GetComponent<Renderer>()!;

@@ -276,6 +276,43 @@ public class KindTestScenesTests : IDisposable
         AssertQuiet();
     }
 
+    [Theory]
+    [InlineData(scene_test_imageSlicer.NAME)]
+    [InlineData(scene_test_jigsaw.NAME)]
+    public void TheTestJigsaws_LeftAlone_ShowAHandThatDragsALoosePieceToItsPlace_PictureByPicture(string scene)
+    {
+        OutsideHost.Load(scene);
+        _hands.Step(2);
+        var aim = SceneObject.FindFirst<JigsawHintAim>();
+        Assert.NotNull(aim);
+        var hand = aim._hint!.Hint!;
+        var puzzles = aim._puzzles;
+        foreach (var puzzle in puzzles)
+        {
+            Assert.True(_hands.StepUntil(() => hand.IsPlaying, 60 * 12), $"{scene}: left idle at {puzzle.Name}, no hand came");
+            Assert.NotNull(aim.Target);
+            Assert.Same(puzzle, aim.Target!.Puzzle);
+            Assert.False(aim.Target.IsPositionSolved);
+            OutsideJigsawHands.Solve(_hands, ScriptedPlayer.Instance, puzzle);
+        }
+        _hands.Step(60 * 12);
+        Assert.False(hand.IsPlaying, scene + ": the hand still shows with every picture made");
+        AssertQuiet();
+    }
+
+    [Fact]
+    public void TheJigsawTest_DrawsTheFacesPlaceOverTheBoat_AndUnderTheFacesPieces()
+    {
+        var level = Load<JigsawPuzzleTestLevel>(scene_test_jigsaw.NAME);
+        var outer = (JigsawPuzzle)level._outer!;
+        var inner = (JigsawPuzzle)level._inner!;
+        var outline = inner.SceneObject.GetComponentsInChildren<SpriteRenderer>(true).Where(r => r.Transform.Parent?.Name == "Picture Outline").ToArray();
+        Assert.NotEmpty(outline);
+        var boat = outer.Pieces.Max(p => p.PieceRenderer!.SortingOrder);
+        var face = inner.Pieces.SelectMany(p => p.SceneObject.GetComponentsInChildren<Renderer>(true)).Min(r => r.SortingOrder);
+        Assert.All(outline, r => Assert.InRange(r.SortingOrder, boat + 1, face - 1));
+    }
+
     [Fact]
     public void TheAnimatorTests_BlinkAndBoil_OnTheirOwn()
     {

@@ -461,12 +461,14 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     static Vector2 ScreenOf(Vector3 world) => InputSimulator.ScreenPointOf(world, TheCamera);
 
     /// <summary>
-    /// The piece is drawn as one clicked into its place: it lies flat on the table, its drop shadow gone, while a
-    /// loose piece floats over its own. A jigsaw whose pieces never show it has no piece that looks placed.
+    /// The piece is drawn as one clicked into its place: it lies flat on the table at its cell's size, its drop
+    /// shadow gone, while a loose piece floats over its own, drawn larger. A jigsaw whose pieces never show it has
+    /// no piece that looks placed.
     /// </summary>
     public static bool LooksPlaced(JigsawPuzzlePiece piece)
     {
         if (piece.PieceRenderer is not { Enabled: true }) return false;
+        if (piece.Transform.LocalScale.X > 1.01f) return false;
         var shadows = piece.SceneObject.GetComponentsInChildren<DropShadow>(true);
         var any = false;
         foreach (var shadow in shadows)

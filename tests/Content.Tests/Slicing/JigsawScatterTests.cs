@@ -64,4 +64,24 @@ public class JigsawScatterTests
         foreach (var placement in JigsawScatter.Layout(Cut, area, 1))
             Assert.True(Vector2.Distance(area.Center, placement.Position) < 0.25f);
     }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(90f, 7)]
+    public void APlaceKeptClear_HasNoPieceOnIt_WhileTheAreaLeavesRoomBesideIt(float increment, int seed)
+    {
+        // The picture's place in the middle of a tall area, with room for the pieces above and below it.
+        var area = new Rect(-1.5f, -3f, 3f, 6f);
+        var clear = new Rect(-1f, -0.75f, 2f, 1.5f);
+        var layout = JigsawScatter.Layout(Cut, area, seed, increment, clear);
+        for (var i = 0; i < layout.Length; i++)
+        {
+            var outline = Cut.Pieces[i].Outline.Select(p => Place(p, layout[i])).ToArray();
+            Assert.All(outline, q => Assert.True(q.X >= area.XMin - 1e-4f && q.X <= area.XMax + 1e-4f && q.Y >= area.YMin - 1e-4f && q.Y <= area.YMax + 1e-4f,
+                $"piece {i} reaches {q}, outside the area"));
+            var box = Rect.MinMax(outline.Min(q => q.X), outline.Min(q => q.Y), outline.Max(q => q.X), outline.Max(q => q.Y));
+            var inset = Rect.MinMax(clear.XMin + 1e-4f, clear.YMin + 1e-4f, clear.XMax - 1e-4f, clear.YMax - 1e-4f);
+            Assert.False(box.Overlaps(inset), $"piece {i} lies on the place kept clear ({box})");
+        }
+    }
 }

@@ -3,7 +3,8 @@ using Puzzles.Jigsaw;
 namespace Content.Kit;
 
 /// <summary>What every cut jigsaw of a chapter needs on its pieces: a collider in the piece's shape, a touch
-/// target, the piece itself, its drop shadow and its listed neighbours.</summary>
+/// target, the piece itself, the look that tells it loose from placed (its size, its drop shadow, its slide off
+/// a wrong cell) and its listed neighbours.</summary>
 internal static class JigsawKit
 {
     /// <summary>How long jigsaws wait untouched before their hand shows a drag, and how far it sweeps.</summary>
@@ -22,7 +23,10 @@ internal static class JigsawKit
             cut.SceneObject.AddComponent<PolygonCollider2D>().Points = cut.Shape.Outline;
             cut.SceneObject.AddComponent<Touchable>();
             pieces[i] = cut.SceneObject.AddComponent<JigsawPuzzlePiece>(p => p._solutionChild = cut.SolutionChild);
+            // A loose piece is drawn a little larger than its cell, and one let go square on another's cell slides
+            // off it across the seams: only a placed piece ever lies flush and cell-sized in the picture.
             cut.SceneObject.AddComponent<JigsawSnapPulse>();
+            cut.SceneObject.AddComponent<JigsawMisfitSlide>(s => s._cell = cut.Shape.CellSize);
             // A loose piece casts its shadow well clear of its edge, so one lying on a wrong spot reads as lifted
             // off the picture, never as part of it; a piece in its place lies flat with none.
             if (cut.Shadow != null)
@@ -79,6 +83,19 @@ internal static class JigsawKit
         var hint = PutAwayAtEveryMove(SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay), puzzles, aimAtPlaces);
         // The panel's node may run outside the level's sequence (a strip's pictures): its running is what counts.
         hint._wanted = () => !node.IsDestroyed && node.CurrentState == ContentNode.State.Started;
+        return WatchUntilWhole(hint, puzzles, done);
+    }
+
+    /// <summary>
+    /// The same hand for jigsaws laid out on the table from the scene's start, with no panel to wait for: it counts
+    /// from the start, goes at every pick-up, turn or finished picture, and stays away once every jigsaw is whole.
+    /// </summary>
+    public static IdleHint IdleHintOnTable(Transform parent, string name, Vector3 localPosition, float halfTravel, float delay,
+        params JigsawPuzzle[] puzzles)
+        => WatchUntilWhole(PutAwayAtEveryMove(SceneKit.IdleDragHint(parent, name, localPosition, halfTravel, delay), puzzles), puzzles, null);
+
+    static IdleHint WatchUntilWhole(IdleHint hint, JigsawPuzzle[] puzzles, Func<bool>? done)
+    {
         hint._done = done ?? (() => Array.TrueForAll(puzzles, p => p.IsDestroyed || p.IsSolved));
         foreach (var puzzle in puzzles) puzzle.OnPuzzleCompleteEvent += _ => hint.Poke();
         hint.Arm();

@@ -6,34 +6,42 @@ namespace Content.SceneRecipes;
 internal static class OutsideJigsawKit
 {
     /// <summary>
-    /// Cuts art into a snapping jigsaw on a new object at position, its pieces scattered over scatter. The
-    /// carried piece, if any, lies in its place from the start.
+    /// Cuts art into a snapping jigsaw on a new object at position, its pieces scattered over scatter beside the
+    /// picture's place. The carried piece, if any, lies in its place from the start.
     /// </summary>
     public static JigsawPuzzle Build(string name, Vector3 position, SceneArt art, int columns, int rows, int seed, Rect scatter,
-        int carried = -1)
+        int carried = -1, Rect? keepClear = null, int sortingOrder = PIECE_SORTING_ORDER)
     {
         var o = new SceneObject(name);
         o.Transform.Position = position;
-        return Build(o, art, columns, rows, seed, scatter, carried);
+        return Build(o, art, columns, rows, seed, scatter, carried, sortingOrder, keepClear);
     }
 
     /// <summary>
     /// Where loose pieces may lie in a panel, from its centre: inside the screen's edges and clear of the home
-    /// button in the top-left corner, so no piece starts cut off or under it.
+    /// button in the top-left corner, so no piece starts cut off or under it, and as far from the bottom edge as
+    /// the panel holds a piece let go there.
     /// </summary>
-    public static readonly Rect PanelScatterArea = Rect.MinMax(-0.27f, -0.47f, 0.27f, 0.33f);
+    public static readonly Rect PanelScatterArea = Rect.MinMax(-0.27f, -0.45f, 0.27f, 0.33f);
+
+    /// <summary>The same area, from a jigsaw that stands <paramref name="offset"/> from its panel's middle.</summary>
+    public static Rect PanelScatterAreaFrom(Vector3 offset)
+        => new(PanelScatterArea.Position - new Vector2(offset.X, offset.Y), PanelScatterArea.Size);
 
     /// <remarks>The pieces draw at <paramref name="sortingOrder"/> and their shadows one below it: a guide drawn under a
-    /// jigsaw must sit lower still, or it covers the shadows that tell its loose pieces from placed ones.</remarks>
+    /// jigsaw must sit lower still, or it covers the shadows that tell its loose pieces from placed ones. Every piece
+    /// lies wholly inside <paramref name="scatter"/> (in the jigsaw's own units: <see cref="PanelScatterAreaFrom"/>
+    /// gives the panel's) and off <paramref name="keepClear"/> (the picture's own place unless told), so the pieces
+    /// start beside the place, never heaped on it: what lies on the place was put there.</remarks>
     public static JigsawPuzzle Build(SceneObject o, SceneArt art, int columns, int rows, int seed, Rect scatter, int carried = -1,
-        int sortingOrder = PIECE_SORTING_ORDER)
+        int sortingOrder = PIECE_SORTING_ORDER, Rect? keepClear = null)
     {
-        scatter = Rect.MinMax(MathF.Max(scatter.XMin, PanelScatterArea.XMin), MathF.Max(scatter.YMin, PanelScatterArea.YMin),
-            MathF.Min(scatter.XMax, PanelScatterArea.XMax), MathF.Min(scatter.YMax, PanelScatterArea.YMax));
         var puzzle = o.AddComponent<JigsawPuzzle>(p =>
         {
             p.snapToPosition = true;
             p.mergingEnabled = false;
+            // A piece let go at the edge, or slid off a wrong cell there, is held wholly on the screen.
+            p.useRendererAsPieceBounds = true;
         });
         var picture = art.Load();
         if (picture == null)
@@ -42,11 +50,6 @@ internal static class OutsideJigsawKit
             return puzzle;
         }
         puzzle.positionDistance = SnapDistance(picture.WorldSize, columns, rows);
-        // The scatter holds the pieces' middles: kept in by half a piece, no piece starts cut off by the window's
-        // edge or passes under what borders the area.
-        var half = new Vector2(picture.WorldSize.X / Math.Max(1, columns), picture.WorldSize.Y / Math.Max(1, rows)) / 2f;
-        var inset = new Vector2(MathF.Min(half.X, scatter.Width / 2f * 0.8f), MathF.Min(half.Y, scatter.Height / 2f * 0.8f));
-        scatter = Rect.MinMax(scatter.XMin + inset.X, scatter.YMin + inset.Y, scatter.XMax - inset.X, scatter.YMax - inset.Y);
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = o.Name },
             new JigsawBuildOptions
@@ -55,7 +58,7 @@ internal static class OutsideJigsawKit
                 // A loose piece reads as lifted off the table by its shadow; a placed one lies flat without it.
                 ShadowColor = LOOSE_SHADOW,
             });
-        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
+        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed, keepClear: keepClear ?? PlaceOf(picture.WorldSize)));
         if (carried >= 0 && carried < result.Pieces.Count)
         {
             var piece = result.Pieces[carried];
@@ -68,6 +71,15 @@ internal static class OutsideJigsawKit
     }
 
     public const int PIECE_SORTING_ORDER = 10;
+
+    /// <summary>
+    /// The picture's place in its jigsaw's table, with its ink edge and a hand's width of table round it: where no
+    /// loose piece starts.
+    /// </summary>
+    public static Rect PlaceOf(Vector2 pictureSize, float margin = PLACE_MARGIN)
+        => new(-pictureSize / 2f - new Vector2(EDGE + margin), pictureSize + new Vector2((EDGE + margin) * 2f));
+
+    const float PLACE_MARGIN = 0.01f;
 
     /// <summary>The shadow a loose piece casts on the table: dark enough to show on pale pieces and a pale guide.</summary>
     public static readonly Color LOOSE_SHADOW = new(0.1f, 0.07f, 0.05f, 0.7f);

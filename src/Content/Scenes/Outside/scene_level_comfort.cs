@@ -26,9 +26,12 @@ internal sealed class scene_level_comfort : SceneRecipe
     public static readonly Vector3 PuzzlePosition = new(STEP * 4f, 0f, 0f);
     static readonly Vector3 OutroPosition = new(STEP * 5f, 0f, 0f);
 
-    const float PICTURE_WIDTH = 0.34f;
+    // The picture sits high in the panel and small enough that its loose pieces start in the room below it.
+    const float PICTURE_WIDTH = 0.3f;
+    static readonly Vector3 PictureLift = new(0f, 0.1f, 0f);
     // The hand sweeps up from the loose pieces below the picture onto it.
     static readonly Vector3 HintPlace = new(0f, -0.22f, -0.1f);
+    // From the panel's middle.
     static readonly Vector3 BoxArtPlace = new(0.17f, 0.415f, 0.005f);
     const float BOX_ART_WIDTH = 0.1f;
     static readonly SceneArt PictureArt = new(PICTURE, 1000f / PICTURE_WIDTH, 3f);
@@ -87,23 +90,25 @@ internal sealed class scene_level_comfort : SceneRecipe
             MainTexture = Assets.Load<Texture2D>(PlayerCollageImageData.PATH_TEXTURE),
         };
         var butterfly = Primitives.CreateQuad("Butterfly", butterflyMaterial);
-        butterfly.Transform.Position = PuzzlePosition + new Vector3(0f, 0f, 0.5f);
-        butterfly.Transform.LocalScale = new Vector3(0.46f, 0.46f, 1f);
+        butterfly.Transform.Position = PuzzlePosition + PictureLift + new Vector3(0f, 0f, 0.5f);
+        butterfly.Transform.LocalScale = new Vector3(PICTURE_WIDTH * 1.35f, PICTURE_WIDTH * 1.35f, 1f);
         butterfly.GetComponent<MeshRenderer>()!.SortingOrder = 1;
 
         var puzzleObject = new SceneObject("Comfort Jigsaw");
         puzzleObject.SetActive(false);
-        puzzleObject.Transform.Position = PuzzlePosition;
+        puzzleObject.Transform.Position = PuzzlePosition + PictureLift;
         var puzzleNode = LevelKit.Node<ContentNode>(puzzleObject);
-        // Loose pieces keep below the top row, where the picture's box art stays in view.
-        var puzzle = OutsideJigsawKit.Build(puzzleObject, PictureArt, COLUMNS, ROWS, SEED, new Rect(-0.24f, -0.36f, 0.48f, 0.64f));
+        // The view stays on the panel; only the picture stands higher in it.
+        puzzleNode._cameraRegion!.region.Offset = -PictureLift;
+        // Loose pieces start beside the picture's place, below the top row, where the picture's box art stays in view.
+        var puzzle = OutsideJigsawKit.Build(puzzleObject, PictureArt, COLUMNS, ROWS, SEED, OutsideJigsawKit.PanelScatterAreaFrom(PictureLift));
         // Over the butterfly, the picture's own three-by-four place with the picture faint on it, so the square
         // behind it is no target and each piece can be matched to its spot; the pieces lie over that faint picture,
         // so the whole picture also shows small beside the home button, where no piece lies.
         if (PictureArt.Load() is { } picture)
         {
             OutsideJigsawKit.PicturePlace(puzzleObject.Transform, picture, 2);
-            OutsideJigsawKit.BoxArt(puzzle, picture, BoxArtPlace, BOX_ART_WIDTH, 3);
+            OutsideJigsawKit.BoxArt(puzzle, picture, BoxArtPlace - PictureLift, BOX_ART_WIDTH, 3);
         }
         JigsawKit.IdleHintOnPanel(puzzleNode, puzzleObject.Transform, "Jigsaw Hint", HintPlace, JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [puzzle]);
 

@@ -24,6 +24,8 @@ internal sealed class scene_level_fragments : SceneRecipe
     public const float SPACING = 0.5f;
     const float PICTURE_WIDTH = 0.34f;
     const float FRAME_WIDTH = 0.42f;
+    // The frame's wood round the picture, where no loose piece starts either.
+    const float FRAME_MARGIN = (FRAME_WIDTH - PICTURE_WIDTH) / 2f;
     // Frames, reasons and the title are laid out in strip units: 2048 to the world unit.
     const float STRIP_UNITS = 2048f;
     // A frame starts at twice its drawn size around the whole picture and shrinks round the solved half.
@@ -198,7 +200,9 @@ internal sealed class scene_level_fragments : SceneRecipe
                 ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f,
                 ShadowColor = OutsideJigsawKit.LOOSE_SHADOW,
             });
-        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.24f, -0.40f, 0.48f, 0.62f), SEED + i));
+        // The pieces start beside the picture's frame, never on it, so what lies in the frame was put there.
+        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.24f, -0.40f, 0.48f, 0.62f), SEED + i,
+            keepClear: OutsideJigsawKit.PlaceOf(picture.WorldSize, FRAME_MARGIN)));
         puzzle._pieces = JigsawKit.Pieces(result);
         JigsawKit.LieFlatWhenLocked(puzzle);
         // The picture shows faintly in its frame, so each piece has its spot; a hand shows the drag when the pieces sit idle.

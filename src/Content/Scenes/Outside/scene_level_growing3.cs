@@ -25,12 +25,18 @@ internal sealed class scene_level_growing3 : SceneRecipe
 
     public static readonly (int Columns, int Rows, int Seed)[] Cuts = [(2, 2, 41), (3, 3, 42), (3, 4, 43)];
 
-    const float PICTURE_WIDTH = 0.4f;
+    // The pictures sit high in the panel and small enough that every loose piece starts in the room below the
+    // frame and its caption, never on them.
+    const float PICTURE_WIDTH = 0.32f;
+    const float PICTURE_Y = 0.1f;
     static readonly SceneArt[] PictureArt = [.. PICTURES.Select(p => new SceneArt(p, 1000f / PICTURE_WIDTH, 3f))];
     static readonly SceneArt TitleArt = LevelKit.BackdropArt(TITLE);
-    static readonly SceneArt FrameArt = new(FRAME, 1000f / 0.46f, 2f);
+    static readonly SceneArt FrameArt = new(FRAME, 1000f / (PICTURE_WIDTH * 1.15f), 2f);
     static readonly SceneArt OutroArt = new(OUTRO, 1080f / 0.5625f, 2f);
     static readonly Color CaptionPaper = new Color32(0xFB, 0xF7, 0xF0);
+    // The wooden frame and the caption under it, where no loose piece starts.
+    static readonly Rect FrameAndCaption = Rect.MinMax(-0.22f, CAPTION_Y - 0.04f, 0.22f, PICTURE_WIDTH * 0.6f);
+    const float CAPTION_Y = -PICTURE_WIDTH / 2f - 0.045f;
     // The hand sweeps up across the frame's lower half, above the caption.
     static readonly Vector3 HintPlace = new(0f, -0.1f, -0.2f);
 
@@ -69,13 +75,15 @@ internal sealed class scene_level_growing3 : SceneRecipe
         {
             // Each later jigsaw lies a little nearer, so its pieces come over the finished ones.
             var o = new SceneObject("Jigsaw " + (i + 1), levelObject.Transform);
-            o.Transform.Position = new Vector3(0f, 0f, -0.01f * i);
+            o.Transform.Position = new Vector3(0f, PICTURE_Y, -0.01f * i);
             var (columns, rows, seed) = Cuts[i];
-            // Loose pieces lie above the caption under the frame, never over it.
+            // Loose pieces start beside the frame and its caption, never on them.
             // Each jigsaw draws a step above the one before: its board over the earlier picture, its loose pieces'
             // shadows over its board.
             var order = OutsideJigsawKit.PIECE_SORTING_ORDER + 3 * i;
-            puzzles[i] = OutsideJigsawKit.Build(o, PictureArt[i], columns, rows, seed, Rect.MinMax(-0.25f, -0.2f, 0.25f, 0.4f), sortingOrder: order);
+            puzzles[i] = OutsideJigsawKit.Build(o, PictureArt[i], columns, rows, seed,
+                OutsideJigsawKit.PanelScatterAreaFrom(new Vector3(0f, PICTURE_Y, 0f)), sortingOrder: order,
+                keepClear: FrameAndCaption);
             // The picture to make shows faintly on its own board in the frame, over the one made before it, so each
             // piece has its spot and neither the earlier picture nor the butterfly behind reads as part of it.
             if (PictureArt[i].Load() is { } picture) OutsideJigsawKit.PictureOnBoard(o.Transform, picture, order - 2);
@@ -86,7 +94,7 @@ internal sealed class scene_level_growing3 : SceneRecipe
         var frame = new SceneObject("Frame").AddComponent<SpriteRenderer>();
         frame.Sprite = FrameArt.Load();
         frame.SharedMaterial = frameMaterial;
-        frame.Transform.Position = new Vector3(0f, 0f, 0.4f);
+        frame.Transform.Position = new Vector3(0f, PICTURE_Y, 0.4f);
         frame.SortingOrder = 2;
 
         var butterflyMaterial = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE))
@@ -95,8 +103,8 @@ internal sealed class scene_level_growing3 : SceneRecipe
             MainTexture = Assets.Load<Texture2D>(PlayerCollageImageData.PATH_TEXTURE),
         };
         var butterfly = Primitives.CreateQuad("Butterfly", butterflyMaterial);
-        butterfly.Transform.Position = new Vector3(0f, 0f, 0.5f);
-        butterfly.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
+        butterfly.Transform.Position = new Vector3(0f, PICTURE_Y, 0.5f);
+        butterfly.Transform.LocalScale = new Vector3(PICTURE_WIDTH, PICTURE_WIDTH, 1f);
         butterfly.GetComponent<MeshRenderer>()!.SortingOrder = 1;
 
         var outro = new SceneObject("Outro");
@@ -140,7 +148,7 @@ internal sealed class scene_level_growing3 : SceneRecipe
     static GrowingLevelLabel Caption(int index, Transform jigsaw, LevelCamera rig)
     {
         var o = new SceneObject("Caption " + (index + 1), jigsaw);
-        o.Transform.LocalPosition = new Vector3(0f, -0.255f, -0.1f);
+        o.Transform.LocalPosition = new Vector3(0f, CAPTION_Y, -0.1f);
         var strip = new SceneObject("Caption Paper", o.Transform).AddComponent<SpriteRenderer>();
         strip.Sprite = Sprite.Create(Texture2D.White, 1f);
         var unit = strip.Sprite.WorldSize;

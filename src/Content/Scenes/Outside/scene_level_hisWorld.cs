@@ -59,9 +59,11 @@ internal sealed class scene_level_hisWorld : SceneRecipe
 
         var panel = LevelKit.Panel("Jigsaws", PuzzlePosition);
         var endButton = LevelKit.NavButton<NavButton>("End Button", panel.Transform, NavButtonSkin.Checkmark);
-        var first = OutsideJigsawKit.Build("Head Jigsaw", PuzzlePosition, HeadArt, 2, 2, 31, new Rect(-0.24f, -0.3f, 0.48f, 0.6f));
-        var second = OutsideJigsawKit.Build("Figure Jigsaw", PuzzlePosition, FigureArt, 3, 3, 32, new Rect(-0.25f, -0.34f, 0.5f, 0.68f), HEAD_PIECE);
-        var third = OutsideJigsawKit.Build("World Jigsaw", PuzzlePosition, WorldArt, 3, 4, 33, new Rect(-0.25f, -0.36f, 0.5f, 0.72f), BODY_PIECE);
+        // Each jigsaw's loose pieces start beside its picture's place, anywhere on the panel but under the rings.
+        var scatter = OutsideJigsawKit.PanelScatterArea;
+        var first = OutsideJigsawKit.Build("Head Jigsaw", PuzzlePosition, HeadArt, 2, 2, 31, scatter);
+        var second = OutsideJigsawKit.Build("Figure Jigsaw", PuzzlePosition, FigureArt, 3, 3, 32, scatter, HEAD_PIECE);
+        var third = OutsideJigsawKit.Build("World Jigsaw", PuzzlePosition, WorldArt, 3, 4, 33, scatter, BODY_PIECE);
 
         // Each jigsaw's picture has its place drawn, the picture faint on it, so a piece goes to the spot it shows.
         (JigsawPuzzle Puzzle, SceneArt Art)[] stages = [(first, HeadArt), (second, FigureArt), (third, WorldArt)];

@@ -18,17 +18,23 @@ internal sealed class scene_test_imageSlicer : SceneRecipe
 
     static readonly SceneArt Art = new(KindTestKit.ART + "img_kindtest_boat.svg", 840f / WIDTH, 3f);
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation, [], Art);
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation, [], Art);
+        HintKit.PrepareHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
         var ui = KindTestKit.Stage<ImageSlicerTestLevel>("Drag the pieces into the frame\nto put the picture together.",
             Palette.Paper, LevelKit.PANEL_SIZE, (level, region) => level._startingRegion = region);
         var puzzle = OutsideJigsawKit.Build("Cut Picture", Place, Art, SIDE, SIDE, SEED,
-            Rect.MinMax(-0.27f, -0.47f - Place.Y, 0.27f, -0.16f - Place.Y));
+            Rect.MinMax(-0.27f, -0.45f - Place.Y, 0.27f, -0.16f - Place.Y));
         // The caption asks for the pieces to go into the frame: it is drawn, with the picture faint in it.
         if (Art.Load() is { } picture) OutsideJigsawKit.PicturePlace(puzzle.Transform, picture, 6);
         puzzle._name = "Cut Picture";
+        // Left alone, a hand drags a loose piece into its place in the frame.
+        JigsawKit.IdleHintOnTable(new SceneObject("Hint").Transform, "Jigsaw Hint", Place + new Vector3(0f, -0.3f, -0.1f), JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, puzzle);
         JigsawKit.Audio(puzzle);
         KindTestKit.SolvedLine(puzzle, ui);
     }

@@ -15,11 +15,16 @@ internal sealed class scene_test_jigsaw : SceneRecipe
     const float OUTER_WIDTH = 0.36f;
     const float INNER_WIDTH = 0.16f;
     static readonly Vector3 Place = new(0f, 0.04f, 0f);
+    const int INNER_SORTING_ORDER = OutsideJigsawKit.PIECE_SORTING_ORDER + 4;
 
     static readonly SceneArt OuterArt = new(KindTestKit.ART + "img_kindtest_boat.svg", 840f / OUTER_WIDTH, 3f);
     static readonly SceneArt InnerArt = new(KindTestKit.ART + "img_kindtest_face.svg", 600f / INNER_WIDTH, 3f);
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation, [], OuterArt, InnerArt);
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation, [], OuterArt, InnerArt);
+        HintKit.PrepareHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
@@ -27,14 +32,18 @@ internal sealed class scene_test_jigsaw : SceneRecipe
         KindTestKit.Stage<JigsawPuzzleTestLevel>("Put the boat together, then her face\nin the middle of it.",
             Palette.Paper, LevelKit.PANEL_SIZE, (l, _) => level = l);
         // The boat's place sits clear under the caption, its face's place in its middle; the pieces lie below.
-        var outer = OutsideJigsawKit.Build("Outer Jigsaw", Place, OuterArt, 3, 2, 41, Rect.MinMax(-0.27f, -0.47f - Place.Y, 0.27f, -0.16f - Place.Y));
+        var outer = OutsideJigsawKit.Build("Outer Jigsaw", Place, OuterArt, 3, 2, 41, Rect.MinMax(-0.27f, -0.45f - Place.Y, 0.27f, -0.16f - Place.Y));
         if (OuterArt.Load() is { } boat) OutsideJigsawKit.PicturePlace(outer.Transform, boat, 5);
         outer._name = OUTER;
-        // Above the outer pieces, so the inner pieces are the ones a finger takes where the two lie together.
+        // Above the outer pieces, so the inner pieces are the ones a finger takes where the two lie together, and
+        // drawn over them: the face's place shows as an outline over the boat, under the face's own pieces.
         var inner = OutsideJigsawKit.Build("Inner Jigsaw", Place + new Vector3(0f, 0f, -0.01f), InnerArt, 2, 2, 43,
-            Rect.MinMax(-0.27f, -0.47f - Place.Y, 0.27f, -0.16f - Place.Y));
-        if (InnerArt.Load() is { } face) OutsideJigsawKit.Outline(inner.Transform, face.WorldSize, 8, 0.004f);
+            Rect.MinMax(-0.27f, -0.45f - Place.Y, 0.27f, -0.16f - Place.Y), sortingOrder: INNER_SORTING_ORDER);
+        if (InnerArt.Load() is { } face) OutsideJigsawKit.Outline(inner.Transform, face.WorldSize, INNER_SORTING_ORDER - 2, 0.004f);
         inner._name = INNER;
+        // Left alone, a hand drags a loose piece to its place: the boat's first, then the face's.
+        JigsawKit.IdleHintOnTable(new SceneObject("Hint").Transform, "Jigsaw Hint", Place + new Vector3(0f, -0.3f, -0.1f), JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY,
+            outer, inner);
         JigsawKit.Audio(outer, inner);
         // The level begins after the scene is built, so the puzzles made after it are in place by then.
         level!._outer = outer;

@@ -1,0 +1,84 @@
+using Puzzles.Jigsaw;
+using static Game.Tests.Jigsaw.JigsawWorld;
+
+namespace Game.Tests.Jigsaw;
+
+/// <summary>
+/// Only a placed piece lies flush and cell-sized: a loose one is drawn larger than its cell, and one let go square
+/// on another piece's cell slides off it across the seams, while one let go on its own cell still turned, or clear
+/// of the picture, stays where it was put.
+/// </summary>
+public class JigsawLooseLookTests
+{
+    public enum Outcome { Placed, SlidOff, Stays }
+
+    // A 2 x 2 picture (places at ±0.25) whose first piece, top left, starts beside it.
+    static (JigsawWorld World, JigsawPuzzle Puzzle) Table(bool turning)
+    {
+        var w = new JigsawWorld();
+        var puzzle = w.Build(2, 2, p =>
+        {
+            p.positionDistance = 0.2f;
+            p.rotationEnabled = turning;
+        }, layout: [new(-0.5f, -0.8f), new(0.25f, 0.25f), new(-0.25f, -0.25f), new(0.8f, -0.8f)]);
+        foreach (var piece in puzzle.Pieces)
+        {
+            piece.SceneObject.AddComponent<JigsawSnapPulse>();
+            piece.SceneObject.AddComponent<JigsawMisfitSlide>(s => s._cell = new Vector2(CELL, CELL));
+        }
+        w.Step(2);
+        return (w, puzzle);
+    }
+
+    static bool SquareOnACell(JigsawPuzzle puzzle, Vector2 at)
+        => puzzle.Pieces.Any(p => MathF.Abs(at.X - p.SolutionOffset.X) < CELL * 0.3f && MathF.Abs(at.Y - p.SolutionOffset.Y) < CELL * 0.3f);
+
+    [Theory]
+    [InlineData(-0.22f, 0.27f, false, Outcome.Placed)]   // near its own place: clicks in
+    [InlineData(0.25f, 0.25f, false, Outcome.SlidOff)]   // square on a placed piece's cell
+    [InlineData(0.28f, -0.3f, false, Outcome.SlidOff)]   // near an empty cell of another piece
+    [InlineData(-0.27f, -0.22f, false, Outcome.SlidOff)] // on the cell below its own
+    [InlineData(-0.25f, 0.25f, true, Outcome.Stays)]     // on its own cell, still turned: waits for the turn
+    [InlineData(0.9f, 0.1f, false, Outcome.Stays)]       // beside the picture
+    public void APieceLetGo_LiesFlushOnlyWhenPlaced(float x, float y, bool turned, Outcome outcome)
+    {
+        var (w, puzzle) = Table(turned);
+        using var _ = w;
+        var piece = puzzle.Pieces[0];
+        if (turned) w.Tap(piece);
+        w.Step(30);
+        w.Drag(piece, new Vector2(x, y));
+        w.Step(60);
+        var at = XY(piece.Transform.LocalPosition);
+        Assert.Equal(outcome == Outcome.Placed, piece.IsPositionSolved);
+        if (outcome == Outcome.Placed)
+        {
+            Assert.True(Vector2.Distance(at, XY(piece.SolutionOffset)) < 1e-3f, $"a placed piece lies at {at}, off its place");
+            Assert.Equal(1f, piece.Transform.LocalScale.X, 3);
+            return;
+        }
+        Assert.True(piece.Transform.LocalScale.X > 1.03f, $"a loose piece is drawn at {piece.Transform.LocalScale.X} of its cell");
+        if (outcome == Outcome.SlidOff)
+            Assert.False(SquareOnACell(puzzle, at), $"a piece let go on another's cell still lies square on a cell, at {at}");
+        else
+            Assert.True(Vector2.Distance(at, new Vector2(x, y)) < 1e-3f, $"a piece let go at ({x}, {y}) moved to {at}");
+    }
+
+    [Fact]
+    public void AHeldPieceIsDrawnLargerStill_AndAPlacedOneSwellsOnceThenLiesCellSized()
+    {
+        var (w, puzzle) = Table(false);
+        using var _ = w;
+        var piece = puzzle.Pieces[0];
+        var loose = piece.Transform.LocalScale.X;
+        w.DragAndHold(piece, new Vector2(0f, -0.5f));
+        w.Step(20);
+        Assert.True(piece.Transform.LocalScale.X > loose + 0.01f, "a held piece is drawn no larger than one lying loose");
+        w.Release();
+        w.Drag(piece, new Vector2(-0.25f, 0.25f));
+        w.Step(8);
+        Assert.True(piece.Transform.LocalScale.X > 1.02f, "the fit showed no swell");
+        w.Step(40);
+        Assert.Equal(1f, piece.Transform.LocalScale.X, 3);
+    }
+}
