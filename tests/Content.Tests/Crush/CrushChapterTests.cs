@@ -86,6 +86,32 @@ public class CrushChapterTests : IDisposable
         Assert.True(heart.LocalScale.X > before * 1.15f, $"one press took the heart from {before:0.000} only to {heart.LocalScale.X:0.000}");
     }
 
+    // A look a moment after a press, when its beat is over, still sees it: the heart stays bigger and the ring round
+    // the button a step on, until the heart slides back and the ring empties.
+    [Fact]
+    public void OnePress_StillShowsAMomentLater_ThenSlidesBack()
+    {
+        Load();
+        var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
+        var heart = SceneObject.FindFirst<CrushLevelProgressScale>()!.Transform;
+        var ring = button.SceneObject.GetComponentInChildren<CrushLevelProgressRing>()!;
+        var fill = ring._fill!;
+        var before = heart.LocalScale.X;
+        Assert.False(fill.Enabled, "the ring showed progress before any press");
+
+        _hands.Tap(Screen(button.Transform.Position));
+        _hands.Step(40);
+        Assert.True(heart.LocalScale.X > before * 1.15f, $"two thirds of a second after a press the heart stood at {heart.LocalScale.X:0.000} from {before:0.000}");
+        // The arc's end, clockwise from the top of the ring.
+        var end = fill.GetPosition(fill.PositionCount - 1);
+        var degrees = MathF.Atan2(end.X, end.Y) * 180f / MathF.PI;
+        Assert.True(fill.Enabled && degrees > 5f, $"the ring's arc after a press ends {degrees:0.0} degrees round");
+
+        _hands.Step(60 * 3);
+        Assert.Equal(before, heart.LocalScale.X, 3);
+        Assert.False(fill.Enabled, "the ring kept a press the heart had let go");
+    }
+
     // Two presses a second, as a person keeps up without hurrying, fill the heart in well under a minute.
     [Theory]
     [InlineData(0.5f, 45)]
