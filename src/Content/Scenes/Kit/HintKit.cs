@@ -237,6 +237,9 @@ internal static class HintKit
     /// <summary>The words under a shaking phone: on the desktop, Space or a quick side-to-side of the mouse shakes.</summary>
     public const string SHAKE_TERM = "level/map/tip/shake";
 
+    /// <summary>The shake words broken in two, for a line of world text the width of a portrait screen.</summary>
+    public const string SHAKE_LINES_TERM = "level/map/tip/shake/lines";
+
     /// <summary>The shake words as world text under <paramref name="parent"/>, drawn at the given order; they start hidden.</summary>
     public static TextMesh ShakeWords(Transform parent, Vector3 localPosition, int order)
     {
