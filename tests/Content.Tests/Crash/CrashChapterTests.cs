@@ -96,18 +96,17 @@ public class CrashChapterTests : IDisposable
         Assert.True(play.Hands.StepUntil(() => arrow.Alpha > 0.9f, 60), "no chevrons showed the strip goes up");
         Assert.NotNull(hint.GetComponent<HandTrail>());
 
-        var stroke = DrawnHand.NextStroke(_world.World, 60 * 5);
-        Assert.True(stroke != null, "no hand showed within five idle seconds");
-        var (from, to) = stroke.Value;
-        Assert.True(to.Y - from.Y > Screen.Height * 0.3f && MathF.Abs(to.X - from.X) < 2f, $"the hand's stroke from {from} to {to} is not a long drag up");
-        to = Vector2.Lerp(from, to, ofTheStroke);
-
         var drags = 0;
         for (; drags < maxDrags && !hint.IsSatisfied; drags++)
         {
+            // Each time the strip rests short of the memory, the hand comes back within five seconds.
+            var stroke = DrawnHand.NextStroke(_world.World, 60 * 5);
+            Assert.True(stroke != null, $"no hand showed within five idle seconds, {drags} drags made");
+            var (from, to) = stroke.Value;
+            Assert.True(to.Y - from.Y > Screen.Height * 0.3f && MathF.Abs(to.X - from.X) < 2f, $"the hand's stroke from {from} to {to} is not a long drag up");
             var before = strip.ScrollPosition;
             Assert.True(arrow.Alpha > 0f, $"the chevrons went with the memory out of view, the strip at {before}");
-            input.Drag(from, to, dragFrames);
+            input.Drag(from, Vector2.Lerp(from, to, ofTheStroke), dragFrames);
             play.Hands.Step(90);
             Assert.True(strip.ScrollPosition > before + 0.3f || hint.IsSatisfied, $"a drag took the strip from {before} only to {strip.ScrollPosition}");
         }

@@ -31,6 +31,9 @@ internal sealed class scene_level_crash : SceneRecipe
     // Where the scroll hand sweeps, on the right-hand side of the screen; the chevrons lie along its way.
     static readonly Vector3 ScrollHintAt = new(0.2f, 0f, -0.05f);
     const float ARROW_HEIGHT = 0.12f;
+    // A scroll counts as the player's once it has moved the strip this far: the slow end of a strip's glide after a
+    // drag, which a player sees as the strip at rest, does not keep the hand away.
+    const float SCROLL_STEP = 0.02f;
     static readonly Vector3 ArrowDrift = new(0f, 0.06f, 0f);
     // A memory is in view once the camera has come within this of its middle, its dial on the screen below it.
     const float IN_VIEW_MARGIN = 0.1f;
@@ -158,7 +161,7 @@ internal sealed class scene_level_crash : SceneRecipe
     static void ScrollHint(LevelCamera rig, ContentNode node, StripScroller strip, Func<bool> done)
     {
         var hint = HintKit.WhenIdle(node, node.Name + " Scroll Hint", ScrollHintAt, TouchHint.Animation.Drag_Vertical,
-            SCROLL_HINT_TRAVEL, () => strip.ScrollPosition, done, rig.Transform);
+            SCROLL_HINT_TRAVEL, () => MathF.Round(strip.ScrollPosition / SCROLL_STEP), done, rig.Transform);
         if (hint?.Hint is { } hand) HintKit.Trail(hand, Palette.PaperLight);
     }
 
