@@ -112,6 +112,34 @@ public class CrushChapterTests : IDisposable
         Assert.False(fill.Enabled, "the ring kept a press the heart had let go");
     }
 
+    // A hold counts nothing until it is let go, and a tap beside the button nothing at all: either brings the drumming
+    // fingertip at once, which a press that counts never does.
+    [Fact]
+    public void AHoldOrAMiss_BringsTheDrummingFingertipAtOnce_APressNever()
+    {
+        Load();
+        var puzzle = SceneObject.FindFirst<TimelinePuzzle>()!;
+        var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
+        var hint = SceneObject.FindAll<IdleHint>().Single(h => h.Name == "Button Hint");
+        var at = Screen(button.Transform.Position);
+
+        _hands.Tap(at);
+        _hands.Step(30);
+        Assert.False(hint.IsShowing, "a press that counted brought the hint");
+
+        _hands.Step(60 * 2);
+        _input.Press(at);
+        Assert.True(_hands.StepUntil(() => hint.IsShowing, 90), "a held press brought no hint");
+        // Let go, the held press is a press after all, and counts.
+        var held = puzzle.Progress;
+        _input.Release();
+        Assert.True(_hands.StepUntil(() => !hint.IsShowing, 30), "a press that counted left the hint up");
+        Assert.True(puzzle.Progress > held);
+        _hands.Step(60 * 3);
+        _hands.Tap(at + new Vector2(0f, Engine.Screen.Height * 0.15f));
+        Assert.True(_hands.StepUntil(() => hint.IsShowing, 30), "a tap beside the button brought no hint");
+    }
+
     // Two presses a second, as a person keeps up without hurrying, fill the heart in well under a minute.
     [Theory]
     [InlineData(0.5f, 45)]

@@ -79,8 +79,10 @@ internal sealed class scene_level_crush : SceneRecipe
         // Left alone, a fingertip taps the button quickly, again and again: one tap at a time barely shows.
         var presses = 0;
         center.OnClickEvent += () => presses++;
-        HintKit.QuickTaps(panel.Transform, "Button Hint", ButtonPosition, () => panel.CurrentState == ContentNode.State.Started && !puzzle.IsSolved,
+        var hint = HintKit.QuickTaps(panel.Transform, "Button Hint", ButtonPosition, () => panel.CurrentState == ContentNode.State.Started && !puzzle.IsSolved,
             () => presses, () => puzzle.IsSolved);
+        // A hold on the button, or a tap beside it, counts nothing: the fingertip shows at once how it is pressed.
+        hint?.SceneObject.AddComponent<ShowHintOnTry>(t => t._hint = hint);
 
         var endButton = LevelKit.NavButton<NavButton>("End Button", panel.Transform, NavButtonSkin.Checkmark);
 
