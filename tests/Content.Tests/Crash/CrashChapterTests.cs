@@ -78,6 +78,43 @@ public class CrashChapterTests : IDisposable
         Assert.True(widest > 0.06f, $"picture and copy never parted by more than {widest:0.000}");
     }
 
+    // Chevrons up the strip show from the first moment; the hand then drags up them. Drags like the hand's (at its
+    // pace or as a flick), or a person's shorter one, each take the strip on a good way, the chevrons staying until
+    // the memory is in view, which a couple of them reach.
+    [Theory]
+    [InlineData(1f, 54, 2)]
+    [InlineData(1f, 15, 2)]
+    [InlineData(0.8f, 24, 3)]
+    public void TheStripsChevronsAndHand_ShowADragUp_ThatCopiedBringsTheMemoryIntoView(float ofTheStroke, int dragFrames, int maxDrags)
+    {
+        var input = InputSimulator.Install(_world.World);
+        var play = new CrashPlaythrough(_world.World, input);
+        var level = play.Load();
+        var strip = level.GetComponent<StripScroller>()!;
+        var arrow = SceneObject.FindAll<DrawnCue>().Single(c => c.Name == "Strip Arrow");
+        var hint = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name == "Memory 1 Scroll Hint");
+        Assert.True(play.Hands.StepUntil(() => arrow.Alpha > 0.9f, 60), "no chevrons showed the strip goes up");
+        Assert.NotNull(hint.GetComponent<HandTrail>());
+
+        var drags = 0;
+        for (; drags < maxDrags && !hint.IsSatisfied; drags++)
+        {
+            // Each time the strip rests short of the memory, the hand comes back within five seconds.
+            var stroke = DrawnHand.NextStroke(_world.World, 60 * 5);
+            Assert.True(stroke != null, $"no hand showed within five idle seconds, {drags} drags made");
+            var (from, to) = stroke.Value;
+            Assert.True(to.Y - from.Y > Screen.Height * 0.3f && MathF.Abs(to.X - from.X) < 2f, $"the hand's stroke from {from} to {to} is not a long drag up");
+            var before = strip.ScrollPosition;
+            Assert.True(arrow.Alpha > 0f, $"the chevrons went with the memory out of view, the strip at {before}");
+            input.Drag(from, Vector2.Lerp(from, to, ofTheStroke), dragFrames);
+            play.Hands.Step(90);
+            Assert.True(strip.ScrollPosition > before + 0.3f || hint.IsSatisfied, $"a drag took the strip from {before} only to {strip.ScrollPosition}");
+        }
+        Assert.True(hint.IsSatisfied, $"{drags} drags left the strip at {strip.ScrollPosition}");
+        Assert.True(level.HasScrolled);
+        Assert.True(play.Hands.StepUntil(() => arrow.Alpha == 0f, 60), "the chevrons stayed with the memory in view");
+    }
+
     [Fact]
     public void LeftAlone_EachStepShowsItsFinger_AndTheFingerGoesOnceTheStepIsDone()
     {

@@ -86,6 +86,60 @@ public class CrushChapterTests : IDisposable
         Assert.True(heart.LocalScale.X > before * 1.15f, $"one press took the heart from {before:0.000} only to {heart.LocalScale.X:0.000}");
     }
 
+    // A look a moment after a press, when its beat is over, still sees it: the heart stays bigger and the ring round
+    // the button a step on, until the heart slides back and the ring empties.
+    [Fact]
+    public void OnePress_StillShowsAMomentLater_ThenSlidesBack()
+    {
+        Load();
+        var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
+        var heart = SceneObject.FindFirst<CrushLevelProgressScale>()!.Transform;
+        var ring = button.SceneObject.GetComponentInChildren<CrushLevelProgressRing>()!;
+        var fill = ring._fill!;
+        var before = heart.LocalScale.X;
+        Assert.False(fill.Enabled, "the ring showed progress before any press");
+
+        _hands.Tap(Screen(button.Transform.Position));
+        _hands.Step(40);
+        Assert.True(heart.LocalScale.X > before * 1.15f, $"two thirds of a second after a press the heart stood at {heart.LocalScale.X:0.000} from {before:0.000}");
+        // The arc's end, clockwise from the top of the ring.
+        var end = fill.GetPosition(fill.PositionCount - 1);
+        var degrees = MathF.Atan2(end.X, end.Y) * 180f / MathF.PI;
+        Assert.True(fill.Enabled && degrees > 5f, $"the ring's arc after a press ends {degrees:0.0} degrees round");
+
+        _hands.Step(60 * 3);
+        Assert.Equal(before, heart.LocalScale.X, 3);
+        Assert.False(fill.Enabled, "the ring kept a press the heart had let go");
+    }
+
+    // A hold counts nothing until it is let go, and a tap beside the button nothing at all: either brings the drumming
+    // fingertip at once, which a press that counts never does.
+    [Fact]
+    public void AHoldOrAMiss_BringsTheDrummingFingertipAtOnce_APressNever()
+    {
+        Load();
+        var puzzle = SceneObject.FindFirst<TimelinePuzzle>()!;
+        var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
+        var hint = SceneObject.FindAll<IdleHint>().Single(h => h.Name == "Button Hint");
+        var at = Screen(button.Transform.Position);
+
+        _hands.Tap(at);
+        _hands.Step(30);
+        Assert.False(hint.IsShowing, "a press that counted brought the hint");
+
+        _hands.Step(60 * 2);
+        _input.Press(at);
+        Assert.True(_hands.StepUntil(() => hint.IsShowing, 90), "a held press brought no hint");
+        // Let go, the held press is a press after all, and counts.
+        var held = puzzle.Progress;
+        _input.Release();
+        Assert.True(_hands.StepUntil(() => !hint.IsShowing, 30), "a press that counted left the hint up");
+        Assert.True(puzzle.Progress > held);
+        _hands.Step(60 * 3);
+        _hands.Tap(at + new Vector2(0f, Engine.Screen.Height * 0.15f));
+        Assert.True(_hands.StepUntil(() => hint.IsShowing, 30), "a tap beside the button brought no hint");
+    }
+
     // Two presses a second, as a person keeps up without hurrying, fill the heart in well under a minute.
     [Theory]
     [InlineData(0.5f, 45)]

@@ -1,3 +1,4 @@
+using Content.Tests.Players;
 using Engine;
 using Levels.Map;
 
@@ -43,12 +44,6 @@ public class MapChapterTests : IDisposable
         var (tap, developed, end) = (ChapterSounds.Of(MapAudio.DOT_TAP), ChapterSounds.Of(MapAudio.PHOTO_DEVELOPED), ChapterSounds.Of(MapAudio.STING_END));
         Assert.Equal(3, level.Puzzles.Count);
         Assert.All(level.Puzzles, p => Assert.False(p.Enabled));
-        // Before the start button the dots wait: a tap on one opens nothing.
-        _play.Hands.Step(30);
-        _play.Hands.Tap(MapPlaythrough.Screen(level.Dots[0].Transform.Position));
-        _play.Hands.Step(60);
-        Assert.All(level.Puzzles, p => Assert.False(p.Enabled));
-        Assert.False(level.Dots[0].HasTouched, "a dot opened before the start button");
         _play.Press(level._startButton!);
 
         for (var i = 0; i < level.Dots.Count; i++)
@@ -85,6 +80,66 @@ public class MapChapterTests : IDisposable
         _play.Press(level._endLevelButton!);
         Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300), "the end button did not leave the chapter");
         OutsideHost.AssertCompletedIntoTheList(_world);
+    }
+
+    // The arrow is one way on and a dot another: a dot tapped before the arrow shows, or while it does, opens its
+    // polaroid, and the arrow goes for good.
+    [Theory]
+    [InlineData(20)]
+    [InlineData(150)]
+    public void ADotTappedBeforeTheArrow_OpensItsPolaroid_AndTheArrowGoes(int framesFirst)
+    {
+        _play.Load();
+        var level = _play.Level;
+        _play.Hands.Step(framesFirst);
+        var puzzle = _play.Open(0);
+        Assert.True(level.HasStarted);
+        _play.Hands.Step(120);
+        Assert.Equal(NavButtonState.Hidden, level._startButton!.State);
+        Assert.True(_play.Develop(puzzle), "the first polaroid never developed");
+        _play.Dismiss(puzzle);
+        Assert.True(_play.Open(1).Enabled);
+        Assert.Equal(NavButtonState.Hidden, level._startButton!.State);
+    }
+
+    // Left alone at each step the map shows the way on, and doing just what it shows takes the map on: the fingertip
+    // on a dot opens it, a tap by a picture still undeveloped brings the shake line at once, the shake (Space on the
+    // desktop) develops it, and the tap line, there as soon as the picture is, sends it beside its dot.
+    [Fact]
+    public void LeftAlone_EachStepShowsItsWay_AndDoingWhatItShowsTakesTheMapOn()
+    {
+        _play.Load();
+        var level = _play.Level;
+        var hands = _play.Hands;
+        IdleHint Line(string name) => SceneObject.FindAll<IdleHint>().Single(h => h.Name == name);
+        for (var i = 0; i < level.Dots.Count; i++)
+        {
+            var stroke = DrawnHand.NextStroke(_world.World, 60 * 5);
+            Assert.True(stroke != null, $"nothing showed which dot to tap, {i} developed");
+            hands.Tap(stroke.Value.To);
+            var puzzle = _play.PuzzleOf(level.Dots[i]);
+            Assert.True(hands.StepUntil(() => puzzle.Enabled, 120), $"a tap where the fingertip came down did not open polaroid {i}");
+            hands.Step(60);
+
+            var shake = Line("Polaroid " + (i + 1) + " Shake Hint");
+            if (i == 0) Assert.True(hands.StepUntil(() => level.Tip != null, 120), "the first polaroid never said to shake");
+            else
+            {
+                // On the picture, or on the darkened map beside it.
+                hands.Tap(MapPlaythrough.Screen(i == 1 ? puzzle._dimensions!.EndPosition : new Vector3(0.22f, -0.4f, 0f)));
+                Assert.True(hands.StepUntil(() => shake.IsShowing, 30), $"a tap by undeveloped polaroid {i} did not say to shake it");
+            }
+            hands.Input.KeyDown(DesktopMotionSensor.SHAKE_KEY);
+            Assert.True(hands.StepUntil(() => puzzle.IsSolved, 600), $"the shake never developed polaroid {i}");
+            hands.Input.KeyUp(DesktopMotionSensor.SHAKE_KEY);
+            Assert.False(shake.IsShowing);
+
+            var tapLine = Line("Polaroid " + (i + 1) + " Tap Hint");
+            Assert.True(hands.StepUntil(() => tapLine.IsShowing, 60), $"developed polaroid {i} did not say at once that a tap goes on");
+            hands.Tap(MapPlaythrough.Screen(new Vector3(0.2f, -0.4f, 0f)));
+            Assert.True(hands.StepUntil(() => !level.Dots[i].SceneObject.ActiveSelf, 120), $"the tap did not send polaroid {i} beside its dot");
+        }
+        Assert.True(hands.StepUntil(() => level.IsComplete, 600), "the map never completed");
     }
 
     [Fact]

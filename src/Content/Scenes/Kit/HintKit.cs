@@ -66,6 +66,45 @@ internal static class HintKit
         });
 
     /// <summary>
+    /// A streak in <paramref name="color"/> behind <paramref name="hand"/>'s fingertip as it drags, drawn just under
+    /// the hand, so the gesture reads as a drag even to a glance that catches the hand still.
+    /// </summary>
+    public static HandTrail Trail(TouchHint hand, Color color)
+    {
+        var tip = hand.SceneObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        var line = new SceneObject("Trail", hand.Transform).AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        // Thin where the finger came down, a fingertip wide where it is now.
+        line.StartWidth = HAND_WIDTH * 0.04f;
+        line.EndWidth = HAND_WIDTH * 0.3f;
+        line.SortingLayerName = tip?.SortingLayerName ?? nameof(SpriteLayer.Foreground);
+        line.SortingOrder = (tip?.SortingOrder ?? 0) - 1;
+        line.Enabled = false;
+        return hand.SceneObject.AddComponent<HandTrail>(t =>
+        {
+            t._touchHint = hand;
+            t._line = line;
+            t._color = color;
+        });
+    }
+
+    /// <summary>
+    /// A picture drawn at <paramref name="localPosition"/> under <paramref name="parent"/> (chevrons, a mark) that
+    /// shows while <paramref name="shown"/> holds, drifting again and again by <paramref name="drift"/>: a cue that is
+    /// there from the first moment, before any idle hint.
+    /// </summary>
+    public static DrawnCue Cue(Transform parent, string name, SceneArt art, Vector3 localPosition, int order, Vector3 drift, Func<bool> shown)
+    {
+        var sprite = SceneKit.Picture(name, parent, art, localPosition, order);
+        return sprite.SceneObject.AddComponent<DrawnCue>(c =>
+        {
+            c._sprite = sprite;
+            c._shown = shown;
+            c._drift = drift;
+        });
+    }
+
+    /// <summary>
     /// The gesture of a rubbing or steering pad, shown over the middle of the pad whenever its panel sits idle and
     /// put away while the finger works it.
     /// </summary>
@@ -197,6 +236,9 @@ internal static class HintKit
 
     /// <summary>The words under a shaking phone: on the desktop, Space or a quick side-to-side of the mouse shakes.</summary>
     public const string SHAKE_TERM = "level/map/tip/shake";
+
+    /// <summary>The shake words broken in two, for a line of world text the width of a portrait screen.</summary>
+    public const string SHAKE_LINES_TERM = "level/map/tip/shake/lines";
 
     /// <summary>The shake words as world text under <paramref name="parent"/>, drawn at the given order; they start hidden.</summary>
     public static TextMesh ShakeWords(Transform parent, Vector3 localPosition, int order)

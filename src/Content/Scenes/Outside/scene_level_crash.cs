@@ -19,6 +19,7 @@ internal sealed class scene_level_crash : SceneRecipe
     const string DIAL = FOLDER + "img_crash_dial.svg";
     const string FRAME = FOLDER + "img_crash_memory_frame.svg";
     const string OUTRO = FOLDER + "img_crash_outro.svg";
+    const string STRIP_ARROW = FOLDER + "img_crash_strip_arrow.svg";
     const string NO_TRANSITION = "none";
 
     public const float QUAD_SIZE = 0.46f;
@@ -27,6 +28,13 @@ internal sealed class scene_level_crash : SceneRecipe
     // How far a strip drag the scroll hand shows runs, up from below the middle of the screen.
     // A long sweep up the right-hand side, clear of the car: a short one over the car read as taps hopping about it.
     const float SCROLL_HINT_TRAVEL = 0.22f;
+    // Where the scroll hand sweeps, on the right-hand side of the screen; the chevrons lie along its way.
+    static readonly Vector3 ScrollHintAt = new(0.2f, 0f, -0.05f);
+    const float ARROW_HEIGHT = 0.12f;
+    // A scroll counts as the player's once it has moved the strip this far: the slow end of a strip's glide after a
+    // drag, which a player sees as the strip at rest, does not keep the hand away.
+    const float SCROLL_STEP = 0.02f;
+    static readonly Vector3 ArrowDrift = new(0f, 0.06f, 0f);
     // A memory is in view once the camera has come within this of its middle, its dial on the screen below it.
     const float IN_VIEW_MARGIN = 0.1f;
     // The memories are drawn far off to the side, where only the render camera looks.
@@ -39,10 +47,12 @@ internal sealed class scene_level_crash : SceneRecipe
     static readonly SceneArt FrameArt = new(FRAME, 1000f / (QUAD_SIZE + 0.02f), 1f);
     static readonly SceneArt DialArt = new(DIAL, 600f / DIAL_WIDTH, 1.5f);
     static readonly SceneArt OutroArt = new(OUTRO, 600f / 0.4f, 1.5f);
+    static readonly SceneArt ArrowArt = new(STRIP_ARROW, 240f / ARROW_HEIGHT, 1.5f);
 
     public override void Prepare(ScenePreparation preparation)
     {
-        LevelKit.PrepareArt(preparation, [NavButtonSkin.Checkmark], IntroArt, RoadArt, HomeArt, FrameArt, DialArt, OutroArt);
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Checkmark], IntroArt, RoadArt, HomeArt, FrameArt, DialArt, OutroArt,
+            ArrowArt);
         HintKit.PrepareHand(preparation);
     }
 
@@ -121,23 +131,39 @@ internal sealed class scene_level_crash : SceneRecipe
         // Left alone, each panel shows its gesture: a finger pushing the strip up until the memory is in view,
         // then one turning its dial until the picture freezes; on the outro, the strip again.
         var strip = levelObject.GetComponent<StripScroller>()!;
+        var scrollWanted = new List<Func<bool>>();
         foreach (var (memory, node) in new[] { (first, firstNode), (second, secondNode) })
         {
             var centre = node.Transform.Position.Y;
             bool InView() => strip.ScrollPosition >= -centre - IN_VIEW_MARGIN;
             ScrollHint(rig, node, strip, InView);
+            scrollWanted.Add(() => memory.Started && !InView());
             var dial = memory.SceneObject.GetComponentInChildren<VisualTuner>(includeInactive: true)!;
             // Until the memory is in view the finger on its dial stays away: the strip comes first.
             HintKit.WhenIdle(node, memory.Name + " Dial Hint", dial.Transform.Position + new Vector3(0f, 0f, -0.05f),
                 TouchHint.Animation.Drag_Horizontal, DIAL_WIDTH * 0.3f, () => InView() ? dial.Value : Time.FrameCount, () => memory.IsSolved);
         }
         ScrollHint(rig, outroNode, strip, () => outroNode.CurrentState == ContentNode.State.Complete);
+        scrollWanted.Add(() => outroNode.CurrentState == ContentNode.State.Started);
+        // From the first moment the strip is the way on, chevrons up its right-hand side say it goes up.
+        HintKit.Cue(rig.Transform, "Strip Arrow", ArrowArt, ScrollHintAt + new Vector3(0f, -ArrowDrift.Y / 2f, -0.25f), 30, ArrowDrift, () =>
+        {
+            foreach (var wanted in scrollWanted)
+                if (wanted()) return true;
+            return false;
+        });
     }
 
-    /// <summary>A finger pushing the strip up the right-hand side of whatever the camera shows, while its panel waits for it.</summary>
+    /// <summary>
+    /// A finger pushing the strip up the right-hand side of whatever the camera shows, a pale streak behind it,
+    /// while its panel waits for it.
+    /// </summary>
     static void ScrollHint(LevelCamera rig, ContentNode node, StripScroller strip, Func<bool> done)
-        => HintKit.WhenIdle(node, node.Name + " Scroll Hint", new Vector3(0.2f, 0f, -0.05f), TouchHint.Animation.Drag_Vertical,
-            SCROLL_HINT_TRAVEL, () => strip.ScrollPosition, done, rig.Transform);
+    {
+        var hint = HintKit.WhenIdle(node, node.Name + " Scroll Hint", ScrollHintAt, TouchHint.Animation.Drag_Vertical,
+            SCROLL_HINT_TRAVEL, () => MathF.Round(strip.ScrollPosition / SCROLL_STEP), done, rig.Transform);
+        if (hint?.Hint is { } hand) HintKit.Trail(hand, Palette.PaperLight);
+    }
 
     /// <summary>A panel of the strip: the rendered memory on a quad, its dial below, the picture drawn far away.</summary>
     static CrashPuzzle Memory(string name, float y, SceneArt art, Vector3 renderAt, Transform renderCamera, List<Touchable> ignore, bool spin)

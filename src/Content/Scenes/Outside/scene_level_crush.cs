@@ -18,6 +18,12 @@ internal sealed class scene_level_crush : SceneRecipe
     const float HEART_SIZE = 0.22f;
     public const float BUTTON_SIZE = 0.14f;
     public static readonly Vector3 ButtonPosition = new(0f, -0.3f, -0.02f);
+    const float MIN_HEART_SCALE = 0.4f;
+    // The ring round the button, a little outside its rim, and how thick it is drawn.
+    const float RING_RADIUS = BUTTON_SIZE * 0.6f;
+    const float RING_WIDTH = BUTTON_SIZE * 0.08f;
+    static readonly Color RingTrack = Palette.Ink.WithAlpha(0.15f);
+    static readonly Color RingFill = new Color32(0xD9, 0x72, 0x7A); // rose, the button's own colour
 
     static readonly SceneArt BackgroundArt = LevelKit.BackdropArt(BACKGROUND);
     static readonly SceneArt HeartArt = new(HEART, 600f / HEART_SIZE, 1.5f);
@@ -45,6 +51,9 @@ internal sealed class scene_level_crush : SceneRecipe
         {
             s._puzzle = puzzle;
             s._maxScale = 1f;
+            s._minScale = MIN_HEART_SCALE;
+            // The first presses grow it most: one alone makes it plainly bigger until it slides back.
+            s._growthExponent = 0.5f;
         });
 
         var press = new SceneObject("Press Sound").AddComponent<AudioEventEmitter>();
@@ -64,13 +73,16 @@ internal sealed class scene_level_crush : SceneRecipe
             c._pressReturnDelay = 0.8f;
             c._returnTime = 20f;
         });
+        ProgressRing(center, puzzle);
         // Every press makes the heart beat, the first as plainly as the last.
         foreach (var button in new[] { center, left, right }) button.OnClickEvent += heartScale.Beat;
         // Left alone, a fingertip taps the button quickly, again and again: one tap at a time barely shows.
         var presses = 0;
         center.OnClickEvent += () => presses++;
-        HintKit.QuickTaps(panel.Transform, "Button Hint", ButtonPosition, () => panel.CurrentState == ContentNode.State.Started && !puzzle.IsSolved,
+        var hint = HintKit.QuickTaps(panel.Transform, "Button Hint", ButtonPosition, () => panel.CurrentState == ContentNode.State.Started && !puzzle.IsSolved,
             () => presses, () => puzzle.IsSolved);
+        // A hold on the button, or a tap beside it, counts nothing: the fingertip shows at once how it is pressed.
+        hint?.SceneObject.AddComponent<ShowHintOnTry>(t => t._hint = hint);
 
         var endButton = LevelKit.NavButton<NavButton>("End Button", panel.Transform, NavButtonSkin.Checkmark);
 
@@ -94,6 +106,30 @@ internal sealed class scene_level_crush : SceneRecipe
             endButton.SetState(NavButtonState.Visible);
         };
         endButton.OnClickEvent += level.CompleteLevel;
+    }
+
+    // A ring round the button that fills a step with every press and empties as the heart slides back.
+    static void ProgressRing(UISimpleButton button, TimelinePuzzle puzzle)
+    {
+        var o = new SceneObject("Progress Ring", button.Transform);
+        o.Transform.LocalPosition = new Vector3(0f, 0f, -0.001f);
+        LineRenderer Ring(string name, Color color, int order)
+        {
+            var line = new SceneObject(name, o.Transform).AddComponent<LineRenderer>();
+            line.WidthMultiplier = RING_WIDTH;
+            line.StartColor = line.EndColor = color;
+            line.SortingOrder = order;
+            return line;
+        }
+        var track = Ring("Track", RingTrack, 11);
+        var fill = Ring("Fill", RingFill, 13);
+        o.AddComponent<CrushLevelProgressRing>(r =>
+        {
+            r._puzzle = puzzle;
+            r._track = track;
+            r._fill = fill;
+            r._radius = RING_RADIUS;
+        });
     }
 
     static UISimpleButton PressButton(string name, Transform parent, Vector3 position, AudioEventEmitter sound)

@@ -98,7 +98,7 @@ internal sealed class scene_level_map : SceneRecipe
         outro.Color = Color.White with { A = 0f };
         outro.SortingOrder = 40;
 
-        levelObject.AddComponent<MapLevel>(l =>
+        var level = levelObject.AddComponent<MapLevel>(l =>
         {
             l._contentSequence = sequence;
             l._startButton = startButton;
@@ -113,6 +113,42 @@ internal sealed class scene_level_map : SceneRecipe
             l._endLevelButton = endButton;
         });
         levelObject.SetActive(true);
+        Hints(level, polaroids);
+    }
+
+    // Left alone on the map, a fingertip taps the next dot to open; a picture left undeveloped says again how it
+    // is shaken, and says it at once to a tap or a hold, which do nothing.
+    static void Hints(MapLevel level, PolaroidPuzzle[] polaroids)
+    {
+        // A picture shown large: opening, developing, or developed and waiting for its tap.
+        bool AnyOpen()
+        {
+            foreach (var p in polaroids)
+                if (p._dot!.HasTouched && (!p.IsSolved || p.WaitsForDismiss)) return true;
+            return false;
+        }
+        int NextDot()
+        {
+            for (var i = 0; i < polaroids.Length; i++)
+                if (!polaroids[i]._dot!.HasTouched) return i;
+            return -1;
+        }
+        for (var i = 0; i < polaroids.Length; i++)
+        {
+            var index = i;
+            var puzzle = polaroids[i];
+            var dot = puzzle._dot!;
+            HintKit.TapWhenIdle(level.Transform, "Dot " + (i + 1) + " Hint", dot.Transform.Position + new Vector3(0f, 0f, -0.3f),
+                () => !AnyOpen() && NextDot() == index, () => dot.HasTouched);
+            // Under the picture where its tap line goes later; the level's own tip says it the first time.
+            var shake = HintKit.IdleLine(level.Transform, "Polaroid " + (i + 1) + " Shake Hint", new Vector3(0f, TAP_HINT_Y, -0.25f),
+                HintKit.SHAKE_LINES_TERM, () => puzzle.Started && !puzzle.IsSolved && level.Tip == null, () => puzzle.FadeValue, () => puzzle.IsSolved,
+                order: 45);
+            // Two lines, small enough that the longest language's second line still fits the portrait screen.
+            if (shake._text != null) shake._text.CharacterSize = SHAKE_LINE_SIZE;
+            // A tap or a hold does not develop it: either brings the line at once.
+            shake.SceneObject.AddComponent<ShowHintOnTry>(t => t._hint = shake);
+        }
     }
 
     // The map's music from the start; a tap on a dot, a chord as each photo develops, and the closing notes with the last.
@@ -136,8 +172,14 @@ internal sealed class scene_level_map : SceneRecipe
 
     const float DEVELOPED_AT = 0.9f;
 
-    // The tap line's height under the developed picture, shown large in the middle of the view.
-    const float TAP_HINT_Y = -0.33f;
+    // The tap line's height under the developed picture, shown large in the middle of the view; inside the closing
+    // view too, which may close in while the last picture still waits for its tap.
+    const float TAP_HINT_Y = -0.28f;
+    // The opened picture stands a little above the middle, its frame clear of the shake tip low on the screen.
+    const float OPEN_Y = 0.05f;
+    // The tap line follows the developed picture's caption in.
+    const float TAP_LINE_DELAY = 0.3f;
+    const float SHAKE_LINE_SIZE = 0.005f;
 
     static PolaroidPuzzle BuildPolaroid(int i, Transform level, out SpriteRenderer[] layers)
     {
@@ -151,7 +193,7 @@ internal sealed class scene_level_map : SceneRecipe
         var dot = dotObject.AddComponent<PolaroidPuzzleDot>();
 
         var pose = new SceneObject("Expanded " + (i + 1));
-        pose.Transform.Position = new Vector3(0f, 0.02f, -0.2f);
+        pose.Transform.Position = new Vector3(0f, OPEN_Y, -0.2f);
         var dimensions = pose.AddComponent<PolaroidPuzzleImageExpandedDimensions>(d =>
         {
             d._startPosition = dotObject.Transform;
@@ -206,9 +248,11 @@ internal sealed class scene_level_map : SceneRecipe
             // The cover is all but gone by then: a picture that looks developed counts as developed.
             p._developedAt = DEVELOPED_AT;
         });
-        // Developed, the picture waits for a tap before it goes back beside its dot: a line under it says so.
-        HintKit.TapToGoOn(level, "Polaroid " + (i + 1) + " Tap Hint", new Vector3(0f, TAP_HINT_Y, -0.25f), () => puzzle.WaitsForDismiss, () => false,
-            order: 45);
+        // Developed, the picture waits for a tap before it goes back beside its dot: a line under it says so as
+        // soon as it takes the tap, not after an idle spell a player spends tapping at it.
+        var tapLine = HintKit.TapToGoOn(level, "Polaroid " + (i + 1) + " Tap Hint", new Vector3(0f, TAP_HINT_Y, -0.25f),
+            () => puzzle.WaitsForDismiss, () => false, order: 45);
+        tapLine._idleSeconds = TAP_LINE_DELAY;
         return puzzle;
     }
 }

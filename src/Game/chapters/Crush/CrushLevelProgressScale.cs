@@ -13,6 +13,8 @@ public class CrushLevelProgressScale : AbstractBehaviour
     internal float _maxScale = 1.2f;
     internal float _beatScale = 0.18f;
     internal float _beatTime = 0.3f;
+    // Below 1 the first presses grow it most, so even one stays plain to see until the timeline slides back.
+    internal float _growthExponent = 1f;
 
     float _beat;
 
@@ -25,6 +27,6 @@ public class CrushLevelProgressScale : AbstractBehaviour
         if (_puzzle == null) return;
         if (_beatTime > 0f) _beat = MathF.Max(0f, _beat - LocalDeltaTime / _beatTime);
         var swell = 1f + _beatScale * _beat * _beat;
-        Transform.LocalScale = Vector3.One * (Mathf.Lerp(_minScale, _maxScale, _puzzle.Progress) * swell);
+        Transform.LocalScale = Vector3.One * (Mathf.Lerp(_minScale, _maxScale, MathF.Pow(Mathf.Clamp01(_puzzle.Progress), _growthExponent)) * swell);
     }
 }

@@ -35,11 +35,15 @@ public class MapLevel : AbstractLevel
     CameraRegionComponent? _cameraRegion;
     bool _hasShownHint;
     LevelUITip? _tip;
+    bool _started;
 
     public IReadOnlyList<PolaroidPuzzle> Puzzles => _puzzles;
     public IReadOnlyList<PolaroidPuzzleDot> Dots => _dots;
     public bool HasShownHint => _hasShownHint;
     public LevelUITip? Tip => _tip;
+
+    /// <summary>The map has moved on from its opening arrow: by the arrow, or by a tap on a dot.</summary>
+    public bool HasStarted => _started;
 
     protected override void OnCheckWiring(WiringCheck check)
     {
@@ -61,7 +65,7 @@ public class MapLevel : AbstractLevel
         base.OnBegin();
         _startButton?.SetStateImmediate(NavButtonState.Hidden);
         if (_startButton != null) _startButton.OnClickEvent += OnStartButtonPressed;
-        TimeDelayedCallback(1f, () => _startButton?.SetState(NavButtonState.Visible));
+        TimeDelayedCallback(1f, () => { if (!_started) _startButton?.SetState(NavButtonState.Visible); });
         if (_cameraRegion != null) LevelCamera.Instance?.Set(_cameraRegion.region);
 
         foreach (var puzzle in _puzzles)
@@ -76,18 +80,21 @@ public class MapLevel : AbstractLevel
             dot.OnSelect += FadeInBackground;
             dot.OnSelect += ShowHint;
             dot.OnTapped += DotsOff;
+            // A dot tapped while the arrow still shows is taken as the way on: the arrow goes and the polaroid opens.
+            dot.OnTapped += StartMap;
         }
         _endLevelButton?.SetStateImmediate(NavButtonState.Hidden);
         if (_endLevelButton != null) _endLevelButton.OnClickEvent += CompleteLevel;
-        // The map waits for its start button: a dot opened before it would darken the map under the arrow.
-        DotsOff();
     }
 
-    void OnStartButtonPressed()
+    void OnStartButtonPressed() => StartMap();
+
+    void StartMap()
     {
+        if (_started) return;
+        _started = true;
         _contentSequence?.Next();
         _startButton?.SetState(NavButtonState.Hidden);
-        DotsOn();
     }
 
     public bool CheckLevelComplete()

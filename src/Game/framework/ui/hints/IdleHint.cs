@@ -52,6 +52,16 @@ public class IdleHint : AbstractBehaviour
         SetShowing(false);
     }
 
+    /// <summary>
+    /// The player tried something the step does not take: the hint shows at once instead of after the idle spell,
+    /// if its step is there to be done, so the try is answered by the way that works.
+    /// </summary>
+    public void ShowNow()
+    {
+        if (!_armed || _satisfied) return;
+        _idle = _delay;
+    }
+
     /// <summary>The step is done: the hint goes and stays away.</summary>
     public void Disarm()
     {
