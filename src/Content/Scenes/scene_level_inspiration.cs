@@ -245,10 +245,11 @@ internal sealed class scene_level_inspiration : SceneRecipe
         return paper;
     }
 
-    // How far past the sheet's own travel the hand pulls, so its stroke reads as a pull; the drawer shows whole from
-    // this far down the strip (0 to 1); the tap line sits in the sheet's lower margin, below its ruled lines.
+    // How far past the sheet's own travel the hand pulls, so its stroke reads as a pull; the desk's top comes into
+    // view half-way down the strip (0 to 1), a little before the sheet; the tap line sits in the sheet's lower
+    // margin, below its ruled lines.
     const float PULL_HINT_EXTRA = 0.02f;
-    const float DRAWER_IN_VIEW = 0.7f;
+    const float DRAWER_IN_VIEW = 0.5f;
     const float SHEET_HINT_Y = -0.72f;
 
     /// <summary>Him pushing her cart up the slope, and the button that gives each push.</summary>

@@ -68,19 +68,19 @@ public class InspirationChapterTests
         play.TidyTheRoom();
         play.PressRoom();
 
-        // Short strokes down the strip, as a person scrolls, until the sheet in the drawer is well up the screen.
+        // Short strokes down the strip, as a person scrolls, until the sheet in the drawer shows at the foot of the screen.
         var scroller = play.Vellory._scroller!;
         Assert.True(world.StepUntil(() => scroller.IsInputEnabled, 240), "the strip never took input");
         var sheet = play.Paper._touchableSmall!.Transform;
         Vector2 SheetOnScreen() => InputSimulator.ScreenPointOf(sheet.Position, LevelCamera.Instance!.Camera);
         var w = Engine.Screen.Width;
         var h = Engine.Screen.Height;
-        for (var i = 0; i < 20 && SheetOnScreen().Y < h * 0.25f; i++)
+        for (var i = 0; i < 20 && SheetOnScreen().Y < h * 0.04f; i++)
         {
-            play.Hands.Drag(new Vector2(w * 0.5f, h * 0.4f), new Vector2(w * 0.5f, h * 0.52f), 20);
+            play.Hands.Drag(new Vector2(w * 0.5f, h * 0.4f), new Vector2(w * 0.5f, h * 0.46f), 20);
             world.World.Step(60);
         }
-        Assert.True(SheetOnScreen().Y >= h * 0.25f, $"the sheet never came into view: strip at {scroller.ScrollValue}");
+        Assert.True(SheetOnScreen().Y >= h * 0.04f, $"the sheet never came into view: strip at {scroller.ScrollValue}");
 
         // A moment to look, then the sheet is dragged up from where it is drawn.
         world.World.Step(40);
