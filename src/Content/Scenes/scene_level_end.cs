@@ -126,6 +126,8 @@ internal sealed class scene_level_end : SceneRecipe
 
         var year = LevelKit.Panel("Year Card", YearPosition, LevelKit.BackdropArt(YEAR));
         var yearCard = year.SceneObject.AddComponent<EndLevelYearPanel>();
+        // The first screen is a bare window and calendar, and a tap anywhere moves it on: a line under them says so.
+        HintKit.TapToGoOn(year.Transform, "Year Hint", new Vector3(0f, YEAR_HINT_Y, -0.01f), () => !yearCard.IsComplete, () => yearCard.IsComplete);
 
         var title = LevelKit.Panel("Title Card", TitlePosition, LevelKit.BackdropArt(TITLE));
         SceneKit.TitleText(title.Transform, new Vector3(0f, 0.2f, -0.01f), Palette.Ink);
@@ -195,6 +197,8 @@ internal sealed class scene_level_end : SceneRecipe
     }
 
     const float TAP_HINT_Y = -0.42f;
+    // Between the calendar's foot and the floor.
+    const float YEAR_HINT_Y = -0.33f;
 
     static CameraRegionComponent RegionAt(string name, Vector3 position, SceneArt? art = null)
     {
@@ -221,6 +225,16 @@ internal sealed class scene_level_end : SceneRecipe
         var puzzles = new PhotoPuzzle[PHOTO_COUNT];
         for (var i = 0; i < PHOTO_COUNT; i++) puzzles[i] = BuildPhoto(i, photos, gyro, developed);
         ShakeCue(canvas, puzzles);
+        // Nothing says a pin opens its photograph: left idle, a fingertip taps the next pin still closed. The hands
+        // lie over the photographs, not inside them, where the board would take their canvas group for a photograph's.
+        for (var i = 0; i < PHOTO_COUNT; i++)
+        {
+            var puzzle = puzzles[i];
+            var index = i;
+            var spot = scene_level_map2.Centred("Pin " + i + " Spot", photos, PinPosition(i), Vector2.Zero);
+            HintKit.TapOnCanvas(spot, "Pin " + i + " Hint", () => node.CurrentState == ContentNode.State.Started && NextPin(puzzles) == index,
+                () => puzzle.State != PhotoPuzzle.PhotoState.Hidden);
+        }
         var panel = node.SceneObject.AddComponent<EndLevelPanelPolaroids>(p =>
         {
             p._puzzles = puzzles;
@@ -240,6 +254,20 @@ internal sealed class scene_level_end : SceneRecipe
         HintKit.OnCanvas(canvas, "Shake Hint", new Vector3(0f, SHAKE_HINT_Y * scene_level_map2.CANVAS.Y, 0f), new Vector2(400f, 300f), ShakeHintArt,
             () => Array.Exists(puzzles, p => p.State == PhotoPuzzle.PhotoState.Shaking), () => shakes, () => Array.TrueForAll(puzzles, p => p.IsSolved),
             HintKit.SHAKE_TERM);
+    }
+
+    /// <summary>The first pin whose photograph is still closed, once it has popped in, while no photograph is open; -1 otherwise.</summary>
+    static int NextPin(PhotoPuzzle[] puzzles)
+    {
+        var next = -1;
+        for (var i = 0; i < puzzles.Length; i++)
+        {
+            var puzzle = puzzles[i];
+            if (puzzle.State is PhotoPuzzle.PhotoState.Shaking or PhotoPuzzle.PhotoState.Viewing) return -1;
+            if (next < 0 && puzzle.State == PhotoPuzzle.PhotoState.Hidden) next = i;
+        }
+        if (next < 0 || puzzles[next].Dot is not { } dot) return -1;
+        return dot.SceneObject.ActiveInHierarchy && dot.Transform.LocalScale.X > 0.9f ? next : -1;
     }
 
     // Over the board's lower edge, clear of the opened photograph and its dot.
@@ -434,6 +462,9 @@ internal sealed class scene_level_end : SceneRecipe
             p._keyboardOffset = new Vector3(0.08f, -0.13f, 0f);
             p._polaroid = polaroid;
         });
+        // The polaroid the keyboard uncovers is what a tap takes on: left idle, a fingertip taps it.
+        HintKit.TapWhenIdle(obj.Transform, "Desk Polaroid Hint", polaroidObject.Transform.Position, () => desk.KeyboardSlided && !desk.PolaroidTouched,
+            () => desk.PolaroidTouched);
         obj.SetActive(true);
         _ = tray;
         return (node, desk, flying);
@@ -513,6 +544,11 @@ internal sealed class scene_level_end : SceneRecipe
         cameraObject.AddComponent<SpriteRenderer>(r => { r.Sprite = CameraArt.Load(); r.SortingOrder = 5; });
         cameraObject.AddComponent<BoxCollider2D>().Size = new Vector2(0.16f, 0.12f);
         var cameraButton = cameraObject.AddComponent<UISimpleButton>();
+        // The camera on the stand takes the show's photograph: left idle before it, a fingertip taps it.
+        var flashed = false;
+        cameraButton.OnClickEvent += () => flashed = true;
+        HintKit.TapWhenIdle(obj.Transform, "Camera Hint", cameraObject.Transform.Position, () => node.CurrentState == ContentNode.State.Started && !flashed,
+            () => flashed);
 
         var frames = new EndLevelPanelArtShowFrame[FRAME_COUNT];
         for (var i = 0; i < frames.Length; i++)

@@ -106,6 +106,7 @@ internal sealed class scene_level_inspiration : SceneRecipe
             p._paper = paper;
             p._scroller = velloryScroller;
             p._bgm = morning;
+            p._glideFrom = DRAWER_IN_VIEW;
         });
 
         var helpingPanel = Strip("Helping", 3, HelpingArt, out _, out var helpingScroller);
@@ -223,21 +224,33 @@ internal sealed class scene_level_inspiration : SceneRecipe
         big.SceneObject.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, BIG_PAPER_HEIGHT);
         var bigTouch = big.SceneObject.AddComponent<Touchable>();
 
-        var hint = Templates.Instantiate(TouchHint.PATH, panel)?.GetComponent<TouchHint>();
-        hint?.SetProperties(TouchHint.Animation.Drag_Vertical, TouchHint.UpdateMode.OnPlay,
-            ScreenAnchor.HorizontalPosition.Center, ScreenAnchor.VerticalPosition.Middle, 0.2f);
+        // Left idle at the drawer, a hand pulls the sheet up out of it, from where the sheet lies, and comes back
+        // whenever the sheet has slid back; it stands in for the paper's own hint, which would wait twice as long.
+        InspirationLevelVelloryPanelPaperObject? paper = null;
+        var pull = InspirationLevelVelloryPanelPaperObject.REQUIRED_DRAG_DISTANCE / 2f + PULL_HINT_EXTRA;
+        HintKit.WhileRunning(panel, "Paper Hint", small.Transform.Position + new Vector3(0f, pull, -0.05f), TouchHint.Animation.Drag_Vertical,
+            pull, () => paper!.Started && !paper.IsComplete, () => paper!.DragValue, () => paper!.IsComplete);
         var sfx = SceneKit.Emitter(audio, "Paper", InspirationAudio.SFX_PAPER, play: false);
-        return panel.SceneObject.AddComponent<InspirationLevelVelloryPanelPaperObject>(p =>
+        paper = panel.SceneObject.AddComponent<InspirationLevelVelloryPanelPaperObject>(p =>
         {
             p._touchableSmall = smallTouch;
             p._smallBoiler = boiler;
             p._touchableBig = bigTouch;
             p._bigPaperContainer = container.Transform;
             p._fader = fader;
-            p._touchHint = hint;
             p._sfx = sfx;
         });
+        // The big sheet is blank and a tap on it goes on: a line in its lower margin says so.
+        HintKit.TapToGoOn(container.Transform, "Sheet Hint", new Vector3(0f, SHEET_HINT_Y, -0.01f), () => paper!.WaitsForATap, () => false);
+        return paper;
     }
+
+    // How far past the sheet's own travel the hand pulls, so its stroke reads as a pull; the desk's top comes into
+    // view half-way down the strip (0 to 1), a little before the sheet; the tap line sits in the sheet's lower
+    // margin, below its ruled lines.
+    const float PULL_HINT_EXTRA = 0.02f;
+    const float DRAWER_IN_VIEW = 0.5f;
+    const float SHEET_HINT_Y = -0.72f;
 
     /// <summary>Him pushing her cart up the slope, and the button that gives each push.</summary>
     const float PUSH_DECLINE = 0.1f;

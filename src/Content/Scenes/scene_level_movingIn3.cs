@@ -53,6 +53,8 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
 
         var year = LevelKit.Panel("Year", PanelPosition(0), LevelKit.BackdropArt(YEAR));
         year.SceneObject.AddComponent<MovingIn3LevelPanelYear>();
+        // A calendar and a key say nothing of the tap anywhere that moves the story on: a line under them does.
+        HintKit.TapToGoOn(year, "Year Hint", new Vector3(0f, YEAR_HINT_Y, -0.01f));
 
         var intro = LevelKit.Panel("Intro", PanelPosition(1), LevelKit.BackdropArt(INTRO));
         var introNext = LevelKit.NavButton<NavButton>("Intro Next Button", intro.Transform, NavButtonSkin.Arrow_Right,
@@ -117,6 +119,9 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
         });
         _ = tray;
     }
+
+    // Under the key, near the foot of the card.
+    const float YEAR_HINT_Y = -0.41f;
 
     // Where the belongings stand on the strip, from the middle of the view.
     const float TRAY_ITEMS_Y = -0.4f;

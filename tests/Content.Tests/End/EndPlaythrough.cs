@@ -161,7 +161,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
             + string.Join(", ", desk._herItems.Select(it => it.Name + "@" + it.ShelfID)) + " " + Diagnostics());
         Hands.Step(70);
         Look("desk-cleared");
-        Hands.TapWorld(desk._polaroid!.Transform.Position, LevelCamera.Instance!.Camera);
+        Player.Tap(Hands, Screen(desk._polaroid!.Transform.Position));
         Assert.True(StepUntil(() => ViewAt(scene_level_end.LargePolaroidPosition), 300), "the large polaroid never showed " + Diagnostics());
         Hands.Step(200);
         Look("large-polaroid");
@@ -211,7 +211,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         var show = Level._puzzleArtShow!;
         Hands.Step(70);
         Look("gallery");
-        Hands.TapWorld(show._cameraButton!.Transform.Position, LevelCamera.Instance!.Camera);
+        Player.Tap(Hands, Screen(show._cameraButton!.Transform.Position));
         foreach (var frame in show._frames)
         {
             var at = frame.Transform.Position;

@@ -42,7 +42,7 @@ public class HintScreenshotTests(WindowThread windows)
 
     /// <summary>The chapters whose taps and buttons a first-time player was not shown: every hint seen before a move, shot.</summary>
     static readonly string[] TapsTaught = ["scene_level_faded", "scene_level_moveOn", "scene_level_end", "scene_level_comfort", "scene_level_crash",
-        "scene_level_rediscovery", "scene_level_map"];
+        "scene_level_rediscovery", "scene_level_map", "scene_level_movingIn3", "scene_level_inspiration"];
 
     [WindowFact]
     public void EveryQuickTapHint_IsDrawnOnItsButton() => windows.Run(() =>

@@ -17,7 +17,11 @@ public class StepHintTests(ITestOutputHelper output)
     [InlineData("scene_level_faded", "caption 'Year Hint'")]
     [InlineData("scene_level_moveOn", "touch hint 'Customer Hint 0'", "touch hint 'Customer Hint 1'", "touch hint 'Customer Hint 2'",
         "touch hint 'Desk Polaroid Hint'", "caption 'Photo Hint'", "caption 'Polaroid Hint'")]
-    [InlineData("scene_level_end", "caption 'Photo 0 Tap Hint'", "caption 'Large Polaroid Hint'", "caption 'Heroine Hint'")]
+    [InlineData("scene_level_end", "caption 'Year Hint'", "caption 'Pin 0 Hint'", "caption 'Pin 1 Hint'", "caption 'Pin 2 Hint'",
+        "caption 'Photo 0 Tap Hint'", "touch hint 'Desk Polaroid Hint'", "caption 'Large Polaroid Hint'", "caption 'Heroine Hint'",
+        "touch hint 'Camera Hint'")]
+    [InlineData("scene_level_movingIn3", "caption 'Year Hint'")]
+    [InlineData("scene_level_inspiration", "touch hint 'Paper Hint'", "caption 'Sheet Hint'")]
     [InlineData("scene_level_comfort", "touch hint 'Title Button Hint'", "touch hint 'Intro Button 1 Hint'", "touch hint 'Intro Button 2 Hint'",
         "touch hint 'Intro Button 3 Hint'")]
     [InlineData("scene_level_crash", "touch hint 'Memory 1 Scroll Hint'", "touch hint 'Memory 2 Scroll Hint'", "touch hint 'Outro Scroll Hint'")]

@@ -163,7 +163,7 @@ internal static class HintKit
     }
 
     // An idle hint that fades a canvas picture's group in and out; the group takes no touches.
-    static IdleTouchHint FadedOnCanvas(RectTransform rect, Func<bool> running, Func<float> progress, Func<bool> done)
+    static IdleTouchHint FadedOnCanvas(RectTransform rect, Func<bool> running, Func<float>? progress, Func<bool> done)
     {
         var group = rect.SceneObject.GetComponent<CanvasGroup>() ?? rect.SceneObject.AddComponent<CanvasGroup>(g =>
         {
@@ -222,13 +222,33 @@ internal static class HintKit
     /// drawn among them): the hand is drawn on the canvas, over the middle of <paramref name="button"/>.
     /// </summary>
     public static IdleTouchHint QuickTapsOnCanvas(RectTransform button, string name, Func<bool> running, Func<float> presses, Func<bool> done)
+        => TapsOnCanvas(button, name, running, presses, done, null);
+
+    /// <summary>
+    /// A fingertip on a canvas tapping the middle of <paramref name="target"/> once, slowly, and resting, whenever
+    /// the step is under way (<paramref name="running"/>) and idle a few seconds, until <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint TapOnCanvas(RectTransform target, string name, Func<bool> running, Func<bool> done)
+        => TapsOnCanvas(target, name, running, null, done, h =>
+        {
+            h._taps = 1;
+            h._tapSeconds = 0.6f;
+            h._restSeconds = 0.9f;
+        });
+
+    static IdleTouchHint TapsOnCanvas(RectTransform target, string name, Func<bool> running, Func<float>? presses, Func<bool> done,
+        Action<TappingHandHint>? rhythm)
     {
         var size = CanvasKit.REFERENCE.X * HAND_WIDTH * 1.6f;
-        var rect = CanvasKit.Rect(name, button, Vector2.Zero, new Vector2(size, size));
+        var rect = CanvasKit.Rect(name, target, Vector2.Zero, new Vector2(size, size));
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         CanvasKit.Image(rect, HandArt);
         var hint = FadedOnCanvas(rect, running, presses, done);
-        rect.SceneObject.AddComponent<TappingHandHint>(h => h._group = hint.Caption);
+        rect.SceneObject.AddComponent<TappingHandHint>(h =>
+        {
+            h._group = hint.Caption;
+            rhythm?.Invoke(h);
+        });
         return hint;
     }
 

@@ -39,6 +39,7 @@ public class EndLevelPanelClearDesk : AbstractBehaviour
     public bool IsComplete => _isComplete;
     public bool IsSolved => _solved;
     public bool KeyboardSlided => _keyboardSlided;
+    public bool PolaroidTouched => _polaroidTouched;
     public ShelfMinigameTray? Tray => _tray;
 
     public bool AllItemsAreShelved

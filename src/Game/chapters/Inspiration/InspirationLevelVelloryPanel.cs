@@ -11,8 +11,14 @@ public class InspirationLevelVelloryPanel : AbstractBehaviour
     internal InspirationLevelVelloryPanelPaperObject? _paper;
     internal ContentScroller? _scroller;
     internal AudioEventEmitter? _bgm;
+    // Scrolled this far down (0 to 1) and let go, the view glides the rest of the way to the drawer by itself, so
+    // the drag a player makes on the sheet the moment it shows pulls the sheet instead of scrolling on; 1 never glides.
+    internal float _glideFrom = 1f;
+
+    const float GLIDE_SECONDS_PER_SCREEN = 1.2f;
 
     ContentNode? _contentNode;
+    bool _gliding;
 
     protected override void OnCheckWiring(WiringCheck check)
     {
@@ -35,6 +41,19 @@ public class InspirationLevelVelloryPanel : AbstractBehaviour
         _scroller.SetInput(true);
         _scroller.OnScrolledToEnd += () => _scroller.SetInput(false);
         _scroller.OnRestedOnEnd += OnRestedOnEnd;
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        var scroller = _scroller;
+        if (_gliding || scroller == null || !scroller.IsInputEnabled || scroller.IsBeingTouched) return;
+        var from = scroller.ScrollValue;
+        if (from < _glideFrom || from >= 1f) return;
+        _gliding = true;
+        scroller.StopImmediate();
+        var time = (1f - from) * GLIDE_SECONDS_PER_SCREEN;
+        this.TweenValue(from, 1f, time, Easing.Type.SineOut, v => { if (!scroller.IsDestroyed) scroller.ScrollValue = v; }, OnRestedOnEnd);
     }
 
     public void OnRestedOnEnd()

@@ -42,6 +42,9 @@ public class InspirationLevelVelloryPanelPaperObject : AbstractBehaviour
     public bool IsComplete => _isComplete;
     public bool Started => _started;
 
+    /// <summary>The big sheet has flown up to the view and waits for its tap.</summary>
+    public bool WaitsForATap { get; private set; }
+
     protected override void OnCheckWiring(WiringCheck check)
     {
         check.Require(_touchableSmall, nameof(_touchableSmall));
@@ -162,12 +165,14 @@ public class InspirationLevelVelloryPanelPaperObject : AbstractBehaviour
             if (!_bigPaperContainer.IsDestroyed) _bigPaperContainer.Position = Vector3.Lerp(from, to, t);
         });
         if (_touchableBig != null) _touchableBig.OnTapEvent += OnBigTapped;
+        WaitsForATap = true;
     }
 
     public void OnBigTapped(TouchInfo touch) => StartRoutine(BigTapRoutine());
 
     IEnumerator BigTapRoutine()
     {
+        WaitsForATap = false;
         if (_touchableBig != null) _touchableBig.Enabled = false;
         yield return null;
         OnCompleteEvent?.Invoke();

@@ -1,17 +1,16 @@
 namespace Framework;
 
 /// <summary>
-/// A hand drawn on a canvas whose fingertip taps its spot quickly, again and again, then rests, while its canvas
-/// group shows (an <see cref="IdleHint"/> fades the group in and out): a button pressed in quick succession. The
-/// hand's picture has its fingertip at its pivot.
+/// A hand drawn on a canvas whose fingertip taps its spot a few times, then rests, while its canvas group shows
+/// (an <see cref="IdleHint"/> fades the group in and out): by default a button pressed in quick succession; with
+/// one slow tap, a thing that takes a single tap. The hand's picture has its fingertip at its pivot.
 /// </summary>
 public class TappingHandHint : AbstractBehaviour
 {
-    const int TAPS = 6;
-    const float TAP_SECONDS = 0.2f;
-    const float REST_SECONDS = 0.6f;
-
     internal CanvasGroup? _group;
+    internal int _taps = 6;
+    internal float _tapSeconds = 0.2f;
+    internal float _restSeconds = 0.6f;
     // The spot tapped, in the parent's units, and how far the fingertip lifts between taps.
     internal Vector2 _spot;
     internal float _lift = 30f;
@@ -28,8 +27,9 @@ public class TappingHandHint : AbstractBehaviour
             rect.AnchoredPosition = _spot + new Vector2(0f, _lift);
             return;
         }
-        _time = (_time + LocalDeltaTime) % (TAPS * TAP_SECONDS + REST_SECONDS);
-        var t = _time < TAPS * TAP_SECONDS ? _time % TAP_SECONDS / TAP_SECONDS : 1f;
+        var tapping = _taps * _tapSeconds;
+        _time = (_time + LocalDeltaTime) % (tapping + _restSeconds);
+        var t = _time < tapping ? _time % _tapSeconds / _tapSeconds : 1f;
         // Down in the first half of each tap, up in the second.
         var height = t < 0.5f ? 1f - t * 2f : (t - 0.5f) * 2f;
         rect.AnchoredPosition = _spot + new Vector2(0f, _lift * height);
