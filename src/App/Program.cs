@@ -116,11 +116,12 @@ static class Program
     static Content.GameContent.Prepared PrepareWhileTheWindowOpens()
     {
         var content = Content.GameContent.Prepare();
-        // The saved records are read while the boot scene is built; the serializer learns their shapes here, so
-        // that reading them is only reading.
+        // The saved records are read while the boot scene is built, and the store written; the serializers learn
+        // their shapes here, so that reading and writing them is only that.
         WarmUpRecord<SettingsData>();
         WarmUpRecord<PlayerData>();
         WarmUpRecord<CollageData>();
+        Preferences.WarmUp();
         return content;
     }
 
