@@ -99,8 +99,9 @@ static class Program
     static int RunWindowed(AppOptions options)
     {
         // Opening the window keeps this thread waiting on the display and the driver for a good part of the start:
-        // what needs neither the window nor the world is made meanwhile on a worker.
-        var prepared = Task.Run(PrepareWhileTheWindowOpens);
+        // what needs neither the window nor the world is made meanwhile on workers.
+        var prepared = Task.Run(Content.GameContent.Prepare);
+        _ = Task.Run(WarmUpSerializers);
         var window = new WindowOptions { DataFolder = DataFolder.Path };
         // The host says clearly when there is no display and returns 1.
         return DesktopHost.Run(window, () =>
@@ -113,15 +114,22 @@ static class Program
         }, options.Frames, options.Screenshot);
     }
 
-    static Content.GameContent.Prepared PrepareWhileTheWindowOpens()
+    // The saved records are read while the boot scene is built, and the store written: the serializers learn their
+    // shapes beforehand, so that reading and writing them is only that. Nothing waits for it (the content does not
+    // wait behind it either): what is not learnt in time is learnt when first used, as without it.
+    static void WarmUpSerializers()
     {
-        var content = Content.GameContent.Prepare();
-        // The saved records are read while the boot scene is built; the serializer learns their shapes here, so
-        // that reading them is only reading.
-        WarmUpRecord<SettingsData>();
-        WarmUpRecord<PlayerData>();
-        WarmUpRecord<CollageData>();
-        return content;
+        try
+        {
+            WarmUpRecord<SettingsData>();
+            WarmUpRecord<PlayerData>();
+            WarmUpRecord<CollageData>();
+            Preferences.WarmUp();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"[App] Warming up the saved records' serializers failed ({e.Message}); they learn as they are first used.");
+        }
     }
 
     // A worker that failed leaves the content to be read again here, on the game's thread.

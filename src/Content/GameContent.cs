@@ -10,8 +10,15 @@ public static class GameContent
     /// <summary>The parts of the content that are read or made without touching the engine: the texts and the sound bank.</summary>
     public sealed record Prepared(TermTable Terms, AudioBank Sounds);
 
-    /// <summary>Reads the texts and describes the sounds; safe on any thread (start-up does it while the window opens).</summary>
-    public static Prepared Prepare() => new(TermTable.Load(ContentPaths.Of(TERMS_FILE)), GameAudioBank.Build());
+    /// <summary>
+    /// Reads the texts and the outbound links and describes the sounds; safe on any thread (start-up does it while
+    /// the window opens, and nothing reads the links before the content is registered).
+    /// </summary>
+    public static Prepared Prepare()
+    {
+        OutboundLinks.Load();
+        return new(TermTable.Load(ContentPaths.Of(TERMS_FILE)), GameAudioBank.Build());
+    }
 
     public static void Register() => Register(null);
 
@@ -26,7 +33,6 @@ public static class GameContent
         Core.RecordStore.Install();
         LocalizationService.AddSource(prepared.Terms);
         AudioSystem.LoadBank(prepared.Sounds);
-        OutboundLinks.Load();
         TemplateRecipes.CoreContent.Register();
         TemplateRecipes.EffectAssets.Register();
         TemplateRecipes.InputContent.Register();

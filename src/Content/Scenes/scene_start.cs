@@ -44,7 +44,7 @@ internal sealed class scene_start : EmptySceneRecipe
         var panel = MenuUi.Fill(name, root);
         var hasText = term.Length > 0;
         var centre = new Vector2(540f, hasText ? 1060f : 960f);
-        MenuUi.Picture(MenuUi.Place("Mark", panel, centre, artSize), artPath, artSize);
+        MenuUi.Picture(MenuUi.Place("Mark", panel, centre, artSize), artPath, artSize, shownLater: true);
         if (hasText)
         {
             var text = MenuUi.Place("Text", panel, new Vector2(540f, 560f), new Vector2(860f, 260f));
@@ -52,6 +52,9 @@ internal sealed class scene_start : EmptySceneRecipe
         }
         var splash = panel.SceneObject.AddComponent<StartSceneSplashScreen>();
         splash._continueTime = time;
+        // The boot shows its panels one at a time, under the black cover: each is made when it first shows,
+        // so the first frame does not wait for all three.
+        panel.SceneObject.SetActive(false);
         return splash;
     }
 }

@@ -98,21 +98,38 @@ public sealed class Texture2D : Texture
         if (ScenePreparation.Current is { } preparation)
         {
             // Behind a loading screen: drawn on a worker, uploaded by the preparation when it is done.
-            var source = _source;
-            var name = Name;
-            _pending = Task.Run(() =>
-            {
-                try { return source(); }
-                catch (Exception e)
-                {
-                    Log.Warning($"Texture2D '{name}': rasterizing failed: {e.Message}");
-                    return null;
-                }
-            });
+            RasterizeOnWorker();
             preparation.Track(this);
             return;
         }
         _ = Pixels;
+    }
+
+    /// <summary>
+    /// Starts making the pixels on a worker now, for a picture first drawn a while after it is made: its first
+    /// draw takes them, waiting only for a worker not yet done. Headless this does nothing, as <see cref="Prepare"/>.
+    /// </summary>
+    public void PrepareOnWorker()
+    {
+        SceneStamp = TextureCache.Generation;
+        if (_pixels != null || _source == null || VectorArt.Rasterizer == null) return;
+        if (IsOnDevice || _pending != null) return;
+        RasterizeOnWorker();
+    }
+
+    void RasterizeOnWorker()
+    {
+        var source = _source!;
+        var name = Name;
+        _pending = Task.Run(() =>
+        {
+            try { return source(); }
+            catch (Exception e)
+            {
+                Log.Warning($"Texture2D '{name}': rasterizing failed: {e.Message}");
+                return null;
+            }
+        });
     }
 
     /// <summary>True while a worker is still rasterizing the pixels.</summary>

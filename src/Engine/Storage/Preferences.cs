@@ -32,10 +32,6 @@ public static class Preferences
     // Copies larger than this are not read to look for progress (a damaged file can be of any size).
     const long LARGEST_COPY_LOOKED_INTO = 64L * 1024 * 1024;
 
-    // The kind of a set-aside copy is the label before its time stamp ("player_data", "values"; none for the whole file).
-    static readonly System.Text.RegularExpressions.Regex SetAsideStamp =
-        new(@"^(?:(?<kind>.*)-)?(?<stamp>\d{8}T\d{6}Z)(?:-(?<n>\d+))?$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
-
     const int LONGEST_LABEL = 40;
 
     /// <summary>
@@ -47,11 +43,26 @@ public static class Preferences
     static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
     static readonly object Gate = new();
-    static readonly JsonSerializerOptions FileOptions = new()
+    // Made when first used, not when the store is first touched: pointing the store at the data folder, before the
+    // window opens, should not wait for a regular expression and a JSON encoder.
+    static class Lazily
     {
-        // The file holds the game's own texts; keep them readable instead of \u-escaped.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+        // The kind of a set-aside copy is the label before its time stamp ("player_data", "values"; none for the whole file).
+        public static readonly System.Text.RegularExpressions.Regex SetAsideStamp =
+            new(@"^(?:(?<kind>.*)-)?(?<stamp>\d{8}T\d{6}Z)(?:-(?<n>\d+))?$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+        public static readonly JsonSerializerOptions FileOptions = new()
+        {
+            // The file holds the game's own texts; keep them readable instead of \u-escaped.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
+    }
+
+    /// <summary>
+    /// Has the serializer the file is written with learn its shape, on any thread (start-up does it while the
+    /// window opens), so that the game's first write is only writing.
+    /// </summary>
+    public static void WarmUp() => JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["key"] = "value" }, Lazily.FileOptions);
 
     static Dictionary<string, string>? _values;
     static string? _filePath;
@@ -296,7 +307,7 @@ public static class Preferences
         foreach (var (key, raw) in unreadable)
         {
             if (text.Length > 1) text.Append(',');
-            text.Append(JsonSerializer.Serialize(key, FileOptions)).Append(':').Append(raw);
+            text.Append(JsonSerializer.Serialize(key, Lazily.FileOptions)).Append(':').Append(raw);
         }
         text.Append('}');
         string keys = string.Join(", ", unreadable.Keys);
@@ -363,7 +374,7 @@ public static class Preferences
             var kinds = new Dictionary<string, List<(FileInfo File, string Stamp, int N)>>();
             foreach (var copy in folder.GetFiles(prefix + "*"))
             {
-                var match = SetAsideStamp.Match(copy.Name[prefix.Length..]);
+                var match = Lazily.SetAsideStamp.Match(copy.Name[prefix.Length..]);
                 if (!match.Success) continue; // not a name this store gives; not ours to remove
                 string kind = match.Groups["kind"].Value;
                 if (!kinds.TryGetValue(kind, out var copies)) kinds[kind] = copies = new();
@@ -501,7 +512,7 @@ public static class Preferences
             keys.Sort(StringComparer.Ordinal);
             var ordered = new Dictionary<string, string>(keys.Count);
             foreach (var key in keys) ordered[key] = values[key];
-            bytes = JsonSerializer.SerializeToUtf8Bytes(ordered, FileOptions);
+            bytes = JsonSerializer.SerializeToUtf8Bytes(ordered, Lazily.FileOptions);
             return true;
         }
         catch (Exception exception) when (exception is ArgumentException or InvalidOperationException or NotSupportedException)

@@ -121,6 +121,38 @@ public class SceneOwnedAssetsTests : IDisposable
     }
 
     [Fact]
+    public void ArtShownLater_IsRasterizedOnAWorkerDuringABuild_AndTakenWhenFirstUsed()
+    {
+        // The build returns while the worker is still drawing: nothing waits for the picture until it is used.
+        using var drawing = new ManualResetEventSlim();
+        VectorArt.Rasterizer = (path, width, height) =>
+        {
+            drawing.Wait(TimeSpan.FromSeconds(10));
+            lock (_rasterized) _rasterized.Add((path, Environment.CurrentManagedThreadId));
+            if (path == "broken.svg") throw new InvalidOperationException("bad drawing");
+            return new PixelBuffer(width, height);
+        };
+        Texture2D? later = null, broken = null;
+        AddScene("boot", () =>
+        {
+            (later = Art("later")).PrepareOnWorker();
+            (broken = Art("broken")).PrepareOnWorker();
+        });
+        _world.LoadScene("boot");
+        Assert.False(later!.HasPixels);
+        Assert.Equal(0, TimesRasterized("later"));
+
+        drawing.Set();
+        Assert.Equal(4, later.Pixels.Width);
+        Assert.Equal(4, broken!.Pixels.Width); // a failed drawing leaves the picture blank, with a warning
+        var main = Environment.CurrentManagedThreadId;
+        lock (_rasterized) Assert.DoesNotContain(_rasterized, r => r.Thread == main);
+        Assert.Equal(1, TimesRasterized("later"));
+        Assert.Contains(_world.Warnings, w => w.Contains("broken") && w.Contains("bad drawing"));
+        Assert.Empty(_world.Errors);
+    }
+
+    [Fact]
     public void FixedTimeFrames_WaitForSlowWorkers_SoALoadTakesAsManyFramesOnABusyMachine()
     {
         // A busy machine: each picture takes a worker 50 ms, while a headless frame takes no time at all.

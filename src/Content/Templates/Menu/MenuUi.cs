@@ -49,17 +49,20 @@ internal static class MenuUi
     /// <summary>
     /// An SVG picture rasterized at its reference size (scaled to this screen), shown filling the rectangle.
     /// <paramref name="keptForTheRun"/>: the menu's own pictures, which come back between every chapter, stay
-    /// cached rather than be drawn again each time.
+    /// cached rather than be drawn again each time. <paramref name="shownLater"/>: a picture first shown well after
+    /// the scene's first frame (the boot's panels) is rasterized on a worker meanwhile, so the first frame does not
+    /// wait for it.
     /// </summary>
-    public static UiImage Picture(RectTransform rect, string artPath, Vector2 pixels, bool keptForTheRun = false)
+    public static UiImage Picture(RectTransform rect, string artPath, Vector2 pixels, bool keptForTheRun = false, bool shownLater = false)
     {
         var image = rect.SceneObject.AddComponent<UiImage>();
         var scale = Screen.ArtScale;
         var texture = TextureCache.GetSvg(ContentPaths.Of(artPath), (int)MathF.Ceiling(pixels.X * scale), (int)MathF.Ceiling(pixels.Y * scale));
         if (keptForTheRun) TextureCache.KeepAcrossScenes(texture);
-        // Rasterized while the scene is built (behind the loading screen or the boot), not in the frame a
-        // panel first fades in, where it would stall the fade.
-        texture.Prepare();
+        // Rasterized while the scene is built (behind the loading screen, or on a worker under the boot's cover),
+        // not in the frame a panel first fades in, where it would stall the fade.
+        if (shownLater) texture.PrepareOnWorker();
+        else texture.Prepare();
         image.Sprite = Sprite.Create(texture);
         image.RaycastTarget = false;
         return image;
