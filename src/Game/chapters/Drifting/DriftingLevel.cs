@@ -31,9 +31,13 @@ public class DriftingLevel : AbstractLevel
     // How near a dropped piece must come to where a neighbour puts it for the two to join, measured as the
     // picture's origin each implies at rest (their rocking does not count).
     internal float _joinDistance = 0.04f;
+    // Put right up against a neighbour, a piece joins from a little further: the player laid it there on purpose.
+    internal float _touchJoinDistance = 0.06f;
     // How fast, in units a second, a piece left lying on another slides out from under it.
     internal float _uncoverSpeed = 0.15f;
     internal JigsawPuzzle? _puzzle;
+    // Bumps a piece put down against pieces it does not fit back off them.
+    internal JigsawRefusal? _refusal;
 
     readonly List<DriftingLevelPiece> _pieces = new();
     int _driftingPiecesCount;
@@ -113,12 +117,12 @@ public class DriftingLevel : AbstractLevel
         var pieces = _puzzle!.Pieces;
         foreach (var piece in pieces)
         {
-            if (piece.Parent != null || piece.Dragging) continue;
+            if (piece.Parent != null || piece.Dragging || (_refusal != null && _refusal.IsBumping(piece))) continue;
             var box = Shrunk(GroupBox(piece));
             var size = GroupSize(piece);
             foreach (var other in pieces)
             {
-                if (other == piece || other.Parent != null || other.Dragging) continue;
+                if (other == piece || other.Parent != null || other.Dragging || (_refusal != null && _refusal.IsBumping(other))) continue;
                 var otherSize = GroupSize(other);
                 // The smaller group gives way; of two alike, the one beneath.
                 if (otherSize < size || (otherSize == size && other.Transform.Position.Z > piece.Transform.Position.Z)) continue;
@@ -184,6 +188,8 @@ public class DriftingLevel : AbstractLevel
         if (_isComplete || _puzzle == null) return;
         var joined = false;
         while (JoinOnce(RootOf(dropped))) joined = true;
+        // What it lies against and did not join, it does not fit: one of the two bumps off.
+        _refusal?.Check(dropped);
         if (!joined) return;
         var head = RootOf(dropped);
         foreach (var piece in _puzzle.Pieces)
@@ -199,7 +205,8 @@ public class DriftingLevel : AbstractLevel
             {
                 var other = RootOf(neighbour);
                 if (other == root || other.Dragging) continue;
-                if (Vector2.Distance(RestOrigin(root), RestOrigin(other)) > _joinDistance) continue;
+                var miss = Vector2.Distance(RestOrigin(root), RestOrigin(other));
+                if (miss > _joinDistance && !(miss <= _touchJoinDistance && _refusal != null && _refusal.Touches(root, other))) continue;
                 // The bigger group stays where it lies; the smaller glides into place against it.
                 if (GroupSize(root) > GroupSize(other)) root.RegisterChild(other);
                 else other.RegisterChild(root);
