@@ -14,8 +14,10 @@ public class JigsawRefusal : AbstractBehaviour
     internal JigsawPuzzle? _puzzle;
     // A piece's body without its tabs, in the table's units: the picture's size over its columns and rows.
     internal Vector2 _cellSize;
-    // Bodies nearer than half this touch; a refused piece comes to rest this far from everything else.
-    internal float _gap = 0.02f;
+    // Pieces nearer than this touch.
+    internal float _touchMargin = 0.01f;
+    // A refused piece comes to rest this far from what it was laid against: water or wall plainly shows between them.
+    internal float _gap = 0.035f;
     internal float _bumpTime = 0.3f;
     internal AudioEventEmitter? _sound;
     // Two groups that agree this nearly on where the picture lies were put together, not against each other.
@@ -91,16 +93,16 @@ public class JigsawRefusal : AbstractBehaviour
         return true;
     }
 
-    /// <summary>True when some body of one group lies within half the gap of some body of the other.</summary>
+    /// <summary>True when some piece of one group lies within the touch margin of some piece of the other.</summary>
     public bool Touches(JigsawPuzzlePiece a, JigsawPuzzlePiece b)
     {
         if (_puzzle == null) return false;
-        var margin = _gap * 0.5f;
+        var margin = _touchMargin;
         foreach (var p in _puzzle.Pieces)
         {
             if (p == null || RootOf(p) != a) continue;
             foreach (var q in _puzzle.Pieces)
-                if (q != null && RootOf(q) == b && Overlap(Body(p), Body(q), margin, Vector2.Zero)) return true;
+                if (q != null && RootOf(q) == b && Overlap(Box(p), Box(q), margin, Vector2.Zero)) return true;
         }
         return false;
     }
@@ -155,7 +157,16 @@ public class JigsawRefusal : AbstractBehaviour
         return count;
     }
 
-    // A piece's body on the table in world units: its middle and half its size, the tabs left out.
+    // What a piece covers on the table in world units, its middle and half its size: the box its picture is drawn in,
+    // tabs and all (a piece whose tab reaches into another's blank lies against it, though their bodies are apart).
+    (Vector2 Centre, Vector2 Half) Box(JigsawPuzzlePiece piece)
+    {
+        if (piece.PieceRenderer is not { } renderer) return Body(piece);
+        var box = renderer.Bounds;
+        return (Flat(box.Center), new Vector2(box.Extents.X, box.Extents.Y));
+    }
+
+    // A piece's body: its middle and half its size, the tabs left out.
     (Vector2 Centre, Vector2 Half) Body(JigsawPuzzlePiece piece)
     {
         var p = piece.Transform.Position;
@@ -225,11 +236,11 @@ public class JigsawRefusal : AbstractBehaviour
             foreach (var p in pieces)
             {
                 if (p == null || RootOf(p) != root) continue;
-                var a = Body(p);
+                var a = Box(p);
                 foreach (var q in pieces)
                 {
                     if (q == null || RootOf(q) == root || (against != null && Array.IndexOf(against, RootOf(q)) < 0)) continue;
-                    var b = Body(q);
+                    var b = Box(q);
                     if (!Overlap(a, b, _gap, shift)) continue;
                     // Along the way, from where a lies now to just past b's far side and the gap.
                     var along = Vector2.Dot(b.Centre - (a.Centre + shift), way);
