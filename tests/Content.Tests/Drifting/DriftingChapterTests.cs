@@ -256,6 +256,37 @@ public class DriftingChapterTests
     }
 
     [Fact]
+    public void AQuickLongDrag_PressedJustOffAPiecesEdge_CarriesThePieceUnderThePointer()
+    {
+        using var world = new TestWorld();
+        var play = StartedPuzzle(world, out var input);
+        var camera = LevelCamera.Instance!.Camera;
+        var table = new Engine.Plane(-Vector3.UnitZ, Vector3.Zero);
+        bool OnWater(Vector2 screen) => !Physics2D.OverlapPointAll(ScreenPlane.WorldPoint(screen, table)).Any(h => h.GetComponent<JigsawPuzzlePiece>() != null);
+        // A piece with open water eight pixels below its lowest point, as a hand's press lands a little off its edge.
+        var (piece, press) = play.Puzzle.Pieces.Select(p =>
+        {
+            var box = p.PieceRenderer!.Bounds;
+            var low = InputSimulator.ScreenPointOf(new Vector3(box.Center.X, box.Min.Y, box.Center.Z), camera);
+            return (p, low - new Vector2(0f, 8f));
+        }).First(c => OnWater(c.Item2) && c.Item2.Y > 150f && c.Item2.Y < 450f);
+        var before = piece.Transform.Position;
+        // Half a second for three hundred pixels, in ten strides.
+        input.Press(press);
+        world.Step();
+        var stride = new Vector2(0f, 30f);
+        for (var i = 1; i <= 10; i++)
+        {
+            input.Move(press + stride * i);
+            world.Step(3);
+        }
+        input.Release();
+        world.Step(10);
+        var moved = InputSimulator.ScreenPointOf(piece.Transform.Position, camera) - InputSimulator.ScreenPointOf(before, camera);
+        Assert.True(moved.Y > 240f, $"{piece.Name} came {moved} of the pointer's 300 px");
+    }
+
+    [Fact]
     public void APieceDroppedOnAnother_SlidesOutFromUnderIt()
     {
         using var world = new TestWorld();

@@ -38,6 +38,9 @@ public class DriftingLevel : AbstractLevel
     internal JigsawPuzzle? _puzzle;
     // Bumps a piece put down against pieces it does not fit back off them.
     internal JigsawRefusal? _refusal;
+    // A press on the water this near a piece takes the piece: a quick hand comes down a little off the edge it aimed
+    // at, and on a slow frame the pointer has already moved on from where it was pressed.
+    internal float _grabReach = 0.03f;
 
     readonly List<DriftingLevelPiece> _pieces = new();
     int _driftingPiecesCount;
@@ -100,7 +103,40 @@ public class DriftingLevel : AbstractLevel
         TimeDelayedCallback(1f, () => _startButton?.SetState(NavButtonState.Visible));
         if (_startCameraRegion != null) LevelCamera.Instance?.SetDelayed(_startCameraRegion.region);
         if (_puzzle != null) _puzzle.limitPiecesToBounds = false;
+        var touches = TouchInputManager.Instance;
+        if (touches != null) touches.OnTouchBeginEvent += OnAnyTouchBegin;
     }
+
+    protected override void OnRemoved()
+    {
+        var touches = TouchInputManager.Instance;
+        if (touches != null) touches.OnTouchBeginEvent -= OnAnyTouchBegin;
+        base.OnRemoved();
+    }
+
+    void OnAnyTouchBegin(TouchInfo touch)
+    {
+        if (_isComplete || _puzzle == null || !_puzzle.Enabled || touch.target != null || _grabReach <= 0f) return;
+        var pieces = _puzzle.Pieces;
+        if (pieces.Length == 0) return;
+        var at = pieces[0].GetWorldPoint(touch.position);
+        // Nearest first: rings of probes round the press.
+        for (var ring = 1; ring <= GRAB_RINGS; ring++)
+            for (var k = 0; k < GRAB_PROBES; k++)
+            {
+                var angle = k * MathF.Tau / GRAB_PROBES;
+                var probe = at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (_grabReach * ring / GRAB_RINGS);
+                foreach (var hit in Physics2D.OverlapPointAll(probe))
+                {
+                    if (!hit.Enabled || hit.GetComponent<JigsawPuzzlePiece>() is not { } piece || piece.Puzzle != _puzzle) continue;
+                    touch.ReTouch(piece.SceneObject);
+                    return;
+                }
+            }
+    }
+
+    const int GRAB_RINGS = 3;
+    const int GRAB_PROBES = 12;
 
     protected override void OnFrame()
     {
