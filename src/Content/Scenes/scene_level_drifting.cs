@@ -99,7 +99,9 @@ internal sealed class scene_level_drifting : SceneRecipe
             l._solutionDistance = 0.02f;
             // A neighbour dropped about thirty pixels from its place joins: a mouse hand's reach at an easy pace.
             l._joinDistance = 0.04f;
+            l._touchJoinDistance = TOUCH_JOIN_DISTANCE;
             l._puzzle = puzzle;
+            l._refusal = puzzle.GetComponent<JigsawRefusal>();
         });
     }
 
@@ -128,8 +130,12 @@ internal sealed class scene_level_drifting : SceneRecipe
         result.Apply(JigsawScatter.Layout(result.Cut, area, SEED));
 
         puzzle._pieces = JigsawKit.Pieces(result);
+        // The level joins pieces itself, judged at rest, and asks for the refusal after that.
+        JigsawKit.Refusal(puzzle, result.Cut, TOUCH_JOIN_DISTANCE, onPutDown: false, origin: DriftingLevel.RestOrigin);
         return puzzle;
     }
 
     public const string JIGSAW_PIECE_SHADER = "_GAME/Puzzles/JigsawPiece";
+    // Put right up against its neighbour, a piece joins from half a piece's width off along the seam.
+    const float TOUCH_JOIN_DISTANCE = 0.06f;
 }

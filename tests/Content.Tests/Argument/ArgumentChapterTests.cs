@@ -102,6 +102,64 @@ public class ArgumentChapterTests
         Assert.True(left >= -2f, $"{piece.Name} lies {-left:F0} px off the left edge");
     }
 
+    [Fact]
+    public void APieceLaidFlushBesideOneItDoesNotFit_BumpsOff_AndTheHandThenDragsAWrongPieceToItsPlace()
+    {
+        using var world = new TestWorld();
+        var play = AtHerFirstJigsaw(world);
+        var puzzle = play.PhaseOne._puzzles[0];
+        var camera = LevelCamera.Instance!.Camera;
+        world.Step(40);
+        var refusal = puzzle.GetComponent<Puzzles.Jigsaw.JigsawRefusal>()!;
+        var cell = refusal._cellSize;
+        var pieces = puzzle.Pieces;
+        var left = pieces.Min(p => p.SolutionOffset.X);
+        var right = pieces.Max(p => p.SolutionOffset.X);
+        var middle = pieces.Where(p => p.SolutionOffset.X > left + 1e-3f && p.SolutionOffset.X < right - 1e-3f).ToArray();
+        // The two outer columns put together in the outline, the middle one's top piece laid flush under the left one.
+        foreach (var piece in pieces.Except(middle))
+        {
+            PutAt(play, piece, puzzle.Transform.Position - piece.SolutionPosition);
+            world.Step(20);
+        }
+        var wrong = middle.OrderByDescending(p => p.SolutionOffset.Y).First();
+        var refusals = refusal.Refusals;
+        var under = pieces.Where(p => p.SolutionOffset.X < left + 1e-3f).OrderBy(p => p.SolutionOffset.Y).First();
+        PutAt(play, wrong, under.Transform.Position - new Vector3(0f, cell.Y, 0f) - wrong.Transform.Position);
+        world.Step(2);
+        Assert.Equal(refusals + 1, refusal.Refusals);
+        Assert.True(refusal._sound!.IsPlaying, "refused in silence");
+        world.Step(40);
+        var gap = pieces.Except(middle).Min(p =>
+        {
+            var apart = wrong.Transform.Position - p.Transform.Position;
+            return MathF.Max(MathF.Abs(apart.X) - cell.X, MathF.Abs(apart.Y) - cell.Y);
+        });
+        Assert.True(gap > 0.8f * refusal._gap, $"the wrong piece rests {gap * 870f:F1} px from the picture");
+
+        // Left alone, the hand takes one of the middle pieces where it lies and drags it to its place; that drag joins it.
+        var hint = play.PhaseOne._jigsawHint!;
+        Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 12), "no hint in 12 s");
+        var stroke = DrawnHand.NextStroke(world.World, 300);
+        Assert.True(stroke != null, "the hand never showed");
+        var (from, to) = stroke.Value;
+        var table = new Engine.Plane(-Vector3.UnitZ, Vector3.Zero);
+        var grabbed = Physics2D.OverlapPointAll(ScreenPlane.WorldPoint(from, table)).Select(h => h.GetComponent<Puzzles.Jigsaw.JigsawPuzzlePiece>())
+            .FirstOrDefault(p => p != null && middle.Contains(p));
+        Assert.True(grabbed != null, $"the hand starts off the middle pieces, at {from}");
+        var groups = pieces.Count(p => p.Parent == null);
+        play.Hands.Drag(from, to, 12);
+        world.Step(30);
+        Assert.True(pieces.Count(p => p.Parent == null) < groups, $"the hinted drag from {from} to {to} joined nothing");
+    }
+
+    static void PutAt(ArgumentPlaythrough play, Puzzles.Jigsaw.JigsawPuzzlePiece piece, Vector3 step)
+    {
+        var camera = LevelCamera.Instance!.Camera;
+        var grip = new Vector3(Content.Tests.Chapters.JigsawGrip.ExposedPoint(piece)!.Value, piece.Transform.Position.Z);
+        play.Hands.Drag(InputSimulator.ScreenPointOf(grip, camera), InputSimulator.ScreenPointOf(grip + new Vector3(step.X, step.Y, 0f), camera), 12);
+    }
+
     // The first duel's wall, her first jigsaw risen into place.
     static ArgumentPlaythrough AtHerFirstJigsaw(TestWorld world)
     {

@@ -174,13 +174,116 @@ public class DriftingChapterTests
         // The seam is shut: both pieces put the picture at one point, however the pair is rocked.
         Assert.True(Gap(a, b) < 1e-4f, $"the seam gapes by {Gap(a, b) * Screen.Height:F1} px");
 
-        // A minute on the water, the pair drifting and rocking with the rest: still one piece.
+        // A minute on the water, the pair drifting with the rest: still one piece, and lying level while loose
+        // pieces rock, so the join reads apart from a piece that only lies beside another.
+        var head = DriftingLevel.RootOf(a);
+        var rocked = 0f;
         for (var second = 0; second < 60; second++)
         {
             world.Step(60);
             Assert.True(Gap(a, b) < 1e-4f, $"at {second} s the seam gapes by {Gap(a, b) * Screen.Height:F1} px");
+            Assert.True(MathF.Abs(Signed(head.Rotation)) < 0.1f, $"at {second} s the pair is turned {Signed(head.Rotation):F1}°");
+            foreach (var p in pieces)
+                if (p.Parent == null && p != head) rocked = MathF.Max(rocked, MathF.Abs(Signed(p.Rotation)));
         }
+        Assert.True(rocked > 1f, "the loose pieces stopped rocking too");
         Assert.False(play.Level.IsComplete);
+    }
+
+    // Where b is laid against a, in cells, and whether it is a's own neighbour (laid on a side where it does not go).
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(0, -1, false)]
+    [InlineData(-1, 0, true)]
+    public void APieceLaidFlushAgainstOneItDoesNotFit_BumpsOffWithAKnock_AndRestsAGapAway(int dx, int dy, bool neighbour)
+    {
+        using var world = new TestWorld();
+        var play = StartedPuzzle(world, out _);
+        var refusal = play.Level._refusal!;
+        var cell = refusal._cellSize;
+        var pieces = play.Puzzle.Pieces;
+        // A piece of the picture's middle column, with neighbours on both sides, laid in the middle of the water.
+        var a = pieces.First(p => p.Neighbors.Any(n => Near(n.SolutionOffset - p.SolutionOffset, new Vector3(cell.X, 0f, 0f)))
+            && p.Neighbors.Any(n => Near(n.SolutionOffset - p.SolutionOffset, new Vector3(-cell.X, 0f, 0f))));
+        play.PutAt(a, new Vector2(-a.SolutionOffset.X, -a.SolutionOffset.Y));
+        world.Step(40);
+        var at = a.Transform.Position;
+        var target = at + new Vector3(dx * cell.X, dy * cell.Y, 0f);
+        // A stranger that, laid there, agrees with no piece on the water on where the picture lies.
+        bool FitsNothingThere(JigsawPuzzlePiece p)
+        {
+            var origin = DriftingLevel.RestOrigin(p) + new Vector2(target.X - p.Transform.Position.X, target.Y - p.Transform.Position.Y);
+            return pieces.All(q => q == p || Vector2.Distance(DriftingLevel.RestOrigin(q), origin) > 0.1f);
+        }
+        var b = neighbour
+            ? a.Neighbors.First(n => Near(n.SolutionOffset - a.SolutionOffset, new Vector3(cell.X, 0f, 0f)))
+            : pieces.First(p => p != a && !p.Neighbors.Contains(a) && !a.Neighbors.Contains(p) && FitsNothingThere(p));
+        var refusals = refusal.Refusals;
+
+        // Its body laid edge to edge against a's, as flush as a join.
+        play.PutAt(b, DriftingLevel.RestOrigin(b) + new Vector2(target.X - b.Transform.Position.X, target.Y - b.Transform.Position.Y));
+        world.Step(2);
+        Assert.Equal(refusals + 1, refusal.Refusals);
+        Assert.True(refusal._sound!.IsPlaying, "refused in silence");
+        world.Step(40);
+        Assert.NotSame(DriftingLevel.RootOf(a), DriftingLevel.RootOf(b));
+        Assert.True(Near(at, a.Transform.Position), $"the piece lying still was pushed instead: {at} -> {a.Transform.Position}, b {b.Transform.Position} target {target} roots {DriftingLevel.RootOf(a).Name} {DriftingLevel.RootOf(b).Name}");
+        var apart = b.Transform.Position - a.Transform.Position;
+        var gap = MathF.Max(MathF.Abs(apart.X) - cell.X, MathF.Abs(apart.Y) - cell.Y);
+        Assert.True(gap > 0.8f * refusal._gap, $"{b.Name} rests {gap * 870f:F1} px from {a.Name}: {b.Transform.Position} for {target}, {a.Name} at {a.Transform.Position}");
+    }
+
+    [Fact]
+    public void APieceHeld_ComesLevel_AndLetGo_RocksAgain()
+    {
+        using var world = new TestWorld();
+        var play = StartedPuzzle(world, out var input);
+        var pieces = play.Puzzle.Pieces;
+        Assert.True(TestHands.StepUntil(world.World, () => pieces.Any(p => MathF.Abs(Signed(p.Rotation)) > 2f), 600), "nothing rocks");
+        var piece = pieces.First(p => MathF.Abs(Signed(p.Rotation)) > 2f);
+        var at = HumanPacePlayer.VisibleCentre(piece);
+        input.Press(at);
+        world.Step();
+        for (var i = 1; i <= 40; i++)
+        {
+            input.Move(at + new Vector2(2f * i, 0f));
+            world.Step();
+        }
+        Assert.True(piece.Dragging);
+        Assert.True(MathF.Abs(Signed(piece.Rotation)) < 0.1f, $"held, {piece.Name} is still turned {Signed(piece.Rotation):F1}°");
+        input.Release();
+        Assert.True(TestHands.StepUntil(world.World, () => MathF.Abs(Signed(piece.Rotation)) > 1f, 60 * 12), "let go, it never rocked again");
+    }
+
+    [Fact]
+    public void AQuickLongDrag_PressedJustOffAPiecesEdge_CarriesThePieceUnderThePointer()
+    {
+        using var world = new TestWorld();
+        var play = StartedPuzzle(world, out var input);
+        var camera = LevelCamera.Instance!.Camera;
+        var table = new Engine.Plane(-Vector3.UnitZ, Vector3.Zero);
+        bool OnWater(Vector2 screen) => !Physics2D.OverlapPointAll(ScreenPlane.WorldPoint(screen, table)).Any(h => h.GetComponent<JigsawPuzzlePiece>() != null);
+        // A piece with open water eight pixels below its lowest point, as a hand's press lands a little off its edge.
+        var (piece, press) = play.Puzzle.Pieces.Select(p =>
+        {
+            var box = p.PieceRenderer!.Bounds;
+            var low = InputSimulator.ScreenPointOf(new Vector3(box.Center.X, box.Min.Y, box.Center.Z), camera);
+            return (p, low - new Vector2(0f, 8f));
+        }).First(c => OnWater(c.Item2) && c.Item2.Y > 150f && c.Item2.Y < 450f);
+        var before = piece.Transform.Position;
+        // Half a second for three hundred pixels, in ten strides.
+        input.Press(press);
+        world.Step();
+        var stride = new Vector2(0f, 30f);
+        for (var i = 1; i <= 10; i++)
+        {
+            input.Move(press + stride * i);
+            world.Step(3);
+        }
+        input.Release();
+        world.Step(10);
+        var moved = InputSimulator.ScreenPointOf(piece.Transform.Position, camera) - InputSimulator.ScreenPointOf(before, camera);
+        Assert.True(moved.Y > 240f, $"{piece.Name} came {moved} of the pointer's 300 px");
     }
 
     [Fact]
@@ -193,9 +296,7 @@ public class DriftingChapterTests
         var top = pieces.First(p => p != below && !p.Neighbors.Contains(below) && !below.Neighbors.Contains(p));
         var shift = below.PieceRenderer!.Bounds.Center - top.PieceRenderer!.Bounds.Center;
         play.PutAt(top, DriftingLevel.RestOrigin(top) + new Vector2(shift.X, shift.Y));
-        world.Step(2);
         Bounds Box(JigsawPuzzlePiece p) => Flat(p, 0.7f);
-        Assert.True(Box(top).Intersects(Box(below)), $"the drop missed: {top.Name} {Box(top).Center} {below.Name} {Box(below).Center} shift {shift}");
         world.Step(180);
         Assert.False(Box(top).Intersects(Box(below)), $"{below.Name} still lies under {top.Name}: {Box(top).Center} {Box(below).Center} z {top.Transform.Position.Z} {below.Transform.Position.Z}");
     }
@@ -222,6 +323,10 @@ public class DriftingChapterTests
             Assert.True(pieces.Count(p => p.Parent == null) < groups, $"round {round}: the hinted drag from {from} to {to} joined nothing");
         }
     }
+
+    static float Signed(float degrees) => ((degrees + 180f) % 360f + 360f) % 360f - 180f;
+
+    static bool Near(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) < 1e-3f;
 
     // A piece's box on the table, scaled about its middle.
     static Bounds Flat(JigsawPuzzlePiece piece, float scale)

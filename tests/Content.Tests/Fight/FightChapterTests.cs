@@ -1,3 +1,4 @@
+using Content.Tests.Players;
 using Engine;
 
 namespace Content.Tests.Fight;
@@ -37,19 +38,51 @@ public class FightChapterTests
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
 
+    [Fact]
+    public void LeftOnHisAnswer_TheHandDragsTheWayBackToHer_AndThatDragBringsHerBack()
+    {
+        using var world = new TestWorld();
+        var play = AtTheDuel(world);
+        var phaseOne = play.PhaseOne;
+        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 1, 900), "her first jigsaw never came");
+        world.Step(40);
+        play.SolveInPlace(phaseOne._puzzles[0]);
+        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2 && phaseOne._input!.IsInputEnabled, 900), "the drag back never switched on");
+
+        var stroke = DrawnHand.NextStroke(world.World, 60 * 8);
+        Assert.True(stroke != null, "no hand showed the way back");
+        var (from, to) = stroke.Value;
+        var along = to - from;
+        Assert.True(along.X > 3f * MathF.Abs(along.Y) && along.X > 40f, $"the hand sweeps {along}, not sideways toward her");
+
+        var camera = LevelCamera.Instance!.Transform;
+        var her = phaseOne._puzzles[1].Transform.Position.X;
+        var before = MathF.Abs(camera.Position.X - her);
+        play.Hands.Drag(from, to, 20);
+        world.Step(30);
+        Assert.True(MathF.Abs(camera.Position.X - her) < before - 0.05f, $"the hand's drag left the view {MathF.Abs(camera.Position.X - her):F3} from her (was {before:F3})");
+    }
+
     [Theory]
     [InlineData(0.7f, false)]
     [InlineData(1f, true)]
     public void AViewLetGoNearHer_ShortOfHerOrPast_SettlesOnHerJigsaw(float share, bool past)
     {
         using var world = new TestWorld();
+        var play = AtTheDuel(world);
+        var off = play.DragBackToHer(share, past);
+        Assert.True(off < 0.01f, $"the view stopped {off:F3} short of her jigsaw");
+        Assert.False(play.PhaseOne._input!.IsInputEnabled, "the drag stays on over her pieces");
+    }
+
+    // The chapter loaded and its kitchen dragged away: the first duel has begun.
+    static FightPlaythrough AtTheDuel(TestWorld world)
+    {
         var input = InputSimulator.Install(world.World);
         FightPlaythrough.RegisterContent();
         var play = new FightPlaythrough(world.World, input);
         play.Load();
         play.ScrollIntro();
-        var off = play.DragBackToHer(share, past);
-        Assert.True(off < 0.01f, $"the view stopped {off:F3} short of her jigsaw");
-        Assert.False(play.PhaseOne._input!.IsInputEnabled, "the drag stays on over her pieces");
+        return play;
     }
 }

@@ -187,7 +187,7 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
     }
 
     // Drags each piece to where it belongs in the picture, taking it by a part no other piece covers; the pieces join there.
-    void SolveInPlace(JigsawPuzzle puzzle, Func<bool>? over = null)
+    public void SolveInPlace(JigsawPuzzle puzzle, Func<bool>? over = null)
     {
         over ??= () => false;
         // A person builds the picture from the pieces and the joins drawn, wherever there is room.

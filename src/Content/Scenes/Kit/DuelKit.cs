@@ -83,6 +83,8 @@ internal static class DuelKit
         if (result == null) return puzzle;
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
         puzzle._pieces = JigsawKit.Pieces(result);
+        // A piece put flush against one it does not fit bumps off, so a wrongly ordered picture never looks nearly whole.
+        JigsawKit.Refusal(puzzle, result.Cut, 2f * MERGING_DISTANCE, homeIsDrawn: true);
         // Where her picture settles once made is outlined under the bubbles, so the player sees the shape to fill.
         Content.SceneRecipes.OutsideJigsawKit.TargetOutline(puzzle, result.Cut.Picture, BUBBLES_ORDER - 1);
         return puzzle;
@@ -227,10 +229,24 @@ internal static class DuelKit
     // How long her jigsaw waits without a move before a hand shows the drag of her pieces.
     const float PIECES_HINT_DELAY = 6f;
 
-    /// <summary>The hand that drags over her pieces, below her picture, once they have lain still a while.</summary>
+    /// <summary>
+    /// The hand that shows a drag of her pieces once they have lain still a while: a real loose piece, from where it
+    /// lies now, to where it fits (a wrong one first); it waits below her picture until there is one to show.
+    /// </summary>
     static IdleHint PiecesHint(Transform panel, JigsawPuzzle[] hers, Vector3 belowPicture)
-        => SceneKit.IdleDragHint(panel, "Pieces Hint", (hers.Length > 0 ? hers[0].Transform.Position : Vector3.Zero) + belowPicture - panel.Position,
+    {
+        var hint = SceneKit.IdleDragHint(panel, "Pieces Hint", (hers.Length > 0 ? hers[0].Transform.Position : Vector3.Zero) + belowPicture - panel.Position,
             0.08f, PIECES_HINT_DELAY);
+        if (hint.Hint is not { } hand) return hint;
+        var live = new List<JigsawPuzzle>();
+        var aim = hand.SceneObject.AddComponent<DragHintAim>(a =>
+        {
+            a._touchHint = hand;
+            a._aim = () => panel.IsDestroyed ? null : DuelJigsaws.HintMove(panel, live);
+        });
+        hint._wanted = () => aim.HasAim;
+        return hint;
+    }
 
     /// <summary>Hands a first-duel panel what the scene built for it; the two stings are made on the panel.</summary>
     public static void SetUp<TPool, TBubble, TAnimator, TInput>(DuelPanelPhaseOne<TPool, TBubble, TAnimator, TInput> p, Transform panel,

@@ -119,6 +119,26 @@ internal static class JigsawKit
             foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
     }
 
+    /// <summary>
+    /// Bumps a piece put down against pieces it does not fit back off them with a soft knock, so only joined pieces
+    /// ever lie flush. Without <paramref name="onPutDown"/> the chapter asks for the check itself after its own joining.
+    /// </summary>
+    public static JigsawRefusal Refusal(JigsawPuzzle puzzle, JigsawCut cut, float agreeDistance, bool onPutDown = true,
+        Func<JigsawPuzzlePiece, Vector2>? origin = null, bool homeIsDrawn = false)
+    {
+        var sound = SceneKit.Emitter(puzzle.Transform, "Refuse", GameAudioBank.JIGSAW_REFUSE);
+        return puzzle.SceneObject.AddComponent<JigsawRefusal>(r =>
+        {
+            r._puzzle = puzzle;
+            r._cellSize = new Vector2(cut.Picture.Width / cut.Columns, cut.Picture.Height / cut.Rows);
+            r._agreeDistance = agreeDistance;
+            r._checkOnPutDown = onPutDown;
+            r._origin = origin;
+            r._homeIsDrawn = homeIsDrawn;
+            r._sound = sound;
+        });
+    }
+
     /// <summary>The table sounds of jigsaws: each emitter on its own object under one "Jigsaw Audio".</summary>
     public static JigsawPuzzleAudio Audio(params JigsawPuzzle[] puzzles)
     {

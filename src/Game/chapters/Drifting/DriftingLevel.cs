@@ -31,9 +31,16 @@ public class DriftingLevel : AbstractLevel
     // How near a dropped piece must come to where a neighbour puts it for the two to join, measured as the
     // picture's origin each implies at rest (their rocking does not count).
     internal float _joinDistance = 0.04f;
+    // Put right up against a neighbour, a piece joins from a little further: the player laid it there on purpose.
+    internal float _touchJoinDistance = 0.06f;
     // How fast, in units a second, a piece left lying on another slides out from under it.
     internal float _uncoverSpeed = 0.15f;
     internal JigsawPuzzle? _puzzle;
+    // Bumps a piece put down against pieces it does not fit back off them.
+    internal JigsawRefusal? _refusal;
+    // A press on the water this near a piece takes the piece: a quick hand comes down a little off the edge it aimed
+    // at, and on a slow frame the pointer has already moved on from where it was pressed.
+    internal float _grabReach = 0.03f;
 
     readonly List<DriftingLevelPiece> _pieces = new();
     int _driftingPiecesCount;
@@ -96,7 +103,40 @@ public class DriftingLevel : AbstractLevel
         TimeDelayedCallback(1f, () => _startButton?.SetState(NavButtonState.Visible));
         if (_startCameraRegion != null) LevelCamera.Instance?.SetDelayed(_startCameraRegion.region);
         if (_puzzle != null) _puzzle.limitPiecesToBounds = false;
+        var touches = TouchInputManager.Instance;
+        if (touches != null) touches.OnTouchBeginEvent += OnAnyTouchBegin;
     }
+
+    protected override void OnRemoved()
+    {
+        var touches = TouchInputManager.Instance;
+        if (touches != null) touches.OnTouchBeginEvent -= OnAnyTouchBegin;
+        base.OnRemoved();
+    }
+
+    void OnAnyTouchBegin(TouchInfo touch)
+    {
+        if (_isComplete || _puzzle == null || !_puzzle.Enabled || touch.target != null || _grabReach <= 0f) return;
+        var pieces = _puzzle.Pieces;
+        if (pieces.Length == 0) return;
+        var at = pieces[0].GetWorldPoint(touch.position);
+        // Nearest first: rings of probes round the press.
+        for (var ring = 1; ring <= GRAB_RINGS; ring++)
+            for (var k = 0; k < GRAB_PROBES; k++)
+            {
+                var angle = k * MathF.Tau / GRAB_PROBES;
+                var probe = at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (_grabReach * ring / GRAB_RINGS);
+                foreach (var hit in Physics2D.OverlapPointAll(probe))
+                {
+                    if (!hit.Enabled || hit.GetComponent<JigsawPuzzlePiece>() is not { } piece || piece.Puzzle != _puzzle) continue;
+                    touch.ReTouch(piece.SceneObject);
+                    return;
+                }
+            }
+    }
+
+    const int GRAB_RINGS = 3;
+    const int GRAB_PROBES = 12;
 
     protected override void OnFrame()
     {
@@ -113,12 +153,12 @@ public class DriftingLevel : AbstractLevel
         var pieces = _puzzle!.Pieces;
         foreach (var piece in pieces)
         {
-            if (piece.Parent != null || piece.Dragging) continue;
+            if (piece.Parent != null || piece.Dragging || (_refusal != null && _refusal.IsBumping(piece))) continue;
             var box = Shrunk(GroupBox(piece));
             var size = GroupSize(piece);
             foreach (var other in pieces)
             {
-                if (other == piece || other.Parent != null || other.Dragging) continue;
+                if (other == piece || other.Parent != null || other.Dragging || (_refusal != null && _refusal.IsBumping(other))) continue;
                 var otherSize = GroupSize(other);
                 // The smaller group gives way; of two alike, the one beneath.
                 if (otherSize < size || (otherSize == size && other.Transform.Position.Z > piece.Transform.Position.Z)) continue;
@@ -184,6 +224,8 @@ public class DriftingLevel : AbstractLevel
         if (_isComplete || _puzzle == null) return;
         var joined = false;
         while (JoinOnce(RootOf(dropped))) joined = true;
+        // What it lies against and did not join, it does not fit: one of the two bumps off.
+        _refusal?.Check(dropped);
         if (!joined) return;
         var head = RootOf(dropped);
         foreach (var piece in _puzzle.Pieces)
@@ -199,7 +241,8 @@ public class DriftingLevel : AbstractLevel
             {
                 var other = RootOf(neighbour);
                 if (other == root || other.Dragging) continue;
-                if (Vector2.Distance(RestOrigin(root), RestOrigin(other)) > _joinDistance) continue;
+                var miss = Vector2.Distance(RestOrigin(root), RestOrigin(other));
+                if (miss > _joinDistance && !(miss <= _touchJoinDistance && _refusal != null && _refusal.Touches(root, other))) continue;
                 // The bigger group stays where it lies; the smaller glides into place against it.
                 if (GroupSize(root) > GroupSize(other)) root.RegisterChild(other);
                 else other.RegisterChild(root);

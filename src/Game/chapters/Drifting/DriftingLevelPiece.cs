@@ -3,7 +3,11 @@ using Puzzles.Jigsaw;
 
 namespace Levels.Drifting;
 
-/// <summary>Added to every piece of the Drifting jigsaw at run time: drifts the piece away from the picture's centre while it rocks gently.</summary>
+/// <summary>
+/// Added to every piece of the Drifting jigsaw at run time: drifts the piece away from the picture's centre while it
+/// rocks gently. A loose piece rocks; held, it comes level under the finger, and once joined its group lies level
+/// for good, so a join reads apart from a piece that merely lies beside another.
+/// </summary>
 public class DriftingLevelPiece : AbstractBehaviour
 {
     JigsawPuzzlePiece? _piece;
@@ -14,6 +18,11 @@ public class DriftingLevelPiece : AbstractBehaviour
     float _driftInfluence;
     bool _dragging;
     Easing.UpdateHandler? _setRotation; // one handler for every rocking tween of the piece
+    float _rock;      // the rocking's angle now
+    float _calm = 1f; // how much of the rocking shows: all of it on a loose piece, none held or joined
+
+    // Shares of the rocking a second by which a piece comes level or takes up its rocking again.
+    const float CALM_SPEED = 4f;
 
     public bool IsDrifting => _isDrifting;
     public bool IsDragging => _dragging;
@@ -42,7 +51,16 @@ public class DriftingLevelPiece : AbstractBehaviour
 
     public void SetRotation(float value)
     {
-        if (_piece != null) _piece.Rotation = value;
+        _rock = value;
+        ApplyRotation();
+    }
+
+    /// <summary>True while the piece lies level: held, or one of a group.</summary>
+    public bool IsLevel => _calm <= 0f;
+
+    void ApplyRotation()
+    {
+        if (_piece != null) _piece.Rotation = _rock * _calm;
     }
 
     void StopDrift()
@@ -71,6 +89,16 @@ public class DriftingLevelPiece : AbstractBehaviour
     protected override void OnFrame()
     {
         base.OnFrame();
+        if (_piece != null)
+        {
+            var level = _piece.Connected || DriftingLevel.RootOf(_piece).Dragging;
+            var calm = Mathf.MoveTowards(_calm, level ? 0f : 1f, LocalDeltaTime * CALM_SPEED);
+            if (calm != _calm)
+            {
+                _calm = calm;
+                ApplyRotation();
+            }
+        }
         if (!_isDrifting || _level == null || _level.IsComplete || _piece == null) return;
         if (Time.SinceStart > _draftStartTime + _level._driftMaxTime) StopDrift();
         var dt = LocalDeltaTime;

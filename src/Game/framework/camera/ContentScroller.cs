@@ -102,6 +102,14 @@ public class ContentScroller : AbstractBehaviour
         if (isEnabled)
         {
             UpdateScrollerProperties();
+            // The ends may have moved since the hint was made (a duel leads back from his answer to her): it shows
+            // the drag that works now.
+            if (_touchHint != null)
+            {
+                var was = (_touchHint._animation, _touchHint.Distance);
+                AimHint(_touchHint);
+                if (was != (_touchHint._animation, _touchHint.Distance)) _touchHint.ApplyGesture();
+            }
             TimeDelayedCallback(TOUCH_HINT_DELAY, PlayHintIfScrolling);
         }
         else
@@ -270,6 +278,12 @@ public class ContentScroller : AbstractBehaviour
     {
         var hint = Templates.Instantiate(TouchHint.PATH)?.GetComponent<TouchHint>();
         if (hint == null) return null;
+        AimHint(hint);
+        return hint;
+    }
+
+    void AimHint(TouchHint hint)
+    {
         var start = _currentStartRegion?.Position ?? Vector3.Zero;
         var end = _currentEndRegion?.Position ?? Vector3.Zero;
         var dx = end.X - start.X;
@@ -287,6 +301,5 @@ public class ContentScroller : AbstractBehaviour
             hint.SetProperties(TouchHint.Animation.Drag_Vertical, TouchHint.UpdateMode.OnPlay, ScreenAnchor.HorizontalPosition.Right,
                 up ? ScreenAnchor.VerticalPosition.Top : ScreenAnchor.VerticalPosition.Bottom, up ? -0.2f : 0.2f);
         }
-        return hint;
     }
 }

@@ -82,6 +82,97 @@ public static class DuelJigsaws
         }
     }
 
+    /// <summary>
+    /// The drag the idle hand shows on her jigsaw under <paramref name="panel"/>: a loose piece or group, from where
+    /// it lies now, to where it fits against the biggest group (or to its place in the outline while none is made),
+    /// in world points. A place no other piece covers comes first, then one beside the group; none once she is done.
+    /// </summary>
+    public static (Vector3 From, Vector3 To)? HintMove(Transform panel, List<JigsawPuzzle> scratch)
+    {
+        scratch.Clear();
+        panel.SceneObject.GetComponentsInChildren(scratch);
+        foreach (var puzzle in scratch)
+        {
+            if (puzzle.IsDestroyed || !puzzle.Enabled || puzzle.IsSolved || !puzzle.draggingEnabled) continue;
+            if (HintMove(puzzle) is { } move) return move;
+        }
+        return null;
+    }
+
+    static (Vector3 From, Vector3 To)? HintMove(JigsawPuzzle puzzle)
+    {
+        var pieces = puzzle.Pieces;
+        JigsawPuzzlePiece? anchor = null;
+        var anchorSize = 1;
+        var anchorMiss = float.MaxValue;
+        foreach (var piece in pieces)
+        {
+            if (piece == null || piece.Parent != null) continue;
+            var size = GroupSize(pieces, piece);
+            var miss = Flat(piece.SolutionPosition - puzzle.Transform.Position).Length();
+            if (size > anchorSize || (size == anchorSize && size > 1 && miss < anchorMiss)) (anchor, anchorSize, anchorMiss) = (piece, size, miss);
+        }
+        // Where the picture goes: where the biggest group puts it, or its outline while every piece lies loose.
+        var origin = Flat(anchor != null ? anchor.SolutionPosition : puzzle.Transform.Position);
+        (Vector3 From, Vector3 To)? best = null;
+        var bestRank = int.MaxValue;
+        var bestLength = float.MaxValue;
+        foreach (var mover in pieces)
+        {
+            if (mover == null || mover.Parent != null || mover == anchor || mover.Dragging || !mover.CanDrag) continue;
+            var step = origin - Flat(mover.SolutionPosition);
+            var length = step.Length();
+            if (length < 0.005f) continue;
+            var free = LandsFree(pieces, mover, step);
+            var beside = anchor != null && Beside(pieces, mover, anchor);
+            var rank = (free ? 0 : 2) + (beside || anchor == null ? 0 : 1);
+            if (rank > bestRank || (rank == bestRank && length >= bestLength)) continue;
+            var grip = mover.PieceRenderer?.Bounds.Center ?? mover.Transform.Position;
+            (best, bestRank, bestLength) = ((grip, grip + new Vector3(step, 0f)), rank, length);
+        }
+        return best;
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    static JigsawPuzzlePiece RootOf(JigsawPuzzlePiece piece) => JigsawRefusal.RootOf(piece);
+
+    static int GroupSize(JigsawPuzzlePiece[] pieces, JigsawPuzzlePiece root)
+    {
+        var count = 0;
+        foreach (var piece in pieces)
+            if (piece != null && RootOf(piece) == root) count++;
+        return count;
+    }
+
+    static bool Beside(JigsawPuzzlePiece[] pieces, JigsawPuzzlePiece mover, JigsawPuzzlePiece anchor)
+    {
+        foreach (var piece in pieces)
+        {
+            if (piece == null || RootOf(piece) != mover) continue;
+            foreach (var n in piece.Neighbors)
+                if (n != null && RootOf(n) == anchor) return true;
+        }
+        return false;
+    }
+
+    // No piece of another group lies where the group would come to lie (boxes taken small: tabs reach over seams).
+    static bool LandsFree(JigsawPuzzlePiece[] pieces, JigsawPuzzlePiece mover, Vector2 step)
+    {
+        foreach (var piece in pieces)
+        {
+            if (piece == null || RootOf(piece) != mover || piece.PieceRenderer == null) continue;
+            var box = Small(piece.PieceRenderer.Bounds, step);
+            foreach (var other in pieces)
+                if (other != null && RootOf(other) != mover && other.PieceRenderer != null && box.Intersects(Small(other.PieceRenderer.Bounds, Vector2.Zero)))
+                    return false;
+        }
+        return true;
+    }
+
+    static Bounds Small(Bounds box, Vector2 shift)
+        => new(new Vector3(box.Center.X + shift.X, box.Center.Y + shift.Y, 0f), new Vector3(box.Size.X * 0.6f, box.Size.Y * 0.6f, 1f));
+
     public static System.Collections.IEnumerator ShrinkRoutine(Transform target)
     {
         var from = target.LocalScale;

@@ -105,6 +105,9 @@ public class TouchHint : AbstractBehaviour
 
     public void Stop() => _isPlaying = false;
 
+    /// <summary>Takes up the gesture last set, for a hint that has already shown one: the next stroke plays it.</summary>
+    public void ApplyGesture() => _hintSprite?.Setup(this, GetClip(_animation), _distance);
+
     /// <summary>To change the gesture this must come before the hint's first frame, when the clip is chosen.</summary>
     public void SetProperties(Animation animation, UpdateMode updateMode, ScreenAnchor.HorizontalPosition horizontal,
         ScreenAnchor.VerticalPosition vertical, float distance)

@@ -1,0 +1,284 @@
+using System.Collections;
+
+namespace Puzzles.Jigsaw;
+
+/// <summary>
+/// Refuses a piece put down against pieces it does not fit: it bumps back off them with a soft knock and comes to
+/// rest a small gap away (a piece laid right by the rest of the picture, or a bigger group, stays, and what lies in
+/// its way moves instead). Pieces that lie flush are then always pieces that joined, and a wrong
+/// neighbour shows as wrong the moment it is dropped. A drop that nearly agrees with what it touches is left to the
+/// joining.
+/// </summary>
+public class JigsawRefusal : AbstractBehaviour
+{
+    internal JigsawPuzzle? _puzzle;
+    // A piece's body without its tabs, in the table's units: the picture's size over its columns and rows.
+    internal Vector2 _cellSize;
+    // Pieces nearer than this touch.
+    internal float _touchMargin = 0.01f;
+    // A refused piece comes to rest this far from what it was laid against: water or wall plainly shows between them.
+    internal float _gap = 0.035f;
+    internal float _bumpTime = 0.3f;
+    internal AudioEventEmitter? _sound;
+    // Two groups that agree this nearly on where the picture lies were put together, not against each other.
+    internal float _agreeDistance = 0.07f;
+    // Where a group puts the picture's origin on the table; by default where its head's solution child lies.
+    internal Func<JigsawPuzzlePiece, Vector2>? _origin;
+    // Off when the chapter joins pieces itself and asks for the check after that (Drifting).
+    internal bool _checkOnPutDown = true;
+    // The jigsaw's own place is drawn (an outline): a piece laid there is laid right, whatever lies in its way.
+    internal bool _homeIsDrawn;
+
+    readonly Dictionary<JigsawPuzzlePiece, RoutineHandle> _bumps = new();
+    readonly List<JigsawPuzzlePiece> _touched = new();
+    // Where each group was taken from: a refused group bumps back the way it came.
+    readonly Dictionary<JigsawPuzzlePiece, Vector2> _pickedUpAt = new();
+    readonly Vector2[] _ways = new Vector2[5];
+
+    /// <summary>How many drops have been refused so far.</summary>
+    public int Refusals { get; private set; }
+
+    public event Action<JigsawPuzzlePiece>? OnRefused;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (_puzzle == null) return;
+        foreach (var piece in _puzzle.Pieces)
+        {
+            if (piece == null) continue;
+            piece.OnPiecePickUp += picked => _pickedUpAt[picked] = Flat(picked.Transform.Position);
+            if (_checkOnPutDown) piece.OnPiecePutDown += dropped => Check(dropped);
+        }
+    }
+
+    /// <summary>The piece that heads the group a piece has joined (the piece itself when it lies alone).</summary>
+    public static JigsawPuzzlePiece RootOf(JigsawPuzzlePiece piece)
+    {
+        while (piece.Parent != null) piece = piece.Parent;
+        return piece;
+    }
+
+    /// <summary>
+    /// Looks at the group of a piece just put down: when it lies against a group it does not fit, one of
+    /// the two bumps off. True when something was refused.
+    /// </summary>
+    public bool Check(JigsawPuzzlePiece dropped)
+    {
+        if (_puzzle == null || !Enabled || !SceneObject.ActiveInHierarchy) return false;
+        var group = RootOf(dropped);
+        if (group.Dragging) return false;
+        _touched.Clear();
+        foreach (var piece in _puzzle.Pieces)
+        {
+            if (piece == null || RootOf(piece) == group) continue;
+            var other = RootOf(piece);
+            if (_touched.Contains(other) || other.Dragging || !Touches(group, other) || Agree(group, other)) continue;
+            _touched.Add(other);
+        }
+        if (_touched.Count == 0) return false;
+        var size = GroupSize(group);
+        // A group laid right by other work, bigger than what it lies against or put down on top of it stays, and
+        // the pieces in its way slide out; one laid against pieces it does not fit is what bumps off.
+        var stays = LaidRight(group) || _touched.TrueForAll(t => GroupSize(t) < size || Covers(group, t));
+        var bumped = false;
+        var touched = _touched.ToArray();
+        if (stays)
+            foreach (var other in touched) bumped |= Bump(other, [group]);
+        else bumped = Bump(group, touched);
+        if (!bumped) return false;
+        Refusals++;
+        _sound?.Play();
+        OnRefused?.Invoke(group);
+        return true;
+    }
+
+    /// <summary>True when some piece of one group lies within the touch margin of some piece of the other.</summary>
+    public bool Touches(JigsawPuzzlePiece a, JigsawPuzzlePiece b)
+    {
+        if (_puzzle == null) return false;
+        var margin = _touchMargin;
+        foreach (var p in _puzzle.Pieces)
+        {
+            if (p == null || RootOf(p) != a) continue;
+            foreach (var q in _puzzle.Pieces)
+                if (q != null && RootOf(q) == b && Overlap(Box(p), Box(q), margin, Vector2.Zero)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True while a group is being bumped off.</summary>
+    public bool IsBumping(JigsawPuzzlePiece root) => _bumps.TryGetValue(root, out var bump) && bump.IsRunning;
+
+    // Put down on top of the other rather than against it: some body of one lies over a good part of one of the
+    // other's, both ways (a piece laid against another meets it along an edge).
+    bool Covers(JigsawPuzzlePiece a, JigsawPuzzlePiece b)
+    {
+        foreach (var p in _puzzle!.Pieces)
+        {
+            if (p == null || RootOf(p) != a) continue;
+            var pa = Body(p);
+            foreach (var q in _puzzle.Pieces)
+            {
+                if (q == null || RootOf(q) != b) continue;
+                var pb = Body(q);
+                var d = pa.Centre - pb.Centre;
+                var over = pa.Half + pb.Half - new Vector2(MathF.Abs(d.X), MathF.Abs(d.Y));
+                if (over.X > COVER_SHARE * 2f * pb.Half.X && over.Y > COVER_SHARE * 2f * pb.Half.Y) return true;
+            }
+        }
+        return false;
+    }
+
+    const float COVER_SHARE = 0.25f;
+
+    bool LaidRight(JigsawPuzzlePiece group)
+    {
+        if (_homeIsDrawn && Vector2.Distance(Flat(group.SolutionPosition), Flat(_puzzle!.Transform.Position)) <= _agreeDistance) return true;
+        foreach (var piece in _puzzle!.Pieces)
+            if (piece != null && piece.Parent == null && piece != group && Agree(group, piece)) return true;
+        return false;
+    }
+
+    bool Agree(JigsawPuzzlePiece a, JigsawPuzzlePiece b) => Vector2.Distance(Origin(a), Origin(b)) <= _agreeDistance;
+
+    Vector2 Origin(JigsawPuzzlePiece root)
+    {
+        if (_origin != null) return _origin(root);
+        var p = root.LocalSolutionPosition;
+        return new Vector2(p.X, p.Y);
+    }
+
+    int GroupSize(JigsawPuzzlePiece root)
+    {
+        var count = 0;
+        foreach (var piece in _puzzle!.Pieces)
+            if (piece != null && RootOf(piece) == root) count++;
+        return count;
+    }
+
+    // What a piece covers on the table in world units, its middle and half its size: the box its picture is drawn in,
+    // tabs and all (a piece whose tab reaches into another's blank lies against it, though their bodies are apart).
+    (Vector2 Centre, Vector2 Half) Box(JigsawPuzzlePiece piece)
+    {
+        if (piece.PieceRenderer is not { } renderer) return Body(piece);
+        var box = renderer.Bounds;
+        return (Flat(box.Center), new Vector2(box.Extents.X, box.Extents.Y));
+    }
+
+    // A piece's body: its middle and half its size, the tabs left out.
+    (Vector2 Centre, Vector2 Half) Body(JigsawPuzzlePiece piece)
+    {
+        var p = piece.Transform.Position;
+        var half = _puzzle!.Transform.TransformVector(new Vector3(_cellSize * 0.5f, 0f));
+        return (new Vector2(p.X, p.Y), new Vector2(MathF.Abs(half.X), MathF.Abs(half.Y)));
+    }
+
+    static bool Overlap((Vector2 Centre, Vector2 Half) a, (Vector2 Centre, Vector2 Half) b, float margin, Vector2 shift)
+    {
+        var d = a.Centre + shift - b.Centre;
+        return MathF.Abs(d.X) < a.Half.X + b.Half.X + margin && MathF.Abs(d.Y) < a.Half.Y + b.Half.Y + margin;
+    }
+
+    static readonly Vector2[] Ways = [Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY];
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    // Moves a group the shortest straight way that leaves the gap between it and what it lay against, on the table:
+    // clear of every other piece too when that is not much further, or no further than back where it came from.
+    bool Bump(JigsawPuzzlePiece root, JigsawPuzzlePiece[] against)
+    {
+        var best = Vector2.Zero;
+        var bestLength = float.MaxValue;
+        var near = Vector2.Zero;
+        var nearLength = float.MaxValue;
+        var fallback = Vector2.Zero;
+        var fallbackLength = float.MaxValue;
+        Ways.CopyTo(_ways, 0);
+        var count = Ways.Length;
+        var reach = MathF.Max(_cellSize.X, _cellSize.Y) * 0.5f;
+        // Back the way it came is clear water for as far as it was carried.
+        var allowance = reach;
+        if (_pickedUpAt.TryGetValue(root, out var from) && Vector2.Distance(from, Flat(root.Transform.Position)) > 1e-4f)
+        {
+            _ways[count++] = Vector2.Normalize(from - Flat(root.Transform.Position));
+            allowance = MathF.Max(allowance, Vector2.Distance(from, Flat(root.Transform.Position)) + reach);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var way = _ways[i];
+            if (Clearance(root, way, against, out var shift))
+            {
+                var length = shift.Length();
+                if (length < fallbackLength) (fallback, fallbackLength) = (shift, length);
+                if (length < nearLength && OnTable(root, shift)) (near, nearLength) = (shift, length);
+            }
+            if (Clearance(root, way, null, out var clear) && clear.Length() < bestLength && OnTable(root, clear)) (best, bestLength) = (clear, clear.Length());
+        }
+        if (nearLength < float.MaxValue && bestLength > nearLength + allowance) (best, bestLength) = (near, nearLength);
+        if (bestLength == float.MaxValue) (best, bestLength) = (fallback, fallbackLength);
+        if (bestLength == float.MaxValue || bestLength < 1e-6f) return false;
+        var table = root.Transform.Parent;
+        var local = table != null ? table.InverseTransformVector(new Vector3(best, 0f)) : new Vector3(best, 0f);
+        if (_bumps.Remove(root, out var running)) running.Stop();
+        _bumps[root] = StartRoutine(BumpRoutine(root, root.LocalPosition, root.LocalPosition + new Vector2(local.X, local.Y)));
+        return true;
+    }
+
+    // How far along one way the group must go to lie the gap clear of the given groups (of every other piece without them).
+    bool Clearance(JigsawPuzzlePiece root, Vector2 way, JigsawPuzzlePiece[]? against, out Vector2 shift)
+    {
+        shift = Vector2.Zero;
+        var pieces = _puzzle!.Pieces;
+        for (var round = 0; round < 12; round++)
+        {
+            var push = 0f;
+            foreach (var p in pieces)
+            {
+                if (p == null || RootOf(p) != root) continue;
+                var a = Box(p);
+                foreach (var q in pieces)
+                {
+                    if (q == null || RootOf(q) == root || (against != null && Array.IndexOf(against, RootOf(q)) < 0)) continue;
+                    var b = Box(q);
+                    if (!Overlap(a, b, _gap, shift)) continue;
+                    // Along the way, from where a lies now to just past b's far side and the gap.
+                    var along = Vector2.Dot(b.Centre - (a.Centre + shift), way);
+                    var reach = Vector2.Dot(a.Half + b.Half, new Vector2(MathF.Abs(way.X), MathF.Abs(way.Y))) + _gap;
+                    push = MathF.Max(push, along + reach + 1e-4f);
+                }
+            }
+            if (push <= 0f) return true;
+            shift += way * push;
+        }
+        return false;
+    }
+
+    bool OnTable(JigsawPuzzlePiece root, Vector2 shift)
+    {
+        if (!_puzzle!.TryGetPieceLimits(out var limits)) return true;
+        foreach (var p in _puzzle.Pieces)
+        {
+            if (p == null || RootOf(p) != root || p.PieceRenderer == null) continue;
+            var box = p.PieceRenderer.Bounds;
+            if (box.Min.X + shift.X < limits.Min.X || box.Max.X + shift.X > limits.Max.X) return false;
+            if (box.Min.Y + shift.Y < limits.Min.Y || box.Max.Y + shift.Y > limits.Max.Y) return false;
+        }
+        return true;
+    }
+
+    IEnumerator BumpRoutine(JigsawPuzzlePiece root, Vector2 from, Vector2 to)
+    {
+        var elapsed = 0f;
+        while (elapsed < _bumpTime)
+        {
+            // Taken up again, the piece is the player's.
+            if (root.IsDestroyed || root.Dragging || root.Parent != null) yield break;
+            elapsed += LocalDeltaTime;
+            var t = Easing.Ease(Easing.Type.BackOut, 0f, 1f, MathF.Min(1f, elapsed / _bumpTime));
+            root.LocalPosition = from + (to - from) * t;
+            yield return null;
+        }
+        _bumps.Remove(root);
+    }
+}
