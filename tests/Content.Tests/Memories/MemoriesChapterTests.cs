@@ -153,4 +153,25 @@ public class MemoriesChapterTests
         }
     }
 
+    [Fact]
+    public void LeftIdleAtTheCollage_AHandCarriesATrayShapeUpToThePaper_AndThatDragLaysItThere()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MemoriesPlaythrough.RegisterContent();
+        var play = new MemoriesPlaythrough(world.World, input);
+        play.Load();
+        play.PressIntro();
+        var puzzle = play.ArtPuzzle(0);
+        var hint = SceneObject.FindAll<IdleHint>(true).First(h => h.SceneObject.Name == "Collage Hint");
+        Assert.True(world.StepUntil(() => puzzle.Started && hint.IsShowing, 60 * 12), "no hand over the collage");
+
+        var camera = LevelCamera.Instance!.Camera;
+        var (from, to) = Players.HintGesture.Path(hint.Hint!);
+        var shape = puzzle.Swatches.Select(s => (RectTransform)s.Transform).FirstOrDefault(t => t.GetScreenRect(camera).Contains(from));
+        Assert.True(shape != null, $"the hand starts at {from}, on no tray");
+        Assert.True(puzzle._collageRegion!.GetScreenRect(camera).Contains(to), $"the hand ends at {to}, off the paper");
+        play.DragOnScreen(from, to);
+        Assert.True(world.StepUntil(() => puzzle.PiecesInUse == 1, 60), "the hinted drag laid no shape on the paper");
+    }
 }
