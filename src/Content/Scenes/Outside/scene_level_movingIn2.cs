@@ -35,8 +35,10 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     public sealed record ShelfSpec(string Name, Vector2 Start, float Width, string Id = ShelfMinigame.ID_DEFAULT, float Above = SHELF_REACH,
         float Below = 0f);
 
-    // A plank takes a belonging held a hand's width above it.
+    // A plank takes a belonging held a hand's width above it; one with nothing close under it, also one held a little
+    // under its line, where a belonging drawn standing on it is held (it hangs above the finger).
     const float SHELF_REACH = 0.065f;
+    const float LOW_REACH = 0.02f;
 
     public sealed record RoomSpec(string Name, string Backdrop, ShelfSpec[] Shelves, (string art, string[]? valid)[] Items);
 
@@ -44,8 +46,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
 
     // The lines follow the furniture drawn in each backdrop, in world units from the panel's centre.
     public static readonly RoomSpec Bathroom = new("Bathroom", ART + "img_moving_bg_bathroom.svg",
-        [new("Cabinet Top", new(-0.14f, 0.2f), 0.28f), new("Cabinet", new(-0.14f, 0.13f), 0.28f), new("Sink Shelf", new(-0.105f, -0.155f), 0.12f),
-         new("Cup", new(0.02f, -0.155f), 0.085f, CUP_ID)],
+        [new("Cabinet Top", new(-0.14f, 0.2f), 0.28f), new("Cabinet", new(-0.14f, 0.13f), 0.28f), new("Sink Shelf", new(-0.105f, -0.155f), 0.12f, Below: LOW_REACH),
+         new("Cup", new(0.02f, -0.155f), 0.085f, CUP_ID, Below: LOW_REACH)],
         [(Item("bathroom", "towel"), null), (Item("bathroom", "soap"), null), (Item("bathroom", "shampoo"), null),
          (Item("bathroom", "toothbrushes"), [CUP_ID]), (Item("bathroom", "fern"), null)]);
 
@@ -60,23 +62,23 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     public static readonly RoomSpec Closet = new("Closet", CLOSET_ART + "img_moving_in2_bg_closet.svg",
         // A garment is carried by its hem, hanging above the finger: held by the rail, the finger is about the rail's
         // line, a little under it as often as over it, down to the top of the shelf's reach below.
-        [new("Rail", new(-0.15f, 0.079f), 0.3f, RAIL_ID, Below: 0.035f), new("Shelf", new(-0.15f, -0.021f), 0.3f)],
+        [new("Rail", new(-0.15f, 0.079f), 0.3f, RAIL_ID, Below: 0.035f), new("Shelf", new(-0.15f, -0.021f), 0.3f, Below: LOW_REACH)],
         [(Garment("shirt"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]), (Garment("dress"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]),
          (Garment("sweater"), [ShelfMinigame.ID_DEFAULT, RAIL_ID])]);
 
     public static readonly RoomSpec Kitchen = new("Kitchen", ART + "img_moving_bg_kitchen.svg",
-        [new("Cupboard Top", new(-0.14f, 0.2f), 0.28f), new("Cupboard", new(-0.14f, 0.13f), 0.28f), new("Counter", new(-0.14f, -0.155f), 0.28f)],
+        [new("Cupboard Top", new(-0.14f, 0.2f), 0.28f), new("Cupboard", new(-0.14f, 0.13f), 0.28f), new("Counter", new(-0.14f, -0.155f), 0.28f, Below: LOW_REACH)],
         [(Item("kitchen", "pan"), null), (Item("kitchen", "kettle"), null), (Item("kitchen", "jam_jar"), null),
          (Item("kitchen", "plates"), null), (Item("kitchen", "cup"), null)]);
 
     public static readonly RoomSpec LivingRoom = new("Living Room", ART + "img_moving_bg_livingroom.svg",
         [new("Bookcase Top", new(-0.105f, 0.205f), 0.21f), new("Bookcase Middle", new(-0.105f, 0.135f), 0.21f),
-         new("Bookcase Bottom", new(-0.105f, 0.065f), 0.21f), new("Sideboard", new(-0.14f, -0.185f), 0.28f)],
+         new("Bookcase Bottom", new(-0.105f, 0.065f), 0.21f), new("Sideboard", new(-0.14f, -0.185f), 0.28f, Below: LOW_REACH)],
         [(Item("livingroom", "lamp"), null), (Item("livingroom", "vase"), null), (Item("livingroom", "books"), null),
          (Item("livingroom", "frame"), null)]);
 
     public static readonly RoomSpec Shoes = new("Shoes", ART + "img_moving_bg_shoes.svg",
-        [new("Top Row", new(-0.14f, 0.068f), 0.28f), new("Bottom Row", new(-0.14f, -0.002f), 0.28f)],
+        [new("Top Row", new(-0.14f, 0.068f), 0.28f), new("Bottom Row", new(-0.14f, -0.002f), 0.28f, Below: LOW_REACH)],
         [(Item("shoes", "sneakers"), null), (Item("shoes", "heels"), null), (Item("shoes", "slippers"), null),
          (Item("shoes", "his_trainers"), null), (Item("shoes", "his_sandals"), null), (Item("shoes", "boots"), null)]);
 
