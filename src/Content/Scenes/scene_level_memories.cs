@@ -294,20 +294,14 @@ internal sealed class scene_level_memories : SceneRecipe
             c._of = ArtPuzzle.REQUIRED_PIECES_COUNT;
             c._shown = () => puzzle.Started && !puzzle.IsSolved;
         });
-        // A hand shows the drag from the second tray's shape up to the paper until enough shapes lie on it.
-        var hint = SceneKit.IdleDragHint(panel.Transform, "Collage Hint", PanelPoint(TrayX(1), TRAY_Y + COLLAGE_HINT_RISE / 2f),
-            COLLAGE_HINT_RISE / 2f / 1920f, DRAG_HINT_DELAY);
-        puzzle.OnPuzzleStartEvent += _ => hint.Arm();
-        puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
-        foreach (var swatch in swatches)
-        {
-            swatch.OnPiecePickedUpEvent += _ => hint.Poke();
-            // The puzzle counts the shape after this handler has run, so the count is read a frame later.
-            swatch.OnPieceAddedEvent += _ => hint.FrameDelayedCallback(1, () =>
-            {
-                if (puzzle.PiecesInUse >= ArtPuzzle.REQUIRED_PIECES_COUNT) hint.Disarm();
-            });
-        }
+        // A hand carries the second tray's shape up onto the paper until enough shapes lie there; it is drawn on the
+        // canvas, as one drawn in the scene would pass under the paper. Picking a shape up puts it away.
+        var picks = 0;
+        foreach (var swatch in swatches) swatch.OnPiecePickedUpEvent += _ => picks++;
+        var from = new Vector2(TrayX(1), TRAY_Y);
+        HintKit.TwoSpotsOnCanvas(root, "Collage Hint", () => (from, from + new Vector2(0f, COLLAGE_HINT_RISE)), drag: true,
+            () => puzzle.Started && !puzzle.IsSolved && puzzle.PiecesInUse < ArtPuzzle.REQUIRED_PIECES_COUNT, () => picks + puzzle.PiecesInUse,
+            () => puzzle.IsSolved);
         return puzzle;
     }
 

@@ -24,7 +24,7 @@ public class StepHintTests(ITestOutputHelper output)
     [InlineData("scene_level_rediscovery", "caption 'Notes Hint'")]
     [InlineData("scene_level_map", "caption 'Polaroid 1 Tap Hint'", "caption 'Polaroid 2 Tap Hint'", "caption 'Polaroid 3 Tap Hint'")]
     [InlineData("scene_level_wakeUp", "touch hint 'Pull Hint'", "caption 'Work Hint'", "caption 'Dials Hint'")]
-    [InlineData("scene_level_memories", "touch hint 'Collage Hint Hand'")]
+    [InlineData("scene_level_memories", "caption 'Collage Hint'")]
     public void EachStep_ShowsItsHint_WithinFiveIdleSeconds(string chapter, params string[] hints)
     {
         using var world = new TestWorld();
