@@ -14,7 +14,7 @@ public class StepHintTests(ITestOutputHelper output)
     const float IDLE_SECONDS = 5f;
 
     [Theory]
-    [InlineData("scene_level_faded", "caption 'Year Hint'")]
+    [InlineData("scene_level_faded", "caption 'Year Hint'", "caption 'Work Hint'")]
     [InlineData("scene_level_moveOn", "touch hint 'Customer Hint 0'", "touch hint 'Customer Hint 1'", "touch hint 'Customer Hint 2'",
         "touch hint 'Desk Polaroid Hint'", "caption 'Photo Hint'", "caption 'Polaroid Hint'")]
     [InlineData("scene_level_end", "caption 'Photo 0 Tap Hint'", "caption 'Large Polaroid Hint'", "caption 'Heroine Hint'")]

@@ -139,17 +139,19 @@ internal static class DayPanelKit
     /// <summary>
     /// Nothing on the work board says that two equal amounts pay each other off: whenever the board waits a few
     /// seconds while <paramref name="running"/> holds, a hand taps an amount and then its equal, under a line that
-    /// says so, 100 units over the board's top edge; with one amount chosen it taps that one's equal. Every tap on
-    /// the board puts it away, and <paramref name="done"/> for good.
+    /// says so, 100 units over the board's top edge (or at <paramref name="wordsAt"/>, a point of the board, in the given
+    /// colour, where the panel draws something else there); with one amount chosen it taps that one's equal. Every tap
+    /// on the board puts it away, and <paramref name="done"/> for good.
     /// </summary>
-    public static IdleTouchHint WorkHint(WorkMinigame game, string name, Func<bool> running, Func<bool> done)
+    public static IdleTouchHint WorkHint(WorkMinigame game, string name, Func<bool> running, Func<bool> done, Vector2? wordsAt = null,
+        Color? wordsColour = null)
     {
         var board = (RectTransform)game.Transform;
         var taps = 0;
         game.OnInteractionEvent += () => taps++;
         return HintKit.TwoSpotsOnCanvas(board, name, () => NextPair(game), drag: false,
             () => running() && game.CurrentState is WorkMinigame.State.Interactive or WorkMinigame.State.Animating, () => taps, done,
-            WORK_TERM, new Vector2(board.SizeDelta.X / 2f, board.SizeDelta.Y + 100f));
+            WORK_TERM, wordsAt ?? new Vector2(board.SizeDelta.X / 2f, board.SizeDelta.Y + 100f), wordsColour);
     }
 
     // The two cells to tap, as points of the board (whose cells fill it from its lower-left corner): the chosen one's
