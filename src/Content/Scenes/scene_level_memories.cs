@@ -254,7 +254,7 @@ internal sealed class scene_level_memories : SceneRecipe
         var swatches = new ArtPuzzleSwatch[shapes.Length];
         for (var i = 0; i < shapes.Length; i++)
         {
-            var tray = Rect("Tray " + shapes[i], root, new Vector2(165f + 250f * i, 480f), new Vector2(200f, 200f));
+            var tray = Rect("Tray " + shapes[i], root, new Vector2(TrayX(i), TRAY_Y), new Vector2(200f, 200f));
             var template = Rect("Shape", tray, new Vector2(100f, 100f), new Vector2(150f, 150f));
             var image = Image(template, Shape(shapes[i]), raycast: true);
             image.Material = new Material(Shader.Find(ArtPuzzle.SWATCH_SHADER));
@@ -294,21 +294,22 @@ internal sealed class scene_level_memories : SceneRecipe
             c._of = ArtPuzzle.REQUIRED_PIECES_COUNT;
             c._shown = () => puzzle.Started && !puzzle.IsSolved;
         });
-        // A hand shows the drag from the trays up to the paper until enough shapes lie on it.
-        var hint = SceneKit.IdleDragHint(panel.Transform, "Collage Hint", PanelPoint(540f, 815f), 0.17f, DRAG_HINT_DELAY);
-        puzzle.OnPuzzleStartEvent += _ => hint.Arm();
-        puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
-        foreach (var swatch in swatches)
-        {
-            swatch.OnPiecePickedUpEvent += _ => hint.Poke();
-            // The puzzle counts the shape after this handler has run, so the count is read a frame later.
-            swatch.OnPieceAddedEvent += _ => hint.FrameDelayedCallback(1, () =>
-            {
-                if (puzzle.PiecesInUse >= ArtPuzzle.REQUIRED_PIECES_COUNT) hint.Disarm();
-            });
-        }
+        // A hand carries the second tray's shape up onto the paper until enough shapes lie there; it is drawn on the
+        // canvas, as one drawn in the scene would pass under the paper. Picking a shape up puts it away.
+        var picks = 0;
+        foreach (var swatch in swatches) swatch.OnPiecePickedUpEvent += _ => picks++;
+        var from = new Vector2(TrayX(1), TRAY_Y);
+        HintKit.TwoSpotsOnCanvas(root, "Collage Hint", () => (from, from + new Vector2(0f, COLLAGE_HINT_RISE)), drag: true,
+            () => puzzle.Started && !puzzle.IsSolved && puzzle.PiecesInUse < ArtPuzzle.REQUIRED_PIECES_COUNT, () => picks + puzzle.PiecesInUse,
+            () => puzzle.IsSolved);
         return puzzle;
     }
+
+    // The shape trays stand in a row under the paper, each shape in the middle of its tray; the hint's hand carries
+    // one from there up into the paper's lower half.
+    static float TrayX(int i) => 165f + 250f * i;
+    const float TRAY_Y = 480f;
+    const float COLLAGE_HINT_RISE = 660f;
 
     // A point of a panel in the 1080 x 1920 reference, y up from its foot, as a local position under the panel.
     static Vector3 PanelPoint(float x, float y) => new((x - 540f) / 1920f, (y - 960f) / 1920f, -0.05f);

@@ -280,9 +280,11 @@ internal sealed class scene_level_wakeUp : SceneRecipe
             p._arcSize = 6f;
             p._sfx = sfx;
         });
-        var hint = Templates.Instantiate(TouchHint.PATH, node.Transform)?.GetComponent<TouchHint>();
-        hint?.SetProperties(TouchHint.Animation.Drag_Horizontal, TouchHint.UpdateMode.OnPlay,
-            ScreenAnchor.HorizontalPosition.Center, ScreenAnchor.VerticalPosition.Middle, 0.2f);
+        // The hand comes down on the handle and pulls it the whole way along the rail, so it shows where to take
+        // the curtain and which way it goes.
+        const float pull = WakeUpLevelPanelPullPaintObject.DRAG_VALUE_MAX / 2f;
+        var hint = HintKit.Hand(node.Transform, "Pull Hint", paintObject.Transform.Position + new Vector3(pull, 0f, -0.05f),
+            TouchHint.Animation.Drag_Horizontal, pull);
         node.SceneObject.AddComponent<WakeUpLevelPanelPull>(p =>
         {
             p._bgColor = Colour(Morning);
@@ -341,6 +343,8 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         // The strip's button waits at its bottom; the scene shows it once the strip has been scrolled through.
         var next = LevelKit.NavButton<NavButton>("Strip Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
         scroller.OnScrolledToEnd += () => next.SetState(NavButtonState.Visible);
+        // The button shows only at the strip's foot: let go short of it, the view glides on there.
+        new SceneObject("Strip Glide", root).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
         var music = SceneKit.Emitter(node.Transform, "Music", WakeUpAudio.MUSIC_DAY, false);
         node.SceneObject.AddComponent<WakeUpLevelPanelStrip>(p =>
         {
@@ -373,6 +377,8 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         });
         // The panel leaves its button to the scene: pressing it ends the workday.
         next.OnClickEvent += panel.CompleteContentNode;
+        DayPanelKit.WorkHint(board, "Work Hint", () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started,
+            () => panel.Matches >= panel._requiredMatches);
     }
 
     // The window ---------------------------------------------------------------------------------------------
@@ -419,6 +425,12 @@ internal sealed class scene_level_wakeUp : SceneRecipe
             p._sfxComplete = complete;
         });
 
+        // The rows come in only at the end of the scroll: let go short of it, the view glides on there.
+        new SceneObject("Window Glide", root).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
+        // Nothing says what the rows are for: left alone, a hand drags a row's green mark under its black line.
+        HintKit.TwoSpotsOnCanvas(rowsRect, "Dials Hint", () => DialStroke(rows), drag: true,
+            () => !puzzle.IsSolved && RowsInPlace(rows), () => RowsTurned(rows), () => puzzle.IsSolved, DIALS_TERM, new Vector2(540f, 895f));
+
         // One button ends the level and is shown by the panel once the room is in focus.
         var endButton = LevelKit.NavButton<NavButton>("End Button", dial.Transform, NavButtonSkin.Checkmark);
         var music = SceneKit.Emitter(node.Transform, "Music", WakeUpAudio.MUSIC_WINDOW, false);
@@ -433,10 +445,45 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         return endButton;
     }
 
+    public const string DIALS_TERM = "level/wakeUp/tip/dials";
+    const float ROW_X = 540f;
+    // The dial strip's green mark is drawn at its middle; the strip is as wide as one turn of a row.
+    const float ROW_HALF_WIDTH = 480f;
+
+    static bool RowsInPlace(DialPuzzleInputRow[] rows)
+    {
+        foreach (var row in rows)
+            if (!row.SceneObject.ActiveInHierarchy || MathF.Abs(((RectTransform)row.Transform).AnchoredPosition.X - ROW_X) > 1f) return false;
+        return true;
+    }
+
+    static float RowsTurned(DialPuzzleInputRow[] rows)
+    {
+        var sum = 0f;
+        foreach (var row in rows) sum += row.Value;
+        return sum;
+    }
+
+    // From the first unsolved row's green mark (the nearer of the strip's two copies, kept on the row) to the black
+    // line in its middle, as points of the rows' canvas.
+    static (Vector2 From, Vector2 To)? DialStroke(DialPuzzleInputRow[] rows)
+    {
+        foreach (var row in rows)
+        {
+            if (row.IsSolved || row.IsTouching) continue;
+            var turn = row.Value / row.Domain;
+            var mark = (turn - MathF.Floor(turn)) * DialPuzzleInputRow.PIXELS_PER_UNIT;
+            if (mark > DialPuzzleInputRow.PIXELS_PER_UNIT / 2f) mark -= DialPuzzleInputRow.PIXELS_PER_UNIT;
+            var centre = ((RectTransform)row.Transform).AnchoredPosition;
+            return (centre + new Vector2(Math.Clamp(mark, -ROW_HALF_WIDTH, ROW_HALF_WIDTH), 0f), centre);
+        }
+        return null;
+    }
+
     static DialPuzzleInputRow BuildRow(RectTransform parent, int k)
     {
         var size = new Vector2(1000f, 140f);
-        var row = WorldCanvasKit.Rect("Row " + k, parent, new Vector2(540f, 780f - 190f * k), size);
+        var row = WorldCanvasKit.Rect("Row " + k, parent, new Vector2(ROW_X, 780f - 190f * k), size);
         // The row's own graphic takes the finger and clips the strip; it is not drawn itself.
         row.SceneObject.AddComponent<UiImage>(i => i.Color = Palette.Paper);
         row.SceneObject.AddComponent<Mask>(m => m.ShowMaskGraphic = false);

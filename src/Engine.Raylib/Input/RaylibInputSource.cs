@@ -21,6 +21,15 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     readonly HashSet<KeyboardKey> _heldKeys = new();
     readonly List<KeyboardKey> _released = new();
     readonly X11RawButtons? _raw;
+    // Where the pointer was at the last poll, while it was over the window.
+    Vector2? _rested;
+
+    /// <summary>
+    /// How far (a share of the virtual screen's height) the pointer may have moved between the last poll and a
+    /// press and still be taken as pressed where it rested: a press and the drag it starts often reach the window
+    /// within one frame, and the poll sees only where the drag has already got to, off a small thing pressed.
+    /// </summary>
+    public const float PRESS_DRIFT = 0.04f;
 
     public RaylibInputSource(DesktopWindow window) : this(() => window.Layout) { }
 
@@ -55,6 +64,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
         _raw?.Drain();
         var inWindow = sample.MousePresent && RL.IsWindowFocused();
+        var layout = _layout();
+        var pressAt = _rested is { } rested && Vector2.Distance(rested, position) <= PRESS_DRIFT * layout.Height ? rested : position;
+        _rested = sample.MousePresent ? position : null;
         for (var i = 0; i < Buttons.Length; i++)
         {
             var button = (MouseButton)i;
@@ -74,13 +86,13 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             if (pressed)
             {
                 if (_held[i]) Lift(sample, i, button, position);
-                Press(sample, i, button, position);
+                Press(sample, i, button, pressAt);
             }
             // Whatever happened, end the frame agreeing with the device.
             var down = RL.IsMouseButtonDown(Buttons[i]);
             if (_held[i] != down)
             {
-                if (down) Press(sample, i, button, position);
+                if (down) Press(sample, i, button, pressAt);
                 else Lift(sample, i, button, position);
             }
         }

@@ -63,9 +63,9 @@ public class MemoriesChapterTests
         play.PressSecondIntro();
 
         // Left alone at the first collage, a hand shows the drag up to the paper; once it is made, no more.
-        var collageHint = SceneObject.FindAll<IdleHint>(true).First(h => h.SceneObject.Name == "Collage Hint");
+        var collageHint = SceneObject.FindAll<IdleHint>(true).First(h => h.SceneObject.Name == "Collage Hint" && h.Transform.IsChildOf(play.ArtPuzzle(0).Transform));
         Assert.True(world.StepUntil(() => play.ArtPuzzle(0).Started, 60 * 8));
-        Assert.True(world.StepUntil(() => collageHint.IsShowing && collageHint._touchHint!.IsPlaying, 60 * 7), "no hand over the collage");
+        Assert.True(world.StepUntil(() => collageHint.IsShowing && collageHint.Caption!.Alpha > 0.5f, 60 * 7), "no hand over the collage");
         // The ✓ waits for six shapes, and a count over the paper says how many lie there so far.
         var count = SceneObject.FindAll<TextMesh>(true).First(t => t.SceneObject.Name == "Collage Count");
         Assert.Equal("0 / 6", count.Text);
@@ -75,7 +75,7 @@ public class MemoriesChapterTests
             Assert.True(count.Color.A > 0.9f, "the count is not drawn");
             if (placed < 6) Assert.Equal(NavButtonState.Disabled, play.ArtPuzzle(0)._nextButton!.State);
         });
-        Assert.False(collageHint.IsShowing || collageHint.IsArmed);
+        Assert.False(collageHint.IsShowing);
         play.MakeCollage(1);
 
         // From the midtro on, the butterfly on the table is drawn from the capture camera's live picture.
@@ -92,7 +92,7 @@ public class MemoriesChapterTests
         // Her two friends at the gate stand apart before they drift further apart.
         var gate = Assert.IsType<MemoriesLevelTimelineBehaviourFrame1>(timeline._frames[0]);
         Assert.InRange(gate._rightFriend!.LocalPosition.X - gate._leftFriend!.LocalPosition.X, 200f, 300f);
-        var hint = SceneObject.FindAll<IdleHint>(true).Single(h => h._caption != null);
+        var hint = SceneObject.FindAll<IdleHint>(true).Single(h => h._caption != null && h.SceneObject.Name == "Clock Hint");
         var bar = SceneObject.FindAll<Levels.Minigames.MinigameProgressBar>(true).Single(b => b.Transform.IsChildOf(timeline.Transform));
         Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 6), "the clock never asked to be turned");
         // A first-time player reads that line as the clock's hint.
@@ -153,4 +153,26 @@ public class MemoriesChapterTests
         }
     }
 
+    [Fact]
+    public void LeftIdleAtTheCollage_AHandCarriesATrayShapeUpToThePaper_AndThatDragLaysItThere()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MemoriesPlaythrough.RegisterContent();
+        var play = new MemoriesPlaythrough(world.World, input);
+        play.Load();
+        play.PressIntro();
+        var puzzle = play.ArtPuzzle(0);
+        Assert.True(world.StepUntil(() => puzzle.Started, 60 * 8));
+        var stroke = Players.DrawnHand.NextCanvasStroke(world.World, "Collage Hint", 60 * 8);
+        Assert.True(stroke != null, "no hand over the collage");
+
+        var camera = LevelCamera.Instance!.Camera;
+        var (from, to) = stroke.Value;
+        var shape = puzzle.Swatches.Select(s => (RectTransform)s.Transform).FirstOrDefault(t => t.GetScreenRect(camera).Contains(from));
+        Assert.True(shape != null, $"the hand starts at {from}, on no tray");
+        Assert.True(puzzle._collageRegion!.GetScreenRect(camera).Contains(to), $"the hand ends at {to}, off the paper");
+        play.DragOnScreen(from, to);
+        Assert.True(world.StepUntil(() => puzzle.PiecesInUse == 1, 60), "the hinted drag laid no shape on the paper");
+    }
 }

@@ -28,6 +28,30 @@ internal static class DrawnHand
         return seen.Count > 10 ? (seen[0], seen[^1]) : null;
     }
 
+    /// <summary>
+    /// Where the canvas hand named <paramref name="name"/> first and last presses the screen in one of its strokes (the
+    /// spot it taps first and the one it taps last, or where a drag starts and ends), in screen points; none when it
+    /// has not shown within <paramref name="maxFrames"/>.
+    /// </summary>
+    public static (Vector2 From, Vector2 To)? NextCanvasStroke(World world, string name, int maxFrames)
+    {
+        TwoSpotHandHint? hand = null;
+        for (var frame = 0; frame < maxFrames && hand == null; frame++)
+        {
+            world.Step();
+            hand = SceneObject.FindAll<TwoSpotHandHint>().FirstOrDefault(h => h.SceneObject.Name == name + " Hand" && h.IsPressing);
+        }
+        if (hand == null) return null;
+        var pressed = new List<Vector2>();
+        // A stroke's presses all fall within two seconds of its first, and the next stroke's first comes later.
+        for (var frame = 0; frame < 125; frame++)
+        {
+            if (hand.IsPressing) pressed.Add(TestHands.CentreOf((RectTransform)hand.Transform));
+            world.Step();
+        }
+        return (pressed[0], pressed[^1]);
+    }
+
     static SpriteRenderer? Visible()
     {
         foreach (var hint in SceneObject.FindAll<TouchHint>())

@@ -14,7 +14,7 @@ public class StepHintTests(ITestOutputHelper output)
     const float IDLE_SECONDS = 5f;
 
     [Theory]
-    [InlineData("scene_level_faded", "caption 'Year Hint'")]
+    [InlineData("scene_level_faded", "caption 'Year Hint'", "caption 'Work Hint'")]
     [InlineData("scene_level_moveOn", "touch hint 'Customer Hint 0'", "touch hint 'Customer Hint 1'", "touch hint 'Customer Hint 2'",
         "touch hint 'Desk Polaroid Hint'", "caption 'Photo Hint'", "caption 'Polaroid Hint'")]
     [InlineData("scene_level_end", "caption 'Year Hint'", "caption 'Pin 0 Hint'", "caption 'Pin 1 Hint'", "caption 'Pin 2 Hint'",
@@ -28,6 +28,8 @@ public class StepHintTests(ITestOutputHelper output)
     [InlineData("scene_level_rediscovery", "caption 'Notes Hint'")]
     [InlineData("scene_level_map", "touch hint 'Dot 1 Hint'", "touch hint 'Dot 2 Hint'", "touch hint 'Dot 3 Hint'", "caption 'Polaroid 2 Shake Hint'",
         "caption 'Polaroid 3 Shake Hint'", "caption 'Polaroid 1 Tap Hint'", "caption 'Polaroid 2 Tap Hint'", "caption 'Polaroid 3 Tap Hint'")]
+    [InlineData("scene_level_wakeUp", "touch hint 'Pull Hint'", "caption 'Work Hint'", "caption 'Dials Hint'")]
+    [InlineData("scene_level_memories", "caption 'Collage Hint'")]
     public void EachStep_ShowsItsHint_WithinFiveIdleSeconds(string chapter, params string[] hints)
     {
         using var world = new TestWorld();

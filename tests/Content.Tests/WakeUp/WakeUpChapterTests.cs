@@ -1,3 +1,4 @@
+using Content.Tests.Players;
 using Engine;
 using Levels.WakeUp;
 
@@ -63,5 +64,75 @@ public class WakeUpChapterTests
         for (var i = 0; i < 40 * 3 && !game.IsSolved; i++) play.TapPush(6, 14);
         Assert.True(game.IsSolved, $"three presses a second never got her up: the gauge at {game.Target}");
         Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void TheCurtainTheDeskAndTheRows_ShowTheirMovesWhenLeftAlone_AndTheMovesShownWork()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        WakeUpPlaythrough.RegisterContent();
+        var play = new WakeUpPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        var hands = play.Hands;
+        play.Load();
+        play.Start();
+        play.Wind();
+        play.Push();
+        Vector2 Screen(Vector3 at) => InputSimulator.ScreenPointOf(at, LevelCamera.Instance!.Camera);
+
+        // The curtain: the hand comes down on the handle and pulls it the whole way along the rail.
+        var pull = SceneObject.FindFirst<WakeUpLevelPanelPull>()!;
+        var paint = pull._paint!;
+        Assert.True(world.StepUntil(() => pull._touchHint!.IsPlaying, 60 * 5), "no hand over the curtain");
+        var (from, to) = HintGesture.Path(pull._touchHint!);
+        Assert.True(Vector2.Distance(from, Screen(paint.StartPosition)) < 10f, $"the hand comes down at {from}, not on the handle at {Screen(paint.StartPosition)}");
+        Assert.True(to.X > from.X, "the hand pulls the wrong way");
+        SlowDrag(hands, from, to);
+        Assert.True(world.StepUntil(() => paint.IsComplete, 60), $"the pull the hand shows left the curtain at {paint.DragValue}");
+        play.Pull();
+        play.Strip();
+
+        // The desk: a hand taps an amount and then its equal, and those two taps pay them off.
+        var money = SceneObject.FindFirst<WakeUpLevelPanelMoney>()!;
+        var taps = DrawnHand.NextCanvasStroke(world.World, "Work Hint", 60 * 6);
+        Assert.True(taps != null, "no hand over the desk");
+        Assert.True(Vector2.Distance(taps.Value.From, taps.Value.To) > 50f, "the hand taps one amount only");
+        hands.Tap(taps.Value.From);
+        hands.Step(10);
+        hands.Tap(taps.Value.To);
+        Assert.True(world.StepUntil(() => money.Matches == 1, 60), "the two amounts the hand tapped were not paid off");
+        play.Work();
+
+        // The window: let go a third of the way down, the view glides on to the rows.
+        var puzzle = SceneObject.FindFirst<WakeUpLevelPanelWindow>()!._puzzle!;
+        var rows = puzzle.Input!.Rows;
+        var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        hands.Drag(new Vector2(0.5f, 0.3f) * size, new Vector2(0.5f, 0.65f) * size, 20);
+        Assert.True(world.StepUntil(() => rows[^1].SceneObject.ActiveSelf, 60 * 4), "the view stopped short of the rows");
+        // Each row in turn: the hand drags its green mark under the black line, and so does the player.
+        for (var k = 0; k < rows.Count && !puzzle.IsSolved; k++)
+        {
+            var stroke = DrawnHand.NextCanvasStroke(world.World, "Dials Hint", 60 * 10);
+            Assert.True(stroke != null, $"no hand over the rows with {k} of them home");
+            SlowDrag(hands, stroke.Value.From, stroke.Value.To);
+            Assert.True(world.StepUntil(() => rows[k].IsSolved, 120), $"row {k} stayed at {rows[k].Value} after the drag the hand shows");
+        }
+        Assert.True(world.StepUntil(() => puzzle.IsSolved, 120), "every row home, yet the picture never focused");
+        Assert.Empty(world.Errors);
+    }
+
+    // At a hand's pace, resting a moment before letting go, as the hint's hand does.
+    static void SlowDrag(TestHands hands, Vector2 from, Vector2 to)
+    {
+        hands.Input.Press(from);
+        hands.Step(10);
+        for (var i = 1; i <= 40; i++)
+        {
+            hands.Input.Move(Vector2.Lerp(from, to, i / 40f));
+            hands.Step();
+        }
+        hands.Step(15);
+        hands.Input.Release(to);
+        hands.Step(5);
     }
 }

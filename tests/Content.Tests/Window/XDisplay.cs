@@ -97,7 +97,9 @@ static class XDisplay
             if (wait > 0f) args.AddRange(["sleep", wait.ToString("0.###", CultureInfo.InvariantCulture)]);
             args.AddRange(Move(window, at));
             var name = button.ToString(CultureInfo.InvariantCulture);
-            if (action == PointerAction.Down) args.AddRange(["mousedown", name]);
+            // A hand brings the pointer to rest on a thing before pressing it; the game takes a press that comes
+            // with a short move in one frame as made where the pointer rested, the start of a quick drag.
+            if (action == PointerAction.Down) args.AddRange(["sleep", REST_BEFORE_PRESS_SECONDS, "mousedown", name]);
             if (action == PointerAction.Up) args.AddRange(["mouseup", name]);
             previous = action;
         }
@@ -107,6 +109,7 @@ static class XDisplay
     // A press and its release in the same frame of a slow frame rate could be lost between two polls.
     const float MIN_HOLD_SECONDS = 0.06f;
     const float MIN_STILL_SECONDS = 0.1f;
+    const string REST_BEFORE_PRESS_SECONDS = "0.05";
 
     /// <summary>The window's pixels as the X server shows them, rows from the top.</summary>
     public static PixelBuffer Capture(string window)

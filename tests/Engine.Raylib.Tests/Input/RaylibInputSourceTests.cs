@@ -21,8 +21,24 @@ public class RaylibInputSourceTests(GpuThread gpu)
     [XClickFact]
     public void QuickClicksBetweenFrames_BecomeBeganAndEndedTouches_AtTheVirtualScreenPoint()
     {
+        var phases = PhasesOf(("mousemove {x} {y} click 1 sleep 0.2 click 1", 40));
+        Assert.Equal(["Began@<100, 280>", "Ended@<100, 280>", "Began@<100, 280>", "Ended@<100, 280>"], phases);
+    }
+
+    // A quick drag of a mouse: the press and the drag's first step reach the window before the next frame polls it.
+    [XClickFact]
+    public void APressAndTheFirstStepOfItsDragInOneFrame_BeginWhereThePointerRested_ThenMove()
+    {
+        var phases = PhasesOf(("mousemove {x} {y}", 10), ("mousedown 1 mousemove {x} {y-12}", 5), ("mousemove {x} {y-60} mouseup 1", 10));
+        Assert.Equal(["Began@<100, 280>", "Ended@<100, 340>"], phases);
+    }
+
+    // The touches' beginnings and ends that xdotool commands make, each followed by a number of frames, in a 270 x 480
+    // window; {x} and {y} are the window point (100, 200) on the display, {y-N} N pixels above it.
+    List<string> PhasesOf(params (string Command, int Frames)[] steps)
+    {
         using var pointer = DisplayInputLock.Acquire();
-        var phases = gpu.Run(() =>
+        return gpu.Run(() =>
         {
             RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
             RL.SetWindowSize(270, 480);
@@ -37,8 +53,12 @@ public class RaylibInputSourceTests(GpuThread gpu)
                 Frames(world, seen, 30);
                 var origin = RL.GetWindowPosition();
                 int x = (int)origin.X + 100, y = (int)origin.Y + 200;
-                Run($"xdotool mousemove {x} {y} click 1 sleep 0.2 click 1");
-                Frames(world, seen, 40);
+                foreach (var (command, frames) in steps)
+                {
+                    var line = System.Text.RegularExpressions.Regex.Replace(command, @"\{y-(\d+)\}", m => (y - int.Parse(m.Groups[1].Value)).ToString());
+                    Run("xdotool " + line.Replace("{x}", x.ToString()).Replace("{y}", y.ToString()));
+                    Frames(world, seen, frames);
+                }
             }
             finally
             {
@@ -47,7 +67,6 @@ public class RaylibInputSourceTests(GpuThread gpu)
             }
             return seen;
         });
-        Assert.Equal(["Began@<100, 280>", "Ended@<100, 280>", "Began@<100, 280>", "Ended@<100, 280>"], phases);
     }
 
     [XClickFact]

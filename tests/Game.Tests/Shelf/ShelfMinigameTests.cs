@@ -66,6 +66,31 @@ public class ShelfMinigameTests
         Assert.False(lower.IsShelved);
     }
 
+    [Fact]
+    public void AHeldItem_KeepsUpWithAQuickDrag_AndEasesBackWhenLetGoOffEveryShelf()
+    {
+        using var world = new ShelfWorld();
+        var item = world.Item("Soap", new Vector2(0f, -0.3f));
+        world.Step(2);
+        // A quarter of a second across most of the view, as a mouse flicks a belonging.
+        var from = new Vector2(0f, -0.3f);
+        var to = new Vector2(0.35f, 0.3f);
+        world.Input.Press(world.Screen(from));
+        world.Step();
+        var worst = 0f;
+        for (var i = 1; i <= 15; i++)
+        {
+            var finger = Vector2.Lerp(from, to, i / 15f);
+            world.Input.Move(world.Screen(finger));
+            world.Step();
+            if (i > 6) worst = MathF.Max(worst, Vector2.Distance(finger, new Vector2(item.Transform.Position.X, item.Transform.Position.Y)));
+        }
+        Assert.True(worst < 0.005f, $"the item trailed the finger by {worst:F3}");
+        world.Input.Release();
+        world.Step(60);
+        Assert.Equal(-0.3f, item.Transform.Position.Y, 2);
+    }
+
     [Theory]
     [InlineData(0.04f, true)]
     [InlineData(0.06f, false)]

@@ -132,4 +132,52 @@ internal static class DayPanelKit
             w._templateCell = template;
         });
     }
+
+    /// <summary>The line over the work board that says how amounts are paid off.</summary>
+    public const string WORK_TERM = "level/work/tip/pairs";
+
+    /// <summary>
+    /// Nothing on the work board says that two equal amounts pay each other off: whenever the board waits a few
+    /// seconds while <paramref name="running"/> holds, a hand taps an amount and then its equal, under a line that
+    /// says so, 100 units over the board's top edge (or at <paramref name="wordsAt"/>, a point of the board, in the given
+    /// colour, where the panel draws something else there); with one amount chosen it taps that one's equal. Every tap
+    /// on the board puts it away, and <paramref name="done"/> for good.
+    /// </summary>
+    public static IdleTouchHint WorkHint(WorkMinigame game, string name, Func<bool> running, Func<bool> done, Vector2? wordsAt = null,
+        Color? wordsColour = null)
+    {
+        var board = (RectTransform)game.Transform;
+        var taps = 0;
+        game.OnInteractionEvent += () => taps++;
+        return HintKit.TwoSpotsOnCanvas(board, name, () => NextPair(game), drag: false,
+            () => running() && game.CurrentState is WorkMinigame.State.Interactive or WorkMinigame.State.Animating, () => taps, done,
+            WORK_TERM, wordsAt ?? new Vector2(board.SizeDelta.X / 2f, board.SizeDelta.Y + 100f), wordsColour);
+    }
+
+    // The two cells to tap, as points of the board (whose cells fill it from its lower-left corner): the chosen one's
+    // equal when one is chosen (or the chosen one again, to let it go, when it has none), else the first equal pair.
+    static (Vector2 From, Vector2 To)? NextPair(WorkMinigame game)
+    {
+        if (game.CurrentState != WorkMinigame.State.Interactive) return null;
+        static Vector2 Centre(WorkMinigameCell cell)
+        {
+            var rect = (RectTransform)cell.Transform;
+            return rect.AnchoredPosition + rect.SizeDelta / 2f;
+        }
+        WorkMinigameCell? EqualOf(WorkMinigameCell cell)
+        {
+            foreach (var other in game.Cells)
+                if (other != cell && !other.IsSolved && other.Value == cell.Value) return other;
+            return null;
+        }
+        foreach (var cell in game.Cells)
+        {
+            if (!cell.IsSelected) continue;
+            var spot = Centre(EqualOf(cell) ?? cell);
+            return (spot, spot);
+        }
+        foreach (var cell in game.Cells)
+            if (!cell.IsSolved && EqualOf(cell) is { } equal) return (Centre(cell), Centre(equal));
+        return null;
+    }
 }

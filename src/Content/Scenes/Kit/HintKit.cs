@@ -252,6 +252,32 @@ internal static class HintKit
         return hint;
     }
 
+    /// <summary>
+    /// A hand on a canvas (which draws over the scene's sprites) that shows a move between two spots of
+    /// <paramref name="area"/> (from its lower-left corner, in its units, asked for afresh before every stroke): a
+    /// drag from the first to the second, or a tap on each, with a line of <paramref name="words"/> (a term) at
+    /// <paramref name="wordsAt"/> when given (in ink, or the given colour). Both fade in once the step is under way (<paramref name="running"/>) and
+    /// idle a few seconds, go whenever <paramref name="progress"/> moves, and for good once <paramref name="done"/> holds.
+    /// </summary>
+    public static IdleTouchHint TwoSpotsOnCanvas(RectTransform area, string name, Func<(Vector2 From, Vector2 To)?> spots, bool drag,
+        Func<bool> running, Func<float> progress, Func<bool> done, string? words = null, Vector2 wordsAt = default, Color? wordsColour = null)
+    {
+        var root = CanvasKit.Full(name, area);
+        var size = CanvasKit.REFERENCE.X * HAND_WIDTH * 1.6f;
+        var handRect = CanvasKit.Rect(name + " Hand", root, Vector2.Zero, new Vector2(size, size));
+        var hand = CanvasKit.Image(handRect, HandArt);
+        if (words != null) MenuUi.Text(CanvasKit.Rect(name + " Words", root, wordsAt, new Vector2(1000f, 70f)), words, 44f, wordsColour ?? Palette.Ink);
+        var hint = FadedOnCanvas(root, running, progress, done);
+        handRect.SceneObject.AddComponent<TwoSpotHandHint>(h =>
+        {
+            h._group = hint.Caption;
+            h._hand = hand;
+            h._spots = spots;
+            h._drag = drag;
+        });
+        return hint;
+    }
+
     static readonly SceneArt HandArt = new("Art/" + OverlayContent.TOUCH_HINT_SPRITE + ".svg", LevelKit.BACKDROP_UNITS, 1f);
 
     /// <summary>The words under a shaking phone: on the desktop, Space or a quick side-to-side of the mouse shakes.</summary>

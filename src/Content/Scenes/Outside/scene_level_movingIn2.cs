@@ -28,8 +28,17 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     const float ITEM_SCALE = 1.2f;
 
 
-    /// <summary>A shelf line in a room: from its left end, this wide, with the id belongings look for.</summary>
-    public sealed record ShelfSpec(string Name, Vector2 Start, float Width, string Id = ShelfMinigame.ID_DEFAULT);
+    /// <summary>
+    /// A shelf line in a room: from its left end, this wide, with the id belongings look for; a finger takes a
+    /// belonging onto it from as far above and below the line as it is drawn to reach (a plank's top, a bin's depth).
+    /// </summary>
+    public sealed record ShelfSpec(string Name, Vector2 Start, float Width, string Id = ShelfMinigame.ID_DEFAULT, float Above = SHELF_REACH,
+        float Below = 0f);
+
+    // A plank takes a belonging held a hand's width above it; one with nothing close under it, also one held a little
+    // under its line, where a belonging drawn standing on it is held (it hangs above the finger).
+    const float SHELF_REACH = 0.065f;
+    const float LOW_REACH = 0.02f;
 
     public sealed record RoomSpec(string Name, string Backdrop, ShelfSpec[] Shelves, (string art, string[]? valid)[] Items);
 
@@ -37,8 +46,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
 
     // The lines follow the furniture drawn in each backdrop, in world units from the panel's centre.
     public static readonly RoomSpec Bathroom = new("Bathroom", ART + "img_moving_bg_bathroom.svg",
-        [new("Cabinet Top", new(-0.14f, 0.2f), 0.28f), new("Cabinet", new(-0.14f, 0.13f), 0.28f), new("Sink Shelf", new(-0.105f, -0.155f), 0.12f),
-         new("Cup", new(0.02f, -0.155f), 0.085f, CUP_ID)],
+        [new("Cabinet Top", new(-0.14f, 0.2f), 0.28f), new("Cabinet", new(-0.14f, 0.13f), 0.28f), new("Sink Shelf", new(-0.105f, -0.155f), 0.12f, Below: LOW_REACH),
+         new("Cup", new(0.02f, -0.155f), 0.085f, CUP_ID, Below: LOW_REACH)],
         [(Item("bathroom", "towel"), null), (Item("bathroom", "soap"), null), (Item("bathroom", "shampoo"), null),
          (Item("bathroom", "toothbrushes"), [CUP_ID]), (Item("bathroom", "fern"), null)]);
 
@@ -51,23 +60,25 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
 
     // Clothes hang from the rail (their hooks reach it from the line below) or lie folded on the shelf.
     public static readonly RoomSpec Closet = new("Closet", CLOSET_ART + "img_moving_in2_bg_closet.svg",
-        [new("Rail", new(-0.15f, 0.079f), 0.3f, RAIL_ID), new("Shelf", new(-0.15f, -0.021f), 0.3f)],
+        // A garment is carried by its hem, hanging above the finger: held by the rail, the finger is about the rail's
+        // line, a little under it as often as over it, down to the top of the shelf's reach below.
+        [new("Rail", new(-0.15f, 0.079f), 0.3f, RAIL_ID, Below: 0.035f), new("Shelf", new(-0.15f, -0.021f), 0.3f, Below: LOW_REACH)],
         [(Garment("shirt"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]), (Garment("dress"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]),
          (Garment("sweater"), [ShelfMinigame.ID_DEFAULT, RAIL_ID])]);
 
     public static readonly RoomSpec Kitchen = new("Kitchen", ART + "img_moving_bg_kitchen.svg",
-        [new("Cupboard Top", new(-0.14f, 0.2f), 0.28f), new("Cupboard", new(-0.14f, 0.13f), 0.28f), new("Counter", new(-0.14f, -0.155f), 0.28f)],
+        [new("Cupboard Top", new(-0.14f, 0.2f), 0.28f), new("Cupboard", new(-0.14f, 0.13f), 0.28f), new("Counter", new(-0.14f, -0.155f), 0.28f, Below: LOW_REACH)],
         [(Item("kitchen", "pan"), null), (Item("kitchen", "kettle"), null), (Item("kitchen", "jam_jar"), null),
          (Item("kitchen", "plates"), null), (Item("kitchen", "cup"), null)]);
 
     public static readonly RoomSpec LivingRoom = new("Living Room", ART + "img_moving_bg_livingroom.svg",
         [new("Bookcase Top", new(-0.105f, 0.205f), 0.21f), new("Bookcase Middle", new(-0.105f, 0.135f), 0.21f),
-         new("Bookcase Bottom", new(-0.105f, 0.065f), 0.21f), new("Sideboard", new(-0.14f, -0.185f), 0.28f)],
+         new("Bookcase Bottom", new(-0.105f, 0.065f), 0.21f), new("Sideboard", new(-0.14f, -0.185f), 0.28f, Below: LOW_REACH)],
         [(Item("livingroom", "lamp"), null), (Item("livingroom", "vase"), null), (Item("livingroom", "books"), null),
          (Item("livingroom", "frame"), null)]);
 
     public static readonly RoomSpec Shoes = new("Shoes", ART + "img_moving_bg_shoes.svg",
-        [new("Top Row", new(-0.14f, 0.068f), 0.28f), new("Bottom Row", new(-0.14f, -0.002f), 0.28f)],
+        [new("Top Row", new(-0.14f, 0.068f), 0.28f), new("Bottom Row", new(-0.14f, -0.002f), 0.28f, Below: LOW_REACH)],
         [(Item("shoes", "sneakers"), null), (Item("shoes", "heels"), null), (Item("shoes", "slippers"), null),
          (Item("shoes", "his_trainers"), null), (Item("shoes", "his_sandals"), null), (Item("shoes", "boots"), null)]);
 
@@ -190,8 +201,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         var obj = new SceneObject(spec.Name, room);
         obj.Transform.Position = roomPosition + new Vector3(spec.Start, 0f);
         var collider = obj.AddComponent<BoxCollider2D>();
-        collider.Size = new Vector2(spec.Width, 0.065f);
-        collider.Offset = new Vector2(spec.Width / 2f, 0.0325f);
+        collider.Size = new Vector2(spec.Width, spec.Above + spec.Below);
+        collider.Offset = new Vector2(spec.Width / 2f, (spec.Above - spec.Below) / 2f);
         return obj.AddComponent<ShelfMinigame>(s =>
         {
             s._shelfID = spec.Id;
@@ -349,6 +360,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     // The map room's table top and the bin's opening, from the panel's middle.
     const float TABLE_Y = 0.052f;
     const float BIN_Y = -0.22f;
+    // From the bin's floor to a little over its rim, drawn 0.19 high.
+    const float BIN_REACH = 0.22f;
 
     /// <summary>
     /// The cup the toothbrushes stand in, faint on its shelf until they do: nothing else in the bathroom says
@@ -382,7 +395,9 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         var node = LevelKit.Node<ContentNode>(panel, LevelKit.BackdropArt(MAP_ROOM), artName: "Map Room Art");
         // The table top is drawn at y 860 of 1920, from x 160 to 920; the bin stands on the floor below it.
         var table = Shelf(new ShelfSpec("Table", new Vector2(-0.19f, TABLE_Y), 0.38f), panel.Transform, position);
-        var bin = Shelf(new ShelfSpec("Bin", new Vector2(-0.08f, BIN_Y), 0.16f), panel.Transform, position);
+        // The whole bin drawn takes the map, and a little over its rim: the map hangs above the finger, so a finger
+        // anywhere over the bin has the map going in.
+        var bin = Shelf(new ShelfSpec("Bin", new Vector2(-0.08f, BIN_Y), 0.16f, Above: BIN_REACH, Below: 0.02f), panel.Transform, position);
         SceneObject Picture(string name, string path, bool active)
         {
             var obj = new SceneObject(name, panel.Transform);

@@ -3,13 +3,15 @@ namespace Levels.Minigames.Shelf;
 /// <summary>
 /// A belonging of the shelf kind: it follows the finger and reports its moves; the shelves decide about
 /// previews and shelving and write its targets. Let go anywhere but on a shelf that takes it, it eases back
-/// to where it rested (its scene position until it is first shelved).
+/// to where it rested (its scene position until it is first shelved). Once the finger moves it, it keeps to the finger.
 /// </summary>
 public class ShelfMinigameItem : AbstractBehaviour
 {
     public const int SORTING_ORDER_DEFAULT = 30000;
     public const int SORTING_ORDER_TRAY = 20000;
     public const int SORTING_ORDER_STORAGE = 19500;
+    // How long a belonging just picked up takes to catch up with the finger; from then on it is where the finger is.
+    const float CATCH_UP_TIME = 0.08f;
 
     public delegate void OnChangeHandler(ShelfMinigameItem item, Vector2 position, TouchInfo? touch);
 
@@ -22,6 +24,8 @@ public class ShelfMinigameItem : AbstractBehaviour
     TouchInfo? _touchInfo;
     float _touchInfluence;
     float _previewInfluence;
+    // Seconds the finger has been moving the belonging in this touch; below zero before its first move.
+    float _draggedTime = -1f;
     string[] _accepted = [];
     Touchable[] _touchables = [];
 
@@ -185,6 +189,7 @@ public class ShelfMinigameItem : AbstractBehaviour
     public void OnTouchBegin(TouchInfo touch)
     {
         _touchInfo = touch;
+        _draggedTime = -1f;
         OnMoveBeginEvent?.Invoke(this, ShelfMinigame.ScreenToWorldPosition(touch.position), touch);
     }
 
@@ -194,12 +199,14 @@ public class ShelfMinigameItem : AbstractBehaviour
         DragPosition = new Vector3(world, 0f);
         DragSortingOrder = SORTING_ORDER_DEFAULT;
         DragScale = 1f;
+        if (_draggedTime < 0f) _draggedTime = 0f;
         OnMoveEvent?.Invoke(this, world, _touchInfo);
     }
 
     public void OnTouchEnd(TouchInfo touch)
     {
         _touchInfo = null;
+        _draggedTime = -1f;
         OnMoveEndEvent?.Invoke(this, ShelfMinigame.ScreenToWorldPosition(touch.position), touch);
     }
 
@@ -209,7 +216,12 @@ public class ShelfMinigameItem : AbstractBehaviour
         var dt = LocalDeltaTime;
         var held = IsBeingTouched;
         var previewed = IsBeingPreviewed;
-        _touchInfluence = Mathf.Lerp(_touchInfluence, held ? 1f : 0f, dt * 10f);
+        // Eased after the finger, a belonging in a quick drag trailed a hand's width behind it, and a player lets go
+        // where the belonging is drawn: once the finger moves it, it goes where the finger is, after a short catch-up
+        // from where it lay. Previews and the way back still ease.
+        var following = held && _draggedTime >= 0f;
+        if (following) _draggedTime += dt;
+        _touchInfluence = following ? 1f : Mathf.Lerp(_touchInfluence, held ? 1f : 0f, dt * 10f);
         _previewInfluence = Mathf.Lerp(_previewInfluence, previewed ? 1f : 0f, dt * 20f);
         var target = Vector3.Lerp(Vector3.Lerp(ShelfPosition, DragPosition, _touchInfluence), PreviewPosition, _previewInfluence);
         var scale = Mathf.Lerp(Mathf.Lerp(ShelfScale, DragScale, _touchInfluence), PreviewScale, _previewInfluence);
@@ -219,7 +231,8 @@ public class ShelfMinigameItem : AbstractBehaviour
         if (previewed) order = PreviewSortingOrder;
 
         var t = Mathf.Clamp01(dt * 25f);
-        Transform.Position = Vector3.Lerp(Transform.Position, target, t);
+        var follow = following && _draggedTime >= CATCH_UP_TIME ? 1f : t;
+        Transform.Position = Vector3.Lerp(Transform.Position, target, follow);
         Transform.LocalScale = Vector3.Lerp(Transform.LocalScale, new Vector3(scale), t);
         SetSortingOrder(order);
     }

@@ -76,6 +76,52 @@ public class MovingIn2ChapterTests : IDisposable
         Assert.True(item.Shelf == shelf, $"{item.SceneObject.Name} flung onto {shelf.SceneObject.Name} went back to {item.Shelf?.SceneObject.Name}");
     }
 
+    // Where a player lets go of the map, as a share of the drawn bin's height from its foot: low in it, at its middle,
+    // by its rim, and a little over it (the map hangs above the finger, so it is then going in).
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.9f)]
+    [InlineData(1.1f)]
+    public void TheMap_FlungAnywhereOverTheDrawnBin_GoesIn(float height)
+    {
+        _play.Load();
+        _play.TapYear();
+        _play.OpenBox();
+        foreach (var room in MovingIn2Playthrough.Rooms()) _play.FurnishRoom(room);
+        var panel = SceneObject.FindFirst<MovingIn2LevelPanelMap>()!;
+        Assert.True(_play.Hands.StepUntil(() => panel.IsStarted, 900), "the map room never started");
+        _play.Hands.Step(60);
+        var map = panel._map!;
+        var bin = panel._binEmpty!.GetComponent<SpriteRenderer>()!.Bounds;
+        var at = new Vector3(bin.Center.X, bin.Min.Y + bin.Size.Y * height, 0f);
+        _play.Fling(MovingMoves.At(map) + new Vector3(0f, map.Rect.Height / 2f, 0f), at);
+        _play.Hands.Step(30);
+        Assert.True(map.Shelf == panel._shelfBottom, $"the map let go at {height:P0} of the bin's height went to {map.Shelf?.SceneObject.Name}");
+    }
+
+    [Fact]
+    public void AGarmentLetGoWithItsHookOnTheDrawnRail_HangsThere()
+    {
+        _play.Load();
+        _play.TapYear();
+        _play.OpenBox();
+        var rooms = MovingIn2Playthrough.Rooms();
+        _play.FurnishRoom(rooms[0]);
+        var closet = rooms[1];
+        var tray = _play.Level._tray!;
+        Assert.True(_play.Hands.StepUntil(() => closet.IsStarted && tray.TrayShelf != null && !tray.TrayShelf.IsDestroyed, 900), "the closet never started");
+        _play.Hands.Step(60);
+        var rail = closet.SceneObject.GetComponentsInChildren<ShelfMinigame>().Single(s => s.ShelfID == Content.SceneRecipes.scene_level_movingIn2.RAIL_ID);
+        var garment = tray.TrayShelf!.TrayItems.First();
+        // A garment hangs above the finger by its hem; a hand lining its hook up with the drawn rail holds it about the
+        // rail's line, as often a little under it as over it.
+        var at = rail.StartPosition + rail.Forward * (rail.Width / 2f) + new Vector3(0f, -0.02f, 0f);
+        _play.Fling(MovingMoves.At(garment) + new Vector3(0f, garment.Rect.Height / 2f, 0f), at);
+        _play.Hands.Step(30);
+        Assert.True(garment.Shelf == rail, $"{garment.SceneObject.Name} let go just under the rail went to {garment.Shelf?.SceneObject.Name}");
+    }
+
     [Fact]
     public void TheToothbrushes_LieLooseInTheTray_AndStandUpInTheirCup()
     {

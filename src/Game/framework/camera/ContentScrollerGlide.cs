@@ -1,0 +1,34 @@
+namespace Framework;
+
+/// <summary>
+/// Lets a content scroller finish by itself: once the player has let go and the view has come to rest past a share
+/// of the way, it glides on to the end. What waits at the end (dials, a button) shows only there, and a view left
+/// resting short of it showed a plain wall with nothing to do.
+/// </summary>
+public class ContentScrollerGlide : AbstractBehaviour
+{
+    // Scroll values per frame below which the view counts as resting.
+    const float RESTING_SPEED = 0.002f;
+    // The glide eases in on the end, but never slower than this many scroll values a second.
+    const float EASE_PER_SECOND = 5f;
+    const float MIN_SPEED = 0.5f;
+
+    internal ContentScroller? _scroller;
+    // The share of the way past which a resting view glides on.
+    internal float _from = 0.15f;
+
+    public bool IsGliding { get; private set; }
+
+    protected override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        IsGliding = false;
+        var scroller = _scroller;
+        if (scroller == null || scroller.IsDestroyed || !scroller.IsInputEnabled || scroller.IsBeingTouched) return;
+        var value = scroller.ScrollValue;
+        if (value <= _from || value >= 1f || MathF.Abs(scroller.Velocity) > RESTING_SPEED) return;
+        var dt = LocalDeltaTime;
+        IsGliding = true;
+        scroller.ScrollValue = MathF.Min(1f, value + MathF.Max((1f - value) * EASE_PER_SECOND * dt, MIN_SPEED * dt));
+    }
+}
