@@ -42,6 +42,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
     static readonly Color Night = new Color32(0x34, 0x43, 0x6A, 0xFF);
 
     const float JIGSAW_WIDTH = 0.3f;
+    // The paper under the first jigsaw's words: wide enough for the longest of their languages' two lines.
+    static readonly Vector2 HINT_PAPER = new(0.5f, 0.075f);
     const float FINAL_WIDTH = 0.34f;
     const float LINE_WIDTH = 0.2f;
     const float TYPING_WIDTH = 0.08f;
@@ -356,11 +358,19 @@ internal sealed class scene_level_bubbles : SceneRecipe
         {
             // The first jigsaw of the chapter says how its pieces are handled, until one is made.
             var hint = new SceneObject("Hint", picture.Parent);
-            hint.Transform.LocalPosition = InFrame(540f, 1080f);
+            hint.Transform.LocalPosition = InFrame(540f, 1062f);
             var caption = SceneKit.WorldText(hint.Transform, "Hint Text", Vector3.Zero, 0.005f, Palette.Ink).SceneObject;
             caption.AddComponent<Content.TemplateRecipes.UiTextTarget>();
             caption.AddComponent<TermLocalizer>(l => l.Term = HINT_TERM);
-            hint.AddComponent<BubblesLevelHintText>(h => { h._showDelay = 2f; h._fadeTime = 1f; });
+            // The words stand on a strip of paper, so the table's legs behind them never cross a letter.
+            var paper = new SceneObject("Hint Paper", hint.Transform).AddComponent<SpriteRenderer>();
+            paper.Sprite = Engine.Sprite.Create(Texture2D.White, 1f);
+            var unit = paper.Sprite.WorldSize;
+            paper.Transform.LocalPosition = new Vector3(0f, 0f, 0.002f);
+            paper.Transform.LocalScale = new Vector3(HINT_PAPER.X / unit.X, HINT_PAPER.Y / unit.Y, 1f);
+            paper.Color = Palette.PaperLight;
+            paper.SortingOrder = caption.GetComponent<TextMesh>()!.SortingOrder - 1;
+            hint.AddComponent<BubblesLevelHintText>(h => { h._showDelay = 2f; h._fadeTime = 1f; h._backing = paper; });
         }
         else if (f == 1)
         {

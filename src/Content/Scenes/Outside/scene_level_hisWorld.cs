@@ -25,7 +25,8 @@ internal sealed class scene_level_hisWorld : SceneRecipe
     const int BODY_PIECE = 4;
 
     public static readonly Vector3 PuzzlePosition = new(0f, -1.5f, 0f);
-    const float WIDTH = 0.4f;
+    // Small enough that below each picture's place there is room for its loose pieces.
+    const float WIDTH = 0.36f;
     const float MUSIC_EASE_SECONDS = 3f;
     // The drawings' own widths: each is the middle of the next one's cut.
     static readonly SceneArt HeadArt = new(HEAD, 111.111f / WIDTH, 3f);

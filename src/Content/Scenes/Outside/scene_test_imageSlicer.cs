@@ -16,7 +16,7 @@ internal sealed class scene_test_imageSlicer : SceneRecipe
     // The frame sits clear under the caption; the pieces lie in the room below it.
     static readonly Vector3 Place = new(0f, 0.04f, 0f);
 
-    static readonly SceneArt Art = new(KindTestKit.ART + "img_kindtest_boat.svg", 840f / WIDTH, 3f);
+    static readonly SceneArt Art = new(KindTestKit.ART + "img_kindtest_boat_sky.svg", 840f / WIDTH, 3f);
 
     public override void Prepare(ScenePreparation preparation)
     {

@@ -17,8 +17,8 @@ internal sealed class scene_test_jigsaw : SceneRecipe
     static readonly Vector3 Place = new(0f, 0.04f, 0f);
     const int INNER_SORTING_ORDER = OutsideJigsawKit.PIECE_SORTING_ORDER + 4;
 
-    static readonly SceneArt OuterArt = new(KindTestKit.ART + "img_kindtest_boat.svg", 840f / OUTER_WIDTH, 3f);
-    static readonly SceneArt InnerArt = new(KindTestKit.ART + "img_kindtest_face.svg", 600f / INNER_WIDTH, 3f);
+    static readonly SceneArt OuterArt = new(KindTestKit.ART + "img_kindtest_boat_sky.svg", 840f / OUTER_WIDTH, 3f);
+    static readonly SceneArt InnerArt = new(KindTestKit.ART + "img_kindtest_face_card.svg", 600f / INNER_WIDTH, 3f);
 
     public override void Prepare(ScenePreparation preparation)
     {

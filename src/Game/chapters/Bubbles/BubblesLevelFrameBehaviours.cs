@@ -147,8 +147,11 @@ public class BubblesLevelHintText : AbstractBehaviour
 {
     internal float _showDelay = 1f;
     internal float _fadeTime = 1f;
+    // What the words stand on, if anything: it comes and goes with them.
+    internal SpriteRenderer? _backing;
 
     TextMesh? _text;
+    float _backingAlpha = 1f;
     BubblesLevelFrameGroup? _frameGroup;
 
     protected override void OnCreate()
@@ -164,6 +167,7 @@ public class BubblesLevelHintText : AbstractBehaviour
     protected override void OnBegin()
     {
         base.OnBegin();
+        if (_backing != null) _backingAlpha = _backing.Color.A;
         SetTextColor(0f);
     }
 
@@ -182,6 +186,7 @@ public class BubblesLevelHintText : AbstractBehaviour
         if (_text == null || _text.IsDestroyed) return;
         var c = _text.Color;
         _text.Color = new Color(c.R, c.G, c.B, alpha);
+        if (_backing != null && !_backing.IsDestroyed) _backing.Color = _backing.Color.WithAlpha(alpha * _backingAlpha);
     }
 }
 
