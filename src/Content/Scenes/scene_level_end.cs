@@ -113,6 +113,7 @@ internal sealed class scene_level_end : SceneRecipe
     {
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Arrow_Down, NavButtonSkin.Checkmark], AllArt().ToArray());
         preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
+        HintKit.PrepareCanvasHand(preparation);
     }
 
     public override void Build(Scene scene)

@@ -78,6 +78,8 @@ internal sealed class scene_level_memories : SceneRecipe
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], [.. art]);
         // The butterfly's film shows the default picture until the capture camera's picture takes its place.
         preparation.Add(() => Assets.Load<Texture2D>(PlayerCollageImageData.PATH_TEXTURE)?.Prepare());
+        // The collage's hand is drawn on the collage's canvas.
+        HintKit.PrepareCanvasHand(preparation);
     }
 
     public override void Build(Scene scene)
