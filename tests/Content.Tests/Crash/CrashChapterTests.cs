@@ -78,6 +78,71 @@ public class CrashChapterTests : IDisposable
         Assert.True(widest > 0.06f, $"picture and copy never parted by more than {widest:0.000}");
     }
 
+    // Every turn toward home narrows the doubled copy's gap for good: its narrowest sway with the dial further off
+    // is still wider than its widest nearer home, so the sway alone never lines it up.
+    [Fact]
+    public void TheSecondMemorysCopy_ComesCloserWithEveryTurnTowardHome()
+    {
+        var play = new CrashPlaythrough(_world.World, InputSimulator.Install(_world.World));
+        play.Load();
+        play.Tune(play.ScrollTo(0));
+        var memory = play.ScrollTo(1);
+        var content = memory.RenderContent!;
+        var copy = content.SecondRenderer!;
+        var tuner = (VisualTuner)memory.Tuners[0];
+        var lastNarrowest = float.MaxValue;
+        foreach (var value in new[] { 0.5f, 0.65f, 0.8f, 0.88f })
+        {
+            var (narrowest, widest) = (float.MaxValue, 0f);
+            for (var i = 0; i < 150; i++)
+            {
+                tuner.Value = value;
+                play.Hands.Step();
+                if (i < 5) continue;
+                var gap = MathF.Abs(content.Transform.Position.X - copy.Transform.Position.X);
+                (narrowest, widest) = (MathF.Min(narrowest, gap), MathF.Max(widest, gap));
+            }
+            Assert.True(narrowest > 0.01f, $"at {value} the copy lined up by itself (gap {narrowest:0.000})");
+            Assert.True(widest < lastNarrowest, $"at {value} the copy came no closer: as wide as {widest:0.000}, against {lastNarrowest:0.000} further off");
+            lastNarrowest = narrowest;
+        }
+    }
+
+    // Left alone, the dial's one hand drags along it, a streak behind it, as far and the way that takes the dial
+    // home from where it is: copied, the memory freezes, from its start and after a turn the wrong way.
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 0f)]
+    [InlineData(1, -0.15f)]
+    [InlineData(0, 0.1f)]
+    public void TheDialsHand_ShowsTheDragHome_ThatCopiedTunesTheMemory(int index, float turnFirst)
+    {
+        var input = InputSimulator.Install(_world.World);
+        var play = new CrashPlaythrough(_world.World, input);
+        play.Load();
+        for (var i = 0; i < index; i++) play.Tune(play.ScrollTo(i));
+        var memory = play.ScrollTo(index);
+        var tuner = (VisualTuner)memory.Tuners[0];
+        if (turnFirst != 0f)
+        {
+            var at = CrashPlaythrough.Screen(tuner.Transform.Position);
+            input.Drag(at, CrashPlaythrough.Screen(tuner.Transform.Position + new Vector3(turnFirst, 0f, 0f)), 20);
+            play.Hands.Step(60);
+        }
+        var hands = SceneObject.FindAll<TouchHint>().Where(h => h.Name == memory.Name + " Dial Hint").ToList();
+        Assert.Single(hands);
+        Assert.NotNull(hands[0].GetComponent<HandTrail>());
+        var start = tuner.Value;
+        var stroke = DrawnHand.NextStroke(_world.World, 60 * 5);
+        Assert.True(stroke != null, "no hand showed on the dial within five idle seconds");
+        var (from, to) = stroke.Value;
+        var home = start > 0.5f || (start == 0.5f && turnFirst == 0f) ? 1f : -1f;
+        Assert.True(MathF.Sign(to.X - from.X) == home && MathF.Abs(to.Y - from.Y) < 2f,
+            $"the hand's stroke from {from} to {to} is not along the dial the way home from {start}");
+        input.Drag(from, to, 40);
+        Assert.True(play.Hands.StepUntil(() => memory.IsSolved, 180), $"the hand's drag left the dial at {tuner.Value}, from {start}");
+    }
+
     // Chevrons up the strip show from the first moment; the hand then drags up them. Drags like the hand's (at its
     // pace or as a flick), or a person's shorter one, each take the strip on a good way, the chevrons staying until
     // the memory is in view, which a couple of them reach.
@@ -139,3 +204,5 @@ public class CrashChapterTests : IDisposable
         Assert.False(Hint("Outro Scroll Hint").IsShowing);
     }
 }
+
+

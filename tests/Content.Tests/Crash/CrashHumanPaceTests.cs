@@ -29,13 +29,12 @@ public class CrashHumanPaceTests
             Scroll();
             player.Wait(1.5f);
             var tuner = (VisualTuner)puzzle.Tuners[0];
-            // Looks at how far the picture is turned or doubled, and turns the dial the short way home, again if it overshot.
-            for (var tries = 0; tries < 8 && !puzzle.IsSolved; tries++)
+            // Waits for the dial's hand and copies its drag, again if the dial stopped short or overshot.
+            for (var tries = 0; tries < 4 && !puzzle.IsSolved; tries++)
             {
-                var v = tuner.Value;
-                var distance = (v > 0.5f ? 1f - v : -v) / tuner.sensitivity;
-                var at = tuner.Transform.Position;
-                player.Drag(play.Hands, CrashPlaythrough.Screen(at), CrashPlaythrough.Screen(at + new Vector3(distance, 0f, 0f)));
+                var stroke = DrawnHand.NextStroke(run.World.World, 60 * 6);
+                Assert.True(stroke != null, $"no hand showed how to turn {puzzle.Name}'s dial");
+                player.Drag(play.Hands, stroke.Value.From, stroke.Value.To);
                 player.WaitFor(() => puzzle.IsSolved, 2f);
             }
             Assert.True(puzzle.IsSolved, $"{puzzle.Name} stayed at {tuner.Value}");

@@ -102,6 +102,49 @@ public class MapChapterTests : IDisposable
         Assert.Equal(NavButtonState.Hidden, level._startButton!.State);
     }
 
+    // Under the arrow the dots lie faint; the arrow, or a tap on a dot, lights them all, so the arrow's press shows.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFaintDots_LightUp_WhenTheArrowOrADotStartsTheMap(bool byArrow)
+    {
+        _play.Load();
+        var level = _play.Level;
+        var dots = level.Dots.Select(d => d.SceneObject.GetComponent<SpriteRenderer>()!).ToArray();
+        _play.Hands.Step(90);
+        Assert.All(dots, d => Assert.True(d.Color.A < 0.5f, $"{d.Name} is lit before the map started"));
+        if (byArrow) _play.Press(level._startButton!);
+        else _play.Player.Tap(_play.Hands, MapPlaythrough.Screen(level.Dots[1].Transform.Position));
+        _play.Hands.Step(60);
+        Assert.True(level.HasStarted);
+        Assert.All(dots, d => Assert.True(d.Color.A > 0.99f, $"{d.Name} stayed faint once the map started"));
+    }
+
+    // The first time the level's own tip says how to shake; later pictures say it again in a line of their own: the
+    // same words broken the same way, in every language.
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Chinese Traditional")]
+    public void TheShakeTip_AndTheLaterShakeLine_ReadTheSame(string language)
+    {
+        LocalizationService.CurrentLanguage = language;
+        try
+        {
+            _play.Load();
+            var level = _play.Level;
+            _play.Press(level._startButton!);
+            _play.Open(0);
+            Assert.True(_play.Hands.StepUntil(() => level.Tip != null, 300), "the first polaroid never said to shake");
+            var line = SceneObject.FindAll<IdleHint>().Single(h => h.Name == "Polaroid 2 Shake Hint")._text!;
+            Assert.Contains('\n', level.Tip!.Text);
+            Assert.Equal(line.Text, level.Tip.Text);
+        }
+        finally
+        {
+            LocalizationService.CurrentLanguage = "English";
+        }
+    }
+
     // Left alone at each step the map shows the way on, and doing just what it shows takes the map on: the fingertip
     // on a dot opens it, a tap by a picture still undeveloped brings the shake line at once, the shake (Space on the
     // desktop) develops it, and the tap line, there as soon as the picture is, sends it beside its dot.

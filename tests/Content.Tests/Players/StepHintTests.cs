@@ -24,7 +24,8 @@ public class StepHintTests(ITestOutputHelper output)
     [InlineData("scene_level_inspiration", "touch hint 'Paper Hint'", "caption 'Sheet Hint'")]
     [InlineData("scene_level_comfort", "touch hint 'Title Button Hint'", "touch hint 'Intro Button 1 Hint'", "touch hint 'Intro Button 2 Hint'",
         "touch hint 'Intro Button 3 Hint'")]
-    [InlineData("scene_level_crash", "touch hint 'Memory 1 Scroll Hint'", "touch hint 'Memory 2 Scroll Hint'", "touch hint 'Outro Scroll Hint'")]
+    [InlineData("scene_level_crash", "touch hint 'Memory 1 Scroll Hint'", "touch hint 'Memory 1 Dial Hint'", "touch hint 'Memory 2 Scroll Hint'",
+        "touch hint 'Memory 2 Dial Hint'", "touch hint 'Outro Scroll Hint'")]
     [InlineData("scene_level_rediscovery", "caption 'Notes Hint'")]
     [InlineData("scene_level_map", "touch hint 'Dot 1 Hint'", "touch hint 'Dot 2 Hint'", "touch hint 'Dot 3 Hint'", "caption 'Polaroid 2 Shake Hint'",
         "caption 'Polaroid 3 Shake Hint'", "caption 'Polaroid 1 Tap Hint'", "caption 'Polaroid 2 Tap Hint'", "caption 'Polaroid 3 Tap Hint'")]

@@ -25,6 +25,9 @@ internal sealed class scene_level_crash : SceneRecipe
     public const float QUAD_SIZE = 0.46f;
     public const float DIAL_WIDTH = 0.4f;
     public const float DIAL_RISE = -0.33f;
+    // The doubled memory's gap sways by itself between 80% and all of its width; only the dial closes it, so a
+    // turn of a sixth toward home shows as a narrower gap than any the sway makes.
+    const float DOUBLE_SWAY = 0.1f;
     // How far a strip drag the scroll hand shows runs, up from below the middle of the screen.
     // A long sweep up the right-hand side, clear of the car: a short one over the car read as taps hopping about it.
     const float SCROLL_HINT_TRAVEL = 0.22f;
@@ -140,8 +143,7 @@ internal sealed class scene_level_crash : SceneRecipe
             scrollWanted.Add(() => memory.Started && !InView());
             var dial = memory.SceneObject.GetComponentInChildren<VisualTuner>(includeInactive: true)!;
             // Until the memory is in view the finger on its dial stays away: the strip comes first.
-            HintKit.WhenIdle(node, memory.Name + " Dial Hint", dial.Transform.Position + new Vector3(0f, 0f, -0.05f),
-                TouchHint.Animation.Drag_Horizontal, DIAL_WIDTH * 0.3f, () => InView() ? dial.Value : Time.FrameCount, () => memory.IsSolved);
+            DialHint(node, memory, dial, InView);
         }
         ScrollHint(rig, outroNode, strip, () => outroNode.CurrentState == ContentNode.State.Complete);
         scrollWanted.Add(() => outroNode.CurrentState == ContentNode.State.Started);
@@ -165,6 +167,32 @@ internal sealed class scene_level_crash : SceneRecipe
         if (hint?.Hint is { } hand) HintKit.Trail(hand, Palette.PaperLight);
     }
 
+    /// <summary>
+    /// One finger dragging along the dial, a streak behind it, as far and the way that takes the dial from where it
+    /// is now to its pull home, while the memory is in view and untuned.
+    /// </summary>
+    static void DialHint(ContentNode node, CrashPuzzle memory, VisualTuner dial, Func<bool> inView)
+    {
+        var hint = HintKit.WhenIdle(node, memory.Name + " Dial Hint", dial.Transform.Position + new Vector3(0f, 0f, -0.05f),
+            TouchHint.Animation.Drag_Vertical, DIAL_WIDTH * 0.3f, () => inView() ? dial.Value : Time.FrameCount, () => memory.IsSolved);
+        if (hint?.Hint is not { } hand) return;
+        HintKit.Trail(hand, Palette.PaperLight);
+        var aim = hand.SceneObject.AddComponent<DragHintAim>(a =>
+        {
+            a._touchHint = hand;
+            a._aim = () =>
+            {
+                var run = dial.DragToSolution();
+                if (run == 0f) return null;
+                var middle = dial.Transform.Position + new Vector3(0f, 0f, -0.05f);
+                var half = new Vector3(run / 2f, 0f, 0f);
+                return (middle - half, middle + half);
+            };
+        });
+        var running = hint._wanted;
+        hint._wanted = () => (running == null || running()) && aim.HasAim;
+    }
+
     /// <summary>A panel of the strip: the rendered memory on a quad, its dial below, the picture drawn far away.</summary>
     static CrashPuzzle Memory(string name, float y, SceneArt art, Vector3 renderAt, Transform renderCamera, List<Touchable> ignore, bool spin)
     {
@@ -183,8 +211,11 @@ internal sealed class scene_level_crash : SceneRecipe
             // The shared camera moves over each memory's picture as its puzzle starts.
             c._renderCamera = renderCamera;
             c.secondRenderer = copySprite;
-            // The doubled copy sways a little faster than once in two seconds, so a turn of the dial shows at once.
+            // The doubled copy sways a little faster than once in two seconds, so a turn of the dial shows at once,
+            // but only about its gap, never through the picture: a copy that lined up by itself now and then told a
+            // player nothing of which way the dial goes home.
             c.doublePanSpeed = 3f;
+            c.doublePanSway = DOUBLE_SWAY;
         });
 
         var root = new SceneObject(name);
@@ -222,11 +253,12 @@ internal sealed class scene_level_crash : SceneRecipe
         });
         // The dial turns the picture itself, so a player sees it come upright as they tune.
         if (spin) dial.AddComponent<SpinTunerBehaviour>(s => s.spinStyle = SpinTunerBehaviour.SpinStyle.Manual);
-        // Or a faint second copy slides against it, wider the further the dial is from home; see-through, so
-        // the picture moving beneath it shows.
+        // Or a faint second copy slides against it, its gap narrowing with every turn toward home; see-through,
+        // so the picture moving beneath it shows.
         else dial.AddComponent<DoublePanTunerBehaviour>(d =>
         {
             d.offsetMax = 0.04f;
+            d.eased = false;
             d.material = new Material(Shader.Find("_GAME/Puzzles/TuningPicture")) { Name = name + " Copy" };
         });
         dial.AddComponent<RadialMoveTunerBehaviour>(r => r.maxRadius = 0.03f);

@@ -49,7 +49,7 @@ internal sealed class scene_level_map : SceneRecipe
     {
         LevelKit.CameraRig(Palette.Sea);
 
-        // The intro and the map share the one view: the start button lets the dots be tapped.
+        // The intro and the map share the one view: the start button lights the faint dots (see WakeDots).
         var intro = LevelKit.Panel("Intro", Vector3.Zero, BackgroundArt);
         var startButton = LevelKit.NavButton<NavButton>("Start Button", intro.Transform, NavButtonSkin.Arrow_Right);
         var mapNode = LevelKit.Panel("Map Panel", Vector3.Zero);
@@ -114,6 +114,7 @@ internal sealed class scene_level_map : SceneRecipe
         });
         levelObject.SetActive(true);
         Hints(level, polaroids);
+        WakeDots(startButton, polaroids);
     }
 
     // Left alone on the map, a fingertip taps the next dot to open; a picture left undeveloped says again how it
@@ -150,6 +151,31 @@ internal sealed class scene_level_map : SceneRecipe
             shake.SceneObject.AddComponent<ShowHintOnTry>(t => t._hint = shake);
         }
     }
+
+    // Under the opening arrow the places lie faint on the map; the arrow, or a tap on one of them, lights them up,
+    // so a press of the arrow shows what it did.
+    static void WakeDots(NavButton start, PolaroidPuzzle[] polaroids)
+    {
+        var dots = polaroids.Select(p => p._dot!.SceneObject.GetComponent<SpriteRenderer>()!).ToArray();
+        void Light(float alpha)
+        {
+            foreach (var dot in dots)
+                if (!dot.IsDestroyed) dot.Color = dot.Color.WithAlpha(alpha);
+        }
+        Light(ASLEEP_ALPHA);
+        var awake = false;
+        void Wake()
+        {
+            if (awake) return;
+            awake = true;
+            Easing.TweenValue(ASLEEP_ALPHA, 1f, WAKE_SECONDS, Easing.Type.QuadOut, Light);
+        }
+        start.OnClickEvent += Wake;
+        foreach (var polaroid in polaroids) polaroid._dot!.OnTapped += Wake;
+    }
+
+    const float ASLEEP_ALPHA = 0.35f;
+    const float WAKE_SECONDS = 0.6f;
 
     // The map's music from the start; a tap on a dot, a chord as each photo develops, and the closing notes with the last.
     static void Sounds(PolaroidPuzzle[] polaroids)

@@ -11,8 +11,9 @@ namespace Levels.Map;
 public class MapLevel : AbstractLevel
 {
     public const string HINT_TEXT = "Shake";
-    // On the desktop the tip says how a mouse and keyboard shake: Space, or the mouse moved quickly side to side.
-    public const string HINT_TERM = "level/map/tip/shake";
+    // On the desktop the tip says how a mouse and keyboard shake: Space, or the mouse moved quickly side to side;
+    // broken into the same two lines as the shake line that says it again later, so it reads the same each time.
+    public const string HINT_TERM = "level/map/tip/shake/lines";
     const float BACKGROUND_ALPHA = 0.5f;
 
     internal ContentSequence? _contentSequence;

@@ -8,6 +8,9 @@ public class DoublePanTunerBehaviour : AbstractTunerBehaviour
     internal float alphaValue = 0.5f;
     internal float offsetMax = 0.5f;
     internal bool useUVs;
+    // Eased, the copy stays almost as far off until the dial is nearly home; straight, every turn toward home
+    // narrows the gap by as much.
+    internal bool eased = true;
 
     public override void OnPuzzleStart(float initialValue)
     {
@@ -39,5 +42,5 @@ public class DoublePanTunerBehaviour : AbstractTunerBehaviour
         content.SecondRenderer?.SceneObject.SetActive(false);
     }
 
-    static float Curve(float u) => GetPeriodicCurvedValue(u, 1f);
+    float Curve(float u) => eased ? GetPeriodicCurvedValue(u, 1f) : LinearPingPong(u % 1f);
 }

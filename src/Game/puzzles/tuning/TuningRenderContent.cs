@@ -18,6 +18,9 @@ public class TuningRenderContent : AbstractBehaviour
     internal bool doublePan;
     internal bool doublePanUV;
     internal float doublePanSpeed;
+    // How far the doubled image's gap sways: at 1 the copy swings through the picture and out the other side; at
+    // less it stays off to one side, its gap swaying between 1 - 2 x this and all of it, and only the dial closes it.
+    internal float doublePanSway = 1f;
     internal Renderer? secondRenderer;
 
     float _spinValue;
@@ -111,7 +114,7 @@ public class TuningRenderContent : AbstractBehaviour
         if (doublePan)
         {
             _doublePanTime += dt * doublePanSpeed;
-            DoublePanValue = MathF.Sin(_doublePanTime) * DoublePanValue;
+            DoublePanValue = (1f - doublePanSway + doublePanSway * MathF.Sin(_doublePanTime)) * DoublePanValue;
             if (DoublePanValue == 0f) _doublePanTime = 0f;
             var shift = DoublePanValue * doublePanSpeed;
             if (doublePanUV)

@@ -120,6 +120,26 @@ public class VisualTuner : AbstractTuner
         if (MathF.Abs(_velocity) < spinThresholds) _velocity = 0f;
     }
 
+    /// <summary>
+    /// How far along its axis, in world units, a drag must run to bring the dial from where it is to
+    /// <paramref name="shortOf"/> before its nearest solution, the pull doing the rest; signed along the axis, and
+    /// the positive way when two solutions are as near.
+    /// </summary>
+    public float DragToSolution(float shortOf = 0.05f)
+    {
+        var values = solutionValues ?? defaultSolution;
+        var best = float.NaN;
+        foreach (var s in values)
+            for (var lap = -1; lap <= 1; lap++)
+            {
+                var d = s + lap - _value;
+                if (float.IsNaN(best) || MathF.Abs(d) < MathF.Abs(best) - 1e-4f || (MathF.Abs(d) <= MathF.Abs(best) + 1e-4f && d > best))
+                    best = d;
+            }
+        if (float.IsNaN(best) || MathF.Abs(best) <= shortOf) return 0f;
+        return (best - MathF.Sign(best) * shortOf) / sensitivity;
+    }
+
     float Along(Vector2 d) => direction == Direction.Vertical ? d.Y : d.X;
 
     /// <summary>The screen point on the dial's drag plane, through the main camera or else the level camera.</summary>

@@ -45,6 +45,7 @@ public class TouchHint : AbstractBehaviour
     internal ScreenAnchor.VerticalPosition _playAnchorVertical = ScreenAnchor.VerticalPosition.Middle;
     internal ScreenAnchor.HorizontalPosition _playAnchorHorizontal = ScreenAnchor.HorizontalPosition.Center;
     float _alpha;
+    bool _begun;
 
     public bool IsPlaying => _isPlaying;
 
@@ -80,7 +81,16 @@ public class TouchHint : AbstractBehaviour
     {
         base.OnBegin();
         _hintSprite?.Setup(this, GetClip(_animation), _distance);
+        _begun = true;
         StartRoutine(AnimationRoutine());
+    }
+
+    // A panel put away and brought back (a strip's later memory, hidden until its turn) stops the hint's routine
+    // with it; without a fresh one the hand would show pressed and never move.
+    protected override void OnActivated()
+    {
+        base.OnActivated();
+        if (_begun) StartRoutine(AnimationRoutine());
     }
 
     protected override void OnFrame()
