@@ -269,8 +269,10 @@ internal sealed class scene_level_moveOn : SceneRecipe
 
         // Nothing says her things go into the tray: whenever the desk sits idle, a hand carries one from the
         // desk down into it, until every one is put away.
-        HintKit.WhenIdle(node, "Desk Hint", DeskPosition + new Vector3(0f, (DESK_HINT_FROM + DESK_HINT_TO) / 2f, -0.05f),
+        var deskHint = HintKit.WhenIdle(node, "Desk Hint", DeskPosition + new Vector3(0f, (DESK_HINT_FROM + DESK_HINT_TO) / 2f, -0.05f),
             TouchHint.Animation.Drag_Vertical, (DESK_HINT_TO - DESK_HINT_FROM) / 2f, () => PlacedCount(items), () => PlacedCount(items) == items.Length);
+        // Each stroke starts on one of her things still on the desk, where it lies now.
+        if (deskHint != null) HintKit.Aim(deskHint, () => FirstLeft(items) is { } left ? (left.Transform.Position, DeskPosition + new Vector3(0f, DESK_HINT_TO, 0f)) : null);
 
         var desk = panel.AddComponent<MoveOnLevelPanelDesk>(p =>
         {
@@ -298,6 +300,13 @@ internal sealed class scene_level_moveOn : SceneRecipe
     // The idle hand's path on the desk: from her things down to where the tray comes up.
     const float DESK_HINT_FROM = 0.22f;
     const float DESK_HINT_TO = -0.36f;
+
+    static GridMinigameItem? FirstLeft(GridMinigameItem[] items)
+    {
+        foreach (var item in items)
+            if (!item.IsPlaced && !item.IsBeingTouched) return item;
+        return null;
+    }
 
     static float PlacedCount(GridMinigameItem[] items)
     {

@@ -14,15 +14,22 @@ public class MoveOnChapterTests
         return play;
     }
 
-    [Fact]
-    public void AThingOfHersLetGoAtTheScreensEdge_LiesWhollyOnTheScreen_AndIsTakenAgain()
+    // Past the title and the store, to the desk with its tray up.
+    static (MoveOnPlaythrough Play, MoveOnLevelPanelDesk Desk) AtTheDesk(TestWorld world)
     {
-        using var world = new TestWorld();
         var play = Loaded(world);
         play.PressTitle();
         play.ShootTheStore();
         var desk = MoveOnPlaythrough.Panel<MoveOnLevelPanelDesk>();
         Assert.True(world.StepUntil(() => desk.ContentNodeState == ContentNode.State.Started && desk._tray!.Influence >= 1f, 900), "the desk never came");
+        return (play, desk);
+    }
+
+    [Fact]
+    public void AThingOfHersLetGoAtTheScreensEdge_LiesWhollyOnTheScreen_AndIsTakenAgain()
+    {
+        using var world = new TestWorld();
+        var (play, desk) = AtTheDesk(world);
         var item = desk._herItems[0];
         var camera = LevelCamera.Instance!.Camera;
         var hands = play.Hands;
@@ -35,6 +42,24 @@ public class MoveOnChapterTests
         hands.Drag(at, InputSimulator.ScreenPointOf(item.Transform.Position + new Vector3(0.1f, 0.1f, 0f), camera), 15);
         hands.Step(60);
         Assert.True(InputSimulator.ScreenPointOf(item.Transform.Position, camera).X > at.X + margin, "it could not be taken again");
+    }
+
+    [Fact]
+    public void EveryStrokeOfTheDesksHint_Copied_PutsOneOfHerThingsInTheTray()
+    {
+        using var world = new TestWorld();
+        var (play, desk) = AtTheDesk(world);
+        var hint = SceneObject.FindAll<TouchHint>(true).Single(h => h.Name == "Desk Hint");
+        var items = desk._herItems;
+        for (var stroke = 0; stroke < items.Length; stroke++)
+        {
+            Assert.True(world.StepUntil(() => hint.IsPlaying, 60 * 10), $"the desk's hint did not play before stroke {stroke + 1}");
+            var before = items.Count(i => i.IsPlaced);
+            var (from, to) = Players.HintGesture.Path(hint);
+            play.Hands.Drag(from, to, 15);
+            play.Hands.Step(30);
+            Assert.True(items.Count(i => i.IsPlaced) > before, $"stroke {stroke + 1} of the desk's hint put nothing in the tray ({before} in it)");
+        }
     }
 
     [Fact]

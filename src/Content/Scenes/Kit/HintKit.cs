@@ -66,6 +66,23 @@ internal static class HintKit
         });
 
     /// <summary>
+    /// Aims <paramref name="hint"/>'s drag afresh before every stroke, from and to the world points
+    /// <paramref name="aim"/> gives; while it gives none the hand is not shown.
+    /// </summary>
+    public static DragHintAim? Aim(IdleTouchHint hint, Func<(Vector3 From, Vector3 To)?> aim)
+    {
+        if (hint._touchHint is not { } hand) return null;
+        var aimed = hand.SceneObject.AddComponent<DragHintAim>(a =>
+        {
+            a._touchHint = hand;
+            a._aim = aim;
+        });
+        var wanted = hint._wanted;
+        hint._wanted = () => (wanted == null || wanted()) && aimed.HasAim;
+        return aimed;
+    }
+
+    /// <summary>
     /// A streak in <paramref name="color"/> behind <paramref name="hand"/>'s fingertip as it drags, drawn just under
     /// the hand, so the gesture reads as a drag even to a glance that catches the hand still.
     /// </summary>

@@ -262,7 +262,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         var trayed = items.ToArray();
         // Nothing says the belongings on the strip go up onto the furniture: whenever the room sits idle, a hand
         // carries one from the strip up to the first shelf, until something stands on the furniture.
-        RoomHint(node, spec, position, true, () => CountOn(trayed, shelves, true));
+        RoomHint(node, spec, position, true, trayed, shelves, () => CountOn(trayed, shelves, true));
         switch (spec.Name)
         {
             case "Bathroom":
@@ -291,19 +291,73 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     const float TRAY_ITEMS_Y = -0.4f;
 
     /// <summary>
-    /// A hand sweeping between the strip and a place on the furniture (<paramref name="at"/>, from the panel's
-    /// middle; the middle of the room's first shelf when none is given) whenever the room sits idle: up onto it
-    /// when moving in, down off it when moving out. Any change of <paramref name="progress"/> puts it away.
+    /// A hand carrying a belonging between the strip and the furniture whenever the room sits idle: up onto a shelf
+    /// that takes it when moving in, down off the furniture into the strip when moving out. Before every stroke it is
+    /// aimed afresh at one of <paramref name="items"/> where it is now and at a place that takes it, so copying the
+    /// hand puts that belonging away. Any change of <paramref name="progress"/> puts it away.
     /// </summary>
-    internal static IdleTouchHint? RoomHint(ContentNode node, RoomSpec spec, Vector3 position, bool up, Func<float> progress, Vector2? at = null)
+    internal static IdleTouchHint? RoomHint(ContentNode node, RoomSpec spec, Vector3 position, bool up, ShelfMinigameItem[] items,
+        ShelfMinigame[] shelves, Func<float> progress)
     {
+        // Laid out before the first aim, from the strip up to the first shelf.
         var shelf = spec.Shelves[0];
-        var x = at?.X ?? shelf.Start.X + shelf.Width / 2f;
-        var y = at?.Y ?? shelf.Start.Y + 0.04f;
+        var y = shelf.Start.Y + 0.04f;
         var half = (y - TRAY_ITEMS_Y) / 2f;
-        return HintKit.WhenIdle(node, spec.Name + " Hint", position + new Vector3(x, TRAY_ITEMS_Y + half, -0.05f),
+        var hint = HintKit.WhenIdle(node, spec.Name + " Hint", position + new Vector3(shelf.Start.X + shelf.Width / 2f, TRAY_ITEMS_Y + half, -0.05f),
             TouchHint.Animation.Drag_Vertical, up ? half : -half, progress);
+        ShelfMinigameTray? tray = null;
+        if (hint != null)
+            HintKit.Aim(hint, () =>
+            {
+                tray ??= SceneObject.FindFirst<ShelfMinigameTray>(includeInactive: true);
+                return tray == null || tray.IsDestroyed ? null : up ? MoveUp(tray, items, shelves) : MoveDown(tray, items, shelves);
+            });
+        return hint;
     }
+
+    /// <summary>
+    /// The first belonging waiting on the strip (or the one the storage corner hands out) that a shelf of the room
+    /// has room for, from where a finger takes it to the middle of that shelf's reach.
+    /// </summary>
+    internal static (Vector3 From, Vector3 To)? MoveUp(ShelfMinigameTray tray, ShelfMinigameItem[] items, ShelfMinigame[] shelves)
+    {
+        if (tray.TrayShelf is not { IsDestroyed: false } strip) return null;
+        foreach (var item in strip.TrayItems)
+            if (Array.IndexOf(items, item) >= 0 && !item.IsBeingTouched && ShelfFor(item, shelves) is { } shelf)
+                return (TouchPoint(item), Reach(shelf));
+        // The corner shows only its newest belonging, and a touch on it takes out the one last in the scene's list.
+        if (tray.StorageShelf is { IsDestroyed: false } storage && storage.ShelvedItems is [.., var stored]
+            && Array.IndexOf(items, stored) >= 0 && ShelfFor(stored, shelves) is { } target)
+            return (Reach(storage), Reach(target));
+        return null;
+    }
+
+    /// <summary>The first of the belongings still standing on the room's furniture, from where it stands down into the strip.</summary>
+    internal static (Vector3 From, Vector3 To)? MoveDown(ShelfMinigameTray tray, ShelfMinigameItem[] items, ShelfMinigame[] shelves)
+    {
+        if (tray.TrayShelf is not { IsDestroyed: false } strip) return null;
+        foreach (var item in items)
+            if (!item.IsBeingTouched && item.Shelf is ShelfMinigame on && Array.IndexOf(shelves, on) >= 0)
+                return (TouchPoint(item), Reach(strip));
+        return null;
+    }
+
+    static ShelfMinigame? ShelfFor(ShelfMinigameItem item, ShelfMinigame[] shelves)
+    {
+        foreach (var shelf in shelves)
+            if (!shelf.IsDestroyed && item.IsShelfValid(shelf) && shelf.CanItemFit(item)) return shelf;
+        return null;
+    }
+
+    static Vector3 TouchPoint(ShelfMinigameItem item)
+    {
+        var rect = item.Rect;
+        return new Vector3(rect.Center.X, rect.Center.Y, item.Transform.Position.Z);
+    }
+
+    // The middle of what a shelf takes a let-go finger over.
+    static Vector3 Reach(ShelfMinigameAbstractShelf shelf)
+        => shelf.GetComponent<Collider2D>() is { } area ? area.Bounds.Center : shelf.Transform.Position;
 
     /// <summary>
     /// How many of <paramref name="items"/> stand (<paramref name="on"/>) or do not stand on one of the room's

@@ -160,16 +160,11 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
             item.Transform.Position = at;
             shelf.ShelveItem(item, new Vector2(at.X, at.Y), null);
         }
-        // Nothing says his things go down into the tray: whenever the room sits idle, a hand carries the first of
-        // them from where it stands down to the strip, until something of his is off the furniture.
+        // Nothing says his things go down into the tray: whenever the room sits idle, a hand carries one of them
+        // still up from where it stands now down to the strip.
         var hisItems = his.ToArray();
-        Vector2? from = null;
-        if (hisItems.Length > 0)
-        {
-            var first = hisItems[0].Transform.Position - position;
-            from = new Vector2(first.X, first.Y + hisItems[0].Rect.Height / 2f);
-        }
-        scene_level_movingIn2.RoomHint(node, spec, position, false, () => scene_level_movingIn2.CountOn(hisItems, shelves, false), from);
+        scene_level_movingIn2.RoomHint(node, spec, position, false, hisItems, shelves,
+            () => scene_level_movingIn2.CountOn(hisItems, shelves, false));
         return node;
     }
 }

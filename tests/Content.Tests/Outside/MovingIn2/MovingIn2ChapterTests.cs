@@ -209,4 +209,65 @@ public class MovingIn2ChapterTests : IDisposable
         input.Release();
         _play.Hands.Step(10);
     }
+
+    // The bathroom's toothbrushes go only into the cup: a hand carrying them to the cabinet sent a player round in circles.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EveryStrokeOfARoomsHint_Copied_PutsABelongingAway_UntilTheRoomIsDone(int index)
+    {
+        _play.Load();
+        _play.TapYear();
+        _play.OpenBox();
+        var rooms = MovingIn2Playthrough.Rooms();
+        for (var i = 0; i < index; i++) _play.FurnishRoom(rooms[i]);
+        var room = rooms[index];
+        Assert.True(_play.Hands.StepUntil(() => room.IsStarted && _play.Level._tray!.TrayShelf is { IsDestroyed: false }, 900), "the room never started");
+        var items = room._trayedItems;
+        var shelves = room.SceneObject.GetComponentsInChildren<ShelfMinigame>();
+        for (var stroke = 0; stroke < items.Length; stroke++)
+        {
+            var (before, after) = _play.FollowRoomHint(room, items, shelves, true);
+            Assert.True(after > before, $"stroke {stroke + 1} of {room.SceneObject.Name}'s hint put nothing away ({before} on the furniture)");
+        }
+        Assert.True(_play.Hands.StepUntil(() => room.IsComplete, 300), $"{room.SceneObject.Name} was not done after its hint's strokes");
+    }
+
+    // Let go anywhere along an empty plank, over it or at its line, the mug stands there.
+    [Theory]
+    [InlineData(-0.12f, 0.23f)]
+    [InlineData(-0.05f, 0.23f)]
+    [InlineData(0f, 0.23f)]
+    [InlineData(0.05f, 0.23f)]
+    [InlineData(0.12f, 0.23f)]
+    [InlineData(-0.05f, 0.205f)]
+    [InlineData(-0.05f, 0.26f)]
+    public void TheMug_LetGoAnywhereAlongTheEmptyTopShelf_StandsOnIt(float x, float y)
+    {
+        _play.Load();
+        _play.TapYear();
+        _play.OpenBox();
+        var rooms = MovingIn2Playthrough.Rooms();
+        _play.FurnishRoom(rooms[0]);
+        _play.FurnishRoom(rooms[1]);
+        var kitchen = rooms[2];
+        var tray = _play.Level._tray!;
+        Assert.True(_play.Hands.StepUntil(() => kitchen.IsStarted && tray.TrayShelf is { IsDestroyed: false }, 900), "the kitchen never started");
+        _play.Hands.Step(45);
+        var top = kitchen.SceneObject.GetComponentsInChildren<ShelfMinigame>().Single(s => s.SceneObject.Name == "Cupboard Top");
+        var mug = kitchen._trayedItems.Single(i => i.SceneObject.Name.Contains("cup"));
+        // Out of the storage corner or off the strip, wherever it waits.
+        for (var guard = 0; guard < 6 && !tray.TrayShelf!.TrayItems.Contains(mug); guard++)
+        {
+            var other = tray.TrayShelf.TrayItems.First(i => i != mug);
+            var counter = kitchen.SceneObject.GetComponentsInChildren<ShelfMinigame>().Single(s => s.SceneObject.Name == "Counter");
+            _play.Put(other, counter.StartPosition + counter.Forward * (other.Width * (counter.ItemCount + 0.5f)) + new Vector3(0f, 0.02f, 0f));
+        }
+        Assert.Contains(mug, tray.TrayShelf!.TrayItems);
+        _play.Put(mug, kitchen.Transform.Position + new Vector3(x, y, 0f));
+        Assert.True(mug.Shelf == top, $"let go at ({x}, {y}) the mug went to {mug.Shelf?.SceneObject.Name}");
+    }
 }

@@ -1,5 +1,6 @@
 using Content.Tests.Chapters;
 using Engine;
+using Levels.Minigames.Shelf;
 
 namespace Content.Tests.Outside.MovingIn2;
 
@@ -74,6 +75,13 @@ internal abstract class ShelfChapterPlaythrough<TLevel>(World world, InputSimula
         Hands.Step(3);
     }
 
+    /// <summary>Carries a belonging by the middle of its picture and lets the finger go at a world point.</summary>
+    public void Put(ShelfMinigameItem item, Vector3 to)
+    {
+        Place(Moving.MovingMoves.At(item) + new Vector3(0f, item.Rect.Height / 2f, 0f), to);
+        Hands.Step(20);
+    }
+
     protected void Place(Vector3 from, Vector3 to)
     {
         var a = Screen(from);
@@ -84,6 +92,11 @@ internal abstract class ShelfChapterPlaythrough<TLevel>(World world, InputSimula
             Player.Drag(Hands, a, b);
             return;
         }
+        DragScreen(a, b);
+    }
+
+    void DragScreen(Vector2 a, Vector2 b)
+    {
         Hands.Input.Press(a);
         Hands.Step(3);
         for (var i = 1; i <= 10; i++)
@@ -98,5 +111,20 @@ internal abstract class ShelfChapterPlaythrough<TLevel>(World world, InputSimula
         }
         Hands.Input.Release();
         Hands.Step(3);
+    }
+
+    /// <summary>
+    /// Waits for a room's idle hand and drags as it shows, from where its fingertip comes down to where it lifts;
+    /// returns how many of <paramref name="items"/> stood on <paramref name="shelves"/> before and after.
+    /// </summary>
+    public (float Before, float After) FollowRoomHint(Component room, ShelfMinigameItem[] items, ShelfMinigame[] shelves, bool on)
+    {
+        var hint = room.SceneObject.GetComponentInChildren<TouchHint>()!;
+        Assert.True(Hands.StepUntil(() => hint.IsPlaying, 60 * 10), $"{room.SceneObject.Name}'s hint never played " + Diagnostics());
+        var before = Content.SceneRecipes.scene_level_movingIn2.CountOn(items, shelves, on);
+        var (from, to) = Players.HintGesture.Path(hint);
+        DragScreen(from, to);
+        Hands.Step(20);
+        return (before, Content.SceneRecipes.scene_level_movingIn2.CountOn(items, shelves, on));
     }
 }

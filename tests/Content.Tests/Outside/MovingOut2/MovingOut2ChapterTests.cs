@@ -63,6 +63,22 @@ public class MovingOut2ChapterTests : IDisposable
         Assert.True(player.Seconds < 300f, $"took {player.Seconds:F0} s");
         Assert.Empty(_world.Errors);
     }
+
+    [Fact]
+    public void EveryStrokeOfARoomsHint_Copied_TakesOneOfHisBelongingsDown()
+    {
+        var play = new MovingOut2Playthrough(_world.World, _input);
+        play.Load();
+        play.ToTheFirstRoom();
+        var room = play.Room<Levels.Moving.Out.MovingOut2LevelPanelCloset>();
+        var shelves = room.SceneObject.GetComponentsInChildren<Levels.Minigames.Shelf.ShelfMinigame>();
+        for (var stroke = 0; stroke < room._hisItems.Length; stroke++)
+        {
+            var (before, after) = play.FollowRoomHint(room, room._hisItems, shelves, false);
+            Assert.True(after > before, $"stroke {stroke + 1} of the closet's hint took nothing of his down ({before} off the furniture)");
+        }
+        Assert.True(play.Hands.StepUntil(() => room.IsComplete, 300), "the closet was not done after its hint's strokes");
+    }
 }
 
 /// <summary>Runs a look every frame, after the frame's own work.</summary>

@@ -17,16 +17,7 @@ internal sealed class MovingOut2Playthrough(World world, InputSimulator input, I
 {
     public void PlayToTheEnd()
     {
-        var title = Panel<MovingOut2LevelPanelTitle>();
-        WaitUntilShown(title._nextButton!, "the title's button never showed");
-        Looking?.Invoke("Title");
-        Press(title._nextButton!, "the title's button never showed");
-
-        var box = Panel<MovingOut2LevelPanelBox>();
-        Assert.True(Reach(box.ContentNode!), "the box never came into view " + Diagnostics());
-        Looking?.Invoke("Box");
-        MovingMoves.OpenBox(box._boxPuzzle!, Drag, Hands.StepUntil, Diagnostics);
-
+        ToTheFirstRoom();
         foreach (var room in new MovingOut2LevelItemRoom[]
                  { Panel<MovingOut2LevelPanelCloset>(), Panel<MovingOut2LevelPanelKitchen>(), Panel<MovingOut2LevelPanelShoes>(), Panel<MovingOut2LevelPanelLivingRoom>() })
             ClearRoom(room);
@@ -42,6 +33,30 @@ internal sealed class MovingOut2Playthrough(World world, InputSimulator input, I
         Looking?.Invoke("End");
         Press(end, "the end button never showed");
         AssertCompletes();
+    }
+
+    /// <summary>Past the title and the box, to where the first room comes in.</summary>
+    public void ToTheFirstRoom()
+    {
+        var title = Panel<MovingOut2LevelPanelTitle>();
+        WaitUntilShown(title._nextButton!, "the title's button never showed");
+        Looking?.Invoke("Title");
+        Press(title._nextButton!, "the title's button never showed");
+
+        var box = Panel<MovingOut2LevelPanelBox>();
+        Assert.True(Reach(box.ContentNode!), "the box never came into view " + Diagnostics());
+        Looking?.Invoke("Box");
+        MovingMoves.OpenBox(box._boxPuzzle!, Drag, Hands.StepUntil, Diagnostics);
+    }
+
+    /// <summary>A room once it has started, the camera on it and the tray under it.</summary>
+    public T Room<T>() where T : MovingOut2LevelItemRoom
+    {
+        var room = Panel<T>();
+        var tray = SceneObject.FindFirst<Levels.Minigames.Shelf.ShelfMinigameTray>()!;
+        Assert.True(Hands.StepUntil(() => room.IsStarted && Settled(room) && tray.TrayShelf is { IsDestroyed: false }, 900),
+            $"{room.SceneObject.Name} never started " + Diagnostics());
+        return room;
     }
 
     /// <summary>Drags each of his belongings from where it stands into the storage column at the tray's right end.</summary>
