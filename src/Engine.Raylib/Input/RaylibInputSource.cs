@@ -21,15 +21,6 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     readonly HashSet<KeyboardKey> _heldKeys = new();
     readonly List<KeyboardKey> _released = new();
     readonly X11RawButtons? _raw;
-    // Where the pointer was at the last poll, while it was over the window.
-    Vector2? _rested;
-
-    /// <summary>
-    /// How far (a share of the virtual screen's height) the pointer may have moved between the last poll and a
-    /// press and still be taken as pressed where it rested: a press and the drag it starts often reach the window
-    /// within one frame, and the poll sees only where the drag has already got to, off a small thing pressed.
-    /// </summary>
-    public const float PRESS_DRIFT = 0.04f;
 
     public RaylibInputSource(DesktopWindow window) : this(() => window.Layout) { }
 
@@ -64,9 +55,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
         _raw?.Drain();
         var inWindow = sample.MousePresent && RL.IsWindowFocused();
-        var layout = _layout();
-        var pressAt = _rested is { } rested && Vector2.Distance(rested, position) <= PRESS_DRIFT * layout.Height ? rested : position;
-        _rested = sample.MousePresent ? position : null;
+        var pressAt = PressedAt(position);
         for (var i = 0; i < Buttons.Length; i++)
         {
             var button = (MouseButton)i;
@@ -113,6 +102,22 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             _heldKeys.Remove(_released[i]);
             sample.AddKey(Map(_released[i]), false);
         }
+    }
+
+    /// <summary>
+    /// Where the button went down, in the virtual screen. A press and the drag it starts often reach the window within
+    /// one frame, and the poll sees only where the drag has already got to, off a small thing pressed; the device's
+    /// gesture tracker takes the window's events one by one and knows how far the pointer has dragged since the press,
+    /// so the pointer now, less that drag, is where it went down.
+    /// </summary>
+    Vector2 PressedAt(Vector2 position)
+    {
+        // The tracker measures from the last press of any button, so only a press this frame is measured.
+        if (!Array.Exists(Buttons, b => RL.IsMouseButtonPressed(b))) return position;
+        var drag = RL.GetGestureDragVector();
+        var size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (!float.IsFinite(drag.X) || !float.IsFinite(drag.Y) || size.X <= 0f || size.Y <= 0f || drag == Vector2.Zero) return position;
+        return _layout().WindowToVirtual(RL.GetMousePosition() - drag * size);
     }
 
     void Press(InputSample sample, int index, MouseButton button, Vector2 position)

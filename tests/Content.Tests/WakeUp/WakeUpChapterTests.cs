@@ -66,6 +66,52 @@ public class WakeUpChapterTests
         Assert.Empty(world.Errors);
     }
 
+    // A first-time player read the hand's stroke over the clock as taps along the rim: it drags, with a streak behind
+    // the fingertip, and the path it draws, copied as a drag, turns the clock.
+    [Fact]
+    public void LeftAlone_TheAlarmClockShowsOneDragAlongItsTop_WithAStreakBehind_AndTheDragShownTurnsIt()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        WakeUpPlaythrough.RegisterContent();
+        var play = new WakeUpPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        play.Start();
+        var clock = SceneObject.FindFirst<WakeUpLevelPanelClock>()!._clock!;
+        var hand = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name.EndsWith("Clock Hint")).Hint!;
+        Assert.True(world.StepUntil(() => hand.IsPlaying, 60 * 5), "no hand over the alarm clock within five idle seconds");
+
+        var camera = LevelCamera.Instance!.Camera;
+        var path = new List<Vector2>();
+        var streaked = 0;
+        for (var f = 0; f < 120; f++)
+        {
+            world.Step();
+            var tip = hand._hintSprite;
+            if (tip?.SpriteView is not { } view || view.Color.A < 0.5f) continue;
+            path.Add(InputSimulator.ScreenPointOf(tip.Transform.Position, camera));
+            if (hand.SceneObject.GetComponentInChildren<LineRenderer>(includeInactive: true) is { Enabled: true }) streaked++;
+        }
+        Assert.True(path.Count > 20, $"the fingertip showed in {path.Count} frames of two seconds");
+        Assert.True(streaked > path.Count / 2, $"a streak followed the fingertip in {streaked} of {path.Count} frames");
+        // One stroke, left to right: the fingertip never jumps back or far along between two frames.
+        var stroke = path.TakeWhile((p, i) => i == 0 || p.X >= path[i - 1].X - 0.5f).ToList();
+        Assert.All(stroke.Zip(stroke.Skip(1)), s => Assert.True(Vector2.Distance(s.First, s.Second) < 40f, $"the fingertip jumps from {s.First} to {s.Second}"));
+
+        var before = clock.TotalDelta;
+        input.Press(stroke[0]);
+        world.Step(5);
+        foreach (var p in stroke)
+        {
+            input.Move(p);
+            world.Step();
+        }
+        input.Release(stroke[^1]);
+        world.Step(5);
+        Assert.True(clock.TotalDelta > before, $"the drag the hand drew, from {stroke[0]} to {stroke[^1]}, left the clock at {clock.TotalDelta}");
+        Assert.Empty(world.Errors);
+    }
+
     [Fact]
     public void TheCurtainTheDeskAndTheRows_ShowTheirMovesWhenLeftAlone_AndTheMovesShownWork()
     {

@@ -97,8 +97,7 @@ static class XDisplay
             if (wait > 0f) args.AddRange(["sleep", wait.ToString("0.###", CultureInfo.InvariantCulture)]);
             args.AddRange(Move(window, at));
             var name = button.ToString(CultureInfo.InvariantCulture);
-            // A hand brings the pointer to rest on a thing before pressing it; the game takes a press that comes
-            // with a short move in one frame as made where the pointer rested, the start of a quick drag.
+            // A hand brings the pointer to rest on a thing before pressing it.
             if (action == PointerAction.Down) args.AddRange(["sleep", REST_BEFORE_PRESS_SECONDS, "mousedown", name]);
             if (action == PointerAction.Up) args.AddRange(["mouseup", name]);
             previous = action;

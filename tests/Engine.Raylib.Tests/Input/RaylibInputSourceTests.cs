@@ -33,6 +33,16 @@ public class RaylibInputSourceTests(GpuThread gpu)
         Assert.Equal(["Began@<100, 280>", "Ended@<100, 340>"], phases);
     }
 
+    // A pointer that jumps onto a thing, presses it and starts to drag, all before the next frame polls: the press
+    // is where the pointer was when the button went down, neither where it last rested nor where the drag has got to.
+    [XClickFact]
+    public void AJumpAPressAndTheFirstStepOfADragInOneFrame_BeginWhereTheButtonWentDown()
+    {
+        var phases = PhasesOf(("mousemove {x} {y-100} click 1", 10), ("mousemove {x} {y-40}", 10),
+            ("mousemove {x} {y} mousedown 1 mousemove {x} {y-12}", 5), ("mousemove {x} {y-60} mouseup 1", 10));
+        Assert.Equal(["Began@<100, 380>", "Ended@<100, 380>", "Began@<100, 280>", "Ended@<100, 340>"], phases);
+    }
+
     // The touches' beginnings and ends that xdotool commands make, each followed by a number of frames, in a 270 x 480
     // window; {x} and {y} are the window point (100, 200) on the display, {y-N} N pixels above it.
     List<string> PhasesOf(params (string Command, int Frames)[] steps)

@@ -197,12 +197,17 @@ internal static class HintKit
     }
 
     /// <summary>
-    /// A finger running over the top of a winding clock, left to right, the way its hands go round, whenever its
-    /// panel sits idle; put away while the clock turns, and for good once <paramref name="done"/> holds.
+    /// A finger running over the top of a winding clock, left to right, the way its hands go round, a streak behind
+    /// it so the stroke reads as one drag and not as taps along the rim, whenever its panel sits idle; put away while
+    /// the clock turns, and for good once <paramref name="done"/> holds.
     /// </summary>
     public static IdleTouchHint? ForClock(ContentNode node, AnalogClockMinigame clock, float radius, Func<bool> done)
-        => WhenIdle(node, node.Name + " Clock Hint", clock.Transform.Position + new Vector3(0f, radius * 0.7f, -0.05f), TouchHint.Animation.Drag_Horizontal,
-            radius * 0.6f, () => clock.TotalDelta, done);
+    {
+        var hint = WhenIdle(node, node.Name + " Clock Hint", clock.Transform.Position + new Vector3(0f, radius * 0.7f, -0.05f),
+            TouchHint.Animation.Drag_Horizontal, radius * 0.6f, () => clock.TotalDelta, done);
+        if (hint?.Hint is { } hand) Trail(hand, Palette.PaperLight);
+        return hint;
+    }
 
     /// <summary>
     /// A hand on a dial's own canvas (which draws over the scene's sprites, and so over a hand drawn among them)
