@@ -48,6 +48,11 @@ internal sealed class scene_level_fight : SceneRecipe
     public const float FINAL_HALF_WIDTH = 0.2f;
     public static readonly Vector3 FinalLeftOffset = new(-FINAL_HALF_WIDTH * 0.5f, 0.17f, 0f);
     public static readonly Vector3 FinalRightOffset = new(FINAL_HALF_WIDTH * 0.5f, 0.17f, 0f);
+    // Where each half's pieces are dealt (in reading order: top left, top right, bottom left, bottom right), in the
+    // closing panel's frame: below the picture in four staggered columns, each half on its own side, with a clear
+    // gap between any two, and no two side by side or one over the other as they would join.
+    public static readonly Vector2[] FinalLeftDeal = [new(-0.065f, -0.38f), new(-0.195f, -0.34f), new(-0.065f, -0.15f), new(-0.195f, -0.11f)];
+    public static readonly Vector2[] FinalRightDeal = [new(0.195f, -0.15f), new(0.065f, -0.34f), new(0.065f, -0.11f), new(0.195f, -0.38f)];
     const float PIECES_HINT_DELAY = 6f;
 
     const float BUBBLE_WIDTH = 0.12f;
@@ -223,9 +228,9 @@ internal sealed class scene_level_fight : SceneRecipe
         o.Transform.Position = FinalPosition;
         var node = LevelKit.Node<ContentNode>(o);
         var region = node._cameraRegion!;
-        // Both halves' pieces start in the lower part of the screen, each half's on its own side.
-        var left = Half(o.Transform, "Final Left", FinalLeftOffset, FINAL_LEFT, 181, new Rect(-0.12f, -0.62f, 0.2f, 0.36f), region);
-        var right = Half(o.Transform, "Final Right", FinalRightOffset, FINAL_RIGHT, 182, new Rect(-0.08f, -0.62f, 0.2f, 0.36f), region);
+        // Both halves' pieces start dealt apart below the picture's place, so none lies edge to edge with another as if joined.
+        var left = Half(o.Transform, "Final Left", FinalLeftOffset, FINAL_LEFT, 181, FinalLeftDeal, region, out var leftPicture);
+        var right = Half(o.Transform, "Final Right", FinalRightOffset, FINAL_RIGHT, 182, FinalRightDeal, region, out var rightPicture);
         halves = [left, right];
         var list = halves;
         var compound = o.AddComponent<FightLevelCompoundPuzzle>(p =>
@@ -233,6 +238,10 @@ internal sealed class scene_level_fight : SceneRecipe
             p._name = "Fight Final";
             p._puzzles = list;
         });
+        // On black nothing shows how big the picture is: a pale outline of its whole edge waits where it goes.
+        if (leftPicture is { } a && rightPicture is { } b)
+            OutsideJigsawKit.TargetOutline(compound, Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin),
+                MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)), DuelKit.HER_PIECES_ORDER - 1, Palette.PaperLight with { A = 0.6f });
         // The halves' pieces lie below: a hand shows their drag whenever they have lain still a while.
         var hint = SceneKit.IdleDragHint(o.Transform, "Pieces Hint", new Vector3(0f, -0.3f, -0.1f), 0.08f, PIECES_HINT_DELAY);
         node.OnStartEvent += hint.Arm;
@@ -247,8 +256,11 @@ internal sealed class scene_level_fight : SceneRecipe
     }
 
     // A half keeps its pieces joinable and movable after it is whole, so it can be pushed against the other.
-    static JigsawPuzzle Half(Transform parent, string name, Vector3 offset, string art, int seed, Rect scatter, CameraRegionComponent region)
+    // Its picture's home comes back in the closing panel's frame (none when the art is missing).
+    static JigsawPuzzle Half(Transform parent, string name, Vector3 offset, string art, int seed, Vector2[] deal, CameraRegionComponent region,
+        out Rect? picture)
     {
+        picture = null;
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = offset;
         var puzzle = o.AddComponent<JigsawPuzzle>(p =>
@@ -262,8 +274,12 @@ internal sealed class scene_level_fight : SceneRecipe
         });
         var result = DuelKit.Cut(o.Transform, HalfPicture(art), 2, 2, seed, name, "Fight");
         if (result == null) return puzzle;
-        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
+        // The deal is given in the panel's frame; the half lies off its centre.
+        var shift = new Vector2(offset.X, offset.Y);
+        result.Apply(deal.Select(at => new JigsawPlacement(at - shift, 0f)).ToArray());
         puzzle._pieces = JigsawKit.Pieces(result);
+        var home = result.Cut.Picture;
+        picture = new Rect(home.X + offset.X, home.Y + offset.Y, home.Width, home.Height);
         return puzzle;
     }
 

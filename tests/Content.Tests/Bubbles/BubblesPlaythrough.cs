@@ -125,6 +125,8 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
                 if (JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
                 var from = Screen(new Vector3(grip, piece.Transform.Position.Z));
                 Player.PlacePiece(Hands, from, from + target - middle);
+                // A piece that would not follow the hand has gone home into the outline: the picture is built around it.
+                if (ghost == null && Vector2.Distance(DrawnJigsaw.Shown(piece), middle) < near) anchor = piece;
             }
         }
         Assert.True(StepUntil(() => puzzle.IsSolved, 30), $"{puzzle.SceneObject.Name} never counted solved: "

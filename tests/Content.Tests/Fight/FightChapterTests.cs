@@ -1,3 +1,4 @@
+using Puzzles.Jigsaw;
 using Content.Tests.Players;
 using Engine;
 
@@ -23,6 +24,9 @@ public class FightChapterTests
         play.PlayPhaseTwo();
         play.PassMidtros();
         play.AssembleFinal();
+        world.Step(2);
+        var outline = play.Final.SceneObject.GetComponentsInChildren<JigsawTargetOutline>(true).Single();
+        Assert.True(outline.SceneObject.GetComponentsInChildren<SpriteRenderer>(true).All(r => !r.Enabled), "the outline stays over the made picture");
         var camera = LevelCamera.Instance!.Camera;
         Assert.True(camera.Orthographic);
         Assert.Equal(play.Level._cameraClearColorAtEnd, camera.BackgroundColor);
@@ -73,6 +77,38 @@ public class FightChapterTests
         var off = play.DragBackToHer(share, past);
         Assert.True(off < 0.01f, $"the view stopped {off:F3} short of her jigsaw");
         Assert.False(play.PhaseOne._input!.IsInputEnabled, "the drag stays on over her pieces");
+    }
+
+    // On black the closing picture's size shows only by its outline, and pieces dealt edge to edge read as joined.
+    [Fact]
+    public void TheClosingPicturesPlaceIsOutlined_AndItsPiecesAreDealtApart()
+    {
+        using var world = new TestWorld();
+        var play = AtTheDuel(world);
+        var final = play.Final;
+        var outline = final.SceneObject.GetComponentsInChildren<JigsawTargetOutline>(true).SingleOrDefault(o => o._puzzle == final);
+        Assert.True(outline != null, "the closing picture has no outline of its place");
+        world.Step(2);
+        var strips = outline.SceneObject.GetComponentsInChildren<SpriteRenderer>(true);
+        Assert.True(strips.Length > 0 && strips.All(r => r.Enabled), "the outline is not drawn while the picture is to make");
+
+        var halves = final.Puzzles.Cast<JigsawPuzzle>().ToArray();
+        var pieces = halves.SelectMany(h => h.Pieces).ToArray();
+        Assert.Equal(8, pieces.Length);
+        // Each half is two by two, so a piece's body is a quarter of the half's picture.
+        var frame = outline.Transform.Position;
+        var box = strips.Select(r => r.Bounds).Aggregate((a, b) => { a.Encapsulate(b); return a; });
+        var cell = new Vector2(box.Size.X / 4f, box.Size.Y / 2f);
+        var bodies = pieces.Select(p => (p.Name, Centre: new Vector2(p.Transform.Position.X, p.Transform.Position.Y))).ToArray();
+        foreach (var (name, centre) in bodies)
+            Assert.True(MathF.Abs(centre.Y - frame.Y) > box.Extents.Y, $"{name} is dealt onto the picture's place");
+        for (var i = 0; i < bodies.Length; i++)
+        for (var j = i + 1; j < bodies.Length; j++)
+        {
+            var apart = Vector2.Abs(bodies[i].Centre - bodies[j].Centre) - cell;
+            Assert.True(MathF.Max(apart.X, apart.Y) > 0.02f,
+                $"{bodies[i].Name} and {bodies[j].Name} lie {MathF.Max(apart.X, apart.Y):F3} apart, as if joined");
+        }
     }
 
     // The chapter loaded and its kitchen dragged away: the first duel has begun.

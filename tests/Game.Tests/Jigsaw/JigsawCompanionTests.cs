@@ -21,8 +21,8 @@ public class JigsawCompanionTests
         // Away from both places, the pair joins with the floating piece as the root.
         w.Drag(floating, new Vector2(-0.5f, -0.5f));
         var normal = puzzle.Pieces[1];
-        w.Drag(normal, new Vector2(0f, 0.6f));
         w.Drag(floating, new Vector2(-0.5f, 0.6f));
+        w.Drag(normal, new Vector2(0f, 0.6f));
         Assert.Same(floating, normal.Parent);
         Assert.False(floating.overrideSnapToPosition.enabled);
         w.Step(30);
@@ -42,7 +42,7 @@ public class JigsawCompanionTests
         puzzle.SceneObject.AddComponent<RecenterPiecesOnComplete>();
         w.Step(2);
         var (left, right) = (puzzle.Pieces[0], puzzle.Pieces[1]);
-        w.Drag(right, XY(left.Transform.Position) + new Vector2(CELL, 0f));
+        w.Drag(left, XY(right.Transform.Position) - new Vector2(CELL, 0f));
         Assert.Same(right, left.Parent);
         w.Step(2);
         Assert.False(right.Enabled);

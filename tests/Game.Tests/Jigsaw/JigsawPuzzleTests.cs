@@ -106,13 +106,13 @@ public class JigsawPuzzleTests
         w.Step(2);
         Assert.Equal([1, 2, 3], puzzle.Pieces.Select(p => p.HoverIndex));
         var (a, b, c) = (puzzle.Pieces[0], puzzle.Pieces[1], puzzle.Pieces[2]);
-        w.Drag(b, XY(a.Transform.Position) + new Vector2(CELL, 0f));
+        w.Drag(a, XY(b.Transform.Position) - new Vector2(CELL, 0f));
         Assert.Same(b, a.Parent);
-        Assert.Equal(3, b.HoverIndex);
-        w.Step(30);
-        w.Tap(a);
         Assert.Equal(3, a.HoverIndex);
-        Assert.Equal(2, b.HoverIndex);
+        w.Step(30);
+        w.Tap(b);
+        Assert.Equal(3, b.HoverIndex);
+        Assert.Equal(2, a.HoverIndex);
         Assert.Equal(1, c.HoverIndex);
         // Loose pieces rest in their order over the table, but a group, even the last touched, rests under every
         // single piece, so none lies hidden beneath it.

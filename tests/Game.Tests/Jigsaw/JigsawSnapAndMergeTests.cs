@@ -68,8 +68,8 @@ public class JigsawSnapAndMergeTests
         right.LocalPosition = target;
         right.Transform.LocalPosition = new Vector3(target, right.Transform.LocalPosition.Z);
         right.CheckSolution();
-        Assert.Equal(joins, left.Parent == right);
-        Assert.Equal(joins, right.Connected);
+        Assert.Equal(joins, right.Parent == left);
+        Assert.Equal(joins, left.Connected);
     }
 
     [Fact]
@@ -104,6 +104,41 @@ public class JigsawSnapAndMergeTests
         Assert.True(puzzle.IsSolved);
     }
 
+    // A 3x3 picture whose middle piece (alone, or joined with its right-hand neighbour) lies off its home; a
+    // neighbour dropped a little off beside it glides to it, and what was lying there does not move.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(3, false)]
+    [InlineData(5, false)]
+    [InlineData(7, false)]
+    [InlineData(3, true)]
+    [InlineData(8, true)]
+    public void APieceDroppedBesideAGroup_GoesToIt_AndTheGroupStaysWhereItLies(int dropped, bool pair)
+    {
+        using var w = new JigsawWorld();
+        var lying = new Vector2(0.2f, 0.15f);
+        Vector2[] layout =
+        [
+            new(-0.95f, 0.85f), new(-0.35f, 0.9f), new(0.95f, 0.85f),
+            new(-0.95f, -0.1f), lying, pair ? lying + new Vector2(CELL, 0f) : new(0.95f, -0.2f),
+            new(-0.95f, -0.85f), new(-0.2f, -0.9f), new(0.95f, -0.85f),
+        ];
+        var puzzle = w.Build(3, 3, p => { p.mergingEnabled = true; p.snapToPosition = false; }, layout: layout);
+        w.Step(30);
+        var group = pair ? new[] { puzzle.Pieces[4], puzzle.Pieces[5] } : [puzzle.Pieces[4]];
+        Assert.Equal(pair, group[0].Connected);
+        var before = group.Select(p => XY(p.Transform.Position)).ToArray();
+        var piece = puzzle.Pieces[dropped];
+        var home = lying + XY(piece.SolutionOffset) - XY(puzzle.Pieces[4].SolutionOffset);
+        w.Drag(piece, home + new Vector2(0.06f, -0.05f));
+        w.Step(60);
+        Assert.True(piece.Connected, "the dropped piece did not join");
+        for (var i = 0; i < group.Length; i++)
+            Assert.True(Vector2.Distance(XY(group[i].Transform.Position), before[i]) < 1e-3f,
+                $"{group[i].Name} moved from {before[i]} to {group[i].Transform.Position}");
+        Assert.True(Vector2.Distance(XY(piece.Transform.Position), home) < 1e-3f, $"the dropped piece lies at {piece.Transform.Position}, not {home}");
+    }
+
     [Fact]
     public void AGroupMovesAndTurnsAsOne_WhicheverMemberIsTouched()
     {
@@ -112,7 +147,7 @@ public class JigsawSnapAndMergeTests
             layout: [new(-0.5f, 0.4f), new(0.6f, -0.6f)]);
         w.Step(2);
         var (left, right) = (puzzle.Pieces[0], puzzle.Pieces[1]);
-        w.Drag(right, XY(left.Transform.Position) + new Vector2(CELL, 0f));
+        w.Drag(left, XY(right.Transform.Position) - new Vector2(CELL, 0f));
         Assert.Same(right, left.Parent);
         w.Step(30);
         var apart = right.Transform.Position - left.Transform.Position;
@@ -154,7 +189,7 @@ public class JigsawSnapAndMergeTests
         Assert.Null(left.Parent);
         // Once the turn has settled the piece checks again by itself.
         w.Step(60);
-        Assert.Same(right, left.Parent);
+        Assert.Same(left, right.Parent);
     }
 
     [Fact]
@@ -166,11 +201,11 @@ public class JigsawSnapAndMergeTests
         w.Step(2);
         var (a, b, c) = (puzzle.Pieces[0], puzzle.Pieces[1], puzzle.Pieces[2]);
         w.Drag(b, XY(a.Transform.Position) + new Vector2(CELL, 0f));
-        Assert.Same(b, a.Parent);
+        Assert.Same(a, b.Parent);
         w.Step(30);
-        // The third piece borders only the middle one, yet a drop beside the group's root joins it.
+        // The third piece borders only the middle one, a member, yet a drop beside it joins the group's root.
         w.Drag(c, XY(b.Transform.Position) + new Vector2(CELL, 0f));
-        Assert.Same(c, b.Parent);
+        Assert.Same(a, c.Parent);
         Assert.Contains(a, c.Connections);
     }
 }

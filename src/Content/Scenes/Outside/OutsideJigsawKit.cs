@@ -184,7 +184,7 @@ internal static class OutsideJigsawKit
     /// The ink outline of where <paramref name="puzzle"/>'s picture goes, under its pieces, gone once the picture is
     /// made: the shape to fill for a jigsaw whose picture is not shown before it is made.
     /// </summary>
-    public static SceneObject TargetOutline(JigsawPuzzle puzzle, Rect picture, int sortingOrder, Color? color = null)
+    public static SceneObject TargetOutline(AbstractPuzzle puzzle, Rect picture, int sortingOrder, Color? color = null)
     {
         var frame = Outline(puzzle.Transform, new Vector2(picture.Width, picture.Height), sortingOrder, 0.004f, color);
         frame.Transform.LocalPosition = new Vector3(picture.Center, 0f);

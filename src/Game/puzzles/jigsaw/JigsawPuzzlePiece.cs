@@ -35,6 +35,7 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     Vector3 _localPosition;
     bool _recentlyRotated;
     readonly List<JigsawPuzzlePiece> _hierarchy = new();
+    readonly List<JigsawPuzzlePiece> _fits = new();
 
     public int HoverIndex { get; set; }
     public Vector3 PositionOffset { get; set; }
@@ -291,6 +292,12 @@ public class JigsawPuzzlePiece : AbstractBehaviour
 
     public void SolveImmediately()
     {
+        // A member lies relative to its group's head: the head goes home and carries it.
+        if (_parent != null)
+        {
+            Root.SolveImmediately();
+            return;
+        }
         _localPosition = SolutionOffset;
         _rotation = 0f;
         ApplyLocalPosition();
@@ -347,6 +354,12 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     {
         Validate();
         CheckNeighbors();
+        // Joined into a group that kept its place: whether it lies home is the group's to say.
+        if (_parent != null)
+        {
+            Root.CheckSolution();
+            return;
+        }
         var wasSolved = _positionSolved;
         if (!SnapToPosition || Rotation != 0f)
         {
@@ -373,9 +386,30 @@ public class JigsawPuzzlePiece : AbstractBehaviour
             if (!_neighbors.Contains(p) && !p._neighbors.Contains(this)) continue;
             if (!p.Enabled) continue;
             if (_connections!.Contains(p)) continue;
-            if (p.Rotation == Rotation && CanMerge && CheckNeighborPositioned(p)) RegisterChild(p);
+            if (p.Rotation == Rotation && CanMerge && CheckNeighborPositioned(p)) _fits.Add(p);
         }
+        if (_fits.Count == 0) return;
+        // What was just put down comes to what it fits, never the other way round: the group that lies framed,
+        // or else the bigger one, keeps its place (on a tie, the one already lying there), and the rest glide to it.
+        var moved = Root;
+        var host = moved;
+        foreach (var p in _fits)
+            if (Outranks(p, host, moved)) host = p;
+        if (host != moved) host.RegisterChild(moved);
+        foreach (var p in _fits)
+            if (p != host) host.RegisterChild(p);
+        _fits.Clear();
     }
+
+    static bool Outranks(JigsawPuzzlePiece group, JigsawPuzzlePiece host, JigsawPuzzlePiece moved)
+    {
+        if (group._positionSolved != host._positionSolved) return group._positionSolved;
+        var (size, hostSize) = (group.GroupSize, host.GroupSize);
+        return size > hostSize || (size == hostSize && host == moved);
+    }
+
+    // The pieces of the group this piece heads.
+    int GroupSize => (_connections?.Count ?? 0) + 1;
 
     public bool CheckNeighborPositioned(JigsawPuzzlePiece piece)
         => DistanceXY(LocalSolutionPosition, piece.LocalSolutionPosition) <= MergeDistance;

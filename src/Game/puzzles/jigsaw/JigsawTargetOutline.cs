@@ -7,7 +7,7 @@ namespace Puzzles.Jigsaw;
 /// </summary>
 public class JigsawTargetOutline : AbstractBehaviour
 {
-    internal JigsawPuzzle? _puzzle;
+    internal AbstractPuzzle? _puzzle;
 
     readonly List<Renderer> _renderers = new();
 
