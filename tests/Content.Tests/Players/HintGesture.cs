@@ -29,7 +29,8 @@ internal static class HintGesture
     public static (Vector2 From, Vector2 To) Path(TouchHint hand)
     {
         var half = hand.Distance * TouchHintClips.PATH_END * hand.Transform.LocalScale.X;
-        var axis = hand._animation == TouchHint.Animation.Drag_Vertical ? Vector3.UnitY : Vector3.UnitX;
+        // An aimed hand is turned onto its drag.
+        var axis = Vector3.Transform(hand._animation == TouchHint.Animation.Drag_Vertical ? Vector3.UnitY : Vector3.UnitX, hand.Transform.Rotation);
         var camera = LevelCamera.Instance!.Camera;
         var at = hand.Transform.Position;
         return (InputSimulator.ScreenPointOf(at - axis * half, camera), InputSimulator.ScreenPointOf(at + axis * half, camera));
