@@ -45,11 +45,7 @@ public class EndChapterTests
     {
         using var world = new TestWorld();
         var play = Loaded(world);
-        play.TapYear();
-        play.PressToPolaroids();
-        play.DevelopAll();
-        play.Paint();
-        play.ScrollTheStore();
+        play.ReachTheDesk();
         play.ClearTheDesk();
         play.PackTheBox();
         play.VisitTheShow(pullCords: true);
@@ -116,11 +112,7 @@ public class EndChapterTests
     {
         using var world = new TestWorld();
         var play = Loaded(world);
-        play.TapYear();
-        play.PressToPolaroids();
-        play.DevelopAll();
-        play.Paint();
-        play.ScrollTheStore();
+        play.ReachTheDesk();
         var desk = play.Level._puzzleClearDesk!;
         var hint = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name == "Desk Hint");
         var camera = LevelCamera.Instance!.Camera;
