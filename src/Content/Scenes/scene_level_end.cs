@@ -405,11 +405,12 @@ internal sealed class scene_level_end : SceneRecipe
     const float PAINT_HINT_TRAVEL = 0.1f;
     const float DESK_HINT_TO = -0.4f;
 
-    // The first of her things still on the desk, the one the hand carries down.
+    // The lowest of her things still on the desk, the one the hand carries down: its way to the strip passes over
+    // nothing else.
     static ShelfMinigameItem? LooseItem(ShelfMinigameItem[] items)
     {
-        foreach (var item in items)
-            if (item.ShelfID.Length == 0) return item;
+        for (var i = items.Length - 1; i >= 0; i--)
+            if (items[i].ShelfID.Length == 0) return items[i];
         return null;
     }
 
