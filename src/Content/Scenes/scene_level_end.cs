@@ -141,8 +141,13 @@ internal sealed class scene_level_end : SceneRecipe
         var dream = SceneKit.Dream("Painting", makeArt.Transform, PaintingOffset, BeforeArt, AfterArt, new Int2(640, 640), audio.Transform);
         // The level moves its camera itself, so each hand waits for its own panel to be under way.
         // The picture shows where the brush has rubbed, so the hand scrubs back and forth over the canvas.
-        HintKit.WhileRunning(makeArt.Transform, "Painting Hint", dream.Transform.Position + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Scrub,
-            PAINT_HINT_TRAVEL, () => makeArt.CurrentState == ContentNode.State.Started, () => dream.Average, () => dream.IsSolved);
+        // A streak follows the fingertip, so the hand reads as rubbing and not as tapping, and a tap or a hold, which
+        // paint nothing, bring the hand at once.
+        var paintHint = HintKit.WhileRunning(makeArt.Transform, "Painting Hint", dream.Transform.Position + new Vector3(0f, 0f, -0.05f),
+            TouchHint.Animation.Scrub, PAINT_HINT_TRAVEL, () => makeArt.CurrentState == ContentNode.State.Started, () => dream.Average,
+            () => dream.IsSolved);
+        if (paintHint?.Hint is { } paintHand) HintKit.Trail(paintHand, Palette.Rust);
+        paintHint?.SceneObject.AddComponent<ShowHintOnTry>(t => t._hint = paintHint);
         var zoomObject = new SceneObject("Make Art Zoom", makeArt.Transform);
         zoomObject.Transform.Position = MakeArtPosition + new Vector3(0f, PaintingOffset.Y, 0f);
         var zoom = LevelKit.Region(zoomObject, LevelKit.PANEL_SIZE * 0.72f);
@@ -400,6 +405,15 @@ internal sealed class scene_level_end : SceneRecipe
     const float PAINT_HINT_TRAVEL = 0.1f;
     const float DESK_HINT_TO = -0.4f;
 
+    // The lowest of her things still on the desk, the one the hand carries down: its way to the strip passes over
+    // nothing else.
+    static ShelfMinigameItem? LooseItem(ShelfMinigameItem[] items)
+    {
+        for (var i = items.Length - 1; i >= 0; i--)
+            if (items[i].ShelfID.Length == 0) return items[i];
+        return null;
+    }
+
     static float Stowed(ShelfMinigameItem[] items)
     {
         var stowed = 0;
@@ -452,9 +466,18 @@ internal sealed class scene_level_end : SceneRecipe
         }
         // Nothing says her things go down into the strip: whenever the desk sits idle, a hand carries one there.
         var from = HerItemPosition(2).Y;
-        HintKit.WhileRunning(obj.Transform, "Desk Hint", new Vector3(HerItemPosition(2).X, (from + DESK_HINT_TO) / 2f, DeskPosition.Z - 0.05f),
+        var deskHint = HintKit.WhileRunning(obj.Transform, "Desk Hint", new Vector3(HerItemPosition(2).X, (from + DESK_HINT_TO) / 2f, DeskPosition.Z - 0.05f),
             TouchHint.Animation.Drag_Vertical, (DESK_HINT_TO - from) / 2f, () => node.CurrentState == ContentNode.State.Started,
             () => Stowed(items), () => Stowed(items) == items.Length);
+        // Each time it shows, the hand starts on a thing still lying on the desk, never where one was.
+        if (deskHint?.Hint is { } deskHand)
+            deskHand.SceneObject.AddComponent<DragHintAim>(a =>
+            {
+                a._touchHint = deskHand;
+                a._aim = () => LooseItem(items) is { } loose
+                    ? (loose.Transform.Position, new Vector3(loose.Transform.Position.X, DESK_HINT_TO, loose.Transform.Position.Z))
+                    : null;
+            });
         var desk = obj.AddComponent<EndLevelPanelClearDesk>(p =>
         {
             p._herItems = items;

@@ -45,11 +45,7 @@ public class EndChapterTests
     {
         using var world = new TestWorld();
         var play = Loaded(world);
-        play.TapYear();
-        play.PressToPolaroids();
-        play.DevelopAll();
-        play.Paint();
-        play.ScrollTheStore();
+        play.ReachTheDesk();
         play.ClearTheDesk();
         play.PackTheBox();
         play.VisitTheShow(pullCords: true);
@@ -90,6 +86,54 @@ public class EndChapterTests
             play.Hands.Step(2);
         }
         Assert.True(world.StepUntil(() => puzzle.IsSolved, 60), $"scrubbing like the hand left the picture at {puzzle.Average}");
+    }
+
+    [Fact]
+    public void AtTheEasel_TheHandLeavesAStreak_AndATapThatPaintsNothingBringsItAtOnce()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.TapYear();
+        play.PressToPolaroids();
+        play.DevelopAll();
+        Assert.True(world.StepUntil(() => play.Level.MakeArtCollider is { Enabled: true }, 60 * 8), "the painting never opened");
+        var hint = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name == "Painting Hint");
+        Assert.NotNull(hint.Hint!.SceneObject.GetComponent<HandTrail>());
+        // Put away as a stroke would, then a tap, well inside the idle spell.
+        hint.Poke();
+        play.Hands.Step(2);
+        Assert.False(hint.IsShowing);
+        play.Player.Tap(play.Hands, InputSimulator.ScreenPointOf(hint.Transform.Position, LevelCamera.Instance!.Camera));
+        Assert.True(world.StepUntil(() => hint.IsShowing, 30), "a tap on the canvas brought no hand");
+    }
+
+    [Fact]
+    public void AtTheDesk_TheHandAlwaysStartsOnAThingStillThere_AndCopyingItStowsThatThing()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.ReachTheDesk();
+        var desk = play.Level._puzzleClearDesk!;
+        var hint = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name == "Desk Hint");
+        var camera = LevelCamera.Instance!.Camera;
+        // The thing under the first hand is put away by the player first, as a person might.
+        Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 8), "no hand at the desk");
+        var first = desk._herItems.First(i => Vector2.Distance(InputSimulator.ScreenPointOf(i.Transform.Position, camera), Players.HintGesture.Path(hint.Hint!).From) < 40f);
+        var tray = desk.Tray!.TrayShelf!.Transform.Position;
+        play.Player.Drag(play.Hands, InputSimulator.ScreenPointOf(first.Transform.Position, camera), InputSimulator.ScreenPointOf(tray + new Vector3(0f, 0f, -0.01f), camera));
+        play.Hands.Step(30);
+        Assert.NotEqual("", first.ShelfID);
+        while (desk._herItems.Any(i => i.ShelfID.Length == 0))
+        {
+            Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 8), "no hand at the desk");
+            var (from, to) = Players.HintGesture.Path(hint.Hint!);
+            var loose = desk._herItems.Where(i => i.ShelfID.Length == 0).ToList();
+            Assert.Contains(loose, i => Vector2.Distance(InputSimulator.ScreenPointOf(i.Transform.Position, camera), from) < 10f);
+            play.Player.Drag(play.Hands, from, to);
+            play.Hands.Step(30);
+            Assert.Equal(loose.Count - 1, desk._herItems.Count(i => i.ShelfID.Length == 0));
+        }
+        Assert.True(world.StepUntil(() => desk.KeyboardSlided, 240), "the desk was never cleared");
     }
 
     [Fact]

@@ -143,6 +143,16 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         Assert.True(StepUntil(() => Level._nodeClearDesk!.CurrentState == ContentNode.State.Started, 30), "the desk never started " + Diagnostics());
     }
 
+    /// <summary>The chapter played from its start to the desk's panel.</summary>
+    public void ReachTheDesk()
+    {
+        TapYear();
+        PressToPolaroids();
+        DevelopAll();
+        Paint();
+        ScrollTheStore();
+    }
+
     public void ClearTheDesk()
     {
         var desk = Level._puzzleClearDesk!;
