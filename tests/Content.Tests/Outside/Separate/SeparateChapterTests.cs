@@ -45,12 +45,7 @@ public class SeparateChapterTests : IDisposable
         _play.ReachCurrent();
         for (var g = 0; g < level._puzzleGroups.Length - 1; g++)
         {
-            var group = level._puzzleGroups[g];
-            foreach (var jigsaw in group.Puzzles.Cast<JigsawPuzzle>()) foreach (var piece in jigsaw.Pieces) piece.SolveImmediately();
-            Assert.True(_play.Hands.StepUntil(() => group._nextButton!.State == NavButtonState.Visible && group._nextButton.Alpha > 0.99f, 300));
-            _play.Hands.Step(130);
-            _play.Press(group._nextButton!);
-            Assert.True(_play.Hands.StepUntil(() => level.CurrentPuzzleIndex == g + 1, 180), group.Name + " never confirmed");
+            ConfirmSolved(g);
             _play.Hands.Step(60);
             // A drag up through the middle of the screen, a third of its height in half a second, and let go.
             var rig = LevelCamera.Instance!.Transform.Position with { Z = 0f };
@@ -60,5 +55,40 @@ public class SeparateChapterTests : IDisposable
                 $"the swipe after group {g + 1}'s arrow stopped short at scroll {level._stripScroller!.ScrollPosition:0.00}");
             _play.Hands.Step(80);
         }
+    }
+
+    [Fact]
+    public void AfterTheFirstPair_TheHandSoonPushesTheStripUpOverTheEmptyHalf_AndCopyingItBringsTheNextGroupIn()
+    {
+        _play.Load();
+        var level = _play.Level;
+        _play.Press(level._introNextButton!);
+        _play.ReachCurrent();
+        ConfirmSolved(0);
+
+        var hint = SceneObject.FindAll<IdleHint>().Single(h => h.Name == "Strip Hint");
+        Assert.True(_play.Hands.StepUntil(() => hint.IsShowing, 5 * 60), "no hand within five seconds of the arrow");
+        var hand = hint.Hint!;
+        Assert.NotNull(hand.SceneObject.GetComponent<HandTrail>());
+        var (from, to) = Players.HintGesture.Path(hand);
+        var middle = SeparatePlaythrough.Screen(LevelCamera.Instance!.Transform.Position with { Z = 0f }).Y;
+        // Screen points count up from the bottom: the finger pushes up, and all the way on the lower, empty half.
+        Assert.True(to.Y > from.Y, $"the hand drags down ({from} to {to})");
+        Assert.True(to.Y < middle, $"the hand's push reaches the pictures (ends at {to.Y:0}, the middle is {middle:0})");
+        _play.Hands.Drag(from, to, 30);
+        Assert.True(_play.Hands.StepUntil(() => level.CurrentPuzzleShowing, 120),
+            $"the hinted swipe stopped short at scroll {level._stripScroller!.ScrollPosition:0.00}");
+    }
+
+    // Every piece of the group put home at once, then its next button pressed once it has shown and the view is still.
+    void ConfirmSolved(int g)
+    {
+        var level = _play.Level;
+        var group = level._puzzleGroups[g];
+        foreach (var jigsaw in group.Puzzles.Cast<JigsawPuzzle>()) foreach (var piece in jigsaw.Pieces) piece.SolveImmediately();
+        Assert.True(_play.Hands.StepUntil(() => group._nextButton!.State == NavButtonState.Visible && group._nextButton.Alpha > 0.99f, 300));
+        _play.Hands.Step(130);
+        _play.Press(group._nextButton!);
+        Assert.True(_play.Hands.StepUntil(() => level.CurrentPuzzleIndex == g + 1, 180), group.Name + " never confirmed");
     }
 }
