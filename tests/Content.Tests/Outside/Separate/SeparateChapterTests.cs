@@ -80,6 +80,45 @@ public class SeparateChapterTests : IDisposable
             $"the hinted swipe stopped short at scroll {level._stripScroller!.ScrollPosition:0.00}");
     }
 
+    [Fact]
+    public void APieceHeldStillWhileTheViewStillGlides_StaysUnderThePointer_AndSnapsWhereItIsLetGo()
+    {
+        _play.Load();
+        _play.Press(_play.Level._introNextButton!);
+        _play.ReachCurrent();
+        var puzzle = _play.Level._puzzleGroups[0].Puzzles.Cast<JigsawPuzzle>().First();
+        var piece = puzzle.Pieces.First(p => !p.IsPositionSolved && Chapters.JigsawGrip.ExposedPoint(p) != null);
+        var grip = new Vector3(Chapters.JigsawGrip.ExposedPoint(piece)!.Value, piece.Transform.Position.Z);
+        var off = puzzle.Transform.Position - piece.SolutionPosition;
+        var rig = LevelCamera.Instance!.Transform;
+        var glide = new Vector3(0f, 2f * puzzle.positionDistance, 0f);
+        // The hand stops where the place will be drawn once the view has finished its glide, and waits for it.
+        var start = rig.Position;
+        rig.Position = start + glide;
+        var aim = SeparatePlaythrough.Screen(grip + new Vector3(off.X, off.Y, 0f));
+        rig.Position = start;
+        var input = _play.Hands.Input;
+        input.Press(SeparatePlaythrough.Screen(grip));
+        _play.Hands.Step(2);
+        for (var f = 1; f <= 6; f++)
+        {
+            input.Move(Vector2.Lerp(SeparatePlaythrough.Screen(grip), aim, f / 6f));
+            _play.Hands.Step();
+        }
+        for (var f = 1; f <= 10; f++)
+        {
+            rig.Position = start + glide * (f / 10f);
+            _play.Hands.Step();
+        }
+        // Held over its place as the view settles, the piece is drawn there before it is let go.
+        var held = piece.SolutionPosition - puzzle.Transform.Position;
+        Assert.True(new Vector2(held.X, held.Y).Length() < puzzle.positionDistance / 2f,
+            $"{piece.Name} stayed behind the still pointer as the view glided: {new Vector2(held.X, held.Y).Length():0.000} off its place");
+        input.Release(aim);
+        _play.Hands.Step(5);
+        Assert.True(piece.IsPositionSolved, $"{piece.Name} let go over its place after the view moved stayed loose");
+    }
+
     // Every piece of the group put home at once, then its next button pressed once it has shown and the view is still.
     void ConfirmSolved(int g)
     {
