@@ -140,9 +140,12 @@ internal static class HintKit
     /// scrollable strip alone a few seconds while <paramref name="wanted"/> holds (the way on is down the strip);
     /// every scroll puts it away.
     /// </summary>
-    public static IdleHint ForStrip(LevelCamera rig, StripScroller scroller, Func<bool> wanted, float delay, float halfTravel)
+    public static IdleHint ForStrip(LevelCamera rig, StripScroller scroller, Func<bool> wanted, float delay, float halfTravel,
+        float y = 0f, bool trail = false)
     {
-        var hint = SceneKit.IdleDragHint(rig.Transform, "Strip Hint", new Vector3(STRIP_HINT_X, 0f, -0.3f), halfTravel, delay);
+        var hint = SceneKit.IdleDragHint(rig.Transform, "Strip Hint", new Vector3(STRIP_HINT_X, y, -0.3f), halfTravel, delay);
+        // A streak behind the finger, so the push up the strip reads as a drag rather than two taps.
+        if (trail && hint._touchHint is { } hand) Trail(hand, Palette.Ink);
         hint._wanted = () => !scroller.IsDestroyed && scroller.IsScrollingEnabled && wanted();
         hint._progress = () => scroller.IsDestroyed ? 0f : scroller.ScrollPosition;
         hint.Arm();

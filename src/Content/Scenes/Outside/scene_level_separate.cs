@@ -25,7 +25,9 @@ internal sealed class scene_level_separate : SceneRecipe
     const float PICTURE_X = 0.14f;
     // The pictures stand in the upper half of their panel, their loose pieces below them.
     const float PICTURE_Y = 0.12f;
-    const float STRIP_HINT_TRAVEL = 0.12f;
+    const float STRIP_HINT_TRAVEL = 0.17f;
+    const float STRIP_HINT_Y = -0.22f;
+    const float STRIP_HINT_DELAY = 2.5f;
     static readonly float GROUP_TOP = LevelKit.PANEL_SIZE.Y / 2f;
 
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
@@ -83,9 +85,10 @@ internal sealed class scene_level_separate : SceneRecipe
         OutsideJigsawKit.Music(SeparateAudio.MUSIC);
 
         SeparateLevel? level = null;
-        // Between the groups the way on is down the strip: a hand shows the scroll when the player waits there.
+        // Between the groups the way on is down the strip: soon after the arrow shows, a hand pushes the strip up
+        // over the empty lower half of the screen, where nothing else takes the drag, a streak behind it.
         HintKit.ForStrip(rig, scroller, () => intro.CurrentState == ContentNode.State.Complete && level is { IsDestroyed: false } l
-            && !l.CurrentPuzzleShowing && l.CurrentPuzzleIndex < GROUPS, JigsawKit.HINT_DELAY, STRIP_HINT_TRAVEL);
+            && !l.CurrentPuzzleShowing && l.CurrentPuzzleIndex < GROUPS, STRIP_HINT_DELAY, STRIP_HINT_TRAVEL, STRIP_HINT_Y, trail: true);
         level = new SceneObject("Separate Level").AddComponent<SeparateLevel>(l =>
         {
             l._intro = intro;

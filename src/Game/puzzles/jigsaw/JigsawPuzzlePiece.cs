@@ -272,6 +272,9 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         }
 
         Transform.LocalScale = Vector3.One;
+        // A finger held still while the view still glides points at another spot of the table: the piece stays
+        // under it, not where the finger's last move left it.
+        if (_draggingTouch != null) FollowFinger(_draggingTouch);
         var targetZ = Dragging ? -DragHover : -Hover;
         _localPosition.Z = Mathf.Lerp(Transform.LocalPosition.Z - PositionOffset.Z, targetZ, MathF.Min(1f, LocalDeltaTime * DRAGGING_HOVER_SPEED));
         Transform.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(Transform.LocalRotation, ZRotation(_rotation), weight));

@@ -45,12 +45,7 @@ public class SeparateChapterTests : IDisposable
         _play.ReachCurrent();
         for (var g = 0; g < level._puzzleGroups.Length - 1; g++)
         {
-            var group = level._puzzleGroups[g];
-            foreach (var jigsaw in group.Puzzles.Cast<JigsawPuzzle>()) foreach (var piece in jigsaw.Pieces) piece.SolveImmediately();
-            Assert.True(_play.Hands.StepUntil(() => group._nextButton!.State == NavButtonState.Visible && group._nextButton.Alpha > 0.99f, 300));
-            _play.Hands.Step(130);
-            _play.Press(group._nextButton!);
-            Assert.True(_play.Hands.StepUntil(() => level.CurrentPuzzleIndex == g + 1, 180), group.Name + " never confirmed");
+            ConfirmSolved(g);
             _play.Hands.Step(60);
             // A drag up through the middle of the screen, a third of its height in half a second, and let go.
             var rig = LevelCamera.Instance!.Transform.Position with { Z = 0f };
@@ -60,5 +55,79 @@ public class SeparateChapterTests : IDisposable
                 $"the swipe after group {g + 1}'s arrow stopped short at scroll {level._stripScroller!.ScrollPosition:0.00}");
             _play.Hands.Step(80);
         }
+    }
+
+    [Fact]
+    public void AfterTheFirstPair_TheHandSoonPushesTheStripUpOverTheEmptyHalf_AndCopyingItBringsTheNextGroupIn()
+    {
+        _play.Load();
+        var level = _play.Level;
+        _play.Press(level._introNextButton!);
+        _play.ReachCurrent();
+        ConfirmSolved(0);
+
+        var hint = SceneObject.FindAll<IdleHint>().Single(h => h.Name == "Strip Hint");
+        Assert.True(_play.Hands.StepUntil(() => hint.IsShowing, 5 * 60), "no hand within five seconds of the arrow");
+        var hand = hint.Hint!;
+        Assert.NotNull(hand.SceneObject.GetComponent<HandTrail>());
+        var (from, to) = Players.HintGesture.Path(hand);
+        var middle = SeparatePlaythrough.Screen(LevelCamera.Instance!.Transform.Position with { Z = 0f }).Y;
+        // Screen points count up from the bottom: the finger pushes up, and all the way on the lower, empty half.
+        Assert.True(to.Y > from.Y, $"the hand drags down ({from} to {to})");
+        Assert.True(to.Y < middle, $"the hand's push reaches the pictures (ends at {to.Y:0}, the middle is {middle:0})");
+        _play.Hands.Drag(from, to, 30);
+        Assert.True(_play.Hands.StepUntil(() => level.CurrentPuzzleShowing, 120),
+            $"the hinted swipe stopped short at scroll {level._stripScroller!.ScrollPosition:0.00}");
+    }
+
+    [Fact]
+    public void APieceHeldStillWhileTheViewStillGlides_StaysUnderThePointer_AndSnapsWhereItIsLetGo()
+    {
+        _play.Load();
+        _play.Press(_play.Level._introNextButton!);
+        _play.ReachCurrent();
+        var puzzle = _play.Level._puzzleGroups[0].Puzzles.Cast<JigsawPuzzle>().First();
+        var piece = puzzle.Pieces.First(p => !p.IsPositionSolved && Chapters.JigsawGrip.ExposedPoint(p) != null);
+        var grip = new Vector3(Chapters.JigsawGrip.ExposedPoint(piece)!.Value, piece.Transform.Position.Z);
+        var off = puzzle.Transform.Position - piece.SolutionPosition;
+        var rig = LevelCamera.Instance!.Transform;
+        var glide = new Vector3(0f, 2f * puzzle.positionDistance, 0f);
+        // The hand stops where the place will be drawn once the view has finished its glide, and waits for it.
+        var start = rig.Position;
+        rig.Position = start + glide;
+        var aim = SeparatePlaythrough.Screen(grip + new Vector3(off.X, off.Y, 0f));
+        rig.Position = start;
+        var input = _play.Hands.Input;
+        input.Press(SeparatePlaythrough.Screen(grip));
+        _play.Hands.Step(2);
+        for (var f = 1; f <= 6; f++)
+        {
+            input.Move(Vector2.Lerp(SeparatePlaythrough.Screen(grip), aim, f / 6f));
+            _play.Hands.Step();
+        }
+        for (var f = 1; f <= 10; f++)
+        {
+            rig.Position = start + glide * (f / 10f);
+            _play.Hands.Step();
+        }
+        // Held over its place as the view settles, the piece is drawn there before it is let go.
+        var held = piece.SolutionPosition - puzzle.Transform.Position;
+        Assert.True(new Vector2(held.X, held.Y).Length() < puzzle.positionDistance / 2f,
+            $"{piece.Name} stayed behind the still pointer as the view glided: {new Vector2(held.X, held.Y).Length():0.000} off its place");
+        input.Release(aim);
+        _play.Hands.Step(5);
+        Assert.True(piece.IsPositionSolved, $"{piece.Name} let go over its place after the view moved stayed loose");
+    }
+
+    // Every piece of the group put home at once, then its next button pressed once it has shown and the view is still.
+    void ConfirmSolved(int g)
+    {
+        var level = _play.Level;
+        var group = level._puzzleGroups[g];
+        foreach (var jigsaw in group.Puzzles.Cast<JigsawPuzzle>()) foreach (var piece in jigsaw.Pieces) piece.SolveImmediately();
+        Assert.True(_play.Hands.StepUntil(() => group._nextButton!.State == NavButtonState.Visible && group._nextButton.Alpha > 0.99f, 300));
+        _play.Hands.Step(130);
+        _play.Press(group._nextButton!);
+        Assert.True(_play.Hands.StepUntil(() => level.CurrentPuzzleIndex == g + 1, 180), group.Name + " never confirmed");
     }
 }
