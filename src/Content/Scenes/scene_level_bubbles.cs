@@ -15,6 +15,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
     public const string YEAR = ART + "img_bubbles_bg_year.svg";
     public const string OUTRO = ART + "img_bubbles_outro.svg";
     public const string FINAL = ART + "img_bubbles_puzzle_final.svg";
+    /// <summary>The board inside the last picture's outline that shows which of its cells are still empty.</summary>
+    public const string FINAL_PLACE = "Final Place";
     public const string TYPING = ART + "img_bubbles_typing.svg";
     public const string OUTLINE = ART + "img_bubbles_outline.svg";
     public const string HEART = ART + "img_bubbles_heart.svg";
@@ -133,7 +135,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         outroArt.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0f, 0f, -0.02f);
         outroArt.AddComponent<SpriteRenderer>(r => { r.Sprite = Backdrop(OUTRO).Load(); r.SortingOrder = 30; });
         var outroBehaviour = outroObject.AddComponent<BubblesLevelOutro>(o => o._showDelay = 1.2f);
-        var final = FinalJigsaw(root.Transform, outro._cameraRegion!);
+        var final = FinalJigsaw(root.Transform, outro, outro._cameraRegion!);
         // The last picture is woken with the outro's hearts; until then its pieces take no touch meant for the frame's.
         outro.OnStartEvent += () => outroBehaviour.TimeDelayedCallback(1.2f, () => final.Transform.Parent!.SceneObject.SetActive(true));
 
@@ -268,7 +270,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         });
     }
 
-    static JigsawPuzzle FinalJigsaw(Transform root, CameraRegionComponent region)
+    static JigsawPuzzle FinalJigsaw(Transform root, ContentNode outro, CameraRegionComponent region)
     {
         var holder = new SceneObject("Final Jigsaw", root);
         holder.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0f, -0.14f, 0f);
@@ -280,14 +282,24 @@ internal sealed class scene_level_bubbles : SceneRecipe
         // The kiss is not shown before it is made, so only a bare moonlit outline marks its place: the pieces join one
         // another, and the joined picture counts wherever it lies, then glides home into the outline, drawn under the loose pieces' shadows.
         if (Picture(FINAL, FINAL_WIDTH, 1000f).Load() is { } picture)
+        {
             OutsideJigsawKit.TargetOutline(puzzle, new Rect(-picture.WorldSize / 2f, picture.WorldSize), 48, Palette.PaperLight with { A = 0.7f });
+            // Inside the outline lies a plain paper board, not the rooftop behind it: a cell still to fill reads
+            // as a gap, never as part of the picture. It goes once the picture is made.
+            var place = new SceneObject(FINAL_PLACE, puzzle.Transform);
+            OutsideJigsawKit.PicturePlace(place.Transform, picture.WorldSize, 45);
+            puzzle.OnPuzzleCompleteEvent += _ => { if (!place.IsDestroyed) place.SetActive(false); };
+        }
         puzzle.requirePosition = false;
         puzzle.mergingEnabled = true;
         puzzle.mergingDistance = 0.03f;
         puzzle.requireMerged = true;
         puzzle.SceneObject.AddComponent<RecenterPiecesOnComplete>();
         puzzle.OnPuzzleCompleteEvent += _ => JigsawKit.HideShadows(puzzle.SceneObject);
-        JigsawKit.IdleHint(holder.Transform, "Final Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), IDLE_HINT_TRAVEL, IDLE_HINT_DELAY, puzzle);
+        // Nothing starts this jigsaw as a frame starts its own: its hand counts while the outro runs and the
+        // jigsaw is in view, and stays away once the picture is made.
+        JigsawKit.IdleHintOnPanel(outro, holder.Transform, "Final Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f), IDLE_HINT_TRAVEL,
+            IDLE_HINT_DELAY, [puzzle]);
         holder.SetActive(false);
         return puzzle;
     }

@@ -1,3 +1,6 @@
+using Content.TemplateRecipes;
+using Content.Tests.Chapters;
+using Content.Tests.Players;
 using Engine;
 using Levels.Bubbles;
 using Puzzles.Jigsaw;
@@ -86,5 +89,64 @@ public class BubblesFrameDetailTests
             "the made picture stayed where it was put together");
         play.PressEnd();
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
+    }
+
+    [Fact]
+    public void TheLastPicture_ShowsItsEmptyCells_AndItsIdleHandPlacesARealPiece()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        BubblesPlaythrough.RegisterContent();
+        var play = new BubblesPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        var looked = false;
+        play.OnMoment = moment =>
+        {
+            if (moment != "final") return;
+            LeftAloneTheLastPictureShowsItsHand_AndItsGaps(play);
+            looked = true;
+        };
+        play.PlayToTheEnd();
+        Assert.True(looked);
+        var final = play.Level._finalPuzzle!;
+        Assert.False(final.Transform.Find(Content.SceneRecipes.scene_level_bubbles.FINAL_PLACE)!.SceneObject.ActiveInHierarchy,
+            "the board of empty cells stayed under the made picture");
+        Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
+    }
+
+    // The last picture has no faint guide: inside its outline a plain board, under every piece, tells a cell still
+    // empty from the rooftop behind; and left alone, a hand drags a loose piece from where it lies to its place.
+    static void LeftAloneTheLastPictureShowsItsHand_AndItsGaps(BubblesPlaythrough play)
+    {
+        var final = play.Level._finalPuzzle!;
+        var board = final.Transform.Find(Content.SceneRecipes.scene_level_bubbles.FINAL_PLACE)?.SceneObject
+            .GetComponentsInChildren<SpriteRenderer>().SingleOrDefault(r => r.SceneObject.Name == "Picture Place");
+        Assert.True(board != null && board.SceneObject.ActiveInHierarchy && board.Enabled, "an empty cell of the last picture shows the rooftop behind it");
+        Assert.True(board.Color.A > 0.8f, $"the board under the empty cells is see-through ({board.Color.A})");
+        Assert.All(final.Pieces, p => Assert.True(p.PieceRenderer!.SortingOrder > board.SortingOrder, $"{p.Name} is drawn under the board"));
+        foreach (var piece in final.Pieces)
+        {
+            var place = HumanPacePlayer.SolvedCentre(piece);
+            var b = board.Bounds;
+            Assert.True(place.X > b.Min.X && place.X < b.Max.X && place.Y > b.Min.Y && place.Y < b.Max.Y, $"{piece.Name}'s cell lies off the board");
+        }
+
+        var aim = final.Transform.Parent!.SceneObject.GetComponentInChildren<JigsawHintAim>()!;
+        var hand = aim._hint!.Hint!;
+        Assert.True(play.Hands.StepUntil(() => hand.IsPlaying, 60 * 8), "left alone, the last picture showed no hand");
+        var piece0 = aim.Target!;
+        Assert.Equal(final, piece0.Puzzle);
+        var start = hand.Transform.TransformPoint(new Vector3(0f, -TouchHintClips.PATH_END * hand.Distance, 0f));
+        var end = hand.Transform.TransformPoint(new Vector3(0f, TouchHintClips.PATH_END * hand.Distance, 0f));
+        var drawn = piece0.PieceRenderer!.Bounds.Center;
+        Assert.True(Vector2.Distance(new Vector2(start.X, start.Y), new Vector2(drawn.X, drawn.Y)) < 0.005f, "the hand's drag does not start at the piece");
+        // The stroke, copied by a player, puts the piece in its cell.
+        var grip = JigsawGrip.ExposedPoint(piece0) ?? throw new InvalidOperationException(piece0.Name + " is covered");
+        var from = new Vector3(grip, piece0.Transform.Position.Z);
+        play.Hands.DragWorld(from, from + new Vector3(end.X - start.X, end.Y - start.Y, 0f));
+        play.Hands.Step(30);
+        var now = piece0.PieceRenderer!.Bounds.Center;
+        var cell = HumanPacePlayer.SolvedCentre(piece0);
+        Assert.True(Vector2.Distance(new Vector2(now.X, now.Y), new Vector2(cell.X, cell.Y)) < 0.01f, $"the copied stroke left {piece0.Name} at {now}, its cell at {cell}");
     }
 }

@@ -112,7 +112,8 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
             foreach (var piece in puzzle.Pieces) TurnUpright(piece);
             if (ghost == null)
             {
-                anchor ??= DrawnJigsaw.Anchor(puzzle, view);
+                // A piece already lying flat in the outline is where the picture goes on; else any piece in view.
+                anchor ??= puzzle.Pieces.FirstOrDefault(HumanPacePlayer.LooksPlaced) ?? DrawnJigsaw.Anchor(puzzle, view);
                 Assert.True(anchor != null, $"{puzzle.SceneObject.Name}: no piece lies where the picture can be built around it in view");
             }
             // The anchor is looked at afresh each pass: a piece joined to it may have nudged it.
