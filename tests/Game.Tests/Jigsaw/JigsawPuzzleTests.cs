@@ -182,6 +182,55 @@ public class JigsawPuzzleTests
         Assert.Equal(0.2f, piece.Transform.Position.Y, 3);
     }
 
+    // A piece held on the screen by its drawn box, resting against the region's floor, is turned a quarter twice:
+    // it comes to rest where it lay, at any frame rate, though its box sweeps wider mid-turn.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 20f)]
+    public void TurningAPieceHeldOnTheScreenByItsDrawnBox_LeavesItWhereItLay_AtAnyFrameRate(float frameSeconds)
+    {
+        using var w = new JigsawWorld();
+        // The floor is 0.8 down; the held box reaches a margin of 0.05 below the piece's half cell.
+        var resting = -0.8f + CELL / 2f + JigsawPuzzlePiece.JIGSAW_BOUNDS_HEIGHT_OFFSET;
+        var puzzle = w.Build(1, 1, p =>
+        {
+            p.snapToPosition = false;
+            p.rotationEnabled = true;
+            p.useRendererAsPieceBounds = true;
+            var half = CELL / 2f;
+            var mesh = new Mesh();
+            mesh.SetVertices([new(-half, -half, 0f), new(half, -half, 0f), new(-half, half, 0f), new(half, half, 0f)]);
+            mesh.Triangles = [0, 3, 1, 3, 0, 2];
+            mesh.RecalculateBounds();
+            p._pieces[0].SceneObject.AddComponent<MeshFilter>().SharedMesh = mesh;
+            p._pieces[0].SceneObject.AddComponent<MeshRenderer>();
+        }, layout: [new(0.3f, resting)], regionSize: new Vector2(1.2f, 1.6f));
+        var piece = puzzle.Pieces[0];
+        w.Step(30);
+        Assert.Equal(resting, piece.Transform.Position.Y, 3);
+        for (var turn = 0; turn < 2; turn++)
+        {
+            w.Tap(piece);
+            for (var frame = 0; frame < 60; frame++) w.World.World.Step(frameSeconds);
+        }
+        Assert.Equal(180f, piece.Rotation);
+        Assert.Equal(resting, piece.Transform.Position.Y, 3);
+        Assert.Equal(0.3f, piece.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void APieceHeldInsideItsLimitsNow_LiesThereAtOnce_AndAPlacedOneStays()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(2, 1, p => p.snapToPosition = false, layout: [new(-0.3f, 0f), new(0.9f, 0.2f)], regionSize: new Vector2(1.2f, 1.6f));
+        var (placed, loose) = (puzzle.Pieces[0], puzzle.Pieces[1]);
+        placed.SolveImmediately();
+        foreach (var piece in puzzle.Pieces) piece.HoldInsideLimitsNow();
+        Assert.Equal(0.6f, loose.Transform.Position.X, 3);
+        Assert.Equal(0.2f, loose.Transform.Position.Y, 3);
+        Assert.Equal(-0.25f, placed.Transform.Position.X, 3);
+    }
+
     [Fact]
     public void OverrideBounds_WinOverTheRegion_AndNothingLimitsAPuzzleWithoutARegion()
     {

@@ -97,9 +97,13 @@ public class BubblesLevelFrameGroup : AbstractBehaviour
         var t = puzzle.Transform;
         var p = t.LocalPosition;
         var below = p + new Vector3(0f, -_offset, 0f);
-        t.LocalPosition = below;
         puzzle.SceneObject.SetActive(true);
         var jigsaw = puzzle as JigsawPuzzle;
+        // The pieces come up already lying where they are held on the screen, so none still drifts into view
+        // when the first is reached for.
+        if (jigsaw != null)
+            foreach (var piece in jigsaw.Pieces) piece?.HoldInsideLimitsNow();
+        t.LocalPosition = below;
         if (jigsaw != null) jigsaw.limitPiecesToBounds = false;
         yield return WaitForSeconds(_puzzleShowDelay);
         yield return Easing.TweenVector3Routine(below, p, _puzzleShowTime, _showEase, v => { if (!t.IsDestroyed) t.LocalPosition = v; });

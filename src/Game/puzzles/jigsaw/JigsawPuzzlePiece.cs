@@ -549,16 +549,23 @@ public class JigsawPuzzlePiece : AbstractBehaviour
 
     // Bounds -------------------------------------------------------------------------------------------
 
-    void CalculateBounds()
+    /// <summary>Puts a loose piece wholly inside its limits at once, as it would come to lie there by itself.</summary>
+    public void HoldInsideLimitsNow()
+    {
+        if (_positionSolved) return;
+        CalculateBounds(1f);
+        ApplyLocalPosition();
+    }
+
+    void CalculateBounds() => CalculateBounds(BoundsReturnSpeed * LocalDeltaTime);
+
+    void CalculateBounds(float rate)
     {
         if (_puzzle == null || !LimitPiecesToBounds || !_puzzle.Enabled || Dragging || _parent != null) return;
         if (!_puzzle.TryGetPieceLimits(out var limits)) return;
-        var rate = BoundsReturnSpeed * LocalDeltaTime;
         if (UseRendererAsPieceBounds && _renderer != null)
         {
-            var box = _renderer.Bounds;
-            foreach (var member in Hierarchy())
-                if (member._renderer != null) box.Encapsulate(member._renderer.Bounds);
+            var box = RestingBox(_renderer);
             var c = box.Center;
             var e = box.Extents;
             Push(new Vector3(c.X - e.X, c.Y, c.Z), limits, rate);
@@ -568,6 +575,20 @@ public class JigsawPuzzlePiece : AbstractBehaviour
             return;
         }
         Push(Transform.Position, limits, rate);
+    }
+
+    // The drawn box of the piece and its members as it lies once its turn is over. Mid-turn its box is up to half
+    // as wide again, and holding that on the screen would push the piece further in by however many frames the
+    // turn took, so where it came to rest would hang on the frame rate.
+    Bounds RestingBox(Renderer renderer)
+    {
+        var turning = Transform.LocalRotation;
+        Transform.LocalRotation = ZRotation(_rotation);
+        var box = renderer.Bounds;
+        foreach (var member in Hierarchy())
+            if (member._renderer != null) box.Encapsulate(member._renderer.Bounds);
+        Transform.LocalRotation = turning;
+        return box;
     }
 
     void Push(Vector3 probe, Bounds limits, float rate)
