@@ -10,9 +10,7 @@ public class WakeUpChapterTests
     public void TheMorningIsPlayedThroughWithRealTouches_AndTheEndButtonGoesWhereTheLevelListSays()
     {
         using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        WakeUpPlaythrough.RegisterContent();
-        var play = new WakeUpPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        var play = NewPlay(world, out var input);
         play.Load();
         var colours = new List<Color>();
         var camera = LevelCamera.Instance!.Camera;
@@ -48,9 +46,7 @@ public class WakeUpChapterTests
     public void ThePushGauge_MovesFromTheFirstPress_AndThreePressesASecondGetHerUp()
     {
         using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        WakeUpPlaythrough.RegisterContent();
-        var play = new WakeUpPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        var play = NewPlay(world, out var input);
         play.Load();
         play.Start();
         play.Wind();
@@ -72,9 +68,7 @@ public class WakeUpChapterTests
     public void LeftAlone_TheAlarmClockShowsOneDragAlongItsTop_WithAStreakBehind_AndTheDragShownTurnsIt()
     {
         using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        WakeUpPlaythrough.RegisterContent();
-        var play = new WakeUpPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        var play = NewPlay(world, out var input);
         play.Load();
         play.Start();
         var clock = SceneObject.FindFirst<WakeUpLevelPanelClock>()!._clock!;
@@ -116,9 +110,7 @@ public class WakeUpChapterTests
     public void TheCurtainTheDeskAndTheRows_ShowTheirMovesWhenLeftAlone_AndTheMovesShownWork()
     {
         using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        WakeUpPlaythrough.RegisterContent();
-        var play = new WakeUpPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        var play = NewPlay(world, out var input);
         var hands = play.Hands;
         play.Load();
         play.Start();
@@ -180,5 +172,13 @@ public class WakeUpChapterTests
         hands.Step(15);
         hands.Input.Release(to);
         hands.Step(5);
+    }
+
+    // The chapter as the game loads it, played through the world's simulated input; errors and warnings explain a stall.
+    static WakeUpPlaythrough NewPlay(TestWorld world, out InputSimulator input)
+    {
+        input = InputSimulator.Install(world.World);
+        WakeUpPlaythrough.RegisterContent();
+        return new WakeUpPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
     }
 }
