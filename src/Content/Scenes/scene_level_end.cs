@@ -88,6 +88,8 @@ internal sealed class scene_level_end : SceneRecipe
     static readonly SceneArt[] PaintingArt = Enumerable.Range(0, FRAME_COUNT).Select(i => Art(ART + "img_end_painting_" + i + ".svg", 1920f * 1.1f)).ToArray();
     static readonly SceneArt PlaqueArt = Art(ART + "img_end_plaque.svg");
     static readonly SceneArt VeilArt = Art(ART + "img_end_painting_veil.svg", 1920f * 1.1f);
+    static readonly SceneArt CordArt = Art(ART + "img_end_painting_cord.svg", 1920f * 1.1f);
+    static readonly SceneArt TasselArt = Art(ART + "img_end_painting_tassel.svg", 1920f * 1.1f);
     static readonly SceneArt[] VisitorArt = Enumerable.Range(0, 2).Select(i => Art(ART + "img_end_visitor_" + i + ".svg", 1920f * 1.4f)).ToArray();
     static readonly SceneArt VelloryArt = Art(ART + "img_end_vellory.svg", 1920f * 1.2f);
     static readonly SceneArt SmallBubbleArt = Art(ART + "img_end_bubble_small.svg");
@@ -104,7 +106,7 @@ internal sealed class scene_level_end : SceneRecipe
         yield return MovingKit.Art(MovingKit.FLAP);
         yield return MovingKit.Art(MovingKit.FLAP_OPEN);
         foreach (var art in new[] { DotArt, ShakeHintArt, FrameArt, BeforeArt, AfterArt, PaintingSmallArt, BarArt, KeyboardArt, SmallPolaroidArt, CameraArt,
-                     PlaqueArt, VeilArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;
+                     PlaqueArt, VeilArt, CordArt, TasselArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;
         foreach (var set in new[] { PhotoArt, ThumbArt, StoreItemArt, HerItemArt, PaintingArt, VisitorArt })
             foreach (var art in set) yield return art;
     }
@@ -550,10 +552,13 @@ internal sealed class scene_level_end : SceneRecipe
 
     // The art show ------------------------------------------------------------------------------------
 
-    // The tassel at the foot of the cloth's cord, from the frame's centre (the veil hangs 0.1 up; its picture is 600
-    // units across over 0.284), and how far the idle hand pulls it.
-    static readonly Vector3 VeilCord = new(0.08f, 0.1f - 0.104f, 0f);
-    const float CORD_PULL = 0.07f;
+    // The cloth's cord and its tassel, from the frame's centre: the veil hangs 0.1 up and its picture is 600 by 760
+    // units over 0.284 by 0.36, the cord running from the rail at 70 to 560, the tassel from 554 to 640, at 470
+    // across. The idle hand pulls the tassel this far.
+    const float VEIL_UNITS = 1920f * 1.1f;
+    static readonly Vector3 CordAt = new((470f - 300f) / VEIL_UNITS, 0.1f + (380f - 315f) / VEIL_UNITS, -0.006f);
+    internal static readonly Vector3 TasselAt = new((470f - 300f) / VEIL_UNITS, 0.1f + (380f - 597f) / VEIL_UNITS, -0.006f);
+    internal const float CORD_PULL = 0.07f;
 
     static (ContentNode, EndLevelPanelArtShow) BuildArtShow(Transform audio)
     {
@@ -584,9 +589,12 @@ internal sealed class scene_level_end : SceneRecipe
             // Each painting hangs under a cloth until it is touched, so the wall shows what to touch; the painting
             // fades in over it.
             SceneKit.Picture("Veil", frameObject.Transform, VeilArt, new Vector3(0f, 0.1f, -0.005f), 1);
-            var image = SceneKit.Picture("Painting", frameObject.Transform, PaintingArt[i], new Vector3(0f, 0.1f, -0.01f), 2);
+            // The cord and tassel hang over the cloth and under the painting, which covers them as it fades in.
+            var cord = SceneKit.Picture("Cord", frameObject.Transform, CordArt, CordAt, 2);
+            var tassel = SceneKit.Picture("Tassel", frameObject.Transform, TasselArt, TasselAt, 2);
+            var image = SceneKit.Picture("Painting", frameObject.Transform, PaintingArt[i], new Vector3(0f, 0.1f, -0.01f), 3);
             // Beside the painting's lower corner, clear of the visitors' heads.
-            var plaque = SceneKit.Picture("Plaque", frameObject.Transform, PlaqueArt, new Vector3(0.21f, -0.04f, -0.01f), 2);
+            var plaque = SceneKit.Picture("Plaque", frameObject.Transform, PlaqueArt, new Vector3(0.21f, -0.04f, -0.01f), 3);
             var people = i == 1
                 ? Array.Empty<SpriteRenderer>()
                 // The last picture's visitors stand to the left, clear of the end button in the corner.
@@ -595,16 +603,24 @@ internal sealed class scene_level_end : SceneRecipe
             touch.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.03f);
             touch.AddComponent<BoxCollider2D>().Size = new Vector2(0.34f, 0.42f);
             var button = touch.AddComponent<UISimpleButton>();
+            // A press anywhere on the frame takes the cord, so a finger aimed at the thin cord or its tassel cannot miss.
+            var pull = touch.AddComponent<EndLevelPanelArtShowCord>(c =>
+            {
+                c._tassel = tassel.Transform;
+                c._cord = cord.Transform;
+            });
             var frame = frames[i] = frameObject.AddComponent<EndLevelPanelArtShowFrame>(f =>
             {
                 f._button = button;
                 f._image = image;
                 f._plaque = plaque;
                 f._people = people;
+                f._cord = pull;
             });
-            // Left idle before a covered painting, a hand pulls the cloth's cord down.
-            HintKit.WhileRunning(frameObject.Transform, "Cord Hint " + i, at + VeilCord + new Vector3(0f, -CORD_PULL / 2f, -0.05f),
-                TouchHint.Animation.Drag_Vertical, -CORD_PULL / 2f, () => frame.ColliderEnabled && !frame.HasPressed, done: () => frame.HasPressed);
+            // Left idle before a covered painting, a hand pulls the tassel down from where it hangs.
+            HintKit.WhileRunning(frameObject.Transform, "Cord Hint " + i, at + TasselAt + new Vector3(0f, -CORD_PULL / 2f, -0.05f),
+                TouchHint.Animation.Drag_Vertical, -CORD_PULL / 2f, () => frame.ColliderEnabled && !frame.HasPressed, () => pull.Pull,
+                () => frame.HasPressed);
         }
         // Pressed as often as the player likes: each press asks the chapter to end.
         var endButton = LevelKit.NavButton<NavButton>("End Button", obj.Transform, NavButtonSkin.Checkmark, singleUse: false,
@@ -618,6 +634,9 @@ internal sealed class scene_level_end : SceneRecipe
             p._endButton = endButton;
             p._zoomDistance = 1.3f;
             p._sfxCamera = shutter;
+            // The next frame wears the same cloth: gliding on at once, the view would leave the picture just
+            // uncovered before it shows and the pull would look as though it did nothing.
+            p._revealHold = 1.5f;
         });
         obj.SetActive(true);
         return (node, panel);

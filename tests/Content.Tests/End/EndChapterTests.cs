@@ -53,6 +53,63 @@ public class EndChapterTests
     }
 
     [Fact]
+    public void AtTheArtShow_TheTasselComesDownWithTheFinger_SpringsBackLetGoShort_AndTheViewStaysOnAPaintingAFullPullUncovers()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        var frame = play.SkipToTheFirstFrame();
+        var cord = frame._cord!;
+        var tassel = cord._tassel!;
+        var rest = tassel.Position;
+        var camera = LevelCamera.Instance!.Camera;
+        var input = play.Hands.Input;
+        Vector2 At(Vector3 world) => InputSimulator.ScreenPointOf(world, camera);
+
+        // Pressed on the tassel and drawn down a little way in steps: the tassel comes down with the finger.
+        input.Press(At(rest));
+        play.Hands.Step();
+        Assert.True(cord.IsHeld, "a press on the tassel did not take the cord");
+        for (var k = 1; k <= 10; k++)
+        {
+            input.Move(At(rest - new Vector3(0f, 0.015f * k / 10f, 0f)));
+            play.Hands.Step();
+            // Past the few pixels a resting finger may wander, the tassel stays under it.
+            if (k >= 5) Assert.Equal(rest.Y - 0.015f * k / 10f, tassel.Position.Y, 3);
+        }
+        Assert.True(cord.IsHeld);
+        input.Release();
+        play.Hands.Step(40);
+        Assert.Equal(rest, tassel.Position);
+        Assert.False(frame.HasPressed, "a pull let go short uncovered the painting");
+        Assert.Equal(0f, frame._image!.Color.A);
+
+        // The idle hand starts on the tassel where it hangs, and its pull, copied in half a second, uncovers the painting.
+        var hint = frame.SceneObject.GetComponentInChildren<IdleTouchHint>()!;
+        Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 5), "no hand at the cord within five idle seconds");
+        var (from, to) = Players.HintGesture.Path(hint.Hint!);
+        Assert.True(Vector2.Distance(from, At(rest)) < Engine.Screen.Height * 0.01f, $"the hand starts at {from}, the tassel hangs at {At(rest)}");
+        input.Press(from);
+        play.Hands.Step();
+        for (var f = 1; f <= 30; f++)
+        {
+            input.Move(Vector2.Lerp(from, to, f / 30f));
+            play.Hands.Step();
+        }
+        Assert.Equal(rest.Y - scene_level_end.CORD_PULL, tassel.Position.Y, 3);
+        input.Release();
+        play.Hands.Step();
+        Assert.True(frame.HasPressed, "the hand's pull did not uncover the painting");
+
+        // The view stays on the painting while it shows, then glides on to the next frame.
+        var show = play.Level._puzzleArtShow!;
+        play.Hands.Step(60);
+        Assert.Equal(frame.Transform.Position.X, play.CameraAt.X, 3);
+        Assert.Equal(1f, frame._image!.Color.A);
+        var next = show._frames[1];
+        Assert.True(world.StepUntil(() => MathF.Abs(play.CameraAt.X - next.Transform.Position.X) < 0.005f, 60 * 5), "the view never went on to the next frame");
+    }
+
+    [Fact]
     public void AtTheEasel_LeftIdle_AHandScrubsTheCanvas_AndScrubbingLikeItAllOverPaintsThePicture()
     {
         using var world = new TestWorld();

@@ -49,7 +49,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         return Screen((corners[0] + corners[2]) / 2f);
     }
 
-    Vector3 CameraAt => LevelCamera.Instance!.Transform.Position;
+    public Vector3 CameraAt => LevelCamera.Instance!.Transform.Position;
 
     bool ViewAt(Vector3 p) => MathF.Abs(CameraAt.X - p.X) < 0.01f && MathF.Abs(CameraAt.Y - p.Y) < 0.01f;
 
@@ -280,6 +280,26 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         Assert.Equal(ContentNode.State.Started, Level._nodeNewBoy!.CurrentState);
         Hands.Step(60 * 7);
         Look("new-boy");
+    }
+
+    /// <summary>Past the panels before the art show by the developer key, then the camera's photo: the view comes to the first frame.</summary>
+    public EndLevelPanelArtShowFrame SkipToTheFirstFrame()
+    {
+        TapYear();
+        PressToPolaroids();
+        for (var i = 0; i < 4 && Level._nodeArtShow!.CurrentState != ContentNode.State.Started; i++)
+        {
+            Hands.Input.KeyPress(KeyCode.S);
+            Hands.Step(3);
+        }
+        Assert.Equal(ContentNode.State.Started, Level._nodeArtShow!.CurrentState);
+        var show = Level._puzzleArtShow!;
+        Hands.Step(70);
+        Player.Tap(Hands, Screen(show._cameraButton!.Transform.Position));
+        var frame = show._frames[0];
+        Assert.True(StepUntil(() => frame.ColliderEnabled && MathF.Abs(CameraAt.X - frame.Transform.Position.X) < 0.005f, 60 * 10),
+            "the view never reached the first frame " + Diagnostics());
+        return frame;
     }
 
     /// <summary>From the board, one press of the developer key: the board is done and the canvas waits for the brush.</summary>

@@ -42,6 +42,10 @@ sealed class WindowWalk(GameProcess game, string window, string shotFolder)
         _ => 1,
     };
 
+    /// <summary>The share that differs within a square of this share of the screen's width around a point.</summary>
+    public float Changed(PixelBuffer a, PixelBuffer b, Vector2 fraction, float halfSide)
+        => PictureChecks.ChangedShare(a, b, PictureChecks.Around(a, ToWindow(fraction), Layout.WindowRect.Width * halfSide));
+
     public int Colours(PixelBuffer picture) => PictureChecks.Distinct(picture, Layout.WindowRect);
 
     /// <summary>The share of the virtual screen that differs between two pictures.</summary>

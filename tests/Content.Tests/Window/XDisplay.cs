@@ -64,6 +64,9 @@ static class XDisplay
     public static void Click(string window, Vector2 at)
         => Pointer(window, [.. Move(window, at), "sleep", "0.15", "mousedown", "1", "sleep", "0.15", "mouseup", "1"]);
 
+    /// <summary>A key pressed and let go in the window (an xdotool key name: "s", "Escape").</summary>
+    public static void Key(string window, string key) => Pointer(window, ["key", "--window", window, key]);
+
     /// <summary>A left-button drag in small steps, slow enough for the game to see every one.</summary>
     public static void Drag(string window, Vector2 from, Vector2 to, int steps = 12)
     {

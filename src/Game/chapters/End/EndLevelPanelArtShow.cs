@@ -14,6 +14,8 @@ public class EndLevelPanelArtShow : AbstractBehaviour
     internal NavButton? _endButton;
     internal float _zoomDistance;
     internal AudioEventEmitter? _sfxCamera;
+    // Seconds the view stays on a picture just uncovered before gliding on; none glides on at once.
+    internal float _revealHold;
 
     int _currentFrameIndex;
     ContentNode? _contentNode;
@@ -86,8 +88,13 @@ public class EndLevelPanelArtShow : AbstractBehaviour
     void OnFrameComplete()
     {
         _currentFrameIndex++;
-        if (_currentFrameIndex < _frames.Length) SetFrame(_currentFrameIndex);
-        else StartRoutine(EndAnimationRoutine());
+        if (_currentFrameIndex >= _frames.Length) StartRoutine(EndAnimationRoutine());
+        else if (_revealHold > 0f)
+        {
+            var next = _currentFrameIndex;
+            TimeDelayedCallback(_revealHold, () => SetFrame(next));
+        }
+        else SetFrame(_currentFrameIndex);
     }
 
     IEnumerator EndAnimationRoutine()

@@ -3,8 +3,8 @@ using System.Collections;
 namespace Levels.End;
 
 /// <summary>
-/// One picture of the art show: a touch reveals it, its plaque springs up and the visitors fade in. The cloth's
-/// cord reads as a thing to pull, so a press that is dragged before it lets go reveals it as well as a tap.
+/// One picture of the art show: a touch reveals it, its plaque springs up and the visitors fade in. With a cord
+/// on the cloth, the cord says when: a tap, or a pull drawn far enough down, uncovers the picture.
 /// </summary>
 public class EndLevelPanelArtShowFrame : AbstractBehaviour
 {
@@ -12,6 +12,7 @@ public class EndLevelPanelArtShowFrame : AbstractBehaviour
     internal SpriteRenderer? _image;
     internal SpriteRenderer? _plaque;
     internal SpriteRenderer[] _people = [];
+    internal EndLevelPanelArtShowCord? _cord;
 
     CameraRegionComponent? _cameraRegionComponent;
     bool _hasPressed;
@@ -26,11 +27,8 @@ public class EndLevelPanelArtShowFrame : AbstractBehaviour
     protected override void OnBegin()
     {
         base.OnBegin();
-        if (_button != null)
-        {
-            _button.OnClickEvent += OnButtonPressed;
-            _button.OnUpEvent += OnButtonPressed;
-        }
+        if (_cord != null) _cord.OnPulledEvent += OnButtonPressed;
+        else if (_button != null) _button.OnClickEvent += OnButtonPressed;
         SetImageAlpha(0f);
         _plaque?.SceneObject.SetActive(false);
         if (_people.Length > 0) SetForegroundAlpha(0f);

@@ -1,0 +1,109 @@
+using Content.SceneRecipes;
+using Content.Tests.Gpu;
+using Engine;
+
+namespace Content.Tests.Window;
+
+/// <summary>
+/// End's art show in the real window at its default size, played by X pointer events at a person's pace: each
+/// veiled painting's tassel is pressed where it is drawn and pulled down as far as the idle hand shows. The tassel
+/// comes down with the pointer while it is held, a pull let go short springs back with the cloth still on, and a
+/// full pull uncovers the painting in front of the player before the view moves on.
+/// </summary>
+[Collection(WindowCollection.NAME)]
+public class ArtShowCordWalkTests
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    // The frame in view sits in the middle of the screen, which shows the panel's width across and 16/9 of it up.
+    static Vector2 Fraction(Vector3 fromFrameCentre)
+        => new(0.5f + fromFrameCentre.X / scene_level_end.W, 0.5f + fromFrameCentre.Y / (scene_level_end.W * 16f / 9f));
+
+    static float Down(float world) => world / (scene_level_end.W * 16f / 9f);
+
+    [RealWindowFact]
+    public void EachTassel_FollowsAPullAtAPersonsPace_AndAFullPullShowsThePainting()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "vellory-cord-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(RealWindowWalkTests.ShotFolder);
+        File.WriteAllText(Path.Combine(data, "window-size.txt"), "489x870");
+        using var pointer = DisplayInputLock.Acquire();
+        using var game = new GameProcess(data, "--scene", nameof(Scenes.scene_level_end), "--developer-aids");
+        try
+        {
+            var window = XDisplay.FindWindow(game.Id, "Vellory", Patience);
+            Assert.True(window != null, "no visible window titled Vellory appeared:\n" + game.Log);
+            var walk = new WindowWalk(game, window!, RealWindowWalkTests.ShotFolder);
+            Assert.True(game.WaitForLine(WalkRehearsal.LEVEL_START, Patience), "End never started:\n" + game.Log);
+            Thread.Sleep(1500);
+
+            // The developer key passes over the panels before the show, one at a time.
+            const string SHOW = "Node 'Art Show' (ContentNode)  STARTED";
+            for (var k = 0; k < 8 && !game.WaitForLine(SHOW, TimeSpan.Zero); k++)
+            {
+                XDisplay.Key(window!, "s");
+                game.WaitForLine(SHOW, TimeSpan.FromSeconds(3));
+            }
+            Assert.True(game.WaitForLine(SHOW, TimeSpan.Zero), "the art show never started:\n" + game.Log);
+            Thread.Sleep(1500);
+            walk.Click(Fraction(new Vector3(0f, -0.1f, 0f)));
+            // The flash, the glide to the first frame and its arrival.
+            Thread.Sleep(6000);
+
+            var tassel = Fraction(scene_level_end.TasselAt);
+            var painting = Fraction(new Vector3(-0.06f, 0.14f, 0f));
+            var pulled = tassel - new Vector2(0f, Down(scene_level_end.CORD_PULL));
+            for (var i = 0; i < scene_level_end.FRAME_COUNT; i++)
+            {
+                var veiled = walk.SettledShot($"cord-{i}-veiled");
+
+                if (i == 0)
+                {
+                    // A twitch of the cord, past the drag threshold but well short of the hand's pull.
+                    walk.Play(Pull(tassel, tassel - new Vector2(0f, Down(0.015f)), 0.3f, release: true));
+                    Thread.Sleep(1200);
+                    var twitched = walk.Shot("cord-0-twitched");
+                    Assert.True(walk.Changed(veiled, twitched, painting) < 0.1f, "a pull let go short uncovered the painting");
+                    Assert.True(walk.Changed(veiled, twitched, tassel, 0.03f) < 0.1f, "the tassel did not spring back after a short pull");
+                }
+
+                // Pressed where the tassel hangs and drawn down as far as the hand shows, in half a second, held a moment.
+                walk.Play(Pull(tassel, pulled, 0.5f, release: false));
+                Thread.Sleep(150);
+                var held = walk.Shot($"cord-{i}-held");
+                walk.Play(new PointerGesture(null, 0, 0f, [new PointerStep(0f, PointerAction.Up, MouseButton.Left, pulled)]));
+                Assert.True(walk.Changed(veiled, held, tassel, 0.03f) > 0.3f, $"frame {i}: the tassel stayed where it hung while pulled");
+                Assert.True(walk.Changed(veiled, held, pulled, 0.03f) > 0.2f, $"frame {i}: the tassel did not come down to the pointer");
+
+                // The painting fades in within half a second and the view stays on it a while before gliding on.
+                Thread.Sleep(700);
+                var uncovered = walk.Shot($"cord-{i}-uncovered");
+                Thread.Sleep(500);
+                var looked = walk.Shot($"cord-{i}-looked-at");
+                Assert.True(walk.Changed(veiled, uncovered, painting) > 0.5f, $"frame {i}: the cloth still shows after the pull");
+                Assert.True(walk.Changed(uncovered, looked, painting) < 0.1f, $"frame {i}: the view left the painting as soon as it showed");
+                Thread.Sleep(2500);
+            }
+            Assert.False(game.HasExited, "the game quit during the show:\n" + game.Log);
+            Assert.DoesNotContain(game.Lines, l => l.StartsWith("[Error]", StringComparison.Ordinal));
+        }
+        finally
+        {
+            game.Dispose();
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    // A press at one point, moves in even steps to another over the given seconds and, if asked, the release there.
+    static PointerGesture Pull(Vector2 from, Vector2 to, float seconds, bool release)
+    {
+        const int STEPS = 10;
+        var steps = new List<PointerStep> { new(0f, PointerAction.Down, MouseButton.Left, from) };
+        for (var k = 1; k <= STEPS; k++)
+            steps.Add(new PointerStep(seconds / STEPS, PointerAction.Move, MouseButton.Left, Vector2.Lerp(from, to, k / (float)STEPS)));
+        if (release) steps.Add(new PointerStep(0.05f, PointerAction.Up, MouseButton.Left, to));
+        return new PointerGesture(null, 0, 0f, steps);
+    }
+}
