@@ -278,10 +278,10 @@ internal sealed class scene_level_inspiration : SceneRecipe
             p._declineSpeed = PUSH_DECLINE;
             p._declineDelay = PUSH_HOLD;
         });
-        // Left alone, a fingertip presses the button quickly, again and again.
-        var presses = 0;
-        simple.OnDownEvent += () => presses++;
-        HintKit.QuickTaps(panel, "Push Hint", button.Transform.Position, () => puzzle.Started && !puzzle.IsSolved, () => presses, () => puzzle.IsSolved);
+        // Left alone, a fingertip presses the button quickly, again and again; a hold on it, or a tap beside it,
+        // gets nowhere, and brings that fingertip at once.
+        HintKit.AnswerTries(HintKit.QuickTaps(panel, "Push Hint", button.Transform.Position, () => puzzle.Started && !puzzle.IsSolved,
+            HintKit.Presses(simple), () => puzzle.IsSolved));
         return puzzle;
     }
 

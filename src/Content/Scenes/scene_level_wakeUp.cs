@@ -36,6 +36,9 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     static readonly SceneArt TitleArt = Backdrop("img_wakeup_bg_title");
     static readonly SceneArt[] FrameArt = [.. Enumerable.Range(0, FRAME_COUNT).Select(i => Backdrop("img_wakeup_frame_" + i))];
     static readonly SceneArt ClockFaceArt = World("img_wakeup_clock_face", 400f / 0.26f);
+    static readonly SceneArt ClockTurnArt = World("img_wakeup_clock_turn", 400f / 0.26f);
+    // The face's middle, a little under the clock's own (its feet are drawn below it).
+    static readonly Vector3 FaceMiddle = new(0f, -0.0065f, 0f);
     static readonly SceneArt HourHandArt = World("img_wakeup_clock_hand_hour", 400f / 0.26f);
     static readonly SceneArt MinuteHandArt = World("img_wakeup_clock_hand_minute", 400f / 0.26f);
     static readonly SceneArt ArmArt = World("img_wakeup_clock_arm", 200f / 0.09f);
@@ -48,6 +51,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     static readonly SceneArt CurtainArt = World("img_wakeup_curtain", LevelKit.BACKDROP_UNITS);
     static readonly SceneArt PelmetArt = World("img_wakeup_pelmet", LevelKit.BACKDROP_UNITS);
     static readonly SceneArt StripArt = Backdrop("img_wakeup_bg_strip");
+    static readonly SceneArt StripArrowArt = World("img_wakeup_strip_arrow", 240f / STRIP_ARROW_HEIGHT);
     static readonly SceneArt BarArt = World("img_wakeup_bar", 100f / 0.05f);
     static readonly SceneArt[] ItemArt = [.. Enumerable.Range(0, ITEM_COUNT).Select(i => World("img_wakeup_item_" + i, 200f / 0.1f))];
     static readonly SceneArt WorkArt = Backdrop("img_wakeup_bg_work");
@@ -70,8 +74,8 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     public override void Prepare(ScenePreparation preparation)
     {
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
-            [TitleArt, .. FrameArt, ClockFaceArt, HourHandArt, MinuteHandArt, ArmArt, BedArt, HerArt, EyelidsArt, PushButtonArt, PullArt,
-                PaintArt, CurtainArt, PelmetArt, StripArt, BarArt, .. ItemArt, WorkArt, TypingArt, WindowArt, DialsArt, RoomArt, ViewArt, DialStripArt, PointerArt]);
+            [TitleArt, .. FrameArt, ClockFaceArt, ClockTurnArt, HourHandArt, MinuteHandArt, ArmArt, BedArt, HerArt, EyelidsArt, PushButtonArt, PullArt,
+                PaintArt, CurtainArt, PelmetArt, StripArt, StripArrowArt, BarArt, .. ItemArt, WorkArt, TypingArt, WindowArt, DialsArt, RoomArt, ViewArt, DialStripArt, PointerArt]);
         HintKit.PrepareCanvasHand(preparation);
     }
 
@@ -111,7 +115,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         var pullNode = Node("Pull", PullArt);
         BuildPull(pullNode, root.Transform);
         var stripNode = Node("Strip", StripArt);
-        BuildStrip(stripNode, root.Transform);
+        BuildStrip(stripNode, root.Transform, rig);
         var moneyNode = Node("Money", WorkArt);
         BuildMoney(moneyNode, rig);
         var windowNode = Node("Window", WindowArt);
@@ -180,7 +184,8 @@ internal sealed class scene_level_wakeUp : SceneRecipe
             p._armAnimators = arms;
             p._bgm = bgm;
         });
-        HintKit.ForClock(node, clock, 0.13f, () => panel.IsComplete);
+        // Nothing on the clock said it turns: arrows round its rim do, from the first moment.
+        HintKit.ForClock(node, clock, 0.13f, () => panel.IsComplete, ClockTurnArt, FaceMiddle);
     }
 
     // The bells wave between two poses: "Animation" 0 leans them out, 1 back in.
@@ -231,11 +236,10 @@ internal sealed class scene_level_wakeUp : SceneRecipe
             m._declineSpeed = PUSH_DECLINE;
             m._declineDelay = PUSH_HOLD;
         });
-        // Left alone, a fingertip on the button presses it quickly, again and again.
-        var presses = 0;
-        button.OnDownEvent += () => presses++;
-        HintKit.QuickTapsOnCanvas(buttonRect, "Push Hint", () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started && !minigame.IsSolved,
-            () => presses, () => minigame.IsSolved);
+        // Left alone, a fingertip on the button presses it quickly, again and again; a hold on it, or a tap beside
+        // it, gets nowhere, and brings that fingertip at once.
+        HintKit.AnswerTries(HintKit.QuickTapsOnCanvas(buttonRect, "Push Hint",
+            () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started && !minigame.IsSolved, HintKit.Presses(button), () => minigame.IsSolved));
         // Under the button: each press fills it a little and it drains while she dozes.
         var gauge = CanvasKit.Bar(canvas, new Vector2(540f, 250f));
         var next = LevelKit.NavButton<NavButton>("Push Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
@@ -296,7 +300,13 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
     // The day's strip ----------------------------------------------------------------------------------
 
-    static void BuildStrip(ContentNode node, Transform root)
+    // In half-heights of the view over its middle: a little over the middle, where the store rests at the strip's end.
+    const float STORE_FULL_ABOVE_MIDDLE = 0.15f;
+    const float STRIP_ARROW_HEIGHT = 0.12f;
+    static readonly Vector3 StripArrowAt = new(0f, 0.12f, -0.3f);
+    static readonly Vector3 StripArrowDrift = new(0f, 0.06f, 0f);
+
+    static void BuildStrip(ContentNode node, Transform root, LevelCamera rig)
     {
         var bottom = new SceneObject("Strip Bottom", root);
         bottom.Transform.Position = node.Transform.Position + ScrollDown;
@@ -338,13 +348,20 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         {
             s._items = items;
             s._sfx = pop;
+            // The things have all popped up by the time the store stands a little over the middle of the view,
+            // where the strip comes to rest: counted to the top of the view, the last one came only on an overshoot.
+            s._domainBoundBottom = STORE_FULL_ABOVE_MIDDLE;
         });
 
         // The strip's button waits at its bottom; the scene shows it once the strip has been scrolled through.
         var next = LevelKit.NavButton<NavButton>("Strip Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);
         scroller.OnScrolledToEnd += () => next.SetState(NavButtonState.Visible);
         // The button shows only at the strip's foot: let go short of it, the view glides on there.
-        new SceneObject("Strip Glide", root).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
+        var glide = new SceneObject("Strip Glide", root).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
+        // The strip's top is a card with bars at its foot and nothing to say it goes on: chevrons drift up its
+        // empty middle from the first moment until the view is on its way down.
+        HintKit.Cue(rig.Transform, "Strip Arrow", StripArrowArt, StripArrowAt, 30, StripArrowDrift, () =>
+            node.IsActiveNode && node.CurrentState == ContentNode.State.Started && scroller.IsInputEnabled && scroller.ScrollValue <= glide._from);
         var music = SceneKit.Emitter(node.Transform, "Music", WakeUpAudio.MUSIC_DAY, false);
         node.SceneObject.AddComponent<WakeUpLevelPanelStrip>(p =>
         {

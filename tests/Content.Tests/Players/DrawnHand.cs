@@ -10,6 +10,13 @@ internal static class DrawnHand
 {
     /// <summary>The screen points where one stroke of the first hand to show begins and ends; none within <paramref name="maxFrames"/>.</summary>
     public static (Vector2 From, Vector2 To)? NextStroke(World world, int maxFrames)
+        => NextPath(world, maxFrames) is { Count: > 10 } seen ? (seen[0], seen[^1]) : null;
+
+    /// <summary>
+    /// The screen points, frame by frame, that the fingertip of the first hand to show passes through in one stroke;
+    /// none when no hand shows within <paramref name="maxFrames"/>.
+    /// </summary>
+    public static List<Vector2>? NextPath(World world, int maxFrames)
     {
         SpriteRenderer? shown = null;
         for (var frame = 0; frame < maxFrames && shown == null; frame++)
@@ -25,7 +32,7 @@ internal static class DrawnHand
             if (Shows(shown)) seen.Add(InputSimulator.ScreenPointOf(shown.Transform.Position, camera));
             world.Step();
         }
-        return seen.Count > 10 ? (seen[0], seen[^1]) : null;
+        return seen;
     }
 
     /// <summary>

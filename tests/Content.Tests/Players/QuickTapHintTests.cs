@@ -59,6 +59,15 @@ public class QuickTapHintTests
         }
     }
 
+    // The chapter played up to its button, with the hands that press it.
+    static (InputSimulator Input, TestHands Hands, Step Step) AtTheButton(TestWorld world, string chapter)
+    {
+        var input = InputSimulator.Install(world.World);
+        ChapterPlaythrough<Component>.RegisterContent();
+        var step = Reach(chapter, world.World, input);
+        return (input, new TestHands(world.World, input), step);
+    }
+
     static IdleHint Named(string name) => SceneObject.FindAll<IdleHint>(true).Single(h => h.Name == name);
 
     [Theory]
@@ -68,10 +77,7 @@ public class QuickTapHintTests
     public void LeftAlone_AFingerDrumsOnTheButton_SlowPressesShow_AndQuickOnesGetThere(string chapter)
     {
         using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        ChapterPlaythrough<Component>.RegisterContent();
-        var step = Reach(chapter, world.World, input);
-        var hands = new TestHands(world.World, input);
+        var (input, hands, step) = AtTheButton(world, chapter);
         var hint = step.Hint();
         Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 5), $"{chapter}: no hint within five idle seconds");
         if (hint.Hint is { } hand) Assert.Equal(TouchHint.Animation.Taps, hand._animation);
@@ -94,5 +100,29 @@ public class QuickTapHintTests
         // As quick as the hint drums (five a second), it gets there.
         for (var i = 0; i < 120 && !step.Done(); i++) hands.Tap(step.Button(), 6, 6);
         Assert.True(step.Done(), $"{chapter}: quick presses never got there: at {step.Progress()}");
+    }
+
+    // A hold gets nowhere, and a tap beside the button nothing at all: either brings the drumming fingertip at once,
+    // which a press that counts never does.
+    [Theory]
+    [InlineData("inspiration")]
+    [InlineData("wakeUp")]
+    public void AHoldOrAMiss_BringsTheDrummingFingertipAtOnce_APressNever(string chapter)
+    {
+        using var world = new TestWorld();
+        var (input, hands, step) = AtTheButton(world, chapter);
+        var hint = step.Hint();
+        world.World.Step(30);
+
+        hands.Tap(step.Button(), 6, 24);
+        Assert.False(hint.IsShowing, $"{chapter}: a press that counted brought the hint");
+        world.World.Step(60);
+        input.Press(step.Button());
+        Assert.True(world.StepUntil(() => hint.IsShowing, 90), $"{chapter}: a held press brought no hint");
+        input.Release(step.Button());
+        Assert.True(world.StepUntil(() => !hint.IsShowing, 30), $"{chapter}: the hint stayed once the held press was let go");
+        world.World.Step(60);
+        hands.Tap(step.Button() + new Vector2(0f, Engine.Screen.Height * 0.25f));
+        Assert.True(world.StepUntil(() => hint.IsShowing, 30), $"{chapter}: a tap beside the button brought no hint");
     }
 }

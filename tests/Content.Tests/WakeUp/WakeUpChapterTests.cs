@@ -1,5 +1,6 @@
 using Content.Tests.Players;
 using Engine;
+using Levels.Minigames.AnalogClock;
 using Levels.WakeUp;
 
 namespace Content.Tests.WakeUp;
@@ -62,48 +63,126 @@ public class WakeUpChapterTests
         Assert.Empty(world.Errors);
     }
 
-    // A first-time player read the hand's stroke over the clock as taps along the rim: it drags, with a streak behind
-    // the fingertip, and the path it draws, copied as a drag, turns the clock.
+    // A first-time player read the hand's stroke over the clock as taps along the rim: it goes round the face in one
+    // stroke, a streak behind it along its arc, and the circle it draws, copied as a drag stroke after stroke, winds
+    // the clock to the morning.
     [Fact]
-    public void LeftAlone_TheAlarmClockShowsOneDragAlongItsTop_WithAStreakBehind_AndTheDragShownTurnsIt()
+    public void LeftAlone_TheAlarmClocksHandCirclesItsFace_WithAStreakAlongItsArc_AndCopyingItWindsTheClock()
+    {
+        using var world = new TestWorld();
+        var (_, input, panel, idle, centre) = AtTheClock(world);
+        var hint = idle.Hint!;
+
+        var path = DrawnHand.NextPath(world.World, 60 * 5);
+        Assert.True(path is { Count: > 60 }, $"the fingertip showed in {path?.Count ?? 0} frames of a stroke");
+        var trail = hint.SceneObject.GetComponentInChildren<LineRenderer>(includeInactive: true)!;
+        var radius = path.Average(p => Vector2.Distance(p, centre));
+        Assert.All(path, p => Assert.InRange(Vector2.Distance(p, centre), radius * 0.8f, radius * 1.2f));
+        Assert.True(Swept(centre, path) > 0.7f, $"the fingertip went {Swept(centre, path):0.00} of a turn clockwise round the face");
+        Assert.All(path.Zip(path.Skip(1)), s => Assert.True(Vector2.Distance(s.First, s.Second) < radius * 0.2f, $"the fingertip jumps from {s.First} to {s.Second}"));
+
+        // The streak of the stroke just drawn follows the face round, not a straight line across it.
+        world.World.Step(60);
+        Assert.True(world.StepUntil(() => trail.Enabled && hint._hintSprite!.SpriteView!.Color.A > 0.9f, 60 * 5), "no streak behind the fingertip");
+        world.World.Step(60);
+        var streak = Enumerable.Range(0, trail.PositionCount)
+            .Select(k => InputSimulator.ScreenPointOf(trail.GetPosition(k), LevelCamera.Instance!.Camera)).ToList();
+        Assert.All(streak, p => Assert.InRange(Vector2.Distance(p, centre), radius * 0.8f, radius * 1.2f));
+        Assert.True(Swept(centre, streak) > 0.25f, $"the streak runs {Swept(centre, streak):0.00} of a turn round the face");
+
+        for (var stroke = 0; stroke < 8 && !panel.IsComplete; stroke++)
+        {
+            input.Press(path[0]);
+            world.Step(3);
+            foreach (var p in path)
+            {
+                input.Move(p);
+                world.Step();
+            }
+            input.Release(path[^1]);
+            world.Step(10);
+        }
+        Assert.True(panel.IsComplete, $"eight copies of the hand's stroke left the clock wound to {panel.TimelineValue} of {panel._frames.Length}");
+        Assert.Empty(world.Errors);
+    }
+
+    // Nothing on the clock said it turns: arrows round its rim show from the first moment until a finger turns it, and
+    // a tap beside it or a finger held still on it, which turn nothing, bring the hand at once.
+    [Fact]
+    public void TheAlarmClock_ShowsArrowsRoundItsRimAtOnce_AndATapOrAHoldBringsTheHand()
+    {
+        using var world = new TestWorld();
+        var (play, input, panel, idle, centre) = AtTheClock(world);
+        var cue = SceneObject.FindAll<DrawnCue>().Single(c => c.Name.EndsWith("Clock Cue"));
+        var radius = (InputSimulator.ScreenPointOf(panel._clock!.Transform.Position + new Vector3(0.07f, 0f, 0f), LevelCamera.Instance!.Camera) - centre).X;
+
+        Assert.True(world.StepUntil(() => cue.Alpha > 0.9f, 60), "no arrows round the clock a second into its panel");
+        Assert.False(idle.IsShowing);
+        // A finger turning the clock needs no arrows.
+        input.Press(centre + new Vector2(0f, radius));
+        for (var f = 1; f <= 40; f++)
+        {
+            var a = f / 40f * MathF.PI;
+            input.Move(centre + radius * new Vector2(MathF.Sin(a), MathF.Cos(a)));
+            world.Step();
+        }
+        Assert.True(cue.Alpha < 0.1f, $"the arrows stood at {cue.Alpha} while the clock was turned");
+        input.Release(centre - new Vector2(0f, radius));
+        Assert.True(world.StepUntil(() => cue.Alpha > 0.9f, 60), "the arrows never came back once the finger let go");
+
+        world.Step(30);
+        input.Press(centre + new Vector2(radius, 0f));
+        Assert.True(world.StepUntil(() => idle.IsShowing, 90), "a finger held still on the clock brought no hand");
+        input.Release(centre + new Vector2(radius, 0f));
+        idle.Poke();
+        world.Step(30);
+        play.Hands.Tap(centre + new Vector2(0f, radius * 3f));
+        Assert.True(world.StepUntil(() => idle.IsShowing, 30), "a tap beside the clock brought no hand");
+        Assert.Empty(world.Errors);
+    }
+
+    // The chapter played up to its alarm clock: the clock's panel, its idle hand and the clock's middle on the screen.
+    static (WakeUpPlaythrough Play, InputSimulator Input, WakeUpLevelPanelClock Panel, IdleTouchHint Hint, Vector2 Centre) AtTheClock(TestWorld world)
+    {
+        var play = NewPlay(world, out var input);
+        play.Load();
+        play.Start();
+        var panel = SceneObject.FindFirst<WakeUpLevelPanelClock>()!;
+        var hint = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name.EndsWith("Clock Hint"));
+        return (play, input, panel, hint, InputSimulator.ScreenPointOf(panel._clock!.Transform.Position, LevelCamera.Instance!.Camera));
+    }
+
+    // The turns a path of screen points makes clockwise round a centre (y up), step by step.
+    static float Swept(Vector2 centre, IReadOnlyList<Vector2> path)
+    {
+        var turns = 0f;
+        for (var k = 1; k < path.Count; k++)
+            turns += AnalogClockMinigame.Step(AnalogClockMinigame.NormalizedRotation(centre, path[k - 1]), AnalogClockMinigame.NormalizedRotation(centre, path[k]));
+        return turns;
+    }
+
+    // Let go on its way down, the day's strip glides to its foot, and there every one of the things she buys stands
+    // full size: counted to the top of the view, the last one came only when the view overshot the foot.
+    [Fact]
+    public void TheDaysStrip_GlidesToItsFoot_WhereEveryThingSheBuysShows()
     {
         using var world = new TestWorld();
         var play = NewPlay(world, out var input);
         play.Load();
         play.Start();
-        var clock = SceneObject.FindFirst<WakeUpLevelPanelClock>()!._clock!;
-        var hand = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name.EndsWith("Clock Hint")).Hint!;
-        Assert.True(world.StepUntil(() => hand.IsPlaying, 60 * 5), "no hand over the alarm clock within five idle seconds");
-
-        var camera = LevelCamera.Instance!.Camera;
-        var path = new List<Vector2>();
-        var streaked = 0;
-        for (var f = 0; f < 120; f++)
-        {
-            world.Step();
-            var tip = hand._hintSprite;
-            if (tip?.SpriteView is not { } view || view.Color.A < 0.5f) continue;
-            path.Add(InputSimulator.ScreenPointOf(tip.Transform.Position, camera));
-            if (hand.SceneObject.GetComponentInChildren<LineRenderer>(includeInactive: true) is { Enabled: true }) streaked++;
-        }
-        Assert.True(path.Count > 20, $"the fingertip showed in {path.Count} frames of two seconds");
-        Assert.True(streaked > path.Count / 2, $"a streak followed the fingertip in {streaked} of {path.Count} frames");
-        // One stroke, left to right: the fingertip never jumps back or far along between two frames.
-        var stroke = path.TakeWhile((p, i) => i == 0 || p.X >= path[i - 1].X - 0.5f).ToList();
-        Assert.All(stroke.Zip(stroke.Skip(1)), s => Assert.True(Vector2.Distance(s.First, s.Second) < 40f, $"the fingertip jumps from {s.First} to {s.Second}"));
-
-        var before = clock.TotalDelta;
-        input.Press(stroke[0]);
-        world.Step(5);
-        foreach (var p in stroke)
-        {
-            input.Move(p);
-            world.Step();
-        }
-        input.Release(stroke[^1]);
-        world.Step(5);
-        Assert.True(clock.TotalDelta > before, $"the drag the hand drew, from {stroke[0]} to {stroke[^1]}, left the clock at {clock.TotalDelta}");
-        Assert.Empty(world.Errors);
+        play.Wind();
+        play.Push();
+        play.Pull();
+        var panel = SceneObject.FindFirst<WakeUpLevelPanelStrip>()!;
+        var cue = SceneObject.FindAll<DrawnCue>().Single(c => c.Name == "Strip Arrow");
+        Assert.True(world.StepUntil(() => cue.Alpha > 0.9f, 60), "nothing on the strip's top says it goes up");
+        var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        play.Hands.Drag(new Vector2(0.5f, 0.3f) * size, new Vector2(0.5f, 0.6f) * size, 20);
+        Assert.True(world.StepUntil(() => panel._button!.State == NavButtonState.Visible, 60 * 4), "the strip never reached its foot");
+        world.Step(60 * 2);
+        Assert.True(cue.Alpha < 0.1f, "the chevrons stayed at the strip's foot");
+        var items = SceneObject.FindFirst<WakeUpLevelPanelStripScrollBehaviourStoreItem>()!._items;
+        Assert.All(items, i => Assert.True(i.LocalScale.X > 0.99f, $"{i.SceneObject.Name} stood at {i.LocalScale.X:0.00} of its size at the strip's foot"));
     }
 
     [Fact]

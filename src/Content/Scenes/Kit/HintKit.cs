@@ -108,9 +108,11 @@ internal static class HintKit
     /// <summary>
     /// A picture drawn at <paramref name="localPosition"/> under <paramref name="parent"/> (chevrons, a mark) that
     /// shows while <paramref name="shown"/> holds, drifting again and again by <paramref name="drift"/>: a cue that is
-    /// there from the first moment, before any idle hint.
+    /// there from the first moment, before any idle hint. A mark for a thing turned round also turns by
+    /// <paramref name="turnDegrees"/>, clockwise, about its middle as it drifts.
     /// </summary>
-    public static DrawnCue Cue(Transform parent, string name, SceneArt art, Vector3 localPosition, int order, Vector3 drift, Func<bool> shown)
+    public static DrawnCue Cue(Transform parent, string name, SceneArt art, Vector3 localPosition, int order, Vector3 drift, Func<bool> shown,
+        float turnDegrees = 0f)
     {
         var sprite = SceneKit.Picture(name, parent, art, localPosition, order);
         return sprite.SceneObject.AddComponent<DrawnCue>(c =>
@@ -118,6 +120,7 @@ internal static class HintKit
             c._sprite = sprite;
             c._shown = shown;
             c._drift = drift;
+            c._turnDegrees = turnDegrees;
         });
     }
 
@@ -200,17 +203,31 @@ internal static class HintKit
     }
 
     /// <summary>
-    /// A finger running over the top of a winding clock, left to right, the way its hands go round, a streak behind
-    /// it so the stroke reads as one drag and not as taps along the rim, whenever its panel sits idle; put away while
-    /// the clock turns, and for good once <paramref name="done"/> holds.
+    /// A finger going clockwise round a winding clock's face, most of the way round in one stroke, with a dark streak
+    /// behind it along the way it has come, so it reads as one drag round the dial and not as taps along the rim,
+    /// whenever its panel sits idle; put away while the clock turns, and for good once <paramref name="done"/> holds.
+    /// A tap or a finger held still, which turn nothing, bring the hand at once. With <paramref name="cue"/>, that
+    /// picture (arrows round the rim) turns slowly about the clock from the first moment while nobody is turning it,
+    /// before any idle hint.
     /// </summary>
-    public static IdleTouchHint? ForClock(ContentNode node, AnalogClockMinigame clock, float radius, Func<bool> done)
+    public static IdleTouchHint? ForClock(ContentNode node, AnalogClockMinigame clock, float radius, Func<bool> done, SceneArt? cue = null,
+        Vector3 cueOffset = default)
     {
-        var hint = WhenIdle(node, node.Name + " Clock Hint", clock.Transform.Position + new Vector3(0f, radius * 0.7f, -0.05f),
-            TouchHint.Animation.Drag_Horizontal, radius * 0.6f, () => clock.TotalDelta, done);
-        if (hint?.Hint is { } hand) Trail(hand, Palette.PaperLight);
+        var hint = WhenIdle(node, node.Name + " Clock Hint", clock.Transform.Position + new Vector3(0f, 0f, -0.05f),
+            TouchHint.Animation.Circle, radius * CLOCK_HINT_RADIUS, () => clock.TotalDelta, done);
+        if (hint?.Hint is { } hand) Trail(hand, Palette.Ink);
+        AnswerTries(hint);
+        if (cue is not { } art) return hint;
+        Cue(clock.Transform, node.Name + " Clock Cue", art, cueOffset + new Vector3(0f, 0f, -0.01f), CLOCK_CUE_ORDER, Vector3.Zero,
+            () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started && !clock.IsTurning && clock.IsInteractable && !done(),
+            CLOCK_CUE_TURN);
         return hint;
     }
+
+    // The fingertip circles the face this far out from its middle, in clock radii: well inside the rim, on the face.
+    const float CLOCK_HINT_RADIUS = 0.6f;
+    const int CLOCK_CUE_ORDER = 6;
+    const float CLOCK_CUE_TURN = 30f;
 
     /// <summary>
     /// A hand on a dial's own canvas (which draws over the scene's sprites, and so over a hand drawn among them)
@@ -241,6 +258,28 @@ internal static class HintKit
     /// </summary>
     public static IdleTouchHint? QuickTaps(Transform parent, string name, Vector3 spot, Func<bool> running, Func<float> presses, Func<bool> done)
         => WhileRunning(parent, name, spot + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Taps, TAP_LIFT, running, presses, done);
+
+    /// <summary>
+    /// The count of <paramref name="button"/>'s presses for a quick-taps hint, which moves as it goes down and again as
+    /// it is let go: a tap's let-go, which <see cref="AnswerTries"/> hears, then never reads as a try that counted nothing.
+    /// </summary>
+    public static Func<float> Presses(UISimpleButton button)
+    {
+        var count = 0;
+        button.OnDownEvent += () => count++;
+        button.OnClickEvent += () => count++;
+        return () => count;
+    }
+
+    /// <summary>
+    /// A tap beside the thing a hint is for, or a finger held still on it, counts nothing: either brings
+    /// <paramref name="hint"/> at once instead of after the idle spell.
+    /// </summary>
+    public static T? AnswerTries<T>(T? hint) where T : IdleHint
+    {
+        hint?.SceneObject.AddComponent<ShowHintOnTry>(t => t._hint = hint);
+        return hint;
+    }
 
     /// <summary>
     /// <see cref="QuickTaps"/> for a button on a canvas (which draws over the scene's sprites, and so over a hand

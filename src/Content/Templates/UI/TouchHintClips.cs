@@ -17,7 +17,7 @@ internal static class TouchHintClips
     /// <summary>The gestures that have a clip.</summary>
     public static readonly TouchHint.Animation[] Gestures =
         [TouchHint.Animation.Drag_Horizontal, TouchHint.Animation.Drag_Vertical, TouchHint.Animation.Tap, TouchHint.Animation.Scrub,
-         TouchHint.Animation.Taps];
+         TouchHint.Animation.Taps, TouchHint.Animation.Circle];
 
     // Quick taps: six presses a fifth of a second apart, the fingertip lifting between them.
     const int QUICK_TAPS = 6;
@@ -79,9 +79,50 @@ internal static class TouchHintClips
         return clip;
     }
 
+    // A turn: the fingertip comes down at eight o'clock on a circle round the spot, the path's half-length across,
+    // and goes clockwise over the top and round to six o'clock in one unbroken stroke before it lifts.
+    const float TURN_FROM_DEGREES = -120f;
+    const float TURN_SWEEP_DEGREES = 300f;
+    const float TURN_END = 2.1f;
+    const int TURN_KEYS = 24;
+
+    static AnimationClip Circle(string name)
+    {
+        var length = TURN_END + (LENGTH - SLIDE_END);
+        var clip = new AnimationClip(name, length);
+        var duration = TURN_END - SLIDE_START;
+        var from = TURN_FROM_DEGREES * Mathf.Deg2Rad;
+        var sweep = TURN_SWEEP_DEGREES * Mathf.Deg2Rad;
+        var x = new List<AnimationCurve.Key> { new(0f, PATH_END * MathF.Sin(from)) };
+        var y = new List<AnimationCurve.Key> { new(0f, PATH_END * MathF.Cos(from)) };
+        // Eased in and out along the circle (smoothstep of the angle), each key with the slope of the circle there,
+        // so the fingertip runs round smoothly instead of pausing at every key.
+        for (var k = 0; k <= TURN_KEYS; k++)
+        {
+            var u = (float)k / TURN_KEYS;
+            var angle = from + sweep * u * u * (3f - 2f * u);
+            var speed = sweep * 6f * u * (1f - u) / duration;
+            var time = SLIDE_START + u * duration;
+            var dx = PATH_END * MathF.Cos(angle) * speed;
+            var dy = -PATH_END * MathF.Sin(angle) * speed;
+            x.Add(new AnimationCurve.Key(time, PATH_END * MathF.Sin(angle), dx, dx));
+            y.Add(new AnimationCurve.Key(time, PATH_END * MathF.Cos(angle), dy, dy));
+        }
+        var end = from + sweep;
+        x.Add(new AnimationCurve.Key(length, PATH_END * MathF.Sin(end)));
+        y.Add(new AnimationCurve.Key(length, PATH_END * MathF.Cos(end)));
+        clip.SetCurve<TouchHintSprite>("", "position.x", new AnimationCurve([.. x]));
+        clip.SetCurve<TouchHintSprite>("", "position.y", new AnimationCurve([.. y]));
+        clip.SetCurve<TouchHintSprite>("", "alpha", new AnimationCurve(
+            new AnimationCurve.Key(0f, 0f), new AnimationCurve.Key(FADE_IN_END, 1f),
+            new AnimationCurve.Key(TURN_END, 1f), new AnimationCurve.Key(length, 0f)));
+        return clip;
+    }
+
     public static AnimationClip Build(TouchHint.Animation animation)
     {
         var name = TouchHint.CLIP_PREFIX + animation.ToString().ToLowerInvariant();
+        if (animation == TouchHint.Animation.Circle) return Circle(name);
         if (animation == TouchHint.Animation.Tap) return Tap(name);
         if (animation == TouchHint.Animation.Scrub) return Scrub(name);
         if (animation == TouchHint.Animation.Taps) return Taps(name);

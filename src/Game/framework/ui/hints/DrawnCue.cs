@@ -1,9 +1,10 @@
 namespace Framework;
 
 /// <summary>
-/// A mark drawn where a step is done (chevrons up a strip): it fades in while its step is there to be done and out
-/// once it is not, and meanwhile drifts again and again along <see cref="_drift"/>, fading in and out as it goes,
-/// so it reads as a way to move and catches the eye without waiting for an idle hint.
+/// A mark drawn where a step is done (chevrons up a strip, arrows round a dial): it fades in while its step is there
+/// to be done and out once it is not, and meanwhile drifts again and again along <see cref="_drift"/> (and turns by
+/// <see cref="_turnDegrees"/>), fading in and out as it goes, so it reads as a way to move and catches the eye
+/// without waiting for an idle hint.
 /// </summary>
 public class DrawnCue : AbstractBehaviour
 {
@@ -13,8 +14,11 @@ public class DrawnCue : AbstractBehaviour
     // How far one drift carries the mark, in its parent's units, and how long it takes.
     internal Vector3 _drift;
     internal float _driftSeconds = 1.5f;
+    // How far one drift turns the mark about its own middle, clockwise on the screen, for a thing turned round.
+    internal float _turnDegrees;
 
     Vector3 _home;
+    Quaternion _homeRotation = Quaternion.Identity;
     float _alpha;
     float _time;
 
@@ -24,6 +28,7 @@ public class DrawnCue : AbstractBehaviour
     {
         base.OnCreate();
         _home = Transform.LocalPosition;
+        _homeRotation = Transform.LocalRotation;
         Apply();
     }
 
@@ -41,6 +46,8 @@ public class DrawnCue : AbstractBehaviour
     {
         var t = _driftSeconds > 0f ? _time / _driftSeconds : 0f;
         Transform.LocalPosition = _home + _drift * t;
+        if (_turnDegrees != 0f)
+            Transform.LocalRotation = _homeRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -_turnDegrees * t * Mathf.Deg2Rad);
         if (_sprite != null && !_sprite.IsDestroyed)
         {
             _sprite.Enabled = _alpha > 0f;

@@ -19,6 +19,8 @@ public class TouchHint : AbstractBehaviour
         Scrub = 1300,
         // The fingertip taps the spot quickly, again and again: a button pressed in quick succession.
         Taps = 1400,
+        // The fingertip goes clockwise most of the way round a circle about the spot in one stroke: a thing turned.
+        Circle = 1500,
     }
 
     public enum UpdateMode
