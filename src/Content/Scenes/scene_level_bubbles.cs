@@ -317,6 +317,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
             p.rotationEnabled = true;
             p.rotationIncrement = 90f;
             p._cameraRegionOverride = bounds;
+            // A piece let go near the edge is held wholly on the screen, not by its middle alone.
+            p.useRendererAsPieceBounds = true;
         });
         var picture = Picture(art, width, svgWidth).Load();
         if (picture == null)

@@ -6,12 +6,26 @@ namespace Content.Tests.Chapters;
 /// <summary>Where a hand takes a jigsaw piece: a part of it that no other piece covers.</summary>
 internal static class JigsawGrip
 {
-    /// <summary>A point of the piece where it is the topmost piece (the one nearest the camera), if any.</summary>
+    // How far round a grip, as a share of the piece's smaller half-extent, the piece must still be the top one.
+    // A window's pointer lands on whole pixels of a smaller screen than a rehearsal's, a few of them off: a grip
+    // on the edge of another piece would take that piece there.
+    const float MARGIN = 0.1f;
+
+    /// <summary>
+    /// A point of the piece where it is the topmost piece (the one nearest the camera), if any: one with room
+    /// round it where the piece has such a part, else any.
+    /// </summary>
     public static Vector2? ExposedPoint(JigsawPuzzlePiece piece)
     {
         var collider = piece.Collider!;
         if (!collider.Enabled) return null;
         var box = collider.Bounds;
+        var margin = MathF.Min(box.Extents.X, box.Extents.Y) * MARGIN;
+        return Search(piece, collider, box, margin) ?? Search(piece, collider, box, 0f);
+    }
+
+    static Vector2? Search(JigsawPuzzlePiece piece, Collider2D collider, Bounds box, float margin)
+    {
         const int STEPS = 7;
         for (var a = 0; a < STEPS; a++)
         for (var b = 0; b < STEPS; b++)
@@ -20,16 +34,32 @@ internal static class JigsawGrip
             var u = Spiral(a, STEPS);
             var v = Spiral(b, STEPS);
             var p = new Vector2(box.Center.X + box.Extents.X * 0.8f * u, box.Center.Y + box.Extents.Y * 0.8f * v);
-            if (!collider.OverlapPoint(p)) continue;
-            JigsawPuzzlePiece? top = null;
-            foreach (var hit in Physics2D.OverlapPointAll(p))
-            {
-                var other = hit.GetComponent<JigsawPuzzlePiece>();
-                if (other != null && (top == null || other.Transform.Position.Z < top.Transform.Position.Z)) top = other;
-            }
-            if (top == piece) return p;
+            if (OnTop(piece, collider, p) && (margin == 0f || Around(p, margin, q => OnTop(piece, collider, q)))) return p;
         }
         return null;
+    }
+
+    static bool Around(Vector2 p, float radius, Func<Vector2, bool> holds)
+    {
+        const int RING = 8;
+        for (var k = 0; k < RING; k++)
+        {
+            var angle = MathF.Tau * k / RING;
+            if (!holds(p + radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle)))) return false;
+        }
+        return true;
+    }
+
+    static bool OnTop(JigsawPuzzlePiece piece, Collider2D collider, Vector2 p)
+    {
+        if (!collider.OverlapPoint(p)) return false;
+        JigsawPuzzlePiece? top = null;
+        foreach (var hit in Physics2D.OverlapPointAll(p))
+        {
+            var other = hit.GetComponent<JigsawPuzzlePiece>();
+            if (other != null && (top == null || other.Transform.Position.Z < top.Transform.Position.Z)) top = other;
+        }
+        return top == piece;
     }
 
     static float Spiral(int k, int steps) => (k % 2 == 0 ? 1f : -1f) * ((k + 1) / 2) / (steps / 2);
