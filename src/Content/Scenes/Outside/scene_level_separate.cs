@@ -158,7 +158,7 @@ internal sealed class scene_level_separate : SceneRecipe
         // The picture's place is drawn where it will stand, the picture faint on it; its pieces lie spread below
         // it, on its own side.
         OutsideJigsawKit.PicturePlace(o.Transform, picture, 2);
-        result.Apply(JigsawScatter.Layout(result.Cut, Rect.MinMax(-0.135f, -0.46f - PICTURE_Y, 0.135f, -picture.WorldSize.Y / 2f - 0.03f), seed));
+        result.Apply(JigsawScatter.Spread(result.Cut, Rect.MinMax(-0.135f, -0.46f - PICTURE_Y, 0.135f, -picture.WorldSize.Y / 2f - 0.03f), seed));
         puzzle._pieces = JigsawKit.Pieces(result);
         JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
