@@ -20,7 +20,8 @@ internal sealed class scene_level_separate : SceneRecipe
     public const int COLUMNS = 2;
     public const int ROWS = 2;
     public const int SEED = 53;
-    const float PICTURE_WIDTH = 0.26f;
+    // Narrow enough that its four pieces lie two by two below it on its own side, none under another.
+    const float PICTURE_WIDTH = 0.22f;
     // Her picture and his, either side of the panel's middle.
     const float PICTURE_X = 0.14f;
     // The pictures stand in the upper half of their panel, their loose pieces below them.
