@@ -45,7 +45,7 @@ public class JigsawTableTests : IDisposable
 
     [Theory]
     [InlineData(0.02f)]
-    [InlineData(0.05f)]
+    [InlineData(0.04f)]
     public void APieceLetGoNearItsSpot_ClicksIn_SwellingAndSounding_AndLiesFlat(float off)
     {
         var piece = Puzzle.Pieces[0];

@@ -84,4 +84,50 @@ public class JigsawScatterTests
             Assert.False(box.Overlaps(inset), $"piece {i} lies on the place kept clear ({box})");
         }
     }
+
+    // A wide table round a small place, the same place in a tall narrow table, and a table with no place to keep.
+    public static TheoryData<Rect, Rect?, int> SpreadTables => new()
+    {
+        { new Rect(-2f, -2f, 4f, 4f), new Rect(-0.6f, -0.45f, 1.2f, 0.9f), 1 },
+        { new Rect(-1.2f, -3f, 2.4f, 6f), new Rect(-1f, -0.75f, 2f, 1.5f), 7 },
+        { new Rect(-1.6f, -1.2f, 3.2f, 2.4f), null, 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpreadTables))]
+    public void ASpreadWithRoomForAll_LaysEveryPieceApart_InsideTheArea_OffTheKeptPlace(Rect area, Rect? clear, int seed)
+    {
+        var layout = JigsawScatter.Spread(Cut, area, seed, clear);
+        Assert.Equal(Cut.Pieces.Count, layout.Length);
+        Assert.Equal(layout, JigsawScatter.Spread(Cut, area, seed, clear));
+        for (var i = 0; i < layout.Length; i++)
+        {
+            Assert.Equal(0f, layout[i].Rotation);
+            var outline = Cut.Pieces[i].Outline.Select(p => Place(p, layout[i])).ToArray();
+            var box = Rect.MinMax(outline.Min(q => q.X), outline.Min(q => q.Y), outline.Max(q => q.X), outline.Max(q => q.Y));
+            Assert.True(box.XMin >= area.XMin - 1e-4f && box.XMax <= area.XMax + 1e-4f && box.YMin >= area.YMin - 1e-4f && box.YMax <= area.YMax + 1e-4f,
+                $"piece {i} reaches {box}, outside the area");
+            if (clear is { } kept)
+                Assert.False(box.Overlaps(Rect.MinMax(kept.XMin + 1e-4f, kept.YMin + 1e-4f, kept.XMax - 1e-4f, kept.YMax - 1e-4f)),
+                    $"piece {i} lies on the place kept clear ({box})");
+            // Tabs may reach between neighbours; no piece lies on another by more than a tab's tip.
+            for (var j = i + 1; j < layout.Length; j++)
+            {
+                var other = Cut.Pieces[j].Outline.Select(p => Place(p, layout[j])).ToArray();
+                Assert.True(PieceCover.Shared(outline, other) < 0.03f, $"pieces {i} and {j} lie on each other");
+            }
+        }
+    }
+
+    [Fact]
+    public void ASpreadWithoutRoomForAll_OverlapsThemEvenly_NeverInAHeap()
+    {
+        // Twelve pieces in a band a piece and a half tall: they must overlap, but each shows most of itself.
+        var cell = Cut.Pieces[0].CellSize;
+        var area = new Rect(-2.2f, -1.8f, 4.4f, cell.Y * 1.6f);
+        var layout = JigsawScatter.Spread(Cut, area, 9);
+        for (var i = 0; i < layout.Length; i++)
+        for (var j = i + 1; j < layout.Length; j++)
+            Assert.True(Vector2.Distance(layout[i].Position, layout[j].Position) > 0.5f * cell.X, $"pieces {i} and {j} heap up");
+    }
 }

@@ -58,7 +58,7 @@ internal static class OutsideJigsawKit
                 // A loose piece reads as lifted off the table by its shadow; a placed one lies flat without it.
                 ShadowColor = LOOSE_SHADOW,
             });
-        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed, keepClear: keepClear ?? PlaceOf(picture.WorldSize)));
+        result.Apply(JigsawScatter.Spread(result.Cut, scatter, seed, keepClear ?? PlaceOf(picture.WorldSize)));
         if (carried >= 0 && carried < result.Pieces.Count)
         {
             var piece = result.Pieces[carried];

@@ -22,8 +22,9 @@ internal sealed class scene_level_fragments : SceneRecipe
     public const int SEED = 41;
     // The strip: the year card at the top, then one picture every SPACING below.
     public const float SPACING = 0.5f;
-    const float PICTURE_WIDTH = 0.34f;
-    const float FRAME_WIDTH = 0.42f;
+    // Small enough that the nine pieces lie side by side below the frame, none under another.
+    const float PICTURE_WIDTH = 0.27f;
+    const float FRAME_WIDTH = 0.33f;
     // The frame's wood round the picture, where no loose piece starts either.
     const float FRAME_MARGIN = (FRAME_WIDTH - PICTURE_WIDTH) / 2f;
     // Frames, reasons and the title are laid out in strip units: 2048 to the world unit.
@@ -201,8 +202,8 @@ internal sealed class scene_level_fragments : SceneRecipe
                 ShadowColor = OutsideJigsawKit.LOOSE_SHADOW,
             });
         // The pieces start beside the picture's frame, never on it, so what lies in the frame was put there.
-        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.24f, -0.40f, 0.48f, 0.62f), SEED + i,
-            keepClear: OutsideJigsawKit.PlaceOf(picture.WorldSize, FRAME_MARGIN)));
+        result.Apply(JigsawScatter.Spread(result.Cut, Rect.MinMax(-0.27f, -0.45f, 0.27f, 0.22f), SEED + i,
+            OutsideJigsawKit.PlaceOf(picture.WorldSize, FRAME_MARGIN)));
         puzzle._pieces = JigsawKit.Pieces(result);
         JigsawKit.LieFlatWhenLocked(puzzle);
         // The picture shows faintly in its frame, so each piece has its spot; a hand shows the drag when the pieces sit idle.

@@ -26,8 +26,8 @@ internal sealed class scene_level_growing3 : SceneRecipe
     public static readonly (int Columns, int Rows, int Seed)[] Cuts = [(2, 2, 41), (3, 3, 42), (3, 4, 43)];
 
     // The pictures sit high in the panel and small enough that every loose piece starts in the room below the
-    // frame and its caption, never on them.
-    const float PICTURE_WIDTH = 0.32f;
+    // frame and its caption, never on them, and side by side there, none under another.
+    const float PICTURE_WIDTH = 0.28f;
     const float PICTURE_Y = 0.1f;
     static readonly SceneArt[] PictureArt = [.. PICTURES.Select(p => new SceneArt(p, 1000f / PICTURE_WIDTH, 3f))];
     static readonly SceneArt TitleArt = LevelKit.BackdropArt(TITLE);

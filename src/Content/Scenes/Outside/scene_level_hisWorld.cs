@@ -25,8 +25,10 @@ internal sealed class scene_level_hisWorld : SceneRecipe
     const int BODY_PIECE = 4;
 
     public static readonly Vector3 PuzzlePosition = new(0f, -1.5f, 0f);
-    // Small enough that below each picture's place there is room for its loose pieces.
-    const float WIDTH = 0.36f;
+    // Small enough that below each picture's place there is room for its loose pieces side by side.
+    const float WIDTH = 0.28f;
+    // The pictures stand high in the panel, just under the rings, leaving the room below them for the pieces.
+    static readonly Vector3 PictureLift = new(0f, 0.13f, 0f);
     const float MUSIC_EASE_SECONDS = 3f;
     // The drawings' own widths: each is the middle of the next one's cut.
     static readonly SceneArt HeadArt = new(HEAD, 111.111f / WIDTH, 3f);
@@ -61,10 +63,10 @@ internal sealed class scene_level_hisWorld : SceneRecipe
         var panel = LevelKit.Panel("Jigsaws", PuzzlePosition);
         var endButton = LevelKit.NavButton<NavButton>("End Button", panel.Transform, NavButtonSkin.Checkmark);
         // Each jigsaw's loose pieces start beside its picture's place, anywhere on the panel but under the rings.
-        var scatter = OutsideJigsawKit.PanelScatterArea;
-        var first = OutsideJigsawKit.Build("Head Jigsaw", PuzzlePosition, HeadArt, 2, 2, 31, scatter);
-        var second = OutsideJigsawKit.Build("Figure Jigsaw", PuzzlePosition, FigureArt, 3, 3, 32, scatter, HEAD_PIECE);
-        var third = OutsideJigsawKit.Build("World Jigsaw", PuzzlePosition, WorldArt, 3, 4, 33, scatter, BODY_PIECE);
+        var scatter = OutsideJigsawKit.PanelScatterAreaFrom(PictureLift);
+        var first = OutsideJigsawKit.Build("Head Jigsaw", PuzzlePosition + PictureLift, HeadArt, 2, 2, 31, scatter);
+        var second = OutsideJigsawKit.Build("Figure Jigsaw", PuzzlePosition + PictureLift, FigureArt, 3, 3, 32, scatter, HEAD_PIECE);
+        var third = OutsideJigsawKit.Build("World Jigsaw", PuzzlePosition + PictureLift, WorldArt, 3, 4, 33, scatter, BODY_PIECE);
 
         // Each jigsaw's picture has its place drawn, the picture faint on it, so a piece goes to the spot it shows.
         (JigsawPuzzle Puzzle, SceneArt Art)[] stages = [(first, HeadArt), (second, FigureArt), (third, WorldArt)];

@@ -20,7 +20,8 @@ internal sealed class scene_level_separate : SceneRecipe
     public const int COLUMNS = 2;
     public const int ROWS = 2;
     public const int SEED = 53;
-    const float PICTURE_WIDTH = 0.26f;
+    // Narrow enough that its four pieces lie two by two below it on its own side, none under another.
+    const float PICTURE_WIDTH = 0.22f;
     // Her picture and his, either side of the panel's middle.
     const float PICTURE_X = 0.14f;
     // The pictures stand in the upper half of their panel, their loose pieces below them.
@@ -158,7 +159,7 @@ internal sealed class scene_level_separate : SceneRecipe
         // The picture's place is drawn where it will stand, the picture faint on it; its pieces lie spread below
         // it, on its own side.
         OutsideJigsawKit.PicturePlace(o.Transform, picture, 2);
-        result.Apply(JigsawScatter.Layout(result.Cut, Rect.MinMax(-0.135f, -0.46f - PICTURE_Y, 0.135f, -picture.WorldSize.Y / 2f - 0.03f), seed));
+        result.Apply(JigsawScatter.Spread(result.Cut, Rect.MinMax(-0.135f, -0.46f - PICTURE_Y, 0.135f, -picture.WorldSize.Y / 2f - 0.03f), seed));
         puzzle._pieces = JigsawKit.Pieces(result);
         JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;

@@ -12,9 +12,10 @@ internal sealed class scene_test_imageSlicer : SceneRecipe
     public const string NAME = "scene_test_imageSlicer";
     public const int SIDE = 3;
     const int SEED = 31;
-    const float WIDTH = 0.36f;
+    // Small enough that its nine pieces lie side by side in the room below the frame, none under another.
+    const float WIDTH = 0.3f;
     // The frame sits clear under the caption; the pieces lie in the room below it.
-    static readonly Vector3 Place = new(0f, 0.04f, 0f);
+    static readonly Vector3 Place = new(0f, 0.1f, 0f);
 
     static readonly SceneArt Art = new(KindTestKit.ART + "img_kindtest_boat_sky.svg", 840f / WIDTH, 3f);
 
@@ -29,7 +30,7 @@ internal sealed class scene_test_imageSlicer : SceneRecipe
         var ui = KindTestKit.Stage<ImageSlicerTestLevel>("Drag the pieces into the frame\nto put the picture together.",
             Palette.Paper, LevelKit.PANEL_SIZE, (level, region) => level._startingRegion = region);
         var puzzle = OutsideJigsawKit.Build("Cut Picture", Place, Art, SIDE, SIDE, SEED,
-            Rect.MinMax(-0.27f, -0.45f - Place.Y, 0.27f, -0.16f - Place.Y));
+            Rect.MinMax(-0.27f, -0.45f - Place.Y, 0.27f, 0f));
         // The caption asks for the pieces to go into the frame: it is drawn, with the picture faint in it.
         if (Art.Load() is { } picture) OutsideJigsawKit.PicturePlace(puzzle.Transform, picture, 6);
         puzzle._name = "Cut Picture";

@@ -12,9 +12,10 @@ internal sealed class scene_test_jigsaw : SceneRecipe
     public const string NAME = "scene_test_jigsaw";
     public const string OUTER = "Outer";
     public const string INNER = "Inner";
-    const float OUTER_WIDTH = 0.36f;
-    const float INNER_WIDTH = 0.16f;
-    static readonly Vector3 Place = new(0f, 0.04f, 0f);
+    // Small enough that the boat's pieces lie side by side below its place and the face's either side of it.
+    const float OUTER_WIDTH = 0.3f;
+    const float INNER_WIDTH = 0.13f;
+    static readonly Vector3 Place = new(0f, 0.1f, 0f);
     const int INNER_SORTING_ORDER = OutsideJigsawKit.PIECE_SORTING_ORDER + 4;
 
     static readonly SceneArt OuterArt = new(KindTestKit.ART + "img_kindtest_boat_sky.svg", 840f / OUTER_WIDTH, 3f);
@@ -31,14 +32,16 @@ internal sealed class scene_test_jigsaw : SceneRecipe
         JigsawPuzzleTestLevel? level = null;
         KindTestKit.Stage<JigsawPuzzleTestLevel>("Put the boat together, then her face\nin the middle of it.",
             Palette.Paper, LevelKit.PANEL_SIZE, (l, _) => level = l);
-        // The boat's place sits clear under the caption, its face's place in its middle; the pieces lie below.
-        var outer = OutsideJigsawKit.Build("Outer Jigsaw", Place, OuterArt, 3, 2, 41, Rect.MinMax(-0.27f, -0.45f - Place.Y, 0.27f, -0.16f - Place.Y));
+        // The boat's place sits clear under the caption, its face's place in its middle; the boat's pieces lie below
+        // it and the face's beside it, so no piece of one starts under a piece of the other.
+        var outer = OutsideJigsawKit.Build("Outer Jigsaw", Place, OuterArt, 3, 2, 41, Rect.MinMax(-0.27f, -0.45f - Place.Y, 0.27f, 0f));
         if (OuterArt.Load() is { } boat) OutsideJigsawKit.PicturePlace(outer.Transform, boat, 5);
         outer._name = OUTER;
         // Above the outer pieces, so the inner pieces are the ones a finger takes where the two lie together, and
         // drawn over them: the face's place shows as an outline over the boat, under the face's own pieces.
+        var boatPlace = OutsideJigsawKit.PlaceOf(OuterArt.Load()?.WorldSize ?? Vector2.Zero);
         var inner = OutsideJigsawKit.Build("Inner Jigsaw", Place + new Vector3(0f, 0f, -0.01f), InnerArt, 2, 2, 43,
-            Rect.MinMax(-0.27f, -0.45f - Place.Y, 0.27f, -0.16f - Place.Y), sortingOrder: INNER_SORTING_ORDER);
+            Rect.MinMax(-0.27f, boatPlace.YMin, 0.27f, boatPlace.YMax), sortingOrder: INNER_SORTING_ORDER, keepClear: boatPlace);
         if (InnerArt.Load() is { } face) OutsideJigsawKit.Outline(inner.Transform, face.WorldSize, INNER_SORTING_ORDER - 2, 0.004f);
         inner._name = INNER;
         // Left alone, a hand drags a loose piece to its place: the boat's first, then the face's.

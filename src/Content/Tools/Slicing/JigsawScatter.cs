@@ -79,6 +79,204 @@ public static class JigsawScatter
         return result;
     }
 
+    /// <summary>
+    /// One placement per piece, in piece order, unturned, dealt readable: the room of <paramref name="area"/> off
+    /// <paramref name="keepClear"/> (the bands below and above it and the strips either side) is searched spot by
+    /// spot, each piece taking the spot where it lies least on the pieces already down and, among those, farthest
+    /// from them (or, every other trial, nearest to them, packed); pieces that still lie on each other are then
+    /// eased apart. Of the trials, and the free scatter of <see cref="Layout"/>, the one whose drawn outlines
+    /// overlap least is kept. So no piece starts under another where there is room for them side by side, and
+    /// where there is not, they overlap a little each, never in a heap. Every piece lies wholly inside the area
+    /// and wholly off the kept place; an area with no room for a piece off it falls back on <see cref="Layout"/>.
+    /// </summary>
+    public static JigsawPlacement[] Spread(JigsawCut cut, Rect area, int seed, Rect? keepClear = null)
+    {
+        ArgumentNullException.ThrowIfNull(cut);
+        var pieces = cut.Pieces;
+        var count = pieces.Count;
+        if (count == 0) return [];
+        var footprint = Vector2.Zero;
+        foreach (var piece in pieces) footprint = Vector2.Max(footprint, piece.LocalBounds.Size);
+        var rooms = RoomsOff(area, keepClear).Where(r => r.Width >= footprint.X - 1e-5f && r.Height >= footprint.Y - 1e-5f).ToList();
+        if (rooms.Count == 0) return Layout(cut, area, seed, 0f, keepClear);
+
+        // Spots over every room, a sixth of a piece apart: where a piece's outline box may stand, tabs and all.
+        var spots = new List<(Vector2 Centre, int Room)>();
+        var step = footprint / SPOTS_PER_PIECE;
+        for (var r = 0; r < rooms.Count; r++)
+        {
+            var min = rooms[r].Min + footprint / 2f;
+            var max = rooms[r].Max - footprint / 2f;
+            var columns = 1 + (int)((max.X - min.X) / step.X + 1e-4f);
+            var rows = 1 + (int)((max.Y - min.Y) / step.Y + 1e-4f);
+            for (var y = 0; y < rows; y++)
+            for (var x = 0; x < columns; x++)
+                spots.Add((new Vector2(columns > 1 ? min.X + (max.X - min.X) * x / (columns - 1) : (min.X + max.X) / 2f,
+                    rows > 1 ? min.Y + (max.Y - min.Y) * y / (rows - 1) : (min.Y + max.Y) / 2f), r));
+        }
+
+        // Each piece is judged by its cell, the body under its tabs: tabs reaching over a neighbour hide little.
+        // Several deals from different first spots, and the free scatter; the one whose worst pair of drawn
+        // outlines shares least is kept.
+        var cell = pieces[0].CellSize * TAB_ROOM;
+        var random = new RandomGenerator(seed);
+        var best = Layout(cut, area, seed, 0f, keepClear);
+        var bestWorst = WorstShare(pieces, best);
+        for (var attempt = 0; attempt < ATTEMPTS && bestWorst > 0f; attempt++)
+        {
+            // Every other deal packs each piece up against the pieces down instead of away from them.
+            var centres = Deal(count, spots, rooms, footprint, cell, random, packed: attempt % 2 == 1);
+            var dealt = new JigsawPlacement[count];
+            for (var i = 0; i < count; i++) dealt[i] = new JigsawPlacement(centres[i] - pieces[i].LocalBounds.Center, 0f);
+            var worst = WorstShare(pieces, dealt);
+            if (worst >= bestWorst) continue;
+            bestWorst = worst;
+            best = dealt;
+        }
+        return best;
+    }
+
+    // The most of the smaller of two unturned pieces that the other covers, counted on a grid over their common box.
+    static float WorstShare(IReadOnlyList<JigsawTileShape> pieces, JigsawPlacement[] placements)
+    {
+        const int STEPS = 16;
+        var worst = 0f;
+        for (var i = 0; i < pieces.Count; i++)
+        for (var j = i + 1; j < pieces.Count; j++)
+        {
+            var a = pieces[i].LocalBounds;
+            var b = pieces[j].LocalBounds;
+            var at = placements[i].Position;
+            var bt = placements[j].Position;
+            var common = Rect.MinMax(MathF.Max(a.XMin + at.X, b.XMin + bt.X), MathF.Max(a.YMin + at.Y, b.YMin + bt.Y),
+                MathF.Min(a.XMax + at.X, b.XMax + bt.X), MathF.Min(a.YMax + at.Y, b.YMax + bt.Y));
+            if (common.Width <= 0f || common.Height <= 0f) continue;
+            var both = 0;
+            for (var x = 0; x < STEPS; x++)
+            for (var y = 0; y < STEPS; y++)
+            {
+                var p = new Vector2(common.XMin + (x + 0.5f) * common.Width / STEPS, common.YMin + (y + 0.5f) * common.Height / STEPS);
+                if (Polygon2D.Contains(pieces[i].Outline, p - at) && Polygon2D.Contains(pieces[j].Outline, p - bt)) both++;
+            }
+            var smaller = MathF.Min(pieces[i].CellSize.X * pieces[i].CellSize.Y, pieces[j].CellSize.X * pieces[j].CellSize.Y);
+            worst = MathF.Max(worst, both * common.Width * common.Height / (STEPS * STEPS) / smaller);
+        }
+        return worst;
+    }
+
+    // One greedy deal in a random order, eased apart: the centres of the pieces' outline boxes.
+    static Vector2[] Deal(int count, List<(Vector2 Centre, int Room)> spots, List<Rect> rooms, Vector2 footprint,
+        Vector2 cell, RandomGenerator random, bool packed)
+    {
+        var order = new int[count];
+        for (var i = 0; i < count; i++) order[i] = i;
+        for (var i = count - 1; i > 0; i--)
+        {
+            var j = random.Range(0, i + 1);
+            (order[i], order[j]) = (order[j], order[i]);
+        }
+
+        var centres = new Vector2[count];
+        var room = new int[count];
+        var placed = 0;
+        foreach (var index in order)
+        {
+            var best = 0;
+            var bestCover = float.MaxValue;
+            var bestClearance = float.NegativeInfinity;
+            // The first piece takes a spot at random; the others follow from it.
+            var start = random.Range(0, spots.Count);
+            for (var k = 0; k < spots.Count; k++)
+            {
+                var s = (start + k) % spots.Count;
+                var centre = spots[s].Centre;
+                var cover = 0f;
+                var clearance = float.MaxValue;
+                for (var p = 0; p < placed; p++)
+                {
+                    var other = centres[order[p]];
+                    cover += Shared(centre, other, cell);
+                    clearance = MathF.Min(clearance, Vector2.Distance(centre, other));
+                }
+                var better = packed ? -clearance > bestClearance : clearance > bestClearance;
+                if (cover < bestCover - 1e-7f || (cover <= bestCover + 1e-7f && better))
+                {
+                    best = s;
+                    bestCover = cover;
+                    bestClearance = packed ? -clearance : clearance;
+                }
+            }
+            centres[index] = spots[best].Centre;
+            room[index] = spots[best].Room;
+            placed++;
+        }
+        Ease(centres, room, rooms, footprint, cell);
+        return centres;
+    }
+
+    // A cell and a little of its tabs: two pieces this far apart show each other whole but for a tab tip.
+    const float TAB_ROOM = 1.15f;
+    const int SPOTS_PER_PIECE = 6;
+    const int ATTEMPTS = 16;
+    const int EASE_PASSES = 60;
+
+    // How much two cells centred at the points have in common.
+    static float Shared(Vector2 a, Vector2 b, Vector2 cell)
+    {
+        var w = cell.X - MathF.Abs(a.X - b.X);
+        var h = cell.Y - MathF.Abs(a.Y - b.Y);
+        return w > 0f && h > 0f ? w * h : 0f;
+    }
+
+    // Pieces whose cells still overlap part along the way that parts them soonest, each by half, each kept in its room.
+    static void Ease(Vector2[] centres, int[] room, List<Rect> rooms, Vector2 footprint, Vector2 cell)
+    {
+        Vector2 Hold(int i, Vector2 p) => Vector2.Clamp(p, rooms[room[i]].Min + footprint / 2f,
+            Vector2.Max(rooms[room[i]].Min + footprint / 2f, rooms[room[i]].Max - footprint / 2f));
+
+        for (var pass = 0; pass < EASE_PASSES; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < centres.Length; i++)
+            for (var j = i + 1; j < centres.Length; j++)
+            {
+                if (room[i] != room[j] || Shared(centres[i], centres[j], cell) <= 0f) continue;
+                var apart = centres[j] - centres[i];
+                var across = cell.X - MathF.Abs(apart.X);
+                var down = cell.Y - MathF.Abs(apart.Y);
+                var push = across / cell.X < down / cell.Y
+                    ? new Vector2((apart.X >= 0f ? 1f : -1f) * across * 0.5f, 0f)
+                    : new Vector2(0f, (apart.Y >= 0f ? 1f : -1f) * down * 0.5f);
+                var a = Hold(i, centres[i] - push);
+                var b = Hold(j, centres[j] + push);
+                // A pair held against its room's edges stays where it was, rather than trading one overlap for another.
+                if (Shared(a, b, cell) >= Shared(centres[i], centres[j], cell) - 1e-9f) continue;
+                centres[i] = a;
+                centres[j] = b;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+    }
+
+    // The parts of the area off the kept place: the full-width bands below and above it, and the strips either side.
+    static List<Rect> RoomsOff(Rect area, Rect? keepClear)
+    {
+        if (keepClear is not { } clear || !area.Overlaps(clear)) return [area];
+        var rooms = new List<Rect>(4);
+        void Add(float xMin, float yMin, float xMax, float yMax)
+        {
+            if (xMax > xMin && yMax > yMin) rooms.Add(Rect.MinMax(xMin, yMin, xMax, yMax));
+        }
+        var bottom = MathF.Max(area.YMin, clear.YMin);
+        var top = MathF.Min(area.YMax, clear.YMax);
+        Add(area.XMin, area.YMin, area.XMax, bottom);
+        Add(area.XMin, top, area.XMax, area.YMax);
+        Add(area.XMin, bottom, MathF.Max(area.XMin, clear.XMin), top);
+        Add(MathF.Min(area.XMax, clear.XMax), bottom, area.XMax, top);
+        return rooms;
+    }
+
     // How much of the rectangle a piece centred at the point would cover.
     static float Cover(Vector2 centre, Rect extent, Rect clear)
     {
