@@ -40,6 +40,7 @@ public sealed class DesktopBackend : WorldSystem
         NativeHeap.KeepLargeBlocksMapped();
         var window = new DesktopWindow(options);
         SvgRasterizer.WarmUpInBackground();
+        ShaderLibrary.WarmUpInBackground();
         if (!window.Open()) return null;
         var backend = new DesktopBackend(window, fontFolder ?? Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"), options.TargetFps);
         Graphics.Device = backend._device;
