@@ -104,9 +104,16 @@ public sealed record AppOptions
     public static bool TryParseForRun(IReadOnlyList<string> args, TextWriter output, TextWriter error,
         out AppOptions options, out int exitCode)
     {
+        exitCode = 0;
+        // A player's start has nothing to read: it goes without the parser, which takes a noticeable while to
+        // set up on the way to the first picture.
+        if (args.Count == 0)
+        {
+            options = new AppOptions();
+            return true;
+        }
         var result = Command.Parse(args, Parsing);
         options = result.Errors.Count == 0 ? Read(result) : new AppOptions();
-        exitCode = 0;
         if (result.Errors.Count == 0 && !options.Help) return true;
         if (result.Errors.Count == 0)
         {

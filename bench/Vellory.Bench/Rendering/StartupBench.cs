@@ -45,8 +45,10 @@ static partial class StartupBench
                 // The game opens at the raw window's size: its remembered size, as a player's second start would.
                 Directory.CreateDirectory(dataFolder);
                 File.WriteAllText(Path.Combine(dataFolder, "window-size.txt"), "540x960");
-                var rawLaunch = Launch(bench, RAW_WINDOW_ARGUMENT);
-                var gameLaunch = Launch(game, "--frames", "100000", "--data-dir", dataFolder);
+                var rawLaunch = Launch(bench, null, RAW_WINDOW_ARGUMENT);
+                // Started as a player starts it, with nothing on the command line; the data folder comes by the
+                // environment, and the process is ended at its first picture.
+                var gameLaunch = Launch(game, dataFolder);
                 if (rawLaunch.Picture is null || gameLaunch.Picture is null)
                     return new BenchResult(name, 0, 0, 0, "failed: a launch printed no first picture");
                 // A first launch of each warms the disk cache and is not counted.
@@ -124,9 +126,10 @@ static partial class StartupBench
     /// Milliseconds from the start of the process to its blank-window, first-scene-frame and first-picture lines
     /// (the last two with the processor time they printed); null when missing. The process is ended at its first picture.
     /// </summary>
-    static (double? Blank, (double Wall, double Cpu)? Scene, (double Wall, double Cpu)? Picture) Launch(string dll, params string[] arguments)
+    static (double? Blank, (double Wall, double Cpu)? Scene, (double Wall, double Cpu)? Picture) Launch(string dll, string? dataFolder, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (dataFolder != null) start.Environment[Engine.DataFolder.ENVIRONMENT_VARIABLE] = dataFolder;
         start.ArgumentList.Add(dll);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         var clock = Stopwatch.StartNew();

@@ -40,6 +40,7 @@ public sealed class DesktopBackend : WorldSystem
         NativeHeap.KeepLargeBlocksMapped();
         var window = new DesktopWindow(options);
         SvgRasterizer.WarmUpInBackground();
+        ShaderLibrary.WarmUpInBackground();
         if (!window.Open()) return null;
         var backend = new DesktopBackend(window, fontFolder ?? Path.Combine(AppContext.BaseDirectory, "Content", "Fonts"), options.TargetFps);
         Graphics.Device = backend._device;
@@ -74,6 +75,9 @@ public sealed class DesktopBackend : WorldSystem
 
     /// <summary>Frames since the window opened that showed the last picture again instead of drawing it.</summary>
     public int FramesReused => _device.FramesReused;
+
+    /// <summary>Frames since the window opened that drew only the cover hiding everything else (the boot's first).</summary>
+    public int FramesCoverOnly => _device.FramesCoverOnly;
 
     /// <summary>Device textures and render targets held now, the virtual screen's own target included.</summary>
     public (int Textures, int Targets) DeviceCounts => _device.Resources.Counts;
@@ -181,7 +185,9 @@ public sealed class DesktopBackend : WorldSystem
             return;
         }
         _device.RenderAllCameras();
-        Present();
+        // A frame of black cover alone is the black window the letterbox already is.
+        if (_device.LastFrameCover is { R: 0, G: 0, B: 0 }) PresentBlank();
+        else Present();
         if (_pendingScreenshot != null)
         {
             SaveScreenshot(_pendingScreenshot);

@@ -76,6 +76,33 @@ internal sealed class CameraDrawer
         SubmitOverlay(screen, _overlays);
     }
 
+    readonly List<IFrameEffect> _coverEffects = [];
+
+    /// <summary>
+    /// When the overlays end in a cover that hides the whole virtual screen (see <see cref="FrameCover"/>) and no
+    /// camera films into a texture of its own, has code listening for its frame or an effect that does more than
+    /// draw, fills the screen with the cover's colour (the picture drawing everything would make) and returns true;
+    /// nothing is drawn otherwise.
+    /// </summary>
+    public bool TryDrawCoverOnly(IReadOnlyList<Camera> cameras, RenderTexture screen, out Color32 cover)
+    {
+        cover = default;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.TargetTexture != null || camera.HasRenderedHandlers) return false;
+            camera.GetFrameEffects(_coverEffects);
+            foreach (var effect in _coverEffects)
+                if (!effect.OnlyDraws) return false;
+        }
+        PrepareOverlays(null);
+        if (!FrameCover.TryFind(_overlays, screen.Width, screen.Height, out cover)) return false;
+        RL.BeginTextureMode(_device.Resources.TargetOf(screen));
+        RL.ClearBackground(new Raylib_cs.Color(cover.R, cover.G, cover.B, cover.A));
+        RL.EndTextureMode();
+        return true;
+    }
+
     CameraPass? Prepare(Camera camera, RenderTexture screen, FrameRecord? record)
     {
         var target = camera.TargetTexture ?? screen;

@@ -63,11 +63,20 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
     /// <summary>Frames since the window opened that showed the last picture again instead of drawing it.</summary>
     public int FramesReused { get; private set; }
 
+    /// <summary>Frames since the window opened that drew only the cover hiding everything else.</summary>
+    public int FramesCoverOnly { get; private set; }
+
+    /// <summary>The cover's colour when the last frame drew only a cover; null otherwise.</summary>
+    public Color32? LastFrameCover { get; private set; }
+
+    bool _drawnBefore;
+
     /// <summary>Draws every live camera in depth order into its target, unless the frame would draw what the screen holds.</summary>
     public void RenderAllCameras()
     {
         Cameras.ResetCounters();
         Resources.BeginFrame();
+        LastFrameCover = null;
         var screen = ScreenTarget;
         var cameras = Camera.AllCameras;
         if (cameras.Count == 0)
@@ -79,6 +88,19 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
             RL.EndTextureMode();
             Cameras.DrawOverlays(screen);
             return;
+        }
+        // The window's first frame is what a player waits for. A boot that opens on a full cover shows only the
+        // cover then: the scene beneath is drawn for the first time in the next frame, still under the cover.
+        if (!_drawnBefore)
+        {
+            _drawnBefore = true;
+            if (Cameras.TryDrawCoverOnly(cameras, screen, out var cover))
+            {
+                FramesCoverOnly++;
+                LastFrameCover = cover;
+                _screenHoldsLast = false;
+                return;
+            }
         }
         _next.Begin();
         _next.AddReference(screen);

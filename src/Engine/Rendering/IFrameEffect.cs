@@ -25,6 +25,12 @@ public interface IFrameEffect
     bool IsSteady => false;
 
     /// <summary>
+    /// True when the effect does nothing but draw its result (it neither reads the frame back nor hands it out):
+    /// a frame that nothing it draws could show through may leave it out. A steady effect only draws.
+    /// </summary>
+    bool OnlyDraws => IsSteady;
+
+    /// <summary>
     /// True for a frame in which the effect would only pass the picture on: the camera leaves it out of this
     /// frame's chain, which saves a full-screen copy (and, when it is the only effect, the camera's own frame).
     /// </summary>

@@ -69,17 +69,41 @@ public static class ShaderLibrary
         }
     }
 
+    const string WARM_UP_LINE = "Warm/Up = sprite.vs warm.fs blend=alpha";
+    const string WARM_UP_SOURCE = "uniform sampler2D _MainTex;\nuniform vec4 _Tint = vec4(1.0, 0.5, 0.25, 1.0);\nuniform float _Amount = 0.5;";
+    static int _warmedUp;
+
+    /// <summary>
+    /// Readies the manifest's reader and the reading of shader sources (their patterns) on a worker, once per
+    /// process, so the first shader the game finds does not pay for them; started while the window opens.
+    /// </summary>
+    public static void WarmUpInBackground()
+    {
+        if (Interlocked.Exchange(ref _warmedUp, 1) == 1) return;
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try
+            {
+                ParseManifest([WARM_UP_LINE]);
+                _ = new Shader("Warm/Up", WARM_UP_SOURCE, WARM_UP_SOURCE);
+            }
+            catch (Exception e) { Log.Info($"ShaderLibrary: warming up failed ({e.Message}); the first shader found will do it."); }
+        }, null);
+    }
+
     static Dictionary<string, (string, string, ShaderBlend)> ReadManifest(string folder)
     {
-        var result = new Dictionary<string, (string, string, ShaderBlend)>(StringComparer.Ordinal);
         var path = Path.Combine(folder, MANIFEST);
-        if (!File.Exists(path))
-        {
-            Log.Warning($"ShaderLibrary: '{path}' is missing.");
-            return result;
-        }
+        if (File.Exists(path)) return ParseManifest(File.ReadAllLines(path));
+        Log.Warning($"ShaderLibrary: '{path}' is missing.");
+        return new Dictionary<string, (string, string, ShaderBlend)>(StringComparer.Ordinal);
+    }
+
+    static Dictionary<string, (string, string, ShaderBlend)> ParseManifest(string[] lines)
+    {
+        var result = new Dictionary<string, (string, string, ShaderBlend)>(StringComparer.Ordinal);
         var lineNumber = 0;
-        foreach (var raw in File.ReadAllLines(path))
+        foreach (var raw in lines)
         {
             lineNumber++;
             var line = raw.Trim();

@@ -65,6 +65,9 @@ public abstract class AbstractBehaviour : ScriptBehaviour, ISerializable, IFrame
     /// </summary>
     public virtual bool IsSteady => false;
 
+    /// <summary>True when the effect does nothing but draw its result (see <see cref="IFrameEffect.OnlyDraws"/>); steady effects do.</summary>
+    public virtual bool OnlyDraws => IsSteady;
+
     /// <summary>True for a frame in which the effect would only pass the picture on; the camera then leaves it out.</summary>
     public virtual bool PassesThisFrameOn => false;
 

@@ -15,11 +15,13 @@ public class AppOptionsTests
     }
 
     [Fact]
-    public void NoArguments_LeaveEveryOptionUnset()
+    public void NoArguments_LeaveEveryOptionUnset_AndStartAPlainRun()
     {
         var (o, error) = AppOptions.Parse([]);
         Assert.Null(error);
         Assert.Equal(new AppOptions(), o);
+        Assert.True(AppOptions.TryParseForRun([], TextWriter.Null, TextWriter.Null, out var run, out var code));
+        Assert.Equal((o, 0), (run, code));
     }
 
     [Theory]

@@ -42,6 +42,9 @@ public class PaperGrainEffect : ImageEffectBase
     // The grain never moves; only the first frame, drawn before the paper has loaded, differs from the rest.
     public override bool IsSteady => _texture != null && Material != null;
 
+    // Before the paper has loaded it still only draws: the load waits for the first frame it is given.
+    public override bool OnlyDraws => true;
+
     public override void OnFrameRendered(RenderTexture source, RenderTexture destination)
     {
         var material = Material;
