@@ -18,6 +18,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     const string COUCH = ART + "img_moving_bg_couch.svg";
     // The evening street, two screens tall, from the rooftops down to their front door.
     const string OUTRO = "Art/Scenes/MovingIn2/img_moving_in2_bg_outro.svg";
+    const string OUTRO_ARROW = "Art/Scenes/MovingIn2/img_moving_in2_outro_arrow.svg";
     const string MAP_ROOM = ART + "img_moving_bg_map.svg";
     const string MAP = ART + "img_moving_map.svg";
     const string BIN_EMPTY = ART + "img_moving_bin_empty.svg";
@@ -58,11 +59,16 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
 
     internal static string Folded(string garment) => garment.Replace(".svg", "_folded.svg");
 
+    // A garment's picture, hook to hem, is drawn 240 of the backdrop's 1920 units tall at the belongings' scale.
+    const float GARMENT_HEIGHT = 240f * ITEM_SCALE / LevelKit.BACKDROP_UNITS;
+
     // Clothes hang from the rail (their hooks reach it from the line below) or lie folded on the shelf.
     public static readonly RoomSpec Closet = new("Closet", CLOSET_ART + "img_moving_in2_bg_closet.svg",
-        // A garment is carried by its hem, hanging above the finger: held by the rail, the finger is about the rail's
-        // line, a little under it as often as over it, down to the top of the shelf's reach below.
-        [new("Rail", new(-0.15f, 0.079f), 0.3f, RAIL_ID, Below: 0.035f), new("Shelf", new(-0.15f, -0.021f), 0.3f, Below: LOW_REACH)],
+        // A garment is carried by its hem, hanging above the finger, and hangs with its hook on the drawn rail a garment's
+        // height over the line. Let go with the rail anywhere across its picture, from the hook to the hem, it hangs: that
+        // is how a hung dress looks. Below the line, down to the top of the shelf's reach, its hook is just short of the rail.
+        [new("Rail", new(-0.15f, 0.079f), 0.3f, RAIL_ID, Above: GARMENT_HEIGHT + 0.01f, Below: 0.035f),
+         new("Shelf", new(-0.15f, -0.021f), 0.3f, Below: LOW_REACH)],
         [(Garment("shirt"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]), (Garment("dress"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]),
          (Garment("sweater"), [ShelfMinigame.ID_DEFAULT, RAIL_ID])]);
 
@@ -92,6 +98,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
     {
         foreach (var path in new[] { YEAR, MovingKit.BOX, COUCH, MAP_ROOM }) yield return LevelKit.BackdropArt(path);
         yield return new SceneArt(OUTRO, LevelKit.BACKDROP_UNITS, 1f);
+        yield return OutroArrowArt;
         foreach (var path in new[] { MAP, BIN_EMPTY, BIN_FULL, MovingKit.FLAP, MovingKit.FLAP_OPEN }) yield return MovingKit.Art(path);
         yield return MovingKit.CellArt;
         yield return MovingKit.StorageSignArt;
@@ -158,9 +165,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             s._startNode = outro;
             s._startMaxNode = outroEnd;
         });
-        // Only the rooftops show at first: a hand pushes the street up until the player scrolls it.
-        HintKit.WhenIdle(outro, "Outro Hint", PanelPosition(9) + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Vertical, 0.15f,
-            () => scroller.ScrollPosition);
+        OutroCues(outro, scroller);
         nodes.Add(outro);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
@@ -186,6 +191,38 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
             l._stripScroller = scroller;
             l._navButton = endButton;
         });
+    }
+
+    // The push up the street the hand shows, up the right-hand side of the screen, clear of the houses.
+    const float OUTRO_HINT_TRAVEL = 0.22f;
+    static readonly Vector3 OutroHintAt = new(0.2f, 0f, -0.05f);
+    static readonly Vector3 OutroArrowDrift = new(0f, 0.06f, 0f);
+    const float OUTRO_ARROW_HEIGHT = 0.12f;
+    static readonly SceneArt OutroArrowArt = new(OUTRO_ARROW, 240f / OUTRO_ARROW_HEIGHT, 1.5f);
+    // A scroll counts as the player's once it has moved the street this far: a tap that nudges it does not.
+    const float OUTRO_SCROLL_STEP = 0.02f;
+    // Within this of the strip's foot the end button is in view, and nothing more is to be scrolled.
+    const float OUTRO_END_MARGIN = 0.05f;
+
+    /// <summary>
+    /// Only the rooftops show at first, and nothing on them is to be tapped: chevrons up the right-hand side say the
+    /// street goes up, a hand with a streak behind it pushes it up when it is left alone, and a tap brings the hand at once.
+    /// Both stay until the end button is in view.
+    /// </summary>
+    static void OutroCues(ContentNode outro, StripScroller scroller)
+    {
+        var rig = SceneObject.FindFirst<LevelCamera>()!.Transform;
+        bool ToScroll() => outro.IsActiveNode && outro.CurrentState == ContentNode.State.Started && scroller.IsScrollingEnabled
+            && scroller.ScrollPosition < scroller.MaxScrollPosition - OUTRO_END_MARGIN;
+        HintKit.Cue(rig, "Outro Arrow", OutroArrowArt, OutroHintAt + new Vector3(0f, -OutroArrowDrift.Y / 2f, -0.2f), 30, OutroArrowDrift, ToScroll);
+        var hint = HintKit.WhenIdle(outro, "Outro Hint", OutroHintAt, TouchHint.Animation.Drag_Vertical, OUTRO_HINT_TRAVEL,
+            () => MathF.Round(scroller.ScrollPosition / OUTRO_SCROLL_STEP), parent: rig);
+        if (hint == null) return;
+        // The rig may stand anywhere as the scene is built: the hand keeps to the view.
+        hint.Transform.LocalPosition = OutroHintAt;
+        hint._wanted = ToScroll;
+        if (hint.Hint is { } hand) HintKit.Trail(hand, Palette.PaperLight);
+        hint.SceneObject.AddComponent<ShowHintOnTry>(t => t._hint = hint);
     }
 
     /// <summary>The wooden strip the belongings wait on, with its storage column's backdrop at the right end.</summary>
@@ -305,6 +342,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         var half = (y - TRAY_ITEMS_Y) / 2f;
         var hint = HintKit.WhenIdle(node, spec.Name + " Hint", position + new Vector3(shelf.Start.X + shelf.Width / 2f, TRAY_ITEMS_Y + half, -0.05f),
             TouchHint.Animation.Drag_Vertical, up ? half : -half, progress);
+        // A streak behind the finger, so the carry reads as one drag and not as taps here and there.
+        if (hint?.Hint is { } hand) HintKit.Trail(hand, Palette.Ink);
         ShelfMinigameTray? tray = null;
         if (hint != null)
             HintKit.Aim(hint, () =>
@@ -478,8 +517,9 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         // It starts over the map, a little above the table top, and ends over the bin.
         var mapPanel = panel.GetComponent<MovingIn2LevelPanelMap>()!;
         const float from = TABLE_Y + 0.06f;
-        HintKit.WhenIdle(node, "Map Hint", position + new Vector3(0f, (from + BIN_Y) / 2f, -0.05f), TouchHint.Animation.Drag_Vertical,
+        var mapHint = HintKit.WhenIdle(node, "Map Hint", position + new Vector3(0f, (from + BIN_Y) / 2f, -0.05f), TouchHint.Animation.Drag_Vertical,
             (BIN_Y - from) / 2f, done: () => mapPanel.IsComplete);
+        if (mapHint?.Hint is { } hand) HintKit.Trail(hand, Palette.Ink);
         panel.SetActive(true);
         // The map starts on the table.
         table.ShelveItem(map, new Vector2(map.Transform.Position.X, map.Transform.Position.Y), null);

@@ -100,8 +100,16 @@ public class MovingIn2ChapterTests : IDisposable
         Assert.True(map.Shelf == panel._shelfBottom, $"the map let go at {height:P0} of the bin's height went to {map.Shelf?.SceneObject.Name}");
     }
 
-    [Fact]
-    public void AGarmentLetGoWithItsHookOnTheDrawnRail_HangsThere()
+    // Where the drawn rail crosses the garment held in a quick drag, as a share of its picture's height from the hem: by
+    // the hem, through its middle, under the hanger, at the hook, and the hook a little short of the rail. Each looks
+    // hung to a player; the garment is drawn above the finger, so the finger is well under the rail.
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.5f)]
+    [InlineData(0.8f)]
+    [InlineData(0.97f)]
+    [InlineData(1.12f)]
+    public void AGarmentLetGoDrawnAcrossTheRail_HangsThere(float share)
     {
         _play.Load();
         _play.TapYear();
@@ -114,12 +122,53 @@ public class MovingIn2ChapterTests : IDisposable
         _play.Hands.Step(60);
         var rail = closet.SceneObject.GetComponentsInChildren<ShelfMinigame>().Single(s => s.ShelfID == Content.SceneRecipes.scene_level_movingIn2.RAIL_ID);
         var garment = tray.TrayShelf!.TrayItems.First();
-        // A garment hangs above the finger by its hem; a hand lining its hook up with the drawn rail holds it about the
-        // rail's line, as often a little under it as over it.
-        var at = rail.StartPosition + rail.Forward * (rail.Width / 2f) + new Vector3(0f, -0.02f, 0f);
+        // The rail is drawn at y 520 of the closet's 1920-unit backdrop, one world unit tall.
+        var drawnRail = closet.Transform.Position.Y + (960f - 520f) / 1920f;
+        var picture = garment.Transform.Find(garment.SceneObject.Name + " Art")!.SceneObject.GetComponent<SpriteRenderer>()!;
+        var height = picture.Sprite!.WorldSize.Y;
+        var at = new Vector3(rail.StartPosition.X + rail.Width / 2f, drawnRail - share * height, 0f);
         _play.Fling(MovingMoves.At(garment) + new Vector3(0f, garment.Rect.Height / 2f, 0f), at);
         _play.Hands.Step(30);
-        Assert.True(garment.Shelf == rail, $"{garment.SceneObject.Name} let go just under the rail went to {garment.Shelf?.SceneObject.Name}");
+        Assert.True(garment.Shelf == rail, $"{garment.SceneObject.Name} let go with the rail {share:P0} up its picture went to {garment.Shelf?.SceneObject.Name}");
+    }
+
+    // Only the rooftops show at first, and the houses take no taps: the way on is up the street.
+    [Fact]
+    public void TheStreet_ShowsItsChevronsAtOnce_ATapBringsTheHand_AndTheHandsPushesCopied_ReachTheEndButton()
+    {
+        _play.Load();
+        _play.TapYear();
+        _play.OpenBox();
+        foreach (var room in MovingIn2Playthrough.Rooms()) _play.FurnishRoom(room);
+        _play.BinTheMap();
+        _play.PressCouch();
+        var outro = _play.Level._outro!;
+        var scroller = _play.Level._stripScroller!;
+        Assert.True(_play.Hands.StepUntil(() => outro.CurrentState == ContentNode.State.Started && scroller.IsScrollingEnabled, 900),
+            "the street never came");
+        _play.Hands.Step(40);
+        var arrow = SceneObject.FindAll<DrawnCue>().Single(c => c.Name == "Outro Arrow");
+        Assert.True(arrow.Alpha > 0.9f, "nothing on the street says it goes up");
+        var hint = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name == "Outro Hint");
+        Assert.False(hint.IsShowing);
+        // A tap on the houses, which do nothing, is answered by the hand at once.
+        _play.Hands.Tap(new Vector2(Engine.Screen.Width * 0.3f, Engine.Screen.Height * 0.6f));
+        Assert.True(_play.Hands.StepUntil(() => hint.IsShowing, 10), "a tap on the street brought no hand");
+        Assert.NotNull(hint.Hint!.SceneObject.GetComponent<HandTrail>());
+
+        var button = _play.Level._navButton!;
+        bool InView() => InputSimulator.ScreenPointOf(button.Transform.Position, LevelCamera.Instance!.Camera).Y > Engine.Screen.Height * 0.1f;
+        for (var stroke = 0; stroke < 6 && !InView(); stroke++)
+        {
+            Assert.True(_play.Hands.StepUntil(() => hint.Hint.IsPlaying, 60 * 5), $"no hand within five idle seconds before push {stroke + 1}");
+            var (from, to) = Players.HintGesture.Path(hint.Hint);
+            _play.Hands.Drag(from, to, 30);
+            _play.Hands.Step(60);
+        }
+        Assert.True(InView(), "the hand's pushes never brought the end button into view");
+        Assert.True(_play.Hands.StepUntil(() => arrow.Alpha == 0f, 60), "the chevrons stayed with the end button in view");
+        _play.Hands.Step(60 * 6);
+        Assert.False(hint.IsShowing, "the hand went on pushing with the end button in view");
     }
 
     [Fact]

@@ -61,8 +61,10 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
             // A person looks for the room's hint first, and picks the item to move once it is over.
             Player.Gesture(Hands, "drag a belonging onto a shelf");
             // The newest item takes the strip's leftmost slot, always on screen.
+            // A pause before the move (a player reading the hint) can see the room done and the next one's
+            // belongings come onto the strip: those are not this room's.
             var item = tray.TrayShelf!.TrayItems.FirstOrDefault(i => !i.IsBeingTouched);
-            if (item == null) break;
+            if (item == null || room.IsComplete || Array.IndexOf(room._trayedItems, item) < 0) break;
             var shelf = Target(item, shelves);
             var line = shelf.StartPosition + shelf.Forward * (item.Width * (shelf.ItemCount + 0.5f) + 0.005f);
             Place(MovingMoves.At(item) + new Vector3(0f, item.Rect.Height / 2f, 0f), line + new Vector3(0f, 0.02f, 0f));
@@ -77,7 +79,8 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
     public static ShelfMinigame Target(ShelfMinigameItem item, ShelfMinigame[] shelves)
     {
         var fitting = shelves.Where(s => item.IsShelfValid(s) && s.CanItemFit(item)).ToArray();
-        Assert.NotEmpty(fitting);
+        Assert.True(fitting.Length > 0, $"no shelf of the room takes {item.SceneObject.Name}: "
+            + string.Join(", ", shelves.Select(s => $"{s.SceneObject.Name} {s.ItemCount}")));
         return fitting.OrderBy(s => s.ItemCount).ThenByDescending(s => s.Width).First();
     }
 
