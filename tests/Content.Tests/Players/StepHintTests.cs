@@ -26,7 +26,7 @@ public class StepHintTests(ITestOutputHelper output)
         "touch hint 'Intro Button 3 Hint'")]
     [InlineData("scene_level_crash", "touch hint 'Memory 1 Scroll Hint'", "touch hint 'Memory 1 Dial Hint'", "touch hint 'Memory 2 Scroll Hint'",
         "touch hint 'Memory 2 Dial Hint'", "touch hint 'Outro Scroll Hint'")]
-    [InlineData("scene_level_rediscovery", "caption 'Notes Hint'")]
+    [InlineData("scene_level_rediscovery", "caption 'Notes Hint'", "touch hint 'Mural Node Hint'")]
     [InlineData("scene_level_map", "touch hint 'Dot 1 Hint'", "touch hint 'Dot 2 Hint'", "touch hint 'Dot 3 Hint'", "caption 'Polaroid 2 Shake Hint'",
         "caption 'Polaroid 3 Shake Hint'", "caption 'Polaroid 1 Tap Hint'", "caption 'Polaroid 2 Tap Hint'", "caption 'Polaroid 3 Tap Hint'")]
     [InlineData("scene_level_wakeUp", "touch hint 'Pull Hint'", "caption 'Work Hint'", "caption 'Dials Hint'")]

@@ -31,6 +31,11 @@ internal sealed class scene_level_rediscovery : SceneRecipe
     public const float OUTRO_TIME = 2f + 1f + 2f + 1.5f;
     // Where the mural's node buttons stand along the wall, in world x: each is in view once she reaches the one before.
     public static readonly float[] NodeXs = [2.45f, 2.8f, 3.15f, 3.5f, 3.85f, 4.3f];
+    const float NODE_HEIGHT = 0.05f;
+    // The mural picture spans x 2..5: the wide view, a unit across, stays inside it, and ends with her a quarter
+    // of the way across it where she stops to admire the wall.
+    const float MURAL_CAMERA_START = 2.5f;
+    const float MURAL_CAMERA_END = 4.35f;
 
     static SceneArt Art(string name) => LevelKit.BackdropArt(ART + name + ".svg");
 
@@ -50,9 +55,12 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         new("Art/Characters/img_char_vellory_walking.svg", 1000f / FIGURE_HEIGHT, 1f),
     ];
 
-    public override void Prepare(ScenePreparation preparation) => LevelKit.PrepareArt(preparation,
-        [NavButtonSkin.Arrow_Right, NavButtonSkin.Arrow_Up],
-        [Intro, Walk, Mural, Outro, Phone, Glass, Answer, Decline, NoteArt, CircleArt, .. Poses]);
+    public override void Prepare(ScenePreparation preparation)
+    {
+        LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Arrow_Up],
+            [Intro, Walk, Mural, Outro, Phone, Glass, Answer, Decline, NoteArt, CircleArt, .. Poses]);
+        HintKit.PrepareHand(preparation);
+    }
 
     public override void Build(Scene scene)
     {
@@ -87,12 +95,12 @@ internal sealed class scene_level_rediscovery : SceneRecipe
             () => musicController.CurrentPosition, () => musicController.IsComplete);
 
         // The mural wall: she walks along its foot to the furthest node pressed.
-        var mural = LevelKit.Panel("Mural", new Vector3(2.3f, -2f, 0f), null, Wide);
+        var mural = LevelKit.Panel("Mural", new Vector3(MURAL_CAMERA_START, -2f, 0f), null, Wide);
         LevelKit.Backdrop("Mural Art", MuralPosition, Mural);
-        // The camera keeps a step ahead of her, so the next node is always on screen. The wall is done before she
-        // reaches the last node and she stops there, so the path turns back at its end: the camera's closing glide
-        // settles on her rather than leaving her at the picture's left edge.
-        var muralCameraPath = Path("Mural Camera Path", new Vector3(2.3f, -2f, 0f), new Vector3(4.55f, -2f, 0f), new Vector3(4.2f, -2f, 0f));
+        // The camera keeps ahead of her, so the next node is always on screen, and she stays in the left half of
+        // the view from her first step to the wall's end; it never runs past the picture's edges, so the wall
+        // fills the view from the moment the panel opens.
+        var muralCameraPath = Path("Mural Camera Path", new Vector3(MURAL_CAMERA_START, -2f, 0f), new Vector3(MURAL_CAMERA_END, -2f, 0f));
         var groundY = MuralPosition.Y - 0.2f + FIGURE_HEIGHT / 2f;
         var characterPath = Path("Mural Character Path", new Vector3(2.1f, groundY, -0.01f), new Vector3(4.3f, groundY, -0.01f));
         var nodes = new NavButton?[NodeXs.Length];
@@ -100,7 +108,8 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         {
             var node = LevelKit.NavButton<NavButton>("Mural Node " + i, mural.Transform, NavButtonSkin.Arrow_Up, NavButtonState.Visible,
                 singleUse: false, anchorMode: NavButtonUpdateMode.Never);
-            node.Transform.Position = new Vector3(NodeXs[i], MuralPosition.Y + 0.1f, -0.02f);
+            // Low enough on the wall to stay clear of the home button in the corner.
+            node.Transform.Position = new Vector3(NodeXs[i], MuralPosition.Y + NODE_HEIGHT, -0.02f);
             nodes[i] = node;
         }
         var input = new SceneObject("Mural Input", mural.Transform).AddComponent<RediscoveryMuralInput>(m => m._nodes = nodes);
@@ -119,6 +128,16 @@ internal sealed class scene_level_rediscovery : SceneRecipe
             c._walkingMagnitude = 0.01f;
             c._walkingFrequency = 2f;
             c._input = input;
+        });
+        // Only the nodes ahead of her do anything, so only they look live; when the wall sits idle a fingertip taps
+        // the nearest of them, wherever it is by then.
+        var nodeHint = HintKit.TapWhenIdle(mural.Transform, "Mural Node Hint", nodes[0]!.Transform.Position,
+            () => mural.IsActiveNode && muralController.Enabled && !muralController.IsComplete, () => muralController.IsComplete);
+        if (nodeHint != null) nodeHint._progress = () => muralController.Progress;
+        muralController.SceneObject.AddComponent<RediscoveryMuralNodes>(n =>
+        {
+            n._controller = muralController;
+            n._hint = nodeHint;
         });
 
         var outro = LevelKit.Panel("Outro", OutroPosition, Outro);

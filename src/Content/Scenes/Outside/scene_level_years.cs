@@ -25,6 +25,8 @@ internal sealed class scene_level_years : SceneRecipe
     const float CLOCK_SIZE = 0.16f;
     const float SLIDER_HINT_DROP = 0.032f;
     const int CONTROLS_ORDER = 20;
+    // The share of a card's slide it drifts through the middle of the view while its years run.
+    const float REST_DRIFT = 0.02f;
     // The controls lie in their canvas's plane, where they are drawn and where their colliders are hit.
     public static readonly Vector3 ClockPlace = new(0f, -0.3f, 0f);
     public static readonly Vector3 SliderPlace = new(0f, -0.42f, 0f);
@@ -90,6 +92,9 @@ internal sealed class scene_level_years : SceneRecipe
         var last = Year(view.Transform, 3);
         SceneKit.Picture("Old Tree", last.Transform, OldTree, Vector3.Zero, 0);
         panels[3] = last.AddComponent<YearsLevelPanelZoom>();
+        // The view rests wherever the player lets go, so a card drifts only a little through the middle: with a
+        // fifth of the view's drift either way, a card let go part-way sat off to one side as if left half-turned.
+        foreach (var panel in panels) panel._panDistance = REST_DRIFT;
 
         // The controls: the clock and the slider, drawn as canvas images so their group fades them together
         // once the years are over.

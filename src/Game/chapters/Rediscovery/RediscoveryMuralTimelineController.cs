@@ -64,10 +64,17 @@ public class RediscoveryMuralTimelineController : AbstractTimelinePuzzleControll
     public void OnNodePressed(NavButton node)
     {
         if (_characterPath == null) return;
+        var p = ProgressOf(node);
+        if (p > Progress) Progress = p;
+    }
+
+    /// <summary>How far along the wall a node sends her: its x between the ends of her path, clamped.</summary>
+    public float ProgressOf(NavButton node)
+    {
+        if (_characterPath == null) return 0f;
         var start = _characterPath.GetPointAlongPath(0f).X;
         var end = _characterPath.GetPointAlongPath(1f).X;
-        var p = Mathf.InverseLerp(start, end, node.Transform.Position.X);
-        if (p > Progress) Progress = p;
+        return Mathf.InverseLerp(start, end, node.Transform.Position.X);
     }
 
     protected override void OnFrame()

@@ -1,4 +1,5 @@
 using Engine;
+using Levels.Rediscovery;
 
 namespace Content.Tests.Outside.Rediscovery;
 
@@ -27,5 +28,69 @@ public class RediscoveryChapterTests : IDisposable
         _play.PlayToTheEnd(answer);
         Assert.Equal(ScreenOrientation.Portrait, Screen.Orientation);
         OutsideHost.AssertCompletedIntoTheList(_world);
+    }
+
+    [Fact]
+    public void OnTheWall_OnlyTheNodesAheadOfHerLookLive_AndTheIdleHandTapsTheNearest_WhereverItIsNow()
+    {
+        _play.Load();
+        _play.ReachTheMural();
+        var mural = _play.Level._muralController!;
+        var nodes = mural._input!._nodes.Select(n => n!).ToArray();
+        var look = SceneObject.FindFirst<RediscoveryMuralNodes>()!;
+        var hint = look._hint!;
+        var camera = LevelCamera.Instance!;
+        // The wall fills the view from the start: the picture spans x 2..5, the wide view a unit across.
+        Assert.InRange(camera.Transform.Position.X, 2.5f - 0.01f, 4.5f);
+        AssertClearOfTheHomeButton(nodes);
+        Assert.All(nodes, n => Assert.Equal(NavButtonState.Visible, n.State));
+
+        // Idle, a hand taps the first node; a tap where it taps sends her on.
+        Assert.True(_play.Hands.StepUntil(() => hint.IsShowing, 60 * 5), "no hint within five idle seconds on the wall");
+        Assert.Same(nodes[0], look.NextNode);
+        Assert.True(Vector2.Distance(At(hint.Transform.Position), At(nodes[0].Transform.Position)) < 5f, "the hand is not on the first node");
+        _play.Hands.Tap(At(hint.Transform.Position));
+        Assert.Equal(mural.ProgressOf(nodes[0]), mural.Progress, 3);
+
+        // Pressed further on, the nodes she will pass go dim with the one pressed, and pressing them again does nothing.
+        _play.Hands.Step(30);
+        _play.Hands.Tap(At(nodes[2].Transform.Position));
+        Assert.Equal(mural.ProgressOf(nodes[2]), mural.Progress, 3);
+        Assert.True(_play.Hands.StepUntil(() => mural.CharacterPosition >= mural.Progress - 0.01f, 900), "she never got to the third node");
+        for (var i = 0; i < nodes.Length; i++)
+            Assert.Equal(i <= 2 ? NavButtonState.Disabled : NavButtonState.Visible, nodes[i].State);
+        Assert.True(nodes[2].Alpha < 0.5f, $"the used node is still drawn at {nodes[2].Alpha}");
+        var before = mural.Progress;
+        _play.Hands.Tap(At(nodes[2].Transform.Position));
+        Assert.Equal(before, mural.Progress);
+        AssertClearOfTheHomeButton(nodes);
+
+        // The hand comes back on the next live node, which is on screen, and the swipe up a circle invites works too.
+        Assert.True(_play.Hands.StepUntil(() => hint.IsShowing, 60 * 5), "no hint within five idle seconds after a step");
+        Assert.Same(nodes[3], look.NextNode);
+        var at = At(nodes[3].Transform.Position);
+        Assert.True(Vector2.Distance(At(hint.Transform.Position), at) < 5f, "the hand did not follow to the next node");
+        Assert.InRange(at.X, 0f, Screen.Width);
+        _play.Hands.Drag(at, at + new Vector2(0f, 120f));
+        _play.Hands.Step(3);
+        Assert.Equal(mural.ProgressOf(nodes[3]), mural.Progress, 3);
+    }
+
+    static Vector2 At(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
+
+    static void AssertClearOfTheHomeButton(NavButton[] nodes)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        SceneObject.FindFirst<UINavButton>()!.SceneObject.GetComponentInChildren<Graphic>()!.GetWorldCorners(corners);
+        var home = Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        foreach (var node in nodes)
+        {
+            var box = node.SpriteView!.Bounds;
+            var min = At(box.Min);
+            var max = At(box.Max);
+            var drawn = Rect.MinMax(min.X, min.Y, max.X, max.Y);
+            if (drawn.XMax < 0f || drawn.XMin > Engine.Screen.Width) continue;
+            Assert.False(drawn.Overlaps(home), $"{node.SceneObject.Name} at {drawn} lies under the home button at {home}");
+        }
     }
 }

@@ -38,19 +38,28 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
         Player.Tap(Hands, Screen(button.Transform.Position));
     }
 
-    public void PlayToTheEnd(bool answer = true)
+    /// <summary>The start button, the notes and the next button: the wall's section under way, its camera at rest.</summary>
+    public void ReachTheMural()
     {
         Hands.Step(60);
         Looking?.Invoke("Intro");
         Press(Level._introButton!, "the start button");
         PlayNotes();
         Press(Level._uiNextButton!, "the next button after the music");
+        var mural = Level._muralController!;
+        Assert.True(Hands.StepUntil(() => mural.Enabled, 120), "the mural never started");
+        Assert.True(Hands.StepUntil(() => LevelCamera.Instance!.CurrentState == LevelCamera.State.Free, 300), "the camera never came to the wall");
+    }
+
+    public void PlayToTheEnd(bool answer = true)
+    {
+        ReachTheMural();
         WalkTheMural();
         // The camera's closing glide leaves her in the picture, not at its edge.
         Assert.True(Hands.StepUntil(() => Level._uiNextButton!.State == NavButtonState.Visible && Level._uiNextButton.Alpha > 0.99f, 900),
             "the next button after the mural never showed");
         var her = Screen(Level._muralController!._character!.Position).X / Engine.Screen.Width;
-        Assert.InRange(her, 0.2f, 0.8f);
+        Assert.True(her is > 0.2f and < 0.8f, $"she stands {her:0.00} of the way across the view, camera at {LevelCamera.Instance!.Transform.Position.X:0.000}, she at {Level._muralController._character.Position.X:0.000}");
         Looking?.Invoke("Mural End");
         Press(Level._uiNextButton!, "the next button after the mural");
         Assert.True(Hands.StepUntil(() => Level._outroNode!.CurrentState == ContentNode.State.Complete, 900), "the outro never finished");
@@ -119,18 +128,18 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
     void WalkTheMural()
     {
         var mural = Level._muralController!;
-        Assert.True(Hands.StepUntil(() => mural.Enabled, 120), "the mural never started");
-        Hands.Step(90);
+        Hands.Step(60);
         var nodes = mural._input!._nodes;
         for (var i = 0; i < nodes.Length && !mural.IsComplete; i++)
         {
             var node = nodes[i]!;
-            // Each node comes into view as she walks.
-            Assert.True(Hands.StepUntil(() => Math.Abs(LevelCamera.Instance!.Transform.Position.X - node.Transform.Position.X) < 0.28f, 900),
+            // Each node comes wholly into the wide view, a unit across, as she walks.
+            Assert.True(Hands.StepUntil(() => Math.Abs(LevelCamera.Instance!.Transform.Position.X - node.Transform.Position.X) < 0.44f, 900),
                 "mural node " + i + " never came into view");
             if (i == 2) Looking?.Invoke("Mural");
             // An unhurried hand may miss: it tries again until she heads for the node.
-            var goal = Mathf.InverseLerp(mural._characterPath!.GetPointAlongPath(0f).X, mural._characterPath.GetPointAlongPath(1f).X, node.Transform.Position.X);
+            var goal = mural.ProgressOf(node);
+            Assert.Equal(NavButtonState.Visible, node.State);
             for (var tries = 0; tries < 5 && mural.Progress < goal - 0.001f; tries++)
             {
                 Player.Tap(Hands, Screen(node.Transform.Position));

@@ -369,7 +369,32 @@ public class YearsInputTests : IDisposable
         Assert.True(InView(level) >= 2, "two cards should share the view as the knob is let go: " + Places(level));
         _play.Hands.Step(60 * 4);
         Assert.False(level.IsBetweenCards(level.Progress), $"the years rest at {level.Progress}, between two cards");
+        AssertRestsOnOneCentredCard(level);
+    }
+
+    // Pushes a player makes: a short full push, a third of the way held a few seconds, and the blind player's
+    // push held into the second card.
+    [Theory]
+    [InlineData(1f, 60)]
+    [InlineData(0.35f, 180)]
+    [InlineData(0.35f, 420)]
+    [InlineData(1f, 200)]
+    public void LetGoAnywhere_TheCardInViewComesToRestInTheMiddle(float share, int frames)
+    {
+        var level = _play.Load();
+        _play.HoldSlider(share, frames);
+        Assert.True(level.Progress > 0.05f, $"the push did not move the years ({level.Progress})");
+        _play.Hands.Step(60 * 5);
+        AssertRestsOnOneCentredCard(level);
+    }
+
+    // A card resting a fifth of the view to one side reads as a view left part-way; a slight drift does not.
+    static void AssertRestsOnOneCentredCard(YearsLevel level)
+    {
         Assert.True(InView(level) == 1, "the view rests on more than one card: " + Places(level));
+        var card = level._panels.First(p => MathF.Abs(p.Transform.Position.X) < p.Length - 0.01f);
+        Assert.True(MathF.Abs(card.Transform.Position.X) < 0.05f * card.Length,
+            $"the card rests off the middle at {card.Transform.Position.X:0.000} of a {card.Length:0.000} wide view: " + Places(level));
     }
 
     [Fact]
