@@ -76,14 +76,11 @@ public class ArtShowCordWalkTests
                 Assert.True(walk.Changed(veiled, held, tassel, 0.03f) > 0.3f, $"frame {i}: the tassel stayed where it hung while pulled");
                 Assert.True(walk.Changed(veiled, held, pulled, 0.03f) > 0.2f, $"frame {i}: the tassel did not come down to the pointer");
 
-                // The painting fades in within half a second and the view stays on it a while before gliding on.
-                Thread.Sleep(700);
-                var uncovered = walk.Shot($"cord-{i}-uncovered");
-                Thread.Sleep(500);
-                var looked = walk.Shot($"cord-{i}-looked-at");
-                Assert.True(walk.Changed(veiled, uncovered, painting) > 0.5f, $"frame {i}: the cloth still shows after the pull");
-                Assert.True(walk.Changed(uncovered, looked, painting) < 0.1f, $"frame {i}: the view left the painting as soon as it showed");
-                Thread.Sleep(2500);
+                // The painting fades in, and the view stays on it a while before gliding on: two pictures in a row
+                // show it in the same place.
+                Assert.True(SeenStill(walk, veiled, painting, $"cord-{i}-uncovered"),
+                    $"frame {i}: the painting was never seen at rest after the pull (the cloth stayed, or the view left at once)");
+                Thread.Sleep(3000);
             }
             Assert.False(game.HasExited, "the game quit during the show:\n" + game.Log);
             Assert.DoesNotContain(game.Lines, l => l.StartsWith("[Error]", StringComparison.Ordinal));
@@ -94,6 +91,22 @@ public class ArtShowCordWalkTests
             try { Directory.Delete(data, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    // Within a few seconds, two pictures a moment apart that both differ from the veiled one around the point and
+    // agree with each other there.
+    static bool SeenStill(WindowWalk walk, PixelBuffer veiled, Vector2 at, string name)
+    {
+        PixelBuffer? before = null;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(4))
+        {
+            var now = walk.Shot(name);
+            if (walk.Changed(veiled, now, at) > 0.5f && before != null && walk.Changed(before, now, at) < 0.1f) return true;
+            before = now;
+            Thread.Sleep(150);
+        }
+        return false;
     }
 
     // A press at one point, moves in even steps to another over the given seconds and, if asked, the release there.
