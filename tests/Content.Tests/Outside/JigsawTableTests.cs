@@ -118,4 +118,33 @@ public class JigsawTableTests : IDisposable
         Assert.True(_play.Hands.StepUntil(() => hand.IsPlaying, 60 * 12), "the hand did not come back");
         AssertAimedAt(aim.Target!);
     }
+
+    [Fact]
+    public void APieceLyingOnOthers_CastsItsShadowOnThem_PlacedOrLoose()
+    {
+        var (placed, under, over) = (Puzzle.Pieces[0], Puzzle.Pieces[1], Puzzle.Pieces[2]);
+        Carry(placed, PlaceOf(placed));
+        Assert.True(placed.IsPositionSolved);
+        // Both loose ones are put down across the seams, half on the placed one, the second half on the first.
+        var cell = under.SceneObject.GetComponent<JigsawMisfitSlide>()!._cell;
+        Carry(under, PlaceOf(placed) + new Vector3(cell.X * 0.45f, -cell.Y * 0.45f, 0f));
+        Carry(over, under.PieceRenderer!.Bounds.Center + new Vector3(cell.X * 0.3f, cell.Y * 0.3f, 0f));
+        _play.Hands.Step(60);
+        Assert.False(under.IsPositionSolved || over.IsPositionSolved, "a piece put across the seams clicked in");
+        foreach (var (top, below) in new[] { (over, under), (over, placed), (under, placed) })
+        {
+            var shadow = top.SceneObject.GetComponentInChildren<DropShadow>()!.SceneObject.GetComponent<Renderer>()!;
+            Assert.True(DrawnOver(shadow, below.PieceRenderer!), $"{top.Name}'s shadow is hidden under {below.Name}");
+            Assert.True(DrawnOver(top.PieceRenderer!, shadow), $"{top.Name}'s shadow covers the piece itself");
+        }
+    }
+
+    // Draw order as the camera sorts: order in layer, then the nearer one over the farther.
+    static bool DrawnOver(Renderer a, Renderer b)
+    {
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder > b.SortingOrder;
+        var camera = LevelCamera.Instance!.Camera!.Transform;
+        float Depth(Renderer r) => Vector3.Dot(r.Bounds.Center - camera.Position, camera.Forward);
+        return Depth(a) < Depth(b);
+    }
 }

@@ -94,7 +94,9 @@ public sealed class JigsawCutterTests : IDisposable
             var shadow = piece.Shadow!;
             Assert.Equal(JigsawCutter.SHADOW_CHILD_NAME, shadow.Name);
             var renderer = shadow.GetComponent<MeshRenderer>()!;
-            Assert.Equal(3, renderer.SortingOrder);
+            // In its piece's order, just behind it, so it falls on whatever piece lies under its own.
+            Assert.Equal(4, renderer.SortingOrder);
+            Assert.InRange(shadow.Transform.Position.Z - piece.Transform.Position.Z, 1e-4f, 1e-3f);
             var mesh = shadow.GetComponent<MeshFilter>()!.SharedMesh!;
             var vertices = mesh.Vertices;
             var colors = mesh.Colors;
@@ -104,7 +106,7 @@ public sealed class JigsawCutterTests : IDisposable
             {
                 var seen = shadow.Transform.TransformPoint(vertices[i]);
                 var solid = piece.Transform.TransformPoint(new Vector3(piece.Shape.Outline[i], 0f));
-                Assert.True(Vector3.Distance(seen, solid) < 1e-5f, $"shadow point {i} is off the outline");
+                Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), new Vector2(solid.X, solid.Y)) < 1e-5f, $"shadow point {i} is off the outline");
                 Assert.Equal(1f, colors[i].A);
                 Assert.Equal(0f, colors[n + i].A);
                 Assert.InRange(Vector2.Distance(piece.Shape.Outline[i] * new Vector2(-1f, 1f), new Vector2(vertices[n + i].X, vertices[n + i].Y)), 0.049f, 0.051f);

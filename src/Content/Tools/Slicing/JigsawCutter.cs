@@ -10,6 +10,8 @@ public static class JigsawCutter
 {
     public const string SOLUTION_CHILD_NAME = "Solution";
     public const string SHADOW_CHILD_NAME = "Shadow";
+    /// <summary>How far behind its piece a shadow lies: less than the lift between two stacked loose pieces.</summary>
+    public const float SHADOW_DEPTH = 0.0005f;
 
     /// <summary>Cuts the part of the sprite's texture it shows; the picture takes the sprite's world size.</summary>
     public static JigsawCutResult Build(Transform parent, Sprite picture, JigsawCutOptions options, JigsawBuildOptions? build = null)
@@ -63,11 +65,14 @@ public static class JigsawCutter
                 shadow = new SceneObject(SHADOW_CHILD_NAME, piece.Transform);
                 // Turned half round, as the drop-shadow component keeps it; the mesh is mirrored to match.
                 shadow.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+                // Just behind its own piece, in its piece's order: a piece lying on another casts its shadow on that
+                // piece too, so the eye tells where the upper one ends even where both are the same colour.
+                shadow.Transform.LocalPosition = new Vector3(0f, 0f, SHADOW_DEPTH);
                 shadow.AddComponent<MeshFilter>().SharedMesh = JigsawCutCache.ShadowMesh(shape, build.ShadowFeather, name + " Shadow");
                 var shadowRenderer = shadow.AddComponent<MeshRenderer>();
                 shadowRenderer.SharedMaterial = shadowMaterial;
                 shadowRenderer.SortingLayerName = build.SortingLayerName;
-                shadowRenderer.SortingOrder = build.SortingOrder - 1;
+                shadowRenderer.SortingOrder = build.SortingOrder;
             }
 
             var metadata = piece.AddComponent<ImageSlicerMetadata>();
