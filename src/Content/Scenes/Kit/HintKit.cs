@@ -227,7 +227,7 @@ internal static class HintKit
     // The fingertip circles the face this far out from its middle, in clock radii: well inside the rim, on the face.
     const float CLOCK_HINT_RADIUS = 0.6f;
     const int CLOCK_CUE_ORDER = 6;
-    const float CLOCK_CUE_TURN = 30f;
+    const float CLOCK_CUE_TURN = 25f;
 
     /// <summary>
     /// A hand on a dial's own canvas (which draws over the scene's sprites, and so over a hand drawn among them)

@@ -32,7 +32,8 @@ internal static class OutsideJigsawKit
     /// jigsaw must sit lower still, or it covers the shadows that tell its loose pieces from placed ones. Every piece
     /// lies wholly inside <paramref name="scatter"/> (in the jigsaw's own units: <see cref="PanelScatterAreaFrom"/>
     /// gives the panel's) and off <paramref name="keepClear"/> (the picture's own place unless told), so the pieces
-    /// start beside the place, never heaped on it: what lies on the place was put there.</remarks>
+    /// start beside the place, never heaped on it: what lies on the place was put there. They are dealt side by side
+    /// where the room allows (<see cref="JigsawScatter.Spread"/>), so none starts hidden under another.</remarks>
     public static JigsawPuzzle Build(SceneObject o, SceneArt art, int columns, int rows, int seed, Rect scatter, int carried = -1,
         int sortingOrder = PIECE_SORTING_ORDER, Rect? keepClear = null)
     {

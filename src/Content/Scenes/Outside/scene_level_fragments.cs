@@ -201,8 +201,9 @@ internal sealed class scene_level_fragments : SceneRecipe
                 ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f,
                 ShadowColor = OutsideJigsawKit.LOOSE_SHADOW,
             });
-        // The pieces start beside the picture's frame, never on it, so what lies in the frame was put there.
-        result.Apply(JigsawScatter.Spread(result.Cut, Rect.MinMax(-0.27f, -0.45f, 0.27f, 0.22f), SEED + i,
+        // The pieces start beside the picture's frame, never on it, so what lies in the frame was put there; they
+        // keep off the screen's side edges, where a drag scrolls the strip.
+        result.Apply(JigsawScatter.Spread(result.Cut, Rect.MinMax(-0.24f, -0.45f, 0.24f, 0.22f), SEED + i,
             OutsideJigsawKit.PlaceOf(picture.WorldSize, FRAME_MARGIN)));
         puzzle._pieces = JigsawKit.Pieces(result);
         JigsawKit.LieFlatWhenLocked(puzzle);
