@@ -18,7 +18,7 @@ public class DeveloperKeyTests
     static readonly HashSet<string> SkippedInTheRun =
     [
         "scene_level_comfort", "scene_level_crash", "scene_level_crash2", "scene_level_discovery2", "scene_level_dreams",
-        "scene_level_end", "scene_level_growing3", "scene_level_rediscovery", "scene_level_sadness", "scene_level_separate",
+        "scene_level_end", "scene_level_growing3", "scene_level_rediscovery", "scene_level_sadness",
     ];
 
     public static TheoryData<string> Chapters()
