@@ -77,6 +77,8 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         Cameras.ResetCounters();
         Resources.BeginFrame();
         LastFrameCover = null;
+        var first = !_drawnBefore;
+        _drawnBefore = true;
         var screen = ScreenTarget;
         var cameras = Camera.AllCameras;
         if (cameras.Count == 0)
@@ -91,16 +93,12 @@ internal sealed class RaylibGraphicsDevice : IGraphicsDevice
         }
         // The window's first frame is what a player waits for. A boot that opens on a full cover shows only the
         // cover then: the scene beneath is drawn for the first time in the next frame, still under the cover.
-        if (!_drawnBefore)
+        if (first && Cameras.TryDrawCoverOnly(cameras, screen, out var cover))
         {
-            _drawnBefore = true;
-            if (Cameras.TryDrawCoverOnly(cameras, screen, out var cover))
-            {
-                FramesCoverOnly++;
-                LastFrameCover = cover;
-                _screenHoldsLast = false;
-                return;
-            }
+            FramesCoverOnly++;
+            LastFrameCover = cover;
+            _screenHoldsLast = false;
+            return;
         }
         _next.Begin();
         _next.AddReference(screen);
