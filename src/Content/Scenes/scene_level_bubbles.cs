@@ -344,7 +344,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
 
     // The assembled picture, faint on a paper board in its outline, where the jigsaw is put together: the pieces
     // snap onto it. The board keeps the café behind from showing through the guide; all of it lies under the pieces
-    // and their shadows (one order below the pieces), and goes with the jigsaw when the made picture flashes away.
+    // and their shadows (at a lower order), and goes with the jigsaw when the made picture flashes away.
     static void Ghost(JigsawPuzzle puzzle, string art, float width, float svgWidth)
     {
         if (Picture(art, width, svgWidth).Load() is { } picture) OutsideJigsawKit.PictureOnBoard(puzzle.Transform, picture, 8);

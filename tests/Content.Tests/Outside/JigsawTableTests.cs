@@ -119,24 +119,64 @@ public class JigsawTableTests : IDisposable
         AssertAimedAt(aim.Target!);
     }
 
-    [Fact]
-    public void APieceLyingOnOthers_CastsItsShadowOnThem_PlacedOrLoose()
+    // One piece placed, one put down across the seams half on it, and a third half on that one.
+    (JigsawPuzzlePiece Placed, JigsawPuzzlePiece Under, JigsawPuzzlePiece Over) LayAcross()
     {
         var (placed, under, over) = (Puzzle.Pieces[0], Puzzle.Pieces[1], Puzzle.Pieces[2]);
         Carry(placed, PlaceOf(placed));
         Assert.True(placed.IsPositionSolved);
-        // Both loose ones are put down across the seams, half on the placed one, the second half on the first.
         var cell = under.SceneObject.GetComponent<JigsawMisfitSlide>()!._cell;
         Carry(under, PlaceOf(placed) + new Vector3(cell.X * 0.45f, -cell.Y * 0.45f, 0f));
         Carry(over, under.PieceRenderer!.Bounds.Center + new Vector3(cell.X * 0.3f, cell.Y * 0.3f, 0f));
         _play.Hands.Step(60);
         Assert.False(under.IsPositionSolved || over.IsPositionSolved, "a piece put across the seams clicked in");
+        return (placed, under, over);
+    }
+
+    [Fact]
+    public void APieceLyingOnOthers_CastsItsShadowOnThem_PlacedOrLoose()
+    {
+        var (placed, under, over) = LayAcross();
         foreach (var (top, below) in new[] { (over, under), (over, placed), (under, placed) })
         {
             var shadow = top.SceneObject.GetComponentInChildren<DropShadow>()!.SceneObject.GetComponent<Renderer>()!;
             Assert.True(DrawnOver(shadow, below.PieceRenderer!), $"{top.Name}'s shadow is hidden under {below.Name}");
             Assert.True(DrawnOver(top.PieceRenderer!, shadow), $"{top.Name}'s shadow covers the piece itself");
         }
+    }
+
+    [Fact]
+    public void APressWherePiecesLieOnOneAnother_TakesTheOneDrawnOnTop()
+    {
+        var (placed, under, over) = LayAcross();
+        foreach (var (top, below) in new[] { (over, under), (under, placed) })
+        {
+            // A point where both pieces lie, and the upper one is drawn.
+            var spot = Overlap(top, below);
+            Assert.True(spot != null, $"{top.Name} does not lie on {below.Name}");
+            var (topFrom, belowFrom) = (top.Transform.Position, below.Transform.Position);
+            var from = new Vector3(spot!.Value, top.Transform.Position.Z);
+            _play.Hands.DragWorld(from, from + new Vector3(0f, 0.3f, 0f));
+            _play.Hands.Step(30);
+            Assert.True(top.Transform.Position.Y - topFrom.Y > 0.2f, $"the press on {top.Name}, drawn on top, did not take it");
+            Assert.True(Vector3.Distance(below.Transform.Position, belowFrom) < 1e-3f, $"the press on {top.Name} took {below.Name} from under it");
+            Carry(top, topFrom);
+            _play.Hands.Step(60);
+        }
+    }
+
+    static Vector2? Overlap(JigsawPuzzlePiece top, JigsawPuzzlePiece below)
+    {
+        var box = top.Collider!.Bounds;
+        for (var u = -0.9f; u <= 0.9f; u += 0.1f)
+        for (var v = -0.9f; v <= 0.9f; v += 0.1f)
+        {
+            var p = new Vector2(box.Center.X + box.Extents.X * u, box.Center.Y + box.Extents.Y * v);
+            if (top.Collider.OverlapPoint(p) && below.Collider!.OverlapPoint(p)
+                && !Physics2D.OverlapPointAll(p).Any(c => c.GetComponent<JigsawPuzzlePiece>() is { } other && other != top && other != below))
+                return p;
+        }
+        return null;
     }
 
     // Draw order as the camera sorts: order in layer, then the nearer one over the farther.

@@ -88,13 +88,19 @@ static class XDisplay
     {
         var args = new List<string>();
         var previous = PointerAction.Up;
+        var pressedAt = Vector2.Zero;
         foreach (var (after, action, button, at) in steps)
         {
+            // A tap is let go well inside the game's tap time: the game times a press from the frame that saw it
+            // go down to the frame that saw it come up, and on a busy machine those frames add a tenth of a second
+            // or more to the rehearsal's hold, which then reads as no tap at all and a turn is lost.
+            var tapped = previous == PointerAction.Down && action == PointerAction.Up && at == pressedAt && after < MAX_TAP_SECONDS;
             // A release straight after its press waits; one at the end of a move lets go in motion, so a fling flies.
             // The first move after a press waits too: the game reads where a press went down from the pointer as
             // it polls, and a press and a move between two polls would be taken further along the path, so a
             // piece would be picked up by the wrong spot, or not at all, and land short.
-            var wait = previous == PointerAction.Down && action != PointerAction.Down
+            var wait = tapped ? Math.Clamp(after, MIN_HOLD_SECONDS, TAP_HOLD_SECONDS)
+                : previous == PointerAction.Down && action != PointerAction.Down
                 ? Math.Max(after, action == PointerAction.Up ? MIN_HOLD_SECONDS : MIN_STILL_SECONDS)
                 : after;
             if (wait > 0f) args.AddRange(["sleep", wait.ToString("0.###", CultureInfo.InvariantCulture)]);
@@ -103,6 +109,7 @@ static class XDisplay
             // A hand brings the pointer to rest on a thing before pressing it.
             if (action == PointerAction.Down) args.AddRange(["sleep", REST_BEFORE_PRESS_SECONDS, "mousedown", name]);
             if (action == PointerAction.Up) args.AddRange(["mouseup", name]);
+            if (action == PointerAction.Down) pressedAt = at;
             previous = action;
         }
         Pointer(window, args.ToArray(), TimeSpan.FromSeconds(20 + steps.Sum(s => s.After)));
@@ -111,6 +118,9 @@ static class XDisplay
     // A press and its release in the same frame of a slow frame rate could be lost between two polls.
     const float MIN_HOLD_SECONDS = 0.06f;
     const float MIN_STILL_SECONDS = 0.1f;
+    // The game's longest tap, and the hold the walk gives a tap the rehearsal made shorter than that.
+    const float MAX_TAP_SECONDS = Framework.TouchInputManager.DEFAULT_MAX_TAP_TIME;
+    const float TAP_HOLD_SECONDS = 0.1f;
     const string REST_BEFORE_PRESS_SECONDS = "0.05";
 
     /// <summary>The window's pixels as the X server shows them, rows from the top.</summary>

@@ -5,8 +5,8 @@ namespace Game.Tests.Jigsaw;
 
 /// <summary>
 /// Only a placed piece lies flush and cell-sized: a loose one is drawn larger than its cell, and one let go square
-/// on another piece's cell slides off it across the seams, while one let go on its own cell still turned, or clear
-/// of the picture, stays where it was put.
+/// on another piece's cell slides off it across the seams (one let go there still turned once it is turned upright),
+/// while one let go still turned, or clear of the picture, stays where it was put.
 /// </summary>
 public class JigsawLooseLookTests
 {
@@ -39,6 +39,7 @@ public class JigsawLooseLookTests
     [InlineData(0.28f, -0.3f, false, Outcome.SlidOff)]   // near an empty cell of another piece
     [InlineData(-0.27f, -0.22f, false, Outcome.SlidOff)] // on the cell below its own
     [InlineData(-0.25f, 0.25f, true, Outcome.Stays)]     // on its own cell, still turned: waits for the turn
+    [InlineData(0.28f, -0.3f, true, Outcome.Stays)]      // on another's cell, still turned: lands where let go
     [InlineData(0.9f, 0.1f, false, Outcome.Stays)]       // beside the picture
     public void APieceLetGo_LiesFlushOnlyWhenPlaced(float x, float y, bool turned, Outcome outcome)
     {
@@ -62,6 +63,28 @@ public class JigsawLooseLookTests
             Assert.False(SquareOnACell(puzzle, at), $"a piece let go on another's cell still lies square on a cell, at {at}");
         else
             Assert.True(Vector2.Distance(at, new Vector2(x, y)) < 1e-3f, $"a piece let go at ({x}, {y}) moved to {at}");
+    }
+
+    [Fact]
+    public void APieceLetGoTurnedOnAnothersCell_SlidesOffOnceTurnedUpright()
+    {
+        var (w, puzzle) = Table(true);
+        using var _ = w;
+        var piece = puzzle.Pieces[0];
+        w.Tap(piece);
+        w.Step(30);
+        w.Drag(piece, new Vector2(0.28f, -0.3f));
+        w.Step(30);
+        for (var turn = 0; turn < 3; turn++)
+        {
+            w.Tap(piece);
+            w.Step(30);
+        }
+        Assert.Equal(0f, piece.Rotation);
+        w.Step(30);
+        Assert.False(piece.IsPositionSolved);
+        var at = XY(piece.Transform.LocalPosition);
+        Assert.False(SquareOnACell(puzzle, at), $"a piece turned upright on another's cell still lies square on it, at {at}");
     }
 
     [Fact]

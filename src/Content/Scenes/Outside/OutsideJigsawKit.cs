@@ -28,8 +28,8 @@ internal static class OutsideJigsawKit
     public static Rect PanelScatterAreaFrom(Vector3 offset)
         => new(PanelScatterArea.Position - new Vector2(offset.X, offset.Y), PanelScatterArea.Size);
 
-    /// <remarks>The pieces draw at <paramref name="sortingOrder"/> and their shadows one below it: a guide drawn under a
-    /// jigsaw must sit lower still, or it covers the shadows that tell its loose pieces from placed ones. Every piece
+    /// <remarks>The pieces and their shadows draw at <paramref name="sortingOrder"/>: a guide drawn under a jigsaw must
+    /// sit lower, or it covers the shadows that tell its loose pieces from placed ones. Every piece
     /// lies wholly inside <paramref name="scatter"/> (in the jigsaw's own units: <see cref="PanelScatterAreaFrom"/>
     /// gives the panel's) and off <paramref name="keepClear"/> (the picture's own place unless told), so the pieces
     /// start beside the place, never heaped on it: what lies on the place was put there. They are dealt side by side

@@ -3,8 +3,9 @@ namespace Puzzles.Jigsaw;
 /// <summary>
 /// Sits next to a piece of a jigsaw whose pieces click into places: a piece let go square on another piece's
 /// cell (empty or filled) slides off it onto the nearest corner of the grid, half a cell each way, so it lies
-/// across the seams and only a placed piece ever sits square on a cell. A piece let go on its own cell, still
-/// turned, stays there for the tap that turns it in; one let go clear of every cell stays where it was put.
+/// across the seams and only a placed piece ever sits square on a cell. A piece let go still turned stays where
+/// it was put, on any cell, for the taps that turn it there (turned, it looks placed nowhere); turned upright on
+/// another's cell, it then slides off. One let go clear of every cell stays where it was put.
 /// </summary>
 public class JigsawMisfitSlide : AbstractBehaviour
 {
@@ -18,6 +19,8 @@ public class JigsawMisfitSlide : AbstractBehaviour
     Vector2 _from;
     Vector2 _to;
     float _time = -1f;
+    // Turned since it was put down: once the turn is over, an upright piece on another's cell slides off.
+    bool _turning;
 
     /// <summary>True while the piece is sliding off a cell it was let go on.</summary>
     public bool Sliding => _time >= 0f;
@@ -28,16 +31,29 @@ public class JigsawMisfitSlide : AbstractBehaviour
         _piece = GetComponent<JigsawPuzzlePiece>();
         if (_piece == null) return;
         _piece.OnPiecePutDown += OnPutDown;
+        _piece.OnRotateEvent += OnTurned;
         _piece.OnPiecePickUp += _ => _time = -1f;
     }
 
     protected override void OnRemoved()
     {
-        if (_piece != null) _piece.OnPiecePutDown -= OnPutDown;
+        if (_piece != null)
+        {
+            _piece.OnPiecePutDown -= OnPutDown;
+            _piece.OnRotateEvent -= OnTurned;
+        }
         base.OnRemoved();
     }
 
+    void OnTurned(JigsawPuzzlePiece piece) => _turning = true;
+
     void OnPutDown(JigsawPuzzlePiece piece)
+    {
+        if (piece.Rotation != 0f) return;
+        SlideOffIfMisplaced(piece);
+    }
+
+    void SlideOffIfMisplaced(JigsawPuzzlePiece piece)
     {
         if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || !piece.RequirePosition) return;
         if (SlideTarget(piece, _cell, _square) is not { } to) return;
@@ -49,7 +65,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (_time < 0f || _piece == null || _piece.IsDestroyed) return;
+        if (_piece == null || _piece.IsDestroyed) return;
+        if (_turning && !_piece.Dragging && _piece.RotationMatchesAnimation)
+        {
+            _turning = false;
+            if (_piece.Rotation == 0f) SlideOffIfMisplaced(_piece);
+        }
+        if (_time < 0f) return;
         if (_piece.Dragging || _piece.IsPositionSolved)
         {
             _time = -1f;
