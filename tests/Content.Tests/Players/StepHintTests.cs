@@ -31,6 +31,7 @@ public class StepHintTests(ITestOutputHelper output)
         "caption 'Polaroid 3 Shake Hint'", "caption 'Polaroid 1 Tap Hint'", "caption 'Polaroid 2 Tap Hint'", "caption 'Polaroid 3 Tap Hint'")]
     [InlineData("scene_level_wakeUp", "touch hint 'Pull Hint'", "caption 'Work Hint'", "caption 'Dials Hint'")]
     [InlineData("scene_level_memories", "caption 'Collage Hint'")]
+    [InlineData("scene_level_fight", "touch hint 'Intro Scroll Hint'", "touch hint 'Drag Back Hint'")]
     public void EachStep_ShowsItsHint_WithinFiveIdleSeconds(string chapter, params string[] hints)
     {
         using var world = new TestWorld();
