@@ -54,6 +54,18 @@ internal sealed class scene_level_fight : SceneRecipe
     public static readonly Vector2[] FinalLeftDeal = [new(-0.065f, -0.38f), new(-0.195f, -0.34f), new(-0.065f, -0.15f), new(-0.195f, -0.11f)];
     public static readonly Vector2[] FinalRightDeal = [new(0.195f, -0.15f), new(0.065f, -0.34f), new(0.065f, -0.11f), new(0.195f, -0.38f)];
     const float PIECES_HINT_DELAY = 6f;
+    public const string WAY_ON_ARROW = ART + "img_fight_way_on.svg";
+    const float ARROW_HEIGHT = 0.12f;
+    static readonly SceneArt ArrowArt = new(WAY_ON_ARROW, 240f / ARROW_HEIGHT, 1.5f);
+    // The two ways on are swipes across the screen, not drags of anything drawn: the hand sweeps most of the
+    // screen, with a streak behind it, over an empty stretch of wall, beside chevrons that point the way.
+    static readonly Vector3 IntroHintAt = new(-0.13f, -0.04f, -0.05f);
+    const float INTRO_HINT_TRAVEL = 0.2f;
+    static readonly Vector3 BackHintAt = new(-0.03f, -0.02f, -0.05f);
+    const float BACK_HINT_TRAVEL = 0.17f;
+    const float ARROW_DRIFT = 0.06f;
+    // A scroll counts as the player's once it has moved the view this share of the way.
+    const float SCROLL_STEP = 0.02f;
 
     const float BUBBLE_WIDTH = 0.12f;
     const float SMALL_BUBBLE_WIDTH = 0.07f;
@@ -64,6 +76,7 @@ internal sealed class scene_level_fight : SceneRecipe
     static IEnumerable<SceneArt> AllArt()
     {
         foreach (var path in new[] { INTRO, DUEL, MIDTRO_VELLORY, MIDTRO_HALVIK }) yield return Backdrop(path);
+        yield return ArrowArt;
         yield return HalfPicture(FINAL_LEFT);
         yield return HalfPicture(FINAL_RIGHT);
         for (var i = 0; i < PHASE_ONE_PUZZLES; i++)
@@ -121,7 +134,11 @@ internal sealed class scene_level_fight : SceneRecipe
             s._enabledOnStart = true;
             s._startRegion = intro;
             s._endRegion = phaseOne._cameraRegion;
+            s._makesHint = false;
         });
+        // A swipe a person makes takes the room part of the way down; let go, it glides on to the duel.
+        new SceneObject("Intro Glide", root.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = introScroller);
+        WayOnHints(rig.Transform, introScroller, phaseOne);
 
         var midtroVellory = Midtro(root.Transform, "Midtro Vellory", MidtroVelloryPosition, MIDTRO_VELLORY);
         var midtroHalvik = Midtro(root.Transform, "Midtro Halvik", MidtroHalvikPosition, MIDTRO_HALVIK);
@@ -164,12 +181,46 @@ internal sealed class scene_level_fight : SceneRecipe
         {
             s._startRegion = region;
             s._endRegion = region;
+            s._makesHint = false;
         });
 
         var herList = hers;
         var hisList = his;
         return panel.AddComponent<FightLevelPanelPhaseOne>(p =>
             DuelKit.SetUp(p, panel.Transform, Duel, region, herList, hisList, pool, scroller, animator, pieceBounds));
+    }
+
+    // The intro is pushed up to the duel, and after each of his answers the view is swiped back to her: each way
+    // on has chevrons from the moment it is there and a hand that sweeps it, a streak behind, once left idle.
+    static void WayOnHints(Transform rig, ContentScroller intro, FightLevelPanelPhaseOne phaseOne)
+    {
+        WayOn(rig, "Intro Scroll Hint", IntroHintAt, TouchHint.Animation.Drag_Vertical, INTRO_HINT_TRAVEL, Vector3.UnitY,
+            () => intro.IsInputEnabled, () => intro.ScrollValue);
+        WayOn(rig, "Drag Back Hint", BackHintAt, TouchHint.Animation.Drag_Horizontal, BACK_HINT_TRAVEL, Vector3.UnitX,
+            () => phaseOne._input is { IsInputEnabled: true } back && phaseOne.CurrentPuzzleIndex > 1 && back.ScrollValue < 1f - SCROLL_STEP,
+            () => phaseOne._input?.ScrollValue ?? 0f);
+    }
+
+    static void WayOn(Transform rig, string name, Vector3 at, TouchHint.Animation animation, float halfTravel, Vector3 way,
+        Func<bool> wanted, Func<float> scroll)
+    {
+        var hand = HintKit.Hand(rig, name, rig.Position + at, animation, halfTravel);
+        if (hand != null)
+        {
+            HintKit.Trail(hand, Palette.PaperLight);
+            hand.SceneObject.AddComponent<IdleHint>(h =>
+            {
+                h._touchHint = hand;
+                h._delay = IdleTouchHint.IDLE_SECONDS;
+                h._wanted = wanted;
+                h._progress = () => MathF.Round(scroll() / SCROLL_STEP);
+            }).Arm();
+        }
+        // The chevrons stand just beside the hand's sweep, pointing along it.
+        var side = way.X != 0f ? new Vector3(0f, 0.1f, 0f) : new Vector3(0.1f, 0f, 0f);
+        var cue = HintKit.Cue(rig, name + " Arrow", ArrowArt, at + side - way * (ARROW_DRIFT / 2f) + new Vector3(0f, 0f, -0.2f), 30,
+            way * ARROW_DRIFT, wanted);
+        if (way.X != 0f) cue.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
     }
 
     // Phase two ------------------------------------------------------------------------------------------

@@ -42,8 +42,26 @@ public class FightChapterTests
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
 
+    // Neither way on drags anything drawn: a person sees the swipe only by its chevrons and a hand that sweeps the
+    // screen with a streak behind it, and the swipe the hand makes, copied at a person's pace, does the step.
     [Fact]
-    public void LeftOnHisAnswer_TheHandDragsTheWayBackToHer_AndThatDragBringsHerBack()
+    public void AtTheStart_ChevronsAndAStreakedHandSweepUp_AndThatSwipeBringsTheDuel()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        FightPlaythrough.RegisterContent();
+        var play = new FightPlaythrough(world.World, input);
+        play.Load();
+        world.Step(60);
+        AssertChevrons("Intro Scroll Hint Arrow");
+
+        var (from, to) = Sweep(world, "Intro Scroll Hint", Vector2.UnitY);
+        play.Hands.Drag(from, to, 30);
+        Assert.True(world.StepUntil(() => play.PhaseOne.CurrentPuzzleIndex > 0, 240), "the hand's swipe did not bring the duel");
+    }
+
+    [Fact]
+    public void LeftOnHisAnswer_ChevronsAndAStreakedHandSweepBackToHer_AndThatSwipeSettlesOnHerJigsaw()
     {
         using var world = new TestWorld();
         var play = AtTheDuel(world);
@@ -52,22 +70,19 @@ public class FightChapterTests
         world.Step(40);
         play.SolveInPlace(phaseOne._puzzles[0]);
         Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2 && phaseOne._input!.IsInputEnabled, 900), "the drag back never switched on");
+        world.Step(60);
+        AssertChevrons("Drag Back Hint Arrow");
 
-        var stroke = DrawnHand.NextStroke(world.World, 60 * 8);
-        Assert.True(stroke != null, "no hand showed the way back");
-        var (from, to) = stroke.Value;
-        var along = to - from;
-        Assert.True(along.X > 3f * MathF.Abs(along.Y) && along.X > 40f, $"the hand sweeps {along}, not sideways toward her");
-
-        var camera = LevelCamera.Instance!.Transform;
+        var (from, to) = Sweep(world, "Drag Back Hint", Vector2.UnitX);
+        play.Hands.Drag(from, to, 30);
+        world.Step(90);
         var her = phaseOne._puzzles[1].Transform.Position.X;
-        var before = MathF.Abs(camera.Position.X - her);
-        play.Hands.Drag(from, to, 20);
-        world.Step(30);
-        Assert.True(MathF.Abs(camera.Position.X - her) < before - 0.05f, $"the hand's drag left the view {MathF.Abs(camera.Position.X - her):F3} from her (was {before:F3})");
+        var off = MathF.Abs(LevelCamera.Instance!.Transform.Position.X - her);
+        Assert.True(off < 0.01f, $"the hand's swipe left the view {off:F3} from her jigsaw");
     }
 
     [Theory]
+    [InlineData(0.3f, false)]
     [InlineData(0.7f, false)]
     [InlineData(1f, true)]
     public void AViewLetGoNearHer_ShortOfHerOrPast_SettlesOnHerJigsaw(float share, bool past)
@@ -109,6 +124,34 @@ public class FightChapterTests
             Assert.True(MathF.Max(apart.X, apart.Y) > 0.02f,
                 $"{bodies[i].Name} and {bodies[j].Name} lie {MathF.Max(apart.X, apart.Y):F3} apart, as if joined");
         }
+    }
+
+    static void AssertChevrons(string name)
+    {
+        var cue = SceneObject.FindAll<DrawnCue>().SingleOrDefault(c => c.Name == name);
+        Assert.True(cue?.GetComponent<SpriteRenderer>() is { Enabled: true, Color.A: > 0.3f }, $"no chevrons ({name}) show the way on");
+    }
+
+    // The hand's next stroke within five seconds: over a third of the screen along the way, with its streak drawn behind it.
+    static (Vector2 From, Vector2 To) Sweep(TestWorld world, string name, Vector2 way)
+    {
+        var trail = SceneObject.FindAll<HandTrail>().Single(t => t.SceneObject.Name == name)._line!;
+        var stroke = DrawnHand.NextStroke(world.World, 60 * 5);
+        Assert.True(stroke != null, $"no hand ({name}) within five idle seconds");
+        // The hand goes round again; its streak shows on the way.
+        var streaked = false;
+        for (var frame = 0; frame < 60 * 6 && !streaked; frame++)
+        {
+            world.Step();
+            streaked = trail.Enabled;
+        }
+        var (from, to) = stroke.Value;
+        var along = Vector2.Dot(to - from, way);
+        var across = MathF.Abs(Vector2.Dot(to - from, new Vector2(way.Y, way.X)));
+        var screen = Vector2.Dot(new Vector2(Engine.Screen.Width, Engine.Screen.Height), way);
+        Assert.True(along > 0.35f * screen && along > 3f * across, $"the hand sweeps {to - from}, not a third of the screen along {way}");
+        Assert.True(streaked, "no streak follows the hand");
+        return (from, to);
     }
 
     // The chapter loaded and its kitchen dragged away: the first duel has begun.

@@ -32,6 +32,7 @@ public class StepHintTests(ITestOutputHelper output)
     [InlineData("scene_level_wakeUp", "touch hint 'Pull Hint'", "caption 'Work Hint'", "caption 'Dials Hint'")]
     [InlineData("scene_level_memories", "caption 'Collage Hint'")]
     [InlineData("scene_level_movingIn2", "touch hint 'Outro Hint'")]
+    [InlineData("scene_level_fight", "touch hint 'Intro Scroll Hint'", "touch hint 'Drag Back Hint'")]
     public void EachStep_ShowsItsHint_WithinFiveIdleSeconds(string chapter, params string[] hints)
     {
         using var world = new TestWorld();

@@ -83,6 +83,23 @@ public class ContentScrollerTests : IDisposable
         Assert.Equal(1, _w.Count("Rested at end"));
     }
 
+    // A level that stops its scroller once it rests at the end (the duel's intro) must hear it after a glide too,
+    // or the stopped-looking view keeps pinning the camera to its line.
+    [Fact]
+    public void AViewLetGoPartWay_GlidesOnToTheEnd_AndRestsThereOnce()
+    {
+        Make();
+        new SceneObject("Glide").AddComponent<ContentScrollerGlide>(g => g._scroller = _scroller);
+        _w.Down(ScrollerWorld.Centre);
+        _w.Move(new Vector2(-4f * PX, 0f), frames: 10);
+        _w.Hold(3);
+        _w.Lift();
+        _w.Step(240);
+        Assert.Equal(1f, _scroller.ScrollValue, 3);
+        Assert.Equal(1, _events.Count(e => e == "toEnd"));
+        Assert.Equal(1, _events.Count(e => e == "restEnd"));
+    }
+
     [Fact]
     public void AReleaseKeepsMoving_OneVelocityStepPerFrame_DecayingByFrameTimeTimesFive()
     {

@@ -11,8 +11,9 @@ namespace Levels.Fight;
 public class FightLevelPanelPhaseOne
     : DuelPanelPhaseOne<FightLevelBubblePool, FightLevelBubblePool.Bubble, FightLevelCharacterAnimator, ContentScroller>
 {
-    // A third of a screen from her jigsaw, nearly still: the view counts as brought back to her (as in Argument).
-    const float SETTLE_DISTANCE = 0.19f;
+    // Swiped a fifth of the way back to her or more and let go, nearly still: the view counts as brought back to her.
+    // One swipe of a person's reaches only part of the way from his answer, a whole screen off.
+    const float SETTLE_SHARE = 0.2f;
     const float SETTLE_SPEED = 0.0005f;
     const float SETTLE_TIME = 0.3f;
 
@@ -34,14 +35,14 @@ public class FightLevelPanelPhaseOne
     protected override void WhileDueling() => SettleBackAtHer();
 
     // Let go short of her jigsaw or past it, the view glides the rest of the way instead of stopping with her cut
-    // off at the edge.
+    // off at the edge, or half off the screen.
     void SettleBackAtHer()
     {
         var input = _input;
         if (input == null || !input.IsInputEnabled || input.IsBeingTouched) return;
         if (input.StartRegion is not { } start || input.EndRegion is not { } end) return;
         var line = Vector3.Distance(start.Position, end.Position);
-        if (MathF.Abs(input.Velocity) * line > SETTLE_SPEED || MathF.Abs(1f - input.ScrollValue) * line > SETTLE_DISTANCE) return;
+        if (MathF.Abs(input.Velocity) * line > SETTLE_SPEED || input.ScrollValue < SETTLE_SHARE) return;
         SettleOnHer();
     }
 

@@ -75,6 +75,9 @@ public sealed class ContentScrollMotion
 
     public void DropDrag() => IsDragging = false;
 
+    /// <summary>The view was carried along from outside (a glide): where it stops next, it comes to rest again.</summary>
+    public void Carried() => _isStoppedMoving = false;
+
     public bool HintShouldStop => Value > ValueOnEnabled + TOUCH_HINT_THRESHOLD;
 
     /// <summary>One late frame: inertia when not dragged, the elastic clamp, then the edge and rest events.</summary>

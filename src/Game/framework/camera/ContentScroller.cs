@@ -20,6 +20,8 @@ public class ContentScroller : AbstractBehaviour
     internal bool _enabledOnStart;
     internal CameraRegionComponent? _startRegion;
     internal CameraRegionComponent? _endRegion;
+    // Off where the scene draws its own hint for this scroll (a hand with a streak, a cue of the way on).
+    internal bool _makesHint = true;
 
     readonly ContentScrollMotion _motion = new();
     bool _inputEnabled;
@@ -59,6 +61,16 @@ public class ContentScroller : AbstractBehaviour
     }
 
     public float Velocity => _motion.Velocity;
+
+    /// <summary>
+    /// Carries the view to <paramref name="value"/> as a motion of its own: when it stops at an end, the rest
+    /// events fire as after a drag's run-out.
+    /// </summary>
+    public void CarryTo(float value)
+    {
+        ScrollValue = value;
+        _motion.Carried();
+    }
 
     /// <summary>The looping drag hint, made before the first frame from its template; none when the template is missing.</summary>
     public TouchHint? TouchHint => _touchHint;
@@ -276,6 +288,7 @@ public class ContentScroller : AbstractBehaviour
     // apart in x; otherwise up or down, anchored at the right.
     TouchHint? MakeHint()
     {
+        if (!_makesHint) return null;
         var hint = Templates.Instantiate(TouchHint.PATH)?.GetComponent<TouchHint>();
         if (hint == null) return null;
         AimHint(hint);

@@ -29,6 +29,6 @@ public class ContentScrollerGlide : AbstractBehaviour
         if (value <= _from || value >= 1f || MathF.Abs(scroller.Velocity) > RESTING_SPEED) return;
         var dt = LocalDeltaTime;
         IsGliding = true;
-        scroller.ScrollValue = MathF.Min(1f, value + MathF.Max((1f - value) * EASE_PER_SECOND * dt, MIN_SPEED * dt));
+        scroller.CarryTo(MathF.Min(1f, value + MathF.Max((1f - value) * EASE_PER_SECOND * dt, MIN_SPEED * dt)));
     }
 }
