@@ -132,6 +132,30 @@ public class MovingIn2ChapterTests : IDisposable
         Assert.True(garment.Shelf == rail, $"{garment.SceneObject.Name} let go with the rail {share:P0} up its picture went to {garment.Shelf?.SceneObject.Name}");
     }
 
+    // A garment carried to the shelf, let go drawn across it: with its hem on the shelf's line, or hanging well down past it.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.5f)]
+    public void AGarmentLetGoDrawnAcrossTheShelf_LiesFoldedThere(float share)
+    {
+        _play.Load();
+        _play.TapYear();
+        _play.OpenBox();
+        var rooms = MovingIn2Playthrough.Rooms();
+        _play.FurnishRoom(rooms[0]);
+        var closet = rooms[1];
+        var tray = _play.Level._tray!;
+        Assert.True(_play.Hands.StepUntil(() => closet.IsStarted && tray.TrayShelf is { IsDestroyed: false }, 900), "the closet never started");
+        _play.Hands.Step(60);
+        var shelf = closet.SceneObject.GetComponentsInChildren<ShelfMinigame>().Single(s => s.SceneObject.Name == "Shelf");
+        var garment = tray.TrayShelf!.TrayItems.First();
+        var height = garment.Transform.Find(garment.SceneObject.Name + " Art")!.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize.Y;
+        var at = new Vector3(shelf.StartPosition.X + shelf.Width / 2f, shelf.StartPosition.Y + share * height, 0f);
+        _play.Fling(MovingMoves.At(garment) + new Vector3(0f, garment.Rect.Height / 2f, 0f), at);
+        _play.Hands.Step(30);
+        Assert.True(garment.Shelf == shelf, $"{garment.SceneObject.Name} let go {share:P0} of its height off the shelf went to {garment.Shelf?.SceneObject.Name}");
+    }
+
     // Only the rooftops show at first, and the houses take no taps: the way on is up the street.
     [Fact]
     public void TheStreet_ShowsItsChevronsAtOnce_ATapBringsTheHand_AndTheHandsPushesCopied_ReachTheEndButton()
