@@ -10,7 +10,9 @@ internal static class MovingKit
     public const float W = 0.5625f;
     public const string BOX = MovingLayout.ART + "img_moving_bg_box.svg";
     public const string FLAP = MovingLayout.ART + "img_moving_box_flap.svg";
+    // Swung open, with the way it shuts drawn on it, on a box to be shut; plain on a box being unpacked.
     public const string FLAP_OPEN = MovingLayout.ART + "img_moving_box_flap_open.svg";
+    public const string FLAP_OPENED = MovingLayout.ART + "img_moving_box_flap_opened.svg";
     public const string CELL_SPRITE = MovingLayout.ART + "img_moving_cell.svg";
     public const int ITEM_SORTING_ORDER = 10;
     /// <summary>How long a finished room stays in view before the next one slides in: long enough to see it done.</summary>
@@ -254,7 +256,7 @@ internal static class MovingKit
         bool closing = false)
     {
         var flap = Art(FLAP).Load();
-        var flapOpen = Art(FLAP_OPEN).Load();
+        var flapOpen = Art(closing ? FLAP_OPEN : FLAP_OPENED).Load();
         BoxPuzzleFlap Flap(string name, int side)
         {
             // The box's top is 500 units wide at y 900 of the panel; each flap covers half of it, and swung open

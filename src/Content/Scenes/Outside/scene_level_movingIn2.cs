@@ -67,8 +67,9 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         // A garment is carried by its hem, hanging above the finger, and hangs with its hook on the drawn rail a garment's
         // height over the line. Let go with the rail anywhere across its picture, from the hook to the hem, it hangs: that
         // is how a hung dress looks. Below the line, down to the top of the shelf's reach, its hook is just short of the rail.
+        // Nothing stands under the shelf: a garment let go drawn across it, its lower half under the shelf, is put there.
         [new("Rail", new(-0.15f, 0.079f), 0.3f, RAIL_ID, Above: GARMENT_HEIGHT + 0.01f, Below: 0.035f),
-         new("Shelf", new(-0.15f, -0.021f), 0.3f, Below: LOW_REACH)],
+         new("Shelf", new(-0.15f, -0.021f), 0.3f, Below: GARMENT_HEIGHT * 0.6f)],
         [(Garment("shirt"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]), (Garment("dress"), [ShelfMinigame.ID_DEFAULT, RAIL_ID]),
          (Garment("sweater"), [ShelfMinigame.ID_DEFAULT, RAIL_ID])]);
 
@@ -99,7 +100,7 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         foreach (var path in new[] { YEAR, MovingKit.BOX, COUCH, MAP_ROOM }) yield return LevelKit.BackdropArt(path);
         yield return new SceneArt(OUTRO, LevelKit.BACKDROP_UNITS, 1f);
         yield return OutroArrowArt;
-        foreach (var path in new[] { MAP, BIN_EMPTY, BIN_FULL, MovingKit.FLAP, MovingKit.FLAP_OPEN }) yield return MovingKit.Art(path);
+        foreach (var path in new[] { MAP, BIN_EMPTY, BIN_FULL, MovingKit.FLAP, MovingKit.FLAP_OPENED }) yield return MovingKit.Art(path);
         yield return MovingKit.CellArt;
         yield return MovingKit.StorageSignArt;
         foreach (var room in Rooms)

@@ -55,7 +55,7 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
     {
         foreach (var path in new[] { TITLE, MovingKit.BOX, COUCH, END }) yield return LevelKit.BackdropArt(path);
         yield return MovingKit.Art(MovingKit.FLAP);
-        yield return MovingKit.Art(MovingKit.FLAP_OPEN);
+        yield return MovingKit.Art(MovingKit.FLAP_OPENED);
         yield return MovingKit.CellArt;
         yield return MovingKit.StorageSignArt;
         foreach (var room in Rooms)

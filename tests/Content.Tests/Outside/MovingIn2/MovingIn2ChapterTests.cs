@@ -100,16 +100,19 @@ public class MovingIn2ChapterTests : IDisposable
         Assert.True(map.Shelf == panel._shelfBottom, $"the map let go at {height:P0} of the bin's height went to {map.Shelf?.SceneObject.Name}");
     }
 
-    // Where the drawn rail crosses the garment held in a quick drag, as a share of its picture's height from the hem: by
-    // the hem, through its middle, under the hanger, at the hook, and the hook a little short of the rail. Each looks
-    // hung to a player; the garment is drawn above the finger, so the finger is well under the rail.
+    // A garment is drawn above the finger, so a hand lets it go where its picture crosses the furniture. On the rail, as
+    // a share of its height from the hem up to the drawn rail: by the hem, through its middle, under the hanger, at the
+    // hook, and the hook a little short of the rail; each looks hung. On the shelf, from the shelf's line: the hem on
+    // it, or hanging well down past it.
     [Theory]
-    [InlineData(0.05f)]
-    [InlineData(0.5f)]
-    [InlineData(0.8f)]
-    [InlineData(0.97f)]
-    [InlineData(1.12f)]
-    public void AGarmentLetGoDrawnAcrossTheRail_HangsThere(float share)
+    [InlineData("Rail", 0.05f)]
+    [InlineData("Rail", 0.5f)]
+    [InlineData("Rail", 0.8f)]
+    [InlineData("Rail", 0.97f)]
+    [InlineData("Rail", 1.12f)]
+    [InlineData("Shelf", 0f)]
+    [InlineData("Shelf", 0.5f)]
+    public void AGarmentLetGoDrawnAcrossTheFurniture_GoesThere(string furniture, float share)
     {
         _play.Load();
         _play.TapYear();
@@ -118,18 +121,17 @@ public class MovingIn2ChapterTests : IDisposable
         _play.FurnishRoom(rooms[0]);
         var closet = rooms[1];
         var tray = _play.Level._tray!;
-        Assert.True(_play.Hands.StepUntil(() => closet.IsStarted && tray.TrayShelf != null && !tray.TrayShelf.IsDestroyed, 900), "the closet never started");
+        Assert.True(_play.Hands.StepUntil(() => closet.IsStarted && tray.TrayShelf is { IsDestroyed: false }, 900), "the closet never started");
         _play.Hands.Step(60);
-        var rail = closet.SceneObject.GetComponentsInChildren<ShelfMinigame>().Single(s => s.ShelfID == Content.SceneRecipes.scene_level_movingIn2.RAIL_ID);
+        var target = closet.SceneObject.GetComponentsInChildren<ShelfMinigame>().Single(s => s.SceneObject.Name == furniture);
         var garment = tray.TrayShelf!.TrayItems.First();
+        var height = garment.Transform.Find(garment.SceneObject.Name + " Art")!.SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.WorldSize.Y;
         // The rail is drawn at y 520 of the closet's 1920-unit backdrop, one world unit tall.
-        var drawnRail = closet.Transform.Position.Y + (960f - 520f) / 1920f;
-        var picture = garment.Transform.Find(garment.SceneObject.Name + " Art")!.SceneObject.GetComponent<SpriteRenderer>()!;
-        var height = picture.Sprite!.WorldSize.Y;
-        var at = new Vector3(rail.StartPosition.X + rail.Width / 2f, drawnRail - share * height, 0f);
+        var y = furniture == "Rail" ? closet.Transform.Position.Y + (960f - 520f) / 1920f - share * height : target.StartPosition.Y - share * height;
+        var at = new Vector3(target.StartPosition.X + target.Width / 2f, y, 0f);
         _play.Fling(MovingMoves.At(garment) + new Vector3(0f, garment.Rect.Height / 2f, 0f), at);
         _play.Hands.Step(30);
-        Assert.True(garment.Shelf == rail, $"{garment.SceneObject.Name} let go with the rail {share:P0} up its picture went to {garment.Shelf?.SceneObject.Name}");
+        Assert.True(garment.Shelf == target, $"{garment.SceneObject.Name} let go {share:P0} of its height across the {furniture} went to {garment.Shelf?.SceneObject.Name}");
     }
 
     // Only the rooftops show at first, and the houses take no taps: the way on is up the street.
