@@ -131,14 +131,12 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         });
         // Only the nodes ahead of her do anything, so only they look live; when the wall sits idle a fingertip taps
         // the nearest of them, wherever it is by then.
+        var live = muralController.SceneObject.AddComponent<RediscoveryMuralNodes>(n => n._controller = muralController);
         var nodeHint = HintKit.TapWhenIdle(mural.Transform, "Mural Node Hint", nodes[0]!.Transform.Position,
-            () => mural.IsActiveNode && muralController.Enabled && !muralController.IsComplete, () => muralController.IsComplete);
+            () => mural.IsActiveNode && muralController.Enabled && !muralController.IsComplete && live.NextNode != null,
+            () => muralController.IsComplete);
         if (nodeHint != null) nodeHint._progress = () => muralController.Progress;
-        muralController.SceneObject.AddComponent<RediscoveryMuralNodes>(n =>
-        {
-            n._controller = muralController;
-            n._hint = nodeHint;
-        });
+        live._hint = nodeHint;
 
         var outro = LevelKit.Panel("Outro", OutroPosition, Outro);
         outro.SceneObject.AddComponent<BasicTimedContent>().duration = OUTRO_TIME;

@@ -26,7 +26,7 @@ internal sealed class scene_level_years : SceneRecipe
     const float SLIDER_HINT_DROP = 0.032f;
     const int CONTROLS_ORDER = 20;
     // The share of a card's slide it drifts through the middle of the view while its years run.
-    const float REST_DRIFT = 0.02f;
+    const float REST_DRIFT = 0.01f;
     // The controls lie in their canvas's plane, where they are drawn and where their colliders are hit.
     public static readonly Vector3 ClockPlace = new(0f, -0.3f, 0f);
     public static readonly Vector3 SliderPlace = new(0f, -0.42f, 0f);

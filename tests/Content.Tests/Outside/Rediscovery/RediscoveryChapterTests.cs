@@ -74,6 +74,20 @@ public class RediscoveryChapterTests : IDisposable
         _play.Hands.Drag(at, at + new Vector2(0f, 120f));
         _play.Hands.Step(3);
         Assert.Equal(mural.ProgressOf(nodes[3]), mural.Progress, 3);
+
+        // Sent to the last node, she has a long walk with nothing left to press: no hand on a dim node meanwhile.
+        foreach (var node in nodes[^2..])
+        {
+            Assert.True(_play.Hands.StepUntil(() => At(node.Transform.Position).X < Screen.Width - 40f, 60 * 8), node.SceneObject.Name + " never came into view");
+            _play.Hands.Tap(At(node.Transform.Position));
+        }
+        Assert.Equal(1f, mural.Progress, 3);
+        for (var i = 0; i < 60 * 8 && !mural.IsComplete; i++)
+        {
+            _play.Hands.Step();
+            Assert.False(hint.IsShowing, "the hand showed with no node left to press");
+        }
+        Assert.All(nodes, n => Assert.Equal(NavButtonState.Disabled, n.State));
     }
 
     static Vector2 At(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);

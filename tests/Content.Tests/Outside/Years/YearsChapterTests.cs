@@ -388,12 +388,12 @@ public class YearsInputTests : IDisposable
         AssertRestsOnOneCentredCard(level);
     }
 
-    // A card resting a fifth of the view to one side reads as a view left part-way; a slight drift does not.
+    // A card resting a fifth of the view to one side reads as a view left part-way; a few pixels of drift do not.
     static void AssertRestsOnOneCentredCard(YearsLevel level)
     {
         Assert.True(InView(level) == 1, "the view rests on more than one card: " + Places(level));
         var card = level._panels.First(p => MathF.Abs(p.Transform.Position.X) < p.Length - 0.01f);
-        Assert.True(MathF.Abs(card.Transform.Position.X) < 0.05f * card.Length,
+        Assert.True(MathF.Abs(card.Transform.Position.X) < 0.03f * card.Length,
             $"the card rests off the middle at {card.Transform.Position.X:0.000} of a {card.Length:0.000} wide view: " + Places(level));
     }
 
