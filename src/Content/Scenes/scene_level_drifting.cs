@@ -131,7 +131,8 @@ internal sealed class scene_level_drifting : SceneRecipe
 
         puzzle._pieces = JigsawKit.Pieces(result);
         // The level joins pieces itself, judged at rest, and asks for the refusal after that.
-        JigsawKit.Refusal(puzzle, result.Cut, TOUCH_JOIN_DISTANCE, onPutDown: false, origin: DriftingLevel.RestOrigin);
+        // The drift's own bounds keep the pieces in view and clear of the home button.
+        JigsawKit.Refusal(puzzle, result.Cut, TOUCH_JOIN_DISTANCE, onPutDown: false, origin: DriftingLevel.RestOrigin)._keepOnScreen = false;
         return puzzle;
     }
 

@@ -94,6 +94,46 @@ public class FightChapterTests
         Assert.False(play.PhaseOne._input!.IsInputEnabled, "the drag stays on over her pieces");
     }
 
+    // A piece laid in its place moves what lies there out of the way. Her pieces may lie anywhere on her screen, and
+    // the way out that is shortest can run off its edge (a duel's table spans his screen too) or under the home
+    // button: there a person loses the piece.
+    [Theory]
+    [InlineData(0, -1f, 1f)]
+    [InlineData(5, 1.8f, 0f)]
+    public void APieceLaidInItsPlace_ShovesWhatLiesThere_OnlyWithinTheScreen_ClearOfTheHomeButton(int place, float right, float up)
+    {
+        using var world = new TestWorld();
+        var play = AtTheDuel(world);
+        var puzzle = play.PhaseOne._puzzles[0];
+        Assert.True(world.StepUntil(() => play.PhaseOne.CurrentPuzzleIndex == 1, 900), "her first jigsaw never came");
+        world.Step(60);
+        // Her top corner piece's place, and another piece left lying over it, a little toward the screen's edge.
+        var corner = puzzle.Pieces[place];
+        var other = puzzle.Pieces.Last(p => p != corner);
+        var home = corner.Transform.Position + puzzle.Transform.Position - corner.SolutionPosition;
+        var at = home + new Vector3(0.04f * right, 0.04f * up, 0f);
+        var table = other.Transform.Parent!;
+        var local = table.InverseTransformPoint(new Vector3(at.X, at.Y, other.Transform.Position.Z));
+        other.LocalPosition = new Vector2(local.X, local.Y);
+        world.Step(2);
+
+        play.LayInPlace(corner);
+        world.Step(60);
+        var camera = LevelCamera.Instance!.Camera;
+        var box = other.PieceRenderer!.Bounds;
+        var min = InputSimulator.ScreenPointOf(box.Min, camera);
+        var max = InputSimulator.ScreenPointOf(box.Max, camera);
+        var drawn = Rect.MinMax(min.X, min.Y, max.X, max.Y);
+        // The drawn box's rim of tabs may touch past the edge; the piece's body may not.
+        var rim = 0.1f * MathF.Min(drawn.Width, drawn.Height);
+        Assert.True(drawn.XMin >= -rim && drawn.YMin >= -rim && drawn.XMax <= Engine.Screen.Width + rim && drawn.YMax <= Engine.Screen.Height + rim,
+            $"{other.Name} was shoved to {drawn}, off the screen");
+        Span<Vector3> corners = stackalloc Vector3[4];
+        LevelUI.Instance!.HomeButton!.SceneObject.GetComponentInChildren<Graphic>()!.GetWorldCorners(corners);
+        var button = Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        Assert.False(drawn.Overlaps(button), $"{other.Name} was shoved to {drawn}, under the home button {button}");
+    }
+
     // On black the closing picture's size shows only by its outline, and pieces dealt edge to edge read as joined.
     [Fact]
     public void TheClosingPicturesPlaceIsOutlined_AndItsPiecesAreDealtApart()

@@ -213,6 +213,16 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
         Assert.True(puzzle.IsSolved || over(), $"{puzzle.SceneObject.Name} never counted solved " + Diagnostics());
     }
 
+    /// <summary>Drags one piece, taken by a part no other piece covers, to where it belongs in the picture.</summary>
+    public void LayInPlace(JigsawPuzzlePiece piece)
+    {
+        var puzzle = piece.Puzzle!;
+        Assert.True(JigsawGrip.ExposedPoint(piece) is not null, $"{piece.Name} lies covered");
+        var from = new Vector3(JigsawGrip.ExposedPoint(piece)!.Value, piece.Transform.Position.Z);
+        var off = puzzle.Transform.Position - piece.SolutionPosition;
+        Drag(from, from + new Vector3(off.X, off.Y, 0f));
+    }
+
     // The right half, as drawn, is carried so that its left edge meets the left half's right edge, tops level.
     void PushHalvesTogether(HumanPacePlayer person, JigsawPuzzle left, JigsawPuzzle right)
     {

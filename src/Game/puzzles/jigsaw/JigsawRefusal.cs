@@ -28,6 +28,9 @@ public class JigsawRefusal : AbstractBehaviour
     internal bool _checkOnPutDown = true;
     // The jigsaw's own place is drawn (an outline): a piece laid there is laid right, whatever lies in its way.
     internal bool _homeIsDrawn;
+    // What is moved out of the way stays on the screen, clear of the home button; off where the chapter's own
+    // bounds keep its pieces in view (Drifting's drift).
+    internal bool _keepOnScreen = true;
 
     readonly Dictionary<JigsawPuzzlePiece, RoutineHandle> _bumps = new();
     readonly List<JigsawPuzzlePiece> _touched = new();
@@ -216,7 +219,7 @@ public class JigsawRefusal : AbstractBehaviour
             if (Clearance(root, way, null, out var clear) && clear.Length() < bestLength && OnTable(root, clear)) (best, bestLength) = (clear, clear.Length());
         }
         if (nearLength < float.MaxValue && bestLength > nearLength + allowance) (best, bestLength) = (near, nearLength);
-        if (bestLength == float.MaxValue) (best, bestLength) = (fallback, fallbackLength);
+        if (bestLength == float.MaxValue) (best, bestLength) = (KeptOnScreen(root, fallback), fallbackLength);
         if (bestLength == float.MaxValue || bestLength < 1e-6f) return false;
         var table = root.Transform.Parent;
         var local = table != null ? table.InverseTransformVector(new Vector3(best, 0f)) : new Vector3(best, 0f);
@@ -254,17 +257,76 @@ public class JigsawRefusal : AbstractBehaviour
         return false;
     }
 
+    // Inside the jigsaw's limits, and wholly on the screen the player sees, clear of the home button: a piece moved
+    // out of the way stays where a finger can take it (a duel's limits span both speakers' screens).
+    const float SCREEN_RIM = 0.08f;
+
     bool OnTable(JigsawPuzzlePiece root, Vector2 shift)
     {
-        if (!_puzzle!.TryGetPieceLimits(out var limits)) return true;
+        var limited = _puzzle!.TryGetPieceLimits(out var limits);
+        var rig = LevelCamera.Instance;
+        var camera = rig == null || rig.IsDestroyed || !_keepOnScreen ? null : rig.Camera;
+        var home = HomeRect();
         foreach (var p in _puzzle.Pieces)
         {
             if (p == null || RootOf(p) != root || p.PieceRenderer == null) continue;
             var box = p.PieceRenderer.Bounds;
-            if (box.Min.X + shift.X < limits.Min.X || box.Max.X + shift.X > limits.Max.X) return false;
-            if (box.Min.Y + shift.Y < limits.Min.Y || box.Max.Y + shift.Y > limits.Max.Y) return false;
+            if (limited && (box.Min.X + shift.X < limits.Min.X || box.Max.X + shift.X > limits.Max.X)) return false;
+            if (limited && (box.Min.Y + shift.Y < limits.Min.Y || box.Max.Y + shift.Y > limits.Max.Y)) return false;
+            if (camera == null) continue;
+            var drawn = OnScreen(camera, box, shift);
+            var view = camera.PixelRect;
+            // The drawn box has a rim of tab and margin round the body; that rim may touch past the edge.
+            var rim = MathF.Min(drawn.Width, drawn.Height) * SCREEN_RIM;
+            if (drawn.XMin < view.XMin - rim || drawn.YMin < view.YMin - rim || drawn.XMax > view.XMax + rim || drawn.YMax > view.YMax + rim)
+                return false;
+            if (home is { } h && drawn.Overlaps(h)) return false;
         }
         return true;
+    }
+
+    // With no clear way on the screen, the group goes the shortest way that clears what it lay against, cut short
+    // at the screen's edge: it may lie on another piece there, but never off the screen.
+    Vector2 KeptOnScreen(JigsawPuzzlePiece root, Vector2 shift)
+    {
+        var rig = LevelCamera.Instance;
+        if (rig == null || rig.IsDestroyed || !_keepOnScreen) return shift;
+        var camera = rig.Camera;
+        Rect? group = null;
+        foreach (var p in _puzzle!.Pieces)
+        {
+            if (p == null || RootOf(p) != root || p.PieceRenderer == null) continue;
+            var r = OnScreen(camera, p.PieceRenderer.Bounds, shift);
+            group = group is { } g ? Rect.MinMax(MathF.Min(g.XMin, r.XMin), MathF.Min(g.YMin, r.YMin), MathF.Max(g.XMax, r.XMax), MathF.Max(g.YMax, r.YMax)) : r;
+        }
+        if (group is not { } drawn) return shift;
+        var view = camera.PixelRect;
+        static float Back(float min, float max, float lo, float hi) => max - min > hi - lo ? 0f : min < lo ? lo - min : max > hi ? hi - max : 0f;
+        var back = new Vector2(Back(drawn.XMin, drawn.XMax, view.XMin, view.XMax), Back(drawn.YMin, drawn.YMax, view.YMin, view.YMax));
+        // Pixels back to table units, at the group's depth.
+        var at = root.Transform.Position;
+        var o = camera.WorldToScreenPoint(at);
+        var perX = camera.WorldToScreenPoint(at + Vector3.UnitX).X - o.X;
+        var perY = camera.WorldToScreenPoint(at + Vector3.UnitY).Y - o.Y;
+        return shift + new Vector2(perX != 0f ? back.X / perX : 0f, perY != 0f ? back.Y / perY : 0f);
+    }
+
+    static Rect OnScreen(Camera camera, Bounds box, Vector2 shift)
+    {
+        var a = camera.WorldToScreenPoint(box.Min + new Vector3(shift, 0f));
+        var b = camera.WorldToScreenPoint(box.Max + new Vector3(shift, 0f));
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    // The home button's corner of the screen, in screen points; none when there is no button.
+    static Rect? HomeRect()
+    {
+        var button = LevelUI.Instance?.HomeButton;
+        if (button == null || button.IsDestroyed || !button.SceneObject.ActiveInHierarchy) return null;
+        if (button.SceneObject.GetComponentInChildren<Graphic>() is not { } graphic) return null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        graphic.GetWorldCorners(corners);
+        return Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 
     IEnumerator BumpRoutine(JigsawPuzzlePiece root, Vector2 from, Vector2 to)
