@@ -473,7 +473,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     }
 
     // Under the radiator, on the bare wall at the foot of the view.
-    static readonly Vector3 WindowArrowAt = new(0f, -0.43f, -0.3f);
+    static readonly Vector3 WindowArrowAt = new(0f, -0.415f, -0.3f);
 
     public const string DIALS_TERM = "level/wakeUp/tip/dials";
     const float ROW_X = 540f;
