@@ -306,6 +306,15 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     static readonly Vector3 StripArrowAt = new(0f, 0.12f, -0.3f);
     static readonly Vector3 StripArrowDrift = new(0f, 0.06f, 0f);
 
+    // Chevrons that drift up over a panel the player pushes up to scroll down, from the first moment until the view
+    // is on its way; the scroller's own hand, which comes later, leaves a streak so its push reads as one drag up.
+    static void ScrollUpCue(LevelCamera rig, string name, Vector3 at, ContentNode node, ContentScroller scroller, ContentScrollerGlide glide)
+    {
+        HintKit.Cue(rig.Transform, name, StripArrowArt, at, 30, StripArrowDrift, () =>
+            node.IsActiveNode && node.CurrentState == ContentNode.State.Started && scroller.IsInputEnabled && scroller.ScrollValue <= glide._from);
+        HintKit.Trail(scroller, Palette.Ink);
+    }
+
     static void BuildStrip(ContentNode node, Transform root, LevelCamera rig)
     {
         var bottom = new SceneObject("Strip Bottom", root);
@@ -360,8 +369,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         var glide = new SceneObject("Strip Glide", root).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
         // The strip's top is a card with bars at its foot and nothing to say it goes on: chevrons drift up its
         // empty middle from the first moment until the view is on its way down.
-        HintKit.Cue(rig.Transform, "Strip Arrow", StripArrowArt, StripArrowAt, 30, StripArrowDrift, () =>
-            node.IsActiveNode && node.CurrentState == ContentNode.State.Started && scroller.IsInputEnabled && scroller.ScrollValue <= glide._from);
+        ScrollUpCue(rig, "Strip Arrow", StripArrowAt, node, scroller, glide);
         var music = SceneKit.Emitter(node.Transform, "Music", WakeUpAudio.MUSIC_DAY, false);
         node.SceneObject.AddComponent<WakeUpLevelPanelStrip>(p =>
         {
@@ -443,7 +451,9 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         });
 
         // The rows come in only at the end of the scroll: let go short of it, the view glides on there.
-        new SceneObject("Window Glide", root).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
+        var glide = new SceneObject("Window Glide", root).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
+        // The wall under the window says nothing of going on down to the rows: chevrons drift up under its radiator.
+        ScrollUpCue(rig, "Window Arrow", WindowArrowAt, node, scroller, glide);
         // Nothing says what the rows are for: left alone, a hand drags a row's green mark under its black line.
         HintKit.TwoSpotsOnCanvas(rowsRect, "Dials Hint", () => DialStroke(rows), drag: true,
             () => !puzzle.IsSolved && RowsInPlace(rows), () => RowsTurned(rows), () => puzzle.IsSolved, DIALS_TERM, new Vector2(540f, 895f));
@@ -461,6 +471,9 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         });
         return endButton;
     }
+
+    // Under the radiator, on the bare wall at the foot of the view.
+    static readonly Vector3 WindowArrowAt = new(0f, -0.415f, -0.3f);
 
     public const string DIALS_TERM = "level/wakeUp/tip/dials";
     const float ROW_X = 540f;

@@ -92,14 +92,7 @@ public class WakeUpChapterTests
 
         for (var stroke = 0; stroke < 8 && !panel.IsComplete; stroke++)
         {
-            input.Press(path[0]);
-            world.Step(3);
-            foreach (var p in path)
-            {
-                input.Move(p);
-                world.Step();
-            }
-            input.Release(path[^1]);
+            CopyStroke(world, input, path);
             world.Step(10);
         }
         Assert.True(panel.IsComplete, $"eight copies of the hand's stroke left the clock wound to {panel.TimelineValue} of {panel._frames.Length}");
@@ -167,12 +160,7 @@ public class WakeUpChapterTests
     public void TheDaysStrip_GlidesToItsFoot_WhereEveryThingSheBuysShows()
     {
         using var world = new TestWorld();
-        var play = NewPlay(world, out var input);
-        play.Load();
-        play.Start();
-        play.Wind();
-        play.Push();
-        play.Pull();
+        var play = PlayedPast(world, out _, 3);
         var panel = SceneObject.FindFirst<WakeUpLevelPanelStrip>()!;
         var cue = SceneObject.FindAll<DrawnCue>().Single(c => c.Name == "Strip Arrow");
         Assert.True(world.StepUntil(() => cue.Alpha > 0.9f, 60), "nothing on the strip's top says it goes up");
@@ -183,6 +171,33 @@ public class WakeUpChapterTests
         Assert.True(cue.Alpha < 0.1f, "the chevrons stayed at the strip's foot");
         var items = SceneObject.FindFirst<WakeUpLevelPanelStripScrollBehaviourStoreItem>()!._items;
         Assert.All(items, i => Assert.True(i.LocalScale.X > 0.99f, $"{i.SceneObject.Name} stood at {i.LocalScale.X:0.00} of its size at the strip's foot"));
+    }
+
+    // A first-time player read the wall under the window as a plug to take from its socket to the radiator: chevrons
+    // drift up it from the first moment, the hand that comes later pushes up in one streaked stroke, and that stroke,
+    // copied, takes the view down to the rows.
+    [Fact]
+    public void TheWallUnderTheWindow_SaysItIsPushedUp_AndTheHandsStrokeCopiedBringsTheRows()
+    {
+        using var world = new TestWorld();
+        PlayedPast(world, out var input, 5);
+        var panel = SceneObject.FindFirst<WakeUpLevelPanelWindow>()!;
+        var rows = panel._puzzle!.Input!.Rows;
+        var cue = SceneObject.FindAll<DrawnCue>().Single(c => c.Name == "Window Arrow");
+        Assert.True(world.StepUntil(() => cue.Alpha > 0.9f, 60), "nothing on the wall says it goes up");
+
+        var hand = panel._scroller!.TouchHint!;
+        var path = DrawnHand.NextPath(world.World, 60 * 6);
+        Assert.True(path is { Count: > 10 }, $"the hand showed in {path?.Count ?? 0} frames of a stroke");
+        Assert.True(path[^1].Y - path[0].Y > Engine.Screen.Height * 0.1f, $"the hand goes from {path[0]} to {path[^1]}, not up the wall");
+        var trail = hand.SceneObject.GetComponentInChildren<LineRenderer>(includeInactive: true);
+        Assert.True(trail != null && world.StepUntil(() => trail.Enabled, 60 * 6), "no streak behind the hand's fingertip");
+
+        CopyStroke(world, input, path);
+        Assert.True(world.StepUntil(() => rows[^1].SceneObject.ActiveSelf, 60 * 4), "the stroke the hand shows left the view short of the rows");
+        world.Step(60);
+        Assert.True(cue.Alpha < 0.1f, "the chevrons stayed over the rows");
+        Assert.Empty(world.Errors);
     }
 
     [Fact]
@@ -251,6 +266,30 @@ public class WakeUpChapterTests
         hands.Step(15);
         hands.Input.Release(to);
         hands.Step(5);
+    }
+
+    // A drag along the very points a hand's fingertip passed through, frame by frame.
+    static void CopyStroke(TestWorld world, InputSimulator input, List<Vector2> path)
+    {
+        input.Press(path[0]);
+        world.Step(3);
+        foreach (var p in path)
+        {
+            input.Move(p);
+            world.Step();
+        }
+        input.Release(path[^1]);
+    }
+
+    // The chapter started and played past its first few puzzles: the clock, the push, the curtain, the strip, the work.
+    static WakeUpPlaythrough PlayedPast(TestWorld world, out InputSimulator input, int puzzles)
+    {
+        var play = NewPlay(world, out input);
+        play.Load();
+        play.Start();
+        Action[] steps = [() => play.Wind(), play.Push, () => play.Pull(), play.Strip, play.Work];
+        foreach (var step in steps.Take(puzzles)) step();
+        return play;
     }
 
     // The chapter as the game loads it, played through the world's simulated input; errors and warnings explain a stall.

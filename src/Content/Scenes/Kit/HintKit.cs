@@ -105,6 +105,9 @@ internal static class HintKit
         });
     }
 
+    /// <summary>A streak behind the fingertip of <paramref name="scroller"/>'s own drag hint, once the scroller has made it.</summary>
+    public static void Trail(ContentScroller scroller, Color color) => scroller.OnTouchHintMade += hand => Trail(hand, color);
+
     /// <summary>
     /// A picture drawn at <paramref name="localPosition"/> under <paramref name="parent"/> (chevrons, a mark) that
     /// shows while <paramref name="shown"/> holds, drifting again and again by <paramref name="drift"/>: a cue that is

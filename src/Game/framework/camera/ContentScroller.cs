@@ -41,6 +41,8 @@ public class ContentScroller : AbstractBehaviour
     public event Action? OnScrollStarted;
     public event Action? OnScrollEnded;
     public event ScrollAction? OnScrolled;
+    /// <summary>Raised once, at begin, with the drag hint just made from its template, for a scene to dress it.</summary>
+    public event Action<TouchHint>? OnTouchHintMade;
 
     public bool IsInputEnabled => _inputEnabled;
 
@@ -165,6 +167,7 @@ public class ContentScroller : AbstractBehaviour
         TouchInputManager.FollowTouches(OnTouchBegin, OnTouching, OnTouchEnd, "ContentScroller", Name);
         UpdateScrollerProperties();
         _touchHint = MakeHint();
+        if (_touchHint != null) OnTouchHintMade?.Invoke(_touchHint);
         SetInput(_scrollingEnabled || _enabledOnStart);
     }
 
