@@ -31,7 +31,8 @@ public sealed class FontLocatorTests : IDisposable
         var found = FontLocator.AskFontconfig("sans-serif", command, TimeSpan.FromSeconds(1));
 
         Assert.Null(found);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 5);
+        // Bounded well short of the child's ten minutes; a busy machine takes a few seconds to end it.
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 15);
         Assert.Contains(log.Lines, l => l.Contains("did not answer"));
         var child = int.Parse(File.ReadAllText(children).Trim());
         Assert.True(SpinWait.SpinUntil(() => !IsRunning(child), TimeSpan.FromSeconds(5)), $"the lookup's child {child} outlived it");

@@ -125,8 +125,10 @@ public class SceneOwnedAssetsTests : IDisposable
     {
         // The build returns while the worker is still drawing: nothing waits for the picture until it is used.
         using var drawing = new ManualResetEventSlim();
+        using var begun = new CountdownEvent(2);
         VectorArt.Rasterizer = (path, width, height) =>
         {
+            begun.Signal();
             drawing.Wait(TimeSpan.FromSeconds(10));
             lock (_rasterized) _rasterized.Add((path, Environment.CurrentManagedThreadId));
             if (path == "broken.svg") throw new InvalidOperationException("bad drawing");
@@ -142,6 +144,9 @@ public class SceneOwnedAssetsTests : IDisposable
         Assert.False(later!.HasPixels);
         Assert.Equal(0, TimesRasterized("later"));
 
+        // A picture asked for before its worker has begun is drawn by the asker, which is right on a busy
+        // machine but not what this test looks at: let both workers begin first.
+        Assert.True(begun.Wait(TimeSpan.FromSeconds(10)), "the workers never began");
         drawing.Set();
         Assert.Equal(4, later.Pixels.Width);
         Assert.Equal(4, broken!.Pixels.Width); // a failed drawing leaves the picture blank, with a warning
