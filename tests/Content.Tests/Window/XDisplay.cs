@@ -118,9 +118,10 @@ static class XDisplay
     // A press and its release in the same frame of a slow frame rate could be lost between two polls.
     const float MIN_HOLD_SECONDS = 0.06f;
     const float MIN_STILL_SECONDS = 0.1f;
-    // The game's longest tap, and the hold the walk gives a tap the rehearsal made shorter than that.
+    // The game's longest tap, and the hold the walk gives a tap the rehearsal made shorter than that: short enough
+    // that the frames round it keep it a tap, long enough that a slow frame does not take press and release together.
     const float MAX_TAP_SECONDS = Framework.TouchInputManager.DEFAULT_MAX_TAP_TIME;
-    const float TAP_HOLD_SECONDS = 0.1f;
+    const float TAP_HOLD_SECONDS = 0.13f;
     const string REST_BEFORE_PRESS_SECONDS = "0.05";
 
     /// <summary>The window's pixels as the X server shows them, rows from the top.</summary>
