@@ -1,4 +1,5 @@
 using Content.SceneRecipes;
+using Content.Tests.Art;
 using Content.Tests.Chapters;
 using Engine;
 using Levels.BlinkingTest;
@@ -298,6 +299,22 @@ public class KindTestScenesTests : IDisposable
         _hands.Step(60 * 12);
         Assert.False(hand.IsPlaying, scene + ": the hand still shows with every picture made");
         AssertQuiet();
+    }
+
+    [Fact]
+    public void TheJigsawTest_FacesPieces_AreColouredUnlikeTheTable_SoEachShowsItsWholeBody()
+    {
+        // A face card the colour of the table leaves only the face drawn on each piece in sight: the pieces look cut
+        // off at the screen's edge, and a person lays the face's part, not the piece, on the cell and misses it.
+        Load<JigsawPuzzleTestLevel>(scene_test_jigsaw.NAME);
+        var table = LevelCamera.Instance!.Camera.BackgroundColor;
+        // The card is the picture's first shape, drawn edge to edge under the face.
+        var svg = File.ReadAllText(Path.Combine(ContentSource.ArtDir, "Scenes", "KindTests", "img_kindtest_face_card.svg"));
+        var fill = System.Text.RegularExpressions.Regex.Match(svg, "<rect x=\"0\" y=\"0\" width=\"600\" height=\"600\" fill=\"#([0-9A-Fa-f]{6})\"").Groups[1].Value;
+        Assert.NotEmpty(fill);
+        var card = Convert.FromHexString(fill);
+        var apart = MathF.Abs(card[0] / 255f - table.R) + MathF.Abs(card[1] / 255f - table.G) + MathF.Abs(card[2] / 255f - table.B);
+        Assert.True(apart > 0.3f, $"the face card is #{fill}, the table {table}");
     }
 
     [Fact]
