@@ -14,7 +14,9 @@ public class ContentScrollerGlide : AbstractBehaviour
     const float MIN_SPEED = 0.5f;
 
     internal ContentScroller? _scroller;
-    // The share of the way past which a resting view glides on.
+    // The share of the way past which a resting view glides on, counted from where the view stood when the
+    // scroller opened: a strip whose start stays behind (each leg of it opened where the last one ended) glides
+    // only after a swipe of its own.
     internal float _from = 0.15f;
 
     public bool IsGliding { get; private set; }
@@ -26,7 +28,8 @@ public class ContentScrollerGlide : AbstractBehaviour
         var scroller = _scroller;
         if (scroller == null || scroller.IsDestroyed || !scroller.IsInputEnabled || scroller.IsBeingTouched) return;
         var value = scroller.ScrollValue;
-        if (value <= _from || value >= 1f || MathF.Abs(scroller.Velocity) > RESTING_SPEED) return;
+        var opened = MathF.Min(scroller.ValueOnEnabled, 1f);
+        if (value <= opened + _from * (1f - opened) || value >= 1f || MathF.Abs(scroller.Velocity) > RESTING_SPEED) return;
         var dt = LocalDeltaTime;
         IsGliding = true;
         scroller.CarryTo(MathF.Min(1f, value + MathF.Max((1f - value) * EASE_PER_SECOND * dt, MIN_SPEED * dt)));
