@@ -150,7 +150,9 @@ internal sealed class scene_level_bubbles : SceneRecipe
             s._endRegion = frames[0].GetComponent<CameraRegionComponent>();
         });
         // A swipe part of the way carries on to the next frame: a view left between two frames shows nothing to do.
-        new SceneObject("Strip Glide", root.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
+        var glide = new SceneObject("Strip Glide", root.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
+        // The card says a tap begins: the tap that puts it away carries the view on to the first frame.
+        year.OnCompleteEvent += glide.CarryOn;
 
         var endButton = LevelKit.NavButton<NavButton>("End Button", root.Transform, NavButtonSkin.Checkmark, anchorMode: NavButtonUpdateMode.Never);
         endButton.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0.19f, -0.4f, -0.05f);

@@ -47,9 +47,10 @@ public class BubblesChapterTests
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
     // A swipe a third of the screen long, let go slowly, leaves the view between two frames; it glides on to the
-    // next one. A frame whose chat is done waits for the player's swipe: the strip never moves on by itself.
+    // next one. A frame whose chat is done waits for the player's swipe: the strip never moves on by itself; only
+    // the tap that begins carries it to the first frame.
     [Fact]
-    public void ASwipePartOfTheWay_GlidesOnToTheNextFrame_AndTheStripWaitsForIt()
+    public void TheTapOnTheCardBegins_ASwipePartOfTheWayGlidesOnToTheNextFrame_AndTheStripWaitsForIt()
     {
         using var world = new TestWorld();
         var input = InputSimulator.Install(world.World);
@@ -62,6 +63,13 @@ public class BubblesChapterTests
             var scroller = play.Scroller;
             Assert.True(world.StepUntil(() => scroller.IsInputEnabled, 600), $"the strip never opened toward frame {f + 1}");
             var opened = scroller.ScrollValue;
+            if (f == 0)
+            {
+                // The tap on the card, as its words say, begins: the view goes on to the first frame by itself.
+                Assert.True(world.StepUntil(() => !scroller.IsInputEnabled, 180), $"the tap on the card left the view at {scroller.ScrollValue}");
+                play.PlayFrame(f);
+                continue;
+            }
             world.Step(300);
             Assert.True(scroller.IsInputEnabled && MathF.Abs(scroller.ScrollValue - opened) < 0.01f,
                 $"the strip moved on toward frame {f + 1} by itself, from {opened} to {scroller.ScrollValue}");

@@ -42,6 +42,10 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
         var group = Frames[frame];
         Assert.True(StepUntil(() => Scroller.IsInputEnabled, 600), $"the strip never opened toward frame {frame + 1}: " + Diagnostics());
         var y = group.Transform.Position.Y;
+        // A view that is moving on by itself (the card's tap begins) is watched, not swiped.
+        var glide = SceneObject.FindFirst<ContentScrollerGlide>();
+        Hands.Step(2);
+        if (glide != null) StepUntil(() => !glide.IsGliding, 240);
         for (var i = 0; i < 8 && Scroller.IsInputEnabled; i++)
         {
             DragScreen(new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.8f));
