@@ -149,6 +149,10 @@ internal sealed class scene_level_bubbles : SceneRecipe
             s._startRegion = year._cameraRegion;
             s._endRegion = frames[0].GetComponent<CameraRegionComponent>();
         });
+        // A swipe part of the way carries on to the next frame: a view left between two frames shows nothing to do.
+        var glide = new SceneObject("Strip Glide", root.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
+        // The card says a tap begins: the tap that puts it away carries the view on to the first frame.
+        year.OnCompleteEvent += glide.CarryOn;
 
         var endButton = LevelKit.NavButton<NavButton>("End Button", root.Transform, NavButtonSkin.Checkmark, anchorMode: NavButtonUpdateMode.Never);
         endButton.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0.19f, -0.4f, -0.05f);
@@ -279,15 +283,15 @@ internal sealed class scene_level_bubbles : SceneRecipe
         var puzzle = Jigsaw(holder.Transform, "Final Jigsaw Picture", FINAL, FINAL_WIDTH, 1000f, 3, 3, 290, region, sortingOrder: 50,
             shadow: Palette.PaperLight with { A = 0.7f });
         puzzle.requireRotation = true;
-        // The kiss is not shown before it is made, so only a bare moonlit outline marks its place: the pieces join one
-        // another, and the joined picture counts wherever it lies, then glides home into the outline, drawn under the loose pieces' shadows.
+        // A moonlit outline marks its place: the pieces join one another, and the joined picture counts wherever it
+        // lies, then glides home into the outline, drawn under the loose pieces' shadows.
         if (Picture(FINAL, FINAL_WIDTH, 1000f).Load() is { } picture)
         {
             OutsideJigsawKit.TargetOutline(puzzle, new Rect(-picture.WorldSize / 2f, picture.WorldSize), 48, Palette.PaperLight with { A = 0.7f });
-            // Inside the outline lies a plain paper board, not the rooftop behind it: a cell still to fill reads
-            // as a gap, never as part of the picture. It goes once the picture is made.
+            // Inside the outline lies an opaque paper board with the picture faint on it, as every earlier jigsaw
+            // has: the rooftop behind never shows through a cell still to fill. It goes once the picture is made.
             var place = new SceneObject(FINAL_PLACE, puzzle.Transform);
-            OutsideJigsawKit.PicturePlace(place.Transform, picture.WorldSize, 45);
+            OutsideJigsawKit.PictureOnBoard(place.Transform, picture, 45);
             puzzle.OnPuzzleCompleteEvent += _ => { if (!place.IsDestroyed) place.SetActive(false); };
         }
         puzzle.requirePosition = false;

@@ -46,4 +46,40 @@ public class BubblesChapterTests
         Assert.Equal(expected, SceneLoader.CurrentScene);
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
+    // A swipe a third of the screen long, let go slowly, leaves the view between two frames; it glides on to the
+    // next one. A frame whose chat is done waits for the player's swipe: the strip never moves on by itself; only
+    // the tap that begins carries it to the first frame.
+    [Fact]
+    public void TheTapOnTheCardBegins_ASwipePartOfTheWayGlidesOnToTheNextFrame_AndTheStripWaitsForIt()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        BubblesPlaythrough.RegisterContent();
+        var play = new BubblesPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        play.TapYearCard();
+        for (var f = 0; f < play.Frames.Length; f++)
+        {
+            var scroller = play.Scroller;
+            Assert.True(world.StepUntil(() => scroller.IsInputEnabled, 600), $"the strip never opened toward frame {f + 1}");
+            var opened = scroller.ScrollValue;
+            if (f == 0)
+            {
+                // The tap on the card, as its words say, begins: the view goes on to the first frame by itself.
+                Assert.True(world.StepUntil(() => !scroller.IsInputEnabled, 180), $"the tap on the card left the view at {scroller.ScrollValue}");
+                play.PlayFrame(f);
+                continue;
+            }
+            world.Step(300);
+            Assert.True(scroller.IsInputEnabled && MathF.Abs(scroller.ScrollValue - opened) < 0.01f,
+                $"the strip moved on toward frame {f + 1} by itself, from {opened} to {scroller.ScrollValue}");
+            play.DragScreen(new Vector2(0.5f, 0.45f), new Vector2(0.5f, 0.78f));
+            var let = scroller.ScrollValue;
+            Assert.True(let > opened + 0.1f && let < 0.9f, $"the swipe toward frame {f + 1} left the view at {let} (opened at {opened})");
+            Assert.True(world.StepUntil(() => !scroller.IsInputEnabled, 180),
+                $"let go part of the way, the view rests at {scroller.ScrollValue} short of frame {f + 1}");
+            play.PlayFrame(f);
+        }
+        Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
+    }
 }

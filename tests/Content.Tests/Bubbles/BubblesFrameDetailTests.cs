@@ -80,7 +80,7 @@ public class BubblesFrameDetailTests
 
         // The kiss is put together around wherever one of its pieces lay, away from its home: the joined picture
         // counts and glides home.
-        play.PlayFinal();
+        play.PlayFinal(aroundAPiece: true);
         var final = play.Level._finalPuzzle!;
         var home = new Vector2(final.Transform.Position.X, final.Transform.Position.Y);
         Assert.True(final.Pieces.Any(p => Vector2.Distance(new Vector2(p.SolutionPosition.X, p.SolutionPosition.Y), home) > 0.02f),
@@ -114,8 +114,9 @@ public class BubblesFrameDetailTests
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
 
-    // The last picture has no faint guide: inside its outline a plain board, under every piece, tells a cell still
-    // empty from the rooftop behind; and left alone, a hand drags a loose piece from where it lies to its place.
+    // Inside the last picture's outline an opaque board, under every piece, tells a cell still empty from the rooftop
+    // behind, and the picture lies faint on it as on every earlier jigsaw; left alone, a hand drags a loose piece
+    // from where it lies to its place.
     static void LeftAloneTheLastPictureShowsItsHand_AndItsGaps(BubblesPlaythrough play)
     {
         var final = play.Level._finalPuzzle!;
@@ -124,6 +125,13 @@ public class BubblesFrameDetailTests
         Assert.True(board != null && board.SceneObject.ActiveInHierarchy && board.Enabled, "an empty cell of the last picture shows the rooftop behind it");
         Assert.True(board.Color.A > 0.8f, $"the board under the empty cells is see-through ({board.Color.A})");
         Assert.All(final.Pieces, p => Assert.True(p.PieceRenderer!.SortingOrder > board.SortingOrder, $"{p.Name} is drawn under the board"));
+        var ghost = final.SceneObject.GetComponentsInChildren<SpriteRenderer>().SingleOrDefault(r => r.SceneObject.Name == "Picture Ghost");
+        Assert.True(ghost != null && ghost.SceneObject.ActiveInHierarchy && ghost.Enabled && ghost.Color.A > 0.1f,
+            "the last picture's board is blank: nothing shows where its picture goes");
+        Assert.True(ghost.SortingOrder >= board.SortingOrder && ghost.Transform.Position.Z < board.Transform.Position.Z, "the faint picture lies under the board");
+        Assert.All(final.Pieces, p => Assert.True(p.PieceRenderer!.SortingOrder > ghost.SortingOrder, $"{p.Name} is drawn under the faint picture"));
+        Assert.True(Vector2.Distance(new Vector2(ghost.Bounds.Center.X, ghost.Bounds.Center.Y), new Vector2(board.Bounds.Center.X, board.Bounds.Center.Y)) < 0.001f,
+            "the faint picture lies off its board");
         foreach (var piece in final.Pieces)
         {
             var place = HumanPacePlayer.SolvedCentre(piece);

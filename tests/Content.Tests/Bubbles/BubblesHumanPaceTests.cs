@@ -7,7 +7,7 @@ namespace Content.Tests.Bubbles;
 /// <summary>
 /// Bubbles played by a person's hand at an unhurried pace, from the card on top to the end button: every tap and
 /// drag a few seconds after the last, aimed by eye at what is drawn: the faint picture of each answer, and
-/// for the last picture, which nothing marks, the piece it is built around.
+/// the last picture's too.
 /// </summary>
 public class BubblesHumanPaceTests(ITestOutputHelper output)
 {

@@ -42,6 +42,10 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
         var group = Frames[frame];
         Assert.True(StepUntil(() => Scroller.IsInputEnabled, 600), $"the strip never opened toward frame {frame + 1}: " + Diagnostics());
         var y = group.Transform.Position.Y;
+        // A view that is moving on by itself (the card's tap begins) is watched, not swiped.
+        var glide = SceneObject.FindFirst<ContentScrollerGlide>();
+        Hands.Step(2);
+        if (glide != null) StepUntil(() => !glide.IsGliding, 240);
         for (var i = 0; i < 8 && Scroller.IsInputEnabled; i++)
         {
             DragScreen(new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.8f));
@@ -68,13 +72,14 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
     }
 
     /// <summary>Makes the last picture, built around the piece nearest the middle of the screen wherever it lies.</summary>
-    public void PlayFinal()
+    /// <summary>Puts the last picture together on its faint picture, or, <paramref name="aroundAPiece"/>, around a piece where it lies.</summary>
+    public void PlayFinal(bool aroundAPiece = false)
     {
         var final = Level._finalPuzzle!;
         Assert.True(StepUntil(() => final.SceneObject.ActiveInHierarchy, 600), $"the last picture never came: outro {Level._outroNode!.CurrentState}, node {Level.CurrentNodeIndex} " + Diagnostics());
         Hands.Step(20);
         OnMoment?.Invoke("final");
-        SolveTurned(final);
+        SolveTurned(final, onPicture: !aroundAPiece);
     }
 
     public void PressEnd()
@@ -98,11 +103,13 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
     }
 
     // Each piece is tapped upright, then dragged by a part no other piece covers to where the screen shows it
-    // goes: onto its place in the faint picture, or, for the last picture that nothing marks, beside the piece
-    // the picture is built around.
-    void SolveTurned(JigsawPuzzle puzzle)
+    // goes: onto its place in the faint picture, or, asked to build it where it lies, beside the piece the
+    // picture is built around.
+    void SolveTurned(JigsawPuzzle puzzle, bool onPicture = true)
     {
-        var ghost = puzzle.Transform.Find("Picture Ghost")?.SceneObject.GetComponent<SpriteRenderer>();
+        var ghost = onPicture
+            ? puzzle.SceneObject.GetComponentsInChildren<SpriteRenderer>().FirstOrDefault(r => r.SceneObject.Name == "Picture Ghost" && r.SceneObject.ActiveInHierarchy)
+            : null;
         var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
         var view = new Rect(size * 0.15f, size * 0.7f);
         var near = 4f * Engine.Screen.Height / 800f;
@@ -145,7 +152,7 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
         }
     }
 
-    void DragScreen(Vector2 from, Vector2 to)
+    public void DragScreen(Vector2 from, Vector2 to)
     {
         var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
         Player.Drag(Hands, from * size, to * size);

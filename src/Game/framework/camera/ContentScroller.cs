@@ -64,6 +64,9 @@ public class ContentScroller : AbstractBehaviour
 
     public float Velocity => _motion.Velocity;
 
+    /// <summary>Where the view stood when input was last switched on: the way on runs from here to 1.</summary>
+    public float ValueOnEnabled => _motion.ValueOnEnabled;
+
     /// <summary>
     /// Carries the view to <paramref name="value"/> as a motion of its own: when it stops at an end, the rest
     /// events fire as after a drag's run-out.

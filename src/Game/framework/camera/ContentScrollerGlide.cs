@@ -14,21 +14,40 @@ public class ContentScrollerGlide : AbstractBehaviour
     const float MIN_SPEED = 0.5f;
 
     internal ContentScroller? _scroller;
-    // The share of the way past which a resting view glides on.
+    // The share of the way past which a resting view glides on, counted from where the view stood when the
+    // scroller opened: a strip whose start stays behind (each leg of it opened where the last one ended) glides
+    // only after a swipe of its own.
     internal float _from = 0.15f;
 
+    bool _carryOn;
+
     public bool IsGliding { get; private set; }
+
+    /// <summary>
+    /// Glides the view on to the end from wherever it stands, as soon as the scroller takes input, unless the player
+    /// takes hold of it first: for a tap that says "begin".
+    /// </summary>
+    public void CarryOn() => _carryOn = true;
 
     protected override void OnLateFrame()
     {
         base.OnLateFrame();
         IsGliding = false;
         var scroller = _scroller;
-        if (scroller == null || scroller.IsDestroyed || !scroller.IsInputEnabled || scroller.IsBeingTouched) return;
+        if (scroller == null || scroller.IsDestroyed || !scroller.IsInputEnabled) return;
+        if (scroller.IsBeingTouched)
+        {
+            _carryOn = false;
+            return;
+        }
         var value = scroller.ScrollValue;
-        if (value <= _from || value >= 1f || MathF.Abs(scroller.Velocity) > RESTING_SPEED) return;
+        var opened = MathF.Min(scroller.ValueOnEnabled, 1f);
+        if ((!_carryOn && value <= opened + _from * (1f - opened)) || value >= 1f || MathF.Abs(scroller.Velocity) > RESTING_SPEED) return;
         var dt = LocalDeltaTime;
         IsGliding = true;
-        scroller.CarryTo(MathF.Min(1f, value + MathF.Max((1f - value) * EASE_PER_SECOND * dt, MIN_SPEED * dt)));
+        var next = MathF.Min(1f, value + MathF.Max((1f - value) * EASE_PER_SECOND * dt, MIN_SPEED * dt));
+        // Arrived, the carry is spent: the end may switch the scroller's input off before it is looked at again.
+        if (next >= 1f) _carryOn = false;
+        scroller.CarryTo(next);
     }
 }
