@@ -129,6 +129,8 @@ internal sealed class scene_level_argument : SceneRecipe
             s._startRegion = intro;
             s._endRegion = phaseOne._cameraRegion;
         });
+        // A swipe a person makes takes the kitchen part of the way up; let go, it glides on to the duel.
+        new SceneObject("Intro Glide", root.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = introScroller);
 
         // The tram, twice as long as a screen, with the city sliding past behind both halves of its window.
         var tram = DuelKit.Region("Tram", root.Transform, TramPosition);
@@ -204,6 +206,8 @@ internal sealed class scene_level_argument : SceneRecipe
         // The conversation rides with the camera, so it stays in view while the player drags between the two.
         var pool = BubblePool(rig, "Phase One Bubbles", new Vector3(0.02f, 0.25f, 0f));
         var input = new SceneObject("Phase One Drag", panel.Transform).AddComponent<ArgumentLevelCameraInput>();
+        // Let go part of the way back to her, the view glides on to her jigsaw rather than rest between the two.
+        new SceneObject("Phase One Glide", panel.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = input);
 
         // Left on his answer, a hand drags the view back toward her; any drag of the view puts it away.
         var hand = HintKit.Hand(panel.Transform, "Drag Back Hint", new Vector3(W, -0.12f, -0.05f), TouchHint.Animation.Drag_Horizontal, 0.12f);

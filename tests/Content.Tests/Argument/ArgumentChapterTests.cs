@@ -85,6 +85,31 @@ public class ArgumentChapterTests
         Assert.False(hint.IsShowing || hint.IsArmed, "the hand stayed once she was back in view");
     }
 
+    // One swipe a person makes (half the screen in half a second), let go part of the way: the kitchen glides on up
+    // to the duel, and his answer's view glides on back to her jigsaw, not resting between the two.
+    [Fact]
+    public void ASwipeLetGoPartOfTheWay_GlidesOnToTheDuel_AndBackToHerJigsaw()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        ArgumentPlaythrough.RegisterContent();
+        var play = new ArgumentPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        world.Step(60);
+        var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        var phaseOne = play.PhaseOne;
+        var rig = LevelCamera.Instance!.Transform;
+        play.Hands.Drag(new Vector2(0.5f, 0.35f) * size, new Vector2(0.5f, 0.65f) * size, 30);
+        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex > 0, 180), $"the kitchen rests at y {rig.Position.Y:F2}");
+
+        play.Solve(phaseOne._puzzles[0]);
+        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2 && phaseOne._input!.ScrollingEnabled, 900), "the drag back never switched on");
+        play.Hands.Drag(new Vector2(0.37f, 0.62f) * size, new Vector2(0.86f, 0.62f) * size, 30);
+        var her = phaseOne._puzzles[1].Transform.Position.X;
+        Assert.True(world.StepUntil(() => MathF.Abs(rig.Position.X - her) < 0.002f, 120),
+            $"the view rests at x {rig.Position.X:F3}, her jigsaw at {her:F3}");
+    }
+
     [Fact]
     public void APiecePushedOffTheLeftEdge_ComesBackWhollyIntoView()
     {

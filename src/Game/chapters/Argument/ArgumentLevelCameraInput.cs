@@ -3,8 +3,9 @@ namespace Levels.Argument;
 /// <summary>
 /// Phase one's sideways drag of the camera: a free finger (one not on a piece or button) pulls the camera along x
 /// between a range the panel moves as the duel goes on, with a throw on release and a soft overshoot at both ends.
+/// As a way to glide along it runs from his answer (the maximum, 0) back to her jigsaw (the minimum, 1).
 /// </summary>
-public class ArgumentLevelCameraInput : AbstractBehaviour
+public class ArgumentLevelCameraInput : AbstractBehaviour, IGlidingScroll
 {
     public const float SCROLL_INERTIA = 10f;
     public const float ELASTIC_STRENGTH = 1f;
@@ -16,6 +17,7 @@ public class ArgumentLevelCameraInput : AbstractBehaviour
     float _scrollVelocity;
     float _lastTouchingTime;
     bool _scrollEnabled;
+    float _valueOnEnabled;
     TouchInputManager? _touchManager;
 
     public float MinPosition { get; set; }
@@ -24,6 +26,21 @@ public class ArgumentLevelCameraInput : AbstractBehaviour
     public bool IsBeingTouched => _currentTouch != null;
     /// <summary>The drift left from a throw, in world units per frame.</summary>
     public float Velocity => _scrollVelocity;
+
+    bool IGlidingScroll.IsInputEnabled => _scrollEnabled;
+    float IGlidingScroll.ScrollValue => ValueAt(_scrollPosition);
+    float IGlidingScroll.Velocity => Range > 1e-5f ? -_scrollVelocity / Range : 0f;
+    float IGlidingScroll.ValueOnEnabled => _valueOnEnabled;
+
+    void IGlidingScroll.CarryTo(float value)
+    {
+        _scrollVelocity = 0f;
+        _scrollPosition = MaxPosition - value * Range;
+    }
+
+    float Range => MaxPosition - MinPosition;
+
+    float ValueAt(float position) => Range > 1e-5f ? (MaxPosition - position) / Range : 1f;
 
     public bool ScrollingEnabled
     {
@@ -40,6 +57,7 @@ public class ArgumentLevelCameraInput : AbstractBehaviour
             // Both ways, so switching on never makes the camera jump.
             var rig = LevelCamera.Instance;
             if (rig != null) _scrollPosition = rig.Transform.Position.X;
+            if (value) _valueOnEnabled = ValueAt(_scrollPosition);
         }
     }
 

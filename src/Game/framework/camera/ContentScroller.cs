@@ -6,7 +6,7 @@ namespace Framework;
 /// elastically past both ends. Input (touches) and scrolling (motion and events) switch separately: after
 /// <see cref="SetInput"/>(false) a release still runs out and the edge events still fire.
 /// </summary>
-public class ContentScroller : AbstractBehaviour
+public class ContentScroller : AbstractBehaviour, IGlidingScroll
 {
     public delegate void ScrollAction(float currentScrollValue);
 

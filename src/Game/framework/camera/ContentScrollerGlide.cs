@@ -13,7 +13,7 @@ public class ContentScrollerGlide : AbstractBehaviour
     const float EASE_PER_SECOND = 5f;
     const float MIN_SPEED = 0.5f;
 
-    internal ContentScroller? _scroller;
+    internal IGlidingScroll? _scroller;
     // The share of the way past which a resting view glides on, counted from where the view stood when the
     // scroller opened: a strip whose start stays behind (each leg of it opened where the last one ended) glides
     // only after a swipe of its own.
