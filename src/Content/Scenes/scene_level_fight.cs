@@ -94,6 +94,7 @@ internal sealed class scene_level_fight : SceneRecipe
             yield return BubbleArt(who + "_small", SMALL_BUBBLE_WIDTH);
         }
         foreach (var pose in DuelKit.AllPoseArt()) yield return pose;
+        foreach (var art in DuelKit.RaceArt()) yield return art;
     }
 
     public override void Prepare(ScenePreparation preparation)

@@ -3,6 +3,7 @@ using Content.Tests.Fight;
 using Engine;
 using Levels.Argument;
 using Levels.Fight;
+using Levels.Shared.Duel;
 using Xunit.Abstractions;
 
 namespace Content.Tests.Players;
@@ -40,8 +41,8 @@ public class DuelRaceTests(ITestOutputHelper output)
         }),
     };
 
-    // The first duel played, then the race left to run: its panel and a way to end it with her ahead.
-    static readonly Dictionary<string, Func<TestWorld, InputSimulator, (AbstractBehaviour Panel, Func<bool> Complete, Func<float> Score, Action<bool> Point, Action End, Transform Balance)>> Races2 = new()
+    // The first duel played, then the race left to run: its panel, a way to end it with her ahead, and its clock.
+    static readonly Dictionary<string, Func<TestWorld, InputSimulator, (AbstractBehaviour Panel, Func<bool> Complete, Func<float> Score, Action<bool> Point, Action End, Transform Balance, DuelRaceClock Clock, float Timeout)>> Races2 = new()
     {
         ["scene_level_argument"] = (world, input) =>
         {
@@ -53,7 +54,7 @@ public class DuelRaceTests(ITestOutputHelper output)
             var p = play.PhaseTwo;
             return (p, () => p.IsComplete, () => p.CurrentScore,
                 hers => p.IncrementScore(hers ? ArgumentLevelPanelPhaseTwo.Player.Vellory : ArgumentLevelPanelPhaseTwo.Player.Halvik),
-                p.OnPanelComplete, p._rotationContainer!);
+                p.OnPanelComplete, p._rotationContainer!, p._clock!, p._timeout);
         },
         ["scene_level_fight"] = (world, input) =>
         {
@@ -65,7 +66,7 @@ public class DuelRaceTests(ITestOutputHelper output)
             var p = play.PhaseTwo;
             return (p, () => p.IsComplete, () => p.CurrentScore,
                 hers => p.IncrementScore(hers ? FightLevelPanelPhaseTwo.Player.Vellory : FightLevelPanelPhaseTwo.Player.Halvik),
-                p.OnPanelComplete, p._rotationContainer!);
+                p.OnPanelComplete, p._rotationContainer!, p._clock!, p._timeout);
         },
     };
 
@@ -80,7 +81,14 @@ public class DuelRaceTests(ITestOutputHelper output)
         var input = InputSimulator.Install(world.World);
         var race = Races2[chapter](world, input);
         Assert.True(world.StepUntil(() => race.Panel.SceneObject.ActiveInHierarchy, 600), "the race never began");
+        // Its time shows from the first moment, draining.
+        var fill = race.Clock._fill!;
+        var full = race.Clock._fullWidth;
+        world.Step();
+        var begun = Time.SinceStart;
+        Assert.True(fill.Enabled && fill.Size.X > 0.97f * full, $"the race's time shows {fill.Size.X / full:P0} at its start");
         world.Step(120);
+        Assert.Equal(full * (1f - (Time.SinceStart - begun) / race.Timeout), fill.Size.X, 2);
         if (sheWins)
         {
             // Her points, as if she had been quick; the race is then called at its time.
@@ -93,13 +101,19 @@ public class DuelRaceTests(ITestOutputHelper output)
         }
         else Assert.True(world.StepUntil(race.Complete, 60 * 40), "the race never ended");
         var camera = LevelCamera.Instance!.Transform.Position;
-        // For most of the outcome's time the race stays in view, unfaded, and the balance tips to the winner.
+        var drawn = fill.Size.X;
+        // For most of the outcome's time the race stays in view, unfaded, the clock stopped, and the balance tips to the winner.
         for (var frame = 0; frame < 60 * 2; frame++)
         {
             world.Step();
             Assert.True(LevelUI.Instance!.FaderAlpha < 0.01f, $"the screen fades {frame} frames after the race ended");
             Assert.Equal(camera, LevelCamera.Instance!.Transform.Position);
+            Assert.Equal(drawn, fill.Size.X);
         }
+        // A crown over the winner's head, none over the other's.
+        var (crown, other) = sheWins ? (race.Clock._herCrown!, race.Clock._hisCrown!) : (race.Clock._hisCrown!, race.Clock._herCrown!);
+        Assert.True(crown.LocalScale.X > 0.95f && crown.SceneObject.ActiveInHierarchy && other.LocalScale.X == 0f,
+            $"the winner's crown at {crown.LocalScale.X:F2}, the other's at {other.LocalScale.X:F2}");
         var lean = Euler.FromQuaternion(race.Balance.LocalRotation).Z;
         lean = lean > 180f ? lean - 360f : lean;
         Assert.True(sheWins ? lean < -20f : lean > 20f, $"the balance leans {lean:F0}° when {(sheWins ? "she" : "he")} won");

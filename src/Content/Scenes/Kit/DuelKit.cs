@@ -148,6 +148,58 @@ internal static class DuelKit
         return frames;
     }
 
+    static readonly SceneArt RaceBarArt = new("Art/Scenes/Argument/img_argument_race_bar.svg", 200f / RACE_BAR_WIDTH, 1f);
+    static readonly SceneArt StopwatchArt = new("Art/Scenes/Argument/img_argument_race_stopwatch.svg", 100f / 0.05f, 1f);
+    static readonly SceneArt CrownArt = new("Art/Scenes/Argument/img_argument_race_crown.svg", 140f / 0.07f, 1f);
+    const float RACE_BAR_WIDTH = 0.3f;
+    const float RACE_BAR_HEIGHT = 0.022f;
+    // Above her pieces, so the time and the crown are never hidden.
+    const int RACE_CLOCK_ORDER = HER_PIECES_ORDER + 2;
+
+    /// <summary>The race clock's pictures, for the scene's preparation.</summary>
+    public static IEnumerable<SceneArt> RaceArt() => [RaceBarArt, StopwatchArt, CrownArt];
+
+    /// <summary>
+    /// The race's clock on the floor under the balance, a stopwatch at its start, and a crown over each of their
+    /// heads on the balance, for whoever wins.
+    /// </summary>
+    static DuelRaceClock RaceClock(Transform panel, Transform balance)
+    {
+        var o = new SceneObject("Race Clock", panel);
+        o.Transform.Position = new Vector3(panel.Position.X + 0.02f, -0.455f, 0.05f);
+        var bar = RaceBarArt.LoadSliced(0.1f);
+        SpriteRenderer Bar(string name, Vector2 size, Color color, int order)
+        {
+            var b = new SceneObject(name, o.Transform).AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = bar;
+                r.DrawMode = SpriteDrawMode.Sliced;
+                r.Size = size;
+                r.Color = color;
+                r.SortingOrder = order;
+            });
+            b.Transform.LocalPosition = Vector3.Zero;
+            return b;
+        }
+        Bar("Track", new Vector2(RACE_BAR_WIDTH + 0.012f, RACE_BAR_HEIGHT + 0.012f), Palette.PaperLight, RACE_CLOCK_ORDER);
+        var fill = Bar("Time Left", new Vector2(RACE_BAR_WIDTH, RACE_BAR_HEIGHT), Palette.Ink, RACE_CLOCK_ORDER + 1);
+        SceneKit.Picture("Stopwatch", o.Transform, StopwatchArt, new Vector3(-RACE_BAR_WIDTH * 0.5f - 0.035f, 0.004f, 0f), RACE_CLOCK_ORDER + 1);
+        // Over their heads on the balance, so a crown tips with its winner.
+        var herCrown = SceneKit.Picture("Her Crown", balance, CrownArt, new Vector3(-0.17f, 0.2f, -0.01f), RACE_CLOCK_ORDER).Transform;
+        var hisCrown = SceneKit.Picture("His Crown", balance, CrownArt, new Vector3(0.17f, 0.22f, -0.01f), RACE_CLOCK_ORDER).Transform;
+        return o.AddComponent<DuelRaceClock>(c =>
+        {
+            c._fill = fill;
+            c._fullWidth = RACE_BAR_WIDTH;
+            c._runningColor = Palette.Ink;
+            c._lateColor = Palette.Rust;
+            c._herColor = new Color32(0xE0, 0x7A, 0x6E, 0xFF);
+            c._hisColor = new Color32(0x3E, 0x7C, 0x80, 0xFF);
+            c._herCrown = herCrown;
+            c._hisCrown = hisCrown;
+        });
+    }
+
     /// <summary>The two of them during the exchange: her at the foot of her screen, him at the foot of his.</summary>
     public static T DuelCharacters<T>(Transform panel) where T : ArgumentLevelCharacterAnimator, new()
         => Characters<T>(new SceneObject("Phase One Characters", panel),
@@ -287,6 +339,7 @@ internal static class DuelKit
         p._hisPuzzleTemplates = his;
         p._characerAnimator = animator;
         p._jigsawHint = PiecesHint(panel, hers, new Vector3(0.02f, -0.12f, -0.1f));
+        p._clock = RaceClock(panel, animator.Transform);
         p._stingVellory = SceneKit.Emitter(panel, "Sting Vellory", chapter.StingVellory);
         p._stingHalvik = SceneKit.Emitter(panel, "Sting Halvik", chapter.StingHalvik);
     }

@@ -47,6 +47,8 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
     internal TAudio? _audioSubscriber;
     // A hand over her pieces while her jigsaw waits for a move.
     internal IdleHint? _jigsawHint;
+    // The race's time drawn draining, and its winner crowned.
+    internal DuelRaceClock? _clock;
 
     bool _isStarted;
     bool _isComplete;
@@ -102,7 +104,11 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
     /// <summary>Starts the clock, and in time her first jigsaw and his loop (<see cref="BeginExchanges"/>).</summary>
     protected abstract void Open();
 
-    protected void StartClock() => _startTime = Time.SinceStart;
+    protected void StartClock()
+    {
+        _startTime = Time.SinceStart;
+        _clock?.Run(_startTime, _timeout);
+    }
 
     protected void BeginExchanges()
     {
@@ -173,6 +179,7 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
         _isComplete = true;
         _jigsawHint?.Disarm();
         _contentNode?.CompleteNode();
+        _clock?.ShowWinner(winner == Player.Vellory);
         ShowOutcome(winner);
     }
 

@@ -1,0 +1,95 @@
+namespace Levels.Shared.Duel;
+
+/// <summary>
+/// The race's clock and outcome as a player sees them: a bar under a stopwatch drains over the race's time from its
+/// first moment, going warm as the time runs out; when the race ends the bar stops where it stood, takes the
+/// winner's colour, and a crown pops up over the winner.
+/// </summary>
+public class DuelRaceClock : AbstractBehaviour
+{
+    // The share of the time left below which the bar goes warm.
+    const float LATE_SHARE = 0.25f;
+    const float CROWN_TIME = 0.5f;
+
+    // The bar's fill, drawn sliced: its left end stays put while it shortens toward it.
+    internal SpriteRenderer? _fill;
+    internal float _fullWidth = 0.3f;
+    internal Color _runningColor = new(0.3f, 0.3f, 0.3f, 1f);
+    internal Color _lateColor = new(0.8f, 0.3f, 0.2f, 1f);
+    internal Color _herColor = new(0.8f, 0.4f, 0.4f, 1f);
+    internal Color _hisColor = new(0.3f, 0.5f, 0.6f, 1f);
+    // Over each of their heads, hidden until the race is won.
+    internal Transform? _herCrown;
+    internal Transform? _hisCrown;
+
+    float _startTime;
+    float _duration;
+    bool _running;
+    bool? _sheWon;
+
+    /// <summary>The share of the race's time the bar shows left: 1 before and at the start, 0 once the time is up.</summary>
+    public float ShareLeft { get; private set; } = 1f;
+
+    public bool IsRunning => _running;
+
+    /// <summary>Null while the race goes on; then whether she won.</summary>
+    public bool? SheWon => _sheWon;
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        if (_herCrown != null) _herCrown.LocalScale = Vector3.Zero;
+        if (_hisCrown != null) _hisCrown.LocalScale = Vector3.Zero;
+        Draw();
+    }
+
+    /// <summary>Starts the bar draining from full over <paramref name="duration"/> seconds counted from <paramref name="startTime"/>.</summary>
+    public void Run(float startTime, float duration)
+    {
+        _startTime = startTime;
+        _duration = duration;
+        _running = _sheWon == null;
+        Draw();
+    }
+
+    /// <summary>Stops the bar where it stands, in the winner's colour, and crowns the winner.</summary>
+    public void ShowWinner(bool sheWon)
+    {
+        if (_sheWon != null) return;
+        Tick();
+        _running = false;
+        _sheWon = sheWon;
+        Draw();
+        var crown = sheWon ? _herCrown : _hisCrown;
+        if (crown == null) return;
+        this.TweenValue(0f, 1f, CROWN_TIME, Easing.Type.BackOut, s => { if (!crown.IsDestroyed) crown.LocalScale = new Vector3(s, s, 1f); });
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (!_running) return;
+        Tick();
+        Draw();
+    }
+
+    void Tick() => ShareLeft = _duration > 0f ? 1f - Mathf.InverseLerp(_startTime, _startTime + _duration, Time.SinceStart) : 0f;
+
+    void Draw()
+    {
+        if (_fill == null) return;
+        var height = _fill.Size.Y;
+        // A sliced bar shorter than its own height would turn its round ends inside out: it goes once that short.
+        var width = _fullWidth * ShareLeft;
+        _fill.Enabled = width >= height;
+        _fill.Size = new Vector2(MathF.Max(width, height), height);
+        var p = _fill.Transform.LocalPosition;
+        _fill.Transform.LocalPosition = new Vector3((width - _fullWidth) * 0.5f, p.Y, p.Z);
+        _fill.Color = _sheWon switch
+        {
+            true => _herColor,
+            false => _hisColor,
+            null => ShareLeft < LATE_SHARE ? _lateColor : _runningColor,
+        };
+    }
+}
