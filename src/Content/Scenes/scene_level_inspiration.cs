@@ -74,7 +74,7 @@ internal sealed class scene_level_inspiration : SceneRecipe
     {
         LevelKit.PrepareArt(preparation,
             [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
-            [TitleArt, RoomArt, VelloryArt, BigPaperArt, FaderArt, HelpingArt, PushCharacterArt, PushButtonArt, InspiredArt,
+            [HintKit.ScrollUpArt, TitleArt, RoomArt, VelloryArt, BigPaperArt, FaderArt, HelpingArt, PushCharacterArt, PushButtonArt, InspiredArt,
                 DrawingArt, NotepadBeforeArt, NotepadAfterArt, .. MessyArt, .. TidyArt, .. SmallPaperArt]);
         // The scrollers' drag hint shows over the strips.
         preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
@@ -82,13 +82,13 @@ internal sealed class scene_level_inspiration : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(Palette.Paper);
+        var rig = LevelKit.CameraRig(Palette.Paper);
         var audio = new SceneObject("Audio");
         // The morning piece plays from the start: the room and the drawer only shape it, and the drawer stops it.
         var morning = SceneKit.Emitter(audio.Transform, "BGM Morning", InspirationAudio.MUSIC_ROOM, play: true);
         var helping = SceneKit.Emitter(audio.Transform, "BGM Helping", InspirationAudio.MUSIC_HELPING, play: false);
 
-        var title = Strip("Title", 0, TitleArt, out var titleEnd, out var titleScroller);
+        var title = Strip(rig, "Title", 0, TitleArt, out var titleEnd, out var titleScroller);
         SceneKit.TitleText(title.Transform, new Vector3(0f, 0.3f, 0f), Palette.Ink);
         title.SceneObject.AddComponent<InspirationLevelTitlePanel>(p =>
         {
@@ -99,7 +99,7 @@ internal sealed class scene_level_inspiration : SceneRecipe
         var room = LevelKit.Panel("Room", Position(1), RoomArt);
         BuildRoom(room, morning, audio.Transform);
 
-        var vellory = Strip("Vellory", 2, VelloryArt, out var velloryEnd, out var velloryScroller);
+        var vellory = Strip(rig, "Vellory", 2, VelloryArt, out var velloryEnd, out var velloryScroller);
         var paper = BuildPaper(vellory.Transform, audio.Transform);
         vellory.SceneObject.AddComponent<InspirationLevelVelloryPanel>(p =>
         {
@@ -109,8 +109,8 @@ internal sealed class scene_level_inspiration : SceneRecipe
             p._glideFrom = DRAWER_IN_VIEW;
         });
 
-        var helpingPanel = Strip("Helping", 3, HelpingArt, out _, out var helpingScroller);
-        var push = BuildPush(helpingPanel.Transform);
+        var helpingPanel = Strip(rig, "Helping", 3, HelpingArt, out var helpingEnd, out var helpingScroller);
+        var push = BuildPush(helpingPanel.Transform, helpingEnd.Transform, rig);
         helpingPanel.SceneObject.AddComponent<InspirationLevelHelpingPanel>(p =>
         {
             p._scroller = helpingScroller;
@@ -144,8 +144,11 @@ internal sealed class scene_level_inspiration : SceneRecipe
 
     static Vector3 Position(int panel) => new(panel * PANEL_SPACING, 0f, 0f);
 
-    /// <summary>A panel whose picture runs two screens down, with a scroller from its top to its bottom screen.</summary>
-    static ContentNode Strip(string name, int index, SceneArt art, out CameraRegionComponent end, out ContentScroller scroller)
+    /// <summary>
+    /// A panel whose picture runs two screens down, with a scroller from its top to its bottom screen. Nothing in its
+    /// top screen says it goes on: chevrons drift up its right-hand side, where the scroller's hand pushes later.
+    /// </summary>
+    static ContentNode Strip(LevelCamera rig, string name, int index, SceneArt art, out CameraRegionComponent end, out ContentScroller scroller)
     {
         var node = LevelKit.Panel(name, Position(index));
         LevelKit.Backdrop(name + " Art", Position(index) + StripArtPlace, art);
@@ -158,8 +161,12 @@ internal sealed class scene_level_inspiration : SceneRecipe
             s._startRegion = node._cameraRegion;
             s._endRegion = endRegion;
         });
+        HintKit.ScrollUp(rig, name + " Arrow", ScrollCueAt, scroller, () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started);
         return node;
     }
+
+    // Over the empty right-hand side of each strip's top screen, above where the scroller's hand begins its push.
+    static readonly Vector3 ScrollCueAt = new(0.15f, -0.17f, -0.3f);
 
     /// <summary>The room's five messy things with their tidy versions, the close-up and the free pan and pinch.</summary>
     static void BuildRoom(ContentNode room, AudioEventEmitter music, Transform audio)
@@ -255,8 +262,10 @@ internal sealed class scene_level_inspiration : SceneRecipe
     /// <summary>Him pushing her cart up the slope, and the button that gives each push.</summary>
     const float PUSH_DECLINE = 0.1f;
     const float PUSH_HOLD = 0.6f;
+    // In the end screen's 1080 x 1920 units: under the button, over the dark hill at the foot of the view.
+    static readonly Vector2 PushBarAt = new(540f, 150f);
 
-    static PushPuzzle BuildPush(Transform panel)
+    static PushPuzzle BuildPush(Transform panel, Transform endScreen, LevelCamera rig)
     {
         var start = new SceneObject("Push Start", panel);
         start.Transform.LocalPosition = PushStart;
@@ -282,6 +291,16 @@ internal sealed class scene_level_inspiration : SceneRecipe
         // gets nowhere, and brings that fingertip at once.
         HintKit.AnswerTries(HintKit.QuickTaps(panel, "Push Hint", button.Transform.Position, () => puzzle.Started && !puzzle.IsSolved,
             HintKit.Presses(simple), () => puzzle.IsSolved));
+        // Under the button, a bar that every press fills at once and that drains as the cart rolls back, so a slow
+        // press is seen to count and to fade, and the push shows how far it has left to go.
+        var canvas = CanvasKit.WorldCanvas("Push Canvas", endScreen, rig);
+        var bar = CanvasKit.Bar(canvas, PushBarAt);
+        host.AddComponent<ProgressBarFollow>(f =>
+        {
+            f._bar = bar;
+            f._value = () => puzzle.TargetPosition;
+            f._shown = () => puzzle.Started && !puzzle.IsSolved;
+        });
         return puzzle;
     }
 

@@ -51,7 +51,6 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     static readonly SceneArt CurtainArt = World("img_wakeup_curtain", LevelKit.BACKDROP_UNITS);
     static readonly SceneArt PelmetArt = World("img_wakeup_pelmet", LevelKit.BACKDROP_UNITS);
     static readonly SceneArt StripArt = Backdrop("img_wakeup_bg_strip");
-    static readonly SceneArt StripArrowArt = World("img_wakeup_strip_arrow", 240f / STRIP_ARROW_HEIGHT);
     static readonly SceneArt BarArt = World("img_wakeup_bar", 100f / 0.05f);
     static readonly SceneArt[] ItemArt = [.. Enumerable.Range(0, ITEM_COUNT).Select(i => World("img_wakeup_item_" + i, 200f / 0.1f))];
     static readonly SceneArt WorkArt = Backdrop("img_wakeup_bg_work");
@@ -75,7 +74,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     {
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
             [TitleArt, .. FrameArt, ClockFaceArt, ClockTurnArt, HourHandArt, MinuteHandArt, ArmArt, BedArt, HerArt, EyelidsArt, PushButtonArt, PullArt,
-                PaintArt, CurtainArt, PelmetArt, StripArt, StripArrowArt, BarArt, .. ItemArt, WorkArt, TypingArt, WindowArt, DialsArt, RoomArt, ViewArt, DialStripArt, PointerArt]);
+                PaintArt, CurtainArt, PelmetArt, StripArt, HintKit.ScrollUpArt, BarArt, .. ItemArt, WorkArt, TypingArt, WindowArt, DialsArt, RoomArt, ViewArt, DialStripArt, PointerArt]);
         HintKit.PrepareCanvasHand(preparation);
     }
 
@@ -302,18 +301,12 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
     // In half-heights of the view over its middle: a little over the middle, where the store rests at the strip's end.
     const float STORE_FULL_ABOVE_MIDDLE = 0.15f;
-    const float STRIP_ARROW_HEIGHT = 0.12f;
     static readonly Vector3 StripArrowAt = new(0f, 0.12f, -0.3f);
-    static readonly Vector3 StripArrowDrift = new(0f, 0.06f, 0f);
 
-    // Chevrons that drift up over a panel the player pushes up to scroll down, from the first moment until the view
-    // is on its way; the scroller's own hand, which comes later, leaves a streak so its push reads as one drag up.
+    // Chevrons over a panel the player pushes up to scroll down, from the first moment until the view is on its way.
     static void ScrollUpCue(LevelCamera rig, string name, Vector3 at, ContentNode node, ContentScroller scroller, ContentScrollerGlide glide)
-    {
-        HintKit.Cue(rig.Transform, name, StripArrowArt, at, 30, StripArrowDrift, () =>
-            node.IsActiveNode && node.CurrentState == ContentNode.State.Started && scroller.IsInputEnabled && scroller.ScrollValue <= glide._from);
-        HintKit.Trail(scroller, Palette.Ink);
-    }
+        => HintKit.ScrollUp(rig, name, at, scroller, () =>
+            node.IsActiveNode && node.CurrentState == ContentNode.State.Started && scroller.ScrollValue <= glide._from);
 
     static void BuildStrip(ContentNode node, Transform root, LevelCamera rig)
     {

@@ -63,10 +63,7 @@ public class InspirationChapterTests
     {
         using var world = new TestWorld();
         var play = Loaded(world);
-        play.ScrollTitle();
-        play.PressTitle();
-        play.TidyTheRoom();
-        play.PressRoom();
+        play.PlayToTheDrawer();
 
         // Short strokes down the strip, as a person scrolls, until the sheet in the drawer shows at the foot of the screen.
         var scroller = play.Vellory._scroller!;
@@ -88,5 +85,83 @@ public class InspirationChapterTests
         play.Hands.Drag(from, from + new Vector2(0f, h * 0.25f), 30);
         world.World.Step(2);
         Assert.True(play.Paper.IsComplete, $"the drag did not pull the sheet: pulled {play.Paper.DragValue}, strip at {scroller.ScrollValue}");
+    }
+
+    // A first-time player read the standing girl as a thing to tap and lost a minute: every strip says from its first
+    // moment that it is pushed up, with chevrons up its right-hand side (none shows on another panel), its hand
+    // pushes with a streak behind it, and both go once the strip has been scrolled.
+    [Fact]
+    public void EveryStrip_SaysFromItsFirstMomentThatItIsPushedUp_UntilItHasBeen()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        var cues = SceneObject.FindAll<DrawnCue>().ToDictionary(c => c.Name);
+        void Strip(string name, ContentScroller scroller, Action scroll)
+        {
+            var cue = cues[name + " Arrow"];
+            Assert.True(world.StepUntil(() => cue.Alpha > 0.9f, 60), $"nothing on the {name} strip's top says it goes up");
+            Assert.All(cues.Values.Where(c => c != cue), c => Assert.True(c.Alpha < 0.1f, $"{c.Name} showed on the {name} strip"));
+            var trail = world.StepUntil(() => scroller.TouchHint != null, 60 * 4)
+                ? scroller.TouchHint!.SceneObject.GetComponentInChildren<LineRenderer>(includeInactive: true) : null;
+            Assert.True(trail != null && world.StepUntil(() => trail.Enabled, 60 * 6), $"no streak behind the {name} strip's hand");
+            scroll();
+            world.World.Step(60);
+            Assert.True(cue.Alpha < 0.1f, $"the {name} strip's chevrons stayed once it was scrolled");
+        }
+
+        Strip("Title", play.Title._scroller!, play.ScrollTitle);
+        play.PressTitle();
+        play.TidyTheRoom();
+        Assert.All(cues.Values, c => Assert.True(c.Alpha < 0.1f, $"{c.Name} showed in the room"));
+        play.PressRoom();
+        Strip("Vellory", play.Vellory._scroller!, play.ScrollToDrawer);
+        play.PullThePaper();
+        play.TapTheSheet();
+        Strip("Helping", play.Helping._scroller!, play.ScrollToHill);
+    }
+
+    // Up the hill a single press looked dead and the cart then simply vanished: a bar under the button fills with
+    // every press at once, slow ones too, and drains as the cart rolls back; solved, the cart is seen to drive on up
+    // to the top of its path before it sets off, and the bar goes.
+    [Fact]
+    public void UpTheHill_EveryPressFillsTheBarAndItDrains_AndTheCartIsSeenToReachTheTopBeforeItGoes()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.PlayToTheHill();
+        world.World.Step(70);
+        var push = play.Push;
+        var bar = SceneObject.FindFirst<ProgressBarFollow>()!._bar!;
+        var camera = LevelCamera.Instance!.Camera;
+        Vector2 OnScreen(Vector3 at) => InputSimulator.ScreenPointOf(at, camera);
+        var barAt = OnScreen(bar.Transform.Position);
+        Assert.True(barAt.X > 0f && barAt.X < Engine.Screen.Width && barAt.Y > 0f && barAt.Y < Engine.Screen.Height, $"the bar is off the screen at {barAt}");
+        Assert.True(bar.Transform.LocalScale.X > 0.5f, "no bar showed with the button");
+
+        var button = OnScreen(push._button!.Transform.Position);
+        for (var i = 0; i < 3; i++)
+        {
+            var before = bar.Value;
+            play.Hands.Tap(button, 6, 6);
+            Assert.True(bar.Value > before + 0.05f, $"a slow press moved the bar from {before} to {bar.Value} only");
+            world.World.Step(60);
+        }
+        var held = bar.Value;
+        world.World.Step(90);
+        Assert.True(bar.Value < held - 0.05f, $"left alone the bar stayed at {bar.Value} from {held}");
+
+        play.PushUpTheHill();
+        var end = push._characterEnd!.Position;
+        var reached = false;
+        for (var frame = 0; frame < 120 && !reached; frame++)
+        {
+            world.World.Step();
+            var at = push._character!.Position;
+            var seen = OnScreen(at);
+            reached = Vector3.Distance(at, end) < 0.005f && seen.X > 0f && seen.X < Engine.Screen.Width;
+        }
+        Assert.True(reached, $"the cart never showed at the top of its path: at {push._character!.Position}, the top at {end}");
+        world.World.Step(60);
+        Assert.True(bar.Transform.LocalScale.X < 0.05f, "the bar stayed once the cart was up");
     }
 }

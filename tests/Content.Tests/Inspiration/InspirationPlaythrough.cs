@@ -38,19 +38,31 @@ internal sealed class InspirationPlaythrough : ChapterPlaythrough<InspirationLev
 
     public void PlayToTheEnd()
     {
-        ScrollTitle();
-        PressTitle();
-        TidyTheRoom();
-        PressRoom();
-        ScrollToDrawer();
-        PullThePaper();
-        TapTheSheet();
-        ScrollToHill();
+        PlayToTheHill();
         PushUpTheHill();
         PressHelping();
         PressInspired();
         PaintTheNotepad();
         PressEnd();
+    }
+
+    /// <summary>Through the title and the room, up to her panel's strip.</summary>
+    public void PlayToTheDrawer()
+    {
+        ScrollTitle();
+        PressTitle();
+        TidyTheRoom();
+        PressRoom();
+    }
+
+    /// <summary>On through the drawer and down the hill's strip, up to the push button.</summary>
+    public void PlayToTheHill()
+    {
+        PlayToTheDrawer();
+        ScrollToDrawer();
+        PullThePaper();
+        TapTheSheet();
+        ScrollToHill();
     }
 
     public void ScrollTitle()

@@ -34,14 +34,7 @@ public class QuickTapHintTests
             {
                 var play = new InspirationPlaythrough(world, input);
                 play.Load();
-                play.ScrollTitle();
-                play.PressTitle();
-                play.TidyTheRoom();
-                play.PressRoom();
-                play.ScrollToDrawer();
-                play.PullThePaper();
-                play.TapTheSheet();
-                play.ScrollToHill();
+                play.PlayToTheHill();
                 var push = play.Push;
                 return new Step(() => Named("Push Hint"), () => InputSimulator.ScreenPointOf(push._button!.Transform.Position, LevelCamera.Instance!.Camera),
                     () => push.TargetPosition, () => push.IsSolved);

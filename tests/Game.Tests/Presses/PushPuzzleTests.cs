@@ -117,20 +117,40 @@ public class PushPuzzleTests : IDisposable
         Assert.Equal(solves, _puzzle.IsSolved);
     }
 
+    // The solving press leaves the character short of the end: it drives on up there in sight, a little each frame
+    // as after every press, and stands there a moment before it hops off; a jump to the end and away read as the
+    // pair vanishing.
     [Fact]
-    public void OnCompletion_TheCharacterHopsOnToTheRight_AndTheButtonFadesAndTakesNoMorePresses()
+    public void OnCompletion_TheCharacterDrivesOnUpToTheEnd_ThenHopsOnToTheRight_AndTheButtonFadesAndTakesNoMorePresses()
     {
         _puzzle.StartPuzzle();
         _w.Step(65);
-        Assert.True(PressFor(20f, 4f));
+        // Four presses a second, up to the one that solves it.
+        for (var i = 0; i < 80 && !_puzzle.IsSolved; i++)
+        {
+            _w.Step(12);
+            Press();
+        }
+        Assert.True(_puzzle.IsSolved);
+        var solvedAt = _character.Position.X;
+        Assert.True(solvedAt < END.X - 30f, $"a few frames after the solving press the character stood at {solvedAt}: it jumped to the end");
         _w.Step();
         Assert.False(_buttonCollider.Enabled);
         var target = _puzzle.TargetPosition;
-        _w.Step(35);
+        var last = _character.Position.X;
+        var biggestStep = 0f;
+        for (var frame = 0; frame < 35; frame++)
+        {
+            _w.Step();
+            biggestStep = MathF.Max(biggestStep, MathF.Abs(_character.Position.X - last));
+            last = _character.Position.X;
+        }
+        Assert.True(biggestStep < 15f, $"the character jumped {biggestStep} in one frame on its way to the end");
+        Assert.True(_character.Position.X > END.X - 1f, $"the character stopped at {_character.Position.X}, short of the end");
         Assert.Equal(0f, _buttonSprite.Color.A);
         Press();
         Assert.Equal(target, _puzzle.TargetPosition);
-        _w.Step(40);
+        _w.Step(90);
         Assert.Equal(END.X + 0.5f, _character.Position.X, 3);
     }
 }

@@ -127,6 +127,25 @@ internal static class HintKit
         });
     }
 
+    /// <summary>The chevrons over a strip that is pushed up to go on down it: one picture for every chapter's strips.</summary>
+    public static readonly SceneArt ScrollUpArt = new("Art/UI/img_scroll_up_chevrons.svg", 240f / SCROLL_UP_HEIGHT, 1f);
+    const float SCROLL_UP_HEIGHT = 0.12f;
+    static readonly Vector3 ScrollUpDrift = new(0f, 0.06f, 0f);
+
+    /// <summary>
+    /// Chevrons that drift up at <paramref name="at"/> on the camera rig (so they stay in view as it moves) while
+    /// <paramref name="wanted"/> holds and <paramref name="scroller"/> takes input, from the first moment until it
+    /// has been scrolled to its end once; the scroller's own hand, which comes later, leaves a streak, so its push
+    /// reads as one drag up even to a glance that catches the hand still. A view let go part-way keeps its chevrons.
+    /// </summary>
+    public static DrawnCue ScrollUp(LevelCamera rig, string name, Vector3 at, ContentScroller scroller, Func<bool> wanted)
+    {
+        var reachedEnd = false;
+        scroller.OnScrolledToEnd += () => reachedEnd = true;
+        Trail(scroller, Palette.Ink);
+        return Cue(rig.Transform, name, ScrollUpArt, at, 30, ScrollUpDrift, () => !reachedEnd && scroller.IsInputEnabled && wanted());
+    }
+
     /// <summary>
     /// The gesture of a rubbing or steering pad, shown over the middle of the pad whenever its panel sits idle and
     /// put away while the finger works it.

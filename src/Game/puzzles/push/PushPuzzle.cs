@@ -1,8 +1,11 @@
+using System.Collections;
+
 namespace Puzzles.Push;
 
 /// <summary>
 /// A character pushed along a path by presses of a button while it keeps sliding back: only presses in quick
-/// succession get it to the end. Then it hops off to the right and the button fades away.
+/// succession get it to the end. Then it drives the rest of the way up, hops off to the right and the button fades
+/// away.
 /// </summary>
 public class PushPuzzle : AbstractPuzzle
 {
@@ -15,6 +18,9 @@ public class PushPuzzle : AbstractPuzzle
     const float END_HOP = 0.5f;
     const float END_TIME = 1f;
     const float BUTTON_FADE_TIME = 0.5f;
+    // Along the path, where the drive up counts as there and the hop off begins.
+    const float ARRIVED = 0.99f;
+    const float ARRIVAL_PAUSE = 0.5f;
 
     internal Transform? _character;
     internal UISimpleButton? _button;
@@ -72,6 +78,11 @@ public class PushPuzzle : AbstractPuzzle
         var dt = LocalDeltaTime;
         if (Time.SinceStart - _lastPress >= _declineDelay) _targetPosition = Mathf.Clamp01(_targetPosition - dt * _declineSpeed);
         _currentPosition = Mathf.Lerp(_currentPosition, _targetPosition, dt * SMOOTHING);
+        PlaceCharacter();
+    }
+
+    void PlaceCharacter()
+    {
         if (_character != null && _characterStart != null && _characterEnd != null)
             _character.Position = Vector3.Lerp(_characterStart.Position, _characterEnd.Position, _currentPosition);
     }
@@ -79,9 +90,26 @@ public class PushPuzzle : AbstractPuzzle
     protected override void OnPuzzleComplete()
     {
         base.OnPuzzleComplete();
-        Easing.TweenValue(0f, 1f, END_TIME, Easing.Type.BackIn, CharacterEndAnimation);
+        StartRoutine(DriveOffRoutine());
         Easing.TweenValue(1f, 0f, BUTTON_FADE_TIME, Easing.Type.Linear, SetButtonAlpha);
         if (_buttonCollider != null) _buttonCollider.Enabled = false;
+    }
+
+    // The solving press leaves the character short of the end: it goes on up there as it did after every press,
+    // in sight, and stands there a moment before it hops off; a jump to the end and away read as the pair simply
+    // vanishing.
+    IEnumerator DriveOffRoutine()
+    {
+        while (_currentPosition < ARRIVED)
+        {
+            yield return null;
+            _currentPosition = Mathf.Lerp(_currentPosition, 1f, LocalDeltaTime * SMOOTHING);
+            PlaceCharacter();
+        }
+        _currentPosition = 1f;
+        PlaceCharacter();
+        yield return WaitForSeconds(ARRIVAL_PAUSE);
+        Easing.TweenValue(0f, 1f, END_TIME, Easing.Type.BackIn, CharacterEndAnimation);
     }
 
     public void SetButtonAlpha(float alpha)

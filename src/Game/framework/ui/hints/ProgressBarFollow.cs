@@ -1,0 +1,31 @@
+using Levels.Minigames;
+
+namespace Framework;
+
+/// <summary>
+/// Keeps a progress bar on a step that has none of its own (a button pressed again and again): the bar pops in
+/// while <see cref="_shown"/> holds, shrinks away once it does not, and meanwhile shows <see cref="_value"/> every
+/// frame, so each press fills it at once and the slide back drains it where the player sees.
+/// </summary>
+public class ProgressBarFollow : AbstractBehaviour
+{
+    internal MinigameProgressBar? _bar;
+    internal Func<float>? _value;
+    internal Func<bool>? _shown;
+
+    bool _showing;
+
+    protected override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        if (_bar == null || _bar.IsDestroyed) return;
+        var shown = _shown?.Invoke() ?? false;
+        if (shown != _showing)
+        {
+            _showing = shown;
+            if (shown) _bar.Show();
+            else _bar.Hide();
+        }
+        if (shown && _value != null) _bar.Value = _value();
+    }
+}
