@@ -43,6 +43,36 @@ public class JigsawTableTests : IDisposable
 
     static Vector3 PlaceOf(JigsawPuzzlePiece piece) => HumanPacePlayer.SolvedCentre(piece);
 
+    static Rect OnScreen(Bounds b)
+    {
+        var camera = LevelCamera.Instance!.Camera;
+        var (lo, hi) = (camera.WorldToScreenPoint(b.Min), camera.WorldToScreenPoint(b.Max));
+        return Rect.MinMax(MathF.Min(lo.X, hi.X), MathF.Min(lo.Y, hi.Y), MathF.Max(lo.X, hi.X), MathF.Max(lo.Y, hi.Y));
+    }
+
+    // Off the picture (where it would lie on finished work or on look-alike spots), off every other piece, wholly in
+    // view and clear of the home button: where a player sees it and takes it again.
+    void AssertInFreeRoom(JigsawPuzzlePiece piece)
+    {
+        var at = OnScreen(piece.PieceRenderer!.Bounds);
+        var cell = piece.SceneObject.GetComponent<JigsawMisfitSlide>()!._cell;
+        var corners = Puzzle.Pieces.SelectMany(p => new[] { -0.5f, 0.5f }.Select(c =>
+            OnScreen(new Bounds(piece.Transform.Parent!.TransformPoint(p.SolutionOffset + new Vector3(c * cell.X, c * cell.Y, 0f)), Vector3.Zero)))).ToArray();
+        var picture = Rect.MinMax(corners.Min(r => r.XMin), corners.Min(r => r.YMin), corners.Max(r => r.XMax), corners.Max(r => r.YMax));
+        Assert.False(at.Overlaps(picture), $"the refused piece lies on the picture: {at} over {picture}");
+        foreach (var p in Puzzle.Pieces)
+            if (p != piece && p.SceneObject.ActiveInHierarchy)
+                Assert.False(at.Overlaps(OnScreen(p.PieceRenderer!.Bounds)), $"the refused piece lies on {p.Name}");
+        var view = LevelCamera.Instance!.Camera.PixelRect;
+        var rim = MathF.Min(at.Width, at.Height) * 0.1f;
+        Assert.True(at.XMin >= view.XMin - rim && at.XMax <= view.XMax + rim && at.YMin >= view.YMin - rim && at.YMax <= view.YMax + rim,
+            $"the refused piece went out of view: {at} in {view}");
+        var home = LevelUI.Instance!.HomeButton!.SceneObject.GetComponentInChildren<Graphic>()!;
+        Span<Vector3> c4 = stackalloc Vector3[4];
+        home.GetWorldCorners(c4);
+        Assert.False(at.Overlaps(Rect.MinMax(c4[0].X, c4[0].Y, c4[2].X, c4[2].Y)), "the refused piece lies under the home button");
+    }
+
     [Theory]
     [InlineData(0.02f)]
     [InlineData(0.04f)]
@@ -60,12 +90,21 @@ public class JigsawTableTests : IDisposable
         Assert.True(HumanPacePlayer.LooksPlaced(piece), "a clicked-in piece still floats with its shadow");
     }
 
-    [Fact]
-    public void APieceSetOnAnotherPiecesSpot_SlidesOffIt_StaysLoose_AndDoesNotLookPlaced()
+    // Set on an empty spot, or on finished work (a spot whose piece is in): either way the piece leaves the picture.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APieceSetOnAnotherPiecesSpot_SlidesOffThePictureToFreeRoom_StaysLoose_AndDoesNotLookPlaced(bool spotFilled)
     {
         var (piece, other) = (Puzzle.Pieces[0], Puzzle.Pieces[3]);
+        if (spotFilled)
+        {
+            Carry(other, PlaceOf(other));
+            Assert.True(other.IsPositionSolved);
+        }
         Carry(piece, PlaceOf(other));
         _play.Hands.Step(60);
+        AssertInFreeRoom(piece);
         Assert.False(piece.IsPositionSolved);
         Assert.False(HumanPacePlayer.LooksPlaced(piece), "a loose piece on a wrong spot wears a placed piece's look");
         Assert.True(piece.CanDrag);
@@ -127,7 +166,8 @@ public class JigsawTableTests : IDisposable
         Assert.True(placed.IsPositionSolved);
         var cell = under.SceneObject.GetComponent<JigsawMisfitSlide>()!._cell;
         Carry(under, PlaceOf(placed) + new Vector3(cell.X * 0.45f, -cell.Y * 0.45f, 0f));
-        Carry(over, under.PieceRenderer!.Bounds.Center + new Vector3(cell.X * 0.3f, cell.Y * 0.3f, 0f));
+        // Over the lower part of that one, square on no spot (one let go square on a spot goes off the picture).
+        Carry(over, PlaceOf(placed) + new Vector3(cell.X * 0.4f, -cell.Y * 0.75f, 0f));
         _play.Hands.Step(60);
         Assert.False(under.IsPositionSolved || over.IsPositionSolved, "a piece put across the seams clicked in");
         return (placed, under, over);

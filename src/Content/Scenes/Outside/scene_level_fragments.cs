@@ -104,6 +104,8 @@ internal sealed class scene_level_fragments : SceneRecipe
             s._startMaxNode = yearCard;
             s._nodes = nodes;
         });
+        // The card says a tap begins: the tap that puts it away carries the strip on to the first picture.
+        yearCard.OnCompleteEvent += scroller.CarryOn;
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
         // The strip moves the camera; the sequence only holds the first and the last step.
         sequence._nodes.Add(new ContentSequence.NodeProperties(yearCard) { AutoContinue = false });

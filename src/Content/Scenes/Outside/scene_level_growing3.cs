@@ -29,6 +29,9 @@ internal sealed class scene_level_growing3 : SceneRecipe
     // frame and its caption, never on them, and side by side there, none under another.
     const float PICTURE_WIDTH = 0.28f;
     const float PICTURE_Y = 0.1f;
+    // The jigsaws are played at y 0, where the last of them stays once they stack, so its frame and the collage
+    // behind it still lie round it in the last view; the panels sit PICTURE_Y lower, so the picture still sits high.
+    const float PANEL_Y = -PICTURE_Y;
     static readonly SceneArt[] PictureArt = [.. PICTURES.Select(p => new SceneArt(p, 1000f / PICTURE_WIDTH, 3f))];
     static readonly SceneArt TitleArt = LevelKit.BackdropArt(TITLE);
     static readonly SceneArt FrameArt = new(FRAME, 1000f / (PICTURE_WIDTH * 1.15f), 2f);
@@ -51,7 +54,7 @@ internal sealed class scene_level_growing3 : SceneRecipe
         var rig = LevelKit.CameraRig(Palette.Sea);
 
         // The title card sits over the jigsaws' place and fades as one group.
-        var intro = LevelKit.Panel("Intro", Vector3.Zero);
+        var intro = LevelKit.Panel("Intro", new Vector3(0f, PANEL_Y, 0f));
         intro.SceneObject.AddComponent<BasicTimedContent>().duration = 0.5f;
         var card = new SceneObject("Title Card", intro.Transform);
         card.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
@@ -62,7 +65,7 @@ internal sealed class scene_level_growing3 : SceneRecipe
         var startButton = LevelKit.NavButton<NavButton>("Start Button", intro.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
 
-        var panel = LevelKit.Panel("Jigsaws", Vector3.Zero);
+        var panel = LevelKit.Panel("Jigsaws", new Vector3(0f, PANEL_Y, 0f));
         var endButton = LevelKit.NavButton<NavButton>("End Button", panel.Transform, NavButtonSkin.Checkmark);
         // The buttons draw over the title card and the jigsaws.
         startButton.SceneObject.AddComponent<SortingGroup>().SortingOrder = 100;
@@ -75,7 +78,7 @@ internal sealed class scene_level_growing3 : SceneRecipe
         {
             // Each later jigsaw lies a little nearer, so its pieces come over the finished ones.
             var o = new SceneObject("Jigsaw " + (i + 1), levelObject.Transform);
-            o.Transform.Position = new Vector3(0f, PICTURE_Y, -0.01f * i);
+            o.Transform.Position = new Vector3(0f, 0f, -0.01f * i);
             var (columns, rows, seed) = Cuts[i];
             // Loose pieces start beside the frame and its caption, never on them.
             // Each jigsaw draws a step above the one before: its board over the earlier picture, its loose pieces'
@@ -94,7 +97,7 @@ internal sealed class scene_level_growing3 : SceneRecipe
         var frame = new SceneObject("Frame").AddComponent<SpriteRenderer>();
         frame.Sprite = FrameArt.Load();
         frame.SharedMaterial = frameMaterial;
-        frame.Transform.Position = new Vector3(0f, PICTURE_Y, 0.4f);
+        frame.Transform.Position = new Vector3(0f, 0f, 0.4f);
         frame.SortingOrder = 2;
 
         var butterflyMaterial = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE))
@@ -103,12 +106,12 @@ internal sealed class scene_level_growing3 : SceneRecipe
             MainTexture = Assets.Load<Texture2D>(PlayerCollageImageData.PATH_TEXTURE),
         };
         var butterfly = Primitives.CreateQuad("Butterfly", butterflyMaterial);
-        butterfly.Transform.Position = new Vector3(0f, PICTURE_Y, 0.5f);
+        butterfly.Transform.Position = new Vector3(0f, 0f, 0.5f);
         butterfly.Transform.LocalScale = new Vector3(PICTURE_WIDTH, PICTURE_WIDTH, 1f);
         butterfly.GetComponent<MeshRenderer>()!.SortingOrder = 1;
 
         var outro = new SceneObject("Outro");
-        outro.Transform.Position = new Vector3(0f, -0.62f, 0.3f);
+        outro.Transform.Position = new Vector3(0f, PANEL_Y - 0.62f, 0.3f);
         var ground = new SceneObject("Outro Ground", outro.Transform).AddComponent<SpriteRenderer>();
         ground.Sprite = OutroArt.Load();
         ground.SortingOrder = 3;

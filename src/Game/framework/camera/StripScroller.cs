@@ -11,6 +11,9 @@ namespace Framework;
 public class StripScroller : AbstractBehaviour
 {
     const float RETURN_TIME = 0.5f;
+    // A carried strip eases in on its bottom, never slower than this many world units a second.
+    const float CARRY_EASE_PER_SECOND = 5f;
+    const float CARRY_MIN_SPEED = 0.5f;
 
     internal float _scrollInertia = DragFeel.SCROLL_INERTIA;
     internal float _elasticStrength = 1f;
@@ -28,6 +31,7 @@ public class StripScroller : AbstractBehaviour
     ContentSequence? _contentSequence;
     bool _animating;
     bool _wasTransitioningLastFrame;
+    bool _carryOn;
 
     public float ScrollPosition
     {
@@ -54,6 +58,14 @@ public class StripScroller : AbstractBehaviour
         _isScrollingEnabled = true;
         _motion.Velocity = 0f;
     }
+
+    /// <summary>
+    /// Carries the view down to the strip's present bottom by itself, once scrolling is on, unless the player takes
+    /// hold of the strip first: for a tap whose words say it begins.
+    /// </summary>
+    public void CarryOn() => _carryOn = true;
+
+    public bool IsCarrying => _carryOn;
 
     /// <summary>Stops the motion; touches are still tracked and still move the stored position.</summary>
     public void DisableScrolling() => _isScrollingEnabled = false;
@@ -130,6 +142,7 @@ public class StripScroller : AbstractBehaviour
             // Read every frame, so a designer's or a chapter's change takes effect at once.
             _motion.Inertia = _scrollInertia;
             _motion.ElasticStrength = _elasticStrength;
+            if (_carryOn && !IsDragging) Carry(Time.DeltaTime);
             _motion.LateStep(Time.DeltaTime);
             var rig = LevelCamera.Instance;
             if (rig != null && !rig.IsDestroyed)
@@ -150,6 +163,16 @@ public class StripScroller : AbstractBehaviour
             }
         }
         _wasTransitioningLastFrame = transitioning;
+    }
+
+    void Carry(float deltaTime)
+    {
+        var to = _motion.Max;
+        var from = _motion.Position;
+        var next = MathF.Min(to, from + MathF.Max((to - from) * CARRY_EASE_PER_SECOND * deltaTime, CARRY_MIN_SPEED * deltaTime));
+        _motion.Velocity = 0f;
+        _motion.Position = MathF.Max(from, next);
+        if (next >= to) _carryOn = false;
     }
 
     /// <summary>Eases the rig over half a second from where it is to the stored position.</summary>
@@ -193,6 +216,7 @@ public class StripScroller : AbstractBehaviour
         var target = touch.targetTouchable;
         if (target != null && !_touchableIgnoreList.Contains(target)) return;
         _currentTouch = touch;
+        _carryOn = false;
         _motion.BeginDrag(Time.SinceStart);
     }
 

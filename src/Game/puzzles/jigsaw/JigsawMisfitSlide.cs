@@ -2,10 +2,12 @@ namespace Puzzles.Jigsaw;
 
 /// <summary>
 /// Sits next to a piece of a jigsaw whose pieces click into places: a piece let go square on another piece's
-/// cell (empty or filled) slides off it onto the nearest corner of the grid, half a cell each way, so it lies
-/// across the seams and only a placed piece ever sits square on a cell. A piece let go still turned stays where
-/// it was put, on any cell, for the taps that turn it there (turned, it looks placed nowhere); turned upright on
-/// another's cell, it then slides off. One let go clear of every cell stays where it was put.
+/// cell (empty or filled) slides off the picture to the nearest free room on the screen, clear of every other
+/// piece and of the home button, so only a placed piece ever sits square on a cell and a wrong drop never lies
+/// on finished work. With no free room in view it slides onto the nearest corner of the grid, half a cell each
+/// way, across the seams. A piece let go still turned stays where it was put, on any cell, for the taps that
+/// turn it there (turned, it looks placed nowhere); turned upright on another's cell, it then slides off. One
+/// let go clear of every cell stays where it was put.
 /// </summary>
 public class JigsawMisfitSlide : AbstractBehaviour
 {
@@ -14,11 +16,14 @@ public class JigsawMisfitSlide : AbstractBehaviour
     /// <summary>How near a cell's middle, as a share of the cell, a piece lies square on it.</summary>
     internal float _square = 0.35f;
     internal float _duration = 0.25f;
+    // The longer way off the picture, to free room, takes a little longer: a player sees where it went.
+    internal float _awayDuration = 0.45f;
 
     JigsawPuzzlePiece? _piece;
     Vector2 _from;
     Vector2 _to;
     float _time = -1f;
+    float _length;
     // Turned since it was put down: once the turn is over, an upright piece on another's cell slides off.
     bool _turning;
 
@@ -58,6 +63,12 @@ public class JigsawMisfitSlide : AbstractBehaviour
         if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || !piece.RequirePosition) return;
         if (SlideTarget(piece, _cell, _square) is not { } to) return;
         _from = piece.LocalPosition;
+        _length = _duration;
+        if (FreeRoom(piece, _cell) is { } away)
+        {
+            to = away;
+            _length = _awayDuration;
+        }
         _to = to;
         _time = 0f;
     }
@@ -78,7 +89,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
             return;
         }
         _time += LocalDeltaTime;
-        var t = MathF.Min(1f, _time / _duration);
+        var t = MathF.Min(1f, _time / _length);
         var eased = 1f - (1f - t) * (1f - t);
         _piece.LocalPosition = Vector2.Lerp(_from, _to, eased);
         if (t >= 1f) _time = -1f;
@@ -118,6 +129,93 @@ public class JigsawMisfitSlide : AbstractBehaviour
         float Side(float drop, float outward, float size)
             => MathF.Abs(drop) > size * 0.05f ? MathF.Sign(drop) : outward != 0f && MathF.Abs(outward) > size * 0.05f ? MathF.Sign(outward) : 1f;
         return cellPlace + new Vector2(Side(off.X, away.X, cell.X) * cell.X, Side(off.Y, away.Y, cell.Y) * cell.Y) * 0.5f;
+    }
+
+    // Candidate spots are tried this many steps to a piece's drawn size, over the whole view.
+    const int STEPS_PER_CELL = 4;
+    // What a moved piece keeps clear of, as a share of its drawn size: a strip of table shows between them.
+    const float CLEAR_SHARE = 0.06f;
+
+    /// <summary>
+    /// The nearest spot off the picture, in the table's units, where the piece lies wholly on the screen, clear of
+    /// the home button, of the jigsaw's limits' edges and of every other piece; failing that, the nearest one off the
+    /// picture and on the screen, over loose pieces. None when the screen has no such room (or there is no camera).
+    /// </summary>
+    public static Vector2? FreeRoom(JigsawPuzzlePiece piece, Vector2 cell)
+    {
+        var puzzle = piece.Puzzle;
+        var rig = LevelCamera.Instance;
+        var table = piece.Transform.Parent;
+        if (puzzle == null || rig == null || rig.IsDestroyed || piece.PieceRenderer == null || cell.X <= 0f || cell.Y <= 0f) return null;
+        var camera = rig.Camera;
+        var box = JigsawRefusal.OnScreen(camera, piece.PieceRenderer.Bounds, Vector2.Zero);
+        var view = camera.PixelRect;
+        var clear = MathF.Max(box.Width, box.Height) * CLEAR_SHARE;
+        var home = JigsawRefusal.HomeRect();
+        var limited = puzzle.TryGetPieceLimits(out var limits);
+
+        // The picture's whole area on the screen, from its cells' places.
+        Rect? picture = null;
+        foreach (var other in puzzle.Pieces)
+        {
+            if (other == null || other.IsDestroyed) continue;
+            var place = Place(other);
+            foreach (var corner in stackalloc[] { -0.5f, 0.5f })
+            {
+                var at = new Vector3(place.X + corner * cell.X, place.Y + corner * cell.Y, 0f);
+                var screen = camera.WorldToScreenPoint(table != null ? table.TransformPoint(at) : at);
+                picture = picture is { } r
+                    ? Rect.MinMax(MathF.Min(r.XMin, screen.X), MathF.Min(r.YMin, screen.Y), MathF.Max(r.XMax, screen.X), MathF.Max(r.YMax, screen.Y))
+                    : Rect.MinMax(screen.X, screen.Y, screen.X, screen.Y);
+            }
+        }
+        if (picture is not { } drawnPicture) return null;
+
+        // Pixels to world units at the piece's depth.
+        var origin = piece.Transform.Position;
+        var o = camera.WorldToScreenPoint(origin);
+        var perX = camera.WorldToScreenPoint(origin + Vector3.UnitX).X - o.X;
+        var perY = camera.WorldToScreenPoint(origin + Vector3.UnitY).Y - o.Y;
+        if (MathF.Abs(perX) < 1e-6f || MathF.Abs(perY) < 1e-6f) return null;
+        var step = MathF.Max(2f, MathF.Min(box.Width, box.Height) / STEPS_PER_CELL);
+
+        Vector2? best = null, crowded = null;
+        var bestLength = float.MaxValue;
+        var crowdedLength = float.MaxValue;
+        for (var y = view.YMin - box.YMin; y <= view.YMax - box.YMax; y += step)
+        for (var x = view.XMin - box.XMin; x <= view.XMax - box.XMax; x += step)
+        {
+            var shift = new Vector2(x, y);
+            var length = shift.LengthSquared();
+            if (length >= crowdedLength && length >= bestLength) continue;
+            var at = Rect.MinMax(box.XMin + x, box.YMin + y, box.XMax + x, box.YMax + y);
+            if (at.XMin < view.XMin || at.YMin < view.YMin || at.XMax > view.XMax || at.YMax > view.YMax) continue;
+            if (Grown(at, clear).Overlaps(drawnPicture) || (home is { } h && Grown(at, clear).Overlaps(h))) continue;
+            var world = new Vector2(x / perX, y / perY);
+            if (limited && !Within(piece.PieceRenderer.Bounds, world, limits)) continue;
+            if (length < crowdedLength) (crowded, crowdedLength) = (world, length);
+            if (length >= bestLength || LiesOnAnother(piece, puzzle, camera, Grown(at, clear))) continue;
+            (best, bestLength) = (world, length);
+        }
+        if ((best ?? crowded) is not { } chosen) return null;
+        var local = table != null ? table.InverseTransformVector(new Vector3(chosen, 0f)) : new Vector3(chosen, 0f);
+        return piece.LocalPosition + new Vector2(local.X, local.Y);
+    }
+
+    static Rect Grown(Rect r, float by) => Rect.MinMax(r.XMin - by, r.YMin - by, r.XMax + by, r.YMax + by);
+
+    static bool Within(Bounds box, Vector2 shift, Bounds limits)
+        => box.Min.X + shift.X >= limits.Min.X && box.Max.X + shift.X <= limits.Max.X
+           && box.Min.Y + shift.Y >= limits.Min.Y && box.Max.Y + shift.Y <= limits.Max.Y;
+
+    static bool LiesOnAnother(JigsawPuzzlePiece piece, JigsawPuzzle puzzle, Camera camera, Rect at)
+    {
+        foreach (var other in puzzle.Pieces)
+        {
+            if (other == null || other == piece || other.IsDestroyed || other.PieceRenderer == null || !other.SceneObject.ActiveInHierarchy) continue;
+            if (JigsawRefusal.OnScreen(camera, other.PieceRenderer.Bounds, Vector2.Zero).Overlaps(at)) return true;
+        }
+        return false;
     }
 
     // Where a piece's origin lies in the table once it is in its place.

@@ -311,7 +311,7 @@ public class JigsawRefusal : AbstractBehaviour
         return shift + new Vector2(perX != 0f ? back.X / perX : 0f, perY != 0f ? back.Y / perY : 0f);
     }
 
-    static Rect OnScreen(Camera camera, Bounds box, Vector2 shift)
+    internal static Rect OnScreen(Camera camera, Bounds box, Vector2 shift)
     {
         var a = camera.WorldToScreenPoint(box.Min + new Vector3(shift, 0f));
         var b = camera.WorldToScreenPoint(box.Max + new Vector3(shift, 0f));
@@ -319,7 +319,7 @@ public class JigsawRefusal : AbstractBehaviour
     }
 
     // The home button's corner of the screen, in screen points; none when there is no button.
-    static Rect? HomeRect()
+    internal static Rect? HomeRect()
     {
         var button = LevelUI.Instance?.HomeButton;
         if (button == null || button.IsDestroyed || !button.SceneObject.ActiveInHierarchy) return null;

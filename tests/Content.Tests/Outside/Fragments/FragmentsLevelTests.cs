@@ -28,7 +28,7 @@ public class FragmentsLevelTests : IDisposable
     }
 
     [Fact]
-    public void TheYearCard_IgnoresTheFirstSecond_ThenOneTouchDismissesIt_AndScrollingWaitsASecondMore()
+    public void TheYearCard_IgnoresTheFirstSecond_ThenOneTouchDismissesIt_AndTheStripCarriesOnASecondLater()
     {
         _play.Load();
         var card = Level._yearCard!;
@@ -44,6 +44,11 @@ public class FragmentsLevelTests : IDisposable
         _play.Hands.Step(30);
         Assert.False(Level._stripScroller!.IsScrollingEnabled);
         Assert.True(_play.Hands.StepUntil(() => Level._stripScroller!.IsScrollingEnabled, 60));
+        // The card's words say a tap begins: with no swipe the strip carries on to the first picture, whose pieces come in.
+        Assert.True(_play.Hands.StepUntil(() => Level.CurrentPuzzleShown, 120),
+            "the tap only put the card away; the strip stayed at " + Level._stripScroller!.ScrollPosition);
+        var strip = Level._stripScroller!;
+        Assert.True(_play.Hands.StepUntil(() => strip.ScrollPosition >= strip.MaxScrollPosition - 1e-4f, 60), "the strip stopped short of the first picture");
     }
 
     [Fact]

@@ -81,6 +81,15 @@ public class Growing3ChapterTests : IDisposable
         Assert.All(level._captions, c => Assert.True(c.SceneObject.ActiveInHierarchy && c.Alpha > 0.99f, c.Name));
         Assert.True(level.Scroller!.IsScrollingEnabled);
         Assert.Equal(-1.95f, level.Scroller.MinScrollPosition, 3);
+        // The last view shows only what belongs to it: the frame and the collage behind the last picture lie round
+        // it, and the earlier pictures and their captions are out of view above.
+        var camera = LevelCamera.Instance!.Camera;
+        var butterfly = SceneObject.FindAll<MeshRenderer>().Single(r => r.SharedMaterial == level._butterflyMaterial);
+        foreach (var behind in new Renderer[] { level._frame, butterfly })
+            Assert.Equal(puzzles[2].Transform.Position.Y, behind.Bounds.Center.Y, 3);
+        var top = camera.PixelRect.YMax;
+        foreach (var earlier in level._captions.Take(2).Select(c => c._background!).Concat(puzzles.Take(2).SelectMany(p => p.Pieces).Select(p => p.PieceRenderer!)))
+            Assert.True(camera.WorldToScreenPoint(earlier.Bounds.Min).Y >= top, $"{earlier.SceneObject.Name} shows in the last view");
 
         // Once stacked, the jigsaws take no touches and S solves nothing.
         Assert.All(level.GetComponentsInChildren<Collider2D>(true), c => Assert.False(c.Enabled));
