@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Content;
 
 /// <summary>
@@ -128,7 +130,7 @@ public static class JigsawScatter
             var centres = Deal(count, spots, rooms, footprint, cell, random, packed: attempt % 2 == 1);
             var dealt = new JigsawPlacement[count];
             for (var i = 0; i < count; i++) dealt[i] = new JigsawPlacement(centres[i] - pieces[i].LocalBounds.Center, 0f);
-            var worst = WorstShare(pieces, dealt);
+            var worst = WorstShare(pieces, dealt, bestWorst);
             if (worst >= bestWorst) continue;
             bestWorst = worst;
             best = dealt;
@@ -137,10 +139,14 @@ public static class JigsawScatter
     }
 
     // The most of the smaller of two unturned pieces that the other covers, counted on a grid over their common box.
-    static float WorstShare(IReadOnlyList<JigsawTileShape> pieces, JigsawPlacement[] placements)
+    // These loops run once, while a chapter is built, so they are compiled optimized at once rather than run slow first.
+    // A deal is only kept when it beats the best so far, so counting stops once a pair reaches `enough`; and a pair
+    // whose common box could not raise the worst found is not counted at all. Pairs are counted largest box first.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static float WorstShare(IReadOnlyList<JigsawTileShape> pieces, JigsawPlacement[] placements, float enough = float.PositiveInfinity)
     {
         const int STEPS = 16;
-        var worst = 0f;
+        var pairs = new List<(int I, int J, Rect Common, float Smaller, float Bound)>();
         for (var i = 0; i < pieces.Count; i++)
         for (var j = i + 1; j < pieces.Count; j++)
         {
@@ -151,20 +157,65 @@ public static class JigsawScatter
             var common = Rect.MinMax(MathF.Max(a.XMin + at.X, b.XMin + bt.X), MathF.Max(a.YMin + at.Y, b.YMin + bt.Y),
                 MathF.Min(a.XMax + at.X, b.XMax + bt.X), MathF.Min(a.YMax + at.Y, b.YMax + bt.Y));
             if (common.Width <= 0f || common.Height <= 0f) continue;
+            var smaller = MathF.Min(pieces[i].CellSize.X * pieces[i].CellSize.Y, pieces[j].CellSize.X * pieces[j].CellSize.Y);
+            // The share were every sample in both, worked out as the count is, so no count can come out above it.
+            pairs.Add((i, j, common, smaller, Share(STEPS * STEPS, common, smaller, STEPS)));
+        }
+        pairs.Sort((x, y) => y.Bound.CompareTo(x.Bound));
+
+        var worst = 0f;
+        var across = new float[STEPS];
+        var crossingsA = new List<float>();
+        var crossingsB = new List<float>();
+        foreach (var (i, j, common, smaller, bound) in pairs)
+        {
+            if (bound <= worst) break;
+            var at = placements[i].Position;
+            var bt = placements[j].Position;
+            for (var x = 0; x < STEPS; x++) across[x] = common.XMin + (x + 0.5f) * common.Width / STEPS;
             var both = 0;
-            for (var x = 0; x < STEPS; x++)
             for (var y = 0; y < STEPS; y++)
             {
-                var p = new Vector2(common.XMin + (x + 0.5f) * common.Width / STEPS, common.YMin + (y + 0.5f) * common.Height / STEPS);
-                if (Polygon2D.Contains(pieces[i].Outline, p - at) && Polygon2D.Contains(pieces[j].Outline, p - bt)) both++;
+                // One row of samples: each outline's crossings of the row are found once and shared by its samples.
+                var row = common.YMin + (y + 0.5f) * common.Height / STEPS;
+                Crossings(pieces[i].Outline, row - at.Y, crossingsA);
+                Crossings(pieces[j].Outline, row - bt.Y, crossingsB);
+                if (crossingsA.Count == 0 || crossingsB.Count == 0) continue;
+                for (var x = 0; x < STEPS; x++)
+                    if (Inside(crossingsA, across[x] - at.X) && Inside(crossingsB, across[x] - bt.X)) both++;
             }
-            var smaller = MathF.Min(pieces[i].CellSize.X * pieces[i].CellSize.Y, pieces[j].CellSize.X * pieces[j].CellSize.Y);
-            worst = MathF.Max(worst, both * common.Width * common.Height / (STEPS * STEPS) / smaller);
+            worst = MathF.Max(worst, Share(both, common, smaller, STEPS));
+            if (worst >= enough) break;
         }
         return worst;
     }
 
+    static float Share(int both, Rect common, float smaller, int steps) => both * common.Width * common.Height / (steps * steps) / smaller;
+
+    // Where the outline's edges cross the row at height y, by the same even-odd rule as Polygon2D.Contains.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Crossings(Vector2[] outline, float y, List<float> into)
+    {
+        into.Clear();
+        for (int i = 0, j = outline.Length - 1; i < outline.Length; j = i++)
+        {
+            var a = outline[i];
+            var b = outline[j];
+            if ((a.Y > y) != (b.Y > y)) into.Add((b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static bool Inside(List<float> crossings, float x)
+    {
+        var inside = false;
+        foreach (var c in crossings)
+            if (x < c) inside = !inside;
+        return inside;
+    }
+
     // One greedy deal in a random order, eased apart: the centres of the pieces' outline boxes.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Vector2[] Deal(int count, List<(Vector2 Centre, int Room)> spots, List<Rect> rooms, Vector2 footprint,
         Vector2 cell, RandomGenerator random, bool packed)
     {
@@ -229,6 +280,7 @@ public static class JigsawScatter
     }
 
     // Pieces whose cells still overlap part along the way that parts them soonest, each by half, each kept in its room.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Ease(Vector2[] centres, int[] room, List<Rect> rooms, Vector2 footprint, Vector2 cell)
     {
         Vector2 Hold(int i, Vector2 p) => Vector2.Clamp(p, rooms[room[i]].Min + footprint / 2f,
