@@ -5,7 +5,8 @@ namespace Puzzles.Jigsaw;
 /// cell (empty or filled) slides off it onto the nearest corner of the grid, half a cell each way, so it lies
 /// across the seams and only a placed piece ever sits square on a cell. A piece let go still turned stays where
 /// it was put, on any cell, for the taps that turn it there (turned, it looks placed nowhere); turned upright on
-/// another's cell, it then slides off. One let go clear of every cell stays where it was put.
+/// another's cell, it slides off once the taps have paused, so a tap that comes on the heels of the last one still
+/// finds the piece under the finger. One let go clear of every cell stays where it was put.
 /// </summary>
 public class JigsawMisfitSlide : AbstractBehaviour
 {
@@ -14,13 +15,20 @@ public class JigsawMisfitSlide : AbstractBehaviour
     /// <summary>How near a cell's middle, as a share of the cell, a piece lies square on it.</summary>
     internal float _square = 0.35f;
     internal float _duration = 0.25f;
+    /// <summary>How long a piece turned upright on another's cell waits for a further tap before it slides off.</summary>
+    internal float _afterTurn = TAP_PAUSE;
+
+    /// <summary>Longer than a person's unhurried pause between two taps on one piece.</summary>
+    public const float TAP_PAUSE = 2f;
 
     JigsawPuzzlePiece? _piece;
     Vector2 _from;
     Vector2 _to;
     float _time = -1f;
-    // Turned since it was put down: once the turn is over, an upright piece on another's cell slides off.
+    // Turned since it was put down: once the turn is over and no tap has followed it, an upright piece on another's
+    // cell slides off.
     bool _turning;
+    float _sinceTurn;
 
     /// <summary>True while the piece is sliding off a cell it was let go on.</summary>
     public bool Sliding => _time >= 0f;
@@ -32,7 +40,11 @@ public class JigsawMisfitSlide : AbstractBehaviour
         if (_piece == null) return;
         _piece.OnPiecePutDown += OnPutDown;
         _piece.OnRotateEvent += OnTurned;
-        _piece.OnPiecePickUp += _ => _time = -1f;
+        _piece.OnPiecePickUp += _ =>
+        {
+            _time = -1f;
+            _turning = false;
+        };
     }
 
     protected override void OnRemoved()
@@ -45,7 +57,11 @@ public class JigsawMisfitSlide : AbstractBehaviour
         base.OnRemoved();
     }
 
-    void OnTurned(JigsawPuzzlePiece piece) => _turning = true;
+    void OnTurned(JigsawPuzzlePiece piece)
+    {
+        _turning = true;
+        _sinceTurn = 0f;
+    }
 
     void OnPutDown(JigsawPuzzlePiece piece)
     {
@@ -68,8 +84,12 @@ public class JigsawMisfitSlide : AbstractBehaviour
         if (_piece == null || _piece.IsDestroyed) return;
         if (_turning && !_piece.Dragging && _piece.RotationMatchesAnimation)
         {
-            _turning = false;
-            if (_piece.Rotation == 0f) SlideOffIfMisplaced(_piece);
+            _sinceTurn += LocalDeltaTime;
+            if (_sinceTurn >= _afterTurn)
+            {
+                _turning = false;
+                if (_piece.Rotation == 0f) SlideOffIfMisplaced(_piece);
+            }
         }
         if (_time < 0f) return;
         if (_piece.Dragging || _piece.IsPositionSolved)
