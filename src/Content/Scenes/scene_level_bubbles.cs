@@ -43,13 +43,18 @@ internal sealed class scene_level_bubbles : SceneRecipe
     static readonly Vector3 TopToCentre = new(0f, -0.5f, 0f);
     static readonly Color Night = new Color32(0x34, 0x43, 0x6A, 0xFF);
 
-    const float JIGSAW_WIDTH = 0.3f;
+    // Narrow enough that a turned piece fits beside the faint picture, between it and the screen's edge.
+    const float JIGSAW_WIDTH = 0.27f;
     // The paper under the first jigsaw's words: wide enough for the longest of their languages' two lines.
     static readonly Vector2 HINT_PAPER = new(0.5f, 0.075f);
-    const float FINAL_WIDTH = 0.34f;
+    // Small enough that its nine pieces lie round it, turned, between the chat above and the screen's foot.
+    const float FINAL_WIDTH = 0.26f;
+    // Its place's top edge just under the lowest line of the chat.
+    static readonly Vector3 FinalPlace = new(0f, -0.06f, 0f);
     const float LINE_WIDTH = 0.2f;
     const float TYPING_WIDTH = 0.08f;
-    static readonly Vector3 JigsawPlace = new(0f, -0.22f, 0f);
+    // Low enough that a row of pieces fits under the picture, high enough to keep below the first frame's words.
+    static readonly Vector3 JigsawPlace = new(0f, -0.183f, 0f);
     // His lines come up left of the middle, hers right of it; older ones move up a line at a time.
     const float LINE_HEIGHT = 0.12f;
     const float LINE_STEP = 0.16f;
@@ -207,9 +212,10 @@ internal sealed class scene_level_bubbles : SceneRecipe
         {
             var holder = new SceneObject($"Jigsaw {k + 1}", content.Transform);
             holder.Transform.LocalPosition = JigsawPlace;
-            // Its pieces start round the faint picture, never on it, so the picture shows whole from the start.
+            // Its pieces start round the faint picture, never on it, so the picture shows whole from the start: beside
+            // it and under it, down to where the screen holds them, none over the chat above it.
             jigsaws[k] = Jigsaw(holder.Transform, $"Frame {f + 1} Jigsaw {k + 1}", JigsawPicture(f, k), JIGSAW_WIDTH, 800f, 3, 2,
-                200 + f * 10 + k, node._cameraRegion!, besidePicture: true);
+                200 + f * 10 + k, node._cameraRegion!, picture => Table(JigsawPlace, OutsideJigsawKit.PlaceOf(picture).YMax));
             jigsaws[k].SceneObject.AddComponent<BubblesLevelHideJigsawBehaviour>();
             Ghost(jigsaws[k], JigsawPicture(f, k), JIGSAW_WIDTH, 800f);
         }
@@ -277,11 +283,11 @@ internal sealed class scene_level_bubbles : SceneRecipe
     static JigsawPuzzle FinalJigsaw(Transform root, ContentNode outro, CameraRegionComponent region)
     {
         var holder = new SceneObject("Final Jigsaw", root);
-        holder.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0f, -0.14f, 0f);
-        // Drawn over the chat, so a piece carried across a bubble stays in sight.
-        // The night's dark pieces lie on the dark roofs in a glow of moonlight, not a shadow, so each reads apart.
-        var puzzle = Jigsaw(holder.Transform, "Final Jigsaw Picture", FINAL, FINAL_WIDTH, 1000f, 3, 3, 290, region, sortingOrder: 50,
-            shadow: Palette.PaperLight with { A = 0.7f });
+        holder.Transform.Position = FramePosition(FRAMES - 1) + FinalPlace;
+        // Drawn over the chat, so a piece carried across a bubble stays in sight. Its pieces start round its
+        // outline, never on it, and each piece's pale edge parts it from the dark roofs and sky.
+        var puzzle = Jigsaw(holder.Transform, "Final Jigsaw Picture", FINAL, FINAL_WIDTH, 1000f, 3, 3, 290, region,
+            picture => Table(FinalPlace, OutsideJigsawKit.PlaceOf(picture).YMax));
         puzzle.requireRotation = true;
         // A moonlit outline marks its place: the pieces join one another, and the joined picture counts wherever it
         // lies, then glides home into the outline, drawn under the loose pieces' shadows.
@@ -310,7 +316,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
 
     // A jigsaw whose pieces start scattered and turned; a tap turns a piece a quarter, a drag moves it.
     static JigsawPuzzle Jigsaw(Transform holder, string name, string art, float width, float svgWidth, int columns, int rows, int seed,
-        CameraRegionComponent bounds, int sortingOrder = 10, Color? shadow = null, bool besidePicture = false)
+        CameraRegionComponent bounds, Func<Vector2, Rect> table)
     {
         var o = new SceneObject(name, holder);
         o.Transform.LocalPosition = Vector3.Zero;
@@ -335,16 +341,35 @@ internal sealed class scene_level_bubbles : SceneRecipe
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
             new JigsawBuildOptions
             {
-                ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = sortingOrder, Shadows = true, ShadowFeather = 0.006f,
-                ShadowColor = shadow ?? new Color(0.1f, 0.07f, 0.05f, 0.5f),
+                ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = PIECES_ORDER, Shadows = true, ShadowFeather = 0.006f,
+                ShadowColor = new Color(0.1f, 0.07f, 0.05f, 0.5f),
+                // A pale rim with a dark line outside it: a loose piece's shape reads on the night sky and the pale board alike.
+                EdgeWidth = EDGE_WIDTH, EdgeColor = Palette.PaperLight, EdgeLineWidth = EDGE_LINE_WIDTH, EdgeLineColor = Palette.Ink with { A = 0.6f },
             });
-        var height = width * picture.Rect.Height / picture.Rect.Width;
-        result.Apply(JigsawScatter.Layout(result.Cut, new Rect(-0.26f, -0.27f, 0.52f, 0.12f + height * 0.5f + 0.12f), seed, 90f,
-            besidePicture ? OutsideJigsawKit.PlaceOf(picture.WorldSize) : null));
+        // Dealt side by side, each already turned, so every piece's picture shows before it is touched.
+        result.Apply(JigsawScatter.Spread(result.Cut, table(picture.WorldSize), seed, OutsideJigsawKit.PlaceOf(picture.WorldSize), 90f));
         puzzle._pieces = JigsawKit.Pieces(result);
         JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
     }
+
+    // Where a jigsaw standing at place in its panel deals its pieces, in its own units: the panel's width, from as
+    // low as the screen holds a loose piece to top. A tab's length above that foot, so a tap that turns a tab
+    // downward does not push the piece up from under the finger.
+    static Rect Table(Vector3 place, float top)
+    {
+        var half = PanelSize / 2f - new Vector2(TABLE_MARGIN);
+        var foot = -PanelSize.Y / 2f + JigsawPuzzlePiece.JIGSAW_BOUNDS_HEIGHT_OFFSET + TABLE_FOOT;
+        return Rect.MinMax(-half.X - place.X, foot - place.Y, half.X - place.X, top);
+    }
+
+    const float TABLE_MARGIN = 0.01f;
+    const float TABLE_FOOT = 0.03f;
+    // Loose pieces and their shadows draw over the chat's bubbles (39 to 41), so one let go on a bubble stays in sight.
+    const int PIECES_ORDER = 50;
+    // About three pixels of rim and one of line in a window 870 high.
+    const float EDGE_WIDTH = 0.0035f;
+    const float EDGE_LINE_WIDTH = 0.0013f;
 
     // The assembled picture, faint on a paper board in its outline, where the jigsaw is put together: the pieces
     // snap onto it. The board keeps the café behind from showing through the guide; all of it lies under the pieces
@@ -374,7 +399,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         {
             // The first jigsaw of the chapter says how its pieces are handled, until one is made.
             var hint = new SceneObject("Hint", picture.Parent);
-            hint.Transform.LocalPosition = InFrame(540f, 1062f);
+            hint.Transform.LocalPosition = InFrame(540f, 1008f);
             var caption = SceneKit.WorldText(hint.Transform, "Hint Text", Vector3.Zero, 0.005f, Palette.Ink).SceneObject;
             caption.AddComponent<Content.TemplateRecipes.UiTextTarget>();
             caption.AddComponent<TermLocalizer>(l => l.Term = HINT_TERM);

@@ -85,24 +85,28 @@ public class JigsawScatterTests
         }
     }
 
-    // A wide table round a small place, the same place in a tall narrow table, and a table with no place to keep.
-    public static TheoryData<Rect, Rect?, int> SpreadTables => new()
+    // A wide table round a small place, the same place in a tall narrow table, and a table with no place to keep;
+    // the first two again with the pieces dealt turned.
+    public static TheoryData<Rect, Rect?, int, float> SpreadTables => new()
     {
-        { new Rect(-2f, -2f, 4f, 4f), new Rect(-0.6f, -0.45f, 1.2f, 0.9f), 1 },
-        { new Rect(-1.2f, -3f, 2.4f, 6f), new Rect(-1f, -0.75f, 2f, 1.5f), 7 },
-        { new Rect(-1.6f, -1.2f, 3.2f, 2.4f), null, 4 },
+        { new Rect(-2f, -2f, 4f, 4f), new Rect(-0.6f, -0.45f, 1.2f, 0.9f), 1, 0f },
+        { new Rect(-1.2f, -3f, 2.4f, 6f), new Rect(-1f, -0.75f, 2f, 1.5f), 7, 0f },
+        { new Rect(-1.6f, -1.2f, 3.2f, 2.4f), null, 4, 0f },
+        { new Rect(-2f, -2f, 4f, 4f), new Rect(-0.6f, -0.45f, 1.2f, 0.9f), 1, 90f },
+        { new Rect(-1.2f, -3f, 2.4f, 6f), new Rect(-1f, -0.75f, 2f, 1.5f), 7, 90f },
     };
 
     [Theory]
     [MemberData(nameof(SpreadTables))]
-    public void ASpreadWithRoomForAll_LaysEveryPieceApart_InsideTheArea_OffTheKeptPlace(Rect area, Rect? clear, int seed)
+    public void ASpreadWithRoomForAll_LaysEveryPieceApart_InsideTheArea_OffTheKeptPlace(Rect area, Rect? clear, int seed, float increment)
     {
-        var layout = JigsawScatter.Spread(Cut, area, seed, clear);
+        var layout = JigsawScatter.Spread(Cut, area, seed, clear, increment);
         Assert.Equal(Cut.Pieces.Count, layout.Length);
-        Assert.Equal(layout, JigsawScatter.Spread(Cut, area, seed, clear));
+        Assert.Equal(layout, JigsawScatter.Spread(Cut, area, seed, clear, increment));
+        if (increment > 0f) Assert.Contains(layout, p => p.Rotation != 0f);
         for (var i = 0; i < layout.Length; i++)
         {
-            Assert.Equal(0f, layout[i].Rotation);
+            Assert.Equal(0f, increment > 0f ? layout[i].Rotation % increment : layout[i].Rotation);
             var outline = Cut.Pieces[i].Outline.Select(p => Place(p, layout[i])).ToArray();
             var box = Rect.MinMax(outline.Min(q => q.X), outline.Min(q => q.Y), outline.Max(q => q.X), outline.Max(q => q.Y));
             Assert.True(box.XMin >= area.XMin - 1e-4f && box.XMax <= area.XMax + 1e-4f && box.YMin >= area.YMin - 1e-4f && box.YMax <= area.YMax + 1e-4f,

@@ -5,8 +5,8 @@ namespace Game.Tests.Jigsaw;
 
 /// <summary>
 /// Only a placed piece lies flush and cell-sized: a loose one is drawn larger than its cell, and one let go square
-/// on another piece's cell slides off it across the seams (one let go there still turned once it is turned upright),
-/// while one let go still turned, or clear of the picture, stays where it was put.
+/// on another piece's cell slides off it across the seams (one let go there still turned once it is turned upright
+/// and the taps have paused), while one let go still turned, or clear of the picture, stays where it was put.
 /// </summary>
 public class JigsawLooseLookTests
 {
@@ -65,8 +65,10 @@ public class JigsawLooseLookTests
             Assert.True(Vector2.Distance(at, new Vector2(x, y)) < 1e-3f, $"a piece let go at ({x}, {y}) moved to {at}");
     }
 
+    // Taps a person makes on one spot, a second and a half apart, each turn the piece under them, even past upright on
+    // another's cell; once the taps pause, the upright piece slides off that cell.
     [Fact]
-    public void APieceLetGoTurnedOnAnothersCell_SlidesOffOnceTurnedUpright()
+    public void APieceLetGoTurnedOnAnothersCell_TakesEveryTapThere_AndSlidesOffOnceTheTapsPause()
     {
         var (w, puzzle) = Table(true);
         using var _ = w;
@@ -75,13 +77,19 @@ public class JigsawLooseLookTests
         w.Step(30);
         w.Drag(piece, new Vector2(0.28f, -0.3f));
         w.Step(30);
-        for (var turn = 0; turn < 3; turn++)
+        // A spot on the piece towards its top left, the side away from the corner it would slide to.
+        var spot = w.ScreenOf(piece.Transform.Position + new Vector3(-CELL * 0.25f, CELL * 0.25f, 0f));
+        var turns = 0;
+        piece.OnRotateEvent += _ => turns++;
+        // Upright at the third tap, then round once more to upright again at the seventh.
+        for (var tap = 0; tap < 7; tap++)
         {
-            w.Tap(piece);
-            w.Step(30);
+            w.Input.Tap(spot);
+            w.Step(90);
         }
+        Assert.Equal(7, turns);
         Assert.Equal(0f, piece.Rotation);
-        w.Step(30);
+        w.Step((int)(JigsawMisfitSlide.TAP_PAUSE * 60f));
         Assert.False(piece.IsPositionSolved);
         var at = XY(piece.Transform.LocalPosition);
         Assert.False(SquareOnACell(puzzle, at), $"a piece turned upright on another's cell still lies square on it, at {at}");

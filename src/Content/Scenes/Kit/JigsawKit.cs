@@ -103,8 +103,8 @@ internal static class JigsawKit
     }
 
     /// <summary>
-    /// A piece locked on its spot lies flat in the picture: its drop shadow goes, so the placed pieces read apart
-    /// from the loose ones that still float over the table.
+    /// A piece locked on its spot lies flat in the picture: its drop shadow (and its loose piece's edge) goes, so the
+    /// placed pieces read apart from the loose ones that still float over the table.
     /// </summary>
     public static void LieFlatWhenLocked(JigsawPuzzle puzzle)
     {
@@ -112,11 +112,16 @@ internal static class JigsawKit
             piece.OnPieceSolve += locked => HideShadows(locked.SceneObject);
     }
 
-    /// <summary>Switches off every drop shadow under <paramref name="root"/>: a made picture shows whole, without the cuts its pieces' shadows draw.</summary>
+    /// <summary>
+    /// Switches off every drop shadow and loose piece's edge under <paramref name="root"/>: a made picture shows
+    /// whole, without the cuts its pieces' shadows and edges draw.
+    /// </summary>
     public static void HideShadows(SceneObject root)
     {
         foreach (var shadow in root.GetComponentsInChildren<DropShadow>(true))
             foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(true))
+            if (renderer.SceneObject.Name == JigsawCutter.EDGE_CHILD_NAME) renderer.Enabled = false;
     }
 
     /// <summary>

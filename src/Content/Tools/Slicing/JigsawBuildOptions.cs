@@ -19,6 +19,17 @@ public sealed class JigsawBuildOptions
 
     public Color ShadowColor { get; set; } = new(0.1f, 0.07f, 0.05f, 0.35f);
 
+    /// <summary>
+    /// Above 0, gives every piece a child "Edge": a rim this wide of <see cref="EdgeColor"/> round its outline, with
+    /// a line of <see cref="EdgeLineColor"/> outside it, drawn just below the piece and above its shadow, so a loose
+    /// piece shows its shape on dark ground and light alike, whatever colour its own picture is at the cut.
+    /// </summary>
+    public float EdgeWidth { get; set; }
+
+    public Color EdgeColor { get; set; } = Color.White;
+    public float EdgeLineWidth { get; set; }
+    public Color EdgeLineColor { get; set; } = new(0.1f, 0.07f, 0.05f, 0.6f);
+
     /// <summary>Puts a mesh-cutter marker on the parent, as the swapping puzzle's object needs.</summary>
     public bool MarkParent { get; set; } = true;
 }

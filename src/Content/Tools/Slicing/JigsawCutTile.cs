@@ -4,7 +4,7 @@ namespace Content;
 public sealed class JigsawCutTile
 {
     internal JigsawCutTile(JigsawTileShape shape, SceneObject sceneObject, Transform solutionChild, ImageSlicerMetadata metadata,
-        MeshFilter filter, MeshRenderer renderer, SceneObject? shadow)
+        MeshFilter filter, MeshRenderer renderer, SceneObject? shadow, SceneObject? edge = null)
     {
         Shape = shape;
         SceneObject = sceneObject;
@@ -13,6 +13,7 @@ public sealed class JigsawCutTile
         Filter = filter;
         Renderer = renderer;
         Shadow = shadow;
+        Edge = edge;
     }
 
     public JigsawTileShape Shape { get; }
@@ -28,6 +29,9 @@ public sealed class JigsawCutTile
 
     /// <summary>The shadow child, when shadows were asked for.</summary>
     public SceneObject? Shadow { get; }
+
+    /// <summary>The rim round a loose piece, when an edge was asked for.</summary>
+    public SceneObject? Edge { get; }
 
     /// <summary>Indices of the bordering pieces in the cut's order.</summary>
     public IReadOnlyList<int> Neighbors => Shape.Neighbors;

@@ -10,6 +10,7 @@ public static class JigsawCutter
 {
     public const string SOLUTION_CHILD_NAME = "Solution";
     public const string SHADOW_CHILD_NAME = "Shadow";
+    public const string EDGE_CHILD_NAME = "Edge";
     /// <summary>How far behind its piece a shadow lies: less than the lift between two stacked loose pieces.</summary>
     public const float SHADOW_DEPTH = 0.0005f;
 
@@ -39,6 +40,7 @@ public static class JigsawCutter
             shadowMaterial = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)) { Name = $"{options.Name} Shadow" };
             shadowMaterial.Color = build.ShadowColor;
         }
+        var edgeMaterial = build.EdgeWidth > 0f ? new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)) { Name = $"{options.Name} Edge" } : null;
         if (build.MarkParent && parent.GetComponent<MeshImageSlicer>() == null) parent.SceneObject.AddComponent<MeshImageSlicer>();
 
         var pieces = new JigsawCutTile[cut.Pieces.Count];
@@ -75,6 +77,19 @@ public static class JigsawCutter
                 shadowRenderer.SortingOrder = build.SortingOrder;
             }
 
+            SceneObject? edge = null;
+            if (build.EdgeWidth > 0f)
+            {
+                edge = new SceneObject(EDGE_CHILD_NAME, piece.Transform);
+                // Between the piece and its shadow: the piece covers the rim's inner side, the rim covers the shadow's.
+                edge.Transform.LocalPosition = new Vector3(0f, 0f, SHADOW_DEPTH * 0.5f);
+                edge.AddComponent<MeshFilter>().SharedMesh = JigsawCutCache.EdgeMesh(shape, build, name + " Edge");
+                var edgeRenderer = edge.AddComponent<MeshRenderer>();
+                edgeRenderer.SharedMaterial = edgeMaterial!;
+                edgeRenderer.SortingLayerName = build.SortingLayerName;
+                edgeRenderer.SortingOrder = build.SortingOrder;
+            }
+
             var metadata = piece.AddComponent<ImageSlicerMetadata>();
             metadata._displayName = name;
             metadata._id = $"{options.Name}-{shape.Column}-{shape.Row}";
@@ -82,7 +97,7 @@ public static class JigsawCutter
             metadata._centerOffset = shape.Center;
             metadata._groupName = options.Name;
             metadata._groupID = $"{options.Name}-{options.Seed}";
-            pieces[i] = new JigsawCutTile(shape, piece, solution.Transform, metadata, filter, renderer, shadow);
+            pieces[i] = new JigsawCutTile(shape, piece, solution.Transform, metadata, filter, renderer, shadow, edge);
         }
 
         // Neighbours once every object exists.

@@ -82,7 +82,7 @@ public static class JigsawScatter
     }
 
     /// <summary>
-    /// One placement per piece, in piece order, unturned, dealt readable: the room of <paramref name="area"/> off
+    /// One placement per piece, in piece order, dealt readable: the room of <paramref name="area"/> off
     /// <paramref name="keepClear"/> (the bands below and above it and the strips either side) is searched spot by
     /// spot, each piece taking the spot where it lies least on the pieces already down and, among those, farthest
     /// from them (or, every other trial, nearest to them, packed); pieces that still lie on each other are then
@@ -90,17 +90,32 @@ public static class JigsawScatter
     /// overlap least is kept. So no piece starts under another where there is room for them side by side, and
     /// where there is not, they overlap a little each, never in a heap. Every piece lies wholly inside the area
     /// and wholly off the kept place; an area with no room for a piece off it falls back on <see cref="Layout"/>.
+    /// With <paramref name="rotationIncrement"/> above 0 each piece is first given a random whole number of
+    /// increments, and is dealt as it lies turned; without it the pieces lie unturned.
     /// </summary>
-    public static JigsawPlacement[] Spread(JigsawCut cut, Rect area, int seed, Rect? keepClear = null)
+    public static JigsawPlacement[] Spread(JigsawCut cut, Rect area, int seed, Rect? keepClear = null, float rotationIncrement = 0f)
     {
         ArgumentNullException.ThrowIfNull(cut);
         var pieces = cut.Pieces;
         var count = pieces.Count;
         if (count == 0) return [];
+        // The turns come from a stream of their own, so an unturned deal is the same with or without them.
+        var turns = new float[count];
+        if (rotationIncrement > 0f)
+        {
+            var steps = Math.Max(1, (int)(360f / rotationIncrement));
+            var turner = new RandomGenerator(seed ^ 0x5EED);
+            for (var i = 0; i < count; i++) turns[i] = rotationIncrement * turner.Range(0, steps);
+        }
+        var bounds = new Rect[count];
         var footprint = Vector2.Zero;
-        foreach (var piece in pieces) footprint = Vector2.Max(footprint, piece.LocalBounds.Size);
+        for (var i = 0; i < count; i++)
+        {
+            bounds[i] = Extent(pieces[i], turns[i]);
+            footprint = Vector2.Max(footprint, bounds[i].Size);
+        }
         var rooms = RoomsOff(area, keepClear).Where(r => r.Width >= footprint.X - 1e-5f && r.Height >= footprint.Y - 1e-5f).ToList();
-        if (rooms.Count == 0) return Layout(cut, area, seed, 0f, keepClear);
+        if (rooms.Count == 0) return Layout(cut, area, seed, rotationIncrement, keepClear);
 
         // Spots over every room, a sixth of a piece apart: where a piece's outline box may stand, tabs and all.
         var spots = new List<(Vector2 Centre, int Room)>();
@@ -118,18 +133,20 @@ public static class JigsawScatter
         }
 
         // Each piece is judged by its cell, the body under its tabs: tabs reaching over a neighbour hide little.
+        // A cell turned a quarter lies across, so turned pieces are judged by a square as wide as the cell's longer side.
         // Several deals from different first spots, and the free scatter; the one whose worst pair of drawn
         // outlines shares least is kept.
         var cell = pieces[0].CellSize * TAB_ROOM;
+        if (Array.Exists(turns, t => t % 180f != 0f)) cell = new Vector2(MathF.Max(cell.X, cell.Y));
         var random = new RandomGenerator(seed);
-        var best = Layout(cut, area, seed, 0f, keepClear);
+        var best = Layout(cut, area, seed, rotationIncrement, keepClear);
         var bestWorst = WorstShare(pieces, best);
         for (var attempt = 0; attempt < ATTEMPTS && bestWorst > 0f; attempt++)
         {
             // Every other deal packs each piece up against the pieces down instead of away from them.
             var centres = Deal(count, spots, rooms, footprint, cell, random, packed: attempt % 2 == 1);
             var dealt = new JigsawPlacement[count];
-            for (var i = 0; i < count; i++) dealt[i] = new JigsawPlacement(centres[i] - pieces[i].LocalBounds.Center, 0f);
+            for (var i = 0; i < count; i++) dealt[i] = new JigsawPlacement(centres[i] - bounds[i].Center, turns[i]);
             var worst = WorstShare(pieces, dealt, bestWorst);
             if (worst >= bestWorst) continue;
             bestWorst = worst;
@@ -138,7 +155,7 @@ public static class JigsawScatter
         return best;
     }
 
-    // The most of the smaller of two unturned pieces that the other covers, counted on a grid over their common box.
+    // The most of the smaller of two pieces, as they lie turned, that the other covers, counted on a grid over their common box.
     // These loops run once, while a chapter is built, so they are compiled optimized at once rather than run slow first.
     // A deal is only kept when it beats the best so far, so counting stops once a pair reaches `enough`; and a pair
     // whose common box could not raise the worst found is not counted at all. Pairs are counted largest box first.
@@ -146,12 +163,19 @@ public static class JigsawScatter
     static float WorstShare(IReadOnlyList<JigsawTileShape> pieces, JigsawPlacement[] placements, float enough = float.PositiveInfinity)
     {
         const int STEPS = 16;
+        var outlines = new Vector2[pieces.Count][];
+        var boxes = new Rect[pieces.Count];
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            outlines[i] = Turned(pieces[i].Outline, placements[i].Rotation);
+            boxes[i] = Extent(pieces[i], placements[i].Rotation);
+        }
         var pairs = new List<(int I, int J, Rect Common, float Smaller, float Bound)>();
         for (var i = 0; i < pieces.Count; i++)
         for (var j = i + 1; j < pieces.Count; j++)
         {
-            var a = pieces[i].LocalBounds;
-            var b = pieces[j].LocalBounds;
+            var a = boxes[i];
+            var b = boxes[j];
             var at = placements[i].Position;
             var bt = placements[j].Position;
             var common = Rect.MinMax(MathF.Max(a.XMin + at.X, b.XMin + bt.X), MathF.Max(a.YMin + at.Y, b.YMin + bt.Y),
@@ -178,8 +202,8 @@ public static class JigsawScatter
             {
                 // One row of samples: each outline's crossings of the row are found once and shared by its samples.
                 var row = common.YMin + (y + 0.5f) * common.Height / STEPS;
-                Crossings(pieces[i].Outline, row - at.Y, crossingsA);
-                Crossings(pieces[j].Outline, row - bt.Y, crossingsB);
+                Crossings(outlines[i], row - at.Y, crossingsA);
+                Crossings(outlines[j], row - bt.Y, crossingsB);
                 if (crossingsA.Count == 0 || crossingsB.Count == 0) continue;
                 for (var x = 0; x < STEPS; x++)
                     if (Inside(crossingsA, across[x] - at.X) && Inside(crossingsB, across[x] - bt.X)) both++;
@@ -212,6 +236,17 @@ public static class JigsawScatter
         foreach (var c in crossings)
             if (x < c) inside = !inside;
         return inside;
+    }
+
+    // The outline turned about the piece's centre, as the piece lies turned.
+    static Vector2[] Turned(Vector2[] outline, float degrees)
+    {
+        if (degrees == 0f) return outline;
+        var (sin, cos) = MathF.SinCos(degrees * Mathf.Deg2Rad);
+        var turned = new Vector2[outline.Length];
+        for (var i = 0; i < outline.Length; i++)
+            turned[i] = new Vector2(outline[i].X * cos - outline[i].Y * sin, outline[i].X * sin + outline[i].Y * cos);
+        return turned;
     }
 
     // One greedy deal in a random order, eased apart: the centres of the pieces' outline boxes.

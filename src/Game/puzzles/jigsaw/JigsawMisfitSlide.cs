@@ -6,8 +6,9 @@ namespace Puzzles.Jigsaw;
 /// piece and of the home button, so only a placed piece ever sits square on a cell and a wrong drop never lies
 /// on finished work. With no free room in view it slides onto the nearest corner of the grid, half a cell each
 /// way, across the seams. A piece let go still turned stays where it was put, on any cell, for the taps that
-/// turn it there (turned, it looks placed nowhere); turned upright on another's cell, it then slides off. One
-/// let go clear of every cell stays where it was put.
+/// turn it there (turned, it looks placed nowhere); turned upright on another's cell, it slides off once the taps
+/// have paused, so a tap that comes on the heels of the last one still finds the piece under the finger. One let
+/// go clear of every cell stays where it was put.
 /// </summary>
 public class JigsawMisfitSlide : AbstractBehaviour
 {
@@ -18,14 +19,21 @@ public class JigsawMisfitSlide : AbstractBehaviour
     internal float _duration = 0.25f;
     // The longer way off the picture, to free room, takes a little longer: a player sees where it went.
     internal float _awayDuration = 0.45f;
+    /// <summary>How long a piece turned upright on another's cell waits for a further tap before it slides off.</summary>
+    internal float _afterTurn = TAP_PAUSE;
+
+    /// <summary>Longer than a person's unhurried pause between two taps on one piece.</summary>
+    public const float TAP_PAUSE = 2f;
 
     JigsawPuzzlePiece? _piece;
     Vector2 _from;
     Vector2 _to;
     float _time = -1f;
     float _length;
-    // Turned since it was put down: once the turn is over, an upright piece on another's cell slides off.
+    // Turned since it was put down: once the turn is over and no tap has followed it, an upright piece on another's
+    // cell slides off.
     bool _turning;
+    float _sinceTurn;
 
     /// <summary>True while the piece is sliding off a cell it was let go on.</summary>
     public bool Sliding => _time >= 0f;
@@ -37,7 +45,11 @@ public class JigsawMisfitSlide : AbstractBehaviour
         if (_piece == null) return;
         _piece.OnPiecePutDown += OnPutDown;
         _piece.OnRotateEvent += OnTurned;
-        _piece.OnPiecePickUp += _ => _time = -1f;
+        _piece.OnPiecePickUp += _ =>
+        {
+            _time = -1f;
+            _turning = false;
+        };
     }
 
     protected override void OnRemoved()
@@ -50,7 +62,11 @@ public class JigsawMisfitSlide : AbstractBehaviour
         base.OnRemoved();
     }
 
-    void OnTurned(JigsawPuzzlePiece piece) => _turning = true;
+    void OnTurned(JigsawPuzzlePiece piece)
+    {
+        _turning = true;
+        _sinceTurn = 0f;
+    }
 
     void OnPutDown(JigsawPuzzlePiece piece)
     {
@@ -79,8 +95,12 @@ public class JigsawMisfitSlide : AbstractBehaviour
         if (_piece == null || _piece.IsDestroyed) return;
         if (_turning && !_piece.Dragging && _piece.RotationMatchesAnimation)
         {
-            _turning = false;
-            if (_piece.Rotation == 0f) SlideOffIfMisplaced(_piece);
+            _sinceTurn += LocalDeltaTime;
+            if (_sinceTurn >= _afterTurn)
+            {
+                _turning = false;
+                if (_piece.Rotation == 0f) SlideOffIfMisplaced(_piece);
+            }
         }
         if (_time < 0f) return;
         if (_piece.Dragging || _piece.IsPositionSolved)

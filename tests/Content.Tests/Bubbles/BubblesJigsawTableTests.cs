@@ -1,0 +1,116 @@
+using Content.Tests.Slicing;
+using Engine;
+using Puzzles.Jigsaw;
+
+namespace Content.Tests.Bubbles;
+
+/// <summary>
+/// Each of the chapter's seven jigsaws as a player meets it: its turned pieces dealt side by side round the faint
+/// picture, each one's picture seen whole, on the screen and clear of the home button; each with an edge of its
+/// own that goes once it is placed; drawn over the chat's bubbles; and a piece tapped again and again where it lies
+/// turns at every tap without moving from under the finger.
+/// </summary>
+public class BubblesJigsawTableTests
+{
+    // Tabs of two pieces side by side may cross; more than this of a piece under another hides what it shows.
+    const float MOST_COVERED = 0.12f;
+
+    [Fact]
+    public void EveryJigsawDealsItsTurnedPiecesReadable_AndEveryTapOnAPieceTurnsItWhereItLies()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        BubblesPlaythrough.RegisterContent();
+        var play = new BubblesPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        play.TapYearCard();
+        for (var f = 0; f < play.Frames.Length; f++)
+        {
+            play.ScrollTo(f);
+            foreach (var puzzle in play.Frames[f].Puzzles.Cast<JigsawPuzzle>())
+            {
+                Assert.True(world.StepUntil(() => puzzle.Started, 900), $"{puzzle.SceneObject.Name} never came");
+                world.Step(5);
+                AssertDealtReadable(puzzle);
+                AssertEveryTapTurns(play, puzzle);
+                foreach (var piece in puzzle.Pieces) piece.SolveImmediately();
+                world.Step(10);
+                Assert.All(puzzle.Pieces, p => Assert.False(Edge(p).Enabled, $"{p.Name} is placed and still wears a loose piece's edge"));
+            }
+            Assert.True(world.StepUntil(() => play.Frames[f].ContentNode!.CurrentState == ContentNode.State.Complete, 600));
+            world.Step(90);
+        }
+        var final = play.Level._finalPuzzle!;
+        Assert.True(world.StepUntil(() => final.SceneObject.ActiveInHierarchy, 600), "the last picture never came");
+        world.Step(20);
+        AssertDealtReadable(final);
+        Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
+    }
+
+    static void AssertDealtReadable(JigsawPuzzle puzzle)
+    {
+        var camera = LevelCamera.Instance!.Camera;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        SceneObject.FindFirst<UINavButton>()!.SceneObject.GetComponentInChildren<Graphic>()!.GetWorldCorners(corners);
+        var home = Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        var screen = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
+        var bubbles = SceneObject.FindAll<SpriteRenderer>(false)
+            .Where(r => r.Enabled && r.SceneObject.ActiveInHierarchy && r.SceneObject.Transform.Parent?.SceneObject.Name == "Chat").ToArray();
+        Assert.NotEmpty(bubbles);
+        var outlines = new List<Vector2[]>();
+        foreach (var piece in puzzle.Pieces)
+        {
+            Assert.False(piece.IsPositionSolved, $"{piece.Name} starts placed");
+            // Its whole drawn shape, edge and all, is on the screen and off the home button.
+            var edge = Edge(piece);
+            Assert.True(edge.Enabled, $"{piece.Name} lies loose without its edge");
+            var box = edge.Bounds;
+            var min = InputSimulator.ScreenPointOf(box.Min, camera);
+            var max = InputSimulator.ScreenPointOf(box.Max, camera);
+            var drawn = Rect.MinMax(min.X, min.Y, max.X, max.Y);
+            Assert.True(drawn.XMin >= 0f && drawn.YMin >= 0f && drawn.XMax <= screen.Width && drawn.YMax <= screen.Height,
+                $"{piece.Name} at {drawn} is cut off by the screen's edge");
+            Assert.False(drawn.Overlaps(home), $"{piece.Name} at {drawn} lies under the home button at {home}");
+            // Over the chat: one let go on a bubble stays in sight.
+            Assert.All(bubbles, b => Assert.True(piece.PieceRenderer!.SortingOrder > b.SortingOrder,
+                $"{piece.Name} draws under {b.SceneObject.Name}"));
+            outlines.Add(piece.GetComponent<PolygonCollider2D>()!.Points
+                .Select(v => { var w = piece.Transform.TransformPoint(new Vector3(v, 0f)); return new Vector2(w.X, w.Y); }).ToArray());
+        }
+        for (var i = 0; i < outlines.Count; i++)
+        for (var j = i + 1; j < outlines.Count; j++)
+        {
+            var cover = PieceCover.Shared(outlines[i], outlines[j]);
+            Assert.True(cover <= MOST_COVERED, $"{puzzle.SceneObject.Name}: pieces {i + 1} and {j + 1} lie {cover:P0} on each other at the deal");
+        }
+    }
+
+    // Four taps on one spot a second and a half apart, as a person turns a piece round to see it: each turns it
+    // once, and the piece stays under the finger, wherever on the table it was dealt.
+    static void AssertEveryTapTurns(BubblesPlaythrough play, JigsawPuzzle puzzle)
+    {
+        var camera = LevelCamera.Instance!.Camera;
+        foreach (var piece in puzzle.Pieces)
+        {
+            var spot = InputSimulator.ScreenPointOf(piece.Transform.Position, camera);
+            var turns = 0;
+            void Count(JigsawPuzzlePiece _) => turns++;
+            piece.OnRotateEvent += Count;
+            for (var tap = 0; tap < 4; tap++)
+            {
+                play.Hands.Tap(spot);
+                play.Hands.Step(90);
+            }
+            piece.OnRotateEvent -= Count;
+            var moved = Vector2.Distance(spot, InputSimulator.ScreenPointOf(piece.Transform.Position, camera));
+            // A tab turned past the screen's edge nudges it in by at most that tab, never out from under the finger.
+            var onTable = piece.GetWorldPoint(spot);
+            var under = piece.Transform.InverseTransformPoint(new Vector3(onTable, piece.Transform.Position.Z));
+            Assert.True(turns == 4 && moved < Engine.Screen.Height * 0.025f && Polygon2D.Contains(piece.GetComponent<PolygonCollider2D>()!.Points, new Vector2(under.X, under.Y)),
+                $"{piece.Name}: four taps on it turned it {turns} times and moved it {moved:F1} px");
+        }
+    }
+
+    static MeshRenderer Edge(JigsawPuzzlePiece piece)
+        => piece.SceneObject.GetComponentsInChildren<MeshRenderer>(true).Single(r => r.SceneObject.Name == JigsawCutter.EDGE_CHILD_NAME);
+}
