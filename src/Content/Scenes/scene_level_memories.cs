@@ -68,7 +68,7 @@ internal sealed class scene_level_memories : SceneRecipe
     {
         var art = new List<SceneArt>
         {
-            INTRO_HOUSE, INTRO, KID, ART_TABLE, PAPER, REROLL, MASK, COLLAGE_BG, COLLAGE_FG, MATH_BG, MATH_FG, MUM, MATH_PAGE, TILE,
+            HintKit.ScrollUpArt, INTRO_HOUSE, INTRO, KID, ART_TABLE, PAPER, REROLL, MASK, COLLAGE_BG, COLLAGE_FG, MATH_BG, MATH_FG, MUM, MATH_PAGE, TILE,
             FIELD, LIST_PAGE, LIST_ITEM, WINDOW, FRIEND_LEFT, FRIEND_RIGHT, CLOCK_FACE, OUTRO,
             OUTRO_SHELF,
         };
@@ -182,7 +182,15 @@ internal sealed class scene_level_memories : SceneRecipe
         windowButton.OnClickEvent += () => level.TimeDelayedCallback(CLOCK_READY_DELAY, clockHint.Arm);
         ShowAtStripEnd(introScroller, firstButton);
         ShowAtStripEnd(outroScroller, endButton);
+        // The house and the framed butterfly look like things to tap, and the room and the sideboard below them are
+        // the way on: chevrons on each strip say it is pushed up, until it has been.
+        HintKit.ScrollUp(rig, "Intro Arrow", IntroArrowAt, introScroller, () => true);
+        HintKit.ScrollUp(rig, "Outro Arrow", OutroArrowAt, outroScroller, () => true);
     }
+
+    // On the path below the house; on the bare wall under the framed butterfly.
+    static readonly Vector3 IntroArrowAt = new(0f, -0.38f, -0.3f);
+    static readonly Vector3 OutroArrowAt = new(0f, -0.14f, -0.3f);
 
     // A strip of two panels, one under the other, that the finger drags from the first to the second.
     static ContentScroller Strip(string name, CameraRegionComponent start, CameraRegionComponent end, bool enabledOnStart)

@@ -108,7 +108,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         });
 
         var clockNode = Node("Clock", null);
-        BuildClock(clockNode);
+        BuildClock(clockNode, rig);
         var pushNode = Node("Push", BedArt);
         BuildPush(pushNode, rig);
         var pullNode = Node("Pull", PullArt);
@@ -138,7 +138,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
     // The alarm clock ----------------------------------------------------------------------------------
 
-    static void BuildClock(ContentNode node)
+    static void BuildClock(ContentNode node, LevelCamera rig)
     {
         var frames = new SpriteRenderer[FRAME_COUNT];
         for (var i = 0; i < FRAME_COUNT; i++)
@@ -185,6 +185,15 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         });
         // Nothing on the clock said it turns: arrows round its rim do, from the first moment.
         HintKit.ForClock(node, clock, 0.13f, () => panel.IsComplete, ClockTurnArt, FaceMiddle);
+        // Full daylight comes some turns before she wakes: a bar on the floor fills with every turn, and is full only
+        // when the clock is done.
+        var bar = CanvasKit.Bar(CanvasKit.WorldCanvas("Clock Canvas", node.Transform, rig), CanvasKit.BAR_LOW);
+        node.SceneObject.AddComponent<ProgressBarFollow>(f =>
+        {
+            f._bar = bar;
+            f._value = () => panel.TimelineValue / frames.Length;
+            f._shown = () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started && !panel.IsComplete;
+        });
     }
 
     // The bells wave between two poses: "Animation" 0 leans them out, 1 back in.

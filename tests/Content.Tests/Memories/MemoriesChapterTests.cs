@@ -58,8 +58,21 @@ public class MemoriesChapterTests
         Assert.True(intro.IsInputEnabled);
         Assert.Equal(NavButtonState.Hidden, level._firstIntroButton!.State);
         Assert.False(outro.IsInputEnabled);
+        // The house and the room under it looked like things to tap: chevrons say the strip is pushed up, from the
+        // first moment, and still once it has been let go part-way, until it has been scrolled to its end.
+        var introArrow = SceneObject.FindAll<DrawnCue>().Single(c => c.Name == "Intro Arrow");
+        var outroArrow = SceneObject.FindAll<DrawnCue>().Single(c => c.Name == "Outro Arrow");
+        Assert.True(introArrow.Alpha > 0.9f, "nothing on the house says the strip goes up");
+        Assert.True(outroArrow.Alpha < 0.1f, "the outro's chevrons showed at the house");
+        var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        play.Hands.Drag(new Vector2(0.5f, 0.4f) * size, new Vector2(0.5f, 0.6f) * size, 20);
+        world.Step(90);
+        Assert.True(intro.ScrollValue is > 0.1f and < 0.9f, $"the short drag left the strip at {intro.ScrollValue}");
+        Assert.True(introArrow.Alpha > 0.9f, "the chevrons went with the strip let go part-way");
         play.PressFirstIntro();
         Assert.False(intro.IsInputEnabled || intro.IsScrollingEnabled);
+        world.Step(60);
+        Assert.True(introArrow.Alpha < 0.1f, "the chevrons stayed once the strip was scrolled");
         play.PressSecondIntro();
 
         // Left alone at the first collage, a hand shows the drag up to the paper; once it is made, no more.
@@ -106,6 +119,10 @@ public class MemoriesChapterTests
         // The outro strip is given the finger after the fade; the end button shows once it has been scrolled down.
         Assert.True(world.StepUntil(() => outro.IsInputEnabled, 60 * 10));
         Assert.Equal(NavButtonState.Hidden, level._endLevelButton!.State);
+        Assert.True(world.StepUntil(() => outroArrow.Alpha > 0.9f, 60), "nothing on the framed butterfly says the strip goes up");
+        play.ScrollStrip(outro, level._endLevelButton!);
+        world.Step(60);
+        Assert.True(outroArrow.Alpha < 0.1f, "the chevrons stayed at the sideboard");
         play.PressEnd();
         Assert.True(world.StepUntil(() => SceneLoader.CurrentScene != Scenes.scene_level_memories, 600));
         Assert.Empty(world.Errors);

@@ -54,6 +54,9 @@ public class MemoriesScreenshotTests(WindowThread windows)
         window.Shoot("clock-turned");
         play.WindThroughTheYears();
         Assert.True(TestHands.StepUntil(window.World, () => play.Level._outroScroller!.IsInputEnabled, 60 * 10));
+        // Once its chevrons have come in, as the player first reads the wall.
+        var arrow = SceneObject.FindAll<DrawnCue>().Single(c => c.Name == "Outro Arrow");
+        Assert.True(TestHands.StepUntil(window.World, () => arrow.Alpha > 0.9f, 60));
         window.Shoot("outro");
         play.WaitForEnd();
         window.World.Step(60);

@@ -134,6 +134,28 @@ public class WakeUpChapterTests
         Assert.Empty(world.Errors);
     }
 
+    // Full daylight came some turns before the clock was done, and nothing said how far was left: a bar on the floor
+    // fills with the turns from the first one, is well short of full at full daylight, and is full when she wakes.
+    [Fact]
+    public void TheAlarmClocksBar_FillsWithTheTurns_AndIsFullOnlyWhenTheClockIsDone()
+    {
+        using var world = new TestWorld();
+        var (play, _, panel, _, _) = AtTheClock(world);
+        var bar = SceneObject.FindAll<ProgressBarFollow>().Single(f => f.SceneObject == panel.SceneObject)._bar!;
+        Assert.True(world.StepUntil(() => bar.Transform.LocalScale.X > 0.9f, 90), "no bar on the clock's panel");
+        var daylight = panel._frames[^1];
+        float? atDaylight = null;
+        var firstMove = 0f;
+        play.Wind(eachFrame: () =>
+        {
+            if (firstMove == 0f && panel.TimelineValue > 0f) firstMove = bar.Value;
+            if (atDaylight == null && daylight.Color.A >= 0.99f) atDaylight = bar.Value;
+        });
+        Assert.True(firstMove > 0f, "the first turn left the bar empty");
+        Assert.True(atDaylight is > 0.3f and < 0.85f, $"at full daylight the bar stood at {atDaylight}");
+        Assert.True(bar.Value > 0.99f, $"the clock was done with the bar at {bar.Value}");
+    }
+
     // The chapter played up to its alarm clock: the clock's panel, its idle hand and the clock's middle on the screen.
     static (WakeUpPlaythrough Play, InputSimulator Input, WakeUpLevelPanelClock Panel, IdleTouchHint Hint, Vector2 Centre) AtTheClock(TestWorld world)
     {

@@ -70,7 +70,7 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
     }
 
     /// <summary>Circles a finger round the clock at a steady hand's pace until the morning is in.</summary>
-    public void Wind(float turnsPerSecond = 0.9f, float maxSeconds = 40f)
+    public void Wind(float turnsPerSecond = 0.9f, float maxSeconds = 40f, Action? eachFrame = null)
     {
         var panel = Panel<WakeUpLevelPanelClock>();
         var clock = panel._clock!;
@@ -86,6 +86,7 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
             angle += turnsPerSecond / 60f;
             Hands.Input.Move(At(angle));
             Hands.Step();
+            eachFrame?.Invoke();
         }
         Hands.Input.Release(At(angle));
         Hands.Step(2);

@@ -19,13 +19,12 @@ public class ProgressBarFollow : AbstractBehaviour
     {
         base.OnLateFrame();
         if (_bar == null || _bar.IsDestroyed) return;
+        // The value first: on the frame the step is done the bar shrinks away full, not one move short.
+        if (_value != null) _bar.Value = _value();
         var shown = _shown?.Invoke() ?? false;
-        if (shown != _showing)
-        {
-            _showing = shown;
-            if (shown) _bar.Show();
-            else _bar.Hide();
-        }
-        if (shown && _value != null) _bar.Value = _value();
+        if (shown == _showing) return;
+        _showing = shown;
+        if (shown) _bar.Show();
+        else _bar.Hide();
     }
 }
