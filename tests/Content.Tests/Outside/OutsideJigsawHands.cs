@@ -72,6 +72,8 @@ internal static class OutsideJigsawHands
             for (var i = 0; i < pieces.Length; i++)
             {
                 var piece = pieces[i];
+                // A hand waits for a piece sliding off a wrong spot to come to rest before it takes it again.
+                hands.StepUntil(() => !pieces.Any(p => p.GetComponent<JigsawMisfitSlide>() is { Sliding: true }), 60);
                 if (spot[i] < 0 || !piece.SceneObject.ActiveInHierarchy || piece.IsPositionSolved || JigsawGrip.ExposedPoint(piece) is not { } grip) continue;
                 // Pieces are cut around their own middles, so a piece lies on another's spot where that one's origin would.
                 var by = home[spot[i]] - piece.Transform.Position;

@@ -175,6 +175,8 @@ internal sealed class scene_level_fragments : SceneRecipe
         text.CharacterSize = characterSize;
         text.Color = Palette.Ink;
         o.AddComponent<FragmentsLevelText>();
+        // Words the column has carried up under the home button fade there rather than sit cut off against it.
+        o.AddComponent<FragmentsLevelTextFade>();
         o.AddComponent<TermLocalizer>().Term = term;
     }
 

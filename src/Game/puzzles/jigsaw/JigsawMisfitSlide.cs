@@ -171,7 +171,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         var box = JigsawRefusal.OnScreen(camera, piece.PieceRenderer.Bounds, Vector2.Zero);
         var view = camera.PixelRect;
         var clear = MathF.Max(box.Width, box.Height) * CLEAR_SHARE;
-        var home = JigsawRefusal.HomeRect();
+        var home = LevelUI.HomeButtonRect();
         var limited = puzzle.TryGetPieceLimits(out var limits);
 
         // The picture's whole area on the screen, from its cells' places.

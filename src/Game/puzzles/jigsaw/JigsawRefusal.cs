@@ -266,7 +266,7 @@ public class JigsawRefusal : AbstractBehaviour
         var limited = _puzzle!.TryGetPieceLimits(out var limits);
         var rig = LevelCamera.Instance;
         var camera = rig == null || rig.IsDestroyed || !_keepOnScreen ? null : rig.Camera;
-        var home = HomeRect();
+        var home = LevelUI.HomeButtonRect();
         foreach (var p in _puzzle.Pieces)
         {
             if (p == null || RootOf(p) != root || p.PieceRenderer == null) continue;
@@ -318,16 +318,6 @@ public class JigsawRefusal : AbstractBehaviour
         return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
-    // The home button's corner of the screen, in screen points; none when there is no button.
-    internal static Rect? HomeRect()
-    {
-        var button = LevelUI.Instance?.HomeButton;
-        if (button == null || button.IsDestroyed || !button.SceneObject.ActiveInHierarchy) return null;
-        if (button.SceneObject.GetComponentInChildren<Graphic>() is not { } graphic) return null;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        graphic.GetWorldCorners(corners);
-        return Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
-    }
 
     IEnumerator BumpRoutine(JigsawPuzzlePiece root, Vector2 from, Vector2 to)
     {

@@ -25,7 +25,19 @@ public class FragmentsChapterTests : IDisposable
         Assert.Equal(4, level._puzzles.Length);
         Assert.All(level._puzzles[0].Pieces, p => Assert.False(p.SceneObject.ActiveSelf));
         Assert.All(level._puzzles.Skip(1), p => Assert.False(p.SceneObject.ActiveSelf));
+        // No word in view sits in the home button's rows, whatever the column has carried up there.
+        var crowded = new List<string>();
+        _play.OnMoment = moment =>
+        {
+            var home = LevelUI.HomeButtonRect()!.Value;
+            var camera = LevelCamera.Instance!.Camera;
+            foreach (var text in SceneObject.FindAll<FragmentsLevelText>())
+                if (text.GetComponent<TextMesh>() is { Color.A: > 0.1f } mesh && camera.WorldToScreenPoint(mesh.Bounds.Max).Y > home.YMin
+                    && camera.WorldToScreenPoint(mesh.Bounds.Min).Y < camera.PixelRect.YMax)
+                    crowded.Add(moment + ": " + mesh.Text);
+        };
         _play.PlayToTheEnd();
+        Assert.True(crowded.Count == 0, "words shown against the home button: " + string.Join("; ", crowded));
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 120), "the chapter never completed");
         OutsideHost.AssertCompletedIntoTheList(_world);
         for (var i = 0; i < 4; i++) Assert.Contains("Completing puzzle Fragment " + (i + 1), _world.Log.Infos);

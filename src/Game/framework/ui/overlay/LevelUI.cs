@@ -34,6 +34,17 @@ public class LevelUI : AbstractBehaviour, ILevelOverlayFaders
 
     internal UINavButton? HomeButton => _buttonHome;
 
+    /// <summary>The home button's corner of the screen, in screen points; none when there is no button showing.</summary>
+    public static Rect? HomeButtonRect()
+    {
+        var button = Instance?.HomeButton;
+        if (button == null || button.IsDestroyed || !button.SceneObject.ActiveInHierarchy) return null;
+        if (button.SceneObject.GetComponentInChildren<Graphic>() is not { } graphic) return null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        graphic.GetWorldCorners(corners);
+        return Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();
