@@ -25,6 +25,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
     public const string PLANT_BLOOM = ART + "img_bubbles_plant_bloom.svg";
     public const string BIRD_BODY = ART + "img_bubbles_bird_body.svg";
     public const string BIRD_HEAD = ART + "img_bubbles_bird_head.svg";
+    public const string WAY_ON = ART + "img_bubbles_way_on.svg";
     public const string HINT_TERM = "level/bubbles/hint";
     public const string CARD_HINT_TERM = "level/bubbles/tap card";
     public static string FramePicture(int f) => ART + $"img_bubbles_bg_frame_{f}.svg";
@@ -65,6 +66,10 @@ internal sealed class scene_level_bubbles : SceneRecipe
     static readonly SceneArt TypingArt = new(TYPING, 200f / TYPING_WIDTH, 0.8f);
     static readonly SceneArt HeartArt = new(HEART, 120f / 0.05f, 0.8f);
     static readonly SceneArt StarArt = new(STAR, 100f / 0.03f, 0.8f);
+    static readonly SceneArt WayOnArt = new(WAY_ON, 240f / 0.12f, 1f);
+    // On the floor of the view, where a finished frame's jigsaw was: the swipe up starts there.
+    static readonly Vector3 WayOnAt = new(0f, -0.24f, -0.3f);
+    static readonly Vector3 WayOnDrift = new(0f, 0.06f, 0f);
     // Small things drawn in a frame's own picture scale: 1920 reference units to the frame's height.
     static readonly SceneArt PlantBudArt = new(PLANT_BUD, 1920f, 1f);
     static readonly SceneArt PlantBloomArt = new(PLANT_BLOOM, 1920f, 1f);
@@ -94,6 +99,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         yield return TypingArt;
         yield return HeartArt;
         yield return StarArt;
+        yield return WayOnArt;
         yield return PlantBudArt;
         yield return PlantBloomArt;
         yield return BirdBodyArt;
@@ -158,6 +164,12 @@ internal sealed class scene_level_bubbles : SceneRecipe
         var glide = new SceneObject("Strip Glide", root.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
         // The card says a tap begins: the tap that puts it away carries the view on to the first frame.
         year.OnCompleteEvent += glide.CarryOn;
+        // From a finished frame the way on is a swipe up: chevrons drift up its floor from the moment the strip opens
+        // until the view is on its way, and the strip's hand, when it comes, leaves a streak so it reads as one drag.
+        HintKit.Cue(rig.Transform, "Strip Arrow", WayOnArt, WayOnAt, 45, WayOnDrift, () =>
+            year.CurrentState == ContentNode.State.Complete && scroller.IsInputEnabled && !glide.IsGliding
+            && scroller.ScrollValue - scroller.ValueOnEnabled <= glide._from);
+        HintKit.Trail(scroller, Palette.Ink);
 
         var endButton = LevelKit.NavButton<NavButton>("End Button", root.Transform, NavButtonSkin.Checkmark, anchorMode: NavButtonUpdateMode.Never);
         endButton.Transform.Position = FramePosition(FRAMES - 1) + new Vector3(0.19f, -0.4f, -0.05f);

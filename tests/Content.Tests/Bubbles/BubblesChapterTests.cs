@@ -48,7 +48,8 @@ public class BubblesChapterTests
     }
     // A swipe a third of the screen long, let go slowly, leaves the view between two frames; it glides on to the
     // next one. A frame whose chat is done waits for the player's swipe: the strip never moves on by itself; only
-    // the tap that begins carries it to the first frame.
+    // the tap that begins carries it to the first frame. Chevrons say the way on is a swipe up from the moment the
+    // strip opens, and go once the view is on its way.
     [Fact]
     public void TheTapOnTheCardBegins_ASwipePartOfTheWayGlidesOnToTheNextFrame_AndTheStripWaitsForIt()
     {
@@ -57,19 +58,26 @@ public class BubblesChapterTests
         BubblesPlaythrough.RegisterContent();
         var play = new BubblesPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
         play.Load();
+        var chevrons = SceneObject.FindAll<DrawnCue>().Single(c => c.Name == "Strip Arrow");
         play.TapYearCard();
         for (var f = 0; f < play.Frames.Length; f++)
         {
             var scroller = play.Scroller;
+            Assert.True(chevrons.Alpha < 0.01f, $"chevrons show on frame {f} before its chat is done");
             Assert.True(world.StepUntil(() => scroller.IsInputEnabled, 600), $"the strip never opened toward frame {f + 1}");
             var opened = scroller.ScrollValue;
             if (f == 0)
             {
                 // The tap on the card, as its words say, begins: the view goes on to the first frame by itself.
-                Assert.True(world.StepUntil(() => !scroller.IsInputEnabled, 180), $"the tap on the card left the view at {scroller.ScrollValue}");
+                Assert.True(world.StepUntil(() =>
+                {
+                    Assert.True(chevrons.Alpha < 0.01f, "chevrons show while the card's tap carries the view on");
+                    return !scroller.IsInputEnabled;
+                }, 180), $"the tap on the card left the view at {scroller.ScrollValue}");
                 play.PlayFrame(f);
                 continue;
             }
+            Assert.True(world.StepUntil(() => chevrons.Alpha > 0.9f, 60), $"nothing says the way on to frame {f + 1} is a swipe up");
             world.Step(300);
             Assert.True(scroller.IsInputEnabled && MathF.Abs(scroller.ScrollValue - opened) < 0.01f,
                 $"the strip moved on toward frame {f + 1} by itself, from {opened} to {scroller.ScrollValue}");
@@ -78,6 +86,7 @@ public class BubblesChapterTests
             Assert.True(let > opened + 0.1f && let < 0.9f, $"the swipe toward frame {f + 1} left the view at {let} (opened at {opened})");
             Assert.True(world.StepUntil(() => !scroller.IsInputEnabled, 180),
                 $"let go part of the way, the view rests at {scroller.ScrollValue} short of frame {f + 1}");
+            Assert.True(world.StepUntil(() => chevrons.Alpha < 0.01f, 60), $"the chevrons stayed on frame {f + 1}");
             play.PlayFrame(f);
         }
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
