@@ -121,6 +121,10 @@ public class JigsawTableTests : IDisposable
         var shadow = piece.SceneObject.GetComponentInChildren<DropShadow>()!.SceneObject.GetComponent<Renderer>()!;
         var offset = shadow.Bounds.Center - piece.PieceRenderer!.Bounds.Center;
         Assert.True(new Vector2(offset.X, offset.Y).Length() * 870f > 6f, $"the loose piece's shadow falls only {offset} from it");
+        // Left idle, the hand shows the piece the player was stuck on, from where it went to its own spot.
+        var aim = SceneObject.FindFirst<JigsawHintAim>()!;
+        Assert.True(_play.Hands.StepUntil(() => aim._hint!.Hint!.IsPlaying, 60 * 12), "left idle, the jigsaw showed no hand");
+        Assert.Equal(piece, aim.Target);
     }
 
     [Fact]

@@ -2,8 +2,9 @@ namespace Puzzles.Jigsaw;
 
 /// <summary>
 /// Points a jigsaw's idle hand at real work: each time the hint comes up, the hand's drag is laid from a loose
-/// piece, where it lies now, to the place it goes, the hand itself kept upright. A piece already in its place, a
-/// member of a group or a piece of a finished or hidden jigsaw is never shown.
+/// piece, where it lies now, to the place it goes, the hand itself kept upright: the piece last refused from a
+/// wrong cell first (the one the player was stuck on), else the one furthest from its place. A piece already in its
+/// place, a member of a group or a piece of a finished or hidden jigsaw is never shown.
 /// </summary>
 public class JigsawHintAim : AbstractBehaviour
 {
@@ -30,6 +31,7 @@ public class JigsawHintAim : AbstractBehaviour
         if (touch == null || touch.IsDestroyed) return;
         Target = null;
         var best = -1f;
+        var refusedAt = -1f;
         var from = Vector3.Zero;
         var to = Vector3.Zero;
         foreach (var puzzle in _puzzles)
@@ -41,7 +43,9 @@ public class JigsawHintAim : AbstractBehaviour
                 if (piece.Parent != null || piece.IsPositionSolved || !piece.CanDrag || piece.Dragging) continue;
                 var (now, place) = Drawn(piece);
                 var distance = Vector2.Distance(new Vector2(now.X, now.Y), new Vector2(place.X, place.Y));
-                if (distance <= best) continue;
+                var refused = piece.GetComponent<JigsawMisfitSlide>()?.RefusedAt ?? -1f;
+                if (distance <= 0f || refused < refusedAt || (refused == refusedAt && distance <= best)) continue;
+                refusedAt = refused;
                 best = distance;
                 Target = piece;
                 from = now;

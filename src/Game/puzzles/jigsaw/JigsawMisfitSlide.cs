@@ -38,6 +38,9 @@ public class JigsawMisfitSlide : AbstractBehaviour
     /// <summary>True while the piece is sliding off a cell it was let go on.</summary>
     public bool Sliding => _time >= 0f;
 
+    /// <summary>When the piece last slid off a cell it did not belong on (seconds since start); -1 before that.</summary>
+    public float RefusedAt { get; private set; } = -1f;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -87,6 +90,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         }
         _to = to;
         _time = 0f;
+        RefusedAt = Time.SinceStart;
     }
 
     protected override void OnFrame()
