@@ -211,15 +211,19 @@ public class EndChapterTests
         Assert.False(panel._smallBubble!.SceneObject.ActiveSelf);
         Assert.Empty(world.Errors);
     }
-    [Fact]
-    public void TheDeveloperKeyOnTheBoard_LeavesTheCanvasInViewAndOpenToTheBrush()
+    // A second press while the canvas is handed over is not a second skip: the canvas was never shown.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDeveloperKeyOnTheBoard_LeavesTheCanvasInViewAndOpenToTheBrush(bool pressedAgainAtOnce)
     {
         using var world = new TestWorld();
         var play = Loaded(world);
-        play.SkipTheBoard();
+        play.SkipTheBoard(pressedAgainAtOnce);
         var level = play.Level;
         Assert.Equal(ContentNode.State.Complete, level._nodePolaroids!.CurrentState);
-        Assert.True(level._nodeMakeArt!.SceneObject.ActiveInHierarchy);
+        Assert.NotEqual(ContentNode.State.Complete, level._nodeMakeArt!.CurrentState);
+        Assert.True(level._nodeMakeArt.SceneObject.ActiveInHierarchy);
         play.Paint();
         Assert.True(world.StepUntil(() => level._nodeMakeArt.CurrentState == ContentNode.State.Complete, 120));
         play.ScrollTheStore();

@@ -302,13 +302,18 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         return frame;
     }
 
-    /// <summary>From the board, one press of the developer key: the board is done and the canvas waits for the brush.</summary>
-    public void SkipTheBoard()
+    /// <summary>
+    /// From the board, one press of the developer key: the board is done and the canvas waits for the brush. Asked,
+    /// the key is pressed again in the very next frame, while the canvas is still being handed over.
+    /// </summary>
+    public void SkipTheBoard(bool pressAgainAtOnce = false)
     {
         TapYear();
         PressToPolaroids();
         Hands.Input.KeyPress(KeyCode.S);
-        Hands.Step(3);
+        Hands.Step(1);
+        if (pressAgainAtOnce) Hands.Input.KeyPress(KeyCode.S);
+        Hands.Step(2);
     }
 
     public void SolveTheNewBoy(EndLevelPanelNewBoy panel)

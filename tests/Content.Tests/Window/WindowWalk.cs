@@ -66,11 +66,11 @@ sealed class WindowWalk(GameProcess game, string window, string shotFolder)
         return picture;
     }
 
-    /// <summary>Dumps the window until the condition holds (a fade may still be on its way).</summary>
-    public PixelBuffer ShotWhen(string name, Func<PixelBuffer, bool> condition)
+    /// <summary>Dumps the window until the condition holds (a fade may still be on its way), for at most the patience given (10 s unless told).</summary>
+    public PixelBuffer ShotWhen(string name, Func<PixelBuffer, bool> condition, TimeSpan? patience = null)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (clock.Elapsed < (patience ?? TimeSpan.FromSeconds(10)))
         {
             var picture = XDisplay.Capture(window);
             if (condition(picture)) break;

@@ -47,6 +47,9 @@ public class EndLevel : AbstractLevel
     Collider? _makeArtCollider;
     RoutineHandle? _faderTween;
     RoutineHandle? _crossfaderTween;
+    // A skip hands the next panel over a frame later; a second press inside that frame would skip a panel not yet
+    // shown and leave the view on it.
+    bool _skipHandingOver;
 
     public RenderTexture? CrossfadeTexture => _crossfadeTexture;
     internal Collider? MakeArtCollider => _makeArtCollider;
@@ -408,6 +411,7 @@ public class EndLevel : AbstractLevel
     /// <summary>Completes the first panel not yet done, in chapter order, and puts the camera on the next.</summary>
     public void SkipPanel()
     {
+        if (_skipHandingOver) return;
         var rig = LevelCamera.Instance;
         if (!IsDone(_nodePolaroids))
         {
@@ -415,8 +419,10 @@ public class EndLevel : AbstractLevel
             StopTransitions();
             // Left open, the board's photos would catch the brush's strokes.
             _puzzlePolaroids?.LetGo();
+            _skipHandingOver = true;
             FrameDelayedCallback(() =>
             {
+                _skipHandingOver = false;
                 // The hand-over just stopped is what brings the canvas in and opens it to the brush.
                 _nodeMakeArt?.SceneObject.SetActive(true);
                 if (_cameraRegionMakeArtZoom != null) rig?.Set(_cameraRegionMakeArtZoom.region);
@@ -428,8 +434,10 @@ public class EndLevel : AbstractLevel
         {
             _nodeMakeArt!.CompleteNode();
             StopTransitions();
+            _skipHandingOver = true;
             FrameDelayedCallback(() =>
             {
+                _skipHandingOver = false;
                 if (_nodeOnlineStore != null)
                 {
                     rig?.Set(_nodeOnlineStore.CameraRegion);
@@ -442,8 +450,10 @@ public class EndLevel : AbstractLevel
         {
             _nodeOnlineStore!.CompleteNode();
             StopTransitions();
+            _skipHandingOver = true;
             FrameDelayedCallback(() =>
             {
+                _skipHandingOver = false;
                 if (_nodeClearDesk != null) rig?.Set(_nodeClearDesk.CameraRegion);
                 _nodeClearDesk?.StartNode();
                 _scrollerToOnlineStore?.StopImmediate();

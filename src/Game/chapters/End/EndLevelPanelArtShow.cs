@@ -17,7 +17,12 @@ public class EndLevelPanelArtShow : AbstractBehaviour
     // Seconds the view stays on a picture just uncovered before gliding on; none glides on at once.
     internal float _revealHold;
 
+    // Nearer than this (well under a pixel) the view counts as settled on the painting it was sent to.
+    const float SETTLED_DISTANCE = 0.001f;
+
     int _currentFrameIndex;
+    int _steeredTo = -1;
+    int _settledOn = -1;
     ContentNode? _contentNode;
     float _targetPosition;
     bool _enabled;
@@ -47,7 +52,15 @@ public class EndLevelPanelArtShow : AbstractBehaviour
         base.OnFrame();
         if (!_enabled) return;
         var rig = LevelCamera.Instance;
-        if (rig != null) rig.Transform.SetLocalPosition(x: _cameraMove.UpdatePosition(_targetPosition));
+        if (rig == null) return;
+        var x = _cameraMove.UpdatePosition(_targetPosition);
+        rig.Transform.SetLocalPosition(x: x);
+        // Said once per painting, so a walk in the window knows when the glide is over.
+        if (_steeredTo != _settledOn && MathF.Abs(x - _targetPosition) < SETTLED_DISTANCE)
+        {
+            _settledOn = _steeredTo;
+            Log.Info($"[EndLevelPanelArtShow] Painting {_settledOn + 1} of {_frames.Length} in view");
+        }
     }
 
     void OnContentNodeStart() => FadeCameraImage(1f);
@@ -82,6 +95,7 @@ public class EndLevelPanelArtShow : AbstractBehaviour
         if (index < 0 || index >= _frames.Length || _frames[index] == null) return;
         var region = _frames[index].CameraRegion;
         if (region != null) _targetPosition = region.Position.X;
+        _steeredTo = index;
         _frames[index].EnableCollider();
     }
 
