@@ -364,7 +364,10 @@ internal static class HintKit
         return hint;
     }
 
-    /// <summary>A hint's line of <paramref name="term"/> on a canvas, centred at <paramref name="at"/> of <paramref name="parent"/>, in ink or the given colour.</summary>
+    /// <summary>
+    /// A hint's line of <paramref name="term"/> on a canvas, centred at <paramref name="at"/> of <paramref name="parent"/>,
+    /// in ink or the given colour.
+    /// </summary>
     public static UiText Words(RectTransform parent, string name, string term, Vector2 at, Color? colour = null)
         => MenuUi.Text(CanvasKit.Rect(name, parent, at, new Vector2(1000f, 70f)), term, 44f, colour ?? Palette.Ink);
 
