@@ -74,8 +74,8 @@ internal sealed class scene_level_inspiration : SceneRecipe
     {
         LevelKit.PrepareArt(preparation,
             [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
-            [HintKit.ScrollUpArt, TitleArt, RoomArt, VelloryArt, BigPaperArt, FaderArt, HelpingArt, PushCharacterArt, PushButtonArt, InspiredArt,
-                DrawingArt, NotepadBeforeArt, NotepadAfterArt, .. MessyArt, .. TidyArt, .. SmallPaperArt]);
+            [HintKit.ScrollUpArt, TitleArt, RoomArt, VelloryArt, BigPaperArt, FaderArt, HelpingArt, PushCharacterArt, PushButtonArt,
+                InspiredArt, DrawingArt, NotepadBeforeArt, NotepadAfterArt, .. MessyArt, .. TidyArt, .. SmallPaperArt]);
         // The scrollers' drag hint shows over the strips.
         preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
     }

@@ -68,7 +68,8 @@ internal sealed class scene_level_memories : SceneRecipe
     {
         var art = new List<SceneArt>
         {
-            HintKit.ScrollUpArt, INTRO_HOUSE, INTRO, KID, ART_TABLE, PAPER, REROLL, MASK, COLLAGE_BG, COLLAGE_FG, MATH_BG, MATH_FG, MUM, MATH_PAGE, TILE,
+            HintKit.ScrollUpArt,
+            INTRO_HOUSE, INTRO, KID, ART_TABLE, PAPER, REROLL, MASK, COLLAGE_BG, COLLAGE_FG, MATH_BG, MATH_FG, MUM, MATH_PAGE, TILE,
             FIELD, LIST_PAGE, LIST_ITEM, WINDOW, FRIEND_LEFT, FRIEND_RIGHT, CLOCK_FACE, OUTRO,
             OUTRO_SHELF,
         };

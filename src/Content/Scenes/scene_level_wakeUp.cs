@@ -404,8 +404,9 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         });
         // The panel leaves its button to the scene: pressing it ends the workday.
         next.OnClickEvent += panel.CompleteContentNode;
+        // The board opened with nothing to say what to do: its line stands over it from the first moment.
         DayPanelKit.WorkHint(board, "Work Hint", () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started,
-            () => panel.Matches >= panel._requiredMatches);
+            () => panel.Matches >= panel._requiredMatches, wordsFromTheStart: true);
     }
 
     // The window ---------------------------------------------------------------------------------------------

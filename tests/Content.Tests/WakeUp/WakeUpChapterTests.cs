@@ -1,6 +1,7 @@
 using Content.Tests.Players;
 using Engine;
 using Levels.Minigames.AnalogClock;
+using Levels.Minigames.Work;
 using Levels.WakeUp;
 
 namespace Content.Tests.WakeUp;
@@ -178,6 +179,31 @@ public class WakeUpChapterTests
 
     // Let go on its way down, the day's strip glides to its foot, and there every one of the things she buys stands
     // full size: counted to the top of the view, the last one came only when the view overshot the foot.
+    // The price board opened with nothing to say what to do, its line showing only with the idle hand: the line
+    // stands over the board from its first moment, before any hand, and goes with the board once the work is done.
+    [Fact]
+    public void ThePriceBoard_SaysFromItsFirstMomentThatEqualPricesAreTapped_AndTheLineGoesWithTheBoard()
+    {
+        using var world = new TestWorld();
+        var play = PlayedPast(world, out _, 4);
+        var panel = SceneObject.FindFirst<WakeUpLevelPanelMoney>()!;
+        var hint = SceneObject.FindAll<IdleHint>(true).Single(h => h.Name == "Work Hint");
+        var words = SceneObject.FindAll<UiText>(true).Single(t => t.SceneObject.Name == "Work Hint Words");
+        static float Drawn(UiText text)
+        {
+            var alpha = text.Color.A;
+            for (var t = text.Transform; t != null; t = t.Parent)
+                if (t.SceneObject.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
+            return alpha;
+        }
+        Assert.True(world.StepUntil(() => panel._workGame!.CurrentState == WorkMinigame.State.Interactive, 60 * 4), "the board never took taps");
+        Assert.True(world.StepUntil(() => Drawn(words) > 0.9f, 30), $"the board's line stood at {Drawn(words)} as it opened");
+        Assert.False(hint.IsShowing, "the line came only with the idle hand");
+        Assert.Equal(LocalizationService.GetTranslation(Content.Kit.DayPanelKit.WORK_TERM), words.Text);
+        play.Work();
+        Assert.True(Drawn(words) < 0.05f, $"the line stayed at {Drawn(words)} once the board had gone");
+    }
+
     [Fact]
     public void TheDaysStrip_GlidesToItsFoot_WhereEveryThingSheBuysShows()
     {

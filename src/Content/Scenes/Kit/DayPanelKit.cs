@@ -141,17 +141,20 @@ internal static class DayPanelKit
     /// seconds while <paramref name="running"/> holds, a hand taps an amount and then its equal, under a line that
     /// says so, 100 units over the board's top edge (or at <paramref name="wordsAt"/>, a point of the board, in the given
     /// colour, where the panel draws something else there); with one amount chosen it taps that one's equal. Every tap
-    /// on the board puts it away, and <paramref name="done"/> for good.
+    /// on the board puts it away, and <paramref name="done"/> for good. With <paramref name="wordsFromTheStart"/> the
+    /// line stands there with the board from its first moment, and fades only with it; the hand comes as before.
     /// </summary>
     public static IdleTouchHint WorkHint(WorkMinigame game, string name, Func<bool> running, Func<bool> done, Vector2? wordsAt = null,
-        Color? wordsColour = null)
+        Color? wordsColour = null, bool wordsFromTheStart = false)
     {
         var board = (RectTransform)game.Transform;
         var taps = 0;
         game.OnInteractionEvent += () => taps++;
+        var at = wordsAt ?? new Vector2(board.SizeDelta.X / 2f, board.SizeDelta.Y + 100f);
+        if (wordsFromTheStart) HintKit.Words(board, name + " Words", WORK_TERM, at, wordsColour);
         return HintKit.TwoSpotsOnCanvas(board, name, () => NextPair(game), drag: false,
             () => running() && game.CurrentState is WorkMinigame.State.Interactive or WorkMinigame.State.Animating, () => taps, done,
-            WORK_TERM, wordsAt ?? new Vector2(board.SizeDelta.X / 2f, board.SizeDelta.Y + 100f), wordsColour);
+            wordsFromTheStart ? null : WORK_TERM, at, wordsColour);
     }
 
     // The two cells to tap, as points of the board (whose cells fill it from its lower-left corner): the chosen one's

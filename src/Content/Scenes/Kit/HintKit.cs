@@ -352,7 +352,7 @@ internal static class HintKit
         var size = CanvasKit.REFERENCE.X * HAND_WIDTH * 1.6f;
         var handRect = CanvasKit.Rect(name + " Hand", root, Vector2.Zero, new Vector2(size, size));
         var hand = CanvasKit.Image(handRect, HandArt);
-        if (words != null) MenuUi.Text(CanvasKit.Rect(name + " Words", root, wordsAt, new Vector2(1000f, 70f)), words, 44f, wordsColour ?? Palette.Ink);
+        if (words != null) Words(root, name + " Words", words, wordsAt, wordsColour);
         var hint = FadedOnCanvas(root, running, progress, done);
         handRect.SceneObject.AddComponent<TwoSpotHandHint>(h =>
         {
@@ -363,6 +363,13 @@ internal static class HintKit
         });
         return hint;
     }
+
+    /// <summary>
+    /// A hint's line of <paramref name="term"/> on a canvas, centred at <paramref name="at"/> of <paramref name="parent"/>,
+    /// in ink or the given colour.
+    /// </summary>
+    public static UiText Words(RectTransform parent, string name, string term, Vector2 at, Color? colour = null)
+        => MenuUi.Text(CanvasKit.Rect(name, parent, at, new Vector2(1000f, 70f)), term, 44f, colour ?? Palette.Ink);
 
     static readonly SceneArt HandArt = new("Art/" + OverlayContent.TOUCH_HINT_SPRITE + ".svg", LevelKit.BACKDROP_UNITS, 1f);
 
