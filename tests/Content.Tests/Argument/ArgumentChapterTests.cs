@@ -327,6 +327,10 @@ public class ArgumentChapterTests
         Assert.Equal(halvikWon, play.Level.HalvikWon);
         var tram = play.Level._tramScroller!;
         Assert.True(world.StepUntil(() => tram.IsInputEnabled, 600), "the tram never came");
+        // From the tram's first moment, chevrons on its floor point the way on, leftward, the way the hand sweeps.
+        var arrow = SceneObject.FindAll<DrawnCue>().Single(c => c.SceneObject.Name == "Tram Arrow");
+        Assert.True(world.StepUntil(() => arrow.Alpha > 0.9f, 40), "no chevrons on the tram's floor");
+        Assert.True(Vector3.Transform(Vector3.UnitY, arrow.Transform.Rotation).X < -0.9f && arrow._drift.X < 0f, "the chevrons do not point left");
 
         var steps = new (string What, Func<bool> Done)[]
         {
