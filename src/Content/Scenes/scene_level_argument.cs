@@ -53,6 +53,8 @@ internal sealed class scene_level_argument : SceneRecipe
     // The tram's hand: low on the screen, over the floor, sweeping a third of the screen's width.
     const float TRAM_HINT_TRAVEL = 0.1f;
     static readonly Vector3 TramHintPlace = new(0.02f, -0.33f, -0.3f);
+    static readonly Vector3 TramArrowPlace = new(0.05f, -0.42f, -0.2f);
+    const float TRAM_ARROW_DRIFT = 0.06f;
     const float PHASE_TWO_HIS_WIDTH = 0.22f;
     const float PICTURE_ASPECT = 700f / 900f;
 
@@ -161,6 +163,11 @@ internal sealed class scene_level_argument : SceneRecipe
                 && tramScroller.TouchHint is not { IsPlaying: true },
             () => tramScroller.IsDestroyed ? 0f : tramScroller.ScrollValue);
         if (tramHint != null) tramHint.Transform.LocalPosition = TramHintPlace;
+        // From the tram's first moment, chevrons on the floor under the hand point the way on, leftward, drifting that
+        // way, as long as there is tram left to drag.
+        var tramArrow = HintKit.Cue(rig.Transform, "Tram Arrow", IntroArrowArt, TramArrowPlace, 30, new Vector3(-TRAM_ARROW_DRIFT, 0f, 0f),
+            () => !tramScroller.IsDestroyed && tramScroller.IsInputEnabled && tramScroller.ScrollValue < 0.97f);
+        tramArrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         // The flip's hand swipes leftward across her, a quarter of the screen, the swipe that turns her.
         var hint = HintKit.Hand(root.Transform, "Flip Hint", FlipPosition + FlipSeat + new Vector3(-0.1f, 0.02f, -0.05f),
             TouchHint.Animation.Drag_Horizontal, -0.07f);

@@ -131,30 +131,25 @@ public class ArgumentChapterTests
     public void APieceLaidFlushBesideOneItDoesNotFit_BumpsOff_AndTheHandThenDragsAWrongPieceToItsPlace()
     {
         using var world = new TestWorld();
-        var play = AtHerFirstJigsaw(world);
+        var (play, wrong, middle, refusals) = LayWrongPieceFlush(world, null);
         var puzzle = play.PhaseOne._puzzles[0];
-        var camera = LevelCamera.Instance!.Camera;
-        world.Step(40);
         var refusal = puzzle.GetComponent<Puzzles.Jigsaw.JigsawRefusal>()!;
         var cell = refusal._cellSize;
         var pieces = puzzle.Pieces;
-        var left = pieces.Min(p => p.SolutionOffset.X);
-        var right = pieces.Max(p => p.SolutionOffset.X);
-        var middle = pieces.Where(p => p.SolutionOffset.X > left + 1e-3f && p.SolutionOffset.X < right - 1e-3f).ToArray();
-        // The two outer columns put together in the outline, the middle one's top piece laid flush under the left one.
-        foreach (var piece in pieces.Except(middle))
-        {
-            PutAt(play, piece, puzzle.Transform.Position - piece.SolutionPosition);
-            world.Step(20);
-        }
-        var wrong = middle.OrderByDescending(p => p.SolutionOffset.Y).First();
-        var refusals = refusal.Refusals;
-        var under = pieces.Where(p => p.SolutionOffset.X < left + 1e-3f).OrderBy(p => p.SolutionOffset.Y).First();
-        PutAt(play, wrong, under.Transform.Position - new Vector3(0f, cell.Y, 0f) - wrong.Transform.Position);
-        world.Step(2);
         Assert.Equal(refusals + 1, refusal.Refusals);
         Assert.True(refusal._sound!.IsPlaying, "refused in silence");
-        world.Step(40);
+        // It shakes where it was put down before it steps off: a plain "not here", even when it goes back where it came from.
+        var put = wrong.Transform.Position;
+        var swings = new List<float>();
+        for (var i = 0; i < 14; i++)
+        {
+            world.Step();
+            swings.Add(wrong.Transform.Position.X - put.X);
+        }
+        var turns = swings.Zip(swings.Skip(1), (a, b) => b - a).Zip(swings.Skip(1).Zip(swings.Skip(2), (a, b) => b - a), (a, b) => a * b < 0f).Count(t => t);
+        Assert.True(turns >= 2 && swings.Max() - swings.Min() > 0.006f && swings.All(x => MathF.Abs(x) < 0.03f),
+            "no shake where it was put down: " + string.Join(" ", swings.Select(x => (x * 1920f).ToString("F0"))));
+        world.Step(26);
         var gap = pieces.Except(middle).Min(p =>
         {
             var apart = wrong.Transform.Position - p.Transform.Position;
@@ -176,6 +171,69 @@ public class ArgumentChapterTests
         play.Hands.Drag(from, to, 12);
         world.Step(30);
         Assert.True(pieces.Count(p => p.Parent == null) < groups, $"the hinted drag from {from} to {to} joined nothing");
+    }
+
+    // The refused piece of the test above, laid again with a bubble of the conversation where it came to rest: it
+    // comes to rest clear of the bubble, still wholly on the screen.
+    [Fact]
+    public void ARefusedPiece_ComesToRestClearOfTheConversationsBubbles()
+    {
+        Bounds rest;
+        using (var world = new TestWorld())
+        {
+            var wrong = LayWrongPieceFlush(world, null).Wrong;
+            world.Step(40);
+            rest = wrong.PieceRenderer!.Bounds;
+        }
+        using (var world = new TestWorld())
+        {
+            Bounds bubble = default;
+            var (_, wrong, _, _) = LayWrongPieceFlush(world, pool =>
+            {
+                var said = new SceneObject("[BUBBLE]", pool);
+                said.Transform.Position = rest.Center;
+                var r = said.AddComponent<SpriteRenderer>(s => s.Sprite = pool.SceneObject.GetComponentsInChildren<SpriteRenderer>(true).First(b => b.Sprite != null).Sprite);
+                bubble = r.Bounds;
+            });
+            world.Step(40);
+            var box = wrong.PieceRenderer!.Bounds;
+            var apart = box.Center - bubble.Center;
+            Assert.True(MathF.Abs(apart.X) >= box.Extents.X + bubble.Extents.X - 1e-3f || MathF.Abs(apart.Y) >= box.Extents.Y + bubble.Extents.Y - 1e-3f,
+                $"the refused piece at {box.Center} lies on the bubble at {bubble.Center}");
+            var camera = LevelCamera.Instance!.Camera;
+            var min = InputSimulator.ScreenPointOf(box.Min, camera);
+            var max = InputSimulator.ScreenPointOf(box.Max, camera);
+            Assert.True(min.X > -20f && min.Y > -20f && max.X < Engine.Screen.Width + 20f && max.Y < Engine.Screen.Height + 20f, $"the refused piece lies off the screen, {min} to {max}");
+        }
+    }
+
+    // Her first jigsaw's two outer columns put together, then the middle column's top piece laid flush under the left
+    // one, where it is refused; with a word said first when asked. The middle column, its piece laid and the refusals
+    // before it, two frames after the drop.
+    static (ArgumentPlaythrough Play, Puzzles.Jigsaw.JigsawPuzzlePiece Wrong, Puzzles.Jigsaw.JigsawPuzzlePiece[] Middle, int Refusals)
+        LayWrongPieceFlush(TestWorld world, Action<Transform>? say)
+    {
+        var play = AtHerFirstJigsaw(world);
+        var puzzle = play.PhaseOne._puzzles[0];
+        world.Step(40);
+        var refusal = puzzle.GetComponent<Puzzles.Jigsaw.JigsawRefusal>()!;
+        var cell = refusal._cellSize;
+        var pieces = puzzle.Pieces;
+        var left = pieces.Min(p => p.SolutionOffset.X);
+        var right = pieces.Max(p => p.SolutionOffset.X);
+        var middle = pieces.Where(p => p.SolutionOffset.X > left + 1e-3f && p.SolutionOffset.X < right - 1e-3f).ToArray();
+        foreach (var piece in pieces.Except(middle))
+        {
+            PutAt(play, piece, puzzle.Transform.Position - piece.SolutionPosition);
+            world.Step(20);
+        }
+        say?.Invoke(play.PhaseOne._bubblePool!.Transform);
+        var wrong = middle.OrderByDescending(p => p.SolutionOffset.Y).First();
+        var refusals = refusal.Refusals;
+        var under = pieces.Where(p => p.SolutionOffset.X < left + 1e-3f).OrderBy(p => p.SolutionOffset.Y).First();
+        PutAt(play, wrong, under.Transform.Position - new Vector3(0f, cell.Y, 0f) - wrong.Transform.Position);
+        world.Step(2);
+        return (play, wrong, middle, refusals);
     }
 
     static void PutAt(ArgumentPlaythrough play, Puzzles.Jigsaw.JigsawPuzzlePiece piece, Vector3 step)
@@ -269,6 +327,10 @@ public class ArgumentChapterTests
         Assert.Equal(halvikWon, play.Level.HalvikWon);
         var tram = play.Level._tramScroller!;
         Assert.True(world.StepUntil(() => tram.IsInputEnabled, 600), "the tram never came");
+        // From the tram's first moment, chevrons on its floor point the way on, leftward, the way the hand sweeps.
+        var arrow = SceneObject.FindAll<DrawnCue>().Single(c => c.SceneObject.Name == "Tram Arrow");
+        Assert.True(world.StepUntil(() => arrow.Alpha > 0.9f, 40), "no chevrons on the tram's floor");
+        Assert.True(Vector3.Transform(Vector3.UnitY, arrow.Transform.Rotation).X < -0.9f && arrow._drift.X < 0f, "the chevrons do not point left");
 
         var steps = new (string What, Func<bool> Done)[]
         {

@@ -84,9 +84,11 @@ internal static class DuelKit
         result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
         puzzle._pieces = JigsawKit.Pieces(result);
         // A piece put flush against one it does not fit bumps off, so a wrongly ordered picture never looks nearly whole.
-        JigsawKit.Refusal(puzzle, result.Cut, 2f * MERGING_DISTANCE, homeIsDrawn: true);
-        // Where her picture settles once made is outlined under the bubbles, so the player sees the shape to fill.
-        Content.SceneRecipes.OutsideJigsawKit.TargetOutline(puzzle, result.Cut.Picture, BUBBLES_ORDER - 1);
+        var refusal = JigsawKit.Refusal(puzzle, result.Cut, 2f * MERGING_DISTANCE, homeIsDrawn: true);
+        // Where her picture settles once made is outlined under the bubbles, so the player sees the shape to fill;
+        // what a piece laid there shoves out of its way leaves it.
+        var outline = Content.SceneRecipes.OutsideJigsawKit.TargetOutline(puzzle, result.Cut.Picture, BUBBLES_ORDER - 1);
+        refusal._homeArea = outline.Transform;
         return puzzle;
     }
 
@@ -300,6 +302,13 @@ internal static class DuelKit
         return hint;
     }
 
+    // A piece of hers moved out of the way never comes to lie on what the two of them have said.
+    static void KeepClearOfWords(JigsawPuzzle[] hers, AbstractBehaviour pool)
+    {
+        foreach (var puzzle in hers)
+            if (puzzle?.GetComponent<JigsawRefusal>() is { } refusal) refusal._keepClearOf = [.. refusal._keepClearOf, pool.Transform];
+    }
+
     /// <summary>Hands a first-duel panel what the scene built for it; the two stings are made on the panel.</summary>
     public static void SetUp<TPool, TBubble, TAnimator, TInput>(DuelPanelPhaseOne<TPool, TBubble, TAnimator, TInput> p, Transform panel,
         Chapter chapter, CameraRegionComponent region, JigsawPuzzle[] hers, AIJigsawPuzzle[] his, TPool pool, TInput input,
@@ -314,6 +323,7 @@ internal static class DuelKit
         p._characerAnimator = animator;
         p._pieceBounds = pieceBounds;
         p._jigsawHint = PiecesHint(panel, hers, new Vector3(0.05f, -0.22f, -0.1f));
+        KeepClearOfWords(hers, pool);
         p._stingVellory = SceneKit.Emitter(panel, "Sting Vellory", chapter.StingVellory);
         p._stingHalvik = SceneKit.Emitter(panel, "Sting Halvik", chapter.StingHalvik);
     }
@@ -339,6 +349,7 @@ internal static class DuelKit
         p._hisPuzzleTemplates = his;
         p._characerAnimator = animator;
         p._jigsawHint = PiecesHint(panel, hers, new Vector3(0.02f, -0.12f, -0.1f));
+        KeepClearOfWords(hers, pool);
         p._clock = RaceClock(panel, animator.Transform);
         p._stingVellory = SceneKit.Emitter(panel, "Sting Vellory", chapter.StingVellory);
         p._stingHalvik = SceneKit.Emitter(panel, "Sting Halvik", chapter.StingHalvik);

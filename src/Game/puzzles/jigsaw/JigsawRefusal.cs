@@ -3,9 +3,9 @@ using System.Collections;
 namespace Puzzles.Jigsaw;
 
 /// <summary>
-/// Refuses a piece put down against pieces it does not fit: it bumps back off them with a soft knock and comes to
-/// rest a small gap away (a piece laid right by the rest of the picture, or a bigger group, stays, and what lies in
-/// its way moves instead). Pieces that lie flush are then always pieces that joined, and a wrong
+/// Refuses a piece put down against pieces it does not fit: it shakes where it was put, with a soft knock, then bumps
+/// off them and comes to rest a small gap away, or back where it was taken from when there is no room near (a piece
+/// laid right by the rest of the picture, or a bigger group, stays, and what lies in its way moves instead). Pieces that lie flush are then always pieces that joined, and a wrong
 /// neighbour shows as wrong the moment it is dropped. A drop that nearly agrees with what it touches is left to the
 /// joining.
 /// </summary>
@@ -31,6 +31,15 @@ public class JigsawRefusal : AbstractBehaviour
     // What is moved out of the way stays on the screen, clear of the home button; off where the chapter's own
     // bounds keep its pieces in view (Drifting's drift).
     internal bool _keepOnScreen = true;
+    // Areas a piece moved out of the way keeps clear of too, each the box round what is drawn under one of these now:
+    // where a conversation's bubbles are said (a piece there would lie on words).
+    internal Transform[] _keepClearOf = [];
+    // The drawn place of the picture (its outline): a piece moved out of the way leaves it, so the place is left free
+    // to fill and a refused piece never lies there looking placed.
+    internal Transform? _homeArea;
+    // A refused piece first shakes where it was put down, a plain "not here", then steps off.
+    internal float _shakeTime = 0.25f;
+    internal float _shakeDistance = 0.008f;
 
     readonly Dictionary<JigsawPuzzlePiece, RoutineHandle> _bumps = new();
     readonly List<JigsawPuzzlePiece> _touched = new();
@@ -87,8 +96,8 @@ public class JigsawRefusal : AbstractBehaviour
         var bumped = false;
         var touched = _touched.ToArray();
         if (stays)
-            foreach (var other in touched) bumped |= Bump(other, [group]);
-        else bumped = Bump(group, touched);
+            foreach (var other in touched) bumped |= Bump(other, [group], shoved: true);
+        else bumped = Bump(group, touched, shoved: false);
         if (!bumped) return false;
         Refusals++;
         _sound?.Play();
@@ -189,7 +198,7 @@ public class JigsawRefusal : AbstractBehaviour
 
     // Moves a group the shortest straight way that leaves the gap between it and what it lay against, on the table:
     // clear of every other piece too when that is not much further, or no further than back where it came from.
-    bool Bump(JigsawPuzzlePiece root, JigsawPuzzlePiece[] against)
+    bool Bump(JigsawPuzzlePiece root, JigsawPuzzlePiece[] against, bool shoved)
     {
         var best = Vector2.Zero;
         var bestLength = float.MaxValue;
@@ -207,6 +216,7 @@ public class JigsawRefusal : AbstractBehaviour
             _ways[count++] = Vector2.Normalize(from - Flat(root.Transform.Position));
             allowance = MathF.Max(allowance, Vector2.Distance(from, Flat(root.Transform.Position)) + reach);
         }
+        KeptClear();
         for (var i = 0; i < count; i++)
         {
             var way = _ways[i];
@@ -219,12 +229,19 @@ public class JigsawRefusal : AbstractBehaviour
             if (Clearance(root, way, null, out var clear) && clear.Length() < bestLength && OnTable(root, clear)) (best, bestLength) = (clear, clear.Length());
         }
         if (nearLength < float.MaxValue && bestLength > nearLength + allowance) (best, bestLength) = (near, nearLength);
+        // A refused piece with no room near where it was put goes back where it was taken from, rather than across the
+        // screen to wherever is clear.
+        if (!shoved && nearLength == float.MaxValue && _pickedUpAt.TryGetValue(root, out var takenFrom))
+        {
+            var back = takenFrom - Flat(root.Transform.Position);
+            if (back.Length() < bestLength && OnTable(root, back)) (best, bestLength) = (back, back.Length());
+        }
         if (bestLength == float.MaxValue) (best, bestLength) = (KeptOnScreen(root, fallback), fallbackLength);
         if (bestLength == float.MaxValue || bestLength < 1e-6f) return false;
         var table = root.Transform.Parent;
         var local = table != null ? table.InverseTransformVector(new Vector3(best, 0f)) : new Vector3(best, 0f);
         if (_bumps.Remove(root, out var running)) running.Stop();
-        _bumps[root] = StartRoutine(BumpRoutine(root, root.LocalPosition, root.LocalPosition + new Vector2(local.X, local.Y)));
+        _bumps[root] = StartRoutine(BumpRoutine(root, root.LocalPosition, root.LocalPosition + new Vector2(local.X, local.Y), shake: !shoved));
         return true;
     }
 
@@ -267,12 +284,15 @@ public class JigsawRefusal : AbstractBehaviour
         var rig = LevelCamera.Instance;
         var camera = rig == null || rig.IsDestroyed || !_keepOnScreen ? null : rig.Camera;
         var home = LevelUI.HomeButtonRect();
+        var clearOf = _keptClear;
         foreach (var p in _puzzle.Pieces)
         {
             if (p == null || RootOf(p) != root || p.PieceRenderer == null) continue;
             var box = p.PieceRenderer.Bounds;
             if (limited && (box.Min.X + shift.X < limits.Min.X || box.Max.X + shift.X > limits.Max.X)) return false;
             if (limited && (box.Min.Y + shift.Y < limits.Min.Y || box.Max.Y + shift.Y > limits.Max.Y)) return false;
+            foreach (var words in clearOf)
+                if (Overlap((Flat(box.Center) + shift, Flat(box.Extents)), (Flat(words.Center), Flat(words.Extents)), 0f, Vector2.Zero)) return false;
             if (camera == null) continue;
             var drawn = OnScreen(camera, box, shift);
             var view = camera.PixelRect;
@@ -284,6 +304,29 @@ public class JigsawRefusal : AbstractBehaviour
         }
         return true;
     }
+
+    // For each kept-clear object and the picture's place, the box round what is drawn under it now.
+    void KeptClear()
+    {
+        _keptClear.Clear();
+        for (var i = 0; i <= _keepClearOf.Length; i++)
+        {
+            var area = i < _keepClearOf.Length ? _keepClearOf[i] : _homeArea;
+            if (area == null || area.IsDestroyed) continue;
+            Bounds? box = null;
+            foreach (var sprite in area.SceneObject.GetComponentsInChildren<SpriteRenderer>())
+            {
+                if (!sprite.Enabled || sprite.Color.A < 0.05f || sprite.Sprite == null || sprite.Transform.LossyScale.X < 0.05f) continue;
+                var b = sprite.Bounds;
+                if (box is { } union) union.Encapsulate(b);
+                else union = b;
+                box = union;
+            }
+            if (box is { } drawn) _keptClear.Add(drawn);
+        }
+    }
+
+    readonly List<Bounds> _keptClear = new();
 
     // With no clear way on the screen, the group goes the shortest way that clears what it lay against, cut short
     // at the screen's edge: it may lie on another piece there, but never off the screen.
@@ -318,10 +361,17 @@ public class JigsawRefusal : AbstractBehaviour
         return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
     }
 
-
-    IEnumerator BumpRoutine(JigsawPuzzlePiece root, Vector2 from, Vector2 to)
+    IEnumerator BumpRoutine(JigsawPuzzlePiece root, Vector2 from, Vector2 to, bool shake)
     {
         var elapsed = 0f;
+        for (var shaken = 0f; shake && shaken < _shakeTime; shaken += LocalDeltaTime)
+        {
+            if (root.IsDestroyed || root.Dragging || root.Parent != null) yield break;
+            // Three quick swings side to side, dying away.
+            var k = shaken / _shakeTime;
+            root.LocalPosition = from + new Vector2(MathF.Sin(k * MathF.PI * 6f) * _shakeDistance * (1f - k), 0f);
+            yield return null;
+        }
         while (elapsed < _bumpTime)
         {
             // Taken up again, the piece is the player's.
