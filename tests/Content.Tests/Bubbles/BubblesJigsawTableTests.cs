@@ -44,6 +44,7 @@ public class BubblesJigsawTableTests
         Assert.True(world.StepUntil(() => final.SceneObject.ActiveInHierarchy, 600), "the last picture never came");
         world.Step(20);
         AssertDealtReadable(final);
+        AssertAPieceJoinedOntoPlacedOnes_LiesFlatWithThem(world, final);
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
 
@@ -109,6 +110,26 @@ public class BubblesJigsawTableTests
             Assert.True(turns == 4 && moved < Engine.Screen.Height * 0.025f && Polygon2D.Contains(piece.GetComponent<PolygonCollider2D>()!.Points, new Vector2(under.X, under.Y)),
                 $"{piece.Name}: four taps on it turned it {turns} times and moved it {moved:F1} px");
         }
+    }
+
+    // The last picture's pieces join one another: one laid against a placed piece joins it and is locked with it,
+    // so it must lie flat as the placed one does, or it reads as still loose (a player tried to take such a piece
+    // up again and again).
+    static void AssertAPieceJoinedOntoPlacedOnes_LiesFlatWithThem(TestWorld world, JigsawPuzzle puzzle)
+    {
+        var placed = puzzle.Pieces[0];
+        var next = placed.Neighbors.First(n => n != null);
+        placed.Rotation = 0f;
+        placed.SolveImmediately();
+        Assert.True(placed.IsPositionSolved && !Edge(placed).Enabled, "the first piece did not lie placed");
+        next.Rotation = 0f;
+        next.LocalPosition = new Vector2(next.SolutionOffset.X, next.SolutionOffset.Y);
+        // Laid there, once it has turned upright, as a drop does.
+        world.Step(60);
+        next.CheckSolution();
+        world.Step(5);
+        Assert.True(next.Parent != null || placed.Parent != null, $"{next.Name} laid in its place did not join {placed.Name}");
+        Assert.False(Edge(next).Enabled, $"{next.Name} joined onto the placed {placed.Name} and still wears a loose piece's edge");
     }
 
     static MeshRenderer Edge(JigsawPuzzlePiece piece)

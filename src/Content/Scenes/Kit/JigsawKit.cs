@@ -104,12 +104,21 @@ internal static class JigsawKit
 
     /// <summary>
     /// A piece locked on its spot lies flat in the picture: its drop shadow (and its loose piece's edge) goes, so the
-    /// placed pieces read apart from the loose ones that still float over the table.
+    /// placed pieces read apart from the loose ones that still float over the table. A piece joined onto pieces
+    /// already locked is locked with them and lies flat too, though no spot of its own told it so.
     /// </summary>
     public static void LieFlatWhenLocked(JigsawPuzzle puzzle)
     {
         foreach (var piece in puzzle.Pieces)
+        {
             piece.OnPieceSolve += locked => HideShadows(locked.SceneObject);
+            piece.OnPieceMerge += (parent, _) =>
+            {
+                var root = parent;
+                while (root.Parent != null) root = root.Parent;
+                if (root.IsPositionSolved) HideShadows(root.SceneObject);
+            };
+        }
     }
 
     /// <summary>
