@@ -3,7 +3,9 @@ namespace Puzzles.Jigsaw;
 /// <summary>
 /// Sits next to a piece of a jigsaw whose pieces click into places: a piece let go square on another piece's
 /// cell (empty or filled) slides off it onto the nearest corner of the grid, half a cell each way, so it lies
-/// across the seams and only a placed piece ever sits square on a cell. A piece let go still turned stays where
+/// across the seams and only a placed piece ever sits square on a cell. A piece nudged a short way onto a cell goes
+/// on to a corner the way it was nudged, never back towards where it lay, which looks as if the nudge did nothing.
+/// A piece let go still turned stays where
 /// it was put, on any cell, for the taps that turn it there (turned, it looks placed nowhere); turned upright on
 /// another's cell, it then slides off. One let go clear of every cell stays where it was put.
 /// </summary>
@@ -19,6 +21,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
     Vector2 _from;
     Vector2 _to;
     float _time = -1f;
+    Vector2 _pickedUpAt;
     // Turned since it was put down: once the turn is over, an upright piece on another's cell slides off.
     bool _turning;
 
@@ -32,7 +35,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         if (_piece == null) return;
         _piece.OnPiecePutDown += OnPutDown;
         _piece.OnRotateEvent += OnTurned;
-        _piece.OnPiecePickUp += _ => _time = -1f;
+        _piece.OnPiecePickUp += OnPickedUp;
     }
 
     protected override void OnRemoved()
@@ -41,11 +44,18 @@ public class JigsawMisfitSlide : AbstractBehaviour
         {
             _piece.OnPiecePutDown -= OnPutDown;
             _piece.OnRotateEvent -= OnTurned;
+            _piece.OnPiecePickUp -= OnPickedUp;
         }
         base.OnRemoved();
     }
 
     void OnTurned(JigsawPuzzlePiece piece) => _turning = true;
+
+    void OnPickedUp(JigsawPuzzlePiece piece)
+    {
+        _time = -1f;
+        _pickedUpAt = piece.LocalPosition;
+    }
 
     void OnPutDown(JigsawPuzzlePiece piece)
     {
@@ -56,7 +66,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
     void SlideOffIfMisplaced(JigsawPuzzlePiece piece)
     {
         if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || !piece.RequirePosition) return;
-        if (SlideTarget(piece, _cell, _square) is not { } to) return;
+        if (SlideTarget(piece, _cell, _square, _pickedUpAt) is not { } to) return;
         _from = piece.LocalPosition;
         _to = to;
         _time = 0f;
@@ -87,9 +97,10 @@ public class JigsawMisfitSlide : AbstractBehaviour
     /// <summary>
     /// Where a piece let go at its place now must slide to: off the nearest cell, when that is another piece's and
     /// the piece lies square on it; none otherwise. The corner is the one on the side the piece was let go towards,
-    /// or, dropped dead centre, the one away from the picture's middle.
+    /// or, dropped dead centre, the one away from the picture's middle. Given where the piece was carried from, a
+    /// corner that would undo more than half of the carry gives way to the corner nearest the drop that does not.
     /// </summary>
-    public static Vector2? SlideTarget(JigsawPuzzlePiece piece, Vector2 cell, float square)
+    public static Vector2? SlideTarget(JigsawPuzzlePiece piece, Vector2 cell, float square, Vector2? carriedFrom = null)
     {
         var puzzle = piece.Puzzle;
         if (puzzle == null || cell.X <= 0f || cell.Y <= 0f) return null;
@@ -117,7 +128,19 @@ public class JigsawMisfitSlide : AbstractBehaviour
         var away = cellPlace - middle;
         float Side(float drop, float outward, float size)
             => MathF.Abs(drop) > size * 0.05f ? MathF.Sign(drop) : outward != 0f && MathF.Abs(outward) > size * 0.05f ? MathF.Sign(outward) : 1f;
-        return cellPlace + new Vector2(Side(off.X, away.X, cell.X) * cell.X, Side(off.Y, away.Y, cell.Y) * cell.Y) * 0.5f;
+        var corner = cellPlace + new Vector2(Side(off.X, away.X, cell.X) * cell.X, Side(off.Y, away.Y, cell.Y) * cell.Y) * 0.5f;
+        if (carriedFrom is not { } start) return corner;
+        var carried = at - start;
+        bool Onward(Vector2 c) => Vector2.Dot(c - start, carried) >= 0.5f * carried.LengthSquared();
+        if (carried.Length() < MathF.Min(cell.X, cell.Y) * 0.05f || Onward(corner)) return corner;
+        Vector2? onward = null;
+        for (var sx = -1; sx <= 1; sx += 2)
+        for (var sy = -1; sy <= 1; sy += 2)
+        {
+            var c = cellPlace + new Vector2(sx * cell.X, sy * cell.Y) * 0.5f;
+            if (Onward(c) && (onward == null || Vector2.Distance(c, at) < Vector2.Distance(onward.Value, at))) onward = c;
+        }
+        return onward ?? corner;
     }
 
     // Where a piece's origin lies in the table once it is in its place.
