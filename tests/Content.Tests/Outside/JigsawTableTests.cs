@@ -128,6 +128,31 @@ public class JigsawTableTests : IDisposable
     }
 
     [Fact]
+    public void APieceNudgedFromWhereItSlidOff_OntoTheSpotBesideIt_GoesOnTheWayItWasNudged_NotBackWhereItLay()
+    {
+        // Slid off another's spot, the piece lies on that spot's outer corner; a short nudge back in towards the
+        // spot's middle lands square on it again, a little short of the middle.
+        var (piece, other) = (Puzzle.Pieces[0], Puzzle.Pieces[3]);
+        Carry(piece, PlaceOf(other));
+        _play.Hands.Step(60);
+        var corner = piece.Transform.Position;
+        var cell = piece.SceneObject.GetComponent<JigsawMisfitSlide>()!._cell;
+        var spot = PlaceOf(other);
+        var nudge = (new Vector3(spot.X, spot.Y, corner.Z) - corner) * 0.8f;
+        var from = new Vector3(JigsawGrip.ExposedPoint(piece)!.Value, corner.Z);
+        _play.Hands.DragWorld(from, from + nudge, frames: 20);
+        _play.Hands.Step(60);
+        Assert.False(piece.IsPositionSolved);
+        var moved = piece.Transform.Position - corner;
+        Assert.True(Vector3.Dot(moved, nudge) > nudge.LengthSquared() * 0.5f,
+            $"nudged {nudge.Length():F3} on, the piece came to rest {moved} from where it lay: it looks as if it never moved");
+        var at = piece.Transform.LocalPosition;
+        foreach (var p in Puzzle.Pieces)
+            Assert.False(MathF.Abs(at.X - p.SolutionOffset.X) < cell.X * 0.3f && MathF.Abs(at.Y - p.SolutionOffset.Y) < cell.Y * 0.3f,
+                $"the nudged piece lies square on {p.Name}'s spot");
+    }
+
+    [Fact]
     public void TheIdleHand_DragsALoosePieceFromWhereItLiesToItsSpot_AimedAfreshEachTime()
     {
         var aim = SceneObject.FindFirst<JigsawHintAim>()!;

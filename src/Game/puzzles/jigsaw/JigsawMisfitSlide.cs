@@ -5,10 +5,11 @@ namespace Puzzles.Jigsaw;
 /// cell (empty or filled) slides off the picture to the nearest free room on the screen, clear of every other
 /// piece and of the home button, so only a placed piece ever sits square on a cell and a wrong drop never lies
 /// on finished work. With no free room in view it slides onto the nearest corner of the grid, half a cell each
-/// way, across the seams. A piece let go still turned stays where it was put, on any cell, for the taps that
-/// turn it there (turned, it looks placed nowhere); turned upright on another's cell, it slides off once the taps
-/// have paused, so a tap that comes on the heels of the last one still finds the piece under the finger. One let
-/// go clear of every cell stays where it was put.
+/// way, across the seams; a piece nudged a short way onto a cell then goes on to a corner the way it was nudged,
+/// never back towards where it lay, which looks as if the nudge did nothing. A piece let go still turned stays
+/// where it was put, on any cell, for the taps that turn it there (turned, it looks placed nowhere); turned upright
+/// on another's cell, it slides off once the taps have paused, so a tap that comes on the heels of the last one
+/// still finds the piece under the finger. One let go clear of every cell stays where it was put.
 /// </summary>
 public class JigsawMisfitSlide : AbstractBehaviour
 {
@@ -30,6 +31,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
     Vector2 _to;
     float _time = -1f;
     float _length;
+    Vector2 _pickedUpAt;
     // Turned since it was put down: once the turn is over and no tap has followed it, an upright piece on another's
     // cell slides off.
     bool _turning;
@@ -48,11 +50,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         if (_piece == null) return;
         _piece.OnPiecePutDown += OnPutDown;
         _piece.OnRotateEvent += OnTurned;
-        _piece.OnPiecePickUp += _ =>
-        {
-            _time = -1f;
-            _turning = false;
-        };
+        _piece.OnPiecePickUp += OnPickedUp;
     }
 
     protected override void OnRemoved()
@@ -61,6 +59,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         {
             _piece.OnPiecePutDown -= OnPutDown;
             _piece.OnRotateEvent -= OnTurned;
+            _piece.OnPiecePickUp -= OnPickedUp;
         }
         base.OnRemoved();
     }
@@ -69,6 +68,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
     {
         _turning = true;
         _sinceTurn = 0f;
+    }
+
+    void OnPickedUp(JigsawPuzzlePiece piece)
+    {
+        _time = -1f;
+        _turning = false;
+        _pickedUpAt = piece.LocalPosition;
     }
 
     void OnPutDown(JigsawPuzzlePiece piece)
@@ -80,7 +86,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
     void SlideOffIfMisplaced(JigsawPuzzlePiece piece)
     {
         if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || !piece.RequirePosition) return;
-        if (SlideTarget(piece, _cell, _square) is not { } to) return;
+        if (SlideTarget(piece, _cell, _square, _pickedUpAt) is not { } to) return;
         _from = piece.LocalPosition;
         _length = _duration;
         if (FreeRoom(piece, _cell) is { } away)
@@ -122,9 +128,10 @@ public class JigsawMisfitSlide : AbstractBehaviour
     /// <summary>
     /// Where a piece let go at its place now must slide to: off the nearest cell, when that is another piece's and
     /// the piece lies square on it; none otherwise. The corner is the one on the side the piece was let go towards,
-    /// or, dropped dead centre, the one away from the picture's middle.
+    /// or, dropped dead centre, the one away from the picture's middle. Given where the piece was carried from, a
+    /// corner that would undo more than half of the carry gives way to the corner nearest the drop that does not.
     /// </summary>
-    public static Vector2? SlideTarget(JigsawPuzzlePiece piece, Vector2 cell, float square)
+    public static Vector2? SlideTarget(JigsawPuzzlePiece piece, Vector2 cell, float square, Vector2? carriedFrom = null)
     {
         var puzzle = piece.Puzzle;
         if (puzzle == null || cell.X <= 0f || cell.Y <= 0f) return null;
@@ -152,7 +159,19 @@ public class JigsawMisfitSlide : AbstractBehaviour
         var away = cellPlace - middle;
         float Side(float drop, float outward, float size)
             => MathF.Abs(drop) > size * 0.05f ? MathF.Sign(drop) : outward != 0f && MathF.Abs(outward) > size * 0.05f ? MathF.Sign(outward) : 1f;
-        return cellPlace + new Vector2(Side(off.X, away.X, cell.X) * cell.X, Side(off.Y, away.Y, cell.Y) * cell.Y) * 0.5f;
+        var corner = cellPlace + new Vector2(Side(off.X, away.X, cell.X) * cell.X, Side(off.Y, away.Y, cell.Y) * cell.Y) * 0.5f;
+        if (carriedFrom is not { } start) return corner;
+        var carried = at - start;
+        bool Onward(Vector2 c) => Vector2.Dot(c - start, carried) >= 0.5f * carried.LengthSquared();
+        if (carried.Length() < MathF.Min(cell.X, cell.Y) * 0.05f || Onward(corner)) return corner;
+        Vector2? onward = null;
+        for (var sx = -1; sx <= 1; sx += 2)
+        for (var sy = -1; sy <= 1; sy += 2)
+        {
+            var c = cellPlace + new Vector2(sx * cell.X, sy * cell.Y) * 0.5f;
+            if (Onward(c) && (onward == null || Vector2.Distance(c, at) < Vector2.Distance(onward.Value, at))) onward = c;
+        }
+        return onward ?? corner;
     }
 
     // Candidate spots are tried this many steps to a piece's drawn size, over the whole view.
