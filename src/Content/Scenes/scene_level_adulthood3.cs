@@ -5,6 +5,7 @@ using Levels.Minigames.MomTalking;
 using Levels.Minigames.PhoneAnswering;
 using Levels.Minigames.Social;
 using Levels.Minigames.Toothbrush;
+using Levels.Minigames.Work;
 
 namespace Content.SceneRecipes;
 
@@ -66,6 +67,8 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
             [TitleArt, .. FrameArt, BathroomArt, TrainArt, WorkArt, MomArt, PhoneRoomArt, BedArt, NightArt, .. AlarmArt, .. BrushingArt,
                 ToothbrushArt, BrushZoneArt, CityArt, PhoneArt, .. CardArt, LikeArt, ReblogArt, TypingArt, MouthArt, AnswerArt, DeclineArt, ChoiceArt,
                 .. ShadowArt, .. FoodArt.SelectMany(f => f)]);
+        // The work board's idle hand.
+        HintKit.PrepareCanvasHand(preparation);
         // The flip clock's body and the halves of its digits, which it shows on its first pan.
         preparation.Add(() => Assets.Load<Sprite>(DialogueContent.FLIP_CLOCK_BODY)?.Prepare());
         for (var digit = 0; digit < 10; digit++)
@@ -309,7 +312,10 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         panel._typingAlphaGroup = typing.SceneObject.AddComponent<CanvasGroup>();
         panel._sfxTyping = SceneKit.Emitter(node.Transform, "Typing", Adulthood3Audio.SFX_TYPING, false);
         panel._ambience = SceneKit.Emitter(node.Transform, "Ambience", Adulthood3Audio.AMBIENCE_OFFICE, false);
-        panel._workGame = DayPanelKit.WorkBoard(canvas);
+        var game = DayPanelKit.WorkBoard(canvas);
+        panel._workGame = game;
+        DayPanelKit.WorkHint(game, "Work Hint", () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started,
+            () => game.CurrentState == WorkMinigame.State.Complete, DayPanelKit.WORK_WORDS_ON_DESK, Palette.PaperLight, wordsFromTheStart: true);
     }
 
     static void BuildPhone(Adulthood3LevelPanelPhone panel, ContentNode node, LevelCamera rig)

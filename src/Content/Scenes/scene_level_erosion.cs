@@ -62,7 +62,7 @@ internal sealed class scene_level_erosion : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(Palette.Paper);
+        var rig = LevelKit.CameraRig(Palette.Paper);
         var audio = new SceneObject("Audio");
         // The routine's music plays from the start; the them panel hands over to the dream's.
         var bgmStart = SceneKit.Emitter(audio.Transform, "BGM Start", ErosionAudio.MUSIC_START, play: true);
@@ -84,6 +84,8 @@ internal sealed class scene_level_erosion : SceneRecipe
             p._nextButton = ShownNavButton("Desk Button", desk.Transform, NavButtonSkin.Arrow_Right);
         });
         HintKit.ForClock(desk, deskClock, CLOCK_RADIUS, () => deskPanel.IsComplete);
+        // The last day stands full a turn or two before the clock is done: a bar on the floor fills with every turn.
+        TurnsBar(desk, rig, deskPanel);
 
         var them = LevelKit.Panel("Them", Position(2), ThemBackdropArt);
         var container = new SceneObject("Frame Container", them.Transform);
@@ -102,6 +104,7 @@ internal sealed class scene_level_erosion : SceneRecipe
             p._nextButton = ShownNavButton("Them Button", them.Transform, NavButtonSkin.Arrow_Right);
         });
         HintKit.ForClock(them, themClock, CLOCK_RADIUS, () => themPanel.IsComplete);
+        TurnsBar(them, rig, themPanel);
 
         var halvik = LevelKit.Panel("Halvik", Position(3), HalvikBackdropArt);
         var dream = Dream(halvik.Transform, new Vector3(0f, 0.16f, 0f), audio.Transform);
@@ -150,6 +153,9 @@ internal sealed class scene_level_erosion : SceneRecipe
         fader.Color = new Color(1f, 1f, 1f, 0f);
         return fader;
     }
+
+    static void TurnsBar(ContentNode node, LevelCamera rig, AbstractErosionLevelClockPanel panel)
+        => ClockKit.TurnsBar(node, rig, () => panel.TimelineValue / panel.TotalTimelineValue, () => panel.IsComplete);
 
     static AnalogClockMinigame Clock(Transform panel) => ClockKit.WindingClock(panel, ClockPlace, FaceArt, HandArt, CLOCK_ORDER);
 

@@ -226,7 +226,7 @@ internal sealed class scene_level_faded : SceneRecipe
         // Nothing on the sheet says that equal amounts pay each other off. The progress bar stands over the screen and
         // she sits under it, so the line goes on the desk at the foot of the panel (y 150), in the paper's colour.
         DayPanelKit.WorkHint(sheet, "Work Hint", () => work.IsActiveNode && work.CurrentState == ContentNode.State.Started,
-            () => sheet.CurrentState == WorkMinigame.State.Complete, new Vector2(420f, 150f - 925f), Palette.PaperLight);
+            () => sheet.CurrentState == WorkMinigame.State.Complete, new Vector2(420f, 150f - 925f), Palette.PaperLight, wordsFromTheStart: true);
         var typing = Rect("Typing", workContent, new Vector2(540f, 440f), new Vector2(500f, 250f));
         for (var i = 0; i < Typing.Length; i++) Image(Full("Typing " + i, typing), Typing[i]);
         var boiler = typing.SceneObject.AddComponent<Boiler>(b => b.framesPerSecond = 12);

@@ -54,7 +54,7 @@ internal sealed class scene_level_sadness : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(Night);
+        var rig = LevelKit.CameraRig(Night);
 
         // Node 0 times itself out within a second, so the start button's Next finds it complete.
         var intro = LevelKit.Panel("Title", Vector3.Zero, TitleArt);
@@ -78,6 +78,8 @@ internal sealed class scene_level_sadness : SceneRecipe
             p._nextButton = clockButton;
         });
         HintKit.ForClock(clockNode, clock, CLOCK_RADIUS, () => clockPanel.IsComplete);
+        // Full dawn comes most of a turn before the night has passed: a bar on the floor fills with every turn.
+        ClockKit.TurnsBar(clockNode, rig, () => clockPanel.TimelineValue / frames.Length, () => clockPanel.IsComplete);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
         sequence._nodes.Add(new ContentSequence.NodeProperties(intro) { AutoContinue = false });

@@ -5,6 +5,7 @@ using Levels.Minigames.Cooking;
 using Levels.Minigames.Painting;
 using Levels.Minigames.Sexytime;
 using Levels.Minigames.Texting;
+using Levels.Minigames.Work;
 using Levels.Together;
 using Puzzles.Dream;
 
@@ -70,6 +71,8 @@ internal sealed class scene_level_together : SceneRecipe
             .. EmojiArt, .. FoodArt.SelectMany(f => f), PhoneArt, CityArt, PanArt, PanShadowArt, BubbleArt, BubbleWordsArt, TalkArt, SendArt,
             HerEatingArt, HerDrinkingArt, HisEatingArt]);
         HintKit.PrepareHand(preparation);
+        // The work board's idle hand.
+        HintKit.PrepareCanvasHand(preparation);
     }
 
     public override void Build(Scene scene)
@@ -244,6 +247,8 @@ internal sealed class scene_level_together : SceneRecipe
             p._bar = bar;
             p._workGame = game;
         });
+        DayPanelKit.WorkHint(game, "Work Hint", () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started,
+            () => game.CurrentState == WorkMinigame.State.Complete, DayPanelKit.WORK_WORDS_ON_DESK, Palette.PaperLight, wordsFromTheStart: true);
     }
 
     static void BuildCooking(ContentNode node, LevelCamera rig)

@@ -187,13 +187,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         HintKit.ForClock(node, clock, 0.13f, () => panel.IsComplete, ClockTurnArt, FaceMiddle);
         // Full daylight comes some turns before she wakes: a bar on the floor fills with every turn, and is full only
         // when the clock is done.
-        var bar = CanvasKit.Bar(CanvasKit.WorldCanvas("Clock Canvas", node.Transform, rig), CanvasKit.BAR_LOW);
-        node.SceneObject.AddComponent<ProgressBarFollow>(f =>
-        {
-            f._bar = bar;
-            f._value = () => panel.TimelineValue / frames.Length;
-            f._shown = () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started && !panel.IsComplete;
-        });
+        ClockKit.TurnsBar(node, rig, () => panel.TimelineValue / frames.Length, () => panel.IsComplete);
     }
 
     // The bells wave between two poses: "Animation" 0 leans them out, 1 back in.

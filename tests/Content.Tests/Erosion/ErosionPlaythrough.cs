@@ -45,7 +45,7 @@ internal sealed class ErosionPlaythrough : ChapterPlaythrough<ErosionLevel>
         WaitForPanel(1, "the desk");
     }
 
-    public void WindTheDesk(float turnsPerSecond = 1f) => Wind(Desk, turnsPerSecond);
+    public void WindTheDesk(float turnsPerSecond = 1f, Action? eachFrame = null) => Wind(Desk, turnsPerSecond, eachFrame);
 
     public void PressDesk()
     {
@@ -54,7 +54,7 @@ internal sealed class ErosionPlaythrough : ChapterPlaythrough<ErosionLevel>
         WaitForPanel(2, "their evenings");
     }
 
-    public void WindThem(float turnsPerSecond = 1f) => Wind(Them, turnsPerSecond);
+    public void WindThem(float turnsPerSecond = 1f, Action? eachFrame = null) => Wind(Them, turnsPerSecond, eachFrame);
 
     public void PressThem()
     {
@@ -87,7 +87,7 @@ internal sealed class ErosionPlaythrough : ChapterPlaythrough<ErosionLevel>
     }
 
     /// <summary>Circles a finger clockwise round the panel's clock, a steady hand's pace, until the panel is done.</summary>
-    void Wind(AbstractErosionLevelClockPanel panel, float turnsPerSecond, float maxSeconds = 40f)
+    void Wind(AbstractErosionLevelClockPanel panel, float turnsPerSecond, Action? eachFrame, float maxSeconds = 40f)
     {
         var clock = panel._clock!;
         var camera = LevelCamera.Instance!.Camera;
@@ -105,6 +105,7 @@ internal sealed class ErosionPlaythrough : ChapterPlaythrough<ErosionLevel>
             angle += turnsPerSecond / 60f;
             Hands.Input.Move(At(angle));
             Hands.Step();
+            eachFrame?.Invoke();
         }
         Hands.Input.Release(At(angle));
         Hands.Step(2);

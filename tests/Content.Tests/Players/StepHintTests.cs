@@ -21,6 +21,8 @@ public class StepHintTests(ITestOutputHelper output)
         "caption 'Photo 0 Tap Hint'", "touch hint 'Desk Polaroid Hint'", "caption 'Large Polaroid Hint'", "caption 'Heroine Hint'",
         "touch hint 'Camera Hint'")]
     [InlineData("scene_level_movingIn3", "caption 'Year Hint'")]
+    [InlineData("scene_level_together", "caption 'Work Hint'")]
+    [InlineData("scene_level_adulthood3", "caption 'Work Hint'")]
     [InlineData("scene_level_inspiration", "touch hint 'Paper Hint'", "caption 'Sheet Hint'")]
     [InlineData("scene_level_comfort", "touch hint 'Title Button Hint'", "touch hint 'Intro Button 1 Hint'", "touch hint 'Intro Button 2 Hint'",
         "touch hint 'Intro Button 3 Hint'")]

@@ -52,7 +52,7 @@ internal sealed class SadnessPlaythrough : ChapterPlaythrough<SadnessLevel>
     }
 
     /// <summary>Circles a finger clockwise round the clock, a steady hand's pace, until its panel is done.</summary>
-    public void WindUntilDawn(float turnsPerSecond = 0.9f, float maxSeconds = 40f)
+    public void WindUntilDawn(float turnsPerSecond = 0.9f, float maxSeconds = 40f, Action? eachFrame = null)
     {
         var camera = LevelCamera.Instance!.Camera;
         var centre = InputSimulator.ScreenPointOf(Clock.Transform.Position, camera);
@@ -68,6 +68,7 @@ internal sealed class SadnessPlaythrough : ChapterPlaythrough<SadnessLevel>
             angle += turnsPerSecond / 60f;
             Hands.Input.Move(At(angle));
             Hands.Step();
+            eachFrame?.Invoke();
         }
         Hands.Input.Release(At(angle));
         Hands.Step(2);

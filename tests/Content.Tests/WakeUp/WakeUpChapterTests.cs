@@ -177,8 +177,6 @@ public class WakeUpChapterTests
         return turns;
     }
 
-    // Let go on its way down, the day's strip glides to its foot, and there every one of the things she buys stands
-    // full size: counted to the top of the view, the last one came only when the view overshot the foot.
     // The price board opened with nothing to say what to do, its line showing only with the idle hand: the line
     // stands over the board from its first moment, before any hand, and goes with the board once the work is done.
     [Fact]
@@ -189,13 +187,7 @@ public class WakeUpChapterTests
         var panel = SceneObject.FindFirst<WakeUpLevelPanelMoney>()!;
         var hint = SceneObject.FindAll<IdleHint>(true).Single(h => h.Name == "Work Hint");
         var words = SceneObject.FindAll<UiText>(true).Single(t => t.SceneObject.Name == "Work Hint Words");
-        static float Drawn(UiText text)
-        {
-            var alpha = text.Color.A;
-            for (var t = text.Transform; t != null; t = t.Parent)
-                if (t.SceneObject.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
-            return alpha;
-        }
+        static float Drawn(UiText text) => Minigames.WorkBoardWordsTests.Drawn(text);
         Assert.True(world.StepUntil(() => panel._workGame!.CurrentState == WorkMinigame.State.Interactive, 60 * 4), "the board never took taps");
         Assert.True(world.StepUntil(() => Drawn(words) > 0.9f, 30), $"the board's line stood at {Drawn(words)} as it opened");
         Assert.False(hint.IsShowing, "the line came only with the idle hand");
@@ -204,6 +196,8 @@ public class WakeUpChapterTests
         Assert.True(Drawn(words) < 0.05f, $"the line stayed at {Drawn(words)} once the board had gone");
     }
 
+    // Let go on its way down, the day's strip glides to its foot, and there every one of the things she buys stands
+    // full size: counted to the top of the view, the last one came only when the view overshot the foot.
     [Fact]
     public void TheDaysStrip_GlidesToItsFoot_WhereEveryThingSheBuysShows()
     {

@@ -1,3 +1,4 @@
+using Levels.Minigames;
 using Levels.Minigames.AnalogClock;
 
 namespace Content.Kit;
@@ -27,5 +28,22 @@ internal static class ClockKit
             c._minuteHand = handTransforms[1];
             c._secondHand = handTransforms[2];
         });
+    }
+
+    /// <summary>
+    /// A bar along the foot of a clock's panel, for a clock whose last picture stands full some turns before the
+    /// clock is done: it fills with the turns (<paramref name="value"/>, 0 to 1) from the first one while the panel is
+    /// under way, and shrinks away full once <paramref name="done"/> holds.
+    /// </summary>
+    public static MinigameProgressBar TurnsBar(ContentNode node, LevelCamera rig, Func<float> value, Func<bool> done)
+    {
+        var bar = CanvasKit.Bar(CanvasKit.WorldCanvas(node.Name + " Clock Canvas", node.Transform, rig), CanvasKit.BAR_LOW);
+        node.SceneObject.AddComponent<ProgressBarFollow>(f =>
+        {
+            f._bar = bar;
+            f._value = value;
+            f._shown = () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started && !done();
+        });
+        return bar;
     }
 }

@@ -137,12 +137,18 @@ internal static class DayPanelKit
     public const string WORK_TERM = "level/work/tip/pairs";
 
     /// <summary>
+    /// Where the work line goes on a panel whose progress bar sits over the board: on the front edge of the desk
+    /// under the screen's stand (y 510 of the panel), a point of the board.
+    /// </summary>
+    public static readonly Vector2 WORK_WORDS_ON_DESK = new(400f, 510f - 750f);
+
+    /// <summary>
     /// Nothing on the work board says that two equal amounts pay each other off: whenever the board waits a few
     /// seconds while <paramref name="running"/> holds, a hand taps an amount and then its equal, under a line that
     /// says so, 100 units over the board's top edge (or at <paramref name="wordsAt"/>, a point of the board, in the given
     /// colour, where the panel draws something else there); with one amount chosen it taps that one's equal. Every tap
     /// on the board puts it away, and <paramref name="done"/> for good. With <paramref name="wordsFromTheStart"/> the
-    /// line stands there with the board from its first moment, and fades only with it; the hand comes as before.
+    /// line stands there with the board from its first moment until <paramref name="done"/>; the hand comes as before.
     /// </summary>
     public static IdleTouchHint WorkHint(WorkMinigame game, string name, Func<bool> running, Func<bool> done, Vector2? wordsAt = null,
         Color? wordsColour = null, bool wordsFromTheStart = false)
@@ -151,7 +157,17 @@ internal static class DayPanelKit
         var taps = 0;
         game.OnInteractionEvent += () => taps++;
         var at = wordsAt ?? new Vector2(board.SizeDelta.X / 2f, board.SizeDelta.Y + 100f);
-        if (wordsFromTheStart) HintKit.Words(board, name + " Words", WORK_TERM, at, wordsColour);
+        if (wordsFromTheStart)
+        {
+            var words = HintKit.Words(board, name + " Words", WORK_TERM, at, wordsColour);
+            words.SceneObject.AddComponent<DrawnCue>(c =>
+            {
+                c._group = words.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+                c._shown = () => !done();
+                c._driftSeconds = 0f;
+                c._fadeTime = 0.3f;
+            });
+        }
         return HintKit.TwoSpotsOnCanvas(board, name, () => NextPair(game), drag: false,
             () => running() && game.CurrentState is WorkMinigame.State.Interactive or WorkMinigame.State.Animating, () => taps, done,
             wordsFromTheStart ? null : WORK_TERM, at, wordsColour);

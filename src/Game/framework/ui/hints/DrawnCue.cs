@@ -4,11 +4,12 @@ namespace Framework;
 /// A mark drawn where a step is done (chevrons up a strip, arrows round a dial): it fades in while its step is there
 /// to be done and out once it is not, and meanwhile drifts again and again along <see cref="_drift"/> (and turns by
 /// <see cref="_turnDegrees"/>), fading in and out as it goes, so it reads as a way to move and catches the eye
-/// without waiting for an idle hint.
+/// without waiting for an idle hint. A canvas cue (<see cref="_group"/>, a line of words) only fades in and out.
 /// </summary>
 public class DrawnCue : AbstractBehaviour
 {
     internal SpriteRenderer? _sprite;
+    internal CanvasGroup? _group;
     internal Func<bool>? _shown;
     internal float _fadeTime = 0.5f;
     // How far one drift carries the mark, in its parent's units, and how long it takes.
@@ -48,6 +49,7 @@ public class DrawnCue : AbstractBehaviour
         Transform.LocalPosition = _home + _drift * t;
         if (_turnDegrees != 0f)
             Transform.LocalRotation = _homeRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -_turnDegrees * t * Mathf.Deg2Rad);
+        if (_group != null && !_group.IsDestroyed) _group.Alpha = _alpha;
         if (_sprite != null && !_sprite.IsDestroyed)
         {
             _sprite.Enabled = _alpha > 0f;
