@@ -205,7 +205,7 @@ internal sealed class scene_level_argument : SceneRecipe
         var panel = DuelKit.DuelPanel(root, "Phase One", out var region);
         // The pieces lie beside her, below the picture, and come back there when thrown away.
         DuelKit.Exchanges(panel.Transform, Duel, PHASE_ONE_PUZZLES, PHASE_ONE_PICTURE_WIDTH, new DuelKit.ExchangeLayout(new Vector3(0f, 0.13f, 0f),
-            new Rect(-0.06f, -0.55f, 0.28f, 0.68f), new Rect(-0.26f, -0.55f, 0.52f, 0.36f), 40, 50, 0.6f), out hers, out his);
+            DuelKit.BelowPicture(0.13f), new Rect(-0.26f, -0.55f, 0.52f, 0.36f), 30, 50, 0.6f), out hers, out his);
 
         var pieceBounds = DuelKit.PieceBounds(panel.Transform);
 
@@ -244,7 +244,7 @@ internal sealed class scene_level_argument : SceneRecipe
         var panel = DuelKit.DuelPanel(root, "Phase Two", out var region);
 
         var her = DuelKit.HerJigsaw(panel.Transform, "Her Template", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
-            PHASE_TWO_HER_WIDTH, 2, 2, 61, new Rect(-0.06f, -0.24f, 0.26f, 0.32f), "Argument");
+            PHASE_TWO_HER_WIDTH, 2, 2, 61, DuelKit.RaceDeal, "Argument", offPicture: false);
         // His pieces start up and to the right, clear of hers (the race is side by side, not one heap), his picture
         // just under his typing dots.
         var his = DuelKit.HisJigsaw(panel.Transform, "His Template", DuelPosition + new Vector3(0.15f, 0.12f, 0f), HisPicture(0),

@@ -167,8 +167,8 @@ internal sealed class scene_level_fight : SceneRecipe
     static FightLevelPanelPhaseOne BuildPhaseOne(Transform root, out JigsawPuzzle[] hers, out AIJigsawPuzzle[] his)
     {
         var panel = DuelKit.DuelPanel(root, "Phase One", out var region);
-        DuelKit.Exchanges(panel.Transform, Duel, PHASE_ONE_PUZZLES, PHASE_ONE_PICTURE_WIDTH, new DuelKit.ExchangeLayout(new Vector3(0f, 0.1f, 0f),
-            new Rect(-0.06f, -0.52f, 0.28f, 0.66f), new Rect(-0.26f, -0.52f, 0.52f, 0.36f), 140, 150, 0.5f), out hers, out his);
+        DuelKit.Exchanges(panel.Transform, Duel, PHASE_ONE_PUZZLES, PHASE_ONE_PICTURE_WIDTH, new DuelKit.ExchangeLayout(new Vector3(0f, 0.12f, 0f),
+            DuelKit.BelowPicture(0.12f), new Rect(-0.26f, -0.52f, 0.52f, 0.36f), 140, 150, 0.5f), out hers, out his);
 
         var pieceBounds = DuelKit.PieceBounds(panel.Transform);
 
@@ -230,13 +230,12 @@ internal sealed class scene_level_fight : SceneRecipe
     {
         var panel = DuelKit.DuelPanel(root, "Phase Two", out var region);
 
-        var herScatter = new Rect(-0.06f, -0.12f, 0.34f, 0.2f);
         var hers = new[]
         {
             DuelKit.HerJigsaw(panel.Transform, "Her Template 0", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(0),
-                PHASE_TWO_HER_WIDTH, 2, 2, 161, herScatter, "Fight"),
+                PHASE_TWO_HER_WIDTH, 2, 2, 161, DuelKit.RaceDeal, "Fight", offPicture: false),
             DuelKit.HerJigsaw(panel.Transform, "Her Template 1", DuelPosition + new Vector3(-0.12f, -0.01f, 0f), HerPicture(1),
-                PHASE_TWO_HER_WIDTH, 2, 2, 162, herScatter, "Fight"),
+                PHASE_TWO_HER_WIDTH, 2, 2, 162, DuelKit.RaceDeal, "Fight", offPicture: false),
         };
         // His pictures stand up and to the right of hers, just under his typing dots.
         var hisScatter = new Rect(-0.08f, -0.2f, 0.16f, 0.14f);

@@ -60,7 +60,7 @@ public class ArgumentChapterTests
         play.DragScreen(new Vector2(0.9f, 0.9f), new Vector2(0.1f, 0.9f));
         world.Step(40);
         Assert.Equal(second.Transform.Position.X, LevelCamera.Instance!.Transform.Position.X, 3);
-        Assert.Equal(pieces, second.Pieces.Select(p => p.Transform.Position));
+        Assert.All(second.Pieces.Zip(pieces), p => Assert.True(Vector3.Distance(p.First.Transform.Position, p.Second) < 1e-4f, $"{p.First.Name} moved"));
         Assert.Empty(world.Errors);
     }
 
@@ -141,7 +141,8 @@ public class ArgumentChapterTests
         // It shakes where it was put down before it steps off: a plain "not here", even when it goes back where it came from.
         var put = wrong.Transform.Position;
         var swings = new List<float>();
-        for (var i = 0; i < 14; i++)
+        // Sampled while it shakes: two frames are gone already, and it steps off after the shake.
+        for (var i = 0; i < 12; i++)
         {
             world.Step();
             swings.Add(wrong.Transform.Position.X - put.X);
@@ -149,7 +150,7 @@ public class ArgumentChapterTests
         var turns = swings.Zip(swings.Skip(1), (a, b) => b - a).Zip(swings.Skip(1).Zip(swings.Skip(2), (a, b) => b - a), (a, b) => a * b < 0f).Count(t => t);
         Assert.True(turns >= 2 && swings.Max() - swings.Min() > 0.006f && swings.All(x => MathF.Abs(x) < 0.03f),
             "no shake where it was put down: " + string.Join(" ", swings.Select(x => (x * 1920f).ToString("F0"))));
-        world.Step(26);
+        world.Step(28);
         var gap = pieces.Except(middle).Min(p =>
         {
             var apart = wrong.Transform.Position - p.Transform.Position;

@@ -71,6 +71,8 @@ public class JigsawDealTests : IDisposable
     [InlineData("scene_level_separate")]
     [InlineData("scene_level_end")]
     [InlineData("scene_level_bubbles")]
+    [InlineData("scene_level_argument")]
+    [InlineData("scene_level_fight")]
     [InlineData("scene_test_jigsaw")]
     [InlineData("scene_test_imageSlicer")]
     public void NoLoosePiece_StartsMostlyUnderAnother(string scene)

@@ -59,7 +59,7 @@ internal static class DuelKit
     /// The pieces are held in view on her screen.
     /// </summary>
     public static JigsawPuzzle HerJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,
-        int seed, Rect scatter, string chapter)
+        int seed, Rect scatter, string chapter, bool offPicture = true)
     {
         var o = new SceneObject(name, parent);
         o.Transform.Position = position;
@@ -81,7 +81,11 @@ internal static class DuelKit
         o.AddComponent<RecenterPiecesOnComplete>(r => r.moveTime = 0.4f);
         var result = Cut(o.Transform, Picture(art, width), columns, rows, seed, name, chapter);
         if (result == null) return puzzle;
-        result.Apply(JigsawScatter.Layout(result.Cut, scatter, seed));
+        // Dealt side by side, so every piece shows its shape; off the outlined place, so none looks already put,
+        // unless the screen has no room beside it (the race).
+        var place = Content.SceneRecipes.OutsideJigsawKit.PlaceOf(result.Cut.Picture.Size);
+        result.Apply(JigsawScatter.Spread(result.Cut, scatter, seed,
+            offPicture ? new Rect(place.Position + result.Cut.Picture.Center, place.Size) : null));
         puzzle._pieces = JigsawKit.Pieces(result);
         // A piece put flush against one it does not fit bumps off, so a wrongly ordered picture never looks nearly whole.
         var refusal = JigsawKit.Refusal(puzzle, result.Cut, 2f * MERGING_DISTANCE, homeIsDrawn: true);
@@ -264,6 +268,18 @@ internal static class DuelKit
         region = LevelKit.Node<ContentNode>(panel)._cameraRegion!;
         return panel;
     }
+
+    /// <summary>
+    /// Where the first duel's pieces are dealt, about a picture standing at the given height on her screen: the floor
+    /// and wall below it, right of her figure, the screen's edges kept; the conversation's words above stay clear.
+    /// </summary>
+    public static Rect BelowPicture(float pictureHeight) => Rect.MinMax(-0.12f, -0.475f - pictureHeight, 0.265f, -0.02f);
+
+    /// <summary>
+    /// Where her race pieces are dealt about her picture, left of the middle of the screen: her quarter of the wall
+    /// above the balance, on her picture's place and beside it, clear of his picture and the words above.
+    /// </summary>
+    public static readonly Rect RaceDeal = Rect.MinMax(-0.15f, -0.12f, 0.16f, 0.23f);
 
     /// <summary>The first duel's exchanges: her jigsaws (three by two) on her screen, his answers (two by two) on his.</summary>
     public static void Exchanges(Transform panel, Chapter chapter, int count, float width, ExchangeLayout layout,
