@@ -185,9 +185,10 @@ internal sealed class scene_level_memories : SceneRecipe
         HintKit.ScrollUp(rig, "Outro Arrow", OutroArrowAt, outroScroller, () => true);
     }
 
-    // On the path below the house; on the bare wall under the framed butterfly.
+    // On the path below the house; beside the framed butterfly, on wall that stays bare all the way down, so a view
+    // let go over the sideboard shows them clear of its photo and box.
     static readonly Vector3 IntroArrowAt = new(0f, -0.38f, -0.3f);
-    static readonly Vector3 OutroArrowAt = new(0f, -0.14f, -0.3f);
+    static readonly Vector3 OutroArrowAt = new(0.17f, 0f, -0.3f);
 
     // A strip of two panels, one under the other, that the finger drags from the first to the second.
     static ContentScroller Strip(string name, CameraRegionComponent start, CameraRegionComponent end, bool enabledOnStart)

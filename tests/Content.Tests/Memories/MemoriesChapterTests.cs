@@ -120,6 +120,11 @@ public class MemoriesChapterTests
         Assert.True(world.StepUntil(() => outro.IsInputEnabled, 60 * 10));
         Assert.Equal(NavButtonState.Hidden, level._endLevelButton!.State);
         Assert.True(world.StepUntil(() => outroArrow.Alpha > 0.9f, 60), "nothing on the framed butterfly says the strip goes up");
+        // Let go over the sideboard, the view still says it goes on down.
+        play.Hands.Drag(new Vector2(0.5f, 0.3f) * size, new Vector2(0.5f, 0.7f) * size, 20);
+        world.Step(90);
+        Assert.True(outro.ScrollValue is > 0.1f and < 0.9f, $"the drag left the strip at {outro.ScrollValue}");
+        Assert.True(outroArrow.Alpha > 0.9f, "the chevrons went with the outro let go part-way");
         play.ScrollStrip(outro, level._endLevelButton!);
         world.Step(60);
         Assert.True(outroArrow.Alpha < 0.1f, "the chevrons stayed at the sideboard");
