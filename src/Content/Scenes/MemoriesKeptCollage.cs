@@ -36,13 +36,22 @@ internal sealed class MemoriesKeptCollage : AbstractBehaviour
     {
         base.OnCreate();
         _frame = new RenderTexture(MemoriesLevelRenderCamera.WIDTH, MemoriesLevelRenderCamera.HEIGHT, 24) { Name = "kept collage" };
-        if (_film != null) _film.TargetTexture = _frame;
+        if (_film != null)
+        {
+            _film.TargetTexture = _frame;
+            // It films only while its collage is made.
+            _film.Enabled = false;
+        }
         if (_picture != null)
         {
             _picture.Material = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)) { Name = "Kept Collage", MainTexture = _frame };
             _picture.Enabled = false;
         }
-        if (_puzzle != null) _puzzle.OnPuzzleCompleteEvent += _ => StartRoutine(LiftRoutine());
+        if (_puzzle != null)
+        {
+            _puzzle.OnPuzzleStartEvent += _ => { if (_film != null) _film.Enabled = true; };
+            _puzzle.OnPuzzleCompleteEvent += _ => StartRoutine(LiftRoutine());
+        }
         if (_next != null) _next.OnPuzzleCompleteEvent += _ => StartRoutine(OnRoutine());
     }
 
