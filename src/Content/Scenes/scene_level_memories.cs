@@ -56,13 +56,16 @@ internal sealed class scene_level_memories : SceneRecipe
     const float LIST_DROP = 1.5f;
     const float CLOCK_READY_DELAY = 5f;
     const float CLOCK_HINT_DELAY = 3f;
-    const float DRAG_HINT_DELAY = 4f;
     public const string SUM_HINT_TERM = "level/memories/sum hint";
-    // The sums' hint drags from the middle of the second tile of the top row (which spans 360 to 520 across) up to
-    // the answer square (450 to 630 across, centred 1250 high), in the page's 1080 x 1920 units.
-    const float SUM_HINT_X = 490f;
-    const float SUM_HINT_FROM = 800f;
-    const float SUM_HINT_TO = 1250f;
+    // The sums' hint drags from the middle of the second tile of the top row (centred 440 across, 800 high) up to the
+    // answer square (centred 540 across, 1250 high), in the page's 1080 x 1920 units. Its line stands over the sum,
+    // inside the ruled sheet, which spans 95 to 985 across.
+    static readonly Vector2 SUM_HINT_FROM = new(440f, 800f);
+    static readonly Vector2 SUM_HINT_TO = new(540f, 1250f);
+    internal static readonly Vector2 SUM_HINT_WORDS_AT = new(540f, 1480f);
+    internal static readonly Vector2 SUM_HINT_WORDS_SIZE = new(780f, 170f);
+    internal const float SHEET_LEFT = 95f;
+    internal const float SHEET_RIGHT = 985f;
 
     public override void Prepare(ScenePreparation preparation)
     {
@@ -111,17 +114,10 @@ internal sealed class scene_level_memories : SceneRecipe
         var butterfly = ArtPanel("Butterfly", 3f, rig, sfx, mirroring: true, shapes: ["wing", "circle", "drop", "leaf"]);
 
         // The capture camera films the butterfly's panel into its own picture.
-        var captureObject = new SceneObject("Butterfly Render Camera");
-        // It frames the paper: 800 of the panel's 1920 reference units, 190 above its centre.
-        captureObject.Transform.Position = new Vector3(3f, 190f / 1920f, -10f);
-        var capture = captureObject.AddComponent<Camera>();
-        capture.Orthographic = true;
-        capture.OrthographicSize = 400f / 1920f;
-        capture.BackgroundColor = Palette.PaperLight;
-        capture.Depth = -10;
-        var renderCamera = captureObject.AddComponent<MemoriesLevelRenderCamera>(c => c._puzzle = butterfly);
+        var renderCamera = FilmCamera("Butterfly Render Camera", 3f).SceneObject.AddComponent<MemoriesLevelRenderCamera>(c => c._puzzle = butterfly);
 
         var midtro = Midtro(4f, rig, out var butterflyRenderer);
+        KeptCollage(firstArt, 2f, butterfly, 4f);
 
         var firstSum = MathPanel("Sum 1", 5f, rig, sfx, first: true, final: false);
         var secondSum = MathPanel("Sum 2", 6f, rig, sfx, first: false, final: true);
@@ -189,9 +185,10 @@ internal sealed class scene_level_memories : SceneRecipe
         HintKit.ScrollUp(rig, "Outro Arrow", OutroArrowAt, outroScroller, () => true);
     }
 
-    // On the path below the house; on the bare wall under the framed butterfly.
+    // On the path below the house; beside the framed butterfly, on wall that stays bare all the way down, so a view
+    // let go over the sideboard shows them clear of its photo and box.
     static readonly Vector3 IntroArrowAt = new(0f, -0.38f, -0.3f);
-    static readonly Vector3 OutroArrowAt = new(0f, -0.14f, -0.3f);
+    static readonly Vector3 OutroArrowAt = new(0.17f, 0f, -0.3f);
 
     // A strip of two panels, one under the other, that the finger drags from the first to the second.
     static ContentScroller Strip(string name, CameraRegionComponent start, CameraRegionComponent end, bool enabledOnStart)
@@ -303,7 +300,8 @@ internal sealed class scene_level_memories : SceneRecipe
             c._text = count;
             c._count = () => puzzle.PiecesInUse;
             c._of = ArtPuzzle.REQUIRED_PIECES_COUNT;
-            c._shown = () => puzzle.Started && !puzzle.IsSolved;
+            // Not before the trays are in (the ✓ greys in with them), so a fresh "0 / 6" never stands over bare paper.
+            c._shown = () => puzzle.Started && !puzzle.IsSolved && next.State != NavButtonState.Hidden;
         });
         // A hand carries the second tray's shape up onto the paper until enough shapes lie there; it is drawn on the
         // canvas, as one drawn in the scene would pass under the paper. Picking a shape up puts it away.
@@ -324,6 +322,50 @@ internal sealed class scene_level_memories : SceneRecipe
 
     // A point of a panel in the 1080 x 1920 reference, y up from its foot, as a local position under the panel.
     static Vector3 PanelPoint(float x, float y) => new((x - 540f) / 1920f, (y - 960f) / 1920f, -0.05f);
+
+    // The first collage's sheet, filmed like the butterfly's and carried on as a small picture: in the lower left of
+    // the butterfly's table, clear of the trays and the ✓, then on the midtro's table between the butterfly and the arrow.
+    static readonly Vector3 KEPT_RIDE = new(-0.14f, -0.385f, -0.02f);
+    const float KEPT_RIDE_SIZE = 0.14f;
+    static readonly Vector3 KEPT_REST = new(0.05f, -0.36f, -0.01f);
+
+    static MemoriesKeptCollage KeptCollage(ArtPuzzle first, float x, ArtPuzzle next, float midtroX)
+    {
+        var film = FilmCamera("Kept Collage Camera", x);
+        var quad = Primitives.CreateQuad("Kept Collage", new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)), null);
+        var renderer = quad.GetComponent<MeshRenderer>()!;
+        renderer.SortingOrder = 5;
+        // A picture to look at: touches go through it to the trays and the paper.
+        quad.GetComponent<MeshCollider>()!.Enabled = false;
+        return quad.AddComponent<MemoriesKeptCollage>(k =>
+        {
+            k._puzzle = first;
+            k._film = film;
+            k._picture = renderer;
+            k._sheetAt = new Vector3(x, 190f / 1920f, -0.02f);
+            k._sheetSize = 800f / 1920f;
+            k._rideOffset = KEPT_RIDE;
+            k._rideSize = KEPT_RIDE_SIZE;
+            k._next = next;
+            k._restAt = new Vector3(midtroX + KEPT_REST.X, KEPT_REST.Y, KEPT_REST.Z);
+            k._restSize = BUTTERFLY_FILM_SIZE;
+        });
+    }
+
+    const float BUTTERFLY_FILM_SIZE = 0.16f;
+
+    // A camera that films a collage's paper, framing 800 of the panel's 1920 reference units, 190 above its centre.
+    static Camera FilmCamera(string name, float x)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = new Vector3(x, 190f / 1920f, -10f);
+        var camera = o.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 400f / 1920f;
+        camera.BackgroundColor = Palette.PaperLight;
+        camera.Depth = -10;
+        return camera;
+    }
 
     static MemoriesLevelMidtro Midtro(float x, LevelCamera rig, out Renderer butterfly)
     {
@@ -350,7 +392,7 @@ internal sealed class scene_level_memories : SceneRecipe
         };
         var film = Primitives.CreateQuad("Butterfly Film", material, panel.Transform);
         film.Transform.LocalPosition = new Vector3(-0.12f, -0.36f, -0.01f);
-        film.Transform.LocalScale = new Vector3(0.16f, 0.16f, 1f);
+        film.Transform.LocalScale = new Vector3(BUTTERFLY_FILM_SIZE, BUTTERFLY_FILM_SIZE, 1f);
         var quad = film.GetComponent<MeshRenderer>()!;
         quad.SortingOrder = 5;
         butterfly = quad;
@@ -415,14 +457,11 @@ internal sealed class scene_level_memories : SceneRecipe
             p._putDownSfx = sfx.putDown;
         });
         // A hand shows the drag from a tile of the top row up into the empty square while the sum waits for its
-        // number, and a line over the sum says the numbers are dragged: a tap on one does nothing.
-        var hint = SceneKit.IdleDragHint(panel.Transform, name + " Hint", PanelPoint(SUM_HINT_X, (SUM_HINT_FROM + SUM_HINT_TO) / 2f),
-            (SUM_HINT_TO - SUM_HINT_FROM) / 2f / 1920f, DRAG_HINT_DELAY);
-        hint._text = SceneKit.WorldText(panel.Transform, name + " Hint Text", PanelPoint(540f, 1470f), 0.006f, Palette.Ink);
-        hint._text.SceneObject.AddComponent<Content.TemplateRecipes.UiTextTarget>();
-        hint._text.SceneObject.AddComponent<TermLocalizer>(l => l.Term = SUM_HINT_TERM);
-        puzzle.OnPuzzleStartEvent += _ => hint.Arm();
-        puzzle.OnPuzzleCompleteEvent += _ => hint.Disarm();
+        // number, and a line over the sum says the numbers are dragged: a tap on one does nothing. Both are drawn on
+        // the page's canvas after the tiles, so the hand passes over them, and the line wraps inside the sheet.
+        HintKit.TwoSpotsOnCanvas(root, name + " Hint", () => (SUM_HINT_FROM, SUM_HINT_TO), drag: true,
+            () => puzzle.Started && !puzzle.IsSolved, () => puzzle.Pieces.Any(p => p.IsHeld) ? 1f : 0f, () => puzzle.IsSolved,
+            SUM_HINT_TERM, SUM_HINT_WORDS_AT, wordsSize: SUM_HINT_WORDS_SIZE);
         return puzzle;
     }
 

@@ -120,6 +120,11 @@ public class MemoriesChapterTests
         Assert.True(world.StepUntil(() => outro.IsInputEnabled, 60 * 10));
         Assert.Equal(NavButtonState.Hidden, level._endLevelButton!.State);
         Assert.True(world.StepUntil(() => outroArrow.Alpha > 0.9f, 60), "nothing on the framed butterfly says the strip goes up");
+        // Let go over the sideboard, the view still says it goes on down.
+        play.Hands.Drag(new Vector2(0.5f, 0.3f) * size, new Vector2(0.5f, 0.7f) * size, 20);
+        world.Step(90);
+        Assert.True(outro.ScrollValue is > 0.1f and < 0.9f, $"the drag left the strip at {outro.ScrollValue}");
+        Assert.True(outroArrow.Alpha > 0.9f, "the chevrons went with the outro let go part-way");
         play.ScrollStrip(outro, level._endLevelButton!);
         world.Step(60);
         Assert.True(outroArrow.Alpha < 0.1f, "the chevrons stayed at the sideboard");
@@ -131,7 +136,7 @@ public class MemoriesChapterTests
     static bool StepUntil(TestWorld world, Func<bool> condition, int frames) => world.StepUntil(condition, frames);
 
     [Fact]
-    public void LeftIdleAtASum_AHandDragsATileIntoTheSquare_AndSaysNumbersAreDragged_AndThatDragSolvesIt()
+    public void LeftIdleAtASum_AHandOverTheTilesDragsOneIntoTheSquare_AndALineInsideTheSheetSaysNumbersAreDragged()
     {
         using var world = new TestWorld();
         var input = InputSimulator.Install(world.World);
@@ -148,12 +153,33 @@ public class MemoriesChapterTests
             play.PressMidtro();
             play.WaitForTiles(0);
             var puzzle = play.MathPuzzle(0);
-            var hint = SceneObject.FindAll<IdleHint>().Single(h => h.Name == "Sum 1 Hint");
-            Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 5), "no hint within five idle seconds");
-            Assert.Equal("Drag a number into the empty square.", hint._text!.Text);
+            var stroke = Players.DrawnHand.NextCanvasStroke(world.World, "Sum 1 Hint", 60 * 6);
+            Assert.True(stroke != null, "no hand within five idle seconds");
+            var words = SceneObject.FindAll<UiText>().Single(t => t.Name == "Sum 1 Hint Words");
+            Assert.Equal("Drag a number into the empty square.", words.Text);
+
+            // The hand is drawn after the tiles on the page's canvas, so it passes over them, not under.
+            var hand = SceneObject.FindAll<TwoSpotHandHint>().Single(h => h.SceneObject.Name == "Sum 1 Hint Hand");
+            Assert.True(string.CompareOrdinal(CanvasOrder(hand.Transform), CanvasOrder(puzzle.Pieces[0].Transform)) > 0, "the hand is drawn under the tiles");
+
+            // In every language the line keeps inside the ruled sheet and loses none of its words.
+            var rect = (RectTransform)words.Transform;
+            var centre = Content.SceneRecipes.scene_level_memories.SUM_HINT_WORDS_AT.X;
+            var half = Content.SceneRecipes.scene_level_memories.SUM_HINT_WORDS_SIZE.X / 2f;
+            Assert.InRange(centre - half, Content.SceneRecipes.scene_level_memories.SHEET_LEFT, Content.SceneRecipes.scene_level_memories.SHEET_RIGHT);
+            Assert.InRange(centre + half, Content.SceneRecipes.scene_level_memories.SHEET_LEFT, Content.SceneRecipes.scene_level_memories.SHEET_RIGHT);
+            foreach (var each in LocalizationService.GetAllLanguages())
+            {
+                LocalizationService.CurrentLanguage = each;
+                world.Step();
+                var letters = words.Text.Count(c => !char.IsWhiteSpace(c));
+                Assert.True(letters > 0, each + ": no line");
+                Assert.Equal(letters, words.GetGlyphs().Count(g => !char.IsWhiteSpace((char)g.Codepoint)));
+            }
+            LocalizationService.CurrentLanguage = "English";
 
             var camera = LevelCamera.Instance!.Camera;
-            var (from, to) = Players.HintGesture.Path(hint.Hint!);
+            var (from, to) = stroke.Value;
             var tile = puzzle.Pieces.SingleOrDefault(p => p.RectTransform!.GetScreenRect(camera).Contains(from));
             Assert.True(tile != null, $"the hand starts at {from}, on no tile");
             Assert.True(puzzle.AnswerField!.RectTransform.GetScreenRect(camera).Contains(to), $"the hand ends at {to}, off the square");
@@ -168,6 +194,55 @@ public class MemoriesChapterTests
         {
             LocalizationService.CurrentLanguage = language;
         }
+    }
+
+    // Where a canvas element comes in its canvas's drawing order: the sibling indices from the canvas down.
+    static string CanvasOrder(Transform t)
+    {
+        var path = new List<string>();
+        for (var at = t; at != null && at.SceneObject.GetComponent<Canvas>() == null; at = at.Parent)
+            path.Insert(0, at.SiblingIndex.ToString("D4"));
+        return string.Join("/", path);
+    }
+
+    [Fact]
+    public void TheFirstCollageIsKept_ItRidesToTheNextTableAndOnBesideTheButterfly_AndTheCountWaitsForTheNewTrays()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MemoriesPlaythrough.RegisterContent();
+        var play = new MemoriesPlaythrough(world.World, input);
+        play.Load();
+        play.PressIntro();
+        play.MakeCollage(0);
+        var kept = SceneObject.FindAll<Content.SceneRecipes.MemoriesKeptCollage>().Single();
+        var picture = kept._picture!;
+        var butterfly = play.ArtPuzzle(1);
+        var count = SceneObject.FindAll<TextMesh>().Where(t => t.Name == "Collage Count").Single(t => t.Transform.Position.X > 2.5f);
+
+        // Until the new trays are in, no fresh "0 / 6" stands over bare paper.
+        var bareCount = false;
+        Assert.True(world.StepUntil(() =>
+        {
+            if (butterfly._nextButton!.State == NavButtonState.Hidden && count.Color.A > 0f) bareCount = true;
+            return butterfly.Started && butterfly._nextButton.State == NavButtonState.Disabled;
+        }, 60 * 8));
+        Assert.False(bareCount, "the count showed before the trays came in");
+        Assert.True(world.StepUntil(() => count.Color.A > 0f, 5));
+
+        // The finished sheet left its table and lies, small, in the butterfly's view.
+        Assert.True(picture.Enabled);
+        Assert.False(play.ArtPuzzle(0).Region!.SceneObject.ActiveInHierarchy);
+        var at = picture.Transform.Position;
+        Assert.InRange(at.X, 3f - 0.25f, 3f);
+        Assert.InRange(at.Y, -0.5f, -0.25f);
+
+        play.MakeCollage(1);
+        Assert.True(world.StepUntil(() => !kept.IsRiding && LevelCamera.Instance!.CurrentRegion.Position.X > 3.9f, 60 * 6));
+        world.Step(10);
+        Assert.Equal(kept._restAt, picture.Transform.Position);
+        Assert.Equal(2, SceneObject.FindAll<MeshRenderer>().Count(r => r.Enabled && Math.Abs(r.Transform.Position.X - 4f) < 0.28f
+            && r.Transform.Position.Y < -0.25f));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class StepHintTests(ITestOutputHelper output)
     [InlineData("scene_level_map", "touch hint 'Dot 1 Hint'", "touch hint 'Dot 2 Hint'", "touch hint 'Dot 3 Hint'", "caption 'Polaroid 2 Shake Hint'",
         "caption 'Polaroid 3 Shake Hint'", "caption 'Polaroid 1 Tap Hint'", "caption 'Polaroid 2 Tap Hint'", "caption 'Polaroid 3 Tap Hint'")]
     [InlineData("scene_level_wakeUp", "touch hint 'Pull Hint'", "caption 'Work Hint'", "caption 'Dials Hint'")]
-    [InlineData("scene_level_memories", "caption 'Collage Hint'")]
+    [InlineData("scene_level_memories", "caption 'Collage Hint'", "caption 'Sum 1 Hint'", "caption 'Sum 2 Hint'")]
     [InlineData("scene_level_movingIn2", "touch hint 'Outro Hint'")]
     [InlineData("scene_level_fight", "touch hint 'Intro Scroll Hint'", "touch hint 'Drag Back Hint'")]
     public void EachStep_ShowsItsHint_WithinFiveIdleSeconds(string chapter, params string[] hints)

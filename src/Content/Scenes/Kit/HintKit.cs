@@ -346,13 +346,14 @@ internal static class HintKit
     /// idle a few seconds, go whenever <paramref name="progress"/> moves, and for good once <paramref name="done"/> holds.
     /// </summary>
     public static IdleTouchHint TwoSpotsOnCanvas(RectTransform area, string name, Func<(Vector2 From, Vector2 To)?> spots, bool drag,
-        Func<bool> running, Func<float> progress, Func<bool> done, string? words = null, Vector2 wordsAt = default, Color? wordsColour = null)
+        Func<bool> running, Func<float> progress, Func<bool> done, string? words = null, Vector2 wordsAt = default, Color? wordsColour = null,
+        Vector2? wordsSize = null)
     {
         var root = CanvasKit.Full(name, area);
         var size = CanvasKit.REFERENCE.X * HAND_WIDTH * 1.6f;
         var handRect = CanvasKit.Rect(name + " Hand", root, Vector2.Zero, new Vector2(size, size));
         var hand = CanvasKit.Image(handRect, HandArt);
-        if (words != null) Words(root, name + " Words", words, wordsAt, wordsColour);
+        if (words != null) Words(root, name + " Words", words, wordsAt, wordsColour, wordsSize);
         var hint = FadedOnCanvas(root, running, progress, done);
         handRect.SceneObject.AddComponent<TwoSpotHandHint>(h =>
         {
@@ -366,10 +367,10 @@ internal static class HintKit
 
     /// <summary>
     /// A hint's line of <paramref name="term"/> on a canvas, centred at <paramref name="at"/> of <paramref name="parent"/>,
-    /// in ink or the given colour.
+    /// in ink or the given colour; given a size, the line wraps and shrinks to stay inside it.
     /// </summary>
-    public static UiText Words(RectTransform parent, string name, string term, Vector2 at, Color? colour = null)
-        => MenuUi.Text(CanvasKit.Rect(name, parent, at, new Vector2(1000f, 70f)), term, 44f, colour ?? Palette.Ink);
+    public static UiText Words(RectTransform parent, string name, string term, Vector2 at, Color? colour = null, Vector2? size = null)
+        => MenuUi.Text(CanvasKit.Rect(name, parent, at, size ?? new Vector2(1000f, 70f)), term, 44f, colour ?? Palette.Ink);
 
     static readonly SceneArt HandArt = new("Art/" + OverlayContent.TOUCH_HINT_SPRITE + ".svg", LevelKit.BACKDROP_UNITS, 1f);
 
