@@ -54,7 +54,8 @@ internal static class OutsideJigsawKit
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = o.Name },
             PieceLook(sortingOrder));
-        result.Apply(JigsawScatter.Spread(result.Cut, scatter, seed, keepClear ?? PlaceOf(picture.WorldSize)));
+        var clear = keepClear ?? PlaceOf(picture.WorldSize);
+        result.Apply(JigsawScatter.Spread(result.Cut, scatter, seed, clear));
         if (carried >= 0 && carried < result.Pieces.Count)
         {
             var piece = result.Pieces[carried];
@@ -62,6 +63,8 @@ internal static class OutsideJigsawKit
             piece.Transform.LocalRotation = Quaternion.Identity;
         }
         puzzle._pieces = JigsawKit.Pieces(result);
+        // A piece refused from a wrong cell goes where none is dealt: off the picture's frame and caption too.
+        JigsawKit.RefusedKeepClearOf(puzzle, clear);
         JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
     }

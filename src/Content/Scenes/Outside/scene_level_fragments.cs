@@ -205,9 +205,10 @@ internal sealed class scene_level_fragments : SceneRecipe
             OutsideJigsawKit.PieceLook(10));
         // The pieces start beside the picture's frame, never on it, so what lies in the frame was put there; they
         // keep off the screen's side edges, where a drag scrolls the strip.
-        result.Apply(JigsawScatter.Spread(result.Cut, Rect.MinMax(-0.24f, -0.45f, 0.24f, 0.22f), SEED + i,
-            OutsideJigsawKit.PlaceOf(picture.WorldSize, FRAME_MARGIN)));
+        var framed = OutsideJigsawKit.PlaceOf(picture.WorldSize, FRAME_MARGIN);
+        result.Apply(JigsawScatter.Spread(result.Cut, Rect.MinMax(-0.24f, -0.45f, 0.24f, 0.22f), SEED + i, framed));
         puzzle._pieces = JigsawKit.Pieces(result);
+        JigsawKit.RefusedKeepClearOf(puzzle, framed);
         JigsawKit.LieFlatWhenLocked(puzzle);
         // The picture shows faintly in its frame, so each piece has its spot; a hand shows the drag when the pieces sit idle.
         OutsideJigsawKit.Ghost(o.Transform, picture, 6, 0.005f);
