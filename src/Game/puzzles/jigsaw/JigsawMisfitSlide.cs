@@ -238,12 +238,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
         Vector2? best = null, crowded = null;
         var bestLength = float.MaxValue;
         var crowdedLength = float.MaxValue;
+        var crowdedCover = float.MaxValue;
         for (var y = view.YMin - box.YMin; y <= view.YMax - box.YMax; y += step)
         for (var x = view.XMin - box.XMin; x <= view.XMax - box.XMax; x += step)
         {
             var shift = new Vector2(x, y);
             var length = shift.LengthSquared();
-            if (length >= crowdedLength && length >= bestLength) continue;
+            if (best != null && length >= bestLength) continue;
             var at = Rect.MinMax(box.XMin + x, box.YMin + y, box.XMax + x, box.YMax + y);
             // Flush with the screen's edge its rim and shadow are cut off, and it reads as half off the screen.
             if (at.XMin < view.XMin + clear || at.YMin < view.YMin + clear || at.XMax > view.XMax - clear || at.YMax > view.YMax - clear) continue;
@@ -251,8 +252,15 @@ public class JigsawMisfitSlide : AbstractBehaviour
             if (around.Overlaps(drawnPicture) || (home is { } h && around.Overlaps(h)) || (clearOf is { } c && around.Overlaps(c))) continue;
             var world = new Vector2(x / perX, y / perY);
             if (limited && !Within(piece.PieceRenderer.Bounds, world, limits)) continue;
-            if (length < crowdedLength) (crowded, crowdedLength) = (world, length);
-            if (length >= bestLength || LiesOnAnother(piece, puzzle, camera, Grown(at, clear))) continue;
+            var cover = CoverOfOthers(piece, puzzle, camera, around);
+            if (cover > 0f)
+            {
+                // With no free room, the spot that covers least of the loose pieces, so none goes hidden under it.
+                if (best == null && (cover < crowdedCover - 1f || (cover < crowdedCover + 1f && length < crowdedLength)))
+                    (crowded, crowdedLength, crowdedCover) = (world, length, cover);
+                continue;
+            }
+            if (length >= bestLength) continue;
             (best, bestLength) = (world, length);
         }
         if ((best ?? crowded) is not { } chosen) return null;
@@ -266,14 +274,19 @@ public class JigsawMisfitSlide : AbstractBehaviour
         => box.Min.X + shift.X >= limits.Min.X && box.Max.X + shift.X <= limits.Max.X
            && box.Min.Y + shift.Y >= limits.Min.Y && box.Max.Y + shift.Y <= limits.Max.Y;
 
-    static bool LiesOnAnother(JigsawPuzzlePiece piece, JigsawPuzzle puzzle, Camera camera, Rect at)
+    // How many square pixels of the other pieces' drawn boxes the spot covers.
+    static float CoverOfOthers(JigsawPuzzlePiece piece, JigsawPuzzle puzzle, Camera camera, Rect at)
     {
+        var cover = 0f;
         foreach (var other in puzzle.Pieces)
         {
             if (other == null || other == piece || other.IsDestroyed || other.PieceRenderer == null || !other.SceneObject.ActiveInHierarchy) continue;
-            if (JigsawRefusal.OnScreen(camera, other.PieceRenderer.Bounds, Vector2.Zero).Overlaps(at)) return true;
+            var box = JigsawRefusal.OnScreen(camera, other.PieceRenderer.Bounds, Vector2.Zero);
+            var w = MathF.Min(box.XMax, at.XMax) - MathF.Max(box.XMin, at.XMin);
+            var h = MathF.Min(box.YMax, at.YMax) - MathF.Max(box.YMin, at.YMin);
+            if (w > 0f && h > 0f) cover += w * h;
         }
-        return false;
+        return cover;
     }
 
     // Where a piece's origin lies in the table once it is in its place.
