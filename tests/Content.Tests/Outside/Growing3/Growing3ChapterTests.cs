@@ -126,15 +126,18 @@ public class Growing3ChapterTests : IDisposable
         Assert.Empty(_world.Errors);
     }
 
-    // Every piece of the second jigsaw let go square on each corner cell that is not its own: wherever it slides
-    // off to, it lies wholly in view with a strip of table round it, and clear of the frame and of the caption.
-    [Fact]
-    public void APieceRefusedFromAWrongCell_RestsInView_OffTheFrameAndTheCaption()
+    // Every piece let go square on each corner cell that is not its own: wherever it slides off to, it lies wholly
+    // in view with a strip of table round it, clear of the frame and of the caption, and (where the first jigsaw's
+    // large pieces leave no free room) over no more of a loose piece than a corner.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void APieceRefusedFromAWrongCell_RestsInView_OffTheFrameAndTheCaption(int jigsaw)
     {
         _play.Load();
         _play.PressStart();
-        _play.Solve(0);
-        var puzzle = _play.Puzzles[1];
+        if (jigsaw > 0) _play.Solve(0);
+        var puzzle = _play.Puzzles[jigsaw];
         Assert.True(_play.Hands.StepUntil(() => puzzle.SceneObject.ActiveInHierarchy, 60 * 4));
         _play.Hands.Step(60 * 3);
         var camera = LevelCamera.Instance!.Camera;
@@ -167,6 +170,12 @@ public class Growing3ChapterTests : IDisposable
                     faults.Add($"{piece.Name} let go on {cell.Name}'s cell went to the view's edge: {at} in {view}");
                 if (at.Overlaps(caption)) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went under the caption: {at} over {caption}");
                 if (at.Overlaps(frame)) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went onto the frame: {at} over {frame}");
+                foreach (var other in puzzle.Pieces.Where(p => p != piece))
+                {
+                    var o = OnScreen(other.PieceRenderer!.Bounds);
+                    var cover = MathF.Max(0f, MathF.Min(o.XMax, at.XMax) - MathF.Max(o.XMin, at.XMin)) * MathF.Max(0f, MathF.Min(o.YMax, at.YMax) - MathF.Max(o.YMin, at.YMin));
+                    if (cover > o.Width * o.Height * 0.2f) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went over {cover / (o.Width * o.Height):P0} of {other.Name}");
+                }
                 piece.LocalPosition = dealt;
                 _play.Hands.Step(2);
             }
