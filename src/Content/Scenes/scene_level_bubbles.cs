@@ -351,13 +351,9 @@ internal sealed class scene_level_bubbles : SceneRecipe
         puzzle.positionDistance = OutsideJigsawKit.SnapDistance(picture.WorldSize, columns, rows);
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = name },
-            new JigsawBuildOptions
-            {
-                ShaderName = JIGSAW_PIECE_SHADER, SortingOrder = PIECES_ORDER, Shadows = true, ShadowFeather = 0.006f,
-                ShadowColor = new Color(0.1f, 0.07f, 0.05f, 0.5f),
-                // A pale rim with a dark line outside it: a loose piece's shape reads on the night sky and the pale board alike.
-                EdgeWidth = EDGE_WIDTH, EdgeColor = Palette.PaperLight, EdgeLineWidth = EDGE_LINE_WIDTH, EdgeLineColor = Palette.Ink with { A = 0.6f },
-            });
+            // The plain jigsaws' pale rim with a dark line outside it: a loose piece's shape reads on the night sky and
+            // the pale board alike. Its shadow is a little softer over the café.
+            BubblesPieceLook());
         // Dealt side by side, each already turned, so every piece's picture shows before it is touched.
         result.Apply(JigsawScatter.Spread(result.Cut, table(picture.WorldSize), seed, OutsideJigsawKit.PlaceOf(picture.WorldSize), 90f));
         puzzle._pieces = JigsawKit.Pieces(result);
@@ -379,9 +375,13 @@ internal sealed class scene_level_bubbles : SceneRecipe
     const float TABLE_FOOT = 0.03f;
     // Loose pieces and their shadows draw over the chat's bubbles (39 to 41), so one let go on a bubble stays in sight.
     const int PIECES_ORDER = 50;
-    // About three pixels of rim and one of line in a window 870 high.
-    const float EDGE_WIDTH = 0.0035f;
-    const float EDGE_LINE_WIDTH = 0.0013f;
+
+    static JigsawBuildOptions BubblesPieceLook()
+    {
+        var look = OutsideJigsawKit.PieceLook(PIECES_ORDER);
+        look.ShadowColor = new Color(0.1f, 0.07f, 0.05f, 0.5f);
+        return look;
+    }
 
     // The assembled picture, faint on a paper board in its outline, where the jigsaw is put together: the pieces
     // snap onto it. The board keeps the café behind from showing through the guide; all of it lies under the pieces

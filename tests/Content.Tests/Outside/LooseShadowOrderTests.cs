@@ -7,6 +7,7 @@ namespace Content.Tests.Outside;
 /// <summary>
 /// In every chapter with a jigsaw, a loose piece's shadow draws over everything the jigsaw lays under its pieces
 /// (board, faint picture, outline): a shadow drawn under the guide cannot be seen, and the piece looks placed.
+/// And a loose piece wears an edge that shows its shape on pale ground, gone once the piece is placed.
 /// </summary>
 public class LooseShadowOrderTests : IDisposable
 {
@@ -21,16 +22,16 @@ public class LooseShadowOrderTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
+    // The jigsaws that click into a drawn place, on the page or a pale guide, dealt by the outside chapters' kit.
+    static readonly string[] PlainJigsaws =
+        ["scene_level_comfort", "scene_level_fragments", "scene_level_hisWorld", "scene_level_growing3", "scene_level_separate",
+         "scene_test_jigsaw", "scene_test_imageSlicer"];
+
+    public static TheoryData<string> EveryJigsaw => [.. PlainJigsaws, "scene_level_bubbles", "scene_level_end"];
+    public static TheoryData<string> PlainOnes => [.. PlainJigsaws];
+
     [Theory]
-    [InlineData("scene_level_comfort")]
-    [InlineData("scene_level_fragments")]
-    [InlineData("scene_level_hisWorld")]
-    [InlineData("scene_level_growing3")]
-    [InlineData("scene_level_separate")]
-    [InlineData("scene_level_bubbles")]
-    [InlineData("scene_level_end")]
-    [InlineData("scene_test_jigsaw")]
-    [InlineData("scene_test_imageSlicer")]
+    [MemberData(nameof(EveryJigsaw))]
     public void ALoosePiecesShadow_DrawsOverItsJigsawsGuide(string scene)
     {
         OutsideHost.Load(scene);
@@ -54,6 +55,31 @@ public class LooseShadowOrderTests : IDisposable
         }
         Assert.True(checkedAny, scene + " has no jigsaw with shadows");
     }
+
+    // Their loose pieces lie on pale ground (a cream page, a pale guide) where a pale piece's own cut cannot be seen.
+    [Theory]
+    [MemberData(nameof(PlainOnes))]
+    public void EveryLoosePiece_WearsItsEdge_AndNoPlacedOneDoes(string scene)
+    {
+        OutsideHost.Load(scene);
+        _hands.Step(2);
+        var puzzles = SceneObject.FindAll<JigsawPuzzle>(true).Where(p => p.Pieces.Length > 0).ToArray();
+        Assert.NotEmpty(puzzles);
+        foreach (var puzzle in puzzles)
+            foreach (var piece in puzzle.Pieces)
+                Assert.True(Edge(piece).Enabled != piece.IsPositionSolved,
+                    $"{scene} {puzzle.Name}: {piece.Name} is {(piece.IsPositionSolved ? "placed and wears" : "loose without")} a loose piece's edge");
+        foreach (var puzzle in puzzles.Where(p => p.SceneObject.ActiveInHierarchy))
+        {
+            foreach (var piece in puzzle.Pieces) piece.SolveImmediately();
+            _hands.Step(5);
+            Assert.All(puzzle.Pieces, p => Assert.False(Edge(p).Enabled, $"{scene} {puzzle.Name}: {p.Name} is placed and still wears a loose piece's edge"));
+        }
+    }
+
+    static MeshRenderer Edge(JigsawPuzzlePiece piece)
+        => piece.SceneObject.GetComponentsInChildren<MeshRenderer>(true).SingleOrDefault(r => r.SceneObject.Name == JigsawCutter.EDGE_CHILD_NAME)
+            ?? throw new Xunit.Sdk.XunitException(piece.Name + " has no loose piece's edge");
 
     static bool InAPiece(Transform? t)
     {

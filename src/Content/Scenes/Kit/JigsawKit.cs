@@ -103,6 +103,16 @@ internal static class JigsawKit
     }
 
     /// <summary>
+    /// What a piece let go on a wrong cell keeps clear of as it slides away, besides the picture: <paramref name="area"/>,
+    /// in the jigsaw's own units (its frame and caption, where no loose piece is dealt either).
+    /// </summary>
+    public static void RefusedKeepClearOf(JigsawPuzzle puzzle, Rect area)
+    {
+        foreach (var piece in puzzle.Pieces)
+            if (piece.GetComponent<JigsawMisfitSlide>() is { } slide) slide._keepClear = area;
+    }
+
+    /// <summary>
     /// A piece locked on its spot lies flat in the picture: its drop shadow (and its loose piece's edge) goes, so the
     /// placed pieces read apart from the loose ones that still float over the table. A piece joined onto pieces
     /// already locked is locked with them and lies flat too, though no spot of its own told it so.

@@ -53,13 +53,9 @@ internal static class OutsideJigsawKit
         puzzle.positionDistance = SnapDistance(picture.WorldSize, columns, rows);
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = o.Name },
-            new JigsawBuildOptions
-            {
-                ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = sortingOrder, Shadows = true, ShadowFeather = 0.006f,
-                // A loose piece reads as lifted off the table by its shadow; a placed one lies flat without it.
-                ShadowColor = LOOSE_SHADOW,
-            });
-        result.Apply(JigsawScatter.Spread(result.Cut, scatter, seed, keepClear ?? PlaceOf(picture.WorldSize)));
+            PieceLook(sortingOrder));
+        var clear = keepClear ?? PlaceOf(picture.WorldSize);
+        result.Apply(JigsawScatter.Spread(result.Cut, scatter, seed, clear));
         if (carried >= 0 && carried < result.Pieces.Count)
         {
             var piece = result.Pieces[carried];
@@ -67,11 +63,30 @@ internal static class OutsideJigsawKit
             piece.Transform.LocalRotation = Quaternion.Identity;
         }
         puzzle._pieces = JigsawKit.Pieces(result);
+        // A piece refused from a wrong cell goes where none is dealt: off the picture's frame and caption too.
+        JigsawKit.RefusedKeepClearOf(puzzle, clear);
         JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
     }
 
     public const int PIECE_SORTING_ORDER = 10;
+
+    /// <summary>
+    /// How a snapping jigsaw's pieces are drawn, at <paramref name="sortingOrder"/>: a loose piece reads as lifted
+    /// off the table by its shadow and wears an edge, a pale rim with an ink line outside it, so its shape and size
+    /// read where its picture is as pale as the page or the guide under it. A placed one lies flat without either
+    /// (<see cref="JigsawKit.LieFlatWhenLocked"/>).
+    /// </summary>
+    public static JigsawBuildOptions PieceLook(int sortingOrder) => new()
+    {
+        ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = sortingOrder, Shadows = true, ShadowFeather = 0.006f,
+        ShadowColor = LOOSE_SHADOW,
+        EdgeWidth = PIECE_EDGE_WIDTH, EdgeColor = Palette.PaperLight, EdgeLineWidth = PIECE_EDGE_LINE_WIDTH, EdgeLineColor = Palette.Ink with { A = 0.6f },
+    };
+
+    // About three pixels of rim and one of line in a window 870 high.
+    const float PIECE_EDGE_WIDTH = 0.0035f;
+    const float PIECE_EDGE_LINE_WIDTH = 0.0013f;
 
     /// <summary>
     /// The picture's place in its jigsaw's table, with its ink edge and a hand's width of table round it: where no

@@ -76,6 +76,7 @@ internal sealed class scene_level_fragments : SceneRecipe
         strip.Transform.LocalScale = Vector3.One / STRIP_UNITS;
         var title = StripText("Title Card", strip.Transform, -0.22f, TITLE_TERM, 56, 0.01f);
 
+        FragmentsLevel? level = null;
         var puzzles = new JigsawPuzzle[PUZZLES];
         var borders = new Transform[PUZZLES];
         var reasons = new Transform[PUZZLES - 1][];
@@ -83,7 +84,9 @@ internal sealed class scene_level_fragments : SceneRecipe
         for (var i = 0; i < PUZZLES; i++)
         {
             borders[i] = Frame(strip.Transform, i);
-            puzzles[i] = Jigsaw(i);
+            var index = i;
+            // A picture's hand waits for its pieces: until the strip reaches it they are not there to drag.
+            puzzles[i] = Jigsaw(i, () => level is { IsDestroyed: false } l && l.CurrentPuzzleIndex == index && l.CurrentPuzzleShown);
             nodes.Add(puzzles[i].GetComponent<ContentNode>()!);
             if (i < PUZZLES - 1)
             {
@@ -114,7 +117,6 @@ internal sealed class scene_level_fragments : SceneRecipe
         JigsawKit.Audio(puzzles);
         OutsideJigsawKit.Music(FragmentsAudio.MUSIC);
 
-        FragmentsLevel? level = null;
         // After the card and between the pictures the way on is down the strip: a hand shows the scroll when the player waits.
         HintKit.ForStrip(rig, scroller, () => yearCard.CurrentState == ContentNode.State.Complete && level is { IsDestroyed: false } l
             && !l.CurrentPuzzleShown && l.CurrentPuzzleIndex < PUZZLES, JigsawKit.HINT_DELAY, STRIP_HINT_TRAVEL);
@@ -180,7 +182,7 @@ internal sealed class scene_level_fragments : SceneRecipe
         o.AddComponent<TermLocalizer>().Term = term;
     }
 
-    static JigsawPuzzle Jigsaw(int i)
+    static JigsawPuzzle Jigsaw(int i, Func<bool> piecesIn)
     {
         var o = new SceneObject("Fragment " + (i + 1));
         o.Transform.Position = new Vector3(0f, PuzzleY(i), 0f);
@@ -200,21 +202,20 @@ internal sealed class scene_level_fragments : SceneRecipe
         puzzle.positionDistance = OutsideJigsawKit.SnapDistance(picture.WorldSize, COLUMNS, ROWS);
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = SEED + i, Name = "Fragment " + (i + 1) },
-            new JigsawBuildOptions
-            {
-                ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f,
-                ShadowColor = OutsideJigsawKit.LOOSE_SHADOW,
-            });
+            OutsideJigsawKit.PieceLook(10));
         // The pieces start beside the picture's frame, never on it, so what lies in the frame was put there; they
         // keep off the screen's side edges, where a drag scrolls the strip.
-        result.Apply(JigsawScatter.Spread(result.Cut, Rect.MinMax(-0.24f, -0.45f, 0.24f, 0.22f), SEED + i,
-            OutsideJigsawKit.PlaceOf(picture.WorldSize, FRAME_MARGIN)));
+        var framed = OutsideJigsawKit.PlaceOf(picture.WorldSize, FRAME_MARGIN);
+        result.Apply(JigsawScatter.Spread(result.Cut, Rect.MinMax(-0.24f, -0.45f, 0.24f, 0.22f), SEED + i, framed));
         puzzle._pieces = JigsawKit.Pieces(result);
+        JigsawKit.RefusedKeepClearOf(puzzle, framed);
         JigsawKit.LieFlatWhenLocked(puzzle);
         // The picture shows faintly in its frame, so each piece has its spot; a hand shows the drag when the pieces sit idle.
         OutsideJigsawKit.Ghost(o.Transform, picture, 6, 0.005f);
-        JigsawKit.IdleHintOnPanel(o.GetComponent<ContentNode>()!, o.Transform, "Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f),
+        var hint = JigsawKit.IdleHintOnPanel(o.GetComponent<ContentNode>()!, o.Transform, "Jigsaw Hint", new Vector3(0f, -0.1f, -0.1f),
             JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [puzzle]);
+        var running = hint._wanted;
+        hint._wanted = () => (running == null || running()) && piecesIn();
         return puzzle;
     }
 

@@ -151,11 +151,7 @@ internal sealed class scene_level_separate : SceneRecipe
         puzzle.positionDistance = OutsideJigsawKit.SnapDistance(picture.WorldSize, COLUMNS, ROWS);
         var result = JigsawCutter.Build(o.Transform, picture,
             new JigsawCutOptions { Columns = COLUMNS, Rows = ROWS, Seed = seed, Name = name },
-            new JigsawBuildOptions
-            {
-                ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = 10, Shadows = true, ShadowFeather = 0.006f,
-                ShadowColor = OutsideJigsawKit.LOOSE_SHADOW,
-            });
+            OutsideJigsawKit.PieceLook(10));
         // The picture's place is drawn where it will stand, the picture faint on it; its pieces lie spread below
         // it, on its own side.
         OutsideJigsawKit.PicturePlace(o.Transform, picture, 2);

@@ -110,6 +110,9 @@ public class FragmentsLevel : AbstractLevel
         {
             _currentPuzzleShown = true;
             OnPuzzleScrolledTo(puzzle);
+            // A swipe that let the strip rest short of the jigsaw would leave its lower pieces below the fold: the
+            // view carries on to rest on it, unless the player takes hold of the strip.
+            _stripScroller.CarryOn();
         }
     }
 

@@ -22,6 +22,11 @@ public class JigsawMisfitSlide : AbstractBehaviour
     internal float _awayDuration = 0.45f;
     /// <summary>How long a piece turned upright on another's cell waits for a further tap before it slides off.</summary>
     internal float _afterTurn = TAP_PAUSE;
+    /// <summary>
+    /// Besides the picture, what a piece slid off a wrong cell keeps clear of, in the table's units: the picture's
+    /// frame and caption, drawn round its cells, where a piece would lie on the frame or under the words.
+    /// </summary>
+    internal Rect? _keepClear;
 
     /// <summary>Longer than a person's unhurried pause between two taps on one piece.</summary>
     public const float TAP_PAUSE = 2f;
@@ -89,7 +94,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         if (SlideTarget(piece, _cell, _square, _pickedUpAt) is not { } to) return;
         _from = piece.LocalPosition;
         _length = _duration;
-        if (FreeRoom(piece, _cell) is { } away)
+        if (FreeRoom(piece, _cell, _keepClear) is { } away)
         {
             to = away;
             _length = _awayDuration;
@@ -180,11 +185,12 @@ public class JigsawMisfitSlide : AbstractBehaviour
     const float CLEAR_SHARE = 0.06f;
 
     /// <summary>
-    /// The nearest spot off the picture, in the table's units, where the piece lies wholly on the screen, clear of
+    /// The nearest spot off the picture (and off <paramref name="keepClear"/>, in the table's units), in the table's
+    /// units, where the piece lies wholly on the screen with a strip of table between it and the screen's edge, clear of
     /// the home button, of the jigsaw's limits' edges and of every other piece; failing that, the nearest one off the
     /// picture and on the screen, over loose pieces. None when the screen has no such room (or there is no camera).
     /// </summary>
-    public static Vector2? FreeRoom(JigsawPuzzlePiece piece, Vector2 cell)
+    public static Vector2? FreeRoom(JigsawPuzzlePiece piece, Vector2 cell, Rect? keepClear = null)
     {
         var puzzle = piece.Puzzle;
         var rig = LevelCamera.Instance;
@@ -213,6 +219,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
             }
         }
         if (picture is not { } drawnPicture) return null;
+        Rect? clearOf = null;
+        if (keepClear is { } k)
+        {
+            var lo = camera.WorldToScreenPoint(table != null ? table.TransformPoint(new Vector3(k.XMin, k.YMin, 0f)) : new Vector3(k.XMin, k.YMin, 0f));
+            var hi = camera.WorldToScreenPoint(table != null ? table.TransformPoint(new Vector3(k.XMax, k.YMax, 0f)) : new Vector3(k.XMax, k.YMax, 0f));
+            clearOf = Rect.MinMax(MathF.Min(lo.X, hi.X), MathF.Min(lo.Y, hi.Y), MathF.Max(lo.X, hi.X), MathF.Max(lo.Y, hi.Y));
+        }
 
         // Pixels to world units at the piece's depth.
         var origin = piece.Transform.Position;
@@ -225,19 +238,29 @@ public class JigsawMisfitSlide : AbstractBehaviour
         Vector2? best = null, crowded = null;
         var bestLength = float.MaxValue;
         var crowdedLength = float.MaxValue;
+        var crowdedCover = float.MaxValue;
         for (var y = view.YMin - box.YMin; y <= view.YMax - box.YMax; y += step)
         for (var x = view.XMin - box.XMin; x <= view.XMax - box.XMax; x += step)
         {
             var shift = new Vector2(x, y);
             var length = shift.LengthSquared();
-            if (length >= crowdedLength && length >= bestLength) continue;
+            if (best != null && length >= bestLength) continue;
             var at = Rect.MinMax(box.XMin + x, box.YMin + y, box.XMax + x, box.YMax + y);
-            if (at.XMin < view.XMin || at.YMin < view.YMin || at.XMax > view.XMax || at.YMax > view.YMax) continue;
-            if (Grown(at, clear).Overlaps(drawnPicture) || (home is { } h && Grown(at, clear).Overlaps(h))) continue;
+            // Flush with the screen's edge its rim and shadow are cut off, and it reads as half off the screen.
+            if (at.XMin < view.XMin + clear || at.YMin < view.YMin + clear || at.XMax > view.XMax - clear || at.YMax > view.YMax - clear) continue;
+            var around = Grown(at, clear);
+            if (around.Overlaps(drawnPicture) || (home is { } h && around.Overlaps(h)) || (clearOf is { } c && around.Overlaps(c))) continue;
             var world = new Vector2(x / perX, y / perY);
             if (limited && !Within(piece.PieceRenderer.Bounds, world, limits)) continue;
-            if (length < crowdedLength) (crowded, crowdedLength) = (world, length);
-            if (length >= bestLength || LiesOnAnother(piece, puzzle, camera, Grown(at, clear))) continue;
+            var cover = CoverOfOthers(piece, puzzle, camera, around);
+            if (cover > 0f)
+            {
+                // With no free room, the spot that covers least of the loose pieces, so none goes hidden under it.
+                if (best == null && (cover < crowdedCover - 1f || (cover < crowdedCover + 1f && length < crowdedLength)))
+                    (crowded, crowdedLength, crowdedCover) = (world, length, cover);
+                continue;
+            }
+            if (length >= bestLength) continue;
             (best, bestLength) = (world, length);
         }
         if ((best ?? crowded) is not { } chosen) return null;
@@ -251,14 +274,19 @@ public class JigsawMisfitSlide : AbstractBehaviour
         => box.Min.X + shift.X >= limits.Min.X && box.Max.X + shift.X <= limits.Max.X
            && box.Min.Y + shift.Y >= limits.Min.Y && box.Max.Y + shift.Y <= limits.Max.Y;
 
-    static bool LiesOnAnother(JigsawPuzzlePiece piece, JigsawPuzzle puzzle, Camera camera, Rect at)
+    // How many square pixels of the other pieces' drawn boxes the spot covers.
+    static float CoverOfOthers(JigsawPuzzlePiece piece, JigsawPuzzle puzzle, Camera camera, Rect at)
     {
+        var cover = 0f;
         foreach (var other in puzzle.Pieces)
         {
             if (other == null || other == piece || other.IsDestroyed || other.PieceRenderer == null || !other.SceneObject.ActiveInHierarchy) continue;
-            if (JigsawRefusal.OnScreen(camera, other.PieceRenderer.Bounds, Vector2.Zero).Overlaps(at)) return true;
+            var box = JigsawRefusal.OnScreen(camera, other.PieceRenderer.Bounds, Vector2.Zero);
+            var w = MathF.Min(box.XMax, at.XMax) - MathF.Max(box.XMin, at.XMin);
+            var h = MathF.Min(box.YMax, at.YMax) - MathF.Max(box.YMin, at.YMin);
+            if (w > 0f && h > 0f) cover += w * h;
         }
-        return false;
+        return cover;
     }
 
     // Where a piece's origin lies in the table once it is in its place.

@@ -101,4 +101,68 @@ public class FragmentsLevelTests : IDisposable
         }
         Assert.Equal(NavButtonState.Visible, Level._endButton!.State);
     }
+
+    // Up the screen's right edge by world units of strip, held still at the end so the strip rests where the finger left it.
+    void Swipe(float by)
+    {
+        var rig = LevelCamera.Instance!.Transform.Position with { Z = 0f };
+        var side = rig + new Vector3(0.262f, -0.2f, 0f);
+        var (from, to) = (FragmentsPlaythrough.Screen(side), FragmentsPlaythrough.Screen(side + new Vector3(0f, by, 0f)));
+        var input = _play.Hands.Input;
+        input.Press(from);
+        _play.Hands.Step(1);
+        for (var f = 1; f <= 40; f++)
+        {
+            input.Move(Vector2.Lerp(from, to, f / 40f));
+            _play.Hands.Step(1);
+        }
+        _play.Hands.Step(30);
+        input.Release(to);
+        _play.Hands.Step(2);
+    }
+
+    void ReachTheSecondPicture()
+    {
+        _play.Load();
+        _play.DismissYearCard();
+        _play.ScrollToCurrent();
+        // The pieces settle and the view comes to rest, as before a person's first drag.
+        _play.Hands.Step(150);
+        SolveAtOnce(Level._puzzles[0]);
+        // The next picture slides up below and the reasons rise; then it waits to be scrolled to.
+        _play.Hands.Step(400);
+        Assert.False(Level.CurrentPuzzleShown, $"index {Level.CurrentPuzzleIndex} scroll {Level._stripScroller!.ScrollPosition} max {Level._stripScroller!.MaxScrollPosition} region {Level._puzzles[1].CameraRegion!.Center}");
+    }
+
+    [Fact]
+    public void ASwipeThatRestsJustShortOfAPicture_StillBringsItWhollyIntoView_PiecesAndAll()
+    {
+        ReachTheSecondPicture();
+        var strip = Level._stripScroller!;
+        Swipe(strip.MaxScrollPosition - strip.ScrollPosition - FragmentsLevel.SCROLL_LEAD * 0.6f);
+        Assert.True(Level.CurrentPuzzleShown, "the swipe stopped short of where the pieces come in");
+        _play.Hands.Step(60 * 4);
+        var view = LevelCamera.Instance!.Camera.PixelRect;
+        foreach (var piece in Level._puzzles[1].Pieces)
+        {
+            // Its whole drawn shape, its edge included.
+            var bounds = piece.SceneObject.GetComponentsInChildren<MeshRenderer>(false).Where(r => r.Enabled && r.SceneObject.Name != JigsawCutter.SHADOW_CHILD_NAME)
+                .Select(r => r.Bounds).Aggregate((a, b) => { a.Encapsulate(b); return a; });
+            var (lo, hi) = (FragmentsPlaythrough.Screen(bounds.Min), FragmentsPlaythrough.Screen(bounds.Max));
+            Assert.True(lo.X >= view.XMin && lo.Y >= view.YMin && hi.X <= view.XMax && hi.Y <= view.YMax,
+                $"{piece.Name} rests at {lo}..{hi}, cut off by the view {view}");
+        }
+    }
+
+    [Fact]
+    public void APictureWhosePiecesHaveNotComeIn_ShowsNoHandDraggingThem()
+    {
+        ReachTheSecondPicture();
+        var strip = Level._stripScroller!;
+        Swipe(strip.MaxScrollPosition - strip.ScrollPosition - FragmentsLevel.SCROLL_LEAD * 2f);
+        Assert.False(Level.CurrentPuzzleShown);
+        var hand = Level._puzzles[1].SceneObject.GetComponentsInChildren<TouchHint>(true).Single(h => h.Name == "Jigsaw Hint Hand");
+        Assert.False(_play.Hands.StepUntil(() => hand.IsPlaying, 60 * 12), "a hand drags pieces that have not come in yet");
+        Assert.False(Level.CurrentPuzzleShown);
+    }
 }

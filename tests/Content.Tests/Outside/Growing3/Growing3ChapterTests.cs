@@ -1,3 +1,4 @@
+using Content.Tests.Chapters;
 using Engine;
 using Framework;
 using Levels.Growing3;
@@ -123,5 +124,61 @@ public class Growing3ChapterTests : IDisposable
         _play.Hands.Step(10);
         Assert.Equal(3, level.CurrentPuzzleIndex);
         Assert.Empty(_world.Errors);
+    }
+
+    // Every piece let go square on each corner cell that is not its own: wherever it slides off to, it lies wholly
+    // in view with a strip of table round it, clear of the frame and of the caption, and (where the first jigsaw's
+    // large pieces leave no free room) over no more of a loose piece than a corner.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void APieceRefusedFromAWrongCell_RestsInView_OffTheFrameAndTheCaption(int jigsaw)
+    {
+        _play.Load();
+        _play.PressStart();
+        if (jigsaw > 0) _play.Solve(0);
+        var puzzle = _play.Puzzles[jigsaw];
+        Assert.True(_play.Hands.StepUntil(() => puzzle.SceneObject.ActiveInHierarchy, 60 * 4));
+        _play.Hands.Step(60 * 3);
+        var camera = LevelCamera.Instance!.Camera;
+        Rect OnScreen(Bounds b)
+        {
+            var (lo, hi) = (camera.WorldToScreenPoint(b.Min), camera.WorldToScreenPoint(b.Max));
+            return Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
+        }
+        var frame = OnScreen(_play.Level._frame!.Bounds);
+        var caption = OnScreen(_play.Level._captions[1]._background!.Bounds);
+        var view = camera.PixelRect;
+        var places = puzzle.Pieces.Select(p => p.SolutionOffset).ToArray();
+        var corners = puzzle.Pieces.Where(p => (p.SolutionOffset.X == places.Min(q => q.X) || p.SolutionOffset.X == places.Max(q => q.X))
+            && (p.SolutionOffset.Y == places.Min(q => q.Y) || p.SolutionOffset.Y == places.Max(q => q.Y))).ToArray();
+        var faults = new List<string>();
+        foreach (var piece in puzzle.Pieces)
+            foreach (var cell in corners.Where(c => c != piece))
+            {
+                var dealt = piece.LocalPosition;
+                var grip = JigsawGrip.ExposedPoint(piece) ?? throw new InvalidOperationException(piece.Name + " is covered");
+                var middle = piece.PieceRenderer!.Bounds.Center;
+                var spot = Players.HumanPacePlayer.SolvedCentre(cell);
+                var from = new Vector3(grip, piece.Transform.Position.Z);
+                _play.Hands.DragWorld(from, from + new Vector3(spot.X - middle.X, spot.Y - middle.Y, 0f));
+                _play.Hands.Step(60);
+                Assert.False(piece.IsPositionSolved);
+                var at = OnScreen(piece.PieceRenderer!.Bounds);
+                var rim = MathF.Min(at.Width, at.Height) * 0.04f;
+                if (at.XMin < view.XMin + rim || at.YMin < view.YMin + rim || at.XMax > view.XMax - rim || at.YMax > view.YMax - rim)
+                    faults.Add($"{piece.Name} let go on {cell.Name}'s cell went to the view's edge: {at} in {view}");
+                if (at.Overlaps(caption)) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went under the caption: {at} over {caption}");
+                if (at.Overlaps(frame)) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went onto the frame: {at} over {frame}");
+                foreach (var other in puzzle.Pieces.Where(p => p != piece))
+                {
+                    var o = OnScreen(other.PieceRenderer!.Bounds);
+                    var cover = MathF.Max(0f, MathF.Min(o.XMax, at.XMax) - MathF.Max(o.XMin, at.XMin)) * MathF.Max(0f, MathF.Min(o.YMax, at.YMax) - MathF.Max(o.YMin, at.YMin));
+                    if (cover > o.Width * o.Height * 0.2f) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went over {cover / (o.Width * o.Height):P0} of {other.Name}");
+                }
+                piece.LocalPosition = dealt;
+                _play.Hands.Step(2);
+            }
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(10)));
     }
 }
