@@ -55,6 +55,7 @@ internal sealed class scene_level_argument : SceneRecipe
     static readonly Vector3 TramHintPlace = new(0.02f, -0.33f, -0.3f);
     static readonly Vector3 TramArrowPlace = new(0.05f, -0.42f, -0.2f);
     const float TRAM_ARROW_DRIFT = 0.06f;
+    const float BACK_ARROW_DRIFT = 0.06f;
     const float PHASE_TWO_HIS_WIDTH = 0.22f;
     const float PICTURE_ASPECT = 700f / 900f;
 
@@ -225,6 +226,15 @@ internal sealed class scene_level_argument : SceneRecipe
             h._delay = IdleTouchHint.IDLE_SECONDS;
             h._progress = () => input.ScrollPosition;
         });
+        if (hand != null && dragBack != null)
+        {
+            // Its streak and chevrons above its sweep say which way, as Fight's do: in stills the bare hand read
+            // as a swipe the other way.
+            HintKit.Trail(hand, Palette.PaperLight);
+            var arrow = HintKit.Cue(panel.Transform, "Drag Back Arrow", IntroArrowArt, new Vector3(W - BACK_ARROW_DRIFT / 2f, -0.02f, -0.06f), 30,
+                new Vector3(BACK_ARROW_DRIFT, 0f, 0f), () => dragBack.IsArmed && !input.IsBeingTouched);
+            arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        }
 
         var herList = hers;
         var hisList = his;

@@ -104,6 +104,10 @@ public class ArgumentChapterTests
 
         play.Solve(phaseOne._puzzles[0]);
         Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2 && phaseOne._input!.ScrollingEnabled, 900), "the drag back never switched on");
+        // From the moment the way back is open, chevrons point it out: rightward, the way the finger goes.
+        var arrow = SceneObject.FindAll<DrawnCue>().Single(c => c.SceneObject.Name == "Drag Back Arrow");
+        Assert.True(world.StepUntil(() => arrow.Alpha > 0.9f, 40), "no chevrons for the way back to her");
+        Assert.True(Vector3.Transform(Vector3.UnitY, arrow.Transform.Rotation).X > 0.9f && arrow._drift.X > 0f, "the chevrons do not point right");
         play.Hands.Drag(new Vector2(0.37f, 0.62f) * size, new Vector2(0.86f, 0.62f) * size, 30);
         var her = phaseOne._puzzles[1].Transform.Position.X;
         Assert.True(world.StepUntil(() => MathF.Abs(rig.Position.X - her) < 0.002f, 120),
