@@ -197,6 +197,17 @@ public class MemoriesChapterTests
     }
 
     // Where a canvas element comes in its canvas's drawing order: the sibling indices from the canvas down.
+    // The chapter loaded in a world of its own, played with real input through its intro.
+    static MemoriesPlaythrough PastTheIntro(TestWorld world)
+    {
+        var input = InputSimulator.Install(world.World);
+        MemoriesPlaythrough.RegisterContent();
+        var play = new MemoriesPlaythrough(world.World, input);
+        play.Load();
+        play.PressIntro();
+        return play;
+    }
+
     static string CanvasOrder(Transform t)
     {
         var path = new List<string>();
@@ -209,11 +220,7 @@ public class MemoriesChapterTests
     public void TheFirstCollageIsKept_ItRidesToTheNextTableAndOnBesideTheButterfly_AndTheCountWaitsForTheNewTrays()
     {
         using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        MemoriesPlaythrough.RegisterContent();
-        var play = new MemoriesPlaythrough(world.World, input);
-        play.Load();
-        play.PressIntro();
+        var play = PastTheIntro(world);
         play.MakeCollage(0);
         var kept = SceneObject.FindAll<Content.SceneRecipes.MemoriesKeptCollage>().Single();
         var picture = kept._picture!;
@@ -249,11 +256,7 @@ public class MemoriesChapterTests
     public void LeftIdleAtTheCollage_AHandCarriesATrayShapeUpToThePaper_AndThatDragLaysItThere()
     {
         using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        MemoriesPlaythrough.RegisterContent();
-        var play = new MemoriesPlaythrough(world.World, input);
-        play.Load();
-        play.PressIntro();
+        var play = PastTheIntro(world);
         var puzzle = play.ArtPuzzle(0);
         Assert.True(world.StepUntil(() => puzzle.Started, 60 * 8));
         var stroke = Players.DrawnHand.NextCanvasStroke(world.World, "Collage Hint", 60 * 8);

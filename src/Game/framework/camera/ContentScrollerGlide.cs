@@ -9,7 +9,7 @@ public class ContentScrollerGlide : AbstractBehaviour
 {
     // Scroll values per frame below which the view counts as resting.
     const float RESTING_SPEED = 0.002f;
-    // The glide eases in on the end, but never slower than this many scroll values a second.
+    // The glide eases in on the end, but never slower than this many units a second.
     const float EASE_PER_SECOND = 5f;
     const float MIN_SPEED = 0.5f;
 
@@ -45,9 +45,16 @@ public class ContentScrollerGlide : AbstractBehaviour
         if ((!_carryOn && value <= opened + _from * (1f - opened)) || value >= 1f || MathF.Abs(scroller.Velocity) > RESTING_SPEED) return;
         var dt = LocalDeltaTime;
         IsGliding = true;
-        var next = MathF.Min(1f, value + MathF.Max((1f - value) * EASE_PER_SECOND * dt, MIN_SPEED * dt));
+        var next = EaseToward(value, 1f, dt);
         // Arrived, the carry is spent: the end may switch the scroller's input off before it is looked at again.
         if (next >= 1f) _carryOn = false;
         scroller.CarryTo(next);
     }
+
+    /// <summary>
+    /// One frame of a glide from <paramref name="from"/> up to <paramref name="to"/>: it eases in on the end, but
+    /// never moves slower than a floor, so it always arrives. The strip's carry moves as this glide does.
+    /// </summary>
+    public static float EaseToward(float from, float to, float deltaTime)
+        => MathF.Min(to, from + MathF.Max((to - from) * EASE_PER_SECOND * deltaTime, MIN_SPEED * deltaTime));
 }

@@ -11,9 +11,6 @@ namespace Framework;
 public class StripScroller : AbstractBehaviour
 {
     const float RETURN_TIME = 0.5f;
-    // A carried strip eases in on its bottom, never slower than this many world units a second.
-    const float CARRY_EASE_PER_SECOND = 5f;
-    const float CARRY_MIN_SPEED = 0.5f;
 
     internal float _scrollInertia = DragFeel.SCROLL_INERTIA;
     internal float _elasticStrength = 1f;
@@ -169,7 +166,8 @@ public class StripScroller : AbstractBehaviour
     {
         var to = _motion.Max;
         var from = _motion.Position;
-        var next = MathF.Min(to, from + MathF.Max((to - from) * CARRY_EASE_PER_SECOND * deltaTime, CARRY_MIN_SPEED * deltaTime));
+        // Eased in on its bottom as a scroller's glide is.
+        var next = ContentScrollerGlide.EaseToward(from, to, deltaTime);
         _motion.Velocity = 0f;
         _motion.Position = MathF.Max(from, next);
         if (next >= to) _carryOn = false;
