@@ -151,6 +151,130 @@ public static class Json
         }
     }
 
+    /// <summary>
+    /// The text with every value that cannot be read as its field's type left out, so the field keeps its default,
+    /// and with each unknown key whose value is longer than <paramref name="longestUnknownValue"/> bytes left out
+    /// too (reading ignores it, and a stored text must not carry it along for ever). Objects and lists are mended
+    /// part by part, so one bad count in a list keeps the rest of the list. The paths of what was left out go into
+    /// <paramref name="wrongType"/> and <paramref name="oversizeUnknown"/>. Null when the text is not a JSON object.
+    /// </summary>
+    public static string? WithoutUnreadableValues(string json, Type type, long longestUnknownValue,
+        List<string> wrongType, List<string> oversizeUnknown)
+    {
+        if (string.IsNullOrWhiteSpace(json) || type == null) return null;
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+            var mend = new Mend(longestUnknownValue, wrongType, oversizeUnknown);
+            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Compact.Encoder }))
+                mend.Write(document.RootElement, type, writer, "");
+            return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+        }
+        catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidOperationException
+                                              or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    sealed class Mend(long longestUnknownValue, List<string> wrongType, List<string> oversizeUnknown)
+    {
+        // Writes the element, which may or may not read as the type, mending what does not.
+        public void Write(JsonElement element, Type type, Utf8JsonWriter writer, string path)
+        {
+            var info = Compact.GetTypeInfo(type);
+            if (element.ValueKind == JsonValueKind.Object && info.Kind == JsonTypeInfoKind.Object)
+            {
+                var known = new Dictionary<string, Type>(StringComparer.Ordinal);
+                foreach (var property in info.Properties) known[property.Name] = property.PropertyType;
+                writer.WriteStartObject();
+                foreach (var property in element.EnumerateObject())
+                {
+                    string inner = path.Length == 0 ? property.Name : path + "." + property.Name;
+                    if (!known.TryGetValue(property.Name, out var fieldType))
+                    {
+                        if (System.Runtime.InteropServices.JsonMarshal.GetRawUtf8Value(property.Value).Length > longestUnknownValue)
+                        {
+                            oversizeUnknown.Add(inner);
+                            continue;
+                        }
+                        property.WriteTo(writer);
+                        continue;
+                    }
+                    if (!Mendable(property.Value, fieldType) && !Reads(property.Value, fieldType))
+                    {
+                        wrongType.Add(inner);
+                        continue;
+                    }
+                    writer.WritePropertyName(property.Name);
+                    Write(property.Value, fieldType, writer, inner);
+                }
+                writer.WriteEndObject();
+            }
+            else if (element.ValueKind == JsonValueKind.Object && info.Kind == JsonTypeInfoKind.Dictionary && info.ElementType != null)
+            {
+                writer.WriteStartObject();
+                foreach (var property in element.EnumerateObject())
+                {
+                    string inner = path + "[\"" + property.Name + "\"]";
+                    if (!Mendable(property.Value, info.ElementType) && !Reads(property.Value, info.ElementType))
+                    {
+                        wrongType.Add(inner);
+                        continue;
+                    }
+                    writer.WritePropertyName(property.Name);
+                    Write(property.Value, info.ElementType, writer, inner);
+                }
+                writer.WriteEndObject();
+            }
+            else if (element.ValueKind == JsonValueKind.Array && info.Kind == JsonTypeInfoKind.Enumerable && info.ElementType != null)
+            {
+                writer.WriteStartArray();
+                int index = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    string inner = path + "[" + index++ + "]";
+                    if (!Mendable(item, info.ElementType) && !Reads(item, info.ElementType))
+                    {
+                        wrongType.Add(inner);
+                        continue;
+                    }
+                    Write(item, info.ElementType, writer, inner);
+                }
+                writer.WriteEndArray();
+            }
+            else element.WriteTo(writer);
+        }
+
+        // An object or list where the type holds one is mended part by part instead of being judged whole.
+        static bool Mendable(JsonElement element, Type type)
+        {
+            var kind = Compact.GetTypeInfo(type).Kind;
+            return element.ValueKind switch
+            {
+                JsonValueKind.Object => kind is JsonTypeInfoKind.Object or JsonTypeInfoKind.Dictionary,
+                JsonValueKind.Array => kind == JsonTypeInfoKind.Enumerable,
+                _ => false,
+            };
+        }
+
+        static bool Reads(JsonElement element, Type type)
+        {
+            try
+            {
+                element.Deserialize(type, Compact);
+                return true;
+            }
+            catch (Exception exception) when (exception is JsonException or InvalidOperationException or NotSupportedException
+                                                  or ArgumentException or FormatException or OverflowException)
+            {
+                return false;
+            }
+        }
+    }
+
     /// <summary>A new <typeparamref name="T"/> read from the text, or the default (null) when the text is
     /// missing or malformed (with a warning). An <see cref="IJsonHooks"/> result is told after reading.</summary>
     public static T? Deserialize<T>(string? json)

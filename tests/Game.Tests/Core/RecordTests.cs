@@ -80,7 +80,6 @@ public class RecordTests
     [InlineData("null")]
     [InlineData("[]")]
     [InlineData("\"player\"")]
-    [InlineData("{\"_totalSessions\":\"three\"}")]
     [InlineData("")]
     public void UnreadablePlayerRecord_StartsANewOne(string stored)
     {

@@ -65,13 +65,41 @@ public class StoredRecordDamageTests
         Assert.Equal(3, PlayerData.Data.GetLevelCompleteCount(CHAPTER));
     }
 
+    [Theory]
+    [InlineData("\"_totalSessions\":50", "\"_totalSessions\":\"x\"", "_totalSessions")]
+    [InlineData("\"_totalSessions\":50", "\"_totalSessions\":1e308", "_totalSessions")]
+    [InlineData("\"_playthroughStartDate\":0", "\"_playthroughStartDate\":1.5", "_playthroughStartDate")]
+    [InlineData("\"_gamePlaythroughCount\":0", "\"_gamePlaythroughCount\":true", "_gamePlaythroughCount")]
+    [InlineData("\"_movingPanelData\":[]", "\"_movingPanelData\":{\"a\":1}", "_movingPanelData")]
+    [InlineData("\"_completeCount\":3}", "\"_completeCount\":3},{\"_id\":\"b\",\"_completeCount\":[1]}", "_levelData._levels[1]._completeCount")]
+    public void AValueOfTheWrongKind_StartsFromItsDefault_TheChaptersStayInPlay_AndTheRecordIsKeptAside(
+        string sound, string damaged, string where)
+    {
+        using var run = new CoreRun();
+        string record = Player(50, 3).Replace(sound, damaged);
+        Assert.Contains(damaged, record);
+        StoreFile("{\"player_data\":" + Quoted(record) + "}");
+
+        var player = PlayerData.Data;
+
+        Assert.Equal(3, player.GetLevelCompleteCount(CHAPTER));
+        Assert.Single(run.Warnings, w => w.StartsWith("[PlayerData] The stored record holds a value of the wrong kind at " + where + ";"));
+        Assert.Contains(SetAsideCopies(), copy => File.ReadAllText(copy) == record);
+        // The mended record is what the next launch reads, without another warning.
+        PlayerData.ForgetLoaded();
+        Preferences.Reset();
+        int warnings = run.Warnings.Count;
+        Assert.Equal(3, PlayerData.Data.GetLevelCompleteCount(CHAPTER));
+        Assert.Equal(warnings, run.Warnings.Count);
+    }
+
     [Fact]
     public void TheCopyOfADamagedRecordWithChapters_OutlivesEveryLaterSetAside()
     {
         using var run = new CoreRun();
         RecordStore.Install();
-        // A record with chapters that no longer reads (a count written as text).
-        StoreFile("{\"player_data\":" + Quoted(Player(50, 3).Replace("\"_totalSessions\":50", "\"_totalSessions\":\"50\"")) + "}");
+        // A record with chapters that no longer reads (cut short).
+        StoreFile("{\"player_data\":" + Quoted(Player(50, 3)[..^1]) + "}");
         Assert.Equal(0, PlayerData.Data.GetLevelCompleteCount(CHAPTER));
         var progress = Assert.Single(SetAsideCopies());
 

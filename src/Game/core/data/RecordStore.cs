@@ -6,7 +6,8 @@ namespace Core;
 /// beside the store and the record starts anew, so one damaged save never breaks every launch; so is one that
 /// reads into values the game cannot use (see <see cref="IRecordWithChecks"/>). A text that reads but lacks
 /// parts (null where the record keeps a value) is set aside the same way and keeps what it has, and so is one that
-/// names a key twice (the first value is read). A record that reads but could not be written back is damaged too.
+/// names a key twice (the first value is read), and one with a value of the wrong kind (that value starts from its
+/// default). A record that reads but could not be written back is damaged too.
 /// </summary>
 static partial class RecordStore
 {
@@ -32,10 +33,13 @@ static partial class RecordStore
             var original = new Original(key, Preferences.GetString(key));
             var readable = FirstKeysOnly(tag, original);
             string? damage = null;
-            if (Json.TryDeserialize(readable, out T? stored) && stored != null)
+            bool read = Json.TryDeserialize(readable, out T? stored) && stored != null;
+            if (!read && WithoutWrongTypes<T>(tag, original, ref readable))
+                read = Json.TryDeserialize(readable, out stored) && stored != null;
+            if (read)
             {
                 damage = (stored as IRecordWithChecks)?.FindDamage() ?? WriteBackProblem(stored, readable);
-                if (damage == null) return Repaired(key, tag, original, stored, readable != original.Text);
+                if (damage == null) return Repaired(key, tag, original, stored!, readable != original.Text);
             }
             var aside = original.KeepAside();
             var fault = damage == null ? "could not be read" : "holds " + damage;
@@ -59,6 +63,21 @@ static partial class RecordStore
                     (aside != null ? "it was kept in '" + aside + "' and " : "it could not be kept aside, and ") +
                     "the first of each is read");
         return firstOnly;
+    }
+
+    // A value of the wrong kind (a count written as text, a date as a fraction) costs only that value: it starts
+    // from its default and the rest of the record, its chapters above all, stays in play. The text as it was is kept aside.
+    static bool WithoutWrongTypes<T>(string tag, Original original, ref string readable)
+    {
+        var wrongType = new List<string>();
+        var mended = Engine.Json.WithoutUnreadableValues(readable, typeof(T), long.MaxValue, wrongType, []);
+        if (mended == null || wrongType.Count == 0) return false;
+        var aside = original.KeepAside();
+        Log.Warning(tag + "The stored record holds a value of the wrong kind at " + string.Join(", ", wrongType) + "; " +
+                    (aside != null ? "it was kept in '" + aside + "' and " : "it could not be kept aside, and ") +
+                    (wrongType.Count == 1 ? "that value starts" : "those values start") + " from its default");
+        readable = mended;
+        return true;
     }
 
     // The writer takes texts of up to some 166 million characters; a record text shorter than this holds none longer.
