@@ -183,21 +183,29 @@ internal sealed class scene_level_map2 : SceneRecipe
             p._gyroInput = gyro;
             p._sfxComplete = developed;
         });
-        // A developed photograph waits for a tap before it goes to its pin: a line over it says so once it has been
-        // looked at a few seconds (below it lie the map's pins).
-        var tap = Centred(name + " Tap Hint", root, ViewPosition + new Vector3(0f, PolaroidSize.Y / 2f + TAP_HINT_GAP, 0f), new Vector2(800f, 80f));
+        TapToPin(name, root, () => puzzle.State == PhotoPuzzle.PhotoState.Viewing);
+        return puzzle;
+    }
+
+    /// <summary>
+    /// A developed photograph waits for a tap before it goes to its pin: a line over it says so once it has been
+    /// looked at a few seconds (below it lie the map's pins). Both photo maps show it while a photo is
+    /// <paramref name="viewing"/>, <paramref name="gap"/> canvas units above the polaroid's upper edge.
+    /// </summary>
+    internal static IdleTouchHint TapToPin(string name, RectTransform root, Func<bool> viewing, float gap = TAP_HINT_GAP)
+    {
+        var tap = Centred(name + " Tap Hint", root, ViewPosition + new Vector3(0f, PolaroidSize.Y / 2f + gap, 0f), new Vector2(800f, 80f));
         var tapGroup = tap.SceneObject.AddComponent<CanvasGroup>(g =>
         {
             g.Alpha = 0f;
             g.BlocksRaycasts = false;
         });
         MenuUi.Text(Full("Text", tap), HintKit.TAP_TO_GO_ON_TERM, 48f, Palette.Ink);
-        tap.SceneObject.AddComponent<IdleTouchHint>(h =>
+        return tap.SceneObject.AddComponent<IdleTouchHint>(h =>
         {
             h._caption = tapGroup;
-            h._wanted = () => puzzle.State == PhotoPuzzle.PhotoState.Viewing;
+            h._wanted = viewing;
         });
-        return puzzle;
     }
 
     // The tap line's centre above the viewed polaroid's upper edge, in canvas units.

@@ -124,6 +124,10 @@ internal sealed class scene_level_map3 : SceneRecipe
         });
     }
 
+    // The tap line stands higher than on Map2's map: just over the viewed polaroid lies the first pin, and the
+    // line beside it would read as a label of the pin.
+    const float TAP_HINT_GAP = 270f;
+
     static PhotoAppPuzzle BuildPhoto(int i, Transform parent, AbstractPhotoAppPuzzleRenderer renderer)
     {
         var (root, dot, start, end, polaroidRect) = scene_level_map2.PhotoPlaces("Photo " + i, parent, DotArt, PinPosition(i), PinTilt[i]);
@@ -142,7 +146,7 @@ internal sealed class scene_level_map3 : SceneRecipe
             p._startTransform = start;
             p._endTransform = end;
         });
-        return root.SceneObject.AddComponent<PhotoAppPuzzle>(p =>
+        var puzzle = root.SceneObject.AddComponent<PhotoAppPuzzle>(p =>
         {
             p._name = "Photo " + i;
             p._dot = dot;
@@ -150,6 +154,8 @@ internal sealed class scene_level_map3 : SceneRecipe
             p._polaroid = polaroid;
             p._renderer = renderer;
         });
+        scene_level_map2.TapToPin("Photo " + i, root, () => puzzle.State == PhotoAppPuzzle.PhotoState.Viewing, TAP_HINT_GAP);
+        return puzzle;
     }
 
     /// <summary>

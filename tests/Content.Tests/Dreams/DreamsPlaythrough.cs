@@ -70,6 +70,8 @@ internal sealed class DreamsPlaythrough : ChapterPlaythrough<DreamsLevel>
 
     public void StepOffTheTram()
     {
+        // Taps quick enough to follow the dream's button onto this one may already have taken the story past it.
+        if (Sequence.CurrentNode!.Index > 4) return;
         WaitUntilShown(Midtro._button!, 60, "the midtro's button never showed");
         Press(Midtro._button!);
         WaitForPanel(5, "her walk home");
@@ -136,7 +138,8 @@ internal sealed class DreamsPlaythrough : ChapterPlaythrough<DreamsLevel>
         Assert.True(StepUntil(arrived, 240), $"never scrolled to {what}: value {scroller.ScrollValue} " + Diagnostics());
     }
 
+    // Or a later one: taps quick enough to land on the next panel's button during the move take the story on too.
     void WaitForPanel(int index, string what)
-        => Assert.True(StepUntil(() => Sequence.CurrentState == ContentSequence.State.Running && Sequence.CurrentNode == Sequence._nodes[index].node, 60 * 5),
+        => Assert.True(StepUntil(() => Sequence.CurrentState == ContentSequence.State.Running && Sequence.CurrentNode!.Index >= index, 60 * 5),
             $"{what} panel never started: sequence {Sequence.CurrentState} on {Sequence.CurrentNode?.Name} {Sequence.CurrentNode?.CurrentState} " + Diagnostics());
 }

@@ -1,3 +1,4 @@
+using Content.Tests.Map2;
 using Engine;
 using Levels.Map3;
 using Puzzles.PhotoApp;
@@ -6,6 +7,50 @@ namespace Content.Tests.Map3;
 
 public class Map3ChapterTests
 {
+    // Both photo maps: a photo just made and looked at a while says a tap takes it on to its pin, and the line goes
+    // with the tap.
+    [Theory]
+    [InlineData("map2")]
+    [InlineData("map3")]
+    public void APhotoJustMade_SaysTapToGoOn_OnceLookedAtAWhile(string chapter)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        Map3Playthrough.RegisterContent();
+        Func<bool> viewing;
+        Action pin;
+        if (chapter == "map2")
+        {
+            var play = new Map2Playthrough(world.World, input);
+            play.Load();
+            play.PressStart();
+            play.OpenPhoto(0);
+            play.ShakeUntilDeveloped(0);
+            var puzzle = play.Puzzles[0];
+            viewing = () => puzzle.State == Puzzles.Photo.PhotoPuzzle.PhotoState.Viewing;
+            pin = () => play.PinPhoto(0);
+        }
+        else
+        {
+            var play = new Map3Playthrough(world.World, input);
+            play.Load();
+            play.PressStart();
+            play.OpenCamera(0);
+            play.Focus(0);
+            play.TakePhoto(0);
+            var puzzle = play.Puzzles[0];
+            viewing = () => puzzle.State == PhotoAppPuzzle.PhotoState.Viewing;
+            pin = () => play.PinPhoto(0);
+        }
+        Assert.True(world.StepUntil(viewing, 120), chapter + ": the photo was never shown");
+        var line = SceneObject.FindAll<IdleTouchHint>(true).SingleOrDefault(h => h.Name == "Photo 0 Tap Hint");
+        Assert.True(line != null, chapter + ": no line over the photo");
+        Assert.True(world.StepUntil(() => line.IsShowing && line.Caption!.Alpha > 0.9f, 60 * 6), chapter + ": six idle seconds on the photo and no line said to tap");
+        Assert.Equal("Tap to go on.", line.GetComponentInChildren<UiText>(true)!.Text);
+        pin();
+        Assert.True(world.StepUntil(() => !line.IsShowing, 30), chapter + ": the line stayed once the photo was pinned");
+    }
+
     [Fact]
     public void TheChapterIsPlayedThroughByFocusingAndTakingEachPhoto_AndTheEndButtonGoesWhereTheLevelListSays()
     {

@@ -35,8 +35,12 @@ public class Map3ScreenshotTests(WindowThread windows)
         LocalizationService.CurrentLanguage = "Chinese Traditional";
         window.World.Step(2);
         window.Shoot("photo-taken-zh-tw");
+        // Looked at a while, the photo says a tap takes it on.
+        window.World.Step(60 * 5);
+        window.Shoot("photo-looked-at-zh-tw");
         LocalizationService.CurrentLanguage = "English";
         window.World.Step(2);
+        window.Shoot("photo-looked-at");
         play.PinPhoto(0);
         for (var i = 1; i < play.Puzzles.Length; i++)
         {

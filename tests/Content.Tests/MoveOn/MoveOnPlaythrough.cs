@@ -185,6 +185,8 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
     public void LookAtThePolaroid()
     {
         var panel = Panel<MoveOnLevelPanelPolaroid>();
+        // Taps quick enough to follow the last one onto this panel may already have taken it on.
+        if (panel.ContentNodeState == ContentNode.State.Complete) return;
         WaitStarted(panel);
         Hands.Step(90);
         Mark("polaroid");

@@ -200,6 +200,48 @@ public class ContentSequenceTests
         Assert.Equal(ContentSequence.State.Transition, sequence.CurrentState);
     }
 
+    public enum EarlyTap { NextBeforeTheNodeCompletes, NodeCompletedDuringTheMoveOntoIt, BackOntoACompleteNode }
+
+    // A button tapped a moment early (before its panel is done, or while the camera still moves onto it) is not
+    // lost, and going back onto a finished panel still stays there.
+    [Theory]
+    [InlineData(EarlyTap.NextBeforeTheNodeCompletes, "B")]
+    [InlineData(EarlyTap.NodeCompletedDuringTheMoveOntoIt, "C")]
+    [InlineData(EarlyTap.BackOntoACompleteNode, "A")]
+    public void AnEarlyTap_IsTakenOnceItCan_AndLeavesNoPanelStranded(EarlyTap tap, string endsOn)
+    {
+        using var w = new LevelWorld();
+        var (sequence, a, b, _) = Three(w);
+        bool Settled() => sequence.CurrentState == ContentSequence.State.Running;
+        switch (tap)
+        {
+            case EarlyTap.NextBeforeTheNodeCompletes:
+                sequence.Next();
+                w.Step(30);
+                Assert.Same(a, sequence.CurrentNode);
+                a.CompleteNode();
+                break;
+            case EarlyTap.NodeCompletedDuringTheMoveOntoIt:
+                sequence._nodes[1].AutoContinue = true;
+                a.CompleteNode();
+                sequence.Next();
+                b.CompleteNode();
+                break;
+            case EarlyTap.BackOntoACompleteNode:
+                sequence._nodes[0].AutoContinue = true;
+                sequence._nodes[1].CanGoBack = true;
+                a.CompleteNode();
+                sequence.Next();
+                Assert.True(w.World.StepUntil(() => Settled() && sequence.CurrentNode == b, 60));
+                sequence.Previous();
+                break;
+        }
+        Assert.True(w.World.StepUntil(() => Settled() && sequence.CurrentNode!.Name == endsOn, 120),
+            $"ended on {sequence.CurrentNode!.Name} ({sequence.CurrentState})");
+        w.Step(60);
+        Assert.Equal(endsOn, sequence.CurrentNode!.Name);
+    }
+
     [Fact]
     public void ANodeStartedBeforeTheSequenceReachesIt_IsNotRestarted_ButStillContinues()
     {

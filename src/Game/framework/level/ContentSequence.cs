@@ -32,6 +32,9 @@ public partial class ContentSequence : AbstractBehaviour
     AbstractTransition? _runningTransition;
     // Auto-continue subscriptions by node, so that a node revisited is not continued twice.
     readonly Dictionary<ContentNode, Action> _autoContinueHandlers = new();
+    // A move on asked for while the current panel was still playing (its button tapped before its content was
+    // done): carried out once that panel completes, since a single-use button taken early will not click again.
+    ContentNode? _nextAskedOn;
 
     public State CurrentState => _currentState;
 
@@ -125,6 +128,7 @@ public partial class ContentSequence : AbstractBehaviour
     void StartNode(NodeProperties? entry)
     {
         _runningTransition = null;
+        _nextAskedOn = null;
         if (entry == null) return;
         var index = _nodes.IndexOf(entry);
         if (index >= 0) _currentNodeIndex = index;
@@ -162,10 +166,30 @@ public partial class ContentSequence : AbstractBehaviour
             return;
         }
         var next = NextNodeProperties;
+        if (_currentState == State.Running && !IsCurrentComplete && next != null) NextOnceComplete();
         if (_currentState != State.Running || !IsCurrentComplete || next == null) return;
+        _nextAskedOn = null;
         ClearActiveNodes();
         var transition = CurrentNodeProperties.ToNext.Run(this, CurrentNode, next.node);
         Moving(transition);
+    }
+
+    // A node that moves on by itself needs no reminder; one that waits for its button moves on when it completes.
+    void NextOnceComplete()
+    {
+        var node = CurrentNode;
+        if (node == null || CurrentNodeProperties.AutoContinue || _nextAskedOn == node) return;
+        _nextAskedOn = node;
+        void Handler()
+        {
+            node.OnCompleteEvent -= Handler;
+            if (_nextAskedOn != node || IsDestroyed || !SceneObject.ActiveInHierarchy) return;
+            TimeDelayedCallback(0f, () =>
+            {
+                if (_nextAskedOn == node && CurrentNode == node) Next();
+            });
+        }
+        node.OnCompleteEvent += Handler;
     }
 
     public void Previous()
@@ -178,6 +202,7 @@ public partial class ContentSequence : AbstractBehaviour
         }
         var previous = PreviousNodeProperties;
         if (previous == null) return;
+        _nextAskedOn = null;
         ClearActiveNodes();
         var properties = CurrentNodeProperties.PreviousInheritsLast ? previous.ToNext : CurrentNodeProperties.ToPrevious;
         var transition = properties.Run(this, CurrentNode, previous.node);
@@ -188,7 +213,17 @@ public partial class ContentSequence : AbstractBehaviour
     {
         _currentState = State.Transition;
         _runningTransition = transition;
-        transition.OnEndEvent += () => StartNode(forward ? NextNodeProperties : PreviousNodeProperties);
+        var target = forward ? NextNodeProperties : PreviousNodeProperties;
+        var completeBefore = target?.node?.CurrentState == ContentNode.State.Complete;
+        transition.OnEndEvent += () =>
+        {
+            var entry = forward ? NextNodeProperties : PreviousNodeProperties;
+            StartNode(entry);
+            // A panel completed while the camera was still on its way (its button tapped during the move) was done
+            // before anything listened: it moves on as though it had completed once shown.
+            if (entry != null && entry == target && !completeBefore && entry.AutoContinue && entry.node?.CurrentState == ContentNode.State.Complete)
+                OnAutoContinue();
+        };
     }
 
     void ClearActiveNodes()

@@ -72,6 +72,30 @@ public class ComfortChapterTests : IDisposable
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
+    // Taps on the title's arrow quicker than the panels move: the later ones land on the first intro's arrow while
+    // its panel is still playing, and the story still goes on from there.
+    [Theory]
+    [InlineData(5, 12)]
+    [InlineData(6, 7)]
+    public void ABurstOfTapsOnTheFirstArrow_LeavesNoPanelStranded(int taps, int framesApart)
+    {
+        _play.Load();
+        var level = _play.Level;
+        var title = level._titleButton!;
+        Assert.True(_play.Hands.StepUntil(() => title.State == NavButtonState.Visible, 120));
+        var at = OutsideJigsawHands.Screen(title.Transform.Position);
+        for (var i = 0; i < taps; i++) _play.Hands.Tap(at, 3, framesApart - 3);
+        var sequence = level._contentSequence!;
+        var intro = sequence.Nodes[1].node!;
+        Assert.True(_play.Hands.StepUntil(() => sequence.CurrentNode != intro && sequence.CurrentState == ContentSequence.State.Running, 120),
+            $"stranded on {sequence.CurrentNode!.Name} ({sequence.CurrentNode.CurrentState})");
+        // And the rest of the chapter still plays as ever.
+        _play.ThroughTheIntro();
+        _play.Solve();
+        _play.ThroughTheEnding();
+        Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300));
+    }
+
     [Fact]
     public void KeyS_SolvesOnlyWhileTheJigsawsPanelRuns()
     {
