@@ -122,6 +122,9 @@ internal sealed class scene_level_crash2 : SceneRecipe
             s._startRegion = introRegion;
             s._endRegion = puzzles[0].GetComponent<CameraRegionComponent>();
         });
+        // A picture's dials come in only once the view is on it: let go part of the way, it glides on there. Each
+        // leg opens where the last picture stood, so the share is counted from there.
+        new SceneObject("Scroller Glide", root.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
 
         var bgm = new SceneObject("Music", root.Transform).AddComponent<AudioEventEmitter>();
         bgm.Event = Crash2Audio.MUSIC;

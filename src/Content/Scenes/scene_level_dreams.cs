@@ -40,6 +40,8 @@ internal sealed class scene_level_dreams : SceneRecipe
     static readonly Vector3 DreamPlace = new(0f, 0.1f, 0f);
     // The tram window's middle is 720 of 1920 units from the panel's top.
     static readonly Vector3 WindowPlace = new(0f, (960f - 720f) / 1920f, 0f);
+    // The night's chevrons drift up the empty sky a little below the middle of the view.
+    static readonly Vector3 NightArrowAt = new(0f, -0.1f, -0.3f);
     // Where a button that is shown from the start waits: the bottom right corner of its own panel.
     static readonly Vector3 CornerButton = new(0.2f, -0.4f, 0f);
 
@@ -63,14 +65,14 @@ internal sealed class scene_level_dreams : SceneRecipe
         LevelKit.PrepareArt(preparation,
             [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark],
             [TitleArt, TramArt, LandscapeArt, PolesArt, HalvikAsleepArt, HalvikStripArt, MidtroArt, WalkStripArt,
-                VelloryAsleepArt, OutroArt, .. BeforeArt, .. AfterArt]);
+                VelloryAsleepArt, OutroArt, HintKit.PaleScrollUpArt, .. BeforeArt, .. AfterArt]);
         // The scrollers' drag hint shows over the strips.
         preparation.Add(() => Assets.Load<Sprite>(TemplateRecipes.OverlayContent.TOUCH_HINT_SPRITE)?.Prepare());
     }
 
     public override void Build(Scene scene)
     {
-        LevelKit.CameraRig(DreamsLevel.COLOR_BACKGROUND, mainTag: true);
+        var rig = LevelKit.CameraRig(DreamsLevel.COLOR_BACKGROUND, mainTag: true);
         var audio = new SceneObject("Audio");
         // The scene starts the ride's music and the tram; the level fades both away later.
         var bgmStart = SceneKit.Emitter(audio.Transform, "BGM Start", DreamsAudio.MUSIC_START, play: true);
@@ -98,14 +100,18 @@ internal sealed class scene_level_dreams : SceneRecipe
         LevelKit.Backdrop("Halvik Final Dream Art", Position(3) + new Vector3(0f, -0.5f, 0f), HalvikStripArt);
         var finalEnd = Region(finalHalvik.Transform, "Halvik Final Dream Region", new Vector3(0f, -1f, 0f));
         var finalHalvikPuzzle = Dream(finalEnd.Transform, 1, DreamPlace, audio.Transform);
-        HintKit.ForDream(finalHalvik, finalHalvikPuzzle, DREAM_HINT_TRAVEL);
         var finalScroller = Scroller(finalHalvik.Transform, finalHalvik, finalEnd);
-        finalHalvik.SceneObject.AddComponent<DreamsLevelScrollPuzzlePanel>(p =>
+        var finalPanel = finalHalvik.SceneObject.AddComponent<DreamsLevelScrollPuzzlePanel>(p =>
         {
             p._scroller = finalScroller;
             p._puzzle = finalHalvikPuzzle;
             p._button = ShownNavButton("Halvik Final Dream Button", finalHalvik.Transform);
         });
+        // The dream takes the brush only once the view has come all the way down to it: let go short of it, the
+        // view glides on, and until it is there the night's chevrons and hand show the scroll, not the wipe.
+        var finalGlide = new SceneObject("Night Glide", finalHalvik.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = finalScroller);
+        HintKit.ScrollUp(rig, "Night Arrow", NightArrowAt, finalHalvik, finalScroller, finalGlide, pale: true);
+        HintKit.ForDream(finalHalvik, finalHalvikPuzzle, DREAM_HINT_TRAVEL, () => finalPanel.HasScrolled);
 
         var midtro = LevelKit.Panel("Midtro", Position(4), MidtroArt);
         midtro.SceneObject.AddComponent<DreamsLevelTitlePanel>(p => p._button = CornerNavButton("Midtro Button", midtro.Transform, NavButtonSkin.Arrow_Right));

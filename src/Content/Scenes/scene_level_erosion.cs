@@ -107,7 +107,8 @@ internal sealed class scene_level_erosion : SceneRecipe
         TurnsBar(them, rig, themPanel);
 
         var halvik = LevelKit.Panel("Halvik", Position(3), HalvikBackdropArt);
-        var dream = Dream(halvik.Transform, new Vector3(0f, 0.16f, 0f), audio.Transform);
+        // His dream stands low enough that a stroke along its top edge starts clear of the home button.
+        var dream = Dream(halvik.Transform, new Vector3(0f, 0.12f, 0f), audio.Transform);
         HintKit.ForDream(halvik, dream, DREAM_HINT_TRAVEL);
         var figure = Figure(halvik.Transform, new Vector3(-0.14f, -0.27f, 0f));
         halvik.SceneObject.AddComponent<ErosionLevelHalvikPanelAnimator>(a => a._animators = [figure]);

@@ -306,11 +306,6 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     const float STORE_FULL_ABOVE_MIDDLE = 0.15f;
     static readonly Vector3 StripArrowAt = new(0f, 0.12f, -0.3f);
 
-    // Chevrons over a panel the player pushes up to scroll down, from the first moment until the view is on its way.
-    static void ScrollUpCue(LevelCamera rig, string name, Vector3 at, ContentNode node, ContentScroller scroller, ContentScrollerGlide glide)
-        => HintKit.ScrollUp(rig, name, at, scroller, () =>
-            node.IsActiveNode && node.CurrentState == ContentNode.State.Started && scroller.ScrollValue <= glide._from);
-
     static void BuildStrip(ContentNode node, Transform root, LevelCamera rig)
     {
         var bottom = new SceneObject("Strip Bottom", root);
@@ -365,7 +360,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         var glide = new SceneObject("Strip Glide", root).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
         // The strip's top is a card with bars at its foot and nothing to say it goes on: chevrons drift up its
         // empty middle from the first moment until the view is on its way down.
-        ScrollUpCue(rig, "Strip Arrow", StripArrowAt, node, scroller, glide);
+        HintKit.ScrollUp(rig, "Strip Arrow", StripArrowAt, node, scroller, glide);
         var music = SceneKit.Emitter(node.Transform, "Music", WakeUpAudio.MUSIC_DAY, false);
         node.SceneObject.AddComponent<WakeUpLevelPanelStrip>(p =>
         {
@@ -450,7 +445,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         // The rows come in only at the end of the scroll: let go short of it, the view glides on there.
         var glide = new SceneObject("Window Glide", root).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
         // The wall under the window says nothing of going on down to the rows: chevrons drift up under its radiator.
-        ScrollUpCue(rig, "Window Arrow", WindowArrowAt, node, scroller, glide);
+        HintKit.ScrollUp(rig, "Window Arrow", WindowArrowAt, node, scroller, glide);
         // Nothing says what the rows are for: left alone, a hand drags a row's green mark under its black line.
         HintKit.TwoSpotsOnCanvas(rowsRect, "Dials Hint", () => DialStroke(rows), drag: true,
             () => !puzzle.IsSolved && RowsInPlace(rows), () => RowsTurned(rows), () => puzzle.IsSolved, DIALS_TERM, new Vector2(540f, 895f));

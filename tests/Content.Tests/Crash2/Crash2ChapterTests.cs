@@ -87,4 +87,26 @@ public class Crash2ChapterTests
                 Assert.True(shown, $"row {row.Id} at {row.Value / row.Domain:0.00} of a turn shows no whole mark");
             }
     }
+
+    // A person's swipe (half the screen in half a second) let go part of the way to a picture: the view glides on to
+    // it and its dials come in, for the first picture and for the next one once the first is in focus.
+    [Fact]
+    public void ASwipeLetGoPartOfTheWay_GlidesOnToThePicture_AndItsDialsComeIn()
+    {
+        using var world = new TestWorld();
+        var play = Start(world, out _);
+        var level = play.Level;
+        var scroller = level._contentScroller!;
+        var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        var rig = LevelCamera.Instance!.Transform;
+        for (var i = 0; i < 2; i++)
+        {
+            var puzzle = level._puzzles[i];
+            Assert.True(world.StepUntil(() => scroller.IsInputEnabled && scroller.EndRegion == puzzle.CameraRegion, 600), $"the scroll never opened to picture {i}");
+            world.Step(30);
+            play.Hands.Drag(new Vector2(0.5f, 0.3f) * size, new Vector2(0.5f, 0.7f) * size, 30);
+            Assert.True(world.StepUntil(() => level.CurrentPuzzleShowing, 180), $"the view rests at y {rig.Position.Y:F2}, short of picture {i}");
+            if (i == 0) play.Focus(puzzle);
+        }
+    }
 }

@@ -6,14 +6,20 @@ namespace Content.Tests.Dreams;
 
 public class DreamsChapterTests
 {
-    [Fact]
-    public void TheDreamsArePaintedByRealStrokes_TheMusicChangesHands_AndTheEndButtonGoesWhereTheLevelListSays()
+    static DreamsPlaythrough Loaded(TestWorld world)
     {
-        using var world = new TestWorld();
         var input = InputSimulator.Install(world.World);
         DreamsPlaythrough.RegisterContent();
         var play = new DreamsPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
         play.Load();
+        return play;
+    }
+
+    [Fact]
+    public void TheDreamsArePaintedByRealStrokes_TheMusicChangesHands_AndTheEndButtonGoesWhereTheLevelListSays()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
         var level = play.Level;
 
         // A white ground for the camera and for every shader that reads it; the ride's music and the tram play.
@@ -64,5 +70,36 @@ public class DreamsChapterTests
         Assert.True(PlayerData.Data.IsLevelComplete(info.LevelID));
         Assert.Empty(world.Errors);
         Assert.True(world.Warnings.Count == 0, string.Join("\n", world.Warnings));
+    }
+
+    // A person's swipe up the night (half the screen in half a second) leaves the view short of his last dream: it
+    // glides on down by itself and the dream takes the brush. Until it is there the hints show the scroll, not the wipe.
+    [Fact]
+    public void ASwipeLetGoPartOfTheWayDownTheNight_GlidesOnToHisLastDream_WhichThenTakesTheBrush()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.PressTitle();
+        play.RideTheTram();
+        play.PaintFirstHalvikDream();
+        var panel = play.FinalHalvik;
+        var scroller = panel._scroller!;
+        Assert.True(world.StepUntil(() => scroller.IsInputEnabled, 240), "the night never took the scroll");
+
+        // Left alone at the top of the night, the cue is the scroll's.
+        world.Step(60 * 6);
+        var paintHint = SceneObject.FindAll<IdleTouchHint>().Single(h => h.SceneObject.Name == "Halvik Final Dream Paint Hint");
+        Assert.False(paintHint.IsShowing, "the wipe's hand shows while the dream is still below the view");
+        var cue = SceneObject.FindAll<DrawnCue>().Single(c => c.SceneObject.Name == "Night Arrow");
+        Assert.True(cue.Alpha > 0.9f, "nothing shows the way down the night");
+
+        var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        play.Hands.Drag(new Vector2(0.5f, 0.3f) * size, new Vector2(0.5f, 0.7f) * size, 30);
+        Assert.True(world.StepUntil(() => panel.HasScrolled, 180), $"the view rests at {scroller.ScrollValue:F3}, short of his dream");
+        world.Step(30);
+        var final = play.Level._finalHalvikPuzzle!;
+        play.Stroke(final, 0.5f);
+        world.Step(2);
+        Assert.True(final.Average < 1f, "his last dream took no paint once the view was there");
     }
 }

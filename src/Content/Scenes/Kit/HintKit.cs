@@ -129,6 +129,8 @@ internal static class HintKit
 
     /// <summary>The chevrons over a strip that is pushed up to go on down it: one picture for every chapter's strips.</summary>
     public static readonly SceneArt ScrollUpArt = new("Art/UI/img_scroll_up_chevrons.svg", 240f / SCROLL_UP_HEIGHT, 1f);
+    /// <summary>The same chevrons in paper, for a strip on a dark ground.</summary>
+    public static readonly SceneArt PaleScrollUpArt = new("Art/UI/img_scroll_up_chevrons_pale.svg", 240f / SCROLL_UP_HEIGHT, 1f);
     const float SCROLL_UP_HEIGHT = 0.12f;
     static readonly Vector3 ScrollUpDrift = new(0f, 0.06f, 0f);
 
@@ -138,13 +140,23 @@ internal static class HintKit
     /// has been scrolled to its end once; the scroller's own hand, which comes later, leaves a streak, so its push
     /// reads as one drag up even to a glance that catches the hand still. A view let go part-way keeps its chevrons.
     /// </summary>
-    public static DrawnCue ScrollUp(LevelCamera rig, string name, Vector3 at, ContentScroller scroller, Func<bool> wanted)
+    public static DrawnCue ScrollUp(LevelCamera rig, string name, Vector3 at, ContentScroller scroller, Func<bool> wanted, bool pale = false)
     {
         var reachedEnd = false;
         scroller.OnScrolledToEnd += () => reachedEnd = true;
-        Trail(scroller, Palette.Ink);
-        return Cue(rig.Transform, name, ScrollUpArt, at, 30, ScrollUpDrift, () => !reachedEnd && scroller.IsInputEnabled && wanted());
+        Trail(scroller, pale ? Palette.Paper : Palette.Ink);
+        return Cue(rig.Transform, name, pale ? PaleScrollUpArt : ScrollUpArt, at, 30, ScrollUpDrift,
+            () => !reachedEnd && scroller.IsInputEnabled && wanted());
     }
+
+    /// <summary>
+    /// The chevrons over <paramref name="node"/>'s panel while it runs and its view stands where <paramref name="glide"/>
+    /// would not yet carry it on: a view let go past that share of the way goes on by itself.
+    /// </summary>
+    public static DrawnCue ScrollUp(LevelCamera rig, string name, Vector3 at, ContentNode node, ContentScroller scroller, ContentScrollerGlide glide,
+        bool pale = false)
+        => ScrollUp(rig, name, at, scroller, () =>
+            node.IsActiveNode && node.CurrentState == ContentNode.State.Started && scroller.ScrollValue <= glide._from, pale);
 
     /// <summary>
     /// The gesture of a rubbing or steering pad, shown over the middle of the pad whenever its panel sits idle and
@@ -456,8 +468,11 @@ internal static class HintKit
         });
     }
 
-    /// <summary>A hand painting across a dream picture whenever the brush rests, until the picture shows.</summary>
-    public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel)
-        => WhenIdle(node, node.Name + " Paint Hint", puzzle.Transform.Position + new Vector3(0f, 0f, -0.05f), TouchHint.Animation.Drag_Horizontal,
-            halfTravel, () => puzzle.Average, () => puzzle.IsSolved);
+    /// <summary>
+    /// A hand painting across a dream picture whenever the brush rests, until the picture shows; a dream that takes
+    /// the brush only once <paramref name="wanted"/> holds (the view has come to it) waits for that.
+    /// </summary>
+    public static IdleTouchHint? ForDream(ContentNode node, DreamPuzzle puzzle, float halfTravel, Func<bool>? wanted = null)
+        => Idle(Hand(node.Transform, node.Name + " Paint Hint", puzzle.Transform.Position + new Vector3(0f, 0f, -0.05f),
+            TouchHint.Animation.Drag_Horizontal, halfTravel), node, wanted, () => puzzle.Average, () => puzzle.IsSolved);
 }
