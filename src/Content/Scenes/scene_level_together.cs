@@ -330,6 +330,10 @@ internal sealed class scene_level_together : SceneRecipe
         });
     }
 
+    const float CLOSE_TRAVEL = 5f;
+    const float CLOSE_EBB_SECONDS = 40f;
+    const float CLOSE_KEPT_SLACK = 0.08f;
+
     static void BuildClose(ContentNode node, LevelCamera rig)
     {
         var canvas = CanvasKit.WorldCanvas("Close Canvas", node.Transform, rig);
@@ -342,9 +346,12 @@ internal sealed class scene_level_together : SceneRecipe
         {
             p._bar = bar;
             p._sexytimeGame = game;
-            // Thirty sheet widths is twenty seconds of stroking with a mouse; twelve keeps it tender, not a chore,
-            // and every stroke fills a share of the bar that shows.
-            p._maximumDelta = 12f;
+            // Thirty sheet widths is twenty seconds of stroking with a mouse; five keeps it tender, not a chore:
+            // a stroke as short as the hand's fills a share of the bar that shows, a dozen or so fill it.
+            p._maximumDelta = CLOSE_TRAVEL;
+            // A pause to look at them ebbs the bar slowly, and never more than a sliver below the most it showed.
+            p._returnTime = CLOSE_EBB_SECONDS;
+            p._keptSlack = CLOSE_KEPT_SLACK;
         });
     }
 
