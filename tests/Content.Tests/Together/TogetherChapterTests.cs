@@ -1,4 +1,5 @@
 using Engine;
+using Levels.Minigames.Texting;
 using Levels.Together;
 
 namespace Content.Tests.Together;
@@ -67,6 +68,50 @@ public class TogetherChapterTests
         Assert.Empty(world.Errors);
     }
 
+    // A first-time player saw his third message slide under the keyboard, half of it showing, and her own reply
+    // never: the newest bubble, his or hers as she types, always shows whole inside the phone's chat.
+    [Fact]
+    public void TheChat_KeepsItsNewestBubbleWholeInView_HisAndHerReply()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world, out var input);
+        play.PressStart();
+        play.Snooze();
+        play.EatBreakfast();
+        var panel = SceneObject.FindFirst<TogetherLevelPanelTrainMorning>()!;
+        var chat = panel._game!;
+        var column = chat._bubblesPanel!;
+        var view = column.SceneObject.GetComponentInParent<RectMask>()!.Transform as RectTransform;
+        void AssertNewestShows(string when)
+        {
+            // Past the bubble's opening, which eases it to its full height.
+            world.Step(50);
+            TextingMinigameAbstractBubble? newest = null;
+            for (var c = 0; c < column.ChildCount; c++)
+            {
+                var child = column.GetChild(c).SceneObject;
+                if (child.ActiveInHierarchy && !child.IsDestroyed && child.GetComponent<TextingMinigameAbstractBubble>() is { } b) newest = b;
+            }
+            Assert.NotNull(newest);
+            var (lo, hi) = WorldBox((RectTransform)newest!.Transform);
+            var (viewLo, viewHi) = WorldBox(view!);
+            Assert.True(lo.Y >= viewLo.Y - 0.001f && hi.Y <= viewHi.Y + 0.001f,
+                $"{when}: the newest bubble spans y {lo.Y:0.000}..{hi.Y:0.000}, the chat shows {viewLo.Y:0.000}..{viewHi.Y:0.000}");
+        }
+        for (var sent = 0; sent < 3; sent++)
+        {
+            Assert.True(world.StepUntil(() => chat.CurrentState == TextingMinigame.State.Her && chat.CurrentHer != null, 60 * 4), "he never wrote");
+            AssertNewestShows($"his message {sent + 1}");
+            input.Tap(TogetherPlaythrough.ScreenOf((RectTransform)chat.EmojiButtons[sent].Transform));
+            AssertNewestShows($"her reply {sent + 1} as she types it");
+            input.Tap(TogetherPlaythrough.ScreenOf((RectTransform)chat._sendButton!.Transform));
+            AssertNewestShows($"her reply {sent + 1} sent");
+        }
+        world.Step(60 * 2);
+        AssertNewestShows("his answer after the last");
+        Assert.Empty(world.Errors);
+    }
+
     static TogetherPlaythrough Loaded(TestWorld world, out InputSimulator input)
     {
         input = InputSimulator.Install(world.World);
@@ -86,5 +131,12 @@ public class TogetherChapterTests
         play.Cook();
         play.Paint();
         play.WatchTheFilm();
+    }
+
+    static (Vector3 Lo, Vector3 Hi) WorldBox(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0], corners[2]);
     }
 }
