@@ -192,13 +192,23 @@ internal sealed class scene_level_together : SceneRecipe
 
         var phone = CanvasKit.Rect("Phone", canvas, new Vector2(540f, 720f), new Vector2(900f, 1240f));
         CanvasKit.Image(phone, PhoneArt);
-        var chat = CanvasKit.Rect("Chat", phone, new Vector2(450f, 840f), new Vector2(800f, 620f));
+        var view = CanvasKit.Rect("Chat", phone, new Vector2(450f, 840f), new Vector2(800f, 620f));
+        view.SceneObject.AddComponent<RectMask>();
+        // The column stands on the chat's floor and grows up as bubbles come: the newest message, and her reply
+        // as she types it, sit at the bottom in view, and the oldest scroll up out of it.
+        var chat = new RectTransform();
+        _ = new SceneObject("Column", view, chat);
+        chat.AnchorMin = new Vector2(0f, 0f);
+        chat.AnchorMax = new Vector2(1f, 0f);
+        chat.Pivot = new Vector2(0.5f, 0f);
+        chat.SizeDelta = Vector2.Zero;
+        chat.AnchoredPosition = Vector2.Zero;
         var layout = chat.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.LowerCenter;
         layout.Spacing = 12f;
-        // Each bubble keeps its height; the oldest scroll up out of the screen instead of being squeezed together.
+        // Each bubble keeps its height instead of being squeezed together.
         layout.ChildForceExpandHeight = false;
-        chat.SceneObject.AddComponent<RectMask>();
+        chat.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var him = ChatBubble<TextingMinigameBubbleHim>("His Bubble", chat, new Color32(0xD4, 0xE6, 0xE4, 0xFF), TextAnchor.MiddleLeft);
         var her = ChatBubble<TextingMinigameBubbleHer>("Her Bubble", chat, new Color32(0xF4, 0xC7, 0x6A, 0xFF), TextAnchor.MiddleRight);
 
@@ -330,6 +340,10 @@ internal sealed class scene_level_together : SceneRecipe
         });
     }
 
+    const float CLOSE_TRAVEL = 5f;
+    const float CLOSE_EBB_SECONDS = 40f;
+    const float CLOSE_KEPT_SLACK = 0.08f;
+
     static void BuildClose(ContentNode node, LevelCamera rig)
     {
         var canvas = CanvasKit.WorldCanvas("Close Canvas", node.Transform, rig);
@@ -342,9 +356,12 @@ internal sealed class scene_level_together : SceneRecipe
         {
             p._bar = bar;
             p._sexytimeGame = game;
-            // Thirty sheet widths is twenty seconds of stroking with a mouse; twelve keeps it tender, not a chore,
-            // and every stroke fills a share of the bar that shows.
-            p._maximumDelta = 12f;
+            // Thirty sheet widths is twenty seconds of stroking with a mouse; five keeps it tender, not a chore:
+            // a stroke as short as the hand's fills a share of the bar that shows, a dozen or so fill it.
+            p._maximumDelta = CLOSE_TRAVEL;
+            // A pause to look at them ebbs the bar slowly, and never more than a sliver below the most it showed.
+            p._returnTime = CLOSE_EBB_SECONDS;
+            p._keptSlack = CLOSE_KEPT_SLACK;
         });
     }
 

@@ -212,8 +212,9 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
     // Out of bed ---------------------------------------------------------------------------------------
 
-    const float PUSH_DECLINE = 0.1f;
-    const float PUSH_HOLD = 0.6f;
+    const float PUSH_DECLINE = 0.05f;
+    const float PUSH_HOLD = 1.2f;
+    const float PUSH_KEPT_SLACK = 0.08f;
 
     static void BuildPush(ContentNode node, LevelCamera rig)
     {
@@ -234,9 +235,11 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         var minigame = game.SceneObject.AddComponent<PushMinigame>(m =>
         {
             m._button = button;
-            // Every press shows in the gauge: it holds a moment before it drains, and drains slowly.
+            // Every press shows in the gauge: it holds a moment before it drains, drains slowly, and never more
+            // than a press below the most she was raised, so a pause to look keeps what the taps did.
             m._declineSpeed = PUSH_DECLINE;
             m._declineDelay = PUSH_HOLD;
+            m._keptSlack = PUSH_KEPT_SLACK;
         });
         // Left alone, a fingertip on the button presses it quickly, again and again; a hold on it, or a tap beside
         // it, gets nowhere, and brings that fingertip at once.

@@ -107,11 +107,12 @@ internal sealed class TogetherPlaythrough : ChapterPlaythrough<TogetherLevel>
             if (!StepUntil(() => chat.CurrentState == TextingMinigame.State.Her && chat.CurrentHer != null
                     || panel.ContentNodeState == ContentNode.State.Complete, 60 * 4)) break;
             if (panel.ContentNodeState == ContentNode.State.Complete) break;
+            // His third message, the chat fuller than its window.
+            if (sent == 2) midway?.Invoke();
             for (var k = 0; k <= sent % 3; k++) Player.Tap(Hands, ScreenOf((RectTransform)chat.EmojiButtons[(sent + k) % chat.EmojiButtons.Count].Transform));
             Player.Tap(Hands, ScreenOf((RectTransform)chat._sendButton!.Transform));
             sent++;
             Assert.Equal(sent, Math.Min(panel.Interactions, sent));
-            if (sent == 2) midway?.Invoke();
         }
         WaitForPanel<TogetherLevelPanelWork>("work");
     }

@@ -44,8 +44,14 @@ public class WakeUpChapterTests
         Assert.Empty(world.Warnings);
     }
 
-    [Fact]
-    public void ThePushGauge_MovesFromTheFirstPress_AndThreePressesASecondGetHerUp()
+    // Bursts as the hand drums (six taps a fifth of a second apart), calm single taps, and the drummer's four a
+    // second: each with pauses to look at her, which must not take back what the taps did.
+    [Theory]
+    [InlineData(6, 6, 6, 180, 1)]
+    [InlineData(1, 6, 84, 300, 4)]
+    [InlineData(4, 6, 9, 240, 8)]
+    public void ThePushGauge_MovesFromTheFirstPress_AndTapsAtTheHintsPaceGetHerUp_ThroughPausesToLook(
+        int tapsPerBurst, int pressFrames, int releaseFrames, int pauseFrames, int burstsBetweenLooks)
     {
         using var world = new TestWorld();
         var play = NewPlay(world, out var input);
@@ -59,8 +65,16 @@ public class WakeUpChapterTests
 
         play.TapPush();
         Assert.True(gauge.Value > 0.02f, $"the gauge stood at {gauge.Value} after a press");
-        for (var i = 0; i < 40 * 3 && !game.IsSolved; i++) play.TapPush(6, 14);
-        Assert.True(game.IsSolved, $"three presses a second never got her up: the gauge at {game.Target}");
+        var best = gauge.Value;
+        for (var burst = 0; burst < 40 && !game.IsSolved; burst++)
+        {
+            for (var t = 0; t < tapsPerBurst && !game.IsSolved; t++) play.TapPush(pressFrames, releaseFrames);
+            if (burst % burstsBetweenLooks != burstsBetweenLooks - 1 || game.IsSolved) continue;
+            best = MathF.Max(best, gauge.Value);
+            world.Step(pauseFrames);
+            Assert.True(gauge.Value >= best - 0.1f, $"a pause to look took the gauge from {best} to {gauge.Value}");
+        }
+        Assert.True(game.IsSolved, $"taps at that pace never got her up: the gauge at {game.Target}");
         Assert.Empty(world.Errors);
     }
 

@@ -5,7 +5,8 @@ using Levels.Routine;
 namespace Levels.Together;
 
 /// <summary>
-/// Close together: a steady caress on the pad fills the bar, a pause lets it ebb away; a full bar ends the panel.
+/// Close together: a steady caress on the pad fills the bar, a pause lets it ebb back (as far as
+/// the panel lets it); a full bar ends the panel.
 /// </summary>
 public class TogetherLevelPanelSexytime : AbstractTogetherLevelInteractivePanel
 {
@@ -19,10 +20,13 @@ public class TogetherLevelPanelSexytime : AbstractTogetherLevelInteractivePanel
     internal float _maximumDelta = 30f;
     // Seconds for a full bar to drain.
     internal float _returnTime = 10f;
+    // How far below the most it reached the bar may ebb, as a share of the bar (all the way unless set).
+    internal float _keptSlack = float.PositiveInfinity;
 
     bool _isComplete;
     float _lastInteractionTime;
     float _currentDelta;
+    float _bestDelta;
 
     public float CurrentDelta => _currentDelta;
     public bool IsComplete => _isComplete;
@@ -45,6 +49,7 @@ public class TogetherLevelPanelSexytime : AbstractTogetherLevelInteractivePanel
     {
         _lastInteractionTime = Time.SinceStart;
         _currentDelta += normalizedDelta.Length();
+        _bestDelta = MathF.Max(_bestDelta, _currentDelta);
         if (_currentDelta < _maximumDelta) return;
         CompleteContentNode();
         _isComplete = true;
@@ -63,7 +68,7 @@ public class TogetherLevelPanelSexytime : AbstractTogetherLevelInteractivePanel
         if (_bar != null) _bar.Value = Mathf.Lerp(_bar.Value, share, BAR_LERP_SPEED * LocalDeltaTime);
         if (_isComplete) return;
         if (Time.SinceStart - _lastInteractionTime > RETURN_DELAY && _returnTime > 0f)
-            _currentDelta -= _maximumDelta / _returnTime * LocalDeltaTime;
+            _currentDelta = MathF.Max(_currentDelta - _maximumDelta / _returnTime * LocalDeltaTime, _bestDelta - _keptSlack * _maximumDelta);
         _currentDelta = Math.Clamp(_currentDelta, 0f, _maximumDelta);
     }
 }

@@ -15,6 +15,9 @@ public class PushMinigame : AbstractBehaviour
     // How fast the push slides back, and how long after a press it holds before it does.
     internal float _declineSpeed = DECLINE_SPEED;
     internal float _declineDelay;
+    // How far below the best it reached the push may slide back, as a share of the gauge (all the way unless set).
+    internal float _keptSlack = float.PositiveInfinity;
+    float _best;
     float _lastPress = float.NegativeInfinity;
 
     float _targetPosition;
@@ -46,6 +49,7 @@ public class PushMinigame : AbstractBehaviour
     {
         if (_isSolved) return;
         _targetPosition += PRESS_AMOUNT;
+        _best = MathF.Max(_best, _targetPosition);
         _lastPress = Time.SinceStart;
         if (_targetPosition < 1f) return;
         _isSolved = true;
@@ -66,7 +70,7 @@ public class PushMinigame : AbstractBehaviour
         }
         _currentPosition = Mathf.Lerp(_currentPosition, _targetPosition, Time.DeltaTime * SMOOTHING);
         if (!_isSolved && Time.SinceStart - _lastPress >= _declineDelay)
-            _targetPosition = Mathf.Clamp01(_targetPosition - Time.DeltaTime * _declineSpeed);
+            _targetPosition = Mathf.Clamp01(MathF.Max(_targetPosition - Time.DeltaTime * _declineSpeed, _best - _keptSlack));
         OnValueChangedEvent?.Invoke(_currentPosition);
     }
 }

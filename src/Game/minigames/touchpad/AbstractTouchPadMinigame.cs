@@ -52,7 +52,9 @@ public abstract class AbstractTouchPadMinigame : AbstractBehaviour,
     {
         if (pointer != _touch) return;
         IsDragging = true;
-        GetLocalNormalizedTouchPosition(pointer.Position, out _lastTouchPosition);
+        // Measured from the press, not from where the drag threshold was crossed: a quick stroke's first
+        // stretch is travel too, and a flick would otherwise count next to nothing.
+        GetLocalNormalizedTouchPosition(pointer.PressPosition, out _lastTouchPosition);
     }
 
     public virtual void OnPointerDragMove(UiPointerData pointer)
