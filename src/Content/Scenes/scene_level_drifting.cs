@@ -20,7 +20,7 @@ internal sealed class scene_level_drifting : SceneRecipe
 
     // The picture takes most of the panel's width.
     const float PICTURE_WIDTH = 0.36f;
-    static readonly SceneArt PictureArt = new(PICTURE, 1000f / PICTURE_WIDTH, 3f);
+    internal static readonly SceneArt PictureArt = new(PICTURE, 1000f / PICTURE_WIDTH, 3f);
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
     static readonly SceneArt SeaArt = LevelKit.BackdropArt(SEA);
     static readonly Vector3 IntroPosition = new(0f, 1.5f, 0f);

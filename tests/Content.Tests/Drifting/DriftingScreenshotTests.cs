@@ -14,6 +14,20 @@ public class DriftingScreenshotTests(WindowThread windows)
     [WindowFact]
     public void TheJigsaw_IsDrawnScattered_HalfAssembled_AndSolved() => windows.Run(DrawThreeMoments);
 
+    [WindowFact]
+    public void TheSolvedPicture_ShowsNoSeamKnobOrShadowStep_WhereTheUncutPictureShowsNone() => windows.Run(() =>
+    {
+        using var window = new ChapterWindow("drifting", "English");
+        var play = new DriftingPlaythrough(window.World, window.Input);
+        play.Load();
+        play.PressStart();
+        play.Assemble();
+        play.WaitForEndButton();
+        window.World.Step(60);
+        var result = SolvedPictureCheck.Compare(window, play.Puzzle.Pieces, Content.SceneRecipes.scene_level_drifting.PictureArt.Load()!, "picture");
+        Assert.True(result.Share < 0.002, result.ToString());
+    });
+
     static void DrawThreeMoments()
     {
         using var window = new ChapterWindow("drifting", "English");
