@@ -210,7 +210,8 @@ internal sealed class scene_level_together : SceneRecipe
         layout.ChildForceExpandHeight = false;
         chat.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var him = ChatBubble<TextingMinigameBubbleHim>("His Bubble", chat, new Color32(0xD4, 0xE6, 0xE4, 0xFF), TextAnchor.MiddleLeft);
-        var her = ChatBubble<TextingMinigameBubbleHer>("Her Bubble", chat, new Color32(0xF4, 0xC7, 0x6A, 0xFF), TextAnchor.MiddleRight);
+        // Hers in violet: the emoji are yellow faces, and would vanish on a yellow bubble.
+        var her = ChatBubble<TextingMinigameBubbleHer>("Her Bubble", chat, new Color32(0x9C, 0x8B, 0xB0, 0xFF), TextAnchor.MiddleRight);
 
         var keyboard = CanvasKit.Rect("Keyboard", phone, new Vector2(380f, 300f), new Vector2(640f, 340f));
         var grid = keyboard.SceneObject.AddComponent<GridLayoutGroup>();

@@ -472,8 +472,10 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
     public const string DIALS_TERM = "level/wakeUp/tip/dials";
     const float ROW_X = 540f;
-    // The dial strip's green mark is drawn at its middle; the strip is as wide as one turn of a row.
-    const float ROW_HALF_WIDTH = 480f;
+    // The dial strip's green mark is drawn at its middle; the strip is as wide as one turn of a row. A row spans the
+    // panel edge to edge, wider than a turn by a mark: its two copies' marks are never both cut by its ends.
+    const float ROW_WIDTH = 1080f;
+    const float ROW_HALF_WIDTH = ROW_WIDTH / 2f - 14f;
 
     static bool RowsInPlace(DialPuzzleInputRow[] rows)
     {
@@ -507,7 +509,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
 
     static DialPuzzleInputRow BuildRow(RectTransform parent, int k)
     {
-        var size = new Vector2(1000f, 140f);
+        var size = new Vector2(ROW_WIDTH, 140f);
         var row = WorldCanvasKit.Rect("Row " + k, parent, new Vector2(ROW_X, 780f - 190f * k), size);
         // The row's own graphic takes the finger and clips the strip; it is not drawn itself.
         row.SceneObject.AddComponent<UiImage>(i => i.Color = Palette.Paper);

@@ -20,6 +20,26 @@ public class Adulthood3ChapterTests
     }
 
     [Fact]
+    public void TheNightsCheckmark_LiesClearOfTheBedsFootboard()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        Adulthood3Playthrough.RegisterContent();
+        var play = new Adulthood3Playthrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        var looked = false;
+        play.PlayToTheEnd(panel =>
+        {
+            if (panel != "night") return;
+            var end = play.Level._endButton!;
+            Assert.True(world.StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 60 * 4), "the end button never showed");
+            Art.ArtShapes.AssertClear(end, Art.ArtShapes.Backdrop("Night"), "Art/Scenes/Adulthood3/img_adulthood3_bg_night.svg", "#85593A");
+            looked = true;
+        });
+        Assert.True(looked);
+    }
+
+    [Fact]
     public void SeparateSwipesBrushHerTeeth_TheBarMovesFromTheFirst_AndAFingerShowsTheScrubWhenSheWaits()
     {
         using var world = new TestWorld();

@@ -14,6 +14,21 @@ public class InspirationChapterTests
     }
 
     [Fact]
+    public void TheNotepadsCheckmark_LiesClearOfThePencilsAndTheMug()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.PlayToTheHill();
+        play.PushUpTheHill();
+        play.PressHelping();
+        play.PressInspired();
+        play.PaintTheNotepad();
+        world.World.Step(120);
+        Art.ArtShapes.AssertClear(play.Drawing._navButton!, Art.ArtShapes.Backdrop("Drawing"), Content.SceneRecipes.scene_level_inspiration.DRAWING,
+            "#E2A83E", "#C4553D", "#FBF7F0");
+    }
+
+    [Fact]
     public void TheRoomIsTidied_ThePaperPulled_TheCartPushed_AndTheNotepadPainted_ByRealInput()
     {
         using var world = new TestWorld();

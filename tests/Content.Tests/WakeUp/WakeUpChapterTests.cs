@@ -338,6 +338,29 @@ public class WakeUpChapterTests
     }
 
     // The chapter started and played past its first few puzzles: the clock, the push, the curtain, the strip, the work.
+    // A row starts anywhere from 0.4 to 0.6 of a turn from home, where its green mark is at its farthest: however it
+    // starts, one of the strip's two copies shows the whole mark inside the row, none half off an edge.
+    [Fact]
+    public void EveryRow_ShowsItsGreenMarkWhole_AtAnyStart()
+    {
+        const float MARK_HALF_WIDTH = 14f;
+        using var world = new TestWorld();
+        var play = PlayedPast(world, out _, 5);
+        var rows = play.ScrollToDials().Input!.Rows;
+        for (var start = 0.4f; start <= 0.6f; start += 0.005f)
+        {
+            foreach (var row in rows) row.SetValue(start);
+            world.Step();
+            foreach (var row in rows)
+            {
+                var half = ((RectTransform)row.Transform).SizeDelta.X / 2f;
+                var marks = new[] { row._imageLeft!.LocalPosition.X, row._imageRight!.LocalPosition.X };
+                Assert.True(marks.Any(x => MathF.Abs(x) + MARK_HALF_WIDTH <= half),
+                    $"{row.SceneObject.Name} at {start:0.000} of a turn: marks at {string.Join(", ", marks)} on a row {2f * half} wide");
+            }
+        }
+    }
+
     static WakeUpPlaythrough PlayedPast(TestWorld world, out InputSimulator input, int puzzles)
     {
         var play = NewPlay(world, out input);

@@ -1,0 +1,67 @@
+using Engine;
+using System.Globalization;
+using System.Xml.Linq;
+
+namespace Content.Tests.Art;
+
+/// <summary>
+/// Where a picture's plain shapes of one colour (rects, circles, ellipses) lie in the world, read from its SVG
+/// and mapped through the renderer that draws it: enough to check a button or a figure keeps clear of a drawn
+/// thing without reading pixels.
+/// </summary>
+internal static class ArtShapes
+{
+    static readonly XNamespace SVG = "http://www.w3.org/2000/svg";
+
+    /// <summary>The world rectangle round every shape filled <paramref name="fill"/> in the picture at <paramref name="art"/>.</summary>
+    public static Rect WorldBounds(Renderer picture, string art, string fill)
+    {
+        var document = XDocument.Load(Path.Combine(ContentSource.Root, art));
+        var box = document.Root!.Attribute("viewBox")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Number).ToArray();
+        var found = false;
+        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        foreach (var shape in document.Descendants())
+        {
+            if (!string.Equals((string?)shape.Attribute("fill"), fill, StringComparison.OrdinalIgnoreCase)) continue;
+            // A moved group would move the shape too; no art checked this way puts its shapes in one.
+            Assert.DoesNotContain(shape.Ancestors(), a => a.Attribute("transform") != null);
+            var (x0, y0, x1, y1) = shape.Name.LocalName switch
+            {
+                "rect" => (At(shape, "x"), At(shape, "y"), At(shape, "x") + At(shape, "width"), At(shape, "y") + At(shape, "height")),
+                "circle" => (At(shape, "cx") - At(shape, "r"), At(shape, "cy") - At(shape, "r"), At(shape, "cx") + At(shape, "r"), At(shape, "cy") + At(shape, "r")),
+                "ellipse" => (At(shape, "cx") - At(shape, "rx"), At(shape, "cy") - At(shape, "ry"), At(shape, "cx") + At(shape, "rx"), At(shape, "cy") + At(shape, "ry")),
+                var other => throw new InvalidOperationException($"{art}: a {other} filled {fill} has no plain bounds here"),
+            };
+            found = true;
+            xMin = MathF.Min(xMin, x0); yMin = MathF.Min(yMin, y0);
+            xMax = MathF.Max(xMax, x1); yMax = MathF.Max(yMax, y1);
+        }
+        Assert.True(found, $"{art} has no shape filled {fill}");
+        // The picture's y runs down, the world's up.
+        var b = picture.Bounds;
+        float X(float u) => b.Min.X + (u - box[0]) / box[2] * (b.Max.X - b.Min.X);
+        float Y(float v) => b.Max.Y - (v - box[1]) / box[3] * (b.Max.Y - b.Min.Y);
+        return Rect.MinMax(X(xMin), Y(yMax), X(xMax), Y(yMin));
+    }
+
+    /// <summary>The button, shown where it rests, covers none of the picture's shapes of these colours.</summary>
+    public static void AssertClear(AbstractNavButton button, Renderer picture, string art, params string[] fills)
+    {
+        Assert.Equal(NavButtonState.Visible, button.State);
+        var b = button.SceneObject.GetComponentInChildren<Renderer>()!.Bounds;
+        var drawn = Rect.MinMax(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y);
+        foreach (var fill in fills)
+        {
+            var shape = WorldBounds(picture, art, fill);
+            Assert.False(drawn.Overlaps(shape), $"{button.SceneObject.Name} at {drawn} lies over the {fill} shapes at {shape}");
+        }
+    }
+
+    /// <summary>The renderer of the panel's backdrop (see the kit's panels: "name Art").</summary>
+    public static SpriteRenderer Backdrop(string panel)
+        => SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == panel + " Art");
+
+    static float At(XElement shape, string name) => Number((string?)shape.Attribute(name) ?? "0");
+
+    static float Number(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+}
