@@ -48,9 +48,10 @@ internal sealed class scene_level_crash2 : SceneRecipe
     const float PICTURE_SIDE = 860f;
     static float RowY(int k) => 560f - 190f * k;
     static readonly Vector2 RowSize = new(1000f, 140f);
-    // The dark card of the panel's art that the rows stand on.
+    // The band the rows slide through, the panel's whole width, so they come in from the screen's edges. It is
+    // not drawn: a card in the panel's art would stand empty before the rows come and after they go.
     static readonly Vector2 RowsCardCentre = new(540f, 370f);
-    static readonly Vector2 RowsCardSize = new(1020f, 620f);
+    static readonly Vector2 RowsCardSize = new(1080f, 620f);
     // One turn of a row is drawn a little narrower than the row (the strip's picture runs on past each end of
     // the turn), so its mark shows whole somewhere in the row whatever the value: a row dealt half a turn away
     // shows it at an edge instead of in the gap between the two copies.
