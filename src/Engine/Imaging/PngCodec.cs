@@ -9,6 +9,9 @@ namespace Engine;
 /// </summary>
 public static class PngCodec
 {
+    // A picture file the game reads is some megabytes at most; the decoder is bounded by the header besides.
+    const long LARGEST_FILE = 256L << 20;
+
     static ReadOnlySpan<byte> PNG_SIGNATURE => [137, 80, 78, 71, 13, 10, 26, 10];
 
     /// <summary>Encodes the picture as a PNG (RGBA, 8 bits); empty (logged) for a picture with no pixels.</summary>
@@ -48,11 +51,9 @@ public static class PngCodec
     /// <summary>Reads and decodes a picture file; logs and returns null when it is missing or damaged.</summary>
     public static PixelBuffer? Load(string path)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (!PlainFile.TryReadBytes(path, LARGEST_FILE, out var bytes, out var problem))
         {
-            Log.Warning($"PNG: cannot read '{path}': {e.Message}");
+            Log.Warning($"PNG: cannot read '{path}': it {problem}");
             return null;
         }
         var pixels = Decode(bytes, out var error);

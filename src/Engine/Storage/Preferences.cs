@@ -34,6 +34,9 @@ public static class Preferences
 
     const int LONGEST_LABEL = 40;
 
+    // A store past this is left as it is rather than read whole into memory.
+    const long LARGEST_FILE_READ = 1L << 30;
+
     /// <summary>
     /// Tells whether the text of a set-aside copy holds the player's progress; the game sets it. The newest such
     /// copy of each kind is never removed, however many other copies are made after it.
@@ -197,19 +200,14 @@ public static class Preferences
                 return new Dictionary<string, string>();
         }
 
-        byte[] bytes;
-        try
+        // Unreadable is not damaged: once the permissions are mended the progress in it is back.
+        if (!PlainFile.TryReadBytes(path, LARGEST_FILE_READ, out var bytes, out var problem))
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception exception)
-        {
-            // Unreadable is not damaged: once the permissions are mended the progress in it is back.
-            LeaveAlone(path, exception.Message);
+            LeaveAlone(path, "it " + problem);
             return new Dictionary<string, string>();
         }
 
-        if (TryParse(bytes, out var values, out var unreadable, out var duplicates, out string problem))
+        if (TryParse(bytes, out var values, out var unreadable, out var duplicates, out problem))
         {
             if (duplicates.Count > 0) KeepCopyOfDuplicates(path, bytes, duplicates);
             if (unreadable.Count > 0) SetAsideValues(path, unreadable);
