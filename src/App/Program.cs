@@ -34,7 +34,12 @@ static class Program
 
     static int Run(AppOptions options)
     {
-        if (options.DataDir is not null) DataFolder.Override(Path.GetFullPath(options.DataDir));
+        // A folder the player named that cannot be used is a bad command line, not a reason to save elsewhere.
+        if (options.DataDir is not null && !DataFolder.TryOverride(options.DataDir, out var problem))
+        {
+            Console.Error.WriteLine($"Vellory: --data-dir {options.DataDir} cannot be used: {problem.TrimEnd('.')}.");
+            return AppOptions.BAD_USAGE_EXIT_CODE;
+        }
         Log.AddSink(new ConsoleLogSink());
         var folder = DataFolder.Path;
         // Held until the process ends: a second game on this folder would overwrite this one's progress.

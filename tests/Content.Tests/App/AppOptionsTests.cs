@@ -123,4 +123,31 @@ public class AppOptionsTests
         Assert.Contains("Usage:", output);
         Assert.False(Directory.Exists(dir));
     }
+
+    // A folder the player named that cannot be a folder: refused like a bad option, never swapped for a shared one.
+    [Theory]
+    [InlineData("file", "it is a file, not a folder")]
+    [InlineData("file/saves", "which is a file, not a folder")]
+    [InlineData("a-name-longer-than-any-file-system-takes", "too long")]
+    public void AnUnusableDataDir_IsRefusedWithAMessage_AndEndsWithCode2(string under, string reason)
+    {
+        var root = Directory.CreateTempSubdirectory("vellory-data-dir-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "file"), "not a folder");
+            var dir = Path.Combine(root, under.StartsWith("a-name") ? new string('n', 300) : under);
+
+            var (code, output) = GameRun.Run(dir, ["--headless", "--frames", "1"]);
+
+            Assert.True(code == 2, output);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("--data-dir " + dir, line);
+            Assert.Contains(reason, line);
+            Assert.Equal(["file"], Directory.GetFileSystemEntries(root).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }
