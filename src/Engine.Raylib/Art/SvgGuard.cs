@@ -69,6 +69,13 @@ public static class SvgGuard
                 {
                     case XmlNodeType.Element:
                         while (open.Count > reader.Depth) open.Pop();
+                        // The library reads any root as if it were a picture, and fails on one that is not with
+                        // a message about its own insides.
+                        if (reader.Depth == 0 && reader.LocalName != "svg")
+                        {
+                            reason = $"is not an SVG picture (its root element is <{reader.Name}>, not <svg>)";
+                            return false;
+                        }
                         if (reader.Depth + 1 > MAX_DEPTH)
                         {
                             reason = $"nests deeper than {MAX_DEPTH} elements";

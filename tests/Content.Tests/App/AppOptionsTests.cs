@@ -83,6 +83,8 @@ public class AppOptionsTests
     [Theory]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--frames", "-1" }, "--frames needs a whole number of frames, 0 or more")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot saves a PNG picture: give a file name ending in .png, not 'shot.jpg'")]
+    [InlineData(new[] { "--screenshot", "shot" }, "ending in .png")]
     [InlineData(new[] { "--colour" }, "'--colour'")]
     [InlineData(new[] { "--scene" }, "'--scene'")]
     public void BadCommandLine_PrintsTheErrorAndTheUsageOnTheErrorStream_AndEndsWithCode2(string[] args, string message)

@@ -68,6 +68,7 @@ public class SvgGuardTests
         { Nested(SvgGuard.MAX_DEPTH + 1), "nests deeper" },
         { Nested(100_000), "nests deeper" },
         { Svg("<g><rect></g>"), "not well-formed" },
+        { "<html><body><svg xmlns=\"http://www.w3.org/2000/svg\"/></body></html>", "is not an SVG picture (its root element is <html>" },
     };
 
     [Theory]
