@@ -57,6 +57,13 @@ public sealed record AppOptions
             if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
                 result.AddError("--data-dir needs a folder, not an empty name.");
         });
+        // The picture is always PNG data: a name that says otherwise would mislead whoever opens it.
+        ScreenshotOption.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 1 && !result.Tokens[0].Value.StartsWith("--", StringComparison.Ordinal)
+                && !result.Tokens[0].Value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                result.AddError($"--screenshot saves a PNG picture: give a file name ending in .png, not '{result.Tokens[0].Value}'.");
+        });
         FramesOption.Validators.Add(result =>
         {
             if (result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out var frames) && frames < 0)

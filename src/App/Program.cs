@@ -25,11 +25,21 @@ static class Program
 
     // The signal that asked the game to end, once one has; the next frame turns it into a quit.
     static volatile string? _quitSignal;
+    // Whether frames are running, so a signal can be a quit that saves; before the first there is nothing to save.
+    static volatile bool _framesRunning;
+
+    // How long a quit asked for by a signal may take before the process is ended anyway.
+    static readonly TimeSpan QUIT_GRACE = TimeSpan.FromSeconds(10);
     static readonly List<PosixSignalRegistration> SignalRegistrations = [];
 
     static int Run(AppOptions options)
     {
-        if (options.DataDir is not null) DataFolder.Override(Path.GetFullPath(options.DataDir));
+        // A folder the player named that cannot be used is a bad command line, not a reason to save elsewhere.
+        if (options.DataDir is not null && !DataFolder.TryOverride(options.DataDir, out var problem))
+        {
+            Console.Error.WriteLine($"Vellory: --data-dir {options.DataDir} cannot be used: {problem.TrimEnd('.')}.");
+            return AppOptions.BAD_USAGE_EXIT_CODE;
+        }
         Log.AddSink(new ConsoleLogSink());
         var folder = DataFolder.Path;
         // Held until the process ends: a second game on this folder would overwrite this one's progress.
@@ -55,7 +65,9 @@ static class Program
 
     /// <summary>
     /// A terminal's Ctrl+C, a logout or a system shutdown asks the game to quit like the window's close
-    /// button does, so the quit-time save runs. A second signal ends the process at once, for a game that hangs.
+    /// button does, so the quit-time save runs. Before the first frame (nothing played, nothing to save) the
+    /// signal ends the process at once, whatever start-up is doing; so does a second signal, and a quit that
+    /// has not ended the game within <see cref="QUIT_GRACE"/>.
     /// </summary>
     static void QuitOnSignals()
     {
@@ -66,9 +78,23 @@ static class Program
             {
                 if (_quitSignal is not null) return;
                 _quitSignal = context.Signal.ToString();
+                if (!_framesRunning) return;
                 context.Cancel = true;
+                EndAfterGrace(context.Signal);
             }));
         }
+    }
+
+    // A frame that never comes (a load stuck in the middle of one) must not keep a game the system asked to end.
+    static void EndAfterGrace(PosixSignal signal)
+    {
+        var code = 128 + signal switch { PosixSignal.SIGHUP => 1, PosixSignal.SIGINT => 2, _ => 15 };
+        new Thread(() =>
+        {
+            Thread.Sleep(QUIT_GRACE);
+            Console.Error.WriteLine($"Vellory: the game did not quit within {QUIT_GRACE.TotalSeconds:0} s of {signal}; ending it.");
+            Environment.Exit(code);
+        }) { IsBackground = true, Name = "Quit grace" }.Start();
     }
 
     /// <summary>Turns a signal into a quit request on the game's own thread, at the start of a frame.</summary>
@@ -76,6 +102,7 @@ static class Program
     {
         public override void SampleInput()
         {
+            _framesRunning = true;
             if (_quitSignal is null || Application.IsQuitRequested) return;
             Log.Info($"[App] {_quitSignal} received; saving and quitting.");
             Application.Quit();

@@ -11,6 +11,8 @@ internal static class LevelList
 {
     public const string FILE = "LevelList/level_manager_data.json";
     const string TAG = "[LevelList] ";
+    // The list is a few kilobytes; a file far past this is not one.
+    const long LARGEST_FILE = 16L << 20;
 
     public static string FilePath => ContentPaths.Of(FILE);
 
@@ -32,21 +34,10 @@ internal static class LevelList
     static LevelManager? Read(string path, out string? problem)
     {
         problem = null;
-        string text;
         // Only a plain file: a pipe at this path would hold the start for good.
-        switch (FileProbe.KindOf(path))
+        if (!PlainFile.TryReadText(path, LARGEST_FILE, out var text, out var reason))
         {
-            case FileKind.Missing:
-                problem = "is missing";
-                return null;
-            case not FileKind.Regular:
-                problem = "is not a plain file";
-                return null;
-        }
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "cannot be read (" + e.Message + ")";
+            problem = reason;
             return null;
         }
         if (string.IsNullOrWhiteSpace(text))

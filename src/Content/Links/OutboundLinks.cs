@@ -11,6 +11,8 @@ public static class OutboundLinks
 {
     public const string FILE = "Links/links.json";
     const string TAG = "[Links] ";
+    // A few addresses: a file of more is not this one.
+    const long LARGEST_FILE = 1L << 20;
 
     static readonly (string Key, Action<string> Set)[] Entries =
     [
@@ -31,14 +33,9 @@ public static class OutboundLinks
     public static void Load(string path)
     {
         ExternalLinks.Clear();
-        string text;
-        try
+        if (!PlainFile.TryReadText(path, LARGEST_FILE, out var text, out var problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(TAG + "The links file '" + path + "' could not be read (" + exception.Message + "); every link button is disabled");
+            Log.Warning(TAG + "The links file '" + path + "' could not be read (it " + problem + "); every link button is disabled");
             return;
         }
 

@@ -9,7 +9,8 @@ namespace Engine.Raylib;
 /// time it is used. A picture is accepted only when it draws from itself alone: references go to its own
 /// elements ("#id"), no attribute names an address, nothing animates (an animation could set an address after
 /// this check), there is no document type, it nests no deeper than <see cref="MAX_DEPTH"/> and, with every
-/// reference expanded, it draws no more than <see cref="MAX_EXPANDED_ELEMENTS"/> elements.
+/// reference expanded, it draws no more than <see cref="MAX_EXPANDED_ELEMENTS"/> elements and asks its filters for
+/// no more than <see cref="MAX_FILTER_PASSES"/> passes.
 /// </summary>
 public static class SvgGuard
 {
@@ -28,6 +29,13 @@ public static class SvgGuard
     /// kilobytes of nested uses can ask for billions.
     /// </summary>
     public const int MAX_EXPANDED_ELEMENTS = 10_000;
+
+    /// <summary>
+    /// The most filter passes a picture may ask for, each element drawn through a filter counting one per primitive
+    /// of the filter. A turbulence and a wide blur over the whole menu background take about a tenth of a second
+    /// each; the game's own art uses no filter.
+    /// </summary>
+    public const int MAX_FILTER_PASSES = 16;
 
     // SMIL animation: each can rewrite any attribute, addresses included, after the markup was read.
     static readonly HashSet<string> AnimationElements =
@@ -61,6 +69,13 @@ public static class SvgGuard
                 {
                     case XmlNodeType.Element:
                         while (open.Count > reader.Depth) open.Pop();
+                        // The library reads any root as if it were a picture, and fails on one that is not with
+                        // a message about its own insides.
+                        if (reader.Depth == 0 && reader.LocalName != "svg")
+                        {
+                            reason = $"is not an SVG picture (its root element is <{reader.Name}>, not <svg>)";
+                            return false;
+                        }
                         if (reader.Depth + 1 > MAX_DEPTH)
                         {
                             reason = $"nests deeper than {MAX_DEPTH} elements";
@@ -99,7 +114,7 @@ public static class SvgGuard
                 : "is not well-formed: " + e.Message;
             return false;
         }
-        return graph.ExpandsWithinBounds(MAX_EXPANDED_ELEMENTS, out reason);
+        return graph.ExpandsWithinBounds(MAX_EXPANDED_ELEMENTS, MAX_FILTER_PASSES, out reason);
     }
 
     static bool AttributesAreSafe(XmlReader reader, SvgReferenceGraph graph, out string reason)

@@ -43,25 +43,10 @@ public static class SvgRasterizer
             Log.Warning($"SVG: '{path}' asked for at {width}x{height}.");
             return null;
         }
-        string markup;
-        try
+        // Only a plain file of a sane size: a pipe would block the loading screen for good.
+        if (!PlainFile.TryReadText(path, SvgGuard.MAX_CHARACTERS * 4L, out var markup, out var problem))
         {
-            // Only a plain file of a sane size: a pipe would block the loading screen for good.
-            if (FileProbe.KindOf(path) != FileKind.Regular)
-            {
-                Log.Warning($"SVG: '{path}' is missing or not a plain file.");
-                return null;
-            }
-            if (new FileInfo(path).Length > SvgGuard.MAX_CHARACTERS * 4L)
-            {
-                Log.Warning($"SVG: '{path}' is refused: it is larger than any picture the game draws.");
-                return null;
-            }
-            markup = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"SVG: '{path}' could not be read: {e.Message}");
+            Log.Warning($"SVG: '{path}' is refused: it {problem}.");
             return null;
         }
         if (!SvgGuard.IsSafe(markup, out var reason))

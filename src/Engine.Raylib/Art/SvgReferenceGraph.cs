@@ -12,6 +12,8 @@ internal sealed class SvgReferenceGraph
     readonly List<int> _vertices = [];
     readonly List<bool> _hasMarkers = [];
     readonly List<bool> _isGradient = [];
+    // For a filter element, how many primitives it runs; -1 for any other element.
+    readonly List<int> _filterPrimitives = [];
     readonly List<(int From, string Id)> _references = [];
     readonly List<string> _styleSheetReferences = [];
     readonly Dictionary<string, int> _ids = new(StringComparer.Ordinal);
@@ -29,6 +31,9 @@ internal sealed class SvgReferenceGraph
         _hasMarkers.Add(false);
         // A gradient is a paint: using it draws none of its stops, however often it is used.
         _isGradient.Add(localName is "linearGradient" or "radialGradient");
+        _filterPrimitives.Add(localName == "filter" ? 0 : -1);
+        var parent = _parent[Current];
+        if (parent >= 0 && _filterPrimitives[parent] >= 0 && localName.StartsWith("fe", StringComparison.Ordinal)) _filterPrimitives[parent]++;
         _path.Add(Current);
     }
 
@@ -64,8 +69,13 @@ internal sealed class SvgReferenceGraph
     /// <summary>The current element hangs markers on its vertices.</summary>
     public void MarkMarkers() => _hasMarkers[Current] = true;
 
-    /// <summary>True when the picture, every reference expanded, draws no more than <paramref name="limit"/> elements.</summary>
-    public bool ExpandsWithinBounds(int limit, out string reason)
+    /// <summary>
+    /// True when the picture, every reference expanded, draws no more than <paramref name="limit"/> elements and asks
+    /// its filters for no more than <paramref name="filterPassLimit"/> passes. Each element drawn through a filter
+    /// counts one pass per primitive of the filter, as if it covered the whole picture: a filter's cost is its area,
+    /// and a filter region reaches past the element it filters.
+    /// </summary>
+    public bool ExpandsWithinBounds(int limit, int filterPassLimit, out string reason)
     {
         reason = "";
         var count = _parent.Count;
@@ -80,10 +90,13 @@ internal sealed class SvgReferenceGraph
 
         // Depth-first with an explicit stack: a chain of references as long as the file must not use ours.
         var cost = new long[count];
+        var passes = new long[count];
+        long passCap = filterPassLimit + 1L;
         var state = new byte[count]; // 0 not seen, 1 on the stack, 2 counted
         var stack = new Stack<(int Node, int Edge)>();
         long cap = limit + 1L;
         long total = 0;
+        long totalPasses = 0;
         for (var root = 0; root < count; root++)
         {
             if (_parent[root] >= 0 || state[root] != 0) continue;
@@ -117,22 +130,39 @@ internal sealed class SvgReferenceGraph
                     {
                         var times = e < 0 && _hasMarkers[node] ? _vertices[node] + 1L : 1L;
                         cost[node] = Math.Min(cap, cost[node] + times * (e < 0 ? ReferenceCost(cost, -1 - e) : cost[e]));
+                        passes[node] = Math.Min(passCap, passes[node] + times * (e < 0 ? ReferencePasses(passes, -1 - e) : passes[e]));
                     }
                 state[node] = 2;
             }
             total = Math.Min(cap, total + cost[root]);
+            totalPasses = Math.Min(passCap, totalPasses + passes[root]);
         }
         // A rule may reach every element, and as a marker every vertex.
         long reach = count;
         foreach (var vertices in _vertices) reach += vertices;
         foreach (var id in _styleSheetReferences)
-            if (_ids.TryGetValue(id, out var target)) total = Math.Min(cap, total + reach * ReferenceCost(cost, target));
-        if (total <= limit) return true;
-        reason = $"expands to more than {limit} elements through its references";
-        return false;
+            if (_ids.TryGetValue(id, out var target))
+            {
+                total = Math.Min(cap, total + reach * ReferenceCost(cost, target));
+                totalPasses = Math.Min(passCap, totalPasses + reach * ReferencePasses(passes, target));
+            }
+        if (total > limit)
+        {
+            reason = $"expands to more than {limit} elements through its references";
+            return false;
+        }
+        if (totalPasses > filterPassLimit)
+        {
+            reason = $"asks its filters for more than {filterPassLimit} passes over the picture";
+            return false;
+        }
+        return true;
     }
 
     long ReferenceCost(long[] cost, int target) => _isGradient[target] ? 1 : cost[target];
+
+    // Drawing through a filter runs each of its primitives; drawing a copy of an element runs what the element runs.
+    long ReferencePasses(long[] passes, int target) => _filterPrimitives[target] >= 0 ? _filterPrimitives[target] : passes[target];
 
     static List<string> UrlTargets(string value)
     {

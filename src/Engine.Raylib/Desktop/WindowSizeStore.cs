@@ -22,21 +22,40 @@ public sealed class WindowSizeStore
         _path = string.IsNullOrEmpty(dataFolder) ? null : Path.Combine(dataFolder, FILE_NAME);
     }
 
+    // "8192x8192" and a line end: anything longer is not a size this store wrote.
+    const int LONGEST_CONTENT = 32;
+
+    /// <summary>The remembered size; false when there is none, or what is there is not a size (said in the log).</summary>
     public bool TryLoad(out int width, out int height)
     {
         width = height = 0;
-        // Only a plain file: reading a pipe planted here would block the start for good.
-        if (_path == null || FileProbe.KindOf(_path) != FileKind.Regular) return false;
-        try
-        {
-            var parts = File.ReadAllText(_path).Trim().Split('x');
-            if (parts.Length != 2) return false;
-            if (!int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out width)) return false;
-            if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out height)) return false;
-            return width >= MIN_SIDE && height >= MIN_SIDE;
-        }
-        catch (IOException) { return false; }
-        catch (UnauthorizedAccessException) { return false; }
+        if (_path == null || FileProbe.KindOf(_path) == FileKind.Missing) return false;
+        // Only the beginning of a plain file: a pipe planted here would block the start, a huge file fill the memory.
+        if (!PlainFile.TryReadPrefix(_path, LONGEST_CONTENT, out var bytes, out var length, out var problem))
+            return Ignored($"it {problem}");
+        if (length > LONGEST_CONTENT) return Ignored($"it is {length} bytes long, not one line with a size");
+        var text = System.Text.Encoding.ASCII.GetString(bytes).Trim();
+        var parts = text.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height))
+            return Ignored($"'{Printable(text)}' is not a size written as WIDTHxHEIGHT");
+        if (width < MIN_SIDE || height < MIN_SIDE)
+            return Ignored($"{width}x{height} is smaller than the smallest window ({MIN_SIDE}x{MIN_SIDE})");
+        return true;
+    }
+
+    bool Ignored(string why)
+    {
+        Log.Warning($"Window: the remembered window size in '{_path}' is ignored ({why}); the window opens at its default size.");
+        return false;
+    }
+
+    static string Printable(string text)
+    {
+        var printable = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text) printable.Append(char.IsControl(c) ? '?' : c);
+        return printable.ToString();
     }
 
     /// <summary>

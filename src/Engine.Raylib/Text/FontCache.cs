@@ -13,6 +13,9 @@ internal sealed class FontCache
     /// <summary>Glyphs are rasterized at about this many pixels per em, whatever size they are drawn at.</summary>
     public const int EM_PIXELS = 64;
 
+    // The largest collections of CJK faces are some tens of megabytes.
+    const long LARGEST_FONT_FILE = 256L << 20;
+
     readonly string? _shippedFolder;
     readonly Dictionary<string, byte[]?> _fileBytes = new(StringComparer.Ordinal);
     readonly List<Font> _loaded = [];
@@ -126,8 +129,9 @@ internal sealed class FontCache
         try
         {
             // Only a plain file: reading a pipe would hold the first frame for good.
-            if (FileProbe.KindOf(file.Path) != FileKind.Regular) throw new IOException("it is missing or not a plain file");
-            bytes = FontCollection.ExtractFace(File.ReadAllBytes(file.Path), file.FaceIndex);
+            if (!PlainFile.TryReadBytes(file.Path, LARGEST_FONT_FILE, out var whole, out var problem))
+                throw new IOException("it " + problem);
+            bytes = FontCollection.ExtractFace(whole, file.FaceIndex);
             if (bytes == null) Log.Warning($"Fonts: '{file.Path}' is damaged; trying the next font.");
             else if (!FontTableCheck.IsWhole(bytes, out var reason))
             {

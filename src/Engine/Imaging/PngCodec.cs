@@ -9,6 +9,9 @@ namespace Engine;
 /// </summary>
 public static class PngCodec
 {
+    // A picture file the game reads is some megabytes at most; the decoder is bounded by the header besides.
+    const long LARGEST_FILE = 256L << 20;
+
     static ReadOnlySpan<byte> PNG_SIGNATURE => [137, 80, 78, 71, 13, 10, 26, 10];
 
     /// <summary>Encodes the picture as a PNG (RGBA, 8 bits); empty (logged) for a picture with no pixels.</summary>
@@ -48,11 +51,9 @@ public static class PngCodec
     /// <summary>Reads and decodes a picture file; logs and returns null when it is missing or damaged.</summary>
     public static PixelBuffer? Load(string path)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (!PlainFile.TryReadBytes(path, LARGEST_FILE, out var bytes, out var problem))
         {
-            Log.Warning($"PNG: cannot read '{path}': {e.Message}");
+            Log.Warning($"PNG: cannot read '{path}': it {problem}");
             return null;
         }
         var pixels = Decode(bytes, out var error);
@@ -84,6 +85,11 @@ public static class PngCodec
             error = $"claims a size of {width}x{height}, larger than any picture the game can hold.";
             return null;
         }
+        if (InflatesPastItsSize(bytes, out var needed))
+        {
+            error = $"holds more image data than its {width}x{height} size needs ({needed} bytes).";
+            return null;
+        }
         try
         {
             var image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
@@ -97,6 +103,76 @@ public static class PngCodec
             error = Describe(bytes, e);
             return null;
         }
+    }
+
+    // Room for what a writer may leave after the last row; anything past it is not part of the picture.
+    const long INFLATE_SLACK = 64 * 1024;
+
+    /// <summary>
+    /// Whether a PNG's image data inflates to more than its header's size needs (plus a little slack): the decoder
+    /// would inflate all of it into memory before looking at a row, so a few hundred kilobytes could cost gigabytes.
+    /// Inflates at most that much to find out, into one reused buffer. False for data that is not a PNG, or whose
+    /// chunks or data the decoder should judge itself.
+    /// </summary>
+    static bool InflatesPastItsSize(byte[] bytes, out long needed)
+    {
+        needed = 0;
+        if (!bytes.AsSpan().StartsWith(PNG_SIGNATURE)) return false;
+        var data = new MemoryStream();
+        int at = PNG_SIGNATURE.Length;
+        bool header = false;
+        while (at + 8 <= bytes.Length)
+        {
+            long length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(at));
+            var type = bytes.AsSpan(at + 4, 4);
+            if (length > bytes.Length - at - 8) length = bytes.Length - at - 8; // cut short: take what there is
+            var body = bytes.AsSpan(at + 8, (int)length);
+            if (type.SequenceEqual("IHDR"u8))
+            {
+                if (body.Length < 13) return false;
+                needed = RawSize(body);
+                header = needed > 0;
+            }
+            else if (type.SequenceEqual("IDAT"u8)) data.Write(body);
+            else if (type.SequenceEqual("IEND"u8)) break;
+            at += 8 + (int)length + 4;
+        }
+        if (!header || data.Length == 0) return false;
+        data.Position = 0;
+        long limit = needed + INFLATE_SLACK;
+        try
+        {
+            using var inflater = new System.IO.Compression.ZLibStream(data, System.IO.Compression.CompressionMode.Decompress);
+            var scratch = new byte[64 * 1024];
+            long inflated = 0;
+            int read;
+            while ((read = inflater.Read(scratch)) > 0)
+                if ((inflated += read) > limit) return true;
+            return false;
+        }
+        catch (InvalidDataException)
+        {
+            return false; // damaged data: the decoder says what is wrong with it
+        }
+    }
+
+    // The bytes of filtered rows a PNG of this header holds: a filter byte and the packed pixels of each row, of each
+    // of the seven passes when interlaced. 0 for a header the decoder should judge itself.
+    static long RawSize(ReadOnlySpan<byte> header)
+    {
+        long width = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header);
+        long height = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header[4..]);
+        int depth = header[8];
+        int channels = header[9] switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
+        if (channels == 0 || depth is not (1 or 2 or 4 or 8 or 16) || width == 0 || height == 0) return 0;
+        long bits = channels * depth;
+        long Rows(long w, long h) => w == 0 || h == 0 ? 0 : h * (1 + (w * bits + 7) / 8);
+        if (header[12] == 0) return Rows(width, height);
+        (int X, int Y, int Dx, int Dy)[] passes = [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
+        long total = 0;
+        foreach (var (x, y, dx, dy) in passes)
+            total += Rows(width > x ? (width - x + dx - 1) / dx : 0, height > y ? (height - y + dy - 1) / dy : 0);
+        return total;
     }
 
     /// <summary>The size a picture's header claims, read without decoding it; false when there is no readable header.</summary>

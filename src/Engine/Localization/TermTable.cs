@@ -31,19 +31,19 @@ public sealed class TermTable : IAsset
     /// <summary>The terms in table order.</summary>
     public IReadOnlyList<TermData> Terms => _terms;
 
+    // The game's table is some tens of kilobytes; a file far past this is not one.
+    const long LARGEST_TABLE_FILE = 64L << 20;
+
     /// <summary>Reads a table from a CSV file; a missing or unreadable file logs an error and gives an empty table.</summary>
     public static TermTable Load(string path)
     {
         var name = System.IO.Path.GetFileNameWithoutExtension(path ?? "");
-        try
+        if (!PlainFile.TryReadText(path ?? "", LARGEST_TABLE_FILE, out var text, out var problem))
         {
-            return FromCsv(File.ReadAllText(path!), name);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"[Localization] Cannot read term table '{path}': {e.Message}");
+            Log.Error($"[Localization] Cannot read term table '{path}': it {problem}");
             return new TermTable(name);
         }
+        return FromCsv(text, name);
     }
 
     /// <summary>Reads a table from CSV text. Rows without a key are skipped; a repeated key keeps its first row.</summary>

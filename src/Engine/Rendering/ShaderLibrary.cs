@@ -17,6 +17,9 @@ public static class ShaderLibrary
     /// <summary>The full-screen copy used by blits without a material.</summary>
     public const string COPY = "Hidden/Copy";
 
+    // A shader source or the manifest is a few kilobytes; a file far past this is not one.
+    const long LARGEST_FILE = 4L << 20;
+
     static string? _folder;
     static Dictionary<string, (string Vertex, string Fragment, ShaderBlend Blend)>? _manifest;
 
@@ -44,17 +47,17 @@ public static class ShaderLibrary
         }
         _manifest ??= ReadManifest(folder);
         if (!_manifest.TryGetValue(name, out var files)) return null;
-        try
-        {
-            var vertex = File.ReadAllText(Path.Combine(folder, files.Vertex));
-            var fragment = File.ReadAllText(Path.Combine(folder, files.Fragment));
-            return new Shader(name, vertex, fragment, files.Blend);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"ShaderLibrary: '{name}' lists files that cannot be read: {e.Message}");
+        if (!TryReadSource(folder, name, files.Vertex, out var vertex) || !TryReadSource(folder, name, files.Fragment, out var fragment))
             return null;
-        }
+        return new Shader(name, vertex, fragment, files.Blend);
+    }
+
+    static bool TryReadSource(string folder, string name, string file, out string source)
+    {
+        var path = Path.Combine(folder, file);
+        if (PlainFile.TryReadText(path, LARGEST_FILE, out source, out var problem)) return true;
+        Log.Error($"ShaderLibrary: '{name}' lists '{path}', which {problem}.");
+        return false;
     }
 
     /// <summary>Every name the manifest lists.</summary>
@@ -94,8 +97,9 @@ public static class ShaderLibrary
     static Dictionary<string, (string, string, ShaderBlend)> ReadManifest(string folder)
     {
         var path = Path.Combine(folder, MANIFEST);
-        if (File.Exists(path)) return ParseManifest(File.ReadAllLines(path));
-        Log.Warning($"ShaderLibrary: '{path}' is missing.");
+        if (PlainFile.TryReadText(path, LARGEST_FILE, out var text, out var problem))
+            return ParseManifest(text.Split('\n'));
+        Log.Warning($"ShaderLibrary: '{path}' {problem}.");
         return new Dictionary<string, (string, string, ShaderBlend)>(StringComparer.Ordinal);
     }
 

@@ -63,6 +63,56 @@ public static class DataFolder
         Preferences.Reset();
     }
 
+    /// <summary>
+    /// Uses <paramref name="path"/> as the data folder when it is one or can be made one; otherwise changes
+    /// nothing and says why in <paramref name="problem"/>. A folder the player named is never swapped for the
+    /// temporary one: another run's saves may lie there.
+    /// </summary>
+    public static bool TryOverride(string path, out string problem)
+    {
+        problem = "";
+        string full;
+        try { full = System.IO.Path.GetFullPath(path); }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            problem = exception.Message;
+            return false;
+        }
+        if (NotAFolder(full) is { } blocked)
+        {
+            problem = blocked;
+            return false;
+        }
+        try { Directory.CreateDirectory(full); }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException
+                                              or NotSupportedException)
+        {
+            problem = exception is PathTooLongException ? "the path is too long" : exception.Message;
+            return false;
+        }
+        Override(full);
+        return true;
+    }
+
+    // Something other than a folder at the path or on the way to it.
+    static string? NotAFolder(string full)
+    {
+        for (var at = full; !string.IsNullOrEmpty(at); at = System.IO.Path.GetDirectoryName(at))
+        {
+            switch (FileProbe.KindOf(at))
+            {
+                case FileKind.Directory:
+                    return null;
+                case FileKind.Missing:
+                case FileKind.Unknown:
+                    continue;
+                default:
+                    return at == full ? "it is a file, not a folder" : $"it lies under {at}, which is a file, not a folder";
+            }
+        }
+        return null;
+    }
+
     /// <summary>The folder given to <see cref="Override"/>, if any.</summary>
     public static string? OverridePath
     {

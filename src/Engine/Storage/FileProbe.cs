@@ -47,6 +47,7 @@ public static class FileProbe
     const int ELOOP = 40;
     const int ENXIO = 6;
 
+    const int O_RDONLY = 0x0;
     const int O_WRONLY = 0x1;
     const int O_CREAT = 0x40;
     const int O_APPEND = 0x400;
@@ -110,15 +111,47 @@ public static class FileProbe
                 _ => new IOException($"{path} could not be opened ({Marshal.GetPInvokeErrorMessage(error)})"),
             };
         }
+        var stream = new FileStream(RegularFileHandle(fd, path), FileAccess.Write);
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    /// <summary>
+    /// Opens a regular file for reading. Anything else (a named pipe, a device, a folder) throws an
+    /// <see cref="IOException"/> that says so, without waiting: the open does not block on a pipe, and what was
+    /// opened is checked, not what stood at the path a moment before.
+    /// </summary>
+    public static FileStream OpenRead(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            if (KindOf(path) != FileKind.Regular) throw new IOException($"{path} is not a regular file");
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        }
+        int fd = open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC, 0);
+        if (fd < 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            throw error switch
+            {
+                ENOENT or ENOTDIR => new FileNotFoundException($"{path} is missing", path),
+                13 => new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+                _ => new IOException($"{path} could not be opened ({Marshal.GetPInvokeErrorMessage(error)})"),
+            };
+        }
+        return new FileStream(RegularFileHandle(fd, path), FileAccess.Read);
+    }
+
+    // What was opened is what counts: a pipe swapped in after a look at the path is caught here.
+    static SafeFileHandle RegularFileHandle(int fd, string path)
+    {
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         if (!TryStat(fd, "", AT_EMPTY_PATH, out var mode, out _, out _) || (mode & S_IFMT) != S_IFREG)
         {
             handle.Dispose();
             throw new IOException($"{path} is not a regular file");
         }
-        var stream = new FileStream(handle, FileAccess.Write);
-        stream.Seek(0, SeekOrigin.End);
-        return stream;
+        return handle;
     }
 
     static FileKind KindOfMode(int mode) => (mode & S_IFMT) switch

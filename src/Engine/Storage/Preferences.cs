@@ -29,10 +29,14 @@ public static class Preferences
     /// <summary>How many set-aside copies of each kind are kept beside the store; older ones are removed.</summary>
     public const int KEPT_SET_ASIDE_COPIES = 5;
 
-    // Copies larger than this are not read to look for progress (a damaged file can be of any size).
-    const long LARGEST_COPY_LOOKED_INTO = 64L * 1024 * 1024;
+    // Set-aside copies are looked through for progress in pieces of this many characters.
+    const int COPY_PIECE = 4 << 20;
+    const int COPY_PIECE_OVERLAP = 64 << 10;
 
     const int LONGEST_LABEL = 40;
+
+    // A store past this is left as it is rather than read whole into memory.
+    const long LARGEST_FILE_READ = 1L << 30;
 
     /// <summary>
     /// Tells whether the text of a set-aside copy holds the player's progress; the game sets it. The newest such
@@ -197,19 +201,14 @@ public static class Preferences
                 return new Dictionary<string, string>();
         }
 
-        byte[] bytes;
-        try
+        // Unreadable is not damaged: once the permissions are mended the progress in it is back.
+        if (!PlainFile.TryReadBytes(path, LARGEST_FILE_READ, out var bytes, out var problem))
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception exception)
-        {
-            // Unreadable is not damaged: once the permissions are mended the progress in it is back.
-            LeaveAlone(path, exception.Message);
+            LeaveAlone(path, "it " + problem);
             return new Dictionary<string, string>();
         }
 
-        if (TryParse(bytes, out var values, out var unreadable, out var duplicates, out string problem))
+        if (TryParse(bytes, out var values, out var unreadable, out var duplicates, out problem))
         {
             if (duplicates.Count > 0) KeepCopyOfDuplicates(path, bytes, duplicates);
             if (unreadable.Count > 0) SetAsideValues(path, unreadable);
@@ -391,9 +390,9 @@ public static class Preferences
                     int byStamp = string.CompareOrdinal(b.Stamp, a.Stamp);
                     return byStamp != 0 ? byStamp : b.N.CompareTo(a.N);
                 });
-                int spared = NewestHoldingProgress(copies);
+                var spared = Spared(copies);
                 for (int i = KEPT_SET_ASIDE_COPIES; i < copies.Count; i++)
-                    if (i != spared) copies[i].File.Delete();
+                    if (!spared.Contains(i)) copies[i].File.Delete();
             }
         }
         catch (Exception exception)
@@ -402,20 +401,53 @@ public static class Preferences
         }
     }
 
-    static int NewestHoldingProgress(List<(FileInfo File, string Stamp, int N)> newestFirst)
+    // The newest copy holding progress, and the copies before it that could not be read through: those are not
+    // known to hold nothing.
+    static HashSet<int> Spared(List<(FileInfo File, string Stamp, int N)> newestFirst)
     {
+        var spared = new HashSet<int>();
         var test = HoldsProgress;
-        if (test == null) return -1;
+        if (test == null) return spared;
         for (int i = 0; i < newestFirst.Count; i++)
         {
-            var file = newestFirst[i].File;
-            try
-            {
-                if (file.Length <= LARGEST_COPY_LOOKED_INTO && test(File.ReadAllText(file.FullName))) return i;
-            }
-            catch (Exception) { /* an unreadable copy holds nothing we can tell */ }
+            var holds = Judge(newestFirst[i].File.FullName, test);
+            if (holds != false) spared.Add(i);
+            if (holds == true) break;
         }
-        return -1;
+        return spared;
+    }
+
+    /// <summary>
+    /// Whether the copy holds progress, read a piece at a time so a copy of any size is judged without being held
+    /// whole (a damaged file can be of any size, and a huge value beside the chapters is damage too); null when it
+    /// cannot be read.
+    /// </summary>
+    static bool? Judge(string path, Func<string, bool> holdsProgress)
+    {
+        try
+        {
+            using var stream = FileProbe.OpenRead(path);
+            using var reader = new StreamReader(stream, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: false);
+            // Each piece starts with the end of the one before, so what the test looks for is never cut in two.
+            var piece = new char[COPY_PIECE + COPY_PIECE_OVERLAP];
+            int carried = 0;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (true)
+            {
+                int read = reader.ReadBlock(piece, carried, COPY_PIECE);
+                if (read == 0) return false;
+                int length = carried + read;
+                if (holdsProgress(new string(piece, 0, length))) return true;
+                if (read < COPY_PIECE) return false;
+                if (clock.Elapsed > PlainFile.DEADLINE) return null;
+                carried = Math.Min(COPY_PIECE_OVERLAP, length);
+                Array.Copy(piece, length - carried, piece, 0, carried);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
     }
 
     static void MoveObstacleAside(string path, string problem)

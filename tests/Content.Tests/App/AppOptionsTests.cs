@@ -83,6 +83,8 @@ public class AppOptionsTests
     [Theory]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--frames", "-1" }, "--frames needs a whole number of frames, 0 or more")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "--screenshot saves a PNG picture: give a file name ending in .png, not 'shot.jpg'")]
+    [InlineData(new[] { "--screenshot", "shot" }, "ending in .png")]
     [InlineData(new[] { "--colour" }, "'--colour'")]
     [InlineData(new[] { "--scene" }, "'--scene'")]
     public void BadCommandLine_PrintsTheErrorAndTheUsageOnTheErrorStream_AndEndsWithCode2(string[] args, string message)
@@ -122,5 +124,32 @@ public class AppOptionsTests
         Assert.True(code == expected, output);
         Assert.Contains("Usage:", output);
         Assert.False(Directory.Exists(dir));
+    }
+
+    // A folder the player named that cannot be a folder: refused like a bad option, never swapped for a shared one.
+    [Theory]
+    [InlineData("file", "it is a file, not a folder")]
+    [InlineData("file/saves", "which is a file, not a folder")]
+    [InlineData("a-name-longer-than-any-file-system-takes", "too long")]
+    public void AnUnusableDataDir_IsRefusedWithAMessage_AndEndsWithCode2(string under, string reason)
+    {
+        var root = Directory.CreateTempSubdirectory("vellory-data-dir-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "file"), "not a folder");
+            var dir = Path.Combine(root, under.StartsWith("a-name") ? new string('n', 300) : under);
+
+            var (code, output) = GameRun.Run(dir, ["--headless", "--frames", "1"]);
+
+            Assert.True(code == 2, output);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("--data-dir " + dir, line);
+            Assert.Contains(reason, line);
+            Assert.Equal(["file"], Directory.GetFileSystemEntries(root).Select(Path.GetFileName));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

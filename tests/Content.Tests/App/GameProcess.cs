@@ -22,11 +22,12 @@ sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game with <paramref name="args"/> on <paramref name="dataDir"/>; <paramref name="environment"/>
-    /// sets variables for it (a null value removes one).</summary>
-    public static GameProcess Start(string dataDir, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// sets variables for it (a null value removes one), <paramref name="executable"/> runs another copy of the game.</summary>
+    public static GameProcess Start(string dataDir, string[] args, IReadOnlyDictionary<string, string?>? environment = null,
+        string? executable = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(GameRun.Executable);
+        start.ArgumentList.Add(executable ?? GameRun.Executable);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);

@@ -18,8 +18,20 @@ public class SvgGuardTests
         return Svg(body + $"</defs><use href=\"#l{levels}\"/>");
     }
 
+    // One filter (turbulence and a wide blur) over `shapes` full-size rectangles, as a menu background could be.
+    static string FilterBomb(int shapes) => Svg("<defs><filter id=\"f\"><feTurbulence baseFrequency=\"0.9\" numOctaves=\"8\"/>"
+        + "<feGaussianBlur stdDeviation=\"50\"/></filter></defs>"
+        + string.Concat(Enumerable.Repeat("<rect width=\"10\" height=\"10\" filter=\"url(#f)\"/>", shapes)));
+
     public static TheoryData<string, string> Refused => new()
     {
+        { FilterBomb(400), "filters for more than" },
+        { FilterBomb(SvgGuard.MAX_FILTER_PASSES / 2 + 1), "filters for more than" },
+        // Copies of one filtered shape, and a rule that filters every shape, ask as much.
+        { Svg("<defs><filter id=\"f\"><feGaussianBlur stdDeviation=\"50\"/></filter><rect id=\"r\" width=\"10\" height=\"10\" filter=\"url(#f)\"/></defs>"
+            + string.Concat(Enumerable.Repeat("<use href=\"#r\"/>", 40))), "filters for more than" },
+        { Svg("<defs><filter id=\"f\"><feGaussianBlur stdDeviation=\"50\"/></filter></defs><style>rect { filter: url(#f) }</style>"
+            + string.Concat(Enumerable.Repeat("<rect width=\"10\" height=\"10\"/>", 40))), "filters for more than" },
         { Svg("<image><set attributeName=\"href\" to=\"http://example.invalid/a.png\"/></image>"), "animates" },
         { Svg("<image><animate attributeName=\"xlink:href\" values=\"#a;file:///etc/hostname\"/></image>"), "animates" },
         { Svg("<rect><animate attributeName=\"fill\" values=\"red;blue\" dur=\"1s\"/></rect>"), "animates" },
@@ -56,6 +68,7 @@ public class SvgGuardTests
         { Nested(SvgGuard.MAX_DEPTH + 1), "nests deeper" },
         { Nested(100_000), "nests deeper" },
         { Svg("<g><rect></g>"), "not well-formed" },
+        { "<html><body><svg xmlns=\"http://www.w3.org/2000/svg\"/></body></html>", "is not an SVG picture (its root element is <html>" },
     };
 
     [Theory]
@@ -78,9 +91,23 @@ public class SvgGuardTests
         "<?xml version=\"1.0\" encoding=\"UTF-8\"?><!-- a comment -->" + Svg("<text>url(http://a) is only words</text>"),
         Nested(SvgGuard.MAX_DEPTH),
         UseBomb(3, 10),
+        FilterBomb(1),
+        FilterBomb(SvgGuard.MAX_FILTER_PASSES / 2),
         // A paint used often draws none of its stops again: 4,000 shapes, not 4,000 times the gradient.
         Svg("<defs><linearGradient id=\"g\"><stop/><stop/><stop/><stop/></linearGradient></defs>" + string.Concat(Enumerable.Repeat("<rect fill=\"url(#g)\"/>", 4000))),
     };
+
+    [Fact]
+    public void AFilterBomb_IsRefusedWithAWarning_WithinASecond()
+    {
+        using var logs = new LogCapture();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        Assert.Null(SvgRasterizer.RasterizeMarkup(FilterBomb(400), 489, 870));
+
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"refusing took {clock.Elapsed}");
+        Assert.Single(logs.Warnings, w => w.Contains("filters for more than"));
+    }
 
     [Theory]
     [MemberData(nameof(Accepted))]

@@ -19,15 +19,40 @@ public class WindowSizeStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("garbage")]
-    [InlineData("10x10")]        // too small to be a real window
-    [InlineData("600x")]
-    public void DamagedOrSillyFile_MeansNoRememberedSize(string contents)
+    [InlineData("garbage", "'garbage' is not a size")]
+    [InlineData("10x10", "smaller than the smallest window")]        // too small to be a real window
+    [InlineData("0x0", "smaller than the smallest window")]
+    [InlineData("600x", "'600x' is not a size")]
+    [InlineData("NaNxNaN", "'NaNxNaN' is not a size")]
+    [InlineData("-600x900", "'-600x900' is not a size")]
+    [InlineData("abc", "'abc' is not a size")]
+    public void DamagedOrSillyFile_MeansNoRememberedSize_AndTheLogSaysWhatWasIgnored(string contents, string said)
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, "window-size.txt"), contents);
+        using var logs = new LogCapture();
 
         Assert.False(new WindowSizeStore(_folder).TryLoad(out _, out _));
+        Assert.Single(logs.Warnings, w => w.Contains("window-size.txt") && w.Contains(said));
+    }
+
+    [Fact]
+    public void AHugeFile_IsNotReadWhole_AndIsIgnoredWithAWord()
+    {
+        Directory.CreateDirectory(_folder);
+        // 100 MB that take no room on the disk: a size first, then nothing.
+        using (var file = File.Create(Path.Combine(_folder, "window-size.txt")))
+        {
+            file.Write("612x1088"u8);
+            file.SetLength(100L << 20);
+        }
+        using var logs = new LogCapture();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.False(new WindowSizeStore(_folder).TryLoad(out _, out _));
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, "the whole file was read");
+        Assert.Single(logs.Warnings, w => w.Contains("window-size.txt") && w.Contains((100L << 20) + " bytes long"));
     }
 
     [Theory]

@@ -70,6 +70,27 @@ public class SetAsidePruningTests : IDisposable
     }
 
     [Fact]
+    public void ACopyLargerThanAnyRecord_IsLookedThroughForProgress_AndOutlivesLaterCopies()
+    {
+        // A store with a 70 MB value beside the chapters, ending in a byte no store holds; the chapters come last.
+        var big = _folder.PreferencesFile + ".damaged-20260101T000000Z";
+        using (var file = File.Create(big))
+        {
+            file.Write("{\"pad\":\""u8);
+            var pad = new byte[1 << 20];
+            Array.Fill(pad, (byte)'x');
+            for (int i = 0; i < 70; i++) file.Write(pad);
+            file.Write("\u0001\",\"player_data\":\"chapters\"}"u8);
+        }
+        File.SetLastWriteTimeUtc(big, DateTime.UtcNow.AddMinutes(-2000));
+
+        for (int i = 0; i < 6; i++) DamagedStore(i);
+
+        Assert.True(File.Exists(big), "the only copy holding progress was removed");
+        Assert.Equal(Preferences.KEPT_SET_ASIDE_COPIES + 1, Copies("2").Length);
+    }
+
+    [Fact]
     public void CopiesMadeInOneSecond_GoOldestFirst_PastTheNinth()
     {
         // Copies an earlier launch made within one second: the same time, numbered names.

@@ -107,6 +107,21 @@ public class CollageTests
 
     static readonly byte[] NotAPicture = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
 
+    // A header claiming the size, then image data that inflates to many times what that size needs.
+    static byte[] PngInflatingTo(int width, int height, int inflated)
+    {
+        using var compressed = new MemoryStream();
+        using (var z = new System.IO.Compression.ZLibStream(compressed, System.IO.Compression.CompressionLevel.SmallestSize, true))
+        {
+            var zeros = new byte[1 << 20];
+            for (int left = inflated; left > 0; left -= zeros.Length) z.Write(zeros, 0, Math.Min(left, zeros.Length));
+        }
+        var body = compressed.ToArray();
+        var length = new byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(length, body.Length);
+        return [.. PngHeaderClaiming(width, height), .. length, .. "IDAT"u8, .. body, 0, 0, 0, 0, 0, 0, 0, 0, .. "IEND"u8, 0, 0, 0, 0];
+    }
+
     public static TheoryData<string, byte[], int, int> DamagedPictures => new()
     {
         { "undecodable at 512", NotAPicture, 512, 512 },
@@ -118,6 +133,7 @@ public class CollageTests
         { "a header claiming 100000 a side, stored as 512", PngHeaderClaiming(100000, 100000), 512, 512 },
         { "truncated", Png(512, 512)[..200], 512, 512 },
         { "a picture of another size than stored", Png(2, 1), 512, 512 },
+        { "image data that inflates to 200 times its size", PngInflatingTo(512, 512, 200 << 20), 512, 512 },
     };
 
     [Theory]

@@ -93,6 +93,31 @@ public class StoredRecordDamageTests
         Assert.Equal(warnings, run.Warnings.Count);
     }
 
+    [Theory]
+    [InlineData(100, false)]
+    [InlineData(200_000, true)]
+    public void AnUnknownKeyWithAHugeValue_IsDropped_WithTheRecordKeptAside_AndTheSettingsKept(int length, bool dropped)
+    {
+        using var run = new CoreRun();
+        string record = "{\"_language\":\"Chinese (Traditional)\",\"_musicEnabled\":false,\"_future\":\"" + new string('x', length) + "\"}";
+        StoreFile("{\"settings_data\":" + Quoted(record) + "}");
+
+        var settings = SettingsData.Data;
+
+        Assert.Equal(("Chinese (Traditional)", false), (settings.Language, settings.MusicEnabled));
+        var stored = Preferences.GetString("settings_data");
+        if (!dropped)
+        {
+            Assert.Equal(record, stored);
+            Assert.Empty(SetAsideCopies());
+            return;
+        }
+        Assert.DoesNotContain("_future", stored);
+        Assert.True(new FileInfo(StorePath).Length < 1000, "the store on disk still carries the value");
+        Assert.Single(run.Warnings, w => w.StartsWith("[SettingsData] The stored record holds a key this version does not know") && w.Contains("_future"));
+        Assert.Contains(SetAsideCopies(), copy => File.ReadAllText(copy) == record);
+    }
+
     [Fact]
     public void TheCopyOfADamagedRecordWithChapters_OutlivesEveryLaterSetAside()
     {

@@ -6,6 +6,9 @@ namespace Engine;
 /// </summary>
 public sealed class WaveFileSound : SoundSource
 {
+    // Some minutes of CD-quality sound; a longer file is not one of ours.
+    const long LARGEST_FILE = 256L << 20;
+
     public WaveFileSound(string path, float volume = 1f)
     {
         Path = path ?? "";
@@ -20,12 +23,12 @@ public sealed class WaveFileSound : SoundSource
 
     protected override float[] Render(int sampleRate)
     {
-        if (!File.Exists(Path))
+        if (!PlainFile.TryReadBytes(Path, LARGEST_FILE, out var bytes, out var problem))
         {
-            Log.Warning($"[Audio] Sound file not found: {Path}");
+            Log.Warning($"[Audio] Sound file {Path} {problem}");
             return [];
         }
-        using var stream = File.OpenRead(Path);
+        using var stream = new MemoryStream(bytes, writable: false);
         if (!WaveReader.TryRead(stream, sampleRate, out var samples, out var error))
         {
             Log.Warning($"[Audio] Cannot read sound file {Path}: {error}");

@@ -34,7 +34,8 @@ static partial class RecordStore
             var readable = FirstKeysOnly(tag, original);
             string? damage = null;
             bool read = Json.TryDeserialize(readable, out T? stored) && stored != null;
-            if (!read && WithoutWrongTypes<T>(tag, original, ref readable))
+            // Only a text that does not read, or one long enough to hold an oversize unknown value, is looked through.
+            if ((!read || readable.Length > LONGEST_UNKNOWN_VALUE) && Mended<T>(tag, original, ref readable) && !read)
                 read = Json.TryDeserialize(readable, out stored) && stored != null;
             if (read)
             {
@@ -65,17 +66,27 @@ static partial class RecordStore
         return firstOnly;
     }
 
+    // A key this version does not know is ignored when read, but its text would be carried along with every save
+    // until the record next changes: past this many bytes it is dropped.
+    const int LONGEST_UNKNOWN_VALUE = 64 * 1024;
+
     // A value of the wrong kind (a count written as text, a date as a fraction) costs only that value: it starts
-    // from its default and the rest of the record, its chapters above all, stays in play. The text as it was is kept aside.
-    static bool WithoutWrongTypes<T>(string tag, Original original, ref string readable)
+    // from its default and the rest of the record, its chapters above all, stays in play. An oversize unknown value
+    // is dropped. The text as it was is kept aside first.
+    static bool Mended<T>(string tag, Original original, ref string readable)
     {
         var wrongType = new List<string>();
-        var mended = Engine.Json.WithoutUnreadableValues(readable, typeof(T), long.MaxValue, wrongType, []);
-        if (mended == null || wrongType.Count == 0) return false;
+        var oversize = new List<string>();
+        var mended = Engine.Json.WithoutUnreadableValues(readable, typeof(T), LONGEST_UNKNOWN_VALUE, wrongType, oversize);
+        if (mended == null || wrongType.Count + oversize.Count == 0) return false;
         var aside = original.KeepAside();
-        Log.Warning(tag + "The stored record holds a value of the wrong kind at " + string.Join(", ", wrongType) + "; " +
-                    (aside != null ? "it was kept in '" + aside + "' and " : "it could not be kept aside, and ") +
-                    (wrongType.Count == 1 ? "that value starts" : "those values start") + " from its default");
+        var kept = aside != null ? "it was kept in '" + aside + "' and " : "it could not be kept aside, and ";
+        if (wrongType.Count > 0)
+            Log.Warning(tag + "The stored record holds a value of the wrong kind at " + string.Join(", ", wrongType) + "; " + kept +
+                        (wrongType.Count == 1 ? "that value starts" : "those values start") + " from its default");
+        if (oversize.Count > 0)
+            Log.Warning(tag + "The stored record holds a key this version does not know, with a value of more than " +
+                        LONGEST_UNKNOWN_VALUE + " bytes, at " + string.Join(", ", oversize) + "; " + kept + "it is dropped");
         readable = mended;
         return true;
     }
