@@ -80,6 +80,45 @@ public class SeparateChapterTests : IDisposable
             $"the hinted swipe stopped short at scroll {level._stripScroller!.ScrollPosition:0.00}");
     }
 
+    // The button clicks on a release anywhere once pressed, so a copy of the hand's push that began on the checkmark
+    // would end the chapter; and after the last group no arrow points down to the empty page below.
+    [Fact]
+    public void TheHandsPush_KeepsClearOfTheCheckmark_WhichAfterTheLastGroupShowsWithNoArrowDown()
+    {
+        _play.Load();
+        var level = _play.Level;
+        _play.Press(level._introNextButton!);
+        _play.ReachCurrent();
+        ConfirmSolved(0);
+        var hint = SceneObject.FindAll<IdleHint>().Single(h => h.Name == "Strip Hint");
+        Assert.True(_play.Hands.StepUntil(() => hint.IsShowing, 5 * 60), "no hand within five seconds of the arrow");
+        var (from, to) = Players.HintGesture.Path(hint.Hint!);
+        for (var g = 1; g < level._puzzleGroups.Length; g++)
+        {
+            _play.ReachCurrent();
+            ConfirmSolved(g);
+        }
+        var end = level._endLevelButton!;
+        Assert.True(_play.Hands.StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 300), "the end button never showed");
+
+        var bounds = end.SpriteView!.Bounds;
+        var camera = LevelCamera.Instance!.Camera;
+        var low = InputSimulator.ScreenPointOf(bounds.Min, camera);
+        var high = InputSimulator.ScreenPointOf(bounds.Max, camera);
+        // A fingertip's width around the button.
+        var margin = Engine.Screen.Width * 0.04f;
+        for (var i = 0; i <= 20; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 20f);
+            var inside = p.X > MathF.Min(low.X, high.X) - margin && p.X < MathF.Max(low.X, high.X) + margin
+                && p.Y > MathF.Min(low.Y, high.Y) - margin && p.Y < MathF.Max(low.Y, high.Y) + margin;
+            Assert.False(inside, $"the hand's push ({from} to {to}) passes over the checkmark ({low} to {high}) at {p}");
+        }
+        Assert.False(level.IsArrowShowing, "an arrow points down past the last group, to an empty page");
+        _play.Hands.Step(120);
+        Assert.False(level._scrollArrow!.Enabled && level._scrollArrow.Color.A > 0.01f, "the arrow down is drawn beside the checkmark");
+    }
+
     [Fact]
     public void APieceHeldStillWhileTheViewStillGlides_StaysUnderThePointer_AndSnapsWhereItIsLetGo()
     {
