@@ -30,6 +30,24 @@ public class HomePanelPlaythroughTests
         Assert.True(run.SettleIn(run.Levels[0].SceneID));
     }
 
+    // The three game buttons stand one above the other on cards of one size: their labels are drawn at one size too,
+    // in every language.
+    [Fact]
+    public void ContinueNewGameAndChapters_AreLabelledAtOneSize_InEveryLanguage()
+    {
+        using var run = new MenuRun();
+        PlayerData.Data.SetLevelComplete(run.Levels[0].LevelID);
+        var home = OpenMenu(run);
+        UiText Label(UISimpleButton? button) => button!.GetComponentInChildren<UiText>()!;
+        foreach (var language in LocalizationService.GetAllLanguages())
+        {
+            LocalizationService.CurrentLanguage = language;
+            run.Step(2);
+            var sizes = new[] { home._continueButton, home._newGameButton, home._chaptersButton }.Select(b => Label(b).DrawnFontSize).ToArray();
+            Assert.True(sizes.Distinct().Count() == 1, $"{language}: continue, new game and chapters drawn at {string.Join(", ", sizes)}");
+        }
+    }
+
     [Fact]
     public void Continue_LoadsTheFirstIncompleteEnabledLevel()
     {

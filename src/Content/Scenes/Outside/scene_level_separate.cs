@@ -26,8 +26,10 @@ internal sealed class scene_level_separate : SceneRecipe
     const float PICTURE_X = 0.14f;
     // The pictures stand in the upper half of their panel, their loose pieces below them.
     const float PICTURE_Y = 0.12f;
-    const float STRIP_HINT_TRAVEL = 0.17f;
-    const float STRIP_HINT_Y = -0.22f;
+    // The push starts above the corner where the groups' buttons and the checkmark stand (a press there clicks the
+    // button wherever the finger lifts), and ends short of the middle.
+    const float STRIP_HINT_TRAVEL = 0.13f;
+    const float STRIP_HINT_Y = -0.16f;
     const float STRIP_HINT_DELAY = 2.5f;
     static readonly float GROUP_TOP = LevelKit.PANEL_SIZE.Y / 2f;
 

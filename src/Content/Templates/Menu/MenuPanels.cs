@@ -4,6 +4,7 @@ namespace Content.TemplateRecipes;
 internal static class MenuPanels
 {
     const float TITLE_SIZE = 84f;
+    const float GAME_LABEL_SIZE = 64f;
     static readonly Vector2 BackCentre = new(140f, 1800f);
 
     // The hidden letters sit along the top of the home panel, spelling nothing in order.
@@ -18,10 +19,11 @@ internal static class MenuPanels
 
         var buttons = MenuUi.Fill("Buttons", rect);
         // The buttons keep to the quiet middle of the sky, between the sun and the tree with the two of them.
-        panel._startButton = MenuUi.SimpleButton("StartButton", buttons, new Vector2(540f, 1320f), "menu/home/start", fontSize: 64f);
-        panel._continueButton = MenuUi.SimpleButton("ContinueButton", buttons, new Vector2(540f, 1320f), "menu/home/continue", fontSize: 64f);
-        panel._newGameButton = MenuUi.SimpleButton("NewGameButton", buttons, new Vector2(540f, 1160f), "menu/home/new game");
-        panel._chaptersButton = MenuUi.SimpleButton("ChaptersButton", buttons, new Vector2(540f, 1000f), "menu/home/chapters");
+        // One label size for the game buttons stacked on cards of one size.
+        panel._startButton = MenuUi.SimpleButton("StartButton", buttons, new Vector2(540f, 1320f), "menu/home/start", fontSize: GAME_LABEL_SIZE);
+        panel._continueButton = MenuUi.SimpleButton("ContinueButton", buttons, new Vector2(540f, 1320f), "menu/home/continue", fontSize: GAME_LABEL_SIZE);
+        panel._newGameButton = MenuUi.SimpleButton("NewGameButton", buttons, new Vector2(540f, 1160f), "menu/home/new game", fontSize: GAME_LABEL_SIZE);
+        panel._chaptersButton = MenuUi.SimpleButton("ChaptersButton", buttons, new Vector2(540f, 1000f), "menu/home/chapters", fontSize: GAME_LABEL_SIZE);
         // Side by side, their labels keep to one line, shrinking where a language's word is long ("Über das Spiel").
         panel._settingsButton = MenuUi.SimpleButton("SettingsButton", buttons, new Vector2(385f, 830f), "menu/home/settings", new Vector2(290f, 150f), 38f, oneLine: true);
         panel._aboutButton = MenuUi.SimpleButton("AboutButton", buttons, new Vector2(695f, 830f), "menu/home/about", new Vector2(290f, 150f), 38f, oneLine: true);

@@ -113,7 +113,8 @@ public class SeparateLevel : AbstractLevel
             _stripScroller.EnableScrolling();
             if (LevelCamera.Instance is { } rig) _stripScroller.ScrollPosition = -rig.Transform.Position.Y;
         }
-        if (completed.CameraRegion is { } region) ShowScrollArrow(region);
+        // Past the last group lies only the empty end of the strip: the checkmark is the way on, so no arrow points down.
+        if (completed.CameraRegion is { } region && _currentPuzzleIndex < _puzzleGroups.Length) ShowScrollArrow(region);
         foreach (var group in _puzzleGroups)
             if (group == null || !group.IsSolved) yield break;
         _endLevelNode?.StartNode();

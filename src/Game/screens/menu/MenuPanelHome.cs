@@ -46,20 +46,18 @@ public class MenuPanelHome : AbstractMenuPanel
         var lastLevel = levels!.GetLastPlayableLevel();
         var first = PlayerData.Data.IsLevelComplete(firstLevel.LevelID);
         var last = lastLevel != null && PlayerData.Data.IsLevelComplete(lastLevel.LevelID);
-        var fontSize = LabelOf(_aboutButton)?.FontSize;
         if (_chaptersButton != null) _chaptersButton.OnClickEvent += OnChaptersButtonPressed;
 
         if (first)
         {
             SetShown(_chaptersButton, true);
+            // New game keeps its designed label, the size of continue's above it and the chapters' below.
             SetShown(_newGameButton, true);
             if (_newGameButton != null) _newGameButton.OnClickEvent += OnNewGamePressed;
             if (!last)
             {
                 SetShown(_continueButton, true);
                 if (_continueButton != null) _continueButton.OnClickEvent += OnContinuePressed;
-                var label = LabelOf(_newGameButton);
-                if (label != null && fontSize.HasValue) label.FontSize = fontSize.Value;
             }
         }
         else
@@ -170,5 +168,4 @@ public class MenuPanelHome : AbstractMenuPanel
         if (button != null) button.SceneObject.SetActive(shown);
     }
 
-    static UiText? LabelOf(UISimpleButton? button) => button?.GetComponentInChildren<UiText>(includeInactive: true);
 }

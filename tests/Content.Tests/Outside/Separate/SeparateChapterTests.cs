@@ -57,8 +57,10 @@ public class SeparateChapterTests : IDisposable
         }
     }
 
+    // The checkmark clicks on a release anywhere once pressed, so a copy of the hand's push that began on it would end
+    // the chapter; and after the last group no arrow points down to the empty end of the strip.
     [Fact]
-    public void AfterTheFirstPair_TheHandSoonPushesTheStripUpOverTheEmptyHalf_AndCopyingItBringsTheNextGroupIn()
+    public void AfterTheFirstPair_TheHandSoonPushesTheStripUpOverTheEmptyHalf_ClearOfTheCheckmark_AndCopyingItBringsTheNextGroupIn()
     {
         _play.Load();
         var level = _play.Level;
@@ -78,6 +80,29 @@ public class SeparateChapterTests : IDisposable
         _play.Hands.Drag(from, to, 30);
         Assert.True(_play.Hands.StepUntil(() => level.CurrentPuzzleShowing, 120),
             $"the hinted swipe stopped short at scroll {level._stripScroller!.ScrollPosition:0.00}");
+
+        _play.Hands.Step(80);
+        ConfirmSolved(1);
+        _play.ReachCurrent();
+        ConfirmSolved(2);
+        var end = level._endLevelButton!;
+        Assert.True(_play.Hands.StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 300), "the end button never showed");
+        var bounds = end.SpriteView!.Bounds;
+        var camera = LevelCamera.Instance!.Camera;
+        var low = InputSimulator.ScreenPointOf(bounds.Min, camera);
+        var high = InputSimulator.ScreenPointOf(bounds.Max, camera);
+        // A fingertip's width around the button.
+        var margin = Engine.Screen.Width * 0.04f;
+        for (var i = 0; i <= 20; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 20f);
+            var inside = p.X > MathF.Min(low.X, high.X) - margin && p.X < MathF.Max(low.X, high.X) + margin
+                && p.Y > MathF.Min(low.Y, high.Y) - margin && p.Y < MathF.Max(low.Y, high.Y) + margin;
+            Assert.False(inside, $"the hand's push ({from} to {to}) passes over the checkmark ({low} to {high}) at {p}");
+        }
+        Assert.False(level.IsArrowShowing, "an arrow points down past the last group");
+        _play.Hands.Step(120);
+        Assert.False(level._scrollArrow!.Enabled && level._scrollArrow.Color.A > 0.01f, "the arrow down is drawn beside the checkmark");
     }
 
     [Fact]

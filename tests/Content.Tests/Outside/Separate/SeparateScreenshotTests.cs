@@ -20,6 +20,14 @@ public class SeparateScreenshotTests(WindowThread windows)
         play.OnMoment = name =>
         {
             window.Shoot(name);
+            if (name == "group-0-done")
+            {
+                // Left alone, the hand pushes the strip up, clear of the corner button.
+                var hint = Engine.SceneObject.FindAll<IdleHint>().Single(h => h.Name == "Strip Hint");
+                Assert.True(play.Hands.StepUntil(() => hint.IsShowing, 8 * 60), "the strip's hand never showed");
+                play.Hands.Step(40);
+                window.Shoot("strip-hint");
+            }
             if (!name.StartsWith("group-") || name.EndsWith("-done")) return;
             // Her room laid but for one piece, put down on another's spot, before the hand finishes the pictures.
             var group = play.Level._puzzleGroups[int.Parse(name["group-".Length..])];
