@@ -222,6 +222,44 @@ public class KindTestScenesTests : IDisposable
         AssertQuiet();
     }
 
+    // A tile dragged across the row lights each tile it passes over as the drop place; once it has gone, each of
+    // them draws as it did before, not darker, into the solved picture.
+    [Fact]
+    public void Swapping_ATileDraggedAcrossOthers_LeavesThemDrawnAsBefore()
+    {
+        var puzzle = Load<SwappingPuzzle>(scene_test_swapping.NAME);
+        Vector2 ScreenOf(Vector2 local) => Screen(puzzle.Transform.TransformPoint(new Vector3(local, 0f)));
+        // The middle row, left to right, as the pieces stand.
+        var row = puzzle.Pieces.Where(p => MathF.Abs(p.Position.Y) < 0.01f).OrderBy(p => p.Position.X).ToArray();
+        var passed = row[1].GetComponent<MeshRenderer>()!;
+        string Look(MeshRenderer r) => $"{(ReferenceEquals(r.SharedMaterial, puzzle.PuzzleMaterial) ? "the puzzle's" : r.SharedMaterial?.Name)} material, flash {r.SharedMaterial?.GetFloat(SwappingPuzzlePiece.FLASH_PROPERTY_NAME)}";
+        var before = Look(passed);
+        Assert.StartsWith("the puzzle's", before);
+        // Held over the middle tile on the way, the dragged tile stays under the finger and lights its drop place.
+        var (from, over, to) = (ScreenOf(row[0].Position), ScreenOf(row[1].Position), ScreenOf(row[2].Position));
+        void MoveTo(Vector2 a, Vector2 b)
+        {
+            for (var f = 1; f <= 20; f++)
+            {
+                _input.Move(Vector2.Lerp(a, b, f / 20f));
+                _hands.Step();
+            }
+        }
+        _input.Press(from);
+        _hands.Step();
+        MoveTo(from, over);
+        _hands.Step(2);
+        var held = Screen(row[0].Transform.Position);
+        // It is taken up once the finger has moved a little, and keeps that little way behind.
+        Assert.True(Vector2.Distance(held, over) < 40f, $"the dragged tile lies {Vector2.Distance(held, over):F0} px from the finger");
+        Assert.NotEqual(before, Look(passed));
+        MoveTo(over, to);
+        _input.Release(to);
+        _hands.Step(90);
+        Assert.Equal(before, Look(passed));
+        AssertQuiet();
+    }
+
     [Fact]
     public void TheSequenceTest_PansAndCrashesOntoItsPanels_EndingExactlyOnEach()
     {

@@ -69,5 +69,14 @@ internal static class DrawnHand
         return null;
     }
 
-    static bool Shows(SpriteRenderer sprite) => sprite.Enabled && sprite.SceneObject.ActiveInHierarchy && sprite.Color.A > 0.5f;
+    static bool Shows(SpriteRenderer sprite) => (sprite.Enabled || DrawnOnCanvas(sprite)) && sprite.SceneObject.ActiveInHierarchy && sprite.Color.A > 0.5f;
+
+    // A hand over a canvas's controls is drawn by a picture on that canvas in its sprite's place.
+    static bool DrawnOnCanvas(SpriteRenderer sprite)
+    {
+        foreach (var mirror in SceneObject.FindAll<CanvasHandMirror>())
+            if (mirror._hint?._hintSprite?.SpriteView == sprite && mirror._hand is { IsActiveAndEnabled: true } hand && hand.DrawColor.A > 0.5f)
+                return true;
+        return false;
+    }
 }

@@ -47,6 +47,29 @@ internal static class HintKit
     }
 
     /// <summary>
+    /// Draws <paramref name="hint"/>'s hand on the world-space canvas <paramref name="canvas"/> (drawn over every sprite,
+    /// and so over a hand drawn among them), over what that canvas already holds: for a hand on a canvas's controls.
+    /// </summary>
+    public static UiImage? OnCanvas(TouchHint? hint, Transform canvas)
+    {
+        var tip = hint?.SceneObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        if (hint == null || tip == null) return null;
+        var host = new SceneObject(hint.SceneObject.Name + " On Canvas", canvas, new RectTransform());
+        var image = host.AddComponent<UiImage>(i =>
+        {
+            i.Sprite = tip.Sprite;
+            i.RaycastTarget = false;
+            i.Color = Color.White.WithAlpha(0f);
+        });
+        host.AddComponent<CanvasHandMirror>(m =>
+        {
+            m._hint = hint;
+            m._hand = image;
+        });
+        return image;
+    }
+
+    /// <summary>
     /// A hand that plays on <paramref name="node"/>'s panel once it has sat idle a few seconds, put away whenever
     /// <paramref name="progress"/> moves (or the caller pokes it), and for good once <paramref name="done"/> holds.
     /// It rides on the panel, or on <paramref name="parent"/> (a camera rig, for a gesture made anywhere on the screen).

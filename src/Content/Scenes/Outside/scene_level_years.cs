@@ -23,7 +23,6 @@ internal sealed class scene_level_years : SceneRecipe
     // How far the view's rig travels for the whole row of years when the picture is dragged up.
     public const float SCROLL_HEIGHT = 3f;
     const float CLOCK_SIZE = 0.16f;
-    const float SLIDER_HINT_DROP = 0.032f;
     const int CONTROLS_ORDER = 20;
     // The share of a card's slide it drifts through the middle of the view while its years run.
     const float REST_DRIFT = 0.01f;
@@ -109,8 +108,10 @@ internal sealed class scene_level_years : SceneRecipe
         var clock = Clock(controls.Transform);
         var slider = Slider(controls.Transform);
         // A finger pushing the knob to the right and holding it there, once the years have stood still a while;
-        // the canvas draws over sprites, so the finger sits just below the knob where it shows.
-        var sliderHint = HintKit.Hand(view.Transform, "Slider Hint", SliderPlace + new Vector3(0f, -SLIDER_HINT_DROP, -0.01f), TouchHint.Animation.Drag_Horizontal, SLIDER_LENGTH * 0.4f);
+        // the canvas draws over sprites, so the hand is drawn on it. The stroke begins on the knob at rest.
+        var push = SLIDER_LENGTH * 0.4f;
+        var sliderHint = HintKit.Hand(view.Transform, "Slider Hint", SliderPlace + new Vector3(push, 0f, -0.01f), TouchHint.Animation.Drag_Horizontal, push);
+        HintKit.OnCanvas(sliderHint, controls.Transform);
 
         // A drag up or down over the pictures runs the years on or back: the rig travels between two regions.
         var scrollEnd = new SceneObject("Years Scroll End");
@@ -213,7 +214,7 @@ internal sealed class scene_level_years : SceneRecipe
         Picture("Track", sliderObject.Transform, TrackArt);
         var handle = new SceneObject("Handle", sliderObject.Transform);
         Picture("Knob", handle.Transform, HandleArt);
-        // A little taller than the knob, so a finger on the hint's ring below it still takes it.
+        // A little taller than the knob, so a finger a little below or above it still takes it.
         handle.AddComponent<BoxCollider2D>().Size = new Vector2(0.08f, 0.1f);
         var touch = handle.AddComponent<Touchable>();
         return sliderObject.AddComponent<SliderMinigame>(s =>

@@ -31,7 +31,8 @@ internal sealed class scene_test_swapping : SceneRecipe
         root.AddComponent<MeshImageSlicer>();
 
         var picture = Art.Load();
-        var material = new Material(Material.DefaultSprite) { Name = "Swapping Picture" };
+        // The tile shader reads the page colour the puzzle hands it as the colour a drop place sinks toward, not a tint.
+        var material = new Material(Shader.Find(SwappingPuzzle.TILE_SHADER)) { Name = "Swapping Picture" };
         if (picture != null) material.MainTexture = picture.Texture;
         var uv = picture?.UvRect ?? new Rect(0f, 0f, 1f, 1f);
 
@@ -80,6 +81,7 @@ internal sealed class scene_test_swapping : SceneRecipe
             p._pieces = pieces;
             p.panelMaterial = material;
         });
+        root.AddComponent<KindTestShownPuzzle>(s => s._puzzle = puzzle);
         root.SetActive(true);
         KindTestKit.SolvedLine(puzzle, ui);
     }

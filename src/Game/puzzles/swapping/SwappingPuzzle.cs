@@ -12,6 +12,8 @@ namespace Puzzles.Swapping;
 public class SwappingPuzzle : AbstractPuzzle
 {
     public const float SHOW_TIME = 1f;
+    /// <summary>The tile shader for <see cref="panelMaterial"/>: it reads "_Color", "_Alpha" and "_FlashValue".</summary>
+    public const string TILE_SHADER = "_GAME/Puzzles/SwappingTile";
 
     const float OUTLINE_FADE_DELAY = 0.5f;
     const float OUTLINE_FADE_TIME = 1f;

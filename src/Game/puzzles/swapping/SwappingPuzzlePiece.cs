@@ -112,6 +112,8 @@ public class SwappingPuzzlePiece : AbstractBehaviour
     public void PreInit(SwappingPuzzle puzzle)
     {
         _puzzle = puzzle;
+        // The puzzle is created before its tiles: this comes ahead of the tile's own creation.
+        _renderer ??= GetComponent<MeshRenderer>();
         if (_renderer != null && puzzle.PuzzleMaterial != null) _renderer.SharedMaterial = puzzle.PuzzleMaterial;
     }
 
@@ -151,7 +153,7 @@ public class SwappingPuzzlePiece : AbstractBehaviour
     {
         if (!PuzzleEnabled || Locked || _currentTouch != null) return;
         _currentTouch = touch;
-        var point = ScreenPlane.LevelCameraPoint(touch.position);
+        var point = PointUnder(touch);
         _dragOffset = point - new Vector2(_position.X, _position.Y);
         // The object under the finger is then the tile below, where the drop goes.
         if (_collider != null) _collider.Enabled = false;
@@ -160,9 +162,19 @@ public class SwappingPuzzlePiece : AbstractBehaviour
     void OnDragging(TouchInfo touch)
     {
         if (!PuzzleEnabled || Locked || _currentTouch == null || _currentTouch.fingerId != touch.fingerId) return;
-        var point = ScreenPlane.LevelCameraPoint(touch.position) - _dragOffset;
+        var point = PointUnder(touch) - _dragOffset;
         Transform.LocalPosition = new Vector3(point, _puzzle!.selectionHoverDistance * (touch.fingerId + 1));
         _currentTouch = touch;
+    }
+
+    // The finger's point in the puzzle's own space, where the places are counted: a puzzle drawn larger than a unit
+    // would otherwise carry its tile ahead of the finger.
+    Vector2 PointUnder(TouchInfo touch)
+    {
+        var world = ScreenPlane.LevelCameraPoint(touch.position);
+        if (Transform.Parent is not { } parent) return world;
+        var local = parent.InverseTransformPoint(new Vector3(world, parent.Position.Z));
+        return new Vector2(local.X, local.Y);
     }
 
     void OnDragEnd(TouchInfo touch)

@@ -151,7 +151,8 @@ public class YearsChapterTests : IDisposable
         // The last year in: the clock and the slider fade out together over a second, then are gone.
         _play.RunThroughTheYears();
         var controls = level._clockAlphaGroup!.SceneObject;
-        var images = controls.GetComponentsInChildren<UiImage>();
+        // The idle hand drawn on the controls' canvas comes and goes its own way.
+        var images = controls.GetComponentsInChildren<UiImage>().Where(i => i.GetComponent<CanvasHandMirror>() == null).ToArray();
         Assert.Equal(5, images.Length);
         var seen = new List<float>();
         for (var i = 0; i < 75 && controls.ActiveSelf; i++)
