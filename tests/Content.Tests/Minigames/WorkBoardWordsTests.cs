@@ -1,6 +1,7 @@
 using Content.Tests.Adulthood3;
 using Content.Tests.Chapters;
 using Content.Tests.Faded;
+using Content.Tests.Players;
 using Content.Tests.Together;
 using Engine;
 using Levels.Minigames.Work;
@@ -68,6 +69,61 @@ public class WorkBoardWordsTests
         work();
         Assert.True(world.StepUntil(() => Drawn(words) < 0.05f, 60 * 2), $"the line stayed at {Drawn(words)} once the board had gone");
         Assert.Empty(world.Errors);
+    }
+
+    // A first-time player chose $73 while the idle hand was tapping a pair of $2, and the hand went on tapping $2:
+    // once an amount is chosen, every press the hand makes is on the other cell of that amount.
+    [Theory]
+    [InlineData("faded")]
+    [InlineData("together")]
+    [InlineData("adulthood3")]
+    public void OnceAnAmountIsChosen_EveryPressOfTheHandIsOnItsEqual(string chapter)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        ChapterPlaythrough<Component>.RegisterContent();
+        ToTheBoard[chapter](world.World, input);
+        var board = SceneObject.FindFirst<WorkMinigame>()!;
+        Assert.True(world.StepUntil(() => board.CurrentState == WorkMinigame.State.Interactive, 60 * 4), "the board never took taps");
+        var hand = SceneObject.FindAll<TwoSpotHandHint>().Single(h => h.SceneObject.Name == "Work Hint Hand");
+        Assert.True(world.StepUntil(() => hand.IsPressing, 60 * 8), "no hand came over the board");
+        var cells = board.Cells;
+        var pressed = cells.OrderBy(c => Vector2.Distance(TestHands.CentreOf((RectTransform)c.Transform), TestHands.CentreOf((RectTransform)hand.Transform))).First();
+        // An amount other than the one the hand is tapping, which has an equal on the board.
+        var chosen = cells.First(c => !c.IsSolved && c.Value != pressed.Value && cells.Any(o => o != c && !o.IsSolved && o.Value == c.Value));
+        var equal = cells.First(o => o != chosen && !o.IsSolved && o.Value == chosen.Value);
+        input.Tap(TestHands.CentreOf((RectTransform)chosen.Transform));
+        world.Step(2);
+        Assert.True(chosen.IsSelected, "the tap did not choose the amount");
+        var at = TestHands.CentreOf((RectTransform)equal.Transform);
+        var presses = 0;
+        for (var frame = 0; frame < 60 * 10 && chosen.IsSelected; frame++)
+        {
+            world.Step();
+            if (!hand.IsPressing || Drawn(hand) < 0.05f) continue;
+            presses++;
+            var spot = TestHands.CentreOf((RectTransform)hand.Transform);
+            Assert.True(Vector2.Distance(spot, at) < CellRadius((RectTransform)equal.Transform),
+                $"{chosen.Text} is chosen, its equal is at {at}, the hand presses {spot} ({pressed.Text} was shown)");
+        }
+        Assert.True(presses > 0, "the hand never came back to show the chosen amount's equal");
+        Assert.Empty(world.Errors);
+    }
+
+    static float Drawn(TwoSpotHandHint hand)
+    {
+        var alpha = hand._hand!.Color.A;
+        for (var t = hand.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
+        return alpha;
+    }
+
+    static float CellRadius(RectTransform cell)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        cell.GetWorldCorners(corners);
+        var camera = LevelCamera.Instance!.Camera;
+        return 0.4f * (InputSimulator.ScreenPointOf(corners[2], camera) - InputSimulator.ScreenPointOf(corners[0], camera)).X;
     }
 
     /// <summary>A line's alpha as drawn: its own, times every group it sits in.</summary>

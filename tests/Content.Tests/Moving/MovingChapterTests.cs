@@ -78,6 +78,23 @@ public class MovingChapterTests
         Assert.Empty(world.Warnings);
     }
 
+    // A quick hand goes for the next thing on the strip where it saw it as the last one dropped into its place: the
+    // strip keeps it there long enough for that press to take it, in every room.
+    [Fact]
+    public void MovingIn_ADragBegunAtOnceAfterAPlacement_TakesTheThingWhereItWasDrawn()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MovingIn3Playthrough.RegisterContent();
+        var moveIn = new MovingIn3Playthrough(world.World, input, () => Notes(world));
+        moveIn.Load();
+        moveIn.TapYear();
+        moveIn.PressIntro();
+        moveIn.OpenBox();
+        foreach (var room in MovingIn3Playthrough.Rooms()) moveIn.FurnishRoom(room, quickFrames: 8);
+        Assert.Empty(world.Errors);
+    }
+
     [Fact]
     public void MovingOut_PacksThingsIntoTheBoxBehindItsFront_AndLeavesNothingOfARoomOverTheNextPanels()
     {

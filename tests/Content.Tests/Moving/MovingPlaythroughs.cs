@@ -101,8 +101,12 @@ internal sealed class MovingIn3Playthrough : ChapterPlaythrough<MovingIn3Level>
 
     static bool LevelCameraSettled(Component panel) => MathF.Abs(LevelCamera.Instance!.Transform.Position.X - panel.Transform.Position.X) < 0.002f;
 
-    /// <summary>Waits for the room and its tray, then drags every belonging off the strip into its cells.</summary>
-    public void FurnishRoom(AbstractMovingIn3LevelItemsPanel room)
+    /// <summary>
+    /// Waits for the room and its tray, then drags every belonging off the strip into its cells. Given
+    /// <paramref name="quickFrames"/>, each next drag begins that many frames after the last drop, on a thing where it
+    /// stood on the strip as the last drag began, as a quick hand goes for what it saw.
+    /// </summary>
+    public void FurnishRoom(AbstractMovingIn3LevelItemsPanel room, int? quickFrames = null)
     {
         var tray = SceneObject.FindFirst<GridMinigameTray>()!;
         Assert.True(StepUntil(() => room.ContentNode!.CurrentState == ContentNode.State.Started && LevelCameraSettled(room)
@@ -111,18 +115,39 @@ internal sealed class MovingIn3Playthrough : ChapterPlaythrough<MovingIn3Level>
         var grids = room.SceneObject.GetComponentsInChildren<GridMinigame>();
         var mine = room.SceneObject.GetComponentsInChildren<GridMinigameItem>();
         var half = tray.TrayedItemCount / 2;
+        var seen = new Dictionary<GridMinigameItem, Vector3>();
         for (var guard = 0; guard < 20; guard++)
         {
             if (guard == half) HalfwayThroughARoom?.Invoke(room.SceneObject.Name);
             // The strip's rightmost slot is always on screen.
             var item = tray.TrayGrid?.Items.FirstOrDefault(i => i != null && mine.Contains(i));
             if (item == null) break;
+            // A quick hand goes for a thing it saw on the strip; with none in view then, it looks again.
+            var view = LevelCamera.Instance!.Transform.Position.X;
+            var sawOne = seen.Keys.FirstOrDefault(i => mine.Contains(i) && i.IsTrayed && MathF.Abs(seen[i].X - view) < 0.25f);
+            if (sawOne != null) item = sawOne;
+            else if (seen.Count > 0)
+            {
+                seen.Clear();
+                Hands.Step(30);
+            }
             var (grid, cell) = Target(item, grids);
             var max = cell + item.Size - Int2.One;
             var to = grid.Transform.Position + new Vector3(grid.GetCellRangePosition(cell, max), 0f);
-            Drag(MovingMoves.At(item), new Vector3(to.X, to.Y, 0f));
+            var from = quickFrames != null && seen.TryGetValue(item, out var atDrop) ? atDrop : MovingMoves.At(item);
+            // What the hand sees standing on the strip as it takes this one (not what is still gliding into a slot).
+            seen.Clear();
+            if (quickFrames != null)
+            {
+                foreach (var waiting in tray.TrayGrid?.Items ?? [])
+                    if (waiting != null && waiting != item) seen[waiting] = MovingMoves.At(waiting);
+                Hands.Step();
+                foreach (var (waiting, at) in seen.ToArray())
+                    if (Vector3.Distance(at, MovingMoves.At(waiting)) > 0.001f) seen.Remove(waiting);
+            }
+            Drag(from, new Vector3(to.X, to.Y, 0f));
             Assert.True(item.PlacedState.grid == grid, $"{item.SceneObject.Name} did not go into {grid.SceneObject.Name} {cell} " + Diagnostics());
-            Hands.Step(30);
+            Hands.Step(quickFrames ?? 30);
         }
         Assert.True(StepUntil(() => room.ContentNode!.CurrentState == ContentNode.State.Complete, 300), $"{room.SceneObject.Name} never completed " + Diagnostics());
     }

@@ -130,7 +130,11 @@ public class GridMinigameTrayContainer : AbstractBehaviour
     }
 }
 
-/// <summary>The strip: up to three items side by side from the right, the rest waiting beyond its left edge.</summary>
+/// <summary>
+/// The strip: up to three items side by side from the right, the rest waiting beyond its left edge. A thing taken
+/// off the strip leaves its slot to the next one waiting (or empty): the others stay where they are, so a hand
+/// going at once for the next thing finds it where it saw it.
+/// </summary>
 public class GridMinigameTrayGrid : AbstractGridMinigameGrid
 {
     public const float ITEM_SCALE_PREVIEW = 0.9f;
@@ -143,7 +147,17 @@ public class GridMinigameTrayGrid : AbstractGridMinigameGrid
 
     public override string GridID => GridMinigame.ID_TRAY;
     public override int GridPriority => 1;
-    public override int ItemCount => _items.Count;
+    public override int ItemCount
+    {
+        get
+        {
+            // Before the items are laid in, the place held for them counts.
+            if (!_isSetup) return _items.Count;
+            var count = 0;
+            foreach (var item in _items) if (item != null) count++;
+            return count;
+        }
+    }
     public IReadOnlyList<GridMinigameItem?> Items => _items;
     public bool IsFrozen => _frozen;
     public bool IsSetup => _isSetup;
@@ -200,6 +214,16 @@ public class GridMinigameTrayGrid : AbstractGridMinigameGrid
         if (_frozen || _items.Contains(item)) return;
         if (_isSetup)
         {
+            // A thing put back takes the empty slot nearest it, when there is one.
+            var hole = -1;
+            for (var i = 0; i < _items.Count; i++)
+                if (_items[i] == null && (hole < 0 || MathF.Abs(GetItemPosition(i).X - item.Transform.Position.X)
+                        < MathF.Abs(GetItemPosition(hole).X - item.Transform.Position.X))) hole = i;
+            if (hole >= 0)
+            {
+                _items[hole] = item;
+                return;
+            }
             var index = _items.Count;
             for (var i = 0; i < _items.Count; i++)
                 if (_items[i] is { } other && item.Transform.Position.X > other.Transform.Position.X) { index = i; break; }
@@ -216,7 +240,18 @@ public class GridMinigameTrayGrid : AbstractGridMinigameGrid
     public override void RemoveItem(GridMinigameItem item)
     {
         base.RemoveItem(item);
-        if (!_frozen) _items.Remove(item);
+        if (_frozen) return;
+        var index = _items.IndexOf(item);
+        if (index < 0) return;
+        if (!_isSetup || index >= VISIBLE_SLOTS) _items.RemoveAt(index);
+        else if (_items.Count > VISIBLE_SLOTS)
+        {
+            // The first thing waiting past the edge comes into the slot; the ones on view stay put.
+            _items[index] = _items[VISIBLE_SLOTS];
+            _items.RemoveAt(VISIBLE_SLOTS);
+        }
+        else _items[index] = null;
+        if (ItemCount == 0) _items.Clear();
     }
 
     public override void OnItemPreviewBegin(GridMinigameItem item, Vector3 position)

@@ -2,8 +2,8 @@ namespace Levels.Minigames.Shelf;
 
 /// <summary>
 /// A shelf that is a straight line: a plank, a rail, a row of shoes. Items previewed over it slide along the
-/// line; items on it are pushed apart every frame until they no longer overlap, and are drawn in a rising
-/// (or falling) order along the line.
+/// line; items on it are pushed apart every frame until they no longer overlap (one inside another's stretch too),
+/// and are drawn in a rising (or falling) order along the line.
 /// </summary>
 public class ShelfMinigame : ShelfMinigameAbstractShelf
 {
@@ -162,6 +162,14 @@ public class ShelfMinigame : ShelfMinigameAbstractShelf
 
     protected override void OnUnshelveItem(ShelfMinigameItem item, Vector2 position, TouchInfo? touch) { }
 
+    // How far a stretch must move along the line to clear another, the shorter way (to the start on a tie).
+    static float Separation(MinMax range, MinMax other)
+    {
+        var forward = other.max - range.min;
+        var back = other.min - range.max;
+        return MathF.Abs(forward) < MathF.Abs(back) ? forward : back;
+    }
+
     protected override void OnFrame()
     {
         base.OnFrame();
@@ -179,8 +187,10 @@ public class ShelfMinigame : ShelfMinigameAbstractShelf
                 if (!previewed && !IsItemShelved(other)) continue;
                 var range = GetItemRange(item);
                 var otherRange = previewed ? GetItemRange(other.PreviewPosition, other.Width) : GetItemRange(other);
-                if (!range.Contains(otherRange)) continue;
-                var push = otherRange.Push(range);
+                // Either way round: a narrow thing let go inside a wide one's stretch (a mug under a pan's handle)
+                // has neither of the wide one's ends inside it, yet they overlap all the same, and both make way.
+                if (!range.Contains(otherRange) && !otherRange.Contains(range)) continue;
+                var push = Separation(range, otherRange);
                 var amount = push * (previewed ? 0.25f : 0.5f);
                 var moved = item.ShelfPosition + Forward * (amount * LineDistance);
                 moved = GetClosestPositionOnLine(moved, item, true);

@@ -299,11 +299,8 @@ public class MovingIn2ChapterTests : IDisposable
     public void TheMug_LetGoAnywhereAlongTheEmptyTopShelf_StandsOnIt(float x, float y)
     {
         _play.Load();
-        _play.TapYear();
-        _play.OpenBox();
+        _play.PlayToTheKitchen();
         var rooms = MovingIn2Playthrough.Rooms();
-        _play.FurnishRoom(rooms[0]);
-        _play.FurnishRoom(rooms[1]);
         var kitchen = rooms[2];
         var tray = _play.Level._tray!;
         Assert.True(_play.Hands.StepUntil(() => kitchen.IsStarted && tray.TrayShelf is { IsDestroyed: false }, 900), "the kitchen never started");
@@ -320,5 +317,41 @@ public class MovingIn2ChapterTests : IDisposable
         Assert.Contains(mug, tray.TrayShelf!.TrayItems);
         _play.Put(mug, kitchen.Transform.Position + new Vector3(x, y, 0f));
         Assert.True(mug.Shelf == top, $"let go at ({x}, {y}) the mug went to {mug.Shelf?.SceneObject.Name}");
+    }
+
+    // A first-time player's kitchen, in the pixels of a 489 x 870 window: the mug onto the top shelf, the jar and the
+    // plates into the cupboard, then the pan onto the top shelf right beside the mug, which it covered. Whatever the
+    // order, the spots and the pace, nothing put away lies over another thing put away, in that room or any other.
+    [Fact]
+    public void NothingPutAway_LiesOverAnotherThingPutAway_InAnyRoom()
+    {
+        _play.Load();
+        _play.PlayToTheKitchen();
+        var rooms = MovingIn2Playthrough.Rooms();
+        var kitchen = rooms[2];
+        _play.FillTheKitchenAsAFirstTimePlayerDid();
+        AssertNothingOverlaps(kitchen);
+        _play.FurnishRoom(kitchen);
+        _play.FurnishRoom(rooms[3]);
+        _play.FurnishRoom(rooms[4]);
+        foreach (var room in rooms) AssertNothingOverlaps(room);
+    }
+
+    // Things on one shelf each take their own stretch of it, as wide as they are drawn; the planks keep shelves apart.
+    static void AssertNothingOverlaps(AbstractMovingLevelItemPanel room)
+    {
+        var placed = room._trayedItems.Where(i => i.IsShelved && i.Shelf is ShelfMinigame).ToArray();
+        var overlaps = new List<string>();
+        for (var a = 0; a < placed.Length; a++)
+        for (var b = a + 1; b < placed.Length; b++)
+        {
+            if (placed[a].Shelf != placed[b].Shelf) continue;
+            var (p, q) = (placed[a], placed[b]);
+            var along = Vector3.Distance(p.ShelfPosition, q.ShelfPosition);
+            var overlap = (p.Width + q.Width) / 2f - along;
+            if (overlap > 0.002f)
+                overlaps.Add($"the {p.SceneObject.Name} and the {q.SceneObject.Name} on the {p.Shelf!.SceneObject.Name} by {overlap:0.000}");
+        }
+        Assert.True(overlaps.Count == 0, $"in the {room.SceneObject.Name} " + string.Join("; ", overlaps));
     }
 }

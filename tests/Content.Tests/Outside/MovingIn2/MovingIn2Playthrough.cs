@@ -75,6 +75,39 @@ internal sealed class MovingIn2Playthrough(World world, InputSimulator input, IC
         Assert.True(Hands.StepUntil(() => room.IsComplete, 300), $"{room.SceneObject.Name} never completed " + Diagnostics());
     }
 
+    /// <summary>The year card, the box, the bathroom and the closet: up to the kitchen, the third room.</summary>
+    public void PlayToTheKitchen()
+    {
+        TapYear();
+        OpenBox();
+        var rooms = Rooms();
+        FurnishRoom(rooms[0]);
+        FurnishRoom(rooms[1]);
+    }
+
+    /// <summary>
+    /// Once the kitchen is in view, flings four of its things where a first-time player did (in the pixels of a 489 x 870
+    /// window), each in a quarter second: the mug onto the top shelf, the jar and the plates into the cupboard, and the
+    /// pan onto the top shelf right beside the mug; then lets them settle.
+    /// </summary>
+    public void FillTheKitchenAsAFirstTimePlayerDid()
+    {
+        var kitchen = Panel<MovingIn2LevelPanelKitchen>();
+        var tray = Level._tray!;
+        Assert.True(Hands.StepUntil(() => kitchen.IsStarted && Settled(kitchen) && tray.TrayShelf is { IsDestroyed: false }, 900), "the kitchen never started");
+        Hands.Step(45);
+        Vector3 Window(float x, float y) => kitchen.Transform.Position + new Vector3((x - 244.5f) / 870f, (435f - y) / 870f, 0f);
+        foreach (var (name, x, y) in new[] { ("cup", 300f, 235f), ("jam_jar", 200f, 300f), ("plates", 260f, 300f), ("pan", 340f, 240f) })
+        {
+            var item = kitchen._trayedItems.Single(i => i.SceneObject.Name.Contains(name));
+            Assert.True(Hands.StepUntil(() => tray.TrayShelf!.TrayItems.Contains(item), 120), $"the {name} never came onto the strip");
+            Fling(MovingMoves.At(item) + new Vector3(0f, item.Rect.Height / 2f, 0f), Window(x, y));
+            Hands.Step(20);
+            Assert.True(item.IsShelved && item.Shelf != tray.TrayShelf, $"the {name} was not put away");
+        }
+        Hands.Step(60);
+    }
+
     /// <summary>The shelf the item takes: the one its kind asks for, else the emptiest with room for it.</summary>
     public static ShelfMinigame Target(ShelfMinigameItem item, ShelfMinigame[] shelves)
     {

@@ -13,6 +13,21 @@ public class MovingIn2ScreenshotTests(WindowThread windows)
     [WindowFact]
     public void EveryPanel_IsDrawn_InChineseTraditional() => windows.Run(() => Draw("Chinese Traditional"));
 
+    // The kitchen's shelves as a first-time player filled them, where a pan once covered the mug.
+    [WindowFact]
+    public void TheKitchen_AsAFirstTimePlayerFilledIt_IsDrawn() => windows.Run(() =>
+    {
+        foreach (var language in new[] { "English", "Chinese Traditional" })
+        {
+            using var window = new ChapterWindow("movingIn2", language);
+            var play = new MovingIn2Playthrough(window.World, window.Input);
+            play.Load();
+            play.PlayToTheKitchen();
+            play.FillTheKitchenAsAFirstTimePlayerDid();
+            window.Shoot("kitchen-first-time");
+        }
+    });
+
     static void Draw(string language)
     {
         using var window = new ChapterWindow("movingIn2", language);

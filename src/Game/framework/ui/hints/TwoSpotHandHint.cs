@@ -3,9 +3,9 @@ namespace Framework;
 /// <summary>
 /// A hand drawn on a canvas that shows a move between two spots while its canvas group shows (an
 /// <see cref="IdleHint"/> fades the group in and out): a tap on the first and then a tap on the second, or a press
-/// on the first dragged to the second, again and again. The spots are asked for afresh before every stroke, so the
-/// hand keeps to what is on the screen now; with none it waits out of sight. The hand's picture has its fingertip at
-/// its pivot.
+/// on the first dragged to the second, again and again. The spots are asked for every frame, and a stroke whose spots
+/// change under it starts over on the new ones, so the hand keeps to what is on the screen now; with none it waits
+/// out of sight. The hand's picture has its fingertip at its pivot.
 /// </summary>
 public class TwoSpotHandHint : AbstractBehaviour
 {
@@ -43,20 +43,25 @@ public class TwoSpotHandHint : AbstractBehaviour
             SetAlpha(0f);
             return;
         }
-        if (_time < 0f || _time >= Length)
+        var now = _spots?.Invoke();
+        if (now is not { } spots)
         {
-            if (_spots?.Invoke() is not { } spots)
-            {
-                _time = -1f;
-                SetAlpha(0f);
-                return;
-            }
+            _time = -1f;
+            SetAlpha(0f);
+            return;
+        }
+        // A stroke ends early when what it shows changes under it (an amount chosen while the hand shows another
+        // pair): the hand starts over on the spots there are now instead of finishing the old move.
+        if (_time < 0f || _time >= Length || Moved(_stroke.From, spots.From) || Moved(_stroke.To, spots.To))
+        {
             _stroke = spots;
             _time = 0f;
         }
         Place(_time);
         _time += LocalDeltaTime;
     }
+
+    bool Moved(Vector2 was, Vector2 now) => Vector2.DistanceSquared(was, now) > _lift * _lift;
 
     void Place(float time)
     {
