@@ -155,11 +155,7 @@ public class ArgumentChapterTests
         Assert.True(turns >= 2 && swings.Max() - swings.Min() > 0.006f && swings.All(x => MathF.Abs(x) < 0.03f),
             "no shake where it was put down: " + string.Join(" ", swings.Select(x => (x * 1920f).ToString("F0"))));
         world.Step(28);
-        var gap = pieces.Except(middle).Min(p =>
-        {
-            var apart = wrong.Transform.Position - p.Transform.Position;
-            return MathF.Max(MathF.Abs(apart.X) - cell.X, MathF.Abs(apart.Y) - cell.Y);
-        });
+        var gap = GapFrom(wrong, pieces.Except(middle), cell);
         Assert.True(gap > 0.8f * refusal._gap, $"the wrong piece rests {gap * 870f:F1} px from the picture");
 
         // Left alone, the hand takes one of the middle pieces where it lies and drags it to its place; that drag joins it.
@@ -176,6 +172,33 @@ public class ArgumentChapterTests
         play.Hands.Drag(from, to, 12);
         world.Step(30);
         Assert.True(pieces.Count(p => p.Parent == null) < groups, $"the hinted drag from {from} to {to} joined nothing");
+    }
+
+    // A press on the refused piece at any moment of its refusal, as it shakes where it was put or steps off, with the
+    // drag begun at once: the piece is taken and the point pressed stays under the finger. A tap instead lets it go on.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(6, false)]
+    [InlineData(14, false)]
+    [InlineData(20, false)]
+    [InlineData(10, true)]
+    public void APressOnARefusedPiece_AsItShakesOrStepsOff_TakesItUnderTheFinger_ATapLetsItGoOn(int frames, bool tap)
+    {
+        using var world = new TestWorld();
+        var (play, wrong, middle, _) = LayWrongPieceFlush(world, null);
+        var refusal = play.PhaseOne._puzzles[0].GetComponent<Puzzles.Jigsaw.JigsawRefusal>()!;
+        world.Step(frames);
+        Assert.True(refusal.IsBumping(wrong), $"{frames} frames on, the refusal is over");
+        if (tap)
+        {
+            play.Hands.Tap(InputSimulator.ScreenPointOf(new Vector3(Content.Tests.Chapters.JigsawGrip.ExposedPoint(wrong)!.Value, wrong.Transform.Position.Z), LevelCamera.Instance!.Camera));
+            world.Step(40);
+            var gap = GapFrom(wrong, play.PhaseOne._puzzles[0].Pieces.Except(middle), refusal._cellSize);
+            Assert.True(gap > 0.8f * refusal._gap, $"tapped as it was refused, the wrong piece rests {gap * 870f:F1} px from the picture");
+            return;
+        }
+        var (taken, off) = Content.Tests.Chapters.JigsawGrip.PressAndDragAtOnce(play.Hands, wrong, new Vector2(-150f, -200f));
+        Assert.True(taken && off < 3f, $"pressed {frames} frames into its refusal: taken {taken}, {off:F0} px from the finger");
     }
 
     // The refused piece of the test above, laid again with a bubble of the conversation where it came to rest: it
@@ -240,6 +263,14 @@ public class ArgumentChapterTests
         world.Step(2);
         return (play, wrong, middle, refusals);
     }
+
+    // How far apart the bodies of a piece and the nearest of some others lie (negative where they overlap).
+    static float GapFrom(Puzzles.Jigsaw.JigsawPuzzlePiece piece, IEnumerable<Puzzles.Jigsaw.JigsawPuzzlePiece> others, Vector2 cell)
+        => others.Min(p =>
+        {
+            var apart = piece.Transform.Position - p.Transform.Position;
+            return MathF.Max(MathF.Abs(apart.X) - cell.X, MathF.Abs(apart.Y) - cell.Y);
+        });
 
     static void PutAt(ArgumentPlaythrough play, Puzzles.Jigsaw.JigsawPuzzlePiece piece, Vector3 step)
     {
