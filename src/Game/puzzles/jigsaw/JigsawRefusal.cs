@@ -92,7 +92,9 @@ public class JigsawRefusal : AbstractBehaviour
         var size = GroupSize(group);
         // A group laid right by other work, bigger than what it lies against or put down on top of it stays, and
         // the pieces in its way slide out; one laid against pieces it does not fit is what bumps off.
-        var stays = LaidRight(group) || _touched.TrueForAll(t => GroupSize(t) < size || Covers(group, t));
+        // A group clicked into its place is never moved: what is laid against it is what goes.
+        var stays = !_touched.Exists(t => t.IsPositionSolved)
+                    && (LaidRight(group) || _touched.TrueForAll(t => GroupSize(t) < size || Covers(group, t)));
         var bumped = false;
         var touched = _touched.ToArray();
         if (stays)
