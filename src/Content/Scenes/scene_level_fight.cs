@@ -292,7 +292,7 @@ internal sealed class scene_level_fight : SceneRecipe
         // On black nothing shows how big the picture is: a pale outline of its whole edge waits where it goes.
         if (leftPicture is { } a && rightPicture is { } b)
             OutsideJigsawKit.TargetOutline(compound, Rect.MinMax(MathF.Min(a.XMin, b.XMin), MathF.Min(a.YMin, b.YMin),
-                MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)), DuelKit.HER_PIECES_ORDER - 1, Palette.PaperLight with { A = 0.6f });
+                MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax)), DuelKit.HER_PIECES_ORDER - 1, DuelKit.PlaceOutline);
         // The halves' pieces lie below: a hand shows their drag whenever they have lain still a while.
         var hint = SceneKit.IdleDragHint(o.Transform, "Pieces Hint", new Vector3(0f, -0.3f, -0.1f), 0.08f, PIECES_HINT_DELAY);
         node.OnStartEvent += hint.Arm;

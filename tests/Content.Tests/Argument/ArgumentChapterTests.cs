@@ -155,11 +155,7 @@ public class ArgumentChapterTests
         Assert.True(turns >= 2 && swings.Max() - swings.Min() > 0.006f && swings.All(x => MathF.Abs(x) < 0.03f),
             "no shake where it was put down: " + string.Join(" ", swings.Select(x => (x * 1920f).ToString("F0"))));
         world.Step(28);
-        var gap = pieces.Except(middle).Min(p =>
-        {
-            var apart = wrong.Transform.Position - p.Transform.Position;
-            return MathF.Max(MathF.Abs(apart.X) - cell.X, MathF.Abs(apart.Y) - cell.Y);
-        });
+        var gap = GapFrom(wrong, pieces.Except(middle), cell);
         Assert.True(gap > 0.8f * refusal._gap, $"the wrong piece rests {gap * 870f:F1} px from the picture");
 
         // Left alone, the hand takes one of the middle pieces where it lies and drags it to its place; that drag joins it.
@@ -176,6 +172,105 @@ public class ArgumentChapterTests
         play.Hands.Drag(from, to, 12);
         world.Step(30);
         Assert.True(pieces.Count(p => p.Parent == null) < groups, $"the hinted drag from {from} to {to} joined nothing");
+    }
+
+    // A press on the refused piece at any moment of its refusal, as it shakes where it was put or steps off, with the
+    // drag begun at once: the piece is taken and the point pressed stays under the finger. A tap instead lets it go on.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(6, false)]
+    [InlineData(14, false)]
+    [InlineData(20, false)]
+    [InlineData(10, true)]
+    public void APressOnARefusedPiece_AsItShakesOrStepsOff_TakesItUnderTheFinger_ATapLetsItGoOn(int frames, bool tap)
+    {
+        using var world = new TestWorld();
+        var (play, wrong, middle, _) = LayWrongPieceFlush(world, null);
+        var refusal = play.PhaseOne._puzzles[0].GetComponent<Puzzles.Jigsaw.JigsawRefusal>()!;
+        world.Step(frames);
+        Assert.True(refusal.IsBumping(wrong), $"{frames} frames on, the refusal is over");
+        if (tap)
+        {
+            play.Hands.Tap(InputSimulator.ScreenPointOf(new Vector3(Content.Tests.Chapters.JigsawGrip.ExposedPoint(wrong)!.Value, wrong.Transform.Position.Z), LevelCamera.Instance!.Camera));
+            world.Step(40);
+            var gap = GapFrom(wrong, play.PhaseOne._puzzles[0].Pieces.Except(middle), refusal._cellSize);
+            Assert.True(gap > 0.8f * refusal._gap, $"tapped as it was refused, the wrong piece rests {gap * 870f:F1} px from the picture");
+            return;
+        }
+        var (taken, off) = Content.Tests.Chapters.JigsawGrip.PressAndDragAtOnce(play.Hands, wrong, new Vector2(-150f, -200f));
+        Assert.True(taken && off < 3f, $"pressed {frames} frames into its refusal: taken {taken}, {off:F0} px from the finger");
+    }
+
+    // Her first jigsaw's place is outlined pale, the picture's whole edge, as the closing picture's place is. A piece
+    // laid at its place there clicks in, lies flat and stays: another dropped on it at a wrong place is refused, not
+    // the placed one knocked out. Every piece that looks placed is placed.
+    [Fact]
+    public void HerPicturesPlaceIsOutlinedPale_APieceLaidThereClicksInAndStays_AndNoLoosePieceLooksPlaced()
+    {
+        using var world = new TestWorld();
+        var play = AtHerFirstJigsaw(world);
+        var puzzle = play.PhaseOne._puzzles[0];
+        world.Step(40);
+        var refusal = puzzle.GetComponent<Puzzles.Jigsaw.JigsawRefusal>()!;
+        var cell = refusal._cellSize;
+        var outline = puzzle.SceneObject.GetComponentsInChildren<Puzzles.Jigsaw.JigsawTargetOutline>(true).Single();
+        var strips = outline.SceneObject.GetComponentsInChildren<SpriteRenderer>(true);
+        Assert.True(strips.Length > 0 && strips.All(r => r.Enabled && r.Color.R > 0.8f && r.Color.G > 0.8f && r.Color.B > 0.75f && r.Color.A < 0.8f),
+            "her picture's place is not outlined pale: " + string.Join(" ", strips.Select(r => r.Color)));
+        var box = strips.Select(r => r.Bounds).Aggregate((a, b) => { a.Encapsulate(b); return a; });
+        var pieces = puzzle.Pieces;
+        var home = puzzle.Transform.Position;
+        foreach (var p in pieces)
+        {
+            var place = home + p.SolutionOffset;
+            Assert.True(MathF.Abs(place.X - box.Center.X) < box.Extents.X - cell.X * 0.4f && MathF.Abs(place.Y - box.Center.Y) < box.Extents.Y - cell.Y * 0.4f,
+                $"{p.Name}'s place lies outside the outline");
+        }
+
+        var laid = pieces.First(p => !p.Connected);
+        PutAt(play, laid, home - laid.SolutionPosition + new Vector3(0.03f, -0.025f, 0f));
+        world.Step(30);
+        Assert.True(laid.IsPositionSolved && HumanPacePlayer.LooksPlaced(laid), "laid a little off its place in the outline, the piece did not click in");
+        var placedAt = laid.Transform.Position;
+        var wrong = pieces.First(p => p != laid && !p.Connected && !laid.Neighbors.Contains(p));
+        PutAt(play, wrong, placedAt - wrong.Transform.Position + new Vector3(cell.X * 0.3f, 0f, 0f));
+        world.Step(60);
+        Assert.True(laid.IsPositionSolved && Vector3.Distance(laid.Transform.Position, placedAt) < 1e-3f, "a wrong drop knocked out the placed piece");
+        Assert.False(wrong.IsPositionSolved || HumanPacePlayer.LooksPlaced(wrong), "the wrong piece lies as if placed");
+        var apart = wrong.Transform.Position - placedAt;
+        Assert.True(MathF.Max(MathF.Abs(apart.X) - cell.X, MathF.Abs(apart.Y) - cell.Y) > 0f, "the wrong piece was left on the placed one");
+        foreach (var p in pieces)
+            Assert.True(!HumanPacePlayer.LooksPlaced(p) || Puzzles.Jigsaw.JigsawRefusal.RootOf(p).IsPositionSolved, $"{p.Name} is loose but looks placed");
+    }
+
+    // With a piece clicked into the outline, the idle hand takes a loose piece and drags it the whole way to where it
+    // joins (a stroke, not a press on a piece lying nearly right), and that drag joins it.
+    [Fact]
+    public void TheIdleHand_DragsALoosePieceTheWholeWayToWhereItJoins()
+    {
+        using var world = new TestWorld();
+        var play = AtHerFirstJigsaw(world);
+        var puzzle = play.PhaseOne._puzzles[0];
+        world.Step(40);
+        var pieces = puzzle.Pieces;
+        var laid = pieces.First(p => !p.Connected);
+        PutAt(play, laid, puzzle.Transform.Position - laid.SolutionPosition + new Vector3(0.045f, 0f, 0f));
+        world.Step(30);
+        Assert.True(laid.IsPositionSolved, "laid nearly at its place, the piece was left loose");
+
+        var hint = play.PhaseOne._jigsawHint!;
+        Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 12), "no hint in 12 s");
+        var stroke = DrawnHand.NextStroke(world.World, 300);
+        Assert.True(stroke != null, "the hand never showed");
+        var (from, to) = stroke.Value;
+        Assert.True(Vector2.Distance(from, to) > 0.08f * Engine.Screen.Height, $"the hand's stroke from {from} to {to} reads as a press");
+        var table = new Engine.Plane(-Vector3.UnitZ, Vector3.Zero);
+        var grabbed = Physics2D.OverlapPointAll(ScreenPlane.WorldPoint(from, table)).Select(h => h.GetComponent<Puzzles.Jigsaw.JigsawPuzzlePiece>())
+            .FirstOrDefault(p => p != null && pieces.Contains(p));
+        Assert.True(grabbed != null && !Puzzles.Jigsaw.JigsawRefusal.RootOf(grabbed).IsPositionSolved, $"the hand starts off the loose pieces, at {from}");
+        play.Hands.Drag(from, to, 12);
+        world.Step(30);
+        Assert.True(Puzzles.Jigsaw.JigsawRefusal.RootOf(grabbed).IsPositionSolved, $"the hinted drag from {from} to {to} did not bring {grabbed.Name} to the placed piece");
     }
 
     // The refused piece of the test above, laid again with a bubble of the conversation where it came to rest: it
@@ -229,6 +324,8 @@ public class ArgumentChapterTests
         var middle = pieces.Where(p => p.SolutionOffset.X > left + 1e-3f && p.SolutionOffset.X < right - 1e-3f).ToArray();
         foreach (var piece in pieces.Except(middle))
         {
+            // A piece dealt joined to one already laid came home with it.
+            if (Puzzles.Jigsaw.JigsawRefusal.RootOf(piece).IsPositionSolved) continue;
             PutAt(play, piece, puzzle.Transform.Position - piece.SolutionPosition);
             world.Step(20);
         }
@@ -240,6 +337,14 @@ public class ArgumentChapterTests
         world.Step(2);
         return (play, wrong, middle, refusals);
     }
+
+    // How far apart the bodies of a piece and the nearest of some others lie (negative where they overlap).
+    static float GapFrom(Puzzles.Jigsaw.JigsawPuzzlePiece piece, IEnumerable<Puzzles.Jigsaw.JigsawPuzzlePiece> others, Vector2 cell)
+        => others.Min(p =>
+        {
+            var apart = piece.Transform.Position - p.Transform.Position;
+            return MathF.Max(MathF.Abs(apart.X) - cell.X, MathF.Abs(apart.Y) - cell.Y);
+        });
 
     static void PutAt(ArgumentPlaythrough play, Puzzles.Jigsaw.JigsawPuzzlePiece piece, Vector3 step)
     {

@@ -62,5 +62,29 @@ internal static class JigsawGrip
         return top == piece;
     }
 
+    /// <summary>
+    /// Presses on a part of the piece that shows and drags at once, a frame a step, by the given screen offset; how far
+    /// the point pressed ends from the finger, in pixels, and whether the piece was taken (still held at the end).
+    /// </summary>
+    public static (bool Taken, float Off) PressAndDragAtOnce(TestHands hands, JigsawPuzzlePiece piece, Vector2 by, int frames = 12)
+    {
+        var camera = LevelCamera.Instance!.Camera;
+        var grip = new Vector3(ExposedPoint(piece) ?? throw new InvalidOperationException(piece.Name + " is covered"), piece.Transform.Position.Z);
+        var from = InputSimulator.ScreenPointOf(grip, camera);
+        var local = piece.Transform.InverseTransformPoint(grip);
+        hands.Input.Press(from);
+        hands.Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            hands.Input.Move(from + by * (i / (float)frames));
+            hands.Step();
+        }
+        var taken = piece.Held;
+        var off = Vector2.Distance(InputSimulator.ScreenPointOf(piece.Transform.TransformPoint(local), camera), from + by);
+        hands.Input.Release();
+        hands.Step();
+        return (taken, off);
+    }
+
     static float Spiral(int k, int steps) => (k % 2 == 0 ? 1f : -1f) * ((k + 1) / 2) / (steps / 2);
 }

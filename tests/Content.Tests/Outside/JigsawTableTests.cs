@@ -202,6 +202,31 @@ public class JigsawTableTests : IDisposable
         return (placed, under, over);
     }
 
+    // Pressed as it slides off a wrong spot, the drag begun at once, the piece is taken where the finger came down on
+    // it; a tap instead lets it slide on to free room.
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(12, false)]
+    [InlineData(22, false)]
+    [InlineData(8, true)]
+    public void APressOnAPieceSlidingOffAWrongSpot_TakesItUnderTheFinger_ATapLetsItSlideOn(int frames, bool tap)
+    {
+        var (piece, other) = (Puzzle.Pieces[0], Puzzle.Pieces[3]);
+        var slide = piece.SceneObject.GetComponent<JigsawMisfitSlide>()!;
+        Carry(piece, PlaceOf(other));
+        _play.Hands.Step(frames);
+        Assert.True(slide.Sliding, $"{frames} frames on, the slide is over");
+        if (tap)
+        {
+            _play.Hands.TapWorld(new Vector3(JigsawGrip.ExposedPoint(piece)!.Value, piece.Transform.Position.Z), LevelCamera.Instance!.Camera);
+            _play.Hands.Step(60);
+            AssertInFreeRoom(piece);
+            return;
+        }
+        var (taken, off) = JigsawGrip.PressAndDragAtOnce(_play.Hands, piece, new Vector2(120f, 160f));
+        Assert.True(taken && off < 3f, $"pressed {frames} frames into its slide: taken {taken}, {off:F0} px from the finger");
+    }
+
     [Fact]
     public void APieceLyingOnOthers_CastsItsShadowOnThem_PlacedOrLoose()
     {

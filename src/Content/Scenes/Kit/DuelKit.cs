@@ -30,6 +30,9 @@ internal static class DuelKit
     const float W = 0.5625f;
     // How near two of her pieces must be put to their joined places to join: about a fingertip on the screen.
     public const float MERGING_DISTANCE = 0.035f;
+    // How near her place in the outline a piece clicks in, and two groups agree on where the picture lies: the
+    // outline is drawn, so a drop about right there is taken as meant.
+    public const float PLACE_DISTANCE = 2f * MERGING_DISTANCE;
     // Her screen is at x 0, his one screen to the right.
     static readonly Vector3 HisScreen = new(W, 0f, 0f);
     // Her and his heights in the exchange, then on the balance.
@@ -68,7 +71,10 @@ internal static class DuelKit
         region.region.Offset = new Vector3(-position.X + MathF.Round(position.X / W) * W, -position.Y, 0f);
         var puzzle = o.AddComponent<JigsawPuzzle>(p =>
         {
-            p.snapToPosition = false;
+            // A piece laid at its place in the outline clicks in and stays, lying flat: only a placed piece looks
+            // placed, and no wrong drop knocks it out again. The picture still counts whole wherever it is made.
+            p.snapToPosition = true;
+            p.positionDistance = PLACE_DISTANCE;
             p.requirePosition = false;
             p.mergingEnabled = true;
             p.requireMerged = true;
@@ -87,14 +93,18 @@ internal static class DuelKit
         result.Apply(JigsawScatter.Spread(result.Cut, scatter, seed,
             offPicture ? new Rect(place.Position + result.Cut.Picture.Center, place.Size) : null));
         puzzle._pieces = JigsawKit.Pieces(result);
+        JigsawKit.LieFlatWhenLocked(puzzle);
         // A piece put flush against one it does not fit bumps off, so a wrongly ordered picture never looks nearly whole.
-        var refusal = JigsawKit.Refusal(puzzle, result.Cut, 2f * MERGING_DISTANCE, homeIsDrawn: true);
-        // Where her picture settles once made is outlined under the bubbles, so the player sees the shape to fill;
-        // what a piece laid there shoves out of its way leaves it.
-        var outline = Content.SceneRecipes.OutsideJigsawKit.TargetOutline(puzzle, result.Cut.Picture, BUBBLES_ORDER - 1);
+        var refusal = JigsawKit.Refusal(puzzle, result.Cut, PLACE_DISTANCE, homeIsDrawn: true);
+        // Where her whole picture goes is outlined pale under the bubbles, as the closing picture's place is: the shape
+        // to fill, not a grid; what a piece laid there shoves out of its way leaves it.
+        var outline = Content.SceneRecipes.OutsideJigsawKit.TargetOutline(puzzle, result.Cut.Picture, BUBBLES_ORDER - 1, PlaceOutline);
         refusal._homeArea = outline.Transform;
         return puzzle;
     }
+
+    /// <summary>The pale line round where a picture of hers goes (and the closing picture's place).</summary>
+    public static readonly Color PlaceOutline = Palette.PaperLight with { A = 0.6f };
 
     /// <summary>His picture, which puts itself together in solveTime once started.</summary>
     public static AIJigsawPuzzle HisJigsaw(Transform parent, string name, Vector3 position, string art, float width, int columns, int rows,

@@ -123,6 +123,8 @@ public class JigsawMisfitSlide : AbstractBehaviour
             _time = -1f;
             return;
         }
+        // Pressed mid-slide, it waits under the finger for the drag; a tap lets it slide on.
+        if (_piece.Held) return;
         _time += LocalDeltaTime;
         var t = MathF.Min(1f, _time / _length);
         var eased = 1f - (1f - t) * (1f - t);

@@ -34,6 +34,9 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     List<JigsawPuzzlePiece>? _connections;
     Vector3 _localPosition;
     bool _recentlyRotated;
+    // The finger that last came down on this group (on the head or a member) and the piece object it came down on.
+    TouchInfo? _pressedBy;
+    SceneObject? _pressedOn;
     readonly List<JigsawPuzzlePiece> _hierarchy = new();
     readonly List<JigsawPuzzlePiece> _fits = new();
 
@@ -96,6 +99,22 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     public JigsawPuzzlePiece ParentOrThis => _parent ?? this;
     public bool Connected => _parent != null || (_connections != null && _connections.Count > 0);
     public bool Dragging => _draggingTouch != null;
+
+    /// <summary>
+    /// True from the moment a finger comes down on this piece's group until it lifts, dragging or not: whatever
+    /// moves the piece by itself (a refusal's shake, a slide off a wrong cell) holds it still under the finger.
+    /// </summary>
+    public bool Held
+    {
+        get
+        {
+            var root = Root;
+            if (root.Dragging) return true;
+            // The manager's finger records are pooled: the same record is the next press, perhaps on something else.
+            return root._pressedBy is { active: true } touch && touch.phase is not (TouchPhase.Ended or TouchPhase.Canceled)
+                && root._pressedOn != null && ReferenceEquals(touch.target, root._pressedOn);
+        }
+    }
     public TouchInfo? DraggingTouch => _draggingTouch;
     public bool IsPositionSolved => _positionSolved;
     public JigsawPuzzle? Puzzle => _puzzle;
@@ -454,7 +473,13 @@ public class JigsawPuzzlePiece : AbstractBehaviour
 
     // Touch handlers -----------------------------------------------------------------------------------
 
-    void OnTouchPressed(TouchInfo touch) => OnInteractionEvent?.Invoke(this);
+    void OnTouchPressed(TouchInfo touch)
+    {
+        var root = Root;
+        root._pressedBy = touch;
+        root._pressedOn = SceneObject;
+        OnInteractionEvent?.Invoke(this);
+    }
 
     void OnTap(TouchInfo touch)
     {

@@ -92,7 +92,9 @@ public class JigsawRefusal : AbstractBehaviour
         var size = GroupSize(group);
         // A group laid right by other work, bigger than what it lies against or put down on top of it stays, and
         // the pieces in its way slide out; one laid against pieces it does not fit is what bumps off.
-        var stays = LaidRight(group) || _touched.TrueForAll(t => GroupSize(t) < size || Covers(group, t));
+        // A group clicked into its place is never moved: what is laid against it is what goes.
+        var stays = !_touched.Exists(t => t.IsPositionSolved)
+                    && (LaidRight(group) || _touched.TrueForAll(t => GroupSize(t) < size || Covers(group, t)));
         var bumped = false;
         var touched = _touched.ToArray();
         if (stays)
@@ -364,18 +366,30 @@ public class JigsawRefusal : AbstractBehaviour
     IEnumerator BumpRoutine(JigsawPuzzlePiece root, Vector2 from, Vector2 to, bool shake)
     {
         var elapsed = 0f;
-        for (var shaken = 0f; shake && shaken < _shakeTime; shaken += LocalDeltaTime)
+        var shaken = 0f;
+        while (shake && shaken < _shakeTime)
         {
             if (root.IsDestroyed || root.Dragging || root.Parent != null) yield break;
-            // Three quick swings side to side, dying away.
-            var k = shaken / _shakeTime;
-            root.LocalPosition = from + new Vector2(MathF.Sin(k * MathF.PI * 6f) * _shakeDistance * (1f - k), 0f);
+            // Pressed, it keeps still under the finger, so the drag that follows takes it from there; let go
+            // without a drag, it carries on.
+            if (!root.Held)
+            {
+                // Three quick swings side to side, dying away.
+                var k = shaken / _shakeTime;
+                root.LocalPosition = from + new Vector2(MathF.Sin(k * MathF.PI * 6f) * _shakeDistance * (1f - k), 0f);
+                shaken += LocalDeltaTime;
+            }
             yield return null;
         }
         while (elapsed < _bumpTime)
         {
             // Taken up again, the piece is the player's.
             if (root.IsDestroyed || root.Dragging || root.Parent != null) yield break;
+            if (root.Held)
+            {
+                yield return null;
+                continue;
+            }
             elapsed += LocalDeltaTime;
             var t = Easing.Ease(Easing.Type.BackOut, 0f, 1f, MathF.Min(1f, elapsed / _bumpTime));
             root.LocalPosition = from + (to - from) * t;

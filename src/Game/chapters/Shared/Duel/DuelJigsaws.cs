@@ -84,8 +84,9 @@ public static class DuelJigsaws
 
     /// <summary>
     /// The drag the idle hand shows on her jigsaw under <paramref name="panel"/>: a loose piece or group, from where
-    /// it lies now, to where it fits against the biggest group (or to its place in the outline while none is made),
-    /// in world points. A place no other piece covers comes first, then one beside the group; none once she is done.
+    /// it lies now, to where it fits against what lies placed in the outline (else the biggest group, else its place
+    /// in the outline), in world points. A place no other piece covers comes first, then one beside the group, then
+    /// a piece carried a good way, so the stroke reads as a drag and not a tap; none once she is done.
     /// </summary>
     public static (Vector3 From, Vector3 To)? HintMove(Transform panel, List<JigsawPuzzle> scratch)
     {
@@ -105,12 +106,17 @@ public static class DuelJigsaws
         JigsawPuzzlePiece? anchor = null;
         var anchorSize = 1;
         var anchorMiss = float.MaxValue;
+        var anchorPlaced = false;
         foreach (var piece in pieces)
         {
             if (piece == null || piece.Parent != null) continue;
             var size = GroupSize(pieces, piece);
+            var placed = piece.IsPositionSolved;
             var miss = Flat(piece.SolutionPosition - puzzle.Transform.Position).Length();
-            if (size > anchorSize || (size == anchorSize && size > 1 && miss < anchorMiss)) (anchor, anchorSize, anchorMiss) = (piece, size, miss);
+            // What lies clicked into the outline can no longer move: the rest is brought to it.
+            var better = placed != anchorPlaced ? placed
+                : size > anchorSize || (size == anchorSize && (size > 1 || placed) && miss < anchorMiss);
+            if (better) (anchor, anchorSize, anchorMiss, anchorPlaced) = (piece, size, miss, placed);
         }
         // Where the picture goes: where the biggest group puts it, or its outline while every piece lies loose.
         var origin = Flat(anchor != null ? anchor.SolutionPosition : puzzle.Transform.Position);
@@ -125,13 +131,16 @@ public static class DuelJigsaws
             if (length < 0.005f) continue;
             var free = LandsFree(pieces, mover, step);
             var beside = anchor != null && Beside(pieces, mover, anchor);
-            var rank = (free ? 0 : 2) + (beside || anchor == null ? 0 : 1);
+            var rank = (length < LONG_STROKE ? 4 : 0) + (free ? 0 : 2) + (beside || anchor == null ? 0 : 1);
             if (rank > bestRank || (rank == bestRank && length >= bestLength)) continue;
             var grip = mover.PieceRenderer?.Bounds.Center ?? mover.Transform.Position;
             (best, bestRank, bestLength) = ((grip, grip + new Vector3(step, 0f)), rank, length);
         }
         return best;
     }
+
+    // A stroke shorter than this (world units, a good part of a piece) reads as a press on the piece, not a drag.
+    const float LONG_STROKE = 0.12f;
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
