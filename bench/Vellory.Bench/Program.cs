@@ -17,6 +17,7 @@ static class Program
         ("chapter-tour", Game.ChapterTourBench.Run),
         ("chapter-entry", Game.ChapterEntryBench.Run),
         ("idle", () => [Rendering.IdleMenuBench.Run()]),
+        ("drag", Game.DragBench.Run),
     ];
 
     static int Main(string[] args)

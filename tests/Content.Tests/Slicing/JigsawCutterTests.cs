@@ -115,6 +115,63 @@ public sealed class JigsawCutterTests : IDisposable
     }
 
     [Fact]
+    public void EveryLoosePiecesRim_IsOneQuadOfOnePictureForTheJigsaw_PaleAgainstTheOutline_InkOutsideThat_ClearBeyond()
+    {
+        var build = new JigsawBuildOptions { EdgeWidth = 0.03f, EdgeColor = Color.White, EdgeLineWidth = 0.02f, EdgeLineColor = new Color(0f, 0f, 0f, 1f) };
+        var puzzle = new SceneObject("Puzzle");
+        var result = Build(puzzle, build);
+        Material? shared = null;
+        foreach (var piece in result.Pieces)
+        {
+            var renderer = piece.Edge!.GetComponent<MeshRenderer>()!;
+            shared ??= renderer.SharedMaterial;
+            Assert.Same(shared, renderer.SharedMaterial);
+            Assert.Equal(2, renderer.GetComponent<MeshFilter>()!.SharedMesh!.Triangles.Length / 3);
+        }
+
+        // Read back through each piece's own quad, at a density where the rim is a few pixels wide: wherever the
+        // pieces' cells were packed, each quad must show its own piece's rim, the right way up.
+        var (_, _, draw, quads) = JigsawEdgeAtlas.Layout(result.Cut.Pieces, build, 200f, "Drift");
+        var pixels = draw();
+        for (var i = 0; i < quads.Length; i++)
+        {
+            var outline = result.Cut.Pieces[i].Outline;
+            Color32 At(Vector2 p)
+            {
+                var v = quads[i].Vertices;
+                var uv = quads[i].Uv;
+                var s = uv[0].X + (p.X - v[0].X) / (v[2].X - v[0].X) * (uv[2].X - uv[0].X);
+                var t = uv[0].Y + (p.Y - v[0].Y) / (v[2].Y - v[0].Y) * (uv[2].Y - uv[0].Y);
+                return pixels.GetPixel((int)(s * pixels.Width), (int)((1f - t) * pixels.Height));
+            }
+            // A grid of points over the quad, each judged by its true distance from the outline.
+            var box = Polygon2D.BoundingRect(outline);
+            for (var x = box.X - 0.08f; x < box.XMax + 0.08f; x += 0.013f)
+            for (var y = box.Y - 0.08f; y < box.YMax + 0.08f; y += 0.013f)
+            {
+                var p = new Vector2(x, y);
+                var corners = quads[i].Vertices;
+                if (p.X < corners[0].X || p.Y < corners[0].Y || p.X > corners[2].X || p.Y > corners[2].Y) continue;
+                var d = float.MaxValue;
+                for (var k = 0; k < outline.Length; k++)
+                {
+                    var a = outline[k];
+                    var ab = outline[(k + 1) % outline.Length] - a;
+                    var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+                    d = MathF.Min(d, Vector2.Distance(p, a + ab * t));
+                }
+                var seen = At(p);
+                var inside = Polygon2D.Contains(outline, p);
+                var wanted = inside ? d > 0.02f ? "clear" : null
+                    : d is > 0.005f and < 0.025f ? "pale" : d is > 0.035f and < 0.043f ? "ink" : d > 0.06f ? "clear" : null;
+                // A pixel's worth of blending at each border between them.
+                var shows = seen.A < 20 ? "clear" : seen is { R: > 200, A: > 230 } ? "pale" : seen is { R: < 70, A: > 200 } ? "ink" : seen.ToString();
+                if (wanted != null) Assert.True(wanted == shows, $"piece {i + 1} at {p}, {d:F3} from its outline{(inside ? " inside" : "")}: {shows}, not {wanted}");
+            }
+        }
+    }
+
+    [Fact]
     public void ASprite_GivesThePictureItsWorldSize_AndItsPartOfTheTexture()
     {
         var sprite = Sprite.Create(_picture, new Rect(16, 12, 32, 24), new Vector2(0.5f, 0.5f), 16f);

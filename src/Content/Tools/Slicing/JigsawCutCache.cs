@@ -44,11 +44,6 @@ internal static class JigsawCutCache
     public static Mesh ShadowMesh(JigsawTileShape shape, float feather, string name) =>
         Mesh(new MeshKey(shape, name, true, feather), () => JigsawMeshes.Shadow(shape, feather, true, name));
 
-    /// <summary>The rim round a loose piece, as the cutter lays it (its colours are in its name's key, so one name is one look).</summary>
-    public static Mesh EdgeMesh(JigsawTileShape shape, JigsawBuildOptions build, string name) =>
-        Mesh(new MeshKey(shape, name, false, build.EdgeWidth), () => JigsawMeshes.Edge(shape, build.EdgeWidth, build.EdgeColor,
-            build.EdgeLineWidth, build.EdgeLineColor, name));
-
     static Mesh Mesh(MeshKey key, Func<Mesh> make)
     {
         lock (Gate)

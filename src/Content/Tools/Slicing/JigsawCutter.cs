@@ -13,6 +13,11 @@ public static class JigsawCutter
     public const string EDGE_CHILD_NAME = "Edge";
     /// <summary>How far behind its piece a shadow lies: less than the lift between two stacked loose pieces.</summary>
     public const float SHADOW_DEPTH = 0.0005f;
+    // Pixels of the rims' picture a unit (the screen's height), a little sharper than the screen, for a view that
+    // closes in; bounded, so a tall screen does not make a picture of tens of megabytes.
+    const float EDGE_OVERSAMPLE = 1.25f;
+    const float EDGE_MIN_DENSITY = 900f;
+    const float EDGE_MAX_DENSITY = 1800f;
 
     /// <summary>Cuts the part of the sprite's texture it shows; the picture takes the sprite's world size.</summary>
     public static JigsawCutResult Build(Transform parent, Sprite picture, JigsawCutOptions options, JigsawBuildOptions? build = null)
@@ -40,7 +45,21 @@ public static class JigsawCutter
             shadowMaterial = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)) { Name = $"{options.Name} Shadow" };
             shadowMaterial.Color = build.ShadowColor;
         }
-        var edgeMaterial = build.EdgeWidth > 0f ? new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)) { Name = $"{options.Name} Edge" } : null;
+        Material? edgeMaterial = null;
+        Mesh[]? edgeQuads = null;
+        if (build.EdgeWidth > 0f)
+        {
+            // The rims are drawn once, into one picture for the whole jigsaw, about as sharp as the screen shows them.
+            var scale = MathF.Abs(parent.LossyScale.X);
+            var density = Math.Clamp(Screen.Height * EDGE_OVERSAMPLE, EDGE_MIN_DENSITY, EDGE_MAX_DENSITY) * (scale > 0f ? scale : 1f);
+            var (width, height, draw, quads) = JigsawEdgeAtlas.Layout(cut.Pieces, build, density, options.Name);
+            edgeQuads = quads;
+            var rims = Texture2D.FromSource(width, height, draw, $"{options.Name} Edges");
+            rims.FilterMode = FilterMode.Bilinear;
+            // Drawn on a worker from now: the jigsaw's first frame takes it, waiting only if it is not done.
+            rims.PrepareOnWorker();
+            edgeMaterial = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)) { Name = $"{options.Name} Edge", MainTexture = rims };
+        }
         if (build.MarkParent && parent.GetComponent<MeshImageSlicer>() == null) parent.SceneObject.AddComponent<MeshImageSlicer>();
 
         var pieces = new JigsawCutTile[cut.Pieces.Count];
@@ -83,7 +102,7 @@ public static class JigsawCutter
                 edge = new SceneObject(EDGE_CHILD_NAME, piece.Transform);
                 // Between the piece and its shadow: the piece covers the rim's inner side, the rim covers the shadow's.
                 edge.Transform.LocalPosition = new Vector3(0f, 0f, SHADOW_DEPTH * 0.5f);
-                edge.AddComponent<MeshFilter>().SharedMesh = JigsawCutCache.EdgeMesh(shape, build, name + " Edge");
+                edge.AddComponent<MeshFilter>().SharedMesh = edgeQuads![i];
                 var edgeRenderer = edge.AddComponent<MeshRenderer>();
                 edgeRenderer.SharedMaterial = edgeMaterial!;
                 edgeRenderer.SortingLayerName = build.SortingLayerName;

@@ -1,6 +1,6 @@
 namespace Content;
 
-/// <summary>Engine meshes made from cut pieces: the piece itself, a soft-edged shadow of its outline, and a rim round it.</summary>
+/// <summary>Engine meshes made from cut pieces: the piece itself and a soft-edged shadow of its outline.</summary>
 public static class JigsawMeshes
 {
     /// <summary>The piece's outline filled with its part of the picture, in its local space (z 0).</summary>
@@ -65,52 +65,6 @@ public static class JigsawMeshes
         mesh.Uv = uv;
         mesh.Colors = colors;
         mesh.Triangles = triangles.ToArray();
-        return mesh;
-    }
-
-    /// <summary>
-    /// A band round the piece's outline, outside it: <paramref name="width"/> of <paramref name="inner"/> against the
-    /// piece, then <paramref name="lineWidth"/> of <paramref name="line"/> outside that (vertex colours; the material
-    /// stays white). The inside is left empty, for the piece drawn over it.
-    /// </summary>
-    public static Mesh Edge(JigsawTileShape shape, float width, Color inner, float lineWidth, Color line, string name = "")
-    {
-        ArgumentNullException.ThrowIfNull(shape);
-        var outline = shape.Outline;
-        var n = outline.Length;
-        width = MathF.Max(0f, width);
-        lineWidth = MathF.Max(0f, lineWidth);
-        // Four rings: the outline and the band's outer edge in the inner colour, the same edge and the line's outer edge in the line's.
-        var vertices = new Vector3[n * 4];
-        var colors = new Color[n * 4];
-        for (var i = 0; i < n; i++)
-        {
-            var outward = OutwardNormal(outline, i);
-            var middle = outline[i] + outward * width;
-            vertices[i] = new Vector3(outline[i], 0f);
-            vertices[n + i] = new Vector3(middle, 0f);
-            vertices[2 * n + i] = new Vector3(middle, 0f);
-            vertices[3 * n + i] = new Vector3(middle + outward * lineWidth, 0f);
-            colors[i] = colors[n + i] = inner;
-            colors[2 * n + i] = colors[3 * n + i] = line;
-        }
-        var triangles = new int[n * 12];
-        var t = 0;
-        foreach (var ring in new[] { 0, 2 * n })
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var j = (i + 1) % n;
-                // Quads between a ring and the one outside it, wound like the piece's own fill.
-                triangles[t++] = ring + i; triangles[t++] = ring + n + j; triangles[t++] = ring + n + i;
-                triangles[t++] = ring + i; triangles[t++] = ring + j; triangles[t++] = ring + n + j;
-            }
-        }
-        var mesh = new Mesh { Name = name };
-        mesh.Vertices = vertices;
-        mesh.Uv = new Vector2[n * 4];
-        mesh.Colors = colors;
-        mesh.Triangles = triangles;
         return mesh;
     }
 
