@@ -18,4 +18,22 @@ public class TogetherChapterTests
         Assert.Empty(world.Errors);
         Assert.True(world.Warnings.Count == 0, string.Join("\n", world.Warnings));
     }
+
+    [Fact]
+    public void TheNightsCheckmark_LiesClearOfTheBedsFootboard()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        TogetherPlaythrough.RegisterContent();
+        var play = new TogetherPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        var looked = false;
+        play.PlayToTheEnd(panel =>
+        {
+            if (panel != "night") return;
+            Art.ArtShapes.AssertClearOnceShown(world, play.Level._endButton!, "Night", "Art/Scenes/Together/img_together_bg_night.svg", "#85593A");
+            looked = true;
+        });
+        Assert.True(looked);
+    }
 }
