@@ -52,13 +52,17 @@ internal sealed class scene_level_bubbles : SceneRecipe
     const float FINAL_WIDTH = 0.26f;
     // Its place's top edge just under the lowest line of the chat.
     static readonly Vector3 FinalPlace = new(0f, -0.06f, 0f);
-    const float LINE_WIDTH = 0.2f;
+    const float LINE_WIDTH = 0.17f;
     const float TYPING_WIDTH = 0.08f;
     // Low enough that a row of pieces fits under the picture, high enough to keep below the first frame's words.
     static readonly Vector3 JigsawPlace = new(0f, -0.183f, 0f);
-    // His lines come up left of the middle, hers right of it; older ones move up a line at a time.
-    const float LINE_HEIGHT = 0.12f;
-    const float LINE_STEP = 0.16f;
+    // His lines come up left of the middle, hers right of it; older ones move up a line at a time. A frame's four
+    // lines stand on the screen under its top edge, his oldest only until it moves up out of sight; his keep right
+    // of the home button in the corner.
+    const float LINE_HEIGHT = 0.1f;
+    const float LINE_STEP = 0.15f;
+    const float HIS_X = -0.03f;
+    const float HER_X = 0.11f;
 
     static SceneArt Backdrop(string path) => LevelKit.BackdropArt(path);
     static SceneArt Picture(string path, float width, float svgWidth = 800f) => new(path, svgWidth / width, 1f);
@@ -240,12 +244,12 @@ internal sealed class scene_level_bubbles : SceneRecipe
         for (var k = 0; k < JIGSAWS_PER_FRAME; k++)
         {
             var line = f * JIGSAWS_PER_FRAME + k;
-            hisLines[k] = Sprite(chat.Transform, $"His Line {k + 1}", new Vector3(-0.1f, LINE_HEIGHT, -0.01f), LineArt(Line("his", line)), 40);
-            herLines[k] = Sprite(chat.Transform, $"Her Line {k + 1}", new Vector3(0.1f, LINE_HEIGHT, -0.01f), LineArt(Line("her", line)), 40);
+            hisLines[k] = Sprite(chat.Transform, $"His Line {k + 1}", new Vector3(HIS_X, LINE_HEIGHT, -0.01f), LineArt(Line("his", line)), 40);
+            herLines[k] = Sprite(chat.Transform, $"Her Line {k + 1}", new Vector3(HER_X, LINE_HEIGHT, -0.01f), LineArt(Line("her", line)), 40);
         }
         // The typing dots sit in the faint bubble of her answer, so that bubble reads as her writing, not as a place.
-        var typing = Sprite(chat.Transform, "Typing", new Vector3(0.1f, LINE_HEIGHT + 0.008f, -0.01f), TypingArt, 41);
-        var outline = Sprite(chat.Transform, "Answer Outline", new Vector3(0.1f, LINE_HEIGHT, -0.005f), LineArt(OUTLINE), 39);
+        var typing = Sprite(chat.Transform, "Typing", new Vector3(HER_X, LINE_HEIGHT + 0.008f, -0.01f), TypingArt, 41);
+        var outline = Sprite(chat.Transform, "Answer Outline", new Vector3(HER_X, LINE_HEIGHT, -0.005f), LineArt(OUTLINE), 39);
         var curve = new AnimationCurve(new AnimationCurve.Key(0f, 0f, 0f, 2.6f), new AnimationCurve.Key(0.7f, 1.08f, 0f, 0f), new AnimationCurve.Key(1f, 1f, 0f, 0f));
         var group = chat.AddComponent<BubblesLevelBubbleGroup>(g =>
         {
@@ -264,8 +268,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
         });
 
         // A heart pops up in a corner each time one of the frame's pictures is made.
-        // The top one keeps clear of the home button in the corner.
-        foreach (var (x, y) in new[] { (-0.1f, 0.43f), (0.22f, 0.36f) })
+        // Beside the chat's column, under the home button on the left.
+        foreach (var (x, y) in new[] { (-0.2f, 0.2f), (0.245f, 0.3f) })
         {
             var heart = Sprite(content.Transform, "Heart", new Vector3(x, y, -0.02f), HeartArt, 45);
             heart.SceneObject.AddComponent<BubblesLevelBubble>(b =>
@@ -277,7 +281,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         }
         if (f == FRAMES - 1)
         {
-            foreach (var (x, y) in new[] { (-0.22f, 0.3f), (-0.08f, 0.44f), (0.12f, 0.4f), (0.24f, 0.2f), (-0.2f, 0.08f) })
+            foreach (var (x, y) in new[] { (-0.22f, 0.3f), (-0.08f, 0.46f), (0.03f, 0.47f), (0.24f, 0.2f), (-0.2f, 0.08f) })
             {
                 var star = Sprite(content.Transform, "Star", new Vector3(x, y, 0.4f), StarArt, -5);
                 star.SceneObject.AddComponent<BubblesLevelTwinkle>(t => { t._speed = 3f; t._size = 0.15f; });

@@ -31,9 +31,7 @@ public class Adulthood3ChapterTests
         play.PlayToTheEnd(panel =>
         {
             if (panel != "night") return;
-            var end = play.Level._endButton!;
-            Assert.True(world.StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 60 * 4), "the end button never showed");
-            Art.ArtShapes.AssertClear(end, Art.ArtShapes.Backdrop("Night"), "Art/Scenes/Adulthood3/img_adulthood3_bg_night.svg", "#85593A");
+            Art.ArtShapes.AssertClearOnceShown(world, play.Level._endButton!, "Night", "Art/Scenes/Adulthood3/img_adulthood3_bg_night.svg", "#85593A");
             looked = true;
         });
         Assert.True(looked);

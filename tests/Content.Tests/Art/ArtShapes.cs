@@ -57,6 +57,13 @@ internal static class ArtShapes
         }
     }
 
+    /// <summary>Waits for the button to show, then checks it covers none of the panel backdrop's shapes of these colours.</summary>
+    public static void AssertClearOnceShown(TestWorld world, AbstractNavButton button, string panel, string art, params string[] fills)
+    {
+        Assert.True(world.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, 60 * 4), $"{button.SceneObject.Name} never showed");
+        AssertClear(button, Backdrop(panel), art, fills);
+    }
+
     /// <summary>The renderer of the panel's backdrop (see the kit's panels: "name Art").</summary>
     public static SpriteRenderer Backdrop(string panel)
         => SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == panel + " Art");

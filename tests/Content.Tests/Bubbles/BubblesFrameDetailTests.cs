@@ -91,6 +91,53 @@ public class BubblesFrameDetailTests
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
 
+    // The chat as it stands while each picture is made and after: every line lies wholly on the screen, under its
+    // top edge and clear of the home button in the corner, and no star of the night lies on the moon.
+    [Fact]
+    public void TheChatsLines_RestOnTheScreen_ClearOfTheHomeButton_AndNoStarLiesOnTheMoon()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        BubblesPlaythrough.RegisterContent();
+        var play = new BubblesPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        var camera = LevelCamera.Instance!.Camera;
+        Rect OnScreen(Renderer r)
+        {
+            var a = InputSimulator.ScreenPointOf(r.Bounds.Min, camera);
+            var b = InputSimulator.ScreenPointOf(r.Bounds.Max, camera);
+            return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        }
+        var looked = new List<string>();
+        play.OnMoment = moment =>
+        {
+            if (moment == "year") return;
+            // Once the lines have moved up for the line that came last.
+            world.Step(60);
+            var screen = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
+            var home = LevelUI.HomeButtonRect()!.Value;
+            foreach (var line in SceneObject.FindAll<SpriteRenderer>().Where(r => r.SceneObject.Name.Contains(" Line ")))
+            {
+                var drawn = OnScreen(line);
+                if (!drawn.Overlaps(screen)) continue;
+                Assert.True(drawn.YMin >= 0f && drawn.YMax <= screen.YMax, $"{moment}: {line.SceneObject.Name} at {drawn} runs off the screen {screen}");
+                Assert.False(drawn.Overlaps(home), $"{moment}: {line.SceneObject.Name} at {drawn} lies under the home button at {home}");
+            }
+            looked.Add(moment);
+            if (moment != "frame-3-done") return;
+            var night = play.Frames[2].GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Picture");
+            var moon = Art.ArtShapes.WorldBounds(night, Content.SceneRecipes.scene_level_bubbles.FramePicture(2), "#FFF8EA");
+            foreach (var star in play.Frames[2].GetComponentsInChildren<SpriteRenderer>().Where(r => r.SceneObject.Name == "Star"))
+            {
+                var b = star.Bounds;
+                Assert.False(Rect.MinMax(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y).Overlaps(moon), $"a star at {b.Center} lies on the moon at {moon}");
+            }
+        };
+        play.PlayToTheEnd();
+        Assert.Contains("frame-3-done", looked);
+        Assert.Contains("frame-2-jigsaw-2", looked);
+    }
+
     [Fact]
     public void TheLastPicture_ShowsItsEmptyCells_AndItsIdleHandPlacesARealPiece()
     {

@@ -63,7 +63,7 @@ internal sealed class BubblesPlaythrough(World world, InputSimulator input, Func
             var puzzle = (JigsawPuzzle)group.Puzzles[k];
             Assert.True(StepUntil(() => puzzle.Started, 900), $"frame {frame + 1}'s jigsaw {k + 1} never came: " + Diagnostics());
             Hands.Step(10);
-            if (k == 0) OnMoment?.Invoke($"frame-{frame + 1}");
+            OnMoment?.Invoke(k == 0 ? $"frame-{frame + 1}" : $"frame-{frame + 1}-jigsaw-{k + 1}");
             SolveTurned(puzzle);
         }
         Assert.True(StepUntil(() => group.ContentNode!.CurrentState == ContentNode.State.Complete, 300), $"frame {frame + 1} never completed");

@@ -39,6 +39,7 @@ public class BubblesScreenshotTests(WindowThread windows)
         };
         play.Load();
         play.PlayToTheEnd();
-        Assert.Equal(["year", "frame-1", "frame-1-done", "frame-2", "frame-2-done", "frame-3", "frame-3-done", "final", "end"], shots);
+        Assert.Equal(["year", "frame-1", "frame-1-jigsaw-2", "frame-1-done", "frame-2", "frame-2-jigsaw-2", "frame-2-done",
+            "frame-3", "frame-3-jigsaw-2", "frame-3-done", "final", "end"], shots);
     }
 }

@@ -138,5 +138,21 @@ public class TogetherChapterTests
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         return (corners[0], corners[2]);
+    [Fact]
+    public void TheNightsCheckmark_LiesClearOfTheBedsFootboard()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        TogetherPlaythrough.RegisterContent();
+        var play = new TogetherPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        var looked = false;
+        play.PlayToTheEnd(panel =>
+        {
+            if (panel != "night") return;
+            Art.ArtShapes.AssertClearOnceShown(world, play.Level._endButton!, "Night", "Art/Scenes/Together/img_together_bg_night.svg", "#85593A");
+            looked = true;
+        });
+        Assert.True(looked);
     }
 }
