@@ -51,7 +51,7 @@ internal sealed class scene_level_moveOn : SceneRecipe
     static IEnumerable<SceneArt> AllArt()
     {
         foreach (var path in new[] { TITLE, STORE_SIGN, STORE_WALL, CAMERA_BUTTON, DESK, KEYBOARD, POLAROID_SMALL, POLAROID_BIG,
-                     POLAROID_SHADOW, TRAY, FADER, POLAROID_WALL, WINDOW, WINDOW_DUSK, MovingKit.BOX, MovingKit.FLAP, MovingKit.FLAP_OPEN })
+                     POLAROID_SHADOW, TRAY, FADER, POLAROID_WALL, WINDOW, WINDOW_DUSK, MovingKit.BOX, MovingKit.BOX_FRONT, MovingKit.FLAP, MovingKit.FLAP_OPEN })
             yield return Art(path);
         for (var i = 0; i < CUSTOMERS; i++)
         {
@@ -340,7 +340,9 @@ internal sealed class scene_level_moveOn : SceneRecipe
         var box = MovingKit.Box(boxObject, BoxPosition, sounds, out var leftHint, out var rightHint, closing: true);
         // This box stands open and is folded shut.
         box._startState = Puzzles.Box.BoxPuzzle.State.Opened;
-        var bottom = MovingKit.Cell("Box Bottom", panel.Transform, BoxPosition + new Vector3(0f, -0.02f, 0f), new Vector2(0.22f, 0.14f), 3);
+        // Dropped in, the polaroid stands behind the box's front with its top showing over the rim.
+        MovingKit.BoxFront(panel.Transform, BoxPosition);
+        var bottom = MovingKit.Cell("Box Bottom", panel.Transform, BoxPosition + new Vector3(0f, 0.02f, 0f), new Vector2(0.22f, 0.14f), 3);
         var polaroidObject = new SceneObject("Box Polaroid", panel.Transform);
         polaroidObject.Transform.Position = BoxPosition + new Vector3(0f, 0.3f, -0.01f);
         SceneKit.Picture("Box Polaroid Art", polaroidObject.Transform, Art(POLAROID_SMALL), Vector3.Zero, 0);
