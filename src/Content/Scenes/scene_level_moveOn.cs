@@ -258,10 +258,12 @@ internal sealed class scene_level_moveOn : SceneRecipe
                 m._sprite = picture;
             });
         }
-        var replacement = Grow("Big Polaroid Shadow", POLAROID_SHADOW, new Vector3(0.012f, -0.012f, 0.001f), 590, MoveFromTo.FadeDirection.In);
-        var big = Grow("Big Polaroid", POLAROID_BIG, Vector3.Zero, 600, MoveFromTo.FadeDirection.None);
+        // All under the idle hands (at 500 in the foreground): the photograph waits over the small polaroid from
+        // the moment the keyboard slides, and the hand that taps the polaroid is drawn over it.
+        var replacement = Grow("Big Polaroid Shadow", POLAROID_SHADOW, new Vector3(0.012f, -0.012f, 0.001f), 440, MoveFromTo.FadeDirection.In);
+        var big = Grow("Big Polaroid", POLAROID_BIG, Vector3.Zero, 450, MoveFromTo.FadeDirection.None);
 
-        var fader = Picture("Desk Fader", panel.Transform, FADER, DeskPosition + new Vector3(0f, 0f, -0.04f), 500);
+        var fader = Picture("Desk Fader", panel.Transform, FADER, DeskPosition + new Vector3(0f, 0f, -0.04f), 400);
         fader.SortingLayerName = "Foreground";
         fader.Transform.LocalScale = new Vector3(1.2f);
         fader.Color = new Color(1f, 1f, 1f, 0f);
