@@ -13,31 +13,22 @@ namespace Content.Tests.Chapters;
 /// A thing dropped into a moving box goes in behind the box's front: its lower part is hidden by the front drawn
 /// over it, and its top still shows over the rim, so it reads as packed rather than laid on the box.
 /// </summary>
-public class BoxFrontTests : IDisposable
+public class BoxFrontTests
 {
-    readonly TestWorld _world = new();
-    readonly InputSimulator _input;
-
-    public BoxFrontTests()
-    {
-        _input = InputSimulator.Install(_world.World);
-        ChapterPlaythrough<Component>.RegisterContent();
-    }
-
-    public void Dispose() => _world.Dispose();
-
-    string Notes() => string.Join(" / ", _world.Errors.Concat(_world.Warnings));
-
     [Theory]
     [InlineData("moveOn")]
     [InlineData("end")]
     [InlineData("movingOut3")]
     public void AThingDroppedIntoTheBox_DrawsBehindItsFront_WithItsTopOverTheRim(string chapter)
     {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        ChapterPlaythrough<Component>.RegisterContent();
+        string Notes() => string.Join(" / ", world.Errors.Concat(world.Warnings));
         var looked = 0;
         void Look(Component thing)
         {
-            _world.Step(40);
+            world.Step(40);
             AssertPacked(chapter, thing);
             looked++;
         }
@@ -45,7 +36,7 @@ public class BoxFrontTests : IDisposable
         {
             case "moveOn":
             {
-                var play = new MoveOnPlaythrough(_world.World, _input, Notes);
+                var play = new MoveOnPlaythrough(world.World, input, Notes);
                 play.Moment = name => { if (name == "box-packed") Look(SceneObject.FindFirst<MoveOnLevelPanelBox>()!._polaroid!); };
                 play.Load();
                 play.PressTitle();
@@ -56,7 +47,7 @@ public class BoxFrontTests : IDisposable
             }
             case "end":
             {
-                var play = new EndPlaythrough(_world.World, _input, Notes);
+                var play = new EndPlaythrough(world.World, input, Notes);
                 play.OnPanel = name => { if (name == "box-packed") Look(play.Level._puzzleClearDeskBox!._polaroid!); };
                 play.Load();
                 play.TapYear();
@@ -70,7 +61,7 @@ public class BoxFrontTests : IDisposable
             }
             default:
             {
-                var play = new MovingOut3Playthrough(_world.World, _input, Notes);
+                var play = new MovingOut3Playthrough(world.World, input, Notes);
                 play.HalfwayThroughARoom = room =>
                 {
                     if (room.EndsWith(" before", StringComparison.Ordinal)) return;
