@@ -9,6 +9,8 @@ internal static class MovingKit
 {
     public const float W = 0.5625f;
     public const string BOX = MovingLayout.ART + "img_moving_bg_box.svg";
+    /// <summary>The box of <see cref="BOX"/> on its own, drawn again over what is packed into it.</summary>
+    public const string BOX_FRONT = MovingLayout.ART + "img_moving_box_front.svg";
     public const string FLAP = MovingLayout.ART + "img_moving_box_flap.svg";
     // Swung open, with the way it shuts drawn on it, on a box to be shut; plain on a box being unpacked.
     public const string FLAP_OPEN = MovingLayout.ART + "img_moving_box_flap_open.svg";
@@ -230,9 +232,25 @@ internal static class MovingKit
         return roomPosition + new Vector3(grid.Position.X + x, grid.Position.Y + y, 0f);
     }
 
+    // Over every order a box's cell or shelf gives what it holds (a shelf spans a hundred from its own); the
+    // flaps, at 5, lie above the box's rim and never under its front.
+    const int BOX_FRONT_SORTING_ORDER = 200;
+    // The box's middle below the panel's centre: it stands from y 900 to 1280 of the panel.
+    const float BOX_FRONT_DROP = (1090f - 960f) / LevelKit.BACKDROP_UNITS;
+
     /// <summary>
-    /// Once the box is folded shut, what was packed into it is out of sight: the box's front is part of its
-    /// backdrop, so a packed picture would otherwise still be drawn over it.
+    /// The box's front over a box backdrop at <paramref name="position"/>, for a box something is packed into:
+    /// what is dropped in goes behind it, and only its top shows over the rim.
+    /// </summary>
+    public static SpriteRenderer BoxFront(Transform panel, Vector3 position)
+    {
+        var front = SceneKit.Picture("Box Front", panel, Art(BOX_FRONT), Vector3.Zero, BOX_FRONT_SORTING_ORDER);
+        front.Transform.Position = position + new Vector3(0f, -BOX_FRONT_DROP, -0.005f);
+        return front;
+    }
+
+    /// <summary>
+    /// Once the box is folded shut, what was packed into it is out of sight, the top that showed over its rim too.
     /// </summary>
     public static void HideWhenShut(BoxPuzzle box, SceneObject packed)
         => box.OnPuzzleCompleteEvent += _ =>

@@ -63,7 +63,8 @@ internal sealed class scene_level_end : SceneRecipe
     public static readonly Vector3 NewBoyPosition = new(16f * W, 0f, 0f);
     public static readonly Vector3 PaintingOffset = new(0f, 0.06f, -0.01f);
     public static readonly Vector3 DeskPolaroidOffset = new(0.05f, 0.08f, -0.01f);
-    public static readonly Vector3 BoxShelfOffset = new(-0.1f, -0.02f, -0.01f);
+    // High enough in the box that the polaroid's top shows over its front's rim.
+    public static readonly Vector3 BoxShelfOffset = new(-0.1f, 0.02f, -0.01f);
     public static readonly Vector3 BoxTableOffset = new(-0.2f, -0.3f, -0.01f);
     public static Vector3 FramePosition(int i) => ArtShowPosition + new Vector3((i + 1) * W, 0f, 0f);
 
@@ -99,7 +100,7 @@ internal sealed class scene_level_end : SceneRecipe
 
     static IEnumerable<SceneArt> AllArt()
     {
-        foreach (var path in new[] { YEAR, TITLE, BOARD, STUDIO, DESK, LARGE_POLAROID, HEROINE, MovingKit.BOX }) yield return LevelKit.BackdropArt(path);
+        foreach (var path in new[] { YEAR, TITLE, BOARD, STUDIO, DESK, LARGE_POLAROID, HEROINE, MovingKit.BOX, MovingKit.BOX_FRONT }) yield return LevelKit.BackdropArt(path);
         yield return StoreArt;
         yield return GalleryArt;
         yield return NewBoyArt;
@@ -506,6 +507,7 @@ internal sealed class scene_level_end : SceneRecipe
         // This box stands open: the polaroid goes in, then the flaps are shut.
         boxPuzzle._startState = Puzzles.Box.BoxPuzzle.State.Opened;
         var flaps = obj.GetComponentsInChildren<Puzzles.Box.BoxPuzzleFlap>(includeInactive: true);
+        MovingKit.BoxFront(obj.Transform, BoxPosition);
         var table = new SceneObject("Table Shelf", obj.Transform).AddComponent<ShelfMinigame>(s =>
         {
             s._end = new Vector2(0.4f, 0f);
@@ -520,7 +522,8 @@ internal sealed class scene_level_end : SceneRecipe
             s._sortingOrder = 1;
         });
         bottom.Transform.Position = BoxPosition + BoxShelfOffset;
-        bottom.SceneObject.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.22f, 0.2f); c.Offset = new Vector2(0.1f, 0.05f); });
+        // The whole front and the opening over it take the drop.
+        bottom.SceneObject.AddComponent<BoxCollider2D>(c => { c.Size = new Vector2(0.22f, 0.24f); c.Offset = new Vector2(0.1f, -0.01f); });
         var polaroid = Item("Polaroid", obj.Transform, BoxPosition + BoxTableOffset + new Vector3(0.2f, 0.06f, -0.01f), SmallPolaroidArt, 0.1f,
             [ShelfMinigame.ID_DEFAULT, "box"], trayable: false);
         MovingKit.HideWhenShut(boxPuzzle, polaroid.SceneObject);

@@ -51,7 +51,7 @@ internal sealed class scene_level_moveOn : SceneRecipe
     static IEnumerable<SceneArt> AllArt()
     {
         foreach (var path in new[] { TITLE, STORE_SIGN, STORE_WALL, CAMERA_BUTTON, DESK, KEYBOARD, POLAROID_SMALL, POLAROID_BIG,
-                     POLAROID_SHADOW, TRAY, FADER, POLAROID_WALL, WINDOW, WINDOW_DUSK, MovingKit.BOX, MovingKit.FLAP, MovingKit.FLAP_OPEN })
+                     POLAROID_SHADOW, TRAY, FADER, POLAROID_WALL, WINDOW, WINDOW_DUSK, MovingKit.BOX, MovingKit.BOX_FRONT, MovingKit.FLAP, MovingKit.FLAP_OPEN })
             yield return Art(path);
         for (var i = 0; i < CUSTOMERS; i++)
         {
@@ -258,10 +258,12 @@ internal sealed class scene_level_moveOn : SceneRecipe
                 m._sprite = picture;
             });
         }
-        var replacement = Grow("Big Polaroid Shadow", POLAROID_SHADOW, new Vector3(0.012f, -0.012f, 0.001f), 590, MoveFromTo.FadeDirection.In);
-        var big = Grow("Big Polaroid", POLAROID_BIG, Vector3.Zero, 600, MoveFromTo.FadeDirection.None);
+        // All under the idle hands (at 500 in the foreground): the photograph waits over the small polaroid from
+        // the moment the keyboard slides, and the hand that taps the polaroid is drawn over it.
+        var replacement = Grow("Big Polaroid Shadow", POLAROID_SHADOW, new Vector3(0.012f, -0.012f, 0.001f), 440, MoveFromTo.FadeDirection.In);
+        var big = Grow("Big Polaroid", POLAROID_BIG, Vector3.Zero, 450, MoveFromTo.FadeDirection.None);
 
-        var fader = Picture("Desk Fader", panel.Transform, FADER, DeskPosition + new Vector3(0f, 0f, -0.04f), 500);
+        var fader = Picture("Desk Fader", panel.Transform, FADER, DeskPosition + new Vector3(0f, 0f, -0.04f), 400);
         fader.SortingLayerName = "Foreground";
         fader.Transform.LocalScale = new Vector3(1.2f);
         fader.Color = new Color(1f, 1f, 1f, 0f);
@@ -340,7 +342,9 @@ internal sealed class scene_level_moveOn : SceneRecipe
         var box = MovingKit.Box(boxObject, BoxPosition, sounds, out var leftHint, out var rightHint, closing: true);
         // This box stands open and is folded shut.
         box._startState = Puzzles.Box.BoxPuzzle.State.Opened;
-        var bottom = MovingKit.Cell("Box Bottom", panel.Transform, BoxPosition + new Vector3(0f, -0.02f, 0f), new Vector2(0.22f, 0.14f), 3);
+        // Dropped in, the polaroid stands behind the box's front with its top showing over the rim.
+        MovingKit.BoxFront(panel.Transform, BoxPosition);
+        var bottom = MovingKit.Cell("Box Bottom", panel.Transform, BoxPosition + new Vector3(0f, 0.02f, 0f), new Vector2(0.22f, 0.14f), 3);
         var polaroidObject = new SceneObject("Box Polaroid", panel.Transform);
         polaroidObject.Transform.Position = BoxPosition + new Vector3(0f, 0.3f, -0.01f);
         SceneKit.Picture("Box Polaroid Art", polaroidObject.Transform, Art(POLAROID_SMALL), Vector3.Zero, 0);

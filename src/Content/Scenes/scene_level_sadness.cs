@@ -123,8 +123,9 @@ internal sealed class scene_level_sadness : SceneRecipe
         var herSide = new SceneObject("Vellory Side", picture.Transform);
         SceneKit.Picture("Room", herSide.Transform, RoomArt, Vector3.Zero, -30);
         var vellory = new SceneObject("Vellory", herSide.Transform);
-        // Far enough right that the split call, which slides her side to the left, keeps all of her in view.
-        vellory.Transform.LocalPosition = new Vector3(20f, 60f, 0f);
+        // Far enough right that the split call, which slides her side to the left, keeps all of her in view; low
+        // enough that she sits on the sofa's seat, her feet on the floor in front of it.
+        vellory.Transform.LocalPosition = new Vector3(20f, -120f, 0f);
         var dialling = SceneKit.Picture("Dialling", vellory.Transform, DiallingArt, Vector3.Zero, -28);
         var calling = SceneKit.Picture("Calling", vellory.Transform, CallingArt, Vector3.Zero, -27);
         calling.Color = new Color(1f, 1f, 1f, 0f);

@@ -191,6 +191,7 @@ internal sealed class EndPlaythrough : ChapterPlaythrough<EndLevel>
         var shelf = box._shelfBottom!;
         Drag(box._polaroid!.Transform.Position, shelf.Transform.Position + new Vector3(0.1f, 0f, -0.01f));
         Assert.True(StepUntil(() => box.IsComplete, 120), "the polaroid never went in: " + box._polaroid.ShelfID + " " + Diagnostics());
+        Look("box-packed");
         var puzzle = box._boxPuzzle!;
         for (var attempt = 0; attempt < 8 && !puzzle.IsSolved; attempt++)
         {

@@ -1,3 +1,4 @@
+using Content.Tests.Chapters;
 using Engine;
 using Levels.MoveOn;
 
@@ -23,6 +24,35 @@ public class MoveOnChapterTests
         var desk = MoveOnPlaythrough.Panel<MoveOnLevelPanelDesk>();
         Assert.True(world.StepUntil(() => desk.ContentNodeState == ContentNode.State.Started && desk._tray!.Influence >= 1f, 900), "the desk never came");
         return (play, desk);
+    }
+
+    // The photograph that grows out of the small polaroid waits over it, drawn in the foreground, from the moment
+    // the keyboard slides away; the hand that taps the polaroid, and the one that carries the box's polaroid down,
+    // are drawn over every picture where they start.
+    [Fact]
+    public void TheIdleHands_DrawOverThePolaroidsTheyPointAt()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        var looked = new List<string>();
+        void HandOver(string hint, Vector3 spot)
+        {
+            var hand = SceneObject.FindAll<TouchHint>(includeInactive: true).Single(h => h.SceneObject.Name == hint).GetComponentInChildren<SpriteRenderer>(includeInactive: true)!;
+            var over = DrawOrder.SolidAt(new Vector2(spot.X, spot.Y))
+                .Where(r => !DrawOrder.Above(r).Any(o => o.GetComponent<TouchHint>() != null) && !DrawOrder.DrawnOver(hand, r)).ToList();
+            Assert.True(over.Count == 0, $"{hint} is drawn under " + string.Join(", ", over.Select(r => $"{r.SceneObject.Name} {DrawOrder.Key(r)}")));
+            looked.Add(hint);
+        }
+        play.Moment = name =>
+        {
+            if (name == "desk-cleared") HandOver("Desk Polaroid Hint", MoveOnPlaythrough.Panel<MoveOnLevelPanelDesk>()._polaroid!.Transform.Position);
+            if (name == "box") HandOver("Box Polaroid Hint", MoveOnPlaythrough.Panel<MoveOnLevelPanelBox>()._polaroid!.Transform.Position);
+        };
+        play.PressTitle();
+        play.ShootTheStore();
+        play.ClearTheDesk();
+        play.PackTheBox();
+        Assert.Equal(2, looked.Count);
     }
 
     [Fact]

@@ -155,6 +155,7 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         Assert.Equal(BoxPuzzle.State.Opened, left.CurrentState);
         Drag(MovingMoves.At(panel._polaroid!), MovingMoves.At(panel._shelfBottom!));
         Assert.True(StepUntil(() => panel.PolaroidPlaced, 30), "the polaroid never went into the box " + Diagnostics());
+        Mark("box-packed");
         CloseBox(panel._boxPuzzle!);
         var next = panel._navButton!;
         WaitUntilShown(next, 300, "the box's button never showed");

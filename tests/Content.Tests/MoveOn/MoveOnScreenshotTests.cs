@@ -30,7 +30,7 @@ public class MoveOnScreenshotTests(WindowThread windows)
         };
         play.Load();
         play.PlayToTheEnd();
-        Assert.Equal(12, shots.Count);
+        Assert.Equal(13, shots.Count);
         // The view drew back from the window, and the customer's picture changed with the shot.
         Assert.NotEqual(ChapterWindow.Spread(shots["window"]), ChapterWindow.Spread(shots["window-end"]));
         Assert.NotEqual(ChapterWindow.Spread(shots["store-camera-button"]), ChapterWindow.Spread(shots["store-customer-shot"]));
