@@ -138,6 +138,8 @@ public class TogetherChapterTests
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         return (corners[0], corners[2]);
+    }
+
     [Fact]
     public void TheNightsCheckmark_LiesClearOfTheBedsFootboard()
     {
