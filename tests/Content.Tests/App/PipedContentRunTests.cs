@@ -85,14 +85,19 @@ public class PipedContentRunTests
         Assert.Contains(game.Output.Split('\n'), l => l.Contains(Path.GetFileName(relative)) && l.Contains("not a plain file"));
     }
 
-    [Fact]
-    public void ASignalDuringStartUp_EndsTheGame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASignalDuringStartUp_EndsTheGame(bool headless)
     {
         if (!OperatingSystem.IsLinux()) return;
+        if (!headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        using var pointer = headless ? null : Engine.DisplayInputLock.Acquire();
         // A pipe where the texts are once held the start for good; the signal must end the run either way.
         using var copy = new PipedCopy("Localization/Terms.csv");
-        using var game = copy.Start("--headless", "--frames", "100000000");
+        using var game = headless ? copy.Start("--headless", "--frames", "100000000") : copy.Start("--frames", "100000000");
         Assert.True(game.WaitForLine("[App] Vellory", 30_000), game.Output);
+        Thread.Sleep(1000); // well into the start, past where the game takes signals as quits
 
         game.Signal(15);
 
