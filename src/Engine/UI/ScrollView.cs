@@ -135,6 +135,14 @@ public sealed class ScrollView : ScriptBehaviour, IPointerPotentialDragHandler, 
         }
         var position = Content.AnchoredPosition + delta * ScrollSensitivity;
         if (MovementType == ScrollMovement.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
+        // A drag under way (the wheel's own pinch fingers, say) carries on from where the wheel has taken the list,
+        // and the wheel's step counts for no fling when it lets go.
+        if (_dragging)
+        {
+            var step = position - Content.AnchoredPosition;
+            _contentStart += step;
+            _prevPosition += step;
+        }
         SetContentPosition(position);
         _scrolling = true;
     }

@@ -5,7 +5,8 @@ namespace Engine;
 /// (the desktop mouse is finger 0) into pointer records and hooks: hover begin and end, press, release,
 /// activate (click), potential drag, drag begin, drag move, drag end, drop. At frame step 4 it runs
 /// <see cref="OnFrame"/>, which a game module overrides. With the mouse not used as a finger the mouse
-/// drives pointer <see cref="MOUSE_POINTER_ID"/> instead, with hover and the wheel's scroll hook.
+/// drives pointer <see cref="MOUSE_POINTER_ID"/> instead, with hover and the wheel's scroll hook; as a finger it
+/// still sends the wheel's scroll hook to what lies under it.
 /// Subclasses overriding the lifecycle hooks call the base first.
 /// </summary>
 public class UiInputModule : Behaviour
@@ -18,6 +19,7 @@ public class UiInputModule : Behaviour
     [NotCloned] readonly List<UiRaycastResult> _results = new();
     [NotCloned] readonly List<int> _ids = new();
     [NotCloned] readonly List<int> _seen = new();
+    [NotCloned] UiPointerData? _wheelPointer;
 
     /// <summary>The pointer record of an id, or none.</summary>
     public UiPointerData? GetPointerData(int pointerId) => _pointers.GetValueOrDefault(pointerId);
@@ -96,6 +98,20 @@ public class UiInputModule : Behaviour
             if (id >= 0 && !_seen.Contains(id)) ReleasePointer(_pointers[id]);
         }
         if (!input.MouseAsTouch && input.MousePresent) ProcessMouse(input);
+        else if (input.MousePresent && input.Wheel != 0f) ScrollUnderMouse(input);
+    }
+
+    // With the mouse playing finger 0 the wheel still scrolls the list under the pointer, as a desktop list does;
+    // the short pinch it also makes is left to whatever pinches.
+    void ScrollUnderMouse(InputSystem input)
+    {
+        // Kept apart from the fingers' records: it only ever scrolls.
+        var pointer = _wheelPointer ??= new UiPointerData(MOUSE_POINTER_ID);
+        pointer.Position = input.MousePosition;
+        pointer.Delta = Vector2.Zero;
+        pointer.ScrollDelta = new Vector2(0f, input.Wheel);
+        Cast(pointer);
+        UiEvents.ExecuteHierarchy(pointer.PointerCurrentRaycast.SceneObject, PointerHook.Scroll, pointer);
     }
 
     void ProcessTouch(DeviceTouch touch)

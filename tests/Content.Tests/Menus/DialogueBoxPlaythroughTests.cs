@@ -18,6 +18,30 @@ public class DialogueBoxPlaythroughTests
         return run.World.FindAll<DialogueBox>().Single(b => b.SceneObject.ActiveInHierarchy);
     }
 
+    // The question stands clear of the line that parts it from the answers' shelf, however many lines a language
+    // takes.
+    [Fact]
+    public void TheQuestion_EndsClearAboveTheShelfsLine_InEveryLanguage()
+    {
+        using var run = new MenuRun();
+        var box = AskNewGame(run);
+        var text = box._text!;
+        var rect = text.RectTransform.Rect;
+        var font = text.Font ?? Font.Default;
+        foreach (var language in LocalizationService.GetAllLanguages())
+        {
+            LocalizationService.CurrentLanguage = language;
+            text.Text = LocalizationService.GetTranslation("dialogue/new game warning");
+            run.Step(2);
+            var glyphs = text.GetGlyphs();
+            Assert.NotEmpty(glyphs);
+            var lowest = glyphs.Min(g => g.Pen.Y - (font.LineHeight - font.Ascent) * g.Size);
+            var aboveTheBox = text.RectTransform.OffsetMin.Y + (lowest - rect.YMin);
+            Assert.True(aboveTheBox >= TemplateRecipes.DialogueBoxUIRecipe.SHELF_LINE_TOP + 12f,
+                $"{language}: the question's last line reaches {aboveTheBox:0} units above the box's foot, the shelf's line {TemplateRecipes.DialogueBoxUIRecipe.SHELF_LINE_TOP:0}");
+        }
+    }
+
     [Fact]
     public void TheAnswers_ArePaperButtonsThatShrinkWhilePressed_AndClick()
     {

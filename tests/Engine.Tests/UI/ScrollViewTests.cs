@@ -40,6 +40,25 @@ public class ScrollViewTests : IDisposable
         Assert.Equal(scrolled, _content.AnchoredPosition.Y, 2);
     }
 
+    // The mouse plays finger 0 here, and its wheel also plays a short pinch whose fingers drag over the view.
+    [Fact]
+    public void TheWheelOverTheView_ScrollsItBySteps_AndThePinchItMakesDoesNotUndoThem()
+    {
+        _scroll.ScrollSensitivity = 100f;
+        _input.Move(new Vector2(540, 960));
+        for (var i = 0; i < 3; i++)
+        {
+            _input.Scroll(-1f);
+            _world.Step(2);
+        }
+        _world.Step(30);
+        Assert.Equal(300f, _content.AnchoredPosition.Y, 1);
+        _input.Move(new Vector2(1000, 100));
+        _input.Scroll(-1f);
+        _world.Step(30);
+        Assert.Equal(300f, _content.AnchoredPosition.Y, 1);
+    }
+
     [Fact]
     public void Fling_KeepsMovingAfterRelease_AndSlowsToRest()
     {

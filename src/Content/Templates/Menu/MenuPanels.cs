@@ -98,12 +98,36 @@ internal static class MenuPanels
         var rect = PanelRect("AboutCreditsPanel", strip);
         var panel = rect.SceneObject.AddComponent<MenuPanelAboutCredits>();
         Common(panel, rect, column, "menu/about/credits", MenuScene.State.About);
-        var (_, content) = MenuUi.VerticalScroll(rect, new Vector2(540f, 790f), new Vector2(1000f, 1420f));
+        var (view, content) = MenuUi.VerticalScroll(rect, new Vector2(540f, 790f), new Vector2(1000f, 1420f));
         panel._contentPanel = content;
         panel._credits = CreditsBlock.Build(content);
         panel._creditsPanel = panel._credits.rectTransform;
+        ScrollUpCue(rect, view, new Vector2(920f, 170f));
         return panel;
     }
+
+    // While more of a list lies below and it rests, chevrons drift up at its foot (over the paper right of the
+    // list's middle): the list is pushed up, by a drag or the wheel, as the chapters' strips are.
+    static void ScrollUpCue(RectTransform panel, ScrollView view, Vector2 at)
+    {
+        var rect = MenuUi.Place("ScrollUpCue", panel, at, new Vector2(SCROLL_CUE_WIDTH, SCROLL_CUE_WIDTH * 1.5f));
+        MenuUi.Picture(rect, SCROLL_CUE_ART, rect.SizeDelta);
+        var group = rect.SceneObject.AddComponent<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        rect.SceneObject.AddComponent<DrawnCue>(c =>
+        {
+            c._group = group;
+            c._drift = new Vector3(0f, SCROLL_CUE_WIDTH * 0.6f, 0f);
+            c._shown = () => view.Content is { } content && content.Height > view.Viewport.Height + 1f
+                && view.VerticalNormalizedPosition > 0.01f && !view.IsDragging && view.Velocity.LengthSquared() < 100f;
+        });
+    }
+
+    const string SCROLL_CUE_ART = "Art/UI/img_scroll_up_chevrons.svg";
+    const float SCROLL_CUE_WIDTH = 110f;
 
     // The strip lays the panel out once the canvas size is known; until then it fills the strip's origin.
     static RectTransform PanelRect(string name, RectTransform strip)

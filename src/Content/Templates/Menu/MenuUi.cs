@@ -160,6 +160,9 @@ internal static class MenuUi
     }
 
     /// <summary>A clipped vertical scroll view and its content, anchored to the view's top and as wide as it.</summary>
+    // How far one notch of the mouse wheel moves a list, in reference units: a line or two of text.
+    const float WHEEL_STEP = 120f;
+
     public static (ScrollView View, RectTransform Content) VerticalScroll(Transform parent, Vector2 centre, Vector2 size)
     {
         var view = Place("ScrollView", parent, centre, size);
@@ -167,6 +170,7 @@ internal static class MenuUi
         Flat(view, new Color(1f, 1f, 1f, 0.001f), raycastTarget: true);
         var scroll = view.SceneObject.AddComponent<ScrollView>();
         scroll.Horizontal = false;
+        scroll.ScrollSensitivity = WHEEL_STEP;
 
         var content = new RectTransform();
         new SceneObject("Content", view, content);

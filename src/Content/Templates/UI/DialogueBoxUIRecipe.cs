@@ -25,6 +25,10 @@ internal static class DialogueBoxUIRecipe
     static readonly Vector2 BUTTON_SIZE = new(320f, 140f);
     // The card art reaches past the box: 10 units at the sides, 6 above, its shadow 24 below.
     const float CARD_SIDE = 10f, CARD_TOP = 6f, CARD_BOTTOM = 24f;
+    /// <summary>The upper edge of the card art's line over the answers' shelf, above the box's foot.</summary>
+    internal const float SHELF_LINE_TOP = 232f;
+    /// <summary>The foot of the question's rectangle, a clear gap above the shelf's line.</summary>
+    internal const float TEXT_BOTTOM = SHELF_LINE_TOP + 28f;
 
     public static SceneObject Build(Transform? parent)
     {
@@ -75,7 +79,7 @@ internal static class DialogueBoxUIRecipe
         MenuUi.Picture(cardRect, cardArt, size + new Vector2(2f * CARD_SIDE, CARD_TOP + CARD_BOTTOM)).RaycastTarget = true;
 
         var textObject = Child("Text", boxObject.Transform);
-        Inset((RectTransform)textObject.Transform, 70f, 230f, 70f, 60f);
+        Inset((RectTransform)textObject.Transform, 70f, TEXT_BOTTOM, 70f, 60f);
         var text = textObject.AddComponent<UiText>();
         text.Font = Font.Default;
         text.FontSize = fontSize;

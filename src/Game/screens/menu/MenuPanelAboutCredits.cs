@@ -12,5 +12,11 @@ public class MenuPanelAboutCredits : AbstractMenuPanel
         base.OnShow();
         if (_contentPanel != null && _creditsPanel != null) _contentPanel.SetSizeWithCurrentAnchors(1, _creditsPanel.Height);
         _credits?.ForceRebuildLayout();
+        // Each visit starts at the heading, however far down the last one was left.
+        if (_contentPanel?.GetComponentInParent<ScrollView>() is { } view)
+        {
+            view.StopMovement();
+            view.VerticalNormalizedPosition = 1f;
+        }
     }
 }

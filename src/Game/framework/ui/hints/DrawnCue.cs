@@ -4,7 +4,8 @@ namespace Framework;
 /// A mark drawn where a step is done (chevrons up a strip, arrows round a dial): it fades in while its step is there
 /// to be done and out once it is not, and meanwhile drifts again and again along <see cref="_drift"/> (and turns by
 /// <see cref="_turnDegrees"/>), fading in and out as it goes, so it reads as a way to move and catches the eye
-/// without waiting for an idle hint. A canvas cue (<see cref="_group"/>, a line of words) only fades in and out.
+/// without waiting for an idle hint. A canvas cue (<see cref="_group"/>) fades the same way, or, still (a line of
+/// words), only in and out.
 /// </summary>
 public class DrawnCue : AbstractBehaviour
 {
@@ -49,7 +50,8 @@ public class DrawnCue : AbstractBehaviour
         Transform.LocalPosition = _home + _drift * t;
         if (_turnDegrees != 0f)
             Transform.LocalRotation = _homeRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -_turnDegrees * t * Mathf.Deg2Rad);
-        if (_group != null && !_group.IsDestroyed) _group.Alpha = _alpha;
+        // A canvas mark that drifts fades along its drift as a sprite does; a line of words stays steady.
+        if (_group != null && !_group.IsDestroyed) _group.Alpha = _drift == Vector3.Zero ? _alpha : _alpha * MathF.Sin(MathF.PI * t);
         if (_sprite != null && !_sprite.IsDestroyed)
         {
             _sprite.Enabled = _alpha > 0f;
