@@ -26,9 +26,12 @@ internal sealed class scene_level_rediscovery : SceneRecipe
     static readonly Vector3 WalkPosition = new(3.5f, 0f, 0f);
     static readonly Vector3 MuralPosition = new(3.5f, -2f, 0f);
     static readonly Vector3 OutroPosition = new(8f, 0f, 0f);
-    // The outro starts as the screen goes black to turn upright (2 s to black, 1 s held, 2 s back) and holds a
-    // moment once it is clear, so the next button it brings never shows over the black.
-    public const float OUTRO_TIME = 2f + 1f + 2f + 1.5f;
+    // The turn upright: 2 s to black, 1 s held, 2 s back. The view stays on the wall until the screen is black, in
+    // the middle of the held second, then cuts to the outro; so the upright picture never shows in the wide screen.
+    const float TURN_CUT_DELAY = 2f + 0.5f;
+    // The outro starts at the cut and holds a moment once the screen is clear, so the next button it brings never
+    // shows over the black.
+    public const float OUTRO_TIME = 2f + 1f + 2f + 1.5f - TURN_CUT_DELAY;
     // Where the mural's node buttons stand along the wall, in world x: each is in view once she reaches the one before.
     public static readonly float[] NodeXs = [2.45f, 2.8f, 3.15f, 3.5f, 3.85f, 4.3f];
     const float NODE_HEIGHT = 0.05f;
@@ -148,6 +151,9 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
         foreach (var node in new[] { intro, music, mural, outro })
             sequence._nodes.Add(new ContentSequence.NodeProperties(node) { AutoContinue = false });
+        var toOutro = sequence._nodes[2].ToNext;
+        toOutro.type = TransitionProperties.Type.Custom;
+        toOutro.Custom.SetOverride(new DelayedCutTransition(TURN_CUT_DELAY));
 
         new SceneObject("Rediscovery Level").AddComponent<RediscoveryLevel>(l =>
         {

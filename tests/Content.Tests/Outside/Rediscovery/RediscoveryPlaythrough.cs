@@ -62,6 +62,14 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
         Assert.True(her is > 0.2f and < 0.8f, $"she stands {her:0.00} of the way across the view, camera at {LevelCamera.Instance!.Transform.Position.X:0.000}, she at {Level._muralController._character.Position.X:0.000}");
         Looking?.Invoke("Mural End");
         Press(Level._uiNextButton!, "the next button after the mural");
+        // Until the screen has turned upright the view stays on the wall: the upright outro never shows wide.
+        var outroX = Level._outroNode!.Transform.Position.X;
+        for (var f = 0; f < 600 && Engine.Screen.Orientation != ScreenOrientation.Portrait; f++)
+        {
+            var x = LevelCamera.Instance!.Transform.Position.X;
+            Assert.True(MathF.Abs(x - outroX) > 1f, $"the wide screen shows the outro, camera at x {x:0.00}, {f} frames after the press");
+            Hands.Step();
+        }
         Assert.True(Hands.StepUntil(() => Level._outroNode!.CurrentState == ContentNode.State.Complete, 900), "the outro never finished");
         // Its next button comes over a clear screen, not over the black of the turn.
         Assert.False(LevelUI.Instance?._faderImage?.Enabled ?? false, "the next button came while the screen was black");
