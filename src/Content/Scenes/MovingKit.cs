@@ -280,8 +280,11 @@ internal static class MovingKit
             // The box's top is 500 units wide at y 900 of the panel; each flap covers half of it, and swung open
             // it still ends inside the panel.
             const float half = 250f / LevelKit.BACKDROP_UNITS;
+            // The hinge is the rim's outer corner (y 900); the flap, 110 units thick, lies on the rim above it.
+            const float rim = (960f - 900f) / LevelKit.BACKDROP_UNITS;
+            const float thickness = 110f / LevelKit.BACKDROP_UNITS;
             var hinge = new SceneObject(name, panel.Transform);
-            hinge.Transform.Position = position + new Vector3(-side * half, 0.06f, -0.01f);
+            hinge.Transform.Position = position + new Vector3(-side * half, rim, -0.01f);
             var collider = hinge.AddComponent<BoxCollider>();
             collider.Center = new Vector3(side * half / 2f, 0f, 0f);
             collider.Size = new Vector3(half, 0.09f, half);
@@ -299,6 +302,8 @@ internal static class MovingKit
                 f._renderer = renderer;
                 f._outside = flap;
                 f._inside = flapOpen;
+                f._hingeTravel = thickness / 2f;
+                f._touch = collider;
             });
             return swing;
         }

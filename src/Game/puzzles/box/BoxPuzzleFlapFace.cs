@@ -10,11 +10,33 @@ public class BoxPuzzleFlapFace : AbstractBehaviour
     internal SpriteRenderer? _renderer;
     internal Sprite? _outside;
     internal Sprite? _inside;
+    // Half the flap's thickness, in its hinge's units. The hinge is the box's rim corner: shut, the flap rests on
+    // the rim above it; swung open it stands up from the rim on the far side; in between its edge slides across
+    // the corner, so it never comes loose from the box. The flap's touch area (on the hinge) goes with it.
+    internal float _hingeTravel;
+    internal BoxCollider? _touch;
+
+    Vector3 _restPosition;
+    Vector3 _restCentre;
+
+    protected override void OnBegin()
+    {
+        base.OnBegin();
+        _restPosition = Transform.LocalPosition;
+        if (_touch != null) _restCentre = _touch.Center;
+    }
 
     protected override void OnLateFrame()
     {
         base.OnLateFrame();
-        if (_flap == null || _renderer == null) return;
+        if (_flap == null) return;
+        if (_hingeTravel != 0f)
+        {
+            var across = new Vector3(0f, _hingeTravel * MathF.Cos(MathF.Abs(_flap.Rotation) * MathF.PI / 180f), 0f);
+            Transform.LocalPosition = _restPosition + across;
+            if (_touch != null) _touch.Center = _restCentre + across;
+        }
+        if (_renderer == null) return;
         var face = _flap.CurrentState == BoxPuzzle.State.Opened ? _inside : _outside;
         if (face != null && !ReferenceEquals(_renderer.Sprite, face)) _renderer.Sprite = face;
     }

@@ -319,6 +319,57 @@ public class MovingIn2ChapterTests : IDisposable
         Assert.True(mug.Shelf == top, $"let go at ({x}, {y}) the mug went to {mug.Shelf?.SceneObject.Name}");
     }
 
+    // A first-time player saw the flaps turn about points off the box's top corners and float loose mid-swing: all
+    // through a slow sweep open, each flap's picture keeps the rim's outer corner on its hinge edge.
+    [Fact]
+    public void TheBoxFlaps_SwingAboutTheRimsCorners_AndNeverComeLoose()
+    {
+        _play.Load();
+        _play.TapYear();
+        var title = SceneObject.FindFirst<MovingIn2LevelPanelTitle>()!;
+        Assert.True(_play.Hands.StepUntil(() => title.GetComponent<ContentNode>()!.CurrentState == ContentNode.State.Started
+            && MathF.Abs(LevelCamera.Instance!.Transform.Position.X - title.Transform.Position.X) < 0.002f, 900), "the box never came into view");
+        var box = title._boxPuzzle!;
+        // The box drawn on the panel's backdrop: 500 of its 1080 units wide, its rim at y 900 of 1920.
+        var rimY = title.Transform.Position.Y + (960f - 900f) / Content.Kit.LevelKit.BACKDROP_UNITS;
+        foreach (var (flap, side) in new[] { (box._left!, -1f), (box._right!, 1f) })
+        {
+            var corner = new Vector3(title.Transform.Position.X + side * 250f / Content.Kit.LevelKit.BACKDROP_UNITS, rimY, 0f);
+            var look = flap.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
+            var worst = 0f;
+            var worstAt = 0f;
+            void Measure()
+            {
+                // The corner in the picture's own frame, against the picture's half size (a flipped picture is the same box).
+                var local = look.Transform.InverseTransformPoint(new Vector3(corner.X, corner.Y, look.Transform.Position.Z));
+                var half = look.Sprite!.WorldSize / 2f;
+                var off = MathF.Max(MathF.Abs(local.X) - half.X, MathF.Abs(local.Y) - half.Y);
+                if (off > worst) (worst, worstAt) = (off, flap.Rotation);
+            }
+            var from = Screen(look.Transform.Position);
+            var to = from + new Vector2(side * 0.35f * Engine.Screen.Width, 0f);
+            _play.Hands.Input.Press(from);
+            _play.Hands.Step();
+            for (var f = 1; f <= 90; f++)
+            {
+                _play.Hands.Input.Move(Vector2.Lerp(from, to, f / 90f));
+                _play.Hands.Step();
+                Measure();
+            }
+            _play.Hands.Input.Release();
+            for (var f = 0; f < 120; f++)
+            {
+                _play.Hands.Step();
+                Measure();
+            }
+            Assert.True(MathF.Abs(flap.Rotation) > 150f, $"the sweep left the flap at {flap.Rotation} degrees");
+            var pixels = worst * Engine.Screen.Height;
+            Assert.True(pixels < 3f, $"at {worstAt:0} degrees the rim's corner lies {pixels:0} px off the flap");
+        }
+    }
+
+    static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
+
     // A first-time player's kitchen, in the pixels of a 489 x 870 window: the mug onto the top shelf, the jar and the
     // plates into the cupboard, then the pan onto the top shelf right beside the mug, which it covered. Whatever the
     // order, the spots and the pace, nothing put away lies over another thing put away, in that room or any other.
