@@ -61,7 +61,8 @@ internal sealed class scene_level_argument : SceneRecipe
 
     // Every picture at the size it is drawn: SVG units per world unit, pixels per SVG unit.
     const float FIGURE_HEIGHT = 0.42f;
-    const float BUBBLE_WIDTH = 0.15f;
+    // Narrow enough that a bubble is shorter than the step the column rises by, so two never overlap.
+    const float BUBBLE_WIDTH = 0.11f;
     const float SMALL_BUBBLE_WIDTH = 0.07f;
     const float FLIP_BUBBLE_WIDTH = 0.16f;
     static SceneArt Backdrop(string path) => LevelKit.BackdropArt(path);
@@ -156,6 +157,9 @@ internal sealed class scene_level_argument : SceneRecipe
             s._startRegion = tram;
             s._endRegion = flipPuzzle.GetComponent<CameraRegionComponent>();
         });
+        // Let go part of the way, along the tram or on to the walk home, the view glides on to where the way ends
+        // (the ✓ in the street's corner), rather than rest half way between two pictures.
+        new SceneObject("Tram Glide", root.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = tramScroller);
         // The scroller's own hand shows the drag once and goes for good at the first one; a view left part of the
         // way along the tram (to the two of them, or on from the hug to the walk home) shows it again, right to
         // left, whenever it sits still a few seconds.
@@ -213,7 +217,8 @@ internal sealed class scene_level_argument : SceneRecipe
         var animator = DuelKit.DuelCharacters<ArgumentLevelCharacterAnimator>(panel.Transform);
 
         // The conversation rides with the camera, so it stays in view while the player drags between the two.
-        var pool = BubblePool(rig, "Phase One Bubbles", new Vector3(0.02f, 0.25f, 0f));
+        // Its column stands above her picture's outline, clear of the home button: words never lie on the picture.
+        var pool = BubblePool(rig, "Phase One Bubbles", new Vector3(0.02f, 0.41f, 0f));
         var input = new SceneObject("Phase One Drag", panel.Transform).AddComponent<ArgumentLevelCameraInput>();
         // Let go part of the way back to her, the view glides on to her jigsaw rather than rest between the two.
         new SceneObject("Phase One Glide", panel.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = input);
@@ -342,12 +347,13 @@ internal sealed class scene_level_argument : SceneRecipe
         o.Transform.LocalPosition = localPosition;
         var herTemplate = Bubble(o.Transform, "Her Bubble Template", localPosition, BubbleArt("her", BUBBLE_WIDTH), local: true, order: CONVERSATION_ORDER);
         var hisTemplate = Bubble(o.Transform, "His Bubble Template", localPosition, BubbleArt("his", BUBBLE_WIDTH), local: true, order: CONVERSATION_ORDER);
-        herTemplate.LocalPosition = new Vector3(-0.08f, 0f, 0f);
-        hisTemplate.LocalPosition = new Vector3(0.08f, 0f, 0f);
+        // Her column a little right of the middle's left, so her words keep a gap from the home button.
+        herTemplate.LocalPosition = new Vector3(-0.05f, 0f, 0f);
+        hisTemplate.LocalPosition = new Vector3(0.11f, 0f, 0f);
         var herSmall = Bubble(o.Transform, "Her Small Bubble", localPosition, BubbleArt("her_small", SMALL_BUBBLE_WIDTH), local: true, order: CONVERSATION_ORDER);
         var hisSmall = Bubble(o.Transform, "His Small Bubble", localPosition, BubbleArt("his_small", SMALL_BUBBLE_WIDTH), local: true, order: CONVERSATION_ORDER);
-        herSmall.LocalPosition = new Vector3(-0.21f, -0.06f, 0f);
-        hisSmall.LocalPosition = new Vector3(0.21f, -0.06f, 0f);
+        herSmall.LocalPosition = new Vector3(-0.21f, -0.085f, 0f);
+        hisSmall.LocalPosition = new Vector3(0.21f, -0.085f, 0f);
         herSmall.LocalScale = Vector3.Zero;
         hisSmall.LocalScale = Vector3.Zero;
         return o.AddComponent<ArgumentLevelBubblePool>(p =>
@@ -358,8 +364,9 @@ internal sealed class scene_level_argument : SceneRecipe
             p._hisSmallBubble = hisSmall;
             p._driftOffset = 0.02f;
             p._offsetBehaviour = ArgumentLevelBubblePool.OffsetBehaviour.Alternate;
-            // Three bubbles fit in the column.
-            p._bubbleDespawnBounds = 0.15f;
+            // Two bubbles show in the column, the newest word and the one before: a third would reach the
+            // screen's top edge.
+            p._bubbleDespawnBounds = 0.03f;
         });
     }
 

@@ -114,6 +114,38 @@ public class ArgumentChapterTests
             $"the view rests at x {rig.Position.X:F3}, her jigsaw at {her:F3}");
     }
 
+    // After the hug, a swipe let go a third of the way on: the view glides on to the walk home, and its ✓ shows whole.
+    [Fact]
+    public void ASwipeFromTheHugLetGoPartOfTheWay_GlidesOnToTheWalkHome_AndItsCheckShowsWhole()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        ArgumentPlaythrough.RegisterContent();
+        var play = new ArgumentPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        play.ScrollIntro();
+        play.PlayPhaseOne();
+        play.PlayPhaseTwo();
+        play.ScrollToFlip();
+        play.TurnHer();
+        var scroller = play.Level._tramScroller!;
+        Assert.True(world.StepUntil(() => scroller.IsInputEnabled, 1200), "the hug never ended");
+        play.DragScreen(new Vector2(0.7f, 0.6f), new Vector2(0.35f, 0.6f));
+        var rig = LevelCamera.Instance!.Transform;
+        var outro = play.Level._outro!.Transform.Position.X;
+        Assert.True(world.StepUntil(() => MathF.Abs(rig.Position.X - outro) < 0.002f, 240), $"the view rests at x {rig.Position.X:F3}, the walk home at {outro:F3}");
+        var end = play.Level._endLevelButton!;
+        Assert.True(world.StepUntil(() => end.State == NavButtonState.Visible && end.Alpha > 0.99f, 400), "the ✓ never showed");
+        var drawn = end.SceneObject.GetComponentsInChildren<Renderer>().Where(r => r.Enabled).Select(r => r.Bounds).ToArray();
+        Assert.NotEmpty(drawn);
+        var camera = LevelCamera.Instance!.Camera;
+        foreach (var corner in drawn.SelectMany(b => new[] { b.Min, b.Max }))
+        {
+            var at = InputSimulator.ScreenPointOf(corner, camera);
+            Assert.True(at.X >= 0f && at.X <= Engine.Screen.Width && at.Y >= 0f && at.Y <= Engine.Screen.Height, $"the ✓ is cut off at {at}");
+        }
+    }
+
     [Fact]
     public void APiecePushedOffTheLeftEdge_ComesBackWhollyIntoView()
     {
