@@ -34,6 +34,7 @@ internal sealed class scene_level_comfort : SceneRecipe
     // From the panel's middle.
     static readonly Vector3 BoxArtPlace = new(0.17f, 0.415f, 0.005f);
     const float BOX_ART_WIDTH = 0.1f;
+    const float BOX_ART_MARGIN = 0.01f;
     static readonly SceneArt PictureArt = new(PICTURE, 1000f / PICTURE_WIDTH, 3f);
     static readonly SceneArt TitleArt = LevelKit.BackdropArt(TITLE);
     static readonly SceneArt RainArt = LevelKit.BackdropArt(RAIN);
@@ -109,6 +110,13 @@ internal sealed class scene_level_comfort : SceneRecipe
         {
             OutsideJigsawKit.PicturePlace(puzzleObject.Transform, picture, 2);
             OutsideJigsawKit.BoxArt(puzzle, picture, BoxArtPlace - PictureLift, BOX_ART_WIDTH, 3);
+            // A piece refused from a wrong cell slides clear of the small picture too: it is what pieces are matched
+            // against. It stands above the board's corner, so the room kept clear is the board and the strip up to it.
+            var box = new Vector2(BOX_ART_WIDTH, BOX_ART_WIDTH * picture.WorldSize.Y / picture.WorldSize.X) + new Vector2(BOX_ART_MARGIN * 2f);
+            var boxPlace = BoxArtPlace - PictureLift;
+            var board = OutsideJigsawKit.PlaceOf(picture.WorldSize);
+            JigsawKit.RefusedKeepClearOf(puzzle, Rect.MinMax(MathF.Min(board.XMin, boxPlace.X - box.X / 2f), MathF.Min(board.YMin, boxPlace.Y - box.Y / 2f),
+                MathF.Max(board.XMax, boxPlace.X + box.X / 2f), MathF.Max(board.YMax, boxPlace.Y + box.Y / 2f)));
         }
         JigsawKit.IdleHintOnPanel(puzzleNode, puzzleObject.Transform, "Jigsaw Hint", HintPlace, JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [puzzle]);
 
