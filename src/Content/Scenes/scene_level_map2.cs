@@ -104,9 +104,10 @@ internal sealed class scene_level_map2 : SceneRecipe
             h._text = shakeWords;
         });
 
-        // The closing move draws back from the map to show it whole, with a margin of paper round it.
+        // The closing move draws back from the map to show it whole, with a margin of paper round it wide enough
+        // that the home and end buttons in the screen's corners stand on the paper, off the map.
         var end = new SceneObject("End Camera Region");
-        var endRegion = LevelKit.Region(end, LevelKit.PANEL_SIZE * 1.2f);
+        var endRegion = LevelKit.Region(end, LevelKit.PANEL_SIZE * 1.4f);
         var endButton = LevelKit.NavButton<NavButton>("End Button", end.Transform, NavButtonSkin.Checkmark);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();

@@ -1,3 +1,4 @@
+using Content.Kit;
 using Engine;
 using Levels.Map2;
 using Puzzles.Photo;
@@ -31,6 +32,15 @@ public class Map2ChapterTests
         Assert.All(play.Puzzles, p => Assert.False(p.InputEnabled));
         Assert.True(world.StepUntil(() => level._fakeDates.All(d => d.SceneObject.ActiveSelf), 200), "the dates never popped in");
         Assert.True(world.StepUntil(() => level._outro.SceneObject.ActiveSelf, 200), "the route never showed");
+        // Drawn back to the whole map, the end button in the screen's corner stands on the paper beside it.
+        Assert.True(world.StepUntil(() => level._endLevelButton!.State == NavButtonState.Visible, 600), "the end button never showed");
+        world.Step(120);
+        // The paper sheet of the map's picture: 1000 x 1840 of its 1080 x 1920.
+        var map = new Bounds(Vector3.Zero, new Vector3(1000f, 1840f, 0f) / LevelKit.BACKDROP_UNITS);
+        var button = level._endLevelButton!.GetComponentsInChildren<SpriteRenderer>().Select(r => r.Bounds).MaxBy(b => b.Extents.X)!;
+        Assert.False(MathF.Abs(button.Center.X - map.Center.X) < button.Extents.X + map.Extents.X
+            && MathF.Abs(button.Center.Y - map.Center.Y) < button.Extents.Y + map.Extents.Y,
+            $"the end button at {button.Center} lies over the map's corner");
 
         var levels = LevelManager.Instance!;
         var info = levels.GetLevelInfoByScene(Scenes.scene_level_map2)!;

@@ -50,6 +50,11 @@ public class Map2ScreenshotTests(WindowThread windows)
         Assert.True(TestHands.StepUntil(window.World, () => play.Level._endLevelButton!.State == NavButtonState.Visible, 900));
         window.World.Step(60);
         window.Shoot("end");
+        LocalizationService.CurrentLanguage = "Chinese Traditional";
+        window.World.Step(2);
+        window.Shoot("end-zh-tw");
+        LocalizationService.CurrentLanguage = "English";
+        window.World.Step(2);
         play.PressEnd();
     }
 }
