@@ -1,6 +1,7 @@
 using Content.Tests.Chapters;
 using Content.Tests.Outside;
 using Engine;
+using Xunit.Abstractions;
 
 namespace Content.Tests.Players;
 
@@ -9,7 +10,7 @@ namespace Content.Tests.Players;
 /// taps that land while a panel is still playing, while it completes or while the camera moves on must leave no
 /// panel stranded, end the chapter once, and pass over no panel of its sequence.
 /// </summary>
-public class ArrowBurstTests
+public class ArrowBurstTests(ITestOutputHelper output)
 {
     // What one chapter's run needs: its playthrough, loaded and played to its end by the given player, and the
     // level id its completion is counted under.
@@ -77,6 +78,7 @@ public class ArrowBurstTests
     {
         var once = Passed.TryGetValue(chapter, out var seen) ? seen : Passed[chapter] = Play(chapter, 1, framesApart).Passed;
         var burst = Play(chapter, taps, framesApart);
+        output.WriteLine($"{chapter}: {burst.Bursts} buttons tapped {taps} times {framesApart} frames apart, panels shown: {string.Join(", ", burst.Passed)}");
 
         Assert.Equal(1, burst.Completions);
         var skipped = once.Except(burst.Passed).ToList();
@@ -87,7 +89,7 @@ public class ArrowBurstTests
     static readonly Dictionary<string, HashSet<string>> Passed = new();
 
     // Plays the chapter to its end: how often it counted complete, and which panels its sequences showed.
-    static (int Completions, HashSet<string> Passed) Play(string chapter, int taps, int framesApart)
+    static (int Completions, HashSet<string> Passed, int Bursts) Play(string chapter, int taps, int framesApart)
     {
         using var world = new TestWorld();
         var input = InputSimulator.Install(world.World);
@@ -103,7 +105,7 @@ public class ArrowBurstTests
         var passed = player.Sequences.SelectMany(s => s.Nodes)
             .Where(n => n.node != null && n.node.CurrentState != ContentNode.State.Waiting)
             .Select(n => n.node!.Name).ToHashSet();
-        return (PlayerData.Data.GetLevelCompleteCount(entry.LevelId()), passed);
+        return (PlayerData.Data.GetLevelCompleteCount(entry.LevelId()), passed, player.Bursts);
     }
 
     /// <summary>Taps a navigation button several times in quick succession where the playthrough taps it once.</summary>
