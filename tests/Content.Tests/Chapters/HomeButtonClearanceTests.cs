@@ -1,13 +1,15 @@
 using Engine;
 using Levels.Minigames;
+using Levels.Minigames.AnalogClock;
+using Puzzles.Dial;
 using Puzzles.Dream;
 
 namespace Content.Tests.Chapters;
 
 /// <summary>
-/// A stroke across a picture to wipe or paint, or a rub across a pad, begins wherever the player likes, its edges too:
-/// one begun on the home button opens the leave question instead. With its panel in view, no such area reaches
-/// under the home button.
+/// A stroke across a picture to wipe or paint, a rub across a pad, a turn of a dial row or a clock, begins wherever
+/// the player likes, its edges too: one begun on the home button opens the leave question instead. With its panel in
+/// view, no such area reaches under the home button.
 /// </summary>
 public class HomeButtonClearanceTests
 {
@@ -17,7 +19,10 @@ public class HomeButtonClearanceTests
     [InlineData(Scenes.scene_level_together)]
     [InlineData(Scenes.scene_level_faded)]
     [InlineData(Scenes.scene_level_adulthood3)]
-    public void EveryWipePaintAndRubArea_LiesClearOfTheHomeButton_WithItsPanelInView(Scenes scene)
+    [InlineData(Scenes.scene_level_crash2)]
+    [InlineData(Scenes.scene_level_wakeUp)]
+    [InlineData(Scenes.scene_level_sadness)]
+    public void EveryWipePaintRubAndTurnArea_LiesClearOfTheHomeButton_WithItsPanelInView(Scenes scene)
     {
         using var world = new TestWorld();
         CoreStatics.Reset();
@@ -32,15 +37,14 @@ public class HomeButtonClearanceTests
         var home = LevelUI.HomeButtonRect()!.Value;
 
         var areas = new List<(string Name, Bounds Bounds)>();
-        foreach (var dream in SceneObject.FindAll<DreamPuzzle>(includeInactive: true))
-            if (dream.SceneObject.GetComponentInChildren<Collider>(includeInactive: true) is { } collider)
-                areas.Add((dream.SceneObject.HierarchyPath, collider.Bounds));
-        Span<Vector3> corners = stackalloc Vector3[4];
-        foreach (var pad in SceneObject.FindAll<AbstractTouchPadMinigame>(includeInactive: true))
+        void Add(Component area)
         {
-            ((RectTransform)pad.Transform).GetWorldCorners(corners);
-            areas.Add((pad.SceneObject.HierarchyPath, new Bounds((corners[0] + corners[2]) / 2f, corners[2] - corners[0])));
+            if (AreaOf(area) is { } bounds) areas.Add((area.SceneObject.HierarchyPath, bounds));
         }
+        foreach (var dream in SceneObject.FindAll<DreamPuzzle>(includeInactive: true)) Add(dream);
+        foreach (var pad in SceneObject.FindAll<AbstractTouchPadMinigame>(includeInactive: true)) Add(pad);
+        foreach (var row in SceneObject.FindAll<DialPuzzleInputRow>(includeInactive: true)) Add(row);
+        foreach (var clock in SceneObject.FindAll<AnalogClockMinigame>(includeInactive: true)) Add(clock);
         Assert.NotEmpty(areas);
 
         var regions = SceneObject.FindAll<CameraRegionComponent>(includeInactive: true).Select(r => r.region).ToArray();
@@ -61,6 +65,17 @@ public class HomeButtonClearanceTests
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    // What takes the finger: a picture's collider, a clock's, or a pad's or a dial row's rectangle on its canvas.
+    static Bounds? AreaOf(Component area)
+    {
+        if (area.SceneObject.GetComponentInChildren<Collider>(includeInactive: true) is { } collider) return collider.Bounds;
+        if (area.GetComponent<Collider2D>() is { } collider2D) return collider2D.Bounds;
+        if (area.Transform is not RectTransform rect) return null;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return new Bounds((corners[0] + corners[2]) / 2f, corners[2] - corners[0]);
+    }
 
     static bool Contains(CameraRegion region, Vector3 point)
         => MathF.Abs(point.X - region.Center.X) <= region.Size.X / 2f && MathF.Abs(point.Y - region.Center.Y) <= region.Size.Y / 2f;
