@@ -10,6 +10,40 @@ internal static class OutsideJigsawHands
 {
     public static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
 
+    /// <summary>Where world bounds are drawn, in the screen's pixels (y up).</summary>
+    public static Rect OnScreen(Bounds b)
+    {
+        var camera = LevelCamera.Instance!.Camera;
+        var (lo, hi) = (camera.WorldToScreenPoint(b.Min), camera.WorldToScreenPoint(b.Max));
+        return Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
+    }
+
+    /// <summary>
+    /// Lets every piece go square on each corner cell of the picture that is not its own, taken where it shows, and
+    /// hands <paramref name="look"/> the piece, the cell and where the piece came to rest on the screen a second
+    /// later; each piece goes back where it was dealt after.
+    /// </summary>
+    public static void LetGoOnEveryWrongCorner(TestHands hands, JigsawPuzzle puzzle, Action<JigsawPuzzlePiece, JigsawPuzzlePiece, Rect> look)
+    {
+        var places = puzzle.Pieces.Select(p => p.SolutionOffset).ToArray();
+        var corners = puzzle.Pieces.Where(p => (p.SolutionOffset.X == places.Min(q => q.X) || p.SolutionOffset.X == places.Max(q => q.X))
+            && (p.SolutionOffset.Y == places.Min(q => q.Y) || p.SolutionOffset.Y == places.Max(q => q.Y))).ToArray();
+        foreach (var piece in puzzle.Pieces)
+            foreach (var cell in corners.Where(c => c != piece))
+            {
+                var dealt = piece.LocalPosition;
+                var grip = JigsawGrip.ExposedPoint(piece) ?? throw new InvalidOperationException(piece.Name + " is covered");
+                var middle = piece.PieceRenderer!.Bounds.Center;
+                var spot = HumanPacePlayer.SolvedCentre(cell);
+                var from = new Vector3(grip, piece.Transform.Position.Z);
+                hands.DragWorld(from, from + new Vector3(spot.X - middle.X, spot.Y - middle.Y, 0f));
+                hands.Step(60);
+                look(piece, cell, OnScreen(piece.PieceRenderer!.Bounds));
+                piece.LocalPosition = dealt;
+                hands.Step(2);
+            }
+    }
+
     /// <summary>How long a person may take over one jigsaw of these chapters.</summary>
     public const float PERSON_SECONDS = 240f;
 

@@ -49,32 +49,13 @@ public class ComfortChapterTests : IDisposable
         _play.ThroughTheIntro();
         _play.Hands.Step(60 * 3);
         var puzzle = _play.Puzzle;
-        var camera = LevelCamera.Instance!.Camera;
-        Rect OnScreen(Bounds b)
-        {
-            var (lo, hi) = (camera.WorldToScreenPoint(b.Min), camera.WorldToScreenPoint(b.Max));
-            return Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
-        }
-        var reference = OnScreen(puzzle.SceneObject.GetComponentsInChildren<SpriteRenderer>().Single(r => r.Transform.Parent?.SceneObject.Name == "Picture Box Art" && r.SceneObject.Name == "Picture").Bounds);
-        var places = puzzle.Pieces.Select(p => p.SolutionOffset).ToArray();
-        var corners = puzzle.Pieces.Where(p => (p.SolutionOffset.X == places.Min(q => q.X) || p.SolutionOffset.X == places.Max(q => q.X))
-            && (p.SolutionOffset.Y == places.Min(q => q.Y) || p.SolutionOffset.Y == places.Max(q => q.Y))).ToArray();
+        var reference = OutsideJigsawHands.OnScreen(puzzle.SceneObject.GetComponentsInChildren<SpriteRenderer>()
+            .Single(r => r.Transform.Parent?.SceneObject.Name == "Picture Box Art" && r.SceneObject.Name == "Picture").Bounds);
         var faults = new List<string>();
-        foreach (var piece in puzzle.Pieces)
-            foreach (var cell in corners.Where(c => c != piece))
-            {
-                var dealt = piece.LocalPosition;
-                var grip = Chapters.JigsawGrip.ExposedPoint(piece) ?? throw new InvalidOperationException(piece.Name + " is covered");
-                var middle = piece.PieceRenderer!.Bounds.Center;
-                var spot = Players.HumanPacePlayer.SolvedCentre(cell);
-                var from = new Vector3(grip, piece.Transform.Position.Z);
-                _play.Hands.DragWorld(from, from + new Vector3(spot.X - middle.X, spot.Y - middle.Y, 0f));
-                _play.Hands.Step(60);
-                var at = OnScreen(piece.PieceRenderer!.Bounds);
-                if (!piece.IsPositionSolved && at.Overlaps(reference)) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went onto the reference picture: {at} over {reference}");
-                piece.LocalPosition = dealt;
-                _play.Hands.Step(2);
-            }
+        OutsideJigsawHands.LetGoOnEveryWrongCorner(_play.Hands, puzzle, (piece, cell, at) =>
+        {
+            if (!piece.IsPositionSolved && at.Overlaps(reference)) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went onto the reference picture: {at} over {reference}");
+        });
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(6)));
     }
 

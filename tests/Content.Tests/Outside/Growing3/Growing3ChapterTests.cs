@@ -141,44 +141,25 @@ public class Growing3ChapterTests : IDisposable
         Assert.True(_play.Hands.StepUntil(() => puzzle.SceneObject.ActiveInHierarchy, 60 * 4));
         _play.Hands.Step(60 * 3);
         var camera = LevelCamera.Instance!.Camera;
-        Rect OnScreen(Bounds b)
-        {
-            var (lo, hi) = (camera.WorldToScreenPoint(b.Min), camera.WorldToScreenPoint(b.Max));
-            return Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
-        }
-        var frame = OnScreen(_play.Level._frame!.Bounds);
-        var caption = OnScreen(_play.Level._captions[1]._background!.Bounds);
+        var frame = OutsideJigsawHands.OnScreen(_play.Level._frame!.Bounds);
+        var caption = OutsideJigsawHands.OnScreen(_play.Level._captions[1]._background!.Bounds);
         var view = camera.PixelRect;
-        var places = puzzle.Pieces.Select(p => p.SolutionOffset).ToArray();
-        var corners = puzzle.Pieces.Where(p => (p.SolutionOffset.X == places.Min(q => q.X) || p.SolutionOffset.X == places.Max(q => q.X))
-            && (p.SolutionOffset.Y == places.Min(q => q.Y) || p.SolutionOffset.Y == places.Max(q => q.Y))).ToArray();
         var faults = new List<string>();
-        foreach (var piece in puzzle.Pieces)
-            foreach (var cell in corners.Where(c => c != piece))
+        OutsideJigsawHands.LetGoOnEveryWrongCorner(_play.Hands, puzzle, (piece, cell, at) =>
+        {
+            Assert.False(piece.IsPositionSolved);
+            var rim = MathF.Min(at.Width, at.Height) * 0.04f;
+            if (at.XMin < view.XMin + rim || at.YMin < view.YMin + rim || at.XMax > view.XMax - rim || at.YMax > view.YMax - rim)
+                faults.Add($"{piece.Name} let go on {cell.Name}'s cell went to the view's edge: {at} in {view}");
+            if (at.Overlaps(caption)) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went under the caption: {at} over {caption}");
+            if (at.Overlaps(frame)) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went onto the frame: {at} over {frame}");
+            foreach (var other in puzzle.Pieces.Where(p => p != piece))
             {
-                var dealt = piece.LocalPosition;
-                var grip = JigsawGrip.ExposedPoint(piece) ?? throw new InvalidOperationException(piece.Name + " is covered");
-                var middle = piece.PieceRenderer!.Bounds.Center;
-                var spot = Players.HumanPacePlayer.SolvedCentre(cell);
-                var from = new Vector3(grip, piece.Transform.Position.Z);
-                _play.Hands.DragWorld(from, from + new Vector3(spot.X - middle.X, spot.Y - middle.Y, 0f));
-                _play.Hands.Step(60);
-                Assert.False(piece.IsPositionSolved);
-                var at = OnScreen(piece.PieceRenderer!.Bounds);
-                var rim = MathF.Min(at.Width, at.Height) * 0.04f;
-                if (at.XMin < view.XMin + rim || at.YMin < view.YMin + rim || at.XMax > view.XMax - rim || at.YMax > view.YMax - rim)
-                    faults.Add($"{piece.Name} let go on {cell.Name}'s cell went to the view's edge: {at} in {view}");
-                if (at.Overlaps(caption)) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went under the caption: {at} over {caption}");
-                if (at.Overlaps(frame)) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went onto the frame: {at} over {frame}");
-                foreach (var other in puzzle.Pieces.Where(p => p != piece))
-                {
-                    var o = OnScreen(other.PieceRenderer!.Bounds);
-                    var cover = MathF.Max(0f, MathF.Min(o.XMax, at.XMax) - MathF.Max(o.XMin, at.XMin)) * MathF.Max(0f, MathF.Min(o.YMax, at.YMax) - MathF.Max(o.YMin, at.YMin));
-                    if (cover > o.Width * o.Height * 0.2f) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went over {cover / (o.Width * o.Height):P0} of {other.Name}");
-                }
-                piece.LocalPosition = dealt;
-                _play.Hands.Step(2);
+                var o = OutsideJigsawHands.OnScreen(other.PieceRenderer!.Bounds);
+                var cover = MathF.Max(0f, MathF.Min(o.XMax, at.XMax) - MathF.Max(o.XMin, at.XMin)) * MathF.Max(0f, MathF.Min(o.YMax, at.YMax) - MathF.Max(o.YMin, at.YMin));
+                if (cover > o.Width * o.Height * 0.2f) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went over {cover / (o.Width * o.Height):P0} of {other.Name}");
             }
+        });
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(10)));
     }
 }
