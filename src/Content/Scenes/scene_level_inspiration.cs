@@ -286,6 +286,9 @@ internal sealed class scene_level_inspiration : SceneRecipe
             // second still climbs while faster ones climb faster.
             p._declineSpeed = PUSH_DECLINE;
             p._declineDelay = PUSH_HOLD;
+            // Still a push to keep up, but a pause to look costs at most the last press: the cart never rolls back
+            // further down the hill than that.
+            p._keptSlack = PushPuzzle.PRESS_AMOUNT;
         });
         // Left alone, a fingertip presses the button quickly, again and again; a hold on it, or a tap beside it,
         // gets nowhere, and brings that fingertip at once.

@@ -1,4 +1,5 @@
 using Engine;
+using Puzzles.Push;
 
 namespace Content.Tests.Inspiration;
 
@@ -136,7 +137,8 @@ public class InspirationChapterTests
     }
 
     // Up the hill a single press looked dead and the cart then simply vanished: a bar under the button fills with
-    // every press at once, slow ones too, and drains as the cart rolls back; solved, the cart is seen to drive on up
+    // every press at once, slow ones too, and drains as the cart rolls back, though a pause to look costs no more than
+    // the last press; solved, the cart is seen to drive on up
     // to the top of its path before it sets off, and the bar goes.
     [Fact]
     public void UpTheHill_EveryPressFillsTheBarAndItDrains_AndTheCartIsSeenToReachTheTopBeforeItGoes()
@@ -163,7 +165,10 @@ public class InspirationChapterTests
         }
         var held = bar.Value;
         world.World.Step(90);
-        Assert.True(bar.Value < held - 0.05f, $"left alone the bar stayed at {bar.Value} from {held}");
+        Assert.True(bar.Value < held - 0.03f, $"left alone the bar stayed at {bar.Value} from {held}");
+        // A long look at the two of them costs no more than the last press.
+        world.World.Step(60 * 6);
+        Assert.True(bar.Value >= held - PushPuzzle.PRESS_AMOUNT - 0.01f, $"a pause to look took the bar from {held} to {bar.Value}");
 
         play.PushUpTheHill();
         var end = push._characterEnd!.Position;

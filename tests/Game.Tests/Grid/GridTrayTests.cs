@@ -92,7 +92,8 @@ public class GridTrayTests
         world.Drag(storageAt, stripAt);
         Assert.True(b.IsTrayed);
         Assert.Equal(0, tray.StorageItemCount);
-        Assert.Equal([keep, b], tray.TrayGrid!.Items);
+        // (The strip keeps the slots of things taken off it empty, so the others stand still: only the order counts.)
+        Assert.Equal([keep, b], tray.TrayGrid!.Items.Where(i => i != null));
 
         // After the flush nothing is added or taken: the grid item dropped on the strip stays in its cell.
         tray.Flush();

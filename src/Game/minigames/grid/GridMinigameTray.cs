@@ -214,20 +214,16 @@ public class GridMinigameTrayGrid : AbstractGridMinigameGrid
         if (_frozen || _items.Contains(item)) return;
         if (_isSetup)
         {
-            // A thing put back takes the empty slot nearest it, when there is one.
-            var hole = -1;
-            for (var i = 0; i < _items.Count; i++)
-                if (_items[i] == null && (hole < 0 || MathF.Abs(GetItemPosition(i).X - item.Transform.Position.X)
-                        < MathF.Abs(GetItemPosition(hole).X - item.Transform.Position.X))) hole = i;
-            if (hole >= 0)
-            {
-                _items[hole] = item;
-                return;
-            }
             var index = _items.Count;
             for (var i = 0; i < _items.Count; i++)
-                if (_items[i] is { } other && item.Transform.Position.X > other.Transform.Position.X) { index = i; break; }
-            _items.Insert(Math.Clamp(index, 0, _items.Count), item);
+                if (_items[i] is { } other && position.X > other.Transform.Position.X) { index = i; break; }
+            index = Math.Clamp(index, 0, _items.Count);
+            _items.Insert(index, item);
+            // A thing put back fills the empty slot nearest it, so only the things between the two shift.
+            var hole = -1;
+            for (var i = 0; i < _items.Count; i++)
+                if (_items[i] == null && (hole < 0 || Math.Abs(i - index) < Math.Abs(hole - index))) hole = i;
+            if (hole >= 0) _items.RemoveAt(hole);
         }
         else
         {

@@ -27,6 +27,9 @@ public class PushPuzzle : AbstractPuzzle
     // How fast the push slides back, and how long after a press it holds before it does.
     internal float _declineSpeed = DECLINE_SPEED;
     internal float _declineDelay;
+    // How far below the highest it was pushed the cart may roll back, as a share of the way (all the way unless set).
+    internal float _keptSlack = float.PositiveInfinity;
+    float _best;
     float _lastPress = float.NegativeInfinity;
     internal Transform? _characterStart;
     internal Transform? _characterEnd;
@@ -66,6 +69,7 @@ public class PushPuzzle : AbstractPuzzle
     public void OnButtonPress()
     {
         _targetPosition += PRESS_AMOUNT;
+        _best = MathF.Max(_best, _targetPosition);
         _lastPress = Time.SinceStart;
         HapticFeedback.Trigger(HapticFeedbackPattern.ImpactMedium);
         if (_targetPosition >= 1f) _isSolved = true;
@@ -76,7 +80,7 @@ public class PushPuzzle : AbstractPuzzle
         base.OnFrame();
         if (IsSolved) return;
         var dt = LocalDeltaTime;
-        if (Time.SinceStart - _lastPress >= _declineDelay) _targetPosition = Mathf.Clamp01(_targetPosition - dt * _declineSpeed);
+        if (Time.SinceStart - _lastPress >= _declineDelay) _targetPosition = Mathf.Clamp01(MathF.Max(_targetPosition - dt * _declineSpeed, _best - _keptSlack));
         _currentPosition = Mathf.Lerp(_currentPosition, _targetPosition, dt * SMOOTHING);
         PlaceCharacter();
     }
