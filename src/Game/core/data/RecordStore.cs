@@ -39,7 +39,7 @@ static partial class RecordStore
                 read = Json.TryDeserialize(readable, out stored) && stored != null;
             if (read)
             {
-                damage = (stored as IRecordWithChecks)?.FindDamage() ?? WriteBackProblem(stored, readable);
+                damage = (stored as IRecordWithChecks)?.FindDamage() ?? WriteBackProblem(stored!, readable);
                 if (damage == null) return Repaired(key, tag, original, stored!, readable != original.Text);
             }
             var aside = original.KeepAside();
