@@ -46,7 +46,7 @@ public class Map3ChapterTests
         var line = SceneObject.FindAll<IdleTouchHint>(true).SingleOrDefault(h => h.Name == "Photo 0 Tap Hint");
         Assert.True(line != null, chapter + ": no line over the photo");
         Assert.True(world.StepUntil(() => line.IsShowing && line.Caption!.Alpha > 0.9f, 60 * 6), chapter + ": six idle seconds on the photo and no line said to tap");
-        Assert.Equal("Tap to go on.", line.GetComponentInChildren<UiText>(true)!.Text);
+        Assert.Equal(LocalizationService.GetTranslation("level/tip/tap to go on"), line.GetComponentInChildren<UiText>(true)!.Text);
         pin();
         Assert.True(world.StepUntil(() => !line.IsShowing, 30), chapter + ": the line stayed once the photo was pinned");
     }

@@ -16,6 +16,7 @@ sealed class MenuRun : IDisposable
     {
         CoreStatics.Reset();
         SceneSessionReader.ResetStatics();
+        _language = LocalizationService.CurrentLanguage;
         World = new TestWorld();
         GameContent.Register();
         MenusContent.Register();
@@ -83,8 +84,12 @@ sealed class MenuRun : IDisposable
         Assert.True(World.Warnings.Count == 0, string.Join("\n", World.Warnings));
     }
 
+    // A run that goes through the languages leaves the next one the language it found.
+    readonly string _language;
+
     public void Dispose()
     {
+        LocalizationService.CurrentLanguage = _language;
         World.Dispose();
         CoreStatics.Reset();
         // The run switched chapters on and off in the cached level list; later runs read it afresh.

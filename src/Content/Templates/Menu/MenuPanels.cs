@@ -102,7 +102,7 @@ internal static class MenuPanels
         panel._contentPanel = content;
         panel._credits = CreditsBlock.Build(content);
         panel._creditsPanel = panel._credits.rectTransform;
-        ScrollUpCue(rect, view, new Vector2(920f, 170f));
+        ScrollUpCue(rect, view, new Vector2(975f, 170f));
         return panel;
     }
 
