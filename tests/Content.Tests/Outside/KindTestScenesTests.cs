@@ -339,6 +339,26 @@ public class KindTestScenesTests : IDisposable
         AssertQuiet();
     }
 
+    // The words at the top say what to do: a piece refused from a wrong cell is never thrown over them.
+    [Theory]
+    [InlineData(scene_test_imageSlicer.NAME)]
+    [InlineData(scene_test_jigsaw.NAME)]
+    public void TheTestJigsaws_APieceRefusedFromAWrongCell_NeverLandsOnTheirWords(string scene)
+    {
+        OutsideHost.Load(scene);
+        _hands.Step(60);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)SceneObject.FindAll<UiText>(false).Single(t => t.SceneObject.Name == "Help").Transform).GetWorldCorners(corners);
+        var words = Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        var faults = new List<string>();
+        foreach (var puzzle in SceneObject.FindAll<JigsawPuzzle>(false))
+            OutsideJigsawHands.LetGoOnEveryWrongCorner(_hands, puzzle, (piece, cell, at) =>
+            {
+                if (!piece.IsPositionSolved && at.Overlaps(words)) faults.Add($"{piece.Name} let go on {cell.Name}'s cell went over the words: {at} over {words}");
+            });
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Take(6)));
+    }
+
     [Fact]
     public void TheJigsawTest_FacesPieces_AreColouredUnlikeTheTable_SoEachShowsItsWholeBody()
     {

@@ -1,4 +1,5 @@
 using Content.TemplateRecipes;
+using Puzzles.Jigsaw;
 
 namespace Content.SceneRecipes;
 
@@ -43,10 +44,29 @@ internal static class KindTestKit
     {
         var canvas = MenuUi.Canvas("Canvas", 10);
         // Below the overlay's home button in the top-left corner.
-        MenuUi.Text(MenuUi.Place("Help", canvas.Transform, new Vector2(540f, 1560f), new Vector2(960f, 200f)), "", 40f, MenuUi.Ink,
+        MenuUi.Text(MenuUi.Place("Help", canvas.Transform, HELP_CENTRE, HELP_SIZE), "", 40f, MenuUi.Ink,
             text: help);
         return (RectTransform)canvas.Transform;
     }
+
+    /// <summary>
+    /// A piece refused from a wrong cell of <paramref name="puzzle"/> slides clear of <paramref name="place"/> (in the
+    /// jigsaw's units) and of the help's lines above it, on a stage framed on <see cref="LevelKit.PANEL_SIZE"/>.
+    /// </summary>
+    public static void RefusedKeepClearOfTheHelp(JigsawPuzzle puzzle, Rect place)
+    {
+        // The help's box on the canvas, a reference screen of 1920 rows as tall as the panel, around its middle.
+        var perPixel = LevelKit.PANEL_SIZE.Y / REFERENCE_HEIGHT;
+        var centre = (HELP_CENTRE - new Vector2(REFERENCE_HEIGHT * 9f / 32f, REFERENCE_HEIGHT / 2f)) * perPixel;
+        var half = HELP_SIZE * perPixel / 2f;
+        var at = puzzle.Transform.Position;
+        JigsawKit.RefusedKeepClearOf(puzzle, Rect.MinMax(MathF.Min(place.XMin, centre.X - half.X - at.X), MathF.Min(place.YMin, centre.Y - half.Y - at.Y),
+            MathF.Max(place.XMax, centre.X + half.X - at.X), MathF.Max(place.YMax, centre.Y + half.Y - at.Y)));
+    }
+
+    const float REFERENCE_HEIGHT = 1920f;
+    static readonly Vector2 HELP_CENTRE = new(540f, 1560f);
+    static readonly Vector2 HELP_SIZE = new(960f, 200f);
 
     /// <summary>A line at the bottom that appears when the puzzle completes.</summary>
     public static UiText SolvedLine(AbstractPuzzle puzzle, RectTransform ui)

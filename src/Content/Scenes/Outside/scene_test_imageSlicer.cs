@@ -32,7 +32,11 @@ internal sealed class scene_test_imageSlicer : SceneRecipe
         var puzzle = OutsideJigsawKit.Build("Cut Picture", Place, Art, SIDE, SIDE, SEED,
             Rect.MinMax(-0.27f, -0.45f - Place.Y, 0.27f, 0f));
         // The caption asks for the pieces to go into the frame: it is drawn, with the picture faint in it.
-        if (Art.Load() is { } picture) OutsideJigsawKit.PicturePlace(puzzle.Transform, picture, 6);
+        if (Art.Load() is { } picture)
+        {
+            OutsideJigsawKit.PicturePlace(puzzle.Transform, picture, 6);
+            KindTestKit.RefusedKeepClearOfTheHelp(puzzle, OutsideJigsawKit.PlaceOf(picture.WorldSize));
+        }
         puzzle._name = "Cut Picture";
         // Left alone, a hand drags a loose piece into its place in the frame.
         JigsawKit.IdleHintOnTable(new SceneObject("Hint").Transform, "Jigsaw Hint", Place + new Vector3(0f, -0.3f, -0.1f), JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, puzzle);

@@ -44,6 +44,9 @@ internal sealed class scene_test_jigsaw : SceneRecipe
             Rect.MinMax(-0.27f, boatPlace.YMin, 0.27f, boatPlace.YMax), sortingOrder: INNER_SORTING_ORDER, keepClear: boatPlace);
         if (InnerArt.Load() is { } face) OutsideJigsawKit.Outline(inner.Transform, face.WorldSize, INNER_SORTING_ORDER - 2, 0.004f);
         inner._name = INNER;
+        // Refused pieces of either slide clear of the words above the boat as well.
+        KindTestKit.RefusedKeepClearOfTheHelp(outer, boatPlace);
+        KindTestKit.RefusedKeepClearOfTheHelp(inner, boatPlace);
         // Left alone, a hand drags a loose piece to its place: the boat's first, then the face's.
         JigsawKit.IdleHintOnTable(new SceneObject("Hint").Transform, "Jigsaw Hint", Place + new Vector3(0f, -0.3f, -0.1f), JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY,
             outer, inner);

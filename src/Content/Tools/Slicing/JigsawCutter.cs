@@ -56,8 +56,8 @@ public static class JigsawCutter
             edgeQuads = quads;
             var rims = Texture2D.FromSource(width, height, draw, $"{options.Name} Edges");
             rims.FilterMode = FilterMode.Bilinear;
-            // Drawn on a worker from now: the jigsaw's first frame takes it, waiting only if it is not done.
-            rims.PrepareOnWorker();
+            // Drawn now, while the scene is built under the loading screen, as its pictures are; headless, never.
+            rims.Prepare();
             edgeMaterial = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)) { Name = $"{options.Name} Edge", MainTexture = rims };
         }
         if (build.MarkParent && parent.GetComponent<MeshImageSlicer>() == null) parent.SceneObject.AddComponent<MeshImageSlicer>();

@@ -1,7 +1,7 @@
 namespace Content;
 
 /// <summary>
-/// The loose pieces' rims of one jigsaw, drawn once into one picture (on a worker, while the jigsaw is first shown): each piece's rim
+/// The loose pieces' rims of one jigsaw, drawn once into one picture as the jigsaw is built: each piece's rim
 /// then draws as a single quad cut from it, instead of two bands of thin triangles round its outline every frame
 /// (on a software renderer those bands cost as much as the rest of the table together). Every piece's quad
 /// shares the one picture, so the rims need no draw call of their own between pieces of the same jigsaw.

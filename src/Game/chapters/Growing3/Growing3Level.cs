@@ -182,8 +182,11 @@ public class Growing3Level : AbstractLevel
             var puzzle = _puzzles[j];
             if (puzzle == null) continue;
             var t = puzzle.Transform;
-            Easing.TweenValue(t.Position.Y, (n - 1 - j) * STACK_SPACING, 1f, Easing.Type.QuadOut,
-                y => t.Position = t.Position with { Y = y }, ignoreGlobalTime: true);
+            var place = (n - 1 - j) * STACK_SPACING;
+            // The earlier pictures lie under the last one until now: they go to their places in the strip at once,
+            // unseen, rather than glide up across the view above the frame.
+            if (j < n - 1) t.Position = t.Position with { Y = place };
+            else Easing.TweenValue(t.Position.Y, place, 1f, Easing.Type.QuadOut, y => t.Position = t.Position with { Y = y }, ignoreGlobalTime: true);
         }
         if (_intro != null) _intro.Position = _intro.Position with { Y = n * STACK_SPACING };
         SetTitleAlpha(1f);

@@ -19,6 +19,30 @@ public class Growing3ChapterTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
+    // Once the last picture is whole the earlier ones go up into the strip above the title; lying under the last
+    // picture until then, they must never be seen on their way there, between the frame and the screen's top.
+    [Fact]
+    public void AsTheLastPictureCompletes_TheEarlierPicturesNeverShowAboveTheFrame()
+    {
+        _play.Load();
+        _play.PressStart();
+        for (var i = 0; i < _play.Puzzles.Length; i++) _play.Solve(i);
+        var camera = LevelCamera.Instance!.Camera;
+        var frame = OutsideJigsawHands.OnScreen(_play.Level._frame!.Bounds);
+        var view = camera.PixelRect;
+        for (var step = 0; step < 60 * 3; step++)
+        {
+            _play.Hands.Step();
+            for (var i = 0; i < _play.Puzzles.Length - 1; i++)
+                foreach (var piece in _play.Puzzles[i].Pieces)
+                {
+                    var at = OutsideJigsawHands.OnScreen(piece.PieceRenderer!.Bounds);
+                    Assert.False(at.YMax > frame.YMax + 1f && at.YMin < view.YMax,
+                        $"{step / 60f:F2} s after the last picture: {piece.Name} shows above the frame, at {at} (frame {frame}, view {view})");
+                }
+        }
+    }
+
     [Fact]
     public void ALoosePiecesShadow_DrawsOverItsJigsawsGuide_AndEachGuideOverTheEarlierPictures()
     {
