@@ -13,9 +13,6 @@ public abstract class PinnedPhotoPuzzle<TSelf> : AbstractPuzzle where TSelf : Pi
 {
     public delegate void PhotoAction(TSelf puzzle);
 
-    /// <summary>How long after a photo comes up into view a touch must begin to send it to its pin.</summary>
-    public const float VIEW_GUARD_TIME = 0.5f;
-
     internal UISimpleButton? _dot;
     internal Touchable? _touchable;
 
@@ -81,7 +78,7 @@ public abstract class PinnedPhotoPuzzle<TSelf> : AbstractPuzzle where TSelf : Pi
     protected void MarkViewed() => _viewedAt = Time.SinceStart;
 
     /// <summary>True for a touch begun after the viewed photo had been in view a moment.</summary>
-    protected bool TouchCameAfterView(TouchInfo touch) => touch.startTime >= _viewedAt + VIEW_GUARD_TIME;
+    protected bool TouchCameAfterView(TouchInfo touch) => touch.BeganAfterShown(_viewedAt);
 
     /// <summary>Sends the viewed photo to its pin; the chapter hears it was dismissed.</summary>
     protected void Pin(TouchInfo touch)
