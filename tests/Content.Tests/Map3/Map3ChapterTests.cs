@@ -7,6 +7,26 @@ namespace Content.Tests.Map3;
 
 public class Map3ChapterTests
 {
+    // Each photo map on the map with its first photo opened: Map2's polaroid up to shake, Map3's camera view.
+    static Map2Playthrough Map2FirstPhotoOpen(TestWorld world, InputSimulator input)
+    {
+        var play = new Map2Playthrough(world.World, input);
+        play.Load();
+        play.PressStart();
+        play.OpenPhoto(0);
+        return play;
+    }
+
+    static Map3Playthrough Map3FirstCameraFocused(TestWorld world, InputSimulator input)
+    {
+        var play = new Map3Playthrough(world.World, input);
+        play.Load();
+        play.PressStart();
+        play.OpenCamera(0);
+        play.Focus(0);
+        return play;
+    }
+
     // Both photo maps: a photo just made and looked at a while says a tap takes it on to its pin, and the line goes
     // with the tap.
     [Theory]
@@ -21,10 +41,7 @@ public class Map3ChapterTests
         Action pin;
         if (chapter == "map2")
         {
-            var play = new Map2Playthrough(world.World, input);
-            play.Load();
-            play.PressStart();
-            play.OpenPhoto(0);
+            var play = Map2FirstPhotoOpen(world, input);
             play.ShakeUntilDeveloped(0);
             var puzzle = play.Puzzles[0];
             viewing = () => puzzle.State == Puzzles.Photo.PhotoPuzzle.PhotoState.Viewing;
@@ -32,11 +49,7 @@ public class Map3ChapterTests
         }
         else
         {
-            var play = new Map3Playthrough(world.World, input);
-            play.Load();
-            play.PressStart();
-            play.OpenCamera(0);
-            play.Focus(0);
+            var play = Map3FirstCameraFocused(world, input);
             play.TakePhoto(0);
             var puzzle = play.Puzzles[0];
             viewing = () => puzzle.State == PhotoAppPuzzle.PhotoState.Viewing;
@@ -49,6 +62,63 @@ public class Map3ChapterTests
         Assert.Equal(LocalizationService.GetTranslation("level/tip/tap to go on"), line.GetComponentInChildren<UiText>(true)!.Text);
         pin();
         Assert.True(world.StepUntil(() => !line.IsShowing, 30), chapter + ": the line stayed once the photo was pinned");
+    }
+
+    // Taps quicker than the photo comes up: five on the shutter 120 ms apart, or on Map2's polaroid while the last
+    // shakes develop it. One photo is made, and it stays in view with its caption until a tap made while it shows.
+    [Theory]
+    [InlineData("map2")]
+    [InlineData("map3")]
+    public void ABurstOfTaps_AsAPhotoComesUp_LeavesItInView_UntilALaterTap(string chapter)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        Map3Playthrough.RegisterContent();
+        TestHands hands;
+        Func<bool> viewing, pinned;
+        Func<float> captionAlpha;
+        Action pin;
+        int shots = 0;
+        if (chapter == "map2")
+        {
+            var play = Map2FirstPhotoOpen(world, input);
+            var puzzle = play.Puzzles[0];
+            hands = play.Hands;
+            // All but the last two shakes, then those two under a burst of taps on the photo.
+            for (var jolt = 0; puzzle.FadeValue < 0.85f; jolt++)
+            {
+                play.Phone.Then(new Vector3(jolt % 2 == 0 ? 1.8f : -1.8f, 0.3f, 0f), 4).Then(Vector3.Zero, 1);
+                hands.Step(5);
+            }
+            for (var jolt = 0; jolt < 4; jolt++) play.Phone.Then(new Vector3(jolt % 2 == 0 ? -1.8f : 1.8f, 0.3f, 0f), 4).Then(Vector3.Zero, 1);
+            var at = Map2Playthrough.ScreenOf((RectTransform)puzzle._polaroid!.Transform);
+            for (var i = 0; i < 5; i++) hands.Tap(at, 3, 4);
+            Assert.True(puzzle.IsSolved, "the last shakes did not develop the photo");
+            viewing = () => puzzle.State == Puzzles.Photo.PhotoPuzzle.PhotoState.Viewing;
+            pinned = () => puzzle.State == Puzzles.Photo.PhotoPuzzle.PhotoState.Pinned;
+            captionAlpha = () => puzzle._polaroid._captionText!.Color.A;
+            pin = () => play.PinPhoto(0);
+        }
+        else
+        {
+            var play = Map3FirstCameraFocused(world, input);
+            var puzzle = play.Puzzles[0];
+            hands = play.Hands;
+            puzzle.OnPhotoExpandedEvent += _ => shots++;
+            var shutter = Map2Playthrough.ScreenOf((RectTransform)((Map3LevelRendererFocus)puzzle.Renderer!)._ui!._button!.Transform);
+            for (var i = 0; i < 5; i++) hands.Tap(shutter, 3, 4);
+            Assert.True(puzzle.IsSolved, "the burst on the shutter took no photo");
+            viewing = () => puzzle.State == PhotoAppPuzzle.PhotoState.Viewing;
+            pinned = () => puzzle.State == PhotoAppPuzzle.PhotoState.Pinned;
+            captionAlpha = () => puzzle._polaroid!._caption!.Color.A;
+            pin = () => play.PinPhoto(0);
+        }
+        Assert.False(pinned(), chapter + ": the burst sent the photo to its pin");
+        Assert.True(hands.StepUntil(viewing, 60), chapter + ": the photo never came up");
+        Assert.True(hands.StepUntil(() => captionAlpha() > 0.9f, 60 * 4), chapter + ": the caption never showed");
+        Assert.True(viewing(), chapter + ": the photo left before its caption showed");
+        if (chapter == "map3") Assert.Equal(1, shots);
+        pin();
     }
 
     [Fact]

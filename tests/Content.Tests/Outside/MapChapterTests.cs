@@ -35,6 +35,30 @@ public class MapChapterTests : IDisposable
         Assert.True(puzzle.IsSolved, "the rubbing never developed it");
     }
 
+    // Quick strokes go on a moment past the one that develops the picture: they leave it up, and a tap made while it
+    // shows sends it to its place.
+    [Fact]
+    public void StrokesRightAfterThePictureDevelops_LeaveItUp_UntilALaterTap()
+    {
+        _play.Load();
+        _play.Press(_play.Level._startButton!);
+        var puzzle = _play.Open(0);
+        var centre = MapPlaythrough.Screen(puzzle._dimensions!.EndPosition);
+        void Stroke()
+        {
+            _play.Hands.Drag(centre - new Vector2(150f, 0f), centre + new Vector2(150f, 0f), 8);
+            _play.Hands.Step(2);
+        }
+        for (var stroke = 0; stroke < 40 && !puzzle.IsSolved; stroke++) Stroke();
+        Assert.True(puzzle.IsSolved, "the rubbing never developed it");
+        for (var stroke = 0; stroke < 3; stroke++) Stroke();
+        Assert.True(puzzle.WaitsForDismiss, "the strokes on the heels of the developing one sent the picture away");
+        _play.Hands.Step(60);
+        Assert.True(puzzle.WaitsForDismiss);
+        _play.Dismiss(puzzle);
+        Assert.False(puzzle._dot!.SceneObject.ActiveSelf, "a tap on the shown picture did not send it to its place");
+    }
+
     [Fact]
     public void EveryPolaroidRubbedUntilDeveloped_CompletesTheChapter_OneOpenAtATime()
     {

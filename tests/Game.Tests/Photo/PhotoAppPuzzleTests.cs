@@ -111,13 +111,16 @@ public class PhotoAppPuzzleTests : IDisposable
     }
 
     [Fact]
-    public void TheShutter_SolvesThePuzzle_AndThePhotoIsViewedAFrameLater()
+    public void TheShutter_SolvesThePuzzle_AndThePhotoIsViewedOnceTheWhiteFadeHasLifted()
     {
         TakePhoto();
         Assert.True(_puzzle.IsSolved);
         Assert.True(_polaroid.SceneObject.ActiveSelf);
         Assert.Equal(2, Count("expanded"));
-        _w.Step();
+        // White over the camera view, then off the map again: 0.3 s each way.
+        _w.Step(30);
+        Assert.Equal(PhotoAppPuzzle.PhotoState.Taking, _puzzle.State);
+        _w.Step(10);
         Assert.Equal(PhotoAppPuzzle.PhotoState.Viewing, _puzzle.State);
         Assert.Equal(1, Count("complete"));
         Assert.False(_ui.Slider!.InputEnabled);
@@ -125,14 +128,14 @@ public class PhotoAppPuzzleTests : IDisposable
     }
 
     [Fact]
-    public void TheShutterPressedTwice_TakesTwice_ButCompletesOnce()
+    public void TheShutterPressedTwice_TakesOnePhoto()
     {
         Tap(DOT);
         _w.Step(40);
         _ui.OnButtonPress();
         _ui.OnButtonPress();
         _w.Step(60);
-        Assert.Equal(3, Count("expanded"));
+        Assert.Equal(2, Count("expanded"));
         Assert.Equal(1, Count("complete"));
         Assert.Equal(PhotoAppPuzzle.PhotoState.Viewing, _puzzle.State);
     }
@@ -141,7 +144,12 @@ public class PhotoAppPuzzleTests : IDisposable
     public void ThePinningTouch_NeverReopensThePhoto_ALaterTapOnThePinDoes()
     {
         TakePhoto();
-        _w.Step(5);
+        _w.Step(40);
+        Assert.Equal(PhotoAppPuzzle.PhotoState.Viewing, _puzzle.State);
+        // A touch the moment the photo comes up leaves it in view; one a little later pins it.
+        Tap(VIEW);
+        Assert.Equal(PhotoAppPuzzle.PhotoState.Viewing, _puzzle.State);
+        _w.Step(30);
         Tap(VIEW);
         Assert.Equal(PhotoAppPuzzle.PhotoState.Pinned, _puzzle.State);
         _w.Step(60);

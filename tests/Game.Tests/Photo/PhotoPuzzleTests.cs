@@ -207,6 +207,10 @@ public class PhotoPuzzleTests : IDisposable
         _w.Step(5);
         Assert.Equal(PhotoPuzzle.PhotoState.Viewing, _puzzle.State);
 
+        // A tap the moment the photo is developed leaves it in view.
+        Tap(VIEW);
+        Assert.Equal(PhotoPuzzle.PhotoState.Viewing, _puzzle.State);
+        _w.Step(30);
         // A short tap right on the polaroid: it pins, and its own tap does not bring the photo back.
         Tap(VIEW);
         Assert.Equal(PhotoPuzzle.PhotoState.Pinned, _puzzle.State);

@@ -277,7 +277,7 @@ internal sealed class scene_level_map : SceneRecipe
         // Developed, the picture waits for a tap before it goes back beside its dot: a line under it says so as
         // soon as it takes the tap, not after an idle spell a player spends tapping at it.
         var tapLine = HintKit.TapToGoOn(level, "Polaroid " + (i + 1) + " Tap Hint", new Vector3(0f, TAP_HINT_Y, -0.25f),
-            () => puzzle.WaitsForDismiss, () => false, order: 45);
+            () => puzzle.TakesDismissTap, () => false, order: 45);
         tapLine._idleSeconds = TAP_LINE_DELAY;
         return puzzle;
     }

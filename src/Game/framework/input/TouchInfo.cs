@@ -20,7 +20,16 @@ public sealed partial class TouchInfo
     RawTouch? _dueEnd;
     bool _refreshed;
 
+    /// <summary>
+    /// How long after something that waits for a tap comes into view a touch must begin to be taken for it: the
+    /// rest of a burst of taps that brought it up must not send it away unseen.
+    /// </summary>
+    public const float SHOWN_GUARD_TIME = 0.5f;
+
     public TouchInfo(int id) => fingerId = id;
+
+    /// <summary>True for a touch begun once what came into view at <paramref name="shownAt"/> (seconds since start) had shown a moment.</summary>
+    public bool BeganAfterShown(float shownAt) => startTime >= shownAt + SHOWN_GUARD_TIME;
 
     public bool active { get; private set; }
     public int fingerId { get; private set; }

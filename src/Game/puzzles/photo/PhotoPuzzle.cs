@@ -80,7 +80,11 @@ public class PhotoPuzzle : PinnedPhotoPuzzle<PhotoPuzzle>
         if (_state == PhotoState.Shaking && _fadeValue >= 1f)
         {
             _isSolved = true;
-            if (_touchInput == null || !_touchInput.IsDragging) _state = PhotoState.Viewing;
+            if (_touchInput == null || !_touchInput.IsDragging)
+            {
+                _state = PhotoState.Viewing;
+                MarkViewed();
+            }
         }
         _hasTapped = false;
     }
@@ -106,7 +110,7 @@ public class PhotoPuzzle : PinnedPhotoPuzzle<PhotoPuzzle>
 
     public override void OnDismissTouch(TouchInfo touch)
     {
-        if (_state != PhotoState.Viewing || !CanTransition) return;
+        if (_state != PhotoState.Viewing || !CanTransition || !TouchCameAfterView(touch)) return;
         _hasTapped = true;
         _state = PhotoState.Pinned;
         Pin(touch);

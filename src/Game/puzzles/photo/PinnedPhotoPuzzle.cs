@@ -6,7 +6,8 @@ namespace Puzzles.Photo;
 /// What every photograph behind a dot on a map shares, however it is made: the dot that starts it, the expanded
 /// and dismissed events the chapter listens to, the next touch pinning it while it is viewed, a tap on the pin
 /// bringing it up again, and its caption fading in once it is done. The finger that pinned it is forgotten a
-/// frame after it lifts, so its own tap cannot re-open it.
+/// frame after it lifts, so its own tap cannot re-open it. A viewed photo takes only a touch begun a moment
+/// after it came up, so the rest of a burst of taps that brought it up cannot send it away unseen.
 /// </summary>
 public abstract class PinnedPhotoPuzzle<TSelf> : AbstractPuzzle where TSelf : PinnedPhotoPuzzle<TSelf>
 {
@@ -17,6 +18,7 @@ public abstract class PinnedPhotoPuzzle<TSelf> : AbstractPuzzle where TSelf : Pi
 
     TouchInfo? _dismissTouch;
     TouchInputManager? _manager;
+    float _viewedAt = float.NegativeInfinity;
 
     public event PhotoAction? OnPhotoExpandedEvent;
     public event PhotoAction? OnPhotoDismissedEvent;
@@ -72,6 +74,12 @@ public abstract class PinnedPhotoPuzzle<TSelf> : AbstractPuzzle where TSelf : Pi
 
     public abstract void OnPolaroidTap(TouchInfo touch);
 
+    /// <summary>The photo has just come up into view, waiting for a touch to pin it.</summary>
+    protected void MarkViewed() => _viewedAt = Time.SinceStart;
+
+    /// <summary>True for a touch begun after the viewed photo had been in view a moment.</summary>
+    protected bool TouchCameAfterView(TouchInfo touch) => touch.BeganAfterShown(_viewedAt);
+
     /// <summary>Sends the viewed photo to its pin; the chapter hears it was dismissed.</summary>
     protected void Pin(TouchInfo touch)
     {
@@ -84,6 +92,7 @@ public abstract class PinnedPhotoPuzzle<TSelf> : AbstractPuzzle where TSelf : Pi
     protected void ShowAgain()
     {
         Polaroid?.ShowAgain();
+        MarkViewed();
         RaiseExpanded();
     }
 

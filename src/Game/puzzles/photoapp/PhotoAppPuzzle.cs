@@ -68,11 +68,12 @@ public class PhotoAppPuzzle : PinnedPhotoPuzzle<PhotoAppPuzzle>
         RaiseExpanded();
     }
 
-    // Pressed twice, the shutter runs all of this twice; the base completes the puzzle once.
+    // One photo per camera view: the rest of a burst on the shutter falls on a photo already taken. The photo
+    // is viewed once the white fade has lifted off it.
     public void OnPhotoTaken()
     {
+        if (_state != PhotoState.Taking || _isSolved) return;
         _isSolved = true;
-        FrameDelayedCallback(1, () => _state = PhotoState.Viewing);
         _polaroid?.Show();
         StartRoutine(FadeBackRoutine());
         RaiseExpanded();
@@ -80,7 +81,7 @@ public class PhotoAppPuzzle : PinnedPhotoPuzzle<PhotoAppPuzzle>
 
     public override void OnDismissTouch(TouchInfo touch)
     {
-        if (_state != PhotoState.Viewing || !InputEnabled) return;
+        if (_state != PhotoState.Viewing || !InputEnabled || !TouchCameAfterView(touch)) return;
         _state = PhotoState.Pinned;
         Pin(touch);
     }
@@ -105,6 +106,8 @@ public class PhotoAppPuzzle : PinnedPhotoPuzzle<PhotoAppPuzzle>
         yield return FadeRoutine(0f, 1f);
         if (_startRegion != null) LevelCamera.Instance?.Set(_startRegion);
         yield return FadeRoutine(1f, 0f);
+        _state = PhotoState.Viewing;
+        MarkViewed();
     }
 
     IEnumerator FadeRoutine(float from, float to)

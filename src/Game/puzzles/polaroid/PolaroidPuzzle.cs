@@ -29,6 +29,7 @@ public class PolaroidPuzzle : AbstractPuzzle
     Vector2 _shakeVelocity;
     TouchInfo? _touchInfo;
     bool _dismissSubscribed;
+    float _completedAt;
     // How far developed the picture must be to count; past it the cover is all but gone, and the rest is shown at once.
     internal float _developedAt = 1f;
 
@@ -40,6 +41,9 @@ public class PolaroidPuzzle : AbstractPuzzle
 
     /// <summary>Developed and shown large, the picture waits for a tap to go back beside its dot.</summary>
     public bool WaitsForDismiss => _dismissSubscribed;
+
+    /// <summary>Waiting for its tap, and shown long enough that a tap begun now is taken.</summary>
+    public bool TakesDismissTap => _dismissSubscribed && Time.SinceStart >= _completedAt + TouchInfo.SHOWN_GUARD_TIME;
 
     protected override void OnCreate()
     {
@@ -191,6 +195,7 @@ public class PolaroidPuzzle : AbstractPuzzle
     {
         base.OnPuzzleComplete();
         Log.Info("Puzzle complete " + Name);
+        _completedAt = Time.SinceStart;
         var manager = TouchInputManager.Instance;
         if (manager != null)
         {
@@ -212,6 +217,8 @@ public class PolaroidPuzzle : AbstractPuzzle
 
     public void OnDismiss(TouchInfo touch)
     {
+        // Quick strokes go on a moment past the one that developed it: the picture stays up for its words.
+        if (!touch.BeganAfterShown(_completedAt)) return;
         UnsubscribeDismiss();
         _image?.AnimateSolved();
         if (_dot != null) TimeDelayedCallback(DOT_HIDE_DELAY, () => { if (_dot != null && !_dot.IsDestroyed) _dot.SceneObject.SetActive(false); });
