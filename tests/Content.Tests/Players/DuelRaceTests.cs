@@ -41,8 +41,9 @@ public class DuelRaceTests(ITestOutputHelper output)
         }),
     };
 
-    // The first duel played, then the race left to run: its panel, a way to end it with her ahead, and its clock.
-    static readonly Dictionary<string, Func<TestWorld, InputSimulator, (AbstractBehaviour Panel, Func<bool> Complete, Func<float> Score, Action<bool> Point, Action End, Transform Balance, DuelRaceClock Clock, float Timeout)>> Races2 = new()
+    // The first duel played, then the race left to run: its panel, a way to end it with her ahead, its clock, her
+    // jigsaw under way and the player's hands.
+    static readonly Dictionary<string, Func<TestWorld, InputSimulator, (AbstractBehaviour Panel, Func<bool> Complete, Func<float> Score, Action<bool> Point, Action End, Transform Balance, DuelRaceClock Clock, float Timeout, Func<Puzzles.Jigsaw.JigsawPuzzle?> Hers, TestHands Hands)>> Races2 = new()
     {
         ["scene_level_argument"] = (world, input) =>
         {
@@ -54,7 +55,7 @@ public class DuelRaceTests(ITestOutputHelper output)
             var p = play.PhaseTwo;
             return (p, () => p.IsComplete, () => p.CurrentScore,
                 hers => p.IncrementScore(hers ? ArgumentLevelPanelPhaseTwo.Player.Vellory : ArgumentLevelPanelPhaseTwo.Player.Halvik),
-                p.OnPanelComplete, p._rotationContainer!, p._clock!, p._timeout);
+                p.OnPanelComplete, p._rotationContainer!, p._clock!, p._timeout, () => p.ActiveHerPuzzle, play.Hands);
         },
         ["scene_level_fight"] = (world, input) =>
         {
@@ -66,7 +67,7 @@ public class DuelRaceTests(ITestOutputHelper output)
             var p = play.PhaseTwo;
             return (p, () => p.IsComplete, () => p.CurrentScore,
                 hers => p.IncrementScore(hers ? FightLevelPanelPhaseTwo.Player.Vellory : FightLevelPanelPhaseTwo.Player.Halvik),
-                p.OnPanelComplete, p._rotationContainer!, p._clock!, p._timeout);
+                p.OnPanelComplete, p._rotationContainer!, p._clock!, p._timeout, () => p.ActiveHerPuzzle, play.Hands);
         },
     };
 
@@ -117,6 +118,64 @@ public class DuelRaceTests(ITestOutputHelper output)
         var lean = Euler.FromQuaternion(race.Balance.LocalRotation).Z;
         lean = lean > 180f ? lean - 360f : lean;
         Assert.True(sheWins ? lean < -20f : lean > 20f, $"the balance leans {lean:F0}° when {(sheWins ? "she" : "he")} won");
+    }
+
+    // Every piece of hers laid on its place in the race, one after another, as a player does: what the drop shoves or
+    // refuses stays on her side of the screen, in view, off his picture and clear of the home button; and what lies
+    // clicked into her picture's place stays there.
+    [Theory]
+    [InlineData("scene_level_argument")]
+    [InlineData("scene_level_fight")]
+    public void LayingHerPiecesInTheRace_LeavesEveryShovedOrRefusedPieceOnHerSide_AndPlacedOnesPlaced(string chapter)
+    {
+        for (var first = 0; first < 4; first++)
+        for (var onto = 0; onto < 4; onto++)
+            if (first != onto) LayInTheRace(chapter, first, onto);
+    }
+
+    // One piece first left on another's place in the outline, as a player trying cells does, then every piece laid on
+    // its own place: laying the right one there shoves the other out of the way.
+    void LayInTheRace(string chapter, int first, int onto)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        var (_, _, _, _, _, _, _, _, hers, hands) = Races2[chapter](world, input);
+        Assert.True(world.StepUntil(() => hers() != null, 600), "the race never began");
+        world.Step(40);
+        var puzzle = hers()!;
+        var camera = LevelCamera.Instance!.Camera;
+        // His picture stands right of hers: its left edge on the wall.
+        var hisLeft = 0.15f - 0.22f * 0.5f;
+        var view = camera.PixelRect;
+        var placed = new HashSet<Puzzles.Jigsaw.JigsawPuzzlePiece>();
+        // A piece joined to others lies placed when its group does.
+        static bool Placed(Puzzles.Jigsaw.JigsawPuzzlePiece p) => Puzzles.Jigsaw.JigsawRefusal.RootOf(p).IsPositionSolved;
+        Vector3 PlaceOf(Puzzles.Jigsaw.JigsawPuzzlePiece piece) => piece.Transform.Position + puzzle.Transform.Position - piece.SolutionPosition;
+        void Lay(Puzzles.Jigsaw.JigsawPuzzlePiece piece, Vector3 at)
+        {
+            if (puzzle.IsSolved || Placed(piece) || Content.Tests.Chapters.JigsawGrip.ExposedPoint(piece) is not { } grip) return;
+            var from = new Vector3(grip, piece.Transform.Position.Z);
+            var to = from + at - piece.Transform.Position;
+            hands.Drag(InputSimulator.ScreenPointOf(from, camera), InputSimulator.ScreenPointOf(to with { Z = from.Z }, camera), 12);
+            world.Step(60);
+            if (puzzle.IsSolved) return;
+            foreach (var p in puzzle.Pieces)
+            {
+                if (placed.Contains(p)) Assert.True(Placed(p), $"{p.SceneObject.Name} left her picture's place after {piece.SceneObject.Name} was laid");
+                if (Placed(p)) { placed.Add(p); continue; }
+                var box = p.PieceRenderer!.Bounds;
+                var drawn = Puzzles.Jigsaw.JigsawRefusal.OnScreen(camera, box, Vector2.Zero);
+                var said = $"{chapter}, piece {first} first on {onto}'s place: after {piece.SceneObject.Name} was laid, {p.SceneObject.Name} lies at x {box.Min.X:F3}..{box.Max.X:F3}, screen {drawn}";
+                Assert.True(box.Max.X < hisLeft, said + $": on his side (his picture from x {hisLeft:F3})");
+                Assert.True(drawn.XMin >= view.XMin - 4f && drawn.XMax <= view.XMax + 4f && drawn.YMin >= view.YMin - 4f && drawn.YMax <= view.YMax + 4f, said + ": off the screen");
+                if (LevelUI.HomeButtonRect() is { } home) Assert.False(drawn.Overlaps(home), said + ": under the home button");
+            }
+        }
+        var pieces = puzzle.Pieces.ToArray();
+        Lay(pieces[first], PlaceOf(pieces[onto]));
+        Lay(pieces[onto], PlaceOf(pieces[onto]));
+        Assert.True(puzzle.IsSolved || Placed(pieces[onto]), $"{chapter}: piece {onto}, laid on its place over piece {first}, did not click in: at {pieces[onto].Transform.Position}");
+        foreach (var piece in pieces) Lay(piece, PlaceOf(piece));
     }
 
     [Theory]

@@ -354,6 +354,20 @@ internal static class DuelKit
         p._stingHalvik = SceneKit.Emitter(panel, "Sting Halvik", chapter.StingHalvik);
     }
 
+    // In the race her picture stands left of the screen's middle and his right of it, a narrow strip of wall between;
+    // her side ends half way across that strip (in world x from her screen's middle).
+    const float RACE_SIDE_EDGE = 0.03f;
+
+    /// <summary>Her side of the race's screen: from its left edge to the strip between the two pictures, top to foot.</summary>
+    static Bounds HerSide(Transform panel)
+    {
+        var size = LevelKit.PANEL_SIZE * 0.96f;
+        var middle = MathF.Round(panel.Position.X / W) * W;
+        var left = middle - size.X * 0.5f;
+        var right = middle + RACE_SIDE_EDGE;
+        return new Bounds(new Vector3((left + right) * 0.5f, panel.Position.Y, 0f), new Vector3(right - left, size.Y, 10f));
+    }
+
     /// <summary>
     /// Hands a race panel what the scene built for it: a point takes the leader past 0.6 toward a knockout, the
     /// balance leans up to thirty degrees, and the two stings are made on the panel.
@@ -377,6 +391,7 @@ internal static class DuelKit
         p._jigsawHint = PiecesHint(panel, hers, new Vector3(0.02f, -0.12f, -0.1f));
         KeepClearOfWords(hers, pool);
         p._clock = RaceClock(panel, animator.Transform);
+        p._herSide = HerSide(panel);
         p._stingVellory = SceneKit.Emitter(panel, "Sting Vellory", chapter.StingVellory);
         p._stingHalvik = SceneKit.Emitter(panel, "Sting Halvik", chapter.StingHalvik);
     }

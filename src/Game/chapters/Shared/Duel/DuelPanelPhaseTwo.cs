@@ -49,6 +49,9 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
     internal IdleHint? _jigsawHint;
     // The race's time drawn draining, and its winner crowned.
     internal DuelRaceClock? _clock;
+    // Her half of the wall, left of his picture: her pieces are held there, and whatever is moved out of their way
+    // stays there, so none of hers ever lies on his picture as if he had taken it.
+    internal Bounds? _herSide;
 
     bool _isStarted;
     bool _isComplete;
@@ -217,6 +220,7 @@ public abstract class DuelPanelPhaseTwo<TPool, TBubble, TAnimator, TAudio> : Abs
         puzzle.OnPuzzleCompleteEvent += OnPuzzleComplete;
         instance.Name = "[HER PUZZLE]";
         instance.SetActive(true);
+        if (_herSide is { } side) puzzle.SetPieceBounds(side);
         _activeHerPuzzle = puzzle;
         _audioSubscriber?.SubscribePuzzle(puzzle);
         StartRoutine(DuelJigsaws.SlideInRoutine(puzzle));
