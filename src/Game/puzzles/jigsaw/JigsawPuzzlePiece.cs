@@ -370,6 +370,15 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     [Button]
     public void MoveToSolutionPosition() => Transform.LocalPosition = SolutionOffset;
 
+    /// <summary>
+    /// Laid flat in a finished picture a piece casts no shadow: one left on would fall across its neighbours' seams.
+    /// </summary>
+    public void HideShadows()
+    {
+        foreach (var shadow in SceneObject.GetComponentsInChildren<DropShadow>(true))
+            foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
+    }
+
     // Solving and joining ------------------------------------------------------------------------------
 
     public void CheckSolution()
