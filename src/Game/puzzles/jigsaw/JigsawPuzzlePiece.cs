@@ -558,13 +558,29 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     void HandlePieceSolve(JigsawPuzzlePiece piece)
     {
         if (!FlashOnSolve) return;
-        foreach (var p in piece.Hierarchy()) p.StartRoutine(p.FlashRoutine());
+        // The piece that makes the picture whole lights the whole picture as one: lit alone, its tabs would show
+        // as pale marks over the neighbours they lie on.
+        if (_puzzle != null && _puzzle.IsSolved)
+        {
+            foreach (var p in _puzzle.Pieces)
+                if (p != null && !p.IsDestroyed && p.SceneObject.ActiveInHierarchy) p.Flash();
+            return;
+        }
+        foreach (var p in piece.Hierarchy()) p.Flash();
+    }
+
+    RoutineHandle? _flashing;
+
+    void Flash()
+    {
+        StopRoutine(_flashing);
+        _flashing = StartRoutine(FlashRoutine());
     }
 
     void HandlePieceMerge(JigsawPuzzlePiece parent, JigsawPuzzlePiece child)
     {
         if (!FlashOnSolve || !parent.Root._positionSolved) return;
-        foreach (var p in child.Hierarchy()) p.StartRoutine(p.FlashRoutine());
+        foreach (var p in child.Hierarchy()) p.Flash();
     }
 
     // The piece components of this piece's object and everything under it (the piece and its members).
