@@ -70,7 +70,7 @@ internal sealed class scene_level_fight : SceneRecipe
     const float BUBBLE_WIDTH = 0.12f;
     const float SMALL_BUBBLE_WIDTH = 0.07f;
     static SceneArt Backdrop(string path) => LevelKit.BackdropArt(path);
-    static SceneArt HalfPicture(string path) => new(path, 500f / FINAL_HALF_WIDTH, 1f);
+    internal static SceneArt HalfPicture(string path) => new(path, 500f / FINAL_HALF_WIDTH, 1f);
     static SceneArt BubbleArt(string who, float width) => new(ART + $"img_fight_bubble_{who}.svg", (who.EndsWith("_small") ? 200f : 360f) / width, 0.8f);
 
     static IEnumerable<SceneArt> AllArt()

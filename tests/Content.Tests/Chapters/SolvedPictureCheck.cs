@@ -20,33 +20,50 @@ internal static class SolvedPictureCheck
         public override string ToString() => $"{Differing} of {Compared} pixels differ from the uncut picture, the first at {First}";
     }
 
-    public static Result Compare(ChapterWindow window, JigsawPuzzlePiece[] pieces, Sprite picture, string name)
+    public static Result Compare(ChapterWindow window, JigsawPuzzlePiece[] pieces, Sprite picture, string name) =>
+        Compare(window, [(pieces, picture)], name);
+
+    /// <summary>
+    /// The same for a picture made of several jigsaws, each with its own uncut picture, judged as one: each uncut
+    /// picture lies where the first jigsaw's pieces put theirs, so a gap or step between the parts counts too.
+    /// </summary>
+    public static Result Compare(ChapterWindow window, (JigsawPuzzlePiece[] Pieces, Sprite Picture)[] parts, string name)
     {
         var solved = window.Shoot(name + "-solved");
         var hidden = new List<Renderer>();
-        foreach (var piece in pieces)
+        foreach (var piece in parts.SelectMany(p => p.Pieces))
             foreach (var renderer in piece.SceneObject.GetComponentsInChildren<Renderer>(false))
                 if (renderer.Enabled)
                 {
                     renderer.Enabled = false;
                     hidden.Add(renderer);
                 }
-        var first = pieces[0].PieceRenderer!;
-        var whole = new SceneObject("Uncut Picture", pieces[0].Transform.Parent);
-        whole.Transform.Position = pieces[0].SolutionPosition;
-        whole.Transform.Rotation = pieces[0].Transform.Rotation;
-        var sprite = whole.AddComponent<SpriteRenderer>();
-        sprite.Sprite = picture;
-        sprite.SharedMaterial = first.SharedMaterial;
-        sprite.SortingLayerName = first.SortingLayerName;
-        sprite.SortingOrder = first.SortingOrder;
+        var wholes = new List<SceneObject>();
+        Bounds? area = null;
+        var anchor = parts[0].Pieces[0];
+        foreach (var (pieces, picture) in parts)
+        {
+            var first = pieces[0].PieceRenderer!;
+            var whole = new SceneObject("Uncut Picture", pieces[0].Transform.Parent);
+            whole.Transform.Position = anchor.SolutionPosition + (pieces[0].Puzzle!.Transform.Position - anchor.Puzzle!.Transform.Position);
+            whole.Transform.Rotation = pieces[0].Transform.Rotation;
+            var sprite = whole.AddComponent<SpriteRenderer>();
+            sprite.Sprite = picture;
+            sprite.SharedMaterial = first.SharedMaterial;
+            sprite.SortingLayerName = first.SortingLayerName;
+            sprite.SortingOrder = first.SortingOrder;
+            wholes.Add(whole);
+            var b = sprite.Bounds;
+            if (area is { } a) b.Encapsulate(a);
+            area = b;
+        }
         var reference = window.Shoot(name + "-uncut");
-        SceneObject.Destroy(whole);
+        foreach (var whole in wholes) SceneObject.Destroy(whole);
         foreach (var renderer in hidden) renderer.Enabled = true;
 
         // The picture's area on the screen and a margin round it, where a piece's shadow would fall.
         var camera = LevelCamera.Instance!.Camera;
-        var bounds = sprite.Bounds;
+        var bounds = area!.Value;
         var (lo, hi) = (camera.WorldToScreenPoint(bounds.Min), camera.WorldToScreenPoint(bounds.Max));
         int x0 = (int)MathF.Ceiling(MathF.Min(lo.X, hi.X)) - MARGIN, x1 = (int)MathF.Floor(MathF.Max(lo.X, hi.X)) + MARGIN;
         int y0 = (int)MathF.Ceiling(MathF.Min(lo.Y, hi.Y)) - MARGIN, y1 = (int)MathF.Floor(MathF.Max(lo.Y, hi.Y)) + MARGIN;

@@ -135,8 +135,12 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
         }
     }
 
-    /// <summary>Joins each half piece by piece where its first piece lies, then pushes the right half against the left.</summary>
-    public void AssembleFinal()
+    /// <summary>
+    /// Joins each half piece by piece where its first piece lies, then pushes the right half against the left,
+    /// let go <paramref name="miss"/> from where it lines up (near enough to count, as a hand would); both halves
+    /// are built <paramref name="away"/> from their place in the frame.
+    /// </summary>
+    public void AssembleFinal(Vector3 miss = default, Vector3 away = default)
     {
         var halves = Final.Puzzles.Cast<JigsawPuzzle>().ToArray();
         Assert.True(StepUntil(() => Final.ContentNode!.CurrentState == ContentNode.State.Started && halves.All(h => h.draggingEnabled), 900),
@@ -152,7 +156,7 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
             PushHalvesTogether(person, halves[0], halves[1]);
             return;
         }
-        foreach (var half in halves) Join(half);
+        foreach (var half in halves) Join(half, away);
         Assert.True(StepUntil(() => Final.AllHalvesSolved, 60), "the halves never counted whole: " + Diagnostics());
         OnMoment?.Invoke("final-halves");
 
@@ -162,7 +166,7 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
         for (var i = 0; i < 3 && !Final.IsSolved; i++)
         {
             var piece = right.Pieces.First(p => JigsawGrip.ExposedPoint(p) != null);
-            MoveBy(piece, target - right.Pieces[0].SolutionPosition);
+            MoveBy(piece, target - right.Pieces[0].SolutionPosition + miss);
             StepUntil(() => Final.IsSolved, 30);
         }
         Assert.True(Final.IsSolved, "the halves never met: " + Diagnostics());
@@ -253,11 +257,11 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
     const float PERSON_SECONDS = 240f;
 
     // Lays the half's first piece where it belongs in the picture, then brings every other piece to it, so they join into one.
-    void Join(JigsawPuzzle half)
+    void Join(JigsawPuzzle half, Vector3 away)
     {
         var anchor = half.Pieces[0];
         var was = anchor.Transform.Position;
-        MoveBy(anchor, half.Transform.Position - anchor.SolutionPosition);
+        MoveBy(anchor, half.Transform.Position + away - anchor.SolutionPosition);
         Assert.True(Vector3.Distance(was, anchor.Transform.Position) > 0.01f, $"{anchor.SceneObject.Name} did not move from {was}, grip {JigsawGrip.ExposedPoint(anchor)} screen {Screen(was)} camera {Camera.Transform.Position}");
         for (var pass = 0; pass < 4 && !half.IsSolved; pass++)
         {

@@ -15,6 +15,33 @@ public class FightScreenshotTests(WindowThread windows)
     [WindowFact]
     public void EveryPanel_IsDrawnAsAPicture_InEnglishAndChinese() => windows.Run(DrawEveryPanel);
 
+    // The closing photo is the chapter's reward: put together, it reads as the two uncut halves side by side.
+    [WindowFact]
+    public void TheClosingPhoto_ShowsNoSeam_WhereTheUncutHalvesShowNone() => windows.Run(() =>
+    {
+        using var window = new ChapterWindow("fight", "English");
+        var play = new FightPlaythrough(window.World, window.Input)
+        {
+            OnMoment = moment => { if (moment == "phase-two") window.Input.KeyPress(KeyCode.S); },
+        };
+        play.Load();
+        play.ScrollIntro();
+        play.PlayPhaseOne();
+        play.PlayPhaseTwo();
+        play.PassMidtros();
+        // Built below the frame, as a hand builds where the pieces lie, and let go a little right of and above
+        // where it lines up, near enough to count as met.
+        play.AssembleFinal(miss: new Vector3(0.02f, 0.01f, 0f), away: new Vector3(0f, -0.2f, 0f));
+        var end = play.Level._endLevelButton!;
+        for (var i = 0; i < 300 && !(end.State == NavButtonState.Visible && end.Alpha > 0.99f); i++) window.World.Step(1);
+        window.World.Step(60);
+        var halves = play.Final.Puzzles.Cast<Puzzles.Jigsaw.JigsawPuzzle>().ToArray();
+        var art = new[] { Content.SceneRecipes.scene_level_fight.FINAL_LEFT, Content.SceneRecipes.scene_level_fight.FINAL_RIGHT };
+        var result = SolvedPictureCheck.Compare(window,
+            halves.Select((h, i) => (h.Pieces, Content.SceneRecipes.scene_level_fight.HalfPicture(art[i]).Load()!)).ToArray(), "photo");
+        Assert.True(result.Share < 0.002, result.ToString());
+    });
+
     static void DrawEveryPanel()
     {
         using var window = new ChapterWindow("fight", "English");

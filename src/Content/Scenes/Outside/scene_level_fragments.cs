@@ -42,8 +42,10 @@ internal sealed class scene_level_fragments : SceneRecipe
     const float REASON_TOP = 0.125f;
     const float REASON_LINE = 0.032f;
     const float REASON_SIZE = 0.0057f;
-    // Words lie over the frames and the faint picture (they rise across the next one), under the pieces.
+    // Words lie over the paper, under the pieces.
     const int TEXT_SORTING_ORDER = 8;
+    // A picture's reasons rise from behind the next frame (its mount is filled with paper), never across it.
+    const int REASON_SORTING_ORDER = 4;
     public const string YEAR_TERM = "level/fragments/year";
     const string CARD_HINT_TERM = "level/fragments/tap card";
     public const string TITLE_TERM = "level/fragments/title";
@@ -92,7 +94,8 @@ internal sealed class scene_level_fragments : SceneRecipe
             {
                 reasons[i] = new Transform[REASONS[i].Length];
                 for (var r = 0; r < REASONS[i].Length; r++)
-                    reasons[i][r] = StripText("Reason " + i + "." + r, strip.Transform, PuzzleY(i) - REASON_TOP - REASON_LINE * r, REASONS[i][r], 44, REASON_SIZE);
+                    reasons[i][r] = StripText("Reason " + i + "." + r, strip.Transform, PuzzleY(i) - REASON_TOP - REASON_LINE * r, REASONS[i][r], 44, REASON_SIZE,
+                        REASON_SORTING_ORDER);
             }
         }
 
@@ -149,14 +152,15 @@ internal sealed class scene_level_fragments : SceneRecipe
         return frame.Transform;
     }
 
-    static Transform StripText(string name, Transform strip, float worldY, string term, int fontSize, float characterSize)
+    static Transform StripText(string name, Transform strip, float worldY, string term, int fontSize, float characterSize,
+        int order = TEXT_SORTING_ORDER)
     {
         var anchor = new SceneObject(name, strip);
         anchor.Transform.LocalPosition = new Vector3(0f, worldY * STRIP_UNITS, 0f);
         var inner = new SceneObject(name + " Text", anchor.Transform);
         inner.Transform.LocalScale = Vector3.One * STRIP_UNITS;
         inner.Transform.LocalPosition = new Vector3(0f, 0f, -0.01f * STRIP_UNITS);
-        AddText(inner, term, fontSize, characterSize);
+        AddText(inner, term, fontSize, characterSize, order);
         return anchor.Transform;
     }
 
@@ -167,10 +171,10 @@ internal sealed class scene_level_fragments : SceneRecipe
         AddText(o, term, fontSize, characterSize);
     }
 
-    static void AddText(SceneObject o, string term, int fontSize, float characterSize)
+    static void AddText(SceneObject o, string term, int fontSize, float characterSize, int order = TEXT_SORTING_ORDER)
     {
         var text = o.AddComponent<TextMesh>();
-        text.SortingOrder = TEXT_SORTING_ORDER;
+        text.SortingOrder = order;
         text.Anchor = TextAnchor.MiddleCenter;
         text.Alignment = TextAlignment.Center;
         text.FontSize = fontSize;

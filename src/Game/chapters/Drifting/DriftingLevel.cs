@@ -440,9 +440,7 @@ public class DriftingLevel : AbstractLevel
             average += t.Parent != null ? t.Parent.TransformPoint(target) : target;
             // The piece's own late step would pull it back to where it lay.
             piece.Enabled = false;
-            // Laid flat in the picture it casts no shadow: one left on would fall across its neighbours' seams.
-            foreach (var shadow in piece.SceneObject.GetComponentsInChildren<DropShadow>(true))
-                foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
+            piece.HideShadows();
             Easing.TweenLocalPosition(t, t.LocalPosition, target, _settleTime, Easing.Type.QuadOut);
             Easing.TweenLocalRotation(t, t.LocalRotation, Quaternion.Identity, _settleTime, Easing.Type.QuadOut);
         }

@@ -9,7 +9,8 @@ namespace Puzzles.Jigsaw;
 /// never back towards where it lay, which looks as if the nudge did nothing. A piece let go still turned stays
 /// where it was put, on any cell, for the taps that turn it there (turned, it looks placed nowhere); turned upright
 /// on another's cell, it slides off once the taps have paused, so a tap that comes on the heels of the last one
-/// still finds the piece under the finger. One let go clear of every cell stays where it was put.
+/// still finds the piece under the finger. One let go clear of every cell stays where it was put, unless it lies on the
+/// home button: that one too goes to the nearest free room.
 /// </summary>
 public class JigsawMisfitSlide : AbstractBehaviour
 {
@@ -91,17 +92,28 @@ public class JigsawMisfitSlide : AbstractBehaviour
     void SlideOffIfMisplaced(JigsawPuzzlePiece piece)
     {
         if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || !piece.RequirePosition) return;
-        if (SlideTarget(piece, _cell, _square, _pickedUpAt) is not { } to) return;
-        _from = piece.LocalPosition;
+        var misfit = SlideTarget(piece, _cell, _square, _pickedUpAt);
+        // One let go on the home button would lie under it, out of reach: it goes to free room like a misfit.
+        if (misfit == null && !UnderHomeButton(piece)) return;
+        var to = misfit;
         _length = _duration;
         if (FreeRoom(piece, _cell, _keepClear) is { } away)
         {
             to = away;
             _length = _awayDuration;
         }
-        _to = to;
+        if (to is not { } target) return;
+        _from = piece.LocalPosition;
+        _to = target;
         _time = 0f;
-        RefusedAt = Time.SinceStart;
+        if (misfit != null) RefusedAt = Time.SinceStart;
+    }
+
+    static bool UnderHomeButton(JigsawPuzzlePiece piece)
+    {
+        var rig = LevelCamera.Instance;
+        if (LevelUI.HomeButtonRect() is not { } home || rig == null || rig.IsDestroyed || piece.PieceRenderer == null) return false;
+        return JigsawRefusal.OnScreen(rig.Camera, piece.PieceRenderer.Bounds, Vector2.Zero).Overlaps(home);
     }
 
     protected override void OnFrame()

@@ -370,6 +370,15 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     [Button]
     public void MoveToSolutionPosition() => Transform.LocalPosition = SolutionOffset;
 
+    /// <summary>
+    /// Laid flat in a finished picture a piece casts no shadow: one left on would fall across its neighbours' seams.
+    /// </summary>
+    public void HideShadows()
+    {
+        foreach (var shadow in SceneObject.GetComponentsInChildren<DropShadow>(true))
+            foreach (var renderer in shadow.SceneObject.GetComponents<Renderer>()) renderer.Enabled = false;
+    }
+
     // Solving and joining ------------------------------------------------------------------------------
 
     public void CheckSolution()
@@ -549,13 +558,29 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     void HandlePieceSolve(JigsawPuzzlePiece piece)
     {
         if (!FlashOnSolve) return;
-        foreach (var p in piece.Hierarchy()) p.StartRoutine(p.FlashRoutine());
+        // The piece that makes the picture whole lights the whole picture as one: lit alone, its tabs would show
+        // as pale marks over the neighbours they lie on.
+        if (_puzzle != null && _puzzle.IsSolved)
+        {
+            foreach (var p in _puzzle.Pieces)
+                if (p != null && !p.IsDestroyed && p.SceneObject.ActiveInHierarchy) p.Flash();
+            return;
+        }
+        foreach (var p in piece.Hierarchy()) p.Flash();
+    }
+
+    RoutineHandle? _flashing;
+
+    void Flash()
+    {
+        StopRoutine(_flashing);
+        _flashing = StartRoutine(FlashRoutine());
     }
 
     void HandlePieceMerge(JigsawPuzzlePiece parent, JigsawPuzzlePiece child)
     {
         if (!FlashOnSolve || !parent.Root._positionSolved) return;
-        foreach (var p in child.Hierarchy()) p.StartRoutine(p.FlashRoutine());
+        foreach (var p in child.Hierarchy()) p.Flash();
     }
 
     // The piece components of this piece's object and everything under it (the piece and its members).

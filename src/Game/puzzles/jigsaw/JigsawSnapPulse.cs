@@ -34,6 +34,15 @@ public class JigsawSnapPulse : AbstractBehaviour
     {
         base.OnLateFrame();
         if (_piece == null || _piece.IsDestroyed) return;
+        // A finished picture is drawn at its cells' size at once: the last piece swelling in would lie over the
+        // picture's frame.
+        if (_piece.Puzzle is { IsSolved: true } && (_time >= 0f || _lifted > 0f))
+        {
+            _time = -1f;
+            _lifted = 0f;
+            Transform.LocalScale = Vector3.One;
+            return;
+        }
         var wanted = LiftWanted(_piece);
         // The first look finds a loose piece already lifted; after that the lift eases in and out.
         _lifted = _lifted < 0f ? wanted : Mathf.Lerp(_lifted, wanted, MathF.Min(1f, LocalDeltaTime * LIFT_SPEED));

@@ -42,4 +42,23 @@ public class FragmentsChapterTests : IDisposable
         OutsideHost.AssertCompletedIntoTheList(_world);
         for (var i = 0; i < 4; i++) Assert.Contains("Completing puzzle Fragment " + (i + 1), _world.Log.Infos);
     }
+
+    // Let go on the home button, clear of every cell, a piece would lie under it, out of the finger's reach.
+    [Fact]
+    public void APieceLetGoOnTheHomeButton_ComesToRestClearOfIt()
+    {
+        _play.Load();
+        _play.DismissYearCard();
+        _play.ScrollToCurrent();
+        _play.Hands.Step(150);
+        var home = LevelUI.HomeButtonRect()!.Value;
+        var piece = _play.Level._puzzles[0].Pieces.First(p => Chapters.JigsawGrip.ExposedPoint(p) != null);
+        var grip = Chapters.JigsawGrip.ExposedPoint(piece)!.Value;
+        var from = StripHands.Screen(new Vector3(grip, piece.Transform.Position.Z));
+        var middle = StripHands.Screen(piece.PieceRenderer!.Bounds.Center);
+        _play.Hands.Drag(from, from + (home.Center - middle));
+        _play.Hands.Step(90);
+        var rest = OutsideJigsawHands.OnScreen(piece.PieceRenderer.Bounds);
+        Assert.False(rest.Overlaps(home), $"{piece.Name} rests at {rest} under the home button at {home}");
+    }
 }

@@ -61,4 +61,26 @@ public class HisWorldChapterTests : IDisposable
         _play.PressEnd();
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
+
+    // The face made whole shows clean: no piece swells over the frame's border, and the whole face is lit as one,
+    // so no piece's tabs show pale over the neighbours they lie on.
+    [Fact]
+    public void TheFaceMadeWhole_IsDrawnAtItsCellsSize_AndLitAsOne()
+    {
+        _play.Load();
+        _play.PressStart();
+        var face = _play.Puzzles[0];
+        _play.Solve(0);
+        var faults = new List<string>();
+        for (var frame = 0; frame < 20 && face.SceneObject.ActiveInHierarchy; frame++)
+        {
+            var lit = face.Pieces.Select(p => p.PieceRenderer!.Material.GetFloat(Puzzles.Jigsaw.JigsawPuzzlePiece.FLASH_PROPERTY_NAME)).ToArray();
+            // Judged while the light comes up (the hand-over to the fade out is left aside).
+            if (frame < 12 && lit.Max() - lit.Min() > 0.01f) faults.Add($"frame {frame}: lit {string.Join("/", lit.Select(v => v.ToString("F2")))}");
+            foreach (var piece in face.Pieces)
+                if (MathF.Abs(piece.Transform.LocalScale.X - 1f) > 0.001f) faults.Add($"frame {frame}: {piece.Name} drawn at {piece.Transform.LocalScale.X:F3}");
+            _play.Hands.Step();
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults.Take(6)));
+    }
 }

@@ -130,8 +130,16 @@ public class FightLevelCompoundPuzzle : AbstractPuzzle
         return Vector3.Distance(a, b) < SOLVE_DISTANCE;
     }
 
+    // Pushed near enough is met: the halves then glide the rest of the way into the frame, whole and flat, and
+    // stay there, so no gap or shadow runs down the finished photo.
     void OnPuzzleGroupComplete()
     {
+        SetDragging(false);
+        foreach (var half in Halves())
+        {
+            CenterPieces(half);
+            foreach (var piece in half.Pieces) piece.HideShadows();
+        }
         ResizeCameraRegion();
         _isSolved = true;
     }
