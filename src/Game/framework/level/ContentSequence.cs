@@ -35,6 +35,10 @@ public partial class ContentSequence : AbstractBehaviour
     // A move on asked for while the current panel was still playing (its button tapped before its content was
     // done): carried out once that panel completes, since a single-use button taken early will not click again.
     ContentNode? _nextAskedOn;
+    // When the current panel started: a move on asked for early waits until the panel has shown a while, so a burst
+    // of taps never carries the story past a panel unseen.
+    float _nodeStartedAt;
+    const float SHOWN_AT_LEAST = 2f;
 
     public State CurrentState => _currentState;
 
@@ -129,6 +133,7 @@ public partial class ContentSequence : AbstractBehaviour
     {
         _runningTransition = null;
         _nextAskedOn = null;
+        _nodeStartedAt = Time.SinceStart;
         if (entry == null) return;
         var index = _nodes.IndexOf(entry);
         if (index >= 0) _currentNodeIndex = index;
@@ -180,16 +185,27 @@ public partial class ContentSequence : AbstractBehaviour
         var node = CurrentNode;
         if (node == null || CurrentNodeProperties.AutoContinue || _nextAskedOn == node) return;
         _nextAskedOn = node;
+        if (node.CurrentState == ContentNode.State.Complete)
+        {
+            NextOnceShown(node);
+            return;
+        }
         void Handler()
         {
             node.OnCompleteEvent -= Handler;
             if (_nextAskedOn != node || IsDestroyed || !SceneObject.ActiveInHierarchy) return;
-            TimeDelayedCallback(0f, () =>
-            {
-                if (_nextAskedOn == node && CurrentNode == node) Next();
-            });
+            NextOnceShown(node);
         }
         node.OnCompleteEvent += Handler;
+    }
+
+    void NextOnceShown(ContentNode node)
+    {
+        var wait = MathF.Max(0f, _nodeStartedAt + SHOWN_AT_LEAST - Time.SinceStart);
+        TimeDelayedCallback(wait, () =>
+        {
+            if (_nextAskedOn == node && CurrentNode == node) Next();
+        });
     }
 
     public void Previous()

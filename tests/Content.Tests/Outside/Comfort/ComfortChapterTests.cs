@@ -106,13 +106,55 @@ public class ComfortChapterTests : IDisposable
         for (var i = 0; i < taps; i++) _play.Hands.Tap(at, 3, framesApart - 3);
         var sequence = level._contentSequence!;
         var intro = sequence.Nodes[1].node!;
-        Assert.True(_play.Hands.StepUntil(() => sequence.CurrentNode != intro && sequence.CurrentState == ContentSequence.State.Running, 120),
+        Assert.True(_play.Hands.StepUntil(() => sequence.CurrentNode != intro && sequence.CurrentState == ContentSequence.State.Running, 300),
             $"stranded on {sequence.CurrentNode!.Name} ({sequence.CurrentNode.CurrentState})");
         // And the rest of the chapter still plays as ever.
         _play.ThroughTheIntro();
         _play.Solve();
         _play.ThroughTheEnding();
         Assert.True(_play.Hands.StepUntil(() => level.IsDestroyed, 300));
+    }
+
+    // A first-time player's burst on the third panel's arrow skipped the fourth unseen: a tap made while a panel still
+    // plays carries the story on only once that panel has been shown a while, and no further.
+    [Theory]
+    [InlineData(5, 12)]
+    [InlineData(6, 7)]
+    public void ABurstOfTapsOnAnArrow_ShowsThePanelItLeadsTo_BeforeItCarriesOn(int taps, int framesApart)
+    {
+        _play.Load();
+        var level = _play.Level;
+        var title = level._titleButton!;
+        Assert.True(_play.Hands.StepUntil(() => title.State == NavButtonState.Visible, 120));
+        var at = OutsideJigsawHands.Screen(title.Transform.Position);
+        var sequence = level._contentSequence!;
+        var intro = sequence.Nodes[1].node!;
+        var shownAt = -1;
+        var frame = 0;
+        void Look()
+        {
+            if (shownAt < 0 && sequence.CurrentNode == intro && sequence.CurrentState == ContentSequence.State.Running) shownAt = frame;
+            frame++;
+        }
+        for (var i = 0; i < taps; i++)
+        {
+            _play.Hands.Tap(at, 3, 0);
+            frame += 3;
+            for (var f = 3; f < framesApart; f++)
+            {
+                Look();
+                _play.Hands.Step();
+            }
+        }
+        Assert.True(_play.Hands.StepUntil(() =>
+        {
+            Look();
+            return shownAt >= 0 && sequence.CurrentNode != intro;
+        }, 600), $"stranded on {sequence.CurrentNode!.Name} ({sequence.CurrentNode.CurrentState})");
+        Assert.True(frame - shownAt >= 110, $"the first intro showed only {frame - shownAt} frames before the burst carried on past it");
+        // The burst carries the story one panel further, no more.
+        _play.Hands.Step(300);
+        Assert.Same(sequence.Nodes[2].node, sequence.CurrentNode);
     }
 
     [Fact]
