@@ -12,8 +12,8 @@ namespace Content.Tests.Bubbles;
 /// </summary>
 public class BubblesJigsawTableTests
 {
-    // Tabs of two pieces side by side may cross; more than this of a piece under another hides what it shows.
-    const float MOST_COVERED = 0.12f;
+    // Tabs of two pieces side by side may cross, or a corner lie on a corner; more than that reads as a pile.
+    const float MOST_COVERED = 0.03f;
 
     [Fact]
     public void EveryJigsawDealsItsTurnedPiecesReadable_AndEveryTapOnAPieceTurnsItWhereItLies()
