@@ -44,8 +44,9 @@ internal sealed class scene_level_bubbles : SceneRecipe
     static readonly Vector3 TopToCentre = new(0f, -0.5f, 0f);
     static readonly Color Night = new Color32(0x34, 0x43, 0x6A, 0xFF);
 
-    // Narrow enough that a turned piece fits beside the faint picture, between it and the screen's edge.
-    const float JIGSAW_WIDTH = 0.27f;
+    // Narrow enough that a turned piece fits beside the faint picture, between it and the screen's edge, and that
+    // a row under it and one piece either side hold all six dealt apart, none lying on another.
+    const float JIGSAW_WIDTH = 0.25f;
     // The paper under the first jigsaw's words: wide enough for the longest of their languages' two lines.
     static readonly Vector2 HINT_PAPER = new(0.5f, 0.075f);
     // Small enough that its nine pieces lie round it, turned, between the chat above and the screen's foot.

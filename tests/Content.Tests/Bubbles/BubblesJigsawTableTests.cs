@@ -12,8 +12,8 @@ namespace Content.Tests.Bubbles;
 /// </summary>
 public class BubblesJigsawTableTests
 {
-    // Tabs of two pieces side by side may cross; more than this of a piece under another hides what it shows.
-    const float MOST_COVERED = 0.12f;
+    // Tabs of two pieces side by side may cross, or a corner lie on a corner; more than that reads as a pile.
+    const float MOST_COVERED = 0.03f;
 
     [Fact]
     public void EveryJigsawDealsItsTurnedPiecesReadable_AndEveryTapOnAPieceTurnsItWhereItLies()
@@ -58,6 +58,9 @@ public class BubblesJigsawTableTests
         var bubbles = SceneObject.FindAll<SpriteRenderer>(false)
             .Where(r => r.Enabled && r.SceneObject.ActiveInHierarchy && r.SceneObject.Transform.Parent?.SceneObject.Name == "Chat").ToArray();
         Assert.NotEmpty(bubbles);
+        // The first frame's instructions: a piece let go on their paper lies over the words, its tabs in sight.
+        var instructions = SceneObject.FindAll<Renderer>(false)
+            .Where(r => r.SceneObject.ActiveInHierarchy && r.SceneObject.Transform.Parent?.SceneObject.Name == "Hint").ToArray();
         var outlines = new List<Vector2[]>();
         foreach (var piece in puzzle.Pieces)
         {
@@ -75,6 +78,8 @@ public class BubblesJigsawTableTests
             // Over the chat: one let go on a bubble stays in sight.
             Assert.All(bubbles, b => Assert.True(piece.PieceRenderer!.SortingOrder > b.SortingOrder,
                 $"{piece.Name} draws under {b.SceneObject.Name}"));
+            Assert.All(instructions, r => Assert.True(piece.PieceRenderer!.SortingOrder > r.SortingOrder && Edge(piece).SortingOrder > r.SortingOrder,
+                $"{piece.Name} draws under the instructions' {r.SceneObject.Name}"));
             outlines.Add(piece.GetComponent<PolygonCollider2D>()!.Points
                 .Select(v => { var w = piece.Transform.TransformPoint(new Vector3(v, 0f)); return new Vector2(w.X, w.Y); }).ToArray());
         }

@@ -38,11 +38,12 @@ internal sealed class scene_test_jigsaw : SceneRecipe
         if (OuterArt.Load() is { } boat) OutsideJigsawKit.PicturePlace(outer.Transform, boat, 5);
         outer._name = OUTER;
         // Above the outer pieces, so the inner pieces are the ones a finger takes where the two lie together, and
-        // drawn over them: the face's place shows as an outline over the boat, under the face's own pieces.
+        // drawn over them: the face's place shows as a paper card over the boat, under the face's own pieces, so the
+        // boat's mast never shows through a placed piece's open sockets or along its cut.
         var boatPlace = OutsideJigsawKit.PlaceOf(OuterArt.Load()?.WorldSize ?? Vector2.Zero);
         var inner = OutsideJigsawKit.Build("Inner Jigsaw", Place + new Vector3(0f, 0f, -0.01f), InnerArt, 2, 2, 43,
             Rect.MinMax(-0.27f, boatPlace.YMin, 0.27f, boatPlace.YMax), sortingOrder: INNER_SORTING_ORDER, keepClear: boatPlace);
-        if (InnerArt.Load() is { } face) OutsideJigsawKit.Outline(inner.Transform, face.WorldSize, INNER_SORTING_ORDER - 2, 0.004f);
+        if (InnerArt.Load() is { } face) OutsideJigsawKit.PictureOnBoard(inner.Transform, face, INNER_SORTING_ORDER - 2);
         inner._name = INNER;
         // Refused pieces of either slide clear of the words above the boat as well.
         KindTestKit.RefusedKeepClearOfTheHelp(outer, boatPlace);
