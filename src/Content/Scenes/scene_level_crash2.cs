@@ -79,6 +79,7 @@ internal sealed class scene_level_crash2 : SceneRecipe
         yield return StripArt;
         yield return PointerArt;
         yield return WheelArt;
+        yield return HintKit.PaleScrollUpArt;
         for (var i = 0; i < 3; i++) yield return LightArt(i);
         foreach (var path in new[] { STREET, CEILING, SHEET, HAND_HIS, HAND_HER, FACE_BG, FACE, LIDS_HALF, LIDS_CLOSED })
             yield return SetArt(path);
@@ -126,6 +127,9 @@ internal sealed class scene_level_crash2 : SceneRecipe
         // A picture's dials come in only once the view is on it: let go part of the way, it glides on there. Each
         // leg opens where the last picture stood, so the share is counted from there.
         new SceneObject("Scroller Glide", root.Transform).AddComponent<ContentScrollerGlide>(g => g._scroller = scroller);
+        // On the road nothing says the picture goes on up: chevrons drift up from the first moment, and the idle
+        // hand leaves a streak, so it reads as a swipe and not a tap on the car.
+        HintKit.ScrollUp(rig, "Road Arrow", RoadArrowAt, scroller, () => true, pale: true);
 
         var bgm = new SceneObject("Music", root.Transform).AddComponent<AudioEventEmitter>();
         bgm.Event = Crash2Audio.MUSIC;
@@ -190,6 +194,8 @@ internal sealed class scene_level_crash2 : SceneRecipe
     }
 
     // A dial panel ------------------------------------------------------------------------------------
+
+    static readonly Vector3 RoadArrowAt = new(0f, -0.36f, -0.3f);
 
     static DialPuzzle BuildPuzzle(int index, Transform root, LevelCamera rig)
     {

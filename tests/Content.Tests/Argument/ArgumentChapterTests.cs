@@ -174,6 +174,12 @@ public class ArgumentChapterTests
         var pieces = puzzle.Pieces;
         Assert.Equal(refusals + 1, refusal.Refusals);
         Assert.True(refusal._sound!.IsPlaying, "refused in silence");
+        // Without sound the shake still reads as "not here": the refused piece alone is tinted the warning colour
+        // while it shakes, and it has its own colours back once it steps off.
+        var before = pieces.First(p => p != wrong && !middle.Contains(p)).PieceRenderer!.Material.Color;
+        Assert.True(refusal.IsWarning(wrong), "the refused piece is not tinted");
+        Assert.True(Reddish(wrong.PieceRenderer!.Material.Color), $"shaking, the refused piece is drawn {wrong.PieceRenderer!.Material.Color}");
+        Assert.All(pieces.Where(p => p != wrong), p => Assert.False(Reddish(p.PieceRenderer!.Material.Color), $"{p.Name} is tinted too"));
         // It shakes where it was put down before it steps off: a plain "not here", even when it goes back where it came from.
         var put = wrong.Transform.Position;
         var swings = new List<float>();
@@ -187,6 +193,8 @@ public class ArgumentChapterTests
         Assert.True(turns >= 2 && swings.Max() - swings.Min() > 0.006f && swings.All(x => MathF.Abs(x) < 0.03f),
             "no shake where it was put down: " + string.Join(" ", swings.Select(x => (x * 1920f).ToString("F0"))));
         world.Step(28);
+        Assert.False(refusal.IsWarning(wrong) || Reddish(wrong.PieceRenderer!.Material.Color), "still tinted after its refusal");
+        Assert.Equal(before, wrong.PieceRenderer!.Material.Color);
         var gap = GapFrom(wrong, pieces.Except(middle), cell);
         Assert.True(gap > 0.8f * refusal._gap, $"the wrong piece rests {gap * 870f:F1} px from the picture");
 
@@ -369,6 +377,9 @@ public class ArgumentChapterTests
         world.Step(2);
         return (play, wrong, middle, refusals);
     }
+
+    // Drawn with the refusal's warm red tint: red well over green and blue.
+    static bool Reddish(Color c) => c.R - c.G > 0.2f && c.R - c.B > 0.2f;
 
     // How far apart the bodies of a piece and the nearest of some others lie (negative where they overlap).
     static float GapFrom(Puzzles.Jigsaw.JigsawPuzzlePiece piece, IEnumerable<Puzzles.Jigsaw.JigsawPuzzlePiece> others, Vector2 cell)

@@ -15,6 +15,33 @@ public class Crash2ChapterTests
         return play;
     }
 
+    // On the road, before any idle hand, chevrons say the picture goes up; the hand that comes later leaves a streak
+    // as it goes, so it reads as a swipe; once the first picture is reached the chevrons go.
+    [Fact]
+    public void OnTheRoad_ChevronsShowTheSwipeAtOnce_AndTheHandSweepsUpWithAStreak()
+    {
+        using var world = new TestWorld();
+        var play = Start(world, out _);
+        world.Step(30);
+        var arrow = SceneObject.FindAll<DrawnCue>().Single(c => c.Name == "Road Arrow");
+        Assert.True(arrow.Alpha > 0.9f, "nothing on the road says the picture goes up");
+        var path = Content.Tests.Players.DrawnHand.NextPath(world.World, 60 * 8);
+        Assert.True(path is { Count: > 10 }, "no idle hand on the road");
+        Assert.True(MathF.Abs(path![^1].Y - path[0].Y) > 0.15f * Engine.Screen.Height,
+            $"the hand's stroke {path[0]} to {path[^1]} reads as a tap");
+        var trails = SceneObject.FindAll<HandTrail>().ToArray();
+        var streaked = false;
+        for (var frame = 0; frame < 60 * 6 && !streaked; frame++)
+        {
+            world.Step();
+            streaked = trails.Any(t => t._line is { Enabled: true });
+        }
+        Assert.True(streaked, "no streak follows the hand");
+        play.ScrollToNextPuzzle();
+        world.Step(30);
+        Assert.True(arrow.Alpha < 0.1f, "the chevrons stayed at the first picture");
+    }
+
     [Fact]
     public void TheChapterIsPlayedThroughWithRealDrags_AndTheEndButtonGoesWhereTheLevelListSays()
     {

@@ -166,6 +166,40 @@ public class FightChapterTests
         }
     }
 
+    // Her first storm jigsaw left alone (two of its pieces dealt joined in the tray): the idle hand drags a loose piece
+    // or group into her picture's place, not to where it would join that pair off in the room below.
+    [Fact]
+    public void TheIdleHandOnHerFirstJigsaw_EndsInsideHerPicturesPlace()
+    {
+        using var world = new TestWorld();
+        var play = AtTheDuel(world);
+        var puzzle = play.PhaseOne._puzzles[0];
+        var hint = play.PhaseOne._jigsawHint!;
+        Assert.True(world.StepUntil(() => hint.IsShowing, 60 * 12), "no hint in 12 s");
+        var stroke = DrawnHand.NextStroke(world.World, 300);
+        Assert.True(stroke != null, "the hand never showed");
+        var (from, to) = stroke.Value;
+        var place = PlaceOnScreen(puzzle);
+        Assert.True(place.Contains(to), $"the hand drags from {from} to {to}, outside her picture's place {place}");
+    }
+
+    // Where her picture lies on the screen once made: every piece's drawn box moved to its place.
+    static Rect PlaceOnScreen(JigsawPuzzle puzzle)
+    {
+        var camera = LevelCamera.Instance!.Camera;
+        Rect? all = null;
+        foreach (var piece in puzzle.Pieces)
+        {
+            var shift = puzzle.Transform.Position - piece.SolutionPosition;
+            var box = piece.PieceRenderer!.Bounds;
+            var a0 = InputSimulator.ScreenPointOf(box.Min + new Vector3(shift.X, shift.Y, 0f), camera);
+            var b0 = InputSimulator.ScreenPointOf(box.Max + new Vector3(shift.X, shift.Y, 0f), camera);
+            var r = Rect.MinMax(MathF.Min(a0.X, b0.X), MathF.Min(a0.Y, b0.Y), MathF.Max(a0.X, b0.X), MathF.Max(a0.Y, b0.Y));
+            all = all is { } a ? Rect.MinMax(MathF.Min(a.XMin, r.XMin), MathF.Min(a.YMin, r.YMin), MathF.Max(a.XMax, r.XMax), MathF.Max(a.YMax, r.YMax)) : r;
+        }
+        return all!.Value;
+    }
+
     static void AssertChevrons(string name)
     {
         var cue = SceneObject.FindAll<DrawnCue>().SingleOrDefault(c => c.Name == name);

@@ -40,12 +40,17 @@ public class JigsawRefusal : AbstractBehaviour
     // A refused piece first shakes where it was put down, a plain "not here", then steps off.
     internal float _shakeTime = 0.25f;
     internal float _shakeDistance = 0.008f;
+    // While it shakes the refused piece is tinted this colour, so "not here" reads without the knock's sound.
+    internal Color _warnColor = new Color32(0xC4, 0x55, 0x3D);
+    internal float _warnStrength = 0.6f;
 
     readonly Dictionary<JigsawPuzzlePiece, RoutineHandle> _bumps = new();
     readonly List<JigsawPuzzlePiece> _touched = new();
     // Where each group was taken from: a refused group bumps back the way it came.
     readonly Dictionary<JigsawPuzzlePiece, Vector2> _pickedUpAt = new();
     readonly Vector2[] _ways = new Vector2[5];
+    // The colours the tinted pieces had before their shake, given back when it ends.
+    readonly Dictionary<JigsawPuzzlePiece, List<(Material Material, Color Color)>> _tinted = new();
 
     /// <summary>How many drops have been refused so far.</summary>
     public int Refusals { get; private set; }
@@ -62,6 +67,13 @@ public class JigsawRefusal : AbstractBehaviour
             piece.OnPiecePickUp += picked => _pickedUpAt[picked] = Flat(picked.Transform.Position);
             if (_checkOnPutDown) piece.OnPiecePutDown += dropped => Check(dropped);
         }
+    }
+
+    // Put away mid-shake, no piece keeps the warning tint.
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        foreach (var root in _tinted.Keys.ToArray()) Untint(root);
     }
 
     /// <summary>The piece that heads the group a piece has joined (the piece itself when it lies alone).</summary>
@@ -123,6 +135,32 @@ public class JigsawRefusal : AbstractBehaviour
 
     /// <summary>True while a group is being bumped off.</summary>
     public bool IsBumping(JigsawPuzzlePiece root) => _bumps.TryGetValue(root, out var bump) && bump.IsRunning;
+
+    /// <summary>True while a refused group shakes in the warning tint.</summary>
+    public bool IsWarning(JigsawPuzzlePiece root) => _tinted.ContainsKey(root);
+
+    void Tint(JigsawPuzzlePiece root)
+    {
+        Untint(root);
+        var kept = new List<(Material, Color)>();
+        foreach (var piece in _puzzle!.Pieces)
+        {
+            if (piece?.PieceRenderer is not { } renderer || RootOf(piece) != root) continue;
+            var material = renderer.Material;
+            var c = material.Color;
+            kept.Add((material, c));
+            var w = _warnColor;
+            var k = _warnStrength;
+            material.Color = new Color(c.R + (w.R - c.R) * k, c.G + (w.G - c.G) * k, c.B + (w.B - c.B) * k, c.A);
+        }
+        _tinted[root] = kept;
+    }
+
+    void Untint(JigsawPuzzlePiece root)
+    {
+        if (!_tinted.Remove(root, out var kept)) return;
+        foreach (var (material, color) in kept) material.Color = color;
+    }
 
     // Put down on top of the other rather than against it: some body of one lies over a good part of one of the
     // other's, both ways (a piece laid against another meets it along an edge).
@@ -243,6 +281,7 @@ public class JigsawRefusal : AbstractBehaviour
         var table = root.Transform.Parent;
         var local = table != null ? table.InverseTransformVector(new Vector3(best, 0f)) : new Vector3(best, 0f);
         if (_bumps.Remove(root, out var running)) running.Stop();
+        Untint(root);
         _bumps[root] = StartRoutine(BumpRoutine(root, root.LocalPosition, root.LocalPosition + new Vector2(local.X, local.Y), shake: !shoved));
         return true;
     }
@@ -367,9 +406,14 @@ public class JigsawRefusal : AbstractBehaviour
     {
         var elapsed = 0f;
         var shaken = 0f;
+        if (shake) Tint(root);
         while (shake && shaken < _shakeTime)
         {
-            if (root.IsDestroyed || root.Dragging || root.Parent != null) yield break;
+            if (root.IsDestroyed || root.Dragging || root.Parent != null)
+            {
+                Untint(root);
+                yield break;
+            }
             // Pressed, it keeps still under the finger, so the drag that follows takes it from there; let go
             // without a drag, it carries on.
             if (!root.Held)
@@ -381,6 +425,7 @@ public class JigsawRefusal : AbstractBehaviour
             }
             yield return null;
         }
+        Untint(root);
         while (elapsed < _bumpTime)
         {
             // Taken up again, the piece is the player's.

@@ -84,8 +84,8 @@ public static class DuelJigsaws
 
     /// <summary>
     /// The drag the idle hand shows on her jigsaw under <paramref name="panel"/>: a loose piece or group, from where
-    /// it lies now, to where it fits against what lies placed in the outline (else the biggest group, else its place
-    /// in the outline), in world points. A place no other piece covers comes first, then one beside the group, then
+    /// it lies now, to where it fits against what lies placed in the outline (else the biggest group lying in the
+    /// outline, else its place in the outline), in world points. A place no other piece covers comes first, then one beside the group, then
     /// a piece carried a good way, so the stroke reads as a drag and not a tap; none once she is done.
     /// </summary>
     public static (Vector3 From, Vector3 To)? HintMove(Transform panel, List<JigsawPuzzle> scratch)
@@ -118,7 +118,10 @@ public static class DuelJigsaws
                 : size > anchorSize || (size == anchorSize && (size > 1 || placed) && miss < anchorMiss);
             if (better) (anchor, anchorSize, anchorMiss, anchorPlaced) = (piece, size, miss, placed);
         }
-        // Where the picture goes: where the biggest group puts it, or its outline while every piece lies loose.
+        // A group lying loose away from the outline (dealt joined, or put together off to one side) is no place to
+        // bring the rest to, it may lie over the people in the room: it goes into the outline like any loose piece.
+        if (anchor != null && !anchorPlaced && Flat(anchor.SolutionPosition - puzzle.Transform.Position).Length() > AT_HOME) anchor = null;
+        // Where the picture goes: where the group laid in the outline puts it, or the outline itself.
         var origin = Flat(anchor != null ? anchor.SolutionPosition : puzzle.Transform.Position);
         (Vector3 From, Vector3 To)? best = null;
         var bestRank = int.MaxValue;
@@ -138,6 +141,9 @@ public static class DuelJigsaws
         }
         return best;
     }
+
+    // A group whose picture lies this near the outline's (world units) lies in it.
+    const float AT_HOME = 0.07f;
 
     // A stroke shorter than this (world units, a good part of a piece) reads as a press on the piece, not a drag.
     const float LONG_STROKE = 0.12f;
