@@ -144,10 +144,7 @@ public class TogetherChapterTests
     public void TheNightsCheckmark_LiesClearOfTheBedsFootboard()
     {
         using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        TogetherPlaythrough.RegisterContent();
-        var play = new TogetherPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
-        play.Load();
+        var play = Loaded(world, out _);
         var looked = false;
         play.PlayToTheEnd(panel =>
         {
