@@ -260,6 +260,41 @@ public class KindTestScenesTests : IDisposable
         AssertQuiet();
     }
 
+    // Every tile's outline rings that tile alone, selected (lifted, shrunk, wobbling) or not, and is drawn wide enough
+    // to show as a line rather than a trail of dots; the picture's frame likewise rings the picture.
+    [Fact]
+    public void Swapping_EachOutline_RingsItsOwnTile_AsALineAPixelWide()
+    {
+        var puzzle = Load<SwappingPuzzle>(scene_test_swapping.NAME);
+        _hands.Step(70);
+        var tapped = puzzle.Pieces[0];
+        _hands.Tap(Screen(tapped.Transform.Position));
+        _hands.Step(20);
+        Assert.True(puzzle.IsPuzzleSelected(tapped), "the tapped tile was not selected");
+
+        var failures = new List<string>();
+        foreach (var piece in puzzle.Pieces)
+        {
+            var bounds = piece.GetComponent<MeshFilter>()!.SharedMesh!.Bounds;
+            var line = piece.SceneObject.GetComponentInChildren<LineRenderer>();
+            Assert.NotNull(line);
+            // The outline's corners, in the tile's own space, stand on the tile's corners (the closing corner is
+            // drawn out by half a line's width so that it meets square).
+            for (var i = 0; i < line!.PositionCount; i++)
+            {
+                var at = piece.Transform.InverseTransformPoint(line.Transform.TransformPoint(line.GetPosition(i)));
+                var off = MathF.Max(MathF.Abs(MathF.Abs(at.X) - bounds.Extents.X), MathF.Abs(MathF.Abs(at.Y) - bounds.Extents.Y));
+                if (off > 0.02f * bounds.Size.X)
+                    failures.Add($"{piece.SceneObject.Name}: outline corner {i} at ({at.X:F3}, {at.Y:F3}) against the tile's ±({bounds.Extents.X:F3}, {bounds.Extents.Y:F3})");
+            }
+            var from = line.Transform.Position;
+            var pixels = Vector2.Distance(Screen(from), Screen(from + new Vector3(line.StartWidth, 0f, 0f)));
+            if (pixels < 0.9f) failures.Add($"{piece.SceneObject.Name}: outline {pixels:F2} px wide");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+        AssertQuiet();
+    }
+
     [Fact]
     public void TheSequenceTest_PansAndCrashesOntoItsPanels_EndingExactlyOnEach()
     {

@@ -33,6 +33,7 @@ public class LineBorder : AbstractBehaviour
         {
             _thickness = value;
             UpdateThickness();
+            UpdateSize();
         }
     }
 
@@ -98,14 +99,16 @@ public class LineBorder : AbstractBehaviour
 
     /// <summary>
     /// Five points clockwise from the top-left corner; the first is moved out left and the last up by half a
-    /// line width, so the corner where the outline closes is square.
+    /// line width, so the corner where the outline closes is square. The points are in the border's own space and
+    /// the width is not scaled by the transform, so the half width is taken into that space.
     /// </summary>
     public void UpdateSize()
     {
         if (_renderer == null) return;
         var a = _size.X / 2f;
         var b = _size.Y / 2f;
-        var t = _thickness;
+        var scale = Transform.LossyScale;
+        var t = _thickness / MathF.Max(1e-6f, MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
         _renderer.PositionCount = 5;
         _renderer.SetPosition(0, new Vector3(-a - t / 2f, b, 0f));
         _renderer.SetPosition(1, new Vector3(a, b, 0f));

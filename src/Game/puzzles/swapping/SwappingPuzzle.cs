@@ -90,6 +90,13 @@ public class SwappingPuzzle : AbstractPuzzle
 
     public bool IsPuzzleSelected(SwappingPuzzlePiece piece) => _selection.Contains(piece);
 
+    /// <summary>
+    /// An outline's thickness as drawn: the thicknesses are in the picture's own unit square, as the outlines' corners
+    /// are, but a line's width is not scaled by its transform, so a picture drawn six units wide would get hairlines
+    /// that break into dots.
+    /// </summary>
+    public float DrawnThickness(float thickness) => thickness * MathF.Abs(Transform.LossyScale.X);
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -124,6 +131,7 @@ public class SwappingPuzzle : AbstractPuzzle
             Log.Warning($"[SwappingPuzzle] {SceneObject.Name} puzzle is still solved or has neighbours after being mixed. Re-mixing");
             MixPieces();
         }
+        if (_puzzleBorder != null) _puzzleBorder.Thickness = DrawnThickness(_puzzleOutlineThickness);
         UpdatePieceOutlineThickness();
         UpdatePieceOutlineColor();
         SetAlpha(0f);

@@ -86,7 +86,9 @@ public class SwappingPuzzlePiece : AbstractBehaviour
             _touchable.OnDragEndEvent += OnDragEnd;
             _touchable.OnDropEvent += OnDropped;
         }
-        var size = _renderer != null ? _renderer.Bounds.Size : Vector3.Zero;
+        // The outline is the tile's child, so it is sized in the tile's own space: the renderer's world bounds would
+        // carry the puzzle's scale in twice and ring the tile with a frame several tiles across.
+        var size = GetComponent<MeshFilter>()?.SharedMesh?.Bounds.Size ?? Vector3.Zero;
         _border = LineBorder.Create(new Vector2(size.X, size.Y));
         if (_border != null)
         {
@@ -131,7 +133,7 @@ public class SwappingPuzzlePiece : AbstractBehaviour
 
     public void UpdateBorderThickness()
     {
-        if (_border != null && _puzzle != null) _border.Thickness = _puzzle.PieceOutlineThickness;
+        if (_border != null && _puzzle != null) _border.Thickness = _puzzle.DrawnThickness(_puzzle.PieceOutlineThickness);
     }
 
     public void UpdateBorderColor()
