@@ -30,6 +30,34 @@ public class HomePanelPlaythroughTests
         Assert.True(run.SettleIn(run.Levels[0].SceneID));
     }
 
+    // The first screen anyone sees: a new player's Start stands as close above Settings as a returning player's
+    // lowest game button does, with no empty band between them.
+    [Fact]
+    public void OnAFreshRecord_StartStandsJustAboveSettings_AsChaptersDoesForAReturningPlayer()
+    {
+        static float Gap(UISimpleButton? above, UISimpleButton? below)
+        {
+            Span<Vector3> a = stackalloc Vector3[4];
+            Span<Vector3> b = stackalloc Vector3[4];
+            above!.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners(a);
+            below!.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners(b);
+            return a[0].Y - b[1].Y;
+        }
+        float fresh, returning;
+        using (var run = new MenuRun())
+        {
+            var home = OpenMenu(run);
+            fresh = Gap(home._startButton, home._settingsButton);
+        }
+        using (var run = new MenuRun())
+        {
+            PlayerData.Data.SetLevelComplete(run.Levels[0].LevelID);
+            var home = OpenMenu(run);
+            returning = Gap(home._chaptersButton, home._settingsButton);
+        }
+        Assert.True(fresh > 0f && fresh <= returning * 1.5f, $"Start stands {fresh:F0} above Settings; a returning player's Chapters {returning:F0}");
+    }
+
     // The three game buttons stand one above the other on cards of one size: their labels are drawn at one size too,
     // in every language.
     [Fact]

@@ -72,6 +72,17 @@ public class TextFitTests(WindowThread windows)
         foreach (var state in new[] { MenuScene.State.Home, MenuScene.State.Chapters, MenuScene.State.Settings,
                      MenuScene.State.Settings_Language, MenuScene.State.About, MenuScene.State.About_Credits })
             InEveryLanguage(state.ToString(), () => menu.SetState(state));
+        // The settings' longest labels say OFF ("Efecto Papel: DESACTIVADO").
+        var settings = SettingsData.Data;
+        var (sound, music, paper) = (settings.SfxEnabled, settings.MusicEnabled, settings.PaperEffectEnabled);
+        InEveryLanguage("Settings, all off", () =>
+        {
+            menu.SetState(MenuScene.State.Settings);
+            (settings.SfxEnabled, settings.MusicEnabled, settings.PaperEffectEnabled) = (false, false, false);
+            SceneObject.FindFirst<MenuPanelSettings>()!.UpdateDynamicLocalization();
+        });
+        (settings.SfxEnabled, settings.MusicEnabled, settings.PaperEffectEnabled) = (sound, music, paper);
+        SceneObject.FindFirst<MenuPanelSettings>()!.UpdateDynamicLocalization();
         var chapters = SceneObject.FindFirst<MenuPanelChapters>()!;
         Assert.Equal(LevelManager.Instance.Levels.Count, chapters.Rows.Count);
 
@@ -156,7 +167,31 @@ public class TextFitTests(WindowThread windows)
         var over = MathF.Max(MathF.Max(left, right), MathF.Max(top, bottom));
         if (over > SLACK)
             return $"spills {over:0} units over its {rect.Width:0} x {rect.Height:0} box (left {left:0}, right {right:0}, top {top:0}, bottom {bottom:0}) at size {text.DrawnFontSize}";
-        return null;
+        return RoundEndProblem(text, glyphs);
+    }
+
+    // A settings card's label keeps clear of the card's rounded ends, whose round is half the card's height: a label
+    // that runs into them reads as filling its button edge to edge.
+    static string? RoundEndProblem(UiText text, IReadOnlyList<UiGlyph> glyphs)
+    {
+        if (glyphs.Count == 0 || text.Transform.Parent is not RectTransform card || !PathOf(text.Transform).Contains("SettingsPanel/")
+            || card.SceneObject.GetComponent<Button>() == null)
+            return null;
+        var rect = text.RectTransform.Rect;
+        var font = text.Font;
+        float first = float.MaxValue, last = float.MinValue;
+        foreach (var g in glyphs)
+        {
+            first = MathF.Min(first, g.Pen.X);
+            last = MathF.Max(last, g.Pen.X + font.Advance(g.Codepoint) * g.Size);
+        }
+        // The label's box stands inside the card by its offsets; measured from the card's own edges:
+        var fromLeft = first - rect.XMin + text.RectTransform.OffsetMin.X;
+        var fromRight = rect.XMax - last - text.RectTransform.OffsetMax.X;
+        var clear = 0.35f * card.Rect.Height;
+        return MathF.Min(fromLeft, fromRight) < clear
+            ? $"comes within {MathF.Min(fromLeft, fromRight):0} units of its {card.Rect.Width:0} x {card.Rect.Height:0} card's ends ({clear:0} keeps clear of the round)"
+            : null;
     }
 
     // The index in the text of each character that is drawn, in order.

@@ -20,7 +20,9 @@ internal static class MenuPanels
         var buttons = MenuUi.Fill("Buttons", rect);
         // The buttons keep to the quiet middle of the sky, between the sun and the tree with the two of them.
         // One label size for the game buttons stacked on cards of one size.
-        panel._startButton = MenuUi.SimpleButton("StartButton", buttons, new Vector2(540f, 1320f), "menu/home/start", fontSize: GAME_LABEL_SIZE);
+        // A new player's Start alone stands where Chapters would, just above Settings and About, so the first screen shows
+        // one group of buttons and no empty band where a returning player's Continue and New game would be.
+        panel._startButton = MenuUi.SimpleButton("StartButton", buttons, new Vector2(540f, 1000f), "menu/home/start", fontSize: GAME_LABEL_SIZE);
         panel._continueButton = MenuUi.SimpleButton("ContinueButton", buttons, new Vector2(540f, 1320f), "menu/home/continue", fontSize: GAME_LABEL_SIZE);
         panel._newGameButton = MenuUi.SimpleButton("NewGameButton", buttons, new Vector2(540f, 1160f), "menu/home/new game", fontSize: GAME_LABEL_SIZE);
         panel._chaptersButton = MenuUi.SimpleButton("ChaptersButton", buttons, new Vector2(540f, 1000f), "menu/home/chapters", fontSize: GAME_LABEL_SIZE);

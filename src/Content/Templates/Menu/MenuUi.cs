@@ -141,9 +141,12 @@ internal static class MenuUi
         var card = Picture(rect, BUTTON_ART, new Vector2(600f, 140f));
         card.RaycastTarget = true;
         var label = Fill("Label", rect);
-        // Above the card's shadow and inside its rounded ends.
-        label.OffsetMin = new Vector2(CARD_LABEL_MARGIN, 12f);
-        label.OffsetMax = new Vector2(-CARD_LABEL_MARGIN, 0f);
+        // Above the card's shadow and inside its rounded ends, whose round grows with the card's height: a long label
+        // ("Efecto Papel: DESACTIVADO") shrinks before it reaches the curve. A short one-line card keeps its narrower
+        // margin, since its label already shrinks to one line.
+        var margin = oneLine ? CARD_LABEL_MARGIN : MathF.Max(CARD_LABEL_MARGIN, extent.Y * 0.4f);
+        label.OffsetMin = new Vector2(margin, 12f);
+        label.OffsetMax = new Vector2(-margin, 0f);
         var text = Text(label, term, fontSize, Ink);
         // A short card reads better with a smaller label than with one broken over two lines.
         if (oneLine) text.HorizontalOverflow = HorizontalWrapMode.Overflow;
