@@ -32,6 +32,15 @@ public class CreditsPanelTests
         Open();
         Assert.True(view.VerticalNormalizedPosition > 0.99f, $"the credits opened at {view.VerticalNormalizedPosition:0.00}");
         Assert.True(cue.Alpha > 0.9f, "no chevrons over credits with more below");
+        // Shown, they stay plain to see through most of each drift (they fade only at its ends).
+        var group = cue.GetComponent<CanvasGroup>()!;
+        var faint = 0;
+        for (var f = 0; f < 90; f++)
+        {
+            run.Step();
+            if (group.Alpha < 0.3f) faint++;
+        }
+        Assert.True(faint <= 9, $"the chevrons were all but invisible in {faint} of 90 frames");
 
         // A few notches of the wheel towards the player go down the list.
         run.Hands.Input.Move(MenuRun.CentreOf((RectTransform)view.Transform));

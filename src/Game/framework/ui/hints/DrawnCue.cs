@@ -50,8 +50,10 @@ public class DrawnCue : AbstractBehaviour
         Transform.LocalPosition = _home + _drift * t;
         if (_turnDegrees != 0f)
             Transform.LocalRotation = _homeRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -_turnDegrees * t * Mathf.Deg2Rad);
-        // A canvas mark that drifts fades along its drift as a sprite does; a line of words stays steady.
-        if (_group != null && !_group.IsDestroyed) _group.Alpha = _drift == Vector3.Zero ? _alpha : _alpha * MathF.Sin(MathF.PI * t);
+        // A canvas mark that drifts fades along its drift, but stays near full for most of it: a small mark over a
+        // menu's paper all but vanished for a third of each drift. A line of words stays steady.
+        if (_group != null && !_group.IsDestroyed)
+            _group.Alpha = _drift == Vector3.Zero ? _alpha : _alpha * MathF.Sqrt(MathF.Max(0f, MathF.Sin(MathF.PI * t)));
         if (_sprite != null && !_sprite.IsDestroyed)
         {
             _sprite.Enabled = _alpha > 0f;
