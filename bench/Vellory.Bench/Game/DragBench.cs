@@ -10,8 +10,8 @@ using Engine.Raylib;
 namespace Bench.Game;
 
 /// <summary>
-/// What a drag costs while the player sees it: a piece of Bubbles' first jigsaw held and moved round in a circle,
-/// and a row of Crash2's first picture turned to and fro, each for 5 s in a 540x960 window paced at the game's
+/// What a drag costs while the player sees it: a piece of Bubbles' first jigsaw held and moved round in a circle
+/// (and again with the loose pieces' rims switched off, to show what they cost), and a row of Crash2's first picture turned to and fro, each for 5 s in a 540x960 window paced at the game's
 /// 60 fps, with the player's default settings (the paper effect on). Each is reached the way a player reaches it
 /// (the chapters' own playthroughs, through the touch pipeline). The row gives the median and longest wall time
 /// a frame, and in its note the processor time a frame (the whole process's, the software renderer's threads
@@ -29,7 +29,9 @@ static class DragBench
     {
         if (!DisplayCheck.HasDisplay(out var reason)) return [new BenchResult(NAME, 0, 0, 0, "skipped: " + reason)];
         var results = new List<BenchResult>();
-        results.Add(Measure("bubbles piece", MeasureBubbles));
+        // The same drag with the loose pieces' rims switched off, beside it: what the rims cost.
+        results.Add(Measure("bubbles piece", (w, b, i) => MeasureBubbles(w, b, i, rims: true)));
+        results.Add(Measure("bubbles piece, no rims", (w, b, i) => MeasureBubbles(w, b, i, rims: false)));
         results.Add(Measure("crash2 dial", MeasureCrash2));
         return results;
     }
@@ -67,7 +69,7 @@ static class DragBench
         }
     }
 
-    static (List<double>, List<double>) MeasureBubbles(World world, DesktopBackend backend, InputSimulator input)
+    static (List<double>, List<double>) MeasureBubbles(World world, DesktopBackend backend, InputSimulator input, bool rims)
     {
         var play = new BubblesPlaythrough(world, input);
         play.Load();
@@ -76,6 +78,9 @@ static class DragBench
         var puzzle = (Puzzles.Jigsaw.JigsawPuzzle)play.Frames[0].Puzzles[0];
         play.Hands.StepUntil(() => puzzle.Started, 900);
         play.Hands.Step(60);
+        if (!rims)
+            foreach (var renderer in SceneObject.FindAll<MeshRenderer>())
+                if (renderer.SceneObject.Name == Content.JigsawCutter.EDGE_CHILD_NAME) renderer.Enabled = false;
         // The loose piece that shows most, taken where no other piece covers it.
         var piece = puzzle.Pieces.FirstOrDefault(p => JigsawGrip.ExposedPoint(p) != null)
                     ?? throw new InvalidOperationException("no piece of the first jigsaw shows");

@@ -115,7 +115,7 @@ public sealed class JigsawCutterTests : IDisposable
     }
 
     [Fact]
-    public void EveryLoosePiecesRim_IsOneQuadOfOnePictureForTheJigsaw_PaleAgainstTheOutline_InkOutsideThat_ClearBeyond()
+    public void EveryLoosePiecesRim_IsOneBandOfOnePictureForTheJigsaw_PaleAgainstTheOutline_InkOutsideThat_ClearBeyond()
     {
         var build = new JigsawBuildOptions { EdgeWidth = 0.03f, EdgeColor = Color.White, EdgeLineWidth = 0.02f, EdgeLineColor = new Color(0f, 0f, 0f, 1f) };
         var puzzle = new SceneObject("Puzzle");
@@ -126,32 +126,46 @@ public sealed class JigsawCutterTests : IDisposable
             var renderer = piece.Edge!.GetComponent<MeshRenderer>()!;
             shared ??= renderer.SharedMaterial;
             Assert.Same(shared, renderer.SharedMaterial);
-            Assert.Equal(2, renderer.GetComponent<MeshFilter>()!.SharedMesh!.Triangles.Length / 3);
+            // A band along a simplified outline: far fewer triangles than the outline has points twice over.
+            var triangles = renderer.GetComponent<MeshFilter>()!.SharedMesh!.Triangles.Length / 3;
+            Assert.True(triangles < piece.Shape.Outline.Length, $"a rim of {triangles} triangles for an outline of {piece.Shape.Outline.Length} points");
         }
 
-        // Read back through each piece's own quad, at a density where the rim is a few pixels wide: wherever the
-        // pieces' cells were packed, each quad must show its own piece's rim, the right way up.
-        var (_, _, draw, quads) = JigsawEdgeAtlas.Layout(result.Cut.Pieces, build, 200f, "Drift");
+        // Read back through each piece's own band, at a density where the rim is a few pixels wide: wherever the
+        // pieces' cells were packed, each band must show its own piece's rim, the right way up, cover all of it, and
+        // leave the piece's middle undrawn.
+        var (_, _, draw, bands) = JigsawEdgeAtlas.Layout(result.Cut.Pieces, build, 200f, "Drift");
         var pixels = draw();
-        for (var i = 0; i < quads.Length; i++)
+        for (var i = 0; i < bands.Length; i++)
         {
             var outline = result.Cut.Pieces[i].Outline;
-            Color32 At(Vector2 p)
+            var mesh = bands[i];
+            // The triangle of the band under a point and the point's place in the picture, read from its corners.
+            Color32? At(Vector2 p)
             {
-                var v = quads[i].Vertices;
-                var uv = quads[i].Uv;
-                var s = uv[0].X + (p.X - v[0].X) / (v[2].X - v[0].X) * (uv[2].X - uv[0].X);
-                var t = uv[0].Y + (p.Y - v[0].Y) / (v[2].Y - v[0].Y) * (uv[2].Y - uv[0].Y);
-                return pixels.GetPixel((int)(s * pixels.Width), (int)((1f - t) * pixels.Height));
+                var v = mesh.Vertices;
+                var uv = mesh.Uv;
+                var tri = mesh.Triangles;
+                for (var k = 0; k < tri.Length; k += 3)
+                {
+                    Vector2 A = new(v[tri[k]].X, v[tri[k]].Y), B = new(v[tri[k + 1]].X, v[tri[k + 1]].Y), C = new(v[tri[k + 2]].X, v[tri[k + 2]].Y);
+                    var area = (B.X - A.X) * (C.Y - A.Y) - (C.X - A.X) * (B.Y - A.Y);
+                    if (MathF.Abs(area) < 1e-12f) continue;
+                    var wb = ((p.X - A.X) * (C.Y - A.Y) - (C.X - A.X) * (p.Y - A.Y)) / area;
+                    var wc = ((B.X - A.X) * (p.Y - A.Y) - (p.X - A.X) * (B.Y - A.Y)) / area;
+                    if (wb < 0f || wc < 0f || wb + wc > 1f) continue;
+                    var st = uv[tri[k]] * (1f - wb - wc) + uv[tri[k + 1]] * wb + uv[tri[k + 2]] * wc;
+                    return pixels.GetPixel(Math.Clamp((int)(st.X * pixels.Width), 0, pixels.Width - 1),
+                        Math.Clamp((int)((1f - st.Y) * pixels.Height), 0, pixels.Height - 1));
+                }
+                return null;
             }
-            // A grid of points over the quad, each judged by its true distance from the outline.
+            // A grid of points round the piece, each judged by its true distance from the outline.
             var box = Polygon2D.BoundingRect(outline);
             for (var x = box.X - 0.08f; x < box.XMax + 0.08f; x += 0.013f)
             for (var y = box.Y - 0.08f; y < box.YMax + 0.08f; y += 0.013f)
             {
                 var p = new Vector2(x, y);
-                var corners = quads[i].Vertices;
-                if (p.X < corners[0].X || p.Y < corners[0].Y || p.X > corners[2].X || p.Y > corners[2].Y) continue;
                 var d = float.MaxValue;
                 for (var k = 0; k < outline.Length; k++)
                 {
@@ -164,9 +178,11 @@ public sealed class JigsawCutterTests : IDisposable
                 var inside = Polygon2D.Contains(outline, p);
                 var wanted = inside ? d > 0.02f ? "clear" : null
                     : d is > 0.005f and < 0.025f ? "pale" : d is > 0.035f and < 0.043f ? "ink" : d > 0.06f ? "clear" : null;
-                // A pixel's worth of blending at each border between them.
-                var shows = seen.A < 20 ? "clear" : seen is { R: > 200, A: > 230 } ? "pale" : seen is { R: < 70, A: > 200 } ? "ink" : seen.ToString();
+                // A pixel's worth of blending at each border between them; a point the band leaves undrawn is clear.
+                var shows = seen is not { } c || c.A < 20 ? "clear" : c is { R: > 200, A: > 230 } ? "pale" : c is { R: < 70, A: > 200 } ? "ink" : c.ToString();
                 if (wanted != null) Assert.True(wanted == shows, $"piece {i + 1} at {p}, {d:F3} from its outline{(inside ? " inside" : "")}: {shows}, not {wanted}");
+                // Deep inside, the piece covers everything: the band does not reach there.
+                if (inside && d > 0.05f) Assert.True(seen == null, $"piece {i + 1}'s rim is drawn at {p}, {d:F3} inside its outline");
             }
         }
     }

@@ -2,9 +2,11 @@ namespace Content;
 
 /// <summary>
 /// The loose pieces' rims of one jigsaw, drawn once into one picture as the jigsaw is built: each piece's rim
-/// then draws as a single quad cut from it, instead of two bands of thin triangles round its outline every frame
-/// (on a software renderer those bands cost as much as the rest of the table together). Every piece's quad
-/// shares the one picture, so the rims need no draw call of their own between pieces of the same jigsaw.
+/// then draws as one band of that picture along a simplified outline, a few dozen triangles that cover only the
+/// rim's own pixels, instead of two bands of thin triangles along every point of its outline each frame (on a
+/// software renderer those cost as much as the rest of the table together) or a quad over its whole cell (whose
+/// middle, under the piece, cost as much again). Every piece's band shares the one picture, so the rims need no
+/// draw call of their own between pieces of the same jigsaw.
 /// </summary>
 public static class JigsawEdgeAtlas
 {
@@ -17,10 +19,10 @@ public static class JigsawEdgeAtlas
 
     /// <summary>
     /// Lays out the rim of every shape at <paramref name="pixelsPerUnit"/> (the pieces' own units) in one picture
-    /// and returns one quad per shape in the shape's local space, mapped onto its rim there, with the picture's
+    /// and returns one band per shape in the shape's local space, mapped onto its rim there, with the picture's
     /// size and what draws it (cheap to lay out; the drawing is left to whoever needs the pixels).
     /// </summary>
-    public static (int Width, int Height, Func<PixelBuffer> Draw, Mesh[] Quads) Layout(IReadOnlyList<JigsawTileShape> shapes, JigsawBuildOptions build,
+    public static (int Width, int Height, Func<PixelBuffer> Draw, Mesh[] Rims) Layout(IReadOnlyList<JigsawTileShape> shapes, JigsawBuildOptions build,
         float pixelsPerUnit, string name)
     {
         ArgumentNullException.ThrowIfNull(shapes);
@@ -57,8 +59,8 @@ public static class JigsawEdgeAtlas
         {
             var cell = cells[i];
             outlines[i] = shapes[i].Outline;
-            quads[i] = Quad(cell.Local, new Rect((float)cell.X / atlasWidth, 1f - (float)(cell.Y + cell.H) / atlasHeight,
-                (float)cell.W / atlasWidth, (float)cell.H / atlasHeight), $"{name} {i + 1} Edge");
+            quads[i] = Band(shapes[i].Outline, cell.Local, new Rect((float)cell.X / atlasWidth, 1f - (float)(cell.Y + cell.H) / atlasHeight,
+                (float)cell.W / atlasWidth, (float)cell.H / atlasHeight), width, line, pixelsPerUnit, $"{name} {i + 1} Edge");
         }
         var (rim, ink) = (build.EdgeColor, build.EdgeLineColor);
         PixelBuffer Draw()
@@ -167,11 +169,104 @@ public static class JigsawEdgeAtlas
         (byte)MathF.Round(a.R + (b.R - a.R) * t), (byte)MathF.Round(a.G + (b.G - a.G) * t),
         (byte)MathF.Round(a.B + (b.B - a.B) * t), (byte)MathF.Round(a.A + (b.A - a.A) * t));
 
-    static Mesh Quad(Rect local, Rect uv, string name) => new()
+    /// <summary>How far a simplified outline may stray from the true one, in pixels; the band is widened by as much.</summary>
+    const float BAND_TOLERANCE = 1.5f;
+
+    // The rim's mesh: a band along a simplified outline, from just inside the underlap to just beyond the ink, with
+    // every vertex's place in the picture found from its position. The picture's cell is mapped onto the piece as a
+    // whole, so any mesh that covers the rim's pixels draws the same rim; the band covers only those, where a quad over
+    // the cell also filled the piece's whole middle, drawn over by the piece itself (most of what a rim cost a frame).
+    static Mesh Band(Vector2[] outline, Rect local, Rect uv, float width, float line, float ppu, string name)
     {
-        Name = name,
-        Vertices = [new(local.X, local.Y, 0f), new(local.XMax, local.Y, 0f), new(local.XMax, local.YMax, 0f), new(local.X, local.YMax, 0f)],
-        Uv = [new(uv.X, uv.Y), new(uv.XMax, uv.Y), new(uv.XMax, uv.YMax), new(uv.X, uv.YMax)],
-        Triangles = [0, 1, 2, 0, 2, 3],
-    };
+        var tolerance = BAND_TOLERANCE / ppu;
+        var path = Simplify(outline, tolerance);
+        // One pixel more on each side for filtering, and the simplification's own stray.
+        var inner = (UNDERLAP + 1f) / ppu + tolerance;
+        var outer = (width + line + 2f) / ppu + tolerance;
+        var n = path.Count;
+        var outward = Polygon2D.SignedArea(outline) >= 0f ? 1f : -1f;
+        Vector2 Normal(Vector2 a, Vector2 b)
+        {
+            var d = b - a;
+            var length = d.Length();
+            return length > 0f ? new Vector2(d.Y, -d.X) * (outward / length) : Vector2.Zero;
+        }
+        var vertices = new Vector3[n * 2];
+        var uvs = new Vector2[n * 2];
+        var triangles = new int[n * 6];
+        for (var i = 0; i < n; i++)
+        {
+            var p = path[i];
+            var before = Normal(path[(i + n - 1) % n], p);
+            var after = Normal(p, path[(i + 1) % n]);
+            var sum = before + after;
+            var miter = sum.LengthSquared() > 1e-12f ? Vector2.Normalize(sum) : after;
+            // A miter keeps the band's edges parallel to the outline's; at a sharp corner it is held to twice the width.
+            var stretch = 1f / MathF.Max(0.5f, Vector2.Dot(miter, after));
+            Vector2 Clamped(Vector2 q) => new(Math.Clamp(q.X, local.X, local.XMax), Math.Clamp(q.Y, local.Y, local.YMax));
+            var o = Clamped(p + miter * (outer * stretch));
+            var k = Clamped(p - miter * (inner * stretch));
+            vertices[i * 2] = new Vector3(o, 0f);
+            vertices[i * 2 + 1] = new Vector3(k, 0f);
+            uvs[i * 2] = new Vector2(uv.X + (o.X - local.X) / local.Width * uv.Width, uv.Y + (o.Y - local.Y) / local.Height * uv.Height);
+            uvs[i * 2 + 1] = new Vector2(uv.X + (k.X - local.X) / local.Width * uv.Width, uv.Y + (k.Y - local.Y) / local.Height * uv.Height);
+            var j = (i + 1) % n;
+            triangles[i * 6] = i * 2;
+            triangles[i * 6 + 1] = j * 2;
+            triangles[i * 6 + 2] = i * 2 + 1;
+            triangles[i * 6 + 3] = i * 2 + 1;
+            triangles[i * 6 + 4] = j * 2;
+            triangles[i * 6 + 5] = j * 2 + 1;
+        }
+        return new Mesh { Name = name, Vertices = vertices, Uv = uvs, Triangles = triangles };
+    }
+
+    // The closed outline with the points that lie within the tolerance of a straight run between their neighbours left
+    // out (split at its first point and the point farthest from it, each half simplified on its own).
+    static List<Vector2> Simplify(Vector2[] outline, float tolerance)
+    {
+        var n = outline.Length;
+        if (n < 4) return [.. outline];
+        var far = 0;
+        var farthest = -1f;
+        for (var i = 1; i < n; i++)
+        {
+            var d = Vector2.DistanceSquared(outline[0], outline[i]);
+            if (d > farthest) (farthest, far) = (d, i);
+        }
+        var keep = new bool[n];
+        keep[0] = keep[far] = true;
+        var runs = new Stack<(int From, int To)>();
+        runs.Push((0, far));
+        runs.Push((far, n));
+        while (runs.Count > 0)
+        {
+            var (from, to) = runs.Pop();
+            var a = outline[from];
+            var b = outline[to % n];
+            var worst = -1;
+            var worstDistance = tolerance;
+            for (var i = from + 1; i < to; i++)
+            {
+                var d = DistanceToSegment(outline[i], a, b);
+                if (d > worstDistance) (worstDistance, worst) = (d, i);
+            }
+            if (worst < 0) continue;
+            keep[worst] = true;
+            runs.Push((from, worst));
+            runs.Push((worst, to));
+        }
+        var path = new List<Vector2>();
+        for (var i = 0; i < n; i++)
+            if (keep[i]) path.Add(outline[i]);
+        return path;
+    }
+
+    static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var length = ab.LengthSquared();
+        var t = length > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / length, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * t);
+    }
 }
