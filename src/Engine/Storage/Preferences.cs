@@ -80,6 +80,17 @@ public static class Preferences
     // Said once a run: saving through a link, replacing a read-only file.
     static bool _linkReported;
     static bool _readOnlyReported;
+    static string? _unreachable;
+
+    /// <summary>
+    /// Where a link at the store's path leads when nothing is there and neither is the folder it names (a synced
+    /// drive not mounted): the link is kept and nothing is saved this run, so the progress there is not written over
+    /// once the drive is back. Null when saving goes on as usual.
+    /// </summary>
+    public static string? UnreachableLinkTarget
+    {
+        get { lock (Gate) return _unreachable; }
+    }
 
     /// <summary>The file the store reads and writes (in the current data folder).</summary>
     public static string FilePath
@@ -162,6 +173,7 @@ public static class Preferences
             _tempPath = null;
             _linkReported = false;
             _readOnlyReported = false;
+            _unreachable = null;
         }
     }
 
@@ -181,6 +193,7 @@ public static class Preferences
         _tempPath = null;
         _linkReported = false;
         _readOnlyReported = false;
+        _unreachable = null;
         _values = Read(_filePath);
         return _values;
     }
@@ -189,6 +202,7 @@ public static class Preferences
     {
         // A temporary file left behind is a write that never got renamed: the old file still holds.
         DeleteLeftoverTemporaries(path);
+        if (KeepUnreachableLink(path)) return new Dictionary<string, string>();
 
         switch (FileProbe.KindOf(path))
         {
@@ -543,6 +557,11 @@ public static class Preferences
             return;
         }
         string path = _filePath!;
+        if (KeepUnreachableLink(path))
+        {
+            _unsaved = true;
+            return;
+        }
         _tempPath ??= path + TEMP_SUFFIX;
         if (!TrySerialize(values, out byte[] bytes, out string problem))
         {
@@ -574,6 +593,33 @@ public static class Preferences
         // Something standing where the files go is moved out of the way once, and the save tried again.
         if (ClearObstacle(path) && TryWrite(bytes, path, _tempPath, out problem)) return;
         ReportFailedWrite(path, problem);
+    }
+
+    // A link whose target and the target's folder are both missing stands for a drive that is not there now: the
+    // link is the player's, and what it leads to may hold their progress, so nothing is saved this run.
+    static bool KeepUnreachableLink(string path)
+    {
+        if (FileProbe.KindOf(path, followLinks: false) != FileKind.SymbolicLink) return false;
+        string target;
+        try
+        {
+            var resolved = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            if (resolved == null) return false;
+            target = System.IO.Path.GetFullPath(resolved.FullName);
+            if (FileProbe.KindOf(target, followLinks: false) != FileKind.Missing) return false;
+            var folder = System.IO.Path.GetDirectoryName(target);
+            if (folder == null || FileProbe.KindOf(folder) != FileKind.Missing) return false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+        if (_unreachable == null)
+            Log.Warning($"[Preferences] {path} is a link to {target}, and its folder is not there (a drive not connected?); " +
+                        "the link is kept, and this run's progress is not saved");
+        _unreachable = target;
+        _leftAlone = true;
+        return true;
     }
 
     static void ReportFailedWrite(string path, string problem)
