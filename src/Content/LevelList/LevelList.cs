@@ -91,7 +91,7 @@ internal static class LevelList
         if (overlong.Count > 0)
             Log.Warning(TAG + (overlong.Count == 1 ? "Entry " : "Entries ") + string.Join(", ", overlong.Take(5))
                 + (overlong.Count > 5 ? " and " + (overlong.Count - 5) + " more" : "") + " in '" + path
-                + "' hold a name, id or scene name longer than " + LONGEST_TEXT + " characters; "
+                + (overlong.Count == 1 ? "' holds" : "' hold") + " a name, id or scene name longer than " + LONGEST_TEXT + " characters; "
                 + (overlong.Count == 1 ? "it is" : "they are") + " skipped.");
         list._levels = levels;
         if (levels.Count == 0) return "holds no chapters";
