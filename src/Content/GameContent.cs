@@ -17,7 +17,26 @@ public static class GameContent
     public static Prepared Prepare()
     {
         OutboundLinks.Load();
-        return new(TermTable.Load(ContentPaths.Of(TERMS_FILE)), GameAudioBank.Build());
+        return new(LoadTerms(ContentPaths.Of(TERMS_FILE)), GameAudioBank.Build());
+    }
+
+    /// <summary>The languages the game's texts are written in, as the term table's columns name them.</summary>
+    public static readonly string[] Languages = ["English", "French", "German", "Spanish", "Chinese Traditional"];
+
+    /// <summary>
+    /// The game's texts. A table that lacks some of the game's languages says which, once; their texts then show in
+    /// the table's first language, or as each term's name made readable where it has none.
+    /// </summary>
+    internal static TermTable LoadTerms(string path)
+    {
+        var table = TermTable.Load(path);
+        var missing = table.MissingLanguages(Languages);
+        if (missing.Count > 0 && table.Terms.Count > 0)
+            Log.Warning("[Localization] The texts '" + path + "' have no column for " + string.Join(", ", missing) + "; " +
+                        (missing.Count == Languages.Length
+                            ? "every text shows as its term's name made readable"
+                            : "those languages show the table's first language instead"));
+        return table;
     }
 
     public static void Register() => Register(null);

@@ -59,6 +59,9 @@ internal static class LevelList
         }
     }
 
+    static int LongestText(LevelManagerLevel level) =>
+        Math.Max(level._name?.Length ?? 0, Math.Max(level._levelID?.Length ?? 0, level._sceneName?.Length ?? 0));
+
     // The reader's reasons quote the text they stumbled on, line breaks and all; the log keeps one line.
     static string OneLine(string text)
     {
@@ -66,17 +69,30 @@ internal static class LevelList
         return line.Length <= 200 ? line : line[..200] + "…";
     }
 
-    // Entries without a level id would save progress under no id; they are left out, with a warning each.
+    // A chapter's name, id and scene name are short words; a text far past this is not one, and carried into the
+    // log and the menu it would cost the whole start.
+    internal const int LONGEST_TEXT = 256;
+
+    // Entries without a level id would save progress under no id; they are left out, with a warning each. Entries
+    // with a text past the bound are left out too, with one warning for all of them. Progress saved under a
+    // left-out entry's id stays in the record.
     static string? KeepUsableEntries(LevelManager list, string path)
     {
         var levels = new List<LevelManagerLevel>();
+        var overlong = new List<string>();
         for (var i = 0; i < list._levels.Count; i++)
         {
             var level = list._levels[i];
-            if (level != null && !string.IsNullOrEmpty(level._levelID)) levels.Add(level);
+            if (level != null && LongestText(level) > LONGEST_TEXT) overlong.Add(i + " (" + LongestText(level) + " characters)");
+            else if (level != null && !string.IsNullOrEmpty(level._levelID)) levels.Add(level);
             else Log.Warning(TAG + "Entry " + i + (level == null ? " is empty" : " ('" + level._name + "') has no level id")
                 + " in '" + path + "'; it is skipped.");
         }
+        if (overlong.Count > 0)
+            Log.Warning(TAG + (overlong.Count == 1 ? "Entry " : "Entries ") + string.Join(", ", overlong.Take(5))
+                + (overlong.Count > 5 ? " and " + (overlong.Count - 5) + " more" : "") + " in '" + path
+                + (overlong.Count == 1 ? "' holds" : "' hold") + " a name, id or scene name longer than " + LONGEST_TEXT + " characters; "
+                + (overlong.Count == 1 ? "it is" : "they are") + " skipped.");
         list._levels = levels;
         if (levels.Count == 0) return "holds no chapters";
         foreach (var level in levels)

@@ -118,7 +118,23 @@ public static class LocalizationService
             if (MissingTerms.Add(term ?? "")) Log.Warning($"[Localization] Missing term '{term}'");
             return term ?? "";
         }
-        return data.GetTranslation(0);
+        var first = data.GetTranslation(0);
+        return first.Length > 0 ? first : ReadableName(term!);
+    }
+
+    /// <summary>
+    /// A term's name as a text to show when no language of its table gives one (a table that lost its language
+    /// columns): its last part, or the part before a last "title", "text" or "label", with a capital first letter
+    /// ("menu/home/new game" gives "New game", "level/faded/title" gives "Faded").
+    /// </summary>
+    public static string ReadableName(string term)
+    {
+        var parts = (term ?? "").Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (parts.Length == 0) return term ?? "";
+        var name = parts[^1];
+        if (parts.Length > 1 && name.ToLowerInvariant() is "title" or "text" or "label" or "name") name = parts[^2];
+        name = name.Replace('_', ' ').Replace('-', ' ');
+        return name.Length == 0 ? term! : char.ToUpperInvariant(name[0]) + name[1..];
     }
 
     /// <summary>The term in the current language; false when no table has the term or its cell is empty.</summary>

@@ -132,6 +132,15 @@ public sealed class TermTable : IAsset
         return data;
     }
 
+    /// <summary>The languages of <paramref name="expected"/> the table has no column for, in the order given.</summary>
+    public List<string> MissingLanguages(IEnumerable<string> expected)
+    {
+        var missing = new List<string>();
+        foreach (var language in expected ?? [])
+            if (GetLanguageIndex(language) < 0) missing.Add(language);
+        return missing;
+    }
+
     public TermData? Find(string term) => term is null ? null : _byTerm.GetValueOrDefault(term);
 
     /// <summary>The index of a language by name (exact first, then ignoring case), or -1.</summary>

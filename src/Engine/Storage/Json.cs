@@ -109,14 +109,21 @@ public static class Json
     /// The text with each key that appears again in the same object left out after its first appearance, written
     /// compactly; null when the text is not JSON or cannot be written again.
     /// </summary>
-    public static string? WithoutDuplicateKeys(string json)
+    public static string? WithoutDuplicateKeys(string json) => WithoutDuplicateKeys(json, weigh: null);
+
+    /// <summary>
+    /// Like <see cref="WithoutDuplicateKeys(string)"/>, but of a key's values the one <paramref name="weigh"/> (given
+    /// each value's JSON text) weighs heaviest is kept, the first of equal weight: an empty first copy of a part
+    /// must not hide a full second one.
+    /// </summary>
+    public static string? WithoutDuplicateKeys(string json, Func<string, int>? weigh)
     {
         try
         {
             using var document = JsonDocument.Parse(json);
             var buffer = new System.Buffers.ArrayBufferWriter<byte>();
             using (var writer = new Utf8JsonWriter(buffer))
-                WriteFirstKeysOnly(document.RootElement, writer);
+                WriteFirstKeysOnly(document.RootElement, writer, weigh);
             return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
         }
         catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidOperationException)
@@ -125,24 +132,38 @@ public static class Json
         }
     }
 
-    static void WriteFirstKeysOnly(JsonElement element, Utf8JsonWriter writer)
+    static void WriteFirstKeysOnly(JsonElement element, Utf8JsonWriter writer, Func<string, int>? weigh)
     {
         switch (element.ValueKind)
         {
             case JsonValueKind.Object:
-                var seen = new HashSet<string>(StringComparer.Ordinal);
-                writer.WriteStartObject();
+                // Each key at its first place, with the value that weighs most (the first of equal weight).
+                var chosen = new Dictionary<string, (JsonElement Value, int Weight)>(StringComparer.Ordinal);
+                var order = new List<string>();
                 foreach (var property in element.EnumerateObject())
                 {
-                    if (!seen.Add(property.Name)) continue;
-                    writer.WritePropertyName(property.Name);
-                    WriteFirstKeysOnly(property.Value, writer);
+                    if (!chosen.TryGetValue(property.Name, out var held))
+                    {
+                        order.Add(property.Name);
+                        chosen[property.Name] = (property.Value, -1);
+                        continue;
+                    }
+                    if (weigh == null) continue;
+                    if (held.Weight < 0) chosen[property.Name] = held = (held.Value, weigh(held.Value.GetRawText()));
+                    int weight = weigh(property.Value.GetRawText());
+                    if (weight > held.Weight) chosen[property.Name] = (property.Value, weight);
+                }
+                writer.WriteStartObject();
+                foreach (var name in order)
+                {
+                    writer.WritePropertyName(name);
+                    WriteFirstKeysOnly(chosen[name].Value, writer, weigh);
                 }
                 writer.WriteEndObject();
                 break;
             case JsonValueKind.Array:
                 writer.WriteStartArray();
-                foreach (var item in element.EnumerateArray()) WriteFirstKeysOnly(item, writer);
+                foreach (var item in element.EnumerateArray()) WriteFirstKeysOnly(item, writer, weigh);
                 writer.WriteEndArray();
                 break;
             default:
@@ -157,9 +178,14 @@ public static class Json
     /// too (reading ignores it, and a stored text must not carry it along for ever). Objects and lists are mended
     /// part by part, so one bad count in a list keeps the rest of the list. The paths of what was left out go into
     /// <paramref name="wrongType"/> and <paramref name="oversizeUnknown"/>. Null when the text is not a JSON object.
+    /// A value that is nearly right is read as what it must mean instead, its path going into
+    /// <paramref name="nearlyRight"/>: a whole-number field given a fraction, an exponent, a number out of its range
+    /// or a number written as text takes the whole number nearest it in range, rounded towards zero but never from
+    /// above zero down to zero (a count that says something happened still says so); an object holding a single
+    /// list given that list alone takes it as its list.
     /// </summary>
     public static string? WithoutUnreadableValues(string json, Type type, long longestUnknownValue,
-        List<string> wrongType, List<string> oversizeUnknown)
+        List<string> wrongType, List<string> oversizeUnknown, List<string>? nearlyRight = null)
     {
         if (string.IsNullOrWhiteSpace(json) || type == null) return null;
         try
@@ -167,7 +193,7 @@ public static class Json
             using var document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
             var buffer = new System.Buffers.ArrayBufferWriter<byte>();
-            var mend = new Mend(longestUnknownValue, wrongType, oversizeUnknown);
+            var mend = new Mend(longestUnknownValue, wrongType, oversizeUnknown, nearlyRight ?? new List<string>());
             using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Compact.Encoder }))
                 mend.Write(document.RootElement, type, writer, "");
             return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
@@ -179,7 +205,7 @@ public static class Json
         }
     }
 
-    sealed class Mend(long longestUnknownValue, List<string> wrongType, List<string> oversizeUnknown)
+    sealed class Mend(long longestUnknownValue, List<string> wrongType, List<string> oversizeUnknown, List<string> nearlyRight)
     {
         // Writes the element, which may or may not read as the type, mending what does not.
         public void Write(JsonElement element, Type type, Utf8JsonWriter writer, string path)
@@ -203,14 +229,28 @@ public static class Json
                         property.WriteTo(writer);
                         continue;
                     }
-                    if (!Mendable(property.Value, fieldType) && !Reads(property.Value, fieldType))
+                    if (Mendable(property.Value, fieldType) || Reads(property.Value, fieldType))
                     {
-                        wrongType.Add(inner);
-                        continue;
+                        writer.WritePropertyName(property.Name);
+                        Write(property.Value, fieldType, writer, inner);
                     }
-                    writer.WritePropertyName(property.Name);
-                    Write(property.Value, fieldType, writer, inner);
+                    else if (NearestWholeNumber(property.Value, fieldType) is { } number)
+                    {
+                        nearlyRight.Add(inner);
+                        writer.WritePropertyName(property.Name);
+                        writer.WriteRawValue(number);
+                    }
+                    else wrongType.Add(inner);
                 }
+                writer.WriteEndObject();
+            }
+            else if (element.ValueKind == JsonValueKind.Array && HoldsOneList(info))
+            {
+                // The list alone where the object holding it belongs.
+                nearlyRight.Add(path);
+                writer.WriteStartObject();
+                writer.WritePropertyName(info.Properties[0].Name);
+                Write(element, info.Properties[0].PropertyType, writer, path + "." + info.Properties[0].Name);
                 writer.WriteEndObject();
             }
             else if (element.ValueKind == JsonValueKind.Object && info.Kind == JsonTypeInfoKind.Dictionary && info.ElementType != null)
@@ -219,13 +259,18 @@ public static class Json
                 foreach (var property in element.EnumerateObject())
                 {
                     string inner = path + "[\"" + property.Name + "\"]";
-                    if (!Mendable(property.Value, info.ElementType) && !Reads(property.Value, info.ElementType))
+                    if (Mendable(property.Value, info.ElementType) || Reads(property.Value, info.ElementType))
                     {
-                        wrongType.Add(inner);
-                        continue;
+                        writer.WritePropertyName(property.Name);
+                        Write(property.Value, info.ElementType, writer, inner);
                     }
-                    writer.WritePropertyName(property.Name);
-                    Write(property.Value, info.ElementType, writer, inner);
+                    else if (NearestWholeNumber(property.Value, info.ElementType) is { } number)
+                    {
+                        nearlyRight.Add(inner);
+                        writer.WritePropertyName(property.Name);
+                        writer.WriteRawValue(number);
+                    }
+                    else wrongType.Add(inner);
                 }
                 writer.WriteEndObject();
             }
@@ -236,12 +281,14 @@ public static class Json
                 foreach (var item in element.EnumerateArray())
                 {
                     string inner = path + "[" + index++ + "]";
-                    if (!Mendable(item, info.ElementType) && !Reads(item, info.ElementType))
+                    if (Mendable(item, info.ElementType) || Reads(item, info.ElementType))
+                        Write(item, info.ElementType, writer, inner);
+                    else if (NearestWholeNumber(item, info.ElementType) is { } number)
                     {
-                        wrongType.Add(inner);
-                        continue;
+                        nearlyRight.Add(inner);
+                        writer.WriteRawValue(number);
                     }
-                    Write(item, info.ElementType, writer, inner);
+                    else wrongType.Add(inner);
                 }
                 writer.WriteEndArray();
             }
@@ -251,13 +298,54 @@ public static class Json
         // An object or list where the type holds one is mended part by part instead of being judged whole.
         static bool Mendable(JsonElement element, Type type)
         {
-            var kind = Compact.GetTypeInfo(type).Kind;
+            var info = Compact.GetTypeInfo(type);
             return element.ValueKind switch
             {
-                JsonValueKind.Object => kind is JsonTypeInfoKind.Object or JsonTypeInfoKind.Dictionary,
-                JsonValueKind.Array => kind == JsonTypeInfoKind.Enumerable,
+                JsonValueKind.Object => info.Kind is JsonTypeInfoKind.Object or JsonTypeInfoKind.Dictionary,
+                JsonValueKind.Array => info.Kind == JsonTypeInfoKind.Enumerable || HoldsOneList(info),
                 _ => false,
             };
+        }
+
+        // An object whose one stored field is a list: a list written in its place is that list.
+        static bool HoldsOneList(JsonTypeInfo info) =>
+            info.Kind == JsonTypeInfoKind.Object && info.Properties.Count == 1
+            && Compact.GetTypeInfo(info.Properties[0].PropertyType).Kind == JsonTypeInfoKind.Enumerable;
+
+        static readonly Dictionary<Type, (decimal Min, decimal Max)> WholeNumberRanges = new()
+        {
+            [typeof(byte)] = (byte.MinValue, byte.MaxValue),
+            [typeof(sbyte)] = (sbyte.MinValue, sbyte.MaxValue),
+            [typeof(short)] = (short.MinValue, short.MaxValue),
+            [typeof(ushort)] = (ushort.MinValue, ushort.MaxValue),
+            [typeof(int)] = (int.MinValue, int.MaxValue),
+            [typeof(uint)] = (uint.MinValue, uint.MaxValue),
+            [typeof(long)] = (long.MinValue, long.MaxValue),
+            [typeof(ulong)] = (ulong.MinValue, ulong.MaxValue),
+        };
+
+        // The JSON of the whole number a nearly-right value stands for, in the field's range; null when it is no number.
+        static string? NearestWholeNumber(JsonElement element, Type type)
+        {
+            if (!WholeNumberRanges.TryGetValue(Nullable.GetUnderlyingType(type) ?? type, out var range)) return null;
+            string? text = element.ValueKind switch
+            {
+                JsonValueKind.Number => element.GetRawText(),
+                JsonValueKind.String => element.GetString()?.Trim(),
+                _ => null,
+            };
+            if (text is null || !double.TryParse(text, System.Globalization.NumberStyles.Float,
+                    System.Globalization.CultureInfo.InvariantCulture, out double value) || double.IsNaN(value)) return null;
+            decimal whole;
+            if (value >= (double)range.Max) whole = range.Max;
+            else if (value <= (double)range.Min) whole = range.Min;
+            else
+            {
+                whole = (decimal)Math.Truncate(value);
+                if (whole == 0 && value > 0) whole = 1;
+                whole = Math.Clamp(whole, range.Min, range.Max);
+            }
+            return whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         static bool Reads(JsonElement element, Type type)

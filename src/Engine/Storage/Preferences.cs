@@ -11,7 +11,7 @@ namespace Engine;
 /// with a warning and the store starts empty; a value that is not a text is set aside alone and the
 /// other records are kept. A file that is there but cannot be read (permissions, a pipe) is left
 /// as it is and the run keeps its changes in memory. A value the writer cannot write back, and a file that names
-/// a key twice, count as damage too (the first value of a key stands). A link at the file's path is saved through
+/// a key twice, count as damage too (the value holding the most progress stands). A link at the file's path is saved through
 /// to the file it leads to; replacing a read-only file or a broken link is said in the log. Nothing here throws
 /// into the caller.
 /// </summary>
@@ -39,10 +39,12 @@ public static class Preferences
     const long LARGEST_FILE_READ = 1L << 30;
 
     /// <summary>
-    /// Tells whether the text of a set-aside copy holds the player's progress; the game sets it. The newest such
-    /// copy of each kind is never removed, however many other copies are made after it.
+    /// The marks of the player's progress a text holds (the chapters it holds as completed); the game sets it. It is
+    /// given the text of set-aside copies (whole, or a piece of a large one) and of the store's own values. A copy is
+    /// removed only when every mark it holds is held by the store or by a copy that stays, however many other copies
+    /// are made after it; a key written twice keeps the value holding the most marks.
     /// </summary>
-    public static Func<string, bool>? HoldsProgress { get; set; }
+    public static Func<string, IReadOnlyCollection<string>>? ProgressIn { get; set; }
 
     static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
@@ -69,6 +71,8 @@ public static class Preferences
     public static void WarmUp() => JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["key"] = "value" }, Lazily.FileOptions);
 
     static Dictionary<string, string>? _values;
+    // The values being read, before they are in play: what set-aside copies made while reading are weighed against.
+    static Dictionary<string, string>? _reading;
     static string? _filePath;
     static bool _unsaved;
     static bool _leftAlone;
@@ -76,6 +80,17 @@ public static class Preferences
     // Said once a run: saving through a link, replacing a read-only file.
     static bool _linkReported;
     static bool _readOnlyReported;
+    static string? _unreachable;
+
+    /// <summary>
+    /// Where a link at the store's path leads when nothing is there and neither is the folder it names (a synced
+    /// drive not mounted): the link is kept and nothing is saved this run, so the progress there is not written over
+    /// once the drive is back. Null when saving goes on as usual.
+    /// </summary>
+    public static string? UnreachableLinkTarget
+    {
+        get { lock (Gate) return _unreachable; }
+    }
 
     /// <summary>The file the store reads and writes (in the current data folder).</summary>
     public static string FilePath
@@ -158,6 +173,7 @@ public static class Preferences
             _tempPath = null;
             _linkReported = false;
             _readOnlyReported = false;
+            _unreachable = null;
         }
     }
 
@@ -177,6 +193,7 @@ public static class Preferences
         _tempPath = null;
         _linkReported = false;
         _readOnlyReported = false;
+        _unreachable = null;
         _values = Read(_filePath);
         return _values;
     }
@@ -185,6 +202,7 @@ public static class Preferences
     {
         // A temporary file left behind is a write that never got renamed: the old file still holds.
         DeleteLeftoverTemporaries(path);
+        if (KeepUnreachableLink(path)) return new Dictionary<string, string>();
 
         switch (FileProbe.KindOf(path))
         {
@@ -210,8 +228,13 @@ public static class Preferences
 
         if (TryParse(bytes, out var values, out var unreadable, out var duplicates, out problem))
         {
-            if (duplicates.Count > 0) KeepCopyOfDuplicates(path, bytes, duplicates);
-            if (unreadable.Count > 0) SetAsideValues(path, unreadable);
+            _reading = values;
+            try
+            {
+                if (duplicates.Count > 0) KeepCopyOfDuplicates(path, bytes, duplicates);
+                if (unreadable.Count > 0) SetAsideValues(path, unreadable);
+            }
+            finally { _reading = null; }
             return values;
         }
         SetAside(path, problem);
@@ -243,11 +266,15 @@ public static class Preferences
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                // A key written twice: the first stands, and the file as it was is kept aside by the caller.
+                // A key written twice: the value holding the most progress stands (the first, where they hold alike),
+                // and the file as it was is kept aside by the caller.
                 if (!seen.Add(property.Name))
                 {
                     if (!duplicates.Contains(property.Name)) duplicates.Add(property.Name);
-                    continue;
+                    if (!HoldsMoreProgress(property.Value, values.TryGetValue(property.Name, out var held) ? held
+                            : unreadable.TryGetValue(property.Name, out var raw) ? raw : null)) continue;
+                    values.Remove(property.Name);
+                    unreadable.Remove(property.Name);
                 }
                 switch (property.Value.ValueKind)
                 {
@@ -275,6 +302,13 @@ public static class Preferences
         }
     }
 
+    static bool HoldsMoreProgress(JsonElement later, string? held)
+    {
+        if (ProgressIn is not { } progressIn) return false;
+        string text = later.ValueKind == JsonValueKind.String ? later.GetString()! : later.GetRawText();
+        return progressIn(text).Count > (held == null ? 0 : progressIn(held).Count);
+    }
+
     static void SetAside(string path, string problem)
     {
         string aside = SetAsideName(path, "");
@@ -296,8 +330,8 @@ public static class Preferences
         string keys = string.Join(", ", duplicates);
         string? aside = WriteSetAsideFile(path, "", System.Text.Encoding.UTF8.GetString(bytes));
         Log.Warning(aside != null
-            ? $"[Preferences] The preference file holds {keys} more than once; the first of each is kept, and the file as it was is in {aside}"
-            : $"[Preferences] The preference file holds {keys} more than once; the first of each is kept");
+            ? $"[Preferences] The preference file holds {keys} more than once; of each the value with the most progress is kept (the first, where they are alike), and the file as it was is in {aside}"
+            : $"[Preferences] The preference file holds {keys} more than once; of each the value with the most progress is kept (the first, where they are alike)");
     }
 
     static void SetAsideValues(string path, Dictionary<string, string> unreadable)
@@ -326,11 +360,12 @@ public static class Preferences
         lock (Gate)
         {
             string path = _filePath ?? System.IO.Path.Combine(DataFolder.Path, FILE_NAME);
-            return WriteSetAsideFile(path, label ?? "", text ?? "");
+            return WriteSetAsideFile(path, label ?? "", text ?? "", leavingKey: label);
         }
     }
 
-    static string? WriteSetAsideFile(string path, string label, string text)
+    // A copy labelled with a key is that key's value on its way out: the store's own value under it is not weighed.
+    static string? WriteSetAsideFile(string path, string label, string text, string? leavingKey = null)
     {
         string aside = SetAsideName(path, label);
         try
@@ -340,7 +375,7 @@ public static class Preferences
                 stream.Write(System.Text.Encoding.UTF8.GetBytes(text));
                 stream.Flush(flushToDisk: true);
             }
-            PruneSetAside(path);
+            PruneSetAside(path, leavingKey);
             return aside;
         }
         catch (Exception exception)
@@ -363,8 +398,12 @@ public static class Preferences
     }
 
     // Damaged copies are for a person to look at; a handful of each kind is plenty, and the folder must not fill
-    // up. Kinds are pruned apart, so a run of damaged settings never removes the one copy of the player's record.
-    static void PruneSetAside(string path)
+    // up. Kinds are counted apart, so a run of damaged settings never pushes out the player's record. Past the
+    // newest few of its kind a copy goes only when it adds no progress: every mark it holds is held by the store (the
+    // value set aside just now aside) or by a copy that stays. Copies that add nothing go first; of the rest, those
+    // adding most are kept first, so the copies kept are never more than the marks they hold. A copy that cannot be
+    // read through is kept: it is not known to hold nothing.
+    static void PruneSetAside(string path, string? leavingKey = null)
     {
         try
         {
@@ -380,9 +419,10 @@ public static class Preferences
                 int n = match.Groups["n"].Success && int.TryParse(match.Groups["n"].Value, out int parsed) ? parsed : 1;
                 copies.Add((copy, match.Groups["stamp"].Value, n));
             }
+            var staying = new List<FileInfo>();
+            var older = new List<FileInfo>();
             foreach (var copies in kinds.Values)
             {
-                if (copies.Count <= KEPT_SET_ASIDE_COPIES) continue;
                 copies.Sort((a, b) =>
                 {
                     int byTime = b.File.LastWriteTimeUtc.CompareTo(a.File.LastWriteTimeUtc);
@@ -390,10 +430,10 @@ public static class Preferences
                     int byStamp = string.CompareOrdinal(b.Stamp, a.Stamp);
                     return byStamp != 0 ? byStamp : b.N.CompareTo(a.N);
                 });
-                var spared = Spared(copies);
-                for (int i = KEPT_SET_ASIDE_COPIES; i < copies.Count; i++)
-                    if (!spared.Contains(i)) copies[i].File.Delete();
+                for (int i = 0; i < copies.Count; i++) (i < KEPT_SET_ASIDE_COPIES ? staying : older).Add(copies[i].File);
             }
+            if (older.Count == 0) return;
+            foreach (var copy in Removable(staying, older, leavingKey)) copy.Delete();
         }
         catch (Exception exception)
         {
@@ -401,28 +441,51 @@ public static class Preferences
         }
     }
 
-    // The newest copy holding progress, and the copies before it that could not be read through: those are not
-    // known to hold nothing.
-    static HashSet<int> Spared(List<(FileInfo File, string Stamp, int N)> newestFirst)
+    // Of the older copies (newest first), those whose progress the store and the copies that stay already hold.
+    static List<FileInfo> Removable(List<FileInfo> staying, List<FileInfo> olderNewestFirst, string? leavingKey)
     {
-        var spared = new HashSet<int>();
-        var test = HoldsProgress;
-        if (test == null) return spared;
-        for (int i = 0; i < newestFirst.Count; i++)
+        var progressIn = ProgressIn;
+        if (progressIn == null) return olderNewestFirst;
+        var held = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (key, value) in _values ?? _reading ?? new Dictionary<string, string>())
+            if (key != leavingKey) held.UnionWith(progressIn(value));
+        foreach (var copy in staying)
+            if (Judge(copy.FullName, progressIn) is { } marks) held.UnionWith(marks);
+
+        var judged = new List<(FileInfo File, HashSet<string> Marks, int Order)>();
+        for (int i = 0; i < olderNewestFirst.Count; i++)
         {
-            var holds = Judge(newestFirst[i].File.FullName, test);
-            if (holds != false) spared.Add(i);
-            if (holds == true) break;
+            // Unreadable: kept, unjudged.
+            if (Judge(olderNewestFirst[i].FullName, progressIn) is { } marks) judged.Add((olderNewestFirst[i], marks, i));
         }
-        return spared;
+        judged.Sort((a, b) =>
+        {
+            int byNew = CountNew(b.Marks, held).CompareTo(CountNew(a.Marks, held));
+            return byNew != 0 ? byNew : a.Order.CompareTo(b.Order);
+        });
+        var removable = new List<FileInfo>();
+        foreach (var (file, marks, _) in judged)
+        {
+            if (CountNew(marks, held) > 0) held.UnionWith(marks);
+            else removable.Add(file);
+        }
+        return removable;
+    }
+
+    static int CountNew(HashSet<string> marks, HashSet<string> held)
+    {
+        int count = 0;
+        foreach (var mark in marks)
+            if (!held.Contains(mark)) count++;
+        return count;
     }
 
     /// <summary>
-    /// Whether the copy holds progress, read a piece at a time so a copy of any size is judged without being held
+    /// The progress marks the copy holds, read a piece at a time so a copy of any size is judged without being held
     /// whole (a damaged file can be of any size, and a huge value beside the chapters is damage too); null when it
-    /// cannot be read.
+    /// cannot be read through.
     /// </summary>
-    static bool? Judge(string path, Func<string, bool> holdsProgress)
+    static HashSet<string>? Judge(string path, Func<string, IReadOnlyCollection<string>> progressIn)
     {
         try
         {
@@ -430,15 +493,16 @@ public static class Preferences
             using var reader = new StreamReader(stream, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: false);
             // Each piece starts with the end of the one before, so what the test looks for is never cut in two.
             var piece = new char[COPY_PIECE + COPY_PIECE_OVERLAP];
+            var marks = new HashSet<string>(StringComparer.Ordinal);
             int carried = 0;
             var clock = System.Diagnostics.Stopwatch.StartNew();
             while (true)
             {
                 int read = reader.ReadBlock(piece, carried, COPY_PIECE);
-                if (read == 0) return false;
+                if (read == 0) return marks;
                 int length = carried + read;
-                if (holdsProgress(new string(piece, 0, length))) return true;
-                if (read < COPY_PIECE) return false;
+                marks.UnionWith(progressIn(new string(piece, 0, length)));
+                if (read < COPY_PIECE) return marks;
                 if (clock.Elapsed > PlainFile.DEADLINE) return null;
                 carried = Math.Min(COPY_PIECE_OVERLAP, length);
                 Array.Copy(piece, length - carried, piece, 0, carried);
@@ -493,6 +557,11 @@ public static class Preferences
             return;
         }
         string path = _filePath!;
+        if (KeepUnreachableLink(path))
+        {
+            _unsaved = true;
+            return;
+        }
         _tempPath ??= path + TEMP_SUFFIX;
         if (!TrySerialize(values, out byte[] bytes, out string problem))
         {
@@ -524,6 +593,33 @@ public static class Preferences
         // Something standing where the files go is moved out of the way once, and the save tried again.
         if (ClearObstacle(path) && TryWrite(bytes, path, _tempPath, out problem)) return;
         ReportFailedWrite(path, problem);
+    }
+
+    // A link whose target and the target's folder are both missing stands for a drive that is not there now: the
+    // link is the player's, and what it leads to may hold their progress, so nothing is saved this run.
+    static bool KeepUnreachableLink(string path)
+    {
+        if (FileProbe.KindOf(path, followLinks: false) != FileKind.SymbolicLink) return false;
+        string target;
+        try
+        {
+            var resolved = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            if (resolved == null) return false;
+            target = System.IO.Path.GetFullPath(resolved.FullName);
+            if (FileProbe.KindOf(target, followLinks: false) != FileKind.Missing) return false;
+            var folder = System.IO.Path.GetDirectoryName(target);
+            if (folder == null || FileProbe.KindOf(folder) != FileKind.Missing) return false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+        if (_unreachable == null)
+            Log.Warning($"[Preferences] {path} is a link to {target}, and its folder is not there (a drive not connected?); " +
+                        "the link is kept, and this run's progress is not saved");
+        _unreachable = target;
+        _leftAlone = true;
+        return true;
     }
 
     static void ReportFailedWrite(string path, string problem)
@@ -561,7 +657,7 @@ public static class Preferences
         {
             if (TrySerialize(new Dictionary<string, string> { [key] = values[key] }, out _, out _)) continue;
             string name = key.Length > LONGEST_LABEL ? key[..LONGEST_LABEL] + "…" : key;
-            string? aside = WriteSetAsideFile(path, key, values[key]);
+            string? aside = WriteSetAsideFile(path, key, values[key], leavingKey: key);
             values.Remove(key);
             Log.Warning($"[Preferences] The stored value of \"{name}\" cannot be written back ({problem}); " +
                         (aside != null ? $"it was kept in {aside} and" : "it could not be kept aside, and it") +

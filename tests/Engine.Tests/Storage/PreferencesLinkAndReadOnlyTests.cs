@@ -44,19 +44,47 @@ public class PreferencesLinkAndReadOnlyTests : IDisposable
     }
 
     [Fact]
-    public void ALinkThatLeadsNowhere_IsReplacedByAFile_AndSaysSo()
+    public void ALinkToAMissingFileInAFolderThatIsThere_IsSavedThrough_MakingTheFile()
     {
-        File.CreateSymbolicLink(_folder.PreferencesFile, Path.Combine(_elsewhere, "gone", "synced.json"));
+        string target = Path.Combine(_elsewhere, "synced.json");
+        File.CreateSymbolicLink(_folder.PreferencesFile, target);
         using var logs = new LogCapture();
 
         Preferences.SetString("a", "saved");
+
+        Assert.Equal(FileKind.SymbolicLink, FileProbe.KindOf(_folder.PreferencesFile, followLinks: false));
+        Assert.Contains("\"saved\"", File.ReadAllText(target));
+        Assert.Null(Preferences.UnreachableLinkTarget);
+        Assert.Empty(logs.Warnings);
+    }
+
+    [Fact]
+    public void ALinkIntoAFolderThatIsNotThere_IsKept_AndNothingIsSavedThisRun_WithOneWarning()
+    {
+        // A synced drive that is not mounted: its progress must still be there, untouched, once it is.
+        string target = Path.Combine(_elsewhere, "drive", "synced.json");
+        File.CreateSymbolicLink(_folder.PreferencesFile, target);
+        using var logs = new LogCapture();
+
+        Assert.Equal("", Preferences.GetString("a"));
+        Preferences.SetString("a", "saved");
         Preferences.SetString("a", "again");
 
-        Assert.Equal(FileKind.Regular, FileProbe.KindOf(_folder.PreferencesFile, followLinks: false));
-        Assert.Single(logs.Warnings, w => w.StartsWith("[Preferences]") && w.Contains("link") && w.Contains("replaced"));
-        Assert.False(Directory.Exists(Path.Combine(_elsewhere, "gone")));
-        Reopen();
+        Assert.Equal(FileKind.SymbolicLink, FileProbe.KindOf(_folder.PreferencesFile, followLinks: false));
+        Assert.Equal(target, File.ResolveLinkTarget(_folder.PreferencesFile, returnFinalTarget: false)!.FullName);
         Assert.Equal("again", Preferences.GetString("a"));
+        Assert.Equal(target, Preferences.UnreachableLinkTarget);
+        Assert.Single(logs.Warnings, w => w.StartsWith("[Preferences]") && w.Contains(target) && w.Contains("not saved"));
+        Assert.Empty(_folder.OtherFiles());
+
+        // The drive is back: the next run reads and saves through the link again.
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllText(target, "{\"a\":\"from the drive\"}");
+        Reopen();
+        Assert.Equal("from the drive", Preferences.GetString("a"));
+        Preferences.SetString("b", "saved");
+        Assert.Null(Preferences.UnreachableLinkTarget);
+        Assert.Contains("\"b\"", File.ReadAllText(target));
     }
 
     [Theory]

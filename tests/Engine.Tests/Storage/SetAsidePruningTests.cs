@@ -5,11 +5,11 @@ public class SetAsidePruningTests : IDisposable
 {
     readonly TempDataFolder _folder = new();
 
-    public SetAsidePruningTests() => Preferences.HoldsProgress = text => text.Contains("chapters");
+    public SetAsidePruningTests() => Preferences.ProgressIn = text => text.Contains("chapters") ? ["chapters"] : [];
 
     public void Dispose()
     {
-        Preferences.HoldsProgress = null;
+        Preferences.ProgressIn = null;
         _folder.Dispose();
     }
 

@@ -67,8 +67,8 @@ public class StoredRecordDamageTests
 
     [Theory]
     [InlineData("\"_totalSessions\":50", "\"_totalSessions\":\"x\"", "_totalSessions")]
-    [InlineData("\"_totalSessions\":50", "\"_totalSessions\":1e308", "_totalSessions")]
-    [InlineData("\"_playthroughStartDate\":0", "\"_playthroughStartDate\":1.5", "_playthroughStartDate")]
+    [InlineData("\"_totalSessions\":50", "\"_totalSessions\":{\"n\":50}", "_totalSessions")]
+    [InlineData("\"_playthroughStartDate\":0", "\"_playthroughStartDate\":\"soon\"", "_playthroughStartDate")]
     [InlineData("\"_gamePlaythroughCount\":0", "\"_gamePlaythroughCount\":true", "_gamePlaythroughCount")]
     [InlineData("\"_movingPanelData\":[]", "\"_movingPanelData\":{\"a\":1}", "_movingPanelData")]
     [InlineData("\"_completeCount\":3}", "\"_completeCount\":3},{\"_id\":\"b\",\"_completeCount\":[1]}", "_levelData._levels[1]._completeCount")]

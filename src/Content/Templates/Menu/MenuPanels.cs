@@ -37,6 +37,9 @@ internal static class MenuPanels
         panel._temporaryFolderText = MenuUi.Text(MenuUi.Place("TemporaryFolderText", buttons, new Vector2(540f, 135f), new Vector2(880f, 200f)),
             "menu/home/temporary folder", 36f, MenuUi.PaperLight);
         panel._temporaryFolderText.SceneObject.SetActive(false);
+        panel._notSavingText = MenuUi.Text(MenuUi.Place("NotSavingText", buttons, new Vector2(540f, 135f), new Vector2(880f, 200f)),
+            "menu/home/not saving", 36f, MenuUi.PaperLight);
+        panel._notSavingText.SceneObject.SetActive(false);
 
         var debug = rect.SceneObject.AddComponent<MenuPanelHomeDebug>();
         var letters = MenuUi.Fill("HiddenLetters", rect);

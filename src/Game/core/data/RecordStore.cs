@@ -6,7 +6,7 @@ namespace Core;
 /// beside the store and the record starts anew, so one damaged save never breaks every launch; so is one that
 /// reads into values the game cannot use (see <see cref="IRecordWithChecks"/>). A text that reads but lacks
 /// parts (null where the record keeps a value) is set aside the same way and keeps what it has, and so is one that
-/// names a key twice (the first value is read), and one with a value of the wrong kind (that value starts from its
+/// names a key twice (of each key the value holding the most chapters is read), and one with a value of the wrong kind (that value starts from its
 /// default). A record that reads but could not be written back is damaged too.
 /// </summary>
 static partial class RecordStore
@@ -14,16 +14,57 @@ static partial class RecordStore
     static RecordStore() => Install();
 
     /// <summary>
-    /// Tells the preference store which of its set-aside copies hold completed chapters, so it never removes the
-    /// last of them. Runs before the store is first read (content registration), and again with the first record.
+    /// Tells the preference store which chapters its set-aside copies and its records hold as completed, so it never
+    /// removes a copy holding a chapter completed nowhere else. Runs before the store is first read (content
+    /// registration), and again with the first record.
     /// </summary>
-    public static void Install() => Preferences.HoldsProgress ??= HoldsCompletedChapter;
+    public static void Install() => Preferences.ProgressIn ??= CompletedChapters;
 
-    // A chapter entry with a count above 0, in a record's own text or inside a whole store (quotes escaped there).
-    static bool HoldsCompletedChapter(string text) => CompletedChapter().IsMatch(text);
+    /// <summary>
+    /// The ids of the chapters a text holds as completed: a record's own text, a whole store (quotes escaped there,
+    /// once or more), or a damaged piece of either. A count that is not a number counts too: it cannot be read, so
+    /// it is not known to say "never completed".
+    /// </summary>
+    internal static HashSet<string> CompletedChapters(string text)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        if (string.IsNullOrEmpty(text) || !text.Contains("_completeCount", StringComparison.Ordinal)) return ids;
+        foreach (System.Text.RegularExpressions.Match match in IdThenCount().Matches(text))
+            if (Claims(match.Groups["count"].Value)) ids.Add(match.Groups["id"].Value);
+        foreach (System.Text.RegularExpressions.Match match in CountThenId().Matches(text))
+            if (Claims(match.Groups["count"].Value)) ids.Add(match.Groups["id"].Value);
+        return ids;
+    }
 
-    [System.Text.RegularExpressions.GeneratedRegex(@"_completeCount(?:\\u0022|\\|"")+\s*:\s*0*[1-9]")]
-    private static partial System.Text.RegularExpressions.Regex CompletedChapter();
+    static int CompletedChapterCount(string text) => CompletedChapters(text).Count;
+
+    static bool Claims(string count)
+    {
+        string bare = Unquoted(count).Trim();
+        if (bare.Length == 0 || bare is "null" or "false") return false;
+        if (double.TryParse(bare, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double value))
+            return value > 0;
+        return true;
+    }
+
+    static string Unquoted(string token)
+    {
+        token = token.Replace("\\u0022", "").Replace("\\", "");
+        return token.Trim('"');
+    }
+
+    // A quote as it stands in a record (") or in a store, escaped once or more (\", \\\", \u0022).
+    const string Q = @"(?:\\*""|\\+u0022)";
+    const string ID = Q + @"(?<id>[^""\\{}\[\]]{1,200})" + Q;
+    const string COUNT = @"(?<count>" + Q + @"[^""\\{}\[\]]{0,40}" + Q + @"|[-+0-9.eE]{1,40}|true|Infinity)";
+    // Within one entry: what lies between the two never crosses a brace or a bracket, and is not long.
+    const string BETWEEN = @"[^{}\[\]]{0,400}?";
+
+    [System.Text.RegularExpressions.GeneratedRegex("_id" + Q + @"\s*:\s*" + ID + BETWEEN + "_completeCount" + Q + @"\s*:\s*" + COUNT)]
+    private static partial System.Text.RegularExpressions.Regex IdThenCount();
+
+    [System.Text.RegularExpressions.GeneratedRegex("_completeCount" + Q + @"\s*:\s*" + COUNT + BETWEEN + "_id" + Q + @"\s*:\s*" + ID)]
+    private static partial System.Text.RegularExpressions.Regex CountThenId();
 
     /// <summary>Reads the record under the key, or makes a new one and stores it at once.</summary>
     public static T Load<T>(string key, string tag) where T : class, new()
@@ -54,15 +95,16 @@ static partial class RecordStore
         return made;
     }
 
-    // A key written twice is damage: the text as it was is kept aside, and the first value of each key is read.
+    // A key written twice is damage: the text as it was is kept aside, and of each key the value holding the most
+    // progress is read (an empty first copy must not hide a full second one).
     static string FirstKeysOnly(string tag, Original original)
     {
         if (Engine.Json.FindDuplicateKey(original.Text) is not { } duplicate) return original.Text;
-        if (Engine.Json.WithoutDuplicateKeys(original.Text) is not { } firstOnly) return original.Text;
+        if (Engine.Json.WithoutDuplicateKeys(original.Text, CompletedChapterCount) is not { } firstOnly) return original.Text;
         var aside = original.KeepAside();
         Log.Warning(tag + "The stored record holds \"" + duplicate + "\" more than once; " +
                     (aside != null ? "it was kept in '" + aside + "' and " : "it could not be kept aside, and ") +
-                    "the first of each is read");
+                    "of each the one with the most chapters completed is read (the first, where they are alike)");
         return firstOnly;
     }
 
@@ -70,17 +112,23 @@ static partial class RecordStore
     // until the record next changes: past this many bytes it is dropped.
     const int LONGEST_UNKNOWN_VALUE = 64 * 1024;
 
-    // A value of the wrong kind (a count written as text, a date as a fraction) costs only that value: it starts
-    // from its default and the rest of the record, its chapters above all, stays in play. An oversize unknown value
-    // is dropped. The text as it was is kept aside first.
+    // A value of the wrong kind (a flag written as a list) costs only that value: it starts from its default and the
+    // rest of the record, its chapters above all, stays in play. A count written as a fraction, as text or out of
+    // range is read as the whole number it stands for. An oversize unknown value is dropped. The text as it was is
+    // kept aside first.
     static bool Mended<T>(string tag, Original original, ref string readable)
     {
         var wrongType = new List<string>();
         var oversize = new List<string>();
-        var mended = Engine.Json.WithoutUnreadableValues(readable, typeof(T), LONGEST_UNKNOWN_VALUE, wrongType, oversize);
-        if (mended == null || wrongType.Count + oversize.Count == 0) return false;
+        var nearlyRight = new List<string>();
+        var mended = Engine.Json.WithoutUnreadableValues(readable, typeof(T), LONGEST_UNKNOWN_VALUE, wrongType, oversize, nearlyRight);
+        if (mended == null || wrongType.Count + oversize.Count + nearlyRight.Count == 0) return false;
         var aside = original.KeepAside();
         var kept = aside != null ? "it was kept in '" + aside + "' and " : "it could not be kept aside, and ";
+        if (nearlyRight.Count > 0)
+            Log.Warning(tag + "The stored record holds a value in a nearly right form at " + string.Join(", ", nearlyRight) + " (a count " +
+                        "that is not a whole number, or a list standing alone where its holder belongs); " + kept +
+                        "it is read as what it stands for (a count as the whole number nearest it, a list as its holder's)");
         if (wrongType.Count > 0)
             Log.Warning(tag + "The stored record holds a value of the wrong kind at " + string.Join(", ", wrongType) + "; " + kept +
                         (wrongType.Count == 1 ? "that value starts" : "those values start") + " from its default");

@@ -22,10 +22,17 @@ public class MenuPanelHome : AbstractMenuPanel
     internal UiText? _noChaptersText;
     // Shown once a run when saves go to a temporary folder (no home folder, or the usual one cannot be made).
     internal UiText? _temporaryFolderText;
+    // Shown once a run, with the place, when the save file is a link to a drive that is not there: nothing is saved.
+    internal UiText? _notSavingText;
 
     static bool _temporaryFolderSaid;
+    static bool _notSavingSaid;
 
-    internal static void ResetStatics() => _temporaryFolderSaid = false;
+    internal static void ResetStatics()
+    {
+        _temporaryFolderSaid = false;
+        _notSavingSaid = false;
+    }
 
     protected override void OnCreate()
     {
@@ -72,6 +79,14 @@ public class MenuPanelHome : AbstractMenuPanel
         bool show = _temporaryFolderText != null && !_temporaryFolderSaid && DataFolder.IsTemporary;
         _temporaryFolderText?.SceneObject.SetActive(show);
         if (show) _temporaryFolderSaid = true;
+
+        var unreachable = Preferences.UnreachableLinkTarget;
+        bool notSaving = !show && _notSavingText != null && !_notSavingSaid && unreachable != null;
+        _notSavingText?.SceneObject.SetActive(notSaving);
+        if (!notSaving) return;
+        _notSavingSaid = true;
+        // The place is the player's own path, the same in every language.
+        if (_notSavingText!.GetComponent<TermLocalizer>() is { } localizer) localizer.Suffix = "\n" + unreachable;
     }
 
     public override void OnShow()
