@@ -103,6 +103,14 @@ public sealed class FontLookupRunTests : IDisposable
         PlaysOnWithTheNextFont(environment, "trying the next font", copy?.Executable);
     }
 
+    // A lookup may answer with a font that has only the Latin letters: the texts' Chinese lines need another one.
+    [Fact]
+    public void AFontLookupThatNamesAFontLackingCharacters_GivesWayToAFontThatHasThemAll()
+    {
+        if (!CanRun()) return;
+        PlaysOnWithTheNextFont(FakeFontconfig($"printf '{LATIN}\\n0\\n'"), warning: null);
+    }
+
     [Fact]
     public void AFontLookupThatNeverAnswers_IsWarnedAbout_AndTheGameDrawsWithTheNextFont()
     {
@@ -112,7 +120,7 @@ public sealed class FontLookupRunTests : IDisposable
 
     // The menu in a window as tall as the screen allows: the warning, then a system font chosen after it, and a
     // game that still quits cleanly and leaves its last picture.
-    void PlaysOnWithTheNextFont(Dictionary<string, string?>? environment, string warning, string? executable = null)
+    void PlaysOnWithTheNextFont(Dictionary<string, string?>? environment, string? warning, string? executable = null)
     {
         var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
         File.WriteAllText(Path.Combine(data, "window-size.txt"), "1100x1900");
@@ -122,15 +130,18 @@ public sealed class FontLookupRunTests : IDisposable
 
         Assert.True(game.WaitForLine("Fonts: using '/usr/share/fonts/", FONT_CHOSEN_WITHIN_MS),
             $"no system font was chosen within {FONT_CHOSEN_WITHIN_MS / 1000} s:\n{game.Output}");
-        var lines = game.Output.Split('\n');
-        var warned = Array.FindIndex(lines, l => l.Contains("[Warning] Fonts:") && l.Contains(warning));
-        Assert.True(warned >= 0, $"no warning '{warning}':\n{game.Output}");
-        Assert.Contains(lines[warned..], l => l.Contains("Fonts: using '/usr/share/fonts/"));
         Assert.True(game.WaitForLine(Engine.Raylib.DesktopHost.FIRST_SCENE_FRAME_LOG, FONT_CHOSEN_WITHIN_MS),
             $"the menu's first frame never came:\n{game.Output}");
         game.Signal(15);
         Assert.True(game.WaitForExit() == 0, game.Output);
+        // Warnings and information come through two pipes that keep no order between them; the log file keeps it.
+        var lines = File.ReadAllLines(Path.Combine(data, "logs", "vellory.log"));
+        var warned = warning is null ? 0 : Array.FindIndex(lines, l => l.Contains("[Warning] Fonts:") && l.Contains(warning));
+        Assert.True(warned >= 0, $"no warning '{warning}':\n{game.Output}");
+        Assert.Contains(lines[warned..], l => l.Contains("Fonts: using '/usr/share/fonts/"));
+        Assert.DoesNotContain(lines, l => l.Contains("Fonts: using") && !l.Contains("'/usr/share/fonts/"));
         Assert.DoesNotContain("built-in font", game.Output);
+        Assert.DoesNotContain("has no glyph", game.Output);
         Assert.True(File.Exists(shot), game.Output);
     }
 }
