@@ -14,12 +14,24 @@ static class Program
 
     static int Main(string[] args)
     {
+        // Before anything else is loaded: with too few files allowed, the next library to load could be the one that fails.
+        var openFiles = OpenFileLimit.Raise();
+        if (openFiles < OpenFileLimit.HEADLESS_NEED)
+        {
+            OpenFileLimit.SayTooFew(openFiles, OpenFileLimit.HEADLESS_NEED);
+            return 1;
+        }
         // The console is set up meanwhile on a worker: the command line is read through writers that find it only
         // when something is printed.
         ThreadPool.UnsafeQueueUserWorkItem(_ => { _ = Console.Out; _ = Console.Error; }, null);
         // Help and a bad command line (exit code 2) are answered before anything starts.
         if (!AppOptions.TryParseForRun(args, new ConsoleWriter(error: false), new ConsoleWriter(error: true), out var options, out var exitCode))
             return exitCode;
+        if (!options.Headless && openFiles < OpenFileLimit.WINDOW_NEED)
+        {
+            OpenFileLimit.SayTooFew(openFiles, OpenFileLimit.WINDOW_NEED);
+            return 1;
+        }
         return Run(options);
     }
 

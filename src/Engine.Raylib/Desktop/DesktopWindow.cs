@@ -46,6 +46,12 @@ public sealed class DesktopWindow
             Log.Error(reason);
             return false;
         }
+        // The windowing layer does not survive a driver that cannot give the renderer its GL: ask first.
+        if (OperatingSystem.IsLinux() && !GlContextProbe.CanCreate(Environment.GetEnvironmentVariable("DISPLAY") ?? "", out reason))
+        {
+            Log.Error(reason);
+            return false;
+        }
 
         var flags = ConfigFlags.ResizableWindow;
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
@@ -55,7 +61,7 @@ public sealed class DesktopWindow
         RL.InitWindow(width, height, _options.Title);
         if (!RL.IsWindowReady())
         {
-            Log.Error("Window: the window could not be opened (no usable OpenGL 3.3 context?).");
+            Log.Error($"Window: the window could not be opened (no usable {GlContextProbe.Version} context?).");
             return false;
         }
         IsOpen = true;

@@ -58,8 +58,12 @@ internal sealed class FontCache
         var hasMetrics = false;
         FontVerticalMetrics vertical = default;
         var loaded = false;
+        // A system font that lacks characters the texts use is kept only until one that has them all is found.
+        (Raylib_cs.Font Font, FontLocator.FontFile File, FontVerticalMetrics Vertical, bool HasMetrics)? partial = null;
+        var tried = new HashSet<string>(StringComparer.Ordinal);
         foreach (var file in FilesFor(font))
         {
+            if (!tried.Add(Key(file))) continue;
             var bytes = FileBytes(file);
             if (bytes == null) continue;
             // The loader's size is the line box (ascender to descender); pick it so the em comes out at EM_PIXELS.
@@ -73,10 +77,24 @@ internal sealed class FontCache
                 _fileBytes[Key(file)] = null;
                 continue;
             }
-            result.Font = candidate;
-            if (font.Path == null) _systemFont = file;
+            var missing = font.Path == null ? MissingGlyphs(candidate, out _) : 0;
+            if (missing > 0)
+            {
+                if (partial is null) partial = (candidate, file, vertical, hasMetrics);
+                else RL.UnloadFont(candidate);
+                continue;
+            }
+            if (partial is { } unused) RL.UnloadFont(unused.Font);
+            partial = null;
+            Choose(result, font, candidate, file);
             loaded = true;
             break;
+        }
+        if (partial is { } best)
+        {
+            (vertical, hasMetrics) = (best.Vertical, best.HasMetrics);
+            Choose(result, font, best.Font, best.File);
+            loaded = true;
         }
         if (!loaded)
         {
@@ -105,6 +123,16 @@ internal sealed class FontCache
         font.Metrics = MakeMetrics(result);
         return result;
     }
+
+    void Choose(LoadedFont result, Font font, Raylib_cs.Font loaded, FontLocator.FontFile file)
+    {
+        result.Font = loaded;
+        result.File = file.Path;
+        if (font.Path == null) _systemFont = file;
+        if (_announced.Add(Key(file))) Log.Info($"Fonts: using '{file.Path}' (face {file.FaceIndex}).");
+    }
+
+    readonly HashSet<string> _announced = new(StringComparer.Ordinal);
 
     // A font's own file first, then the system's fonts best first; the one that loaded last time leads.
     IEnumerable<FontLocator.FontFile> FilesFor(Font font)
@@ -138,7 +166,6 @@ internal sealed class FontCache
                 Log.Warning($"Fonts: '{file.Path}' is damaged ({reason}); trying the next font.");
                 bytes = null;
             }
-            else Log.Info($"Fonts: using '{file.Path}' (face {file.FaceIndex}).");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -148,22 +175,33 @@ internal sealed class FontCache
         return bytes;
     }
 
-    // A font without a character still yields a glyph, an empty one; say so once per font and count.
-    unsafe void WarnAboutMissingGlyphs(Font font, LoadedFont loaded)
+    // A font without a character still yields a glyph, an empty one: the characters drawn blank.
+    static unsafe int MissingGlyphs(Raylib_cs.Font loaded, out int example)
     {
-        if (loaded.IsBuiltIn) return;
         var missing = 0;
-        var example = 0;
-        for (var i = 0; i < loaded.Font.GlyphCount; i++)
+        example = 0;
+        for (var i = 0; i < loaded.GlyphCount; i++)
         {
-            var codepoint = loaded.Font.Glyphs[i].Value;
+            var codepoint = loaded.Glyphs[i].Value;
             if (codepoint <= ' ' || char.IsWhiteSpace((char)Math.Min(codepoint, char.MaxValue))) continue;
-            if (loaded.Font.Recs[i].Width > 0 || loaded.Font.Glyphs[i].AdvanceX > 0) continue;
+            if (loaded.Recs[i].Width > 0 || loaded.Glyphs[i].AdvanceX > 0) continue;
             missing++;
             example = codepoint;
         }
-        if (missing > 0 && _warnedMissing.Add((font.Name, missing)))
-            Log.Warning($"Fonts: '{font.Name}' has no glyph for {missing} character(s) the texts use (for example U+{example:X4}); install a font that covers them (fonts-noto-cjk).");
+        return missing;
+    }
+
+    // Said once per font and count; by then no other font found had them all.
+    void WarnAboutMissingGlyphs(Font font, LoadedFont loaded)
+    {
+        if (loaded.IsBuiltIn) return;
+        var missing = MissingGlyphs(loaded.Font, out var example);
+        if (missing == 0 || !_warnedMissing.Add((font.Name, missing))) return;
+        var others = font.Path == null ? ", nor does any other font found" : "";
+        var remedy = font.Path == null && !Path.GetFileName(loaded.File ?? "").Contains("CJK", StringComparison.OrdinalIgnoreCase)
+            ? "install a font that covers them (fonts-noto-cjk)" : "they are drawn blank";
+        Log.Warning($"Fonts: '{font.Name}' drawn with '{loaded.File}' has no glyph for {missing} character(s) the texts use "
+            + $"(for example U+{example:X4}){others}; {remedy}.");
     }
 
     readonly HashSet<(string, int)> _warnedMissing = [];

@@ -5,6 +5,8 @@ internal sealed class LoadedFont
 {
     public Raylib_cs.Font Font;
     public bool IsBuiltIn;
+    /// <summary>The file the atlas was made from (null for the built-in font).</summary>
+    public string? File;
     public int CodepointsVersion = -1;
     public readonly Dictionary<int, int> GlyphIndex = new();
     /// <summary>Atlas pixels from the top of a glyph line to the baseline.</summary>

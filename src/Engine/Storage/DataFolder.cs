@@ -169,7 +169,9 @@ public static class DataFolder
     {
         string? fallback = Fallback(TempRoot());
         _temporary = true;
-        Log.Warning("[DataFolder] No home folder is known (HOME is not set, and the system names none for this user); " +
+        var home = Environment.GetEnvironmentVariable("HOME");
+        var why = string.IsNullOrEmpty(home) ? "HOME is not set" : $"HOME is '{home}', which is not a full path";
+        Log.Warning($"[DataFolder] No home folder is known ({why}, and the system names none for this user); " +
                     (fallback != null
                         ? $"saves go to {fallback}, which may not outlive a restart"
                         : "no private folder could be made for the saves either, so nothing is saved this run"));

@@ -25,6 +25,43 @@ static class DamagedFonts
             var cmap = (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(at + 8));
             BinaryPrimitives.WriteUInt32BigEndian(font.AsSpan(cmap + 4 + 4), 0x7fff0000);
         }),
+        // One byte of 'head': the long glyph locations are then read as short ones, all still inside the outlines.
+        ["glyph location format flipped"] = font =>
+        {
+            var head = Table(font, "head").Offset;
+            BinaryPrimitives.WriteInt16BigEndian(font.AsSpan(head + 50), 0);
+            return font;
+        },
+        ["outlines scrambled"] = font =>
+        {
+            var (glyf, length) = Table(font, "glyf");
+            new Random(70).NextBytes(font.AsSpan(glyf, length));
+            return font;
+        },
+        ["a composite glyph built of itself"] = font =>
+        {
+            var glyph = Glyphs(font).First(g => g.Length > 0 && BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(g.Start)) < 0);
+            BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(glyph.Start + 12), (ushort)glyph.Index);
+            return font;
+        },
+        ["a composite glyph built of a glyph the font lacks"] = font =>
+        {
+            var glyph = Glyphs(font).First(g => g.Length > 0 && BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(g.Start)) < 0);
+            BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(glyph.Start + 12), 0xfffe);
+            return font;
+        },
+        ["an outline whose points run past it"] = font =>
+        {
+            var glyph = Glyphs(font).First(g => g.Length > 0 && BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(g.Start)) > 0);
+            int contours = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(glyph.Start));
+            BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(glyph.Start + 10 + (contours - 1) * 2), 0xfff0);
+            return font;
+        },
+        ["no full horizontal metric"] = font =>
+        {
+            BinaryPrimitives.WriteUInt16BigEndian(font.AsSpan(Table(font, "hhea").Offset + 34), 0);
+            return font;
+        },
         ["tables overwritten"] = font =>
         {
             var tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
@@ -45,6 +82,26 @@ static class DamagedFonts
     });
 
     public static byte[] Whole() => File.ReadAllBytes(WHOLE);
+
+    /// <summary>Where a table lies in the file.</summary>
+    public static (int Offset, int Length) Table(byte[] font, string tag)
+    {
+        var (offset, length) = (0, 0);
+        WithTable(font, tag, (font, at) => (offset, length) = ((int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(at + 8)),
+            (int)BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(at + 12))));
+        return (offset, length);
+    }
+
+    /// <summary>Each glyph's outline: its index, where it starts in the file and how long it is.</summary>
+    public static IEnumerable<(int Index, int Start, int Length)> Glyphs(byte[] font)
+    {
+        var glyf = Table(font, "glyf").Offset;
+        var loca = Table(font, "loca").Offset;
+        var longOffsets = BinaryPrimitives.ReadInt16BigEndian(font.AsSpan(Table(font, "head").Offset + 50)) != 0;
+        int glyphs = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(Table(font, "maxp").Offset + 4));
+        long At(int g) => longOffsets ? BinaryPrimitives.ReadUInt32BigEndian(font.AsSpan(loca + g * 4)) : BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(loca + g * 2)) * 2L;
+        for (var g = 0; g < glyphs; g++) yield return (g, glyf + (int)At(g), (int)(At(g + 1) - At(g)));
+    }
 
     // Changes the table directory record (or what it points at) of one table.
     static byte[] WithTable(byte[] font, string tag, Action<byte[], int> change)

@@ -23,8 +23,10 @@ public class DataFolderWithoutHomeTests
         Assert.Equal(expected, DataFolder.Resolve(null, Environment(variables), platform, () => profile));
     }
 
-    [Fact]
-    public void WithoutHome_TheDataFolderIsAPrivateAbsoluteFolder_SaidInTheLog_AndTold()
+    [Theory]
+    [InlineData(null, "HOME is not set")]
+    [InlineData("relative/home", "HOME is 'relative/home', which is not a full path")]
+    public void WithoutHome_TheDataFolderIsAPrivateAbsoluteFolder_SaidInTheLog_AndTold(string? home, string why)
     {
         if (!OperatingSystem.IsLinux()) return;
         var temp = Path.Combine(Path.GetTempPath(), "vellory-tests", Guid.NewGuid().ToString("N"));
@@ -34,7 +36,7 @@ public class DataFolderWithoutHomeTests
         var profile = DataFolder.UserProfile;
         try
         {
-            System.Environment.SetEnvironmentVariable("HOME", null);
+            System.Environment.SetEnvironmentVariable("HOME", home);
             System.Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
             System.Environment.SetEnvironmentVariable(DataFolder.ENVIRONMENT_VARIABLE, null);
             System.Environment.SetEnvironmentVariable("TMPDIR", temp);
@@ -47,7 +49,7 @@ public class DataFolderWithoutHomeTests
             Assert.True(Path.IsPathRooted(path), path);
             Assert.StartsWith(temp, path);
             Assert.True(DataFolder.IsTemporary);
-            Assert.Single(logs.Warnings, w => w.StartsWith("[DataFolder] No home folder is known") && w.Contains(path));
+            Assert.Single(logs.Warnings, w => w.StartsWith("[DataFolder] No home folder is known (" + why) && w.Contains(path));
         }
         finally
         {
