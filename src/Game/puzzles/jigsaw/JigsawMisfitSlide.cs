@@ -262,6 +262,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
             clearOf = Rect.MinMax(MathF.Min(lo.X, hi.X), MathF.Min(lo.Y, hi.Y), MathF.Max(lo.X, hi.X), MathF.Max(lo.Y, hi.Y));
         }
 
+        // Words drawn in the world (a chapter's title, its instructions) are kept clear as the home button is: a piece
+        // moved there would lie over what the player reads.
+        Words.Clear();
+        foreach (var text in SceneObject.FindAll<TextMesh>())
+            if (text.Enabled && text.Color.A > 0.05f && !string.IsNullOrWhiteSpace(text.Text))
+                Words.Add(JigsawRefusal.OnScreen(camera, text.Bounds, Vector2.Zero));
+
         // Pixels to world units at the piece's depth.
         var origin = piece.Transform.Position;
         var o = camera.WorldToScreenPoint(origin);
@@ -284,7 +291,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
             // Flush with the screen's edge its rim and shadow are cut off, and it reads as half off the screen.
             if (at.XMin < view.XMin + clear || at.YMin < view.YMin + clear || at.XMax > view.XMax - clear || at.YMax > view.YMax - clear) continue;
             var around = Grown(at, clear);
-            if (around.Overlaps(drawnPicture) || (home is { } h && around.Overlaps(h)) || (clearOf is { } c && around.Overlaps(c))) continue;
+            if (around.Overlaps(drawnPicture) || (home is { } h && around.Overlaps(h)) || (clearOf is { } c && around.Overlaps(c)) || OverWords(around)) continue;
             var world = new Vector2(x / perX, y / perY);
             if (limited && !Within(drawn, world, limits)) continue;
             var cover = CoverOfOthers(piece, puzzle, camera, around);
@@ -311,6 +318,16 @@ public class JigsawMisfitSlide : AbstractBehaviour
             if (other != null && other != piece && !other.IsDestroyed && other.PieceRenderer is { } r && JigsawRefusal.RootOf(other) == piece)
                 box.Encapsulate(r.Bounds);
         return box;
+    }
+
+    // Where words are drawn on the screen, gathered afresh for each search.
+    static readonly List<Rect> Words = new();
+
+    static bool OverWords(Rect at)
+    {
+        foreach (var words in Words)
+            if (at.Overlaps(words)) return true;
+        return false;
     }
 
     static Rect Grown(Rect r, float by) => Rect.MinMax(r.XMin - by, r.YMin - by, r.XMax + by, r.YMax + by);
