@@ -283,6 +283,40 @@ public class ArgumentChapterTests
             Assert.True(!HumanPacePlayer.LooksPlaced(p) || Puzzles.Jigsaw.JigsawRefusal.RootOf(p).IsPositionSolved, $"{p.Name} is loose but looks placed");
     }
 
+    // In her second picture's empty outline two pieces let go square on cells not their own, one after the other, as a
+    // player tries the corners: neither stays lying square on a cell, as a placed piece would, and neither looks placed.
+    [Fact]
+    public void APieceLetGoSquareOnAWrongCellOfHerOutline_DoesNotStayThereLookingPlaced()
+    {
+        using var world = new TestWorld();
+        var play = AtHerFirstJigsaw(world);
+        var phaseOne = play.PhaseOne;
+        play.Solve(phaseOne._puzzles[0]);
+        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2, 900), "her second jigsaw never came");
+        var puzzle = phaseOne._puzzles[1];
+        play.DragCameraTo(puzzle.Transform.Position.X);
+        world.Step(40);
+        var cell = puzzle.GetComponent<Puzzles.Jigsaw.JigsawRefusal>()!._cellSize;
+        var home = puzzle.Transform.Position;
+        bool SquareOnACell(Puzzles.Jigsaw.JigsawPuzzlePiece piece) => puzzle.Pieces.Any(q =>
+        {
+            var off = piece.Transform.Position - (home + q.SolutionOffset);
+            return MathF.Abs(off.X) < cell.X * 0.3f && MathF.Abs(off.Y) < cell.Y * 0.3f;
+        });
+        var taken = new List<Puzzles.Jigsaw.JigsawPuzzlePiece>();
+        foreach (var piece in puzzle.Pieces.Where(p => !p.Connected).Take(2))
+        {
+            // Dropped on the first cell that is neither its own nor a neighbour's, with nothing lying on it.
+            var target = puzzle.Pieces.First(q => q != piece && !piece.Neighbors.Contains(q) && !taken.Contains(q));
+            taken.Add(target);
+            PutAt(play, piece, home + target.SolutionOffset - piece.Transform.Position);
+            world.Step(90);
+            Assert.False(piece.IsPositionSolved, $"{piece.Name} clicked into {target.Name}'s cell");
+            Assert.False(SquareOnACell(piece), $"{piece.Name} let go on {target.Name}'s cell lies square on a cell at {piece.Transform.Position - home}");
+            Assert.False(HumanPacePlayer.LooksPlaced(piece), $"{piece.Name} let go on {target.Name}'s cell looks placed");
+        }
+    }
+
     // With a piece clicked into the outline, the idle hand takes a loose piece and drags it the whole way to where it
     // joins (a stroke, not a press on a piece lying nearly right), and that drag joins it.
     [Fact]

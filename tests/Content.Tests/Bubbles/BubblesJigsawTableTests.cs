@@ -48,6 +48,47 @@ public class BubblesJigsawTableTests
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
 
+    // One rule for every drop on the faint picture, turned or not: a piece let go square on another's cell slides off
+    // it, and comes to rest clear of the instructions' words.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APieceLetGoOnAnothersCell_SlidesOff_TurnedOrNot_ClearOfTheWords(bool upright)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        BubblesPlaythrough.RegisterContent();
+        var play = new BubblesPlaythrough(world.World, input);
+        play.Load();
+        play.TapYearCard();
+        play.ScrollTo(0);
+        var puzzle = play.Frames[0].Puzzles.Cast<JigsawPuzzle>().First();
+        Assert.True(world.StepUntil(() => puzzle.Started, 900), "the first jigsaw never came");
+        world.Step(30);
+        var piece = puzzle.Pieces[0];
+        var other = puzzle.Pieces.First(p => p != piece);
+        var camera = LevelCamera.Instance!.Camera;
+        // Dealt turned, it is turned upright first where it lies, by taps.
+        for (var tap = 0; upright && tap < 4 && piece.Rotation != 0f; tap++)
+        {
+            play.Hands.Tap(InputSimulator.ScreenPointOf(piece.Transform.Position, camera));
+            world.Step(40);
+        }
+        Assert.Equal(upright, piece.Rotation == 0f);
+        var grip = new Vector3(Content.Tests.Chapters.JigsawGrip.ExposedPoint(piece)!.Value, piece.Transform.Position.Z);
+        var step = puzzle.Transform.Position + other.SolutionOffset - piece.Transform.Position;
+        play.Hands.Drag(InputSimulator.ScreenPointOf(grip, camera), InputSimulator.ScreenPointOf(grip + new Vector3(step.X, step.Y, 0f), camera), 12);
+        world.Step(90);
+        var cell = piece.GetComponent<JigsawMisfitSlide>()!._cell;
+        var at = piece.Transform.LocalPosition;
+        Assert.False(puzzle.Pieces.Any(q => MathF.Abs(at.X - q.SolutionOffset.X) < cell.X * 0.3f && MathF.Abs(at.Y - q.SolutionOffset.Y) < cell.Y * 0.3f),
+            $"{piece.Name} (turned {piece.Rotation}) let go on {other.Name}'s cell still lies square on a cell");
+        var box = piece.PieceRenderer!.Bounds;
+        foreach (var words in SceneObject.FindAll<TextMesh>().Where(t => t.Enabled && !string.IsNullOrWhiteSpace(t.Text)))
+            Assert.False(words.Bounds.Intersects(new Bounds(box.Center with { Z = words.Bounds.Center.Z }, box.Size with { Z = 10f })),
+                $"{piece.Name} came to rest over the words \"{words.Text}\"");
+    }
+
     static void AssertDealtReadable(JigsawPuzzle puzzle)
     {
         var camera = LevelCamera.Instance!.Camera;

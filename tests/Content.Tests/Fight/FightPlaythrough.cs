@@ -194,11 +194,11 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
     public void SolveInPlace(JigsawPuzzle puzzle, Func<bool>? over = null)
     {
         over ??= () => false;
-        // A person builds the picture from the pieces and the joins drawn, wherever there is room.
+        // A person builds the picture into its outline, from the pieces and the joins drawn.
         if (Player is HumanPacePlayer person)
         {
             var done = over;
-            Assert.True(person.SolveJigsaw(puzzle, () => puzzle.IsSolved || done(), PERSON_SECONDS),
+            Assert.True(person.SolveJigsawInItsOutline(puzzle, () => puzzle.IsSolved || done(), PERSON_SECONDS),
                 $"{puzzle.SceneObject.Name} never counted solved after {person.Moves} moves " + Diagnostics());
             return;
         }

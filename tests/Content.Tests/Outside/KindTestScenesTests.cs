@@ -326,6 +326,17 @@ public class KindTestScenesTests : IDisposable
         Assert.Equal(region.Center.Y, LevelCamera.Instance!.Transform.Position.Y, 3);
         var puzzle = SceneObject.FindFirst<JigsawPuzzle>()!;
         Assert.Equal(scene_test_imageSlicer.SIDE * scene_test_imageSlicer.SIDE, puzzle.Pieces.Length);
+        // Every piece as dealt, its pale loose edge and all, lies within the window with a strip of table beside it:
+        // one flush with the window's side reads as cut off.
+        _hands.Step(60);
+        var strip = Engine.Screen.Width * 0.01f;
+        foreach (var piece in puzzle.Pieces)
+            foreach (var drawn in piece.SceneObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled && r.GetComponent<DropShadow>() == null))
+            {
+                var (min, max) = (Screen(drawn.Bounds.Min), Screen(drawn.Bounds.Max));
+                Assert.True(min.X >= strip && min.Y >= strip && max.X <= Engine.Screen.Width - strip && max.Y <= Engine.Screen.Height - strip,
+                    $"{piece.Name}'s {drawn.SceneObject.Name} spans {min} to {max} in a {Engine.Screen.Width} x {Engine.Screen.Height} window, at its edge");
+            }
         OutsideJigsawHands.Solve(_hands, ScriptedPlayer.Instance, puzzle);
         Assert.True(_hands.StepUntil(() => puzzle.IsSolved, 60), "the cut picture was never put together");
         _hands.Step(60);

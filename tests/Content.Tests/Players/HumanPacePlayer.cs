@@ -87,7 +87,29 @@ internal sealed class HumanPacePlayer : IChapterPlayer
     /// now, until <paramref name="done"/> holds or the time runs out; true when it was done in time.
     /// </summary>
     public bool SolveJigsawOnto(JigsawPuzzle puzzle, Renderer place, Func<bool> done, float maxSeconds)
-        => PutTogether(() => NextMoveOnto(puzzle, place), done, maxSeconds);
+        => PutTogether(() => NextMoveOnto(puzzle, place.Bounds.Center), done, maxSeconds);
+
+    /// <summary>
+    /// A jigsaw built where its outline is drawn when it has one (a piece let go on a wrong cell there slides off, so
+    /// a person builds into the outline as it is drawn), else wherever there is room.
+    /// </summary>
+    public bool SolveJigsawInItsOutline(JigsawPuzzle puzzle, Func<bool> done, float maxSeconds)
+        => puzzle.SceneObject.GetComponentInChildren<JigsawTargetOutline>(true) is { } outline
+            ? SolveJigsawIntoOutline(puzzle, outline, done, maxSeconds)
+            : SolveJigsaw(puzzle, done, maxSeconds);
+
+    /// <summary>The same, for a place drawn as an outline: the picture goes inside the outline's strips.</summary>
+    public bool SolveJigsawIntoOutline(JigsawPuzzle puzzle, JigsawTargetOutline outline, Func<bool> done, float maxSeconds)
+        => PutTogether(() => NextMoveOnto(puzzle, OutlineCentre(outline)), done, maxSeconds);
+
+    static Vector3 OutlineCentre(JigsawTargetOutline outline)
+    {
+        var strips = outline.SceneObject.GetComponentsInChildren<SpriteRenderer>(true);
+        if (strips.Length == 0) return outline.Transform.Position;
+        var box = strips[0].Bounds;
+        foreach (var strip in strips) box.Encapsulate(strip.Bounds);
+        return box.Center;
+    }
 
     // One drag a move, each chosen by a fresh look at the table, a person's pause between them.
     bool PutTogether(Func<(Vector2 From, Vector2 To)?> nextMove, Func<bool> done, float maxSeconds)
@@ -210,13 +232,13 @@ internal sealed class HumanPacePlayer : IChapterPlayer
 
     // One look at a table whose picture has its place drawn: a piece not yet where the picture puts it in that
     // place goes there. None when nothing can be grabbed.
-    (Vector2 From, Vector2 To)? NextMoveOnto(JigsawPuzzle puzzle, Renderer place)
+    (Vector2 From, Vector2 To)? NextMoveOnto(JigsawPuzzle puzzle, Vector3 place)
     {
         var pieces = puzzle.Pieces;
         var shown = pieces.Select(VisibleCentre).ToArray();
         var layout = pieces.Select(SolvedCentre).ToArray();
         var middle = ScreenOf(PictureMiddle(pieces, layout));
-        var drawn = ScreenOf(place.Bounds.Center);
+        var drawn = ScreenOf(place);
         var targets = layout.Select(p => drawn + ScreenOf(p) - middle).ToArray();
         var wrong = Enumerable.Range(0, pieces.Length)
             .Where(b => pieces[b].SceneObject.ActiveInHierarchy && Vector2.Distance(shown[b], targets[b]) > FitPixels).ToList();

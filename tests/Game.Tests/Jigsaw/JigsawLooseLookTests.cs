@@ -5,8 +5,8 @@ namespace Game.Tests.Jigsaw;
 
 /// <summary>
 /// Only a placed piece lies flush and cell-sized: a loose one is drawn larger than its cell, and one let go square
-/// on another piece's cell slides off it across the seams (one let go there still turned once it is turned upright
-/// and the taps have paused), while one let go still turned, or clear of the picture, stays where it was put.
+/// on another piece's cell slides off it across the seams, turned or not, while one let go on its own cell still
+/// turned, or clear of the picture, stays where it was put.
 /// </summary>
 public class JigsawLooseLookTests
 {
@@ -39,7 +39,7 @@ public class JigsawLooseLookTests
     [InlineData(0.28f, -0.3f, false, Outcome.SlidOff)]   // near an empty cell of another piece
     [InlineData(-0.27f, -0.22f, false, Outcome.SlidOff)] // on the cell below its own
     [InlineData(-0.25f, 0.25f, true, Outcome.Stays)]     // on its own cell, still turned: waits for the turn
-    [InlineData(0.28f, -0.3f, true, Outcome.Stays)]      // on another's cell, still turned: lands where let go
+    [InlineData(0.28f, -0.3f, true, Outcome.SlidOff)]    // on another's cell, still turned: slides off as an upright one does
     [InlineData(0.9f, 0.1f, false, Outcome.Stays)]       // beside the picture
     public void APieceLetGo_LiesFlushOnlyWhenPlaced(float x, float y, bool turned, Outcome outcome)
     {
@@ -65,10 +65,10 @@ public class JigsawLooseLookTests
             Assert.True(Vector2.Distance(at, new Vector2(x, y)) < 1e-3f, $"a piece let go at ({x}, {y}) moved to {at}");
     }
 
-    // Taps a person makes on one spot, a second and a half apart, each turn the piece under them, even past upright on
-    // another's cell; once the taps pause, the upright piece slides off that cell.
+    // Let go turned on another's cell, a piece slides off at once, as an upright one does; the taps a person then makes
+    // on it, a second and a half apart, each turn it where it came to rest, and it stays off the cells.
     [Fact]
-    public void APieceLetGoTurnedOnAnothersCell_TakesEveryTapThere_AndSlidesOffOnceTheTapsPause()
+    public void APieceLetGoTurnedOnAnothersCell_SlidesOffAtOnce_AndTakesEveryTapWhereItRests()
     {
         var (w, puzzle) = Table(true);
         using var _ = w;
@@ -77,22 +77,21 @@ public class JigsawLooseLookTests
         w.Step(30);
         w.Drag(piece, new Vector2(0.28f, -0.3f));
         w.Step(30);
-        // A spot on the piece towards its top left, the side away from the corner it would slide to.
-        var spot = w.ScreenOf(piece.Transform.Position + new Vector3(-CELL * 0.25f, CELL * 0.25f, 0f));
+        var rest = XY(piece.Transform.LocalPosition);
+        Assert.False(SquareOnACell(puzzle, rest), $"a piece let go turned on another's cell still lies square on it, at {rest}");
+        var spot = w.ScreenOf(piece.Transform.Position);
         var turns = 0;
         piece.OnRotateEvent += _ => turns++;
-        // Upright at the third tap, then round once more to upright again at the seventh.
         for (var tap = 0; tap < 7; tap++)
         {
             w.Input.Tap(spot);
             w.Step(90);
         }
         Assert.Equal(7, turns);
-        Assert.Equal(0f, piece.Rotation);
         w.Step((int)(JigsawMisfitSlide.TAP_PAUSE * 60f));
         Assert.False(piece.IsPositionSolved);
         var at = XY(piece.Transform.LocalPosition);
-        Assert.False(SquareOnACell(puzzle, at), $"a piece turned upright on another's cell still lies square on it, at {at}");
+        Assert.False(SquareOnACell(puzzle, at), $"a piece turned where it rested lies square on a cell, at {at}");
     }
 
     [Fact]

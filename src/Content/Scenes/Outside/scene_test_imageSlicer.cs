@@ -29,8 +29,10 @@ internal sealed class scene_test_imageSlicer : SceneRecipe
     {
         var ui = KindTestKit.Stage<ImageSlicerTestLevel>("Drag the pieces into the frame\nto put the picture together.",
             Palette.Paper, LevelKit.PANEL_SIZE, (level, region) => level._startingRegion = region);
+        // The deal keeps the pieces' outlines inside this area; their pale loose edges reach a little past it, so it
+        // stops short of the screen's sides by more than an edge.
         var puzzle = OutsideJigsawKit.Build("Cut Picture", Place, Art, SIDE, SIDE, SEED,
-            Rect.MinMax(-0.27f, -0.45f - Place.Y, 0.27f, 0f));
+            Rect.MinMax(-0.255f, -0.45f - Place.Y, 0.255f, 0f));
         // The caption asks for the pieces to go into the frame: it is drawn, with the picture faint in it.
         if (Art.Load() is { } picture)
         {

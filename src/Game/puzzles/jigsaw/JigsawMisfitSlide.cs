@@ -1,16 +1,18 @@
 namespace Puzzles.Jigsaw;
 
 /// <summary>
-/// Sits next to a piece of a jigsaw whose pieces click into places: a piece let go square on another piece's
-/// cell (empty or filled) slides off the picture to the nearest free room on the screen, clear of every other
-/// piece and of the home button, so only a placed piece ever sits square on a cell and a wrong drop never lies
-/// on finished work. With no free room in view it slides onto the nearest corner of the grid, half a cell each
-/// way, across the seams; a piece nudged a short way onto a cell then goes on to a corner the way it was nudged,
-/// never back towards where it lay, which looks as if the nudge did nothing. A piece let go still turned stays
-/// where it was put, on any cell, for the taps that turn it there (turned, it looks placed nowhere); turned upright
-/// on another's cell, it slides off once the taps have paused, so a tap that comes on the heels of the last one
-/// still finds the piece under the finger. One let go clear of every cell stays where it was put, unless it lies on the
-/// home button: that one too goes to the nearest free room.
+/// Sits next to a piece of a jigsaw whose pieces click into places: a piece (or a group, by its head) let go square on
+/// another piece's cell (empty or filled) slides off the picture to the nearest free room on the screen, clear of
+/// every other piece and of the home button, so only a placed piece ever sits square on a cell and a wrong drop never
+/// lies on finished work. One rule, turned or not: a piece let go turned on another's cell slides off as an upright
+/// one does, and only a piece on its own cell stays where it was put, for the taps that turn it there. With no free
+/// room in view it slides onto the nearest corner of the grid, half a cell each way, across the seams; a piece nudged
+/// a short way onto a cell then goes on to a corner the way it was nudged, never back towards where it lay, which
+/// looks as if the nudge did nothing. One turned where it lies (after a slide onto a corner) is looked at again once
+/// the taps have paused, so a tap that comes on the heels of the last one still finds the piece under the finger. One
+/// let go clear of every cell stays where it was put, unless it lies on the home button: that one too goes to the
+/// nearest free room. Where the jigsaw also refuses pieces laid against ones they do not fit, a refused piece is the
+/// refusal's to move.
 /// </summary>
 public class JigsawMisfitSlide : AbstractBehaviour
 {
@@ -79,19 +81,32 @@ public class JigsawMisfitSlide : AbstractBehaviour
     void OnPickedUp(JigsawPuzzlePiece piece)
     {
         _time = -1f;
+        _lookNextFrame = false;
         _turning = false;
         _pickedUpAt = piece.LocalPosition;
     }
 
     void OnPutDown(JigsawPuzzlePiece piece)
     {
-        if (piece.Rotation != 0f) return;
+        // The refusal hears the same drop after this does: what it bumps off is looked at once it has spoken.
+        if (Refusal(piece) is { } refusal)
+        {
+            _refusal = refusal;
+            _lookNextFrame = true;
+            return;
+        }
         SlideOffIfMisplaced(piece);
     }
 
+    JigsawRefusal? _refusal;
+    bool _lookNextFrame;
+
+    static JigsawRefusal? Refusal(JigsawPuzzlePiece piece)
+        => piece.Puzzle?.GetComponent<JigsawRefusal>() is { _checkOnPutDown: true, Enabled: true } refusal ? refusal : null;
+
     void SlideOffIfMisplaced(JigsawPuzzlePiece piece)
     {
-        if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || !piece.RequirePosition) return;
+        if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || piece.Dragging) return;
         var misfit = SlideTarget(piece, _cell, _square, _pickedUpAt);
         // One let go on the home button would lie under it, out of reach: it goes to free room like a misfit.
         if (misfit == null && !UnderHomeButton(piece)) return;
@@ -126,8 +141,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
             if (_sinceTurn >= _afterTurn)
             {
                 _turning = false;
-                if (_piece.Rotation == 0f) SlideOffIfMisplaced(_piece);
+                SlideOffIfMisplaced(_piece);
             }
+        }
+        if (_lookNextFrame)
+        {
+            _lookNextFrame = false;
+            if (_refusal == null || !_refusal.IsBumping(_piece)) SlideOffIfMisplaced(_piece);
         }
         if (_time < 0f) return;
         if (_piece.Dragging || _piece.IsPositionSolved)
@@ -211,7 +231,8 @@ public class JigsawMisfitSlide : AbstractBehaviour
         var table = piece.Transform.Parent;
         if (puzzle == null || rig == null || rig.IsDestroyed || piece.PieceRenderer == null || cell.X <= 0f || cell.Y <= 0f) return null;
         var camera = rig.Camera;
-        var box = JigsawRefusal.OnScreen(camera, piece.PieceRenderer.Bounds, Vector2.Zero);
+        var drawn = GroupBounds(piece, puzzle);
+        var box = JigsawRefusal.OnScreen(camera, drawn, Vector2.Zero);
         var view = camera.PixelRect;
         var clear = MathF.Max(box.Width, box.Height) * CLEAR_SHARE;
         var home = LevelUI.HomeButtonRect();
@@ -241,6 +262,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
             clearOf = Rect.MinMax(MathF.Min(lo.X, hi.X), MathF.Min(lo.Y, hi.Y), MathF.Max(lo.X, hi.X), MathF.Max(lo.Y, hi.Y));
         }
 
+        // Words drawn in the world (a chapter's title, its instructions) are kept clear as the home button is: a piece
+        // moved there would lie over what the player reads.
+        Words.Clear();
+        foreach (var text in SceneObject.FindAll<TextMesh>())
+            if (text.Enabled && text.Color.A > 0.05f && !string.IsNullOrWhiteSpace(text.Text))
+                Words.Add(JigsawRefusal.OnScreen(camera, text.Bounds, Vector2.Zero));
+
         // Pixels to world units at the piece's depth.
         var origin = piece.Transform.Position;
         var o = camera.WorldToScreenPoint(origin);
@@ -263,9 +291,9 @@ public class JigsawMisfitSlide : AbstractBehaviour
             // Flush with the screen's edge its rim and shadow are cut off, and it reads as half off the screen.
             if (at.XMin < view.XMin + clear || at.YMin < view.YMin + clear || at.XMax > view.XMax - clear || at.YMax > view.YMax - clear) continue;
             var around = Grown(at, clear);
-            if (around.Overlaps(drawnPicture) || (home is { } h && around.Overlaps(h)) || (clearOf is { } c && around.Overlaps(c))) continue;
+            if (around.Overlaps(drawnPicture) || (home is { } h && around.Overlaps(h)) || (clearOf is { } c && around.Overlaps(c)) || OverWords(around)) continue;
             var world = new Vector2(x / perX, y / perY);
-            if (limited && !Within(piece.PieceRenderer.Bounds, world, limits)) continue;
+            if (limited && !Within(drawn, world, limits)) continue;
             var cover = CoverOfOthers(piece, puzzle, camera, around);
             if (cover > 0f)
             {
@@ -282,6 +310,26 @@ public class JigsawMisfitSlide : AbstractBehaviour
         return piece.LocalPosition + new Vector2(local.X, local.Y);
     }
 
+    // What the piece and the pieces joined under it cover on the table.
+    static Bounds GroupBounds(JigsawPuzzlePiece piece, JigsawPuzzle puzzle)
+    {
+        var box = piece.PieceRenderer!.Bounds;
+        foreach (var other in puzzle.Pieces)
+            if (other != null && other != piece && !other.IsDestroyed && other.PieceRenderer is { } r && JigsawRefusal.RootOf(other) == piece)
+                box.Encapsulate(r.Bounds);
+        return box;
+    }
+
+    // Where words are drawn on the screen, gathered afresh for each search.
+    static readonly List<Rect> Words = new();
+
+    static bool OverWords(Rect at)
+    {
+        foreach (var words in Words)
+            if (at.Overlaps(words)) return true;
+        return false;
+    }
+
     static Rect Grown(Rect r, float by) => Rect.MinMax(r.XMin - by, r.YMin - by, r.XMax + by, r.YMax + by);
 
     static bool Within(Bounds box, Vector2 shift, Bounds limits)
@@ -294,7 +342,8 @@ public class JigsawMisfitSlide : AbstractBehaviour
         var cover = 0f;
         foreach (var other in puzzle.Pieces)
         {
-            if (other == null || other == piece || other.IsDestroyed || other.PieceRenderer == null || !other.SceneObject.ActiveInHierarchy) continue;
+            if (other == null || other == piece || other.IsDestroyed || other.PieceRenderer == null || !other.SceneObject.ActiveInHierarchy
+                || JigsawRefusal.RootOf(other) == piece) continue;
             var box = JigsawRefusal.OnScreen(camera, other.PieceRenderer.Bounds, Vector2.Zero);
             var w = MathF.Min(box.XMax, at.XMax) - MathF.Max(box.XMin, at.XMin);
             var h = MathF.Min(box.YMax, at.YMax) - MathF.Max(box.YMin, at.YMin);

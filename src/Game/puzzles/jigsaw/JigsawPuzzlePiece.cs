@@ -337,6 +337,13 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         ApplyLocalPosition();
     }
 
+    void LieAtPlaceNow()
+    {
+        _localPosition = SolutionOffset;
+        Transform.LocalRotation = ZRotation(_rotation);
+        ApplyLocalPosition();
+    }
+
     public void Rotate(int direction)
     {
         if (!CanRotate) return;
@@ -557,6 +564,12 @@ public class JigsawPuzzlePiece : AbstractBehaviour
 
     void HandlePieceSolve(JigsawPuzzlePiece piece)
     {
+        // The piece that makes the picture whole lies at its place at once, flat and square: gliding the last way
+        // home it would be drawn off its place over the frame's edge, a gap of table between it and its neighbours,
+        // while the picture already counts, and lights, as whole.
+        if (_puzzle != null && _puzzle.IsSolved)
+            foreach (var p in _puzzle.Pieces)
+                if (p != null && !p.IsDestroyed && p._parent == null && p._positionSolved) p.LieAtPlaceNow();
         if (!FlashOnSolve) return;
         // The piece that makes the picture whole lights the whole picture as one: lit alone, its tabs would show
         // as pale marks over the neighbours they lie on.

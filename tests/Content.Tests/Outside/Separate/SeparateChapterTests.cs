@@ -36,6 +36,40 @@ public class SeparateChapterTests : IDisposable
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
+    // The piece that makes a picture whole is let go a little off its place, as a hand lets go: from then on the
+    // picture is drawn whole and still, every piece at its place, cell-sized, with no loose piece's edge or shadow.
+    [Fact]
+    public void APictureMadeWhole_IsDrawnWholeFromThatFrameOn()
+    {
+        _play.Load();
+        var level = _play.Level;
+        _play.Press(level._introNextButton!);
+        _play.ReachCurrent();
+        var puzzle = level._puzzleGroups[0].Puzzles.Cast<JigsawPuzzle>().First();
+        var last = puzzle.Pieces[^1];
+        foreach (var piece in puzzle.Pieces)
+            if (piece != last) piece.SolveImmediately();
+        _play.Hands.Step(60);
+        var grip = Chapters.JigsawGrip.ExposedPoint(last)!.Value;
+        var off = puzzle.Transform.Position - last.SolutionPosition + new Vector3(puzzle.positionDistance * 0.6f, -puzzle.positionDistance * 0.3f, 0f);
+        var from = new Vector3(grip, last.Transform.Position.Z);
+        _play.Hands.Drag(SeparatePlaythrough.Screen(from), SeparatePlaythrough.Screen(from + new Vector3(off.X, off.Y, 0f)));
+        Assert.True(puzzle.IsSolved, "the last piece let go near its place did not make the picture whole");
+        for (var f = 0; f < 40; f++)
+        {
+            _play.Hands.Step(1);
+            foreach (var piece in puzzle.Pieces)
+            {
+                var away = Vector2.Distance(SeparatePlaythrough.Screen(piece.Transform.Position), SeparatePlaythrough.Screen(puzzle.Transform.Position + piece.SolutionOffset));
+                Assert.True(away < 0.5f && MathF.Abs(piece.Transform.LocalPosition.Z - piece.SolutionOffset.Z) < 1e-4f,
+                    $"frame {f} of the whole picture: {piece.Name} is drawn {away:F1} px off its place, lifted {piece.Transform.LocalPosition.Z:F4}");
+                Assert.Equal(1f, piece.Transform.LocalScale.X, 3);
+                var loose = piece.SceneObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled && r != piece.PieceRenderer).Select(r => r.SceneObject.Name);
+                Assert.True(!loose.Any(), $"frame {f} of the whole picture: {piece.Name} still draws {string.Join(", ", loose)}");
+            }
+        }
+    }
+
     [Fact]
     public void AfterEachDownArrow_OnePersonsSwipe_BringsTheNextGroupIn()
     {
