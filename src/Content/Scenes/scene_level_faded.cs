@@ -214,6 +214,7 @@ internal sealed class scene_level_faded : SceneRecipe
             c._text = cellLabel;
             c._textContainer = cellText;
             c._background = cellBackground;
+            DayPanelKit.PaintMarks(c);
         });
         var sheet = board.SceneObject.AddComponent<WorkMinigame>(m =>
         {

@@ -110,6 +110,35 @@ public class WorkBoardWordsTests
         Assert.Empty(world.Errors);
     }
 
+    // First-time players saw the boards' marks as saturated sky-blue, red and lime blocks from outside the game's
+    // colours: every mark a cell can wear (chosen, paired, mismatched) is a colour of the palette.
+    [Theory]
+    [InlineData(Scenes.scene_level_faded)]
+    [InlineData(Scenes.scene_level_together)]
+    [InlineData(Scenes.scene_level_adulthood3)]
+    [InlineData(Scenes.scene_level_wakeUp)]
+    public void EveryMarkOfAWorkCell_IsAColourOfThePalette(Scenes scene)
+    {
+        using var world = new TestWorld();
+        ChapterPlaythrough<Component>.RegisterContent();
+        SceneManager.LoadScene(0);
+        GameCore.Init();
+        SceneLoader.LoadScene(scene);
+        Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && SceneObject.FindFirst<AbstractLevel>() != null, 600), "the chapter never loaded");
+        var palette = Art.Palette.Load().Colours.Values.ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var cells = SceneObject.FindAll<WorkMinigameCell>(includeInactive: true);
+        Assert.NotEmpty(cells);
+        var foreign = new List<string>();
+        foreach (var cell in cells)
+        foreach (var (mark, colour) in new[] { ("chosen", cell._selectedColor), ("paired", cell._correctColor), ("mismatched", cell._incorrectColor) })
+        {
+            var c = (Color32)colour;
+            var hex = $"#{c.R:X2}{c.G:X2}{c.B:X2}";
+            if (!palette.Contains(hex) || c.A != 255) foreign.Add($"{cell.SceneObject.Name} {mark} {hex} alpha {c.A}");
+        }
+        Assert.True(foreign.Count == 0, "marks outside the palette: " + string.Join(", ", foreign.Distinct()));
+    }
+
     static float Drawn(TwoSpotHandHint hand)
     {
         var alpha = hand._hand!.Color.A;
