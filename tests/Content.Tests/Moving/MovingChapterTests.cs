@@ -105,9 +105,7 @@ public class MovingChapterTests
         MovingIn3Playthrough.RegisterContent();
         var moveIn = new MovingIn3Playthrough(world.World, input, () => Notes(world));
         moveIn.Load();
-        moveIn.TapYear();
-        moveIn.PressIntro();
-        moveIn.OpenBox();
+        moveIn.PlayToTheRooms();
         var rig = LevelCamera.Instance!;
         var held = new List<string>();
         foreach (var room in MovingIn3Playthrough.Rooms())
