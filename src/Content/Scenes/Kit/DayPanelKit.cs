@@ -192,10 +192,12 @@ internal static class DayPanelKit
     static (Vector2 From, Vector2 To)? NextPair(WorkMinigame game)
     {
         if (game.CurrentState != WorkMinigame.State.Interactive) return null;
+        // The fingertip goes under the amount, in the cell's lower part: the finger and hand hang below it, so
+        // the amount it taps stays in sight.
         static Vector2 Centre(WorkMinigameCell cell)
         {
             var rect = (RectTransform)cell.Transform;
-            return rect.AnchoredPosition + rect.SizeDelta / 2f;
+            return rect.AnchoredPosition + new Vector2(rect.SizeDelta.X / 2f, rect.SizeDelta.Y * 0.2f);
         }
         WorkMinigameCell? EqualOf(WorkMinigameCell cell)
         {
