@@ -231,7 +231,8 @@ internal sealed class scene_level_faded : SceneRecipe
         var typing = Rect("Typing", workContent, new Vector2(540f, 440f), new Vector2(500f, 250f));
         for (var i = 0; i < Typing.Length; i++) Image(Full("Typing " + i, typing), Typing[i]);
         var boiler = typing.SceneObject.AddComponent<Boiler>(b => b.framesPerSecond = 12);
-        var workBar = Bar(workContent);
+        // Under the screen's top edge, which keeps clear of the home button.
+        var workBar = Bar(workContent, new Vector2(540f, 1565f));
         work.SceneObject.AddComponent<FadedLevelPanelWork>(p =>
         {
             p._contentContainer = workContent;
