@@ -124,6 +124,19 @@ public class BubblesFrameDetailTests
                 Assert.False(drawn.Overlaps(home), $"{moment}: {line.SceneObject.Name} at {drawn} lies under the home button at {home}");
             }
             looked.Add(moment);
+            // Her answer's faint bubble and its typing dots stand in open sky, off the park's trees.
+            if (moment.StartsWith("frame-2") && !moment.EndsWith("done"))
+            {
+                var park = play.Frames[1].GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Picture");
+                var trees = Art.ArtShapes.WorldBoundsEach(park, Content.SceneRecipes.scene_level_bubbles.FramePicture(1), "#5E8A5E");
+                foreach (var answer in play.Frames[1].GetComponentsInChildren<SpriteRenderer>().Where(r => r.SceneObject.Name is "Typing" or "Answer Outline"))
+                {
+                    var b = answer.Bounds;
+                    var drawn = Rect.MinMax(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y);
+                    foreach (var tree in trees)
+                        Assert.False(drawn.Overlaps(tree), $"{moment}: {answer.SceneObject.Name} at {drawn} lies over a tree at {tree}");
+                }
+            }
             if (moment != "frame-3-done") return;
             var night = play.Frames[2].GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Picture");
             var moon = Art.ArtShapes.WorldBounds(night, Content.SceneRecipes.scene_level_bubbles.FramePicture(2), "#FFF8EA");
@@ -136,6 +149,7 @@ public class BubblesFrameDetailTests
         play.PlayToTheEnd();
         Assert.Contains("frame-3-done", looked);
         Assert.Contains("frame-2-jigsaw-2", looked);
+        Assert.Contains("frame-2", looked);
     }
 
     [Fact]
