@@ -33,6 +33,18 @@ public class BubblesFrameDetailTests
         Assert.True(plant._firstFrame!.Enabled && !plant._secondFrame!.Enabled, "the plant starts in flower");
         var rest = head.Transform.LocalPosition.Y;
 
+        // Once the first piece of the frame is made the caption only ever fades: first-time players saw it flash
+        // back over the finished picture.
+        var firstJigsaw = play.Frames[0].Puzzles[0];
+        var lastAlpha = float.MaxValue;
+        var rises = new List<string>();
+        caption.SceneObject.AddComponent<Outside.MovingOut2.FrameWatch>().Each = () =>
+        {
+            if (!firstJigsaw.IsSolved) return;
+            if (caption.Color.A > lastAlpha + 0.001f) rises.Add($"{lastAlpha:F2} to {caption.Color.A:F2} at frame {Time.FrameCount}");
+            lastAlpha = caption.Color.A;
+        };
+
         var lowest = float.MaxValue;
         play.OnMoment = moment =>
         {
@@ -77,6 +89,7 @@ public class BubblesFrameDetailTests
             play.PlayFrame(f);
         }
         Assert.True(lowest < rest - 0.004f, $"the bird's head stayed at {rest} (lowest {lowest})");
+        Assert.True(rises.Count == 0, "the caption came back after the first piece was made: " + string.Join(", ", rises.Take(4)));
 
         // The kiss is put together around wherever one of its pieces lay, away from its home: the joined picture
         // counts and glides home.
