@@ -182,8 +182,15 @@ internal sealed class scene_level_dreams : SceneRecipe
     }
 
     /// <summary>A dream on a child of the panel, so painting it does not complete the panel's node by itself.</summary>
+    // A dream counts as seen once most of it is uncovered: at half, its arrow came over a picture still half hidden.
+    const float DREAM_LEFT_COVERED = 0.2f;
+
     static DreamPuzzle Dream(Transform parent, int index, Vector3 localPosition, Transform audio)
-        => SceneKit.Dream("Dream " + (index + 1), parent, localPosition, BeforeArt[index], AfterArt[index], DREAM_SIZE, audio);
+    {
+        var puzzle = SceneKit.Dream("Dream " + (index + 1), parent, localPosition, BeforeArt[index], AfterArt[index], DREAM_SIZE, audio);
+        puzzle._thresshold = DREAM_LEFT_COVERED;
+        return puzzle;
+    }
 
     static CameraRegionComponent Region(Transform parent, string name, Vector3 localPosition)
     {

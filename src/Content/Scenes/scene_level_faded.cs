@@ -214,6 +214,7 @@ internal sealed class scene_level_faded : SceneRecipe
             c._text = cellLabel;
             c._textContainer = cellText;
             c._background = cellBackground;
+            DayPanelKit.PaintMarks(c);
         });
         var sheet = board.SceneObject.AddComponent<WorkMinigame>(m =>
         {
@@ -230,7 +231,8 @@ internal sealed class scene_level_faded : SceneRecipe
         var typing = Rect("Typing", workContent, new Vector2(540f, 440f), new Vector2(500f, 250f));
         for (var i = 0; i < Typing.Length; i++) Image(Full("Typing " + i, typing), Typing[i]);
         var boiler = typing.SceneObject.AddComponent<Boiler>(b => b.framesPerSecond = 12);
-        var workBar = Bar(workContent);
+        // Under the screen's top edge, which keeps clear of the home button.
+        var workBar = Bar(workContent, new Vector2(540f, 1565f));
         work.SceneObject.AddComponent<FadedLevelPanelWork>(p =>
         {
             p._contentContainer = workContent;

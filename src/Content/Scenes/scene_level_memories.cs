@@ -514,8 +514,8 @@ internal sealed class scene_level_memories : SceneRecipe
             RectTransform? leftFriend = null, rightFriend = null;
             if (i == 0)
             {
-                leftFriend = Friend("Left Friend", frame, new Vector2(250f, 500f), FRIEND_LEFT);
-                rightFriend = Friend("Right Friend", frame, new Vector2(480f, 500f), FRIEND_RIGHT);
+                leftFriend = Friend("Left Friend", frame, new Vector2(250f, FRIENDS_Y), FRIEND_LEFT);
+                rightFriend = Friend("Right Friend", frame, new Vector2(480f, FRIENDS_Y), FRIEND_RIGHT);
             }
             var age = AGES[i];
             frames.Add(frame.SceneObject.AddComponent<MemoriesLevelTimelineBehaviourFrame1>(f =>
@@ -558,6 +558,9 @@ internal sealed class scene_level_memories : SceneRecipe
         hint = ClockCues(canvas, timeline);
         return timeline;
     }
+
+    // The friends' middles, so that their shoes stand on the playground's floor line (y 1380 to 1404 of the picture).
+    const float FRIENDS_Y = 438f;
 
     // The frame reads each friend's x when it begins, before the canvas has laid the friends out, so each is
     // given its local position (from the frame's middle) as well as its place from the frame's corner.

@@ -79,7 +79,9 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
 
         var cellSprite = MovingKit.CellSprite();
         var nodes = new List<ContentNode> { year, intro, boxPanel };
-        for (var i = 0; i < Rooms.Length; i++) nodes.Add(BuildRoom(Rooms[i], PanelPosition(3 + i), cellSprite, up, down));
+        var rooms = new List<ContentNode>();
+        for (var i = 0; i < Rooms.Length; i++) rooms.Add(BuildRoom(Rooms[i], PanelPosition(3 + i), cellSprite, up, down));
+        nodes.AddRange(rooms);
 
         var couch = LevelKit.Panel("Couch", PanelPosition(7), LevelKit.BackdropArt(COUCH));
         var couchNext = LevelKit.NavButton<NavButton>("Couch Next Button", couch.Transform, NavButtonSkin.Arrow_Right,
@@ -105,7 +107,13 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
         nodes.Add(outro);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
-        foreach (var node in nodes) sequence._nodes.Add(new ContentSequence.NodeProperties(node) { AutoContinue = node != outro });
+        // A finished room stays in view a moment, so it is seen done before the next one slides in.
+        foreach (var node in nodes)
+            sequence._nodes.Add(new ContentSequence.NodeProperties(node)
+            {
+                AutoContinue = node != outro,
+                AutoContinueDelay = rooms.Contains(node) ? MovingKit.ROOM_HOLD : 0f,
+            });
 
         var music = new SceneObject("Music").AddComponent<AudioEventEmitter>();
         music.Event = MovingAudio.MUSIC;

@@ -308,9 +308,10 @@ internal sealed class scene_level_together : SceneRecipe
         HintKit.ForDream(node, puzzle, DRAWING_SIDE * 0.35f);
 
         var canvas = CanvasKit.WorldCanvas("Drawing Canvas", node.Transform, rig);
-        // Anchored where it shows and left there: it stays with the easel instead of following the view on.
+        // Anchored where it shows and left there: it stays with the easel instead of following the view on. On the
+        // floor under the easel, between the two of them: a corner would put it over him.
         var next = LevelKit.NavButton<NavButton>("Drawing Next Button", node.Transform, NavButtonSkin.Arrow_Right,
-            anchorMode: NavButtonUpdateMode.OnVisible);
+            horizontal: ScreenAnchor.HorizontalPosition.Center, anchorMode: NavButtonUpdateMode.OnVisible);
         DayPanel<TogetherLevelPanelDrawing>(node, canvas, new Color32(0xEB, 0xB3, 0xA4, 0xFF), p =>
         {
             p._puzzle = puzzle;

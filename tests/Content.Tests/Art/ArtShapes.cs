@@ -16,10 +16,18 @@ internal static class ArtShapes
     /// <summary>The world rectangle round every shape filled <paramref name="fill"/> in the picture at <paramref name="art"/>.</summary>
     public static Rect WorldBounds(Renderer picture, string art, string fill)
     {
+        var each = WorldBoundsEach(picture, art, fill);
+        var all = each[0];
+        foreach (var r in each) all = Rect.MinMax(MathF.Min(all.XMin, r.XMin), MathF.Min(all.YMin, r.YMin), MathF.Max(all.XMax, r.XMax), MathF.Max(all.YMax, r.YMax));
+        return all;
+    }
+
+    /// <summary>The world rectangle of each shape filled <paramref name="fill"/> in the picture, one by one (two trees apart, not the sky between).</summary>
+    public static List<Rect> WorldBoundsEach(Renderer picture, string art, string fill)
+    {
         var document = XDocument.Load(Path.Combine(ContentSource.Root, art));
         var box = document.Root!.Attribute("viewBox")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Number).ToArray();
-        var found = false;
-        float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+        var shapes = new List<(float, float, float, float)>();
         foreach (var shape in document.Descendants())
         {
             if (!string.Equals((string?)shape.Attribute("fill"), fill, StringComparison.OrdinalIgnoreCase)) continue;
@@ -32,16 +40,14 @@ internal static class ArtShapes
                 "ellipse" => (At(shape, "cx") - At(shape, "rx"), At(shape, "cy") - At(shape, "ry"), At(shape, "cx") + At(shape, "rx"), At(shape, "cy") + At(shape, "ry")),
                 var other => throw new InvalidOperationException($"{art}: a {other} filled {fill} has no plain bounds here"),
             };
-            found = true;
-            xMin = MathF.Min(xMin, x0); yMin = MathF.Min(yMin, y0);
-            xMax = MathF.Max(xMax, x1); yMax = MathF.Max(yMax, y1);
+            shapes.Add((x0, y0, x1, y1));
         }
-        Assert.True(found, $"{art} has no shape filled {fill}");
+        Assert.True(shapes.Count > 0, $"{art} has no shape filled {fill}");
         // The picture's y runs down, the world's up.
         var b = picture.Bounds;
         float X(float u) => b.Min.X + (u - box[0]) / box[2] * (b.Max.X - b.Min.X);
         float Y(float v) => b.Max.Y - (v - box[1]) / box[3] * (b.Max.Y - b.Min.Y);
-        return Rect.MinMax(X(xMin), Y(yMax), X(xMax), Y(yMin));
+        return shapes.Select(q => Rect.MinMax(X(q.Item1), Y(q.Item4), X(q.Item3), Y(q.Item2))).ToList();
     }
 
     /// <summary>The button, shown where it rests, covers none of the picture's shapes of these colours.</summary>

@@ -33,6 +33,18 @@ public class BubblesFrameDetailTests
         Assert.True(plant._firstFrame!.Enabled && !plant._secondFrame!.Enabled, "the plant starts in flower");
         var rest = head.Transform.LocalPosition.Y;
 
+        // Once the first piece of the frame is made the caption only ever fades: first-time players saw it flash
+        // back over the finished picture.
+        var firstJigsaw = play.Frames[0].Puzzles[0];
+        var lastAlpha = float.MaxValue;
+        var rises = new List<string>();
+        caption.SceneObject.AddComponent<Outside.MovingOut2.FrameWatch>().Each = () =>
+        {
+            if (!firstJigsaw.IsSolved) return;
+            if (caption.Color.A > lastAlpha + 0.001f) rises.Add($"{lastAlpha:F2} to {caption.Color.A:F2} at frame {Time.FrameCount}");
+            lastAlpha = caption.Color.A;
+        };
+
         var lowest = float.MaxValue;
         play.OnMoment = moment =>
         {
@@ -77,6 +89,7 @@ public class BubblesFrameDetailTests
             play.PlayFrame(f);
         }
         Assert.True(lowest < rest - 0.004f, $"the bird's head stayed at {rest} (lowest {lowest})");
+        Assert.True(rises.Count == 0, "the caption came back after the first piece was made: " + string.Join(", ", rises.Take(4)));
 
         // The kiss is put together around wherever one of its pieces lay, away from its home: the joined picture
         // counts and glides home.
@@ -124,6 +137,19 @@ public class BubblesFrameDetailTests
                 Assert.False(drawn.Overlaps(home), $"{moment}: {line.SceneObject.Name} at {drawn} lies under the home button at {home}");
             }
             looked.Add(moment);
+            // Her answer's faint bubble and its typing dots stand in open sky, off the park's trees.
+            if (moment.StartsWith("frame-2") && !moment.EndsWith("done"))
+            {
+                var park = play.Frames[1].GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Picture");
+                var trees = Art.ArtShapes.WorldBoundsEach(park, Content.SceneRecipes.scene_level_bubbles.FramePicture(1), "#5E8A5E");
+                foreach (var answer in play.Frames[1].GetComponentsInChildren<SpriteRenderer>().Where(r => r.SceneObject.Name is "Typing" or "Answer Outline"))
+                {
+                    var b = answer.Bounds;
+                    var drawn = Rect.MinMax(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y);
+                    foreach (var tree in trees)
+                        Assert.False(drawn.Overlaps(tree), $"{moment}: {answer.SceneObject.Name} at {drawn} lies over a tree at {tree}");
+                }
+            }
             if (moment != "frame-3-done") return;
             var night = play.Frames[2].GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Picture");
             var moon = Art.ArtShapes.WorldBounds(night, Content.SceneRecipes.scene_level_bubbles.FramePicture(2), "#FFF8EA");
@@ -136,6 +162,7 @@ public class BubblesFrameDetailTests
         play.PlayToTheEnd();
         Assert.Contains("frame-3-done", looked);
         Assert.Contains("frame-2-jigsaw-2", looked);
+        Assert.Contains("frame-2", looked);
     }
 
     [Fact]

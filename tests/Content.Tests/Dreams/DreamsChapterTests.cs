@@ -15,6 +15,26 @@ public class DreamsChapterTests
         return play;
     }
 
+    // A first-time player uncovered only the top half of his first dream and was offered the way on: half a
+    // dream uncovered is not a dream seen, and its arrow waits for the rest.
+    [Fact]
+    public void HalfADreamUncovered_DoesNotBringItsArrow_TheRestDoes()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.PressTitle();
+        play.RideTheTram();
+        var panel = play.FirstHalvik;
+        var puzzle = panel._puzzle!;
+        world.StepUntil(() => LevelCamera.Instance!.Camera.Transform.Position.X - puzzle.Transform.Position.X is > -0.001f and < 0.001f, 240);
+        foreach (var v in new[] { 0.95f, 0.85f, 0.75f, 0.65f, 0.55f }) play.Stroke(puzzle, v);
+        world.World.Step(60);
+        Assert.False(puzzle.IsSolved, $"half the dream uncovered counted it done: mask at {puzzle.Average}");
+        Assert.NotEqual(NavButtonState.Visible, panel._button!.State);
+        foreach (var v in new[] { 0.45f, 0.35f, 0.25f, 0.15f, 0.05f }) play.Stroke(puzzle, v);
+        Assert.True(world.StepUntil(() => puzzle.IsSolved, 60), $"the whole dream uncovered did not count: mask at {puzzle.Average}");
+    }
+
     [Fact]
     public void TheDreamsArePaintedByRealStrokes_TheMusicChangesHands_AndTheEndButtonGoesWhereTheLevelListSays()
     {

@@ -14,6 +14,26 @@ public class InspirationChapterTests
         return play;
     }
 
+    // First-time players read the chapter's title over a cloud and the sun: it stands in clear sky.
+    [Fact]
+    public void TheTitle_StandsClearOfTheCloudsAndTheSun()
+    {
+        using var world = new TestWorld();
+        Loaded(world);
+        world.World.Step(60);
+        var title = SceneObject.FindAll<TextMesh>().Single(t => t.SceneObject.Name == "Title Text");
+        Assert.False(string.IsNullOrEmpty(title.Text));
+        var b = title.Bounds;
+        var drawn = Rect.MinMax(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y);
+        Assert.True(b.Max.X - b.Min.X > 0.1f, $"the title measures {drawn}");
+        var strip = Art.ArtShapes.Backdrop("Title");
+        foreach (var (what, fill) in new[] { ("clouds", "#FFFFFF"), ("sun", "#F4C76A") })
+        {
+            var shape = Art.ArtShapes.WorldBounds(strip, Content.SceneRecipes.scene_level_inspiration.TITLE_STRIP, fill);
+            Assert.False(drawn.Overlaps(shape), $"the title at {drawn} lies over the {what} at {shape}");
+        }
+    }
+
     [Fact]
     public void TheNotepadsCheckmark_LiesClearOfThePencilsAndTheMug()
     {

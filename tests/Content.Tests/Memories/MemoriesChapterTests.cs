@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Levels.Memories;
 
@@ -5,6 +6,48 @@ namespace Content.Tests.Memories;
 
 public class MemoriesChapterTests
 {
+    // First-time players saw the two school friends float above the playground's floor line: each friend's
+    // shoes, as drawn in its picture, come down on that line of the age-seven picture behind them.
+    [Fact]
+    public void TheSchoolFriendsShoes_StandOnThePlaygroundsFloorLine()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MemoriesPlaythrough.RegisterContent();
+        new MemoriesPlaythrough(world.World, input).Load();
+        const string ART = "Art/Scenes/Memories/";
+        var picture = SceneObject.FindAll<RectTransform>(true).First(r => r.SceneObject.Name == "Picture" && r.Parent!.SceneObject.Name == "Age 7");
+        // The floor line: the dark band across the whole picture.
+        var floor = Svg(ART + "img_memories_age_0.svg").Descendants().Single(e => e.Name.LocalName == "rect"
+            && (string?)e.Attribute("fill") == "#85593A" && (string?)e.Attribute("width") == "1080");
+        var (lineTop, lineBottom) = (Down(picture, Number(floor, "y") / 1920f), Down(picture, (Number(floor, "y") + Number(floor, "height")) / 1920f));
+        foreach (var (name, art) in new[] { ("Left Friend", "img_memories_friend_left.svg"), ("Right Friend", "img_memories_friend_right.svg") })
+        {
+            // The figure is drawn in one group moved and scaled into its 400 x 600 box; its shoes are its ink ellipses.
+            var svg = Svg(ART + art);
+            var group = svg.Descendants().Single(e => e.Name.LocalName == "g");
+            var move = System.Text.RegularExpressions.Regex.Match((string)group.Attribute("transform")!, @"translate\(([\d.]+) ([\d.]+)\) scale\(([\d.]+)\)");
+            var (dy, scale) = (float.Parse(move.Groups[2].Value, CultureInfo.InvariantCulture), float.Parse(move.Groups[3].Value, CultureInfo.InvariantCulture));
+            var soles = group.Descendants().Where(e => e.Name.LocalName == "ellipse" && (string?)e.Attribute("fill") == "#3A302C")
+                .Max(e => Number(e, "cy") + Number(e, "ry"));
+            var friend = SceneObject.FindAll<RectTransform>(true).Single(r => r.SceneObject.Name == name);
+            var feet = Down(friend, (dy + scale * soles) / 600f);
+            Assert.True(feet <= lineTop && feet >= lineBottom, $"{name}'s shoes end at {feet}, the floor line runs from {lineTop} down to {lineBottom}");
+        }
+    }
+
+    static System.Xml.Linq.XElement Svg(string art) => System.Xml.Linq.XDocument.Load(Path.Combine(Art.ContentSource.Root, art)).Root!;
+
+    static float Number(System.Xml.Linq.XElement e, string name) => float.Parse((string)e.Attribute(name)!, CultureInfo.InvariantCulture);
+
+    // The world height of a point a fraction of the way down a rectangle.
+    static float Down(RectTransform rect, float fraction)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[2].Y - fraction * (corners[2].Y - corners[0].Y);
+    }
+
     [Fact]
     public void TheChapterIsPlayedThroughWithRealInput_SavesTheButterfly_AndEndsWhereTheLevelListSays()
     {

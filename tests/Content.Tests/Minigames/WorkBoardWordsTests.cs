@@ -80,12 +80,7 @@ public class WorkBoardWordsTests
     public void OnceAnAmountIsChosen_EveryPressOfTheHandIsOnItsEqual(string chapter)
     {
         using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        ChapterPlaythrough<Component>.RegisterContent();
-        ToTheBoard[chapter](world.World, input);
-        var board = SceneObject.FindFirst<WorkMinigame>()!;
-        Assert.True(world.StepUntil(() => board.CurrentState == WorkMinigame.State.Interactive, 60 * 4), "the board never took taps");
-        var hand = SceneObject.FindAll<TwoSpotHandHint>().Single(h => h.SceneObject.Name == "Work Hint Hand");
+        var (input, board, hand) = AtTheBoard(world, chapter);
         Assert.True(world.StepUntil(() => hand.IsPressing, 60 * 8), "no hand came over the board");
         var cells = board.Cells;
         var pressed = cells.OrderBy(c => Vector2.Distance(TestHands.CentreOf((RectTransform)c.Transform), TestHands.CentreOf((RectTransform)hand.Transform))).First();
@@ -108,6 +103,79 @@ public class WorkBoardWordsTests
         }
         Assert.True(presses > 0, "the hand never came back to show the chosen amount's equal");
         Assert.Empty(world.Errors);
+    }
+
+    // A first-time player saw the hint hand cover the amount it was tapping: while it presses, its fingertip is in
+    // the cell, under the amount's line, so the finger and hand below it leave the amount in sight.
+    [Theory]
+    [InlineData("faded")]
+    [InlineData("together")]
+    [InlineData("adulthood3")]
+    public void TheHandsFingertip_PressesUnderTheAmount_InsideItsCell(string chapter)
+    {
+        using var world = new TestWorld();
+        var (input, board, hand) = AtTheBoard(world, chapter);
+        for (var press = 0; press < 2; press++)
+        {
+            Assert.True(world.StepUntil(() => hand.IsPressing, 60 * 8), "no hand came over the board");
+            var tip = hand.Transform.Position;
+            var cell = board.Cells.SingleOrDefault(c => Contains((RectTransform)c.Transform, tip));
+            Assert.True(cell != null, $"the fingertip at {tip} pressed no cell");
+            Span<Vector3> corners = stackalloc Vector3[4];
+            ((RectTransform)cell.Transform).GetWorldCorners(corners);
+            var unit = (corners[2].Y - corners[0].Y) / ((RectTransform)cell.Transform).SizeDelta.Y;
+            var lineBottom = (corners[0].Y + corners[2].Y) / 2f - cell._text!.FontSize / 2f * unit;
+            Assert.True(tip.Y < lineBottom, $"the fingertip at {tip.Y} is over {cell.Text}, whose line ends at {lineBottom}");
+            Assert.True(world.StepUntil(() => !hand.IsPressing, 60 * 2), "the hand never lifted");
+        }
+    }
+
+    // The chapter played up to its work board, which takes taps; its idle hand.
+    static (InputSimulator Input, WorkMinigame Board, TwoSpotHandHint Hand) AtTheBoard(TestWorld world, string chapter)
+    {
+        var input = InputSimulator.Install(world.World);
+        ChapterPlaythrough<Component>.RegisterContent();
+        ToTheBoard[chapter](world.World, input);
+        var board = SceneObject.FindFirst<WorkMinigame>()!;
+        Assert.True(world.StepUntil(() => board.CurrentState == WorkMinigame.State.Interactive, 60 * 4), "the board never took taps");
+        var hand = SceneObject.FindAll<TwoSpotHandHint>().Single(h => h.SceneObject.Name == "Work Hint Hand");
+        return (input, board, hand);
+    }
+
+    static bool Contains(RectTransform rect, Vector3 point)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return point.X >= corners[0].X && point.X <= corners[2].X && point.Y >= corners[0].Y && point.Y <= corners[2].Y;
+    }
+
+    // First-time players saw the boards' marks as saturated sky-blue, red and lime blocks from outside the game's
+    // colours: every mark a cell can wear (chosen, paired, mismatched) is a colour of the palette.
+    [Theory]
+    [InlineData(Scenes.scene_level_faded)]
+    [InlineData(Scenes.scene_level_together)]
+    [InlineData(Scenes.scene_level_adulthood3)]
+    [InlineData(Scenes.scene_level_wakeUp)]
+    public void EveryMarkOfAWorkCell_IsAColourOfThePalette(Scenes scene)
+    {
+        using var world = new TestWorld();
+        ChapterPlaythrough<Component>.RegisterContent();
+        SceneManager.LoadScene(0);
+        GameCore.Init();
+        SceneLoader.LoadScene(scene);
+        Assert.True(world.StepUntil(() => !SceneLoader.IsLoading && SceneObject.FindFirst<AbstractLevel>() != null, 600), "the chapter never loaded");
+        var palette = Art.Palette.Load().Colours.Values.ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var cells = SceneObject.FindAll<WorkMinigameCell>(includeInactive: true);
+        Assert.NotEmpty(cells);
+        var foreign = new List<string>();
+        foreach (var cell in cells)
+        foreach (var (mark, colour) in new[] { ("chosen", cell._selectedColor), ("paired", cell._correctColor), ("mismatched", cell._incorrectColor) })
+        {
+            var c = (Color32)colour;
+            var hex = $"#{c.R:X2}{c.G:X2}{c.B:X2}";
+            if (!palette.Contains(hex) || c.A != 255) foreign.Add($"{cell.SceneObject.Name} {mark} {hex} alpha {c.A}");
+        }
+        Assert.True(foreign.Count == 0, "marks outside the palette: " + string.Join(", ", foreign.Distinct()));
     }
 
     static float Drawn(TwoSpotHandHint hand)

@@ -95,6 +95,37 @@ public class MovingChapterTests
         Assert.Empty(world.Errors);
     }
 
+    // A first-time player saw each finished room slide away about half a second after its last thing went in,
+    // before the room could be seen whole: a room stays in view a second at least once it is done.
+    [Fact]
+    public void MovingIn_AFinishedRoom_StaysInViewASecond_BeforeTheNextSlidesIn()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MovingIn3Playthrough.RegisterContent();
+        var moveIn = new MovingIn3Playthrough(world.World, input, () => Notes(world));
+        moveIn.Load();
+        moveIn.PlayToTheRooms();
+        var rig = LevelCamera.Instance!;
+        var held = new List<string>();
+        foreach (var room in MovingIn3Playthrough.Rooms())
+        {
+            int? doneAt = null, leftAt = null;
+            room.ContentNode!.OnCompleteEvent += () => doneAt = Time.FrameCount;
+            var x = room.Transform.Position.X;
+            var watch = room.SceneObject.AddComponent<Outside.MovingOut2.FrameWatch>();
+            watch.Each = () =>
+            {
+                if (doneAt != null && leftAt == null && MathF.Abs(rig.Transform.Position.X - x) > 0.002f) leftAt = Time.FrameCount;
+            };
+            moveIn.FurnishRoom(room);
+            Assert.True(world.StepUntil(() => leftAt != null, 600), $"the camera never left {room.SceneObject.Name}");
+            held.Add($"{room.SceneObject.Name} {leftAt - doneAt} frames");
+            Assert.True(leftAt - doneAt >= 60, "finished rooms in view: " + string.Join(", ", held));
+        }
+        Assert.Empty(world.Errors);
+    }
+
     [Fact]
     public void MovingOut_PacksThingsIntoTheBoxBehindItsFront_AndLeavesNothingOfARoomOverTheNextPanels()
     {

@@ -54,6 +54,14 @@ internal sealed class MovingIn3Playthrough : ChapterPlaythrough<MovingIn3Level>
 
     static T Panel<T>() where T : Component => SceneObject.FindFirst<T>()!;
 
+    /// <summary>Up to the first room: the year card, the intro and the box.</summary>
+    public void PlayToTheRooms()
+    {
+        TapYear();
+        PressIntro();
+        OpenBox();
+    }
+
     public void PlayToTheEnd()
     {
         TapYear();

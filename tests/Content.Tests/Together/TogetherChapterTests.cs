@@ -121,7 +121,7 @@ public class TogetherChapterTests
         return play;
     }
 
-    static void PlayToTheBlanket(TogetherPlaythrough play)
+    static void PlayToTheEasel(TogetherPlaythrough play)
     {
         play.PressStart();
         play.Snooze();
@@ -129,6 +129,11 @@ public class TogetherChapterTests
         play.Text();
         play.Work();
         play.Cook();
+    }
+
+    static void PlayToTheBlanket(TogetherPlaythrough play)
+    {
+        PlayToTheEasel(play);
         play.Paint();
         play.WatchTheFilm();
     }
@@ -138,6 +143,25 @@ public class TogetherChapterTests
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
         return (corners[0], corners[2]);
+    }
+
+    // First-time players saw the drawing's arrow come over him where he stands at the easel's right.
+    [Fact]
+    public void TheDrawingsArrow_LiesClearOfTheTwoOfThem()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world, out _);
+        PlayToTheEasel(play);
+        var looked = false;
+        play.Paint(() =>
+        {
+            var button = SceneObject.FindFirst<Levels.Together.TogetherLevelPanelDrawing>()!._navButton!;
+            // His sweater and its shade; her jumper and its shade.
+            Art.ArtShapes.AssertClearOnceShown(world, button, "Drawing", "Art/Scenes/Together/img_together_bg_drawing.svg",
+                "#3E7C80", "#2B5A5E", "#E2A83E", "#B9832B");
+            looked = true;
+        });
+        Assert.True(looked);
     }
 
     [Fact]

@@ -164,8 +164,11 @@ internal sealed class TogetherPlaythrough : ChapterPlaythrough<TogetherLevel>
         WaitForPanel<TogetherLevelPanelDrawing>("the drawing");
     }
 
-    /// <summary>Paints stroke after stroke across the picture until it shows, then presses the next button.</summary>
-    public void Paint()
+    /// <summary>
+    /// Paints stroke after stroke across the picture until it shows, then presses the next button (after
+    /// <paramref name="painted"/>, when given, has looked at the finished picture).
+    /// </summary>
+    public void Paint(Action? painted = null)
     {
         var panel = Panel<TogetherLevelPanelDrawing>();
         var puzzle = panel._puzzle!;
@@ -180,6 +183,7 @@ internal sealed class TogetherPlaythrough : ChapterPlaythrough<TogetherLevel>
             Hands.Step(2);
         }
         Assert.True(puzzle.IsSolved, $"the picture never showed: {puzzle.Average} left " + Diagnostics());
+        painted?.Invoke();
         WaitUntilShown(panel._navButton!, 60 * 3, "the drawing's button never showed");
         Press(panel._navButton!);
         WaitForPanel<TogetherLevelPanelMovie>("the film");

@@ -172,9 +172,12 @@ public class WorkTests
         rig.Board.CompleteGame();
         rig.World.Seconds(0.45f);
         Assert.Equal(WorkMinigame.State.Complete, rig.Board.CurrentState);
-        Assert.Contains(rig.Cells, c => !c.IsSolved);
+        var left = rig.Cells.Where(c => !c.IsSolved).ToList();
+        Assert.NotEmpty(left);
         rig.World.Seconds(0.5f);
         Assert.All(rig.Cells, c => Assert.Equal("$0", c.Text));
+        // Cells nobody matched count down too, but never light up as a matched pair.
+        Assert.All(left, c => Assert.True(c._background!.Color.A < 0.1f, $"{c.SceneObject.Name} wears {c._background.Color} once the board is done"));
         rig.Board.CurrentState = WorkMinigame.State.Interactive;
         Assert.Equal(WorkMinigame.State.Complete, rig.Board.CurrentState);
         rig.World.Seconds(3f);

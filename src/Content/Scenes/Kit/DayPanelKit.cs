@@ -124,6 +124,7 @@ internal static class DayPanelKit
             c._text = text;
             c._textContainer = textRect;
             c._background = background;
+            PaintMarks(c);
         });
         cell.SceneObject.SetActive(true);
         return board.SceneObject.AddComponent<WorkMinigame>(w =>
@@ -131,6 +132,19 @@ internal static class DayPanelKit
             w._maskPanel = mask;
             w._templateCell = template;
         });
+    }
+
+    // The board's marks in the game's own colours: chosen in sky, a pair paid off in leaf, a mismatch in rose.
+    static readonly Color MARK_CHOSEN = new Color32(0xA9, 0xCB, 0xD3);
+    static readonly Color MARK_PAIRED = new Color32(0x8A, 0xAE, 0x7A);
+    static readonly Color MARK_WRONG = new Color32(0xD9, 0x72, 0x7A);
+
+    /// <summary>Gives a work cell the palette's colours for its chosen, paired and mismatched marks.</summary>
+    public static void PaintMarks(WorkMinigameCell cell)
+    {
+        cell._selectedColor = MARK_CHOSEN;
+        cell._correctColor = MARK_PAIRED;
+        cell._incorrectColor = MARK_WRONG;
     }
 
     /// <summary>The line over the work board that says how amounts are paid off.</summary>
@@ -178,10 +192,12 @@ internal static class DayPanelKit
     static (Vector2 From, Vector2 To)? NextPair(WorkMinigame game)
     {
         if (game.CurrentState != WorkMinigame.State.Interactive) return null;
+        // The fingertip goes under the amount, in the cell's lower part: the finger and hand hang below it, so
+        // the amount it taps stays in sight.
         static Vector2 Centre(WorkMinigameCell cell)
         {
             var rect = (RectTransform)cell.Transform;
-            return rect.AnchoredPosition + rect.SizeDelta / 2f;
+            return rect.AnchoredPosition + new Vector2(rect.SizeDelta.X / 2f, rect.SizeDelta.Y * 0.2f);
         }
         WorkMinigameCell? EqualOf(WorkMinigameCell cell)
         {

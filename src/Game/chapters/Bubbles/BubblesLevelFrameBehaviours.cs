@@ -152,6 +152,9 @@ public class BubblesLevelHintText : AbstractBehaviour
 
     TextMesh? _text;
     float _backingAlpha = 1f;
+    float _alpha;
+    bool _hidden;
+    RoutineHandle? _fade;
     BubblesLevelFrameGroup? _frameGroup;
 
     protected override void OnCreate()
@@ -171,18 +174,32 @@ public class BubblesLevelHintText : AbstractBehaviour
         SetTextColor(0f);
     }
 
-    public void Show() => StartRoutine(ShowRoutine());
+    // Once a piece of the frame is made the words have done their work: they fade from wherever they are and
+    // stay gone, so a later completion or a late show never brings them back over the finished picture.
+    public void Show()
+    {
+        if (_hidden) return;
+        StopRoutine(_fade);
+        _fade = StartRoutine(ShowRoutine());
+    }
 
     System.Collections.IEnumerator ShowRoutine()
     {
         yield return WaitForSeconds(_showDelay);
-        yield return Easing.TweenValueRoutine(0f, 1f, _fadeTime, Easing.Type.Linear, SetTextColor);
+        yield return Easing.TweenValueRoutine(_alpha, 1f, _fadeTime, Easing.Type.Linear, SetTextColor);
     }
 
-    public void Hide() => StartRoutine(Easing.TweenValueRoutine(1f, 0f, _fadeTime, Easing.Type.Linear, SetTextColor));
+    public void Hide()
+    {
+        if (_hidden) return;
+        _hidden = true;
+        StopRoutine(_fade);
+        _fade = StartRoutine(Easing.TweenValueRoutine(_alpha, 0f, _fadeTime, Easing.Type.Linear, SetTextColor));
+    }
 
     void SetTextColor(float alpha)
     {
+        _alpha = alpha;
         if (_text == null || _text.IsDestroyed) return;
         var c = _text.Color;
         _text.Color = new Color(c.R, c.G, c.B, alpha);

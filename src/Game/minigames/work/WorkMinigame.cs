@@ -92,8 +92,9 @@ public class WorkMinigame : AbstractBehaviour, ICountedMinigame
     IEnumerator CompleteRoutine()
     {
         yield return WaitForSeconds(COMPLETE_WAIT);
+        // What is left was never matched: it counts down with the board, but without the paired mark.
         foreach (var cell in _cells)
-            if (!cell.IsSolved) cell.Solve();
+            if (!cell.IsSolved) cell.Solve(paired: false);
     }
 
     public bool IsCellSelected(WorkMinigameCell cell) => _selectedCells.Contains(cell);

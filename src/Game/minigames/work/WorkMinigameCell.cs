@@ -22,6 +22,10 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
     internal UiText? _text;
     internal RectTransform? _textContainer;
     internal UiImage? _background;
+    // The marks' colours; a scene paints them in its own palette.
+    internal Color _selectedColor = COLOR_BG_SELECTED;
+    internal Color _correctColor = COLOR_BG_CORRECT;
+    internal Color _incorrectColor = COLOR_BG_INCORRECT;
 
     WorkMinigame? _controller;
     bool _isPressed;
@@ -95,13 +99,14 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
     /// <summary>"$" and the amount rounded to a whole number.</summary>
     public static string Format(float amount) => amount.ToString(TEXT_FORMAT, System.Globalization.CultureInfo.InvariantCulture);
 
-    public void Solve()
+    /// <summary>Counts the amount down to nothing; <paramref name="paired"/> gives it the paired mark as well.</summary>
+    public void Solve(bool paired = true)
     {
         StartRoutine(SolveRoutine());
-        Mark(COLOR_BG_CORRECT);
+        if (paired) Mark(_correctColor);
     }
 
-    public void Incorrect() => Mark(COLOR_BG_INCORRECT);
+    public void Incorrect() => Mark(_incorrectColor);
 
     void Mark(Color color)
     {
@@ -143,7 +148,7 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
     {
         base.OnFrame();
         if (_background == null) return;
-        var target = IsSelected ? COLOR_BG_SELECTED : COLOR_BG_INACTIVE;
+        var target = IsSelected ? _selectedColor : COLOR_BG_INACTIVE;
         if (Time.SinceStart - _lastStateTime < MARK_HOLD_TIME) target = _stateColor;
         _background.Color = Color.Lerp(_background.Color, target, LocalDeltaTime * COLOR_SPEED);
     }
