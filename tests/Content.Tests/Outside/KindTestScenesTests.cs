@@ -299,8 +299,20 @@ public class KindTestScenesTests : IDisposable
         var rig = LevelCamera.Instance!;
 
         var arrow = SceneObject.FindAll<NavButton>().Single();
+        // The help's lines are read on the paper above each panel's card, not dark on its colour.
+        var help = SceneObject.FindAll<UiText>().Single(t => t.SceneObject.Name == "Help").RectTransform.GetScreenRect();
+        void HelpClearOfTheCard(int panel)
+        {
+            var card = sequence.Nodes[panel].node!.SceneObject.GetComponentInChildren<SpriteRenderer>()!.Bounds;
+            var a = InputSimulator.ScreenPointOf(card.Min, rig.Camera);
+            var b = InputSimulator.ScreenPointOf(card.Max, rig.Camera);
+            var drawn = Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            Assert.False(drawn.Overlaps(help), $"panel {panel + 1}'s card at {drawn} lies under the help's lines at {help}");
+        }
+        HelpClearOfTheCard(0);
         Press(arrow);
         Assert.True(_hands.StepUntil(() => sequence.CurrentState == ContentSequence.State.Running && sequence.CurrentNode == sequence.Nodes[1].node, 300));
+        HelpClearOfTheCard(1);
         var progress = _world.Log.Infos.Where(l => l.StartsWith("[ExampleTestTransition] Custom Test Transition: ")).ToList();
         Assert.Contains(_world.Log.Infos, l => l == "[CustomTransition] Using custom object override: ExampleTestTransition");
         Assert.InRange(progress.Count, 100, 130);
@@ -310,6 +322,7 @@ public class KindTestScenesTests : IDisposable
         Assert.True(_hands.StepUntil(() => sequence.CurrentState == ContentSequence.State.Running && sequence.CurrentNode == sequence.Nodes[2].node, 300));
         Assert.Equal(NavButtonState.Hidden, arrow.State);
         Assert.Equal(sequence.Nodes[2].node!.CameraRegion.Position.Y, rig.Transform.Position.Y, 3);
+        HelpClearOfTheCard(2);
         AssertQuiet();
     }
 
