@@ -143,6 +143,11 @@ public class EndChapterTests
             play.Hands.Step(2);
         }
         Assert.True(world.StepUntil(() => puzzle.IsSolved, 60), $"scrubbing like the hand left the picture at {puzzle.Average}");
+        // Counted done, the whole canvas shows the painting: none of it is left bare beside the one hung on the wall.
+        world.Step(2);
+        var mask = Graphics.ReadPixels(puzzle.Minigame!.Render);
+        Assert.True(mask != null, "the canvas could not be read");
+        Assert.True(mask.Mean(0) < 0.01f, $"the finished canvas is still {mask.Mean(0):P0} bare");
     }
 
     [Fact]
