@@ -485,8 +485,9 @@ internal sealed class scene_level_end : SceneRecipe
         {
             p._herItems = items;
             p._keyboard = keyboard.Transform;
-            // Pushed down and a little aside, which uncovers the polaroid and keeps it on the desk's own panel.
-            p._keyboardOffset = new Vector3(0.08f, -0.13f, 0f);
+            // Pushed down and a little aside, which uncovers the polaroid and keeps it on the desk's top, short of
+            // its right-hand edge.
+            p._keyboardOffset = new Vector3(0.04f, -0.13f, 0f);
             p._polaroid = polaroid;
         });
         // The polaroid the keyboard uncovers is what a tap takes on: left idle, a fingertip taps it.

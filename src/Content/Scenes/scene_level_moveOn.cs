@@ -26,6 +26,8 @@ internal sealed class scene_level_moveOn : SceneRecipe
     public const string TRAY = ART + "img_move_on_tray.svg";
     public const string FADER = ART + "img_move_on_fader.svg";
     public const string POLAROID_WALL = ART + "img_move_on_bg_polaroid.svg";
+    /// <summary>The tap line's height on the polaroid panel: between the photograph's foot and the floor.</summary>
+    public const float POLAROID_HINT_Y = -0.21f;
     public const string WINDOW = ART + "img_move_on_bg_window.svg";
     public const string WINDOW_DUSK = ART + "img_move_on_window_dusk.svg";
     public const int CUSTOMERS = 3;
@@ -92,7 +94,8 @@ internal sealed class scene_level_moveOn : SceneRecipe
         var box = BuildBox(music, sounds.Transform, up, down);
         var polaroid = LevelKit.Panel("Polaroid", PolaroidPosition, Art(POLAROID_WALL));
         polaroid.SceneObject.AddComponent<MoveOnLevelPanelPolaroid>();
-        HintKit.TapToGoOn(polaroid, "Polaroid Hint", new Vector3(0f, -0.36f, -0.01f));
+        // On the pale wall under the photograph: dark words on the wooden floor would hardly read.
+        HintKit.TapToGoOn(polaroid, "Polaroid Hint", new Vector3(0f, POLAROID_HINT_Y, -0.01f));
         var (window, windowPanel) = BuildWindow(music, sting);
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();

@@ -120,17 +120,27 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
         var (room, node) = MovingKit.Room(spec.Name, position);
         scene_level_movingIn3.RoomBackdrop(spec, position);
         foreach (var grid in spec.Grids) MovingKit.Grid(grid, room.Transform, position, cellSprite);
+        var things = new List<GridMinigameItem>();
         foreach (var item in spec.Items)
         {
             var grid = spec.Grids.FirstOrDefault(g => g.Id == item.DefaultGrid);
             var at = grid != null ? MovingKit.CellPosition(position, grid, item.DefaultCell, item.Size) : position + new Vector3(0f, -3f, 0f);
-            MovingKit.Item(item, room.Transform, at, up, down);
+            things.Add(MovingKit.Item(item, room.Transform, at, up, down));
         }
         // Nothing says the things on the furniture go into the box below: whenever the room sits idle, a hand
-        // carries one from the furniture down into the box, until something is packed.
+        // carries one from the furniture down into the box; each time it shows it starts on a thing still there,
+        // never on a shelf already emptied.
         var furniture = spec.Grids[0].Position.Y;
-        HintKit.WhenIdle(node, spec.Name + " Hint", position + new Vector3(0f, (furniture + BOX_Y) / 2f, -0.05f),
+        var hint = HintKit.WhenIdle(node, spec.Name + " Hint", position + new Vector3(0f, (furniture + BOX_Y) / 2f, -0.05f),
             TouchHint.Animation.Drag_Vertical, (BOX_Y - furniture) / 2f, () => box.TrayedItemCount);
+        if (hint?.Hint is { } hand)
+            hand.SceneObject.AddComponent<DragHintAim>(a =>
+            {
+                a._touchHint = hand;
+                a._aim = () => things.FirstOrDefault(t => !t.IsDestroyed && box.Grid?.Items.Contains(t) != true) is { } loose
+                    ? (loose.Transform.Position, new Vector3(loose.Transform.Position.X, position.Y + BOX_Y, loose.Transform.Position.Z))
+                    : null;
+            });
         void Fill(AbstractMovingOut3LevelItemsPanel p) => p._persistenceID = spec.Id;
         switch (spec.Name)
         {

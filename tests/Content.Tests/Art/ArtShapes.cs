@@ -50,6 +50,40 @@ internal static class ArtShapes
         return shapes.Select(q => Rect.MinMax(X(q.Item1), Y(q.Item4), X(q.Item3), Y(q.Item2))).ToList();
     }
 
+    /// <summary>
+    /// The world rectangles round each group turned by <c>rotate(a cx cy)</c> whose first rect is filled
+    /// <paramref name="fill"/> (a photograph or card laid askew), its corners turned as the picture turns them.
+    /// </summary>
+    public static List<Rect> TurnedCards(Renderer picture, string art, string fill)
+    {
+        var document = XDocument.Load(Path.Combine(ContentSource.Root, art));
+        var box = document.Root!.Attribute("viewBox")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Number).ToArray();
+        var b = picture.Bounds;
+        float X(float u) => b.Min.X + (u - box[0]) / box[2] * (b.Max.X - b.Min.X);
+        float Y(float v) => b.Max.Y - (v - box[1]) / box[3] * (b.Max.Y - b.Min.Y);
+        var cards = new List<Rect>();
+        foreach (var group in document.Descendants(SVG + "g"))
+        {
+            var turn = (string?)group.Attribute("transform");
+            var card = group.Elements(SVG + "rect").FirstOrDefault();
+            if (turn == null || card == null || !string.Equals((string?)card.Attribute("fill"), fill, StringComparison.OrdinalIgnoreCase)) continue;
+            var a = turn.Replace("rotate(", "").TrimEnd(')').Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Number).ToArray();
+            var (sin, cos) = MathF.SinCos(a[0] * MathF.PI / 180f);
+            float x0 = At(card, "x"), y0 = At(card, "y"), x1 = x0 + At(card, "width"), y1 = y0 + At(card, "height");
+            float xMin = float.MaxValue, yMin = float.MaxValue, xMax = float.MinValue, yMax = float.MinValue;
+            foreach (var (u, v) in new[] { (x0, y0), (x1, y0), (x0, y1), (x1, y1) })
+            {
+                var tu = a[1] + (u - a[1]) * cos - (v - a[2]) * sin;
+                var tv = a[2] + (u - a[1]) * sin + (v - a[2]) * cos;
+                xMin = MathF.Min(xMin, X(tu)); xMax = MathF.Max(xMax, X(tu));
+                yMin = MathF.Min(yMin, Y(tv)); yMax = MathF.Max(yMax, Y(tv));
+            }
+            cards.Add(Rect.MinMax(xMin, yMin, xMax, yMax));
+        }
+        Assert.True(cards.Count > 0, $"{art} has no turned card filled {fill}");
+        return cards;
+    }
+
     /// <summary>The button, shown where it rests, covers none of the picture's shapes of these colours.</summary>
     public static void AssertClear(AbstractNavButton button, Renderer picture, string art, params string[] fills)
     {

@@ -143,6 +143,11 @@ public class EndChapterTests
             play.Hands.Step(2);
         }
         Assert.True(world.StepUntil(() => puzzle.IsSolved, 60), $"scrubbing like the hand left the picture at {puzzle.Average}");
+        // Counted done, the whole canvas shows the painting: none of it is left bare beside the one hung on the wall.
+        world.Step(2);
+        var mask = Graphics.ReadPixels(puzzle.Minigame!.Render);
+        Assert.True(mask != null, "the canvas could not be read");
+        Assert.True(mask.Mean(0) < 0.01f, $"the finished canvas is still {mask.Mean(0):P0} bare");
     }
 
     [Fact]
@@ -191,6 +196,12 @@ public class EndChapterTests
             Assert.Equal(loose.Count - 1, desk._herItems.Count(i => i.ShelfID.Length == 0));
         }
         Assert.True(world.StepUntil(() => desk.KeyboardSlided, 240), "the desk was never cleared");
+        // Pushed aside, the keyboard comes to rest wholly on the desk's top, not over its edge.
+        play.Hands.Step(90);
+        var top = Art.ArtShapes.WorldBounds(Art.ArtShapes.Backdrop("Desk"), scene_level_end.DESK, "#B07C52");
+        var keys = desk._keyboard!.SceneObject.GetComponent<SpriteRenderer>()!.Bounds;
+        Assert.True(keys.Min.X >= top.XMin && keys.Max.X <= top.XMax && keys.Min.Y >= top.YMin,
+            $"the keyboard rests at {keys.Min.X:0.000} to {keys.Max.X:0.000}, past the desk's top from {top.XMin:0.000} to {top.XMax:0.000}");
     }
 
     [Fact]

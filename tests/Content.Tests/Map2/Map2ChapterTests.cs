@@ -16,6 +16,20 @@ public class Map2ChapterTests
         return play;
     }
 
+    // The start arrow in the screen's corner stands on the table, clear of every polaroid scattered on it.
+    [Fact]
+    public void TheStartArrow_LiesClearOfThePolaroidsOnTheIntro()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        var button = play.Level._startButton!;
+        Assert.True(world.StepUntil(() => button.State == NavButtonState.Visible && button.Alpha > 0.99f, 60 * 4), "the start arrow never showed");
+        var b = button.SceneObject.GetComponentInChildren<Renderer>()!.Bounds;
+        var drawn = Rect.MinMax(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y);
+        foreach (var photo in Art.ArtShapes.TurnedCards(Art.ArtShapes.Backdrop("Intro"), Content.SceneRecipes.scene_level_map2.INTRO, "#FFFFFF"))
+            Assert.False(drawn.Overlaps(photo), $"the start arrow at {drawn} lies over a polaroid at {photo}");
+    }
+
     [Fact]
     public void TheChapterIsPlayedThroughByShakingThePhone_AndTheEndButtonGoesWhereTheLevelListSays()
     {

@@ -72,6 +72,24 @@ public class EndingPlaythroughTests
         run.AssertQuiet();
     }
 
+    // Escape, the desktop's back, goes on from the crawl to the end screen at any moment, once however often pressed.
+    [Fact]
+    public void EscapeOnTheCredits_GoesOnToTheEndScreen()
+    {
+        using var run = new MenuRun();
+        run.Boot();
+        Assert.True(run.LoadAndSettle(Scenes.scene_end_credits));
+        var credits = run.World.Find<CreditsScene>()!;
+        run.Step(60);
+        Assert.False(credits.IsComplete);
+        run.Input.KeyPress(KeyCode.Escape);
+        run.Step();
+        run.Input.KeyPress(KeyCode.Escape);
+        Assert.True(run.SettleIn(Scenes.scene_end_landing), "Escape on the credits did not lead to the end screen");
+        Assert.NotNull(run.World.Find<EndScene>());
+        run.AssertQuiet();
+    }
+
     [Fact]
     public void AboutButtons_WithoutALink_AreDisabled_AndThoseWithOneOpenIt_AndCreditsOpenTheCreditsPanel()
     {

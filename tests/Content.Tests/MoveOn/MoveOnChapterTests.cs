@@ -55,6 +55,36 @@ public class MoveOnChapterTests
         Assert.Equal(2, looked.Count);
     }
 
+    // The line that says a tap goes on from the pinned photograph stands on the pale wall, in both languages: dark
+    // words on the wooden floor hardly read.
+    [Fact]
+    public void TheTapLineUnderThePinnedPhotograph_StandsOnTheWall_ClearOfTheFloor()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        var looked = 0;
+        play.Moment = name =>
+        {
+            if (name != "polaroid") return;
+            var line = SceneObject.FindAll<TextMesh>(includeInactive: true).Single(t => t.SceneObject.Name == "Polaroid Hint");
+            var wall = SceneObject.FindAll<SpriteRenderer>().Where(r => r.SceneObject.Name == "Polaroid Art")
+                .MinBy(r => Vector2.Distance(new Vector2(r.Bounds.Center.X, r.Bounds.Center.Y), new Vector2(line.Transform.Position.X, line.Transform.Position.Y)))!;
+            var floor = Art.ArtShapes.WorldBounds(wall, Content.SceneRecipes.scene_level_moveOn.POLAROID_WALL, "#B07C52");
+            foreach (var language in new[] { "English", "Chinese Traditional" })
+            {
+                LocalizationService.CurrentLanguage = language;
+                world.Step(2);
+                var b = line.Bounds;
+                Assert.True(b.Extents.X > 0f, $"{language}: the line has no words");
+                Assert.True(b.Min.Y > floor.YMax, $"{language}: the line reaches down to {b.Min.Y}, onto the floor from {floor.YMax}");
+            }
+            LocalizationService.CurrentLanguage = "English";
+            looked++;
+        };
+        play.PlayToTheEnd();
+        Assert.Equal(1, looked);
+    }
+
     [Fact]
     public void AThingOfHersLetGoAtTheScreensEdge_LiesWhollyOnTheScreen_AndIsTakenAgain()
     {

@@ -126,6 +126,41 @@ public class MovingChapterTests
         Assert.Empty(world.Errors);
     }
 
+    // Half a room packed, the hand that shows the way into the box starts on a thing still there, not on a spot
+    // already emptied, and copying its stroke packs that thing.
+    [Fact]
+    public void MovingOut_HalfARoomPacked_TheRoomsHandStartsOnAThingStillThere()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MovingIn3Playthrough.RegisterContent();
+        var play = new MovingOut3Playthrough(world.World, input, () => Notes(world));
+        var looked = 0;
+        play.HalfwayThroughARoom = room =>
+        {
+            if (room.EndsWith(" before", StringComparison.Ordinal) || looked > 0) return;
+            var box = SceneObject.FindFirst<MovingOut3LevelBoxTray>()!.Grid!;
+            var hint = SceneObject.FindAll<IdleTouchHint>().Single(h => h.Name == room + " Hint");
+            var camera = LevelCamera.Instance!.Camera;
+            var loose = SceneObject.FindAll<GridMinigameItem>().Where(i => i.SceneObject.Transform.Parent?.SceneObject.Name == room && i.PlacedState.grid != box).ToList();
+            Assert.NotEmpty(loose);
+            Assert.True(world.StepUntil(() => hint.IsShowing && hint.Hint!.IsPlaying, 60 * 8), $"{room}: no hand half way through");
+            var (from, to) = Players.HintGesture.Path(hint.Hint!);
+            var under = loose.FirstOrDefault(i => Vector2.Distance(InputSimulator.ScreenPointOf(i.Transform.Position, camera), from) < 12f);
+            Assert.True(under != null, $"{room}: the hand starts at {from}, on none of the things left: "
+                + string.Join(", ", loose.Select(i => i.SceneObject.Name + "@" + InputSimulator.ScreenPointOf(i.Transform.Position, camera))));
+            play.Hands.Drag(from, to, 20);
+            play.Hands.Step(10);
+            Assert.True(under.PlacedState.grid == box, $"{room}: the hand's stroke did not pack {under.SceneObject.Name}");
+            looked++;
+        };
+        play.Load();
+        play.PressTitle();
+        play.OpenBox();
+        play.PackRoom(MovingOut3Playthrough.Rooms()[0]);
+        Assert.Equal(1, looked);
+    }
+
     [Fact]
     public void MovingOut_PacksThingsIntoTheBoxBehindItsFront_AndLeavesNothingOfARoomOverTheNextPanels()
     {

@@ -84,6 +84,37 @@ public class KindTestScenesTests : IDisposable
         AssertQuiet();
     }
 
+    // Each stroke from dot to dot draws an edge the boat picture shows (a sail's side, the hull's), so the joined
+    // dots outline the boat they reveal rather than cutting across it.
+    [Fact]
+    public void Dots_EveryStroke_RunsAlongAnEdgeOfTheBoat()
+    {
+        var document = System.Xml.Linq.XDocument.Load(Path.Combine(ContentSource.ArtDir, "Scenes/KindTests/img_kindtest_boat.svg"));
+        var edges = new List<(Vector2 A, Vector2 B)>();
+        foreach (var path in document.Descendants().Where(e => e.Name.LocalName == "path"))
+        {
+            var numbers = ((string)path.Attribute("d")!).Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                .Where(t => char.IsDigit(t[0])).Select(t => float.Parse(t, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            var corners = Enumerable.Range(0, numbers.Length / 2).Select(i => new Vector2(numbers[2 * i], numbers[2 * i + 1])).ToArray();
+            for (var i = 0; i < corners.Length; i++) edges.Add((corners[i], corners[(i + 1) % corners.Length]));
+        }
+        static float Distance(Vector2 p, (Vector2 A, Vector2 B) e)
+        {
+            var along = e.B - e.A;
+            var t = Math.Clamp(Vector2.Dot(p - e.A, along) / along.LengthSquared(), 0f, 1f);
+            return Vector2.Distance(p, e.A + t * along);
+        }
+        var dots = scene_test_dots.DOTS_SVG;
+        for (var i = 0; i + 1 < dots.Length; i++)
+            foreach (var t in new[] { 0.25f, 0.5f, 0.75f })
+            {
+                var p = Vector2.Lerp(dots[i], dots[i + 1], t);
+                var nearest = edges.Min(e => Distance(p, e));
+                // Within a dot's radius of a drawn edge (the dot is 45 of the picture's 840 across).
+                Assert.True(nearest <= 16f, $"the stroke from dot {i + 1} to dot {i + 2} runs {nearest:0} px from any edge of the boat at {p}");
+            }
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(12)]
@@ -303,8 +334,20 @@ public class KindTestScenesTests : IDisposable
         var rig = LevelCamera.Instance!;
 
         var arrow = SceneObject.FindAll<NavButton>().Single();
+        // The help's lines are read on the paper above each panel's card, not dark on its colour.
+        var help = SceneObject.FindAll<UiText>().Single(t => t.SceneObject.Name == "Help").RectTransform.GetScreenRect();
+        void HelpClearOfTheCard(int panel)
+        {
+            var card = sequence.Nodes[panel].node!.SceneObject.GetComponentInChildren<SpriteRenderer>()!.Bounds;
+            var a = InputSimulator.ScreenPointOf(card.Min, rig.Camera);
+            var b = InputSimulator.ScreenPointOf(card.Max, rig.Camera);
+            var drawn = Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            Assert.False(drawn.Overlaps(help), $"panel {panel + 1}'s card at {drawn} lies under the help's lines at {help}");
+        }
+        HelpClearOfTheCard(0);
         Press(arrow);
         Assert.True(_hands.StepUntil(() => sequence.CurrentState == ContentSequence.State.Running && sequence.CurrentNode == sequence.Nodes[1].node, 300));
+        HelpClearOfTheCard(1);
         var progress = _world.Log.Infos.Where(l => l.StartsWith("[ExampleTestTransition] Custom Test Transition: ")).ToList();
         Assert.Contains(_world.Log.Infos, l => l == "[CustomTransition] Using custom object override: ExampleTestTransition");
         Assert.InRange(progress.Count, 100, 130);
@@ -314,6 +357,7 @@ public class KindTestScenesTests : IDisposable
         Assert.True(_hands.StepUntil(() => sequence.CurrentState == ContentSequence.State.Running && sequence.CurrentNode == sequence.Nodes[2].node, 300));
         Assert.Equal(NavButtonState.Hidden, arrow.State);
         Assert.Equal(sequence.Nodes[2].node!.CameraRegion.Position.Y, rig.Transform.Position.Y, 3);
+        HelpClearOfTheCard(2);
         AssertQuiet();
     }
 

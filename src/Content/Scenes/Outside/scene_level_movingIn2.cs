@@ -160,7 +160,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         var outroEnd = LevelKit.Panel("Outro End", PanelPosition(9) + new Vector3(0f, -1f, 0f));
         var endButton = LevelKit.NavButton<NavButton>("End Button", outroEnd.Transform, NavButtonSkin.Checkmark, NavButtonState.Visible,
             anchorMode: NavButtonUpdateMode.Never);
-        endButton.Transform.Position = PanelPosition(9) + new Vector3(0.16f, -1.3f, -0.02f);
+        // On the grass right of the yellow house, clear of its wall.
+        endButton.Transform.Position = PanelPosition(9) + new Vector3(0.19f, -1.38f, -0.02f);
         var scroller = new SceneObject("Outro Scroller").AddComponent<StripScroller>(s =>
         {
             s._startNode = outro;

@@ -93,9 +93,10 @@ internal sealed class scene_level_rediscovery : SceneRecipe
 
         MusicProgress(music, musicController);
         // The notes are tapped as they drift by, which nothing on the street says: a line over it does, when idle.
+        // Drawn over the notes (glyph order 8), and the notes float below it, so none covers its words.
         HintKit.IdleLine(rig.Transform, "Notes Hint", new Vector3(0f, NOTES_HINT_Y, 0f), NOTES_HINT_TERM,
             () => music.IsActiveNode && music.CurrentState == ContentNode.State.Started && !musicController.IsComplete,
-            () => musicController.CurrentPosition, () => musicController.IsComplete);
+            () => musicController.CurrentPosition, () => musicController.IsComplete, order: 9);
 
         // The mural wall: she walks along its foot to the furthest node pressed.
         var mural = LevelKit.Panel("Mural", new Vector3(MURAL_CAMERA_START, -2f, 0f), null, Wide);
@@ -261,8 +262,9 @@ internal sealed class scene_level_rediscovery : SceneRecipe
             s._spawnCount = new RangedFloat(1f, 2f);
             s._maxNotes = new RangedFloat(3f, 6f);
             s._spawnDelay = new RangedFloat(1f, 0.2f);
-            s._boundsSizeStart = new Vector3(0.4f, 0.3f, 0f);
-            s._boundsSizeEnd = new Vector3(0.45f, 0.35f, 0f);
+            // No taller than reaches a note's height short of the tap line above them.
+            s._boundsSizeStart = new Vector3(0.4f, 0.2f, 0f);
+            s._boundsSizeEnd = new Vector3(0.45f, 0.22f, 0f);
         });
     }
 

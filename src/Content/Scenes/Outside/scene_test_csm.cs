@@ -39,8 +39,9 @@ internal sealed class scene_test_csm : SceneRecipe
             var card = new SceneObject("Card", node.Transform).AddComponent<SpriteRenderer>();
             card.Sprite = Sprite.Create(Texture2D.White, 1f);
             var unit = card.Sprite.WorldSize;
-            card.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
-            card.Transform.LocalScale = new Vector3(0.45f / unit.X, 0.7f / unit.Y, 1f);
+            // The card sits below the help's lines, so they stay dark on pale paper whatever the card's colour.
+            card.Transform.LocalPosition = new Vector3(0f, -0.05f, 0.5f);
+            card.Transform.LocalScale = new Vector3(0.45f / unit.X, 0.6f / unit.Y, 1f);
             card.Color = COLOURS[i];
             var entry = new ContentSequence.NodeProperties(node) { AutoContinue = false };
             if (i < PANELS.Length - 1)

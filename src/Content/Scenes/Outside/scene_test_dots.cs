@@ -18,8 +18,9 @@ internal sealed class scene_test_dots : SceneRecipe
     const float DOT_WIDTH = 0.32f;
     static readonly Vector3 CENTRE = new(0f, 0.5f, 0f);
 
-    // Round the sails and the hull, in the boat picture's own coordinates.
-    public static readonly Vector2[] DOTS_SVG = [new(400, 140), new(160, 520), new(220, 680), new(620, 680), new(720, 560), new(540, 360)];
+    // Round the boat's outline, in the picture's own coordinates: the mast top, down the near sail's edge to the
+    // bow, round the hull, and back up the far sail's edge, so each stroke draws an edge the picture shows.
+    public static readonly Vector2[] DOTS_SVG = [new(420, 120), new(120, 560), new(220, 680), new(620, 680), new(720, 560), new(561, 330)];
 
     public static Vector3 DotWorld(int i)
         => CENTRE + new Vector3((DOTS_SVG[i].X - BOAT_SVG / 2f) / BOAT_SVG * BOAT_WIDTH, (BOAT_SVG / 2f - DOTS_SVG[i].Y) / BOAT_SVG * BOAT_WIDTH, 0f);

@@ -76,7 +76,9 @@ public class ClockLevelTimelineController : AbstractTimelinePuzzleController
         return 360f - Mathf.Repeat(MathF.Atan2(d.Y, d.X) * 57.29578f - 90f, 360f);
     }
 
-    public void OnDragBegin(TouchInfo touch) => _lastAngle = GetTouchAngle(touch.position);
+    // From where the finger went down: the way it moved before the press counted as a drag turns the hands too,
+    // or they would start that far behind it and stay there.
+    public void OnDragBegin(TouchInfo touch) => _lastAngle = GetTouchAngle(touch.startPosition);
 
     public void OnDragging(TouchInfo touch)
     {

@@ -155,7 +155,13 @@ public class EndLevel : AbstractLevel
     /// <summary>The polaroids node completed from the scene.</summary>
     public void OnPolaroidPuzzlesComplete() => _nodePolaroids?.CompleteNode();
 
-    void OnMakeArtPuzzleComplete(AbstractPuzzle puzzle) => _nodeMakeArt?.CompleteNode();
+    void OnMakeArtPuzzleComplete(AbstractPuzzle puzzle)
+    {
+        // Counted done with part of the canvas still bare: the rest fills in at once, so the canvas is as finished
+        // as the painting hung on the wall beside it.
+        _puzzleMakeArt?.Minigame?.Clear(Color.Black);
+        _nodeMakeArt?.CompleteNode();
+    }
 
     void OnMakeArtNodeComplete()
     {

@@ -37,6 +37,8 @@ public class CreditsScene : AbstractBehaviour
         _isAutoscrolling = true;
         _previousInputTime = Time.SinceStart;
         if (_continueButton != null) _continueButton.OnClickEvent += OnContinueButtonClicked;
+        // On the desktop Escape is back: from the credits that is on to the end screen, as continue goes.
+        GameCore.Instance?.RegisterBackAction(OnBackKey);
         if (_scrollRect != null)
         {
             _scrollRect.DragStarted += OnManuallyDragged;
@@ -80,6 +82,7 @@ public class CreditsScene : AbstractBehaviour
     protected override void OnRemoved()
     {
         base.OnRemoved();
+        GameCore.Instance?.UnregisterBackAction(OnBackKey);
         if (_scrollRect != null && !_scrollRect.IsDestroyed)
         {
             _scrollRect.DragStarted -= OnManuallyDragged;
@@ -91,6 +94,12 @@ public class CreditsScene : AbstractBehaviour
     {
         _autoscrollInfluence = 0f;
         _previousInputTime = Time.SinceStart;
+    }
+
+    void OnBackKey()
+    {
+        // Once on the way to the end screen, a second press asks for nothing more.
+        if (_isAutoscrolling) OnContinueButtonClicked();
     }
 
     public void OnContinueButtonClicked()

@@ -114,6 +114,38 @@ public class ClockChapterTests : IDisposable
         _play.Hands.Step();
     }
 
+    // Forwards or backwards, the minute hand ends where the finger stops, turned as far as the finger went round.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void TheMinuteHand_KeepsUpWithTheFinger_EitherWayRound(float way)
+    {
+        _play.Load();
+        _play.Hands.Step(60 * 4);
+        var clock = _play.Clock;
+        var hand = (Transform)clock._minuteHand!;
+        float Drawn() => -Euler.FromQuaternion(hand.LocalRotation).Z;
+        var before = Drawn();
+        var centre = clock.ScreenPosition;
+        var radius = Engine.Screen.Width * 0.12f;
+        Vector2 At(float degrees) => centre + radius * new Vector2(MathF.Sin(degrees * MathF.PI / 180f), MathF.Cos(degrees * MathF.PI / 180f));
+        // Three quarters of a turn, three degrees a frame, from half past.
+        const float START = 180f;
+        _input.Press(At(START));
+        _play.Hands.Step();
+        for (var d = 3f; d <= 270f; d += 3f)
+        {
+            _input.Move(At(START + way * d));
+            _play.Hands.Step();
+        }
+        _play.Hands.Step(60);
+        var turned = Mathf.Repeat(Drawn() - before + 180f, 360f) - 180f;
+        // A quarter turn short of a full one either way reads as a quarter turn the other way.
+        Assert.True(MathF.Abs(turned - way * -90f) < 3f, $"the hand turned {turned:0.0} degrees for the finger's {way * 270f}");
+        _input.Release();
+        _play.Hands.Step();
+    }
+
     [Fact]
     public void LeftAlone_AFingerGoesRoundTheFace_WhichTurnsTheDayWhenCopied_AndGoesWhileTheFaceIsTurned()
     {

@@ -16,6 +16,24 @@ public class ComfortChapterTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
+    // The lamp's soft glow lies wholly inside its picture, under the lamp's pole and shade rather than tinting them.
+    [Theory]
+    [InlineData("img_comfort_bg_intro_3.svg", 40f)]
+    [InlineData("img_comfort_puzzle_picture.svg", 0f)]
+    public void TheLampsGlow_LiesInsideThePicture_UnderThePole(string art, float margin)
+    {
+        var document = System.Xml.Linq.XDocument.Load(Path.Combine(Art.ContentSource.ArtDir, "Scenes/Comfort", art));
+        var shapes = document.Descendants().Where(e => e.Name.LocalName is "rect" or "circle" or "path").ToList();
+        var glow = shapes.Single(e => e.Name.LocalName == "circle" && (string?)e.Attribute("fill") == "#F4C76A");
+        var pole = shapes.First(e => e.Name.LocalName == "rect" && (string?)e.Attribute("fill") == "#3A302C");
+        var box = ((string)document.Root!.Attribute("viewBox")!).Split(' ').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        float At(string name) => float.Parse((string)glow.Attribute(name)!, System.Globalization.CultureInfo.InvariantCulture);
+        var (x, y, r) = (At("cx"), At("cy"), At("r"));
+        Assert.True(x - r >= margin && x + r <= box[2] - margin && y - r >= margin,
+            $"{art}: the glow from {x - r} to {x + r} is cut by the picture's edge (0 to {box[2]})");
+        Assert.True(shapes.IndexOf(glow) < shapes.IndexOf(pole), $"{art}: the glow is drawn over the lamp's pole");
+    }
+
     [Fact]
     public void APieceLetGoOnItsSpot_LocksThere_WithTheJoinSoundAFlash_AndLiesFlat()
     {

@@ -168,6 +168,13 @@ public class MovingIn2ChapterTests : IDisposable
             _play.Hands.Step(60);
         }
         Assert.True(InView(), "the hand's pushes never brought the end button into view");
+        // The ✓ stands on the grass beside the yellow house, not on its wall (300 to 780 across, 2980 to 3690 down).
+        var street = Art.ArtShapes.Backdrop("Outro").Bounds;
+        float X(float u) => street.Min.X + u / 1080f * (street.Max.X - street.Min.X);
+        float Y(float v) => street.Max.Y - v / 3840f * (street.Max.Y - street.Min.Y);
+        var wall = Rect.MinMax(X(300f), Y(3690f), X(780f), Y(2980f));
+        var drawn = button.SceneObject.GetComponentInChildren<Renderer>()!.Bounds;
+        Assert.False(Rect.MinMax(drawn.Min.X, drawn.Min.Y, drawn.Max.X, drawn.Max.Y).Overlaps(wall), $"the end button at {drawn.Center} lies over the house's wall {wall}");
         Assert.True(_play.Hands.StepUntil(() => arrow.Alpha == 0f, 60), "the chevrons stayed with the end button in view");
         _play.Hands.Step(60 * 6);
         Assert.False(hint.IsShowing, "the hand went on pushing with the end button in view");

@@ -42,6 +42,10 @@ public class RediscoveryChapterTests : IDisposable
         var camera = LevelCamera.Instance!;
         // The wall fills the view from the start: the picture spans x 2..5, the wide view a unit across.
         Assert.InRange(camera.Transform.Position.X, 2.5f - 0.01f, 4.5f);
+        // The wall's paper reaches the view's top edge: no band of another colour reads as the panel above.
+        var paper = Art.ArtShapes.WorldBounds(Art.ArtShapes.Backdrop("Mural"), "Art/Scenes/Rediscovery/img_rediscovery_bg_mural.svg", "#F5EDE0");
+        var top = camera.Camera.ViewportToWorldPoint(new Vector3(0.5f, 1f, 0f)).Y;
+        Assert.True(paper.YMax >= top - 1e-3f, $"the wall's paper ends at {paper.YMax}, below the view's top at {top}");
         AssertClearOfTheHomeButton(nodes);
         Assert.All(nodes, n => Assert.Equal(NavButtonState.Visible, n.State));
 
