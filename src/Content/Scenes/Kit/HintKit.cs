@@ -111,6 +111,12 @@ internal static class HintKit
     /// </summary>
     public static HandTrail Trail(TouchHint hand, Color color)
     {
+        // Every hand is made with its streak; a chapter only picks the streak's colour for its ground.
+        if (hand.GetComponent<HandTrail>() is { } made)
+        {
+            made._color = color;
+            return made;
+        }
         var tip = hand.SceneObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         var line = new SceneObject("Trail", hand.Transform).AddComponent<LineRenderer>();
         line.PositionCount = 2;
