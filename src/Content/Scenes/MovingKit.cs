@@ -174,6 +174,22 @@ internal static class MovingKit
             g._cellSprite = cellSprite;
         });
 
+    // A box's opening and its whole front, about the box's middle: what is let go anywhere over them goes in.
+    static readonly Vector2 BOX_DROP_SIZE = new(0.22f, 0.24f);
+    static readonly Vector2 BOX_DROP_CENTRE = new(0f, 0.01f);
+
+    /// <summary>
+    /// The one cell at the bottom of a box that something is packed into, at <paramref name="position"/>: it takes
+    /// a drop over the box's opening and its whole front, so nothing let go over the box lies on it unpacked.
+    /// </summary>
+    public static GridMinigame BoxBottom(string name, Transform parent, Vector3 boxPosition, Vector3 position, Vector2 cellSize, int sortingOrder)
+    {
+        var cell = Cell(name, parent, position, cellSize, sortingOrder);
+        cell._dropSize = BOX_DROP_SIZE;
+        cell._dropOffset = BOX_DROP_CENTRE - new Vector2(position.X - boxPosition.X, position.Y - boxPosition.Y);
+        return cell;
+    }
+
     /// <summary>A thing to carry that belongs in no room and no tray, with its touch area and its pick-up and drop sounds.</summary>
     public static GridMinigameItem LooseItem(SceneObject obj, Vector2 touchSize, AudioEventEmitter up, AudioEventEmitter down)
     {

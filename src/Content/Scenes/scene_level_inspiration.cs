@@ -293,7 +293,7 @@ internal sealed class scene_level_inspiration : SceneRecipe
         // Left alone, a fingertip presses the button quickly, again and again; a hold on it, or a tap beside it,
         // gets nowhere, and brings that fingertip at once.
         HintKit.AnswerTries(HintKit.QuickTaps(panel, "Push Hint", button.Transform.Position, () => puzzle.Started && !puzzle.IsSolved,
-            HintKit.Presses(simple), () => puzzle.IsSolved));
+            HintKit.KeptUpPresses(simple, PUSH_HOLD), () => puzzle.IsSolved));
         // Under the button, a bar that every press fills at once and that drains as the cart rolls back, so a slow
         // press is seen to count and to fade, and the push shows how far it has left to go.
         var canvas = CanvasKit.WorldCanvas("Push Canvas", endScreen, rig);

@@ -347,7 +347,8 @@ internal sealed class scene_level_moveOn : SceneRecipe
         box._startState = Puzzles.Box.BoxPuzzle.State.Opened;
         // Dropped in, the polaroid stands behind the box's front with its top showing over the rim.
         MovingKit.BoxFront(panel.Transform, BoxPosition);
-        var bottom = MovingKit.Cell("Box Bottom", panel.Transform, BoxPosition + new Vector3(0f, 0.02f, 0f), new Vector2(0.22f, 0.14f), 3);
+        var bottom = MovingKit.BoxBottom("Box Bottom", panel.Transform, BoxPosition, BoxPosition + new Vector3(0f, 0.02f, 0f),
+            new Vector2(0.22f, 0.14f), 3);
         var polaroidObject = new SceneObject("Box Polaroid", panel.Transform);
         polaroidObject.Transform.Position = BoxPosition + new Vector3(0f, 0.3f, -0.01f);
         SceneKit.Picture("Box Polaroid Art", polaroidObject.Transform, Art(POLAROID_SMALL), Vector3.Zero, 0);

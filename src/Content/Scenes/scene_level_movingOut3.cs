@@ -113,13 +113,18 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
     // picture a little below that.
     const float BOX_Y = -0.5f + StackingTray<MovingOut3LevelBoxTrayGrid>.HEIGHT - 0.05f;
 
+    // The furniture's grids go by this name, which no belonging lists among the places it may be put.
+    const string PACKED_ROOM = "PACKED_ROOM";
+
     /// <summary>A room as it is left: everything in the cells the scene gives it, until the saved layout replaces them.</summary>
     static ContentNode BuildRoom(MovingLayout.RoomSpec spec, Vector3 position, Sprite? cellSprite, AudioEventEmitter up, AudioEventEmitter down,
         MovingOut3LevelBoxTray box)
     {
         var (room, node) = MovingKit.Room(spec.Name, position);
         scene_level_movingIn3.RoomBackdrop(spec, position);
-        foreach (var grid in spec.Grids) MovingKit.Grid(grid, room.Transform, position, cellSprite);
+        // A room being packed takes nothing new: a thing let go on its furniture, or anywhere but the box, goes
+        // back where it stood, so no move but packing ever looks placed.
+        foreach (var grid in spec.Grids) MovingKit.Grid(grid, room.Transform, position, cellSprite)._gridID = PACKED_ROOM;
         var things = new List<GridMinigameItem>();
         foreach (var item in spec.Items)
         {

@@ -244,7 +244,7 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         // Left alone, a fingertip on the button presses it quickly, again and again; a hold on it, or a tap beside
         // it, gets nowhere, and brings that fingertip at once.
         HintKit.AnswerTries(HintKit.QuickTapsOnCanvas(buttonRect, "Push Hint",
-            () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started && !minigame.IsSolved, HintKit.Presses(button), () => minigame.IsSolved));
+            () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started && !minigame.IsSolved, HintKit.KeptUpPresses(button, PUSH_HOLD), () => minigame.IsSolved));
         // Under the button: each press fills it a little and it drains while she dozes.
         var gauge = CanvasKit.Bar(canvas, new Vector2(540f, 250f));
         var next = LevelKit.NavButton<NavButton>("Push Next Button", node.Transform, NavButtonSkin.Arrow_Right, anchorMode: NavButtonUpdateMode.OnVisible);

@@ -43,12 +43,12 @@ public class CrushChapterTests : IDisposable
         var end = SceneObject.FindAll<NavButton>().Single(b => b.Name == "End Button");
         Assert.Equal(NavButtonState.Hidden, end.State);
 
-        // A few presses and a rest: the heart slides back.
+        // A few presses and a rest: the heart slides back, by one press and no more.
         for (var i = 0; i < 3; i++) _hands.Tap(Screen(button.Transform.Position));
         var pushed = puzzle.Progress;
         Assert.InRange(pushed, 0.07f, 0.08f);
         _hands.Step(240);
-        Assert.True(puzzle.Progress < pushed - 0.05f || puzzle.Progress == 0f);
+        Assert.InRange(puzzle.Progress, pushed - 0.026f, pushed - 0.02f);
 
         for (var i = 0; i < 200 && !puzzle.IsSolved; i++) _hands.Tap(Screen(button.Transform.Position));
         Assert.True(puzzle.IsSolved, $"the heart stopped at {puzzle.Progress}");
@@ -110,6 +110,34 @@ public class CrushChapterTests : IDisposable
         _hands.Step(60 * 3);
         Assert.Equal(before, heart.LocalScale.X, 3);
         Assert.False(fill.Enabled, "the ring kept a press the heart had let go");
+    }
+
+    // A relaxed tap a second, too slow to keep the ring from slipping, brings the quick fingertip within ten seconds
+    // though the taps go on; a pause after them costs the ring at most a press of the most it reached.
+    [Fact]
+    public void TappingOnceASecond_BringsTheQuickFingertip_AndAPauseKeepsAllButAPress()
+    {
+        Load();
+        var controller = SceneObject.FindFirst<CrushLevelTimelineController>()!;
+        var puzzle = SceneObject.FindFirst<TimelinePuzzle>()!;
+        var hint = SceneObject.FindAll<IdleHint>().Single(h => h.Name == "Button Hint");
+        var at = Screen(controller._buttonCenter!.Transform.Position);
+        var shownAfter = -1;
+        var best = 0f;
+        for (var tap = 1; tap <= 12; tap++)
+        {
+            _hands.Tap(at);
+            best = MathF.Max(best, puzzle.Progress);
+            for (var frame = 0; frame < 56; frame++)
+            {
+                _hands.Step();
+                if (shownAfter < 0 && hint.IsShowing) shownAfter = tap;
+            }
+        }
+        Assert.True(shownAfter is > 1 and <= 10, $"tapping once a second, the quick fingertip showed after tap {shownAfter} (never: -1)");
+        _hands.Step(60 * 6);
+        Assert.True(puzzle.Progress >= best - controller._pressIncrement - 0.001f,
+            $"six seconds after the taps the ring stood at {puzzle.Progress:0.000}, from {best:0.000}");
     }
 
     // A hold counts nothing until it is let go, and a tap beside the button nothing at all: either brings the drumming

@@ -27,6 +27,25 @@ public class FadedChapterTests
     }
 }
 
+public class FadedBrushingBarTests
+{
+    [Fact]
+    public void ABarDrawnFull_IsABrushingDone()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        FadedPlaythrough.RegisterContent();
+        var play = new FadedPlaythrough(world.World, input);
+        play.Load();
+        play.PressStart();
+        play.Snooze();
+        play.BrushUntilTheBarLooksFull();
+        var bathroom = play.Panel<FadedLevelPanelBathroom>();
+        Assert.True(play.Hands.StepUntil(() => bathroom.IsCompleting, 300),
+            $"the bar is drawn full but the brushing is not done: {bathroom.TotalDelta} of {bathroom._requiredDeltas}");
+    }
+}
+
 public class FadedSceneRulesTests
 {
     [Fact]

@@ -116,6 +116,39 @@ internal sealed class FadedPlaythrough : ChapterPlaythrough<FadedLevel>
         if (eyes != null) Assert.True(looks.Count >= 3, $"her eyes took {looks.Count} poses while she brushed");
     }
 
+    /// <summary>
+    /// Brushes in short strokes until the bar's fill is drawn reaching its end, then lets go: a player takes a
+    /// full bar for done and stops there.
+    /// </summary>
+    public void BrushUntilTheBarLooksFull()
+    {
+        var bathroom = Panel<FadedLevelPanelBathroom>();
+        WaitForPanel(bathroom);
+        Hands.Step(30);
+        var fill = bathroom._bar!._innerBar!;
+        var pad = (RectTransform)bathroom._game!.Transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        pad.GetWorldCorners(corners);
+        var y = (corners[0].Y + corners[2].Y) / 2f;
+        var left = Screen(Vector3.Lerp(corners[0], corners[2], 0.4f) with { Y = y });
+        var right = Screen(Vector3.Lerp(corners[0], corners[2], 0.6f) with { Y = y });
+        Hands.Input.Press(left);
+        Hands.Step();
+        var looksFull = false;
+        for (var stroke = 0; stroke < 400 && !looksFull && !bathroom.IsCompleting; stroke++)
+        {
+            var (from, to) = stroke % 2 == 0 ? (left, right) : (right, left);
+            for (var k = 1; k <= 4 && !looksFull; k++)
+            {
+                Hands.Input.Move(Vector2.Lerp(from, to, k / 4f));
+                Hands.Step();
+                looksFull = fill.AnchoredPosition.X >= 0.97f * fill.Width;
+            }
+        }
+        Hands.Input.Release();
+        Assert.True(looksFull || bathroom.IsCompleting, $"the bar never filled: {bathroom.TotalDelta} of {bathroom._requiredDeltas}");
+    }
+
     public void ScrollFeed()
     {
         var train = Panel<FadedLevelPanelTrainNight>();

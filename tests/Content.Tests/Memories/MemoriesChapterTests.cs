@@ -295,6 +295,30 @@ public class MemoriesChapterTests
             && r.Transform.Position.Y < -0.25f));
     }
 
+    // A shape let go with its middle this many of its widths inside the paper's right edge (negative: outside) is
+    // laid only when most of it lies on the paper; a sliver over the edge goes back to its tray, uncounted.
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(-0.1f, false)]
+    [InlineData(-0.4f, false)]
+    public void AShapeCountsOnlyWhenMostOfItLiesOnThePaper(float inside, bool laid)
+    {
+        using var world = new TestWorld();
+        var play = PastTheIntro(world);
+        var puzzle = play.ArtPuzzle(0);
+        Assert.True(world.StepUntil(() => puzzle.Started, 60 * 8));
+        world.Step(60);
+        var camera = LevelCamera.Instance!.Camera;
+        var paper = puzzle.Region!.GetScreenRect(camera);
+        var tray = (RectTransform)puzzle.Swatches[0].Transform;
+        var from = tray.GetScreenRect(camera).Center;
+        var width = tray.GetScreenRect(camera).Width * 0.75f;
+        var to = new Vector2(paper.XMax - inside * width, paper.Center.Y);
+        play.DragOnScreen(from, to);
+        world.Step(60);
+        Assert.True(laid == (puzzle.PiecesInUse == 1), $"let go {inside} widths inside the paper's edge, {puzzle.PiecesInUse} shapes count");
+    }
+
     [Fact]
     public void LeftIdleAtTheCollage_AHandCarriesATrayShapeUpToThePaper_AndThatDragLaysItThere()
     {

@@ -104,6 +104,21 @@ public class MoveOnChapterTests
         Assert.True(InputSimulator.ScreenPointOf(item.Transform.Position, camera).X > at.X + margin, "it could not be taken again");
     }
 
+    // Let go anywhere over the box (its opening, the middle of its front, low on its front), the polaroid goes in.
+    [Theory]
+    [InlineData(0f, 0.06f)]
+    [InlineData(0f, -0.06f)]
+    [InlineData(-0.08f, -0.09f)]
+    public void ThePolaroidLetGoOverTheBox_GoesIn(float x, float y)
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.PressTitle();
+        play.ShootTheStore();
+        play.ClearTheDesk();
+        play.PackTheBox(new Vector2(x, y));
+    }
+
     [Fact]
     public void EveryStrokeOfTheDesksHint_Copied_PutsOneOfHerThingsInTheTray()
     {

@@ -141,7 +141,8 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         WaitComplete(desk, 30);
     }
 
-    public void PackTheBox()
+    /// <summary>Puts the polaroid in the box, let go at <paramref name="dropAt"/> from the box's middle (its bottom cell by default).</summary>
+    public void PackTheBox(Vector2? dropAt = null)
     {
         var panel = Panel<MoveOnLevelPanelBox>();
         WaitStarted(panel);
@@ -153,7 +154,8 @@ internal sealed class MoveOnPlaythrough : ChapterPlaythrough<MoveOnLevel>
         Drag(new Vector3(left.Transform.Position.X - 0.1f, left.Transform.Position.Y, 0f), MovingMoves.At(panel));
         Hands.Step(30);
         Assert.Equal(BoxPuzzle.State.Opened, left.CurrentState);
-        Drag(MovingMoves.At(panel._polaroid!), MovingMoves.At(panel._shelfBottom!));
+        var box = panel._boxPuzzle!.Transform.Position;
+        Drag(MovingMoves.At(panel._polaroid!), dropAt is { } at ? new Vector3(box.X + at.X, box.Y + at.Y, 0f) : MovingMoves.At(panel._shelfBottom!));
         Assert.True(StepUntil(() => panel.PolaroidPlaced, 30), "the polaroid never went into the box " + Diagnostics());
         Mark("box-packed");
         CloseBox(panel._boxPuzzle!);

@@ -215,6 +215,37 @@ public class MovingChapterTests
         Assert.Equal(NavButtonState.Hidden, play.Level.NextButton!.State);
     }
 
+    // The kettle let go on the kitchen's empty counter, as a player mistook it for a place to put it, goes back to
+    // its shelf: only the box takes things in a room being packed.
+    [Fact]
+    public void MovingOut_AThingLetGoOnTheRoomsFurniture_GoesBackWhereItStood()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MovingIn3Playthrough.RegisterContent();
+        var play = new MovingOut3Playthrough(world.World, input, () => Notes(world));
+        play.Load();
+        play.PressTitle();
+        play.OpenBox();
+        var kitchen = MovingOut3Playthrough.Rooms()[0];
+        var tray = SceneObject.FindFirst<MovingOut3LevelBoxTray>()!;
+        Assert.True(world.StepUntil(() => kitchen.ContentNode!.CurrentState == ContentNode.State.Started && tray.IsGridValid, 900), "the kitchen never started");
+        world.Step(70);
+        var grids = kitchen.SceneObject.GetComponentsInChildren<GridMinigame>();
+        var kettle = kitchen.SceneObject.GetComponentsInChildren<GridMinigameItem>().Single(i => i.SceneObject.Name == "Kettle");
+        var shelf = kettle.PlacedState.grid;
+        var home = kettle.Transform.Position;
+        var counter = grids.First(g => g != shelf && g.EmptyCellCount > 0);
+        var empty = Enumerable.Range(0, counter.CellCount.x).First(x => counter.GridItems[x, 0] == null);
+        var spot = counter.Transform.Position + new Vector3(counter.GetCellPosition(empty, 0), 0f);
+        var camera = LevelCamera.Instance!.Camera;
+        play.Hands.Drag(InputSimulator.ScreenPointOf(MovingMoves.At(kettle), camera), InputSimulator.ScreenPointOf(spot with { Z = 0f }, camera), 15);
+        world.Step(60);
+        Assert.Same(shelf, kettle.PlacedState.grid);
+        Assert.True(Vector3.Distance(home, kettle.Transform.Position) < 0.005f, $"the kettle lies at {kettle.Transform.Position}, not back at {home}");
+        Assert.Equal(0, tray.TrayedItemCount);
+    }
+
     static void AssertLamp(MovingLevelItemStateSwitcher lamp, bool lit)
     {
         Assert.Equal(lit, lamp.IsPlaced);

@@ -35,6 +35,29 @@ public class MapChapterTests : IDisposable
         Assert.True(puzzle.IsSolved, "the rubbing never developed it");
     }
 
+    // Until it counts, the picture keeps a plain shade of its cover: the shaking still to come shows on it, and the
+    // cover clears only as it counts.
+    [Fact]
+    public void APictureNotYetDeveloped_StillShowsItsCover()
+    {
+        _play.Load();
+        _play.Press(_play.Level._startButton!);
+        var puzzle = _play.Open(0);
+        var cover = puzzle._image!.SceneObject.GetComponentsInChildren<SpriteRenderer>(true).Single(r => r.SceneObject.Name == "Undeveloped");
+        var centre = MapPlaythrough.Screen(puzzle._dimensions!.EndPosition);
+        var faintest = 1f;
+        for (var stroke = 0; stroke < 60 && !puzzle.IsSolved; stroke++)
+        {
+            _play.Hands.Drag(centre - new Vector2(20f, 0f), centre + new Vector2(20f, 0f), 8);
+            _play.Hands.Step(2);
+            if (!puzzle.IsSolved) faintest = MathF.Min(faintest, cover.Color.A);
+        }
+        Assert.True(puzzle.IsSolved, "the rubbing never developed it");
+        Assert.True(faintest >= 0.2f, $"before it counted the cover was down to {faintest:0.00}: it looked developed");
+        _play.Hands.Step(2);
+        Assert.True(cover.Color.A <= 0.01f, $"developed, the picture still wears its cover at {cover.Color.A:0.00}");
+    }
+
     // Quick strokes go on a moment past the one that develops the picture: they leave it up, and a tap made while it
     // shows sends it to its place.
     [Fact]

@@ -111,6 +111,12 @@ internal static class HintKit
     /// </summary>
     public static HandTrail Trail(TouchHint hand, Color color)
     {
+        // Every hand is made with its streak; a chapter only picks the streak's colour for its ground.
+        if (hand.GetComponent<HandTrail>() is { } made)
+        {
+            made._color = color;
+            return made;
+        }
         var tip = hand.SceneObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         var line = new SceneObject("Trail", hand.Transform).AddComponent<LineRenderer>();
         line.PositionCount = 2;
@@ -327,6 +333,34 @@ internal static class HintKit
         button.OnClickEvent += () => count++;
         return () => count;
     }
+
+    /// <summary>
+    /// <see cref="Presses"/> for a button that must be pressed at a pace: only presses that keep it up count, each
+    /// within <paramref name="pace"/> seconds of the one before (or the first after a real pause). Taps slower than
+    /// that do not put a quick-taps hand away, so a player tapping along too slowly soon sees it show the pace
+    /// that works, while every tap still counts in the game itself.
+    /// </summary>
+    public static Func<float> KeptUpPresses(UISimpleButton button, float pace)
+    {
+        var count = 0;
+        var last = float.NegativeInfinity;
+        var kept = false;
+        button.OnDownEvent += () =>
+        {
+            var gap = Time.SinceStart - last;
+            last = Time.SinceStart;
+            kept = gap <= pace || gap > PAUSE_AFTER_SLOW_TAPS;
+            if (kept) count++;
+        };
+        button.OnClickEvent += () =>
+        {
+            if (kept) count++;
+        };
+        return () => count;
+    }
+
+    // Taps this far apart are not a slow run but a start afresh.
+    const float PAUSE_AFTER_SLOW_TAPS = 2f;
 
     /// <summary>
     /// A tap beside the thing a hint is for, or a finger held still on it, counts nothing: either brings

@@ -22,6 +22,8 @@ internal sealed class scene_level_crush : SceneRecipe
     // The ring round the button, a little outside its rim, and how thick it is drawn.
     const float RING_RADIUS = BUTTON_SIZE * 0.6f;
     const float RING_WIDTH = BUTTON_SIZE * 0.08f;
+    // How long the ring holds after a press before it slips back: taps closer together than this keep it rising.
+    const float PRESS_HOLD = 0.8f;
     static readonly Color RingTrack = Palette.Ink.WithAlpha(0.15f);
     static readonly Color RingFill = new Color32(0xD9, 0x72, 0x7A); // rose, the button's own colour
 
@@ -70,17 +72,18 @@ internal sealed class scene_level_crush : SceneRecipe
             // A steady two presses a second fill the heart in about twenty seconds; it only slides back after a
             // real pause, and then slowly.
             c._pressIncrement = 0.025f;
-            c._pressReturnDelay = 0.8f;
+            c._pressReturnDelay = PRESS_HOLD;
             c._returnTime = 20f;
+            // A pause slides it back one press at most: what the taps earned stays on the ring.
+            c._keptSlack = 0.025f;
         });
         ProgressRing(center, puzzle);
         // Every press makes the heart beat, the first as plainly as the last.
         foreach (var button in new[] { center, left, right }) button.OnClickEvent += heartScale.Beat;
         // Left alone, a fingertip taps the button quickly, again and again: one tap at a time barely shows.
-        var presses = 0;
-        center.OnClickEvent += () => presses++;
+        // Taps too slow to keep the ring from slipping back do not put it away, so a relaxed tapper soon sees the pace.
         var hint = HintKit.QuickTaps(panel.Transform, "Button Hint", ButtonPosition, () => panel.CurrentState == ContentNode.State.Started && !puzzle.IsSolved,
-            () => presses, () => puzzle.IsSolved);
+            HintKit.KeptUpPresses(center, PRESS_HOLD), () => puzzle.IsSolved);
         // A hold on the button, or a tap beside it, counts nothing: the fingertip shows at once how it is pressed.
         hint?.SceneObject.AddComponent<ShowHintOnTry>(t => t._hint = hint);
 

@@ -14,12 +14,15 @@ internal static class TouchHintRecipe
         sprite.SortingLayerName = nameof(SpriteLayer.Foreground);
         sprite.SortingOrder = SORTING_ORDER;
         var hintSprite = spriteObject.AddComponent<TouchHintSprite>();
-        root.AddComponent<TouchHint>(h =>
+        var hint = root.AddComponent<TouchHint>(h =>
         {
             h._hintSprite = hintSprite;
             h._animation = TouchHint.Animation.Drag_Horizontal;
             h._delay = 0.5f;
         });
+        // Every hand that swipes leaves a streak from its first stroke, so a short swipe never reads as a tap;
+        // a hand that taps leaves none.
+        Kit.HintKit.Trail(hint, Palette.Ink);
         return root;
     }
 }

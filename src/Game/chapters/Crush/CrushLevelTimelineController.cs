@@ -25,12 +25,16 @@ public class CrushLevelTimelineController : AbstractBehaviour
     internal float _pressIncrement = PRESS_INCREMENT;
     internal float _pressReturnDelay = PRESS_RETURN_DELAY;
     internal float _returnTime = RETURN_TIME;
+    // How far below the most it reached the timeline may slide back (all the way unless set), so a pause to look
+    // costs at most that much of what the presses earned.
+    internal float _keptSlack = float.PositiveInfinity;
     internal UISimpleButton? _buttonCenter;
     internal UISimpleButton? _buttonLeft;
     internal UISimpleButton? _buttonRight;
 
     TimelinePuzzle? _puzzle;
     float _lastPressTime = float.NegativeInfinity;
+    float _best;
     int _lastDoubleButton;
 
     public TimelinePuzzle? Puzzle => _puzzle;
@@ -80,6 +84,7 @@ public class CrushLevelTimelineController : AbstractBehaviour
         var progress = _puzzle.Progress + _pressIncrement;
         // A hundred float steps of 0.01 fall a hair short of 1; the hundredth press must still reach the end.
         _puzzle.Progress = 1f - progress < _pressIncrement * 0.01f ? 1f : progress;
+        _best = MathF.Max(_best, _puzzle.Progress);
     }
 
     public void OnButtonRightPressed()
@@ -100,6 +105,8 @@ public class CrushLevelTimelineController : AbstractBehaviour
     {
         base.OnFrame();
         if (Time.SinceStart - _lastPressTime < _pressReturnDelay) return;
-        if (_puzzle != null && _returnTime > 0f) _puzzle.Progress -= LocalDeltaTime / _returnTime;
+        if (_puzzle == null || _returnTime <= 0f) return;
+        var floor = MathF.Max(0f, _best - _keptSlack);
+        if (_puzzle.Progress > floor) _puzzle.Progress = MathF.Max(floor, _puzzle.Progress - LocalDeltaTime / _returnTime);
     }
 }

@@ -19,6 +19,10 @@ public class GridMinigame : AbstractGridMinigameGrid
     internal Vector2 _cellSpacing;
     internal bool _showCellBackground = true;
     internal Sprite? _cellSprite;
+    // Where a drop is taken, about the grid's centre, when it is more than the cells (a box's opening and its
+    // front for the one cell at its bottom); zero for the cells alone.
+    internal Vector2 _dropSize;
+    internal Vector2 _dropOffset;
 
     int _itemCount;
     GridMinigameItem?[,] _gridItems = new GridMinigameItem?[0, 0];
@@ -49,7 +53,13 @@ public class GridMinigame : AbstractGridMinigameGrid
     {
         base.OnCreate();
         _gridItems = new GridMinigameItem?[Math.Max(0, _cellCount.x), Math.Max(0, _cellCount.y)];
-        if (_collider != null) _collider.Size = GetGridSize();
+        if (_collider != null)
+        {
+            var cells = GetGridSize();
+            var drop = _dropSize == Vector2.Zero ? cells : Vector2.Max(_dropSize, cells);
+            _collider.Size = drop;
+            _collider.Offset = _dropSize == Vector2.Zero ? Vector2.Zero : _dropOffset;
+        }
         var local = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(local.X, local.Y, 0.0001f);
     }

@@ -67,10 +67,22 @@ public class MinigameProgressBar : AbstractBehaviour
     RoutineHandle StartScale(Vector3 from, Vector3 to, float time, Easing.Type ease)
         => StartRoutine(Easing.TweenScaleRoutine(Transform, from, to, time, ease));
 
+    // A bar short of done always shows a gap at its end: the fill runs to this share of the track until the
+    // value is all but 1, and only then closes it, so a full bar is a finished game and never a near one.
+    public const float UNFINISHED_FILL = 0.92f;
+    const float FULL_VALUE = 0.995f;
+
+    /// <summary>How much of the track the fill covers for a value: at most UNFINISHED_FILL until the value is done.</summary>
+    public static float DrawnShare(float value)
+    {
+        value = Mathf.Clamp01(value);
+        return value >= FULL_VALUE ? 1f : value * UNFINISHED_FILL;
+    }
+
     public void SetBarX(float value)
     {
         if (_innerBar == null) return;
-        _innerBar.AnchoredPosition = new Vector2(Mathf.Lerp(0f, _innerBar.Width, Mathf.Clamp01(value)), 0f);
+        _innerBar.AnchoredPosition = new Vector2(Mathf.Lerp(0f, _innerBar.Width, DrawnShare(value)), 0f);
     }
 
     public void UpdateInnerBar() => SetBarX(_value);

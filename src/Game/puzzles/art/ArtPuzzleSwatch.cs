@@ -121,6 +121,9 @@ public class ArtPuzzleSwatch : AbstractBehaviour
         item.SetAsLastSibling();
     }
 
+    // How much of a shape's rectangle must lie on the paper for it to count as laid there.
+    public const float ON_PAPER_SHARE = 0.5f;
+
     /// <summary>The drop test: the paper's rectangle against the piece's, measured unrotated.</summary>
     public bool RectOverlaps(RectTransform paper, RectTransform pieceRect, ArtPuzzlePiece? piece = null)
     {
@@ -137,6 +140,12 @@ public class ArtPuzzleSwatch : AbstractBehaviour
         var pieceMax = new Vector2(MathF.Max(b[0].X, b[2].X), MathF.Max(b[0].Y, b[2].Y));
         var overlap = paperMin.X < pieceMax.X && pieceMin.X < paperMax.X && paperMin.Y < pieceMax.Y && pieceMin.Y < paperMax.Y;
         if (!overlap) return false;
+        // A shape lies on the paper only when most of it does: a sliver over the edge is a shape let go beside
+        // the paper, and goes back to its tray rather than count as laid.
+        var shared = (MathF.Min(paperMax.X, pieceMax.X) - MathF.Max(paperMin.X, pieceMin.X))
+            * (MathF.Min(paperMax.Y, pieceMax.Y) - MathF.Max(paperMin.Y, pieceMin.Y));
+        var area = (pieceMax.X - pieceMin.X) * (pieceMax.Y - pieceMin.Y);
+        if (area > 0f && shared < area * ON_PAPER_SHARE) return false;
         var collider = _puzzle?.Collider;
         if (collider == null) return true;
         foreach (var hit in Physics2D.OverlapAreaAll(new Vector2(b[3].X, b[3].Y), new Vector2(b[1].X, b[1].Y)))

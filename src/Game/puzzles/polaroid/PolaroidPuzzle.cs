@@ -118,7 +118,18 @@ public class PolaroidPuzzle : AbstractPuzzle
     void AddFade(float amount)
     {
         _fadeValue = Mathf.Clamp01(_fadeValue + amount);
-        _image?.SetFade(_fadeValue);
+        _image?.SetFade(DrawnFade(_fadeValue, _developedAt));
+    }
+
+    // An undeveloped picture is drawn at most this developed, so the last of the shaking still shows on it; it
+    // clears the rest of the way the moment it counts as developed.
+    public const float UNDEVELOPED_MAX = 0.75f;
+
+    /// <summary>How developed the picture is drawn for a fade value: wholly only once it counts as developed.</summary>
+    public static float DrawnFade(float fade, float developedAt)
+    {
+        var share = developedAt > 0f ? Mathf.Clamp01(fade / developedAt) : 1f;
+        return share >= 1f ? 1f : share * UNDEVELOPED_MAX;
     }
 
     public void CheckValueThreshold()

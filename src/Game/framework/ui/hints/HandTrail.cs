@@ -37,7 +37,8 @@ public class HandTrail : AbstractBehaviour
         var sprite = hint._hintSprite;
         var view = sprite?.SpriteView;
         var alpha = view?.Color.A ?? 0f;
-        if (sprite == null || !sprite.IsPlaying || alpha <= 0.01f)
+        // A tap leaves no streak: only a finger moved across the screen does.
+        if (sprite == null || !sprite.IsPlaying || alpha <= 0.01f || !hint.IsSwipe)
         {
             _count = 0;
             line.Enabled = false;

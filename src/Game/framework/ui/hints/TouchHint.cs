@@ -50,6 +50,10 @@ public class TouchHint : AbstractBehaviour
     bool _begun;
 
     public bool IsPlaying => _isPlaying;
+    /// <summary>The gesture the hand shows.</summary>
+    public Animation Gesture => _animation;
+    /// <summary>Whether the gesture is a finger moved across the screen (a drag, a scrub, a turn) rather than taps.</summary>
+    public bool IsSwipe => _animation is Animation.Drag_Horizontal or Animation.Drag_Vertical or Animation.Scrub or Animation.Circle;
 
     /// <summary>World units per unit of the clip's path; a negative value mirrors the gesture.</summary>
     public float Distance
