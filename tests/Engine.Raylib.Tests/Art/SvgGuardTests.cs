@@ -75,12 +75,12 @@ public class SvgGuardTests
     [MemberData(nameof(Refused))]
     public void MarkupThatReachesOutsideItselfOrNestsTooDeep_IsRefused(string markup, string because)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        SvgReferenceGraph.LastSteps = 0;
         Assert.False(SvgGuard.IsSafe(markup, out var reason));
         Assert.Contains(because, reason);
-        // Alone the worst of these is refused in a few hundred milliseconds; the bound tells a refusal from the
-        // minutes a bomb takes unchecked, with room for a suite that shares the machine.
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), $"refusing took {clock.Elapsed}");
+        // However much a bomb asks for, counting it visits each element and reference a few times: never more
+        // steps than the markup has characters.
+        Assert.True(SvgReferenceGraph.LastSteps <= markup.Length, $"counting took {SvgReferenceGraph.LastSteps} steps for {markup.Length} characters");
     }
 
     public static TheoryData<string> Accepted => new()
