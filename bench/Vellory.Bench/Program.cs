@@ -18,6 +18,8 @@ static class Program
         ("chapter-entry", Game.ChapterEntryBench.Run),
         ("idle", () => [Rendering.IdleMenuBench.Run()]),
         ("drag", Game.DragBench.Run),
+        ("menu-memory", () => [Rendering.MenuMemoryBench.Run()]),
+        ("svg-guard", Rendering.SvgGuardBench.Run),
     ];
 
     static int Main(string[] args)

@@ -75,7 +75,7 @@ static partial class StartupBench
 
     // The build a player runs: the App project's own Release output (ahead-of-time compiled), found beside this
     // bench in the repository, else the copy this bench was built with.
-    static string GameBuild()
+    internal static string GameBuild()
     {
         if (Environment.GetEnvironmentVariable("VELLORY_STARTUP_GAME") is { Length: > 0 } other) return other;
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)

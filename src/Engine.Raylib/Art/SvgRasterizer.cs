@@ -21,6 +21,12 @@ public static class SvgRasterizer
 
     static int _warmedUp;
 
+    // Markups handed to the library on this thread: a refused picture must never be among them.
+    [ThreadStatic] static int _libraryReads;
+
+    /// <summary>How many markups this thread has handed to the SVG library so far.</summary>
+    internal static int LibraryReads => _libraryReads;
+
     /// <summary>
     /// Loads Skia and readies the SVG reader on a worker thread, once per process, so the first picture the
     /// game draws does not pay for them; started while the window opens.
@@ -58,6 +64,7 @@ public static class SvgRasterizer
         {
             // The checked text itself goes to the library, not the path: it must not read anything we did not check.
             using var svg = new SKSvg();
+            _libraryReads++;
             var picture = svg.FromSvg(markup);
             if (picture == null)
             {
@@ -82,6 +89,7 @@ public static class SvgRasterizer
             return null;
         }
         using var svg = new SKSvg();
+        _libraryReads++;
         var picture = svg.FromSvg(markup);
         return picture == null ? null : Draw(picture, width, height);
     }

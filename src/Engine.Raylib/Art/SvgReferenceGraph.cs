@@ -22,6 +22,9 @@ internal sealed class SvgReferenceGraph
 
     int Current => _parent.Count - 1;
 
+    /// <summary>The steps the last count on this thread took: it visits each element and reference a bounded number of times.</summary>
+    [ThreadStatic] internal static int LastSteps;
+
     /// <summary>A new element at the reader's depth (the root is 0).</summary>
     public void Open(int depth, string localName)
     {
@@ -97,6 +100,7 @@ internal sealed class SvgReferenceGraph
         long cap = limit + 1L;
         long total = 0;
         long totalPasses = 0;
+        LastSteps = 0;
         for (var root = 0; root < count; root++)
         {
             if (_parent[root] >= 0 || state[root] != 0) continue;
@@ -106,6 +110,7 @@ internal sealed class SvgReferenceGraph
             while (stack.Count > 0)
             {
                 var (node, edge) = stack.Pop();
+                LastSteps++;
                 var list = edges[node];
                 if (list != null && edge < list.Count)
                 {

@@ -7,7 +7,9 @@ namespace Engine;
 /// one phase per frame, so a press and release that fell between two frames still make a Began and,
 /// on the next frame, an Ended sample. A press that wobbles no further than <see cref="CLICK_SLOP"/> of the
 /// screen's height before its release stays where it was pressed, so a click of a hand on a mouse is a tap and
-/// not a tiny drag, whatever the window's size.
+/// not a tiny drag, whatever the window's size. Clicks that come faster than frames can play them out are folded:
+/// no more than <see cref="MAX_WAITING_CLICKS"/> whole clicks wait, the latest ones, so a flood of them is over a
+/// few frames after it stops and the next click is answered at once.
 /// </summary>
 public sealed class MouseTouchTranslator
 {
@@ -19,8 +21,11 @@ public sealed class MouseTouchTranslator
     public const float TAP_INTERVAL = 0.3f;
     public const float TAP_RADIUS = 24f;
     public const float CLICK_SLOP = 0.005f;
+    /// <summary>Whole clicks kept waiting behind the one in play: a quick double click, and one to spare.</summary>
+    public const int MAX_WAITING_CLICKS = 3;
 
-    readonly Queue<(TouchPhase Phase, Vector2 Position, bool Mirror)> _pending = new();
+    // Phases still to be played, the oldest first; bounded by the folding in QueueButtons.
+    readonly List<(TouchPhase Phase, Vector2 Position, bool Mirror)> _pending = new();
 
     // State after the last queued event (what the device says now).
     bool _queuedDown;
@@ -74,7 +79,8 @@ public sealed class MouseTouchTranslator
         _slopPixels = CLICK_SLOP * screenSize.Y;
         if (_pending.Count > 0)
         {
-            var (phase, position, mirror) = _pending.Dequeue();
+            var (phase, position, mirror) = _pending[0];
+            _pending.RemoveAt(0);
             if (phase == TouchPhase.Began)
             {
                 _down = true;
@@ -145,14 +151,23 @@ public sealed class MouseTouchTranslator
             {
                 _queuedDown = true;
                 _pressButton = e.Button;
-                _pending.Enqueue((TouchPhase.Began, e.Position, e.Button == MouseButton.Right));
+                FoldWaitingClicks();
+                _pending.Add((TouchPhase.Began, e.Position, e.Button == MouseButton.Right));
             }
             else if (e.Kind == InputEventKind.ButtonUp && _queuedDown && e.Button == _pressButton)
             {
                 _queuedDown = false;
-                _pending.Enqueue((TouchPhase.Ended, e.Position, false));
+                _pending.Add((TouchPhase.Ended, e.Position, false));
             }
         }
+    }
+
+    // Makes room for one more press: the oldest whole clicks still waiting go. The release of the press in play,
+    // when it waits at the front, stays, so the game never sees a finger left down.
+    void FoldWaitingClicks()
+    {
+        var first = _pending.Count > 0 && _pending[0].Phase == TouchPhase.Ended ? 1 : 0;
+        while ((_pending.Count - first) / 2 >= MAX_WAITING_CLICKS) _pending.RemoveRange(first, 2);
     }
 
     void BeginMirror(Vector2 centre, float deltaTime, List<DeviceTouch> output)

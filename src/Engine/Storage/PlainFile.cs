@@ -14,6 +14,7 @@ public static class PlainFile
     public static readonly TimeSpan DEADLINE = TimeSpan.FromSeconds(10);
 
     const int CHUNK = 1 << 20;
+    const int PROBE = 4096;
 
     /// <summary>The whole file, when it is a plain file of at most <paramref name="largest"/> bytes.</summary>
     public static bool TryReadBytes(string path, long largest, out byte[] bytes, out string problem)
@@ -30,7 +31,7 @@ public static class PlainFile
                 problem = $"is larger than {Describe(largest)}";
                 return false;
             }
-            return TryReadUpTo(stream, (int)Math.Min(largest, Array.MaxLength), out bytes, out problem, refuseMore: true);
+            return TryReadUpTo(stream, (int)Math.Min(largest, Array.MaxLength), length, out bytes, out problem, refuseMore: true);
         }
     }
 
@@ -57,7 +58,7 @@ public static class PlainFile
         {
             try { length = stream.Length; }
             catch (Exception e) when (e is IOException or NotSupportedException) { length = 0; }
-            return TryReadUpTo(stream, count, out bytes, out problem, refuseMore: false);
+            return TryReadUpTo(stream, count, length, out bytes, out problem, refuseMore: false);
         }
     }
 
@@ -88,39 +89,73 @@ public static class PlainFile
         return false;
     }
 
-    static bool TryReadUpTo(FileStream stream, int largest, out byte[] bytes, out string problem, bool refuseMore)
+    static bool TryReadUpTo(FileStream stream, int largest, long length, out byte[] bytes, out string problem, bool refuseMore)
     {
         bytes = [];
         problem = "";
         var clock = Stopwatch.StartNew();
         try
         {
-            // The length said at the open is only a hint: the file may grow or shrink while it is read.
-            var buffer = new MemoryStream();
-            var chunk = new byte[Math.Min(CHUNK, largest + 1)];
-            while (true)
+            // The length said at the open is only a hint: the file may grow or shrink while it is read. Where it is
+            // known, the bytes are read straight into an array of that size, so a large file (a font collection of
+            // tens of megabytes) costs its own size once, not a growing buffer's copies and a final copy as well.
+            var expected = (int)Math.Clamp(length, 0, largest);
+            var start = new byte[expected];
+            var filled = 0;
+            while (filled < expected)
             {
-                int want = (int)Math.Min(chunk.Length, (long)largest + 1 - buffer.Length);
-                if (want <= 0) break;
-                int read = stream.Read(chunk, 0, want);
+                int read = stream.Read(start, filled, expected - filled);
                 if (read <= 0) break;
-                buffer.Write(chunk, 0, read);
+                filled += read;
                 if (clock.Elapsed > DEADLINE)
                 {
                     problem = $"took longer than {DEADLINE.TotalSeconds:0} s to read";
                     return false;
                 }
             }
-            if (buffer.Length > largest)
+            if (filled < expected)
+            {
+                bytes = start[..filled];
+                return true;
+            }
+            // Whatever comes past the expected length (a file that grew, or one that gave no length) is gathered
+            // in chunks, up to one byte past the largest, to tell a file that is too large.
+            // The first read past the end is small: it usually finds nothing.
+            var chunk = new byte[Math.Min(PROBE, largest + 1L - filled)];
+            MemoryStream? more = null;
+            while (true)
+            {
+                int want = (int)Math.Min(chunk.Length, (long)largest + 1 - filled - (more?.Length ?? 0));
+                if (want <= 0) break;
+                int read = stream.Read(chunk, 0, want);
+                if (read <= 0) break;
+                (more ??= new MemoryStream()).Write(chunk, 0, read);
+                if (more.Length == read && chunk.Length < CHUNK) chunk = new byte[Math.Min(CHUNK, largest + 1L - filled)];
+                if (clock.Elapsed > DEADLINE)
+                {
+                    problem = $"took longer than {DEADLINE.TotalSeconds:0} s to read";
+                    return false;
+                }
+            }
+            if (more is null)
+            {
+                bytes = start;
+                return true;
+            }
+            var total = filled + more.Length;
+            if (total > largest)
             {
                 if (refuseMore)
                 {
                     problem = $"is larger than {Describe(largest)}";
                     return false;
                 }
-                buffer.SetLength(largest);
+                total = largest;
             }
-            bytes = buffer.ToArray();
+            bytes = new byte[total];
+            start.CopyTo(bytes, 0);
+            more.Position = 0;
+            more.ReadExactly(bytes, filled, (int)(total - filled));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -47,18 +47,25 @@ sealed class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>How the run stands, for a message that says what never came.</summary>
+    public string State => _process.HasExited ? $"the game had ended with exit code {_process.ExitCode}" : "the game was still running";
+
     /// <summary>Waits until a printed line contains <paramref name="part"/>; false when the run ended or the time ran out first.</summary>
-    public bool WaitForLine(string part, int timeoutMilliseconds = 120_000)
+    public bool WaitForLine(string part, int timeoutMilliseconds = 120_000) =>
+        WaitForLine(l => l.Contains(part, StringComparison.Ordinal), timeoutMilliseconds);
+
+    /// <summary>Waits until a printed line is one <paramref name="wanted"/> takes; false when the run ended or the time ran out first.</summary>
+    public bool WaitForLine(Predicate<string> wanted, int timeoutMilliseconds = 120_000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMilliseconds);
         while (DateTime.UtcNow < deadline)
         {
             lock (_lines)
-                if (_lines.Exists(l => l.Contains(part, StringComparison.Ordinal))) return true;
+                if (_lines.Exists(wanted)) return true;
             if (_process.HasExited)
             {
                 _process.WaitForExit(); // the last lines
-                lock (_lines) return _lines.Exists(l => l.Contains(part, StringComparison.Ordinal));
+                lock (_lines) return _lines.Exists(wanted);
             }
             Thread.Sleep(20);
         }

@@ -56,20 +56,24 @@ public class PipedContentRunTests
         }
     }
 
+    // Shaders and art are only read for a window; every other file is refused by name.
+    static bool RefusedHeadless(string relative) => !relative.StartsWith("Shaders/") && !relative.StartsWith("Art/");
+
+    // Long enough never to end by itself: each run ends when the test has seen what it waits for.
+    static readonly string[] Unbounded = ["--frames", "100000000"];
+
     [Theory]
     [MemberData(nameof(ShippedFiles))]
     public void APipeInPlaceOfAShippedFile_IsRefusedWithAWarning_AndTheGameStartsHeadless(string relative)
     {
         if (!OperatingSystem.IsLinux()) return;
         using var copy = new PipedCopy(relative);
-        // Past the splash into the menu, where the level list is read.
-        using var game = copy.Start("--headless", "--frames", "900");
+        using var game = copy.Start(["--headless", .. Unbounded]);
 
-        Assert.True(game.WaitForExit(30_000) == 0, game.Output);
-        Assert.Contains("Ran 900 frames headless", game.Output);
-        // Shaders and art are only read for a window; every other file is refused by name.
-        if (!relative.StartsWith("Shaders/") && !relative.StartsWith("Art/"))
-            Assert.Contains(game.Output.Split('\n'), l => l.Contains(Path.GetFileName(relative)) && l.Contains("not a plain file"));
+        if (RefusedHeadless(relative)) AwaitRefusal(game, relative);
+        // Past the splash into the menu, where the level list is read.
+        Await(game, "Changing screen orientation to 'Portrait' for Non-Level", "the menu being shown");
+        QuitsOnRequest(game);
     }
 
     [Theory]
@@ -79,10 +83,11 @@ public class PipedContentRunTests
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var pointer = Engine.DisplayInputLock.Acquire();
         using var copy = new PipedCopy(relative);
-        using var game = copy.Start("--scene", "scene_menu", "--frames", "120");
+        using var game = copy.Start(["--scene", "scene_menu", .. Unbounded]);
 
-        Assert.True(game.WaitForExit(60_000) == 0, game.Output);
-        Assert.Contains(game.Output.Split('\n'), l => l.Contains(Path.GetFileName(relative)) && l.Contains("not a plain file"));
+        AwaitRefusal(game, relative);
+        Await(game, Engine.Raylib.DesktopHost.FIRST_PICTURE_LOG, "the menu's first picture");
+        QuitsOnRequest(game);
     }
 
     [Theory]
@@ -95,12 +100,35 @@ public class PipedContentRunTests
         using var pointer = headless ? null : Engine.DisplayInputLock.Acquire();
         // A pipe where the texts are once held the start for good; the signal must end the run either way.
         using var copy = new PipedCopy("Localization/Terms.csv");
-        using var game = headless ? copy.Start("--headless", "--frames", "100000000") : copy.Start("--frames", "100000000");
-        Assert.True(game.WaitForLine("[App] Vellory", 30_000), game.Output);
-        Thread.Sleep(1000); // well into the start, past where the game takes signals as quits
+        using var game = headless ? copy.Start(["--headless", .. Unbounded]) : copy.Start(Unbounded);
+        // Sent as the start passes the pipe, before the first frame runs.
+        AwaitRefusal(game, "Localization/Terms.csv");
 
         game.Signal(15);
 
-        Assert.True(game.WaitForExit(10_000) is not null, "the game was still running 10 s after SIGTERM:\n" + game.Output);
+        Assert.True(game.WaitForExit(QUIT_BOUND_MILLISECONDS) is not null,
+            $"the game was still running {QUIT_BOUND_MILLISECONDS / 1000} s after SIGTERM:\n" + game.Output);
+    }
+
+    // Generous: a quit saves and closes the window, which a loaded machine may take a while over.
+    const int QUIT_BOUND_MILLISECONDS = 60_000;
+
+    static void AwaitRefusal(GameProcess game, string relative)
+    {
+        var name = Path.GetFileName(relative);
+        Assert.True(game.WaitForLine(l => l.Contains(name) && l.Contains("not a plain file")),
+            $"no warning that {name} is not a plain file came ({game.State}):\n{game.Output}");
+    }
+
+    static void Await(GameProcess game, string line, string what) =>
+        Assert.True(game.WaitForLine(line), $"{what} ('{line}') never came ({game.State}):\n{game.Output}");
+
+    // Frames are running: the game answers a quit request at the next one and ends cleanly.
+    static void QuitsOnRequest(GameProcess game)
+    {
+        game.Signal(15);
+        var code = game.WaitForExit(QUIT_BOUND_MILLISECONDS);
+        Assert.True(code is not null, $"the game had not quit {QUIT_BOUND_MILLISECONDS / 1000} s after SIGTERM:\n{game.Output}");
+        Assert.True(code == 0 && game.Output.Contains("received; saving and quitting"), $"exit code {code}:\n{game.Output}");
     }
 }

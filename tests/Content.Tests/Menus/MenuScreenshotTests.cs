@@ -70,8 +70,11 @@ public class MenuScreenshotTests(WindowThread windows)
         SceneManager.LoadScene(Scenes.scene_end_landing.ToString());
         var end = SceneObject.FindFirst<EndScene>()!;
         // Its own fade-in runs out (1.4 s of game time), after which the picture answers taps.
-        var clock = Stopwatch.StartNew();
-        while (end.CurrentState != EndScene.State.All && clock.Elapsed.TotalSeconds < 20) backend.RunFrame();
+        for (var frame = 0; end.CurrentState != EndScene.State.All; frame++)
+        {
+            Assert.True(frame < 1200, $"the end screen never finished its fade-in (still {end.CurrentState} after {frame} frames)");
+            backend.RunFrame();
+        }
         Shoot(backend, "end-screen", 0.3f);
         end.OnButterflyClicked();
         Shoot(backend, "end-screen-enlarged", 2.5f);

@@ -92,9 +92,11 @@ public class TextFitTests(WindowThread windows)
             {
                 // A box keeps the words it opened with, so the last language's box goes first.
                 DialogueBoxManager.DismissAll();
-                var clock = System.Diagnostics.Stopwatch.StartNew();
-                while (SceneObject.FindAll<DialogueBox>().Any(b => b.SceneObject.ActiveInHierarchy) && clock.Elapsed.TotalSeconds < 10)
+                for (var frame = 0; SceneObject.FindAll<DialogueBox>().Any(b => b.SceneObject.ActiveInHierarchy); frame++)
+                {
+                    Assert.True(frame < 600, $"the last dialogue box was still open {frame} frames after it was dismissed");
                     backend.RunFrame();
+                }
                 DialogueBoxManager.ShowDialogueBox(new DialogueBox.SetupProperties(term),
                 [
                     new DialogueBoxButton.SetupProperties(LevelUI.TERM_YES, null),

@@ -75,12 +75,12 @@ public class SvgGuardTests
     [MemberData(nameof(Refused))]
     public void MarkupThatReachesOutsideItselfOrNestsTooDeep_IsRefused(string markup, string because)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        SvgReferenceGraph.LastSteps = 0;
         Assert.False(SvgGuard.IsSafe(markup, out var reason));
         Assert.Contains(because, reason);
-        // Alone the worst of these is refused in a few hundred milliseconds; the bound tells a refusal from the
-        // minutes a bomb takes unchecked, with room for a suite that shares the machine.
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), $"refusing took {clock.Elapsed}");
+        // However much a bomb asks for, counting it visits each element and reference a few times: never more
+        // steps than the markup has characters.
+        Assert.True(SvgReferenceGraph.LastSteps <= markup.Length, $"counting took {SvgReferenceGraph.LastSteps} steps for {markup.Length} characters");
     }
 
     public static TheoryData<string> Accepted => new()
@@ -97,16 +97,20 @@ public class SvgGuardTests
         Svg("<defs><linearGradient id=\"g\"><stop/><stop/><stop/><stop/></linearGradient></defs>" + string.Concat(Enumerable.Repeat("<rect fill=\"url(#g)\"/>", 4000))),
     };
 
+    // The bomb would keep the library busy for minutes: refused before the library reads a byte of it, while the
+    // largest filtered picture allowed is drawn. (How long each takes is the bench's svg-guard row.)
     [Fact]
-    public void AFilterBomb_IsRefusedWithAWarning_WithinASecond()
+    public void AFilterBomb_IsRefusedWithAWarning_BeforeTheLibraryReadsIt()
     {
         using var logs = new LogCapture();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var reads = SvgRasterizer.LibraryReads;
 
         Assert.Null(SvgRasterizer.RasterizeMarkup(FilterBomb(400), 489, 870));
 
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), $"refusing took {clock.Elapsed}");
+        Assert.Equal(reads, SvgRasterizer.LibraryReads);
         Assert.Single(logs.Warnings, w => w.Contains("filters for more than"));
+        Assert.NotNull(SvgRasterizer.RasterizeMarkup(FilterBomb(SvgGuard.MAX_FILTER_PASSES / 2), 48, 87));
+        Assert.Equal(reads + 1, SvgRasterizer.LibraryReads);
     }
 
     [Theory]

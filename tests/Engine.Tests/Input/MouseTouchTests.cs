@@ -77,6 +77,50 @@ public class MouseTouchTests : IDisposable
         Assert.Equal("0:Ended@52,60", Frame());
     }
 
+    // A flood of clicks (a stuck button, an auto-clicker, a hand drumming on a touchpad): clicks a frame, frames.
+    [Theory]
+    [InlineData(3000, 1)]      // all between two frames
+    [InlineData(16, 188)]      // 3,000 at a click a millisecond, at 60 frames a second
+    [InlineData(16, 3750)]     // 60,000 the same way
+    [InlineData(1, 3000)]      // one a frame: each is played out, and only the latest few wait
+    public void AClickAfterAFlood_IsTakenWithinAFewFramesOfTheFloodsEnd(int clicksPerFrame, int frames)
+    {
+        var flood = new Vector2(40, 40);
+        for (var f = 0; f < frames; f++)
+        {
+            for (var c = 0; c < clicksPerFrame; c++) _input.Tap(flood);
+            _world.Step();
+        }
+        var button = new Vector2(300, 300);
+        _input.Tap(button);
+
+        var waited = 0;
+        while (!Frame().Contains("0:Began@300,300"))
+            Assert.True(++waited <= 2 * MouseTouchTranslator.MAX_WAITING_CLICKS + 1,
+                $"the click after the flood was not taken in {waited} frames");
+        Assert.Equal("0:Ended@300,300", Frame());
+        Assert.Equal("", Frame());
+    }
+
+    [Fact]
+    public void AFoldedFlood_StillEndsEveryPressItBegan()
+    {
+        _input.Press(new Vector2(10, 10));
+        Assert.Equal("0:Began@10,10", Frame());
+        _input.Release(new Vector2(10, 10));
+        for (var c = 0; c < 50; c++) _input.Tap(new Vector2(20 + c, 10));
+
+        var phases = new List<string>();
+        for (var f = 0; f < 20; f++) phases.Add(Frame());
+
+        // The press in play ends first; then the latest clicks, each begun and ended.
+        Assert.Equal("0:Ended@10,10", phases[0]);
+        var taps = phases.Skip(1).Where(p => p != "").ToList();
+        Assert.Equal(2 * MouseTouchTranslator.MAX_WAITING_CLICKS, taps.Count);
+        Assert.Equal("0:Ended@69,10", taps[^1]);
+        for (var i = 0; i < taps.Count; i += 2) Assert.Equal(taps[i].Replace("Began", "Ended"), taps[i + 1]);
+    }
+
     [Fact]
     public void RightButton_AddsASecondFingerMirroredAboutTheScreenCentre()
     {

@@ -49,6 +49,39 @@ public class PlainFileTests : IDisposable
         Assert.Equal((16, 1L << 20), (prefix.Length, length));
     }
 
+    [Theory]
+    [InlineData(20 << 20)] // a font collection
+    [InlineData(300)]      // a shader
+    public void AFileIsRead_IntoOneArrayOfItsOwnSize(int size)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = Path.Combine(_folder, "file");
+        var written = new byte[size];
+        new Random(size).NextBytes(written);
+        File.WriteAllBytes(path, written);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(PlainFile.TryReadBytes(path, 256L << 20, out var bytes, out var problem), problem);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(written, bytes);
+        // The array itself, and the stream and a small look past the end: no growing buffer, no copy.
+        Assert.True(allocated < size + 16 * 1024, $"reading {size} bytes allocated {allocated}");
+    }
+
+    [Fact]
+    public void AFileThatGivesNoLength_IsReadWhole_AndRefusedPastItsBound()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // The kernel's own files say they are empty and hold text all the same.
+        Assert.True(PlainFile.TryReadText("/proc/self/status", 1 << 20, out var text, out var problem), problem);
+        Assert.Contains("VmRSS", text);
+        Assert.False(PlainFile.TryReadText("/proc/self/status", 10, out _, out problem));
+        Assert.Equal("is larger than 10 bytes", problem);
+        Assert.True(PlainFile.TryReadPrefix("/proc/self/status", 5, out var prefix, out _, out _));
+        Assert.Equal("Name:", System.Text.Encoding.ASCII.GetString(prefix));
+    }
+
     public static TheoryData<string, Action<string>> Readers => new()
     {
         { "term table", path => Assert.Empty(TermTable.Load(path).Terms) },
