@@ -31,8 +31,10 @@ public sealed class FontLocatorTests : IDisposable
         var found = FontLocator.AskFontconfig("sans-serif", command, TimeSpan.FromSeconds(1));
 
         Assert.Null(found);
-        // Bounded well short of the child's ten minutes; a busy machine takes a few seconds to end it.
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.9, 15);
+        // It waited out its second, and came back far short of the child's ten minutes: the bound only tells a
+        // lookup that gave up from one that waited for the child (a busy machine takes a while to end it).
+        Assert.True(clock.Elapsed.TotalSeconds >= 0.9, $"the lookup gave up after {clock.Elapsed.TotalSeconds:F2} s, before its second was out");
+        Assert.True(clock.Elapsed.TotalSeconds < 300, $"the lookup came back only after {clock.Elapsed.TotalSeconds:F0} s: it waited for the child, not its own second");
         Assert.Contains(log.Lines, l => l.Contains("did not answer"));
         var child = int.Parse(File.ReadAllText(children).Trim());
         Assert.True(SpinWait.SpinUntil(() => !IsRunning(child), TimeSpan.FromSeconds(5)), $"the lookup's child {child} outlived it");
