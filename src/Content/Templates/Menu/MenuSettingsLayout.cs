@@ -10,7 +10,8 @@ internal static class MenuSettingsLayout
     {
         (Button, UiText) Setting(string name, Transform parent, float y)
         {
-            var button = MenuUi.Button(name, parent, new Vector2(540f, y), "", SettingSize, SETTING_FONT);
+            // A setting's label grows long with its state (ON or OFF in words), so it keeps clear of the card's ends.
+            var button = MenuUi.Button(name, parent, new Vector2(540f, y), "", SettingSize, SETTING_FONT, clearOfEnds: true);
             button.SceneObject.AddComponent<MenuPanelSettingsButton>();
             return (button, button.GetComponentInChildren<UiText>()!);
         }

@@ -99,9 +99,13 @@ internal static class MenuUi
         return label;
     }
 
-    /// <summary>A paper card with a localized label, clicked through the engine's plain button.</summary>
-    public static Button Button(string name, Transform parent, Vector2 centre, string term, Vector2? size = null, float fontSize = 56f)
-        => Card(name, parent, centre, term, size, fontSize).SceneObject.AddComponent<Button>();
+    /// <summary>
+    /// A paper card with a localized label, clicked through the engine's plain button. <paramref name="clearOfEnds"/>
+    /// keeps the label off the card's rounded ends, for a label that grows long ("Efecto Papel: DESACTIVADO").
+    /// </summary>
+    public static Button Button(string name, Transform parent, Vector2 centre, string term, Vector2? size = null, float fontSize = 56f,
+        bool clearOfEnds = false)
+        => Card(name, parent, centre, term, size, fontSize, clearOfEnds: clearOfEnds).SceneObject.AddComponent<Button>();
 
     /// <summary>A paper card with a localized label that shrinks a little while pressed.</summary>
     public static UISimpleButton SimpleButton(string name, Transform parent, Vector2 centre, string term, Vector2? size = null,
@@ -134,17 +138,17 @@ internal static class MenuUi
             scaleMode: NavButtonUpdateMode.Never, paper: PaperLight, rect: rect);
     }
 
-    static RectTransform Card(string name, Transform parent, Vector2 centre, string term, Vector2? size, float fontSize, bool oneLine = false)
+    static RectTransform Card(string name, Transform parent, Vector2 centre, string term, Vector2? size, float fontSize, bool oneLine = false,
+        bool clearOfEnds = false)
     {
         var extent = size ?? new Vector2(600f, 140f);
         var rect = Place(name, parent, centre, extent);
         var card = Picture(rect, BUTTON_ART, new Vector2(600f, 140f));
         card.RaycastTarget = true;
         var label = Fill("Label", rect);
-        // Above the card's shadow and inside its rounded ends, whose round grows with the card's height: a long label
-        // ("Efecto Papel: DESACTIVADO") shrinks before it reaches the curve. A short one-line card keeps its narrower
-        // margin, since its label already shrinks to one line.
-        var margin = oneLine ? CARD_LABEL_MARGIN : MathF.Max(CARD_LABEL_MARGIN, extent.Y * 0.4f);
+        // Above the card's shadow and inside its rounded ends; a label asked to keep clear of them stands off by most
+        // of their round, which grows with the card's height, and shrinks before it reaches the curve.
+        var margin = clearOfEnds ? MathF.Max(CARD_LABEL_MARGIN, extent.Y * 0.4f) : CARD_LABEL_MARGIN;
         label.OffsetMin = new Vector2(margin, 12f);
         label.OffsetMax = new Vector2(-margin, 0f);
         var text = Text(label, term, fontSize, Ink);
