@@ -110,6 +110,27 @@ public class TouchEventOrderTests : IDisposable
         Assert.Equal(TouchWorld.A.X + 60f, ended);
     }
 
+    // A slower frame still: the whole quick drag, press to lift, fell between two frames, so the game sees the press
+    // and then the lift far from it. That is a drag begun and ended in the lift's frame, not a tap; a lift where the
+    // press was, after a press held there, still taps.
+    [Theory]
+    [InlineData(60f, "0:BEGIN | 0:END 0:DRAG_BEGIN 0:DRAG 0:DRAG_END")]
+    [InlineData(0f, "0:BEGIN | 0:END 0:TAP")]
+    public void AMousePressedAndLetGoFarOffOnTheNextFrame_DragsThere(float away, string expected)
+    {
+        var box = _w.Box("a", TouchWorld.A).GetComponent<Touchable>()!;
+        _w.Step();
+        var ended = new Vector2(float.NaN);
+        box.OnDragEndEvent += t => ended = t.position;
+        _w.ClearJournal();
+        _w.Input.Press(TouchWorld.A);
+        _w.Step();
+        _w.Input.Release(TouchWorld.A + new Vector2(away, 0f));
+        _w.Step();
+        Assert.Equal(expected, _w.Events());
+        if (away > 0f) Assert.Equal(TouchWorld.A.X + away, ended.X);
+    }
+
     [Fact]
     public void TwoFingers_Finger0FirstInEveryFrame_AndAThirdFingerIsIgnored()
     {

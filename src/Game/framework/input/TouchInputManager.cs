@@ -141,6 +141,7 @@ public partial class TouchInputManager : UiInputModule
         switch (touch.dragState)
         {
             case TouchInfo.DragState.Ended:
+                if (touch.liftedMidDrag) HandleDragBegin(touch);
                 // A finger that moved on in the frame it lifted was dragged there first: on a slow frame the last
                 // stretch of a drag and the lift come together, and the drag's end is where the finger let go.
                 if (touch.phase == TouchPhase.Ended && touch.deltaPosition != Vector2.Zero) HandleDrag(touch);
