@@ -85,11 +85,14 @@ public class ArtShowCordWalkTests
                     // A person's pause, then as long as the game takes to spring the tassel back.
                     Thread.Sleep(1200);
                     var twitched = walk.ShotWhen("cord-0-twitched", p => walk.Changed(veiled, p, tassel, 0.03f) < 0.1f, Ceiling);
+                    // The next painting wears the same cloth, so the game's word says whether this one was uncovered.
+                    Assert.False(game.WaitForLine(Uncovered(0), TimeSpan.Zero), "a pull let go short uncovered the painting:\n" + game.Log);
                     Assert.True(walk.Changed(veiled, twitched, painting) < 0.1f, "a pull let go short uncovered the painting");
                     Assert.True(walk.Changed(veiled, twitched, tassel, 0.03f) < 0.1f, "the tassel did not spring back after a short pull");
                 }
 
                 // Pressed where the tassel hangs and drawn down as far as the hand shows, in half a second, held a moment.
+                var mark = game.Lines.Count;
                 walk.Play(Pull(tassel, pulled, 0.5f, release: false));
                 var held = walk.ShotWhen($"cord-{i}-held",
                     p => walk.Changed(veiled, p, tassel, 0.03f) > 0.3f && walk.Changed(veiled, p, pulled, 0.03f) > 0.2f, Patience);
@@ -97,10 +100,12 @@ public class ArtShowCordWalkTests
                 Assert.True(walk.Changed(veiled, held, tassel, 0.03f) > 0.3f, $"frame {i}: the tassel stayed where it hung while pulled");
                 Assert.True(walk.Changed(veiled, held, pulled, 0.03f) > 0.2f, $"frame {i}: the tassel did not come down to the pointer");
 
-                // The painting fades in, and the view stays on it a while before gliding on: two pictures in a row
-                // show it in the same place.
-                Assert.True(SeenStill(walk, veiled, painting, $"cord-{i}-uncovered"),
-                    $"frame {i}: the painting was never seen at rest after the pull (the cloth stayed, or the view left at once)");
+                // The pull uncovers the painting, which fades in, and the view stays on it a while before gliding on:
+                // pictures taken before the game sends the view on show it at rest where the cloth hung.
+                Assert.True(game.WaitForLine(Uncovered(i), Ceiling, mark),
+                    $"frame {i}: the pull was let go but '{Uncovered(i)}' never came (the cloth stayed):\n" + game.Log);
+                var seen = SeenBeforeTheViewMovesOn(game, walk, veiled, painting, i, $"cord-{i}-uncovered");
+                Assert.True(seen == null, $"frame {i}: {seen}:\n" + game.Log);
             }
             Assert.False(game.HasExited, "the game quit during the show:\n" + game.Log);
             Assert.DoesNotContain(game.Lines, l => l.StartsWith("[Error]", StringComparison.Ordinal));
@@ -113,20 +118,42 @@ public class ArtShowCordWalkTests
         }
     }
 
-    // Two pictures a moment apart that both differ from the veiled one around the point and agree with each other
-    // there, before the walk's patience runs out.
-    static bool SeenStill(WindowWalk walk, PixelBuffer veiled, Vector2 at, string name)
+    static string Uncovered(int painting) => $"[EndLevelPanelArtShow] Painting {painting + 1} of {scene_level_end.FRAME_COUNT} uncovered";
+
+    static string GlidingTo(int painting) => $"[EndLevelPanelArtShow] Gliding to painting {painting + 1} of {scene_level_end.FRAME_COUNT}";
+
+    // Pictures of the window, one after another, until two in a row show the painting uncovered around the point
+    // and agree there (faded in, the view at rest on it), each taken while the game had not yet sent the view on to
+    // the next painting (after the last one the view only widens, slowly): null once seen, otherwise what was seen
+    // instead. The game holds the view by its own clock, which a busy machine slows as much as the pictures, so the
+    // walk looks as often as it can and keeps only the pictures that show it.
+    static string? SeenBeforeTheViewMovesOn(GameProcess game, WindowWalk walk, PixelBuffer veiled, Vector2 at, int painting, string name)
     {
-        PixelBuffer? before = null;
+        var next = painting + 1 < scene_level_end.FRAME_COUNT ? GlidingTo(painting + 1) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < Patience)
+        PixelBuffer? before = null;
+        var share = 0f;
+        while (clock.Elapsed < Ceiling)
         {
-            var now = walk.Shot(name);
-            if (walk.Changed(veiled, now, at) > 0.5f && before != null && walk.Changed(before, now, at) < 0.1f) return true;
-            before = now;
-            Thread.Sleep(150);
+            var left = next != null && game.WaitForLine(next, TimeSpan.Zero);
+            var now = XDisplay.Capture(walk.Window);
+            share = walk.Changed(veiled, now, at);
+            if (left)
+            {
+                walk.Keep(now, name);
+                return share > 0.5f
+                    ? $"the painting was still fading in or the view moving when the game sent it on ('{next}')"
+                    : $"the view was sent on ('{next}') while the painting still looked veiled ({share:0.00} changed)";
+            }
+            if (share > 0.5f && before != null && walk.Changed(before, now, at) < 0.1f)
+            {
+                walk.Keep(now, name);
+                return null;
+            }
+            before = share > 0.5f ? now : null;
         }
-        return false;
+        walk.Keep(XDisplay.Capture(walk.Window), name);
+        return $"the painting never showed at rest ({share:0.00} changed around it after {Ceiling.TotalSeconds:0} s)";
     }
 
     // A press at one point, moves in even steps to another over the given seconds and, if asked, the release there.

@@ -7,6 +7,8 @@ namespace Content.Tests.Window;
 /// <summary>The window of one walk: points as fractions of the virtual screen, pictures of its virtual screen.</summary>
 sealed class WindowWalk(GameProcess game, string window, string shotFolder)
 {
+    public string Window => window;
+
     VirtualScreenLayout Layout
     {
         get
@@ -59,7 +61,12 @@ sealed class WindowWalk(GameProcess game, string window, string shotFolder)
     public PixelBuffer Shot(string name)
     {
         Assert.False(game.HasExited, $"the game quit before '{name}':\n" + game.Log);
-        var picture = XDisplay.Capture(window);
+        return Keep(XDisplay.Capture(window), name);
+    }
+
+    /// <summary>Keeps a picture already taken, and checks it is a picture rather than one flat fill.</summary>
+    public PixelBuffer Keep(PixelBuffer picture, string name)
+    {
         PngCodec.Save(picture, Path.Combine(shotFolder, name + ".png"));
         var colours = Colours(picture);
         Assert.True(colours > 8, $"'{name}' looks blank ({colours} colours):\n" + game.Log);
