@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Content.Tests.Gpu;
 using Engine;
+using Xunit.Abstractions;
 
 namespace Content.Tests.Window;
 
@@ -33,7 +34,7 @@ public sealed class RealWindowTheoryAttribute : TheoryAttribute
 /// or against the step before.
 /// </summary>
 [Collection(WindowCollection.NAME)]
-public class RealWindowWalkTests
+public class RealWindowWalkTests(ITestOutputHelper output)
 {
     const string TITLE = "Vellory";
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
@@ -293,6 +294,8 @@ public class RealWindowWalkTests
         }
         catch (Xunit.Sdk.XunitException first)
         {
+            // Whatever the second walk does, the first one's failure is there to read.
+            output.WriteLine($"{name}: the first walk failed and is tried once more in a new game. It failed so:\n" + first.Message);
             try { WalkToTheEnd(name, plan); }
             catch (Xunit.Sdk.XunitException second)
             {
