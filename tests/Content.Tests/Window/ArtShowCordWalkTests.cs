@@ -38,8 +38,8 @@ public class ArtShowCordWalkTests
         using var game = new GameProcess(data, "--scene", nameof(Scenes.scene_level_end), "--developer-aids");
         try
         {
-            var window = XDisplay.FindWindow(game.Id, "Vellory", Patience);
-            Assert.True(window != null, "no visible window titled Vellory appeared:\n" + game.Log);
+            var window = game.FindWindow("Vellory", out var missing);
+            Assert.True(window != null, missing + ":\n" + game.Log);
             var walk = new WindowWalk(game, window!, RealWindowWalkTests.ShotFolder);
             Assert.True(game.WaitForLine(WalkRehearsal.LEVEL_START, Patience), "End never started:\n" + game.Log);
             Thread.Sleep(1500);
@@ -131,13 +131,15 @@ public class ArtShowCordWalkTests
     {
         var next = painting + 1 < scene_level_end.FRAME_COUNT ? GlidingTo(painting + 1) : null;
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        // The window keeps its size through the show: where to look is worked out once, so a look is one picture.
+        var around = walk.Around(veiled, at);
         PixelBuffer? before = null;
         var share = 0f;
         while (clock.Elapsed < Ceiling)
         {
             var left = next != null && game.WaitForLine(next, TimeSpan.Zero);
             var now = XDisplay.Capture(walk.Window);
-            share = walk.Changed(veiled, now, at);
+            share = PictureChecks.ChangedShare(veiled, now, around);
             if (left)
             {
                 walk.Keep(now, name);
@@ -145,7 +147,7 @@ public class ArtShowCordWalkTests
                     ? $"the painting was still fading in or the view moving when the game sent it on ('{next}')"
                     : $"the view was sent on ('{next}') while the painting still looked veiled ({share:0.00} changed)";
             }
-            if (share > 0.5f && before != null && walk.Changed(before, now, at) < 0.1f)
+            if (share > 0.5f && before != null && PictureChecks.ChangedShare(before, now, around) < 0.1f)
             {
                 walk.Keep(now, name);
                 return null;

@@ -51,8 +51,8 @@ public class RealWindowWalkTests(ITestOutputHelper output)
         using var game = new GameProcess(data);
         try
         {
-            var window = XDisplay.FindWindow(game.Id, TITLE, Patience);
-            Assert.True(window != null, "no visible window titled Vellory appeared:\n" + game.Log);
+            var window = game.FindWindow(TITLE, out var missing);
+            Assert.True(window != null, missing + ":\n" + game.Log);
             var walk = new WindowWalk(game, window!, ShotFolder);
 
             // Boot: the first splash fades in over the paper.
@@ -355,8 +355,8 @@ public class RealWindowWalkTests(ITestOutputHelper output)
         using var game = new GameProcess(data, "--scene", name);
         try
         {
-            var window = XDisplay.FindWindow(game.Id, TITLE, Patience);
-            Assert.True(window != null, "no visible window titled Vellory appeared:\n" + game.Log);
+            var window = game.FindWindow(TITLE, out var missing);
+            Assert.True(window != null, missing + ":\n" + game.Log);
             var walk = new WindowWalk(game, window!, ShotFolder);
             Assert.True(game.WaitForLine(plan.StartLine, Patience), $"{name} never started:\n" + game.Log);
             walk.ShotWhen(name + "-1-start", p => walk.Colours(p) > 8);
