@@ -81,7 +81,7 @@ public class ArtShowCordWalkTests
                 if (i == 0)
                 {
                     // A twitch of the cord, past the drag threshold but well short of the hand's pull.
-                    walk.Play(Pull(tassel, tassel - new Vector2(0f, Down(0.015f)), 0.3f, release: true));
+                    Pull(game, walk, tassel, tassel - new Vector2(0f, Down(0.015f)), 0.3f, release: true);
                     // A person's pause, then as long as the game takes to spring the tassel back.
                     Thread.Sleep(1200);
                     var twitched = walk.ShotWhen("cord-0-twitched", p => walk.Changed(veiled, p, tassel, 0.03f) < 0.1f, Ceiling);
@@ -93,7 +93,7 @@ public class ArtShowCordWalkTests
 
                 // Pressed where the tassel hangs and drawn down as far as the hand shows, in half a second, held a moment.
                 var mark = game.Lines.Count;
-                walk.Play(Pull(tassel, pulled, 0.5f, release: false));
+                Pull(game, walk, tassel, pulled, 0.5f, release: false);
                 var held = walk.ShotWhen($"cord-{i}-held",
                     p => walk.Changed(veiled, p, tassel, 0.03f) > 0.3f && walk.Changed(veiled, p, pulled, 0.03f) > 0.2f, Patience);
                 walk.Play(new PointerGesture(null, 0, 0f, [new PointerStep(0f, PointerAction.Up, MouseButton.Left, pulled)]));
@@ -101,7 +101,7 @@ public class ArtShowCordWalkTests
                 Assert.True(walk.Changed(veiled, held, pulled, 0.03f) > 0.2f, $"frame {i}: the tassel did not come down to the pointer");
 
                 // The pull uncovers the painting, which fades in, and the view stays on it a while before gliding on:
-                // pictures taken before the game sends the view on show it at rest where the cloth hung.
+                // a picture taken between the fade's end and the game sending the view on shows it where the cloth hung.
                 Assert.True(game.WaitForLine(Uncovered(i), Ceiling, mark),
                     $"frame {i}: the pull was let go but '{Uncovered(i)}' never came (the cloth stayed):\n" + game.Log);
                 var seen = SeenBeforeTheViewMovesOn(game, walk, veiled, painting, i, $"cord-{i}-uncovered");
@@ -122,18 +122,19 @@ public class ArtShowCordWalkTests
 
     static string GlidingTo(int painting) => $"[EndLevelPanelArtShow] Gliding to painting {painting + 1} of {scene_level_end.FRAME_COUNT}";
 
-    // Pictures of the window, one after another, until two in a row show the painting uncovered around the point
-    // and agree there (faded in, the view at rest on it), each taken while the game had not yet sent the view on to
-    // the next painting (after the last one the view only widens, slowly): null once seen, otherwise what was seen
-    // instead. The game holds the view by its own clock, which a busy machine slows as much as the pictures, so the
-    // walk looks as often as it can and keeps only the pictures that show it.
+    static string Shown(int painting) => $"[EndLevelPanelArtShowFrame] Frame {painting} shown";
+
+    // Once the game says the painting has faded all the way in, pictures of the window until one shows it uncovered
+    // around the point, each taken while the game had not yet sent the view on to the next painting (after the last
+    // one the view only widens, slowly): null once seen, otherwise what was seen instead. The game holds the view by
+    // its own clock, which a busy machine slows as much as the pictures, so one look in that time is enough.
     static string? SeenBeforeTheViewMovesOn(GameProcess game, WindowWalk walk, PixelBuffer veiled, Vector2 at, int painting, string name)
     {
+        if (!game.WaitForLine(Shown(painting), Ceiling)) return $"'{Shown(painting)}' never came";
         var next = painting + 1 < scene_level_end.FRAME_COUNT ? GlidingTo(painting + 1) : null;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         // The window keeps its size through the show: where to look is worked out once, so a look is one picture.
         var around = walk.Around(veiled, at);
-        PixelBuffer? before = null;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var share = 0f;
         while (clock.Elapsed < Ceiling)
         {
@@ -143,29 +144,33 @@ public class ArtShowCordWalkTests
             if (left)
             {
                 walk.Keep(now, name);
-                return share > 0.5f
-                    ? $"the painting was still fading in or the view moving when the game sent it on ('{next}')"
-                    : $"the view was sent on ('{next}') while the painting still looked veiled ({share:0.00} changed)";
+                return $"the view was sent on ('{next}') before a picture showed the painting ({share:0.00} changed around it)";
             }
-            if (share > 0.5f && before != null && PictureChecks.ChangedShare(before, now, around) < 0.1f)
+            if (share > 0.5f)
             {
                 walk.Keep(now, name);
                 return null;
             }
-            before = share > 0.5f ? now : null;
         }
         walk.Keep(XDisplay.Capture(walk.Window), name);
-        return $"the painting never showed at rest ({share:0.00} changed around it after {Ceiling.TotalSeconds:0} s)";
+        return $"the painting never showed ({share:0.00} changed around it after {Ceiling.TotalSeconds:0} s)";
     }
 
-    // A press at one point, moves in even steps to another over the given seconds and, if asked, the release there.
-    static PointerGesture Pull(Vector2 from, Vector2 to, float seconds, bool release)
+    const string TAKEN = "[EndLevelPanelArtShowCord] Cord taken";
+
+    // A press at one point and, once the game says it has the cord, moves in even steps to another over the given
+    // seconds and, if asked, the release there: however slow the game's frames, the press is never taken together
+    // with the pull, which would make it a tap.
+    static void Pull(GameProcess game, WindowWalk walk, Vector2 from, Vector2 to, float seconds, bool release)
     {
         const int STEPS = 10;
-        var steps = new List<PointerStep> { new(0f, PointerAction.Down, MouseButton.Left, from) };
+        var taken = game.Lines.Count(l => l.Contains(TAKEN, StringComparison.Ordinal));
+        walk.Play(new PointerGesture(null, 0, 0f, [new PointerStep(0f, PointerAction.Down, MouseButton.Left, from)]));
+        Assert.True(game.WaitForCount(TAKEN, taken + 1, Ceiling, l => l) != null, $"'{TAKEN}' never came after the press:\n" + game.Log);
+        var steps = new List<PointerStep>();
         for (var k = 1; k <= STEPS; k++)
             steps.Add(new PointerStep(seconds / STEPS, PointerAction.Move, MouseButton.Left, Vector2.Lerp(from, to, k / (float)STEPS)));
         if (release) steps.Add(new PointerStep(0.05f, PointerAction.Up, MouseButton.Left, to));
-        return new PointerGesture(null, 0, 0f, steps);
+        walk.Play(new PointerGesture(null, 0, 0f, steps));
     }
 }

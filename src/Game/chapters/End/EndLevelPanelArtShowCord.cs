@@ -53,6 +53,8 @@ public class EndLevelPanelArtShowCord : AbstractBehaviour, IPointerPressHandler,
         StopRoutine(_spring);
         _held = true;
         _pressY = WorldY(pointer.Position) + _pull;
+        // Said as the cord is taken, so a walk in the window pulls only once the game has its hold.
+        Log.Info("[EndLevelPanelArtShowCord] Cord taken");
     }
 
     public void OnPointerDragMove(UiPointerData pointer)
