@@ -60,9 +60,10 @@ public class TouchEventOrderTests : IDisposable
         Assert.Equal("0:BEGIN | 0:END 0:TAP", _w.Events());
     }
 
+    // The lift is seen a frame after the last frame that saw the finger down, and may have come as early as that one.
     [Theory]
-    [InlineData(15, true)]  // lifted after exactly 0.25 s
-    [InlineData(16, false)] // after 0.266 s
+    [InlineData(16, true)]  // seen lifted 0.266 s after the press, last seen down at exactly 0.25 s
+    [InlineData(17, false)] // last seen down at 0.266 s
     public void ATapIsATouchOfAtMostMaxTapTime(int stillFrames, bool taps)
     {
         _w.Play("D " + string.Concat(Enumerable.Repeat("S ", stillFrames)) + "U");
@@ -129,6 +130,19 @@ public class TouchEventOrderTests : IDisposable
         _w.Step();
         Assert.Equal(expected, _w.Events());
         if (away > 0f) Assert.Equal(TouchWorld.A.X + away, ended.X);
+    }
+
+    // A slow machine's frames each take a tenth of a second: a quick tap, pressed just before one frame and let go
+    // just after the next, is seen down for two frames and lifted in the third, yet it was a tap.
+    [Fact]
+    public void AQuickTapOnASlowMachine_SeenDownOverTwoLongFrames_StillTaps()
+    {
+        using var slow = new TouchWorld(frameTime: 0.1f);
+        slow.Box("a", TouchWorld.A);
+        slow.Step();
+        slow.ClearJournal();
+        slow.Play("D S S U");
+        Assert.Equal("0:BEGIN | 0:TOUCHING | 0:TOUCHING | 0:END 0:TAP", slow.Events());
     }
 
     [Fact]

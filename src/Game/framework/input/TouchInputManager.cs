@@ -163,7 +163,9 @@ public partial class TouchInputManager : UiInputModule
             HandleLongPress(touch);
             return;
         }
-        if (lifetime <= _maxTapTime && touch.phase == TouchPhase.Ended) HandleTap(touch);
+        // The lift came some time within this frame, so the touch may have ended as early as the frame before: on a
+        // slow machine, whose frames take a tenth of a second, a quick tap would otherwise read as a hold.
+        if (lifetime - Time.DeltaTime <= _maxTapTime && touch.phase == TouchPhase.Ended) HandleTap(touch);
     }
 
     void HandleTouchBegin(TouchInfo touch)
