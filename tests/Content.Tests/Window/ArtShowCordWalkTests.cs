@@ -82,13 +82,12 @@ public class ArtShowCordWalkTests
                 {
                     // A twitch of the cord, past the drag threshold but well short of the hand's pull.
                     Pull(game, walk, tassel, tassel - new Vector2(0f, Down(0.015f)), 0.3f, release: true);
-                    // A person's pause, then as long as the game takes to spring the tassel back.
-                    Thread.Sleep(1200);
-                    var twitched = walk.ShotWhen("cord-0-twitched", p => walk.Changed(veiled, p, tassel, 0.03f) < 0.1f, Ceiling);
+                    // The game says when the tassel is back where it hangs (the idle hand may be over it on the screen).
+                    Assert.True(game.WaitForLine(AT_REST, Ceiling), $"'{AT_REST}' never came: the tassel did not spring back after a short pull:\n" + game.Log);
+                    var twitched = walk.Shot("cord-0-twitched");
                     // The next painting wears the same cloth, so the game's word says whether this one was uncovered.
                     Assert.False(game.WaitForLine(Uncovered(0), TimeSpan.Zero), "a pull let go short uncovered the painting:\n" + game.Log);
                     Assert.True(walk.Changed(veiled, twitched, painting) < 0.1f, "a pull let go short uncovered the painting");
-                    Assert.True(walk.Changed(veiled, twitched, tassel, 0.03f) < 0.1f, "the tassel did not spring back after a short pull");
                 }
 
                 // Pressed where the tassel hangs and drawn down as far as the hand shows, in half a second, held a moment.
@@ -157,6 +156,7 @@ public class ArtShowCordWalkTests
     }
 
     const string TAKEN = "[EndLevelPanelArtShowCord] Cord taken";
+    const string AT_REST = "[EndLevelPanelArtShowCord] Cord back at rest";
 
     // A press at one point and, once the game says it has the cord, moves in even steps to another over the given
     // seconds and, if asked, the release there: however slow the game's frames, the press is never taken together

@@ -84,6 +84,7 @@ public class EndLevelPanelArtShowCord : AbstractBehaviour, IPointerPressHandler,
             yield return null;
         }
         SetPull(0f);
+        if (!_pulled) Log.Info("[EndLevelPanelArtShowCord] Cord back at rest");
     }
 
     void SetPull(float pull)
