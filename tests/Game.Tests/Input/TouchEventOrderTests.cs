@@ -17,8 +17,8 @@ public class TouchEventOrderTests : IDisposable
         "0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:TOUCHING 0:DRAG | 0:TOUCHING | 0:END 0:DRAG_END")]
     [InlineData("one big jump starts the drag a moving frame late", "D M50 M1 U",
         "0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:END 0:DRAG_END")]
-    [InlineData("a big jump then stillness never drags, so it taps", "D M50 S U",
-        "0:BEGIN | 0:TOUCHING | 0:TOUCHING | 0:END 0:TAP")]
+    [InlineData("a big jump then stillness drags at the lift (a quick drag on a slow frame), never taps", "D M50 S U",
+        "0:BEGIN | 0:TOUCHING | 0:TOUCHING | 0:END 0:DRAG_BEGIN 0:DRAG_END")]
     [InlineData("drag dropped on another object", "D M5 M5 MB U",
         "0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:TOUCHING 0:DRAG | 0:END 0:DROP 0:DRAG_END")]
     [InlineData("drag back onto its own object", "D M5 M5 MB MA U",
@@ -159,8 +159,8 @@ public class TouchEventOrderTests : IDisposable
         _w.Input.TouchUp(1);
         _w.Input.TouchUp(2);
         _w.Step();
-        // Finger 1's single 30-pixel jump does not start a drag, so its short touch is a tap.
-        Assert.Equal("0:BEGIN 1:BEGIN | 0:END 0:TAP 1:TOUCHING | 1:END 1:TAP", _w.Events());
+        // Finger 1's single 30-pixel jump starts no drag while it is held; at its lift it counts as one, never a tap.
+        Assert.Equal("0:BEGIN 1:BEGIN | 0:END 0:TAP 1:TOUCHING | 1:END 1:DRAG_BEGIN 1:DRAG_END", _w.Events());
         Assert.Null(_w.Manager.GetTouch(2));
         Assert.True(_w.Manager.IsTouching); // the end frame still counts
         _w.Step();

@@ -181,11 +181,12 @@ public sealed partial class TouchInfo
 
     public void HandleEnded(RawTouch sample)
     {
-        // On a slow frame a quick drag can reach the game as a press and, the next frame, a lift far from it: the
-        // travel of the lift's own frame counts, so the drag begins and ends there rather than reading as a tap.
+        // On a slow frame a quick drag can reach the game as a press and a lift far from it, or as one jump and the
+        // lift: a touch that travelled past the drag distance, the lift's own frame included, was dragged, so the
+        // drag begins and ends there rather than reading as a tap.
         var travel = sample.position - position;
         var lastStretch = MathF.Abs(travel.X) + MathF.Abs(travel.Y);
-        liftedMidDrag = dragState == DragState.NotDragging && lastStretch > 0f && lifetimeDistance + lastStretch >= _minDragDistance;
+        liftedMidDrag = dragState == DragState.NotDragging && lifetimeDistance + lastStretch >= _minDragDistance;
         if (liftedMidDrag) dragState = DragState.Began;
         EndDrag();
     }
