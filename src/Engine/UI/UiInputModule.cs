@@ -134,6 +134,9 @@ public class UiInputModule : Behaviour
         if (pressed) Press(pointer);
         if (released)
         {
+            // On a slow frame the last stretch of a drag and the lift come together: the drag is heard first, as it
+            // would be at any frame rate, so a short pull let go in that frame is a pull and not a tap.
+            if (!pressed) Drag(pointer);
             Release(pointer);
             HoverTo(pointer, null);
             _pointers.Remove(pointer.PointerId);
@@ -162,6 +165,7 @@ public class UiInputModule : Behaviour
         Cast(pointer);
 
         if (pressed) Press(pointer);
+        if (released && !pressed) Drag(pointer);
         if (released) Release(pointer);
         HoverTo(pointer, pointer.PointerCurrentRaycast.SceneObject);
         Drag(pointer);

@@ -38,8 +38,8 @@ public class ArtShowCordWalkTests
         using var game = new GameProcess(data, "--scene", nameof(Scenes.scene_level_end), "--developer-aids");
         try
         {
-            var window = XDisplay.FindWindow(game.Id, "Vellory", Patience);
-            Assert.True(window != null, "no visible window titled Vellory appeared:\n" + game.Log);
+            var window = game.FindWindow("Vellory", out var missing);
+            Assert.True(window != null, missing + ":\n" + game.Log);
             var walk = new WindowWalk(game, window!, RealWindowWalkTests.ShotFolder);
             Assert.True(game.WaitForLine(WalkRehearsal.LEVEL_START, Patience), "End never started:\n" + game.Log);
             Thread.Sleep(1500);
@@ -81,26 +81,30 @@ public class ArtShowCordWalkTests
                 if (i == 0)
                 {
                     // A twitch of the cord, past the drag threshold but well short of the hand's pull.
-                    walk.Play(Pull(tassel, tassel - new Vector2(0f, Down(0.015f)), 0.3f, release: true));
-                    // A person's pause, then as long as the game takes to spring the tassel back.
-                    Thread.Sleep(1200);
-                    var twitched = walk.ShotWhen("cord-0-twitched", p => walk.Changed(veiled, p, tassel, 0.03f) < 0.1f, Ceiling);
+                    Pull(game, walk, tassel, tassel - new Vector2(0f, Down(0.015f)), 0.3f, release: true);
+                    // The game says when the tassel is back where it hangs (the idle hand may be over it on the screen).
+                    Assert.True(game.WaitForLine(AT_REST, Ceiling), $"'{AT_REST}' never came: the tassel did not spring back after a short pull:\n" + game.Log);
+                    var twitched = walk.Shot("cord-0-twitched");
+                    // The next painting wears the same cloth, so the game's word says whether this one was uncovered.
+                    Assert.False(game.WaitForLine(Uncovered(0), TimeSpan.Zero), "a pull let go short uncovered the painting:\n" + game.Log);
                     Assert.True(walk.Changed(veiled, twitched, painting) < 0.1f, "a pull let go short uncovered the painting");
-                    Assert.True(walk.Changed(veiled, twitched, tassel, 0.03f) < 0.1f, "the tassel did not spring back after a short pull");
                 }
 
                 // Pressed where the tassel hangs and drawn down as far as the hand shows, in half a second, held a moment.
-                walk.Play(Pull(tassel, pulled, 0.5f, release: false));
+                var mark = game.Lines.Count;
+                Pull(game, walk, tassel, pulled, 0.5f, release: false);
                 var held = walk.ShotWhen($"cord-{i}-held",
                     p => walk.Changed(veiled, p, tassel, 0.03f) > 0.3f && walk.Changed(veiled, p, pulled, 0.03f) > 0.2f, Patience);
                 walk.Play(new PointerGesture(null, 0, 0f, [new PointerStep(0f, PointerAction.Up, MouseButton.Left, pulled)]));
                 Assert.True(walk.Changed(veiled, held, tassel, 0.03f) > 0.3f, $"frame {i}: the tassel stayed where it hung while pulled");
                 Assert.True(walk.Changed(veiled, held, pulled, 0.03f) > 0.2f, $"frame {i}: the tassel did not come down to the pointer");
 
-                // The painting fades in, and the view stays on it a while before gliding on: two pictures in a row
-                // show it in the same place.
-                Assert.True(SeenStill(walk, veiled, painting, $"cord-{i}-uncovered"),
-                    $"frame {i}: the painting was never seen at rest after the pull (the cloth stayed, or the view left at once)");
+                // The pull uncovers the painting, which fades in, and the view stays on it a while before gliding on:
+                // a picture taken between the fade's end and the game sending the view on shows it where the cloth hung.
+                Assert.True(game.WaitForLine(Uncovered(i), Ceiling, mark),
+                    $"frame {i}: the pull was let go but '{Uncovered(i)}' never came (the cloth stayed):\n" + game.Log);
+                var seen = SeenBeforeTheViewMovesOn(game, walk, veiled, painting, i, $"cord-{i}-uncovered");
+                Assert.True(seen == null, $"frame {i}: {seen}:\n" + game.Log);
             }
             Assert.False(game.HasExited, "the game quit during the show:\n" + game.Log);
             Assert.DoesNotContain(game.Lines, l => l.StartsWith("[Error]", StringComparison.Ordinal));
@@ -113,30 +117,60 @@ public class ArtShowCordWalkTests
         }
     }
 
-    // Two pictures a moment apart that both differ from the veiled one around the point and agree with each other
-    // there, before the walk's patience runs out.
-    static bool SeenStill(WindowWalk walk, PixelBuffer veiled, Vector2 at, string name)
+    static string Uncovered(int painting) => $"[EndLevelPanelArtShow] Painting {painting + 1} of {scene_level_end.FRAME_COUNT} uncovered";
+
+    static string GlidingTo(int painting) => $"[EndLevelPanelArtShow] Gliding to painting {painting + 1} of {scene_level_end.FRAME_COUNT}";
+
+    static string Shown(int painting) => $"[EndLevelPanelArtShowFrame] Frame {painting} shown";
+
+    // Once the game says the painting has faded all the way in, pictures of the window until one shows it uncovered
+    // around the point, each taken while the game had not yet sent the view on to the next painting (after the last
+    // one the view only widens, slowly): null once seen, otherwise what was seen instead. The game holds the view by
+    // its own clock, which a busy machine slows as much as the pictures, so one look in that time is enough.
+    static string? SeenBeforeTheViewMovesOn(GameProcess game, WindowWalk walk, PixelBuffer veiled, Vector2 at, int painting, string name)
     {
-        PixelBuffer? before = null;
+        if (!game.WaitForLine(Shown(painting), Ceiling)) return $"'{Shown(painting)}' never came";
+        var next = painting + 1 < scene_level_end.FRAME_COUNT ? GlidingTo(painting + 1) : null;
+        // The window keeps its size through the show: where to look is worked out once, so a look is one picture.
+        var around = walk.Around(veiled, at);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < Patience)
+        var share = 0f;
+        while (clock.Elapsed < Ceiling)
         {
-            var now = walk.Shot(name);
-            if (walk.Changed(veiled, now, at) > 0.5f && before != null && walk.Changed(before, now, at) < 0.1f) return true;
-            before = now;
-            Thread.Sleep(150);
+            var left = next != null && game.WaitForLine(next, TimeSpan.Zero);
+            var now = XDisplay.Capture(walk.Window);
+            share = PictureChecks.ChangedShare(veiled, now, around);
+            if (left)
+            {
+                walk.Keep(now, name);
+                return $"the view was sent on ('{next}') before a picture showed the painting ({share:0.00} changed around it)";
+            }
+            if (share > 0.5f)
+            {
+                walk.Keep(now, name);
+                return null;
+            }
         }
-        return false;
+        walk.Keep(XDisplay.Capture(walk.Window), name);
+        return $"the painting never showed ({share:0.00} changed around it after {Ceiling.TotalSeconds:0} s)";
     }
 
-    // A press at one point, moves in even steps to another over the given seconds and, if asked, the release there.
-    static PointerGesture Pull(Vector2 from, Vector2 to, float seconds, bool release)
+    const string TAKEN = "[EndLevelPanelArtShowCord] Cord taken";
+    const string AT_REST = "[EndLevelPanelArtShowCord] Cord back at rest";
+
+    // A press at one point and, once the game says it has the cord, moves in even steps to another over the given
+    // seconds and, if asked, the release there: however slow the game's frames, the press is never taken together
+    // with the pull, which would make it a tap.
+    static void Pull(GameProcess game, WindowWalk walk, Vector2 from, Vector2 to, float seconds, bool release)
     {
         const int STEPS = 10;
-        var steps = new List<PointerStep> { new(0f, PointerAction.Down, MouseButton.Left, from) };
+        var taken = game.Lines.Count(l => l.Contains(TAKEN, StringComparison.Ordinal));
+        walk.Play(new PointerGesture(null, 0, 0f, [new PointerStep(0f, PointerAction.Down, MouseButton.Left, from)]));
+        Assert.True(game.WaitForCount(TAKEN, taken + 1, Ceiling, l => l) != null, $"'{TAKEN}' never came after the press:\n" + game.Log);
+        var steps = new List<PointerStep>();
         for (var k = 1; k <= STEPS; k++)
             steps.Add(new PointerStep(seconds / STEPS, PointerAction.Move, MouseButton.Left, Vector2.Lerp(from, to, k / (float)STEPS)));
         if (release) steps.Add(new PointerStep(0.05f, PointerAction.Up, MouseButton.Left, to));
-        return new PointerGesture(null, 0, 0f, steps);
+        walk.Play(new PointerGesture(null, 0, 0f, steps));
     }
 }

@@ -61,6 +61,21 @@ sealed class GameProcess : IDisposable
         }
     }
 
+    // A busy machine can take the better part of a minute to start the runtime, load the game and draw its first frame.
+    static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(120);
+
+    /// <summary>
+    /// The game's visible window with this title: once the game says it drew its first frame (as long as that takes,
+    /// within a bound that names it), the window it drew it in. Null, with what never came, otherwise.
+    /// </summary>
+    public string? FindWindow(string title, out string missing)
+    {
+        missing = $"the game never said '{Engine.Raylib.DesktopHost.FIRST_FRAME_LOG}' within {StartPatience.TotalSeconds:0} s";
+        if (!WaitForLine(Engine.Raylib.DesktopHost.FIRST_FRAME_LOG, StartPatience)) return null;
+        missing = $"the game drew its first frame, but no visible window titled {title} appeared";
+        return XDisplay.FindWindow(Id, title, TimeSpan.FromSeconds(30));
+    }
+
     /// <summary>Time on this process's own clock, which stamps every line as it arrives.</summary>
     public TimeSpan Now => _clock.Elapsed;
 

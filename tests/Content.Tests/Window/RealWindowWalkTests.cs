@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Content.Tests.Gpu;
 using Engine;
+using Xunit.Abstractions;
 
 namespace Content.Tests.Window;
 
@@ -33,7 +34,7 @@ public sealed class RealWindowTheoryAttribute : TheoryAttribute
 /// or against the step before.
 /// </summary>
 [Collection(WindowCollection.NAME)]
-public class RealWindowWalkTests
+public class RealWindowWalkTests(ITestOutputHelper output)
 {
     const string TITLE = "Vellory";
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
@@ -50,8 +51,8 @@ public class RealWindowWalkTests
         using var game = new GameProcess(data);
         try
         {
-            var window = XDisplay.FindWindow(game.Id, TITLE, Patience);
-            Assert.True(window != null, "no visible window titled Vellory appeared:\n" + game.Log);
+            var window = game.FindWindow(TITLE, out var missing);
+            Assert.True(window != null, missing + ":\n" + game.Log);
             var walk = new WindowWalk(game, window!, ShotFolder);
 
             // Boot: the first splash fades in over the paper.
@@ -293,6 +294,8 @@ public class RealWindowWalkTests
         }
         catch (Xunit.Sdk.XunitException first)
         {
+            // Whatever the second walk does, the first one's failure is there to read.
+            output.WriteLine($"{name}: the first walk failed and is tried once more in a new game. It failed so:\n" + first.Message);
             try { WalkToTheEnd(name, plan); }
             catch (Xunit.Sdk.XunitException second)
             {
@@ -352,8 +355,8 @@ public class RealWindowWalkTests
         using var game = new GameProcess(data, "--scene", name);
         try
         {
-            var window = XDisplay.FindWindow(game.Id, TITLE, Patience);
-            Assert.True(window != null, "no visible window titled Vellory appeared:\n" + game.Log);
+            var window = game.FindWindow(TITLE, out var missing);
+            Assert.True(window != null, missing + ":\n" + game.Log);
             var walk = new WindowWalk(game, window!, ShotFolder);
             Assert.True(game.WaitForLine(plan.StartLine, Patience), $"{name} never started:\n" + game.Log);
             walk.ShotWhen(name + "-1-start", p => walk.Colours(p) > 8);

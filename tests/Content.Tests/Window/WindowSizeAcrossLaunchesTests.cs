@@ -22,15 +22,15 @@ public class WindowSizeAcrossLaunchesTests
         {
             using (var game = new GameProcess(data, "--scene", "scene_level_rediscovery", "--frames", "240"))
             {
-                var window = XDisplay.FindWindow(game.Id, "Vellory", Patience);
-                Assert.True(window != null, "no window appeared:\n" + game.Log);
+                var window = game.FindWindow("Vellory", out var missing);
+                Assert.True(window != null, missing + ":\n" + game.Log);
                 Assert.True(WaitFor(() => XDisplay.Size(window!) is var (w, h) && w > h), "the landscape chapter never turned the window");
                 Assert.True(WaitFor(() => game.HasExited), "the game did not stop after its frames:\n" + game.Log);
             }
 
             using var next = new GameProcess(data);
-            var again = XDisplay.FindWindow(next.Id, "Vellory", Patience);
-            Assert.True(again != null, "no window appeared on the next launch:\n" + next.Log);
+            var again = next.FindWindow("Vellory", out var missingAgain);
+            Assert.True(again != null, missingAgain + ":\n" + next.Log);
             Thread.Sleep(1000);
             Assert.Equal((600, 900), XDisplay.Size(again!));
         }

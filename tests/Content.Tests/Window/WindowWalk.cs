@@ -7,6 +7,8 @@ namespace Content.Tests.Window;
 /// <summary>The window of one walk: points as fractions of the virtual screen, pictures of its virtual screen.</summary>
 sealed class WindowWalk(GameProcess game, string window, string shotFolder)
 {
+    public string Window => window;
+
     VirtualScreenLayout Layout
     {
         get
@@ -52,14 +54,26 @@ sealed class WindowWalk(GameProcess game, string window, string shotFolder)
     public float Changed(PixelBuffer a, PixelBuffer b) => PictureChecks.ChangedShare(a, b, Layout.WindowRect);
 
     /// <summary>The share that differs within a tenth of the screen's width around a point.</summary>
-    public float Changed(PixelBuffer a, PixelBuffer b, Vector2 fraction)
-        => PictureChecks.ChangedShare(a, b, PictureChecks.Around(a, ToWindow(fraction), Layout.WindowRect.Width * 0.1f));
+    public float Changed(PixelBuffer a, PixelBuffer b, Vector2 fraction) => PictureChecks.ChangedShare(a, b, Around(a, fraction));
+
+    /// <summary>The square a tenth of the screen's width each side of a point, in the window's pixels as it is now.</summary>
+    public Rect Around(PixelBuffer picture, Vector2 fraction)
+    {
+        var layout = Layout;
+        var at = layout.VirtualToWindow(new Vector2(fraction.X * layout.Width, fraction.Y * layout.Height));
+        return PictureChecks.Around(picture, at, layout.WindowRect.Width * 0.1f);
+    }
 
     /// <summary>Dumps the window, keeps the picture, and checks it is a picture rather than one flat fill.</summary>
     public PixelBuffer Shot(string name)
     {
         Assert.False(game.HasExited, $"the game quit before '{name}':\n" + game.Log);
-        var picture = XDisplay.Capture(window);
+        return Keep(XDisplay.Capture(window), name);
+    }
+
+    /// <summary>Keeps a picture already taken, and checks it is a picture rather than one flat fill.</summary>
+    public PixelBuffer Keep(PixelBuffer picture, string name)
+    {
         PngCodec.Save(picture, Path.Combine(shotFolder, name + ".png"));
         var colours = Colours(picture);
         Assert.True(colours > 8, $"'{name}' looks blank ({colours} colours):\n" + game.Log);

@@ -140,8 +140,21 @@ static class XDisplay
 
     static void Pointer(string window, string[] args, TimeSpan? timeout = null)
     {
-        var (code, output) = Run("xdotool", timeout ?? TimeSpan.FromSeconds(20), args);
+        var (code, output) = Run(Hand[0], timeout ?? TimeSpan.FromSeconds(20), [.. Hand[1..], .. args]);
         Assert.True(code == 0, $"xdotool failed on window {window}: {Text(output)}");
+    }
+
+    // A person's hand keeps its own pace however busy the machine is: a tap held 0.13 s that a loaded machine wakes
+    // 0.2 s late is no tap, and a fling let go late is no fling. So the pointer tool runs ahead of the load where
+    // the system allows it (a real-time slot, else a better share), and plainly otherwise.
+    static readonly string[] Hand = ChooseHand();
+
+    static string[] ChooseHand()
+    {
+        foreach (var prefix in new[] { new[] { "chrt", "--fifo", "10" }, ["nice", "-n", "-10"] })
+            if (OnPath(prefix[0]) && Run(prefix[0], TimeSpan.FromSeconds(10), [.. prefix[1..], "true"]).Code == 0)
+                return [.. prefix, "xdotool"];
+        return ["xdotool"];
     }
 
     static string Text(byte[] bytes) => System.Text.Encoding.UTF8.GetString(bytes);

@@ -117,6 +117,32 @@ public class PointerHookTests : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMoveThatComesInTheFrameItsReleaseDoes_IsHeardAsTheSameMoveOnAFrameOfItsOwn(bool dropped)
+    {
+        // On a slow frame a short pull and its let-go reach the game together: the handler must hear the drag
+        // before the release, as it would at any frame rate, or the pull reads as a tap.
+        string Play(string name, bool frameBetween)
+        {
+            PointerRecorder.Journal.Clear();
+            var at = new Vector2(A.X, A.Y + (name == "a" ? 0 : 300));
+            Target(name, at);
+            if (dropped) Ui.Rect(name + "-slot", _canvas.Transform, at.X + 200, at.Y, 100, 100).SceneObject.AddComponent<DropOnly>();
+            _input.Press(at);
+            _world.Step();
+            _input.Move(at + new Vector2(dropped ? 200 : 0, -40));
+            if (frameBetween) _world.Step();
+            _input.Release();
+            _world.Step(2);
+            // Hovering follows the pointer after the press and release are handled, so only its order may differ.
+            return string.Join(" ", PointerRecorder.Journal.Where(e => !e.EndsWith(".enter") && !e.EndsWith(".exit"))
+                .Select(e => e.Replace(name + ".", "").Replace(name + "-", "")));
+        }
+        Assert.Equal(Play("a", frameBetween: true), Play("b", frameBetween: false));
+    }
+
     [Fact]
     public void DropTarget_ReceivesTheDrop_TheDraggedObjectEndsItsDrag()
     {

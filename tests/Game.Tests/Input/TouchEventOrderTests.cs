@@ -17,8 +17,8 @@ public class TouchEventOrderTests : IDisposable
         "0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:TOUCHING 0:DRAG | 0:TOUCHING | 0:END 0:DRAG_END")]
     [InlineData("one big jump starts the drag a moving frame late", "D M50 M1 U",
         "0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:END 0:DRAG_END")]
-    [InlineData("a big jump then stillness never drags, so it taps", "D M50 S U",
-        "0:BEGIN | 0:TOUCHING | 0:TOUCHING | 0:END 0:TAP")]
+    [InlineData("a big jump then stillness drags at the lift (a quick drag on a slow frame), never taps", "D M50 S U",
+        "0:BEGIN | 0:TOUCHING | 0:TOUCHING | 0:END 0:DRAG_BEGIN 0:DRAG_END")]
     [InlineData("drag dropped on another object", "D M5 M5 MB U",
         "0:BEGIN | 0:TOUCHING | 0:TOUCHING 0:DRAG_BEGIN | 0:TOUCHING 0:DRAG | 0:END 0:DROP 0:DRAG_END")]
     [InlineData("drag back onto its own object", "D M5 M5 MB MA U",
@@ -60,9 +60,10 @@ public class TouchEventOrderTests : IDisposable
         Assert.Equal("0:BEGIN | 0:END 0:TAP", _w.Events());
     }
 
+    // The lift is seen a frame after the last frame that saw the finger down, and may have come as early as that one.
     [Theory]
-    [InlineData(15, true)]  // lifted after exactly 0.25 s
-    [InlineData(16, false)] // after 0.266 s
+    [InlineData(16, true)]  // seen lifted 0.266 s after the press, last seen down at exactly 0.25 s
+    [InlineData(17, false)] // last seen down at 0.266 s
     public void ATapIsATouchOfAtMostMaxTapTime(int stillFrames, bool taps)
     {
         _w.Play("D " + string.Concat(Enumerable.Repeat("S ", stillFrames)) + "U");
@@ -110,6 +111,40 @@ public class TouchEventOrderTests : IDisposable
         Assert.Equal(TouchWorld.A.X + 60f, ended);
     }
 
+    // A slower frame still: the whole quick drag, press to lift, fell between two frames, so the game sees the press
+    // and then the lift far from it. That is a drag begun and ended in the lift's frame, not a tap; a lift where the
+    // press was, after a press held there, still taps.
+    [Theory]
+    [InlineData(60f, "0:BEGIN | 0:END 0:DRAG_BEGIN 0:DRAG 0:DRAG_END")]
+    [InlineData(0f, "0:BEGIN | 0:END 0:TAP")]
+    public void AMousePressedAndLetGoFarOffOnTheNextFrame_DragsThere(float away, string expected)
+    {
+        var box = _w.Box("a", TouchWorld.A).GetComponent<Touchable>()!;
+        _w.Step();
+        var ended = new Vector2(float.NaN);
+        box.OnDragEndEvent += t => ended = t.position;
+        _w.ClearJournal();
+        _w.Input.Press(TouchWorld.A);
+        _w.Step();
+        _w.Input.Release(TouchWorld.A + new Vector2(away, 0f));
+        _w.Step();
+        Assert.Equal(expected, _w.Events());
+        if (away > 0f) Assert.Equal(TouchWorld.A.X + away, ended.X);
+    }
+
+    // A slow machine's frames each take a tenth of a second: a quick tap, pressed just before one frame and let go
+    // just after the next, is seen down for two frames and lifted in the third, yet it was a tap.
+    [Fact]
+    public void AQuickTapOnASlowMachine_SeenDownOverTwoLongFrames_StillTaps()
+    {
+        using var slow = new TouchWorld(frameTime: 0.1f);
+        slow.Box("a", TouchWorld.A);
+        slow.Step();
+        slow.ClearJournal();
+        slow.Play("D S S U");
+        Assert.Equal("0:BEGIN | 0:TOUCHING | 0:TOUCHING | 0:END 0:TAP", slow.Events());
+    }
+
     [Fact]
     public void TwoFingers_Finger0FirstInEveryFrame_AndAThirdFingerIsIgnored()
     {
@@ -124,8 +159,8 @@ public class TouchEventOrderTests : IDisposable
         _w.Input.TouchUp(1);
         _w.Input.TouchUp(2);
         _w.Step();
-        // Finger 1's single 30-pixel jump does not start a drag, so its short touch is a tap.
-        Assert.Equal("0:BEGIN 1:BEGIN | 0:END 0:TAP 1:TOUCHING | 1:END 1:TAP", _w.Events());
+        // Finger 1's single 30-pixel jump starts no drag while it is held; at its lift it counts as one, never a tap.
+        Assert.Equal("0:BEGIN 1:BEGIN | 0:END 0:TAP 1:TOUCHING | 1:END 1:DRAG_BEGIN 1:DRAG_END", _w.Events());
         Assert.Null(_w.Manager.GetTouch(2));
         Assert.True(_w.Manager.IsTouching); // the end frame still counts
         _w.Step();

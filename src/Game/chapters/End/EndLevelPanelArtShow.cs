@@ -96,11 +96,14 @@ public class EndLevelPanelArtShow : AbstractBehaviour
         var region = _frames[index].CameraRegion;
         if (region != null) _targetPosition = region.Position.X;
         _steeredTo = index;
+        // Said as the view is sent on, so a walk in the window knows the painting before it stayed in view till now.
+        Log.Info($"[EndLevelPanelArtShow] Gliding to painting {index + 1} of {_frames.Length}");
         _frames[index].EnableCollider();
     }
 
     void OnFrameComplete()
     {
+        Log.Info($"[EndLevelPanelArtShow] Painting {_currentFrameIndex + 1} of {_frames.Length} uncovered");
         _currentFrameIndex++;
         if (_currentFrameIndex >= _frames.Length) StartRoutine(EndAnimationRoutine());
         else if (_revealHold > 0f)

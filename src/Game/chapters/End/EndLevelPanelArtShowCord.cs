@@ -53,6 +53,8 @@ public class EndLevelPanelArtShowCord : AbstractBehaviour, IPointerPressHandler,
         StopRoutine(_spring);
         _held = true;
         _pressY = WorldY(pointer.Position) + _pull;
+        // Said as the cord is taken, so a walk in the window pulls only once the game has its hold.
+        Log.Info("[EndLevelPanelArtShowCord] Cord taken");
     }
 
     public void OnPointerDragMove(UiPointerData pointer)
@@ -82,6 +84,7 @@ public class EndLevelPanelArtShowCord : AbstractBehaviour, IPointerPressHandler,
             yield return null;
         }
         SetPull(0f);
+        if (!_pulled) Log.Info("[EndLevelPanelArtShowCord] Cord back at rest");
     }
 
     void SetPull(float pull)

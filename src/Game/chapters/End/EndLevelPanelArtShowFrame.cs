@@ -53,7 +53,7 @@ public class EndLevelPanelArtShowFrame : AbstractBehaviour
     IEnumerator FadeInRoutine()
     {
         OnCompleteEvent?.Invoke();
-        Easing.TweenValue(0f, 1f, 0.5f, Easing.Type.QuadIn, SetImageAlpha);
+        StartRoutine(SayWhenShown(Easing.TweenValue(0f, 1f, 0.5f, Easing.Type.QuadIn, SetImageAlpha)));
         yield return WaitForSeconds(0.3f);
         if (_plaque != null)
         {
@@ -61,6 +61,13 @@ public class EndLevelPanelArtShowFrame : AbstractBehaviour
             Easing.TweenScale(_plaque.Transform, new Vector3(0.85f), Vector3.One, 1.1f, Easing.Type.ElasticOut);
         }
         if (_people.Length > 0) yield return Easing.TweenValue(0f, 1f, 0.5f, Easing.Type.QuadIn, SetForegroundAlpha);
+    }
+
+    // Said once the picture has faded all the way in, so a walk in the window knows when it shows whole.
+    IEnumerator SayWhenShown(RoutineHandle fade)
+    {
+        yield return fade;
+        Log.Info($"[EndLevelPanelArtShowFrame] {SceneObject.Name} shown");
     }
 
     public void SetImageAlpha(float alpha) => SetAlpha(_image, alpha);

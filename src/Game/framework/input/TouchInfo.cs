@@ -49,6 +49,8 @@ public sealed partial class TouchInfo
     public Vector2 deltaPosition { get; private set; }
     public Vector2 lifetimeDeltaPosition => position - startPosition;
     public float lifetimeDistance { get; private set; }
+    /// <summary>True in the frame of a lift whose drag began in that same frame (see <see cref="HandleEnded"/>).</summary>
+    public bool liftedMidDrag { get; private set; }
     public float pressure { get; private set; } = 1f;
     public float maximumPossiblePressure { get; private set; } = 1f;
     public float altitudeAngle { get; private set; }
@@ -155,6 +157,7 @@ public sealed partial class TouchInfo
         lifetimeDistance = 0f;
         startTime = endTime = Time.SinceStart;
         dragState = DragState.NotDragging;
+        liftedMidDrag = false;
         longPressState = LongPressState.None;
         target = pointerData?.PointerEnter;
         if (_touchOverrideTarget is { IsDestroyed: false } handedTo) target = handedTo;
@@ -176,7 +179,17 @@ public sealed partial class TouchInfo
         if (dragState != DragState.NotDragging) IdleDrag();
     }
 
-    public void HandleEnded(RawTouch sample) => EndDrag();
+    public void HandleEnded(RawTouch sample)
+    {
+        // On a slow frame a quick drag can reach the game as a press and a lift far from it, or as one jump and the
+        // lift: a touch that travelled past the drag distance, the lift's own frame included, was dragged, so the
+        // drag begins and ends there rather than reading as a tap.
+        var travel = sample.position - position;
+        var lastStretch = MathF.Abs(travel.X) + MathF.Abs(travel.Y);
+        liftedMidDrag = dragState == DragState.NotDragging && lifetimeDistance + lastStretch >= _minDragDistance;
+        if (liftedMidDrag) dragState = DragState.Began;
+        EndDrag();
+    }
 
     public void HandleCanceled(RawTouch sample) => EndDrag();
 

@@ -141,6 +141,7 @@ public partial class TouchInputManager : UiInputModule
         switch (touch.dragState)
         {
             case TouchInfo.DragState.Ended:
+                if (touch.liftedMidDrag) HandleDragBegin(touch);
                 // A finger that moved on in the frame it lifted was dragged there first: on a slow frame the last
                 // stretch of a drag and the lift come together, and the drag's end is where the finger let go.
                 if (touch.phase == TouchPhase.Ended && touch.deltaPosition != Vector2.Zero) HandleDrag(touch);
@@ -162,7 +163,9 @@ public partial class TouchInputManager : UiInputModule
             HandleLongPress(touch);
             return;
         }
-        if (lifetime <= _maxTapTime && touch.phase == TouchPhase.Ended) HandleTap(touch);
+        // The lift came some time within this frame, so the touch may have ended as early as the frame before: on a
+        // slow machine, whose frames take a tenth of a second, a quick tap would otherwise read as a hold.
+        if (lifetime - Time.DeltaTime <= _maxTapTime && touch.phase == TouchPhase.Ended) HandleTap(touch);
     }
 
     void HandleTouchBegin(TouchInfo touch)
