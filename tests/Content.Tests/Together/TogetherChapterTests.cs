@@ -68,6 +68,37 @@ public class TogetherChapterTests
         Assert.Empty(world.Errors);
     }
 
+    // A first-time player stroked the blanket once, stopped to look, and saw the bar fall from about 7% to 2%: what
+    // one stroke earned stays mostly on the bar through a pause.
+    [Fact]
+    public void OneStrokeOnTheBlanket_StaysMostlyOnTheBar_ThroughAPauseToLook()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world, out var input);
+        PlayToTheBlanket(play);
+        var panel = SceneObject.FindFirst<TogetherLevelPanelSexytime>()!;
+        var bar = panel._bar!;
+        var centre = TogetherPlaythrough.ScreenOf((RectTransform)panel._sexytimeGame!.Transform);
+        var camera = LevelCamera.Instance!.Camera;
+        var middle = panel._sexytimeGame.Transform.Position;
+        var half = 0.5f * (InputSimulator.ScreenPointOf(middle + new Vector3(0.16f, 0f, 0f), camera) - InputSimulator.ScreenPointOf(middle, camera)).X;
+        world.Step(60);
+        input.Press(centre - new Vector2(half, 0f));
+        world.Step();
+        for (var f = 1; f <= 30; f++)
+        {
+            input.Move(centre + new Vector2(half * (2f * f / 30 - 1f), 0f));
+            world.Step();
+        }
+        input.Release();
+        world.Step(40);
+        var earned = bar.Value;
+        Assert.True(earned > 0.02f, $"a stroke moved the bar to {earned} only");
+        world.Step(60 * 5);
+        Assert.True(bar.Value >= earned * 0.5f - 0.005f, $"five seconds' look took the bar from {earned:F3} to {bar.Value:F3}");
+        Assert.Empty(world.Errors);
+    }
+
     // A first-time player saw his third message slide under the keyboard, half of it showing, and her own reply
     // never: the newest bubble, his or hers as she types, always shows whole inside the phone's chat.
     [Fact]

@@ -106,7 +106,7 @@ public class CrushLevelTimelineController : AbstractBehaviour
         base.OnFrame();
         if (Time.SinceStart - _lastPressTime < _pressReturnDelay) return;
         if (_puzzle == null || _returnTime <= 0f) return;
-        var floor = MathF.Max(0f, _best - _keptSlack);
+        var floor = KeptProgress.Floor(_best, _keptSlack);
         if (_puzzle.Progress > floor) _puzzle.Progress = MathF.Max(floor, _puzzle.Progress - LocalDeltaTime / _returnTime);
     }
 }

@@ -68,7 +68,7 @@ public class TogetherLevelPanelSexytime : AbstractTogetherLevelInteractivePanel
         if (_bar != null) _bar.Value = Mathf.Lerp(_bar.Value, share, BAR_LERP_SPEED * LocalDeltaTime);
         if (_isComplete) return;
         if (Time.SinceStart - _lastInteractionTime > RETURN_DELAY && _returnTime > 0f)
-            _currentDelta = MathF.Max(_currentDelta - _maximumDelta / _returnTime * LocalDeltaTime, _bestDelta - _keptSlack * _maximumDelta);
+            _currentDelta = MathF.Max(_currentDelta - _maximumDelta / _returnTime * LocalDeltaTime, KeptProgress.Floor(_bestDelta, _keptSlack * _maximumDelta));
         _currentDelta = Math.Clamp(_currentDelta, 0f, _maximumDelta);
     }
 }

@@ -70,7 +70,7 @@ public class PushMinigame : AbstractBehaviour
         }
         _currentPosition = Mathf.Lerp(_currentPosition, _targetPosition, Time.DeltaTime * SMOOTHING);
         if (!_isSolved && Time.SinceStart - _lastPress >= _declineDelay)
-            _targetPosition = Mathf.Clamp01(MathF.Max(_targetPosition - Time.DeltaTime * _declineSpeed, _best - _keptSlack));
+            _targetPosition = Mathf.Clamp01(MathF.Max(_targetPosition - Time.DeltaTime * _declineSpeed, KeptProgress.Floor(_best, _keptSlack)));
         OnValueChangedEvent?.Invoke(_currentPosition);
     }
 }

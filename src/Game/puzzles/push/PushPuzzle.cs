@@ -80,7 +80,7 @@ public class PushPuzzle : AbstractPuzzle
         base.OnFrame();
         if (IsSolved) return;
         var dt = LocalDeltaTime;
-        if (Time.SinceStart - _lastPress >= _declineDelay) _targetPosition = Mathf.Clamp01(MathF.Max(_targetPosition - dt * _declineSpeed, _best - _keptSlack));
+        if (Time.SinceStart - _lastPress >= _declineDelay) _targetPosition = Mathf.Clamp01(MathF.Max(_targetPosition - dt * _declineSpeed, KeptProgress.Floor(_best, _keptSlack)));
         _currentPosition = Mathf.Lerp(_currentPosition, _targetPosition, dt * SMOOTHING);
         PlaceCharacter();
     }
