@@ -85,7 +85,10 @@ public class QuickTapHintTests
             Assert.True(after > before + 0.02f, $"{chapter}: a slow press moved it from {before} to {after} only");
             world.World.Step(48);
         }
-        Assert.False(hint.IsShowing, $"{chapter}: the hint stayed while the button was pressed");
+        // Presses that do not keep up with the pace that gets there leave the quick drumming in sight where that pace
+        // falls short (WakeUp's gauge holds at a press a second, so its hand stays away there).
+        Assert.True(hint.IsShowing == (chapter != "wakeUp"),
+            $"{chapter}: after a press a second the quick hand is {(hint.IsShowing ? "showing" : "away")}");
         var held = step.Progress();
         world.World.Step(120);
         Assert.True(step.Progress() < held, $"{chapter}: left alone it did not slip back from {held}");
@@ -113,7 +116,9 @@ public class QuickTapHintTests
         input.Press(step.Button());
         Assert.True(world.StepUntil(() => hint.IsShowing, 90), $"{chapter}: a held press brought no hint");
         input.Release(step.Button());
-        Assert.True(world.StepUntil(() => !hint.IsShowing, 30), $"{chapter}: the hint stayed once the held press was let go");
+        // Presses at the pace the hand drums send it away again.
+        for (var i = 0; i < 5; i++) hands.Tap(step.Button(), 6, 6);
+        Assert.True(world.StepUntil(() => !hint.IsShowing, 30), $"{chapter}: the hint stayed through quick presses after the hold");
         world.World.Step(60);
         hands.Tap(step.Button() + new Vector2(0f, Engine.Screen.Height * 0.25f));
         Assert.True(world.StepUntil(() => hint.IsShowing, 30), $"{chapter}: a tap beside the button brought no hint");

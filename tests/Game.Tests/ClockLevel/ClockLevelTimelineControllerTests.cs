@@ -66,7 +66,9 @@ public class ClockLevelTimelineControllerTests : IDisposable
     {
         Circle(340f, 380f);
         Assert.InRange(_clock.TotalProgress, 30f, 40f);
-        Assert.Equal(_clock.HandsProgress, _clock.TotalProgress, 2);
+        // The hands turn from where the finger went down; the count takes the travel before the drag was known as one
+        // step, held to a step's most like any other, so it may stay a degree behind.
+        Assert.InRange(_clock.HandsProgress - _clock.TotalProgress, 0f, 1f);
         _w.Input.TouchUp(0);
         _w.Step(2);
         Circle(20f, -60f);

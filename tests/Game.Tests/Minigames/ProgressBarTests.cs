@@ -72,7 +72,9 @@ public class ProgressBarTests
     [Theory]
     [InlineData(-0.5f, 0f)]
     [InlineData(0f, 0f)]
-    [InlineData(0.25f, 100f)]
+    // Short of done the fill stops short of the end, so a full bar is only ever a finished game.
+    [InlineData(0.25f, 92f)]
+    [InlineData(0.99f, 364.32f)]
     [InlineData(1f, 400f)]
     [InlineData(1.5f, 400f)]
     public void Value_IsStoredUnclamped_WhileTheInnerBarStaysInItsRange(float value, float x)
