@@ -50,6 +50,35 @@ internal static class ArtShapes
         return shapes.Select(q => Rect.MinMax(X(q.Item1), Y(q.Item4), X(q.Item3), Y(q.Item2))).ToList();
     }
 
+    /// <summary>
+    /// The world rectangle of every plain shape (rect, circle, ellipse) the picture draws but the first, which is its
+    /// ground; shapes in a moved group are left out.
+    /// </summary>
+    public static List<(string Fill, Rect Bounds)> WorldBoundsOfAllButTheGround(Renderer picture, string art)
+    {
+        var document = XDocument.Load(Path.Combine(ContentSource.Root, art));
+        var box = document.Root!.Attribute("viewBox")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Number).ToArray();
+        var b = picture.Bounds;
+        float X(float u) => b.Min.X + (u - box[0]) / box[2] * (b.Max.X - b.Min.X);
+        float Y(float v) => b.Max.Y - (v - box[1]) / box[3] * (b.Max.Y - b.Min.Y);
+        var found = new List<(string, Rect)>();
+        foreach (var shape in document.Root.Descendants().Skip(1))
+        {
+            if (shape.Ancestors().Any(a => a.Attribute("transform") != null) || shape.Attribute("transform") != null) continue;
+            (float, float, float, float)? q = shape.Name.LocalName switch
+            {
+                "rect" => (At(shape, "x"), At(shape, "y"), At(shape, "x") + At(shape, "width"), At(shape, "y") + At(shape, "height")),
+                "circle" => (At(shape, "cx") - At(shape, "r"), At(shape, "cy") - At(shape, "r"), At(shape, "cx") + At(shape, "r"), At(shape, "cy") + At(shape, "r")),
+                "ellipse" => (At(shape, "cx") - At(shape, "rx"), At(shape, "cy") - At(shape, "ry"), At(shape, "cx") + At(shape, "rx"), At(shape, "cy") + At(shape, "ry")),
+                _ => null,
+            };
+            if (q is not { } r) continue;
+            var fill = (string?)shape.Attribute("fill") ?? (string?)shape.Parent?.Attribute("fill") ?? "";
+            found.Add((fill, Rect.MinMax(X(r.Item1), Y(r.Item4), X(r.Item3), Y(r.Item2))));
+        }
+        return found;
+    }
+
     /// <summary>The button, shown where it rests, covers none of the picture's shapes of these colours.</summary>
     public static void AssertClear(AbstractNavButton button, Renderer picture, string art, params string[] fills)
     {
