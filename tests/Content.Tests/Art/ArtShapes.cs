@@ -33,14 +33,7 @@ internal static class ArtShapes
             if (!string.Equals((string?)shape.Attribute("fill"), fill, StringComparison.OrdinalIgnoreCase)) continue;
             // A moved group would move the shape too; no art checked this way puts its shapes in one.
             Assert.DoesNotContain(shape.Ancestors(), a => a.Attribute("transform") != null);
-            var (x0, y0, x1, y1) = shape.Name.LocalName switch
-            {
-                "rect" => (At(shape, "x"), At(shape, "y"), At(shape, "x") + At(shape, "width"), At(shape, "y") + At(shape, "height")),
-                "circle" => (At(shape, "cx") - At(shape, "r"), At(shape, "cy") - At(shape, "r"), At(shape, "cx") + At(shape, "r"), At(shape, "cy") + At(shape, "r")),
-                "ellipse" => (At(shape, "cx") - At(shape, "rx"), At(shape, "cy") - At(shape, "ry"), At(shape, "cx") + At(shape, "rx"), At(shape, "cy") + At(shape, "ry")),
-                var other => throw new InvalidOperationException($"{art}: a {other} filled {fill} has no plain bounds here"),
-            };
-            shapes.Add((x0, y0, x1, y1));
+            shapes.Add(PlainBounds(shape) ?? throw new InvalidOperationException($"{art}: a {shape.Name.LocalName} filled {fill} has no plain bounds here"));
         }
         Assert.True(shapes.Count > 0, $"{art} has no shape filled {fill}");
         // The picture's y runs down, the world's up.
@@ -65,14 +58,7 @@ internal static class ArtShapes
         foreach (var shape in document.Root.Descendants().Skip(1))
         {
             if (shape.Ancestors().Any(a => a.Attribute("transform") != null) || shape.Attribute("transform") != null) continue;
-            (float, float, float, float)? q = shape.Name.LocalName switch
-            {
-                "rect" => (At(shape, "x"), At(shape, "y"), At(shape, "x") + At(shape, "width"), At(shape, "y") + At(shape, "height")),
-                "circle" => (At(shape, "cx") - At(shape, "r"), At(shape, "cy") - At(shape, "r"), At(shape, "cx") + At(shape, "r"), At(shape, "cy") + At(shape, "r")),
-                "ellipse" => (At(shape, "cx") - At(shape, "rx"), At(shape, "cy") - At(shape, "ry"), At(shape, "cx") + At(shape, "rx"), At(shape, "cy") + At(shape, "ry")),
-                _ => null,
-            };
-            if (q is not { } r) continue;
+            if (PlainBounds(shape) is not { } r) continue;
             var fill = (string?)shape.Attribute("fill") ?? (string?)shape.Parent?.Attribute("fill") ?? "";
             found.Add((fill, Rect.MinMax(X(r.Item1), Y(r.Item4), X(r.Item3), Y(r.Item2))));
         }
@@ -102,6 +88,15 @@ internal static class ArtShapes
     /// <summary>The renderer of the panel's backdrop (see the kit's panels: "name Art").</summary>
     public static SpriteRenderer Backdrop(string panel)
         => SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == panel + " Art");
+
+    // The box of a rect, circle or ellipse in the picture's own units; null for any other element.
+    static (float, float, float, float)? PlainBounds(XElement shape) => shape.Name.LocalName switch
+    {
+        "rect" => (At(shape, "x"), At(shape, "y"), At(shape, "x") + At(shape, "width"), At(shape, "y") + At(shape, "height")),
+        "circle" => (At(shape, "cx") - At(shape, "r"), At(shape, "cy") - At(shape, "r"), At(shape, "cx") + At(shape, "r"), At(shape, "cy") + At(shape, "r")),
+        "ellipse" => (At(shape, "cx") - At(shape, "rx"), At(shape, "cy") - At(shape, "ry"), At(shape, "cx") + At(shape, "rx"), At(shape, "cy") + At(shape, "ry")),
+        _ => null,
+    };
 
     static float At(XElement shape, string name) => Number((string?)shape.Attribute(name) ?? "0");
 
