@@ -14,7 +14,8 @@ internal sealed class MemoriesKeptCollage : AbstractBehaviour
 {
     internal ArtPuzzle? _puzzle;
     internal Camera? _film;
-    internal MeshRenderer? _picture;
+    // Drawn on the canvas under this object, whose place and scale are the picture's.
+    internal UiRawImage? _picture;
     // Its size and place on the sheet's panel (world), and where it rides in the view (from the camera).
     internal Vector3 _sheetAt;
     internal float _sheetSize = 1f;
@@ -44,7 +45,7 @@ internal sealed class MemoriesKeptCollage : AbstractBehaviour
         }
         if (_picture != null)
         {
-            _picture.Material = new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)) { Name = "Kept Collage", MainTexture = _frame };
+            _picture.Texture = _frame;
             _picture.Enabled = false;
         }
         if (_puzzle != null)
@@ -79,8 +80,8 @@ internal sealed class MemoriesKeptCollage : AbstractBehaviour
     {
         if (_picture == null || !_picture.Enabled) yield break;
         IsRiding = true;
-        var from = _picture.Transform.Position;
-        var size = _picture.Transform.LocalScale.X;
+        var from = Transform.Position;
+        var size = Transform.LocalScale.X;
         // It rides along with the view and settles on the next table as the view arrives there.
         yield return MoveRoutine(from, size, u => Vector3.Lerp(Ride(), _restAt, u), _restSize, ON_TIME, () => true);
         IsRiding = false;
@@ -109,8 +110,7 @@ internal sealed class MemoriesKeptCollage : AbstractBehaviour
 
     void Place(Vector3 at, float size)
     {
-        if (_picture == null) return;
-        _picture.Transform.Position = at;
-        _picture.Transform.LocalScale = new Vector3(size, size, 1f);
+        Transform.Position = at;
+        Transform.LocalScale = new Vector3(size, size, 1f);
     }
 }

@@ -117,7 +117,7 @@ internal sealed class scene_level_memories : SceneRecipe
         var renderCamera = FilmCamera("Butterfly Render Camera", 3f).SceneObject.AddComponent<MemoriesLevelRenderCamera>(c => c._puzzle = butterfly);
 
         var midtro = Midtro(4f, rig, out var butterflyRenderer);
-        KeptCollage(firstArt, 2f, butterfly, 4f);
+        KeptCollage(firstArt, 2f, butterfly, 4f, rig);
 
         var firstSum = MathPanel("Sum 1", 5f, rig, sfx, first: true, final: false);
         var secondSum = MathPanel("Sum 2", 6f, rig, sfx, first: false, final: true);
@@ -329,19 +329,20 @@ internal sealed class scene_level_memories : SceneRecipe
     const float KEPT_RIDE_SIZE = 0.14f;
     static readonly Vector3 KEPT_REST = new(0.05f, -0.36f, -0.01f);
 
-    static MemoriesKeptCollage KeptCollage(ArtPuzzle first, float x, ArtPuzzle next, float midtroX)
+    static MemoriesKeptCollage KeptCollage(ArtPuzzle first, float x, ArtPuzzle next, float midtroX, LevelCamera rig)
     {
         var film = FilmCamera("Kept Collage Camera", x);
-        var quad = Primitives.CreateQuad("Kept Collage", new Material(Shader.Find(ShaderLibrary.UNLIT_SPRITE)), null);
-        var renderer = quad.GetComponent<MeshRenderer>()!;
-        renderer.SortingOrder = 5;
-        // A picture to look at: touches go through it to the trays and the paper.
-        quad.GetComponent<MeshCollider>()!.Enabled = false;
-        return quad.AddComponent<MemoriesKeptCollage>(k =>
+        // Drawn on a canvas of its own over the trays' canvases, so on its way down from the sheet, and beside the
+        // trays coming in at the next table, it lies over their shapes, not under them. The holder's scale is the
+        // picture's size in the world.
+        var holder = new SceneObject("Kept Collage");
+        var canvas = WorldCanvas("Kept Collage Canvas", holder.Transform, rig, sortingOrder: KEPT_SORTING_ORDER, size: new Vector2(1920f, 1920f));
+        var picture = Full("Kept Collage Picture", canvas).SceneObject.AddComponent<UiRawImage>(i => i.RaycastTarget = false);
+        return holder.AddComponent<MemoriesKeptCollage>(k =>
         {
             k._puzzle = first;
             k._film = film;
-            k._picture = renderer;
+            k._picture = picture;
             k._sheetAt = new Vector3(x, 190f / 1920f, -0.02f);
             k._sheetSize = 800f / 1920f;
             k._rideOffset = KEPT_RIDE;
@@ -353,6 +354,8 @@ internal sealed class scene_level_memories : SceneRecipe
     }
 
     const float BUTTERFLY_FILM_SIZE = 0.16f;
+    // Above the collage panels' canvases (drawn at the kit's default order).
+    const int KEPT_SORTING_ORDER = 1;
 
     // A camera that films a collage's paper, framing 800 of the panel's 1920 reference units, 190 above its centre.
     static Camera FilmCamera(string name, float x)

@@ -33,14 +33,7 @@ internal static class ArtShapes
             if (!string.Equals((string?)shape.Attribute("fill"), fill, StringComparison.OrdinalIgnoreCase)) continue;
             // A moved group would move the shape too; no art checked this way puts its shapes in one.
             Assert.DoesNotContain(shape.Ancestors(), a => a.Attribute("transform") != null);
-            var (x0, y0, x1, y1) = shape.Name.LocalName switch
-            {
-                "rect" => (At(shape, "x"), At(shape, "y"), At(shape, "x") + At(shape, "width"), At(shape, "y") + At(shape, "height")),
-                "circle" => (At(shape, "cx") - At(shape, "r"), At(shape, "cy") - At(shape, "r"), At(shape, "cx") + At(shape, "r"), At(shape, "cy") + At(shape, "r")),
-                "ellipse" => (At(shape, "cx") - At(shape, "rx"), At(shape, "cy") - At(shape, "ry"), At(shape, "cx") + At(shape, "rx"), At(shape, "cy") + At(shape, "ry")),
-                var other => throw new InvalidOperationException($"{art}: a {other} filled {fill} has no plain bounds here"),
-            };
-            shapes.Add((x0, y0, x1, y1));
+            shapes.Add(PlainBounds(shape) ?? throw new InvalidOperationException($"{art}: a {shape.Name.LocalName} filled {fill} has no plain bounds here"));
         }
         Assert.True(shapes.Count > 0, $"{art} has no shape filled {fill}");
         // The picture's y runs down, the world's up.
@@ -84,6 +77,28 @@ internal static class ArtShapes
         return cards;
     }
 
+    /// <summary>
+    /// The world rectangle of every plain shape (rect, circle, ellipse) the picture draws but the first, which is its
+    /// ground; shapes in a moved group are left out.
+    /// </summary>
+    public static List<(string Fill, Rect Bounds)> WorldBoundsOfAllButTheGround(Renderer picture, string art)
+    {
+        var document = XDocument.Load(Path.Combine(ContentSource.Root, art));
+        var box = document.Root!.Attribute("viewBox")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Number).ToArray();
+        var b = picture.Bounds;
+        float X(float u) => b.Min.X + (u - box[0]) / box[2] * (b.Max.X - b.Min.X);
+        float Y(float v) => b.Max.Y - (v - box[1]) / box[3] * (b.Max.Y - b.Min.Y);
+        var found = new List<(string, Rect)>();
+        foreach (var shape in document.Root.Descendants().Skip(1))
+        {
+            if (shape.Ancestors().Any(a => a.Attribute("transform") != null) || shape.Attribute("transform") != null) continue;
+            if (PlainBounds(shape) is not { } r) continue;
+            var fill = (string?)shape.Attribute("fill") ?? (string?)shape.Parent?.Attribute("fill") ?? "";
+            found.Add((fill, Rect.MinMax(X(r.Item1), Y(r.Item4), X(r.Item3), Y(r.Item2))));
+        }
+        return found;
+    }
+
     /// <summary>The button, shown where it rests, covers none of the picture's shapes of these colours.</summary>
     public static void AssertClear(AbstractNavButton button, Renderer picture, string art, params string[] fills)
     {
@@ -107,6 +122,15 @@ internal static class ArtShapes
     /// <summary>The renderer of the panel's backdrop (see the kit's panels: "name Art").</summary>
     public static SpriteRenderer Backdrop(string panel)
         => SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == panel + " Art");
+
+    // The box of a rect, circle or ellipse in the picture's own units; null for any other element.
+    static (float, float, float, float)? PlainBounds(XElement shape) => shape.Name.LocalName switch
+    {
+        "rect" => (At(shape, "x"), At(shape, "y"), At(shape, "x") + At(shape, "width"), At(shape, "y") + At(shape, "height")),
+        "circle" => (At(shape, "cx") - At(shape, "r"), At(shape, "cy") - At(shape, "r"), At(shape, "cx") + At(shape, "r"), At(shape, "cy") + At(shape, "r")),
+        "ellipse" => (At(shape, "cx") - At(shape, "rx"), At(shape, "cy") - At(shape, "ry"), At(shape, "cx") + At(shape, "rx"), At(shape, "cy") + At(shape, "ry")),
+        _ => null,
+    };
 
     static float At(XElement shape, string name) => Number((string?)shape.Attribute(name) ?? "0");
 

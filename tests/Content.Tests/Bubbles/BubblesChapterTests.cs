@@ -46,6 +46,33 @@ public class BubblesChapterTests
         Assert.Equal(expected, SceneLoader.CurrentScene);
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
+    // The calendar that opens the chapter draws nothing where the home button stands or in the opposite corner,
+    // where a chapter's way-on button shows: a disc there reads as the button's shadow or a button of no use.
+    [Fact]
+    public void TheYearCard_DrawsNothingInTheButtonsCorners()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        BubblesPlaythrough.RegisterContent();
+        var play = new BubblesPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        world.Step(2);
+        var camera = LevelCamera.Instance!.Camera;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        SceneObject.FindFirst<UINavButton>()!.SceneObject.GetComponentInChildren<Graphic>()!.GetWorldCorners(corners);
+        var home = Rect.MinMax(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+        // The way-on corner mirrors the home button's.
+        var wayOn = Rect.MinMax(Engine.Screen.Width - home.XMax, Engine.Screen.Height - home.YMax, Engine.Screen.Width - home.XMin, Engine.Screen.Height - home.YMin);
+        foreach (var (fill, shape) in Art.ArtShapes.WorldBoundsOfAllButTheGround(Art.ArtShapes.Backdrop("Year Card"), Content.SceneRecipes.scene_level_bubbles.YEAR))
+        {
+            var a = InputSimulator.ScreenPointOf(new Vector3(shape.XMin, shape.YMin, 0f), camera);
+            var b = InputSimulator.ScreenPointOf(new Vector3(shape.XMax, shape.YMax, 0f), camera);
+            var drawn = Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            Assert.False(drawn.Overlaps(home), $"a {fill} shape at {drawn} lies under the home button at {home}");
+            Assert.False(drawn.Overlaps(wayOn), $"a {fill} shape at {drawn} lies in the way-on corner at {wayOn}");
+        }
+    }
+
     // A swipe a third of the screen long, let go slowly, leaves the view between two frames; it glides on to the
     // next one. A frame whose chat is done waits for the player's swipe: the strip never moves on by itself; only
     // the tap that begins carries it to the first frame. Chevrons say the way on is a swipe up from the moment the

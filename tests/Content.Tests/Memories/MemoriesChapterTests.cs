@@ -283,16 +283,32 @@ public class MemoriesChapterTests
         // The finished sheet left its table and lies, small, in the butterfly's view.
         Assert.True(picture.Enabled);
         Assert.False(play.ArtPuzzle(0).Region!.SceneObject.ActiveInHierarchy);
-        var at = picture.Transform.Position;
+        var at = kept.Transform.Position;
         Assert.InRange(at.X, 3f - 0.25f, 3f);
         Assert.InRange(at.Y, -0.5f, -0.25f);
 
         play.MakeCollage(1);
         Assert.True(world.StepUntil(() => !kept.IsRiding && LevelCamera.Instance!.CurrentRegion.Position.X > 3.9f, 60 * 6));
         world.Step(10);
-        Assert.Equal(kept._restAt, picture.Transform.Position);
-        Assert.Equal(2, SceneObject.FindAll<MeshRenderer>().Count(r => r.Enabled && Math.Abs(r.Transform.Position.X - 4f) < 0.28f
-            && r.Transform.Position.Y < -0.25f));
+        Assert.Equal(kept._restAt, kept.Transform.Position);
+        Assert.Single(SceneObject.FindAll<MeshRenderer>(), r => r.Enabled && r.Name == "Butterfly Film" && Math.Abs(r.Transform.Position.X - 4f) < 0.28f
+            && r.Transform.Position.Y < -0.25f);
+        Assert.True(picture.Enabled);
+    }
+
+    // The finished sheet shrinks from its table down past the trays, and rides beside the next table's trays as
+    // they come in: it is drawn over their shapes, not under them.
+    [Fact]
+    public void TheKeptCollage_IsDrawnOverEveryCollagePanelsTrays()
+    {
+        using var world = new TestWorld();
+        var play = PastTheIntro(world);
+        var kept = SceneObject.FindAll<Content.SceneRecipes.MemoriesKeptCollage>().Single();
+        var picture = Assert.IsAssignableFrom<Graphic>(kept._picture);
+        var order = picture.Canvas!.RootCanvas.SortingOrder;
+        foreach (var k in new[] { 0, 1 })
+            Assert.All(play.ArtPuzzle(k).Swatches, s => Assert.True(s.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.SortingOrder < order,
+                $"{s.SceneObject.Name} of collage {k} is drawn over the kept collage"));
     }
 
     // A shape let go with its middle this many of its widths inside the paper's right edge (negative: outside) is

@@ -14,6 +14,7 @@ internal sealed class scene_level_separate : SceneRecipe
     const string FOLDER = "Art/Scenes/Separate/";
     const string INTRO = FOLDER + "img_separate_intro.svg";
     const string ARROW = FOLDER + "img_separate_arrow.svg";
+    const string END = FOLDER + "img_separate_end.svg";
     static string PicturePath(string who, int group) => FOLDER + "img_separate_" + who + "_" + group + ".svg";
 
     public const int GROUPS = 3;
@@ -34,6 +35,7 @@ internal sealed class scene_level_separate : SceneRecipe
     static readonly float GROUP_TOP = LevelKit.PANEL_SIZE.Y / 2f;
 
     static readonly SceneArt IntroArt = LevelKit.BackdropArt(INTRO);
+    static readonly SceneArt EndArt = LevelKit.BackdropArt(END);
     static readonly SceneArt ArrowArt = new(ARROW, 200f / 0.06f, 2f);
     static SceneArt PictureArt(string who, int group) => new(PicturePath(who, group), 1000f / PICTURE_WIDTH, 3f);
 
@@ -41,7 +43,7 @@ internal sealed class scene_level_separate : SceneRecipe
 
     public override void Prepare(ScenePreparation preparation)
     {
-        var art = new List<SceneArt> { IntroArt, ArrowArt };
+        var art = new List<SceneArt> { IntroArt, EndArt, ArrowArt };
         for (var g = 0; g < GROUPS; g++) { art.Add(PictureArt("her", g)); art.Add(PictureArt("his", g)); }
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Arrow_Down, NavButtonSkin.Checkmark], art.ToArray());
         HintKit.PrepareHand(preparation);
@@ -63,7 +65,8 @@ internal sealed class scene_level_separate : SceneRecipe
             nodes.Add(groups[g].GetComponent<ContentNode>()!);
         }
 
-        var end = LevelKit.Panel("End", new Vector3(0f, GroupY(GROUPS), 0f), size: LevelKit.PANEL_SIZE);
+        // The strip ends on the wall of the intro at night, so the checkmark closes a picture, not an empty page.
+        var end = LevelKit.Panel("End", new Vector3(0f, GroupY(GROUPS), 0f), EndArt);
         var endButton = LevelKit.NavButton<NavButton>("End Button", end.Transform, NavButtonSkin.Checkmark);
         nodes.Add(end);
 

@@ -36,6 +36,19 @@ public class SeparateChapterTests : IDisposable
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
+    [Fact]
+    public void TheEndPanel_IsCoveredByAPicture_NotLeftAnEmptyPage()
+    {
+        _play.Load();
+        var end = _play.Level._endLevelNode!;
+        var region = end.CameraRegion.Bounds;
+        // A picture behind the checkmark covering the whole panel the strip comes to rest on.
+        var covering = SceneObject.FindAll<Engine.SpriteRenderer>().Where(r => r.Sprite != null
+            && r.Bounds.Min.X <= region.Min.X + 0.001f && r.Bounds.Max.X >= region.Max.X - 0.001f
+            && r.Bounds.Min.Y <= region.Min.Y + 0.001f && r.Bounds.Max.Y >= region.Max.Y - 0.001f);
+        Assert.NotEmpty(covering);
+    }
+
     // The piece that makes a picture whole is let go a little off its place, as a hand lets go: from then on the
     // picture is drawn whole and still, every piece at its place, cell-sized, with no loose piece's edge or shadow.
     [Fact]
