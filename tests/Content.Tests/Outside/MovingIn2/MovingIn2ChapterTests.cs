@@ -211,7 +211,8 @@ public class MovingIn2ChapterTests : IDisposable
             _play.Load();
             var year = SceneObject.FindFirst<MovingIn2LevelPanelYear>()!;
             Assert.True(_play.Hands.StepUntil(() => year.Hint != null, 60 * 6), "nothing said to tap the year card");
-            Assert.Equal("Tap to turn the page", year.Hint!.Text);
+            // A tap slides the whole card away: the tip promises no page turning over.
+            Assert.Equal("Tap to go on.", year.Hint!.Text);
             var tip = year.Hint;
             _play.TapYear();
             Assert.True(year.IsComplete);
