@@ -15,6 +15,37 @@ public class Crash2ChapterTests
         return play;
     }
 
+    // A first-time player saw him stand in the street a step above a dark shadow on the road. However far the dials
+    // are from home (he and the street at other depths), any ground shadow the street camera sees lies at his feet.
+    [Fact]
+    public void InTheStreetPicture_AnyShadowOnTheRoad_LiesUnderHisFeet()
+    {
+        using var world = new TestWorld();
+        Start(world, out _);
+        var renderer = SceneObject.FindFirst<Frame1DialRenderer>(includeInactive: true)!;
+        var camera = renderer._secondaryRenderCamera!;
+        var him = renderer._halvik!.GetComponent<SpriteRenderer>()!;
+        var street = renderer._background!.GetComponent<SpriteRenderer>()!;
+        var file = System.Xml.Linq.XDocument.Load(Path.Combine(Content.Tests.Art.ContentSource.Root, "Art/Scenes/Crash2/img_crash2_set_street.svg"));
+        var shadows = file.Descendants().Where(e => e.Name.LocalName == "ellipse" && (string?)e.Attribute("fill") == "#3A302C")
+            .Select(e => float.Parse((string)e.Attribute("cy")!, System.Globalization.CultureInfo.InvariantCulture) / 1000f).ToList();
+        foreach (var t in new[] { 0f, 0.5f, 1f })
+        {
+            void Z(Transform o, float z) => o.LocalPosition = o.LocalPosition with { Z = z };
+            Z(renderer._halvik!, renderer._halvikZPosition.Evaluate(t));
+            Z(renderer._background!, renderer._backgroundZPosition.Evaluate(t));
+            // His feet stand at 970 of his picture's 1000.
+            var b = him.Bounds;
+            var feet = camera.WorldToViewportPoint(new Vector3(b.Center.X, b.Max.Y - 0.97f * b.Size.Y, b.Center.Z)).Y;
+            var sb = street.Bounds;
+            foreach (var cy in shadows)
+            {
+                var shadow = camera.WorldToViewportPoint(new Vector3(sb.Center.X, sb.Max.Y - cy * sb.Size.Y, sb.Center.Z)).Y;
+                Assert.True(MathF.Abs(shadow - feet) < 0.02f, $"at {t:0.0} of the way the street's shadow lies {(feet - shadow) * 100f:0} % of the picture below his feet");
+            }
+        }
+    }
+
     // On the road, before any idle hand, chevrons say the picture goes up; the hand that comes later leaves a streak
     // as it goes, so it reads as a swipe; once the first picture is reached the chevrons go.
     [Fact]

@@ -118,6 +118,20 @@ public class DuelRaceTests(ITestOutputHelper output)
         var lean = Euler.FromQuaternion(race.Balance.LocalRotation).Z;
         lean = lean > 180f ? lean - 360f : lean;
         Assert.True(sheWins ? lean < -20f : lean > 20f, $"the balance leans {lean:F0}° when {(sheWins ? "she" : "he")} won");
+        // Tipped all the way, the one who sank keeps clear of the race's time and its stopwatch: no foot over them.
+        var clockParts = race.Clock.SceneObject.GetComponentsInChildren<SpriteRenderer>().Where(r => r.IsActiveAndEnabled).ToList();
+        var figures = race.Balance.SceneObject.GetComponentsInChildren<SpriteRenderer>().Where(r => r.IsActiveAndEnabled && r.SceneObject.Name != "Her Crown" && r.SceneObject.Name != "His Crown").ToList();
+        foreach (var part in clockParts)
+        {
+            var b = part.Bounds;
+            for (var i = 0; i <= 20; i++)
+            for (var j = 0; j <= 4; j++)
+            {
+                var at = new Vector2(b.Min.X + b.Size.X * i / 20f, b.Min.Y + b.Size.Y * j / 4f);
+                var over = Chapters.DrawOrder.SolidAt(at).FirstOrDefault(figures.Contains);
+                Assert.True(over == null, $"{over?.SceneObject.Name} is drawn over the race's {part.SceneObject.Name} at {at}");
+            }
+        }
     }
 
     // Every piece of hers laid on its place in the race, one after another, as a player does: what the drop shoves or

@@ -169,6 +169,8 @@ internal static class DuelKit
     static readonly SceneArt CrownArt = new("Art/Scenes/Argument/img_argument_race_crown.svg", 140f / 0.07f, 1f);
     const float RACE_BAR_WIDTH = 0.3f;
     const float RACE_BAR_HEIGHT = 0.022f;
+    const float RACE_CLOCK_X = 0.1f;
+    const float RACE_CLOCK_Y = 0.45f;
     // Above her pieces, so the time and the crown are never hidden.
     const int RACE_CLOCK_ORDER = HER_PIECES_ORDER + 2;
 
@@ -176,13 +178,15 @@ internal static class DuelKit
     public static IEnumerable<SceneArt> RaceArt() => [RaceBarArt, StopwatchArt, CrownArt];
 
     /// <summary>
-    /// The race's clock on the floor under the balance, a stopwatch at its start, and a crown over each of their
+    /// The race's clock along the top of the screen, a stopwatch at its start, and a crown over each of their
     /// heads on the balance, for whoever wins.
     /// </summary>
     static DuelRaceClock RaceClock(Transform panel, Transform balance)
     {
         var o = new SceneObject("Race Clock", panel);
-        o.Transform.Position = new Vector3(panel.Position.X + 0.02f, -0.455f, 0.05f);
+        // Along the top, right of the home button: the balance tips its loser's feet down to the floor's edge, so
+        // nothing of the race is kept below them.
+        o.Transform.Position = new Vector3(panel.Position.X + RACE_CLOCK_X, RACE_CLOCK_Y, 0.05f);
         var bar = RaceBarArt.LoadSliced(0.1f);
         SpriteRenderer Bar(string name, Vector2 size, Color color, int order)
         {

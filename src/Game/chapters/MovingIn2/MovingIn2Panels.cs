@@ -159,8 +159,9 @@ public class MovingIn2LevelPanelTitle : AbstractBehaviour
 /// </summary>
 public class MovingIn2LevelPanelYear : AbstractBehaviour
 {
-    public const string HINT_TERM = "level/movingIn2/tip/tap";
-    const string HINT_TEXT = "Tap to turn the page";
+    // A tap moves the story on; nothing on the card turns, so the tip says no more than that.
+    public const string HINT_TERM = "level/tip/tap to go on";
+    const string HINT_TEXT = "Tap to go on.";
     internal float _hintDelay = 4f;
 
     ContentNode? _contentNode;

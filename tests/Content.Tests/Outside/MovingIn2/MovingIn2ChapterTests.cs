@@ -211,7 +211,8 @@ public class MovingIn2ChapterTests : IDisposable
             _play.Load();
             var year = SceneObject.FindFirst<MovingIn2LevelPanelYear>()!;
             Assert.True(_play.Hands.StepUntil(() => year.Hint != null, 60 * 6), "nothing said to tap the year card");
-            Assert.Equal("Tap to turn the page", year.Hint!.Text);
+            // A tap slides the whole card away: the tip promises no page turning over.
+            Assert.Equal("Tap to go on.", year.Hint!.Text);
             var tip = year.Hint;
             _play.TapYear();
             Assert.True(year.IsComplete);
@@ -372,7 +373,29 @@ public class MovingIn2ChapterTests : IDisposable
             Assert.True(MathF.Abs(flap.Rotation) > 150f, $"the sweep left the flap at {flap.Rotation} degrees");
             var pixels = worst * Engine.Screen.Height;
             Assert.True(pixels < 3f, $"at {worstAt:0} degrees the rim's corner lies {pixels:0} px off the flap");
+            // Fallen open, the flap's hinge end sits on the box: its picture is solid a pixel out from the corner,
+            // and just inside the corner, down the box's side, the backdrop shows the box, not a notch of bare wall
+            // (a rounded rim corner left a gap there a player saw as the flap floating off the box).
+            var px = 1f / Engine.Screen.Height;
+            Assert.Contains(look, Chapters.DrawOrder.SolidAt(new Vector2(corner.X + side * px, corner.Y + px)));
+            var backdrop = Art.ArtShapes.Backdrop("Title");
+            for (var d = 1; d <= 8; d++)
+                Assert.NotEqual(Wall, BackdropPixel(backdrop, new Vector2(corner.X - side * px, corner.Y - d * px)));
         }
+    }
+
+    static readonly Color32 Wall = new(0xF5, 0xED, 0xE0, 0xFF);
+
+    // The backdrop's own colour at a point of the world, its file drawn at the texture's size.
+    static Color32 BackdropPixel(SpriteRenderer backdrop, Vector2 at)
+    {
+        var texture = backdrop.Sprite!.Texture;
+        var file = Directory.GetFiles(Art.ContentSource.ArtDir, texture.Name + ".svg", SearchOption.AllDirectories).Single();
+        var pixels = Engine.Raylib.SvgRasterizer.Rasterize(file, texture.Width, texture.Height);
+        var b = backdrop.Bounds;
+        var x = (int)((at.X - b.Min.X) / (b.Max.X - b.Min.X) * texture.Width);
+        var y = (int)((b.Max.Y - at.Y) / (b.Max.Y - b.Min.Y) * texture.Height);
+        return pixels.GetPixel(x, y);
     }
 
     static Vector2 Screen(Vector3 world) => InputSimulator.ScreenPointOf(world, LevelCamera.Instance!.Camera);
