@@ -73,6 +73,29 @@ public class Crash2ChapterTests
         Assert.True(arrow.Alpha < 0.1f, "the chevrons stayed at the first picture");
     }
 
+    // A picture in focus, the way on is up again: the hand says so, and a first swipe too short to carry the view on
+    // leaves it resting part-way, where the hand comes back to show the swipe again instead of leaving nothing said.
+    [Fact]
+    public void AfterAPictureFocuses_AShortSwipe_BringsTheHandBackWhileTheViewRestsPartWay()
+    {
+        using var world = new TestWorld();
+        var play = Start(world, out _);
+        play.Focus(play.ScrollToNextPuzzle());
+        var scroller = play.Level._contentScroller!;
+        var hand = scroller.TouchHint!;
+        Assert.True(play.Hands.StepUntil(() => hand.IsPlaying, 60 * 6), "no hand once the first picture was in focus");
+
+        var size = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        play.Player.Drag(play.Hands, new Vector2(0.5f, 0.45f) * size, new Vector2(0.5f, 0.5f) * size);
+        Assert.False(hand.IsPlaying, "the hand went on through the swipe");
+        play.Hands.Step(60);
+        var rested = scroller.ScrollValue;
+        Assert.True(rested > scroller.ValueOnEnabled + ContentScroller.TOUCH_HINT_THRESHOLD && rested < 1f,
+            $"the short swipe left the view at {rested}, opened at {scroller.ValueOnEnabled}");
+        Assert.True(play.Hands.StepUntil(() => hand.IsPlaying, 60 * 6),
+            $"the view rests part-way at {scroller.ScrollValue} and the hand never came back");
+    }
+
     [Fact]
     public void TheChapterIsPlayedThroughWithRealDrags_AndTheEndButtonGoesWhereTheLevelListSays()
     {

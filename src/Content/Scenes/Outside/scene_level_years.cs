@@ -94,6 +94,13 @@ internal sealed class scene_level_years : SceneRecipe
         // The view rests wherever the player lets go, so a card drifts only a little through the middle: with a
         // fifth of the view's drift either way, a card let go part-way sat off to one side as if left half-turned.
         foreach (var panel in panels) panel._panDistance = REST_DRIFT;
+        // The old tree is the last look of all: it slides in as the grown tree leaves and comes to rest as the years
+        // end, so a picture standing still is never one the knob must still be held for. Its entry curve takes its
+        // whole window (a curve share of 2 is half of it on either side), and the window is as long as the grown
+        // tree's exit, so the two still cross the view together.
+        panels[^1]._curveLength = 2f;
+        panels[^1]._duration = panels[^2]._curveLength * panels[^2]._duration / panels[^1]._curveLength;
+        panels[^1]._panDistance = 0f;
 
         // The controls: the clock and the slider, drawn as canvas images so their group fades them together
         // once the years are over.

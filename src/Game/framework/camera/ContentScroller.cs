@@ -31,6 +31,10 @@ public class ContentScroller : AbstractBehaviour, IGlidingScroll
     CameraRegion? _currentStartRegion;
     CameraRegion? _currentEndRegion;
     TouchHint? _touchHint;
+    // The hand was put away by a scroll that may come to rest short of the end: after a rest it shows again.
+    bool _hintReturns;
+    float _hintRest;
+    float _hintLastValue = float.NaN;
 
     public event Action? OnScrolledToStart;
     public event Action? OnScrolledToEnd;
@@ -133,6 +137,7 @@ public class ContentScroller : AbstractBehaviour, IGlidingScroll
         {
             DropTouch();
             _touchHint?.Stop();
+            _hintReturns = false;
         }
     }
 
@@ -184,6 +189,7 @@ public class ContentScroller : AbstractBehaviour, IGlidingScroll
         if ((events & ContentScrollMotion.Events.ScrolledToEnd) != 0)
         {
             Log.Info(TAG + "Scrolled to end".Colored(MoreColors.Aquamarine));
+            _hintReturns = false;
             OnScrolledToEnd?.Invoke();
         }
         if ((events & ContentScrollMotion.Events.ScrolledToStart) != 0)
@@ -201,7 +207,31 @@ public class ContentScroller : AbstractBehaviour, IGlidingScroll
             Log.Info(TAG + "Rested at start".Colored(MoreColors.MediumSeaGreen));
             OnRestedOnStart?.Invoke();
         }
-        if (_motion.HintShouldStop) _touchHint?.Stop();
+        UpdateHint();
+    }
+
+    // The hand goes while the player scrolls the view on; a swipe too short to carry it to the end leaves the view
+    // resting part-way with nothing said, so once it has rested a few seconds the hand shows the swipe again.
+    void UpdateHint()
+    {
+        if (_touchHint == null || _touchHint.IsDestroyed) return;
+        var value = _motion.Value;
+        var moving = _currentTouch != null || (!float.IsNaN(_hintLastValue) && MathF.Abs(value - _hintLastValue) > VELOCITY_EPSILON);
+        _hintLastValue = value;
+        if (_motion.HintShouldStop && moving && _touchHint.IsPlaying)
+        {
+            _touchHint.Stop();
+            _hintReturns = true;
+        }
+        if (!_hintReturns || !_inputEnabled || _touchHint.IsPlaying || value >= 1f)
+        {
+            _hintRest = 0f;
+            return;
+        }
+        _hintRest = moving ? 0f : _hintRest + Time.DeltaTime;
+        if (_hintRest < TOUCH_HINT_DELAY) return;
+        _hintRest = 0f;
+        _touchHint.Play();
     }
 
     void OnTouchBegin(TouchInfo touch)

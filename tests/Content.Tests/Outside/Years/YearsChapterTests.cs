@@ -398,6 +398,31 @@ public class YearsInputTests : IDisposable
             $"the card rests off the middle at {card.Transform.Position.X:0.000} of a {card.Length:0.000} wide view: " + Places(level));
     }
 
+    // The old tree is the years' last look: once it stands still where it will stay, the years are over and
+    // the knob needs no more holding; a look that keeps still while the years still run reads as done.
+    [Fact]
+    public void TheLastCard_ComesToItsLastLook_OnlyAsTheYearsEnd()
+    {
+        var level = _play.Load();
+        var card = level._panels[^1];
+        var camera = LevelCamera.Instance!.Camera;
+        var looks = new List<(Vector2 Centre, Vector2 Corner)>();
+        _play.HoldSlider(1f, 60 * 30, () =>
+        {
+            looks.Add((InputSimulator.ScreenPointOf(card.Transform.Position, camera),
+                InputSimulator.ScreenPointOf(card.Transform.TransformPoint(new Vector3(0.1f, 0.1f, 0f)), camera)));
+            return level.Complete;
+        });
+        Assert.True(level.Complete, $"the years stopped at {level.Progress} of {level.Range}");
+        var last = looks[^1];
+        static float Apart((Vector2 Centre, Vector2 Corner) a, (Vector2 Centre, Vector2 Corner) b)
+            => MathF.Max(Vector2.Distance(a.Centre, b.Centre), Vector2.Distance(a.Corner, b.Corner));
+        // A creep of a hundredth of the screen is not seen as the picture changing.
+        var settled = looks.FindIndex(l => Apart(l, last) < Engine.Screen.Height * 0.01f);
+        var heldStill = looks.Count - 1 - settled;
+        Assert.True(heldStill <= 10, $"the old tree stood at its last look for {heldStill} frames of a held knob before the years ended");
+    }
+
     [Fact]
     public void HeldBetweenTwoCards_TheYearsNeverSlideBackOnTheirOwn()
     {
