@@ -30,6 +30,11 @@ public class JigsawMisfitSlide : AbstractBehaviour
     /// frame and caption, drawn round its cells, where a piece would lie on the frame or under the words.
     /// </summary>
     internal Rect? _keepClear;
+    /// <summary>
+    /// Jigsaws laid beside this one into one picture (the halves of a photo): their cells are other pieces' cells
+    /// too, so a piece let go square on one slides off it as off a wrong cell of its own jigsaw.
+    /// </summary>
+    internal JigsawPuzzle[] _besides = [];
 
     /// <summary>Longer than a person's unhurried pause between two taps on one piece.</summary>
     public const float TAP_PAUSE = 2f;
@@ -107,7 +112,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
     void SlideOffIfMisplaced(JigsawPuzzlePiece piece)
     {
         if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || piece.Dragging) return;
-        var misfit = SlideTarget(piece, _cell, _square, _pickedUpAt);
+        var misfit = SlideTarget(piece, _cell, _square, _pickedUpAt, _besides);
         // One let go on the home button would lie under it, out of reach: it goes to free room like a misfit.
         if (misfit == null && !UnderHomeButton(piece)) return;
         var to = misfit;
@@ -170,7 +175,8 @@ public class JigsawMisfitSlide : AbstractBehaviour
     /// or, dropped dead centre, the one away from the picture's middle. Given where the piece was carried from, a
     /// corner that would undo more than half of the carry gives way to the corner nearest the drop that does not.
     /// </summary>
-    public static Vector2? SlideTarget(JigsawPuzzlePiece piece, Vector2 cell, float square, Vector2? carriedFrom = null)
+    public static Vector2? SlideTarget(JigsawPuzzlePiece piece, Vector2 cell, float square, Vector2? carriedFrom = null,
+        JigsawPuzzle[]? besides = null)
     {
         var puzzle = piece.Puzzle;
         if (puzzle == null || cell.X <= 0f || cell.Y <= 0f) return null;
@@ -190,8 +196,23 @@ public class JigsawMisfitSlide : AbstractBehaviour
             best = d;
             nearest = other;
         }
-        if (nearest == null || nearest == piece) return null;
-        var cellPlace = Place(nearest);
+        // A cell of a jigsaw beside this one is nobody's here: nearer than every own cell, the piece lies on a wrong one.
+        Vector2? beside = null;
+        foreach (var jigsaw in besides ?? [])
+        {
+            if (jigsaw == null || jigsaw == puzzle || jigsaw.IsDestroyed) continue;
+            foreach (var other in jigsaw.Pieces)
+            {
+                if (other == null || other.IsDestroyed) continue;
+                var place = PlaceIn(other, jigsaw.Transform, piece.Transform.Parent);
+                var d = Vector2.Distance(at, place);
+                if (d >= best) continue;
+                best = d;
+                beside = place;
+            }
+        }
+        if (beside == null && (nearest == null || nearest == piece)) return null;
+        var cellPlace = beside ?? Place(nearest!);
         var off = at - cellPlace;
         if (MathF.Abs(off.X) > cell.X * square || MathF.Abs(off.Y) > cell.Y * square) return null;
         middle /= Math.Max(1, counted);
@@ -357,5 +378,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
     {
         var offset = piece.SolutionOffset;
         return new Vector2(offset.X, offset.Y);
+    }
+
+    // Where a piece of another jigsaw lies once in its place, in the units of this piece's table.
+    static Vector2 PlaceIn(JigsawPuzzlePiece piece, Transform own, Transform? table)
+    {
+        var world = own.TransformPoint(piece.SolutionOffset);
+        var local = table != null ? table.InverseTransformPoint(world) : world;
+        return new Vector2(local.X, local.Y);
     }
 }
