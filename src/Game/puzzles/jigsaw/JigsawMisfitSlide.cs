@@ -50,8 +50,16 @@ public class JigsawMisfitSlide : AbstractBehaviour
     bool _turning;
     float _sinceTurn;
 
-    /// <summary>True while the piece is sliding off a cell it was let go on.</summary>
-    public bool Sliding => _time >= 0f;
+    /// <summary>True while the piece is refused off a cell it was let go on: shaking there, then sliding off.</summary>
+    public bool Sliding => _time >= 0f || _shaken >= 0f;
+
+    /// <summary>True while a piece let go on a wrong cell shakes there in the warning tint, before it slides off.</summary>
+    public bool Warning => _shaken >= 0f;
+
+    // A piece let go on a wrong cell first shakes there, tinted warm red, as every refused drop does: slid off to
+    // where it was taken from, without that it would read as a drag that did nothing.
+    float _shaken = -1f;
+    readonly List<(Material Material, Color Color)> _tinted = new();
 
     /// <summary>When the piece last slid off a cell it did not belong on (seconds since start); -1 before that.</summary>
     public float RefusedAt { get; private set; } = -1f;
@@ -83,8 +91,15 @@ public class JigsawMisfitSlide : AbstractBehaviour
         _sinceTurn = 0f;
     }
 
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        StopWarning();
+    }
+
     void OnPickedUp(JigsawPuzzlePiece piece)
     {
+        StopWarning();
         _time = -1f;
         _lookNextFrame = false;
         _turning = false;
@@ -126,7 +141,31 @@ public class JigsawMisfitSlide : AbstractBehaviour
         _from = piece.LocalPosition;
         _to = target;
         _time = 0f;
-        if (misfit != null) RefusedAt = Time.SinceStart;
+        if (misfit == null) return;
+        RefusedAt = Time.SinceStart;
+        _time = -1f;
+        _shaken = 0f;
+        Tint(piece);
+    }
+
+    void Tint(JigsawPuzzlePiece root)
+    {
+        StopWarning();
+        _shaken = 0f;
+        foreach (var member in root.SceneObject.GetComponentsInChildren<JigsawPuzzlePiece>(true))
+        {
+            if (member.PieceRenderer is not { } renderer) continue;
+            var material = renderer.Material;
+            _tinted.Add((material, material.Color));
+            material.Color = JigsawRefusal.Warned(material.Color, JigsawRefusal.WarnColor, JigsawRefusal.WARN_STRENGTH);
+        }
+    }
+
+    void StopWarning()
+    {
+        foreach (var (material, color) in _tinted) material.Color = color;
+        _tinted.Clear();
+        _shaken = -1f;
     }
 
     static bool UnderHomeButton(JigsawPuzzlePiece piece)
@@ -153,6 +192,23 @@ public class JigsawMisfitSlide : AbstractBehaviour
         {
             _lookNextFrame = false;
             if (_refusal == null || !_refusal.IsBumping(_piece)) SlideOffIfMisplaced(_piece);
+        }
+        if (_shaken >= 0f)
+        {
+            if (_piece.Dragging || _piece.IsPositionSolved || _piece.Parent != null)
+            {
+                StopWarning();
+                return;
+            }
+            // Pressed, it keeps still under the finger for the drag that follows.
+            if (_piece.Held) return;
+            _shaken += LocalDeltaTime;
+            var k = MathF.Min(1f, _shaken / JigsawRefusal.SHAKE_TIME);
+            _piece.LocalPosition = _from + new Vector2(JigsawRefusal.ShakeOffset(k, JigsawRefusal.SHAKE_DISTANCE), 0f);
+            if (k < 1f) return;
+            StopWarning();
+            _piece.LocalPosition = _from;
+            _time = 0f;
         }
         if (_time < 0f) return;
         if (_piece.Dragging || _piece.IsPositionSolved)
