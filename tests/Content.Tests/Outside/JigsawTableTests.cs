@@ -110,6 +110,23 @@ public class JigsawTableTests : IDisposable
         AssertInFreeRoom(piece);
     }
 
+    // Let go on a top spot, a piece's nearest free room is above the picture, where the rings show how far he has come.
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    public void APieceRefusedOffATopSpot_RestsClearOfTheProgressRings(int moved, int spot)
+    {
+        var (piece, other) = (Puzzle.Pieces[moved], Puzzle.Pieces[spot]);
+        Carry(piece, PlaceOf(other));
+        var slide = piece.SceneObject.GetComponent<JigsawMisfitSlide>()!;
+        Assert.True(_play.Hands.StepUntil(() => !slide.Sliding, 120), "the refused piece never came to rest");
+        var at = OnScreen(piece.PieceRenderer!.Bounds);
+        var rings = _world.FindAll<SpriteRenderer>().Where(r => r.Enabled && r.SceneObject.Name.StartsWith("Stage ")).ToArray();
+        Assert.NotEmpty(rings);
+        foreach (var ring in rings)
+            Assert.False(at.Overlaps(OnScreen(ring.Bounds)), $"the refused piece rests at {at}, over {ring.SceneObject.Name}");
+    }
+
     // A player goes straight on after a wrong drop: the next drag, on another piece or on the one still sliding off,
     // carries that piece, as any drag would.
     [Theory]

@@ -345,6 +345,10 @@ public class JigsawMisfitSlide : AbstractBehaviour
         foreach (var text in SceneObject.FindAll<TextMesh>())
             if (text.Enabled && text.Color.A > 0.05f && !string.IsNullOrWhiteSpace(text.Text))
                 Words.Add(JigsawRefusal.OnScreen(camera, text.Bounds, Vector2.Zero));
+        // So are the marks that show how far the player has come.
+        foreach (var mark in SceneObject.FindAll<KeptClearOfPieces>())
+            if (mark.SceneObject.ActiveInHierarchy && mark.GetComponent<Renderer>() is { Enabled: true } drawnMark)
+                Words.Add(JigsawRefusal.OnScreen(camera, drawnMark.Bounds, Vector2.Zero));
 
         // Pixels to world units at the piece's depth.
         var origin = piece.Transform.Position;
