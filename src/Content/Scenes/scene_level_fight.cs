@@ -46,6 +46,8 @@ internal sealed class scene_level_fight : SceneRecipe
     const float RACE_TIME = 36f;
     // Each half of the closing picture; together they are one picture 0.4 wide.
     public const float FINAL_HALF_WIDTH = 0.2f;
+    // How near its place in the outline a piece of the closing picture clicks in: under half a cell.
+    const float FINAL_PLACE_DISTANCE = 0.04f;
     public static readonly Vector3 FinalLeftOffset = new(-FINAL_HALF_WIDTH * 0.5f, 0.17f, 0f);
     public static readonly Vector3 FinalRightOffset = new(FINAL_HALF_WIDTH * 0.5f, 0.17f, 0f);
     // Where each half's pieces are dealt (in reading order: top left, top right, bottom left, bottom right), in the
@@ -284,6 +286,19 @@ internal sealed class scene_level_fight : SceneRecipe
         var right = Half(o.Transform, "Final Right", FinalRightOffset, FINAL_RIGHT, 182, FinalRightDeal, region, out var rightPicture);
         halves = [left, right];
         var list = halves;
+        // Each piece clicks into its own place in the outline and lies flat there; one let go square on any other
+        // cell of the picture, its own half's or the other's, slides off, so only the right photo ever lies whole in it.
+        if (leftPicture is { } l && rightPicture is { } r)
+        {
+            var whole = Rect.MinMax(MathF.Min(l.XMin, r.XMin), MathF.Min(l.YMin, r.YMin), MathF.Max(l.XMax, r.XMax), MathF.Max(l.YMax, r.YMax));
+            foreach (var half in halves)
+            {
+                var at = half.Transform.LocalPosition;
+                JigsawKit.RefusedKeepClearOf(half, new Rect(whole.X - at.X, whole.Y - at.Y, whole.Width, whole.Height));
+                foreach (var piece in half.Pieces)
+                    if (piece.GetComponent<JigsawMisfitSlide>() is { } slide) slide._besides = halves;
+            }
+        }
         var compound = o.AddComponent<FightLevelCompoundPuzzle>(p =>
         {
             p._name = "Fight Final";
@@ -316,7 +331,9 @@ internal sealed class scene_level_fight : SceneRecipe
         o.Transform.LocalPosition = offset;
         var puzzle = o.AddComponent<JigsawPuzzle>(p =>
         {
-            p.snapToPosition = false;
+            // A piece laid at its place in the outline clicks in; the half still counts whole wherever it is made.
+            p.snapToPosition = true;
+            p.positionDistance = FINAL_PLACE_DISTANCE;
             p.requirePosition = false;
             p.mergingEnabled = true;
             p.requireMerged = true;
@@ -329,6 +346,7 @@ internal sealed class scene_level_fight : SceneRecipe
         var shift = new Vector2(offset.X, offset.Y);
         result.Apply(deal.Select(at => new JigsawPlacement(at - shift, 0f)).ToArray());
         puzzle._pieces = JigsawKit.Pieces(result);
+        JigsawKit.LieFlatWhenLocked(puzzle);
         var home = result.Cut.Picture;
         picture = new Rect(home.X + offset.X, home.Y + offset.Y, home.Width, home.Height);
         return puzzle;

@@ -229,6 +229,41 @@ public class FightChapterTests
     }
 
     // The chapter loaded and its kitchen dragged away: the first duel has begun.
+    // On black a piece let go square on a cell of the photo not its own, its half's or the other half's, would read as
+    // put there: it slides off the photo, while one laid on its own cell clicks in and lies flat.
+    [Fact]
+    public void InTheClosingPicture_APieceLetGoOnACellNotItsOwn_SlidesOff_AndOneOnItsOwnClicksIn()
+    {
+        using var world = new TestWorld();
+        var play = AtTheDuel(world);
+        play.PlayPhaseOne();
+        play.PlayPhaseTwo();
+        play.PassMidtros();
+        var halves = play.Final.Puzzles.Cast<JigsawPuzzle>().ToArray();
+        Assert.True(world.StepUntil(() => play.Final.ContentNode!.CurrentState == ContentNode.State.Started && halves.All(h => h.draggingEnabled), 900),
+            "the closing picture never came");
+        world.Step(150);
+        var (left, right) = (halves[0], halves[1]);
+        Vector3 CellOf(JigsawPuzzlePiece p) => p.Puzzle!.Transform.TransformPoint(p.SolutionOffset);
+        foreach (var (mover, cell, what) in new[]
+                 {
+                     (right.Pieces[0], left.Pieces[1], "a right piece on the left half's cell"),
+                     (left.Pieces[0], left.Pieces[3], "a left piece on another left cell"),
+                 })
+        {
+            var at = CellOf(cell);
+            play.MoveBy(mover, at - mover.Transform.Position);
+            world.Step(90);
+            var off = Vector2.Distance(new Vector2(mover.Transform.Position.X, mover.Transform.Position.Y), new Vector2(at.X, at.Y));
+            Assert.False(mover.IsPositionSolved, what + " counts placed");
+            Assert.True(off > 0.03f, $"{what} lies {off:F3} from that cell's middle, square on it");
+        }
+        var own = right.Pieces[2];
+        play.MoveBy(own, CellOf(own) - own.Transform.Position);
+        Assert.True(world.StepUntil(() => own.IsPositionSolved, 30), "a piece laid on its own cell did not click in");
+        Assert.Empty(world.Errors);
+    }
+
     static FightPlaythrough AtTheDuel(TestWorld world)
     {
         var input = InputSimulator.Install(world.World);

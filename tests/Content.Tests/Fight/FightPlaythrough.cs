@@ -275,7 +275,7 @@ internal sealed class FightPlaythrough(World world, InputSimulator input, Func<s
             + string.Join(", ", half.Pieces.Select(p => $"{p.SceneObject.Name} at {p.SolutionPosition} under {Top(p).SceneObject.Name}")) + " " + Diagnostics());
     }
 
-    void MoveBy(JigsawPuzzlePiece piece, Vector3 off)
+    public void MoveBy(JigsawPuzzlePiece piece, Vector3 off)
     {
         var grip = JigsawGrip.ExposedPoint(piece) ?? JigsawGrip.ExposedPoint(Top(piece));
         if (grip is not { } at) return;

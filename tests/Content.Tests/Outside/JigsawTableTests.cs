@@ -90,6 +90,59 @@ public class JigsawTableTests : IDisposable
         Assert.True(HumanPacePlayer.LooksPlaced(piece), "a clicked-in piece still floats with its shadow");
     }
 
+    // Slid off to free room that may be where it was taken from, a refused piece would read as a drag that did nothing:
+    // it first shakes where it was let go in the warm red of every refused drop, and rests in its own colours.
+    [Fact]
+    public void APieceLetGoOnAWrongSpot_ShakesWarmRedThere_ThenRestsInItsOwnColours()
+    {
+        var (piece, other) = (Puzzle.Pieces[0], Puzzle.Pieces[3]);
+        var material = piece.PieceRenderer!.Material;
+        var own = material.Color;
+        var at = PlaceOf(other);
+        Carry(piece, at);
+        var slide = piece.SceneObject.GetComponent<JigsawMisfitSlide>()!;
+        Assert.True(slide.Warning, "the wrong drop was not refused where it was let go");
+        Assert.True(own.G - material.Color.G > own.R - material.Color.R + 0.05f, $"the refused piece is drawn {material.Color}, not warm red");
+        Assert.True(Vector2.Distance(new Vector2(piece.PieceRenderer.Bounds.Center.X, piece.PieceRenderer.Bounds.Center.Y), new Vector2(at.X, at.Y)) < 0.02f,
+            "the refused piece left before it shook where it was let go");
+        Assert.True(_play.Hands.StepUntil(() => !slide.Sliding, 120), "the refused piece never came to rest");
+        Assert.Equal(own, material.Color);
+        AssertInFreeRoom(piece);
+    }
+
+    // Let go on a top spot, a piece's nearest free room is above the picture, where the rings show how far he has come.
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(3, 0)]
+    public void APieceRefusedOffATopSpot_RestsClearOfTheProgressRings(int moved, int spot)
+    {
+        var (piece, other) = (Puzzle.Pieces[moved], Puzzle.Pieces[spot]);
+        Carry(piece, PlaceOf(other));
+        var slide = piece.SceneObject.GetComponent<JigsawMisfitSlide>()!;
+        Assert.True(_play.Hands.StepUntil(() => !slide.Sliding, 120), "the refused piece never came to rest");
+        var at = OnScreen(piece.PieceRenderer!.Bounds);
+        var rings = _world.FindAll<SpriteRenderer>().Where(r => r.Enabled && r.SceneObject.Name.StartsWith("Stage ")).ToArray();
+        Assert.NotEmpty(rings);
+        foreach (var ring in rings)
+            Assert.False(at.Overlaps(OnScreen(ring.Bounds)), $"the refused piece rests at {at}, over {ring.SceneObject.Name}");
+    }
+
+    // A player goes straight on after a wrong drop: the next drag, on another piece or on the one still sliding off,
+    // carries that piece, as any drag would.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RightAfterAPieceSlidesOffAWrongSpot_TheNextDragCarriesItsPiece(bool theSlidingOne)
+    {
+        var (piece, other) = (Puzzle.Pieces[0], Puzzle.Pieces[3]);
+        Carry(piece, PlaceOf(other));
+        var slide = piece.SceneObject.GetComponent<JigsawMisfitSlide>()!;
+        Assert.True(slide.Sliding, "the wrong drop did not slide off");
+        var next = theSlidingOne ? piece : Puzzle.Pieces[1];
+        Carry(next, PlaceOf(next));
+        Assert.True(next.IsPositionSolved, $"{next.Name}, carried to its spot at once after the wrong drop, lies at {next.Transform.Position}, not there");
+    }
+
     // Set on an empty spot, or on finished work (a spot whose piece is in): either way the piece leaves the picture.
     [Theory]
     [InlineData(false)]

@@ -112,6 +112,8 @@ internal sealed class scene_level_hisWorld : SceneRecipe
             ring.Transform.LocalPosition = position;
             ring.SortingOrder = 40;
             ring.Enabled = shown;
+            // A refused piece comes to rest clear of the rings, not over the player's progress.
+            ring.SceneObject.AddComponent<KeptClearOfPieces>();
             return ring;
         }
         var open = Ring("Stage " + (index + 1), StageOpenArt, true);

@@ -30,6 +30,11 @@ public class JigsawMisfitSlide : AbstractBehaviour
     /// frame and caption, drawn round its cells, where a piece would lie on the frame or under the words.
     /// </summary>
     internal Rect? _keepClear;
+    /// <summary>
+    /// Jigsaws laid beside this one into one picture (the halves of a photo): their cells are other pieces' cells
+    /// too, so a piece let go square on one slides off it as off a wrong cell of its own jigsaw.
+    /// </summary>
+    internal JigsawPuzzle[] _besides = [];
 
     /// <summary>Longer than a person's unhurried pause between two taps on one piece.</summary>
     public const float TAP_PAUSE = 2f;
@@ -45,8 +50,16 @@ public class JigsawMisfitSlide : AbstractBehaviour
     bool _turning;
     float _sinceTurn;
 
-    /// <summary>True while the piece is sliding off a cell it was let go on.</summary>
-    public bool Sliding => _time >= 0f;
+    /// <summary>True while the piece is refused off a cell it was let go on: shaking there, then sliding off.</summary>
+    public bool Sliding => _time >= 0f || _shaken >= 0f;
+
+    /// <summary>True while a piece let go on a wrong cell shakes there in the warning tint, before it slides off.</summary>
+    public bool Warning => _shaken >= 0f;
+
+    // A piece let go on a wrong cell first shakes there, tinted warm red, as every refused drop does: slid off to
+    // where it was taken from, without that it would read as a drag that did nothing.
+    float _shaken = -1f;
+    readonly List<(Material Material, Color Color)> _tinted = new();
 
     /// <summary>When the piece last slid off a cell it did not belong on (seconds since start); -1 before that.</summary>
     public float RefusedAt { get; private set; } = -1f;
@@ -78,8 +91,15 @@ public class JigsawMisfitSlide : AbstractBehaviour
         _sinceTurn = 0f;
     }
 
+    protected override void OnDeactivated()
+    {
+        base.OnDeactivated();
+        StopWarning();
+    }
+
     void OnPickedUp(JigsawPuzzlePiece piece)
     {
+        StopWarning();
         _time = -1f;
         _lookNextFrame = false;
         _turning = false;
@@ -107,7 +127,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
     void SlideOffIfMisplaced(JigsawPuzzlePiece piece)
     {
         if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || piece.Dragging) return;
-        var misfit = SlideTarget(piece, _cell, _square, _pickedUpAt);
+        var misfit = SlideTarget(piece, _cell, _square, _pickedUpAt, _besides);
         // One let go on the home button would lie under it, out of reach: it goes to free room like a misfit.
         if (misfit == null && !UnderHomeButton(piece)) return;
         var to = misfit;
@@ -121,7 +141,31 @@ public class JigsawMisfitSlide : AbstractBehaviour
         _from = piece.LocalPosition;
         _to = target;
         _time = 0f;
-        if (misfit != null) RefusedAt = Time.SinceStart;
+        if (misfit == null) return;
+        RefusedAt = Time.SinceStart;
+        _time = -1f;
+        _shaken = 0f;
+        Tint(piece);
+    }
+
+    void Tint(JigsawPuzzlePiece root)
+    {
+        StopWarning();
+        _shaken = 0f;
+        foreach (var member in root.SceneObject.GetComponentsInChildren<JigsawPuzzlePiece>(true))
+        {
+            if (member.PieceRenderer is not { } renderer) continue;
+            var material = renderer.Material;
+            _tinted.Add((material, material.Color));
+            material.Color = JigsawRefusal.Warned(material.Color, JigsawRefusal.WarnColor, JigsawRefusal.WARN_STRENGTH);
+        }
+    }
+
+    void StopWarning()
+    {
+        foreach (var (material, color) in _tinted) material.Color = color;
+        _tinted.Clear();
+        _shaken = -1f;
     }
 
     static bool UnderHomeButton(JigsawPuzzlePiece piece)
@@ -149,6 +193,23 @@ public class JigsawMisfitSlide : AbstractBehaviour
             _lookNextFrame = false;
             if (_refusal == null || !_refusal.IsBumping(_piece)) SlideOffIfMisplaced(_piece);
         }
+        if (_shaken >= 0f)
+        {
+            if (_piece.Dragging || _piece.IsPositionSolved || _piece.Parent != null)
+            {
+                StopWarning();
+                return;
+            }
+            // Pressed, it keeps still under the finger for the drag that follows.
+            if (_piece.Held) return;
+            _shaken += LocalDeltaTime;
+            var k = MathF.Min(1f, _shaken / JigsawRefusal.SHAKE_TIME);
+            _piece.LocalPosition = _from + new Vector2(JigsawRefusal.ShakeOffset(k, JigsawRefusal.SHAKE_DISTANCE), 0f);
+            if (k < 1f) return;
+            StopWarning();
+            _piece.LocalPosition = _from;
+            _time = 0f;
+        }
         if (_time < 0f) return;
         if (_piece.Dragging || _piece.IsPositionSolved)
         {
@@ -170,7 +231,8 @@ public class JigsawMisfitSlide : AbstractBehaviour
     /// or, dropped dead centre, the one away from the picture's middle. Given where the piece was carried from, a
     /// corner that would undo more than half of the carry gives way to the corner nearest the drop that does not.
     /// </summary>
-    public static Vector2? SlideTarget(JigsawPuzzlePiece piece, Vector2 cell, float square, Vector2? carriedFrom = null)
+    public static Vector2? SlideTarget(JigsawPuzzlePiece piece, Vector2 cell, float square, Vector2? carriedFrom = null,
+        JigsawPuzzle[]? besides = null)
     {
         var puzzle = piece.Puzzle;
         if (puzzle == null || cell.X <= 0f || cell.Y <= 0f) return null;
@@ -190,8 +252,23 @@ public class JigsawMisfitSlide : AbstractBehaviour
             best = d;
             nearest = other;
         }
-        if (nearest == null || nearest == piece) return null;
-        var cellPlace = Place(nearest);
+        // A cell of a jigsaw beside this one is nobody's here: nearer than every own cell, the piece lies on a wrong one.
+        Vector2? beside = null;
+        foreach (var jigsaw in besides ?? [])
+        {
+            if (jigsaw == null || jigsaw == puzzle || jigsaw.IsDestroyed) continue;
+            foreach (var other in jigsaw.Pieces)
+            {
+                if (other == null || other.IsDestroyed) continue;
+                var place = PlaceIn(other, jigsaw.Transform, piece.Transform.Parent);
+                var d = Vector2.Distance(at, place);
+                if (d >= best) continue;
+                best = d;
+                beside = place;
+            }
+        }
+        if (beside == null && (nearest == null || nearest == piece)) return null;
+        var cellPlace = beside ?? Place(nearest!);
         var off = at - cellPlace;
         if (MathF.Abs(off.X) > cell.X * square || MathF.Abs(off.Y) > cell.Y * square) return null;
         middle /= Math.Max(1, counted);
@@ -268,6 +345,10 @@ public class JigsawMisfitSlide : AbstractBehaviour
         foreach (var text in SceneObject.FindAll<TextMesh>())
             if (text.Enabled && text.Color.A > 0.05f && !string.IsNullOrWhiteSpace(text.Text))
                 Words.Add(JigsawRefusal.OnScreen(camera, text.Bounds, Vector2.Zero));
+        // So are the marks that show how far the player has come.
+        foreach (var mark in SceneObject.FindAll<KeptClearOfPieces>())
+            if (mark.SceneObject.ActiveInHierarchy && mark.GetComponent<Renderer>() is { Enabled: true } drawnMark)
+                Words.Add(JigsawRefusal.OnScreen(camera, drawnMark.Bounds, Vector2.Zero));
 
         // Pixels to world units at the piece's depth.
         var origin = piece.Transform.Position;
@@ -357,5 +438,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
     {
         var offset = piece.SolutionOffset;
         return new Vector2(offset.X, offset.Y);
+    }
+
+    // Where a piece of another jigsaw lies once in its place, in the units of this piece's table.
+    static Vector2 PlaceIn(JigsawPuzzlePiece piece, Transform own, Transform? table)
+    {
+        var world = own.TransformPoint(piece.SolutionOffset);
+        var local = table != null ? table.InverseTransformPoint(world) : world;
+        return new Vector2(local.X, local.Y);
     }
 }

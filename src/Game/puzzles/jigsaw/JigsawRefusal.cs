@@ -38,11 +38,24 @@ public class JigsawRefusal : AbstractBehaviour
     // to fill and a refused piece never lies there looking placed.
     internal Transform? _homeArea;
     // A refused piece first shakes where it was put down, a plain "not here", then steps off.
-    internal float _shakeTime = 0.25f;
-    internal float _shakeDistance = 0.008f;
+    internal float _shakeTime = SHAKE_TIME;
+    internal float _shakeDistance = SHAKE_DISTANCE;
     // While it shakes the refused piece is tinted this colour, so "not here" reads without the knock's sound.
-    internal Color _warnColor = new Color32(0xC4, 0x55, 0x3D);
-    internal float _warnStrength = 0.6f;
+    internal Color _warnColor = WarnColor;
+    internal float _warnStrength = WARN_STRENGTH;
+
+    // The game's one "not here": every refused drop shakes this long and this far in this warm red.
+    public const float SHAKE_TIME = 0.25f;
+    public const float SHAKE_DISTANCE = 0.008f;
+    public const float WARN_STRENGTH = 0.6f;
+    public static readonly Color WarnColor = new Color32(0xC4, 0x55, 0x3D);
+
+    /// <summary>Three quick swings side to side, dying away, at share <paramref name="k"/> of the shake.</summary>
+    public static float ShakeOffset(float k, float distance) => MathF.Sin(k * MathF.PI * 6f) * distance * (1f - k);
+
+    /// <summary>A colour drawn <paramref name="strength"/> of the way to <paramref name="warn"/>, its alpha kept.</summary>
+    public static Color Warned(Color c, Color warn, float strength)
+        => new(c.R + (warn.R - c.R) * strength, c.G + (warn.G - c.G) * strength, c.B + (warn.B - c.B) * strength, c.A);
 
     readonly Dictionary<JigsawPuzzlePiece, RoutineHandle> _bumps = new();
     readonly List<JigsawPuzzlePiece> _touched = new();
@@ -149,9 +162,7 @@ public class JigsawRefusal : AbstractBehaviour
             var material = renderer.Material;
             var c = material.Color;
             kept.Add((material, c));
-            var w = _warnColor;
-            var k = _warnStrength;
-            material.Color = new Color(c.R + (w.R - c.R) * k, c.G + (w.G - c.G) * k, c.B + (w.B - c.B) * k, c.A);
+            material.Color = Warned(c, _warnColor, _warnStrength);
         }
         _tinted[root] = kept;
     }
@@ -419,8 +430,7 @@ public class JigsawRefusal : AbstractBehaviour
             if (!root.Held)
             {
                 // Three quick swings side to side, dying away.
-                var k = shaken / _shakeTime;
-                root.LocalPosition = from + new Vector2(MathF.Sin(k * MathF.PI * 6f) * _shakeDistance * (1f - k), 0f);
+                root.LocalPosition = from + new Vector2(ShakeOffset(shaken / _shakeTime, _shakeDistance), 0f);
                 shaken += LocalDeltaTime;
             }
             yield return null;
