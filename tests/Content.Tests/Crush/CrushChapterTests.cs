@@ -89,7 +89,7 @@ public class CrushChapterTests : IDisposable
     // A look a moment after a press, when its beat is over, still sees it: the heart stays bigger and the ring round
     // the button a step on, until the heart slides back and the ring empties.
     [Fact]
-    public void OnePress_StillShowsAMomentLater_ThenSlidesBack()
+    public void OnePress_StillShowsAMomentLater_ThenEbbsToHalfOfIt_NotToNothing()
     {
         Load();
         var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
@@ -106,10 +106,13 @@ public class CrushChapterTests : IDisposable
         var end = fill.GetPosition(fill.PositionCount - 1);
         var degrees = MathF.Atan2(end.X, end.Y) * 180f / MathF.PI;
         Assert.True(fill.Enabled && degrees > 5f, $"the ring's arc after a press ends {degrees:0.0} degrees round");
+        var pressed = heart.LocalScale.X;
 
+        // Left alone it ebbs, but what the press earned does not vanish while the player looks: half of it stays.
         _hands.Step(60 * 3);
-        Assert.Equal(before, heart.LocalScale.X, 3);
-        Assert.False(fill.Enabled, "the ring kept a press the heart had let go");
+        Assert.True(heart.LocalScale.X > before + (pressed - before) * 0.3f && heart.LocalScale.X < pressed,
+            $"three seconds after one press the heart stood at {heart.LocalScale.X:0.000} (from {before:0.000}, pressed {pressed:0.000})");
+        Assert.True(fill.Enabled, "the ring let go all of a press");
     }
 
     // A relaxed tap a second, too slow to keep the ring from slipping, brings the quick fingertip within ten seconds
