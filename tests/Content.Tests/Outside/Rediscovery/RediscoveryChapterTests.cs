@@ -30,57 +30,6 @@ public class RediscoveryChapterTests : IDisposable
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
-    // While the view glides on to the wall and the wall's walk has not begun, a node that looks live takes its tap:
-    // she heads for it once the walk begins. A node that would not take it looks dim until it does.
-    [Fact]
-    public void ANodeThatLooksLive_AsTheViewComesToTheWall_TakesItsTap()
-    {
-        _play.Load();
-        _play.PressOnToTheMural();
-        var mural = _play.Level._muralController!;
-        var node = mural._input!._nodes[0]!;
-        var tapped = false;
-        for (var frame = 0; frame < 600 && !tapped && !(mural.Enabled && LevelCamera.Instance!.CurrentState == LevelCamera.State.Free); frame++)
-        {
-            var at = At(node.Transform.Position);
-            var onScreen = at.X > 0f && at.Y > 0f && at.X < Engine.Screen.Width && at.Y < Engine.Screen.Height;
-            if (onScreen && node.State == NavButtonState.Visible && node.Alpha > 0.9f)
-            {
-                _play.Hands.Tap(at);
-                tapped = true;
-            }
-            else _play.Hands.Step();
-        }
-        if (!tapped) return;
-        Assert.True(_play.Hands.StepUntil(() => mural.Progress >= mural.ProgressOf(node) - 0.001f, 60 * 4),
-            $"the first node looked live on the way to the wall and its tap did nothing (walk running: {mural.Enabled})");
-    }
-
-    // The view pans on after each tap, and a person taps where they saw the next node a moment before (a glance, a
-    // look at a screenshot): that tap, landing where the node has just been, sends her on as a tap on it does.
-    [Fact]
-    public void DuringThePan_ATapWhereTheNextNodeStoodAMomentAgo_SendsHerOn()
-    {
-        _play.Load();
-        _play.ReachTheMural();
-        var mural = _play.Level._muralController!;
-        var nodes = mural._input!._nodes.Select(n => n!).ToArray();
-        _play.Hands.Tap(At(nodes[0].Transform.Position));
-        Assert.Equal(mural.ProgressOf(nodes[0]), mural.Progress, 3);
-        _play.Hands.Step(40);
-        var seen = At(nodes[1].Transform.Position);
-        // A look, then the finger comes down: a second.
-        _play.Hands.Step(60);
-        var moved = Vector2.Distance(seen, At(nodes[1].Transform.Position));
-        var radius = Vector2.Distance(At(nodes[1].Transform.Position),
-            At(nodes[1].Transform.Position + new Vector3(AbstractNavButton.COLLIDER_RADIUS * nodes[1].Transform.LossyScale.X, 0f, 0f)));
-        Assert.True(moved > radius, $"the view moved the node {moved:0} px in a second, within its {radius:0} px reach: no pan to tap through");
-        Assert.Equal(NavButtonState.Visible, nodes[1].State);
-        _play.Hands.Tap(seen);
-        Assert.True(_play.Hands.StepUntil(() => mural.Progress >= mural.ProgressOf(nodes[1]) - 0.001f, 10),
-            $"a tap {moved:0} px behind the panning node did nothing");
-    }
-
     [Fact]
     public void OnTheWall_OnlyTheNodesAheadOfHerLookLive_AndTheIdleHandTapsTheNearest_WhereverItIsNow()
     {

@@ -41,20 +41,14 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
     /// <summary>The start button, the notes and the next button: the wall's section under way, its camera at rest.</summary>
     public void ReachTheMural()
     {
-        PressOnToTheMural();
-        var mural = Level._muralController!;
-        Assert.True(Hands.StepUntil(() => mural.Enabled, 120), "the mural never started");
-        Assert.True(Hands.StepUntil(() => LevelCamera.Instance!.CurrentState == LevelCamera.State.Free, 300), "the camera never came to the wall");
-    }
-
-    /// <summary>The start button, the notes and the next button after them: the view on its way to the wall.</summary>
-    public void PressOnToTheMural()
-    {
         Hands.Step(60);
         Looking?.Invoke("Intro");
         Press(Level._introButton!, "the start button");
         PlayNotes();
         Press(Level._uiNextButton!, "the next button after the music");
+        var mural = Level._muralController!;
+        Assert.True(Hands.StepUntil(() => mural.Enabled, 120), "the mural never started");
+        Assert.True(Hands.StepUntil(() => LevelCamera.Instance!.CurrentState == LevelCamera.State.Free, 300), "the camera never came to the wall");
     }
 
     public void PlayToTheEnd(bool answer = true)
