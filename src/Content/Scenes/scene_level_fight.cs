@@ -43,7 +43,10 @@ internal sealed class scene_level_fight : SceneRecipe
     const int HIS_RACE_CUT = 3;
     const float HIS_RACE_PIECE_TIME_MIN = 1.6f;
     const float HIS_RACE_PIECE_TIME_MAX = 2.4f;
-    const float RACE_TIME = 36f;
+    // Her race pieces are dealt over her picture's outline, where one let go on a wrong cell slides off, so a person
+    // lays every piece of hers into the outline: four moves a picture. At five seconds a move her second picture
+    // then counts some three seconds before the time runs out, well before his second one is done.
+    const float RACE_TIME = 40f;
     // Each half of the closing picture; together they are one picture 0.4 wide.
     public const float FINAL_HALF_WIDTH = 0.2f;
     // How near its place in the outline a piece of the closing picture clicks in: under half a cell.
