@@ -298,7 +298,8 @@ public class KindTestScenesTests : IDisposable
     {
         var puzzle = Load<SwappingPuzzle>(scene_test_swapping.NAME);
         _hands.Step(70);
-        var tapped = puzzle.Pieces[0];
+        // A tile shuffled onto its own place is locked there and takes no tap.
+        var tapped = puzzle.Pieces.First(p => !p.IsSolved);
         _hands.Tap(Screen(tapped.Transform.Position));
         _hands.Step(20);
         Assert.True(puzzle.IsPuzzleSelected(tapped), "the tapped tile was not selected");
