@@ -60,9 +60,17 @@ internal static unsafe class GlContextProbe
         }
     }
 
+    // Below this much address space the driver may make a context and then hang starting its threads or crash
+    // compiling a shader (the runtime reserves about half of what the process may map): seen from 4 to 10 GB.
+    const ulong ADDRESS_SPACE_FLOOR_MB = 12288;
+
     // Null when a context of the renderer's version can be made on the display, else the whole refusal.
     static string? Problem(string name)
     {
+        // Asked first: under a tight limit the probe itself may pass where the real window then hangs.
+        if (getrlimit(RLIMIT_AS, out var space) == 0 && space.Current != ulong.MaxValue && space.Current / (1024 * 1024) < ADDRESS_SPACE_FLOOR_MB)
+            return Refusal(name, $"the graphics driver needs at least {ADDRESS_SPACE_FLOOR_MB} MB of address space to start",
+                "raise the limit (ulimit -v unlimited)");
         var library = IntPtr.Zero;
         foreach (var soname in GlxLibraries)
             if (NativeLibrary.TryLoad(soname, out library)) break;

@@ -23,6 +23,7 @@ public class MachineLimitsRunTests
     [InlineData("env LIBGL_DRIVERS_PATH=/nonexistent")] // the driver cannot be found
     [InlineData("env MESA_GL_VERSION_OVERRIDE=2.0")]    // the driver offers an older GL
     [InlineData("ulimit -v 4000000")]                   // the driver cannot be loaded in the address space left
+    [InlineData("ulimit -v 8000000")]                   // a context can be made, but the driver may then hang
     public void ADriverThatCannotGiveTheRenderersGL_IsSaid_AndTheGameEndsWithOne(string setup)
     {
         if (!OperatingSystem.IsLinux()) return;
