@@ -24,35 +24,30 @@ public class PipedContentRunTests
     /// </summary>
     sealed class PipedCopy : IDisposable
     {
+        readonly GameCopy _game = new();
+
         public PipedCopy(string relative)
         {
-            Folder = Path.Combine(Path.GetTempPath(), "vellory-piped-" + Guid.NewGuid().ToString("N"));
-            DataDir = Path.Combine(Folder + "-data");
+            DataDir = _game.Folder + "-data";
             Directory.CreateDirectory(DataDir);
-            Run("cp", "-al", AppContext.BaseDirectory.TrimEnd('/'), Folder);
             var file = Path.Combine(Folder, "Content", relative);
             Assert.True(File.Exists(file), file);
             File.Delete(file);
-            Run("mkfifo", file);
+            var mkfifo = new ProcessStartInfo("mkfifo");
+            mkfifo.ArgumentList.Add(file);
+            using var process = Process.Start(mkfifo)!;
+            Assert.True(process.WaitForExit(60_000) && process.ExitCode == 0, "mkfifo failed");
         }
 
-        public string Folder { get; }
+        public string Folder => _game.Folder;
         public string DataDir { get; }
 
-        public GameProcess Start(params string[] args) => GameProcess.Start(DataDir, args, executable: Path.Combine(Folder, "Vellory.dll"));
+        public GameProcess Start(params string[] args) => GameProcess.Start(DataDir, args, executable: _game.Executable);
 
         public void Dispose()
         {
-            Directory.Delete(Folder, recursive: true);
+            _game.Dispose();
             Directory.Delete(DataDir, recursive: true);
-        }
-
-        static void Run(string command, params string[] args)
-        {
-            var start = new ProcessStartInfo(command);
-            foreach (var arg in args) start.ArgumentList.Add(arg);
-            using var process = Process.Start(start)!;
-            Assert.True(process.WaitForExit(60_000) && process.ExitCode == 0, command + " failed");
         }
     }
 
