@@ -262,6 +262,9 @@ public class KindTestScenesTests : IDisposable
         Vector2 ScreenOf(Vector2 local) => Screen(puzzle.Transform.TransformPoint(new Vector3(local, 0f)));
         // The middle row, left to right, as the pieces stand.
         var row = puzzle.Pieces.Where(p => MathF.Abs(p.Position.Y) < 0.01f).OrderBy(p => p.Position.X).ToArray();
+        // A tile shuffled onto its own place is locked there and takes no drag: drag from the other end then.
+        if (row[0].IsSolved) row = row.Reverse().ToArray();
+        Assert.False(row[0].IsSolved, "both ends of the middle row were shuffled home");
         var passed = row[1].GetComponent<MeshRenderer>()!;
         string Look(MeshRenderer r) => $"{(ReferenceEquals(r.SharedMaterial, puzzle.PuzzleMaterial) ? "the puzzle's" : r.SharedMaterial?.Name)} material, flash {r.SharedMaterial?.GetFloat(SwappingPuzzlePiece.FLASH_PROPERTY_NAME)}";
         var before = Look(passed);
