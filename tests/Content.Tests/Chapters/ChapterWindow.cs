@@ -6,6 +6,10 @@ namespace Content.Tests.Chapters;
 /// <summary>
 /// A hidden portrait window with a drawn world for a chapter's screenshots, in a language of choice; the shots
 /// are kept in the test output folder for a look.
+/// For contact sheets the environment can send every chapter's shots elsewhere: VELLORY_SHOTS_DIR names the
+/// folder (each chapter's shots go to CHAPTER/WIDTHxHEIGHT under it), VELLORY_SHOTS_WINDOW the window's size as
+/// WIDTHxHEIGHT (a shown window, as a player has it, the game's screen fitted inside), and VELLORY_SHOTS_LANGUAGE
+/// a language every window starts in instead of the one its test asks for.
 /// </summary>
 internal sealed class ChapterWindow : IDisposable
 {
@@ -22,9 +26,16 @@ internal sealed class ChapterWindow : IDisposable
 
     public ChapterWindow(string chapter, string language, int width = 450, int height = 800)
     {
+        var sheet = ContactSheetRun.FromEnvironment();
+        if (sheet is not null)
+        {
+            (width, height) = sheet.Window;
+            language = sheet.Language ?? language;
+        }
         _width = width;
         _height = height;
-        _folder = Path.Combine(AppContext.BaseDirectory, chapter + "-shots");
+        _folder = sheet?.FolderFor(chapter) ?? Path.Combine(AppContext.BaseDirectory, chapter + "-shots");
+        _resized = sheet is not null;
         _prefix = chapter + "-" + (language == "English" ? "en" : "zh-tw");
         Directory.CreateDirectory(_folder);
         // Pictures cached by a headless test earlier in the process were never rasterized for a screen.
@@ -32,7 +43,7 @@ internal sealed class ChapterWindow : IDisposable
         _data = Path.Combine(Path.GetTempPath(), "vellory-" + chapter + "-" + Guid.NewGuid().ToString("N"));
         DataFolder.Override(_data);
         Screen.Orientation = ScreenOrientation.Portrait;
-        _backend = DesktopBackend.Open(new WindowOptions { Hidden = true, Width = width, Height = height, TargetFps = 0 })!;
+        _backend = DesktopBackend.Open(new WindowOptions { Hidden = sheet is null, Width = width, Height = height, TargetFps = 0 })!;
         Assert.NotNull(_backend);
         // A software renderer draws a frame in tens of milliseconds, and a chapter played to its end is thousands
         // of frames: between the shots only about one a second is drawn, which is enough for the cameras that
@@ -112,4 +123,19 @@ internal sealed class ChapterWindow : IDisposable
         try { Directory.Delete(_data, recursive: true); }
         catch (IOException) { }
     }
+}
+
+/// <summary>Where a contact-sheet run wants the shots, at what window size and in what language (see <see cref="ChapterWindow"/>).</summary>
+internal sealed record ContactSheetRun(string Folder, (int Width, int Height) Window, string? Language)
+{
+    public static ContactSheetRun? FromEnvironment()
+    {
+        var folder = Environment.GetEnvironmentVariable("VELLORY_SHOTS_DIR");
+        if (string.IsNullOrEmpty(folder)) return null;
+        var size = (Environment.GetEnvironmentVariable("VELLORY_SHOTS_WINDOW") ?? "450x800").Split('x');
+        var language = Environment.GetEnvironmentVariable("VELLORY_SHOTS_LANGUAGE");
+        return new ContactSheetRun(folder, (int.Parse(size[0]), int.Parse(size[1])), string.IsNullOrEmpty(language) ? null : language);
+    }
+
+    public string FolderFor(string chapter) => Path.Combine(Folder, chapter, $"{Window.Width}x{Window.Height}");
 }
