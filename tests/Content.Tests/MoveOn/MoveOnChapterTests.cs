@@ -1,5 +1,6 @@
 using Content.Tests.Chapters;
 using Engine;
+using Levels.Minigames.Grid;
 using Levels.MoveOn;
 
 namespace Content.Tests.MoveOn;
@@ -117,6 +118,30 @@ public class MoveOnChapterTests
         play.ShootTheStore();
         play.ClearTheDesk();
         play.PackTheBox(new Vector2(x, y));
+    }
+
+    // What she puts in the tray stays where it landed: a later thing takes a place of its own beside it.
+    [Fact]
+    public void EachThingPutInTheDeskTray_StaysWhereItLanded_AsMoreArePutIn()
+    {
+        using var world = new TestWorld();
+        var (play, desk) = AtTheDesk(world);
+        var camera = LevelCamera.Instance!.Camera;
+        var landed = new Dictionary<GridMinigameItem, Vector2>();
+        foreach (var item in desk._herItems)
+        {
+            play.Hands.Drag(InputSimulator.ScreenPointOf(item.Transform.Position, camera),
+                InputSimulator.ScreenPointOf(desk._tray!.Grid!.Transform.Position, camera), 15);
+            play.Hands.Step(60);
+            Assert.True(item.IsPlaced, $"{item.SceneObject.Name} did not go into the tray");
+            foreach (var (earlier, at) in landed)
+            {
+                var now = InputSimulator.ScreenPointOf(earlier.Transform.Position, camera);
+                Assert.True(Vector2.Distance(now, at) < 2f, $"{earlier.SceneObject.Name} moved from {at} to {now} when {item.SceneObject.Name} was put in");
+            }
+            landed[item] = InputSimulator.ScreenPointOf(item.Transform.Position, camera);
+            Assert.True(landed.Values.Count(p => Vector2.Distance(p, landed[item]) < 4f) == 1, $"{item.SceneObject.Name} landed on another thing");
+        }
     }
 
     [Fact]
