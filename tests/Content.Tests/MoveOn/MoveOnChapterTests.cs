@@ -144,6 +144,33 @@ public class MoveOnChapterTests
         }
     }
 
+    // The polaroid under the keyboard opens to a press on it, quick or held, and not to a drag that starts on it.
+    [Fact]
+    public void ThePolaroidOnTheClearedDesk_OpensToAPress_NotToADragFromIt()
+    {
+        using var world = new TestWorld();
+        var (play, desk) = AtTheDesk(world);
+        var camera = LevelCamera.Instance!.Camera;
+        foreach (var item in desk._herItems)
+        {
+            play.Hands.Drag(InputSimulator.ScreenPointOf(item.Transform.Position, camera),
+                InputSimulator.ScreenPointOf(desk._tray!.Grid!.Transform.Position, camera), 15);
+            play.Hands.Step(10);
+        }
+        Assert.True(world.StepUntil(() => desk.KeyboardSlided, 180), "the keyboard never slid aside");
+        play.Hands.Step(80);
+        var polaroid = InputSimulator.ScreenPointOf(desk._polaroid!.Transform.Position, camera);
+        foreach (var (away, frames) in new[] { (new Vector2(0f, 80f), 15), (new Vector2(-60f, 0f), 1), (new Vector2(40f, 30f), 40) })
+        {
+            play.Hands.Drag(polaroid, polaroid + away, frames);
+            play.Hands.Step(10);
+            Assert.False(desk.PolaroidTouched, $"a drag of {away} from the polaroid over {frames} frames opened it");
+        }
+        // Held half a second, a press still opens it.
+        play.Hands.Tap(polaroid, holdFrames: 30);
+        Assert.True(desk.PolaroidTouched, "a held press on the polaroid did not open it");
+    }
+
     [Fact]
     public void EveryStrokeOfTheDesksHint_Copied_PutsOneOfHerThingsInTheTray()
     {
