@@ -87,7 +87,7 @@ public class BoxPuzzleTests
         flap.OnPointerPress(pointer);
         // The right flap opens with a drag to the right and shuts with one to the left.
         var toward = start == BoxPuzzle.State.Closed ? 1f : -1f;
-        pointer.Delta = new Vector2(toward * Screen.Width * 38f / 489f, 0f);
+        pointer.Delta = new Vector2(toward * BoxPuzzleFlap.DragWidth * 38f / 489f, 0f);
         flap.OnPointerDragMove(pointer);
         box.World.Step();
         var turn = 38f / 489f * BoxPuzzleFlap.ROTATION_STRENGTH;

@@ -71,7 +71,7 @@ public class FlipPuzzleTests
         flip.Manual.OnPointerPress(flip.Pointer);
         for (var i = 0; i < 2; i++)
         {
-            flip.Pointer.Delta = new Vector2(-Screen.Width * 0.1f, 0f);
+            flip.Pointer.Delta = new Vector2(-Puzzles.Box.BoxPuzzleFlap.DragWidth * 0.1f, 0f);
             flip.Manual.OnPointerDragMove(flip.Pointer);
             flip.World.Step();
         }

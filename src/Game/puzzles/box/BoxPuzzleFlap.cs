@@ -39,6 +39,14 @@ public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerRe
 
     public float GreatestDistanceFromStart { get; private set; }
 
+    /// <summary>
+    /// The width a drag on a flap is measured against: the window's, or in a window wider than the game's upright
+    /// view that view's width, so the same stroke across a flap turns it as far at any window shape.
+    /// </summary>
+    public static float DragWidth => Screen.Height > 0 ? MathF.Min(Screen.Width, Screen.Height * UPRIGHT_ASPECT) : Screen.Width;
+
+    const float UPRIGHT_ASPECT = 9f / 16f;
+
     public float Rotation => _rotation;
 
     public BoxPuzzle.State CurrentState => MathF.Abs(_rotation) <= STATE_ROTATION_THRESSHOLD ? BoxPuzzle.State.Closed : BoxPuzzle.State.Opened;
@@ -87,8 +95,8 @@ public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerRe
 
     public virtual void OnPointerDragMove(UiPointerData pointer)
     {
-        if (!_interacting || Screen.Width <= 0) return;
-        _heldTurn += pointer.Delta.X / Screen.Width * -ROTATION_STRENGTH;
+        if (!_interacting || DragWidth <= 0) return;
+        _heldTurn += pointer.Delta.X / DragWidth * -ROTATION_STRENGTH;
     }
 
     public virtual void OnPointerRelease(UiPointerData pointer) => LetGo();

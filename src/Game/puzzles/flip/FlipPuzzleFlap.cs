@@ -58,8 +58,8 @@ public class FlipPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerR
 
     public virtual void OnPointerDragMove(UiPointerData pointer)
     {
-        if (!_interacting || Screen.Width <= 0) return;
-        _heldTurn += -(pointer.Delta.X / Screen.Width) * _rotationStrength;
+        if (!_interacting || DragWidth <= 0) return;
+        _heldTurn += -(pointer.Delta.X / DragWidth) * _rotationStrength;
     }
 
     public virtual void OnPointerRelease(UiPointerData pointer)
