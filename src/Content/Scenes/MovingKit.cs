@@ -11,7 +11,9 @@ internal static class MovingKit
     public const string BOX = MovingLayout.ART + "img_moving_bg_box.svg";
     /// <summary>The box of <see cref="BOX"/> on its own, drawn again over what is packed into it.</summary>
     public const string BOX_FRONT = MovingLayout.ART + "img_moving_box_front.svg";
+    // Shut, with the way it opens drawn on it, on a box to be unpacked; plain on a box that is being shut.
     public const string FLAP = MovingLayout.ART + "img_moving_box_flap.svg";
+    public const string FLAP_SHUT = MovingLayout.ART + "img_moving_box_flap_shut.svg";
     // Swung open, with the way it shuts drawn on it, on a box to be shut; plain on a box being unpacked.
     public const string FLAP_OPEN = MovingLayout.ART + "img_moving_box_flap_open.svg";
     public const string FLAP_OPENED = MovingLayout.ART + "img_moving_box_flap_opened.svg";
@@ -277,7 +279,9 @@ internal static class MovingKit
 
     // An opening hand's sweep: from this far out of the box's middle, this far each side of its own centre.
     const float OPEN_SWEEP_FROM = 0.03f;
-    const float OPEN_SWEEP_HALF = 0.08f;
+    // Long enough that the sweep, copied, takes the flap past the line where it falls on by itself.
+    const float OPEN_SWEEP_HALF = 0.11f;
+    const float SHUT_SWEEP_HALF = 0.11f;
 
     // Degrees a let-go flap must have turned to fall on open (or shut) rather than back.
     const float FLAP_FALLS_ON_AFTER = 60f;
@@ -289,7 +293,7 @@ internal static class MovingKit
     public static BoxPuzzle Box(SceneObject panel, Vector3 position, Transform sounds, out TouchHint? leftHint, out TouchHint? rightHint,
         bool closing = false)
     {
-        var flap = Art(FLAP).Load();
+        var flap = Art(closing ? FLAP_SHUT : FLAP).Load();
         var flapOpen = Art(closing ? FLAP_OPEN : FLAP_OPENED).Load();
         BoxPuzzleFlap Flap(string name, int side)
         {
@@ -332,8 +336,8 @@ internal static class MovingKit
         // way back, from the open flap in over the box.
         const float hingeX = 250f / LevelKit.BACKDROP_UNITS;
         // An opening sweep starts on its own flap, near the middle, so the hand copied takes that flap and no other.
-        leftHint = closing ? Hint("Left Flap Hint", -hingeX, 0.1f) : Hint("Left Flap Hint", -OPEN_SWEEP_FROM - OPEN_SWEEP_HALF, -OPEN_SWEEP_HALF);
-        rightHint = closing ? Hint("Right Flap Hint", hingeX, -0.1f) : Hint("Right Flap Hint", OPEN_SWEEP_FROM + OPEN_SWEEP_HALF, OPEN_SWEEP_HALF);
+        leftHint = closing ? Hint("Left Flap Hint", -hingeX, SHUT_SWEEP_HALF) : Hint("Left Flap Hint", -OPEN_SWEEP_FROM - OPEN_SWEEP_HALF, -OPEN_SWEEP_HALF);
+        rightHint = closing ? Hint("Right Flap Hint", hingeX, -SHUT_SWEEP_HALF) : Hint("Right Flap Hint", OPEN_SWEEP_FROM + OPEN_SWEEP_HALF, OPEN_SWEEP_HALF);
         return panel.AddComponent<BoxPuzzle>(p =>
         {
             p._name = "Box";

@@ -104,7 +104,7 @@ internal sealed class scene_level_end : SceneRecipe
         yield return StoreArt;
         yield return GalleryArt;
         yield return NewBoyArt;
-        yield return MovingKit.Art(MovingKit.FLAP);
+        yield return MovingKit.Art(MovingKit.FLAP_SHUT);
         yield return MovingKit.Art(MovingKit.FLAP_OPEN);
         foreach (var art in new[] { DotArt, ShakeHintArt, FrameArt, BeforeArt, AfterArt, PaintingSmallArt, BarArt, KeyboardArt, SmallPolaroidArt, CameraArt,
                      PlaqueArt, VeilArt, CordArt, TasselArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;

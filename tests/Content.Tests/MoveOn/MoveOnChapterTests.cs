@@ -1,5 +1,6 @@
 using Content.Tests.Chapters;
 using Engine;
+using Levels.Minigames.Grid;
 using Levels.MoveOn;
 
 namespace Content.Tests.MoveOn;
@@ -117,6 +118,85 @@ public class MoveOnChapterTests
         play.ShootTheStore();
         play.ClearTheDesk();
         play.PackTheBox(new Vector2(x, y));
+    }
+
+    // What she puts in the tray stays where it landed: a later thing takes a place of its own beside it.
+    [Fact]
+    public void EachThingPutInTheDeskTray_StaysWhereItLanded_AsMoreArePutIn()
+    {
+        using var world = new TestWorld();
+        var (play, desk) = AtTheDesk(world);
+        var camera = LevelCamera.Instance!.Camera;
+        var landed = new Dictionary<GridMinigameItem, Vector2>();
+        foreach (var item in desk._herItems)
+        {
+            play.Hands.Drag(InputSimulator.ScreenPointOf(item.Transform.Position, camera),
+                InputSimulator.ScreenPointOf(desk._tray!.Grid!.Transform.Position, camera), 15);
+            play.Hands.Step(60);
+            Assert.True(item.IsPlaced, $"{item.SceneObject.Name} did not go into the tray");
+            foreach (var (earlier, at) in landed)
+            {
+                var now = InputSimulator.ScreenPointOf(earlier.Transform.Position, camera);
+                Assert.True(Vector2.Distance(now, at) < 2f, $"{earlier.SceneObject.Name} moved from {at} to {now} when {item.SceneObject.Name} was put in");
+            }
+            landed[item] = InputSimulator.ScreenPointOf(item.Transform.Position, camera);
+            Assert.True(landed.Values.Count(p => Vector2.Distance(p, landed[item]) < 4f) == 1, $"{item.SceneObject.Name} landed on another thing");
+        }
+    }
+
+    // The polaroid under the keyboard opens to a press on it, quick or held, and not to a drag that starts on it.
+    [Fact]
+    public void ThePolaroidOnTheClearedDesk_OpensToAPress_NotToADragFromIt()
+    {
+        using var world = new TestWorld();
+        var (play, desk) = AtTheDesk(world);
+        var camera = LevelCamera.Instance!.Camera;
+        foreach (var item in desk._herItems)
+        {
+            play.Hands.Drag(InputSimulator.ScreenPointOf(item.Transform.Position, camera),
+                InputSimulator.ScreenPointOf(desk._tray!.Grid!.Transform.Position, camera), 15);
+            play.Hands.Step(10);
+        }
+        Assert.True(world.StepUntil(() => desk.KeyboardSlided, 180), "the keyboard never slid aside");
+        play.Hands.Step(80);
+        var polaroid = InputSimulator.ScreenPointOf(desk._polaroid!.Transform.Position, camera);
+        foreach (var (away, frames) in new[] { (new Vector2(0f, 80f), 15), (new Vector2(-60f, 0f), 1), (new Vector2(40f, 30f), 40) })
+        {
+            play.Hands.Drag(polaroid, polaroid + away, frames);
+            play.Hands.Step(10);
+            Assert.False(desk.PolaroidTouched, $"a drag of {away} from the polaroid over {frames} frames opened it");
+        }
+        // Held half a second, a press still opens it.
+        play.Hands.Tap(polaroid, holdFrames: 30);
+        Assert.True(desk.PolaroidTouched, "a held press on the polaroid did not open it");
+    }
+
+    // Open, each flap shows the way it shuts; once the box is shut nothing is left to do, and no arrow shows.
+    [Fact]
+    public void TheBoxsFlaps_ShowTheWayTheyShut_AndNoArrowOnceShut()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        var looked = new List<string>();
+        play.Moment = name =>
+        {
+            if (name is not ("box" or "box-closed")) return;
+            var box = MoveOnPlaythrough.Panel<MoveOnLevelPanelBox>()._boxPuzzle!;
+            var faces = Moving.FlapCue.Faces(box);
+            Assert.Equal(2, faces.Length);
+            foreach (var face in faces)
+            {
+                var arrow = Moving.FlapCue.ArrowPixels(face);
+                if (name == "box") Assert.True(arrow > 50, $"the open {face.SceneObject.Name} shows no way to shut it");
+                else Assert.True(arrow == 0, $"the shut {face.SceneObject.Name} still shows an arrow ({arrow} pixels)");
+            }
+            looked.Add(name);
+        };
+        play.PressTitle();
+        play.ShootTheStore();
+        play.ClearTheDesk();
+        play.PackTheBox();
+        Assert.Equal(["box", "box-closed"], looked);
     }
 
     [Fact]

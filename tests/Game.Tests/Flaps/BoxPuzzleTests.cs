@@ -70,6 +70,42 @@ public class BoxPuzzleTests
         Assert.Equal(end, box.Right.Rotation, 2);
     }
 
+    // A short drag (38 px of a 489 px wide window) made in a single frame, then let go at once or held still first:
+    // held, the flap stays where the finger took it; let go short of its line, it springs back to where it was.
+    [Theory]
+    [InlineData(BoxPuzzle.State.Closed, 0)]
+    [InlineData(BoxPuzzle.State.Closed, 12)]
+    [InlineData(BoxPuzzle.State.Opened, 0)]
+    [InlineData(BoxPuzzle.State.Opened, 12)]
+    public void AShortQuickFlick_LetGoShortOfTheLine_SpringsBack(BoxPuzzle.State start, int heldFrames)
+    {
+        using var box = new Box(start);
+        var flap = box.Right;
+        flap._fallOnAfter = 60f;
+        var from = flap.Rotation;
+        var pointer = new UiPointerData(0);
+        flap.OnPointerPress(pointer);
+        // The right flap opens with a drag to the right and shuts with one to the left.
+        var toward = start == BoxPuzzle.State.Closed ? 1f : -1f;
+        pointer.Delta = new Vector2(toward * BoxPuzzleFlap.DragWidth * 38f / 489f, 0f);
+        flap.OnPointerDragMove(pointer);
+        box.World.Step();
+        var turn = 38f / 489f * BoxPuzzleFlap.ROTATION_STRENGTH;
+        Assert.Equal(turn, MathF.Abs(flap.Rotation - from), 1);
+        pointer.Delta = Vector2.Zero;
+        box.World.Step(heldFrames);
+        Assert.Equal(turn, MathF.Abs(flap.Rotation - from), 1);
+        flap.OnPointerRelease(pointer);
+        var furthest = 0f;
+        for (var i = 0; i < 300; i++)
+        {
+            box.World.Step();
+            furthest = MathF.Max(furthest, MathF.Abs(flap.Rotation - from));
+        }
+        Assert.True(furthest < flap._fallOnAfter, $"let go {turn:F0} degrees out, it swung {furthest:F0}");
+        Assert.Equal(from, flap.Rotation, 2);
+    }
+
     [Theory]
     [InlineData(-80f, 0f)]
     [InlineData(-100f, -180f)]

@@ -55,6 +55,42 @@ public class FlipPuzzleTests
         public void Dispose() => World.Dispose();
     }
 
+    // A short quick swipe across her (a fifth of the width, in two frames) let go at once or after a still moment:
+    // she turns only as far as the finger went and springs back instead of coasting over.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(12)]
+    [InlineData(30)]
+    public void AShortQuickSwipe_LetGoShortOfAQuarterTurn_SpringsBack_AndDoesNotSolve(int heldFrames)
+    {
+        using var flip = new Flip();
+        flip.Manual._rotationStrength = 400f;
+        flip.Puzzle.StartPuzzle(FlipPuzzle.Side.Manual);
+        flip.World.Step(130);
+        Assert.True(flip.Manual.InputEnabled);
+        flip.Manual.OnPointerPress(flip.Pointer);
+        for (var i = 0; i < 2; i++)
+        {
+            flip.Pointer.Delta = new Vector2(-Puzzles.Box.BoxPuzzleFlap.DragWidth * 0.1f, 0f);
+            flip.Manual.OnPointerDragMove(flip.Pointer);
+            flip.World.Step();
+        }
+        flip.Pointer.Delta = Vector2.Zero;
+        flip.World.Step(heldFrames);
+        Assert.InRange(flip.Manual.Rotation, 79f, 81f);
+        flip.Pointer.PointerCurrentRaycast = new UiRaycastResult { WorldPosition = new Vector3(-1f, 0f, 0f) };
+        flip.Manual.OnPointerRelease(flip.Pointer);
+        var furthest = 0f;
+        for (var i = 0; i < 300; i++)
+        {
+            flip.World.Step();
+            furthest = MathF.Max(furthest, MathF.Abs(flip.Manual.Rotation));
+        }
+        Assert.True(furthest <= 80.5f, $"let go at 80 degrees, she swung to {furthest:F0}");
+        Assert.InRange(flip.Manual.Rotation, -1f, 1f);
+        Assert.False(flip.Puzzle.IsSolved);
+    }
+
     [Theory]
     [InlineData(-1f, 30f)]
     [InlineData(1f, -30f)]

@@ -61,7 +61,7 @@ public class EndLevelPanelClearDesk : AbstractBehaviour
         _startTime = float.MaxValue;
         _childShelves = SceneObject.GetComponentsInChildren<ShelfMinigame>(includeInactive: true);
         _childItems = SceneObject.GetComponentsInChildren<ShelfMinigameItem>(includeInactive: true);
-        if (_polaroid != null) _polaroid.OnTouchBeginEvent += OnPolaroidTouch;
+        if (_polaroid != null) _polaroid.OnPressedEvent += OnPolaroidTouch;
         _herItemSprites = new SpriteRenderer?[_herItems.Length];
         for (var i = 0; i < _herItems.Length; i++)
             _herItemSprites[i] = _herItems[i]?.SceneObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true);

@@ -53,7 +53,7 @@ public class MoveOnLevelPanelDesk : AbstractMoveOnLevelPanel
         base.OnCreate();
         _herItemSprites = new SpriteRenderer?[_herItems.Length];
         for (var i = 0; i < _herItems.Length; i++) _herItemSprites[i] = _herItems[i]?.SceneObject.GetComponentInChildren<SpriteRenderer>();
-        if (_polaroid != null) _polaroid.OnTouchBeginEvent += OnPolaroidTouch;
+        if (_polaroid != null) _polaroid.OnPressedEvent += OnPolaroidTouch;
         if (_keyboardGroup != null) _keyboardGroup.SortingLayerName = "Default";
         _bigPolaroid?.SceneObject.SetActive(false);
         _bigPolaroidReplacement?.SceneObject.SetActive(false);

@@ -26,10 +26,12 @@ public class MoveOnLevelPanelDeskTrayGrid : StackingTrayGrid
     const float SPREAD = 0.05f;
 
     // The tray sits at the bottom edge of the view and nothing comes out of it again: what is put in lies
-    // side by side inside it, the newest in the middle, so each thing is seen to have landed, not to fall away.
+    // side by side inside it, the first in the middle and each later one beside those before, so each thing is
+    // seen to have landed, not to fall away, and stays where it landed as more come.
     protected override Vector3 StackedPosition(Vector3 anchor, int index, GridMinigameItem item)
     {
-        var side = index == 0 ? 0 : index % 2 == 1 ? -((index + 1) / 2) : index / 2;
-        return anchor + new Vector3(side * SPREAD, -0.01f * index, 0f);
+        var put = ItemCount - 1 - index;
+        var side = put == 0 ? 0 : put % 2 == 1 ? -((put + 1) / 2) : put / 2;
+        return anchor + new Vector3(side * SPREAD, -0.01f * put, 0f);
     }
 }

@@ -23,6 +23,11 @@ public partial class Touchable : AbstractBehaviour, IPointerActivateHandler, IPo
     public event TouchInputManager.TouchHandler? OnDropEvent;
     public event TouchInputManager.TouchHandler? OnDragEndEvent;
     public event TouchInputManager.TouchHandler? OnLongPressEvent;
+    /// <summary>
+    /// A touch that began here was let go without becoming a drag, however long it was held: a press on the
+    /// object itself, where a drag that starts on it and goes elsewhere is not one.
+    /// </summary>
+    public event TouchInputManager.TouchHandler? OnPressedEvent;
 
     protected override void OnBegin()
     {
@@ -92,6 +97,7 @@ public partial class Touchable : AbstractBehaviour, IPointerActivateHandler, IPo
         Log("TOUCH END");
         IsTargeted = false;
         InvokeTouchEvent(OnTouchEndEvent, touch);
+        if (touch.dragState == TouchInfo.DragState.NotDragging) InvokeTouchEvent(OnPressedEvent, touch);
     }
 
     public void HandleTap(TouchInfo touch) => Raise(OnTapEvent, touch, "TAP");

@@ -3,8 +3,10 @@ using Systems.DialogueBox;
 namespace Puzzles.Box;
 
 /// <summary>
-/// One hinged flap: a drag sets its turning speed, the speed decays, and once let go a gravity pulls it toward
-/// the nearer end of its swing, so a flap pushed past upright falls the rest of the way.
+/// One hinged flap. Held, it turns as far as the finger moves and no further; let go, it keeps the finger's last
+/// speed, which decays, and a gravity pulls it toward the end of its swing it was let go nearer to, so a flap
+/// pushed past its line falls the rest of the way and one let go short of it springs back, however quickly it
+/// was flicked.
 /// Angles are degrees about the hinge, which runs into the picture: a flap folds up over its hinge, stands upright
 /// at 90 and lies open outside the box at 180. Side +1 swings over [-180, 0], side -1 over [0, 180].
 /// </summary>
@@ -29,10 +31,21 @@ public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerRe
     internal float _gravity;
     internal float _lastInteractionTime;
     internal bool _interacting;
+    // How far the finger has turned the held flap since the last frame.
+    float _heldTurn;
+    bool _restingAtEnd;
     // How far from where it started a let-go flap must have turned to fall on to the far end rather than back.
     internal float _fallOnAfter = STATE_ROTATION_THRESSHOLD;
 
     public float GreatestDistanceFromStart { get; private set; }
+
+    /// <summary>
+    /// The width a drag on a flap is measured against: the window's, or in a window wider than the game's upright
+    /// view that view's width, so the same stroke across a flap turns it as far at any window shape.
+    /// </summary>
+    public static float DragWidth => Screen.Height > 0 ? MathF.Min(Screen.Width, Screen.Height * UPRIGHT_ASPECT) : Screen.Width;
+
+    const float UPRIGHT_ASPECT = 9f / 16f;
 
     public float Rotation => _rotation;
 
@@ -55,6 +68,7 @@ public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerRe
         var closed = startState == BoxPuzzle.State.Closed;
         _targetRotation = closed ? -side * MAX_ROTATION : 0f;
         _rotation = _startRotation = closed ? 0f : -side * MAX_ROTATION;
+        _restingAtEnd = !closed;
         ApplyRotation();
     }
 
@@ -74,25 +88,48 @@ public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerRe
     {
         _interacting = true;
         _gravity = 0f;
+        _velocity = 0f;
+        _heldTurn = 0f;
         OnGrabEvent?.Invoke();
     }
 
     public virtual void OnPointerDragMove(UiPointerData pointer)
     {
-        if (!_interacting || Screen.Width <= 0) return;
-        _velocity = pointer.Delta.X / Screen.Width * -ROTATION_STRENGTH;
+        if (!_interacting || DragWidth <= 0) return;
+        _heldTurn += pointer.Delta.X / DragWidth * -ROTATION_STRENGTH;
     }
 
-    public virtual void OnPointerRelease(UiPointerData pointer)
+    public virtual void OnPointerRelease(UiPointerData pointer) => LetGo();
+
+    void LetGo()
     {
+        if (_interacting) _velocity = CarriedOn(_velocity, _rotation - _startRotation, _fallOnAfter);
         _interacting = false;
         _lastInteractionTime = Time.SinceStart;
+    }
+
+    /// <summary>
+    /// The speed a let-go flap keeps: only what carries it on the way it is already bound, toward the far end once
+    /// it is seen past its line, back toward where it started before that. A quick flick let go short of the line
+    /// does not coast over it unseen.
+    /// </summary>
+    public static float CarriedOn(float velocity, float turned, float line)
+    {
+        var goingFurther = velocity * turned > 0f;
+        return MathF.Abs(turned) > line == goingFurther ? velocity : 0f;
     }
 
     protected override void OnFrame()
     {
         base.OnFrame();
         var dt = LocalDeltaTime;
+        if (_interacting)
+        {
+            // Held, it goes where the finger takes it; its turn this frame is the speed it keeps if let go now.
+            _velocity = _heldTurn;
+            _heldTurn = 0f;
+            _gravity = 0f;
+        }
         _rotation += _velocity + _gravity;
 
         if (!_interacting && Time.SinceStart - _lastInteractionTime > GRAVITY_INTERACTION_DELAY)
@@ -105,25 +142,22 @@ public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerRe
 
         if (MathF.Abs(_rotation) > MAX_ROTATION)
         {
-            // Swung past the open end: it stops dead there.
+            // Swung past the open end: it stops dead there, and says so once as it comes to rest.
             _gravity = 0f;
             _velocity = 0f;
+            if (!_restingAtEnd) OnStopMovingEvent?.Invoke();
+            _restingAtEnd = true;
         }
-
-        if (_previousVelocity != 0f && _velocity == 0f) OnStopMovingEvent?.Invoke();
+        else if (MathF.Abs(_rotation) < MAX_ROTATION - EPSILON) _restingAtEnd = false;
 
         _previousVelocity = _velocity;
-        _velocity += (0f - _velocity) * MathF.Min(1f, dt * VELOCITY_FALLOFF_SPEED);
+        if (!_interacting) _velocity += (0f - _velocity) * MathF.Min(1f, dt * VELOCITY_FALLOFF_SPEED);
 
         _rotation = _side > 0 ? Math.Clamp(_rotation, -MAX_ROTATION, 0f) : Math.Clamp(_rotation, 0f, MAX_ROTATION);
         ApplyRotation();
         GreatestDistanceFromStart = MathF.Max(GreatestDistanceFromStart, MathF.Abs(_rotation - _startRotation) / MAX_ROTATION);
 
-        if (_interacting && DialogueBoxUI.IsActive)
-        {
-            _interacting = false;
-            _lastInteractionTime = Time.SinceStart;
-        }
+        if (_interacting && DialogueBoxUI.IsActive) LetGo();
     }
 
     void ApplyRotation() => Transform.LocalRotation = Euler.ToQuaternion(0f, 0f, _rotation);

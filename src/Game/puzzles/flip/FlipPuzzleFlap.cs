@@ -5,7 +5,8 @@ namespace Puzzles.Flip;
 
 /// <summary>
 /// The side the player turns over. It swings like a box flap, free over a whole half turn either way while
-/// held, and a quick tap on it at rest nudges it a little toward the other side as a hint.
+/// held: held, it turns as far as the finger moves; let go short of a quarter turn it springs back, past it it
+/// falls over. A quick tap on it at rest nudges it a little toward the other side as a hint.
 /// </summary>
 public class FlipPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerReleaseHandler, IPointerDragMoveHandler
 {
@@ -24,6 +25,8 @@ public class FlipPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerR
     internal float _pointerDownTime;
     internal bool _interacting;
     internal bool _isAnimating;
+    // How far the finger has turned the held side since the last frame.
+    float _heldTurn;
     RoutineHandle? _nudgeAnimation;
 
     public float Rotation => _rotation;
@@ -47,18 +50,23 @@ public class FlipPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerR
         StopNudge();
         _interacting = true;
         _gravity = 0f;
+        _velocity = 0f;
+        _heldTurn = 0f;
         _side = 0;
         _pointerDownTime = Time.SinceStart;
     }
 
     public virtual void OnPointerDragMove(UiPointerData pointer)
     {
-        if (Screen.Width <= 0) return;
-        _velocity = -(pointer.Delta.X / Screen.Width) * _rotationStrength;
+        if (!_interacting || DragWidth <= 0) return;
+        _heldTurn += -(pointer.Delta.X / DragWidth) * _rotationStrength;
     }
 
     public virtual void OnPointerRelease(UiPointerData pointer)
     {
+        // Let go, it keeps only the speed that carries it the way it is bound: over once it is seen past a quarter
+        // turn, back before that, so a short quick swipe springs back instead of coasting over unseen.
+        if (_interacting) _velocity = CarriedOn(_velocity, _rotation, STATE_ROTATION_THRESSHOLD);
         if (Time.SinceStart - _pointerDownTime < TAP_TOUCH_TIME_THRESHOLD && MathF.Abs(_rotation) < FlipPuzzle.ROTATION_THRESHOLD
             && !_isAnimating)
         {
@@ -74,6 +82,7 @@ public class FlipPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerR
     {
         Log.Info("Tapping");
         StopNudge();
+        _velocity = 0f;
         _nudgeAnimation = StartRoutine(NudgeAnimationRoutine(leftOfHinge));
     }
 
@@ -118,6 +127,12 @@ public class FlipPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerR
         base.OnFrame();
         if (_isAnimating) return;
         var dt = LocalDeltaTime;
+        if (_interacting)
+        {
+            // Held, it goes where the finger takes it; its turn this frame is the speed it keeps if let go now.
+            _velocity = _heldTurn;
+            _heldTurn = 0f;
+        }
         _rotation += _velocity + _gravity;
 
         if (!_interacting && Time.SinceStart - _lastInteractionTime > GRAVITY_INTERACTION_DELAY)
@@ -135,7 +150,7 @@ public class FlipPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerR
             < 0 => Math.Clamp(_rotation, -MAX_ROTATION, 0f),
             _ => Math.Clamp(_rotation, -MAX_ROTATION, MAX_ROTATION),
         };
-        _velocity += (0f - _velocity) * MathF.Min(1f, dt * VELOCITY_FALLOFF_SPEED);
+        if (!_interacting) _velocity += (0f - _velocity) * MathF.Min(1f, dt * VELOCITY_FALLOFF_SPEED);
         Transform.LocalRotation = Euler.ToQuaternion(0f, _rotation, 0f);
     }
 }

@@ -28,7 +28,7 @@ public class MovingIn2ChapterTests : IDisposable
     }
 
     [Fact]
-    public void TheBoxHint_ShowsOneFlapAtATime_AndAQuickShortDragOpensAFlap()
+    public void TheBoxHint_ShowsOneFlapAtATime_AndItsSweepCopiedQuicklyOpensAFlap()
     {
         _play.Load();
         _play.TapYear();
@@ -37,11 +37,12 @@ public class MovingIn2ChapterTests : IDisposable
         var left = SceneObject.FindAll<TouchHint>(true).Single(h => h.Name == "Left Flap Hint");
         var right = SceneObject.FindAll<TouchHint>(true).Single(h => h.Name == "Right Flap Hint");
         Assert.True(_world.StepUntil(() => left.IsPlaying, 60 * 5), "no hand at the left flap within five seconds");
+        // Shut, each flap shows the way it opens.
+        Assert.All(FlapCue.Faces(box), face => Assert.True(FlapCue.ArrowPixels(face) > 50, $"the shut {face.SceneObject.Name} shows no way to open it"));
         Assert.False(right.IsPlaying, "two hands at once: a mouse has one");
 
-        // The hand's sweep, made in 0.6 s over 135 of the 486 pixels a 489 x 870 window is wide: the flap falls open.
-        var (from, _) = Players.HintGesture.Path(left);
-        var to = from + new Vector2(-135f / 486f * Engine.Screen.Width, 0f);
+        // The hand's sweep, made in 0.6 s: the flap is taken past its line and falls open.
+        var (from, to) = Players.HintGesture.Path(left);
         var hands = _play.Hands;
         hands.Input.Press(from);
         hands.Step();
