@@ -192,6 +192,7 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         panel._framesParent = frames;
         panel._sfxBeep = SceneKit.Emitter(node.Transform, "Beep", Adulthood3Audio.SFX_ALARM_BEEP, false);
         panel._sfxSnooze = SceneKit.Emitter(node.Transform, "Snooze", Adulthood3Audio.SFX_ALARM_SNOOZE, false);
+        DayPanelKit.AlarmHint(alarmRect, panel._alarm, node, () => panel.Snooze);
     }
 
     static void BuildBathroom(Adulthood3LevelPanelBathroom panel, ContentNode node, LevelCamera rig)

@@ -62,6 +62,7 @@ internal sealed class scene_level_faded : SceneRecipe
             for (var k = 0; k < item.Pictures; k++) art.Add(Food(item.Name, k));
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], art.ToArray());
         HintKit.PrepareHand(preparation);
+        HintKit.PrepareCanvasHand(preparation);
     }
 
     public override void Build(Scene scene)
@@ -107,7 +108,7 @@ internal sealed class scene_level_faded : SceneRecipe
         var morningFader = Cover("Fader", morningContent);
         var beep = Emitter("Beep", morning.Transform, FadedAudio.BEEP);
         var snooze = Emitter("Snooze", morning.Transform, FadedAudio.SNOOZE);
-        morning.SceneObject.AddComponent<FadedLevelPanelSleepingMorning>(p =>
+        var sleeping = morning.SceneObject.AddComponent<FadedLevelPanelSleepingMorning>(p =>
         {
             p._contentContainer = morningContent;
             p._alarm = alarm;
@@ -116,6 +117,7 @@ internal sealed class scene_level_faded : SceneRecipe
             p._sfxBeep = beep;
             p._sfxSnooze = snooze;
         });
+        DayPanelKit.AlarmHint(alarmRect, alarm, morning, () => sleeping.Snooze);
 
         // Bathroom ---------------------------------------------------------------------------------------
         var bathroom = Node("Bathroom", Next(), Bathroom);

@@ -150,7 +150,7 @@ internal sealed class scene_level_together : SceneRecipe
         var alarm = alarmRect.SceneObject.AddComponent<TogetherLevelGameAlarm>(a => a._alarmPanels = faces);
         var beep = SceneKit.Emitter(node.Transform, "Beep", TogetherAudio.SFX_ALARM_BEEP, false);
         var snooze = SceneKit.Emitter(node.Transform, "Snooze", TogetherAudio.SFX_ALARM_SNOOZE, false);
-        DayPanel<TogetherLevelPanelSleepingMorning>(node, canvas, new Color32(0xF5, 0xED, 0xE0, 0xFF), p =>
+        var sleeping = DayPanel<TogetherLevelPanelSleepingMorning>(node, canvas, new Color32(0xF5, 0xED, 0xE0, 0xFF), p =>
         {
             p._alarm = alarm;
             p._fader = cover;
@@ -158,6 +158,7 @@ internal sealed class scene_level_together : SceneRecipe
             p._sfxBeep = beep;
             p._sfxSnooze = snooze;
         });
+        DayPanelKit.AlarmHint(alarmRect, alarm, node, () => sleeping.Snooze);
     }
 
     static void BuildBreakfast(ContentNode node, LevelCamera rig)

@@ -33,11 +33,7 @@ internal sealed class Adulthood3Playthrough : ChapterPlaythrough<Adulthood3Level
             Hands.Step(40);
             atPanel(name);
         }
-        var start = Panel<Adulthood3LevelTitlePanel>()._navButton!;
-        WaitUntilShown(start, 60 * 4, "the start button never showed");
-        Shot("title");
-        Press(start);
-        WaitForPanel<Adulthood3LevelPanelSleepingMorning>("the morning");
+        PressStart(() => Shot("title"));
         Hands.Step(60);
         Shot("morning");
         Snooze();
@@ -60,11 +56,18 @@ internal sealed class Adulthood3Playthrough : ChapterPlaythrough<Adulthood3Level
     /// <summary>The title's button and the alarm, until she stands at the mirror.</summary>
     public void PlayToTheBathroom()
     {
+        PressStart();
+        Snooze();
+    }
+
+    /// <summary>The title's button, until the morning under the alarm has begun.</summary>
+    public void PressStart(Action? shown = null)
+    {
         var start = Panel<Adulthood3LevelTitlePanel>()._navButton!;
         WaitUntilShown(start, 60 * 4, "the start button never showed");
+        shown?.Invoke();
         Press(start);
         WaitForPanel<Adulthood3LevelPanelSleepingMorning>("the morning");
-        Snooze();
     }
 
     /// <summary>One swipe across the brushing pad, the finger lifted at its end.</summary>

@@ -1,5 +1,6 @@
 using Levels.Minigames.Food;
 using Levels.Minigames.Work;
+using Levels.Routine;
 
 namespace Content.Kit;
 
@@ -43,6 +44,15 @@ internal static class DayPanelKit
         }
         return (rect, objects);
     }
+
+    /// <summary>
+    /// A fingertip tapping the ringing alarm once it has rung a few seconds with nobody at it: each snooze takes a
+    /// tap, so the hand goes with the alarm and comes back each time it does, until she is up.
+    /// </summary>
+    public static IdleTouchHint AlarmHint(RectTransform rect, RoutineGameAlarm alarm, ContentNode node, Func<RoutineSnooze?> snooze)
+        => HintKit.TapOnCanvas(rect, "Alarm Hint",
+            () => node.IsActiveNode && snooze() is { Showing: true, IsPanelComplete: false } && !alarm.WasPressed,
+            () => snooze()?.IsPanelComplete ?? false);
 
     /// <summary>
     /// One thing on a plate: its pictures from whole to nearly eaten, then nothing where it was; each tap that

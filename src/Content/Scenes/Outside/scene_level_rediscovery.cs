@@ -122,8 +122,10 @@ internal sealed class scene_level_rediscovery : SceneRecipe
         {
             c._cameraPath = muralCameraPath;
             c._characterPath = characterPath;
-            c._cameraSmoothing = new ArrivalBehaviour { _acceleration = 0.004f, _maxVelocity = 0.05f, _slowingRadius = 0.08f };
-            c._characterSmoothing = new ArrivalBehaviour { _acceleration = 0.004f, _maxVelocity = 0.05f, _slowingRadius = 0.08f };
+            // A step from node to node comes to rest in about two and a half seconds, not creeping on for five:
+            // the nodes ahead show only once the view rests.
+            c._cameraSmoothing = new ArrivalBehaviour { _acceleration = 0.004f, _maxVelocity = 0.07f, _slowingRadius = 0.04f };
+            c._characterSmoothing = new ArrivalBehaviour { _acceleration = 0.004f, _maxVelocity = 0.07f, _slowingRadius = 0.04f };
             c._region = mural.CameraRegionComponent;
             c._character = heroine;
             c._animator = animator;

@@ -48,11 +48,6 @@ public class FightLevelBubblePool : DuelBubblePool<FightLevelBubblePool.Bubble>
 
         public void FadeOut() => Easing.TweenValue(1f, 0f, FADE_TIME, Easing.Type.Linear, SetAlpha, Destroy);
 
-        public void SetAlpha(float alpha)
-        {
-            if (spriteRenderer != null && !spriteRenderer.IsDestroyed) FightLevelBubblePool.SetAlpha(spriteRenderer, alpha);
-        }
-
         public void Destroy()
         {
             if (transform != null && !transform.IsDestroyed) SceneObject.Destroy(transform.SceneObject);

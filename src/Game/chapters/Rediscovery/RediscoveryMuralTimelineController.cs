@@ -68,6 +68,18 @@ public class RediscoveryMuralTimelineController : AbstractTimelinePuzzleControll
         if (p > Progress) Progress = p;
     }
 
+    /// <summary>
+    /// How far the view has still to pan along the wall, in world units, before it comes to rest where she is
+    /// headed; endless while the level camera is carried by something else.
+    /// </summary>
+    public float ViewTravelLeft()
+    {
+        var camera = LevelCamera.Instance;
+        if (camera == null || camera.IsDestroyed || camera.CurrentState != LevelCamera.State.Free) return float.PositiveInfinity;
+        if (_cameraPath == null) return 0f;
+        return Vector3.Distance(_cameraPath.GetPointAlongPath(_cameraPosition), _cameraPath.GetPointAlongPath(Progress));
+    }
+
     /// <summary>How far along the wall a node sends her: its x between the ends of her path, clamped.</summary>
     public float ProgressOf(NavButton node)
     {

@@ -30,6 +30,49 @@ public class RediscoveryChapterTests : IDisposable
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
+    // After each press the view pans on for seconds. While an arrow on the wall is drawn it stays where it was
+    // seen, so a tap aimed at it lands on it; the next one shows as the view comes to rest, soon after the press.
+    [Fact]
+    public void AfterAPress_AnArrowStaysWhereItWasSeenWhileItIsDrawn_AndTheNextShowsAsTheViewRests()
+    {
+        _play.Load();
+        _play.ReachTheMural();
+        var mural = _play.Level._muralController!;
+        var nodes = mural._input!._nodes.Select(n => n!).ToArray();
+        for (var pressed = 0; pressed < 3; pressed++)
+        {
+            var node = nodes[pressed];
+            Assert.True(_play.Hands.StepUntil(() => node.Alpha > 0.9f, 60 * 3), $"node {pressed} never showed");
+            _play.Hands.Tap(At(node.Transform.Position));
+            Assert.Equal(mural.ProgressOf(node), mural.Progress, 3);
+            // Each node ahead: where it was first seen in its current showing, and how far it has slid since.
+            var seenAt = new Vector2?[nodes.Length];
+            var next = nodes[pressed + 1];
+            var frames = 0;
+            for (; frames < 60 * 6 && !(next.Alpha > 0.9f && frames > 60); frames++)
+            {
+                _play.Hands.Step();
+                for (var i = pressed + 1; i < nodes.Length; i++)
+                {
+                    var ahead = nodes[i];
+                    var at = At(ahead.Transform.Position);
+                    if (ahead.Alpha < 0.3f || !ahead.CanBePressed)
+                    {
+                        seenAt[i] = null;
+                        continue;
+                    }
+                    seenAt[i] ??= at;
+                    var reach = Vector2.Distance(at, At(ahead.Transform.Position + new Vector3(AbstractNavButton.COLLIDER_RADIUS * ahead.Transform.LossyScale.X, 0f, 0f)));
+                    var slid = Vector2.Distance(at, seenAt[i]!.Value);
+                    Assert.True(slid < reach, $"after node {pressed}, node {i} was still drawn {frames} frames on, {slid:0} px from where it was seen, past its {reach:0} px reach");
+                }
+            }
+            Assert.True(next.Alpha > 0.9f, $"after node {pressed}, the next never showed in {frames} frames");
+            // A wait a player sits through without wondering: the view rests within three seconds of the press.
+            Assert.True(frames < 60 * 3, $"after node {pressed}, the next showed only {frames} frames on");
+        }
+    }
+
     [Fact]
     public void OnTheWall_OnlyTheNodesAheadOfHerLookLive_AndTheIdleHandTapsTheNearest_WhereverItIsNow()
     {

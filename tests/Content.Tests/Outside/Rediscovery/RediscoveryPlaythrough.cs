@@ -141,9 +141,10 @@ internal sealed class RediscoveryPlaythrough(World world, InputSimulator input, 
         for (var i = 0; i < nodes.Length && !mural.IsComplete; i++)
         {
             var node = nodes[i]!;
-            // Each node comes wholly into the wide view, a unit across, as she walks.
+            // Each node comes wholly into the wide view, a unit across, as she walks, and is drawn once the view rests.
             Assert.True(Hands.StepUntil(() => Math.Abs(LevelCamera.Instance!.Transform.Position.X - node.Transform.Position.X) < 0.44f, 900),
                 "mural node " + i + " never came into view");
+            Assert.True(Hands.StepUntil(() => node.Alpha > 0.9f, 600), "mural node " + i + " never showed");
             if (i == 2) Looking?.Invoke("Mural");
             // An unhurried hand may miss: it tries again until she heads for the node.
             var goal = mural.ProgressOf(node);

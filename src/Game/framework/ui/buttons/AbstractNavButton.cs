@@ -56,6 +56,12 @@ public abstract class AbstractNavButton : AbstractBehaviour, IPointerPressHandle
 
     public bool IsBeingPressed { get; private set; }
 
+    /// <summary>
+    /// The most this button is drawn at, whatever its state (1 by default): one that still takes presses can be
+    /// kept out of sight for a while, as a button carried across the screen is until it comes to rest.
+    /// </summary>
+    public float DrawnAlphaLimit { get; set; } = 1f;
+
     public NavButtonState State => _state;
 
     public NavButtonSkin Skin => _skin;
@@ -127,7 +133,7 @@ public abstract class AbstractNavButton : AbstractBehaviour, IPointerPressHandle
         _scalePercentage.defaultValue = core != null && core.IsTablet ? DEFAULT_PERCENTAGE_OF_WIDTH_ON_TABLET : DEFAULT_PERCENTAGE_OF_WIDTH;
         if (_scaleUpdateMode == NavButtonUpdateMode.Always) SetSizeRelativeToScreenWidth(_scalePercentage.Value);
         if (_anchorUpdateMode == NavButtonUpdateMode.Always) AnchorToCameraBounds(_verticalAnchor, _horizontalAnchor);
-        Alpha = Mathf.Lerp(Alpha, GetAlphaFromState(_state), Math.Min(1f, LocalDeltaTime * STATE_TRANSITION_SPEED));
+        Alpha = Mathf.Lerp(Alpha, DrawnAlpha(_state), Math.Min(1f, LocalDeltaTime * STATE_TRANSITION_SPEED));
         SetMaterialColors();
     }
 
@@ -152,8 +158,10 @@ public abstract class AbstractNavButton : AbstractBehaviour, IPointerPressHandle
     public void SetStateImmediate(NavButtonState state)
     {
         SetState(state);
-        Alpha = GetAlphaFromState(state);
+        Alpha = DrawnAlpha(state);
     }
+
+    float DrawnAlpha(NavButtonState state) => Math.Min(GetAlphaFromState(state), DrawnAlphaLimit);
 
     public virtual void OnPointerPress(UiPointerData pointer)
     {
