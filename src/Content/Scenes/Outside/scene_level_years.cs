@@ -18,7 +18,7 @@ internal sealed class scene_level_years : SceneRecipe
     const string CLOCK_FOLDER = "Art/Scenes/Clock/";
     public const int PANELS = 4;
     // Progress a second at full deflection of the slider.
-    public const float MAX_SPEED = 0.35f;
+    public const float MAX_SPEED = 0.15f;
     public const float SLIDER_LENGTH = 0.16f;
     // How far the view's rig travels for the whole row of years when the picture is dragged up.
     public const float SCROLL_HEIGHT = 3f;
