@@ -186,6 +186,8 @@ public class JigsawMisfitSlide : AbstractBehaviour
     {
         base.OnFrame();
         if (_piece == null || _piece.IsDestroyed) return;
+        // On its own cell still turned, it stays for the taps that turn it, drawn askew: it never reads as placed.
+        _piece.Tilt = LiesTurnedOnItsOwnCell(_piece) ? ASKEW : 0f;
         if (_turning && !_piece.Dragging && _piece.RotationMatchesAnimation)
         {
             _sinceTurn += LocalDeltaTime;
@@ -230,6 +232,17 @@ public class JigsawMisfitSlide : AbstractBehaviour
         var eased = 1f - (1f - t) * (1f - t);
         _piece.LocalPosition = Vector2.Lerp(_from, _to, eased);
         if (t >= 1f) _time = -1f;
+    }
+
+    /// <summary>How far a piece lying turned on its own cell is drawn askew, in degrees.</summary>
+    public const float ASKEW = 8f;
+
+    bool LiesTurnedOnItsOwnCell(JigsawPuzzlePiece piece)
+    {
+        if (piece.Rotation == 0f || piece.Dragging || piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition) return false;
+        if (piece.Puzzle is not { IsSolved: false } || _cell.X <= 0f || _cell.Y <= 0f) return false;
+        var off = piece.LocalPosition - Place(piece);
+        return MathF.Abs(off.X) <= _cell.X * _square && MathF.Abs(off.Y) <= _cell.Y * _square;
     }
 
     /// <summary>
