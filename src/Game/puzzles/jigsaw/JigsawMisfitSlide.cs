@@ -36,10 +36,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
     /// </summary>
     internal JigsawPuzzle[] _besides = [];
     /// <summary>
-    /// Where the piece was dealt, in the table's units: its own place among the loose pieces, where it goes back
-    /// whenever it is refused. None where pieces have no place of their own (they go to the nearest free room).
+    /// The piece's own place among the loose pieces, in the table's units, where it goes back whenever it is refused:
+    /// where it lay when it was first taken up (dealt, floated in and settled on the screen). None where pieces have
+    /// no place of their own (they go to the nearest free room).
     /// </summary>
     internal Vector2? _slot;
+    /// <summary>Whether the piece keeps the place it was first taken up from as its own (<see cref="_slot"/>).</summary>
+    internal bool _keepsItsPlace;
 
     /// <summary>Longer than a person's unhurried pause between two taps on one piece.</summary>
     public const float TAP_PAUSE = 2f;
@@ -109,6 +112,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         _lookNextFrame = false;
         _turning = false;
         _pickedUpAt = piece.LocalPosition;
+        if (_keepsItsPlace && _slot == null) _slot = piece.LocalPosition;
     }
 
     void OnPutDown(JigsawPuzzlePiece piece)
@@ -399,13 +403,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
         var at = JigsawRefusal.OnScreen(camera, drawn, new Vector2(world.X, world.Y));
         var view = camera.PixelRect;
         if (at.XMin < view.XMin || at.YMin < view.YMin || at.XMax > view.XMax || at.YMax > view.YMax) return false;
-        // Dealt turned, a piece turned since may reach a tab over the picture's edge from its own place: only its
-        // body must stay off the picture.
+        // Dealt beside the picture, a piece may reach a tab over its edge or its frame (turned since, further): only
+        // its body must stay off them.
         var half = MathF.Abs(MathF.Sin(piece.Rotation * MathF.PI / 180f)) > 0.5f ? new Vector2(cell.Y, cell.X) / 2f : cell / 2f;
         var body = OnScreen(camera, table, Rect.MinMax(slot.X - half.X, slot.Y - half.Y, slot.X + half.X, slot.Y + half.Y));
         if (Picture(puzzle, cell, camera, table) is not { } picture || body.Overlaps(picture)) return false;
         if (LevelUI.HomeButtonRect() is { } home && at.Overlaps(home)) return false;
-        if (keepClear is { } k && at.Overlaps(OnScreen(camera, table, k))) return false;
+        if (keepClear is { } k && body.Overlaps(OnScreen(camera, table, k))) return false;
         GatherWords(camera);
         return !OverWords(at);
     }
