@@ -2,17 +2,19 @@ namespace Puzzles.Jigsaw;
 
 /// <summary>
 /// Sits next to a piece of a jigsaw whose pieces click into places: a piece (or a group, by its head) let go square on
-/// another piece's cell (empty or filled) slides off the picture back to where it was dealt (or, where that is not
-/// clear, to the nearest free room on the screen, clear of every other piece and of the home button), so only a placed piece ever sits square on a cell and a wrong drop never
-/// lies on finished work. One rule, turned or not: a piece let go turned on another's cell slides off as an upright
-/// one does, and only a piece on its own cell stays where it was put, for the taps that turn it there. With no free
-/// room in view it slides onto the nearest corner of the grid, half a cell each way, across the seams; a piece nudged
-/// a short way onto a cell then goes on to a corner the way it was nudged, never back towards where it lay, which
-/// looks as if the nudge did nothing. One turned where it lies (after a slide onto a corner) is looked at again once
-/// the taps have paused, so a tap that comes on the heels of the last one still finds the piece under the finger. One
-/// let go clear of every cell stays where it was put, unless it lies on the home button: that one too goes to the
-/// nearest free room. Where the jigsaw also refuses pieces laid against ones they do not fit, a refused piece is the
-/// refusal's to move.
+/// another piece's cell (empty or filled) slides off the picture back to its own place among the loose pieces (where
+/// it lay before it was first taken up), the one place a player learns a refused piece goes; where that place is on
+/// the picture, off the screen, under words or the home button, it goes to the nearest free room on the screen
+/// instead, clear of every other piece. So only a placed piece ever sits square on a cell and a wrong drop never lies
+/// on finished work. One rule, turned or not: a piece let go turned on another's cell slides off as an upright one
+/// does, and only a piece on its own cell stays where it was put, for the taps that turn it there, drawn askew until
+/// it is upright. With no free room in view it slides onto the nearest corner of the grid, half a cell each way,
+/// across the seams; a piece nudged a short way onto a cell then goes on to a corner the way it was nudged, never back
+/// towards where it lay, which looks as if the nudge did nothing. One turned where it lies (after a slide onto a
+/// corner) is looked at again once the taps have paused, so a tap that comes on the heels of the last one still finds
+/// the piece under the finger. One let go clear of every cell stays where it was put, unless it lies on the home
+/// button: that one goes back to its place too. Where the jigsaw also refuses pieces laid against ones they do not
+/// fit, a refused piece is the refusal's to move.
 /// </summary>
 public class JigsawMisfitSlide : AbstractBehaviour
 {
@@ -137,7 +139,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
     {
         if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || piece.Dragging) return;
         var misfit = SlideTarget(piece, _cell, _square, _pickedUpAt, _besides);
-        // One let go on the home button would lie under it, out of reach: it goes to free room like a misfit.
+        // One let go on the home button would lie under it, out of reach: it goes back as a misfit does.
         if (misfit == null && !UnderHomeButton(piece)) return;
         var to = misfit;
         _length = _duration;
