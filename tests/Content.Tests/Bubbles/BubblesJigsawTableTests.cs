@@ -49,7 +49,8 @@ public class BubblesJigsawTableTests
     }
 
     // One rule for every drop on the faint picture, turned or not: a piece let go square on another's cell slides off
-    // it, and comes to rest clear of the instructions' words.
+    // it, back to where it was dealt (one place a player learns, not wherever room is nearest), clear of the
+    // instructions' words.
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -68,6 +69,7 @@ public class BubblesJigsawTableTests
         var piece = puzzle.Pieces[0];
         var other = puzzle.Pieces.First(p => p != piece);
         var camera = LevelCamera.Instance!.Camera;
+        var dealt = piece.LocalPosition;
         // Dealt turned, it is turned upright first where it lies, by taps.
         for (var tap = 0; upright && tap < 4 && piece.Rotation != 0f; tap++)
         {
@@ -83,6 +85,8 @@ public class BubblesJigsawTableTests
         var at = piece.Transform.LocalPosition;
         Assert.False(puzzle.Pieces.Any(q => MathF.Abs(at.X - q.SolutionOffset.X) < cell.X * 0.3f && MathF.Abs(at.Y - q.SolutionOffset.Y) < cell.Y * 0.3f),
             $"{piece.Name} (turned {piece.Rotation}) let go on {other.Name}'s cell still lies square on a cell");
+        Assert.True(Vector2.Distance(piece.LocalPosition, dealt) < cell.X * 0.1f,
+            $"{piece.Name} (turned {piece.Rotation}) refused from {other.Name}'s cell rests at {piece.LocalPosition}, not back where it was dealt at {dealt}");
         var box = piece.PieceRenderer!.Bounds;
         foreach (var words in SceneObject.FindAll<TextMesh>().Where(t => t.Enabled && !string.IsNullOrWhiteSpace(t.Text)))
             Assert.False(words.Bounds.Intersects(new Bounds(box.Center with { Z = words.Bounds.Center.Z }, box.Size with { Z = 10f })),

@@ -127,6 +127,26 @@ public class JigsawTableTests : IDisposable
             Assert.False(at.Overlaps(OnScreen(ring.Bounds)), $"the refused piece rests at {at}, over {ring.SceneObject.Name}");
     }
 
+    // Refused from a top spot and then from a bottom one, a piece comes back both times to where it was dealt: one
+    // place a player learns, not the free room nearest each drop.
+    [Fact]
+    public void APieceRefusedTwiceFromDifferentSpots_GoesBackBothTimesToWhereItWasDealt()
+    {
+        var piece = Puzzle.Pieces[2];
+        var dealt = piece.Transform.Position;
+        var slide = piece.SceneObject.GetComponent<JigsawMisfitSlide>()!;
+        foreach (var spot in new[] { 1, 3 })
+        {
+            Carry(piece, PlaceOf(Puzzle.Pieces[spot]));
+            Assert.True(slide.Sliding, $"let go on {Puzzle.Pieces[spot].Name}'s spot, the piece was not refused");
+            Assert.True(_play.Hands.StepUntil(() => !slide.Sliding, 120), "the refused piece never came to rest");
+            var at = piece.Transform.Position;
+            Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(dealt.X, dealt.Y)) < 0.005f,
+                $"refused from {Puzzle.Pieces[spot].Name}'s spot, the piece rests at {at}, not where it was dealt at {dealt}");
+            AssertInFreeRoom(piece);
+        }
+    }
+
     // A player goes straight on after a wrong drop: the next drag, on another piece or on the one still sliding off,
     // carries that piece, as any drag would.
     [Theory]

@@ -94,6 +94,42 @@ public class JigsawLooseLookTests
         Assert.False(SquareOnACell(puzzle, at), $"a piece turned where it rested lies square on a cell, at {at}");
     }
 
+    // Let go on its own cell still turned, a piece stays there for the taps that turn it, but lies visibly askew, not
+    // square in the grid as a placed piece does; turned upright, it clicks in and lies square.
+    [Fact]
+    public void APieceLetGoOnItsOwnCellStillTurned_LiesAskew_TakesItsTaps_ThenLiesSquareOnceUpright()
+    {
+        var (w, puzzle) = Table(true);
+        using var _ = w;
+        var piece = puzzle.Pieces[0];
+        w.Tap(piece);
+        w.Step(30);
+        w.Drag(piece, new Vector2(-0.25f, 0.25f));
+        w.Step(60);
+        Assert.False(piece.IsPositionSolved);
+        var askew = OffSquare(piece);
+        Assert.True(askew > 4f, $"a piece on its own cell, still turned, lies only {askew:F1}° off square: it looks placed");
+        var turns = 0;
+        piece.OnRotateEvent += _ => turns++;
+        for (var tap = 0; tap < 4 && !piece.IsPositionSolved; tap++)
+        {
+            w.Tap(piece);
+            w.Step(90);
+        }
+        Assert.True(piece.IsPositionSolved, $"turned {turns} times on its own cell, the piece never clicked in (turned {piece.Rotation})");
+        w.Step(30);
+        Assert.True(OffSquare(piece) < 0.5f, $"a placed piece lies {OffSquare(piece):F1}° off square");
+    }
+
+    // How far the piece is drawn from the nearest quarter turn, in degrees.
+    static float OffSquare(JigsawPuzzlePiece piece)
+    {
+        var q = piece.Transform.LocalRotation;
+        var angle = 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+        var off = MathF.Abs(angle % 90f);
+        return MathF.Min(off, 90f - off);
+    }
+
     [Fact]
     public void AHeldPieceIsDrawnLargerStill_AndAPlacedOneSwellsOnceThenLiesCellSized()
     {

@@ -26,7 +26,13 @@ internal static class JigsawKit
             // A loose piece is drawn a little larger than its cell, and one let go square on another's cell slides
             // off it across the seams: only a placed piece ever lies flush and cell-sized in the picture.
             cut.SceneObject.AddComponent<JigsawSnapPulse>();
-            cut.SceneObject.AddComponent<JigsawMisfitSlide>(s => s._cell = cut.Shape.CellSize);
+            // A refused piece goes back where it lay before it was first taken up: one place, every time, that a
+            // player comes to expect.
+            cut.SceneObject.AddComponent<JigsawMisfitSlide>(s =>
+            {
+                s._cell = cut.Shape.CellSize;
+                s._keepsItsPlace = true;
+            });
             // A loose piece casts its shadow well clear of its edge, so one lying on a wrong spot reads as lifted
             // off the picture, never as part of it; a piece in its place lies flat with none.
             if (cut.Shadow != null)

@@ -2,17 +2,19 @@ namespace Puzzles.Jigsaw;
 
 /// <summary>
 /// Sits next to a piece of a jigsaw whose pieces click into places: a piece (or a group, by its head) let go square on
-/// another piece's cell (empty or filled) slides off the picture to the nearest free room on the screen, clear of
-/// every other piece and of the home button, so only a placed piece ever sits square on a cell and a wrong drop never
-/// lies on finished work. One rule, turned or not: a piece let go turned on another's cell slides off as an upright
-/// one does, and only a piece on its own cell stays where it was put, for the taps that turn it there. With no free
-/// room in view it slides onto the nearest corner of the grid, half a cell each way, across the seams; a piece nudged
-/// a short way onto a cell then goes on to a corner the way it was nudged, never back towards where it lay, which
-/// looks as if the nudge did nothing. One turned where it lies (after a slide onto a corner) is looked at again once
-/// the taps have paused, so a tap that comes on the heels of the last one still finds the piece under the finger. One
-/// let go clear of every cell stays where it was put, unless it lies on the home button: that one too goes to the
-/// nearest free room. Where the jigsaw also refuses pieces laid against ones they do not fit, a refused piece is the
-/// refusal's to move.
+/// another piece's cell (empty or filled) slides off the picture back to its own place among the loose pieces (where
+/// it lay before it was first taken up), the one place a player learns a refused piece goes; where that place is on
+/// the picture, off the screen, under words or the home button, it goes to the nearest free room on the screen
+/// instead, clear of every other piece. So only a placed piece ever sits square on a cell and a wrong drop never lies
+/// on finished work. One rule, turned or not: a piece let go turned on another's cell slides off as an upright one
+/// does, and only a piece on its own cell stays where it was put, for the taps that turn it there, drawn askew until
+/// it is upright. With no free room in view it slides onto the nearest corner of the grid, half a cell each way,
+/// across the seams; a piece nudged a short way onto a cell then goes on to a corner the way it was nudged, never back
+/// towards where it lay, which looks as if the nudge did nothing. One turned where it lies (after a slide onto a
+/// corner) is looked at again once the taps have paused, so a tap that comes on the heels of the last one still finds
+/// the piece under the finger. One let go clear of every cell stays where it was put, unless it lies on the home
+/// button: that one goes back to its place too. Where the jigsaw also refuses pieces laid against ones they do not
+/// fit, a refused piece is the refusal's to move.
 /// </summary>
 public class JigsawMisfitSlide : AbstractBehaviour
 {
@@ -35,6 +37,14 @@ public class JigsawMisfitSlide : AbstractBehaviour
     /// too, so a piece let go square on one slides off it as off a wrong cell of its own jigsaw.
     /// </summary>
     internal JigsawPuzzle[] _besides = [];
+    /// <summary>
+    /// The piece's own place among the loose pieces, in the table's units, where it goes back whenever it is refused:
+    /// where it lay when it was first taken up (dealt, floated in and settled on the screen). None where pieces have
+    /// no place of their own (they go to the nearest free room).
+    /// </summary>
+    internal Vector2? _slot;
+    /// <summary>Whether the piece keeps the place it was first taken up from as its own (<see cref="_slot"/>).</summary>
+    internal bool _keepsItsPlace;
 
     /// <summary>Longer than a person's unhurried pause between two taps on one piece.</summary>
     public const float TAP_PAUSE = 2f;
@@ -104,6 +114,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         _lookNextFrame = false;
         _turning = false;
         _pickedUpAt = piece.LocalPosition;
+        if (_keepsItsPlace && _slot == null) _slot = piece.LocalPosition;
     }
 
     void OnPutDown(JigsawPuzzlePiece piece)
@@ -128,11 +139,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
     {
         if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || piece.Dragging) return;
         var misfit = SlideTarget(piece, _cell, _square, _pickedUpAt, _besides);
-        // One let go on the home button would lie under it, out of reach: it goes to free room like a misfit.
+        // One let go on the home button would lie under it, out of reach: it goes back as a misfit does.
         if (misfit == null && !UnderHomeButton(piece)) return;
         var to = misfit;
         _length = _duration;
-        if (FreeRoom(piece, _cell, _keepClear) is { } away)
+        // Back to its own place among the loose pieces, the one place a player learns a refused piece goes; where
+        // that place is taken by the picture, off the screen or under the words, the nearest free room instead.
+        if ((_slot is { } slot && SlotIsClear(piece, slot, _cell, _keepClear) ? slot : FreeRoom(piece, _cell, _keepClear)) is { } away)
         {
             to = away;
             _length = _awayDuration;
@@ -179,6 +192,8 @@ public class JigsawMisfitSlide : AbstractBehaviour
     {
         base.OnFrame();
         if (_piece == null || _piece.IsDestroyed) return;
+        // On its own cell still turned, it stays for the taps that turn it, drawn askew: it never reads as placed.
+        _piece.Tilt = LiesTurnedOnItsOwnCell(_piece) ? ASKEW : 0f;
         if (_turning && !_piece.Dragging && _piece.RotationMatchesAnimation)
         {
             _sinceTurn += LocalDeltaTime;
@@ -223,6 +238,17 @@ public class JigsawMisfitSlide : AbstractBehaviour
         var eased = 1f - (1f - t) * (1f - t);
         _piece.LocalPosition = Vector2.Lerp(_from, _to, eased);
         if (t >= 1f) _time = -1f;
+    }
+
+    /// <summary>How far a piece lying turned on its own cell is drawn askew, in degrees.</summary>
+    public const float ASKEW = 8f;
+
+    bool LiesTurnedOnItsOwnCell(JigsawPuzzlePiece piece)
+    {
+        if (piece.Rotation == 0f || piece.Dragging || piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition) return false;
+        if (piece.Puzzle is not { IsSolved: false } || _cell.X <= 0f || _cell.Y <= 0f) return false;
+        var off = piece.LocalPosition - Place(piece);
+        return MathF.Abs(off.X) <= _cell.X * _square && MathF.Abs(off.Y) <= _cell.Y * _square;
     }
 
     /// <summary>
@@ -315,40 +341,9 @@ public class JigsawMisfitSlide : AbstractBehaviour
         var home = LevelUI.HomeButtonRect();
         var limited = puzzle.TryGetPieceLimits(out var limits);
 
-        // The picture's whole area on the screen, from its cells' places.
-        Rect? picture = null;
-        foreach (var other in puzzle.Pieces)
-        {
-            if (other == null || other.IsDestroyed) continue;
-            var place = Place(other);
-            foreach (var corner in stackalloc[] { -0.5f, 0.5f })
-            {
-                var at = new Vector3(place.X + corner * cell.X, place.Y + corner * cell.Y, 0f);
-                var screen = camera.WorldToScreenPoint(table != null ? table.TransformPoint(at) : at);
-                picture = picture is { } r
-                    ? Rect.MinMax(MathF.Min(r.XMin, screen.X), MathF.Min(r.YMin, screen.Y), MathF.Max(r.XMax, screen.X), MathF.Max(r.YMax, screen.Y))
-                    : Rect.MinMax(screen.X, screen.Y, screen.X, screen.Y);
-            }
-        }
-        if (picture is not { } drawnPicture) return null;
-        Rect? clearOf = null;
-        if (keepClear is { } k)
-        {
-            var lo = camera.WorldToScreenPoint(table != null ? table.TransformPoint(new Vector3(k.XMin, k.YMin, 0f)) : new Vector3(k.XMin, k.YMin, 0f));
-            var hi = camera.WorldToScreenPoint(table != null ? table.TransformPoint(new Vector3(k.XMax, k.YMax, 0f)) : new Vector3(k.XMax, k.YMax, 0f));
-            clearOf = Rect.MinMax(MathF.Min(lo.X, hi.X), MathF.Min(lo.Y, hi.Y), MathF.Max(lo.X, hi.X), MathF.Max(lo.Y, hi.Y));
-        }
-
-        // Words drawn in the world (a chapter's title, its instructions) are kept clear as the home button is: a piece
-        // moved there would lie over what the player reads.
-        Words.Clear();
-        foreach (var text in SceneObject.FindAll<TextMesh>())
-            if (text.Enabled && text.Color.A > 0.05f && !string.IsNullOrWhiteSpace(text.Text))
-                Words.Add(JigsawRefusal.OnScreen(camera, text.Bounds, Vector2.Zero));
-        // So are the marks that show how far the player has come.
-        foreach (var mark in SceneObject.FindAll<KeptClearOfPieces>())
-            if (mark.SceneObject.ActiveInHierarchy && mark.GetComponent<Renderer>() is { Enabled: true } drawnMark)
-                Words.Add(JigsawRefusal.OnScreen(camera, drawnMark.Bounds, Vector2.Zero));
+        if (Picture(puzzle, cell, camera, table) is not { } drawnPicture) return null;
+        Rect? clearOf = keepClear is { } k ? OnScreen(camera, table, k) : null;
+        GatherWords(camera);
 
         // Pixels to world units at the piece's depth.
         var origin = piece.Transform.Position;
@@ -389,6 +384,77 @@ public class JigsawMisfitSlide : AbstractBehaviour
         if ((best ?? crowded) is not { } chosen) return null;
         var local = table != null ? table.InverseTransformVector(new Vector3(chosen, 0f)) : new Vector3(chosen, 0f);
         return piece.LocalPosition + new Vector2(local.X, local.Y);
+    }
+
+    /// <summary>
+    /// True when the piece moved to <paramref name="slot"/> (in the table's units) lies wholly on the screen, off the
+    /// picture, off <paramref name="keepClear"/>, the home button, every world text and every mark kept clear of pieces.
+    /// Other loose pieces may lie there: a piece's own place is its own.
+    /// </summary>
+    public static bool SlotIsClear(JigsawPuzzlePiece piece, Vector2 slot, Vector2 cell, Rect? keepClear = null)
+    {
+        var puzzle = piece.Puzzle;
+        var rig = LevelCamera.Instance;
+        var table = piece.Transform.Parent;
+        if (puzzle == null || rig == null || rig.IsDestroyed || piece.PieceRenderer == null || cell.X <= 0f || cell.Y <= 0f) return false;
+        var camera = rig.Camera;
+        var drawn = GroupBounds(piece, puzzle);
+        var moved = slot - piece.LocalPosition;
+        var world = table != null ? table.TransformVector(new Vector3(moved, 0f)) : new Vector3(moved, 0f);
+        if (puzzle.TryGetPieceLimits(out var limits) && !Within(drawn, new Vector2(world.X, world.Y), limits)) return false;
+        var at = JigsawRefusal.OnScreen(camera, drawn, new Vector2(world.X, world.Y));
+        var view = camera.PixelRect;
+        if (at.XMin < view.XMin || at.YMin < view.YMin || at.XMax > view.XMax || at.YMax > view.YMax) return false;
+        // Dealt beside the picture, a piece may reach a tab over its edge or its frame (turned since, further): only
+        // its body must stay off them.
+        var half = MathF.Abs(MathF.Sin(piece.Rotation * MathF.PI / 180f)) > 0.5f ? new Vector2(cell.Y, cell.X) / 2f : cell / 2f;
+        var body = OnScreen(camera, table, Rect.MinMax(slot.X - half.X, slot.Y - half.Y, slot.X + half.X, slot.Y + half.Y));
+        if (Picture(puzzle, cell, camera, table) is not { } picture || body.Overlaps(picture)) return false;
+        if (LevelUI.HomeButtonRect() is { } home && at.Overlaps(home)) return false;
+        if (keepClear is { } k && body.Overlaps(OnScreen(camera, table, k))) return false;
+        GatherWords(camera);
+        return !OverWords(at);
+    }
+
+    // The picture's whole area on the screen, from its cells' places.
+    static Rect? Picture(JigsawPuzzle puzzle, Vector2 cell, Camera camera, Transform? table)
+    {
+        Rect? picture = null;
+        foreach (var other in puzzle.Pieces)
+        {
+            if (other == null || other.IsDestroyed) continue;
+            var place = Place(other);
+            foreach (var corner in stackalloc[] { -0.5f, 0.5f })
+            {
+                var at = new Vector3(place.X + corner * cell.X, place.Y + corner * cell.Y, 0f);
+                var screen = camera.WorldToScreenPoint(table != null ? table.TransformPoint(at) : at);
+                picture = picture is { } r
+                    ? Rect.MinMax(MathF.Min(r.XMin, screen.X), MathF.Min(r.YMin, screen.Y), MathF.Max(r.XMax, screen.X), MathF.Max(r.YMax, screen.Y))
+                    : Rect.MinMax(screen.X, screen.Y, screen.X, screen.Y);
+            }
+        }
+        return picture;
+    }
+
+    // An area in the table's units, on the screen.
+    static Rect OnScreen(Camera camera, Transform? table, Rect k)
+    {
+        var lo = camera.WorldToScreenPoint(table != null ? table.TransformPoint(new Vector3(k.XMin, k.YMin, 0f)) : new Vector3(k.XMin, k.YMin, 0f));
+        var hi = camera.WorldToScreenPoint(table != null ? table.TransformPoint(new Vector3(k.XMax, k.YMax, 0f)) : new Vector3(k.XMax, k.YMax, 0f));
+        return Rect.MinMax(MathF.Min(lo.X, hi.X), MathF.Min(lo.Y, hi.Y), MathF.Max(lo.X, hi.X), MathF.Max(lo.Y, hi.Y));
+    }
+
+    // Words drawn in the world (a chapter's title, its instructions) are kept clear as the home button is: a piece
+    // moved there would lie over what the player reads. So are the marks that show how far the player has come.
+    static void GatherWords(Camera camera)
+    {
+        Words.Clear();
+        foreach (var text in SceneObject.FindAll<TextMesh>())
+            if (text.Enabled && text.Color.A > 0.05f && !string.IsNullOrWhiteSpace(text.Text))
+                Words.Add(JigsawRefusal.OnScreen(camera, text.Bounds, Vector2.Zero));
+        foreach (var mark in SceneObject.FindAll<KeptClearOfPieces>())
+            if (mark.SceneObject.ActiveInHierarchy && mark.GetComponent<Renderer>() is { Enabled: true } drawnMark)
+                Words.Add(JigsawRefusal.OnScreen(camera, drawnMark.Bounds, Vector2.Zero));
     }
 
     // What the piece and the pieces joined under it cover on the table.

@@ -153,7 +153,27 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     public bool CanDrag => _puzzle != null && _puzzle.draggingEnabled && !(SnapToPosition && _positionSolved);
     public bool CanRotate => _puzzle != null && _puzzle.rotationEnabled && !(SnapToPosition && _positionSolved);
 
-    public bool RotationMatchesAnimation => AngleDegrees(Transform.LocalRotation, ZRotation(_rotation)) <= 1f;
+    public bool RotationMatchesAnimation => AngleDegrees(Untilted, ZRotation(_rotation)) <= 1f;
+
+    /// <summary>
+    /// How far, in degrees, the piece is drawn askew of its turn: a loose piece lying on its own place still turned
+    /// is tilted, so it never reads as placed. Drawn only: the turn the piece has is <see cref="Rotation"/>.
+    /// </summary>
+    public float Tilt { get; set; }
+
+    float _tiltShown;
+
+    // The drawn rotation without the tilt (turns about one axis add up).
+    Quaternion Untilted => Transform.LocalRotation * ZRotation(-_tiltShown);
+
+    // Eases the tilt towards what is wanted and turns the piece towards its turn by weight, tilt on top.
+    void TurnTowards(float weight, float tilt)
+    {
+        var untilted = Untilted;
+        _tiltShown = Mathf.Lerp(_tiltShown, tilt, weight);
+        if (MathF.Abs(_tiltShown - tilt) < 0.01f) _tiltShown = tilt;
+        Transform.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(untilted, ZRotation(_rotation), weight)) * ZRotation(_tiltShown);
+    }
 
     public bool MergeSolved
     {
@@ -284,7 +304,7 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         if (_positionSolved)
         {
             _localPosition = Vector3.Lerp(_localPosition, SolutionOffset, MathF.Min(1f, LocalDeltaTime * SOLVE_SPEED));
-            Transform.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(Transform.LocalRotation, ZRotation(_rotation), weight));
+            TurnTowards(weight, 0f);
             ApplyLocalPosition();
             Transform.LocalScale = Vector3.One;
             return;
@@ -296,7 +316,7 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         if (_draggingTouch != null) FollowFinger(_draggingTouch);
         var targetZ = Dragging ? -DragHover : -Hover;
         _localPosition.Z = Mathf.Lerp(Transform.LocalPosition.Z - PositionOffset.Z, targetZ, MathF.Min(1f, LocalDeltaTime * DRAGGING_HOVER_SPEED));
-        Transform.LocalRotation = Quaternion.Normalize(Quaternion.Slerp(Transform.LocalRotation, ZRotation(_rotation), weight));
+        TurnTowards(weight, Tilt);
         CalculateBounds();
         ApplyLocalPosition();
         if (_recentlyRotated && RotationMatchesAnimation && !Dragging)
@@ -340,6 +360,7 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     void LieAtPlaceNow()
     {
         _localPosition = SolutionOffset;
+        _tiltShown = 0f;
         Transform.LocalRotation = ZRotation(_rotation);
         ApplyLocalPosition();
     }

@@ -61,4 +61,35 @@ public class FragmentsChapterTests : IDisposable
         var rest = OutsideJigsawHands.OnScreen(piece.PieceRenderer.Bounds);
         Assert.False(rest.Overlaps(home), $"{piece.Name} rests at {rest} under the home button at {home}");
     }
+
+    // Floated in and settled under the frame, a piece refused from a wrong cell, then from the home button, comes back
+    // each time to where it lay before the player first took it: one place, clear of the title, never above it.
+    [Fact]
+    public void APieceRefusedAgainAndAgain_ComesBackEachTimeToWhereItFirstLay_ClearOfTheTitle()
+    {
+        _play.Load();
+        _play.DismissYearCard();
+        _play.ScrollToCurrent();
+        _play.Hands.Step(150);
+        var puzzle = _play.Level._puzzles[0];
+        var piece = puzzle.Pieces.First(p => Chapters.JigsawGrip.ExposedPoint(p) != null);
+        var other = puzzle.Pieces.First(p => p != piece);
+        var first = piece.Transform.Position;
+        var home = LevelUI.HomeButtonRect()!.Value;
+        var title = SceneObject.FindAll<TextMesh>().Single(t => t.SceneObject.Name == "Title Card Text");
+        var wrongCell = StripHands.Screen(puzzle.Transform.TransformPoint(other.SolutionOffset));
+        foreach (var (name, target) in new[] { ("a wrong cell", wrongCell), ("the home button", home.Center) })
+        {
+            var grip = Chapters.JigsawGrip.ExposedPoint(piece)!.Value;
+            var from = StripHands.Screen(new Vector3(grip, piece.Transform.Position.Z));
+            var middle = StripHands.Screen(piece.Transform.Position);
+            _play.Hands.Drag(from, from + (target - middle));
+            _play.Hands.Step(90);
+            var at = piece.Transform.Position;
+            Assert.True(Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(first.X, first.Y)) < 0.005f,
+                $"let go on {name}, {piece.Name} rests at {at}, not where it first lay at {first}");
+            var rest = OutsideJigsawHands.OnScreen(piece.PieceRenderer!.Bounds);
+            Assert.False(rest.Overlaps(OutsideJigsawHands.OnScreen(title.Bounds)), $"let go on {name}, {piece.Name} rests over the title");
+        }
+    }
 }
