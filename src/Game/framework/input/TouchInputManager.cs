@@ -70,6 +70,18 @@ public partial class TouchInputManager : UiInputModule
         }
     }
 
+    /// <summary>Some finger has been down longer than a tap takes: something is held under it, or pressed on.</summary>
+    public bool IsHolding
+    {
+        get
+        {
+            for (var i = 0; i < _maxTouches; i++)
+                if (_touches.TryGetValue(i, out var t) && t.active && t.phase is not (TouchPhase.Ended or TouchPhase.Canceled)
+                    && Time.SinceStart - t.startTime > _maxTapTime) return true;
+            return false;
+        }
+    }
+
     /// <summary>Touch pointer records the event system holds now.</summary>
     public int TouchCount => TouchPointerCount;
 
