@@ -50,6 +50,13 @@ public static class Input
     /// <summary>Wheel movement this frame (y: notches away from the user).</summary>
     public static Vector2 MouseScrollDelta => new(0f, System?.Wheel ?? 0f);
 
+    /// <summary>Whether a modal question has the input (see <see cref="InputSystem.ModalOpen"/>).</summary>
+    public static bool ModalOpen
+    {
+        get => System?.ModalOpen ?? false;
+        set { if (System != null) System.ModalOpen = value; }
+    }
+
     /// <summary>Whether the device has motion sensors.</summary>
     public static bool MotionSupported => System?.Motion.IsSupported ?? false;
 

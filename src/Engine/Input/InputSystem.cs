@@ -34,6 +34,13 @@ public sealed class InputSystem : WorldSystem
     /// <summary>When true (the default) the mouse drives finger 0 whenever no real finger is down.</summary>
     public bool MouseAsTouch { get; set; } = true;
 
+    /// <summary>
+    /// Set while a modal question has the input. The question answers to clicks and keys; what only the scene
+    /// behind it would take does not come: the desktop's motion stand-in holds still (its shake and tilt keys,
+    /// mouse swings and middle drag do nothing) and the wheel neither scrolls nor pinches.
+    /// </summary>
+    public bool ModalOpen { get; set; }
+
     public Vector2 MousePosition => _sample.MousePosition;
     public bool MousePresent => _sample.MousePresent;
     public float Wheel => _sample.Wheel;
@@ -71,6 +78,7 @@ public sealed class InputSystem : WorldSystem
         _touches.Clear();
         _sample.Clear();
         Source?.Poll(_sample);
+        if (ModalOpen) _sample.Wheel = 0f;
 
         var events = _sample.Events;
         for (var i = 0; i < events.Count; i++) Apply(events[i]);

@@ -192,6 +192,42 @@ public class MapChapterTests : IDisposable
         }
     }
 
+    // Behind "Leave this chapter?" the photo neither shakes nor develops, by the shake key, the tilt keys or a shaking
+    // mouse; once the question is answered "no", the same key develops it.
+    [Fact]
+    public void WhileTheLeaveQuestionIsOpen_ShakingReachesNotThePhotoBehindIt()
+    {
+        _play.Load();
+        _play.Press(_play.Level._startButton!);
+        var puzzle = _play.Open(0);
+        var hands = _play.Hands;
+        hands.Step(30);
+        var fade = puzzle.FadeValue;
+        var at = puzzle._image!.Transform.Position;
+        hands.Input.KeyPress(KeyCode.Escape);
+        Assert.True(hands.StepUntil(() => Systems.DialogueBox.DialogueBoxUI.IsActive, 60), "Escape asked nothing");
+        hands.Input.KeyDown(DesktopMotionSensor.SHAKE_KEY);
+        hands.Input.KeyDown(KeyCode.J);
+        var drift = 0f;
+        for (var i = 0; i < 120; i++)
+        {
+            hands.Input.Move(new Vector2(i % 2 == 0 ? 60f : 420f, 700f));
+            hands.Step();
+            drift = MathF.Max(drift, Vector3.Distance(puzzle._image.Transform.Position, at));
+        }
+        hands.Input.KeyUp(DesktopMotionSensor.SHAKE_KEY);
+        hands.Input.KeyUp(KeyCode.J);
+        Assert.True(Systems.DialogueBox.DialogueBoxUI.IsActive, "the question closed by itself");
+        Assert.True(puzzle.FadeValue == fade && drift < 0.001f,
+            $"behind the question the photo developed {fade:0.000} -> {puzzle.FadeValue:0.000} and shook {drift:0.000}");
+
+        hands.Input.KeyPress(KeyCode.Escape);
+        Assert.True(hands.StepUntil(() => !Systems.DialogueBox.DialogueBoxUI.IsActive, 60), "Escape did not answer no");
+        hands.Input.KeyDown(DesktopMotionSensor.SHAKE_KEY);
+        Assert.True(hands.StepUntil(() => puzzle.IsSolved, 600), "the shake key did not develop it once the question closed");
+        hands.Input.KeyUp(DesktopMotionSensor.SHAKE_KEY);
+    }
+
     // Left alone at each step the map shows the way on, and doing just what it shows takes the map on: the fingertip
     // on a dot opens it, a tap by a picture still undeveloped brings the shake line at once, the shake (Space on the
     // desktop) develops it, and the tap line, there as soon as the picture is, sends it beside its dot.

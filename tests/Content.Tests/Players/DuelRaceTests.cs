@@ -115,6 +115,17 @@ public class DuelRaceTests(ITestOutputHelper output)
         var (crown, other) = sheWins ? (race.Clock._herCrown!, race.Clock._hisCrown!) : (race.Clock._hisCrown!, race.Clock._herCrown!);
         Assert.True(crown.LocalScale.X > 0.95f && crown.SceneObject.ActiveInHierarchy && other.LocalScale.X == 0f,
             $"the winner's crown at {crown.LocalScale.X:F2}, the other's at {other.LocalScale.X:F2}");
+        // And a card in the middle of the screen says so in words, in the winner's colour, over everything of the race.
+        var clock = race.Clock;
+        Assert.True(clock.ShowsWinnerCard, "no card says who won the race");
+        Assert.Equal(sheWins ? "She wins the race!" : "He wins the race!", clock._winnerText!.Text);
+        Assert.Equal(sheWins ? clock._herColor : clock._hisColor, clock._winnerText.Color);
+        var centre = InputSimulator.ScreenPointOf(clock._winnerCard!.Position, LevelCamera.Instance!.Camera);
+        Assert.True(centre.X > Engine.Screen.Width * 0.3f && centre.X < Engine.Screen.Width * 0.7f && centre.Y > Engine.Screen.Height * 0.45f
+            && centre.Y < Engine.Screen.Height * 0.85f, $"the winner's card stands at {centre}, not in the middle of the screen");
+        var top = Chapters.DrawOrder.SolidAt(new Vector2(clock._winnerCard.Position.X, clock._winnerCard.Position.Y - 0.03f))
+            .OrderByDescending(r => Chapters.DrawOrder.Key(r)).FirstOrDefault();
+        Assert.True(top != null && top.SceneObject.Transform.IsChildOf(clock._winnerCard), $"{top?.SceneObject.Name} is drawn over the winner's card");
         var lean = Euler.FromQuaternion(race.Balance.LocalRotation).Z;
         lean = lean > 180f ? lean - 360f : lean;
         Assert.True(sheWins ? lean < -20f : lean > 20f, $"the balance leans {lean:F0}° when {(sheWins ? "she" : "he")} won");

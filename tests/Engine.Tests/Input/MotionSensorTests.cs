@@ -100,4 +100,40 @@ public class MotionSensorTests : IDisposable
         Assert.InRange(peak, 0.5f, DesktopMotionSensor.MOVE_MAX);
         Assert.Equal(Vector3.Zero, Engine.Input.Motion.UserAcceleration);
     }
+
+    // While a question is open the keys, swings and drags that move the phone reach nothing behind it; the wheel too.
+    [Theory]
+    [InlineData("shake key")]
+    [InlineData("tilt key")]
+    [InlineData("mouse swings")]
+    [InlineData("middle drag")]
+    [InlineData("wheel")]
+    public void WhileAModalIsOpen_ThePhoneHoldsStill_AndTheWheelIsQuiet(string what)
+    {
+        Engine.Input.GyroEnabled = true;
+        _world.Step();
+        Engine.Input.ModalOpen = true;
+        var rest = Engine.Input.Acceleration;
+        var moved = 0f;
+        var wheel = 0f;
+        if (what == "shake key") _input.KeyDown(DesktopMotionSensor.SHAKE_KEY);
+        if (what == "tilt key") _input.KeyDown(KeyCode.J);
+        if (what == "middle drag") _input.Press(new Vector2(100, 100), MouseButton.Middle);
+        for (var i = 0; i < 40; i++)
+        {
+            if (what is "mouse swings" or "middle drag") _input.Move(new Vector2(i % 2 == 0 ? 100 : 400 + i * i, 300));
+            if (what == "wheel") _input.Scroll(1f);
+            _world.Step();
+            moved += (Engine.Input.Acceleration - rest).Length() + Engine.Input.GyroUserAcceleration.Length();
+            wheel += MathF.Abs(Engine.Input.MouseScrollDelta.Y);
+            if (what == "wheel") wheel += Engine.Input.TouchCount; // the wheel's pinch
+        }
+        Assert.True(moved == 0f && wheel == 0f, $"{what} reached behind the question: motion {moved}, wheel {wheel}");
+
+        // Once it closes, the same keys move the phone again.
+        Engine.Input.ModalOpen = false;
+        _input.KeyDown(DesktopMotionSensor.SHAKE_KEY);
+        _world.Step(3);
+        Assert.True(Engine.Input.GyroUserAcceleration.Length() > 1f, "the shake key did nothing once the question closed");
+    }
 }

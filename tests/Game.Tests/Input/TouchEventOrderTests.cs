@@ -60,6 +60,35 @@ public class TouchEventOrderTests : IDisposable
         Assert.Equal("0:BEGIN | 0:END 0:TAP", _w.Events());
     }
 
+    // A finger already down when the question opens (Escape pressed mid-rub, mid-drag) stays still for the scene: its
+    // moves over the question reach nothing, and its lift ends it without a tap.
+    [Theory]
+    [InlineData("held still", "D S", "M5 M5 S U", "0:END")]
+    [InlineData("a quick press", "D", "U", "0:END")]
+    [InlineData("mid-drag", "D M5 M5 M5", "M5 M5 MB U", "0:END 0:DRAG_END")]
+    public void AFingerDownAsAQuestionOpens_ReachesTheSceneOnlyByItsLift(string what, string before, string under, string expected)
+    {
+        _w.Box("a", TouchWorld.A);
+        _w.Box("b", TouchWorld.B);
+        _w.Step();
+        _w.Play(before);
+        _w.ClearJournal();
+        try
+        {
+            Systems.DialogueBox.DialogueBoxUI.IsActive = true;
+            _w.Play(under);
+        }
+        finally
+        {
+            Systems.DialogueBox.DialogueBoxUI.IsActive = false;
+        }
+        var heard = string.Join(" ", _w.Events().Split(" | ").Where(f => f != "-"));
+        Assert.True(heard == expected, $"{what}: {_w.Events()}");
+        _w.ClearJournal();
+        _w.Play("D U");
+        Assert.Equal("0:BEGIN | 0:END 0:TAP", _w.Events());
+    }
+
     // The lift is seen a frame after the last frame that saw the finger down, and may have come as early as that one.
     [Theory]
     [InlineData(16, true)]  // seen lifted 0.266 s after the press, last seen down at exactly 0.25 s

@@ -37,6 +37,41 @@ public class IdleHintTests
         Assert.Equal(1f, text.Color.A);
     }
 
+    // A hand never starts under a finger: held, the idle spell starts afresh at the lift; quick taps only pause it, so
+    // taps too slow for their step still bring the hand that shows the pace.
+    [Fact]
+    public void NoHandStartsWhileAFingerIsDown_AndAHoldCountsTheIdleSpellFromItsLift()
+    {
+        using var w = new Game.Tests.Input.TouchWorld();
+        var hint = new SceneObject("Idle").AddComponent<IdleHint>(h => h._delay = 2f);
+        w.Step();
+        hint.Arm();
+        w.Step(100);
+        w.Input.TouchDown(0, Game.Tests.Input.TouchWorld.EMPTY);
+        for (var i = 0; i < 400; i++)
+        {
+            w.Step();
+            Assert.False(hint.IsShowing, $"the hand started {i} frames into a hold");
+        }
+        w.Input.TouchUp(0);
+        w.Step(120);
+        Assert.False(hint.IsShowing, "the idle spell went on counting through the hold");
+        w.Step(12);
+        Assert.True(hint.IsShowing, "no hand after the idle spell from the lift");
+
+        hint.Poke();
+        var frames = 0;
+        while (!hint.IsShowing && frames < 400)
+        {
+            w.Input.TouchDown(0, Game.Tests.Input.TouchWorld.EMPTY);
+            w.Step(6);
+            w.Input.TouchUp(0);
+            w.Step(58);
+            frames += 64;
+        }
+        Assert.True(hint.IsShowing, "taps once a second kept the hand away");
+    }
+
     [Theory]
     [InlineData("a question open")]
     [InlineData("the overlay faded to black")]

@@ -188,27 +188,21 @@ internal static class DuelKit
         // nothing of the race is kept below them.
         o.Transform.Position = new Vector3(panel.Position.X + RACE_CLOCK_X, RACE_CLOCK_Y, 0.05f);
         var bar = RaceBarArt.LoadSliced(0.1f);
-        SpriteRenderer Bar(string name, Vector2 size, Color color, int order)
-        {
-            var b = new SceneObject(name, o.Transform).AddComponent<SpriteRenderer>(r =>
-            {
-                r.Sprite = bar;
-                r.DrawMode = SpriteDrawMode.Sliced;
-                r.Size = size;
-                r.Color = color;
-                r.SortingOrder = order;
-            });
-            b.Transform.LocalPosition = Vector3.Zero;
-            return b;
-        }
+        SpriteRenderer Bar(string name, Vector2 size, Color color, int order) => Sliced(name, o.Transform, bar, Vector3.Zero, size, color, order);
         Bar("Track", new Vector2(RACE_BAR_WIDTH + 0.012f, RACE_BAR_HEIGHT + 0.012f), Palette.PaperLight, RACE_CLOCK_ORDER);
         var fill = Bar("Time Left", new Vector2(RACE_BAR_WIDTH, RACE_BAR_HEIGHT), Palette.Ink, RACE_CLOCK_ORDER + 1);
         SceneKit.Picture("Stopwatch", o.Transform, StopwatchArt, new Vector3(-RACE_BAR_WIDTH * 0.5f - 0.035f, 0.004f, 0f), RACE_CLOCK_ORDER + 1);
         // Over their heads on the balance, so a crown tips with its winner.
         var herCrown = SceneKit.Picture("Her Crown", balance, CrownArt, new Vector3(-0.17f, 0.2f, -0.01f), RACE_CLOCK_ORDER).Transform;
         var hisCrown = SceneKit.Picture("His Crown", balance, CrownArt, new Vector3(0.17f, 0.22f, -0.01f), RACE_CLOCK_ORDER).Transform;
+        var card = WinnerCard(o.Transform, new Vector3(-RACE_CLOCK_X, WINNER_CARD_Y - RACE_CLOCK_Y, -0.02f), bar, out var words, out var text);
         return o.AddComponent<DuelRaceClock>(c =>
         {
+            c._winnerCard = card;
+            c._winnerWords = words;
+            c._winnerText = text;
+            c._herWinTerm = TERM_SHE_WINS;
+            c._hisWinTerm = TERM_HE_WINS;
             c._fill = fill;
             c._fullWidth = RACE_BAR_WIDTH;
             c._runningColor = Palette.Ink;
@@ -218,6 +212,43 @@ internal static class DuelKit
             c._herCrown = herCrown;
             c._hisCrown = hisCrown;
         });
+    }
+
+    // A rounded picture stretched to a size, its corners kept.
+    static SpriteRenderer Sliced(string name, Transform parent, Sprite? sprite, Vector3 localPosition, Vector2 size, Color color, int order)
+    {
+        var renderer = new SceneObject(name, parent).AddComponent<SpriteRenderer>(r =>
+        {
+            r.Sprite = sprite;
+            r.DrawMode = SpriteDrawMode.Sliced;
+            r.Size = size;
+            r.Color = color;
+            r.SortingOrder = order;
+        });
+        renderer.Transform.LocalPosition = localPosition;
+        return renderer;
+    }
+
+    const string TERM_SHE_WINS = "level/duel/race won/her";
+    const string TERM_HE_WINS = "level/duel/race won/his";
+    // In the middle of the screen, over the race's jigsaws (they are done with once it is won) and above their heads.
+    const float WINNER_CARD_Y = 0.14f;
+    static readonly Vector2 WinnerCardSize = new(0.44f, 0.155f);
+
+    // A paper card with a shadow, a crown and the outcome in the winner's colour; the clock fills in the words.
+    static Transform WinnerCard(Transform parent, Vector3 localPosition, Sprite? rounded, out TermLocalizer words, out TextMesh text)
+    {
+        var card = new SceneObject("Winner Card", parent);
+        card.Transform.LocalPosition = localPosition;
+        Sliced("Shadow", card.Transform, rounded, new Vector3(0.006f, -0.008f, 0f), WinnerCardSize, Palette.Ink.WithAlpha(0.25f), RACE_CLOCK_ORDER + 3);
+        Sliced("Card", card.Transform, rounded, Vector3.Zero, WinnerCardSize, Palette.PaperLight, RACE_CLOCK_ORDER + 4);
+        var crown = SceneKit.Picture("Crown", card.Transform, CrownArt, new Vector3(0f, 0.04f, 0f), RACE_CLOCK_ORDER + 5);
+        crown.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1f);
+        text = SceneKit.WorldText(card.Transform, "Words", new Vector3(0f, -0.035f, 0f), 0.0065f, Palette.Ink);
+        text.SortingOrder = RACE_CLOCK_ORDER + 5;
+        text.SceneObject.AddComponent<Content.TemplateRecipes.UiTextTarget>();
+        words = text.SceneObject.AddComponent<TermLocalizer>();
+        return card.Transform;
     }
 
     /// <summary>The two of them during the exchange: her at the foot of her screen, him at the foot of his.</summary>

@@ -54,6 +54,11 @@ public sealed class DesktopMotionSensor : IMotionSensorProvider
 
     public void Update(InputSystem input, float deltaTime)
     {
+        if (input.ModalOpen)
+        {
+            HoldStill(input);
+            return;
+        }
         if (input.GetKey(SHAKE_KEY) || input.GetKeyDown(SHAKE_KEY)) Shake();
         TrackMouseSwings(input.MousePosition, deltaTime);
 
@@ -80,6 +85,22 @@ public sealed class DesktopMotionSensor : IMotionSensorProvider
     }
 
     Vector3 _rotationRate;
+
+    // A question is open: the phone keeps its lean but stops moving, so nothing behind the question reads a shake or
+    // a turn; a shake under way ends, and the mouse is followed so its next swing starts from where it is.
+    void HoldStill(InputSystem input)
+    {
+        _shakeLeft = 0f;
+        _shakeTime = 0f;
+        _swings = 0;
+        _swingWindow = 0f;
+        _lastMouse = input.MousePosition;
+        _lastMouseStep = Vector2.Zero;
+        _moveVelocity = Vector2.Zero;
+        _moving = false;
+        _rotationRate = Vector3.Zero;
+        Current = Current with { UserAcceleration = Vector3.Zero, RotationRate = Vector3.Zero };
+    }
 
     // The lean eases towards where the keys hold it; its turning is the gyroscope's rate, and the small
     // push of starting and stopping a lean shows in the user acceleration.

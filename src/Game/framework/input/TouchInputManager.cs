@@ -22,6 +22,8 @@ public partial class TouchInputManager : UiInputModule
     internal int _maxTouches = 2;
     // Per finger: it came down while a question was open, so its touch belongs to the question's box.
     bool[] _answeringQuestion = [];
+    // Per finger: it was down when a question opened. 0: not so; 1: held, no drag under way; 2: held mid-drag.
+    byte[] _heldUnderQuestion = [];
     internal float _minDragInches = DEFAULT_MIN_DRAG_INCHES;
     internal float _maxTapTime = DEFAULT_MAX_TAP_TIME;
     internal float _longPressTime = DEFAULT_LONG_PRESS_TIME;
@@ -68,6 +70,18 @@ public partial class TouchInputManager : UiInputModule
         }
     }
 
+    /// <summary>Some finger has been down longer than a tap takes: something is held under it, or pressed on.</summary>
+    public bool IsHolding
+    {
+        get
+        {
+            for (var i = 0; i < _maxTouches; i++)
+                if (_touches.TryGetValue(i, out var t) && t.active && t.phase is not (TouchPhase.Ended or TouchPhase.Canceled)
+                    && Time.SinceStart - t.startTime > _maxTapTime) return true;
+            return false;
+        }
+    }
+
     /// <summary>Touch pointer records the event system holds now.</summary>
     public int TouchCount => TouchPointerCount;
 
@@ -96,6 +110,7 @@ public partial class TouchInputManager : UiInputModule
         _dpi = GetDPI();
         for (var i = 0; i < _maxTouches; i++) _touches[i] = new TouchInfo(i);
         _answeringQuestion = new bool[_maxTouches];
+        _heldUnderQuestion = new byte[_maxTouches];
     }
 
     protected override void OnRemoved()
@@ -128,10 +143,22 @@ public partial class TouchInputManager : UiInputModule
         // tap that says "no" to leaving went on, once the box had closed, to the panel beneath and moved it on.
         var id = touch.fingerId;
         if ((uint)id >= (uint)_answeringQuestion.Length) _answeringQuestion = new bool[Math.Max(_maxTouches, id + 1)];
-        if (touch.phase == TouchPhase.Began) _answeringQuestion[id] = DialogueBoxUI.IsActive;
+        if ((uint)id >= (uint)_heldUnderQuestion.Length) _heldUnderQuestion = new byte[_answeringQuestion.Length];
+        if (touch.phase == TouchPhase.Began)
+        {
+            _answeringQuestion[id] = DialogueBoxUI.IsActive;
+            _heldUnderQuestion[id] = 0;
+        }
         if (_answeringQuestion[id])
         {
             if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) _answeringQuestion[id] = false;
+            return;
+        }
+        if (_heldUnderQuestion[id] == 0 && DialogueBoxUI.IsActive)
+            _heldUnderQuestion[id] = touch.dragState == TouchInfo.DragState.Dragging ? (byte)2 : (byte)1;
+        if (_heldUnderQuestion[id] != 0)
+        {
+            ProcessTouchHeldUnderQuestion(touch, id);
             return;
         }
         if (touch.phase == TouchPhase.Began) HandleTouchBegin(touch);
@@ -166,6 +193,18 @@ public partial class TouchInputManager : UiInputModule
         // The lift came some time within this frame, so the touch may have ended as early as the frame before: on a
         // slow machine, whose frames take a tenth of a second, a quick tap would otherwise read as a hold.
         if (lifetime - Time.DeltaTime <= _maxTapTime && touch.phase == TouchPhase.Ended) HandleTap(touch);
+    }
+
+    // A finger that was down when a question opened stays, for the scene, where it was until it lifts: what it moves
+    // over the question (a rub, a swipe, a drag) never reaches what lies behind, and its lift ends the touch (and a drag
+    // the scene saw begin) without counting as a tap.
+    void ProcessTouchHeldUnderQuestion(TouchInfo touch, int id)
+    {
+        if (touch.phase is not (TouchPhase.Ended or TouchPhase.Canceled)) return;
+        var midDrag = _heldUnderQuestion[id] == 2;
+        _heldUnderQuestion[id] = 0;
+        HandleTouchEnd(touch);
+        if (midDrag) HandleDragEnd(touch);
     }
 
     void HandleTouchBegin(TouchInfo touch)

@@ -3,7 +3,7 @@ namespace Levels.Shared.Duel;
 /// <summary>
 /// The race's clock and outcome as a player sees them: a bar under a stopwatch drains over the race's time from its
 /// first moment, going warm as the time runs out; when the race ends the bar stops where it stood, takes the
-/// winner's colour, and a crown pops up over the winner.
+/// winner's colour, a crown pops up over the winner, and a card in the middle of the screen says who won.
 /// </summary>
 public class DuelRaceClock : AbstractBehaviour
 {
@@ -21,6 +21,13 @@ public class DuelRaceClock : AbstractBehaviour
     // Over each of their heads, hidden until the race is won.
     internal Transform? _herCrown;
     internal Transform? _hisCrown;
+    // The outcome in words and a crown, hidden until the race is won: the crown over a head is easily missed while
+    // the two of them tip.
+    internal Transform? _winnerCard;
+    internal TermLocalizer? _winnerWords;
+    internal TextMesh? _winnerText;
+    internal string _herWinTerm = "";
+    internal string _hisWinTerm = "";
 
     float _startTime;
     float _duration;
@@ -40,6 +47,7 @@ public class DuelRaceClock : AbstractBehaviour
         base.OnBegin();
         if (_herCrown != null) _herCrown.LocalScale = Vector3.Zero;
         if (_hisCrown != null) _hisCrown.LocalScale = Vector3.Zero;
+        if (_winnerCard != null) _winnerCard.SceneObject.SetActive(false);
         Draw();
     }
 
@@ -60,10 +68,25 @@ public class DuelRaceClock : AbstractBehaviour
         _running = false;
         _sheWon = sheWon;
         Draw();
+        ShowCard(sheWon);
         var crown = sheWon ? _herCrown : _hisCrown;
         if (crown == null) return;
         this.TweenValue(0f, 1f, CROWN_TIME, Easing.Type.BackOut, s => { if (!crown.IsDestroyed) crown.LocalScale = new Vector3(s, s, 1f); });
     }
+
+    void ShowCard(bool sheWon)
+    {
+        var card = _winnerCard;
+        if (card == null || card.IsDestroyed) return;
+        if (_winnerWords != null) _winnerWords.Term = sheWon ? _herWinTerm : _hisWinTerm;
+        if (_winnerText != null) _winnerText.Color = sheWon ? _herColor : _hisColor;
+        card.LocalScale = Vector3.Zero;
+        card.SceneObject.SetActive(true);
+        this.TweenValue(0f, 1f, CROWN_TIME, Easing.Type.BackOut, s => { if (!card.IsDestroyed) card.LocalScale = new Vector3(s, s, 1f); });
+    }
+
+    /// <summary>Whether the card that says who won is up.</summary>
+    public bool ShowsWinnerCard => _winnerCard is { IsDestroyed: false } card && card.SceneObject.ActiveInHierarchy && card.LocalScale.X > 0.5f;
 
     protected override void OnFrame()
     {

@@ -21,7 +21,18 @@ public class DialogueBoxUI : AbstractBehaviour
 
     /// <summary>True while at least one box is open; puzzles and minigames ignore touches meanwhile. Tests without
     /// a dialogue canvas set it themselves and clear it with <see cref="ResetStatics"/>.</summary>
-    public static bool IsActive { get; internal set; }
+    public static bool IsActive
+    {
+        get => _isActive;
+        internal set
+        {
+            _isActive = value;
+            // The question takes clicks and keys; the shakes, tilts and wheel meant for the scene stop at it.
+            Input.ModalOpen = value;
+        }
+    }
+
+    static bool _isActive;
 
     internal int OpenCount => _boxes.Count;
 

@@ -88,7 +88,15 @@ public class IdleHint : AbstractBehaviour
         var waiting = Watch();
         if (_armed && !_showing && !waiting)
         {
-            _idle += LocalDeltaTime;
+            // No hand starts under a finger that is down: the idle spell pauses through a tap and starts afresh from
+            // the lift of anything held longer (a piece carried, a press that waits), which is the player at work.
+            // A try answered at once (ShowNow) still shows.
+            var touches = TouchInputManager.Instance;
+            if (_idle < _delay && touches != null && touches.IsTouching)
+            {
+                if (touches.IsHolding) _idle = 0f;
+            }
+            else _idle += LocalDeltaTime;
             if (_idle >= _delay) SetShowing(true);
         }
         var target = _showing ? 1f : 0f;

@@ -119,6 +119,9 @@ public class LevelUI : AbstractBehaviour, ILevelOverlayFaders
     /// <summary>Asks whether to leave the chapter; each call opens a new question.</summary>
     public void OnHomeClicked()
     {
+        // Once the chapter is being left (its ending led on to the next) there is nothing to ask: a "yes" then would
+        // queue the menu behind the next chapter, whose title would show a moment before the menu took over.
+        if (SceneLoader.IsLoading) return;
         LevelExitQuestion.Ask(TERM_EXIT_LEVEL,
         [
             new LevelExitQuestion.Answer(TERM_YES, OnHomeYesClicked, false),
@@ -129,6 +132,7 @@ public class LevelUI : AbstractBehaviour, ILevelOverlayFaders
 
     public void OnHomeYesClicked()
     {
+        if (SceneLoader.IsLoading) return;
         BrackwynLoadingScreen.OverrideLoaderFadeInColor = true;
         BrackwynLoadingScreen.OverrideLoaderFadeInTime = true;
         BrackwynLoadingScreen.LoaderFadeInTime = EXIT_FADE_TIME;
