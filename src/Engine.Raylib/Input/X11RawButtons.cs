@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Counts mouse button presses and releases from the X server's raw input events, which arrive one
-/// by one even when a press and its release fall between two frames. Linux on X11 only; elsewhere
-/// (or when the extension is missing) it stays off and counts nothing.
+/// Mouse button presses and releases from the X server's raw input events, counted and in the order they came,
+/// which arrive one by one even when several fall between two frames. Linux on X11 only; elsewhere (or when the
+/// extension is missing) it stays off and counts nothing.
 /// </summary>
 internal sealed unsafe class X11RawButtons : IDisposable
 {
@@ -25,6 +25,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
     /// <summary>Presses and releases per X button number (1 left, 2 middle, 3 right) since the last drain.</summary>
     public readonly int[] Presses = new int[4];
     public readonly int[] Releases = new int[4];
+
+    /// <summary>Every press and release since the last drain, the oldest first: X button number, and whether it went down.</summary>
+    public readonly List<(int Button, bool Down)> Transitions = new();
 
     X11RawButtons(IntPtr display, int opcode)
     {
@@ -73,6 +76,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
     {
         Array.Clear(Presses);
         Array.Clear(Releases);
+        Transitions.Clear();
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, _event);
@@ -88,6 +92,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
                 {
                     if (type == XI_RAW_BUTTON_PRESS) Presses[button]++;
                     else if (type == XI_RAW_BUTTON_RELEASE) Releases[button]++;
+                    if (type is XI_RAW_BUTTON_PRESS or XI_RAW_BUTTON_RELEASE) Transitions.Add((button, type == XI_RAW_BUTTON_PRESS));
                 }
             }
             XFreeEventData(_display, _event);
