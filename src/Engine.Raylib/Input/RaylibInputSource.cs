@@ -54,37 +54,10 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         sample.Wheel = RL.GetMouseWheelMove();
 
         _raw?.Drain();
-        var inWindow = sample.MousePresent && RL.IsWindowFocused();
         var pressAt = PressedAt(position);
-        for (var i = 0; i < Buttons.Length; i++)
-        {
-            var button = (MouseButton)i;
-            var pressed = RL.IsMouseButtonPressed(Buttons[i]);
-            var released = RL.IsMouseButtonReleased(Buttons[i]);
-            if (_raw is not null && inWindow && !_held[i] && !pressed && !RL.IsMouseButtonDown(Buttons[i]))
-            {
-                // Whole clicks the polled state never showed.
-                var clicks = Math.Min(_raw.Presses[XButtons[i]], _raw.Releases[XButtons[i]]);
-                for (var c = 0; c < clicks; c++)
-                {
-                    sample.AddButton(button, true, position);
-                    sample.AddButton(button, false, position);
-                }
-            }
-            if (released && _held[i]) Lift(sample, i, button, position);
-            if (pressed)
-            {
-                if (_held[i]) Lift(sample, i, button, position);
-                Press(sample, i, button, pressAt);
-            }
-            // Whatever happened, end the frame agreeing with the device.
-            var down = RL.IsMouseButtonDown(Buttons[i]);
-            if (_held[i] != down)
-            {
-                if (down) Press(sample, i, button, pressAt);
-                else Lift(sample, i, button, position);
-            }
-        }
+        if (_raw is not null) RawButtons(sample, position, pressAt);
+        else PolledButtons(sample, position, pressAt);
+        _lastPosition = position;
         // Pressed keys come queued, so a quick key tap is seen too; releases are read from the state.
         for (var key = (KeyboardKey)RL.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)RL.GetKeyPressed())
         {
@@ -103,6 +76,104 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             sample.AddKey(Map(_released[i]), false);
         }
     }
+
+    // Raylib's buttons as it polled them: a press and a release that both came between two frames are lost.
+    void PolledButtons(InputSample sample, Vector2 position, Vector2 pressAt)
+    {
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var button = (MouseButton)i;
+            if (RL.IsMouseButtonReleased(Buttons[i]) && _held[i]) Lift(sample, i, button, position);
+            if (RL.IsMouseButtonPressed(Buttons[i]))
+            {
+                if (_held[i]) Lift(sample, i, button, position);
+                Press(sample, i, button, pressAt);
+            }
+            Agree(sample, i, button, position, pressAt);
+        }
+    }
+
+    // Whatever happened, the frame ends agreeing with the device.
+    void Agree(InputSample sample, int i, MouseButton button, Vector2 position, Vector2 pressAt)
+    {
+        var down = RL.IsMouseButtonDown(Buttons[i]);
+        if (_held[i] == down) return;
+        if (down) Press(sample, i, button, pressAt);
+        else Lift(sample, i, button, position);
+    }
+
+    /// <summary>
+    /// The server's presses and releases one by one, in their order. On a slow frame a drag's release, the press of
+    /// the next drag and its release may all come between two frames; raylib's polled state then shows one release,
+    /// or a button held throughout, and the next drag would be lost or run into the last. The server is read a moment
+    /// after raylib polled, so what came in between waits for the next frame, where raylib (and its pointer) has
+    /// caught up. The server says only what happened, not where: the frame's last press is placed where it went
+    /// down, a release no press followed where the pointer is now, and one a press followed where its own press
+    /// was, or else where the pointer stood at the last frame.
+    /// </summary>
+    void RawButtons(InputSample sample, Vector2 position, Vector2 pressAt)
+    {
+        var transitions = _raw!.Transitions;
+        // Presses anywhere on the display are counted: only those while the pointer is on this window are its own.
+        var inWindow = sample.MousePresent && RL.IsWindowFocused();
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var run = _run[i];
+            run.Clear();
+            run.AddRange(_waiting[i]);
+            _waiting[i].Clear();
+            foreach (var (xButton, down) in transitions)
+                if (xButton == XButtons[i] && (!down || inWindow)) run.Add(down);
+            // Only changes count (a press while held is one the window never had); the state they lead to is raylib's,
+            // unless the last of them came after its poll.
+            var state = _held[i];
+            var changes = 0;
+            for (var k = 0; k < run.Count; k++)
+                if (run[k] != state) run[changes++] = state = run[k];
+            run.RemoveRange(changes, run.Count - changes);
+            var polled = RL.IsMouseButtonDown(Buttons[i]);
+            var take = run.Count;
+            if (take > 0 && state != polled && !_waitedLastFrame[i])
+            {
+                take--;
+                _waiting[i].Add(run[take]);
+            }
+            _waitedLastFrame[i] = _waiting[i].Count > 0;
+            var button = (MouseButton)i;
+            var pressedNow = false;
+            var pressedAt = position;
+            for (var k = 0; k < take; k++)
+            {
+                var later = k + 1 < take;
+                if (run[k])
+                {
+                    // Raylib's tracker knows where the last press of its frame went down.
+                    pressedAt = later || !RL.IsMouseButtonPressed(Buttons[i]) ? position : pressAt;
+                    pressedNow = true;
+                    Press(sample, i, button, pressedAt);
+                }
+                else
+                {
+                    // A click let go before the next press lifts where it went down.
+                    Lift(sample, i, button, !later ? position : pressedNow ? pressedAt : _lastPosition);
+                }
+            }
+            if (_waiting[i].Count == 0) Agree(sample, i, button, position, pressAt);
+        }
+    }
+
+    // Per button: this frame's presses (true) and releases in order, and those that came after raylib's poll.
+    readonly List<bool>[] _run = [new(), new(), new()];
+    readonly List<bool>[] _waiting = [new(), new(), new()];
+    readonly bool[] _waitedLastFrame = new bool[3];
+
+    /// <summary>Set to 1, the game logs each release of a mouse button as it takes it, for a tool driving the window from outside.</summary>
+    public const string LOG_RELEASES_VARIABLE = "VELLORY_LOG_RELEASES";
+    /// <summary>What such a line begins with; the button's name follows.</summary>
+    public const string RELEASE_LOG = "[Input] Released ";
+    readonly bool _logReleases = Environment.GetEnvironmentVariable(LOG_RELEASES_VARIABLE) == "1";
+    // Where the pointer was at the last poll.
+    Vector2 _lastPosition;
 
     /// <summary>
     /// Where the button went down, in the virtual screen. A press and the drag it starts often reach the window within
@@ -129,6 +200,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     void Lift(InputSample sample, int index, MouseButton button, Vector2 position)
     {
         _held[index] = false;
+        if (_logReleases) Log.Info(RELEASE_LOG + button);
         sample.AddButton(button, false, position);
     }
 

@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Counts mouse button presses and releases from the X server's raw input events, which arrive one
-/// by one even when a press and its release fall between two frames. Linux on X11 only; elsewhere
-/// (or when the extension is missing) it stays off and counts nothing.
+/// Mouse button presses and releases from the X server's raw input events, in the order they came,
+/// which arrive one by one even when several fall between two frames. Linux on X11 only; elsewhere (or when the
+/// extension is missing) it stays off and reports nothing.
 /// </summary>
 internal sealed unsafe class X11RawButtons : IDisposable
 {
@@ -22,9 +22,8 @@ internal sealed unsafe class X11RawButtons : IDisposable
     readonly int _opcode;
     readonly IntPtr _event = Marshal.AllocHGlobal(EVENT_SIZE);
 
-    /// <summary>Presses and releases per X button number (1 left, 2 middle, 3 right) since the last drain.</summary>
-    public readonly int[] Presses = new int[4];
-    public readonly int[] Releases = new int[4];
+    /// <summary>Every press and release since the last drain, the oldest first: X button number (1 left, 2 middle, 3 right), and whether it went down.</summary>
+    public readonly List<(int Button, bool Down)> Transitions = new();
 
     X11RawButtons(IntPtr display, int opcode)
     {
@@ -68,11 +67,10 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
     }
 
-    /// <summary>Reads every waiting event into the counters (cleared first).</summary>
+    /// <summary>Reads every waiting event into the transitions (cleared first).</summary>
     public void Drain()
     {
-        Array.Clear(Presses);
-        Array.Clear(Releases);
+        Transitions.Clear();
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, _event);
@@ -86,8 +84,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
                 var button = *(int*)(data + RAW_DETAIL);
                 if (button is >= 1 and <= 3)
                 {
-                    if (type == XI_RAW_BUTTON_PRESS) Presses[button]++;
-                    else if (type == XI_RAW_BUTTON_RELEASE) Releases[button]++;
+                    if (type is XI_RAW_BUTTON_PRESS or XI_RAW_BUTTON_RELEASE) Transitions.Add((button, type == XI_RAW_BUTTON_PRESS));
                 }
             }
             XFreeEventData(_display, _event);

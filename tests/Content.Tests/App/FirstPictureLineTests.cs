@@ -23,7 +23,7 @@ public class FirstPictureLineTests
         try
         {
             using var game = GameProcess.Start(dir, ["--frames", "100000"]);
-            Assert.True(game.WaitForLine(DesktopHost.FIRST_PICTURE_LOG), game.Output);
+            Assert.True(game.WaitForLine(DesktopHost.FIRST_PICTURE_LOG), game.Missing($"'{DesktopHost.FIRST_PICTURE_LOG}'"));
             // Frozen at once: the boot holds its cover for half a second, so a line printed on a blank frame
             // still finds the window black here.
             game.Signal(SIGSTOP);

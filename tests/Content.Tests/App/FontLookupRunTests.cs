@@ -133,7 +133,7 @@ public sealed class FontLookupRunTests : IDisposable
         Assert.True(game.WaitForLine(Engine.Raylib.DesktopHost.FIRST_SCENE_FRAME_LOG, FONT_CHOSEN_WITHIN_MS),
             $"the menu's first frame never came:\n{game.Output}");
         game.Signal(15);
-        Assert.True(game.WaitForExit() == 0, game.Output);
+        Assert.True(game.WaitForExit() is 0, game.Missing("an exit with code 0 after SIGTERM"));
         // Warnings and information come through two pipes that keep no order between them; the log file keeps it.
         var lines = File.ReadAllLines(Path.Combine(data, "logs", "vellory.log"));
         var warned = warning is null ? 0 : Array.FindIndex(lines, l => l.Contains("[Warning] Fonts:") && l.Contains(warning));

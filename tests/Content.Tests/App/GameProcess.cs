@@ -47,6 +47,9 @@ sealed class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>A failure's message: what never came, how the run stands, and what it printed.</summary>
+    public string Missing(string what) => $"{what} never came ({State}):\n{Output}";
+
     /// <summary>How the run stands, for a message that says what never came.</summary>
     public string State => _process.HasExited ? $"the game had ended with exit code {_process.ExitCode}" : "the game was still running";
 

@@ -24,7 +24,7 @@ static class GameRun
         if (!process.WaitForExit(120_000))
         {
             process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
+            return (-1, $"the game did not exit within 120 s ({string.Join(' ', args)})");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }

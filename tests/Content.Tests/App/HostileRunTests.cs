@@ -25,7 +25,7 @@ public class HostileRunTests
         if (!OperatingSystem.IsLinux()) return;
         var dir = TempDir();
         using var first = GameProcess.Start(dir, LongHeadlessRun);
-        Assert.True(first.WaitForLine("Loading Scene: scene_menu"), first.Output);
+        Assert.True(first.WaitForLine("Loading Scene: scene_menu"), first.Missing("'Loading Scene: scene_menu'"));
         var store = Path.Combine(dir, "preferences.json");
         var before = File.ReadAllBytes(store);
         var entries = Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories).Order().ToArray();
@@ -41,7 +41,7 @@ public class HostileRunTests
         Assert.Equal(1, CountOf(File.ReadAllText(Path.Combine(dir, "logs", "vellory.log")), "[App] Vellory"));
 
         first.Signal(15);
-        Assert.Equal(0, first.WaitForExit());
+        Assert.True(first.WaitForExit() is 0, first.Missing("an exit with code 0 after SIGTERM"));
         (code, output) = GameRun.Run(dir, ["--headless", "--frames", "30"]);
         Assert.True(code == 0, output);
     }
@@ -55,12 +55,12 @@ public class HostileRunTests
         if (!OperatingSystem.IsLinux()) return;
         var dir = TempDir();
         using var game = GameProcess.Start(dir, LongHeadlessRun);
-        Assert.True(game.WaitForLine("Loading Scene: scene_menu"), game.Output);
+        Assert.True(game.WaitForLine("Loading Scene: scene_menu"), game.Missing("'Loading Scene: scene_menu'"));
         Thread.Sleep(1500); // play on in the menu, where nothing saves by itself
 
         game.Signal(signal);
 
-        Assert.Equal(0, game.WaitForExit());
+        Assert.True(game.WaitForExit() is 0, game.Missing($"an exit with code 0 after signal {signal}"));
         Assert.Contains("received; saving and quitting", game.Output);
         var ran = RanFrames(game.Output);
         var played = StoredPlaytime(dir);
@@ -76,7 +76,7 @@ public class HostileRunTests
         using var game = GameProcess.Start(dir, ["--frames", "5"],
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = "wayland-0" });
 
-        Assert.Equal(1, game.WaitForExit());
+        Assert.True(game.WaitForExit() is 1, game.Missing("an exit with code 1"));
         Assert.Single(game.Output.Split('\n'), l => l.Contains("Wayland") && l.Contains("--headless"));
         Assert.DoesNotContain("Unhandled", game.Output);
     }

@@ -94,6 +94,29 @@ public class InspirationChapterTests
         Assert.True(world.Warnings.Count == 0, string.Join("\n", world.Warnings));
     }
 
+    // On a slow machine the first frame after the press may see the finger already far up its pull: the sheet is held
+    // by the spot the finger went down on, so it comes up as far as the finger went, not only the stretch after.
+    [Fact]
+    public void APullWhoseFirstMoveASlowFrameSawFarAlong_StillPullsTheSheetAllTheWay()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.PlayToTheDrawer();
+        play.ScrollToDrawer();
+        var camera = LevelCamera.Instance!.Camera;
+        var at = play.Paper._touchableSmall!.Transform.Position;
+        var from = InputSimulator.ScreenPointOf(at, camera);
+        var to = InputSimulator.ScreenPointOf(at + new Vector3(0f, 0.25f, 0f), camera);
+        var input = play.Hands.Input;
+        input.Press(from);
+        world.World.Step();
+        input.Move(Vector2.Lerp(from, to, 0.8f));
+        world.World.Step();
+        input.Release(to);
+        world.World.Step(2);
+        Assert.True(play.Paper.IsComplete, $"the sheet came up only {play.Paper.DragValue} of its way");
+    }
+
     [Fact]
     public void AtTheDrawer_TheFirstDragOnTheSheet_OnceItShows_PullsTheSheetAndDoesNotScroll()
     {

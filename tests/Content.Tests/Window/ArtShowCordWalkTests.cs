@@ -53,7 +53,8 @@ public class ArtShowCordWalkTests
             {
                 var passed = game.Lines.Count(l => l.Contains(COMPLETE, StringComparison.Ordinal));
                 XDisplay.Key(window!, "s");
-                game.WaitForCount(COMPLETE, passed + 1, Patience, l => l);
+                Assert.True(game.WaitForCount(COMPLETE, passed + 1, Patience, l => l) != null,
+                    $"the developer key passed no panel: '{COMPLETE}' number {passed + 1} never came:\n" + game.Log);
                 // A person's beat between presses: a press in the frame that hands the next panel over is not taken.
                 Thread.Sleep(500);
             }

@@ -15,6 +15,8 @@ sealed class GameProcess : IDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vellory.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
+        // The walks wait for the game to have taken each release before the next press.
+        start.Environment[Engine.Raylib.RaylibInputSource.LOG_RELEASES_VARIABLE] = "1";
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);
         _process = new Process { StartInfo = start };

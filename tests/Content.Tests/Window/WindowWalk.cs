@@ -29,13 +29,25 @@ sealed class WindowWalk(GameProcess game, string window, string shotFolder)
 
     public void Drag(Vector2 from, Vector2 to) => XDisplay.Drag(window, ToWindow(from), ToWindow(to));
 
-    /// <summary>Plays a recorded gesture with the real pointer (a winding one a lap further), its points placed in the window as it is now.</summary>
+    /// <summary>
+    /// Plays a recorded gesture with the real pointer (a winding one a lap further), its points placed in the window as
+    /// it is now, and waits until the game has taken each release it made: on a slow frame a release and the next
+    /// press would otherwise reach the game between the same two polls.
+    /// </summary>
     public void Play(PointerGesture gesture)
     {
         var layout = Layout;
         Vector2 At(Vector2 f) => layout.VirtualToWindow(new Vector2(f.X * layout.Width, f.Y * layout.Height));
+        var releases = gesture.Steps.Count(s => s.Action == PointerAction.Up);
+        var before = game.Lines.Count(l => l.Contains(Engine.Raylib.RaylibInputSource.RELEASE_LOG, StringComparison.Ordinal));
         XDisplay.Gesture(window, [.. gesture.StepsWithALapMore().Select(s => (s.After, s.Action, XButton(s.Button), At(s.At)))]);
+        if (releases == 0) return;
+        Assert.True(game.WaitForCount(Engine.Raylib.RaylibInputSource.RELEASE_LOG, before + releases, ReleasePatience, l => l) != null,
+            $"the game never took the release of a gesture from {gesture.Steps[0].At} ('{Engine.Raylib.RaylibInputSource.RELEASE_LOG}' " +
+            $"number {before + releases} never came):\n" + game.Log);
     }
+
+    static readonly TimeSpan ReleasePatience = TimeSpan.FromSeconds(30);
 
     static int XButton(MouseButton button) => button switch
     {

@@ -14,6 +14,16 @@ public sealed class XClickFactAttribute : FactAttribute
     }
 }
 
+/// <summary>Needs a display and xdotool to send real X clicks; skipped otherwise.</summary>
+public sealed class XClickTheoryAttribute : TheoryAttribute
+{
+    public XClickTheoryAttribute()
+    {
+        if (!DisplayCheck.HasDisplay(out var reason)) Skip = "Needs a display: " + reason;
+        else if (!File.Exists("/usr/bin/xdotool")) Skip = "Needs xdotool to send X clicks.";
+    }
+}
+
 [Collection(GpuCollection.NAME)]
 public class RaylibInputSourceTests(GpuThread gpu)
 {
@@ -43,6 +53,19 @@ public class RaylibInputSourceTests(GpuThread gpu)
         Assert.Equal(["Began@<100, 380>", "Ended@<100, 380>", "Began@<100, 280>", "Ended@<100, 340>"], phases);
     }
 
+    // On a slow frame the release of one drag, the press of the next (and its moves and release) all come before the
+    // next poll: both drags are seen, in order, the first let go where the game last saw it and the second ending
+    // where its button came up (the server does not say where a button went down or up between two polls).
+    [XClickTheory]
+    [InlineData("mousemove {x} {y-60} mouseup 1 mousemove {x} {y-100} mousedown 1 mousemove {x} {y-150} mouseup 1", "")]
+    [InlineData("mousemove {x} {y-60} mouseup 1 mousemove {x} {y-100} mousedown 1", "mousemove {x} {y-150} mouseup 1")]
+    public void TwoDragsMeetingBetweenTwoFrames_AreBothSeen_EachWhereItsButtonWentDownAndCameUp(string between, string after)
+    {
+        var phases = PhasesOf(("mousemove {x} {y} mousedown 1", 10), ("mousemove {x} {y-30}", 10), (between, 10), (after, 10));
+        Assert.Equal(["Began@<100, 280>", "Ended@<100, 310>", "Began", "Ended@<100, 430>"],
+            phases.Select((p, k) => k == 2 ? p.Split('@')[0] : p));
+    }
+
     // The touches' beginnings and ends that xdotool commands make, each followed by a number of frames, in a 270 x 480
     // window; {x} and {y} are the window point (100, 200) on the display, {y-N} N pixels above it.
     List<string> PhasesOf(params (string Command, int Frames)[] steps)
@@ -65,6 +88,7 @@ public class RaylibInputSourceTests(GpuThread gpu)
                 int x = (int)origin.X + 100, y = (int)origin.Y + 200;
                 foreach (var (command, frames) in steps)
                 {
+                    if (command.Length == 0) continue;
                     var line = System.Text.RegularExpressions.Regex.Replace(command, @"\{y-(\d+)\}", m => (y - int.Parse(m.Groups[1].Value)).ToString());
                     Run("xdotool " + line.Replace("{x}", x.ToString()).Replace("{y}", y.ToString()));
                     Frames(world, seen, frames);

@@ -127,7 +127,8 @@ public class InspirationLevelVelloryPanelPaperObject : AbstractBehaviour
         if (_isComplete || _touch != null || _touchableSmall == null) return;
         _touch = touch;
         var paper = _touchableSmall.Transform.Position;
-        _touchOffset = new Vector2(paper.X, paper.Y) - GetTouchPosition(touch.position);
+        // Held by the spot the finger went down on: on a slow frame the drag is only seen once the finger is well on its way.
+        _touchOffset = new Vector2(paper.X, paper.Y) - GetTouchPosition(touch.startPosition);
         _sfx?.Play();
     }
 
