@@ -62,6 +62,7 @@ internal sealed class scene_level_faded : SceneRecipe
             for (var k = 0; k < item.Pictures; k++) art.Add(Food(item.Name, k));
         LevelKit.PrepareArt(preparation, [NavButtonSkin.Arrow_Right, NavButtonSkin.Checkmark], art.ToArray());
         HintKit.PrepareHand(preparation);
+        HintKit.PrepareCanvasHand(preparation);
     }
 
     public override void Build(Scene scene)
@@ -259,6 +260,7 @@ internal sealed class scene_level_faded : SceneRecipe
             });
         }
         var food = plate.SceneObject.AddComponent<FoodMinigame>();
+        DayPanelKit.PlateHint(food, "Dinner Hint", () => dinner.IsActiveNode && dinner.CurrentState == ContentNode.State.Started);
         // On the table below the plate: across the top it would cut the lamp.
         var dinnerBar = Bar(dinnerContent, BarLow);
         dinner.SceneObject.AddComponent<FadedLevelPanelDinner>(p =>

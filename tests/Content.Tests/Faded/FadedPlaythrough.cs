@@ -197,6 +197,8 @@ internal sealed class FadedPlaythrough : ChapterPlaythrough<FadedLevel>
         WaitForPanel(dinner);
         Hands.Step(30);
         var items = dinner._game!.GetComponentsInChildren<FoodMinigameItem>();
+        // Tapping the food is no button: left alone, the plate has to show it.
+        Player.Gesture(Hands, "tap the food for a bite");
         for (var tries = 0; tries < 30 && !(dinner.Progress?.IsCompleting ?? false); tries++)
         {
             var item = items.FirstOrDefault(i => !i.IsComplete);
