@@ -431,6 +431,7 @@ internal sealed class scene_level_adulthood3 : SceneRecipe
         var places = new[] { new Vector2(170f, 150f), new Vector2(470f, 150f) };
         var game = DayPanelKit.Plate("Tray", canvas, new Vector2(540f, 480f), new Vector2(640f, 300f), Food, places,
             new Vector2(240f, 240f), FoodArt, Adulthood3Audio.SFX_BITE);
+        DayPanelKit.PlateHint(game, "Plate Hint", () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started);
         // Her eating: the spoon comes up on "OnEat".
         var animator = DayPanelKit.Eater("Vellory", canvas, new Vector2(540f, 1130f), new Vector2(100f, 60f), "adulthood3", 0.5f,
             (Adulthood3LevelPanelBed.EAT_TRIGGER_PROPERTY, MouthArt));

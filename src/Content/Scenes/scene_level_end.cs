@@ -43,7 +43,10 @@ internal sealed class scene_level_end : SceneRecipe
     public static readonly string[] HerItems = ["mug", "sketchbook", "brushes", "plant"];
 
     static readonly Vector2 CANVAS = new(PhotoPuzzleTouchInput.CANVAS_WIDTH, PhotoPuzzleTouchInput.CANVAS_HEIGHT);
-    static readonly Vector2[] Pins = [new(300f, 560f), new(780f, 880f), new(380f, 1300f)];
+    // The pins on the board's picture. The first two hang their photographs, pinned, wholly inside the place where an
+    // opened one stands, so an opened photograph hides them whole and no pinned edge peeks out beside it; the third
+    // hangs below it, clear.
+    static readonly Vector2[] Pins = [new(330f, 560f), new(750f, 880f), new(380f, 1300f)];
     static readonly float[] PinTilt = [-5f, 6f, -3f];
     static readonly Color Teal = new Color32(0x3E, 0x7C, 0x80, 0xFF);
     static readonly Color Mustard = new Color32(0xE2, 0xA8, 0x3E, 0xFF);

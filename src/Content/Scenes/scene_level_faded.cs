@@ -33,7 +33,9 @@ internal sealed class scene_level_faded : SceneRecipe
     static readonly SceneArt Toothbrush = Art("img_faded_toothbrush");
     static readonly SceneArt[] Eyes = [Art("img_faded_eyes_0"), Art("img_faded_eyes_1"), Art("img_faded_eyes_2")];
     static readonly SceneArt Train = Art("img_faded_bg_train");
-    static readonly SceneArt[] Cards = [Art("img_faded_card_0"), Art("img_faded_card_1"), Art("img_faded_card_2")];
+    // One picture for every card the ride shows: a like always brings a picture not seen before, so a quick run of likes
+    // never lands back on the one it left.
+    static readonly SceneArt[] Cards = Enumerable.Range(0, 6).Select(i => Art("img_faded_card_" + i)).ToArray();
     static readonly SceneArt Heart = Art("img_faded_heart");
     static readonly SceneArt Reblog = Art("img_faded_reblog");
     static readonly SceneArt Work = Art("img_faded_bg_work");
@@ -261,6 +263,7 @@ internal sealed class scene_level_faded : SceneRecipe
             });
         }
         var food = plate.SceneObject.AddComponent<FoodMinigame>();
+        DayPanelKit.PlateHint(food, "Dinner Hint", () => dinner.IsActiveNode && dinner.CurrentState == ContentNode.State.Started);
         // On the table below the plate: across the top it would cut the lamp.
         var dinnerBar = Bar(dinnerContent, BarLow);
         dinner.SceneObject.AddComponent<FadedLevelPanelDinner>(p =>

@@ -169,6 +169,7 @@ internal sealed class scene_level_together : SceneRecipe
         var places = new[] { new Vector2(110f, 290f), new Vector2(330f, 290f), new Vector2(220f, 110f) };
         var game = DayPanelKit.Plate("Plate", canvas, new Vector2(540f, 690f), new Vector2(440f, 440f), Food, places,
             new Vector2(200f, 200f), FoodArt, TogetherAudio.SFX_BITE);
+        DayPanelKit.PlateHint(game, "Plate Hint", () => node.IsActiveNode && node.CurrentState == ContentNode.State.Started);
         var her = DayPanelKit.Eater("Vellory", canvas, new Vector2(300f, 1080f), EaterSize, "together", 0.6f,
             (TogetherLevelPanelBreakfast.EATING_TRIGGER_PROPERTY, HerEatingArt), (TogetherLevelPanelBreakfast.DRINKING_TRIGGER_PROPERTY, HerDrinkingArt));
         var him = DayPanelKit.Eater("Halvik", canvas, new Vector2(780f, 1060f), EaterSize, "together", 0.6f,

@@ -195,6 +195,8 @@ internal sealed class Adulthood3Playthrough : ChapterPlaythrough<Adulthood3Level
         var panel = Panel<Adulthood3LevelPanelBed>();
         var items = panel._game!.GetComponentsInChildren<FoodMinigameItem>();
         Hands.Step(30);
+        // Tapping the food is no button: left alone, the plate has to show it.
+        Player.Gesture(Hands, "tap the food for a bite");
         foreach (var item in items)
             while (!item.IsComplete)
             {

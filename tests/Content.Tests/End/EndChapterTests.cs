@@ -41,6 +41,32 @@ public class EndChapterTests
     }
 
     [Fact]
+    public void OnTheBoard_AnOpenedPhotograph_HidesEveryPinnedOneBehindIt_OrLeavesItWhole()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        var puzzles = play.Level._puzzlePolaroids!._puzzles;
+        static Vector3[] Corners(Transform t)
+        {
+            var corners = new Vector3[4];
+            ((RectTransform)t).GetWorldCorners(corners);
+            return corners;
+        }
+        foreach (var open in puzzles)
+        {
+            var view = Corners(open._polaroid!._startTransform!);
+            float x0 = view.Min(c => c.X), x1 = view.Max(c => c.X), y0 = view.Min(c => c.Y), y1 = view.Max(c => c.Y);
+            foreach (var pinned in puzzles.Where(p => p != open))
+            {
+                var corners = Corners(pinned._polaroid!._endTransform!);
+                var inside = corners.Count(c => c.X > x0 && c.X < x1 && c.Y > y0 && c.Y < y1);
+                var clear = corners.Max(c => c.X) < x0 || corners.Min(c => c.X) > x1 || corners.Max(c => c.Y) < y0 || corners.Min(c => c.Y) > y1;
+                Assert.True(inside == 4 || clear, $"{pinned.Name} pinned peeks out from behind {open.Name} opened: {inside} of 4 corners under it");
+            }
+        }
+    }
+
+    [Fact]
     public void AtTheArtShow_LeftIdle_AHandPullsEachCord_AndPullingItUncoversThePainting()
     {
         using var world = new TestWorld();

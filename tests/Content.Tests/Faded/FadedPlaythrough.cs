@@ -154,11 +154,17 @@ internal sealed class FadedPlaythrough : ChapterPlaythrough<FadedLevel>
         var train = Panel<FadedLevelPanelTrainNight>();
         WaitForPanel(train);
         var feed = train._game!;
+        var pictures = new List<Sprite?>();
         for (var i = 0; i < train._requiredInteractions; i++)
         {
             Assert.True(StepUntil(() => feed.IsInteractive, 240), "the feed never took a like " + Diagnostics());
             if (i == 2) OnPanel?.Invoke("train");
             var card = feed.CurrentCard!;
+            // Every like the bar counts brings a picture not seen on this ride, so a quick run of likes never
+            // lands back on the picture it started from.
+            var picture = card._cardImage!.Sprite;
+            Assert.True(!pictures.Contains(picture), $"card {i} shows card {pictures.IndexOf(picture)}'s picture again");
+            pictures.Add(picture);
             var button = (RectTransform)(i % 3 == 2 ? card._buttonRetweet! : card._buttonHeart!).Transform;
             Tap(button);
             Hands.Step(4);
@@ -197,6 +203,8 @@ internal sealed class FadedPlaythrough : ChapterPlaythrough<FadedLevel>
         WaitForPanel(dinner);
         Hands.Step(30);
         var items = dinner._game!.GetComponentsInChildren<FoodMinigameItem>();
+        // Tapping the food is no button: left alone, the plate has to show it.
+        Player.Gesture(Hands, "tap the food for a bite");
         for (var tries = 0; tries < 30 && !(dinner.Progress?.IsCompleting ?? false); tries++)
         {
             var item = items.FirstOrDefault(i => !i.IsComplete);

@@ -85,6 +85,8 @@ internal sealed class TogetherPlaythrough : ChapterPlaythrough<TogetherLevel>
         var panel = Panel<TogetherLevelPanelBreakfast>();
         var items = panel._game!.GetComponentsInChildren<Levels.Minigames.Food.FoodMinigameItem>();
         Hands.Step(30);
+        // Tapping the food is no button: left alone, the plate has to show it.
+        Player.Gesture(Hands, "tap the food for a bite");
         foreach (var item in items)
             while (!item.IsComplete)
             {

@@ -95,6 +95,24 @@ public class MomTalkingTests
     }
 
     [Theory]
+    [InlineData(8, 6)]
+    [InlineData(3, 4)]
+    public void ALineAlreadySaid_IsNotOfferedAgain_WhileTwoUnsaidOnesAreLeft(int keys, int picks)
+    {
+        using var rig = new Rig(keys);
+        rig.Deal();
+        var said = new HashSet<int>();
+        for (var pick = 0; pick < picks; pick++)
+        {
+            var shown = rig.Call.Choices.Select(c => c.KeyIndex).ToArray();
+            Assert.Equal(2, shown.Distinct().Count());
+            if (keys - said.Count >= 2) Assert.DoesNotContain(shown, said.Contains);
+            said.Add(shown[pick % 2]);
+            rig.Pick(pick % 2);
+        }
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(0)]
     public void WithFewerThanTwoKeys_ADealShowsWhatThereIs(int keys)

@@ -98,25 +98,35 @@ public class TouchPadTests
     }
 
     [Fact]
-    public void Toothbrush_GoesInFrontOfTheFace_OnTheRightHalf_AndBackIntoTheMouthOnRelease()
+    public void Toothbrush_GoesInFrontOfTheFace_OnTheRightHalf_AtTheMouthsHeight_AndBackIntoTheMouthOnRelease()
     {
         using var rig = BrushRig();
+        // Places in the pad's own space, where the brush rests in the mouth (off the pad's middle).
+        Vector2 OnPad() { var p = rig.Pad.Transform.InverseTransformPoint(rig.Brush.Position); return new Vector2(p.X, p.Y); }
+        var rest = OnPad();
+        var tolerance = new Vec2Comparer(0.5f);
         rig.World.Hold(At(0.3f, 0.5f), At(0.35f, 0.5f), At(0.4f, 0.5f));
         Assert.Same(rig.Mask, rig.Brush.Parent);
-        rig.World.Input.Move(At(0.8f, 0.9f));
+        rig.World.Step(30);
+        // A finger along the pad's middle brushes at the mouth, across as far as it is from the middle...
+        Assert.Equal(rest + new Vector2(-40f, 0f), OnPad(), tolerance);
+        rig.World.Input.Move(At(0.8f, 0.5f));
         rig.World.Step();
         Assert.Same(rig.Pad.Transform, rig.Brush.Parent);
-        Assert.Equal(new Vector2(0.8f, 0.9f), rig.Pad.TouchPosition, new Vec2Comparer(0.001f));
         rig.World.Step(30);
-        // In the pad's own space (origin at its centre): across it follows the finger, up and down it goes
-        // only half way from the finger towards the middle.
-        Assert.Equal(new Vector2(120f, (160f + 0.5f) / 2f), rig.Brush.AnchoredPosition, new Vec2Comparer(0.5f));
+        // ...in front of the face as inside the mouth,
+        Assert.Equal(rest + new Vector2(120f, 0f), OnPad(), tolerance);
+        rig.World.Input.Move(At(0.8f, 0.9f));
+        rig.World.Step(30);
+        Assert.Equal(new Vector2(0.8f, 0.9f), rig.Pad.TouchPosition, new Vec2Comparer(0.001f));
+        // and up and down only half as far as the finger.
+        Assert.Equal(rest + new Vector2(120f, 80f), OnPad(), tolerance);
         rig.Pad.DisableInput();
         Assert.False(rig.Pad.IsTouching);
         Assert.Same(rig.Mask, rig.Brush.Parent);
         Assert.Equal(new Vector2(0.5f, 0.5f), rig.Pad.TouchPosition);
         rig.World.Step(60);
-        Assert.Equal(new Vector2(10, 10), rig.Brush.AnchoredPosition, new Vec2Comparer(0.5f));
+        Assert.Equal(new Vector2(10, 10), rig.Brush.AnchoredPosition, tolerance);
         // With no finger down it does nothing.
         rig.Pad.DisableInput();
     }

@@ -84,6 +84,21 @@ internal static class DayPanelKit
     }
 
     /// <summary>
+    /// A fingertip on the plate's canvas tapping the first thing on it not yet eaten, whenever the meal is under way
+    /// (<paramref name="running"/>) and has sat idle a few seconds; a bite puts it away and starts the count again,
+    /// and once the plate is clean it stays away. A plate of food does not say by itself that a tap takes a bite.
+    /// </summary>
+    public static void PlateHint(FoodMinigame plate, string name, Func<bool> running)
+    {
+        var items = plate.GetComponentsInChildren<FoodMinigameItem>();
+        Func<float> bites = () => items.Sum(i => i.Interactions);
+        Func<bool> eaten = () => items.All(i => i.IsComplete);
+        foreach (var item in items)
+            HintKit.TapOnCanvas((RectTransform)item.Transform, name + " " + item.SceneObject.Name,
+                () => running() && Array.Find(items, i => !i.IsComplete) == item, eaten, bites);
+    }
+
+    /// <summary>
     /// One of them at the table: a picture per trigger (a fork, a cup, a bite), shown for a moment, over the
     /// given seconds, each time its trigger is set.
     /// </summary>

@@ -381,10 +381,11 @@ internal static class HintKit
 
     /// <summary>
     /// A fingertip on a canvas tapping the middle of <paramref name="target"/> once, slowly, and resting, whenever
-    /// the step is under way (<paramref name="running"/>) and idle a few seconds, until <paramref name="done"/> holds.
+    /// the step is under way (<paramref name="running"/>) and idle a few seconds, until <paramref name="done"/> holds;
+    /// a change of <paramref name="progress"/>, when given, puts it away and starts the idle count again.
     /// </summary>
-    public static IdleTouchHint TapOnCanvas(RectTransform target, string name, Func<bool> running, Func<bool> done)
-        => TapsOnCanvas(target, name, running, null, done, h =>
+    public static IdleTouchHint TapOnCanvas(RectTransform target, string name, Func<bool> running, Func<bool> done, Func<float>? progress = null)
+        => TapsOnCanvas(target, name, running, progress, done, h =>
         {
             h._taps = 1;
             h._tapSeconds = 0.6f;

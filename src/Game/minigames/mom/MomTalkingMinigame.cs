@@ -111,13 +111,16 @@ public class MomTalkingMinigame : AbstractBehaviour
         _choices = cards.ToArray();
     }
 
-    // Two different keys, the forced one first when there is one. A category of fewer than two keys deals
-    // what it has instead of drawing forever for a second key that does not exist.
+    // Two different keys, the forced one first when there is one. A line she has already said is not offered
+    // again while two unsaid ones are left to deal; a category of fewer than two keys deals what it has instead
+    // of drawing forever for a second key that does not exist.
     int[] DrawPair()
     {
         var n = _keys.Length;
         if (n == 0) return [];
-        var a = RandomSource.Range(0, n);
+        var unsaid = Enumerable.Range(0, n).Where(i => GetPickCount(i) == 0).ToArray();
+        var pool = unsaid.Length >= 2 ? unsaid : Enumerable.Range(0, n).ToArray();
+        var a = pool[RandomSource.Range(0, pool.Length)];
         var first = a;
         if (_shouldOverride)
         {
@@ -128,7 +131,7 @@ public class MomTalkingMinigame : AbstractBehaviour
         var second = a;
         if (first == a)
         {
-            do second = RandomSource.Range(0, n);
+            do second = pool[RandomSource.Range(0, pool.Length)];
             while (second == a);
         }
         return [first, second];

@@ -52,11 +52,12 @@ public class ToothbrushMinigame : AbstractTouchPadMinigame
 
         if (_rectTransform != null)
         {
+            // The finger's place from the pad's middle moves the brush from its rest in the mouth: across as far
+            // as the finger, up and down only half as far. A finger along the pad's middle brushes at the mouth,
+            // in front of the face as inside it.
             var r = _rectTransform.Rect;
-            // Across the face the brush follows the finger; up and down it goes only half as far.
-            _convertedTouchPosition = new Vector2(
-                Mathf.Lerp(r.XMin, r.XMax, position.X),
-                Mathf.Lerp(Mathf.Lerp(r.YMin, r.YMax, position.Y), 0.5f, 0.5f));
+            var fromMiddle = new Vector2(Mathf.Lerp(r.XMin, r.XMax, position.X), Mathf.Lerp(r.YMin, r.YMax, position.Y)) - r.Center;
+            _convertedTouchPosition = _startPosition + new Vector2(fromMiddle.X, fromMiddle.Y * 0.5f);
         }
         if (_toothbrush != null)
         {
@@ -84,7 +85,24 @@ public class ToothbrushMinigame : AbstractTouchPadMinigame
         if (_toothbrush == null) return;
         var scale = Vector2.Lerp(_startScale, _startScale * SCALE_TOUCHING, _touchInfluence);
         _toothbrush.LocalScale = new Vector3(scale.X, scale.Y, _toothbrush.LocalScale.Z);
-        _toothbrush.AnchoredPosition = Vector2.Lerp(_startPosition, _convertedTouchPosition, _touchInfluence);
+        var inMouth = Vector2.Lerp(_startPosition, _convertedTouchPosition, _touchInfluence);
+        _toothbrush.AnchoredPosition = _toothbrush.Parent == _maskTransform || _maskTransform == null || _rectTransform == null
+            ? inMouth : MouthToPad(inMouth, _maskTransform, _rectTransform, _toothbrush);
+    }
+
+    // The brush's places are kept in the mouth's space; in front of the face the same spot is said in the pad's.
+    static Vector2 MouthToPad(Vector2 anchored, RectTransform mouth, RectTransform pad, RectTransform brush)
+    {
+        var local = AnchorPoint(mouth, brush) + anchored;
+        var onPad = pad.InverseTransformPoint(mouth.TransformPoint(new Vector3(local, 0f)));
+        return new Vector2(onPad.X, onPad.Y) - AnchorPoint(pad, brush);
+    }
+
+    // Where a child anchored at a point of its parent measures its anchored position from, in the parent's space.
+    static Vector2 AnchorPoint(RectTransform parent, RectTransform child)
+    {
+        var r = parent.Rect;
+        return r.Position + child.AnchorMin * r.Size;
     }
 
     static Vector2 Normalized(Vector2 v) => v.LengthSquared() > 0f ? Vector2.Normalize(v) : Vector2.Zero;
