@@ -260,11 +260,16 @@ public class KindTestScenesTests : IDisposable
     {
         var puzzle = Load<SwappingPuzzle>(scene_test_swapping.NAME);
         Vector2 ScreenOf(Vector2 local) => Screen(puzzle.Transform.TransformPoint(new Vector3(local, 0f)));
-        // The middle row, left to right, as the pieces stand.
-        var row = puzzle.Pieces.Where(p => MathF.Abs(p.Position.Y) < 0.01f).OrderBy(p => p.Position.X).ToArray();
-        // A tile shuffled onto its own place is locked there and takes no drag: drag from the other end then.
-        if (row[0].IsSolved) row = row.Reverse().ToArray();
-        Assert.False(row[0].IsSolved, "both ends of the middle row were shuffled home");
+        // A tile shuffled onto its own place is locked there and takes no drag: the drag runs along a row or a column,
+        // either way, from an end tile that is not locked, over one that is not locked either where there is one (earlier
+        // tests' seeded shuffles can lock any of them).
+        var rows = puzzle.Pieces.GroupBy(p => MathF.Round(p.Position.Y, 2)).Select(g => g.OrderBy(p => p.Position.X).ToArray());
+        var columns = puzzle.Pieces.GroupBy(p => MathF.Round(p.Position.X, 2)).Select(g => g.OrderBy(p => p.Position.Y).ToArray());
+        var found = rows.Concat(columns).Where(line => line.Length >= 3)
+            .SelectMany(line => new[] { line, line.Reverse().ToArray() })
+            .OrderBy(line => line[1].IsSolved).FirstOrDefault(line => !line[0].IsSolved);
+        Assert.True(found != null, "every tile at the end of a row or column was shuffled home");
+        var row = found!;
         var passed = row[1].GetComponent<MeshRenderer>()!;
         string Look(MeshRenderer r) => $"{(ReferenceEquals(r.SharedMaterial, puzzle.PuzzleMaterial) ? "the puzzle's" : r.SharedMaterial?.Name)} material, flash {r.SharedMaterial?.GetFloat(SwappingPuzzlePiece.FLASH_PROPERTY_NAME)}";
         var before = Look(passed);
