@@ -1,4 +1,3 @@
-using Content.TemplateRecipes;
 using Levels.Minigames.Food;
 using Levels.Minigames.Work;
 
@@ -152,8 +151,6 @@ internal static class DayPanelKit
     public const string WORK_TERM = "level/work/tip/pairs";
 
     static readonly Vector2 WORK_LINE_SIZE = new(960f, 96f);
-    const float WORK_LINE_FONT = 50f;
-    static readonly Color WORK_BAND = Palette.PaperLight.WithAlpha(0.94f);
 
     /// <summary>
     /// Where the work line goes on a panel whose progress bar sits over the board: on the front edge of the desk
@@ -182,9 +179,7 @@ internal static class DayPanelKit
             // The line the player must read stands in ink on a plain paper band, whatever the wall, desk or screen
             // behind it: drawn straight on them it was small and faint.
             var line = CanvasKit.Rect(name + " Line", board, at, WORK_LINE_SIZE);
-            CanvasKit.Fill(CanvasKit.Full(name + " Band", line), WORK_BAND);
-            MenuUi.Text(CanvasKit.Rect(name + " Words", line, WORK_LINE_SIZE / 2f, WORK_LINE_SIZE - new Vector2(48f, 16f)), WORK_TERM,
-                WORK_LINE_FONT, Palette.Ink);
+            HintKit.BandedWords(line, name + " Words", WORK_TERM);
             line.SceneObject.AddComponent<DrawnCue>(c =>
             {
                 c._group = line.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
