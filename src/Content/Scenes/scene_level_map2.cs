@@ -195,13 +195,14 @@ internal sealed class scene_level_map2 : SceneRecipe
     /// </summary>
     internal static IdleTouchHint TapToPin(string name, RectTransform root, Func<bool> viewing, float gap = TAP_HINT_GAP)
     {
-        var tap = Centred(name + " Tap Hint", root, ViewPosition + new Vector3(0f, PolaroidSize.Y / 2f + gap, 0f), new Vector2(800f, 80f));
+        var tap = Centred(name + " Tap Hint", root, ViewPosition + new Vector3(0f, PolaroidSize.Y / 2f + gap, 0f), new Vector2(800f, 96f));
         var tapGroup = tap.SceneObject.AddComponent<CanvasGroup>(g =>
         {
             g.Alpha = 0f;
             g.BlocksRaycasts = false;
         });
-        MenuUi.Text(Full("Text", tap), HintKit.TAP_TO_GO_ON_TERM, 48f, Palette.Ink);
+        // Over the map's roads and river it stands on a band of its own.
+        HintKit.BandedWords(tap, name + " Tap Hint Words", HintKit.TAP_TO_GO_ON_TERM);
         return tap.SceneObject.AddComponent<IdleTouchHint>(h =>
         {
             h._caption = tapGroup;

@@ -54,13 +54,17 @@ internal sealed class scene_level_memories : SceneRecipe
     static readonly Vector2 PICTURE_CENTRE = new(540f, 1150f);
     static readonly Vector2 PICTURE_SIZE = new(731f, 1300f);
     const float LIST_DROP = 1.5f;
+    const float LIST_PAGE_PANELS = 1.5f;
+    // The first rolling sum, just under the solved last sum (1250 high) where its tiles faded; the tenth ends above
+    // the window.
+    static readonly Vector2 LIST_FIRST_LINE = new(540f, 1020f);
     const float CLOCK_READY_DELAY = 5f;
     const float CLOCK_HINT_DELAY = 3f;
     public const string SUM_HINT_TERM = "level/memories/sum hint";
-    // The sums' hint drags from the middle of the second tile of the top row (centred 440 across, 800 high) up to the
+    // The sums' hint drags from the middle of the second tile of the top row (centred 440 across, 910 high) up to the
     // answer square (centred 540 across, 1250 high), in the page's 1080 x 1920 units. Its line stands over the sum,
-    // inside the ruled sheet, which spans 95 to 985 across.
-    static readonly Vector2 SUM_HINT_FROM = new(440f, 800f);
+    // inside the ruled sheet, which spans 95 to 985 across, in the sheet's plain head above the rules.
+    static readonly Vector2 SUM_HINT_FROM = new(440f, 910f);
     static readonly Vector2 SUM_HINT_TO = new(540f, 1250f);
     internal static readonly Vector2 SUM_HINT_WORDS_AT = new(540f, 1480f);
     internal static readonly Vector2 SUM_HINT_WORDS_SIZE = new(780f, 170f);
@@ -122,9 +126,10 @@ internal sealed class scene_level_memories : SceneRecipe
         var firstSum = MathPanel("Sum 1", 5f, rig, sfx, first: true, final: false);
         var secondSum = MathPanel("Sum 2", 6f, rig, sfx, first: false, final: true);
 
-        var list = MathList(7f, rig, out _);
-        // The list's glide ends below the page, at the window.
-        var windowRegion = Region("Window", 7f, WINDOW, -LIST_DROP);
+        // The sums roll in under the last one, on its own page, and the glide runs straight down that page to the
+        // window below it: the camera starts from the last sum, so a list anywhere else is passed in the dark.
+        var list = MathList(6f, rig, out _);
+        var windowRegion = Region("Window", 6f, WINDOW, -LIST_DROP);
         var windowButton = LevelKit.NavButton<NavButton>("Window Button", windowRegion.Transform, NavButtonSkin.Arrow_Right,
             anchorMode: NavButtonUpdateMode.OnVisible);
 
@@ -421,7 +426,8 @@ internal sealed class scene_level_memories : SceneRecipe
         panel.Transform.Position = new Vector3(x, 0f, 0f);
         var canvas = WorldCanvas(name + " Canvas", panel.Transform, rig);
         var root = Full(name + " Puzzle", canvas);
-        LevelKit.Backdrop(name + " Page", panel.Transform.Position, MATH_PAGE);
+        // The last sum is written at the top of the page the list runs down (drawn with the list).
+        if (!final) LevelKit.Backdrop(name + " Page", panel.Transform.Position, MATH_PAGE);
         var question = Full("Question", root);
         var group = question.SceneObject.AddComponent<CanvasGroup>();
         var a = MenuUi.Text(Rect("First Term", question, new Vector2(300f, 1250f), new Vector2(260f, 180f)), "", 120f, Palette.Ink,
@@ -429,7 +435,8 @@ internal sealed class scene_level_memories : SceneRecipe
         var field = Image(Rect("Answer Field", question, new Vector2(540f, 1250f), new Vector2(180f, 180f)), FIELD);
         var c = MenuUi.Text(Rect("Solution", question, new Vector2(800f, 1250f), new Vector2(280f, 180f)), "", 120f, Palette.Ink,
             TextAnchor.MiddleLeft);
-        var tiles = Rect("Tiles", root, new Vector2(540f, 700f), new Vector2(760f, 360f));
+        // Two rows of four, both on the sheet (which ends 600 high) and clear of the desk.
+        var tiles = Rect("Tiles", root, new Vector2(540f, 810f), new Vector2(760f, 360f));
         var grid = tiles.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(160f, 160f);
         grid.Spacing = new Vector2(40f, 40f);
@@ -472,15 +479,15 @@ internal sealed class scene_level_memories : SceneRecipe
     {
         var panel = new SceneObject("Math List");
         panel.Transform.Position = new Vector3(x, 0f, 0f);
-        // The page reaches down as far as the glide goes.
-        LevelKit.Backdrop("Math List Art", new Vector3(x, 0f, 0f), LIST_PAGE);
+        // The page runs from the last sum's panel down to the window's top, one and a half panels tall.
+        LevelKit.Backdrop("Math List Art", new Vector3(x, 0.5f - LIST_PAGE_PANELS / 2f, 0f), LIST_PAGE);
         var endObject = new SceneObject("Math List End", panel.Transform);
         endObject.Transform.LocalPosition = new Vector3(0f, -LIST_DROP, 0f);
         var endRegion = LevelKit.Region(endObject, LevelKit.PANEL_SIZE);
         end = endObject.Transform;
         var canvas = WorldCanvas("Math List Canvas", panel.Transform, rig);
         var list = Full("List", canvas);
-        var item = Rect("Item", list, new Vector2(540f, 1700f), new Vector2(800f, 180f));
+        var item = Rect("Item", list, LIST_FIRST_LINE, new Vector2(800f, 180f));
         item.SceneObject.AddComponent<CanvasGroup>();
         Image(Full("Strip", item), LIST_ITEM);
         var a = MenuUi.Text(Rect("A", item, new Vector2(220f, 90f), new Vector2(260f, 160f)), "", 88f, Palette.Ink, TextAnchor.MiddleRight);

@@ -60,6 +60,8 @@ public class Map3ChapterTests
         Assert.True(line != null, chapter + ": no line over the photo");
         Assert.True(world.StepUntil(() => line.IsShowing && line.Caption!.Alpha > 0.9f, 60 * 6), chapter + ": six idle seconds on the photo and no line said to tap");
         Assert.Equal(LocalizationService.GetTranslation("level/tip/tap to go on"), line.GetComponentInChildren<UiText>(true)!.Text);
+        // Over the map's roads and river it was faint: it stands on a band of its own.
+        Minigames.WorkBoardWordsTests.AssertLegible(line.GetComponentInChildren<UiText>(true)!);
         pin();
         Assert.True(world.StepUntil(() => !line.IsShowing, 30), chapter + ": the line stayed once the photo was pinned");
     }

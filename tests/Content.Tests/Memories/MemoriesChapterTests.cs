@@ -48,6 +48,57 @@ public class MemoriesChapterTests
         return corners[2].Y - fraction * (corners[2].Y - corners[0].Y);
     }
 
+    // Players saw the ruled lines strike through the sum's instruction, the bottom row of tiles hang off the sheet
+    // onto the desk, and, after the last sum, a glide through the empty space between panels with none of the
+    // rolling sums in sight.
+    [Fact]
+    public void TheSumsPage_KeepsItsWordsOffTheRulesAndItsTilesOnTheSheet_AndTheRollingSumsPassInView()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        MemoriesPlaythrough.RegisterContent();
+        var play = new MemoriesPlaythrough(world.World, input);
+        play.Load();
+        play.PlayToTheFirstSum();
+
+        var page = Svg("Art/Scenes/Memories/img_memories_bg_math.svg").Descendants().Where(e => e.Name.LocalName == "rect").ToList();
+        var rules = page.Where(e => (string?)e.Attribute("height") == "4").Select(e => Number(e, "y")).ToList();
+        var sheet = page.Single(e => e.Attribute("rx") != null);
+        // The words' box, in the page's units measured down from its top.
+        var words = Content.SceneRecipes.scene_level_memories.SUM_HINT_WORDS_AT;
+        var size = Content.SceneRecipes.scene_level_memories.SUM_HINT_WORDS_SIZE;
+        var (wordsTop, wordsBottom) = (1920f - words.Y - size.Y / 2f, 1920f - words.Y + size.Y / 2f);
+        Assert.DoesNotContain(rules, y => y + 4f > wordsTop && y < wordsBottom);
+
+        var puzzle = play.MathPuzzle(0);
+        var root = (RectTransform)puzzle.Transform;
+        var (sheetTop, sheetBottom) = (Down(root, Number(sheet, "y") / 1920f), Down(root, (Number(sheet, "y") + Number(sheet, "height")) / 1920f));
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var tile in puzzle.Pieces)
+        {
+            tile.RectTransform!.GetWorldCorners(corners);
+            Assert.True(corners[0].Y >= sheetBottom && corners[2].Y <= sheetTop,
+                $"tile {tile.Value} spans {corners[0].Y} to {corners[2].Y}, the sheet {sheetBottom} to {sheetTop}");
+        }
+
+        play.SolveSum(0);
+        play.SolveSum(1);
+        var items = play.Level._mathList!.Items;
+        var seen = new bool[items.Count];
+        var camera = LevelCamera.Instance!.Camera;
+        var view = new Rect(0f, 0f, Screen.Width, Screen.Height);
+        Assert.True(world.StepUntil(() =>
+        {
+            for (var i = 0; i < items.Count; i++)
+            {
+                var rect = ((RectTransform)items[i].Transform).GetScreenRect(camera);
+                if (items[i].AlphaGroup!.Alpha > 0.9f && view.Contains(rect.Min) && view.Contains(rect.Max)) seen[i] = true;
+            }
+            return play.Level._windowButton!.State == NavButtonState.Visible;
+        }, 60 * 12), "the window button never showed");
+        Assert.True(seen.All(s => s), "rolling sums never seen whole on screen: " + string.Join(", ", seen.Select((s, i) => (s, i)).Where(p => !p.s).Select(p => p.i)));
+    }
+
     [Fact]
     public void TheChapterIsPlayedThroughWithRealInput_SavesTheButterfly_AndEndsWhereTheLevelListSays()
     {
@@ -190,11 +241,7 @@ public class MemoriesChapterTests
         {
             var play = new MemoriesPlaythrough(world.World, input);
             play.Load();
-            play.PressIntro();
-            play.MakeCollage(0);
-            play.MakeCollage(1);
-            play.PressMidtro();
-            play.WaitForTiles(0);
+            play.PlayToTheFirstSum();
             var puzzle = play.MathPuzzle(0);
             var stroke = Players.DrawnHand.NextCanvasStroke(world.World, "Sum 1 Hint", 60 * 6);
             Assert.True(stroke != null, "no hand within five idle seconds");

@@ -84,6 +84,16 @@ internal sealed class MemoriesPlaythrough : ChapterPlaythrough<MemoriesLevel>
         throw new InvalidOperationException("the tray " + swatch.Name + " is empty");
     }
 
+    /// <summary>From the start, through the intro, both collages and the midtro, to the first sum's tiles.</summary>
+    public void PlayToTheFirstSum()
+    {
+        PressIntro();
+        MakeCollage(0);
+        MakeCollage(1);
+        PressMidtro();
+        WaitForTiles(0);
+    }
+
     public void PressMidtro()
     {
         var next = Level._midtro!._nextButton!;

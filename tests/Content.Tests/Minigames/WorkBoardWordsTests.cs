@@ -66,6 +66,7 @@ public class WorkBoardWordsTests
         Assert.True(world.StepUntil(() => Drawn(words) > 0.9f, 30), $"the board's line stood at {Drawn(words)} as it opened");
         Assert.False(hint.IsShowing, "the line came only with the idle hand");
         Assert.Equal(LocalizationService.GetTranslation(Content.Kit.DayPanelKit.WORK_TERM), words.Text);
+        AssertLegible(words);
         work();
         Assert.True(world.StepUntil(() => Drawn(words) < 0.05f, 60 * 2), $"the line stayed at {Drawn(words)} once the board had gone");
         Assert.Empty(world.Errors);
@@ -195,6 +196,30 @@ public class WorkBoardWordsTests
     }
 
     /// <summary>A line's alpha as drawn: its own, times every group it sits in.</summary>
+    // Players found the line small and faint on the desk, the wall or the screen: it stands on a plain band that
+    // lies behind all of it, at a contrast of at least 4.5 to 1, in letters a phone's reader can take in.
+    internal static void AssertLegible(UiText words)
+    {
+        var band = words.Transform.Parent!.GetComponentsInChildren<UiImage>().Single(i => i.SceneObject.Name.EndsWith(" Band"));
+        Span<Vector3> b = stackalloc Vector3[4];
+        Span<Vector3> w = stackalloc Vector3[4];
+        ((RectTransform)band.Transform).GetWorldCorners(b);
+        ((RectTransform)words.Transform).GetWorldCorners(w);
+        Assert.True(b[0].X <= w[0].X && b[0].Y <= w[0].Y && b[2].X >= w[2].X && b[2].Y >= w[2].Y, "the band does not lie behind the whole line");
+        Assert.True(band.Color.A >= 0.9f, $"the band is see-through at {band.Color.A}");
+        var ratio = Contrast(words.Color, band.Color);
+        Assert.True(ratio >= 4.5f, $"the line stands at {ratio:F1} to 1 on its band");
+        Assert.True(words.FontSize >= 48f, $"the line's letters are {words.FontSize} high");
+    }
+
+    static float Contrast(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        var (l1, l2) = (Luminance(a), Luminance(b));
+        return (MathF.Max(l1, l2) + 0.05f) / (MathF.Min(l1, l2) + 0.05f);
+    }
+
     internal static float Drawn(UiText text)
     {
         var alpha = text.Color.A;

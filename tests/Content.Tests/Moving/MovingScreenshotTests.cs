@@ -33,8 +33,13 @@ public class MovingScreenshotTests(WindowThread windows)
             play.OpenBox();
             window.Shoot("box-open");
             foreach (var room in MovingIn3Playthrough.Rooms()) play.FurnishRoom(room);
-            play.PressCouch();
+            // The couch as the player reads it, at rest with its button up: after the press the camera is already
+            // on its way into the street.
+            var couchNext = SceneObject.FindFirst<Levels.MovingIn3.MovingIn3LevelPanelCouch>()!._nextButton!;
+            Assert.True(TestHands.StepUntil(window.World, () => couchNext.State == NavButtonState.Visible && couchNext.Alpha > 0.99f, 600),
+                "the couch's button never showed");
             window.Shoot("couch");
+            play.PressCouch();
             play.ScrollToTheEnd();
             window.Shoot("street-end");
         }

@@ -206,6 +206,7 @@ public class WakeUpChapterTests
         Assert.True(world.StepUntil(() => Drawn(words) > 0.9f, 30), $"the board's line stood at {Drawn(words)} as it opened");
         Assert.False(hint.IsShowing, "the line came only with the idle hand");
         Assert.Equal(LocalizationService.GetTranslation(Content.Kit.DayPanelKit.WORK_TERM), words.Text);
+        Minigames.WorkBoardWordsTests.AssertLegible(words);
         play.Work();
         Assert.True(Drawn(words) < 0.05f, $"the line stayed at {Drawn(words)} once the board had gone");
     }

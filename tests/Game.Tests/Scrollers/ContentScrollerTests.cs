@@ -167,6 +167,25 @@ public class ContentScrollerTests : IDisposable
         Assert.False(Hint.IsPlaying);
     }
 
+    // A player quick enough to drag the view to its end before the hand first came saw it start up there, demonstrating
+    // a drag that goes nowhere; one who stops part-way still gets it back once the view rests.
+    [Theory]
+    [InlineData(11f, false)]
+    [InlineData(0.5f, true)]
+    public void AViewScrolledOnBeforeTheHintsDelay_HasNoHandAtTheEnd_ButGetsItBackRestingPartWay(float units, bool handReturns)
+    {
+        Make(enabledOnStart: false);
+        _scroller.SetInput(true);
+        _w.Down(ScrollerWorld.Centre);
+        _w.Move(new Vector2(-units * PX, 0f), frames: 11);
+        _w.Hold(3);
+        _w.Lift();
+        _w.Wait(3.1f);
+        Assert.False(Hint.IsPlaying);
+        _w.Wait(3.1f);
+        Assert.Equal(handReturns, Hint.IsPlaying);
+    }
+
     [Fact]
     public void InputSwitchedOffBeforeTheDelay_StillLetsTheHintPlay_OnlyWhileScrollingRuns()
     {

@@ -175,6 +175,8 @@ internal static class DayPanelKit
     /// <summary>The line over the work board that says how amounts are paid off.</summary>
     public const string WORK_TERM = "level/work/tip/pairs";
 
+    static readonly Vector2 WORK_LINE_SIZE = new(960f, 96f);
+
     /// <summary>
     /// Where the work line goes on a panel whose progress bar sits over the board: on the front edge of the desk
     /// under the screen's stand (y 510 of the panel), a point of the board.
@@ -187,7 +189,8 @@ internal static class DayPanelKit
     /// says so, 100 units over the board's top edge (or at <paramref name="wordsAt"/>, a point of the board, in the given
     /// colour, where the panel draws something else there); with one amount chosen it taps that one's equal. Every tap
     /// on the board puts it away, and <paramref name="done"/> for good. With <paramref name="wordsFromTheStart"/> the
-    /// line stands there with the board from its first moment until <paramref name="done"/>; the hand comes as before.
+    /// line stands there with the board from its first moment until <paramref name="done"/>, in ink on a paper band
+    /// (the colour is then the idle hand's alone); the hand comes as before.
     /// </summary>
     public static IdleTouchHint WorkHint(WorkMinigame game, string name, Func<bool> running, Func<bool> done, Vector2? wordsAt = null,
         Color? wordsColour = null, bool wordsFromTheStart = false)
@@ -198,10 +201,13 @@ internal static class DayPanelKit
         var at = wordsAt ?? new Vector2(board.SizeDelta.X / 2f, board.SizeDelta.Y + 100f);
         if (wordsFromTheStart)
         {
-            var words = HintKit.Words(board, name + " Words", WORK_TERM, at, wordsColour);
-            words.SceneObject.AddComponent<DrawnCue>(c =>
+            // The line the player must read stands in ink on a plain paper band, whatever the wall, desk or screen
+            // behind it: drawn straight on them it was small and faint.
+            var line = CanvasKit.Rect(name + " Line", board, at, WORK_LINE_SIZE);
+            HintKit.BandedWords(line, name + " Words", WORK_TERM);
+            line.SceneObject.AddComponent<DrawnCue>(c =>
             {
-                c._group = words.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
+                c._group = line.SceneObject.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
                 c._shown = () => !done();
                 c._driftSeconds = 0f;
                 c._fadeTime = 0.3f;

@@ -442,6 +442,21 @@ internal static class HintKit
     public static UiText Words(RectTransform parent, string name, string term, Vector2 at, Color? colour = null, Vector2? size = null)
         => MenuUi.Text(CanvasKit.Rect(name, parent, at, size ?? new Vector2(1000f, 70f)), term, 44f, colour ?? Palette.Ink);
 
+    /// <summary>
+    /// A line the player must read, on <paramref name="line"/>: larger ink letters on a plain paper band that lies
+    /// behind all of them, so it reads whatever the picture under it (a map's roads, a desk, a grey wall).
+    /// </summary>
+    public static UiText BandedWords(RectTransform line, string name, string term)
+    {
+        var size = line.SizeDelta;
+        CanvasKit.Fill(CanvasKit.Full(name + " Band", line), LINE_BAND);
+        return MenuUi.Text(CanvasKit.Rect(name, line, size / 2f, size - new Vector2(48f, 16f)), term, BANDED_FONT, Palette.Ink);
+    }
+
+    /// <summary>The band behind a line that must be read, and its letters' size.</summary>
+    public static readonly Color LINE_BAND = Palette.PaperLight.WithAlpha(0.94f);
+    public const float BANDED_FONT = 50f;
+
     static readonly SceneArt HandArt = new("Art/" + OverlayContent.TOUCH_HINT_SPRITE + ".svg", LevelKit.BACKDROP_UNITS, 1f);
 
     /// <summary>The words under a shaking phone: on the desktop, Space or a quick side-to-side of the mouse shakes.</summary>

@@ -270,9 +270,17 @@ public class ContentScroller : AbstractBehaviour, IGlidingScroll
         _motion.DropDrag();
     }
 
+    // A player who has already scrolled the view on needs no demonstration now: at the end there is nothing left to
+    // drag, and a view resting part-way gets the hand back from UpdateHint.
     void PlayHintIfScrolling()
     {
-        if (_scrollingEnabled) _touchHint?.Play();
+        if (!_scrollingEnabled || _touchHint == null) return;
+        if (_motion.HintShouldStop)
+        {
+            _hintReturns = true;
+            return;
+        }
+        _touchHint.Play();
     }
 
     static float ScreenToWorldScale()
