@@ -647,15 +647,17 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     static float Back(float min, float max, float lo, float hi)
         => max - min > hi - lo ? 0f : min < lo ? lo - min : max > hi ? hi - max : 0f;
 
-    // The part of the limits the player sees now, at the table's depth; the limits whole where the screen shows
-    // none of them (the view still on its way to the jigsaw).
+    // The part of the limits the player sees now, at the piece's own depth (lifted nearer the eye, it looks larger
+    // and further out); the limits whole where the screen shows none of them (the view still on its way there).
     Bounds OnTheScreen(Bounds limits)
     {
         var rig = LevelCamera.Instance;
         if (rig == null || rig.IsDestroyed) return limits;
         var view = rig.Camera.PixelRect;
-        var a = GetWorldPoint(new Vector2(view.XMin, view.YMin));
-        var b = GetWorldPoint(new Vector2(view.XMax, view.YMax));
+        var table = _puzzle != null ? _puzzle.Transform : Transform;
+        var level = new Plane(-table.Forward, Transform.Position);
+        var a = ScreenPlane.WorldPoint(new Vector2(view.XMin, view.YMin), level);
+        var b = ScreenPlane.WorldPoint(new Vector2(view.XMax, view.YMax), level);
         var min = Vector2.Max(new Vector2(limits.Min.X, limits.Min.Y), Vector2.Min(a, b));
         var max = Vector2.Min(new Vector2(limits.Max.X, limits.Max.Y), Vector2.Max(a, b));
         if (min.X >= max.X || min.Y >= max.Y) return limits;
@@ -692,8 +694,23 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         foreach (var member in Hierarchy())
             if (member._renderer != null) box.Encapsulate(member._renderer.Bounds);
         Transform.LocalRotation = turning;
+        // A loose piece is drawn a little larger than its cell, about its own point, after this step.
+        if (!_pulseLooked)
+        {
+            _pulse = GetComponent<JigsawSnapPulse>();
+            _pulseLooked = true;
+        }
+        if (_pulse != null && _pulse.Lifted > 0f)
+        {
+            var pivot = Transform.Position;
+            var grown = 1f + _pulse.Lifted;
+            box = Bounds.FromMinMax(pivot + (box.Min - pivot) * grown, pivot + (box.Max - pivot) * grown);
+        }
         return box;
     }
+
+    JigsawSnapPulse? _pulse;
+    bool _pulseLooked;
 
     void Push(Vector3 probe, Bounds limits, float rate)
     {
