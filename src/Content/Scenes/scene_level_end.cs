@@ -458,8 +458,10 @@ internal sealed class scene_level_end : SceneRecipe
             var startPose = new SceneObject("Flying Polaroid " + i + " Start", obj.Transform);
             startPose.Transform.Position = DeskPosition + new Vector3(-0.4f + 0.4f * i, 0.6f, -0.03f);
             var endPose = new SceneObject("Flying Polaroid " + i + " End", obj.Transform);
-            endPose.Transform.Position = DeskPosition + DeskPolaroidOffset + new Vector3(-0.02f + 0.02f * i, 0.01f * i, -0.03f - 0.001f * i);
-            endPose.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i - 1) * 0.12f);
+            // Fanned out to the right of the old one, which stays in sight as the first of the fan: landed on it,
+            // they left only its white rim showing, a blank card under the new ones.
+            endPose.Transform.Position = DeskPosition + DeskPolaroidOffset + new Vector3(0.065f + 0.025f * i, 0.004f * i, -0.03f - 0.001f * i);
+            endPose.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.1f * (i + 1));
             var photo = new SceneObject("Flying Polaroid " + i, obj.Transform);
             var sprite = photo.AddComponent<SpriteRenderer>(r => { r.Sprite = SmallPolaroidArt.Load(); r.SortingOrder = 110 + i; });
             flying[i] = photo.AddComponent<MoveFromTo>(m =>

@@ -1,6 +1,7 @@
 #version 330
 
-// Jigsaw piece: the picture, lit toward the flash colour while the piece flashes on a snap or a join.
+// Jigsaw piece: the picture, lit toward the flash colour while the piece flashes on a snap or a join. Lit only
+// a sixth of the way: further, a piece just put in its place reads as the faint picture guiding it there.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 
@@ -14,6 +15,6 @@ out vec4 finalColor;
 void main()
 {
     vec4 picture = texture(texture0, fragTexCoord) * fragColor * _Color;
-    float flash = clamp(_FlashValue, 0.0, 1.0) * 0.6 * _FlashColor.a;
+    float flash = clamp(_FlashValue, 0.0, 1.0) * 0.15 * _FlashColor.a;
     finalColor = vec4(mix(picture.rgb, _FlashColor.rgb, flash), picture.a);
 }

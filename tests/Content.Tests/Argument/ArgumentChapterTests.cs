@@ -237,7 +237,8 @@ public class ArgumentChapterTests
             Assert.True(gap > 0.8f * refusal._gap, $"tapped as it was refused, the wrong piece rests {gap * 870f:F1} px from the picture");
             return;
         }
-        var (taken, off) = Content.Tests.Chapters.JigsawGrip.PressAndDragAtOnce(play.Hands, wrong, new Vector2(-150f, -200f));
+        // Towards the middle of the screen: dragged at the left edge, where it lies, the piece would stop there.
+        var (taken, off) = Content.Tests.Chapters.JigsawGrip.PressAndDragAtOnce(play.Hands, wrong, new Vector2(150f, -200f));
         Assert.True(taken && off < 3f, $"pressed {frames} frames into its refusal: taken {taken}, {off:F0} px from the finger");
     }
 

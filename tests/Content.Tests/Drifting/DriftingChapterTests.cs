@@ -194,7 +194,9 @@ public class DriftingChapterTests
     [Theory]
     [InlineData(1, 0, false)]
     [InlineData(0, -1, false)]
-    [InlineData(-1, 0, true)]
+    // The neighbour from the other side of the picture, laid on the side where a's edge is free water (its other
+    // side lies against the edge of the table, where nothing can be laid).
+    [InlineData(1, 0, true)]
     public void APieceLaidFlushAgainstOneItDoesNotFit_BumpsOffWithAKnock_AndRestsAGapAway(int dx, int dy, bool neighbour)
     {
         using var world = new TestWorld();
@@ -216,7 +218,7 @@ public class DriftingChapterTests
             return pieces.All(q => q == p || Vector2.Distance(DriftingLevel.RestOrigin(q), origin) > 0.1f);
         }
         var b = neighbour
-            ? a.Neighbors.First(n => Near(n.SolutionOffset - a.SolutionOffset, new Vector3(cell.X, 0f, 0f)))
+            ? a.Neighbors.First(n => Near(n.SolutionOffset - a.SolutionOffset, new Vector3(-dx * cell.X, 0f, 0f)))
             : pieces.First(p => p != a && !p.Neighbors.Contains(a) && !a.Neighbors.Contains(p) && FitsNothingThere(p));
         var refusals = refusal.Refusals;
 
@@ -284,6 +286,54 @@ public class DriftingChapterTests
         world.Step(10);
         var moved = InputSimulator.ScreenPointOf(piece.Transform.Position, camera) - InputSimulator.ScreenPointOf(before, camera);
         Assert.True(moved.Y > 240f, $"{piece.Name} came {moved} of the pointer's 300 px");
+    }
+
+    [Fact]
+    public void APieceDraggedPastTheScreensEdge_StopsThereWhole_AndLetGo_NeverGlidesBackInOverAnother()
+    {
+        using var world = new TestWorld();
+        var play = StartedPuzzle(world, out var input);
+        var camera = LevelCamera.Instance!.Camera;
+        var pieces = play.Puzzle.Pieces;
+        Rect Drawn(JigsawPuzzlePiece p)
+        {
+            var box = p.PieceRenderer!.Bounds;
+            var a = InputSimulator.ScreenPointOf(box.Min, camera);
+            var b = InputSimulator.ScreenPointOf(box.Max, camera);
+            return Rect.MinMax(a.X, a.Y, b.X, b.Y);
+        }
+        void DragTo(JigsawPuzzlePiece p, Vector2 to)
+        {
+            var from = HumanPacePlayer.VisibleCentre(p);
+            input.Press(from);
+            world.Step();
+            for (var i = 1; i <= 12; i++)
+            {
+                input.Move(Vector2.Lerp(from, to, i / 12f));
+                world.Step(2);
+            }
+        }
+        // One piece laid along the bottom edge, then another dragged far below it, past the screen.
+        var low = pieces.OrderBy(p => p.Transform.Position.Y).First();
+        var x = HumanPacePlayer.VisibleCentre(low).X;
+        DragTo(low, new Vector2(x, -200f));
+        input.Release();
+        world.Step(60);
+        var other = pieces.Where(p => p != low && !p.Neighbors.Contains(low) && !low.Neighbors.Contains(p))
+            .OrderByDescending(p => p.Transform.Position.Y).First();
+        DragTo(other, new Vector2(x, -400f));
+        var held = Drawn(other);
+        Assert.True(held.YMin >= -2f && held.XMin >= -2f && held.XMax <= Screen.Width + 2f, $"held past the edge, {other.Name} is drawn at {held}");
+        var refusals = play.Level._refusal!.Refusals;
+        input.Release();
+        world.Step();
+        var dropped = other.Transform.Position;
+        // Let go on the piece it was held against, it is judged there: it bumps off.
+        if (Flat(other, 0.7f).Intersects(Flat(low, 0.7f))) Assert.True(play.Level._refusal.Refusals > refusals, $"{other.Name} lies on {low.Name} unjudged");
+        world.Step(90);
+        Assert.False(Flat(other, 0.7f).Intersects(Flat(low, 0.7f)), $"{other.Name} came to lie on {low.Name}: {Drawn(other)} and {Drawn(low)}");
+        var rest = Drawn(other);
+        Assert.True(rest.YMin >= -2f && rest.XMin >= -2f && rest.XMax <= Screen.Width + 2f, $"{other.Name} rests at {rest}, dropped at {dropped}");
     }
 
     [Fact]

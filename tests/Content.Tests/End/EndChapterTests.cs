@@ -15,6 +15,29 @@ public class EndChapterTests
         return play;
     }
 
+    // The board's photographs fly in over the old polaroid on the desk and fan out beside it: laid on it, they left
+    // only its white rim in sight, a blank card under them.
+    [Fact]
+    public void ThePhotographsFannedOnTheDesk_LeaveTheOldPolaroidsPictureInSight()
+    {
+        using var world = new TestWorld();
+        Loaded(world);
+        var level = SceneObject.FindFirst<EndLevel>(true)!;
+        var old = level._puzzleClearDesk!._polaroid!.GetComponent<SpriteRenderer>()!.Bounds;
+        var left = old.Max.X;
+        foreach (var photo in level._polaroidObjects)
+        {
+            var end = photo._endTransform!;
+            photo.Transform.Position = end.Position;
+            photo.Transform.Rotation = end.Rotation;
+            var box = photo._sprite!.Bounds;
+            Assert.True(box.Size.X > 0.05f, photo.Name + " is drawn at no size");
+            left = MathF.Min(left, box.Min.X);
+        }
+        var shown = (left - old.Min.X) / old.Size.X;
+        Assert.True(shown > 0.4f, $"the photographs cover all but {shown:P0} of the old polaroid's width");
+    }
+
     [Fact]
     public void TheChapterIsPlayedThroughByTouch_AndEndsWhereTheLevelListLeads()
     {

@@ -5,12 +5,12 @@ namespace Engine.Raylib.Tests.Jigsaw;
 [Collection(GpuCollection.NAME)]
 public class JigsawPieceShaderTests(GpuThread gpu)
 {
-    // The flash lights the picture at most 60% of the way toward the flash colour.
+    // The flash lights the picture at most 15% of the way toward the flash colour.
     static readonly (float Flash, Color32 Expected)[] Cases =
     [
         (0f, new Color32(200, 40, 20, 255)),
-        (0.5f, new Color32(217, 104, 90, 255)),
-        (1f, new Color32(233, 169, 161, 255)),
+        (0.5f, new Color32(204, 56, 38, 255)),
+        (1f, new Color32(208, 72, 55, 255)),
     ];
 
     [GpuFact]

@@ -167,7 +167,7 @@ public class JigsawPuzzleTests
     }
 
     [Fact]
-    public void BoundsPullALoosePieceBackIntoTheRegion_ButNotWhileItIsHeld()
+    public void APieceHeldPastTheRegionsEdge_StopsThere_AndLetGo_LiesWhereItStopped()
     {
         using var w = new JigsawWorld();
         var puzzle = w.Build(2, 1, p => p.snapToPosition = false, layout: [new(-0.3f, 0f), new(0.3f, 0f)], regionSize: new Vector2(1.2f, 1.6f));
@@ -175,7 +175,8 @@ public class JigsawPuzzleTests
         var piece = puzzle.Pieces[1];
         w.DragAndHold(piece, new Vector2(0.9f, 0.2f));
         w.Step(30);
-        Assert.True(piece.Transform.Position.X > 0.85f, "a held piece may leave the bounds");
+        Assert.InRange(piece.Transform.Position.X, 0.55f, 0.6001f);
+        Assert.Equal(0.2f, piece.Transform.Position.Y, 3);
         w.Release();
         w.Step(120);
         Assert.InRange(piece.Transform.Position.X, 0.55f, 0.6001f);

@@ -569,6 +569,7 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     {
         var point = GetWorldPoint(touch.startPosition + touch.lifetimeDeltaPosition) - _dragOffset;
         Transform.Position = new Vector3(point, Transform.Position.Z);
+        HoldDragInsideLimits();
         var local = Transform.LocalPosition;
         _localPosition = new Vector3(local.X, local.Y, _localPosition.Z);
     }
@@ -643,6 +644,48 @@ public class JigsawPuzzlePiece : AbstractBehaviour
 
     void CalculateBounds() => CalculateBounds(BoundsReturnSpeed * LocalDeltaTime);
 
+    // A held piece stops at the edge of where pieces are kept, and of the screen, while the finger goes on: let go,
+    // it is judged where it comes to rest (not off the edge, to glide back in over whatever lies on the way) and
+    // it rests whole on the screen.
+    void HoldDragInsideLimits()
+    {
+        if (_puzzle == null || !LimitPiecesToBounds || !_puzzle.Enabled || _parent != null) return;
+        if (!_puzzle.TryGetPieceLimits(out var limits)) return;
+        limits = OnTheScreen(limits);
+        Vector2 back;
+        if (UseRendererAsPieceBounds && _renderer != null)
+        {
+            var box = RestingBox(_renderer);
+            var high = new Vector3(box.Extents.X, box.Extents.Y + JIGSAW_BOUNDS_HEIGHT_OFFSET, 0f);
+            back = new Vector2(Back(box.Center.X - high.X, box.Center.X + high.X, limits.Min.X, limits.Max.X),
+                Back(box.Center.Y - high.Y, box.Center.Y + high.Y, limits.Min.Y, limits.Max.Y));
+        }
+        else back = BoundsCorrection(Transform.Position, limits);
+        if (back != Vector2.Zero) Transform.Position += new Vector3(back, 0f);
+    }
+
+    // How far a span must move to lie within [lo, hi]; one wider than that is left where it is.
+    static float Back(float min, float max, float lo, float hi)
+        => max - min > hi - lo ? 0f : min < lo ? lo - min : max > hi ? hi - max : 0f;
+
+    // The part of the limits the player sees now, at the piece's own depth (lifted nearer the eye, it looks larger
+    // and further out); the limits whole where the screen shows none of them (the view still on its way there).
+    Bounds OnTheScreen(Bounds limits)
+    {
+        var rig = LevelCamera.Instance;
+        if (rig == null || rig.IsDestroyed) return limits;
+        var view = rig.Camera.PixelRect;
+        var table = _puzzle != null ? _puzzle.Transform : Transform;
+        var level = new Plane(-table.Forward, Transform.Position);
+        var a = ScreenPlane.WorldPoint(new Vector2(view.XMin, view.YMin), level);
+        var b = ScreenPlane.WorldPoint(new Vector2(view.XMax, view.YMax), level);
+        var min = Vector2.Max(new Vector2(limits.Min.X, limits.Min.Y), Vector2.Min(a, b));
+        var max = Vector2.Min(new Vector2(limits.Max.X, limits.Max.Y), Vector2.Max(a, b));
+        if (min.X >= max.X || min.Y >= max.Y) return limits;
+        var centre = (min + max) / 2f;
+        return new Bounds(new Vector3(centre, limits.Center.Z), new Vector3(max - min, limits.Size.Z));
+    }
+
     void CalculateBounds(float rate)
     {
         if (_puzzle == null || !LimitPiecesToBounds || !_puzzle.Enabled || Dragging || _parent != null) return;
@@ -672,8 +715,23 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         foreach (var member in Hierarchy())
             if (member._renderer != null) box.Encapsulate(member._renderer.Bounds);
         Transform.LocalRotation = turning;
+        // A loose piece is drawn a little larger than its cell, about its own point, after this step.
+        if (!_pulseLooked)
+        {
+            _pulse = GetComponent<JigsawSnapPulse>();
+            _pulseLooked = true;
+        }
+        if (_pulse != null && _pulse.Lifted > 0f)
+        {
+            var pivot = Transform.Position;
+            var grown = 1f + _pulse.Lifted;
+            box = Bounds.FromMinMax(pivot + (box.Min - pivot) * grown, pivot + (box.Max - pivot) * grown);
+        }
         return box;
     }
+
+    JigsawSnapPulse? _pulse;
+    bool _pulseLooked;
 
     void Push(Vector3 probe, Bounds limits, float rate)
     {

@@ -92,4 +92,46 @@ public class FragmentsChapterTests : IDisposable
             Assert.False(rest.Overlaps(OutsideJigsawHands.OnScreen(title.Bounds)), $"let go on {name}, {piece.Name} rests over the title");
         }
     }
+
+    // Carried past a corner of the screen, a piece stops at the edge under the finger's way, drawn whole; let go, it
+    // rests there whole, as large as it is drawn.
+    [Theory]
+    [InlineData(1, -1)]
+    [InlineData(-1, -1)]
+    public void APieceDraggedPastACornerOfTheScreen_StopsThereWhole_AndRestsThereWhole(int sideways, int upwards)
+    {
+        _play.Load();
+        _play.DismissYearCard();
+        _play.ScrollToCurrent();
+        _play.Hands.Step(150);
+        var piece = _play.Level._puzzles[0].Pieces.Where(p => Chapters.JigsawGrip.ExposedPoint(p) != null)
+            .OrderBy(p => sideways * -p.Transform.Position.X).First();
+        var grip = Chapters.JigsawGrip.ExposedPoint(piece)!.Value;
+        var from = StripHands.Screen(new Vector3(grip, piece.Transform.Position.Z));
+        var corner = new Vector2(sideways > 0 ? Screen.Width + 150f : -150f, upwards > 0 ? Screen.Height + 150f : -150f);
+        var input = _play.Hands.Input;
+        input.Press(from);
+        _play.Hands.Step();
+        for (var i = 1; i <= 12; i++)
+        {
+            input.Move(Vector2.Lerp(from, corner, i / 12f));
+            _play.Hands.Step(2);
+        }
+        _play.Hands.Step(10);
+        string Off(Rect r) => r.XMin < -1f || r.YMin < -1f || r.XMax > Screen.Width + 1f || r.YMax > Screen.Height + 1f ? r.ToString() : "";
+        Assert.True(piece.Dragging, piece.Name + " was not taken");
+        var held = Off(OnScreen(piece));
+        input.Release();
+        _play.Hands.Step(120);
+        var rest = Off(OnScreen(piece));
+        Assert.True(held == "" && rest == "", $"{piece.Name} is drawn off the {Screen.Width}x{Screen.Height} screen: held at {held}, at rest at {rest}");
+    }
+
+    static Rect OnScreen(Puzzles.Jigsaw.JigsawPuzzlePiece piece)
+    {
+        var box = piece.PieceRenderer!.Bounds;
+        var a = StripHands.Screen(box.Min);
+        var b = StripHands.Screen(box.Max);
+        return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
 }
