@@ -46,9 +46,11 @@ public class DriftingScreenshotTests(WindowThread windows)
         var solved = window.Shoot("solved");
 
         // The picture shows: the pieces' warm sky differs from the pale sea all round it.
+        // A contact-sheet run shoots in a window of its own size.
+        var portrait = ContactSheetRun.FromEnvironment() is null;
         foreach (var shot in new[] { scattered, half, solved })
         {
-            Assert.Equal((450, 800), (shot.Width, shot.Height));
+            if (portrait) Assert.Equal((450, 800), (shot.Width, shot.Height));
             Assert.True(ChapterWindow.Spread(shot) > 0.05f, "a picture, not a blank screen");
         }
         Assert.NotEqual(Checksum(scattered), Checksum(solved));
