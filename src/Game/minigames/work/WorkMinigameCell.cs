@@ -133,14 +133,14 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
 
     public void OnPointerPress(UiPointerData pointer)
     {
-        if (_isSolved || _controller == null || _controller.CurrentState != WorkMinigame.State.Interactive) return;
+        if (_isSolved || _controller == null || !_controller.TakesTaps) return;
         _isPressed = true;
     }
 
     public void OnPointerRelease(UiPointerData pointer)
     {
         if (!_isPressed) return;
-        if (!_isSolved) OnClickEvent?.Invoke(this);
+        if (!_isSolved && _controller != null && _controller.TakesTaps) OnClickEvent?.Invoke(this);
         _isPressed = false;
     }
 
@@ -149,7 +149,8 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
         base.OnFrame();
         if (_background == null) return;
         var target = IsSelected ? _selectedColor : COLOR_BG_INACTIVE;
-        if (Time.SinceStart - _lastStateTime < MARK_HOLD_TIME) target = _stateColor;
+        // A cell picked again while its last mark still shows wears the selection: the pick is what is true now.
+        if (!IsSelected && Time.SinceStart - _lastStateTime < MARK_HOLD_TIME) target = _stateColor;
         _background.Color = Color.Lerp(_background.Color, target, LocalDeltaTime * COLOR_SPEED);
     }
 }
