@@ -192,6 +192,13 @@ public class WorkTests
         rig.World.Seconds(0.9f);
         Assert.Equal(9, rig.Board.GetRemainingCount());
         Assert.Equal(WorkMinigame.State.Animating, rig.Board.CurrentState);
+        // The new amounts take taps once they show, while they still pop in.
+        rig.World.Seconds(0.15f);
+        Assert.Equal(WorkMinigame.State.Animating, rig.Board.CurrentState);
+        var shown = rig.Cells[4];
+        Rig.Tap(shown);
+        Assert.True(shown.IsSelected, $"a tap on {shown.Text} of the new board, as it popped in, was dropped");
+        Rig.Tap(shown);
         rig.World.Seconds(0.7f);
         Assert.Equal(WorkMinigame.State.Interactive, rig.Board.CurrentState);
         Assert.All(rig.Cells, c => Assert.NotEqual("$0", c.Text));

@@ -31,7 +31,8 @@ public class WorkMinigame : AbstractBehaviour, ICountedMinigame
     readonly List<WorkMinigameCell> _cells = new();
     readonly List<WorkMinigameCell> _selectedCells = new();
     // Pairs whose match or mismatch is still being shown, and whether a fresh board is on its way: while a pair
-    // animates the board already takes the next tap; only a board being dealt takes none.
+    // animates the board already takes the next tap; only a board about to be dealt takes none, and once dealt
+    // each amount takes taps as soon as it shows.
     int _pairsShowing;
     bool _dealing;
 
@@ -58,7 +59,7 @@ public class WorkMinigame : AbstractBehaviour, ICountedMinigame
 
     public IReadOnlyList<WorkMinigameCell> Cells => _cells;
 
-    /// <summary>Whether a tap on a cell counts now: from the start until completion, except while a new board is dealt.</summary>
+    /// <summary>Whether a tap on a cell counts now: from the start until completion, except while a new board is on its way.</summary>
     public bool TakesTaps => (_state is State.Interactive or State.Animating) && !_dealing;
 
     protected override void OnCreate()
@@ -197,8 +198,8 @@ public class WorkMinigame : AbstractBehaviour, ICountedMinigame
             _selectedCells.Clear();
             yield return WaitForSeconds(NEW_BOARD_WAIT);
             SetupCells();
-            yield return WaitForSeconds(NEW_BOARD_SETTLE);
             _dealing = false;
+            yield return WaitForSeconds(NEW_BOARD_SETTLE);
         }
         PairShown();
     }

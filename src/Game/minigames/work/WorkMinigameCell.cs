@@ -31,6 +31,8 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
     bool _isPressed;
     float _value;
     bool _isSolved;
+    // Dealt a new amount that has not shown yet: what it shows now is about to change.
+    bool _arriving;
     Color _stateColor;
     float _lastStateTime = float.MinValue;
 
@@ -52,11 +54,16 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
         }
     }
 
-    public void Setup(float value) => StartRoutine(SetupRoutine(value));
+    public void Setup(float value)
+    {
+        _arriving = true;
+        StartRoutine(SetupRoutine(value));
+    }
 
     public void SetupInstant(float value)
     {
         ResetCell();
+        _arriving = false;
         _value = value;
         SetText(value);
     }
@@ -133,14 +140,14 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
 
     public void OnPointerPress(UiPointerData pointer)
     {
-        if (_isSolved || _controller == null || !_controller.TakesTaps) return;
+        if (_isSolved || _arriving || _controller == null || !_controller.TakesTaps) return;
         _isPressed = true;
     }
 
     public void OnPointerRelease(UiPointerData pointer)
     {
         if (!_isPressed) return;
-        if (!_isSolved && _controller != null && _controller.TakesTaps) OnClickEvent?.Invoke(this);
+        if (!_isSolved && !_arriving && _controller != null && _controller.TakesTaps) OnClickEvent?.Invoke(this);
         _isPressed = false;
     }
 
