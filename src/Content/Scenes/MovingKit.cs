@@ -46,6 +46,12 @@ internal static class MovingKit
         }
     }
 
+    /// <summary>Every face a box flap can show: with the arrow of the way it goes, and without one while it waits.</summary>
+    public static IEnumerable<SceneArt> FlapArt()
+    {
+        foreach (var path in new[] { FLAP, FLAP_SHUT, FLAP_OPEN, FLAP_OPENED }) yield return Art(path);
+    }
+
     /// <summary>Prepares a moving chapter's pictures, its next and end buttons and the box flaps' drag hint.</summary>
     public static void Prepare(ScenePreparation preparation, IEnumerable<SceneArt> art)
     {
@@ -295,6 +301,9 @@ internal static class MovingKit
     {
         var flap = Art(closing ? FLAP_SHUT : FLAP).Load();
         var flapOpen = Art(closing ? FLAP_OPEN : FLAP_OPENED).Load();
+        // The flap's faces with no arrow, for while it waits (for what must go in first) or is done.
+        var shutStill = Art(FLAP_SHUT).Load();
+        var openStill = Art(FLAP_OPENED).Load();
         BoxPuzzleFlap Flap(string name, int side)
         {
             // The box's top is 500 units wide at y 900 of the panel; each flap covers half of it, and swung open
@@ -322,6 +331,8 @@ internal static class MovingKit
                 f._renderer = renderer;
                 f._outside = flap;
                 f._inside = flapOpen;
+                f._outsideStill = shutStill;
+                f._insideStill = openStill;
                 f._hingeTravel = thickness / 2f;
                 f._touch = collider;
             });

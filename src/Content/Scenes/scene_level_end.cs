@@ -107,8 +107,7 @@ internal sealed class scene_level_end : SceneRecipe
         yield return StoreArt;
         yield return GalleryArt;
         yield return NewBoyArt;
-        yield return MovingKit.Art(MovingKit.FLAP_SHUT);
-        yield return MovingKit.Art(MovingKit.FLAP_OPEN);
+        foreach (var art in MovingKit.FlapArt()) yield return art;
         foreach (var art in new[] { DotArt, ShakeHintArt, FrameArt, BeforeArt, AfterArt, PaintingSmallArt, BarArt, KeyboardArt, SmallPolaroidArt, CameraArt,
                      PlaqueArt, VeilArt, CordArt, TasselArt, VelloryArt, SmallBubbleArt, HerBubbleArt, OutlineArt, JigsawArt }) yield return art;
         foreach (var set in new[] { PhotoArt, ThumbArt, StoreItemArt, HerItemArt, PaintingArt, VisitorArt })

@@ -53,8 +53,9 @@ internal sealed class scene_level_moveOn : SceneRecipe
     static IEnumerable<SceneArt> AllArt()
     {
         foreach (var path in new[] { TITLE, STORE_SIGN, STORE_WALL, CAMERA_BUTTON, DESK, KEYBOARD, POLAROID_SMALL, POLAROID_BIG,
-                     POLAROID_SHADOW, TRAY, FADER, POLAROID_WALL, WINDOW, WINDOW_DUSK, MovingKit.BOX, MovingKit.BOX_FRONT, MovingKit.FLAP_SHUT, MovingKit.FLAP_OPEN })
+                     POLAROID_SHADOW, TRAY, FADER, POLAROID_WALL, WINDOW, WINDOW_DUSK, MovingKit.BOX, MovingKit.BOX_FRONT })
             yield return Art(path);
+        foreach (var art in MovingKit.FlapArt()) yield return art;
         for (var i = 0; i < CUSTOMERS; i++)
         {
             yield return Art(Customer(i, false));

@@ -32,8 +32,7 @@ internal sealed class scene_level_movingIn3 : SceneRecipe
     {
         foreach (var path in new[] { YEAR, INTRO, MovingKit.BOX, COUCH }) yield return LevelKit.BackdropArt(path);
         yield return OutroArt;
-        yield return MovingKit.Art(MovingKit.FLAP);
-        yield return MovingKit.Art(MovingKit.FLAP_OPENED);
+        foreach (var art in MovingKit.FlapArt()) yield return art;
         yield return CellArt;
         yield return MovingKit.StorageSignArt;
         yield return Figure("vellory");

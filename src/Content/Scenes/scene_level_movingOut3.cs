@@ -32,7 +32,8 @@ internal sealed class scene_level_movingOut3 : SceneRecipe
     static IEnumerable<SceneArt> AllArt()
     {
         foreach (var path in new[] { TITLE, MovingKit.BOX, COUCH, MAP_ROOM }) yield return LevelKit.BackdropArt(path);
-        foreach (var path in new[] { MAP, BIN_EMPTY, BIN_FULL, BOX_TRAY, MovingKit.FLAP, MovingKit.FLAP_OPENED }) yield return MovingKit.Art(path);
+        foreach (var path in new[] { MAP, BIN_EMPTY, BIN_FULL, BOX_TRAY }) yield return MovingKit.Art(path);
+        foreach (var art in MovingKit.FlapArt()) yield return art;
         yield return MovingKit.CellArt;
         foreach (var art in MovingKit.RoomArt(Rooms)) yield return art;
     }

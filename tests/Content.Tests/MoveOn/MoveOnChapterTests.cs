@@ -171,23 +171,25 @@ public class MoveOnChapterTests
         Assert.True(desk.PolaroidTouched, "a held press on the polaroid did not open it");
     }
 
-    // Open, each flap shows the way it shuts; once the box is shut nothing is left to do, and no arrow shows.
+    // Open, each flap shows the way it shuts, but only once the photo lies in the box and a drag on it works: before
+    // that, and once the box is shut, no arrow shows.
     [Fact]
-    public void TheBoxsFlaps_ShowTheWayTheyShut_AndNoArrowOnceShut()
+    public void TheBoxsFlaps_ShowTheWayTheyShut_OnlyWhileTheyCanBeShut()
     {
         using var world = new TestWorld();
         var play = Loaded(world);
         var looked = new List<string>();
         play.Moment = name =>
         {
-            if (name is not ("box" or "box-closed")) return;
+            if (name is not ("box" or "box-packed" or "box-closed")) return;
             var box = MoveOnPlaythrough.Panel<MoveOnLevelPanelBox>()._boxPuzzle!;
             var faces = Moving.FlapCue.Faces(box);
             Assert.Equal(2, faces.Length);
             foreach (var face in faces)
             {
                 var arrow = Moving.FlapCue.ArrowPixels(face);
-                if (name == "box") Assert.True(arrow > 50, $"the open {face.SceneObject.Name} shows no way to shut it");
+                if (name == "box-packed") Assert.True(arrow > 50, $"the open {face.SceneObject.Name} shows no way to shut it");
+                else if (name == "box") Assert.True(arrow == 0, $"the {face.SceneObject.Name} shows the way to shut it ({arrow} pixels) before the photo is in");
                 else Assert.True(arrow == 0, $"the shut {face.SceneObject.Name} still shows an arrow ({arrow} pixels)");
             }
             looked.Add(name);
@@ -196,7 +198,7 @@ public class MoveOnChapterTests
         play.ShootTheStore();
         play.ClearTheDesk();
         play.PackTheBox();
-        Assert.Equal(["box", "box-closed"], looked);
+        Assert.Equal(["box", "box-packed", "box-closed"], looked);
     }
 
     [Fact]

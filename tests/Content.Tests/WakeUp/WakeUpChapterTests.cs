@@ -211,6 +211,59 @@ public class WakeUpChapterTests
         Assert.True(Drawn(words) < 0.05f, $"the line stayed at {Drawn(words)} once the board had gone");
     }
 
+    // The day's bars grow as the strip is dragged on. They stood whole at its top until the first move, which then
+    // shrank them: a graph that read as done, undone by the first slow drag on.
+    [Fact]
+    public void TheDaysBars_StandAsFarAsTheStripHasCome_AndADragOnNeverShrinksThem()
+    {
+        using var world = new TestWorld();
+        var play = PlayedPast(world, out var input, 3);
+        var strip = SceneObject.FindAll<ContentScroller>(true).Single(s => s.Name == "Strip Scroller");
+        var bars = SceneObject.FindFirst<WakeUpLevelPanelStripScrollBehaviourGraph>()!._graphs;
+        Assert.True(world.StepUntil(() => strip.IsInputEnabled, 60 * 5), "the strip never took a drag");
+        play.Hands.Step(60);
+        var before = bars.Select(b => b.Size.Y).ToArray();
+        Assert.True(before[^1] < 0.01f, $"the last bar stands {before[^1]:F3} tall before the strip has moved");
+        // A slow drag on, a sixth of the view, let go still.
+        var from = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.6f);
+        input.Press(from);
+        for (var k = 1; k <= 20; k++) { play.Hands.Step(1); input.Move(from + new Vector2(0f, Screen.Height * k / 120f)); }
+        play.Hands.Step(3);
+        input.Release();
+        play.Hands.Step(30);
+        Assert.True(strip.ScrollValue > 0.02f, $"the drag did not move the strip on ({strip.ScrollValue:F3})");
+        for (var i = 0; i < bars.Length; i++)
+            Assert.True(bars[i].Size.Y >= before[i] - 1e-4f, $"bar {i} shrank from {before[i]:F3} to {bars[i].Size.Y:F3} as the strip was dragged on");
+    }
+
+    // A player's next price often comes right after a match, while the pair still counts down in green: that tap,
+    // made with real touches, picks the price, and its equal then pays it off.
+    [Fact]
+    public void APriceTappedWhileAMatchStillCountsDown_IsPicked_AndPaysOffWithItsEqual()
+    {
+        using var world = new TestWorld();
+        var play = PlayedPast(world, out _, 4);
+        var panel = SceneObject.FindFirst<WakeUpLevelPanelMoney>()!;
+        var game = panel._workGame!;
+        Assert.True(world.StepUntil(() => game.CurrentState == WorkMinigame.State.Interactive, 60 * 4), "the board never took taps");
+        WorkMinigameCell[] Pairs() => game.Cells.Where(c => !c.IsSolved && game.Cells.Count(o => !o.IsSolved && o.Value == c.Value) >= 2)
+            .GroupBy(c => c.Value).SelectMany(g => g.Take(2)).ToArray();
+        var cells = Pairs();
+        Assert.True(cells.Length >= 4, "the board dealt fewer than two pairs");
+        Vector2 At(WorkMinigameCell cell) => Together.TogetherPlaythrough.ScreenOf((RectTransform)cell.Transform);
+        play.Hands.Tap(At(cells[0]), 2, 1);
+        play.Hands.Tap(At(cells[1]), 2, 1);
+        Assert.True(cells[0].IsSolved && cells[1].IsSolved, "the first pair was not paid off");
+        // The next press and its release both land while the match still counts down.
+        Assert.Equal(WorkMinigame.State.Animating, game.CurrentState);
+        play.Hands.Tap(At(cells[2]), 2, 1);
+        Assert.Equal(WorkMinigame.State.Animating, game.CurrentState);
+        Assert.True(cells[2].IsSelected, $"the tap on {cells[2].Text} while the match counted down was dropped");
+        play.Hands.Tap(At(cells[3]), 2, 2);
+        Assert.True(cells[2].IsSolved && cells[3].IsSolved, "the pair picked while the match counted down was not paid off");
+        Assert.Equal(2, panel.Matches);
+    }
+
     // Let go on its way down, the day's strip glides to its foot, and there every one of the things she buys stands
     // full size: counted to the top of the view, the last one came only when the view overshot the foot.
     [Fact]
@@ -367,7 +420,7 @@ public class WakeUpChapterTests
         var play = NewPlay(world, out input);
         play.Load();
         play.Start();
-        Action[] steps = [() => play.Wind(), play.Push, () => play.Pull(), play.Strip, play.Work];
+        Action[] steps = [() => play.Wind(), play.Push, () => play.Pull(), play.Strip, () => play.Work()];
         foreach (var step in steps.Take(puzzles)) step();
         return play;
     }

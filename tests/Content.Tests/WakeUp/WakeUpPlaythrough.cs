@@ -43,7 +43,7 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
         Shot("strip");
         Strip();
         Shot("money");
-        Work();
+        Work(atPanel);
         Shot("window");
         var dials = ScrollToDials();
         Shot("dials");
@@ -154,17 +154,26 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
         WaitForPanel<WakeUpLevelPanelMoney>("work");
     }
 
-    public void Work()
+    /// <summary>
+    /// Pays off pairs until the board is done; right after the first match the next price is tapped at once, while
+    /// the pair still counts down, as a player goes on (<paramref name="atMoment"/> sees that moment as "money-picked").
+    /// </summary>
+    public void Work(Action<string>? atMoment = null)
     {
         var panel = Panel<WakeUpLevelPanelMoney>();
         var game = panel._workGame!;
+        void Tap(WorkMinigameCell cell) => Player.Tap(Hands, TogetherPlaythrough.ScreenOf((RectTransform)cell.Transform));
         for (var i = 0; i < 30 && panel.Matches < panel._requiredMatches; i++)
         {
-            if (!StepUntil(() => game.CurrentState == WorkMinigame.State.Interactive, 60 * 4)) break;
+            if (!StepUntil(() => game.TakesTaps, 60 * 4)) break;
             var pair = Pair(game);
             if (pair == null) { Hands.Step(10); continue; }
-            Player.Tap(Hands, TogetherPlaythrough.ScreenOf((RectTransform)pair.Value.a.Transform));
-            Player.Tap(Hands, TogetherPlaythrough.ScreenOf((RectTransform)pair.Value.b.Transform));
+            if (!pair.Value.a.IsSelected) Tap(pair.Value.a);
+            Tap(pair.Value.b);
+            if (i > 0 || !pair.Value.b.IsSolved || Pair(game) is not { } next) continue;
+            Tap(next.a);
+            Assert.True(next.a.IsSelected, $"the price tapped right after the first match was not picked " + Diagnostics());
+            atMoment?.Invoke("money-picked");
         }
         Assert.True(panel.Matches >= panel._requiredMatches, $"only {panel.Matches} pairs matched " + Diagnostics());
         WaitUntilShown(panel._button!, 60 * 4, "the button after work never showed");
@@ -172,8 +181,12 @@ internal sealed class WakeUpPlaythrough(World world, InputSimulator input, Func<
         WaitForPanel<WakeUpLevelPanelWindow>("the window");
     }
 
+    // The next two to tap: the picked price and its equal when one is picked, else the first equal pair.
     static (WorkMinigameCell a, WorkMinigameCell b)? Pair(WorkMinigame game)
     {
+        foreach (var a in game.Cells)
+        foreach (var b in game.Cells)
+            if (a != b && a.IsSelected && !b.IsSolved && a.Value == b.Value) return (a, b);
         foreach (var a in game.Cells)
         foreach (var b in game.Cells)
             if (a != b && !a.IsSolved && !b.IsSolved && a.Value == b.Value) return (a, b);

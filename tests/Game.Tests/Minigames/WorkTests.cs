@@ -115,10 +115,10 @@ public class WorkTests
         Rig.Tap(a);
         Rig.Tap(b);
         Assert.Equal(WorkMinigameCell.COLOR_BG_INCORRECT, a._background!.Color);
-        // A press while the board animates does not register.
+        // A tap while the pair shows red already starts the next pick.
         var other = rig.Cells.First(c => c != a && c != b);
         Rig.Tap(other);
-        Assert.False(other.IsSelected);
+        Assert.True(other.IsSelected);
         rig.World.Seconds(0.32f);
         Assert.False(a.IsSelected || b.IsSelected);
         Assert.Equal(0, rig.Solved);
@@ -126,6 +126,35 @@ public class WorkTests
         Assert.Equal(WorkMinigameCell.COLOR_BG_INCORRECT, a._background!.Color);
         rig.World.Seconds(0.6f);
         Assert.True(a._background!.Color.A < 0.1f, "after the red it eases back");
+    }
+
+    // A player's next tap often lands while the last pair still shows its green or red: the board takes it, whether
+    // the whole tap falls in that moment or only its press does, and the pair it starts is judged like any other.
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(true, 20)]
+    [InlineData(false, 0)]
+    [InlineData(false, 20)]
+    public void ATapWhileThePairBeforeStillShows_IsTaken_AndMakesTheNextPair(bool matched, int releasedFramesLater)
+    {
+        using var rig = new Rig();
+        rig.Start();
+        var (a, b) = matched ? rig.Pair()!.Value : rig.Mismatch();
+        Rig.Tap(a);
+        Rig.Tap(b);
+        rig.World.Step(2);
+        Assert.Equal(WorkMinigame.State.Animating, rig.Board.CurrentState);
+        var (c, d) = rig.Cells.Where(x => x != a && x != b).SelectMany(x => rig.Cells.Where(y => y != x && y != a && y != b && y.Value == x.Value && !x.IsSolved && !y.IsSolved).Select(y => (x, y))).First();
+        var finger = new UiPointerData(0);
+        c.OnPointerPress(finger);
+        rig.World.Step(releasedFramesLater);
+        c.OnPointerRelease(finger);
+        Assert.True(c.IsSelected, $"the tap on {c.Text} {(releasedFramesLater == 0 ? "during" : "begun during")} the {(matched ? "match" : "mismatch")} was dropped");
+        Rig.Tap(d);
+        Assert.True(c.IsSolved && d.IsSolved, "the pair picked while the one before still showed was not paid off");
+        Assert.Equal(matched ? 2 : 1, rig.Solved);
+        rig.World.Seconds(0.5f);
+        Assert.Equal(WorkMinigame.State.Interactive, rig.Board.CurrentState);
     }
 
     [Fact]
@@ -153,9 +182,23 @@ public class WorkTests
         }
         Assert.True(rig.Board.GetRemainingCount() <= 1);
         Assert.Equal(4, rig.Solved);
+        // While a new board is dealt nothing can be picked: what was picked would be dealt over.
+        var lone = rig.Cells.FirstOrDefault(c => !c.IsSolved);
+        if (lone != null)
+        {
+            Rig.Tap(lone);
+            Assert.False(lone.IsSelected, "a cell was picked while a new board was being dealt");
+        }
         rig.World.Seconds(0.9f);
         Assert.Equal(9, rig.Board.GetRemainingCount());
         Assert.Equal(WorkMinigame.State.Animating, rig.Board.CurrentState);
+        // The new amounts take taps once they show, while they still pop in.
+        rig.World.Seconds(0.15f);
+        Assert.Equal(WorkMinigame.State.Animating, rig.Board.CurrentState);
+        var shown = rig.Cells[4];
+        Rig.Tap(shown);
+        Assert.True(shown.IsSelected, $"a tap on {shown.Text} of the new board, as it popped in, was dropped");
+        Rig.Tap(shown);
         rig.World.Seconds(0.7f);
         Assert.Equal(WorkMinigame.State.Interactive, rig.Board.CurrentState);
         Assert.All(rig.Cells, c => Assert.NotEqual("$0", c.Text));

@@ -100,7 +100,8 @@ internal sealed class scene_level_movingIn2 : SceneRecipe
         foreach (var path in new[] { YEAR, MovingKit.BOX, COUCH, MAP_ROOM }) yield return LevelKit.BackdropArt(path);
         yield return new SceneArt(OUTRO, LevelKit.BACKDROP_UNITS, 1f);
         yield return OutroArrowArt;
-        foreach (var path in new[] { MAP, BIN_EMPTY, BIN_FULL, MovingKit.FLAP, MovingKit.FLAP_OPENED }) yield return MovingKit.Art(path);
+        foreach (var path in new[] { MAP, BIN_EMPTY, BIN_FULL }) yield return MovingKit.Art(path);
+        foreach (var art in MovingKit.FlapArt()) yield return art;
         yield return MovingKit.CellArt;
         yield return MovingKit.StorageSignArt;
         foreach (var room in Rooms)

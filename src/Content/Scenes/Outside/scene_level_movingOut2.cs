@@ -54,8 +54,7 @@ internal sealed class scene_level_movingOut2 : SceneRecipe
     static IEnumerable<SceneArt> AllArt()
     {
         foreach (var path in new[] { TITLE, MovingKit.BOX, COUCH, END }) yield return LevelKit.BackdropArt(path);
-        yield return MovingKit.Art(MovingKit.FLAP);
-        yield return MovingKit.Art(MovingKit.FLAP_OPENED);
+        foreach (var art in MovingKit.FlapArt()) yield return art;
         yield return MovingKit.CellArt;
         yield return MovingKit.StorageSignArt;
         foreach (var room in Rooms)

@@ -30,6 +30,11 @@ public class WorkMinigame : AbstractBehaviour, ICountedMinigame
     State _state = State.Init;
     readonly List<WorkMinigameCell> _cells = new();
     readonly List<WorkMinigameCell> _selectedCells = new();
+    // Pairs whose match or mismatch is still being shown, and whether a fresh board is on its way: while a pair
+    // animates the board already takes the next tap; only a board about to be dealt takes none, and once dealt
+    // each amount takes taps as soon as it shows.
+    int _pairsShowing;
+    bool _dealing;
 
     public event Action? OnSelectionSolved;
     public event Action? OnInteractionEvent;
@@ -53,6 +58,9 @@ public class WorkMinigame : AbstractBehaviour, ICountedMinigame
     }
 
     public IReadOnlyList<WorkMinigameCell> Cells => _cells;
+
+    /// <summary>Whether a tap on a cell counts now: from the start until completion, except while a new board is on its way.</summary>
+    public bool TakesTaps => (_state is State.Interactive or State.Animating) && !_dealing;
 
     protected override void OnCreate()
     {
@@ -158,43 +166,63 @@ public class WorkMinigame : AbstractBehaviour, ICountedMinigame
             _sfxSelect?.Play();
             return;
         }
-        if (MathF.Abs(_selectedCells[0].Value) != MathF.Abs(_selectedCells[1].Value))
+        // The pair leaves the selection at once, so a tap made while its marks still show starts the next one.
+        var first = _selectedCells[0];
+        var second = _selectedCells[1];
+        _selectedCells.Clear();
+        if (MathF.Abs(first.Value) != MathF.Abs(second.Value))
         {
             _sfxIncorrect?.Play();
             HapticFeedback.Trigger(HapticFeedbackPattern.NotificationFailure);
-            StartRoutine(ClearSelectionRoutine());
+            StartRoutine(ClearSelectionRoutine(first, second));
         }
         else
         {
             _sfxCorrect?.Play();
             HapticFeedback.Trigger(HapticFeedbackPattern.NotificationSuccess);
-            StartRoutine(SolveSelectionRoutine());
+            StartRoutine(SolveSelectionRoutine(first, second));
         }
     }
 
-    IEnumerator SolveSelectionRoutine()
+    IEnumerator SolveSelectionRoutine(WorkMinigameCell first, WorkMinigameCell second)
     {
         OnSelectionSolved?.Invoke();
-        CurrentState = State.Animating;
-        foreach (var cell in _selectedCells) cell.Solve();
+        ShowingPair();
+        first.Solve();
+        second.Solve();
         yield return WaitForSeconds(SOLVE_WAIT);
-        _selectedCells.Clear();
         if (_state != State.Complete && GetRemainingCount() <= 1)
         {
+            // What was picked meanwhile is dealt over: the new board starts with nothing selected.
+            _dealing = true;
+            _selectedCells.Clear();
             yield return WaitForSeconds(NEW_BOARD_WAIT);
             SetupCells();
+            _dealing = false;
             yield return WaitForSeconds(NEW_BOARD_SETTLE);
         }
-        CurrentState = State.Interactive;
+        PairShown();
     }
 
-    IEnumerator ClearSelectionRoutine()
+    IEnumerator ClearSelectionRoutine(WorkMinigameCell first, WorkMinigameCell second)
     {
-        CurrentState = State.Animating;
-        foreach (var cell in _selectedCells) cell.Incorrect();
+        ShowingPair();
+        first.Incorrect();
+        second.Incorrect();
         yield return WaitForSeconds(CLEAR_WAIT);
-        _selectedCells.Clear();
-        CurrentState = State.Interactive;
+        PairShown();
+    }
+
+    void ShowingPair()
+    {
+        _pairsShowing++;
+        CurrentState = State.Animating;
+    }
+
+    // The board is at rest again once the last pair still showing is done.
+    void PairShown()
+    {
+        if (--_pairsShowing == 0) CurrentState = State.Interactive;
     }
 
     IEnumerator AutocompleteRoutine()

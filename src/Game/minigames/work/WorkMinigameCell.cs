@@ -31,6 +31,8 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
     bool _isPressed;
     float _value;
     bool _isSolved;
+    // Dealt a new amount that has not shown yet: what it shows now is about to change.
+    bool _arriving;
     Color _stateColor;
     float _lastStateTime = float.MinValue;
 
@@ -52,11 +54,16 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
         }
     }
 
-    public void Setup(float value) => StartRoutine(SetupRoutine(value));
+    public void Setup(float value)
+    {
+        _arriving = true;
+        StartRoutine(SetupRoutine(value));
+    }
 
     public void SetupInstant(float value)
     {
         ResetCell();
+        _arriving = false;
         _value = value;
         SetText(value);
     }
@@ -133,14 +140,14 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
 
     public void OnPointerPress(UiPointerData pointer)
     {
-        if (_isSolved || _controller == null || _controller.CurrentState != WorkMinigame.State.Interactive) return;
+        if (_isSolved || _arriving || _controller == null || !_controller.TakesTaps) return;
         _isPressed = true;
     }
 
     public void OnPointerRelease(UiPointerData pointer)
     {
         if (!_isPressed) return;
-        if (!_isSolved) OnClickEvent?.Invoke(this);
+        if (!_isSolved && !_arriving && _controller != null && _controller.TakesTaps) OnClickEvent?.Invoke(this);
         _isPressed = false;
     }
 
@@ -149,7 +156,8 @@ public class WorkMinigameCell : AbstractBehaviour, IPointerPressHandler, IPointe
         base.OnFrame();
         if (_background == null) return;
         var target = IsSelected ? _selectedColor : COLOR_BG_INACTIVE;
-        if (Time.SinceStart - _lastStateTime < MARK_HOLD_TIME) target = _stateColor;
+        // A cell picked again while its last mark still shows wears the selection: the pick is what is true now.
+        if (!IsSelected && Time.SinceStart - _lastStateTime < MARK_HOLD_TIME) target = _stateColor;
         _background.Color = Color.Lerp(_background.Color, target, LocalDeltaTime * COLOR_SPEED);
     }
 }

@@ -72,6 +72,9 @@ public class BoxPuzzleFlap : AbstractBehaviour, IPointerPressHandler, IPointerRe
         ApplyRotation();
     }
 
+    /// <summary>Whether a drag on the flap turns it now (the panel may hold it still until something is done first).</summary>
+    public bool TakesInput => _collider == null || _collider.Enabled;
+
     public void EnableInput()
     {
         if (_collider != null) _collider.Enabled = true;

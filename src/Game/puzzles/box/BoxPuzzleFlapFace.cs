@@ -10,6 +10,10 @@ public class BoxPuzzleFlapFace : AbstractBehaviour
     internal SpriteRenderer? _renderer;
     internal Sprite? _outside;
     internal Sprite? _inside;
+    // The same faces without the arrow that says which way to drag, for while the flap takes no drag: a cue shows
+    // only when what it asks for works.
+    internal Sprite? _outsideStill;
+    internal Sprite? _insideStill;
     // Half the flap's thickness, in its hinge's units. The hinge is the box's rim corner: shut, the flap rests on
     // the rim above it; swung open it stands up from the rim on the far side; in between its edge slides across
     // the corner, so it never comes loose from the box. The flap's touch area (on the hinge) goes with it.
@@ -37,7 +41,9 @@ public class BoxPuzzleFlapFace : AbstractBehaviour
             if (_touch != null) _touch.Center = _restCentre + across;
         }
         if (_renderer == null) return;
-        var face = _flap.CurrentState == BoxPuzzle.State.Opened ? _inside : _outside;
+        var opened = _flap.CurrentState == BoxPuzzle.State.Opened;
+        var still = !_flap.TakesInput;
+        var face = opened ? (still && _insideStill != null ? _insideStill : _inside) : (still && _outsideStill != null ? _outsideStill : _outside);
         if (face != null && !ReferenceEquals(_renderer.Sprite, face)) _renderer.Sprite = face;
     }
 }

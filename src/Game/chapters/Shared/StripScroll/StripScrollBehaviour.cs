@@ -11,7 +11,9 @@ public abstract class StripScrollBehaviour : AbstractBehaviour
 
     internal float _domainBoundTop = 1f;
     internal float _domainBoundBottom = 1f;
-    internal float _previousY;
+    // Nothing heard yet, so the first frame reports where the strip stands, even with the camera resting at height 0:
+    // otherwise what grows with the scroll stood whole until the first move, which then shrank it.
+    internal float _previousY = float.NaN;
 
     public virtual void OnScroll(float t) { }
 
