@@ -58,10 +58,13 @@ internal sealed class scene_level_bubbles : SceneRecipe
     // Low enough that a row of pieces fits under the picture, high enough to keep below the first frame's words.
     static readonly Vector3 JigsawPlace = new(0f, -0.183f, 0f);
     // His lines come up left of the middle, hers right of it; older ones move up a line at a time. A frame's four
-    // lines stand on the screen under its top edge, his oldest only until it moves up out of sight; his keep right
-    // of the home button in the corner.
-    const float LINE_HEIGHT = 0.1f;
-    const float LINE_STEP = 0.15f;
+    // lines stand on the screen with a strip of sky between them and its top edge, his oldest only until it moves
+    // up wholly out of sight; his keep a strip clear of the home button in the corner. The chat is drawn a little
+    // smaller than the frame's own units: at full size three lines and the nudge up for her typing reach the top
+    // edge, or the fourth line stays half in sight. In the chat's own units:
+    const float CHAT_SCALE = 0.85f;
+    const float LINE_HEIGHT = 0.113f;
+    const float LINE_STEP = 0.175f;
     const float HIS_X = -0.03f;
     const float HER_X = 0.11f;
 
@@ -240,6 +243,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         JigsawKit.IdleHint(content.Transform, "Jigsaw Hint", JigsawPlace + new Vector3(0f, -0.1f, -0.1f), IDLE_HINT_TRAVEL, IDLE_HINT_DELAY, jigsaws);
 
         var chat = new SceneObject("Chat", content.Transform);
+        chat.Transform.LocalScale = Vector3.One * CHAT_SCALE;
         var hisLines = new Transform[JIGSAWS_PER_FRAME];
         var herLines = new Transform[JIGSAWS_PER_FRAME];
         for (var k = 0; k < JIGSAWS_PER_FRAME; k++)
@@ -269,8 +273,9 @@ internal sealed class scene_level_bubbles : SceneRecipe
         });
 
         // A heart pops up in a corner each time one of the frame's pictures is made.
-        // Beside the chat's column, under the home button on the left.
-        foreach (var (x, y) in new[] { (-0.2f, 0.2f), (0.245f, 0.3f) })
+        // Beside the chat's column, under the home button on the left; on the rooftop the left one sits low on the roofs, off the moon.
+        var hearts = f == FRAMES - 1 ? new[] { (-0.235f, 0.06f), (0.245f, 0.3f) } : new[] { (-0.2f, 0.2f), (0.245f, 0.3f) };
+        foreach (var (x, y) in hearts)
         {
             var heart = Sprite(content.Transform, "Heart", new Vector3(x, y, -0.02f), HeartArt, 45);
             heart.SceneObject.AddComponent<BubblesLevelBubble>(b =>
@@ -282,7 +287,7 @@ internal sealed class scene_level_bubbles : SceneRecipe
         }
         if (f == FRAMES - 1)
         {
-            foreach (var (x, y) in new[] { (-0.22f, 0.3f), (-0.08f, 0.46f), (0.03f, 0.47f), (0.24f, 0.2f), (-0.2f, 0.08f) })
+            foreach (var (x, y) in new[] { (-0.255f, 0.14f), (-0.08f, 0.46f), (0.03f, 0.47f), (0.24f, 0.2f), (-0.13f, 0.07f) })
             {
                 var star = Sprite(content.Transform, "Star", new Vector3(x, y, 0.4f), StarArt, -5);
                 star.SceneObject.AddComponent<BubblesLevelTwinkle>(t => { t._speed = 3f; t._size = 0.15f; });

@@ -46,6 +46,45 @@ public class BubblesChapterTests
         Assert.Equal(expected, SceneLoader.CurrentScene);
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
+    // The closing tick stands in the world, so while the view draws back it would slide across the screen: it is
+    // drawn only once the view rests, stays where it is first drawn, and a tap there at once is taken.
+    [Fact]
+    public void TheClosingTick_IsDrawnOnlyOnceTheViewRests_AndATapWhereItFirstShowsIsTaken()
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        BubblesPlaythrough.RegisterContent();
+        var play = new BubblesPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
+        play.Load();
+        play.TapYearCard();
+        for (var f = 0; f < play.Frames.Length; f++)
+        {
+            play.ScrollTo(f);
+            play.PlayFrame(f);
+        }
+        play.PlayFinal();
+        var tick = play.Level._nextLevelButton!;
+        var rig = LevelCamera.Instance!;
+        (Vector3, float) View() => (rig.Transform.Position, rig.Camera.OrthographicSize);
+        var before = View();
+        var moves = 0;
+        Assert.True(world.StepUntil(() =>
+        {
+            var now = View();
+            if (now != before) moves++;
+            before = now;
+            return tick.Alpha > 0.01f;
+        }, 60 * 12), "the closing tick never showed");
+        Assert.True(moves > 0, "the view never drew back");
+        var rest = View();
+        var first = InputSimulator.ScreenPointOf(tick.Transform.Position, rig.Camera);
+        var info = LevelManager.Instance!.GetLevelInfoByScene(Scenes.scene_level_bubbles)!;
+        play.Hands.Tap(first);
+        Assert.Equal(rest, View());
+        Assert.Equal(first, InputSimulator.ScreenPointOf(tick.Transform.Position, rig.Camera));
+        Assert.True(world.StepUntil(() => PlayerData.Data.IsLevelComplete(info.LevelID), 30), $"a tap where the tick first showed, {first}, was not taken");
+    }
+
     // The calendar that opens the chapter draws nothing where the home button stands or in the opposite corner,
     // where a chapter's way-on button shows: a disc there reads as the button's shadow or a button of no use.
     [Fact]

@@ -104,10 +104,11 @@ public class BubblesFrameDetailTests
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
 
-    // The chat as it stands while each picture is made and after: every line lies wholly on the screen, under its
-    // top edge and clear of the home button in the corner, and no star of the night lies on the moon.
+    // The chat as it stands while each picture is made and after, and in the drawn-back view at the end: every
+    // bubble lies wholly on the screen with a strip of sky between it and each edge and the home button, none lies
+    // on the moon, and no star of the night lies on the moon either.
     [Fact]
-    public void TheChatsLines_RestOnTheScreen_ClearOfTheHomeButton_AndNoStarLiesOnTheMoon()
+    public void TheChatsBubbles_RestClearOfTheScreensEdges_TheHomeButtonAndTheMoon()
     {
         using var world = new TestWorld();
         var input = InputSimulator.Install(world.World);
@@ -115,12 +116,14 @@ public class BubblesFrameDetailTests
         var play = new BubblesPlaythrough(world.World, input, () => string.Join(" / ", world.Errors.Concat(world.Warnings)));
         play.Load();
         var camera = LevelCamera.Instance!.Camera;
-        Rect OnScreen(Renderer r)
+        Rect OnScreen(Bounds b)
         {
-            var a = InputSimulator.ScreenPointOf(r.Bounds.Min, camera);
-            var b = InputSimulator.ScreenPointOf(r.Bounds.Max, camera);
-            return Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+            var a = InputSimulator.ScreenPointOf(b.Min, camera);
+            var c = InputSimulator.ScreenPointOf(b.Max, camera);
+            return Rect.MinMax(MathF.Min(a.X, c.X), MathF.Min(a.Y, c.Y), MathF.Max(a.X, c.X), MathF.Max(a.Y, c.Y));
         }
+        static Rect Grown(Rect r, float by) => Rect.MinMax(r.XMin - by, r.YMin - by, r.XMax + by, r.YMax + by);
+        var night = play.Frames[2].GetComponentsInChildren<SpriteRenderer>(true).Single(r => r.SceneObject.Name == "Picture");
         var looked = new List<string>();
         play.OnMoment = moment =>
         {
@@ -128,13 +131,21 @@ public class BubblesFrameDetailTests
             // Once the lines have moved up for the line that came last.
             world.Step(60);
             var screen = new Rect(0f, 0f, Engine.Screen.Width, Engine.Screen.Height);
+            var clear = Engine.Screen.Height * 0.02f;
             var home = LevelUI.HomeButtonRect()!.Value;
-            foreach (var line in SceneObject.FindAll<SpriteRenderer>().Where(r => r.SceneObject.Name.Contains(" Line ")))
+            var moon = Art.ArtShapes.WorldBounds(night, Content.SceneRecipes.scene_level_bubbles.FramePicture(2), "#FFF8EA");
+            var moonOnScreen = OnScreen(new Bounds(new Vector3(moon.Center, 0f), new Vector3(moon.Size, 0f)));
+            var underTheMoon = moment.StartsWith("frame-3") || moment is "final" or "end";
+            foreach (var bubble in SceneObject.FindAll<SpriteRenderer>().Where(r => r.Enabled && r.SceneObject.Transform.Parent?.SceneObject.Name == "Chat"))
             {
-                var drawn = OnScreen(line);
+                var drawn = OnScreen(bubble.Bounds);
                 if (!drawn.Overlaps(screen)) continue;
-                Assert.True(drawn.YMin >= 0f && drawn.YMax <= screen.YMax, $"{moment}: {line.SceneObject.Name} at {drawn} runs off the screen {screen}");
-                Assert.False(drawn.Overlaps(home), $"{moment}: {line.SceneObject.Name} at {drawn} lies under the home button at {home}");
+                var name = bubble.SceneObject.Transform.Parent!.Parent!.Parent!.SceneObject.Name + "'s " + bubble.SceneObject.Name;
+                Assert.True(drawn.XMin >= clear && drawn.YMin >= clear && drawn.XMax <= screen.XMax - clear && drawn.YMax <= screen.YMax - clear,
+                    $"{moment}: {name} at {drawn} lies on or near the edge of the screen {screen}");
+                Assert.False(Grown(drawn, clear).Overlaps(home), $"{moment}: {name} at {drawn} lies under or against the home button at {home}");
+                if (underTheMoon)
+                    Assert.False(drawn.Overlaps(moonOnScreen), $"{moment}: {name} at {drawn} is drawn over the moon at {moonOnScreen}");
             }
             looked.Add(moment);
             // Her answer's faint bubble and its typing dots stand in open sky, off the park's trees.
@@ -151,8 +162,6 @@ public class BubblesFrameDetailTests
                 }
             }
             if (moment != "frame-3-done") return;
-            var night = play.Frames[2].GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Picture");
-            var moon = Art.ArtShapes.WorldBounds(night, Content.SceneRecipes.scene_level_bubbles.FramePicture(2), "#FFF8EA");
             foreach (var star in play.Frames[2].GetComponentsInChildren<SpriteRenderer>().Where(r => r.SceneObject.Name == "Star"))
             {
                 var b = star.Bounds;
@@ -160,9 +169,8 @@ public class BubblesFrameDetailTests
             }
         };
         play.PlayToTheEnd();
-        Assert.Contains("frame-3-done", looked);
-        Assert.Contains("frame-2-jigsaw-2", looked);
-        Assert.Contains("frame-2", looked);
+        Assert.Equal(["frame-1", "frame-1-jigsaw-2", "frame-1-done", "frame-2", "frame-2-jigsaw-2", "frame-2-done",
+            "frame-3", "frame-3-jigsaw-2", "frame-3-done", "final", "end"], looked);
     }
 
     [Fact]

@@ -137,7 +137,8 @@ public class BubblesJigsawTableTests
     }
 
     // Four taps on one spot a second and a half apart, as a person turns a piece round to see it: each turns it
-    // once, and the piece stays under the finger, wherever on the table it was dealt.
+    // once, and the piece stays where it lies, wherever on the table it was dealt: by the screen's edge a tab
+    // turned outward must not push it along (tap by tap it walked off where it was put).
     static void AssertEveryTapTurns(BubblesPlaythrough play, JigsawPuzzle puzzle)
     {
         var camera = LevelCamera.Instance!.Camera;
@@ -154,11 +155,7 @@ public class BubblesJigsawTableTests
             }
             piece.OnRotateEvent -= Count;
             var moved = Vector2.Distance(spot, InputSimulator.ScreenPointOf(piece.Transform.Position, camera));
-            // A tab turned past the screen's edge nudges it in by at most that tab, never out from under the finger.
-            var onTable = piece.GetWorldPoint(spot);
-            var under = piece.Transform.InverseTransformPoint(new Vector3(onTable, piece.Transform.Position.Z));
-            Assert.True(turns == 4 && moved < Engine.Screen.Height * 0.025f && Polygon2D.Contains(piece.GetComponent<PolygonCollider2D>()!.Points, new Vector2(under.X, under.Y)),
-                $"{piece.Name}: four taps on it turned it {turns} times and moved it {moved:F1} px");
+            Assert.True(turns == 4 && moved < 0.5f, $"{piece.Name}: four taps on it turned it {turns} times and moved it {moved:F1} px");
         }
     }
 

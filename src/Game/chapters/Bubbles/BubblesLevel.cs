@@ -197,14 +197,18 @@ public class BubblesLevel : AbstractLevel
         var camera = LevelCamera.Instance;
         var from = _outroNode?.CameraRegionComponent?.region;
         var to = _endCameraZoom?.region;
+        RoutineHandle? pullBack = null;
         if (camera != null && from != null && to != null)
-            Easing.TweenValue(0f, 1f, 6f, Easing.Type.SineOut, t => { if (!camera.IsDestroyed) camera.Lerp(from, to, t); });
+            pullBack = Easing.TweenValue(0f, 1f, 6f, Easing.Type.SineOut, t => { if (!camera.IsDestroyed) camera.Lerp(from, to, t); }, driver: this);
         for (var time = 0f; time < 6f; time += Time.DeltaTime)
         {
             ui?.SetFaderAlpha(1f - time / 6f);
             yield return null;
         }
         ui?.SetFaderAlpha(0f);
+        // The button stands in the world: it shows once the view has come to rest, so it never moves away from
+        // under a tap aimed at it, whatever the two clocks made of the frames.
+        if (pullBack != null) yield return pullBack;
         _nextLevelButton?.SetState(NavButtonState.Visible);
     }
 

@@ -715,6 +715,15 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         foreach (var member in Hierarchy())
             if (member._renderer != null) box.Encapsulate(member._renderer.Bounds);
         Transform.LocalRotation = turning;
+        // A piece that turns by quarters is held by the room it needs in any of its turns: a square about its own
+        // point. Held by its present turn alone, a tap that turns a tab towards an edge would push the piece along,
+        // and tap after tap it would walk off where it was put.
+        if (TurnsByQuarters)
+        {
+            var pivot = Transform.Position;
+            var reach = MathF.Max(MathF.Max(pivot.X - box.Min.X, box.Max.X - pivot.X), MathF.Max(pivot.Y - box.Min.Y, box.Max.Y - pivot.Y));
+            box = Bounds.FromMinMax(new Vector3(pivot.X - reach, pivot.Y - reach, box.Min.Z), new Vector3(pivot.X + reach, pivot.Y + reach, box.Max.Z));
+        }
         // A loose piece is drawn a little larger than its cell, about its own point, after this step.
         if (!_pulseLooked)
         {
@@ -732,6 +741,8 @@ public class JigsawPuzzlePiece : AbstractBehaviour
 
     JigsawSnapPulse? _pulse;
     bool _pulseLooked;
+
+    bool TurnsByQuarters => _puzzle != null && _puzzle.rotationEnabled && MathF.Abs(Wrap360(RotationIncrement) % 90f) < 0.01f;
 
     void Push(Vector3 probe, Bounds limits, float rate)
     {
