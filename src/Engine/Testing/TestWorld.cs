@@ -49,6 +49,16 @@ public sealed class TestWorld : IDisposable
 
     public Scene? LoadScene(string name) => SceneManager.LoadScene(name);
 
+    /// <summary>
+    /// Gives the game the screen it has in a window of this size (the largest 9:16 or 16:9 that fits), as the
+    /// desktop backend does on a resize; the next test starts on the headless default again.
+    /// </summary>
+    public void FitScreenTo(int windowWidth, int windowHeight)
+    {
+        var layout = VirtualScreenLayout.Fit(windowWidth, windowHeight, Screen.Orientation);
+        Screen.SetSize(layout.Width, layout.Height);
+    }
+
     public T? Find<T>(bool includeInactive = false) where T : class => SceneObject.FindFirst<T>(includeInactive);
 
     public T[] FindAll<T>(bool includeInactive = false) where T : class => SceneObject.FindAll<T>(includeInactive);

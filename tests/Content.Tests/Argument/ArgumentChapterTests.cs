@@ -431,6 +431,67 @@ public class ArgumentChapterTests
         play.Hands.Drag(InputSimulator.ScreenPointOf(grip, camera), InputSimulator.ScreenPointOf(grip + new Vector3(step.X, step.Y, 0f), camera), 12);
     }
 
+    // Dealt, and bumped off one another when laid on top of each other, her loose pieces in the first duel and in the
+    // race lie clear of the two of them: none is ever piled over him or her.
+    [Fact]
+    public void HerLoosePieces_DealtAndRefused_LieClearOfTheTwoOfThem()
+    {
+        using var world = new TestWorld();
+        var play = AtHerFirstJigsaw(world);
+        var faults = new List<string>();
+        void Look(string when, Puzzles.Jigsaw.JigsawPuzzle puzzle)
+        {
+            var figures = SceneObject.FindAll<Levels.Argument.ArgumentLevelCharacterAnimator>()
+                .SelectMany(a => a._velloryFrames.Concat(a._halvikFrames))
+                .Where(f => f.Enabled && f.Color.A > 0.05f && f.SceneObject.ActiveInHierarchy)
+                .Select(f => (f.SceneObject.Name, At: Body(f))).ToArray();
+            foreach (var piece in puzzle.Pieces.Where(p => p.Parent == null && !p.IsPositionSolved))
+            {
+                var at = OnScreen(piece.PieceRenderer!.Bounds);
+                foreach (var (name, figure) in figures)
+                    if (at.Overlaps(figure)) faults.Add($"{when}: {piece.Name} at {at} lies over {name} at {figure}");
+            }
+        }
+        void PileUp(string when, Puzzles.Jigsaw.JigsawPuzzle puzzle)
+        {
+            world.Step(60);
+            Look(when + ", dealt", puzzle);
+            var pieces = puzzle.Pieces;
+            for (var i = 0; i < pieces.Length; i++)
+            {
+                var a = pieces[i];
+                var b = pieces[(i + 1) % pieces.Length];
+                if (a.Parent != null || b.Parent != null || a.IsPositionSolved || b.IsPositionSolved) continue;
+                if (Content.Tests.Chapters.JigsawGrip.ExposedPoint(a) == null) continue;
+                PutAt(play, a, b.PieceRenderer!.Bounds.Center - a.PieceRenderer!.Bounds.Center);
+                world.Step(90);
+                Look($"{when}, {a.Name} laid on {b.Name}", puzzle);
+            }
+        }
+        PileUp("the first duel", play.PhaseOne._puzzles[0]);
+        play.Solve(play.PhaseOne._puzzles[0]);
+        play.PlayPhaseOneFrom(1);
+        Assert.True(world.StepUntil(() => play.PhaseTwo.SceneObject.ActiveInHierarchy && play.PhaseTwo.ActiveHerPuzzle != null, 300), "the race never began");
+        world.Step(40);
+        PileUp("the race", play.PhaseTwo.ActiveHerPuzzle!);
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(12)));
+    }
+
+    // Where a figure is drawn on the screen: the middle half of its picture's width, its full height (the picture's
+    // sides are mostly the wall behind).
+    static Rect Body(SpriteRenderer figure)
+    {
+        var box = OnScreen(figure.Bounds);
+        return Rect.MinMax(box.XMin + box.Width * 0.25f, box.YMin, box.XMax - box.Width * 0.25f, box.YMax);
+    }
+
+    static Rect OnScreen(Bounds b)
+    {
+        var camera = LevelCamera.Instance!.Camera;
+        var (lo, hi) = (camera.WorldToScreenPoint(b.Min), camera.WorldToScreenPoint(b.Max));
+        return Rect.MinMax(MathF.Min(lo.X, hi.X), MathF.Min(lo.Y, hi.Y), MathF.Max(lo.X, hi.X), MathF.Max(lo.Y, hi.Y));
+    }
+
     // The first duel's wall, her first jigsaw risen into place.
     static ArgumentPlaythrough AtHerFirstJigsaw(TestWorld world)
     {

@@ -37,9 +37,12 @@ internal sealed class ArgumentPlaythrough(World world, InputSimulator input, Fun
     }
 
     /// <summary>Her three jigsaws, each answered by his; between them the camera is dragged back to her.</summary>
-    public void PlayPhaseOne()
+    public void PlayPhaseOne() => PlayPhaseOneFrom(0);
+
+    /// <summary>Her jigsaws of the first duel from the given one on (those before it solved already), each answered by his.</summary>
+    public void PlayPhaseOneFrom(int first)
     {
-        for (var n = 0; n < PhaseOne._puzzles.Length; n++)
+        for (var n = first; n < PhaseOne._puzzles.Length; n++)
         {
             var puzzle = PhaseOne._puzzles[n];
             Assert.True(StepUntil(() => PhaseOne.CurrentPuzzleIndex == n + 1, 900), $"her jigsaw {n} never came: {Diagnostics()}");

@@ -160,6 +160,8 @@ internal static class DuelKit
                 r.Sprite = PoseArt(who, i, height).Load();
                 r.SortingOrder = 5;
             });
+            // Her pieces bumped or slid out of the way never come to rest piled over either of them.
+            o.AddComponent<KeptClearOfPieces>();
         }
         return frames;
     }

@@ -18,11 +18,11 @@ internal static class OutsideJigsawKit
     }
 
     /// <summary>
-    /// Where loose pieces may lie in a panel, from its centre: inside the screen's edges and clear of the home
-    /// button in the top-left corner, so no piece starts cut off or under it, and as far from the bottom edge as
-    /// the panel holds a piece let go there.
+    /// Where loose pieces may be drawn in a panel, from its centre, rims and shadows and all (as <see cref="Deal"/>
+    /// deals them): a few pixels inside the screen's edges and clear of the home button in the top-left corner, so
+    /// no piece starts cut off or under it, and no nearer the bottom edge than the panel holds a piece let go there.
     /// </summary>
-    public static readonly Rect PanelScatterArea = Rect.MinMax(-0.27f, -0.45f, 0.27f, 0.33f);
+    public static readonly Rect PanelScatterArea = Rect.MinMax(-0.277f, -0.465f, 0.277f, 0.335f);
 
     /// <summary>The same area, from a jigsaw that stands <paramref name="offset"/> from its panel's middle.</summary>
     public static Rect PanelScatterAreaFrom(Vector3 offset)
@@ -55,7 +55,7 @@ internal static class OutsideJigsawKit
             new JigsawCutOptions { Columns = columns, Rows = rows, Seed = seed, Name = o.Name },
             PieceLook(sortingOrder));
         var clear = keepClear ?? PlaceOf(picture.WorldSize);
-        result.Apply(JigsawScatter.Spread(result.Cut, scatter, seed, clear));
+        result.Apply(Deal(result.Cut, scatter, seed, clear));
         if (carried >= 0 && carried < result.Pieces.Count)
         {
             var piece = result.Pieces[carried];
@@ -72,6 +72,43 @@ internal static class OutsideJigsawKit
     public const int PIECE_SORTING_ORDER = 10;
 
     /// <summary>
+    /// Holds the loose pieces of <paramref name="puzzle"/> whole on <paramref name="panel"/>, the panel the jigsaw
+    /// lies on (and, while one is carried, on the screen): without a region of its own a jigsaw keeps no bounds, and
+    /// a piece let go past the screen's edge would stay there, cut off or gone.
+    /// </summary>
+    public static void HoldOn(JigsawPuzzle puzzle, CameraRegionComponent panel)
+    {
+        puzzle._cameraRegionOverride = panel;
+        puzzle._cameraRegion = panel;
+    }
+
+    /// <summary>
+    /// Deals a jigsaw of <see cref="PieceLook"/> pieces side by side in <paramref name="area"/> (as
+    /// <see cref="JigsawScatter.Spread"/> does), each as large as a loose piece is drawn: lifted a little larger than
+    /// its cell, in its rim and ink line, with its shadow beside it. So an area that reaches the screen's edge deals
+    /// no piece whose rim or shadow that edge cuts off.
+    /// </summary>
+    public static JigsawPlacement[] Deal(JigsawCut cut, Rect area, int seed, Rect? keepClear = null, float rotationIncrement = 0f)
+    {
+        var lift = 0f;
+        foreach (var piece in cut.Pieces)
+        {
+            var b = piece.LocalBounds;
+            lift = MathF.Max(lift, MathF.Max(MathF.Max(-b.XMin, b.XMax), MathF.Max(-b.YMin, b.YMax)) * JigsawSnapPulse.LIFT);
+        }
+        var rim = PIECE_EDGE_WIDTH + PIECE_EDGE_LINE_WIDTH;
+        var shadow = JigsawKit.LooseShadowOffset;
+        var feather = LOOSE_SHADOW_FEATHER;
+        var left = lift + MathF.Max(rim, feather - shadow.X);
+        var right = lift + MathF.Max(rim, feather + shadow.X);
+        var bottom = lift + MathF.Max(rim, feather - shadow.Y);
+        var top = lift + MathF.Max(rim, feather + shadow.Y);
+        var inside = Rect.MinMax(area.XMin + left, area.YMin + bottom, MathF.Max(area.XMin + left, area.XMax - right),
+            MathF.Max(area.YMin + bottom, area.YMax - top));
+        return JigsawScatter.Spread(cut, inside, seed, keepClear, rotationIncrement);
+    }
+
+    /// <summary>
     /// How a snapping jigsaw's pieces are drawn, at <paramref name="sortingOrder"/>: a loose piece reads as lifted
     /// off the table by its shadow and wears an edge, a pale rim with an ink line outside it, so its shape and size
     /// read where its picture is as pale as the page or the guide under it. A placed one lies flat without either
@@ -79,10 +116,12 @@ internal static class OutsideJigsawKit
     /// </summary>
     public static JigsawBuildOptions PieceLook(int sortingOrder) => new()
     {
-        ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = sortingOrder, Shadows = true, ShadowFeather = 0.006f,
+        ShaderName = scene_level_drifting.JIGSAW_PIECE_SHADER, SortingOrder = sortingOrder, Shadows = true, ShadowFeather = LOOSE_SHADOW_FEATHER,
         ShadowColor = LOOSE_SHADOW,
         EdgeWidth = PIECE_EDGE_WIDTH, EdgeColor = Palette.PaperLight, EdgeLineWidth = PIECE_EDGE_LINE_WIDTH, EdgeLineColor = Palette.Ink with { A = 0.6f },
     };
+
+    const float LOOSE_SHADOW_FEATHER = 0.006f;
 
     // About three pixels of rim and one of line in a window 870 high.
     const float PIECE_EDGE_WIDTH = 0.0035f;

@@ -87,6 +87,7 @@ internal sealed class scene_level_growing3 : SceneRecipe
             puzzles[i] = OutsideJigsawKit.Build(o, PictureArt[i], columns, rows, seed,
                 OutsideJigsawKit.PanelScatterAreaFrom(new Vector3(0f, PICTURE_Y, 0f)), sortingOrder: order,
                 keepClear: FrameAndCaption);
+            OutsideJigsawKit.HoldOn(puzzles[i], panel.CameraRegionComponent!);
             // The picture to make shows faintly on its own board in the frame, over the one made before it, so each
             // piece has its spot and neither the earlier picture nor the butterfly behind reads as part of it.
             if (PictureArt[i].Load() is { } picture) OutsideJigsawKit.PictureOnBoard(o.Transform, picture, order - 2);

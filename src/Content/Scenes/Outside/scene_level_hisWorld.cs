@@ -67,6 +67,7 @@ internal sealed class scene_level_hisWorld : SceneRecipe
         var first = OutsideJigsawKit.Build("Head Jigsaw", PuzzlePosition + PictureLift, HeadArt, 2, 2, 31, scatter);
         var second = OutsideJigsawKit.Build("Figure Jigsaw", PuzzlePosition + PictureLift, FigureArt, 3, 3, 32, scatter, HEAD_PIECE);
         var third = OutsideJigsawKit.Build("World Jigsaw", PuzzlePosition + PictureLift, WorldArt, 3, 4, 33, scatter, BODY_PIECE);
+        foreach (var jigsaw in new[] { first, second, third }) OutsideJigsawKit.HoldOn(jigsaw, panel.CameraRegionComponent!);
 
         // Each jigsaw's picture has its place drawn, the picture faint on it, so a piece goes to the spot it shows.
         (JigsawPuzzle Puzzle, SceneArt Art)[] stages = [(first, HeadArt), (second, FigureArt), (third, WorldArt)];

@@ -120,6 +120,9 @@ internal sealed class scene_level_separate : SceneRecipe
         var his = Jigsaw(o.Transform, "His " + (g + 1), new Vector3(PICTURE_X, PICTURE_Y - GROUP_TOP, 0f), PictureArt("his", g), SEED + g * 2 + 1);
         jigsaws.Add(her);
         jigsaws.Add(his);
+        var region = o.GetComponent<CameraRegionComponent>()!;
+        OutsideJigsawKit.HoldOn(her, region);
+        OutsideJigsawKit.HoldOn(his, region);
         // The hand sweeps up from the loose pieces towards the two pictures.
         JigsawKit.IdleHintOnPanel(o.GetComponent<ContentNode>()!, o.Transform, "Jigsaw Hint", new Vector3(0f, -0.12f - GROUP_TOP, -0.1f),
             JigsawKit.HINT_TRAVEL, JigsawKit.HINT_DELAY, [her, his]);
@@ -160,7 +163,7 @@ internal sealed class scene_level_separate : SceneRecipe
         // The picture's place is drawn where it will stand, the picture faint on it; its pieces lie spread below
         // it, on its own side.
         OutsideJigsawKit.PicturePlace(o.Transform, picture, 2);
-        result.Apply(JigsawScatter.Spread(result.Cut, Rect.MinMax(-0.135f, -0.46f - PICTURE_Y, 0.135f, -picture.WorldSize.Y / 2f - 0.03f), seed));
+        result.Apply(OutsideJigsawKit.Deal(result.Cut, Rect.MinMax(-0.135f, -0.46f - PICTURE_Y, 0.135f, -picture.WorldSize.Y / 2f - 0.03f), seed));
         puzzle._pieces = JigsawKit.Pieces(result);
         JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;

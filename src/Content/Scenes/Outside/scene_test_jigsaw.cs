@@ -30,8 +30,9 @@ internal sealed class scene_test_jigsaw : SceneRecipe
     public override void Build(Scene scene)
     {
         JigsawPuzzleTestLevel? level = null;
+        CameraRegionComponent? stage = null;
         KindTestKit.Stage<JigsawPuzzleTestLevel>("Put the boat together, then her face\nin the middle of it.",
-            Palette.Paper, LevelKit.PANEL_SIZE, (l, _) => level = l);
+            Palette.Paper, LevelKit.PANEL_SIZE, (l, r) => (level, stage) = (l, r));
         // The boat's place sits clear under the caption, its face's place in its middle; the boat's pieces lie below
         // it and the face's beside it, so no piece of one starts under a piece of the other.
         var outer = OutsideJigsawKit.Build("Outer Jigsaw", Place, OuterArt, 3, 2, 41, Rect.MinMax(-0.27f, -0.45f - Place.Y, 0.27f, 0f));
@@ -45,6 +46,8 @@ internal sealed class scene_test_jigsaw : SceneRecipe
             Rect.MinMax(-0.27f, boatPlace.YMin, 0.27f, boatPlace.YMax), sortingOrder: INNER_SORTING_ORDER, keepClear: boatPlace);
         if (InnerArt.Load() is { } face) OutsideJigsawKit.PictureOnBoard(inner.Transform, face, INNER_SORTING_ORDER - 2);
         inner._name = INNER;
+        OutsideJigsawKit.HoldOn(outer, stage!);
+        OutsideJigsawKit.HoldOn(inner, stage!);
         // Refused pieces of either slide clear of the words above the boat as well.
         KindTestKit.RefusedKeepClearOfTheHelp(outer, boatPlace);
         KindTestKit.RefusedKeepClearOfTheHelp(inner, boatPlace);

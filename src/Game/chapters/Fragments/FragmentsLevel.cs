@@ -209,6 +209,53 @@ public class FragmentsLevel : AbstractLevel
         _stripScroller?.RecalculatePositions();
     }
 
+    // A finished picture the strip has carried up past the view's top edge is not drawn there: the lower edge of its
+    // frame along the top of the screen reads as a scrap of another picture. Scrolled back wholly into view, it
+    // shows again.
+    protected override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        var rig = LevelCamera.Instance;
+        if (rig == null || rig.IsDestroyed) return;
+        var camera = rig.Camera;
+        var top = camera.PixelRect.YMax;
+        for (var i = 0; i < _currentPuzzleIndex && i < _borders.Length; i++)
+        {
+            if (_borders[i] is not { } border || border.IsDestroyed) continue;
+            if (border.SceneObject.GetComponentInChildren<SpriteRenderer>() is not { } frame) continue;
+            var box = frame.Bounds;
+            var (lo, hi) = (camera.WorldToScreenPoint(box.Min).Y, camera.WorldToScreenPoint(box.Max).Y);
+            var cut = MathF.Max(lo, hi) > top + 0.5f && MathF.Min(lo, hi) < top;
+            ShowWhole(i, !cut);
+        }
+    }
+
+    // The renderers of a finished picture (its frame, its pieces, its faint guide) put out of sight, to give back.
+    readonly Dictionary<int, List<Renderer>> _outOfSight = new();
+
+    void ShowWhole(int i, bool drawn)
+    {
+        if (drawn)
+        {
+            if (!_outOfSight.Remove(i, out var hidden)) return;
+            foreach (var renderer in hidden) if (!renderer.IsDestroyed) renderer.Enabled = true;
+            return;
+        }
+        if (_outOfSight.ContainsKey(i)) return;
+        var put = new List<Renderer>();
+        foreach (var root in new[] { _borders[i], i < _puzzles.Length ? _puzzles[i]?.Transform : null })
+        {
+            if (root == null || root.IsDestroyed) continue;
+            foreach (var renderer in root.SceneObject.GetComponentsInChildren<Renderer>(true))
+            {
+                if (!renderer.Enabled) continue;
+                renderer.Enabled = false;
+                put.Add(renderer);
+            }
+        }
+        _outOfSight[i] = put;
+    }
+
     static void MoveDown(Transform t)
     {
         var y = t.LocalPosition.Y;

@@ -453,8 +453,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
             if (text.Enabled && text.Color.A > 0.05f && !string.IsNullOrWhiteSpace(text.Text))
                 Words.Add(JigsawRefusal.OnScreen(camera, text.Bounds, Vector2.Zero));
         foreach (var mark in SceneObject.FindAll<KeptClearOfPieces>())
-            if (mark.SceneObject.ActiveInHierarchy && mark.GetComponent<Renderer>() is { Enabled: true } drawnMark)
-                Words.Add(JigsawRefusal.OnScreen(camera, drawnMark.Bounds, Vector2.Zero));
+            if (mark.TryGetDrawn(out var drawnMark)) Words.Add(JigsawRefusal.OnScreen(camera, drawnMark, Vector2.Zero));
     }
 
     // What the piece and the pieces joined under it cover on the table.

@@ -646,7 +646,7 @@ public class JigsawPuzzlePiece : AbstractBehaviour
 
     // A held piece stops at the edge of where pieces are kept, and of the screen, while the finger goes on: let go,
     // it is judged where it comes to rest (not off the edge, to glide back in over whatever lies on the way) and
-    // it rests whole on the screen.
+    // it rests whole on the screen, with the rim and shadow drawn round it.
     void HoldDragInsideLimits()
     {
         if (_puzzle == null || !LimitPiecesToBounds || !_puzzle.Enabled || _parent != null) return;
@@ -656,9 +656,10 @@ public class JigsawPuzzlePiece : AbstractBehaviour
         if (UseRendererAsPieceBounds && _renderer != null)
         {
             var box = RestingBox(_renderer);
-            var high = new Vector3(box.Extents.X, box.Extents.Y + JIGSAW_BOUNDS_HEIGHT_OFFSET, 0f);
-            back = new Vector2(Back(box.Center.X - high.X, box.Center.X + high.X, limits.Min.X, limits.Max.X),
-                Back(box.Center.Y - high.Y, box.Center.Y + high.Y, limits.Min.Y, limits.Max.Y));
+            var (under, over) = DrawnOverhang(box);
+            var high = box.Extents.Y + JIGSAW_BOUNDS_HEIGHT_OFFSET;
+            back = new Vector2(Back(box.Min.X - under.X, box.Max.X + over.X, limits.Min.X, limits.Max.X),
+                Back(MathF.Min(box.Center.Y - high, box.Min.Y - under.Y), MathF.Max(box.Center.Y + high, box.Max.Y + over.Y), limits.Min.Y, limits.Max.Y));
         }
         else back = BoundsCorrection(Transform.Position, limits);
         if (back != Vector2.Zero) Transform.Position += new Vector3(back, 0f);
@@ -743,6 +744,20 @@ public class JigsawPuzzlePiece : AbstractBehaviour
     bool _pulseLooked;
 
     bool TurnsByQuarters => _puzzle != null && _puzzle.rotationEnabled && MathF.Abs(Wrap360(RotationIncrement) % 90f) < 0.01f;
+
+    // How far what is drawn with the piece and its members (a loose piece's rim, its shadow) reaches past their
+    // box, below and left of it and above and right of it.
+    (Vector2 Under, Vector2 Over) DrawnOverhang(Bounds box)
+    {
+        var drawn = box;
+        SceneObject.GetComponentsInChildren(_drawn);
+        foreach (var renderer in _drawn)
+            if (renderer.Enabled) drawn.Encapsulate(renderer.Bounds);
+        _drawn.Clear();
+        return (new Vector2(box.Min.X - drawn.Min.X, box.Min.Y - drawn.Min.Y), new Vector2(drawn.Max.X - box.Max.X, drawn.Max.Y - box.Max.Y));
+    }
+
+    readonly List<Renderer> _drawn = new();
 
     void Push(Vector3 probe, Bounds limits, float rate)
     {

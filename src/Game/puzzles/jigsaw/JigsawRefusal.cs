@@ -257,6 +257,8 @@ public class JigsawRefusal : AbstractBehaviour
         var nearLength = float.MaxValue;
         var fallback = Vector2.Zero;
         var fallbackLength = float.MaxValue;
+        var uncovered = Vector2.Zero;
+        var uncovering = float.MaxValue;
         Ways.CopyTo(_ways, 0);
         var count = Ways.Length;
         var reach = MathF.Max(_cellSize.X, _cellSize.Y) * 0.5f;
@@ -276,6 +278,8 @@ public class JigsawRefusal : AbstractBehaviour
                 var length = shift.Length();
                 if (length < fallbackLength) (fallback, fallbackLength) = (shift, length);
                 if (length < nearLength && OnTable(root, shift)) (near, nearLength) = (shift, length);
+                var kept = KeptOnScreen(root, shift);
+                if (kept.Length() < uncovering && !OverKeptClear(root, kept)) (uncovered, uncovering) = (kept, kept.Length());
             }
             if (Clearance(root, way, null, out var clear) && clear.Length() < bestLength && OnTable(root, clear)) (best, bestLength) = (clear, clear.Length());
         }
@@ -287,7 +291,9 @@ public class JigsawRefusal : AbstractBehaviour
             var back = takenFrom - Flat(root.Transform.Position);
             if (back.Length() < bestLength && OnTable(root, back)) (best, bestLength) = (back, back.Length());
         }
-        if (bestLength == float.MaxValue) (best, bestLength) = (KeptOnScreen(root, fallback), fallbackLength);
+        // No way clear on the table: the shortest way that clears what it lay against, cut short at the screen's
+        // edge, where it lies over no words or marked figure if some way does so.
+        if (bestLength == float.MaxValue) (best, bestLength) = uncovering < float.MaxValue ? (uncovered, uncovering) : (KeptOnScreen(root, fallback), fallbackLength);
         if (bestLength == float.MaxValue || bestLength < 1e-6f) return false;
         var table = root.Transform.Parent;
         var local = table != null ? table.InverseTransformVector(new Vector3(best, 0f)) : new Vector3(best, 0f);
@@ -357,10 +363,25 @@ public class JigsawRefusal : AbstractBehaviour
         return true;
     }
 
-    // For each kept-clear object and the picture's place, the box round what is drawn under it now.
+    // True when some piece of the group, moved by shift, lies over words or a marked figure.
+    bool OverKeptClear(JigsawPuzzlePiece root, Vector2 shift)
+    {
+        foreach (var p in _puzzle!.Pieces)
+        {
+            if (p == null || RootOf(p) != root || p.PieceRenderer == null) continue;
+            var box = p.PieceRenderer.Bounds;
+            for (var k = 0; k < _keptClear.Count; k++)
+                if (k != _homeKept && Overlap((Flat(box.Center) + shift, Flat(box.Extents)), (Flat(_keptClear[k].Center), Flat(_keptClear[k].Extents)), 0f, Vector2.Zero)) return true;
+        }
+        return false;
+    }
+
+    // For each kept-clear object and the picture's place, the box round what is drawn under it now, and each marked
+    // thing that shows.
     void KeptClear()
     {
         _keptClear.Clear();
+        _homeKept = -1;
         for (var i = 0; i <= _keepClearOf.Length; i++)
         {
             var area = i < _keepClearOf.Length ? _keepClearOf[i] : _homeArea;
@@ -374,11 +395,20 @@ public class JigsawRefusal : AbstractBehaviour
                 else union = b;
                 box = union;
             }
-            if (box is { } drawn) _keptClear.Add(drawn);
+            if (box is { } drawn)
+            {
+                if (i == _keepClearOf.Length) _homeKept = _keptClear.Count;
+                _keptClear.Add(drawn);
+            }
         }
+        // And whatever the scene marks as never to be covered: progress marks, the figures of the two of them.
+        foreach (var mark in SceneObject.FindAll<KeptClearOfPieces>())
+            if (mark.TryGetDrawn(out var drawnMark)) _keptClear.Add(drawnMark);
     }
 
     readonly List<Bounds> _keptClear = new();
+    // Which of them is the picture's place, if any.
+    int _homeKept = -1;
 
     // With no clear way on the screen, the group goes the shortest way that clears what it lay against, cut short
     // at the screen's edge: it may lie on another piece there, but never off the screen.

@@ -11,8 +11,11 @@ public class JigsawSnapPulse : AbstractBehaviour
     internal float _duration = 0.3f;
     internal float _swell = 0.1f;
     /// <summary>How much larger a loose piece is drawn than a placed one, and one held in the hand.</summary>
-    internal float _lift = 0.05f;
+    internal float _lift = LIFT;
     internal float _heldLift = 0.08f;
+
+    /// <summary>How much larger than its cell a loose piece lying on the table is drawn, by default.</summary>
+    public const float LIFT = 0.05f;
 
     const float LIFT_SPEED = 12f;
 

@@ -43,6 +43,32 @@ public class FragmentsChapterTests : IDisposable
         for (var i = 0; i < 4; i++) Assert.Contains("Completing puzzle Fragment " + (i + 1), _world.Log.Infos);
     }
 
+    // Scrolled on to each picture, the earlier ones above it are drawn whole or not at all: no strip of an earlier
+    // frame along the top of the screen.
+    [Fact]
+    public void AtEveryPicture_NoEarlierPictureIsDrawnCutByTheScreensEdge()
+    {
+        var cut = new List<string>();
+        _play.OnMoment = moment =>
+        {
+            var level = _play.Level;
+            var view = LevelCamera.Instance!.Camera.PixelRect;
+            for (var i = 0; i < level.CurrentPuzzleIndex && i < level._borders.Length; i++)
+                foreach (var root in new[] { level._borders[i], level._puzzles[i].Transform })
+                foreach (var renderer in root.SceneObject.GetComponentsInChildren<Renderer>())
+                {
+                    if (!renderer.Enabled) continue;
+                    var at = OutsideJigsawHands.OnScreen(renderer.Bounds);
+                    var inside = at.YMin >= view.YMin - 0.5f && at.YMax <= view.YMax + 0.5f;
+                    var outside = at.YMin >= view.YMax || at.YMax <= view.YMin;
+                    if (!inside && !outside) cut.Add($"{moment}: {root.SceneObject.Name}/{renderer.SceneObject.Name} drawn across the edge at {at}");
+                }
+        };
+        _play.Load();
+        _play.PlayToTheEnd();
+        Assert.True(cut.Count == 0, string.Join("\n", cut.Take(12)));
+    }
+
     // Let go on the home button, clear of every cell, a piece would lie under it, out of the finger's reach.
     [Fact]
     public void APieceLetGoOnTheHomeButton_ComesToRestClearOfIt()

@@ -73,6 +73,41 @@ public class RediscoveryChapterTests : IDisposable
         }
     }
 
+    // Walked from node to node to the wall's end, no arrow is ever drawn cut by the screen's edge.
+    [Fact]
+    public void OnTheWall_EveryArrowDrawn_IsWhollyOnTheScreen_ToTheWallsEnd()
+    {
+        _play.Load();
+        _play.ReachTheMural();
+        var nodes = _play.Level._muralController!._input!._nodes.Select(n => n!).ToArray();
+        var cut = new List<string>();
+        void Look(string when)
+        {
+            var view = LevelCamera.Instance!.Camera.PixelRect;
+            foreach (var node in nodes)
+            {
+                if (node.Alpha < 0.01f) continue;
+                var box = node.SpriteView!.Bounds;
+                var (lo, hi) = (At(box.Min), At(box.Max));
+                if (MathF.Min(lo.X, hi.X) < view.XMin - 0.5f || MathF.Max(lo.X, hi.X) > view.XMax + 0.5f || MathF.Min(lo.Y, hi.Y) < view.YMin - 0.5f
+                    || MathF.Max(lo.Y, hi.Y) > view.YMax + 0.5f)
+                    cut.Add($"{when}: {node.SceneObject.Name} drawn at {node.Alpha:0.00} across {lo}..{hi}");
+            }
+        }
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            var node = nodes[i];
+            Assert.True(_play.Hands.StepUntil(() => { Look("before node " + i); return node.Alpha > 0.9f && node.CanBePressed; }, 60 * 8), $"node {i} never showed");
+            _play.Hands.Tap(At(node.Transform.Position));
+        }
+        for (var frame = 0; frame < 60 * 6; frame++)
+        {
+            _play.Hands.Step();
+            Look("after the last node");
+        }
+        Assert.True(cut.Count == 0, string.Join("\n", cut.Distinct().Take(12)));
+    }
+
     [Fact]
     public void OnTheWall_OnlyTheNodesAheadOfHerLookLive_AndTheIdleHandTapsTheNearest_WhereverItIsNow()
     {
