@@ -16,9 +16,12 @@ public static class DragFeel
     /// <summary>The frame a velocity is one step of.</summary>
     public const float VELOCITY_FRAME = 1f / 60f;
 
-    /// <summary>A change the finger made over a frame of <paramref name="frameTime"/> seconds, as a velocity.</summary>
+    /// <summary>
+    /// A change the finger made over a frame of <paramref name="frameTime"/> seconds, as a velocity. A frame read as
+    /// at least a quarter of a 60 fps one: a frame that follows a stall at once may hold a change from before it.
+    /// </summary>
     public static float VelocityOf(float change, float frameTime)
-        => frameTime > 0f ? change * (VELOCITY_FRAME / frameTime) : change;
+        => change * (VELOCITY_FRAME / MathF.Max(frameTime, VELOCITY_FRAME * 0.25f));
 
     /// <summary>
     /// How far a released velocity carries the view over a frame of <paramref name="frameTime"/> seconds, leaving
