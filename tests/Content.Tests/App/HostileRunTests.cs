@@ -68,6 +68,34 @@ public class HostileRunTests
         Assert.True(played > (ran - 600) / 60f, $"{played} s of play stored after {ran} frames");
     }
 
+    // A run started with SIGHUP and SIGINT ignored (under nohup, or from a shell without job control) hands them on
+    // ignored to every game, which rightly keeps them so: a signal row that waits in vain says so at once.
+    [Fact]
+    public void ASignalIgnoredWhereTheTestRuns_IsNamed_WhenTheGameDoesNotAnswerIt()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var start = new System.Diagnostics.ProcessStartInfo("sh") { RedirectStandardOutput = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("trap '' HUP INT; echo ready; exec sleep 60");
+        using var shell = System.Diagnostics.Process.Start(start)!;
+        try
+        {
+            Assert.Equal("ready", shell.StandardOutput.ReadLine());
+            var mask = GameProcess.IgnoredSignals($"/proc/{shell.Id}/status");
+            var note = GameProcess.IgnoredNote([1, 2, 15, 19], mask);
+            Assert.Contains("signal 1 is ignored in this test's own process", note);
+            Assert.Contains("signal 2 is ignored in this test's own process", note);
+            Assert.Contains("signal 15 is not ignored", note);
+            Assert.DoesNotContain("signal 19", note);
+            Assert.Contains("could not be read", GameProcess.IgnoredNote([1], GameProcess.IgnoredSignals("/proc/no-such-process/status")));
+        }
+        finally
+        {
+            shell.Kill();
+            shell.WaitForExit();
+        }
+    }
+
     [Fact]
     public void AWaylandOnlyDesktop_IsReportedInOneLine_AndTheGameExitsWithOne()
     {

@@ -58,6 +58,38 @@ public class MapChapterTests : IDisposable
         Assert.True(cover.Color.A <= 0.01f, $"developed, the picture still wears its cover at {cover.Color.A:0.00}");
     }
 
+    // On a slow machine the first frame after the press may see the finger already far along its stroke: the picture
+    // is held by the spot the finger went down on, so it is under the finger at once, and all that way rubs it.
+    [Fact]
+    public void AStrokeWhoseFirstMoveASlowFrameSawFarAlong_CarriesAndRubsThePictureAllTheWay()
+    {
+        _play.Load();
+        _play.Press(_play.Level._startButton!);
+        var puzzle = _play.Open(0);
+        _play.Hands.Step(30);
+        var image = puzzle._image!.Transform;
+        var end = puzzle._dimensions!.EndPosition;
+        var from = MapPlaythrough.Screen(end);
+        var to = from + new Vector2(151f, 0f);
+        var input = _play.Hands.Input;
+        var heldAt = image.Position - end;
+        var fade = puzzle.FadeValue;
+        input.TouchDown(0, from);
+        _play.Hands.Step();
+        input.TouchDown(0, from + new Vector2(150f, 0f));
+        _play.Hands.Step();
+        input.TouchDown(0, to);
+        _play.Hands.Step();
+        var moved = image.Position - end - heldAt;
+        var fingerMoved = puzzle.GetWorldPoint(to) - puzzle.GetWorldPoint(from);
+        Assert.True(Vector2.Distance(new Vector2(moved.X, moved.Y), fingerMoved) < 0.02f * fingerMoved.Length(),
+            $"the finger went {fingerMoved} from its press, the picture {moved}");
+        Assert.True(puzzle.FadeValue - fade >= 0.95f * puzzle._dragStrength * 151f,
+            $"151 px of rubbing developed it by {puzzle.FadeValue - fade:0.000}");
+        input.TouchUp(0);
+        _play.Hands.Step();
+    }
+
     // Quick strokes go on a moment past the one that develops the picture: they leave it up, and a tap made while it
     // shows sends it to its place.
     [Fact]

@@ -152,6 +152,48 @@ public class TrayTests : IDisposable
         Assert.EndsWith("0:END 0:DRAG_END", TouchWorld.Only(_w.Events(), pulled.Name));
     }
 
+    // A slow frame sees the finger already far along: the drag begins a frame later, and what it does is measured from
+    // the press, so the row has followed the whole way (or the item is out) at once, not only the stretch after.
+    [Theory]
+    [InlineData(-150f, 0f)]
+    [InlineData(0f, 200f)]
+    public void ADragWhoseFirstMoveASlowFrameSawFarAlong_FollowsTheFingerFromThePress(float dx, float dy)
+    {
+        MakeTray(12);
+        var from = _tray.ScrollPosition;
+        var jump = new Vector2(dx, dy);
+        var nudge = jump / MathF.Max(1f, jump.Length());
+        Drag(new Vector2(540, 40), jump, nudge);
+        var touch = _w.Manager.GetTouch(0)!;
+        if (dy == 0f)
+        {
+            Assert.Equal(-(jump + nudge).X, _tray.ScrollPosition - from, 1);
+            Assert.Equal(Axis.X, _tray.DragAxis);
+        }
+        else
+        {
+            Assert.Equal(Trayable.State.NotSlotted, _items[2].CurrentState);
+            // The finger is handed on the next frame.
+            _w.Step();
+            Assert.Same(_items[2].SceneObject, touch.target);
+            Assert.Equal(Axis.Y, _tray.DragAxis);
+        }
+        Lift();
+    }
+
+    // A drag lifted before it was seen (one slow frame took the move and the lift) never pulls an item out: there is
+    // no finger left to drag it, and it would be stranded out of the row.
+    [Fact]
+    public void AnUpwardDragLiftedInItsFirstFrame_LeavesEveryItemInTheRow()
+    {
+        MakeTray(5);
+        _w.Input.Press(new Vector2(560, 40));
+        _w.Step();
+        _w.Input.Release(new Vector2(560, 400));
+        _w.Step(3);
+        Assert.All(_items, i => Assert.Equal(Trayable.State.Slotted, i.CurrentState));
+    }
+
     [Theory]
     [InlineData(540f + 10f, 2)]
     [InlineData(540f - 10f, 2)]

@@ -6,7 +6,7 @@ public class ContentScrollerTests : IDisposable
 {
     const float PX = 1f / ScrollerWorld.UNITS_PER_PIXEL;
 
-    readonly ScrollerWorld _w = new();
+    ScrollerWorld _w = new();
     readonly List<string> _events = new();
     readonly List<float> _scrolled = new();
     ContentScroller _scroller = null!;
@@ -113,6 +113,22 @@ public class ContentScrollerTests : IDisposable
         _w.Step();
         Assert.Equal(value + velocity, _scroller.ScrollValue, 5);
         Assert.Equal(velocity * (1f - 5f / 60f), _scroller.Velocity, 5);
+    }
+
+    // A flick on a machine too busy for 60 frames a second (down to 4, frames longer than the game's 0.1 s cap)
+    // comes to rest where it does at 60: 300 px followed, then 120 px of run-out.
+    [Fact]
+    public void AFlick_RestsAtTheSamePlace_AtAnyFrameRateDownToFour() => ScrollerWorld.AssertAFlickRunsAlike(Renew, w =>
+    {
+        Make();
+        w.Flick(new Vector2(-600f, 0f), 0.5f);
+        return w.Rig.Transform.Position.X * PX;
+    }, 420f);
+
+    ScrollerWorld Renew(float frameTime)
+    {
+        _w.Dispose();
+        return _w = new ScrollerWorld(frameTime);
     }
 
     [Theory]

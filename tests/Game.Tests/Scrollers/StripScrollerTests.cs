@@ -8,7 +8,7 @@ public class StripScrollerTests : IDisposable
 {
     const float PX = 1f / ScrollerWorld.UNITS_PER_PIXEL;
 
-    readonly ScrollerWorld _w = new();
+    ScrollerWorld _w = new();
     StripScroller _strip = null!;
 
     public void Dispose() => _w.Dispose();
@@ -78,6 +78,21 @@ public class StripScrollerTests : IDisposable
         _w.Step();
         Assert.Equal(position + velocity, _strip.ScrollPosition, 4);
         Assert.Equal(velocity * (1f - 5f / 60f), _strip.ScrollVelocity, 4);
+    }
+
+    [Fact]
+    public void AFlick_RestsAtTheSamePlace_AtAnyFrameRateDownToFour() => ScrollerWorld.AssertAFlickRunsAlike(Renew, w =>
+    {
+        Make();
+        var from = _strip.ScrollPosition;
+        w.Flick(new Vector2(0f, 600f), 0.5f);
+        return (_strip.ScrollPosition - from) * PX;
+    }, 420f);
+
+    ScrollerWorld Renew(float frameTime)
+    {
+        _w.Dispose();
+        return _w = new ScrollerWorld(frameTime);
     }
 
     [Theory]

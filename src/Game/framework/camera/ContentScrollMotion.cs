@@ -2,7 +2,7 @@ namespace Framework;
 
 /// <summary>
 /// The motion of a content scroller along the line between its two regions, kept apart from touches and the
-/// camera: the scroll value (0 at the start region, 1 at the end one), its per-frame velocity, the elastic
+/// camera: the scroll value (0 at the start region, 1 at the end one), its velocity (a 60 fps frame's change), the elastic
 /// stretch past both ends and the edge-triggered reach and rest events.
 /// </summary>
 public sealed class ContentScrollMotion
@@ -60,9 +60,10 @@ public sealed class ContentScrollMotion
         LastTouchingTime = now;
     }
 
-    public void Drag(float value, float now)
+    /// <summary>The finger asks for this value, after a frame of <paramref name="frameTime"/> real seconds.</summary>
+    public void Drag(float value, float now, float frameTime = DragFeel.VELOCITY_FRAME)
     {
-        Velocity = value - Value;
+        Velocity = DragFeel.VelocityOf(value - Value, frameTime);
         Value = value;
         LastTouchingTime = now;
     }
@@ -80,14 +81,18 @@ public sealed class ContentScrollMotion
 
     public bool HintShouldStop => Value > ValueOnEnabled + TOUCH_HINT_THRESHOLD;
 
-    /// <summary>One late frame: inertia when not dragged, the elastic clamp, then the edge and rest events.</summary>
-    public Events LateStep(float deltaTime)
+    /// <summary>
+    /// One late frame of <paramref name="frameTime"/> real seconds: inertia when not dragged, the elastic clamp,
+    /// then the edge and rest events.
+    /// </summary>
+    public Events LateStep(float frameTime)
     {
         var events = Events.None;
         if (!IsDragging)
         {
-            Value += Velocity;
-            Velocity = DragFeel.Decay(Velocity, deltaTime);
+            var velocity = Velocity;
+            Value += DragFeel.RunOut(ref velocity, frameTime);
+            Velocity = velocity;
             events |= Events.Scrolled;
         }
         Value = ElasticClamp(Value, Range, ELASTIC_STRENGTH);

@@ -183,7 +183,8 @@ public class ContentScroller : AbstractBehaviour, IGlidingScroll
     {
         base.OnLateFrame();
         if (!_scrollingEnabled) return;
-        var events = _motion.LateStep(Time.DeltaTime);
+        // Real frame time, not the capped one: the finger moved in real time, so the run-out keeps to it too.
+        var events = _motion.LateStep(Time.RawDeltaTime);
         if ((events & ContentScrollMotion.Events.Scrolled) != 0) OnScrolled?.Invoke(_motion.Value);
         UpdateCameraPosition();
         if ((events & ContentScrollMotion.Events.ScrolledToEnd) != 0)
@@ -252,7 +253,7 @@ public class ContentScroller : AbstractBehaviour, IGlidingScroll
         var drag = touch.lifetimeDeltaPosition * ScreenToWorldScale();
         // The view moves against the finger, so the content follows it.
         var value = ContentScrollMotion.Project(_scrollStartPosition - new Vector3(drag, 0f), s, e);
-        _motion.Drag(value, Time.SinceStart);
+        _motion.Drag(value, Time.SinceStart, Time.RawDeltaTime);
         OnScrolled?.Invoke(value);
     }
 

@@ -4,11 +4,42 @@ namespace Framework;
 /// The feel every touch-driven camera controller shares: after release the last per-frame velocity is added
 /// once per frame and decays toward zero by frame time × inertia; a touch lifted more than 0.3 s after its last
 /// sample leaves no velocity; past a limit a value shrinks to the limit plus the logarithm of its overshoot.
+/// A velocity is the change of one 60 fps frame, whatever the frame rate: a finger's change over a longer frame
+/// counts for its share of that frame, and a release runs out over a longer frame as the 60 fps frames it spans
+/// would have, so a flick comes to rest at the same place on a slow machine as on a quick one.
 /// </summary>
 public static class DragFeel
 {
     public const float SCROLL_INERTIA = 5f;
     public const float RELEASE_STILL_TIME = 0.3f;
+
+    /// <summary>The frame a velocity is one step of.</summary>
+    public const float VELOCITY_FRAME = 1f / 60f;
+
+    /// <summary>
+    /// A change the finger made over a frame of <paramref name="frameTime"/> seconds, as a velocity. A frame read as
+    /// at least a quarter of a 60 fps one: a frame that follows a stall at once may hold a change from before it.
+    /// </summary>
+    public static float VelocityOf(float change, float frameTime)
+        => change * (VELOCITY_FRAME / MathF.Max(frameTime, VELOCITY_FRAME * 0.25f));
+
+    /// <summary>
+    /// How far a released velocity carries the view over a frame of <paramref name="frameTime"/> seconds, leaving
+    /// in <paramref name="velocity"/> what is left of it: the steps of the 60 fps frames the frame spans, each
+    /// followed by the decay of one such frame (at 1/60 s: one step and one decay, as ever). The sum is a geometric
+    /// series, so two frames carry it exactly as far as one frame of their length.
+    /// </summary>
+    public static float RunOut(ref float velocity, float frameTime, float inertia = SCROLL_INERTIA)
+    {
+        if (frameTime <= 0f || velocity == 0f) return 0f;
+        var keep = 1f - Mathf.Clamp01(VELOCITY_FRAME * inertia);
+        var frames = frameTime / VELOCITY_FRAME;
+        if (keep >= 1f) return velocity * frames;
+        var kept = MathF.Pow(keep, frames);
+        var distance = velocity * ((1f - kept) / (1f - keep));
+        velocity *= kept;
+        return distance;
+    }
 
     /// <summary>Below min: min − strength·log10(min − value + 1); above max: max + strength·log10(value − max + 1).</summary>
     public static float ElasticClamp(float value, float min, float max, float strength = 1f)

@@ -33,11 +33,11 @@ public sealed class StripScrollMotion
         LastTouchingTime = now;
     }
 
-    /// <summary>A drag sample: the finger's world y moved since the press and in this frame.</summary>
-    public void Drag(float lifetimeWorldDeltaY, float frameWorldDeltaY, float now)
+    /// <summary>A drag sample: the finger's world y moved since the press and in this frame of <paramref name="frameTime"/> real seconds.</summary>
+    public void Drag(float lifetimeWorldDeltaY, float frameWorldDeltaY, float now, float frameTime = DragFeel.VELOCITY_FRAME)
     {
         Position = DragStartPosition + lifetimeWorldDeltaY;
-        Velocity = frameWorldDeltaY;
+        Velocity = DragFeel.VelocityOf(frameWorldDeltaY, frameTime);
         LastTouchingTime = now;
     }
 
@@ -49,13 +49,14 @@ public sealed class StripScrollMotion
 
     public void DropDrag() => IsDragging = false;
 
-    /// <summary>One late frame: inertia when not dragged, then the elastic clamp to the limits.</summary>
-    public void LateStep(float deltaTime)
+    /// <summary>One late frame of <paramref name="frameTime"/> real seconds: inertia when not dragged, then the elastic clamp to the limits.</summary>
+    public void LateStep(float frameTime)
     {
         if (!IsDragging)
         {
-            Position += Velocity;
-            Velocity = DragFeel.Decay(Velocity, deltaTime, Inertia);
+            var velocity = Velocity;
+            Position += DragFeel.RunOut(ref velocity, frameTime, Inertia);
+            Velocity = velocity;
         }
         Position = DragFeel.ElasticClamp(Position, Min, Max, ElasticStrength);
     }

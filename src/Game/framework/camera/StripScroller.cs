@@ -140,7 +140,8 @@ public class StripScroller : AbstractBehaviour
             _motion.Inertia = _scrollInertia;
             _motion.ElasticStrength = _elasticStrength;
             if (_carryOn && !IsDragging) Carry(Time.DeltaTime);
-            _motion.LateStep(Time.DeltaTime);
+            // Real frame time, as the finger's: a fling runs out to the same place at any frame rate.
+            _motion.LateStep(Time.RawDeltaTime);
             var rig = LevelCamera.Instance;
             if (rig != null && !rig.IsDestroyed)
             {
@@ -221,7 +222,7 @@ public class StripScroller : AbstractBehaviour
     void OnTouching(TouchInfo touch)
     {
         if (_currentTouch == null || touch.fingerId != _currentTouch.fingerId) return;
-        _motion.Drag(ScreenToWorldVector(touch.lifetimeDeltaPosition).Y, ScreenToWorldVector(touch.deltaPosition).Y, Time.SinceStart);
+        _motion.Drag(ScreenToWorldVector(touch.lifetimeDeltaPosition).Y, ScreenToWorldVector(touch.deltaPosition).Y, Time.SinceStart, Time.RawDeltaTime);
     }
 
     void OnTouchEnd(TouchInfo touch)

@@ -246,21 +246,30 @@ public class Tray : AbstractBehaviour
 
     public void OnDragBegin(TouchInfo touch)
     {
-        _dragStart = touch.position;
-        _dragDelta = Vector2.Zero;
+        // Taken from where the finger went down: on a slow frame the drag is recognised only once the finger is well on
+        // its way, so the row first catches up the way it went before this frame, then follows this frame's move (or
+        // hands the finger to the item) as on every drag frame. A finger that lifted mid-drag has its lift do that.
+        _dragStart = touch.startPosition;
+        var before = touch.lifetimeDeltaPosition - touch.deltaPosition;
+        _dragDelta = before;
         _scrollVelocity = 0f;
+        if (_scrolling && Scrolls(touch.lifetimeDeltaPosition)) _scrollPosition -= before.X;
+        if (!touch.liftedMidDrag) OnDragging(touch);
     }
+
+    // Until the finger has risen 5 % of the screen, or while it leans right of 45 degrees, it scrolls.
+    static bool Scrolls(Vector2 d) => d.Y / Screen.Height < 0.05f || d.Y < d.X;
 
     public void OnDragging(TouchInfo touch)
     {
         _dragDelta += touch.deltaPosition;
-        var d = touch.lifetimeDeltaPosition;
-        // Until the finger has risen 5 % of the screen, or while it leans right of 45 degrees, it scrolls.
-        if (d.Y / Screen.Height < 0.05f || d.Y < d.X)
+        if (Scrolls(touch.lifetimeDeltaPosition))
         {
             if (_scrolling) _scrollVelocity = -touch.deltaPosition.X;
             return;
         }
+        // A finger already lifted has nobody to hand the item to: it stays in its slot.
+        if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) return;
         var slotted = SlottedObjects;
         var s = GetClosestSlot(touch.startPosition);
         if (s >= 0 && s < slotted.Length)

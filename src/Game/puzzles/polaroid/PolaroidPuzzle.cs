@@ -155,17 +155,28 @@ public class PolaroidPuzzle : AbstractPuzzle
     public void OnDragBegin(TouchInfo touch)
     {
         if (_isTouching || _image == null || _dimensions == null) return;
-        var g = GetWorldPoint(touch.position);
+        // Held by the spot the finger went down on: on a slow frame the drag is recognised only once the finger is
+        // well on its way, and the picture is under it at once and has been rubbed by all of that way.
+        var g = GetWorldPoint(touch.startPosition);
         var offset = _image.Transform.Position - _dimensions.EndPosition;
         _dragOffset = g - new Vector2(offset.X, offset.Y);
         _touchInfo = touch;
+        // A finger that lifted mid-drag is dragged over its last stretch by the lift itself.
+        var before = touch.liftedMidDrag ? touch.lifetimeDeltaPosition - touch.deltaPosition : touch.lifetimeDeltaPosition;
+        Follow(touch, before.Length());
     }
 
     public void OnDragging(TouchInfo touch)
     {
-        if (touch != _touchInfo || !Enabled || _isSolved || _image == null || _dimensions == null) return;
+        if (touch != _touchInfo) return;
+        Follow(touch, touch.deltaPosition.Length());
+    }
+
+    void Follow(TouchInfo touch, float rubbed)
+    {
+        if (!Enabled || _isSolved || _image == null || _dimensions == null) return;
         _dragReturnRoutine?.Stop();
-        AddFade(_dragStrength * touch.deltaPosition.Length());
+        AddFade(_dragStrength * rubbed);
         _image.Transform.Position = _dimensions.EndPosition + new Vector3(GetWorldPoint(touch.position) - _dragOffset, 0f);
     }
 
