@@ -119,6 +119,21 @@ internal static class ArtShapes
         AssertClear(button, Backdrop(panel), art, fills);
     }
 
+    /// <summary>With the level camera where it is, the home button covers none of the picture's shapes of these colours, one by one.</summary>
+    public static void AssertClearOfTheHomeButton(Renderer picture, string art, params string[] fills)
+    {
+        var home = LevelUI.HomeButtonRect() ?? throw new InvalidOperationException("no home button shows");
+        var camera = LevelCamera.Instance!.Camera;
+        foreach (var fill in fills)
+            foreach (var shape in WorldBoundsEach(picture, art, fill))
+            {
+                var a = camera.WorldToScreenPoint(new Vector3(shape.XMin, shape.YMin, 0f));
+                var b = camera.WorldToScreenPoint(new Vector3(shape.XMax, shape.YMax, 0f));
+                var drawn = Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+                Assert.False(drawn.Overlaps(home), $"the home button at {home} lies over a {fill} shape of {art} drawn at {drawn}");
+            }
+    }
+
     /// <summary>The renderer of the panel's backdrop (see the kit's panels: "name Art").</summary>
     public static SpriteRenderer Backdrop(string panel)
         => SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == panel + " Art");
