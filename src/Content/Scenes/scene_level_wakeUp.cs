@@ -33,7 +33,8 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     static readonly Color Morning = new Color32(0xF5, 0xED, 0xE0, 0xFF);
     static readonly Color Office = new Color32(0xA3, 0x97, 0x90, 0xFF);
 
-    static readonly SceneArt TitleArt = Backdrop("img_wakeup_bg_title");
+    public const string TITLE = ART + "img_wakeup_bg_title.svg";
+    static readonly SceneArt TitleArt = LevelKit.BackdropArt(TITLE);
     static readonly SceneArt[] FrameArt = [.. Enumerable.Range(0, FRAME_COUNT).Select(i => Backdrop("img_wakeup_frame_" + i))];
     static readonly SceneArt ClockFaceArt = World("img_wakeup_clock_face", 400f / 0.26f);
     static readonly SceneArt ClockTurnArt = World("img_wakeup_clock_turn", 400f / 0.26f);
