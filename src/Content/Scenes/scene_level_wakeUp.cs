@@ -96,7 +96,8 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         }
 
         var titleNode = Node("Title", TitleArt);
-        SceneKit.TitleText(titleNode.Transform, new Vector3(0f, 0.3f, 0f), Palette.PaperLight);
+        // In the window's night-dark top light, below the home button's corner; its colour comes from the level list.
+        SceneKit.TitleText(titleNode.Transform, new Vector3(0f, 0.265f, 0f), Palette.PaperLight);
         // Nothing in the chapter shows the title's button, so the scene does as the title starts: by then the view
         // has its size, and the button takes its corner of it (shown while building, it took the unset view's).
         var startButton = LevelKit.NavButton<NavButton>("Start Button", titleNode.Transform, NavButtonSkin.Arrow_Right,

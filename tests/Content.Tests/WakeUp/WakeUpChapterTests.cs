@@ -391,6 +391,8 @@ public class WakeUpChapterTests
         const string NIGHT_PANE = "#3F3D4A";
         var panes = Art.ArtShapes.WorldBoundsEach(backdrop, art, NIGHT_PANE);
         Assert.True(panes.Any(pane => pane.XMin <= drawn.XMin && pane.XMax >= drawn.XMax && pane.YMin <= drawn.YMin && pane.YMax >= drawn.YMax), $"the title at {drawn} stands in none of the window's night panes ({string.Join(", ", panes)})");
+        // The window itself keeps clear of the home button.
+        Art.ArtShapes.AssertClearOfTheHomeButton(backdrop, art, NIGHT_PANE, "#D4E6E4");
         foreach (var bar in Art.ArtShapes.WorldBoundsEach(backdrop, art, "#D9C4A3"))
             Assert.False(drawn.Overlaps(bar), $"the title at {drawn} lies over the window's bar at {bar}");
         // The room's dimming veil lies over the pane: the title reads against both.
