@@ -48,8 +48,11 @@ internal sealed class scene_level_inspiration : SceneRecipe
     // The big sheet's top edge when pulled fully out; it hangs 0.78 below it.
     static readonly Vector3 BigPaperPlace = new(0f, -1.17f, -0.05f);
     const float BIG_PAPER_HEIGHT = 1500f / 1920f;
-    static readonly Vector3 PushStart = new(-0.19f, -1.046f, 0f);
-    static readonly Vector3 PushEnd = new(0.09f, -0.902f, 0f);
+    // Up the slope's line: he starts a step in from the left edge, the push ends short of the top, and the last lurch
+    // brings the two of them up to it, beside the house, where they stay in view.
+    static readonly Vector3 PushStart = new(-0.155f, -1.028f, 0f);
+    static readonly Vector3 PushEnd = new(0.03f, -0.933f, 0f);
+    static readonly Vector3 PushArrival = new(0.09f, -0.902f, 0f);
     static readonly Vector3 PushButtonPlace = new(0.02f, -1.3f, 0f);
     static readonly Int2 NOTEPAD_SIZE = new(900, 900);
     const float NOTEPAD_RASTER = 0.768f;
@@ -289,6 +292,7 @@ internal sealed class scene_level_inspiration : SceneRecipe
             // Still a push to keep up, but a pause to look costs at most the last press: the cart never rolls back
             // further down the hill than that.
             p._keptSlack = PushPuzzle.PRESS_AMOUNT;
+            p._endHop = PushArrival - PushEnd;
         });
         // Left alone, a fingertip presses the button quickly, again and again; a hold on it, or a tap beside it,
         // gets nowhere, and brings that fingertip at once.

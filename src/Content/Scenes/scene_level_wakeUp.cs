@@ -33,7 +33,8 @@ internal sealed class scene_level_wakeUp : SceneRecipe
     static readonly Color Morning = new Color32(0xF5, 0xED, 0xE0, 0xFF);
     static readonly Color Office = new Color32(0xA3, 0x97, 0x90, 0xFF);
 
-    static readonly SceneArt TitleArt = Backdrop("img_wakeup_bg_title");
+    public const string TITLE = ART + "img_wakeup_bg_title.svg";
+    static readonly SceneArt TitleArt = LevelKit.BackdropArt(TITLE);
     static readonly SceneArt[] FrameArt = [.. Enumerable.Range(0, FRAME_COUNT).Select(i => Backdrop("img_wakeup_frame_" + i))];
     static readonly SceneArt ClockFaceArt = World("img_wakeup_clock_face", 400f / 0.26f);
     static readonly SceneArt ClockTurnArt = World("img_wakeup_clock_turn", 400f / 0.26f);
@@ -95,7 +96,8 @@ internal sealed class scene_level_wakeUp : SceneRecipe
         }
 
         var titleNode = Node("Title", TitleArt);
-        SceneKit.TitleText(titleNode.Transform, new Vector3(0f, 0.3f, 0f), Palette.PaperLight);
+        // In the window's night-dark top light, below the home button's corner; its colour comes from the level list.
+        SceneKit.TitleText(titleNode.Transform, new Vector3(0f, 0.265f, 0f), Palette.PaperLight);
         // Nothing in the chapter shows the title's button, so the scene does as the title starts: by then the view
         // has its size, and the button takes its corner of it (shown while building, it took the unset view's).
         var startButton = LevelKit.NavButton<NavButton>("Start Button", titleNode.Transform, NavButtonSkin.Arrow_Right,

@@ -119,6 +119,92 @@ internal static class ArtShapes
         AssertClear(button, Backdrop(panel), art, fills);
     }
 
+    /// <summary>With the level camera where it is, the home button covers none of the picture's shapes of these colours, one by one.</summary>
+    public static void AssertClearOfTheHomeButton(Renderer picture, string art, params string[] fills)
+    {
+        var home = LevelUI.HomeButtonRect() ?? throw new InvalidOperationException("no home button shows");
+        var camera = LevelCamera.Instance!.Camera;
+        foreach (var fill in fills)
+            foreach (var shape in WorldBoundsEach(picture, art, fill))
+            {
+                var a = camera.WorldToScreenPoint(new Vector3(shape.XMin, shape.YMin, 0f));
+                var b = camera.WorldToScreenPoint(new Vector3(shape.XMax, shape.YMax, 0f));
+                var drawn = Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+                Assert.False(drawn.Overlaps(home), $"the home button at {home} lies over a {fill} shape of {art} drawn at {drawn}");
+            }
+    }
+
+    /// <summary>
+    /// Points along the outline of every shape filled <paramref name="fill"/> in the picture, in the world: circles and
+    /// ellipses round their edge, paths along their lines and curves (absolute M, L, C and Z only). Enough to tell
+    /// how near two drawn things come, where their boxes would overlap long before the shapes do.
+    /// </summary>
+    public static List<Vector2> WorldOutline(Renderer picture, string art, string fill)
+    {
+        var document = XDocument.Load(Path.Combine(ContentSource.Root, art));
+        var box = document.Root!.Attribute("viewBox")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Number).ToArray();
+        var b = picture.Bounds;
+        Vector2 World(float u, float v) => new(b.Min.X + (u - box[0]) / box[2] * (b.Max.X - b.Min.X), b.Max.Y - (v - box[1]) / box[3] * (b.Max.Y - b.Min.Y));
+        const int STEPS = 48;
+        var points = new List<Vector2>();
+        foreach (var shape in document.Descendants())
+        {
+            if (!string.Equals((string?)shape.Attribute("fill"), fill, StringComparison.OrdinalIgnoreCase)) continue;
+            Assert.DoesNotContain(shape.AncestorsAndSelf(), a => a.Attribute("transform") != null);
+            switch (shape.Name.LocalName)
+            {
+                case "circle" or "ellipse":
+                    float cx = At(shape, "cx"), cy = At(shape, "cy");
+                    float rx = shape.Attribute("r") != null ? At(shape, "r") : At(shape, "rx"), ry = shape.Attribute("r") != null ? At(shape, "r") : At(shape, "ry");
+                    for (var i = 0; i < STEPS; i++)
+                    {
+                        var (sin, cos) = MathF.SinCos(i * MathF.Tau / STEPS);
+                        points.Add(World(cx + rx * cos, cy + ry * sin));
+                    }
+                    break;
+                case "path":
+                    var words = ((string)shape.Attribute("d")!).Replace(",", " ").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    var (x, y, startX, startY) = (0f, 0f, 0f, 0f);
+                    char command = 'M';
+                    for (var i = 0; i < words.Length;)
+                    {
+                        if (char.IsLetter(words[i][0])) command = words[i++][0];
+                        switch (command)
+                        {
+                            case 'M':
+                                (x, y) = (Number(words[i]), Number(words[i + 1])); (startX, startY) = (x, y); i += 2; points.Add(World(x, y)); command = 'L';
+                                break;
+                            case 'L':
+                                float lx = Number(words[i]), ly = Number(words[i + 1]); i += 2;
+                                for (var t = 1; t <= STEPS; t++) points.Add(World(x + (lx - x) * t / STEPS, y + (ly - y) * t / STEPS));
+                                (x, y) = (lx, ly);
+                                break;
+                            case 'C':
+                                float x1 = Number(words[i]), y1 = Number(words[i + 1]), x2 = Number(words[i + 2]), y2 = Number(words[i + 3]), x3 = Number(words[i + 4]), y3 = Number(words[i + 5]);
+                                i += 6;
+                                for (var t = 1; t <= STEPS; t++)
+                                {
+                                    float u = t / (float)STEPS, w = 1f - u;
+                                    points.Add(World(w * w * w * x + 3 * w * w * u * x1 + 3 * w * u * u * x2 + u * u * u * x3,
+                                        w * w * w * y + 3 * w * w * u * y1 + 3 * w * u * u * y2 + u * u * u * y3));
+                                }
+                                (x, y) = (x3, y3);
+                                break;
+                            case 'Z' or 'z':
+                                for (var t = 1; t <= STEPS; t++) points.Add(World(x + (startX - x) * t / STEPS, y + (startY - y) * t / STEPS));
+                                (x, y) = (startX, startY);
+                                break;
+                            default:
+                                throw new InvalidOperationException($"{art}: a path command {command} is not read here");
+                        }
+                    }
+                    break;
+            }
+        }
+        Assert.True(points.Count > 0, $"{art} has no outline filled {fill}");
+        return points;
+    }
+
     /// <summary>The renderer of the panel's backdrop (see the kit's panels: "name Art").</summary>
     public static SpriteRenderer Backdrop(string panel)
         => SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == panel + " Art");

@@ -58,6 +58,36 @@ public class CrushChapterTests : IDisposable
         OutsideHost.AssertCompletedIntoTheList(_world);
     }
 
+    // First-time players saw the heart touch the heads beside it: full, at the top of its beat, it keeps a clear gap
+    // from both heads, their hair and her bun.
+    [Fact]
+    public void TheFullHeart_AtTheTopOfItsBeat_KeepsClearOfBothHeads()
+    {
+        Load();
+        var puzzle = SceneObject.FindFirst<TimelinePuzzle>()!;
+        var button = SceneObject.FindFirst<CrushLevelTimelineController>()!._buttonCenter!;
+        for (var i = 0; i < 200 && !puzzle.IsSolved; i++) _hands.Tap(Screen(button.Transform.Position), 2, 4);
+        Assert.True(puzzle.IsSolved, $"the heart stopped at {puzzle.Progress}");
+        var heartSprite = SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == "Heart");
+        // The largest the heart is drawn: full, on the first frame of a beat.
+        _hands.Step(30);
+        SceneObject.FindFirst<CrushLevelProgressScale>()!.Beat();
+        _hands.Step(1);
+        var largest = heartSprite.Transform.LocalScale.X;
+        var heart = Art.ArtShapes.WorldOutline(heartSprite, scene_level_crush.HEART, "#D9727A");
+        var table = Art.ArtShapes.Backdrop("Crush Panel");
+        const float CLEAR = 0.03f;
+        foreach (var (what, fill) in new[] { ("her face", "#F1C7A5"), ("her hair and bun", "#C4553D"), ("his face", "#D19A74"), ("his hair", "#3F3D4A") })
+        {
+            var shape = Art.ArtShapes.WorldOutline(table, scene_level_crush.BACKGROUND, fill);
+            var nearest = heart.Min(h => shape.Min(p => Vector2.Distance(h, p)));
+            Assert.True(nearest >= CLEAR, $"the heart at scale {largest:F2} comes within {nearest:F3} of {what}");
+        }
+        // Nor is it drawn over the sun.
+        var sun = Art.ArtShapes.WorldOutline(table, scene_level_crush.BACKGROUND, "#F4C76A");
+        Assert.True(heart.Min(h => sun.Min(p => Vector2.Distance(h, p))) > 0.005f, "the heart is drawn over the sun");
+    }
+
     [Fact]
     public void TheFullHeart_StaysFull_OnceThePressesStop()
     {

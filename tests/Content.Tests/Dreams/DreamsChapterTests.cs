@@ -35,6 +35,19 @@ public class DreamsChapterTests
         Assert.True(world.StepUntil(() => puzzle.IsSolved, 60), $"the whole dream uncovered did not count: mask at {puzzle.Average}");
     }
 
+    // A first-time player saw the home button drawn over the tram's hand rail and its first strap.
+    [Fact]
+    public void OnTheTram_TheHomeButtonCoversNoneOfTheHandRail()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.PressTitle();
+        var tram = play.Tram;
+        Assert.True(world.StepUntil(() => MathF.Abs(LevelCamera.Instance!.Camera.Transform.Position.X - tram.Transform.Position.X) < 0.001f, 240),
+            "the camera never came to rest on the tram");
+        Art.ArtShapes.AssertClearOfTheHomeButton(Art.ArtShapes.Backdrop("Tram"), Content.SceneRecipes.scene_level_dreams.TRAM, "#A39790");
+    }
+
     [Fact]
     public void TheDreamsArePaintedByRealStrokes_TheMusicChangesHands_AndTheEndButtonGoesWhereTheLevelListSays()
     {

@@ -227,4 +227,31 @@ public class InspirationChapterTests
         world.World.Step(60);
         Assert.True(bar.Transform.LocalScale.X < 0.05f, "the bar stayed once the cart was up");
     }
+
+    // Players saw him cut by the window's left edge at the foot of the hill, and the pair hop out of the window at the
+    // top, leaving the hilltop empty: the whole picture of the two of them stays in view from the first push until
+    // well after they have arrived.
+    [Fact]
+    public void UpTheHill_TheTwoOfThemStayInViewFromTheFootOfTheHill_ToLongAfterTheyArriveAtTheTop()
+    {
+        using var world = new TestWorld();
+        var play = Loaded(world);
+        play.PlayToTheHill();
+        world.World.Step(70);
+        var camera = LevelCamera.Instance!.Camera;
+        var couple = play.Push._character!.SceneObject.GetComponent<SpriteRenderer>()!;
+        void AssertInView(string when)
+        {
+            var min = camera.WorldToScreenPoint(couple.Bounds.Min);
+            var max = camera.WorldToScreenPoint(couple.Bounds.Max);
+            Assert.True(min.X >= 0f && max.X <= Engine.Screen.Width && min.Y >= 0f && max.Y <= Engine.Screen.Height,
+                $"{when} the two of them are drawn at ({min.X:F0},{min.Y:F0})-({max.X:F0},{max.Y:F0}), past the view's edge ({Engine.Screen.Width}x{Engine.Screen.Height})");
+        }
+        AssertInView("at the foot of the hill");
+        play.PushUpTheHill();
+        // The drive up, the pause and the end hop, and a while after.
+        world.World.Step(60 * 4);
+        AssertInView("arrived at the top");
+        Assert.True(couple.SceneObject.ActiveInHierarchy && couple.Color.A > 0.99f, "the two of them are not drawn at the top");
+    }
 }

@@ -207,17 +207,9 @@ public class WorkBoardWordsTests
         ((RectTransform)words.Transform).GetWorldCorners(w);
         Assert.True(b[0].X <= w[0].X && b[0].Y <= w[0].Y && b[2].X >= w[2].X && b[2].Y >= w[2].Y, "the band does not lie behind the whole line");
         Assert.True(band.Color.A >= 0.9f, $"the band is see-through at {band.Color.A}");
-        var ratio = Contrast(words.Color, band.Color);
+        var ratio = Art.ColourContrast.Ratio(words.Color, band.Color);
         Assert.True(ratio >= 4.5f, $"the line stands at {ratio:F1} to 1 on its band");
         Assert.True(words.FontSize >= 48f, $"the line's letters are {words.FontSize} high");
-    }
-
-    static float Contrast(Color a, Color b)
-    {
-        static float Channel(float c) => c <= 0.03928f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
-        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
-        var (l1, l2) = (Luminance(a), Luminance(b));
-        return (MathF.Max(l1, l2) + 0.05f) / (MathF.Min(l1, l2) + 0.05f);
     }
 
     internal static float Drawn(UiText text)

@@ -142,6 +142,56 @@ public class KindTestScenesTests : IDisposable
         Assert.True(_hands.StepUntil(() => puzzle.IsSolved, 10));
     }
 
+    // Players in Chinese (Traditional) read the test scenes' help and their "Solved" in English: every word on a test
+    // stage reads in the player's language, as in every chapter.
+    [Theory]
+    [InlineData(scene_test_dots.NAME)]
+    [InlineData(scene_test_tearAway.NAME)]
+    [InlineData(scene_test_navigation.NAME)]
+    [InlineData(scene_test_noteStream.NAME)]
+    [InlineData(scene_test_swapping.NAME)]
+    [InlineData(scene_test_csm.NAME)]
+    [InlineData(scene_test_imageSlicer.NAME)]
+    [InlineData(scene_test_jigsaw.NAME)]
+    [InlineData(scene_test_blinking.NAME)]
+    [InlineData(scene_test_boiler.NAME)]
+    public void InChineseTraditional_TheStagesWords_HaveNoEnglishLeft(string scene)
+    {
+        LocalizationService.CurrentLanguage = "Chinese Traditional";
+        try
+        {
+            OutsideHost.Load(scene);
+            Assert.True(_hands.StepUntil(() => SceneObject.FindFirst<AbstractLevel>() != null, 60), scene + " never loaded");
+            _hands.Step(5);
+            var help = SceneObject.FindAll<UiText>().Single(t => t.SceneObject.Name == "Help");
+            Assert.False(string.IsNullOrWhiteSpace(help.Text), scene + " shows no help");
+            AssertNoLatinLetters(scene);
+            if (scene != scene_test_tearAway.NAME) return;
+            // Solved, its line too.
+            var puzzle = SceneObject.FindFirst<TearAwayPuzzle>()!;
+            foreach (var sheet in puzzle.ActivePieces)
+            {
+                var at = sheet.Transform.Position;
+                _hands.Drag(Screen(at), Screen(at + new Vector3(MathF.Sign(at.X) * 3f, MathF.Sign(at.Y) * 3f, 0f)));
+            }
+            Assert.True(_hands.StepUntil(() => puzzle.IsSolved, 30), "the present never unwrapped");
+            _hands.Step(5);
+            var solved = SceneObject.FindAll<UiText>().Single(t => t.SceneObject.Name == "Solved");
+            Assert.Equal(LocalizationService.GetTranslation(KindTestKit.SOLVED_TERM), solved.Text);
+            AssertNoLatinLetters(scene + " solved");
+        }
+        finally
+        {
+            LocalizationService.CurrentLanguage = "English";
+        }
+    }
+
+    static void AssertNoLatinLetters(string when)
+    {
+        foreach (var text in SceneObject.FindAll<UiText>())
+            Assert.False(text.Text.Any(char.IsAsciiLetter), $"{when}: {text.SceneObject.Name} reads \"{text.Text}\"");
+    }
+
     [Fact]
     public void TearAway_EverySheetPulledOff_Solves_AndThePresentStays()
     {

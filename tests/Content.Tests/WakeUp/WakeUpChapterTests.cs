@@ -426,6 +426,36 @@ public class WakeUpChapterTests
     }
 
     // The chapter as the game loads it, played through the world's simulated input; errors and warnings explain a stall.
+    // First-time players could hardly read the title: black on the dimmed room. It stands light in the window's
+    // night-dark top light, clear of the window's bars, as plain to read as the other chapters' titles.
+    [Fact]
+    public void TheTitle_StandsLightInTheNightDarkWindow_ClearOfItsBars()
+    {
+        using var world = new TestWorld();
+        var play = NewPlay(world, out _);
+        play.Load();
+        world.World.Step(60);
+        var title = SceneObject.FindAll<TextMesh>().Single(t => t.SceneObject.Name == "Title Text");
+        Assert.False(string.IsNullOrEmpty(title.Text));
+        var b = title.Bounds;
+        var drawn = Rect.MinMax(b.Min.X, b.Min.Y, b.Max.X, b.Max.Y);
+        var art = Content.SceneRecipes.scene_level_wakeUp.TITLE;
+        var backdrop = Art.ArtShapes.Backdrop("Title");
+        const string NIGHT_PANE = "#3F3D4A";
+        var panes = Art.ArtShapes.WorldBoundsEach(backdrop, art, NIGHT_PANE);
+        Assert.True(panes.Any(pane => pane.XMin <= drawn.XMin && pane.XMax >= drawn.XMax && pane.YMin <= drawn.YMin && pane.YMax >= drawn.YMax), $"the title at {drawn} stands in none of the window's night panes ({string.Join(", ", panes)})");
+        // The window itself keeps clear of the home button.
+        Art.ArtShapes.AssertClearOfTheHomeButton(backdrop, art, NIGHT_PANE, "#D4E6E4");
+        foreach (var bar in Art.ArtShapes.WorldBoundsEach(backdrop, art, "#D9C4A3"))
+            Assert.False(drawn.Overlaps(bar), $"the title at {drawn} lies over the window's bar at {bar}");
+        // The room's dimming veil lies over the pane: the title reads against both.
+        foreach (var behind in new[] { NIGHT_PANE, "#34436A" })
+        {
+            var ratio = Art.ColourContrast.Ratio(title.Color, Art.ColourContrast.Hex(behind));
+            Assert.True(ratio >= 7f, $"the title stands at {ratio:F1} to 1 on {behind}");
+        }
+    }
+
     static WakeUpPlaythrough NewPlay(TestWorld world, out InputSimulator input)
     {
         input = InputSimulator.Install(world.World);

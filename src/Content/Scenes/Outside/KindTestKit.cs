@@ -11,17 +11,19 @@ namespace Content.SceneRecipes;
 internal static class KindTestKit
 {
     public const string ART = "Art/Scenes/KindTests/";
-    public const string SOLVED_TEXT = "Solved";
+    // Every word on a test stage is a term, so it reads in the player's language like any chapter's.
+    public const string SOLVED_TERM = "test/solved";
+    public static string HelpTerm(string scene) => "test/" + scene + "/help";
     public const float REFERENCE_PER_UNIT = 120f;
     static readonly Vector2 REGION = new(9f, 16f);
 
-    public static RectTransform Stage(string help, Color background) => Stage<LevelTestInput>(help, background);
+    public static RectTransform Stage(string helpTerm, Color background) => Stage<LevelTestInput>(helpTerm, background);
 
-    public static RectTransform Stage<TLevel>(string help, Color background) where TLevel : AbstractLevel, new()
-        => Stage<TLevel>(help, background, REGION, null);
+    public static RectTransform Stage<TLevel>(string helpTerm, Color background) where TLevel : AbstractLevel, new()
+        => Stage<TLevel>(helpTerm, background, REGION, null);
 
     /// <summary>A stage framed on a region of the given size, its level wired by <paramref name="wire"/> with that region.</summary>
-    public static RectTransform Stage<TLevel>(string help, Color background, Vector2 size, Action<TLevel, CameraRegionComponent>? wire)
+    public static RectTransform Stage<TLevel>(string helpTerm, Color background, Vector2 size, Action<TLevel, CameraRegionComponent>? wire)
         where TLevel : AbstractLevel, new()
     {
         // Touchables built below want the touch input in place before the level makes sure of it.
@@ -36,16 +38,15 @@ internal static class KindTestKit
         rig.Set(region.region);
         new SceneObject("Kind Test Level").AddComponent<TLevel>(l => wire?.Invoke(l, region));
 
-        return Help(help);
+        return Help(helpTerm);
     }
 
-    /// <summary>The help on a canvas of its own, at the top of the screen.</summary>
-    public static RectTransform Help(string help)
+    /// <summary>The help (a term) on a canvas of its own, at the top of the screen.</summary>
+    public static RectTransform Help(string helpTerm)
     {
         var canvas = MenuUi.Canvas("Canvas", 10);
         // Below the overlay's home button in the top-left corner.
-        MenuUi.Text(MenuUi.Place("Help", canvas.Transform, HELP_CENTRE, HELP_SIZE), "", 40f, MenuUi.Ink,
-            text: help);
+        MenuUi.Text(MenuUi.Place("Help", canvas.Transform, HELP_CENTRE, HELP_SIZE), helpTerm, 40f, MenuUi.Ink);
         return (RectTransform)canvas.Transform;
     }
 
@@ -73,7 +74,10 @@ internal static class KindTestKit
     {
         var line = MenuUi.Text(MenuUi.Place("Solved", ui, new Vector2(540f, 200f), new Vector2(600f, 100f)), "", 56f, MenuUi.Ink,
             text: "");
-        puzzle.OnPuzzleCompleteEvent += _ => { if (!line.IsDestroyed) line.Text = SOLVED_TEXT; };
+        // Blank until the puzzle completes; then the term, kept in the player's language.
+        line.SceneObject.AddComponent<UiTextTarget>();
+        var words = line.SceneObject.AddComponent<TermLocalizer>();
+        puzzle.OnPuzzleCompleteEvent += _ => { if (!words.IsDestroyed) words.Term = SOLVED_TERM; };
         return line;
     }
 

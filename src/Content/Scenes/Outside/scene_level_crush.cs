@@ -11,8 +11,8 @@ internal sealed class scene_level_crush : SceneRecipe
 {
     public const string NAME = "scene_level_crush";
     const string FOLDER = "Art/Scenes/Crush/";
-    const string BACKGROUND = FOLDER + "img_crush_bg.svg";
-    const string HEART = FOLDER + "img_crush_heart.svg";
+    public const string BACKGROUND = FOLDER + "img_crush_bg.svg";
+    public const string HEART = FOLDER + "img_crush_heart.svg";
     const string BUTTON = FOLDER + "img_crush_button.svg";
 
     const float HEART_SIZE = 0.22f;
@@ -43,8 +43,8 @@ internal sealed class scene_level_crush : SceneRecipe
         var puzzle = timelineObject.AddComponent<TimelinePuzzle>(p => p._name = "Crush");
 
         var heart = new SceneObject("Heart", panel.Transform);
-        // Between and above their heads, so the full heart at its beat covers neither of them, nor her hair bun.
-        heart.Transform.LocalPosition = new Vector3(0f, 0.21f, -0.01f);
+        // Between and above their heads, with a clear gap from both and from her hair bun even at the top of its beat.
+        heart.Transform.LocalPosition = new Vector3(0f, 0.235f, -0.01f);
         var heartSprite = heart.AddComponent<SpriteRenderer>();
         heartSprite.Sprite = HeartArt.Load();
         heartSprite.SortingOrder = 10;

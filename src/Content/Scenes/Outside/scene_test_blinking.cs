@@ -17,7 +17,7 @@ internal sealed class scene_test_blinking : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        KindTestKit.Stage<BlinkingTestLevel>("Watch her eyes: she blinks now and then.", Palette.Paper, LevelKit.PANEL_SIZE, null);
+        KindTestKit.Stage<BlinkingTestLevel>(KindTestKit.HelpTerm("blinking"), Palette.Paper, LevelKit.PANEL_SIZE, null);
         var face = new SceneObject("Face");
         SceneKit.Picture("Head", face.Transform, Face, Vector3.Zero, 0);
         // The blinker shows one child at a time and hides them all between blinks: the open eyes stay beneath.

@@ -16,7 +16,7 @@ internal sealed class scene_test_boiler : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        KindTestKit.Stage<BoilerTestLevel>("The steam over the cup boils like a hand-drawn line.", Palette.Paper, LevelKit.PANEL_SIZE, null);
+        KindTestKit.Stage<BoilerTestLevel>(KindTestKit.HelpTerm("boiler"), Palette.Paper, LevelKit.PANEL_SIZE, null);
         var cup = new SceneObject("Boiling Cup");
         for (var i = 0; i < FRAMES; i++) SceneKit.Picture("Frame " + i, cup.Transform, Steam[i], Vector3.Zero, 0);
         cup.AddComponent<Boiler>(b => b.framesPerSecond = 8);

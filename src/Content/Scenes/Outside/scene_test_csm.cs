@@ -20,7 +20,7 @@ internal sealed class scene_test_csm : SceneRecipe
     {
         LevelManager.InitInput();
         LevelKit.CameraRig(Palette.Paper);
-        KindTestKit.Help("Press the arrow: the first move is a slow pan,\nthe second a crash that settles.");
+        KindTestKit.Help(KindTestKit.HelpTerm("csm"));
 
         var sequence = new SceneObject("Content Sequence").AddComponent<ContentSequence>();
         // One arrow for both moves: shown once a panel is done, hidden while the camera travels, gone on the last.

@@ -30,7 +30,7 @@ internal sealed class scene_test_dots : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        var ui = KindTestKit.Stage("Join the dots in order:\ndrag from 1 to 2, then on to the last, and lift.", Palette.PaperLight);
+        var ui = KindTestKit.Stage(KindTestKit.HelpTerm("dots"), Palette.PaperLight);
 
         var root = new SceneObject("Dots Puzzle");
         root.SetActive(false);

@@ -27,7 +27,7 @@ internal sealed class scene_test_imageSlicer : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        var ui = KindTestKit.Stage<ImageSlicerTestLevel>("Drag the pieces into the frame\nto put the picture together.",
+        var ui = KindTestKit.Stage<ImageSlicerTestLevel>(KindTestKit.HelpTerm("imageSlicer"),
             Palette.Paper, LevelKit.PANEL_SIZE, (level, region) => level._startingRegion = region);
         // The deal keeps the pieces' outlines inside this area; their pale loose edges reach a little past it, so it
         // stops short of the screen's sides by more than an edge.

@@ -31,7 +31,7 @@ internal sealed class scene_test_jigsaw : SceneRecipe
     {
         JigsawPuzzleTestLevel? level = null;
         CameraRegionComponent? stage = null;
-        KindTestKit.Stage<JigsawPuzzleTestLevel>("Put the boat together, then her face\nin the middle of it.",
+        KindTestKit.Stage<JigsawPuzzleTestLevel>(KindTestKit.HelpTerm("jigsaw"),
             Palette.Paper, LevelKit.PANEL_SIZE, (l, r) => (level, stage) = (l, r));
         // The boat's place sits clear under the caption, its face's place in its middle; the boat's pieces lie below
         // it and the face's beside it, so no piece of one starts under a piece of the other.

@@ -31,7 +31,7 @@ internal sealed class scene_test_navigation : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        var ui = KindTestKit.Stage("Tap the road ahead of the red pin\nto walk there. Reach the end of the road.", Palette.Sea);
+        var ui = KindTestKit.Stage(KindTestKit.HelpTerm("navigation"), Palette.Sea);
         var camera = LevelCamera.Instance!.Camera;
 
         // Taps anywhere on the screen are matched to the route.

@@ -23,7 +23,7 @@ internal sealed class scene_test_noteStream : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        var ui = KindTestKit.Stage("Tap the notes as they drift in:\neach one pushes the stream on.", Palette.PaperLight);
+        var ui = KindTestKit.Stage(KindTestKit.HelpTerm("noteStream"), Palette.PaperLight);
 
         var root = new SceneObject("Note Stream Puzzle");
         root.SetActive(false);

@@ -22,7 +22,7 @@ internal sealed class scene_test_swapping : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        var ui = KindTestKit.Stage<SwappingPuzzleTestLevel>("Tap two tiles to swap them, or drag\none onto another, to mend the picture.", Palette.Paper);
+        var ui = KindTestKit.Stage<SwappingPuzzleTestLevel>(KindTestKit.HelpTerm("swapping"), Palette.Paper);
 
         var root = new SceneObject("Swapping Puzzle");
         root.SetActive(false);

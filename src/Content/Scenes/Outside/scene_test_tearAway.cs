@@ -22,7 +22,7 @@ internal sealed class scene_test_tearAway : SceneRecipe
 
     public override void Build(Scene scene)
     {
-        var ui = KindTestKit.Stage("Pull each sheet of paper away and let go\nto unwrap the present.", Palette.Paper);
+        var ui = KindTestKit.Stage(KindTestKit.HelpTerm("tearAway"), Palette.Paper);
 
         var root = new SceneObject("Tear Away Puzzle");
         root.SetActive(false);

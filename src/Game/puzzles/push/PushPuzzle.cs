@@ -29,6 +29,9 @@ public class PushPuzzle : AbstractPuzzle
     internal float _declineDelay;
     // How far below the highest it was pushed the cart may roll back, as a share of the way (all the way unless set).
     internal float _keptSlack = float.PositiveInfinity;
+    // Where the end hop carries the character from the end of its path: on to the right unless a scene, whose
+    // view that would leave, gives a nearer place to arrive at.
+    internal Vector3 _endHop = Vector3.UnitX * END_HOP;
     float _best;
     float _lastPress = float.NegativeInfinity;
     internal Transform? _characterStart;
@@ -123,11 +126,11 @@ public class PushPuzzle : AbstractPuzzle
         _buttonSprite.Color = new Color(c.R, c.G, c.B, alpha);
     }
 
-    /// <summary>From the end of the path on to the right, with a dip back first (the ease overshoots below 0).</summary>
+    /// <summary>From the end of the path on by the end hop, with a dip back first (the ease overshoots below 0).</summary>
     public void CharacterEndAnimation(float value)
     {
         if (_character == null || _character.IsDestroyed || _characterEnd == null) return;
         var end = _characterEnd.Position;
-        _character.Position = Vector3.Lerp(end, end + Vector3.UnitX * END_HOP, value);
+        _character.Position = Vector3.Lerp(end, end + _endHop, value);
     }
 }

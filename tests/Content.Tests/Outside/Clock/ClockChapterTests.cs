@@ -192,6 +192,35 @@ public class ClockChapterTests : IDisposable
         Assert.True(_play.Hands.StepUntil(() => level.IsComplete, 120), $"the day stopped at {_play.Puzzle.Progress}");
         Assert.Empty(_world.Errors);
     }
+    // A first-time player saw the tip's line drawn over a cloud. The tip reads across the middle of the sky, at a
+    // height that follows the window's shape, so the dawn's haze and the noon's clouds (fading in while the tip
+    // shows) keep to the sides: clear of the tip's words at any height.
+    [Fact]
+    public void TheTipsLine_CrossesNoCloudOfTheDawnOrNoonSky()
+    {
+        var level = _play.Load();
+        _play.Hands.Step(60 * 11);
+        var tip = level.Hint ?? throw new InvalidOperationException("no tip showed");
+        // The words, centred in the tip's box: as wide as they lay out, on the screen's scale.
+        var text = tip.GetComponent<UiText>()!;
+        var box = text.RectTransform.GetScreenRect();
+        var half = text.PreferredWidth * box.Width / text.RectTransform.Rect.Width / 2f;
+        var words = Rect.MinMax(box.Center.X - half, box.YMin, box.Center.X + half, box.YMax);
+        Assert.True(half > 10f, $"the tip's words measure {half * 2f:F0} across");
+        var camera = LevelCamera.Instance!.Camera;
+        var margin = Engine.Screen.Width * 0.03f;
+        foreach (var (sky, fill) in new[] { ("morning", "#FBF7F0"), ("day", "#FFFFFF") })
+        {
+            var picture = SceneObject.FindAll<SpriteRenderer>().Single(r => r.SceneObject.Name == "Sky " + sky);
+            foreach (var cloud in Art.ArtShapes.WorldBoundsEach(picture, "Art/Scenes/Clock/img_clock_bg_" + sky + ".svg", fill))
+            {
+                var left = camera.WorldToScreenPoint(new Vector3(cloud.XMin, cloud.YMin, 0f)).X;
+                var right = camera.WorldToScreenPoint(new Vector3(cloud.XMax, cloud.YMax, 0f)).X;
+                Assert.True(right < words.XMin - margin || left > words.XMax + margin,
+                    $"a cloud of the {sky} sky at x {left:F0}-{right:F0} lies across the tip's words at x {words.XMin:F0}-{words.XMax:F0}");
+            }
+        }
+    }
 }
 
 /// <summary>Clock played by a person who circles the face only once the screen has shown it, and taps the end button.</summary>
@@ -208,6 +237,7 @@ public class ClockHumanPaceTests
         play.PlayToTheEnd();
         run.AssertNoErrors();
     }
+
 }
 
 /// <summary>The Clock chapter drawn in a hidden window at dawn (its finger and tip up), noon and night, in English and Chinese.</summary>
