@@ -133,6 +133,59 @@ public class ZoomPanMotionTests
         Assert.Equal(2.5f + MathF.Log10(1.5f), motion.PanPosition.X, 4);
     }
 
+    // The same gesture on frames of 1/60, 1/30, 1/8 and 1/4 s: two fingers 0.4 apart pinch to `pinchTo` apart over
+    // half a second, the second lifts, the first drags on by `drag` over the next half second and is let go,
+    // throwing the view on. Returns where the view rests, its zoom, and when pan and zoom first came within 0.002
+    // of their rest (two pixels of a 1000-pixel screen), on the gesture's own clock.
+    static (Vector2 At, float Zoom, float Near) PinchDragAndThrow(float frameTime, float pinchTo, Vector2 drag)
+    {
+        var (motion, _, _) = Setup();
+        Vector2 Dragger(float t) => drag * Math.Clamp((t - 0.5f) / 0.5f, 0f, 1f);
+        Vector2 Pincher(float t) => new(0.4f + (pinchTo - 0.4f) * Math.Clamp(t / 0.5f, 0f, 1f), 0f);
+        motion.TouchBegin(0, Dragger(0f), 0f);
+        motion.TouchBegin(1, Pincher(0f), 0f);
+        var frames = (int)MathF.Round(4f / frameTime);
+        var path = new List<(float T, Vector2 Pan, float Zoom)>();
+        bool pinching = true, dragging = true;
+        for (var i = 1; i <= frames; i++)
+        {
+            var t = i * frameTime;
+            // A finger lifts in the first frame after it stops, and that frame brings no move.
+            if (pinching && t > 0.5f + 1e-4f) { motion.TouchEnd(1, t); pinching = false; }
+            if (dragging && t > 1f + 1e-4f) { motion.TouchEnd(0, t); dragging = false; }
+            if (dragging) motion.Touching(0, Dragger(t), t);
+            if (pinching) motion.Touching(1, Pincher(t), t);
+            motion.Step(frameTime);
+            path.Add((t, motion.PanPosition, motion.ZoomValue));
+        }
+        var (_, rest, zoom) = path[^1];
+        var near = path.Last(p => Vector2.Distance(p.Pan, rest) > 0.002f || MathF.Abs(p.Zoom - zoom) > 0.002f).T + frameTime;
+        return (rest, zoom, near);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.3f, 0.1f, 2f, 0.3f, 0.13f)] // to zoom 2, where the view chases the finger: thrown on past it
+    [InlineData(0.4f, 2f, 0f, 4f, 1.5f, 0f)] // at the closest zoom, thrown against the right edge: springs back to it
+    [InlineData(0.8f, 0.05f, 0f, 4f, 0.27f, 0f)] // pinched to twice the closest zoom: springs back to it
+    public void AGesture_RestsAtTheSamePlace_InTheSameTime_AtAnyFrameRate(float pinchTo, float dragX, float dragY, float zoom, float restX, float restY)
+    {
+        using var world = new CameraWorld();
+        var drag = new Vector2(dragX, dragY);
+        var (rest, restZoom, near) = PinchDragAndThrow(DT, pinchTo, drag);
+        Assert.Equal(zoom, restZoom, 3);
+        Assert.True(Vector2.Distance(rest, new Vector2(restX, restY)) < 0.02f, $"rests at {rest}");
+        // Settled within a second of the release.
+        Assert.InRange(near, 1f, 2f);
+        foreach (var frameTime in new[] { 1f / 30f, 0.125f, 0.25f })
+        {
+            var (r, z, n) = PinchDragAndThrow(frameTime, pinchTo, drag);
+            var fps = 1f / frameTime;
+            Assert.True(Vector2.Distance(r, rest) < 0.002f && MathF.Abs(z - restZoom) < 0.002f,
+                $"at 60 fps the view rests at {rest} zoom {restZoom}, at {fps:0} fps at {r} zoom {z}");
+            Assert.True(MathF.Abs(n - near) <= frameTime + 1e-3f, $"at 60 fps the view is near its rest {near:0.###} s in, at {fps:0} fps {n:0.###} s in");
+        }
+    }
+
     [Fact]
     public void AnInnerRegionAsWideAsTheOuterOne_HasZoomValueZero()
     {

@@ -7,7 +7,7 @@ public class CameraZoomPanControllerTests : IDisposable
     static readonly Vector3 OUTER_AT = new(10f, 20f, 0f);
     static readonly Vector2 INNER_OFFSET = new(0.5f, 0.25f);
 
-    readonly ScrollerWorld _w = new();
+    ScrollerWorld _w = new();
     CameraZoomPanController _pan = null!;
 
     public void Dispose() => _w.Dispose();
@@ -105,6 +105,22 @@ public class CameraZoomPanControllerTests : IDisposable
         Assert.Equal(pan - 50f * Unit, _pan.PanPosition.X, 4);
         _w.Hold(1);
         Assert.Equal(pan - 75f * Unit, _pan.PanPosition.X, 4);
+    }
+
+    // On a machine too busy for 60 frames a second (down to 4, frames longer than the game's 0.1 s cap) a flung view
+    // comes to rest where it does at 60: 300 px followed, then 110 px of run-out.
+    [Fact]
+    public void AFlick_RestsAtTheSamePlace_AtAnyFrameRateDownToFour() => ScrollerWorld.AssertAFlickRunsAlike(Renew, w =>
+    {
+        Make();
+        w.Flick(new Vector2(-600f, 0f), 0.5f, restSeconds: 3f);
+        return (RigAt.X - Home.X) / Unit;
+    }, 410f);
+
+    ScrollerWorld Renew(float frameTime)
+    {
+        _w.Dispose();
+        return _w = new ScrollerWorld(frameTime);
     }
 
     [Fact]

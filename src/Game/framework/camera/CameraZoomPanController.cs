@@ -58,7 +58,8 @@ public class CameraZoomPanController : AbstractBehaviour
             Log.Warning("Something went wrong. Unregistering touch.");
             _motion.DropTouches();
         }
-        _motion.Step(Time.DeltaTime);
+        // Real frame time, not the capped one: the fingers moved in real time, so the view keeps to it too.
+        _motion.Step(Time.RawDeltaTime);
     }
 
     protected override void OnLateFrame()
