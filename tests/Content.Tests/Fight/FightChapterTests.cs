@@ -264,6 +264,38 @@ public class FightChapterTests
         Assert.Empty(world.Errors);
     }
 
+    // Her last piece let go a little off its place, nearer than it clicks in but not near enough to join at once,
+    // glides the rest of the way home with a swell. The picture counts made once, however its geometry settles:
+    // made twice, it brought her next two jigsaws out together, two pictures' pieces in one tray.
+    [Theory]
+    [InlineData(0.05f, 0f)]
+    [InlineData(0.06f, 180f)]
+    [InlineData(0.068f, 270f)]
+    public void HerLastPieceLetGoALittleOffItsPlace_MakesThePictureOnce_AndOneJigsawComesNext(float miss, float degrees)
+    {
+        using var world = new TestWorld();
+        var play = AtTheDuel(world);
+        var phase = play.PhaseOne;
+        Assert.True(world.StepUntil(() => phase.CurrentPuzzleIndex == 1, 900), "her first jigsaw never came");
+        play.Hands.Step(40);
+        var first = phase._puzzles[0];
+        var made = 0;
+        first.OnPuzzleCompleteEvent += _ => made++;
+        var last = first.Pieces.Last(p => !p.Connected);
+        foreach (var piece in first.Pieces)
+            if (piece != last && piece.Parent == null) play.LayInPlace(piece);
+        play.Hands.Step(30);
+        Assert.False(first.IsSolved, "the picture counts made before its last piece");
+
+        var angle = degrees * MathF.PI / 180f;
+        play.MoveBy(last, first.Transform.Position - last.SolutionPosition + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * miss);
+        Assert.True(world.StepUntil(() => phase.CurrentPuzzleIndex >= 2, 900), "her second jigsaw never came");
+        play.Hands.Step(300);
+        Assert.Equal(1, made);
+        var later = phase._puzzles.Skip(1).Count(p => p.SceneObject.ActiveSelf);
+        Assert.True(later == 1, $"{later} of her later jigsaws are out at once");
+    }
+
     static FightPlaythrough AtTheDuel(TestWorld world)
     {
         var input = InputSimulator.Install(world.World);

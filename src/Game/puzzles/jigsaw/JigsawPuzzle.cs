@@ -52,10 +52,16 @@ public class JigsawPuzzle : AbstractPuzzle
     public JigsawPuzzlePiece[] Pieces => _pieces;
     public IReadOnlyList<JigsawPuzzlePiece> HoverOrder => _hoverList;
 
+    // Once made, a picture stays made: its last piece still gliding home, the swell it clicked in with easing off
+    // or the made picture taken up and let go may put its pieces a hair apart again for a frame, and counted
+    // unmade and made anew it would be answered twice (in a duel, her next two jigsaws out at once).
+    bool _made;
+
     public override bool IsSolved
     {
         get
         {
+            if (_made) return true;
             for (var i = 0; i < _pieces.Length; i++)
                 if (_pieces[i] != null && !_pieces[i].IsSolved) return false;
             return true;
@@ -85,6 +91,18 @@ public class JigsawPuzzle : AbstractPuzzle
     }
 
     protected override void OnFrame() => base.OnFrame();
+
+    protected override void OnPuzzleComplete()
+    {
+        base.OnPuzzleComplete();
+        _made = true;
+    }
+
+    protected override void OnPuzzleReset()
+    {
+        base.OnPuzzleReset();
+        _made = false;
+    }
 
     public void SetPieceBounds(Bounds box)
     {
