@@ -156,7 +156,18 @@ public class JigsawPuzzle : AbstractPuzzle
     {
         var parent = piece.Parent;
         if (parent == null) return;
+        // Taken in while its new head swells with the click it came home with (or is drawn lifted), the piece would
+        // keep that size's inverse and be drawn small ever after, its tabs short of the blanks they fill.
+        piece.Transform.LocalScale = Vector3.One;
         var target = piece.SolutionOffset - parent.SolutionOffset;
+        // The join that makes the picture whole seats it at once: gliding the last way, the piece would show its
+        // tabs off its place and the holes it leaves, over a picture that already counts, and lights, as whole.
+        if (IsSolved)
+        {
+            piece.Transform.LocalPosition = target;
+            piece.Transform.LocalRotation = Quaternion.Identity;
+            return;
+        }
         Easing.TweenLocalPosition(piece.Transform, piece.Transform.LocalPosition, target, 0.3f, Easing.Type.SineOut,
             timeLayer: piece.TimeLayer, ignoreGlobalTime: piece.IgnoreGlobalTime, driver: piece);
         Easing.TweenLocalRotation(piece.Transform, piece.Transform.LocalRotation, Quaternion.Identity, 0.3f, Easing.Type.SineOut,
