@@ -44,10 +44,10 @@ public class ArgumentChapterTests
         var play = AtHerFirstJigsaw(world);
         var phaseOne = play.PhaseOne;
 
-        // Put together off to one side of where it was cut from, nothing in place: every piece still takes a finger,
+        // Put together below where it was cut from, clear of its outline, nothing in place: every piece still takes a finger,
         // and the picture counts whole.
         var first = phaseOne._puzzles[0];
-        play.Solve(first, shift: new Vector3(0.06f, -0.1f, 0f));
+        play.Solve(first, shift: new Vector3(0.02f, -0.34f, 0f));
         Assert.True(first.IsSolved);
         Assert.All(first.Pieces, p => Assert.True(p.Collider!.Enabled));
 

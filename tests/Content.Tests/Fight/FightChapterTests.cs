@@ -264,6 +264,86 @@ public class FightChapterTests
         Assert.Empty(world.Errors);
     }
 
+    // Her last piece let go a little off its place, nearer than it clicks in but not near enough to join at once,
+    // glides the rest of the way home with a swell. The picture counts made once, however its geometry settles:
+    // made twice, it brought her next two jigsaws out together, two pictures' pieces in one tray.
+    [Theory]
+    [InlineData(0.05f, 0f)]
+    [InlineData(0.06f, 180f)]
+    [InlineData(0.068f, 270f)]
+    public void HerLastPieceLetGoALittleOffItsPlace_MakesThePictureOnce_AndOneJigsawComesNext(float miss, float degrees)
+    {
+        using var world = new TestWorld();
+        var (play, first) = AtHerFirstJigsaw(world);
+        var phase = play.PhaseOne;
+        var made = 0;
+        first.OnPuzzleCompleteEvent += _ => made++;
+        var last = first.Pieces.Last(p => !p.Connected);
+        foreach (var piece in first.Pieces)
+            if (piece != last && piece.Parent == null) play.LayInPlace(piece);
+        play.Hands.Step(30);
+        Assert.False(first.IsSolved, "the picture counts made before its last piece");
+
+        var angle = degrees * MathF.PI / 180f;
+        play.MoveBy(last, first.Transform.Position - last.SolutionPosition + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * miss);
+        Assert.True(world.StepUntil(() => phase.CurrentPuzzleIndex >= 2, 900), "her second jigsaw never came");
+        play.Hands.Step(300);
+        Assert.Equal(1, made);
+        var later = phase._puzzles.Skip(1).Count(p => p.SceneObject.ActiveSelf);
+        Assert.True(later == 1, $"{later} of her later jigsaws are out at once");
+    }
+
+    // A piece of hers let go with its middle just inside the frame's bottom edge, off every cell,
+    // lies wholly on the table or wholly back where it lay, never half over the frame.
+    [Theory]
+    [InlineData(0.12f)]
+    [InlineData(0.02f)]
+    public void HerPieceLetGoAcrossTheFramesBottomEdge_DoesNotStayAcrossIt(float inside)
+    {
+        using var world = new TestWorld();
+        var (play, first) = AtHerFirstJigsaw(world);
+        var piece = first.Pieces.First(p => !p.Connected);
+        var slide = piece.GetComponent<JigsawMisfitSlide>()!;
+        var cell = slide._cell;
+        var bottom = first.Pieces.Min(p => p.SolutionOffset.Y) - cell.Y / 2f;
+        // Under the bottom left cell, its middle a little inside the edge.
+        var to = new Vector2(first.Pieces.Min(p => p.SolutionOffset.X), bottom + inside * cell.Y);
+        play.MoveBy(piece, first.Transform.TransformVector(new Vector3(to - piece.LocalPosition, 0f)));
+        play.Hands.Step(90);
+        Assert.False(piece.IsPositionSolved);
+        Assert.False(JigsawMisfitSlide.AcrossTheEdge(piece, cell), $"the piece lies across the frame's edge at {piece.LocalPosition}");
+    }
+
+    // Each half of the closing photo is built quickly, piece after piece brought to the first as it clicks in with
+    // its swell: every piece of the made halves is drawn at its cell's size, none left small with its tabs short of
+    // the blanks they fill.
+    [Fact]
+    public void TheClosingHalves_BuiltQuickly_DrawEveryPieceAtItsCellsSize()
+    {
+        using var world = new TestWorld();
+        var play = AtTheDuel(world);
+        var sizes = "";
+        play.OnMoment = moment =>
+        {
+            if (moment == "final-halves")
+                sizes = string.Join(", ", play.Final.Puzzles.Cast<JigsawPuzzle>().SelectMany(h => h.Pieces)
+                    .Where(p => MathF.Abs(p.Transform.LossyScale.X - 1f) > 0.01f).Select(p => $"{p.Name} at {p.Transform.LossyScale.X:F2}"));
+        };
+        play.PlayPhaseOne();
+        play.PlayPhaseTwo();
+        play.PassMidtros();
+        play.AssembleFinal();
+        Assert.True(sizes == "", "drawn off their size in the made halves: " + sizes);
+    }
+
+    static (FightPlaythrough Play, JigsawPuzzle First) AtHerFirstJigsaw(TestWorld world)
+    {
+        var play = AtTheDuel(world);
+        Assert.True(world.StepUntil(() => play.PhaseOne.CurrentPuzzleIndex == 1, 900), "her first jigsaw never came");
+        play.Hands.Step(40);
+        return (play, play.PhaseOne._puzzles[0]);
+    }
+
     static FightPlaythrough AtTheDuel(TestWorld world)
     {
         var input = InputSimulator.Install(world.World);

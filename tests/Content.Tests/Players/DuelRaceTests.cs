@@ -145,6 +145,36 @@ public class DuelRaceTests(ITestOutputHelper output)
         }
     }
 
+    // The card that says who won stays up, the screen unfaded, until it has been read: taps the while (a finger still
+    // busy with her last piece) leave it, and once it has stood its time a tap takes the chapter on.
+    [Theory]
+    [InlineData("scene_level_argument")]
+    [InlineData("scene_level_fight")]
+    public void TheWinnersCard_StaysUpUntilRead_ThenATapGoesOn(string chapter)
+    {
+        using var world = new TestWorld();
+        var input = InputSimulator.Install(world.World);
+        var race = Races2[chapter](world, input);
+        Assert.True(world.StepUntil(() => race.Panel.SceneObject.ActiveInHierarchy, 600), "the race never began");
+        world.Step(60);
+        race.End();
+        var card = race.Clock._winnerCard!;
+        Assert.True(world.StepUntil(() => race.Clock.ShowsWinnerCard && card.LocalScale.X > 0.99f, 120), "the winner's card never came up whole");
+        var up = Time.SinceStart;
+        var middle = new Vector2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.3f);
+        for (var frame = 0; Time.SinceStart - up < DuelRaceClock.READ_TIME - 0.1f; frame++)
+        {
+            if (frame % 40 == 0) race.Hands.Tap(middle);
+            else world.Step();
+            Assert.True(race.Clock.ShowsWinnerCard && LevelUI.Instance!.FaderAlpha < 0.01f,
+                $"the card goes {Time.SinceStart - up:F1} s after it came up");
+        }
+        world.Step(12);
+        Assert.True(LevelUI.Instance!.FaderAlpha < 0.01f, "the chapter moved on without a tap");
+        race.Hands.Tap(middle);
+        Assert.True(world.StepUntil(() => LevelUI.Instance!.FaderAlpha > 0.05f, 30), "a tap on the read card did not take the chapter on");
+    }
+
     // Every piece of hers laid on its place in the race, one after another, as a player does: what the drop shoves or
     // refuses stays on her side of the screen, in view, off his picture and clear of the home button; and what lies
     // clicked into her picture's place stays there.

@@ -20,13 +20,20 @@ public class FightCompoundPuzzleTests
         public readonly CameraRegion Region;
         public int Completions;
 
-        public Table(bool leftJoined = true, bool rightJoined = true)
+        // Joined halves are made as soon as they are built; the right one may then be moved off by rightApart before
+        // the compound picture is put together.
+        public Table(bool leftJoined = true, bool rightJoined = true, Vector2? rightApart = null)
         {
             Left = W.Build(2, 1, Halves, layout: leftJoined ? null : [new(-0.6f, -1.2f), new(0.6f, -1.2f)]);
             Right = W.Build(2, 1, Halves, layout: rightJoined ? null : [new(-0.6f, -1.2f), new(0.6f, -1.2f)]);
             Left.Transform.Position = new Vector3(-0.5f, 0.6f, 0f);
             Right.Transform.Position = new Vector3(0.5f, 0.6f, 0f);
             W.Step(2);
+            if (rightApart is { } apart)
+            {
+                MoveRight(apart);
+                W.Step(30);
+            }
             var o = new SceneObject("Compound");
             o.SetActive(false);
             var region = o.AddComponent<CameraRegionComponent>();
@@ -64,9 +71,7 @@ public class FightCompoundPuzzleTests
     [Fact]
     public void PushedApartHalves_CountOnlyOnceTheyMeetWithNoFingerDown_ThenTheRegionShrinksFromTheBottom()
     {
-        using var t = new Table();
-        t.MoveRight(new Vector2(0.6f, -0.4f));
-        t.W.Step(30);
+        using var t = new Table(rightApart: new Vector2(0.6f, -0.4f));
         Assert.True(t.Left.IsSolved && t.Right.IsSolved);
         Assert.True(t.Compound.AllHalvesSolved);
         Assert.False(t.Compound.IsSolved, "halves apart are not the picture");

@@ -72,6 +72,31 @@ public class JigsawSnapAndMergeTests
         Assert.Equal(joins, left.Connected);
     }
 
+    // A join that leaves the picture unmade glides the piece the last way to its place; the join that makes it whole
+    // seats the piece there at once, so no tab or hole shows off its place under a picture that already counts.
+    [Fact]
+    public void TheJoinThatMakesThePictureWholeSeatsItAtOnce_EarlierJoinsGlide()
+    {
+        using var w = new JigsawWorld();
+        var puzzle = w.Build(3, 1, p => { p.mergingEnabled = true; p.requireMerged = true; p.requirePosition = false; p.snapToPosition = false; },
+            layout: [new(-0.4f, 0.5f), new(0.6f, -0.6f), new(-0.6f, -0.6f)]);
+        w.Step(2);
+        var (left, middle, right) = (puzzle.Pieces[0], puzzle.Pieces[1], puzzle.Pieces[2]);
+        var miss = new Vector2(0.02f, 0.015f);
+        float Off(JigsawPuzzlePiece p) => Vector2.Distance(XY(p.Transform.Position) - XY(p.Parent!.Transform.Position),
+            XY(p.SolutionOffset - p.Parent.SolutionOffset));
+
+        w.Drag(middle, XY(left.Transform.Position) + new Vector2(CELL, 0f) + miss);
+        Assert.Same(left, middle.Parent);
+        Assert.False(puzzle.IsSolved);
+        Assert.True(Off(middle) > 0.005f, "the first join seated the piece at once");
+
+        w.Drag(right, XY(left.Transform.Position) + new Vector2(2f * CELL, 0f) + miss);
+        Assert.NotNull(right.Parent);
+        Assert.True(puzzle.IsSolved);
+        Assert.True(Off(right) < 1e-4f, $"the last piece lies {Off(right):F4} off its place in the made picture");
+    }
+
     [Fact]
     public void NeighboursWithDifferentTurnsDoNotJoin()
     {

@@ -94,6 +94,8 @@ internal static class DuelKit
             offPicture ? new Rect(place.Position + result.Cut.Picture.Center, place.Size) : null));
         puzzle._pieces = JigsawKit.Pieces(result);
         JigsawKit.LieFlatWhenLocked(puzzle);
+        foreach (var piece in puzzle._pieces)
+            if (piece.GetComponent<JigsawMisfitSlide>() is { } slide) slide._neverAcrossTheEdge = true;
         // A piece put flush against one it does not fit bumps off, so a wrongly ordered picture never looks nearly whole.
         var refusal = JigsawKit.Refusal(puzzle, result.Cut, PLACE_DISTANCE, homeIsDrawn: true);
         // Where her whole picture goes is outlined pale under the bubbles, as the closing picture's place is: the shape

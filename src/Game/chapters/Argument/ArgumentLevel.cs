@@ -93,8 +93,9 @@ public class ArgumentLevel : AbstractLevel
 
     System.Collections.IEnumerator FadeToTramRoutine()
     {
-        // The race's outcome shows before the screen goes.
-        yield return WaitForSeconds(ArgumentLevelPanelPhaseTwo.OUTCOME_TIME);
+        // The race's outcome is read before the screen goes.
+        if (_phaseTwo?._clock is { } clock) yield return clock.ReadRoutine();
+        else yield return WaitForSeconds(ArgumentLevelPanelPhaseTwo.OUTCOME_TIME);
         yield return Easing.TweenValueRoutine(0f, 1f, 1f, Easing.Type.Linear, SetFaderAlpha);
         if (_tram != null) LevelCamera.Instance?.Set(_tram.region);
         _tramScroller?.SetInput(true);

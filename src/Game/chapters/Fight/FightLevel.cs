@@ -62,7 +62,7 @@ public class FightLevel : AbstractLevel
 
     void OnPhaseTwoComplete(FightLevelPanelPhaseTwo.Player winner)
     {
-        StartRoutine(FadeToNodeRoutine(2f, 1f, _midtroVellory, FightLevelPanelPhaseTwo.OUTCOME_TIME));
+        StartRoutine(FadeToNodeRoutine(2f, 1f, _midtroVellory, _phaseTwo?._clock?.ReadRoutine()));
         this.TweenValue(1f, 0f, 3f, Easing.Type.Linear, SetGameplayBgmVolume, StartEndBGM);
     }
 
@@ -71,10 +71,10 @@ public class FightLevel : AbstractLevel
     void OnMidtroHalvikComplete() => StartRoutine(FadeToPuzzleRoutine());
 
     // The node starts only once the screen has cleared.
-    System.Collections.IEnumerator FadeToNodeRoutine(float fadeTime, float wait, ContentNode? node, float hold = 0f)
+    System.Collections.IEnumerator FadeToNodeRoutine(float fadeTime, float wait, ContentNode? node, System.Collections.IEnumerator? hold = null)
     {
-        // What the panel ends on (the race's outcome) shows before the screen goes.
-        if (hold > 0f) yield return WaitForSeconds(hold);
+        // What the panel ends on (the race's outcome) is read before the screen goes.
+        if (hold != null) yield return hold;
         yield return Easing.TweenValueRoutine(0f, 1f, fadeTime, Easing.Type.Linear, SetFaderAlpha);
         if (wait > 0f) yield return WaitForSeconds(wait);
         if (node?.CameraRegionComponent?.region is { } region) LevelCamera.Instance?.Set(region);

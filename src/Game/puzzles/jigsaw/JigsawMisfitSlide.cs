@@ -45,6 +45,11 @@ public class JigsawMisfitSlide : AbstractBehaviour
     internal Vector2? _slot;
     /// <summary>Whether the piece keeps the place it was first taken up from as its own (<see cref="_slot"/>).</summary>
     internal bool _keepsItsPlace;
+    /// <summary>
+    /// Whether a piece let go across the picture's edge, partly on it and partly off, off every cell, goes back as a
+    /// refused one does (without the shake: nothing refused it), so a loose piece never lies half over the frame.
+    /// </summary>
+    internal bool _neverAcrossTheEdge;
 
     /// <summary>Longer than a person's unhurried pause between two taps on one piece.</summary>
     public const float TAP_PAUSE = 2f;
@@ -140,7 +145,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         if (piece.IsPositionSolved || piece.Parent != null || !piece.SnapToPosition || piece.Dragging) return;
         var misfit = SlideTarget(piece, _cell, _square, _pickedUpAt, _besides);
         // One let go on the home button would lie under it, out of reach: it goes back as a misfit does.
-        if (misfit == null && !UnderHomeButton(piece)) return;
+        if (misfit == null && !UnderHomeButton(piece) && !(_neverAcrossTheEdge && AcrossTheEdge(piece, _cell))) return;
         var to = misfit;
         _length = _duration;
         // Back to its own place among the loose pieces, the one place a player learns a refused piece goes; where
@@ -314,6 +319,26 @@ public class JigsawMisfitSlide : AbstractBehaviour
             if (Onward(c) && (onward == null || Vector2.Distance(c, at) < Vector2.Distance(onward.Value, at))) onward = c;
         }
         return onward ?? corner;
+    }
+
+    /// <summary>True when the piece's body (its cell's size about its middle) lies partly on the picture and partly off it.</summary>
+    public static bool AcrossTheEdge(JigsawPuzzlePiece piece, Vector2 cell)
+    {
+        var puzzle = piece.Puzzle;
+        if (puzzle == null || cell.X <= 0f || cell.Y <= 0f) return false;
+        var (lo, hi) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var other in puzzle.Pieces)
+        {
+            if (other == null || other.IsDestroyed) continue;
+            var place = Place(other);
+            lo = Vector2.Min(lo, place - cell / 2f);
+            hi = Vector2.Max(hi, place + cell / 2f);
+        }
+        var at = piece.LocalPosition;
+        var (min, max) = (at - cell / 2f, at + cell / 2f);
+        var overlaps = min.X < hi.X && max.X > lo.X && min.Y < hi.Y && max.Y > lo.Y;
+        var inside = min.X >= lo.X && max.X <= hi.X && min.Y >= lo.Y && max.Y <= hi.Y;
+        return overlaps && !inside;
     }
 
     // Candidate spots are tried this many steps to a piece's drawn size, over the whole view.

@@ -52,10 +52,16 @@ public class JigsawPuzzle : AbstractPuzzle
     public JigsawPuzzlePiece[] Pieces => _pieces;
     public IReadOnlyList<JigsawPuzzlePiece> HoverOrder => _hoverList;
 
+    // Once made, a picture stays made: its last piece still gliding home, the swell it clicked in with easing off
+    // or the made picture taken up and let go may put its pieces a hair apart again for a frame, and counted
+    // unmade and made anew it would be answered twice (in a duel, her next two jigsaws out at once).
+    bool _made;
+
     public override bool IsSolved
     {
         get
         {
+            if (_made) return true;
             for (var i = 0; i < _pieces.Length; i++)
                 if (_pieces[i] != null && !_pieces[i].IsSolved) return false;
             return true;
@@ -85,6 +91,18 @@ public class JigsawPuzzle : AbstractPuzzle
     }
 
     protected override void OnFrame() => base.OnFrame();
+
+    protected override void OnPuzzleComplete()
+    {
+        base.OnPuzzleComplete();
+        _made = true;
+    }
+
+    protected override void OnPuzzleReset()
+    {
+        base.OnPuzzleReset();
+        _made = false;
+    }
 
     public void SetPieceBounds(Bounds box)
     {
@@ -138,7 +156,18 @@ public class JigsawPuzzle : AbstractPuzzle
     {
         var parent = piece.Parent;
         if (parent == null) return;
+        // Taken in while its new head swells with the click it came home with (or is drawn lifted), the piece would
+        // keep that size's inverse and be drawn small ever after, its tabs short of the blanks they fill.
+        piece.Transform.LocalScale = Vector3.One;
         var target = piece.SolutionOffset - parent.SolutionOffset;
+        // The join that makes the picture whole seats it at once: gliding the last way, the piece would show its
+        // tabs off its place and the holes it leaves, over a picture that already counts, and lights, as whole.
+        if (IsSolved)
+        {
+            piece.Transform.LocalPosition = target;
+            piece.Transform.LocalRotation = Quaternion.Identity;
+            return;
+        }
         Easing.TweenLocalPosition(piece.Transform, piece.Transform.LocalPosition, target, 0.3f, Easing.Type.SineOut,
             timeLayer: piece.TimeLayer, ignoreGlobalTime: piece.IgnoreGlobalTime, driver: piece);
         Easing.TweenLocalRotation(piece.Transform, piece.Transform.LocalRotation, Quaternion.Identity, 0.3f, Easing.Type.SineOut,

@@ -614,7 +614,16 @@ public class JigsawPuzzlePiece : AbstractBehaviour
 
     void HandlePieceMerge(JigsawPuzzlePiece parent, JigsawPuzzlePiece child)
     {
-        if (!FlashOnSolve || !parent.Root._positionSolved) return;
+        if (!FlashOnSolve) return;
+        // The join that makes the picture whole lights it whole, as the piece that clicks it whole does: lit alone,
+        // the joined piece's column would show pale beside the rest.
+        if (_puzzle != null && _puzzle.IsSolved)
+        {
+            foreach (var p in _puzzle.Pieces)
+                if (p != null && !p.IsDestroyed && p.SceneObject.ActiveInHierarchy) p.Flash();
+            return;
+        }
+        if (!parent.Root._positionSolved) return;
         foreach (var p in child.Hierarchy()) p.Flash();
     }
 

@@ -85,6 +85,31 @@ public class DuelRaceClock : AbstractBehaviour
         this.TweenValue(0f, 1f, CROWN_TIME, Easing.Type.BackOut, s => { if (!card.IsDestroyed) card.LocalScale = new Vector3(s, s, 1f); });
     }
 
+    /// <summary>How long the card that says who won stays up, once whole, before a tap may take it away.</summary>
+    public const float READ_TIME = 2.5f;
+
+    /// <summary>
+    /// Waits while the race's outcome is read: until the card has been up whole for <see cref="READ_TIME"/>, then
+    /// until a tap, or as long again without one. A tap before that (a finger still busy with the last piece) is
+    /// not taken as read.
+    /// </summary>
+    public System.Collections.IEnumerator ReadRoutine()
+    {
+        while (!ShowsWinnerCard || (_winnerCard is { } card && card.LocalScale.X < 0.99f))
+        {
+            if (_winnerCard is not { IsDestroyed: false }) yield break;
+            yield return null;
+        }
+        var shown = Time.SinceStart;
+        while (Time.SinceStart - shown < READ_TIME) yield return null;
+        var tapped = false;
+        void OnTap(TouchInfo _) => tapped = true;
+        var touches = TouchInputManager.Instance;
+        if (touches != null) touches.OnTapEvent += OnTap;
+        while (!tapped && Time.SinceStart - shown < 2f * READ_TIME) yield return null;
+        if (touches != null) touches.OnTapEvent -= OnTap;
+    }
+
     /// <summary>Whether the card that says who won is up.</summary>
     public bool ShowsWinnerCard => _winnerCard is { IsDestroyed: false } card && card.SceneObject.ActiveInHierarchy && card.LocalScale.X > 0.5f;
 

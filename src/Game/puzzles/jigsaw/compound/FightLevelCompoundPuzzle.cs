@@ -45,6 +45,8 @@ public class FightLevelCompoundPuzzle : AbstractPuzzle
             }
         }
         CalculatePieceHover();
+        // A half made before the picture is looked at is answered once already: it counts as it stands.
+        CheckPuzzles(this);
         var region = CameraRegion;
         if (region == null) return;
         _initialCameraRegionHeight = region.Size.Y;
