@@ -82,20 +82,26 @@ public sealed class ContentScrollMotion
     public bool HintShouldStop => Value > ValueOnEnabled + TOUCH_HINT_THRESHOLD;
 
     /// <summary>
-    /// One late frame of <paramref name="frameTime"/> real seconds: inertia when not dragged, the elastic clamp,
-    /// then the edge and rest events.
+    /// One late frame of <paramref name="frameTime"/> real seconds, run as the 60 fps frames it spans: inertia and
+    /// the spring back from an end when not dragged, the stretch of the finger's ask past an end when dragged, then
+    /// the edge and rest events.
     /// </summary>
     public Events LateStep(float frameTime)
     {
         var events = Events.None;
-        if (!IsDragging)
+        if (IsDragging) Value = ElasticClamp(Value, Range, ELASTIC_STRENGTH);
+        else
         {
-            var velocity = Velocity;
-            Value += DragFeel.RunOut(ref velocity, frameTime);
-            Velocity = velocity;
+            var steps = DragFeel.Steps(frameTime, out var frames);
+            for (var i = 0; i < steps; i++)
+            {
+                var velocity = Velocity;
+                Value += DragFeel.RunOut(ref velocity, frames * DragFeel.VELOCITY_FRAME);
+                Velocity = velocity;
+                Value = DragFeel.Spring(Value * Range, 0f, Range, frames, ELASTIC_STRENGTH) / Range;
+            }
             events |= Events.Scrolled;
         }
-        Value = ElasticClamp(Value, Range, ELASTIC_STRENGTH);
 
         if (_isAtEnd) { if (Value < 1f) _isAtEnd = false; }
         else if (Value >= 1f)
