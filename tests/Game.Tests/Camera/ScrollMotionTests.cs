@@ -29,8 +29,9 @@ public class ScrollMotionTests
         Assert.Equal(ContentScrollMotion.Events.ScrolledToEnd, events & ContentScrollMotion.Events.ScrolledToEnd);
         Assert.Equal(ContentScrollMotion.Events.None, events & ContentScrollMotion.Events.Scrolled);
 
+        // Held still there, it neither reaches the end again nor rests while stretched.
         motion.Drag(1.1f, 0.2f);
-        Assert.Equal(ContentScrollMotion.Events.None, motion.LateStep(DT) & ContentScrollMotion.Events.ScrolledToEnd);
+        Assert.Equal(ContentScrollMotion.Events.None, motion.LateStep(DT) & (ContentScrollMotion.Events.ScrolledToEnd | ContentScrollMotion.Events.RestedOnEnd));
 
         motion.EndDrag(0.25f);
         var all = ContentScrollMotion.Events.None;
@@ -38,7 +39,12 @@ public class ScrollMotionTests
         for (var frame = 0; frame < 240; frame++)
         {
             var step = motion.LateStep(DT);
-            if ((step & ContentScrollMotion.Events.RestedOnEnd) != 0) restedFrames++;
+            if ((step & ContentScrollMotion.Events.RestedOnEnd) != 0)
+            {
+                restedFrames++;
+                // It rests only once sprung back to the end.
+                Assert.InRange(motion.Value, 1f, 1.0001f);
+            }
             all |= step;
         }
         Assert.Equal(1, restedFrames);
@@ -86,7 +92,11 @@ public class ScrollMotionTests
         motion.Value = -0.01f;
         var first = motion.LateStep(DT);
         Assert.True((first & ContentScrollMotion.Events.ScrolledToStart) != 0);
-        Assert.True((first & ContentScrollMotion.Events.RestedOnStart) != 0);
+        // It rests there once it has sprung back, within a few frames.
+        var frames = 0;
+        while ((first & ContentScrollMotion.Events.RestedOnStart) == 0 && frames++ < 10) first = motion.LateStep(DT);
+        Assert.True((first & ContentScrollMotion.Events.RestedOnStart) != 0, $"still not resting at {motion.Value}");
+        Assert.InRange(motion.Value, -ContentScrollMotion.REST_EPSILON, 0f);
         motion.Value = 0.3f;
         motion.LateStep(DT);
         Assert.False(motion.IsAtStart);
@@ -187,7 +197,7 @@ public class ScrollMotionTests
 
     public static TheoryData<string, bool> EndGestures => new()
     {
-        { "content", true }, { "strip", true }, { "strip", false },
+        { "content", true }, { "content", false }, { "strip", true }, { "strip", false },
     };
 
     // A flick: the finger runs on at a steady speed for a quarter second and lifts moving, throwing the view into
