@@ -21,15 +21,26 @@ public sealed class ContentScrollMotion
     public const float ELASTIC_STRENGTH = 1f;
     public const float VELOCITY_EPSILON = 1e-4f;
     public const float TOUCH_HINT_THRESHOLD = 0.01f;
+    /// <summary>How near an end the view must have sprung back to before it counts as resting there.</summary>
+    public const float REST_EPSILON = 1e-4f;
 
     bool _isAtStart;
     bool _isAtEnd;
     bool _isStoppedMoving;
+    float _value;
+    // What the finger last asked for: past an end the view shows only the stretch of it.
+    float _asked;
 
     /// <summary>World distance between the two regions' centres.</summary>
     public float Range { get; set; }
 
-    public float Value { get; set; }
+    /// <summary>Where the view is; set from outside, it is also where a drag goes on from.</summary>
+    public float Value
+    {
+        get => _value;
+        set => _value = _asked = value;
+    }
+
     public float Velocity { get; set; }
     public float StartValue { get; private set; }
 
@@ -56,14 +67,15 @@ public sealed class ContentScrollMotion
     public void BeginDrag(float now)
     {
         IsDragging = true;
-        StartValue = Value;
+        StartValue = _asked = _value;
         LastTouchingTime = now;
     }
 
     /// <summary>The finger asks for this value, after a frame of <paramref name="frameTime"/> real seconds.</summary>
     public void Drag(float value, float now, float frameTime = DragFeel.VELOCITY_FRAME)
     {
-        Velocity = DragFeel.VelocityOf(value - Value, frameTime);
+        // The finger's own change, not the gap to the stretch the view shows: held still past an end, it throws nothing.
+        Velocity = DragFeel.VelocityOf(value - _asked, frameTime);
         Value = value;
         LastTouchingTime = now;
     }
@@ -82,20 +94,26 @@ public sealed class ContentScrollMotion
     public bool HintShouldStop => Value > ValueOnEnabled + TOUCH_HINT_THRESHOLD;
 
     /// <summary>
-    /// One late frame of <paramref name="frameTime"/> real seconds: inertia when not dragged, the elastic clamp,
-    /// then the edge and rest events.
+    /// One late frame of <paramref name="frameTime"/> real seconds, run as the 60 fps frames it spans: inertia and
+    /// the spring back from an end when not dragged, the stretch of the finger's ask past an end when dragged, then
+    /// the edge and rest events.
     /// </summary>
     public Events LateStep(float frameTime)
     {
         var events = Events.None;
-        if (!IsDragging)
+        if (IsDragging) _value = ElasticClamp(_value, Range, ELASTIC_STRENGTH);
+        else
         {
-            var velocity = Velocity;
-            Value += DragFeel.RunOut(ref velocity, frameTime);
-            Velocity = velocity;
+            var steps = DragFeel.Steps(frameTime, out var frames);
+            for (var i = 0; i < steps; i++)
+            {
+                var velocity = Velocity;
+                _value += DragFeel.RunOut(ref velocity, frames * DragFeel.VELOCITY_FRAME);
+                Velocity = velocity;
+                _value = DragFeel.Spring(_value * Range, 0f, Range, frames, ELASTIC_STRENGTH) / Range;
+            }
             events |= Events.Scrolled;
         }
-        Value = ElasticClamp(Value, Range, ELASTIC_STRENGTH);
 
         if (_isAtEnd) { if (Value < 1f) _isAtEnd = false; }
         else if (Value >= 1f)
@@ -111,7 +129,8 @@ public sealed class ContentScrollMotion
         }
         var speed = MathF.Abs(Velocity);
         if (_isStoppedMoving) { if (speed > VELOCITY_EPSILON) _isStoppedMoving = false; }
-        else if (speed <= VELOCITY_EPSILON)
+        // It comes to rest only when let go, still and sprung back to within a hair of its ends: never held stretched past one.
+        else if (speed <= VELOCITY_EPSILON && !IsDragging && _value >= -REST_EPSILON && _value <= 1f + REST_EPSILON)
         {
             _isStoppedMoving = true;
             if (_isAtEnd) events |= Events.RestedOnEnd;

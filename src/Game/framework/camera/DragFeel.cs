@@ -41,6 +41,34 @@ public static class DragFeel
         return distance;
     }
 
+    /// <summary>
+    /// The steps a frame of <paramref name="frameTime"/> seconds is run in: one per 60 fps frame it spans, each of
+    /// <paramref name="frames"/> such frames (one, or near it); none for a frame of no time. A stall of more than a
+    /// few seconds is run in longer steps.
+    /// </summary>
+    public static int Steps(float frameTime, out float frames)
+    {
+        frames = 0f;
+        if (frameTime <= 0f) return 0;
+        var steps = Math.Clamp((int)MathF.Ceiling(frameTime / VELOCITY_FRAME - 0.05f), 1, MAX_STEPS);
+        frames = frameTime / VELOCITY_FRAME / steps;
+        return steps;
+    }
+
+    const int MAX_STEPS = 600;
+
+    /// <summary>
+    /// The elastic clamp over <paramref name="frames"/> 60 fps frames of spring-back: one frame is the clamp itself,
+    /// and a part of one shrinks the overshoot by that part of the clamp's ratio.
+    /// </summary>
+    public static float Spring(float value, float min, float max, float frames, float strength = 1f)
+    {
+        var clamped = ElasticClamp(value, min, max, strength);
+        if (frames == 1f || clamped == value) return clamped;
+        var limit = value < min ? min : max;
+        return limit + (value - limit) * MathF.Pow((clamped - limit) / (value - limit), frames);
+    }
+
     /// <summary>Below min: min − strength·log10(min − value + 1); above max: max + strength·log10(value − max + 1).</summary>
     public static float ElasticClamp(float value, float min, float max, float strength = 1f)
     {

@@ -49,15 +49,24 @@ public sealed class StripScrollMotion
 
     public void DropDrag() => IsDragging = false;
 
-    /// <summary>One late frame of <paramref name="frameTime"/> real seconds: inertia when not dragged, then the elastic clamp to the limits.</summary>
+    /// <summary>
+    /// One late frame of <paramref name="frameTime"/> real seconds, run as the 60 fps frames it spans: inertia and
+    /// the spring back to the limits when not dragged, the stretch of the finger's ask past them when dragged.
+    /// </summary>
     public void LateStep(float frameTime)
     {
-        if (!IsDragging)
+        if (IsDragging)
+        {
+            Position = DragFeel.ElasticClamp(Position, Min, Max, ElasticStrength);
+            return;
+        }
+        var steps = DragFeel.Steps(frameTime, out var frames);
+        for (var i = 0; i < steps; i++)
         {
             var velocity = Velocity;
-            Position += DragFeel.RunOut(ref velocity, frameTime, Inertia);
+            Position += DragFeel.RunOut(ref velocity, frames * DragFeel.VELOCITY_FRAME, Inertia);
             Velocity = velocity;
+            Position = DragFeel.Spring(Position, Min, Max, frames, ElasticStrength);
         }
-        Position = DragFeel.ElasticClamp(Position, Min, Max, ElasticStrength);
     }
 }

@@ -147,8 +147,7 @@ public sealed class ZoomPanMotion
     {
         if (frameTime > 0f)
         {
-            var steps = Math.Clamp((int)MathF.Ceiling(frameTime / DragFeel.VELOCITY_FRAME - 0.05f), 1, MAX_STEPS);
-            var frames = frameTime / DragFeel.VELOCITY_FRAME / steps;
+            var steps = DragFeel.Steps(frameTime, out var frames);
             for (var i = 1; i <= steps; i++) SubStep(frames, (float)i / steps);
             _stepPanTarget = _panTarget;
             _stepPinchZoom = _pinchZoom;
@@ -156,9 +155,6 @@ public sealed class ZoomPanMotion
         _currentRegion = BuildRegion();
         return _currentRegion;
     }
-
-    // A stall of more than a few seconds is run in steps longer than a 60 fps frame.
-    const int MAX_STEPS = 600;
 
     // The velocity left after each 60 fps frame of run-out.
     static readonly float RunOutKeep = 1f - Mathf.Clamp01(DragFeel.VELOCITY_FRAME * DragFeel.SCROLL_INERTIA);
@@ -191,7 +187,7 @@ public sealed class ZoomPanMotion
 
         // Held by fingers, a value past its limit shows the stretch of what they ask; let go, it springs back.
         var held = pinching ? 1f : frames;
-        _zoomValue = Spring(_zoomValue, 1f, _maxZoom, held);
+        _zoomValue = DragFeel.Spring(_zoomValue, 1f, _maxZoom, held);
         held = _firstFinger.HasValue ? 1f : frames;
         if (_zoomValue > 1f)
         {
@@ -199,24 +195,12 @@ public sealed class ZoomPanMotion
             var half = _outer.Size / _zoomValue * 0.5f;
             var min = new Vector2(_bounds.Min.X, _bounds.Min.Y) + half;
             var max = new Vector2(_bounds.Max.X, _bounds.Max.Y) - half;
-            _panPosition = new Vector2(Spring(_panPosition.X, min.X, max.X, held), Spring(_panPosition.Y, min.Y, max.Y, held));
+            _panPosition = new Vector2(DragFeel.Spring(_panPosition.X, min.X, max.X, held), DragFeel.Spring(_panPosition.Y, min.Y, max.Y, held));
         }
         else
         {
-            _panPosition = new Vector2(Spring(_panPosition.X, 0f, 0f, held), Spring(_panPosition.Y, 0f, 0f, held));
+            _panPosition = new Vector2(DragFeel.Spring(_panPosition.X, 0f, 0f, held), DragFeel.Spring(_panPosition.Y, 0f, 0f, held));
         }
-    }
-
-    /// <summary>
-    /// The elastic clamp over <paramref name="frames"/> 60 fps frames: one frame is the clamp itself, and a part of
-    /// one shrinks the overshoot by that part of the clamp's ratio.
-    /// </summary>
-    static float Spring(float value, float min, float max, float frames)
-    {
-        var clamped = DragFeel.ElasticClamp(value, min, max);
-        if (frames == 1f || clamped == value) return clamped;
-        var limit = value < min ? min : max;
-        return limit + (value - limit) * MathF.Pow((clamped - limit) / (value - limit), frames);
     }
 
     Vector2 Midpoint => (_firstTouchPosition + _secondTouchPosition) * 0.5f;
