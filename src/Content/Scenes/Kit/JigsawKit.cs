@@ -13,8 +13,6 @@ internal static class JigsawKit
     /// <summary>How far a loose piece's shadow falls from it: about twelve pixels of the window's height, wide enough to show
     /// beside a pale piece lying on the pale board of its picture.</summary>
     public const float LOOSE_SHADOW_DISTANCE = 0.013f;
-    /// <summary>How much larger than its piece a shadow grows, at most, as the piece rises off the table.</summary>
-    public const float LOOSE_SHADOW_GROWTH = 0.03f;
     /// <summary>Which way a loose piece's shadow falls, in degrees from up: down and a little to the right.</summary>
     public const float LOOSE_SHADOW_ANGLE = 200f;
 
@@ -50,7 +48,7 @@ internal static class JigsawKit
             // A loose piece casts its shadow well clear of its edge, so one lying on a wrong spot reads as lifted
             // off the picture, never as part of it; a piece in its place lies flat with none.
             if (cut.Shadow != null)
-                cut.Shadow.AddComponent<DropShadow>(s => { s.angle = LOOSE_SHADOW_ANGLE; s.distance = LOOSE_SHADOW_DISTANCE; s.zDepth = 0.002f; s.scale = LOOSE_SHADOW_GROWTH; });
+                cut.Shadow.AddComponent<DropShadow>(s => { s.angle = LOOSE_SHADOW_ANGLE; s.distance = LOOSE_SHADOW_DISTANCE; s.zDepth = 0.002f; s.scale = 0.03f; });
         }
         for (var i = 0; i < pieces.Length; i++)
             foreach (var n in result.Pieces[i].Neighbors) pieces[i]._neighbors.Add(pieces[n]);

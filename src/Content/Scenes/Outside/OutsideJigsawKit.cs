@@ -98,8 +98,9 @@ internal static class OutsideJigsawKit
 
     /// <summary>
     /// How far past its outline a loose piece of <paramref name="cut"/> is drawn on each side, at most, turned any
-    /// way: lifted a little larger than its cell, with its rim and ink line, and its shadow beside it, which grows a
-    /// little with the piece's height. The lift scales the rim and the shadow with the piece.
+    /// way: lifted a little larger than its cell, with its rim and ink line and its shadow beside it, the lift scaling
+    /// the rim and the shadow with the piece. (A shadow grows a little more as its piece rises; at rest that is under
+    /// half a pixel.)
     /// </summary>
     public static (float Left, float Right, float Bottom, float Top) DrawnReach(JigsawCut cut)
     {
@@ -112,9 +113,8 @@ internal static class OutsideJigsawKit
         var lift = extent * JigsawSnapPulse.LIFT;
         var rim = PIECE_EDGE_WIDTH + PIECE_EDGE_LINE_WIDTH;
         var shadow = JigsawKit.LooseShadowOffset;
-        var feather = LOOSE_SHADOW_FEATHER + (extent + LOOSE_SHADOW_FEATHER) * JigsawKit.LOOSE_SHADOW_GROWTH;
         var scale = 1f + JigsawSnapPulse.LIFT;
-        float Side(float toward) => lift + scale * MathF.Max(rim, feather + toward);
+        float Side(float toward) => lift + scale * MathF.Max(rim, LOOSE_SHADOW_FEATHER + toward);
         return (Side(-shadow.X), Side(shadow.X), Side(-shadow.Y), Side(shadow.Y));
     }
 
