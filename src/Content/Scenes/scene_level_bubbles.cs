@@ -364,8 +364,13 @@ internal sealed class scene_level_bubbles : SceneRecipe
             // The plain jigsaws' pale rim with a dark line outside it: a loose piece's shape reads on the night sky and
             // the pale board alike. Its shadow is a little softer over the café.
             BubblesPieceLook());
-        // Dealt side by side, each already turned, so every piece's picture shows before it is touched.
-        result.Apply(JigsawScatter.Spread(result.Cut, table(picture.WorldSize), seed, OutsideJigsawKit.PlaceOf(picture.WorldSize), 90f));
+        // Dealt side by side, each already turned, so every piece's picture shows before it is touched. The table's
+        // sides are the screen's edges: there each piece is dealt as large as it is drawn, rim and shadow and all, so
+        // none starts cut off. Its foot and top lie well inside the screen and bound the pieces' outlines.
+        var area = table(picture.WorldSize);
+        var reach = OutsideJigsawKit.DrawnReach(result.Cut);
+        area = Rect.MinMax(area.XMin, area.YMin - reach.Bottom, area.XMax, area.YMax + reach.Top);
+        result.Apply(OutsideJigsawKit.Deal(result.Cut, area, seed, OutsideJigsawKit.PlaceOf(picture.WorldSize), 90f));
         puzzle._pieces = JigsawKit.Pieces(result);
         JigsawKit.LieFlatWhenLocked(puzzle);
         return puzzle;
@@ -381,6 +386,8 @@ internal sealed class scene_level_bubbles : SceneRecipe
         return Rect.MinMax(-half.X - place.X, foot - place.Y, half.X - place.X, top);
     }
 
+    // Room at the sides past a piece's drawn edge as well: a tap that turns a tab toward the screen's edge does not
+    // push the piece along.
     const float TABLE_MARGIN = 0.01f;
     const float TABLE_FOOT = 0.03f;
     // Loose pieces and their shadows draw over the chat's bubbles (39 to 41), so one let go on a bubble stays in sight.

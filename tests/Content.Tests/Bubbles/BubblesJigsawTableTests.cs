@@ -48,6 +48,51 @@ public class BubblesJigsawTableTests
         Assert.True(world.Errors.Count == 0 && world.Warnings.Count == 0, string.Join("\n", world.Errors.Concat(world.Warnings).Distinct().Take(8)));
     }
 
+    // In a tall window and a wide one, every piece is dealt drawn wholly on the screen: its lift, rim, ink line and
+    // shadow with it, not its outline alone.
+    [Theory]
+    [InlineData(489, 870)]
+    [InlineData(900, 600)]
+    public void EveryPieceIsDealtWhollyOnTheScreen_ItsRimAndShadowWithIt_TallOrWide(int width, int height)
+    {
+        using var world = new TestWorld();
+        world.FitScreenTo(width, height);
+        var input = InputSimulator.Install(world.World);
+        BubblesPlaythrough.RegisterContent();
+        var play = new BubblesPlaythrough(world.World, input);
+        play.Load();
+        play.TapYearCard();
+        var faults = new List<string>();
+        void Look(JigsawPuzzle puzzle)
+        {
+            var view = LevelCamera.Instance!.Camera.PixelRect;
+            foreach (var piece in puzzle.Pieces)
+            {
+                var drawn = Content.Tests.Outside.LoosePiecesOnScreenTests.Drawn(piece);
+                if (drawn.XMin < view.XMin - 0.5f || drawn.YMin < view.YMin - 0.5f || drawn.XMax > view.XMax + 0.5f || drawn.YMax > view.YMax + 0.5f)
+                    faults.Add($"{puzzle.SceneObject.Name}: {piece.Name} dealt drawn at {drawn} in {view}");
+            }
+        }
+        for (var f = 0; f < play.Frames.Length; f++)
+        {
+            play.ScrollTo(f);
+            foreach (var puzzle in play.Frames[f].Puzzles.Cast<JigsawPuzzle>())
+            {
+                Assert.True(world.StepUntil(() => puzzle.Started, 900), $"{puzzle.SceneObject.Name} never came");
+                world.Step(30);
+                Look(puzzle);
+                foreach (var piece in puzzle.Pieces) piece.SolveImmediately();
+            }
+            Assert.True(world.StepUntil(() => play.Frames[f].ContentNode!.CurrentState == ContentNode.State.Complete, 600), $"frame {f + 1} never completed");
+            world.Step(90);
+        }
+        var final = play.Level._finalPuzzle!;
+        Assert.True(world.StepUntil(() => final.SceneObject.ActiveInHierarchy, 600), "the last picture never came");
+        world.Step(30);
+        Look(final);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     // One rule for every drop on the faint picture, turned or not: a piece let go square on another's cell slides off
     // it, back to where it was dealt (one place a player learns, not wherever room is nearest), clear of the
     // instructions' words.

@@ -90,22 +90,32 @@ internal static class OutsideJigsawKit
     /// </summary>
     public static JigsawPlacement[] Deal(JigsawCut cut, Rect area, int seed, Rect? keepClear = null, float rotationIncrement = 0f)
     {
-        var lift = 0f;
-        foreach (var piece in cut.Pieces)
-        {
-            var b = piece.LocalBounds;
-            lift = MathF.Max(lift, MathF.Max(MathF.Max(-b.XMin, b.XMax), MathF.Max(-b.YMin, b.YMax)) * JigsawSnapPulse.LIFT);
-        }
-        var rim = PIECE_EDGE_WIDTH + PIECE_EDGE_LINE_WIDTH;
-        var shadow = JigsawKit.LooseShadowOffset;
-        var feather = LOOSE_SHADOW_FEATHER;
-        var left = lift + MathF.Max(rim, feather - shadow.X);
-        var right = lift + MathF.Max(rim, feather + shadow.X);
-        var bottom = lift + MathF.Max(rim, feather - shadow.Y);
-        var top = lift + MathF.Max(rim, feather + shadow.Y);
+        var (left, right, bottom, top) = DrawnReach(cut);
         var inside = Rect.MinMax(area.XMin + left, area.YMin + bottom, MathF.Max(area.XMin + left, area.XMax - right),
             MathF.Max(area.YMin + bottom, area.YMax - top));
         return JigsawScatter.Spread(cut, inside, seed, keepClear, rotationIncrement);
+    }
+
+    /// <summary>
+    /// How far past its outline a loose piece of <paramref name="cut"/> is drawn on each side, at most, turned any
+    /// way: lifted a little larger than its cell, with its rim and ink line and its shadow beside it, the lift scaling
+    /// the rim and the shadow with the piece. (A shadow grows a little more as its piece rises; at rest that is under
+    /// half a pixel.)
+    /// </summary>
+    public static (float Left, float Right, float Bottom, float Top) DrawnReach(JigsawCut cut)
+    {
+        var extent = 0f;
+        foreach (var piece in cut.Pieces)
+        {
+            var b = piece.LocalBounds;
+            extent = MathF.Max(extent, MathF.Max(MathF.Max(-b.XMin, b.XMax), MathF.Max(-b.YMin, b.YMax)));
+        }
+        var lift = extent * JigsawSnapPulse.LIFT;
+        var rim = PIECE_EDGE_WIDTH + PIECE_EDGE_LINE_WIDTH;
+        var shadow = JigsawKit.LooseShadowOffset;
+        var scale = 1f + JigsawSnapPulse.LIFT;
+        float Side(float toward) => lift + scale * MathF.Max(rim, LOOSE_SHADOW_FEATHER + toward);
+        return (Side(-shadow.X), Side(shadow.X), Side(-shadow.Y), Side(shadow.Y));
     }
 
     /// <summary>

@@ -146,6 +146,58 @@ public class TouchHint : AbstractBehaviour
         var sprite = _hintSprite?.SpriteView;
         if (level == null || level.IsDestroyed || sprite == null) return;
         CornerAnchoring.Place(Transform, level.Camera, sprite.Bounds, vertical, horizontal);
+        // The fingertip travels its gesture's path about that point: held in from the anchored edges by as far as the
+        // path reaches toward them, the whole stroke is drawn inside the screen from its first frame.
+        var (min, max) = PathReach();
+        var x = horizontal switch
+        {
+            ScreenAnchor.HorizontalPosition.Left => -min.X,
+            ScreenAnchor.HorizontalPosition.Right => -max.X,
+            _ => 0f,
+        };
+        var y = vertical switch
+        {
+            ScreenAnchor.VerticalPosition.Bottom => -min.Y,
+            ScreenAnchor.VerticalPosition.Top => -max.Y,
+            _ => 0f,
+        };
+        if (x != 0f || y != 0f) Transform.Position += Transform.TransformVector(new Vector3(x, y, 0f));
+    }
+
+    const int PATH_SAMPLES = 48;
+
+    /// <summary>
+    /// How far the fingertip strays from the hint's own point over one stroke of its gesture, in the hint's local
+    /// units, lowest and highest (each side of zero).
+    /// </summary>
+    (Vector2 Min, Vector2 Max) PathReach()
+    {
+        // Play may come every frame and re-anchor each time: the path is read once per gesture and distance.
+        if (_reachOf == (_animation, _distance)) return _reach;
+        _reachOf = (_animation, _distance);
+        return _reach = ReadPathReach();
+    }
+
+    (Animation, float)? _reachOf;
+    (Vector2 Min, Vector2 Max) _reach;
+
+    (Vector2 Min, Vector2 Max) ReadPathReach()
+    {
+        var min = Vector2.Zero;
+        var max = Vector2.Zero;
+        if (_animation == Animation.None || GetClip(_animation) is not { } clip) return (min, max);
+        foreach (var curve in clip.Curves)
+        {
+            var axis = curve.Member switch { "position.x" => 0, "position.y" => 1, _ => -1 };
+            if (axis < 0) continue;
+            for (var k = 0; k <= PATH_SAMPLES; k++)
+            {
+                var at = curve.Curve.Evaluate(clip.Length * k / PATH_SAMPLES) * _distance;
+                if (axis == 0) { min.X = MathF.Min(min.X, at); max.X = MathF.Max(max.X, at); }
+                else { min.Y = MathF.Min(min.Y, at); max.Y = MathF.Max(max.Y, at); }
+            }
+        }
+        return (min, max);
     }
 
     IEnumerator AnimationRoutine()
