@@ -90,12 +90,15 @@ public class BubblesJigsawTableTests
 
     // The first picture (the coffee) and the one after it: a piece let go on a wrong cell is seen to land there and be
     // told "not here" in the warning tint, then glides back where it was dealt, over frames the eye follows.
+    // At ten frames a second, as on a loaded machine or a first drop's slow frame, the tint and the way back are still
+    // drawn over several frames each: a slow frame never swallows them.
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void APieceLetGoOnAWrongCell_IsSeenRefusedThere_ThenGlidesBack(int jigsaw)
+    [InlineData(0, 60)]
+    [InlineData(1, 60)]
+    [InlineData(0, 10)]
+    public void APieceLetGoOnAWrongCell_IsSeenRefusedThere_ThenGlidesBack(int jigsaw, int framesPerSecond)
     {
-        using var world = new TestWorld();
+        using var world = new TestWorld(null, 1f / framesPerSecond);
         var play = AtTheFirstFrame(world);
         var puzzles = play.Frames[0].Puzzles.Cast<JigsawPuzzle>().ToArray();
         for (var k = 0; k < jigsaw; k++)
@@ -112,7 +115,9 @@ public class BubblesJigsawTableTests
         var other = puzzle.Pieces.Where(p => p != piece)
             .OrderBy(p => Vector3.Distance(puzzle.Transform.Position + p.SolutionOffset, piece.Transform.Position)).First();
         Content.Tests.Chapters.RefusedDropWatch.DropOnAndWatch(play.Hands, piece, puzzle.Transform.Position + other.SolutionOffset,
-            $"jigsaw {jigsaw + 1}'s {piece.Name} on {other.Name}'s cell");
+            $"jigsaw {jigsaw + 1}'s {piece.Name} on {other.Name}'s cell at {framesPerSecond} frames a second",
+            framesPerSecond == 60 ? Content.Tests.Chapters.RefusedDropWatch.FRAMES_ON_THE_SPOT : 8,
+            framesPerSecond == 60 ? Content.Tests.Chapters.RefusedDropWatch.FRAMES_ON_THE_WAY : 8);
     }
 
     static BubblesPlaythrough AtTheFirstFrame(TestWorld world)

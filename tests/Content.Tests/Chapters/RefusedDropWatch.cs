@@ -23,14 +23,15 @@ internal static class RefusedDropWatch
     /// Takes the piece by a part no other piece covers and lets it go with its middle on <paramref name="cell"/> (in the
     /// world), carried over half a second as a hand does, then watches its refusal (<see cref="AssertSeenRefused"/>).
     /// </summary>
-    public static void DropOnAndWatch(TestHands hands, JigsawPuzzlePiece piece, Vector3 cell, string what)
+    public static void DropOnAndWatch(TestHands hands, JigsawPuzzlePiece piece, Vector3 cell, string what,
+        int onTheSpot = FRAMES_ON_THE_SPOT, int onTheWay = FRAMES_ON_THE_WAY)
     {
         var camera = LevelCamera.Instance!.Camera;
         var untinted = piece.PieceRenderer!.Material.Color;
         var grip = new Vector3(JigsawGrip.ExposedPoint(piece)!.Value, piece.Transform.Position.Z);
         var step = cell - piece.Transform.Position;
         hands.Drag(InputSimulator.ScreenPointOf(grip, camera), InputSimulator.ScreenPointOf(grip + new Vector3(step.X, step.Y, 0f), camera), 30);
-        AssertSeenRefused(hands.World, piece, untinted, what);
+        AssertSeenRefused(hands.World, piece, untinted, what, onTheSpot, onTheWay);
     }
 
     /// <summary>
@@ -38,7 +39,8 @@ internal static class RefusedDropWatch
     /// was let go, tinted away from <paramref name="untinted"/>, for <see cref="FRAMES_ON_THE_SPOT"/> frames, then
     /// goes to where it comes to rest over <see cref="FRAMES_ON_THE_WAY"/> frames or more, in its own colours again.
     /// </summary>
-    public static void AssertSeenRefused(World world, JigsawPuzzlePiece piece, Color untinted, string what)
+    public static void AssertSeenRefused(World world, JigsawPuzzlePiece piece, Color untinted, string what,
+        int framesOnTheSpot = FRAMES_ON_THE_SPOT, int framesOnTheWay = FRAMES_ON_THE_WAY)
     {
         var camera = LevelCamera.Instance!.Camera;
         Vector2 At() => InputSimulator.ScreenPointOf(piece.Transform.Position, camera);
@@ -53,10 +55,10 @@ internal static class RefusedDropWatch
             world.Step();
             path.Add(At());
             tints.Add(Tinted());
-            if (i > FRAMES_ON_THE_SPOT + 10 && Vector2.Distance(path[^1], path[^2]) < 0.05f && !tints[^1]) break;
+            if (i > framesOnTheSpot + 10 && Vector2.Distance(path[^1], path[^2]) < 0.05f && !tints[^1]) break;
         }
         string Trace() => string.Join(" ", path.Select((p, i) => $"{Vector2.Distance(p, dropped):F0}{(tints[i] ? "*" : "")}"));
-        for (var i = 0; i <= FRAMES_ON_THE_SPOT; i++)
+        for (var i = 0; i <= framesOnTheSpot; i++)
         {
             Assert.True(Vector2.Distance(path[i], dropped) <= onTheSpot, $"{what}: {i} frames after the drop the piece has left the spot it was let go on (px from it, * tinted): {Trace()}");
             // The drop's own frame may still show it untinted: the refusal is told of it after it is drawn.
@@ -68,7 +70,7 @@ internal static class RefusedDropWatch
         Assert.False(tints[^1], $"{what}: the piece keeps the warning tint where it comes to rest");
         var left = path.FindIndex(p => Vector2.Distance(p, dropped) > onTheSpot);
         var arrived = path.FindIndex(left, p => Vector2.Distance(p, rest) < 1f);
-        Assert.True(arrived - left >= FRAMES_ON_THE_WAY, $"{what}: the piece went {way:F0} px in {arrived - left} frames, a jump (px from the drop): {Trace()}");
+        Assert.True(arrived - left >= framesOnTheWay, $"{what}: the piece went {way:F0} px in {arrived - left} frames, a jump (px from the drop): {Trace()}");
         for (var i = left; i < arrived; i++)
             Assert.True(Vector2.Distance(path[i], path[i + 1]) <= MOST_IN_A_FRAME * way,
                 $"{what}: {Vector2.Distance(path[i], path[i + 1]):F0} px of its {way:F0} px way in one frame (px from the drop): {Trace()}");
