@@ -102,12 +102,7 @@ public class BubblesJigsawTableTests
     public void APieceLetGoOnAnothersCell_SlidesOff_TurnedOrNot_ClearOfTheWords(bool upright)
     {
         using var world = new TestWorld();
-        var input = InputSimulator.Install(world.World);
-        BubblesPlaythrough.RegisterContent();
-        var play = new BubblesPlaythrough(world.World, input);
-        play.Load();
-        play.TapYearCard();
-        play.ScrollTo(0);
+        var play = AtTheFirstFrame(world);
         var puzzle = play.Frames[0].Puzzles.Cast<JigsawPuzzle>().First();
         Assert.True(world.StepUntil(() => puzzle.Started, 900), "the first jigsaw never came");
         world.Step(30);
@@ -136,6 +131,49 @@ public class BubblesJigsawTableTests
         foreach (var words in SceneObject.FindAll<TextMesh>().Where(t => t.Enabled && !string.IsNullOrWhiteSpace(t.Text)))
             Assert.False(words.Bounds.Intersects(new Bounds(box.Center with { Z = words.Bounds.Center.Z }, box.Size with { Z = 10f })),
                 $"{piece.Name} came to rest over the words \"{words.Text}\"");
+    }
+
+    // The first picture (the coffee) and the one after it: a piece let go on a wrong cell is seen to land there and be
+    // told "not here" in the warning tint, then glides back where it was dealt, over frames the eye follows.
+    // At ten frames a second, as on a loaded machine or a first drop's slow frame, the tint and the way back are still
+    // drawn over several frames each: a slow frame never swallows them.
+    [Theory]
+    [InlineData(0, 60)]
+    [InlineData(1, 60)]
+    [InlineData(0, 10)]
+    public void APieceLetGoOnAWrongCell_IsSeenRefusedThere_ThenGlidesBack(int jigsaw, int framesPerSecond)
+    {
+        using var world = new TestWorld(null, 1f / framesPerSecond);
+        var play = AtTheFirstFrame(world);
+        var puzzles = play.Frames[0].Puzzles.Cast<JigsawPuzzle>().ToArray();
+        for (var k = 0; k < jigsaw; k++)
+        {
+            Assert.True(world.StepUntil(() => puzzles[k].Started, 900), $"jigsaw {k + 1} never came");
+            world.Step(5);
+            foreach (var placed in puzzles[k].Pieces) placed.SolveImmediately();
+        }
+        var puzzle = puzzles[jigsaw];
+        Assert.True(world.StepUntil(() => puzzle.Started, 900), $"jigsaw {jigsaw + 1} never came");
+        world.Step(30);
+        // The piece that lies furthest right, let go on the cell nearest it that is not its own.
+        var piece = puzzle.Pieces.OrderByDescending(p => p.Transform.Position.X).First();
+        var other = puzzle.Pieces.Where(p => p != piece)
+            .OrderBy(p => Vector3.Distance(puzzle.Transform.Position + p.SolutionOffset, piece.Transform.Position)).First();
+        Content.Tests.Chapters.RefusedDropWatch.DropOnAndWatch(play.Hands, piece, puzzle.Transform.Position + other.SolutionOffset,
+            $"jigsaw {jigsaw + 1}'s {piece.Name} on {other.Name}'s cell at {framesPerSecond} frames a second",
+            framesPerSecond == 60 ? Content.Tests.Chapters.RefusedDropWatch.FRAMES_ON_THE_SPOT : 8,
+            framesPerSecond == 60 ? Content.Tests.Chapters.RefusedDropWatch.FRAMES_ON_THE_WAY : 8);
+    }
+
+    static BubblesPlaythrough AtTheFirstFrame(TestWorld world)
+    {
+        var input = InputSimulator.Install(world.World);
+        BubblesPlaythrough.RegisterContent();
+        var play = new BubblesPlaythrough(world.World, input);
+        play.Load();
+        play.TapYearCard();
+        play.ScrollTo(0);
+        return play;
     }
 
     static void AssertDealtReadable(JigsawPuzzle puzzle)

@@ -209,6 +209,8 @@ public class DriftingChapterTests
             && p.Neighbors.Any(n => Near(n.SolutionOffset - p.SolutionOffset, new Vector3(-cell.X, 0f, 0f))));
         play.PutAt(a, new Vector2(-a.SolutionOffset.X, -a.SolutionOffset.Y));
         world.Step(40);
+        // Laid against some piece there, it is refused first: it lies still once that is over.
+        Assert.True(world.StepUntil(() => !refusal.IsBumping(DriftingLevel.RootOf(a)), 120), $"{a.Name} is still being refused after two seconds");
         var at = a.Transform.Position;
         var target = at + new Vector3(dx * cell.X, dy * cell.Y, 0f);
         // A stranger that, laid there, agrees with no piece on the water on where the picture lies.
@@ -227,7 +229,8 @@ public class DriftingChapterTests
         world.Step(2);
         Assert.Equal(refusals + 1, refusal.Refusals);
         Assert.True(refusal._sound!.IsPlaying, "refused in silence");
-        world.Step(40);
+        Assert.True(world.StepUntil(() => !refusal.IsBumping(DriftingLevel.RootOf(b)), 120), $"{b.Name} is still being refused after two seconds");
+        world.Step(2);
         Assert.NotSame(DriftingLevel.RootOf(a), DriftingLevel.RootOf(b));
         Assert.True(Near(at, a.Transform.Position), $"the piece lying still was pushed instead: {at} -> {a.Transform.Position}, b {b.Transform.Position} target {target} roots {DriftingLevel.RootOf(a).Name} {DriftingLevel.RootOf(b).Name}");
         var apart = b.Transform.Position - a.Transform.Position;

@@ -293,6 +293,21 @@ public class FightChapterTests
         Assert.True(later == 1, $"{later} of her later jigsaws are out at once");
     }
 
+    // A piece of hers let go on another's cell is seen refused there in the warning tint, then glides back, as in
+    // every jigsaw that refuses.
+    [Fact]
+    public void HerPieceLetGoOnAWrongCell_IsSeenRefusedThere_ThenGlidesBack()
+    {
+        using var world = new TestWorld();
+        var (play, first) = AtHerFirstJigsaw(world);
+        play.Hands.Step(30);
+        var piece = first.Pieces.First(p => !p.Connected && p.Parent == null);
+        var other = first.Pieces.Where(p => p != piece && !p.IsPositionSolved)
+            .OrderBy(p => Vector3.Distance(first.Transform.Position + first.Transform.TransformVector(p.SolutionOffset), piece.Transform.Position)).First();
+        Content.Tests.Chapters.RefusedDropWatch.DropOnAndWatch(play.Hands, piece,
+            first.Transform.Position + first.Transform.TransformVector(other.SolutionOffset), $"her {piece.Name} on {other.Name}'s cell");
+    }
+
     // A piece of hers let go with its middle just inside the frame's bottom edge, off every cell,
     // lies wholly on the table or wholly back where it lay, never half over the frame.
     [Theory]

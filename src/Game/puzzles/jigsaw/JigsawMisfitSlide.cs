@@ -22,9 +22,9 @@ public class JigsawMisfitSlide : AbstractBehaviour
     internal Vector2 _cell;
     /// <summary>How near a cell's middle, as a share of the cell, a piece lies square on it.</summary>
     internal float _square = 0.35f;
-    internal float _duration = 0.25f;
+    internal float _duration = 0.35f;
     // The longer way off the picture, to free room, takes a little longer: a player sees where it went.
-    internal float _awayDuration = 0.45f;
+    internal float _awayDuration = JigsawRefusal.RETURN_TIME;
     /// <summary>How long a piece turned upright on another's cell waits for a further tap before it slides off.</summary>
     internal float _afterTurn = TAP_PAUSE;
     /// <summary>
@@ -222,7 +222,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
             }
             // Pressed, it keeps still under the finger for the drag that follows.
             if (_piece.Held) return;
-            _shaken += LocalDeltaTime;
+            _shaken += JigsawRefusal.RefusalStep(LocalDeltaTime);
             var k = MathF.Min(1f, _shaken / JigsawRefusal.SHAKE_TIME);
             _piece.LocalPosition = _from + new Vector2(JigsawRefusal.ShakeOffset(k, JigsawRefusal.SHAKE_DISTANCE), 0f);
             if (k < 1f) return;
@@ -238,10 +238,10 @@ public class JigsawMisfitSlide : AbstractBehaviour
         }
         // Pressed mid-slide, it waits under the finger for the drag; a tap lets it slide on.
         if (_piece.Held) return;
-        _time += LocalDeltaTime;
+        // Slow off the spot it was refused on and slow into its place: a glide the eye follows, not a jump.
+        _time += JigsawRefusal.RefusalStep(LocalDeltaTime);
         var t = MathF.Min(1f, _time / _length);
-        var eased = 1f - (1f - t) * (1f - t);
-        _piece.LocalPosition = Vector2.Lerp(_from, _to, eased);
+        _piece.LocalPosition = Vector2.Lerp(_from, _to, JigsawRefusal.Glide(t));
         if (t >= 1f) _time = -1f;
     }
 

@@ -44,8 +44,24 @@ public class JigsawRefusal : AbstractBehaviour
     internal Color _warnColor = WarnColor;
     internal float _warnStrength = WARN_STRENGTH;
 
-    // The game's one "not here": every refused drop shakes this long and this far in this warm red.
-    public const float SHAKE_TIME = 0.25f;
+    // The game's one "not here": every refused drop shakes this long and this far in this warm red, long enough to be
+    // seen at a glance.
+    public const float SHAKE_TIME = 0.35f;
+    // A refused piece sent back further than about a cell glides there this long, so the eye follows it home.
+    public const float RETURN_TIME = 0.45f;
+    // The refusal moves on by at most this much of its time in one frame: on a slow frame (the first drop of a
+    // chapter, a loaded machine) it is drawn tinted on the spot and on its way all the same, never skipped.
+    public const float MOST_PER_FRAME = 1f / 30f;
+
+    /// <summary>How far a refusal's clock moves on in a frame of <paramref name="delta"/> seconds.</summary>
+    public static float RefusalStep(float delta) => MathF.Min(delta, MOST_PER_FRAME);
+
+    /// <summary>Share of the way a glide has gone at share <paramref name="t"/> of its time: slow off, slow in.</summary>
+    public static float Glide(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
     public const float SHAKE_DISTANCE = 0.008f;
     public const float WARN_STRENGTH = 0.6f;
     public static readonly Color WarnColor = new Color32(0xC4, 0x55, 0x3D);
@@ -461,12 +477,17 @@ public class JigsawRefusal : AbstractBehaviour
             {
                 // Three quick swings side to side, dying away.
                 root.LocalPosition = from + new Vector2(ShakeOffset(shaken / _shakeTime, _shakeDistance), 0f);
-                shaken += LocalDeltaTime;
+                shaken += RefusalStep(LocalDeltaTime);
             }
             yield return null;
         }
         Untint(root);
-        while (elapsed < _bumpTime)
+        root.LocalPosition = from;
+        // A step off what it lay against bumps, overshooting a little; a way back further than about a cell glides,
+        // slow off and slow in, long enough to follow.
+        var far = Vector2.Distance(from, to) > MathF.Max(_cellSize.X, _cellSize.Y);
+        var time = far ? MathF.Max(_bumpTime, RETURN_TIME) : _bumpTime;
+        while (elapsed < time)
         {
             // Taken up again, the piece is the player's.
             if (root.IsDestroyed || root.Dragging || root.Parent != null) yield break;
@@ -475,8 +496,9 @@ public class JigsawRefusal : AbstractBehaviour
                 yield return null;
                 continue;
             }
-            elapsed += LocalDeltaTime;
-            var t = Easing.Ease(Easing.Type.BackOut, 0f, 1f, MathF.Min(1f, elapsed / _bumpTime));
+            elapsed += RefusalStep(LocalDeltaTime);
+            var share = MathF.Min(1f, elapsed / time);
+            var t = far ? Glide(share) : Easing.Ease(Easing.Type.BackOut, 0f, 1f, share);
             root.LocalPosition = from + (to - from) * t;
             yield return null;
         }
