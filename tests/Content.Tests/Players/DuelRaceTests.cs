@@ -100,7 +100,17 @@ public class DuelRaceTests(ITestOutputHelper output)
             }
             race.End();
         }
-        else Assert.True(world.StepUntil(race.Complete, 60 * 40), "the race never ended");
+        else
+        {
+            // Its time shows to its last moments: the bar ends as a dot that shrinks away, not gone seconds early.
+            for (var i = 0; i < 60 * 40 && !race.Complete(); i++)
+            {
+                var left = race.Timeout - (Time.SinceStart - begun);
+                Assert.True(left < 0.05f || (fill.Enabled && fill.Size.X > 0f), $"the race's time shows nothing {left:F1} s before its end");
+                world.Step();
+            }
+            Assert.True(race.Complete(), "the race never ended");
+        }
         var camera = LevelCamera.Instance!.Transform.Position;
         var drawn = fill.Size.X;
         // For most of the outcome's time the race stays in view, unfaded, the clock stopped, and the balance tips to the winner.

@@ -14,6 +14,8 @@ public class DuelRaceClock : AbstractBehaviour
     // The bar's fill, drawn sliced: its left end stays put while it shortens toward it.
     internal SpriteRenderer? _fill;
     internal float _fullWidth = 0.3f;
+    // The bar's height as laid out, read at its first drawing.
+    float _barHeight = -1f;
     internal Color _runningColor = new(0.3f, 0.3f, 0.3f, 1f);
     internal Color _lateColor = new(0.8f, 0.3f, 0.2f, 1f);
     internal Color _herColor = new(0.8f, 0.4f, 0.4f, 1f);
@@ -126,11 +128,12 @@ public class DuelRaceClock : AbstractBehaviour
     void Draw()
     {
         if (_fill == null) return;
-        var height = _fill.Size.Y;
-        // A sliced bar shorter than its own height would turn its round ends inside out: it goes once that short.
+        if (_barHeight < 0f) _barHeight = _fill.Size.Y;
+        // A sliced bar shorter than its own height would turn its round ends inside out: once that short it is a
+        // dot that shrinks to nothing at the race's last moment, so time still shows to the end.
         var width = _fullWidth * ShareLeft;
-        _fill.Enabled = width >= height;
-        _fill.Size = new Vector2(MathF.Max(width, height), height);
+        _fill.Enabled = width > 0f;
+        _fill.Size = new Vector2(width, MathF.Min(width, _barHeight));
         var p = _fill.Transform.LocalPosition;
         _fill.Transform.LocalPosition = new Vector3((width - _fullWidth) * 0.5f, p.Y, p.Z);
         _fill.Color = _sheWon switch
