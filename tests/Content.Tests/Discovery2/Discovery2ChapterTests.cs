@@ -24,7 +24,8 @@ public class Discovery2ChapterTests
         play.DismissTheBattery();
         play.TapNotesUntilTheWalkIsDone();
         Assert.Equal(1f, controller.Progress);
-        Assert.True(play.Level._puzzle!.IsSolved);
+        // The walk's puzzle reads its progress in its own frame, so it may count solved a frame after the walk ends.
+        Assert.True(world.StepUntil(() => play.Level._puzzle!.IsSolved, 2), "the walk ended, its puzzle never counted solved");
         Assert.False(play.Level._nextButton!.State == NavButtonState.Visible, "the next button came before the closing zoom");
         play.PressNext();
 
