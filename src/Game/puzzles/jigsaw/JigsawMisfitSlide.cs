@@ -150,7 +150,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         _length = _duration;
         // Back to its own place among the loose pieces, the one place a player learns a refused piece goes; where
         // that place is taken by the picture, off the screen or under the words, the nearest free room instead.
-        if ((_slot is { } slot && SlotIsClear(piece, slot, _cell, _keepClear) ? slot : FreeRoom(piece, _cell, _keepClear)) is { } away)
+        if (AwayFromThePicture(piece) is { } away)
         {
             to = away;
             _length = _awayDuration;
@@ -165,6 +165,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
         _shaken = 0f;
         Tint(piece);
     }
+
+    /// <summary>
+    /// Where a refused piece goes off the picture, in the table's units: its own place among the loose pieces while that
+    /// is clear, else the nearest free room; none when neither is to be had.
+    /// </summary>
+    public Vector2? AwayFromThePicture(JigsawPuzzlePiece piece)
+        => _slot is { } slot && SlotIsClear(piece, slot, _cell, _keepClear) ? slot : FreeRoom(piece, _cell, _keepClear);
 
     void Tint(JigsawPuzzlePiece root)
     {
