@@ -290,13 +290,7 @@ public class ArgumentChapterTests
     public void APieceLetGoSquareOnAWrongCellOfHerOutline_DoesNotStayThereLookingPlaced()
     {
         using var world = new TestWorld();
-        var play = AtHerFirstJigsaw(world);
-        var phaseOne = play.PhaseOne;
-        play.Solve(phaseOne._puzzles[0]);
-        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2, 900), "her second jigsaw never came");
-        var puzzle = phaseOne._puzzles[1];
-        play.DragCameraTo(puzzle.Transform.Position.X);
-        world.Step(40);
+        var (play, puzzle) = AtHerSecondJigsaw(world);
         var cell = puzzle.GetComponent<Puzzles.Jigsaw.JigsawRefusal>()!._cellSize;
         var home = puzzle.Transform.Position;
         bool SquareOnACell(Puzzles.Jigsaw.JigsawPuzzlePiece piece) => puzzle.Pieces.Any(q =>
@@ -324,13 +318,7 @@ public class ArgumentChapterTests
     public void HerCornerPieceRefusedOffTheTopLeftCell_RestsBelowTheTopBar()
     {
         using var world = new TestWorld();
-        var play = AtHerFirstJigsaw(world);
-        var phaseOne = play.PhaseOne;
-        play.Solve(phaseOne._puzzles[0]);
-        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2, 900), "her second jigsaw never came");
-        var puzzle = phaseOne._puzzles[1];
-        play.DragCameraTo(puzzle.Transform.Position.X);
-        world.Step(40);
+        var (play, puzzle) = AtHerSecondJigsaw(world);
         var corner = puzzle.Pieces.OrderByDescending(p => p.SolutionOffset.X + p.SolutionOffset.Y).First();
         var topLeft = puzzle.Pieces.OrderByDescending(p => p.SolutionOffset.Y - p.SolutionOffset.X).First();
         PutAt(play, corner, puzzle.Transform.Position + topLeft.SolutionOffset - corner.Transform.Position);
@@ -518,6 +506,19 @@ public class ArgumentChapterTests
         var camera = LevelCamera.Instance!.Camera;
         var (lo, hi) = (camera.WorldToScreenPoint(b.Min), camera.WorldToScreenPoint(b.Max));
         return Rect.MinMax(MathF.Min(lo.X, hi.X), MathF.Min(lo.Y, hi.Y), MathF.Max(lo.X, hi.X), MathF.Max(lo.Y, hi.Y));
+    }
+
+    // Her second jigsaw out, the view on it.
+    static (ArgumentPlaythrough Play, Puzzles.Jigsaw.JigsawPuzzle Puzzle) AtHerSecondJigsaw(TestWorld world)
+    {
+        var play = AtHerFirstJigsaw(world);
+        var phaseOne = play.PhaseOne;
+        play.Solve(phaseOne._puzzles[0]);
+        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2, 900), "her second jigsaw never came");
+        var puzzle = phaseOne._puzzles[1];
+        play.DragCameraTo(puzzle.Transform.Position.X);
+        world.Step(40);
+        return (play, puzzle);
     }
 
     // The first duel's wall, her first jigsaw risen into place.
