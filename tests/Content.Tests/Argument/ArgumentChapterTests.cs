@@ -290,13 +290,7 @@ public class ArgumentChapterTests
     public void APieceLetGoSquareOnAWrongCellOfHerOutline_DoesNotStayThereLookingPlaced()
     {
         using var world = new TestWorld();
-        var play = AtHerFirstJigsaw(world);
-        var phaseOne = play.PhaseOne;
-        play.Solve(phaseOne._puzzles[0]);
-        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2, 900), "her second jigsaw never came");
-        var puzzle = phaseOne._puzzles[1];
-        play.DragCameraTo(puzzle.Transform.Position.X);
-        world.Step(40);
+        var (play, puzzle) = AtHerSecondJigsaw(world);
         var cell = puzzle.GetComponent<Puzzles.Jigsaw.JigsawRefusal>()!._cellSize;
         var home = puzzle.Transform.Position;
         bool SquareOnACell(Puzzles.Jigsaw.JigsawPuzzlePiece piece) => puzzle.Pieces.Any(q =>
@@ -316,6 +310,28 @@ public class ArgumentChapterTests
             Assert.False(SquareOnACell(piece), $"{piece.Name} let go on {target.Name}'s cell lies square on a cell at {piece.Transform.Position - home}");
             Assert.False(HumanPacePlayer.LooksPlaced(piece), $"{piece.Name} let go on {target.Name}'s cell looks placed");
         }
+    }
+
+    // Her second picture's top-right corner piece let go on its top-left cell goes back below the top bar, clear of
+    // the home button's row: never up beside the button, where the screen's own controls are.
+    [Fact]
+    public void HerCornerPieceRefusedOffTheTopLeftCell_RestsBelowTheTopBar()
+    {
+        using var world = new TestWorld();
+        var (play, puzzle) = AtHerSecondJigsaw(world);
+        var corner = puzzle.Pieces.OrderByDescending(p => p.SolutionOffset.X + p.SolutionOffset.Y).First();
+        var topLeft = puzzle.Pieces.OrderByDescending(p => p.SolutionOffset.Y - p.SolutionOffset.X).First();
+        PutAt(play, corner, puzzle.Transform.Position + topLeft.SolutionOffset - corner.Transform.Position);
+        world.Step(150);
+        Assert.False(corner.IsPositionSolved);
+        var home = LevelUI.HomeButtonRect();
+        Assert.True(home != null, "no home button shows");
+        var drawn = OnScreen(corner.PieceRenderer!.Bounds);
+        var view = LevelCamera.Instance!.Camera.PixelRect;
+        // The bar runs from the screen's top edge to the home button's far side.
+        var up = home!.Value.Center.Y > view.Center.Y;
+        var bar = up ? Rect.MinMax(view.XMin, home.Value.YMin, view.XMax, view.YMax) : Rect.MinMax(view.XMin, view.YMin, view.XMax, home.Value.YMax);
+        Assert.False(drawn.Overlaps(bar), $"the refused corner piece rests in the top bar at {drawn} (bar {bar})");
     }
 
     // With a piece clicked into the outline, the idle hand takes a loose piece and drags it the whole way to where it
@@ -490,6 +506,19 @@ public class ArgumentChapterTests
         var camera = LevelCamera.Instance!.Camera;
         var (lo, hi) = (camera.WorldToScreenPoint(b.Min), camera.WorldToScreenPoint(b.Max));
         return Rect.MinMax(MathF.Min(lo.X, hi.X), MathF.Min(lo.Y, hi.Y), MathF.Max(lo.X, hi.X), MathF.Max(lo.Y, hi.Y));
+    }
+
+    // Her second jigsaw out, the view on it.
+    static (ArgumentPlaythrough Play, Puzzles.Jigsaw.JigsawPuzzle Puzzle) AtHerSecondJigsaw(TestWorld world)
+    {
+        var play = AtHerFirstJigsaw(world);
+        var phaseOne = play.PhaseOne;
+        play.Solve(phaseOne._puzzles[0]);
+        Assert.True(world.StepUntil(() => phaseOne.CurrentPuzzleIndex == 2, 900), "her second jigsaw never came");
+        var puzzle = phaseOne._puzzles[1];
+        play.DragCameraTo(puzzle.Transform.Position.X);
+        world.Step(40);
+        return (play, puzzle);
     }
 
     // The first duel's wall, her first jigsaw risen into place.

@@ -329,6 +329,43 @@ public class FightChapterTests
         Assert.False(JigsawMisfitSlide.AcrossTheEdge(piece, cell), $"the piece lies across the frame's edge at {piece.LocalPosition}");
     }
 
+    // A wrong piece of hers let go on the one empty cell left in her picture comes to rest wholly off the picture,
+    // never across its edge; once the right piece goes into that cell, nothing loose lies over it.
+    [Theory]
+    [InlineData(-1, -1)]
+    [InlineData(1, 1)]
+    [InlineData(-1, 1)]
+    public void HerWrongPieceOnTheLastEmptyCell_RestsOffThePicture_AndNothingLooseCoversTheRightOne(int sx, int sy)
+    {
+        using var world = new TestWorld();
+        var (play, first) = AtHerFirstJigsaw(world);
+        var loose = first.Pieces.Where(p => !p.Connected && p.Parent == null).ToList();
+        var cell = loose[0].GetComponent<JigsawMisfitSlide>()!._cell;
+        var right = loose.OrderByDescending(p => sx * p.SolutionOffset.X + sy * p.SolutionOffset.Y).First();
+        var wrong = loose.First(p => p != right);
+        foreach (var piece in loose)
+            if (piece != right && piece != wrong) play.LayInPlace(piece);
+        play.Hands.Step(60);
+        var place = new Vector2(right.SolutionOffset.X, right.SolutionOffset.Y);
+        play.MoveBy(wrong, first.Transform.TransformVector(new Vector3(place - wrong.LocalPosition, 0f)));
+        play.Hands.Step(120);
+        var (lo, hi) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var p in first.Pieces)
+        {
+            lo = Vector2.Min(lo, new Vector2(p.SolutionOffset.X, p.SolutionOffset.Y) - cell / 2f);
+            hi = Vector2.Max(hi, new Vector2(p.SolutionOffset.X, p.SolutionOffset.Y) + cell / 2f);
+        }
+        bool Over(Vector2 at, Vector2 min, Vector2 max)
+            => at.X + cell.X / 2f > min.X && at.X - cell.X / 2f < max.X && at.Y + cell.Y / 2f > min.Y && at.Y - cell.Y / 2f < max.Y;
+        Assert.False(wrong.IsPositionSolved);
+        Assert.False(Over(wrong.LocalPosition, lo, hi), $"the wrong piece rests over the picture at {wrong.LocalPosition} (picture {lo}..{hi})");
+
+        play.LayInPlace(right);
+        play.Hands.Step(120);
+        Assert.True(Vector2.Distance(right.LocalPosition, place) < 1e-3f, $"the right piece never went into its cell: at {right.LocalPosition}");
+        Assert.False(Over(wrong.LocalPosition, place - cell / 2f, place + cell / 2f), $"a loose piece lies over the placed one at {wrong.LocalPosition}");
+    }
+
     // Each half of the closing photo is built quickly, piece after piece brought to the first as it clicks in with
     // its swell: every piece of the made halves is drawn at its cell's size, none left small with its tabs short of
     // the blanks they fill.

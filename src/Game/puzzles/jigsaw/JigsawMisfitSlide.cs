@@ -150,7 +150,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         _length = _duration;
         // Back to its own place among the loose pieces, the one place a player learns a refused piece goes; where
         // that place is taken by the picture, off the screen or under the words, the nearest free room instead.
-        if ((_slot is { } slot && SlotIsClear(piece, slot, _cell, _keepClear) ? slot : FreeRoom(piece, _cell, _keepClear)) is { } away)
+        if (AwayFromThePicture(piece) is { } away)
         {
             to = away;
             _length = _awayDuration;
@@ -165,6 +165,13 @@ public class JigsawMisfitSlide : AbstractBehaviour
         _shaken = 0f;
         Tint(piece);
     }
+
+    /// <summary>
+    /// Where a refused piece goes off the picture, in the table's units: its own place among the loose pieces while that
+    /// is clear, else the nearest free room; none when neither is to be had.
+    /// </summary>
+    public Vector2? AwayFromThePicture(JigsawPuzzlePiece piece)
+        => _slot is { } slot && SlotIsClear(piece, slot, _cell, _keepClear) ? slot : FreeRoom(piece, _cell, _keepClear);
 
     void Tint(JigsawPuzzlePiece root)
     {
@@ -363,7 +370,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
         var box = JigsawRefusal.OnScreen(camera, drawn, Vector2.Zero);
         var view = camera.PixelRect;
         var clear = MathF.Max(box.Width, box.Height) * CLEAR_SHARE;
-        var home = LevelUI.HomeButtonRect();
+        var bar = TopBar(view);
         var limited = puzzle.TryGetPieceLimits(out var limits);
 
         if (Picture(puzzle, cell, camera, table) is not { } drawnPicture) return null;
@@ -392,7 +399,7 @@ public class JigsawMisfitSlide : AbstractBehaviour
             // Flush with the screen's edge its rim and shadow are cut off, and it reads as half off the screen.
             if (at.XMin < view.XMin + clear || at.YMin < view.YMin + clear || at.XMax > view.XMax - clear || at.YMax > view.YMax - clear) continue;
             var around = Grown(at, clear);
-            if (around.Overlaps(drawnPicture) || (home is { } h && around.Overlaps(h)) || (clearOf is { } c && around.Overlaps(c)) || OverWords(around)) continue;
+            if (around.Overlaps(drawnPicture) || (bar is { } h && around.Overlaps(h)) || (clearOf is { } c && around.Overlaps(c)) || OverWords(around)) continue;
             var world = new Vector2(x / perX, y / perY);
             if (limited && !Within(drawn, world, limits)) continue;
             var cover = CoverOfOthers(piece, puzzle, camera, around);
@@ -435,10 +442,20 @@ public class JigsawMisfitSlide : AbstractBehaviour
         var half = MathF.Abs(MathF.Sin(piece.Rotation * MathF.PI / 180f)) > 0.5f ? new Vector2(cell.Y, cell.X) / 2f : cell / 2f;
         var body = OnScreen(camera, table, Rect.MinMax(slot.X - half.X, slot.Y - half.Y, slot.X + half.X, slot.Y + half.Y));
         if (Picture(puzzle, cell, camera, table) is not { } picture || body.Overlaps(picture)) return false;
-        if (LevelUI.HomeButtonRect() is { } home && at.Overlaps(home)) return false;
+        if (TopBar(view) is { } bar && at.Overlaps(bar)) return false;
         if (keepClear is { } k && body.Overlaps(OnScreen(camera, table, k))) return false;
         GatherWords(camera);
         return !OverWords(at);
+    }
+
+    // The strip across the top of the screen that holds the home button, from the screen's edge to the button's far
+    // side: a piece sent there would lie among the screen's own controls, out of the way of play.
+    static Rect? TopBar(Rect view)
+    {
+        if (LevelUI.HomeButtonRect() is not { } home) return null;
+        return home.Center.Y > view.Center.Y
+            ? Rect.MinMax(view.XMin, home.YMin, view.XMax, MathF.Max(view.YMax, home.YMax))
+            : Rect.MinMax(view.XMin, MathF.Min(view.YMin, home.YMin), view.XMax, home.YMax);
     }
 
     // The picture's whole area on the screen, from its cells' places.

@@ -310,12 +310,22 @@ public class JigsawRefusal : AbstractBehaviour
         // No way clear on the table: the shortest way that clears what it lay against, cut short at the screen's
         // edge, where it lies over no words or marked figure if some way does so.
         if (bestLength == float.MaxValue) (best, bestLength) = uncovering < float.MaxValue ? (uncovered, uncovering) : (KeptOnScreen(root, fallback), fallbackLength);
-        if (bestLength == float.MaxValue || bestLength < 1e-6f) return false;
         var table = root.Transform.Parent;
-        var local = table != null ? table.InverseTransformVector(new Vector3(best, 0f)) : new Vector3(best, 0f);
+        Vector2? to = null;
+        // Where the shortest way would leave it on the picture's place (across its edge, or over a placed piece), it
+        // goes off the picture the way a piece refused off a wrong cell does: a loose piece never lies on the picture.
+        if (OverHome(root, bestLength == float.MaxValue ? Vector2.Zero : best) && root.GetComponent<JigsawMisfitSlide>() is { } slide
+            && slide.AwayFromThePicture(root) is { } away)
+            to = away;
+        if (to == null && (bestLength == float.MaxValue || bestLength < 1e-6f)) return false;
+        if (to == null)
+        {
+            var local = table != null ? table.InverseTransformVector(new Vector3(best, 0f)) : new Vector3(best, 0f);
+            to = root.LocalPosition + new Vector2(local.X, local.Y);
+        }
         if (_bumps.Remove(root, out var running)) running.Stop();
         Untint(root);
-        _bumps[root] = StartRoutine(BumpRoutine(root, root.LocalPosition, root.LocalPosition + new Vector2(local.X, local.Y), shake: !shoved));
+        _bumps[root] = StartRoutine(BumpRoutine(root, root.LocalPosition, to.Value, shake: !shoved));
         return true;
     }
 
@@ -420,6 +430,19 @@ public class JigsawRefusal : AbstractBehaviour
         // And whatever the scene marks as never to be covered: progress marks, the figures of the two of them.
         foreach (var mark in SceneObject.FindAll<KeptClearOfPieces>())
             if (mark.TryGetDrawn(out var drawnMark)) _keptClear.Add(drawnMark);
+    }
+
+    // True when some piece of the group, moved by shift, lies with its body over the picture's drawn place.
+    bool OverHome(JigsawPuzzlePiece root, Vector2 shift)
+    {
+        if (_homeKept < 0) return false;
+        var home = _keptClear[_homeKept];
+        foreach (var p in _puzzle!.Pieces)
+        {
+            if (p == null || RootOf(p) != root) continue;
+            if (Overlap(Body(p), (Flat(home.Center), Flat(home.Extents)), 0f, shift)) return true;
+        }
+        return false;
     }
 
     readonly List<Bounds> _keptClear = new();
